@@ -1,0 +1,180 @@
+namespace Okey.Platform;
+
+/// <summary>What a routine waits for before its next step. Yielding null waits one frame.</summary>
+public abstract class Wait
+{
+    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, realtime: false);
+
+    /// <summary>Unscaled seconds: runs on even while the time scale is 0 (a pause panel's own timers).</summary>
+    public static Wait SecondsRealtime(float seconds) => new WaitSeconds(seconds, realtime: true);
+
+    public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
+
+    public static readonly Wait EndOfFrame = new WaitEndOfFrame();
+
+    /// <summary>Returns true once the wait is over; called once per frame.</summary>
+    internal abstract bool Tick(GameClock clock);
+
+    internal virtual Wait Fresh() => this;
+}
+
+internal sealed class WaitSeconds : Wait
+{
+    private readonly float seconds;
+    private readonly bool realtime;
+    private float elapsed;
+
+    public WaitSeconds(float seconds, bool realtime)
+    {
+        this.seconds = seconds;
+        this.realtime = realtime;
+    }
+
+    internal override bool Tick(GameClock clock)
+    {
+        elapsed += realtime ? clock.UnscaledDeltaTime : clock.DeltaTime;
+        return elapsed >= seconds;
+    }
+}
+
+internal sealed class WaitUntil : Wait
+{
+    private readonly Func<bool> condition;
+
+    public WaitUntil(Func<bool> condition) => this.condition = condition;
+
+    internal override bool Tick(GameClock clock) => condition();
+}
+
+internal sealed class WaitEndOfFrame : Wait
+{
+    internal override bool Tick(GameClock clock) => true;
+}
+
+/// <summary>A running routine; <see cref="Stop"/> ends it for good.</summary>
+public sealed class Routine
+{
+    internal Routine(IEnumerator<Wait?> body, Owner? owner, string name)
+    {
+        Body = body;
+        Owner = owner;
+        Name = name;
+    }
+
+    internal IEnumerator<Wait?> Body { get; }
+
+    internal Wait? Current { get; set; }
+
+    /// <summary>The frame on which the current wait began; a wait is first checked on a later frame.</summary>
+    internal long WaitFrame { get; set; }
+
+    public Owner? Owner { get; }
+
+    public string Name { get; }
+
+    public bool IsDone { get; internal set; }
+
+    public void Stop() => IsDone = true;
+}
+
+/// <summary>
+/// Timed routines on the frame loop. A routine runs to its first wait as soon as it is started;
+/// later steps run after the frame handlers, end-of-frame waits after the tweens.
+/// </summary>
+public sealed class Routines
+{
+    private readonly List<Routine> running = new();
+    private readonly GameClock clock;
+
+    public Routines(GameClock clock) => this.clock = clock;
+
+    public int Count => running.Count(r => !r.IsDone);
+
+    public Routine Start(IEnumerable<Wait?> body, Owner? owner = null, string name = "routine")
+    {
+        var routine = new Routine(body.GetEnumerator(), owner, name);
+        running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
+    public Routine After(float seconds, Action action, Owner? owner = null, string name = "delayed")
+        => Start(Delayed(seconds, action), owner, name);
+
+    private static IEnumerable<Wait?> Delayed(float seconds, Action action)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    /// <summary>Advances the routines whose waits (other than end of frame) are over.</summary>
+    public void Update() => Pump(endOfFrame: false);
+
+    /// <summary>Advances the routines waiting for the end of the frame.</summary>
+    public void EndOfFrame() => Pump(endOfFrame: true);
+
+    public void StopAll(Owner? owner = null)
+    {
+        foreach (var r in running)
+        {
+            if (owner == null || r.Owner == owner)
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    private void Pump(bool endOfFrame)
+    {
+        // Routines started during this pass wait for the next one.
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (r.IsDone)
+            {
+                continue;
+            }
+
+            if (r.Owner is { IsCancelled: true })
+            {
+                r.Stop();
+                continue;
+            }
+
+            bool isEnd = r.Current is WaitEndOfFrame;
+            if (isEnd != endOfFrame)
+            {
+                continue;
+            }
+
+            if (r.WaitFrame == clock.FrameCount && !isEnd)
+            {
+                continue;
+            }
+
+            bool over = r.Current == null || Guard.Run(() => r.Current.Tick(clock), true);
+            if (over)
+            {
+                Step(r);
+            }
+        }
+
+        running.RemoveAll(r => r.IsDone);
+    }
+
+    private void Step(Routine r)
+    {
+        bool more = Guard.Run(() => r.Body.MoveNext(), false);
+        if (!more || r.IsDone || r.Owner is { IsCancelled: true })
+        {
+            r.IsDone = true;
+            r.Current = null;
+            return;
+        }
+
+        r.Current = r.Body.Current;
+        r.WaitFrame = clock.FrameCount;
+    }
+}

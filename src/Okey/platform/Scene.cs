@@ -1,0 +1,60 @@
+namespace Okey.Platform;
+
+/// <summary>Something that runs every frame while its scene is loaded (the controllers' frame work).</summary>
+public interface IFrameHandler
+{
+    void OnFrame();
+}
+
+/// <summary>
+/// The objects of one loaded scene and the controllers that act on them every frame.
+/// Controllers set their static slots when the scene starts and clear them in <see cref="Ended"/>.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> objects = new();
+    private readonly List<IFrameHandler> handlers = new();
+
+    public Scene(int index, string name)
+    {
+        Index = index;
+        Name = name;
+    }
+
+    /// <summary>0 gate, 1 splash, 2 table.</summary>
+    public int Index { get; }
+
+    public string Name { get; }
+
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    public IReadOnlyList<IFrameHandler> Handlers => handlers;
+
+    /// <summary>Raised once when the scene is left; static slots are cleared here.</summary>
+    public event Action? Ended;
+
+    public T Add<T>(T obj)
+        where T : SceneObject
+    {
+        objects.Add(obj);
+        return obj;
+    }
+
+    public void Remove(SceneObject obj) => objects.Remove(obj);
+
+    public SceneObject? Find(string name) => objects.Find(o => o.Name == name);
+
+    public IEnumerable<SceneObject> FindAllWithTag(string tag) => objects.Where(o => o.Tag == tag);
+
+    public void AddHandler(IFrameHandler handler) => handlers.Add(handler);
+
+    public void RemoveHandler(IFrameHandler handler) => handlers.Remove(handler);
+
+    internal void End()
+    {
+        var ended = Ended;
+        Ended = null;
+        ended?.Invoke();
+        handlers.Clear();
+    }
+}
