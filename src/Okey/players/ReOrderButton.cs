@@ -181,12 +181,20 @@ public sealed class ReOrderButton
             sm.topRowLeft += 1;
         }
 
+        // The row is chosen for a whole pair at its first tile: asked again at the second, a pair arriving with
+        // exactly five free upper slots would be torn across the two rows.
+        bool upper = true;
         for (int k = 0; k < twinLst1.Count; k++)
         {
             var tile = twinLst1[k];
-            float left = sm.topRowLeft;
-            cnt = wp.wpTopList.Count(s => s.Position.X >= left && s.Tag == WayPoints.Empty);
-            if (cnt > UpperRowReserve)
+            if (k % 2 == 0)
+            {
+                float left = sm.topRowLeft;
+                cnt = wp.wpTopList.Count(s => s.Position.X >= left && s.Tag == WayPoints.Empty);
+                upper = cnt > UpperRowReserve;
+            }
+
+            if (upper)
             {
                 sm.topRowLeft = Place(tile, wp.wpTopList, sm.player1istakaTop, sm.topRowLeft, wp.wpBottomList, sm.player1istakaBottom) + 1;
                 if (k % 2 == 1 && k <= 9)
