@@ -35,6 +35,8 @@ public sealed class FileTreeDatabase : IRealtimeDatabase
 
     public IDbAuth Auth { get; }
 
+    public DbReference Reference(string path) => new(this, path);
+
     public string NewPushKey() => keys.Next();
 
     public void UpdateChildren(string path, IDictionary<string, object?> values)

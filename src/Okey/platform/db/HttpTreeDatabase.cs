@@ -65,6 +65,8 @@ public sealed partial class HttpTreeDatabase : IRealtimeDatabase, IDisposable
         return new Uri(text + "/");
     }
 
+    public DbReference Reference(string path) => new(this, path);
+
     public string NewPushKey() => keys.Next();
 
     public void UpdateChildren(string path, IDictionary<string, object?> values)

@@ -9,7 +9,7 @@ public interface IRealtimeDatabase
 {
     IDbAuth Auth { get; }
 
-    DbReference Reference(string path) => new(this, DbPath.Normalize(path));
+    DbReference Reference(string path);
 
     /// <summary>A fresh key for a new child of a list.</summary>
     string NewPushKey();

@@ -11,8 +11,17 @@ namespace Okey.Platform.Db;
 /// </summary>
 internal static class JsonTree
 {
-    /// <summary>Turns a value given to a write (text, number, bool, dictionary, JSON) into a JSON node.</summary>
+    /// <summary>
+    /// Turns a value given to a write (text, number, bool, dictionary, JSON) into a JSON node that
+    /// reads back exactly as the same value loaded from the file would (a number as any number type).
+    /// </summary>
     public static JsonNode? ToNode(object? value)
+    {
+        var node = Build(value);
+        return node is null ? null : JsonNode.Parse(node.ToJsonString());
+    }
+
+    private static JsonNode? Build(object? value)
     {
         switch (value)
         {
@@ -44,7 +53,7 @@ internal static class JsonTree
                 {
                     string key = Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "";
                     DbPath.CheckKey(key);
-                    var child = ToNode(entry.Value);
+                    var child = Build(entry.Value);
                     if (child is not null)
                     {
                         obj[key] = child;
@@ -63,7 +72,7 @@ internal static class JsonTree
         foreach (var pair in map)
         {
             DbPath.CheckKey(pair.Key);
-            var child = ToNode(pair.Value);
+            var child = Build(pair.Value);
             if (child is not null)
             {
                 obj[pair.Key] = child;
