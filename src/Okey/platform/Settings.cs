@@ -92,24 +92,6 @@ public sealed class Settings
     public override string ToString() =>
         $"database {(UsesHostedDatabase ? DatabaseUrl : "in the data folder")}, token {(DatabaseToken.Length > 0 ? "set" : "not set")}";
 
-    /// <summary>The user's data folder: $XDG_DATA_HOME/okey, else ~/.local/share/okey (Linux), else the local application data folder.</summary>
-    public static string DefaultDataFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, "okey");
-        }
-
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (!OperatingSystem.IsWindows() && home.Length > 0)
-        {
-            return Path.Combine(home, ".local", "share", "okey");
-        }
-
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "okey");
-    }
-
     private void Normalize()
     {
         DatabaseUrl = (DatabaseUrl ?? "").Trim();

@@ -1,5 +1,6 @@
 using Okey.Platform;
 using Okey.Platform.Db;
+using Okey.Prefs;
 
 namespace Okey.Services;
 
@@ -12,11 +13,18 @@ public static class AppQuit
 {
     private static int quitting;
 
-    /// <summary>Writes the preference store to disk; the host sets it once the store is open.</summary>
-    public static Action? FlushPreferences { get; set; }
+    /// <summary>Writes the preference store to disk (the game's store unless a host or test sets another).</summary>
+    public static Action? FlushPreferences { get; set; } = DefaultFlushPreferences;
 
-    /// <summary>Ends the process with an exit code; the host replaces it (tests record the call instead).</summary>
-    public static Action<int> PlatformQuit { get; set; } = Environment.Exit;
+    /// <summary>
+    /// Ends the application, given the exit code a host that can end the process should use: by default
+    /// the engine's platform quit (tests record the call instead).
+    /// </summary>
+    public static Action<int> PlatformQuit { get; set; } = DefaultPlatformQuit;
+
+    public static void DefaultFlushPreferences() => PreferenceStore.Current.Flush();
+
+    public static void DefaultPlatformQuit(int exitCode) => Engine.Current.App.Quit();
 
     public static bool IsQuitting => Volatile.Read(ref quitting) == 1;
 

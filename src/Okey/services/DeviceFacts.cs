@@ -1,3 +1,5 @@
+using Okey.Platform;
+
 namespace Okey.Services;
 
 /// <summary>
@@ -11,6 +13,9 @@ public static class DeviceFacts
     public static string DeviceModel { get; set; } = "";
 
     public static int Appv { get; set; }
+
+    /// <summary>What the platform reports, before the gate has run.</summary>
+    public static void FromPlatform(IAppPlatform app) => Set(app.DeviceName, app.DeviceModel, Services.Appv.FromVersionText(app.VersionText));
 
     public static void Set(string deviceName, string deviceModel, int appv)
     {

@@ -40,7 +40,17 @@ public sealed class FirebaseSaveError
     /// </summary>
     public static void InstallDeviceFailure()
     {
-        Guard.DeviceFailure = e => firebaseSaveError!.SaveIt(DeviceFacts.DeviceName, DeviceFacts.DeviceModel, e.ToString(), DeviceFacts.Appv);
+        Guard.DeviceFailure = e =>
+        {
+            // A quit already under way has sent its record; a host that ends the app at the end of the
+            // frame must not send one more for every later failure of that frame.
+            if (AppQuit.IsQuitting)
+            {
+                return;
+            }
+
+            firebaseSaveError!.SaveIt(DeviceFacts.DeviceName, DeviceFacts.DeviceModel, e.ToString(), DeviceFacts.Appv);
+        };
         Guard.QuitNow = () => AppQuit.Now(1);
     }
 

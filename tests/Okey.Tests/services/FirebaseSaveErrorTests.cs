@@ -79,6 +79,20 @@ public class FirebaseSaveErrorTests
     }
 
     [Fact]
+    public void FailuresAfterTheQuitHasStartedSendNoFurtherRecords()
+    {
+        using var fx = new ReportFixture();
+        fx.StartReporter();
+        FirebaseSaveError.InstallDeviceFailure();
+
+        Guard.Run(() => throw new InvalidOperationException("first"));
+        Guard.Run(() => throw new InvalidOperationException("second, same frame"));
+
+        Assert.Contains("first", (string?)Assert.Single(fx.Records())["errMsg"]);
+        Assert.Equal(1, fx.Quits);
+    }
+
+    [Fact]
     public void OnADeviceWithNoReporterTheCatchAllQuitsAtOnceThroughTheQuitPath()
     {
         using var fx = new ReportFixture();

@@ -65,8 +65,8 @@ internal sealed class ReportFixture : IDisposable
         Settings.Current = oldSettings;
         RealtimeDatabase.Default = null;
         FirebaseSaveError.firebaseSaveError = null;
-        AppQuit.FlushPreferences = null;
-        AppQuit.PlatformQuit = Environment.Exit;
+        AppQuit.FlushPreferences = AppQuit.DefaultFlushPreferences;
+        AppQuit.PlatformQuit = AppQuit.DefaultPlatformQuit;
         AppQuit.Reset();
         DeviceFacts.Set("", "", 0);
         Log.Dispose();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Okey.Prefs;
 
 namespace Okey.Platform.Db;
 
@@ -50,7 +51,7 @@ public static class DbCommand
         JsonNode? value = null;
         try
         {
-            dataDir ??= Settings.DefaultDataFolder();
+            dataDir = DataFolder.Resolve(dataDir);
             path = DbPath.Normalize(rest[1]);
             if (rest[0] == "set")
             {
