@@ -60,6 +60,27 @@ public sealed class TableButtons : IFrameHandler
         {
             t = MathF.Min(WarmUp, t + WarmUpStep);
         }
+
+        var engine = Engine.Current;
+        if (engine.Input.TouchCount != 1)
+        {
+            return;
+        }
+
+        var touch = engine.Input.FirstTouch;
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                if (engine.Camera.Pick(engine.Scene, touch.Position) is { } picked && IsButton(picked.Tag))
+                {
+                    Down(picked);
+                }
+
+                break;
+            case TouchPhase.Ended or TouchPhase.Cancelled:
+                Up();
+                break;
+        }
     }
 
     /// <summary>A touch began on <paramref name="button"/>: press feedback.</summary>
