@@ -1,0 +1,149 @@
+using System.Globalization;
+using Okey.Match;
+using Okey.Players;
+using Okey.Prefs;
+using Okey.Table;
+
+namespace Okey.Tests.Match;
+
+public class StartTheGameTests
+{
+    private readonly DealKit kit = new();
+
+    private StartTheGame Game => kit.Game;
+
+    public StartTheGameTests()
+    {
+        Game.setUpHand = () =>
+        {
+            kit.Deal(Game.distributor);
+            DistributeStones.distributeStones!.SetDistributeStones();
+        };
+    }
+
+    private string Counter => Game.StonesCountTxt.Look.Text;
+
+    [Fact]
+    public void ThePileCounterRunsUpOverOneSecondAndOnlyThenOpensPlay()
+    {
+        Game.StartHand();
+        int pile = kit.Sm.stones.Count;
+        Assert.False(Game.gameState);
+
+        kit.Run(0.5f);
+        int halfway = int.Parse(Counter, CultureInfo.InvariantCulture);
+        Assert.InRange(halfway, pile / 2, pile - 1);
+        Assert.False(Game.gameState);
+
+        kit.Run(0.45f);
+        Assert.False(Game.gameState);
+
+        kit.Run(0.1f);
+        Assert.True(Game.gameState);
+        Assert.Equal(pile.ToString(CultureInfo.InvariantCulture), Counter);
+    }
+
+    [Theory]
+    [InlineData(0, 4, 1)]
+    [InlineData(4, 4, 1)]
+    [InlineData(1, 1, 2)]
+    [InlineData(2, 2, 3)]
+    [InlineData(3, 3, 4)]
+    public void TheSeatAfterTheDealerMovesFirst(int dealer, int dealtBy, int mover)
+    {
+        Game.distributor = dealer;
+
+        Game.StartHand();
+
+        Assert.Equal(dealtBy, Game.distributor);
+        Assert.Equal(mover, Game.order);
+        kit.Run(1.1f);
+        Assert.Equal(mover == 1 ? 15 : 14, kit.Sm.player1istakaTop.Count + kit.Sm.player1istakaBottom.Count);
+    }
+
+    [Fact]
+    public void ANewHandCancelsWhatThePreviousOneStillHadToDo()
+    {
+        Game.StartHand();
+        kit.Run(0.3f);
+        var firstHand = Game.handOwner;
+
+        Game.distributor = 1;
+        Game.StartHand();
+        Assert.True(firstHand.IsCancelled);
+        kit.Run(0.3f);
+
+        // The first hand's counter would have opened play at 1 s; the second's has 0.7 s to go.
+        kit.Run(0.5f);
+        Assert.False(Game.gameState);
+        kit.Run(0.3f);
+        Assert.True(Game.gameState);
+    }
+
+    [Fact]
+    public void TheChainFreesTheSlotsAndResetsTheTableBeforeTheDeal()
+    {
+        Game.StartHand();
+        kit.Run(1.1f);
+        var steps = new List<string>();
+        Game.resetTable = () => steps.Add("reset " + kit.Wp.wpTopList.Count(s => s.Tag == WayPoints.Full));
+        var deal = Game.setUpHand!;
+        Game.setUpHand = () =>
+        {
+            steps.Add("set-up");
+            deal();
+        };
+
+        Game.StartHand();
+
+        Assert.Equal(new[] { "reset 0", "set-up" }, steps);
+    }
+
+    [Theory]
+    [InlineData("Turkish", "_tr")]
+    [InlineData("English", "_en")]
+    [InlineData("", "_en")]
+    public void TheArrangeButtonsShowTheDisplayLanguage(string language, string suffix)
+    {
+        PreferenceStore.Current.SetString("Language", language);
+
+        Game.StartHand();
+
+        foreach (var tag in new[] { TableScene.ReOrderSerial, TableScene.ReOrderTwin })
+        {
+            Assert.Equal("btn_" + tag + suffix, kit.Engine.Scene.Find(tag)!.Look.Picture);
+        }
+    }
+
+    [Fact]
+    public void ATouchOnAnArrangeButtonArrangesOnceTheHandHasWarmedUp()
+    {
+        Game.StartHand();
+        var button = kit.Engine.Scene.Find(TableScene.ReOrderTwin)!;
+        var screen = kit.Engine.Camera.WorldToScreen(button.Position);
+        var at = new System.Numerics.Vector2(screen.X, screen.Y);
+
+        kit.Run(1.2f);
+        Tap(at);
+        Assert.False(ReOrderButton.reOrderButton!.p);
+
+        // Play opened at 1 s; a hundred frames of it warm the buttons up.
+        kit.Run(1.7f);
+        kit.Engine.Input.SetPointer(at, true);
+        kit.Engine.Step(1f / 60f);
+        Assert.Equal(TableButtons.PressedScale, button.Scale);
+        kit.Engine.Input.SetPointer(at, false);
+        kit.Engine.Step(1f / 60f);
+        Assert.True(ReOrderButton.reOrderButton!.p);
+        kit.Run(0.4f);
+        Assert.Equal(TableLayout.ButtonScale, button.Scale);
+    }
+
+    private void Tap(System.Numerics.Vector2 at)
+    {
+        kit.Engine.Input.SetPointer(at, true);
+        kit.Engine.Step(1f / 60f);
+        kit.Engine.Input.SetPointer(at, false);
+        kit.Engine.Step(1f / 60f);
+    }
+}
