@@ -63,6 +63,7 @@ public class SetupPipelineTests : IDisposable
         }
 
         Assert.True(sm.stones.Count == 48, because);
+        Assert.True(new[] { sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 }.All(l => l.Count is 0 or >= 3), because + ": a favoured meld of fewer than 3");
         Assert.True(sm.perCnt == StoneManagerStart.HumanMeldsFor(gameMode), because + ": human melds " + sm.perCnt);
 
         var face = indicator!.Face;
