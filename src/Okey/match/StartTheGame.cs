@@ -45,11 +45,8 @@ public sealed class StartTheGame
     /// <summary>Everything the current hand has started waits on this; starting another hand cancels it.</summary>
     public Owner handOwner = new("no hand");
 
-    /// <summary>The table reset run before each deal; the set-up controller sets it.</summary>
-    public Action? resetTable;
-
-    /// <summary>The set-up pipeline that builds and deals a hand (its last step starts the deal display).</summary>
-    public Action? setUpHand;
+    /// <summary>The hand set-up pipeline; its last step starts the deal display.</summary>
+    public StoneManagerStart stoneManagerstart = new();
 
     /// <summary>Draws the score board (0 at the start of a match, 1 by rank); the score board sets it.</summary>
     public Action<int>? puanBoard;
@@ -88,6 +85,7 @@ public sealed class StartTheGame
             Size = new Vector2(1.2f, 0.5f),
             Look = new Look { Kind = LookKind.Label, Text = "", TextSize = 0.42f, TextColor = new Rgba(0.95f, 0.92f, 0.8f) },
         });
+        stoneManagerstart.setDistributeStones = () => DistributeStones.distributeStones?.SetDistributeStones();
         order = 0;
         distributor = 0;
         cnter = false;
@@ -125,8 +123,10 @@ public sealed class StartTheGame
 
         var slots = WayPoints.wayPoints ?? throw new InvalidOperationException("the rack slots are not loaded");
         slots.ResetWayPoints();
-        resetTable?.Invoke();
-        setUpHand?.Invoke();
+        var reset = StoneManagerReset.stoneManagerReset ?? throw new InvalidOperationException("the table reset is not loaded");
+        reset.ResetIt();
+        stoneManagerstart.distributor = distributor;
+        stoneManagerstart.StartIt();
         TableButtons.tableButtons?.ResetIt();
         ReOrderButton.reOrderButton?.SetPictures();
         StartPlayer.startPlayer?.StartIt();

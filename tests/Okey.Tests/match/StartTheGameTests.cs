@@ -12,15 +12,6 @@ public class StartTheGameTests
 
     private StartTheGame Game => kit.Game;
 
-    public StartTheGameTests()
-    {
-        Game.setUpHand = () =>
-        {
-            kit.Deal(Game.distributor);
-            DistributeStones.distributeStones!.SetDistributeStones();
-        };
-    }
-
     private string Counter => Game.StonesCountTxt.Look.Text;
 
     [Fact]
@@ -81,22 +72,28 @@ public class StartTheGameTests
     }
 
     [Fact]
-    public void TheChainFreesTheSlotsAndResetsTheTableBeforeTheDeal()
+    public void EveryHandStartsFromAClearedTableAndFreedSlots()
     {
-        Game.StartHand();
-        kit.Run(1.1f);
-        var steps = new List<string>();
-        Game.resetTable = () => steps.Add("reset " + kit.Wp.wpTopList.Count(s => s.Tag == WayPoints.Full));
-        var deal = Game.setUpHand!;
-        Game.setUpHand = () =>
+        for (int hand = 0; hand < 3; hand++)
         {
-            steps.Add("set-up");
-            deal();
-        };
+            Game.distributor = hand == 1 ? 4 : 1;
+            Game.StartHand();
+            kit.Run(1.2f);
 
-        Game.StartHand();
-
-        Assert.Equal(new[] { "reset 0", "set-up" }, steps);
+            var sm = kit.Sm;
+            var racks = new[] { sm.player1istakaTop, sm.player1istakaBottom, sm.player2istaka, sm.player3istaka, sm.player4istaka, sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4, sm.stones };
+            var everywhere = racks.SelectMany(r => r).Append(sm.indicatorStone!).ToList();
+            Assert.Equal(106, everywhere.Count);
+            Assert.Equal(106, everywhere.Distinct().Count());
+            int human = sm.player1istakaTop.Count + sm.player1istakaBottom.Count;
+            Assert.Equal(Game.order == 1 ? 15 : 14, human);
+            Assert.Equal(human, kit.Wp.wpTopList.Concat(kit.Wp.wpBottomList).Count(s => s.Tag == WayPoints.Full));
+            RackText.Upper(kit);
+            RackText.Lower(kit);
+            var computers = new[] { sm.player2istaka, sm.player3istaka, sm.player4istaka, sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 }.SelectMany(r => r).ToList();
+            Assert.Equal(106 - 1 - 48 - human, computers.Count);
+            Assert.All(computers, t => Assert.Equal(System.Numerics.Vector3.Zero, t.Scale));
+        }
     }
 
     [Theory]
