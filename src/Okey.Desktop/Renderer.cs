@@ -1,0 +1,208 @@
+using System.Numerics;
+using Okey.Platform;
+using Okey.Table;
+using Raylib_cs;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// Draws the loaded scene: far objects first (larger z), then by layer, then in scene order, each
+/// projected through the table camera. Tiles, plates, the rack and the button pictures all come from
+/// the atlas; text follows in one pass at the end.
+/// </summary>
+public sealed class Renderer
+{
+    private static readonly Color WoodLight = new(176, 112, 62, 255);
+    private static readonly Color Wood = new(146, 88, 46, 255);
+    private static readonly Color WoodDark = new(98, 56, 28, 255);
+
+    private readonly Painter painter;
+    private readonly Texture2D felt;
+    private readonly DepthOrder order = new();
+    private DrawItem[] items = new DrawItem[256];
+
+    public Renderer(Painter painter, Texture2D felt)
+    {
+        this.painter = painter;
+        this.felt = felt;
+    }
+
+    /// <summary>Objects drawn in the last frame (for the development overlay and tests).</summary>
+    public int DrawnCount { get; private set; }
+
+    public void Draw(Scene scene, TableProjection camera)
+    {
+        var objects = scene.Objects;
+        if (items.Length < objects.Count)
+        {
+            Array.Resize(ref items, Math.Max(objects.Count, items.Length * 2));
+        }
+
+        int n = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.Active || o.Look.Kind == LookKind.None || o.Scale.X == 0f || o.Scale.Y == 0f)
+            {
+                continue;
+            }
+
+            items[n++] = new DrawItem(o, i);
+        }
+
+        Array.Sort(items, 0, n, order);
+        for (int i = 0; i < n; i++)
+        {
+            DrawObject(items[i].Object, camera);
+            items[i] = default;
+        }
+
+        DrawnCount = n;
+        painter.FlushText();
+    }
+
+    private void DrawObject(SceneObject o, TableProjection camera)
+    {
+        if (!camera.Project(o.Position, out var centre, out float ppu))
+        {
+            return;
+        }
+
+        var look = o.Look;
+        var size = new Vector2(o.Size.X * MathF.Abs(o.Scale.X), o.Size.Y * MathF.Abs(o.Scale.Y)) * ppu;
+
+        // Turning about the vertical axis narrows the object; about the horizontal one it flattens it.
+        size.X *= MathF.Abs(MathF.Cos(o.Rotation.Y * MathF.PI / 180f));
+        size.Y *= MathF.Abs(MathF.Cos(o.Rotation.X * MathF.PI / 180f));
+        float spin = -o.Rotation.Z;
+        if (size.X < 0.5f || size.Y < 0.5f)
+        {
+            return;
+        }
+
+        switch (look.Kind)
+        {
+            case LookKind.Tile:
+                DrawTile(o, centre, size, spin, ppu);
+                break;
+            case LookKind.Felt:
+                DrawFelt(centre, size, look);
+                break;
+            case LookKind.Plate:
+                DrawPlate(centre, size, look, ppu);
+                break;
+            case LookKind.Rack:
+                DrawRack(centre, size);
+                break;
+            case LookKind.Picture:
+                PictureArt.Draw(painter, look.Picture, ToRect(centre, size), Painter.ToColor(look.Color), pressed: false);
+                break;
+            case LookKind.Label:
+                painter.TextIn(look.Text, ToRect(centre, size), look.TextSize * ppu, Painter.ToColor(look.TextColor), 0, bold: true);
+                break;
+        }
+    }
+
+    private void DrawTile(SceneObject o, Vector2 centre, Vector2 size, float spin, float ppu)
+    {
+        var tint = Painter.ToColor(o.Look.Color);
+
+        // The shadow falls further as the tile rises towards the viewer.
+        float lift = MathF.Max(0f, -o.Position.Z);
+        var offset = new Vector2(0.05f + lift * 0.12f, 0.07f + lift * 0.18f) * ppu;
+        var shadowSize = size * (1.06f + lift * 0.05f);
+        painter.Sprite(painter.Atlas.Shadow, centre + offset, shadowSize, spin, new Color(0, 0, 0, (int)(tint.A * 0.55f)));
+
+        var source = o.FaceUp && o is Stone stone ? painter.Atlas.Face(stone.Face) : painter.Atlas.Back;
+        painter.Sprite(source, centre, size, spin, tint);
+    }
+
+    private void DrawFelt(Vector2 centre, Vector2 size, Look look)
+    {
+        var tint = Painter.ToColor(look.Color);
+        var source = new Rectangle(0, 0, felt.Width, felt.Height);
+        Raylib.DrawTexturePro(felt, source, ToRect(centre, size), Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawPlate(Vector2 centre, Vector2 size, Look look, float ppu)
+    {
+        var r = ToRect(centre, size);
+        var fill = Painter.ToColor(look.Color);
+        float radius = MathF.Min(size.X, size.Y) * 0.18f;
+        var edge = Painter.WithAlpha(Painter.Shade(fill, 0.62f), (byte)Math.Min(255, fill.A + 40));
+        painter.Framed(r, radius, MathF.Max(1f, ppu * 0.03f), fill, edge);
+        if (look.Text.Length > 0)
+        {
+            painter.TextIn(look.Text, r, look.TextSize * ppu, Painter.ToColor(look.TextColor), 0, bold: true);
+        }
+    }
+
+    /// <summary>A wooden two-row rack: a back board per row with a lip along its foot for the tiles to stand on.</summary>
+    private void DrawRack(Vector2 centre, Vector2 size)
+    {
+        var r = ToRect(centre, size);
+        float radius = size.Y * 0.06f;
+        painter.Rounded(new Rectangle(r.X - 2, r.Y + size.Y * 0.03f, r.Width + 4, r.Height + size.Y * 0.02f), radius, new Color(0, 0, 0, 90));
+        painter.Framed(r, radius, MathF.Max(1f, size.Y * 0.012f), Wood, WoodDark);
+
+        // Grain: faint long streaks across the board.
+        for (int i = 0; i < 9; i++)
+        {
+            float y = r.Y + r.Height * (0.06f + i * 0.105f);
+            float h = MathF.Max(1f, r.Height * (0.006f + 0.004f * (i % 3)));
+            painter.Rect(new Rectangle(r.X + r.Width * 0.02f, y, r.Width * 0.96f, h), new Color(70, 38, 16, i % 2 == 0 ? 34 : 22));
+        }
+
+        float row = r.Height / 2f;
+        for (int k = 0; k < 2; k++)
+        {
+            float top = r.Y + row * k;
+            var board = new Rectangle(r.X + r.Width * 0.012f, top + row * 0.06f, r.Width * 0.976f, row * 0.74f);
+            painter.Rounded(board, row * 0.06f, new Color(WoodLight.R, WoodLight.G, WoodLight.B, (byte)70));
+            painter.Rect(new Rectangle(board.X, board.Y, board.Width, MathF.Max(1f, row * 0.025f)), new Color(255, 220, 170, 60));
+
+            // The lip: a darker ledge with a bright bevel on top and a shadow under it.
+            var lip = new Rectangle(r.X + r.Width * 0.006f, top + row * 0.8f, r.Width * 0.988f, row * 0.17f);
+            painter.Rounded(new Rectangle(lip.X, lip.Y + lip.Height * 0.4f, lip.Width, lip.Height), lip.Height * 0.3f, new Color(40, 20, 6, 110));
+            painter.Rounded(lip, lip.Height * 0.3f, WoodDark);
+            painter.Rounded(new Rectangle(lip.X, lip.Y, lip.Width, lip.Height * 0.55f), lip.Height * 0.25f, Painter.Mix(Wood, WoodLight, 0.5f));
+            painter.Rect(new Rectangle(lip.X + lip.Height * 0.3f, lip.Y, lip.Width - lip.Height * 0.6f, MathF.Max(1f, lip.Height * 0.12f)), new Color(255, 226, 180, 110));
+        }
+    }
+
+    private static Rectangle ToRect(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+
+    private readonly struct DrawItem
+    {
+        public DrawItem(SceneObject o, int index)
+        {
+            Object = o;
+            Z = o.Position.Z;
+            Layer = o.Layer;
+            Index = index;
+        }
+
+        public SceneObject Object { get; }
+
+        public float Z { get; }
+
+        public int Layer { get; }
+
+        public int Index { get; }
+    }
+
+    private sealed class DepthOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            int c = b.Z.CompareTo(a.Z);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = a.Layer.CompareTo(b.Layer);
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
+        }
+    }
+}
