@@ -2,7 +2,10 @@ using Okey.Platform;
 
 namespace Okey.Table;
 
-/// <summary>What is printed on a tile. It never changes: an okey still shows its real face, a fake okey its own.</summary>
+/// <summary>
+/// What is printed on a tile. It never changes for the 106 tiles of the set: an okey still shows its real face,
+/// a fake okey its own. Only the extra okey, which has no face until it is granted, is given one later.
+/// </summary>
 public readonly record struct TileFace(string Colour, int Number, bool IsFakeOkey)
 {
     public static readonly TileFace None = new("", 0, false);
@@ -34,16 +37,26 @@ public sealed class Stone : SceneObject
     public Stone(string name, string tag, TileFace face)
         : base(name, tag)
     {
-        Face = face;
         Size = new System.Numerics.Vector2(Width, Height);
-        Look = new Look { Kind = face == TileFace.None ? LookKind.None : LookKind.Tile };
-        Touchable = face != TileFace.None;
+        Look = new Look();
+        ShowFace(face);
     }
 
     /// <summary>A separator: tagged "Empty", never shown, never parsed.</summary>
     public static Stone Separator(int index) => new($"Empty{index}", Empty, TileFace.None) { Active = false };
 
-    public TileFace Face { get; }
+    public TileFace Face { get; private set; }
+
+    /// <summary>
+    /// Prints <paramref name="face"/> on the tile. A tile without a face is neither drawn nor touched.
+    /// Meant for the extra okey, which takes the okey's face when the human is given it.
+    /// </summary>
+    public void ShowFace(TileFace face)
+    {
+        Face = face;
+        Look.Kind = face == TileFace.None ? LookKind.None : LookKind.Tile;
+        Touchable = face != TileFace.None;
+    }
 
     public bool IsOkey => Tag == Ok;
 

@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Numerics;
+using Okey.Melds;
+using Okey.Platform;
+
+namespace Okey.Table;
+
+/// <summary>
+/// Builds the table scene (index 2): the felt, the 106 tiles, the extra okey, the separators, the pile and
+/// indicator places, the seats' name plates and discard places, the touch covers, the human's rack with its two
+/// slot rows, the four table buttons and the camera-fit reference; and it registers the table model, the rack
+/// slots and the meld judges for the life of the scene. Objects are named after the fields that refer to them
+/// ("wpDiscardedP1", "p3NameBg", "stonesOn", "player2Pos", "extraOkBtn", ...) so controllers find them by name.
+/// </summary>
+public static class TableScene
+{
+    public const int Index = 2;
+    public const string Name = "table";
+
+    public const string FeltName = "felt";
+    public const string RackName = "player1Rack";
+    public const string PileBgName = "pileBg";
+    public const string IndicatorBgName = "indicatorBg";
+    public const string CameraFitName = "cameraFitRef";
+
+    /// <summary>The tags (and names) of the four table buttons.</summary>
+    public const string ReOrderSerial = "reOrderSerial";
+    public const string ReOrderTwin = "reOrderTwin";
+    public const string ExtraOkBtn = "extraOkBtn";
+    public const string GoToTwinBtn = "goToTwinBtn";
+
+    /// <summary>Tiles draw over plates lying at the same depth (a discard arriving on its place).</summary>
+    public const int TileLayer = 1;
+
+    /// <summary>Covers sit over everything they guard.</summary>
+    public const int CoverLayer = 2;
+
+    public static string DiscardPlaceName(int seat) => "wpDiscardedP" + seat.ToString(CultureInfo.InvariantCulture);
+
+    public static string NamePlateName(int seat) => "p" + seat.ToString(CultureInfo.InvariantCulture) + "NameBg";
+
+    public static string SeatPlaceName(int seat) => "player" + seat.ToString(CultureInfo.InvariantCulture) + "Pos";
+
+    /// <summary>The picture of a table button in the display language: "btn_reOrderSerial_tr" or "…_en".</summary>
+    public static string ButtonPicture(string buttonTag, bool turkish) => "btn_" + buttonTag + (turkish ? "_tr" : "_en");
+
+    /// <summary>Builds the scene and makes it the engine's loaded scene.</summary>
+    public static Scene Load(Engine engine)
+    {
+        var scene = Build();
+        engine.SetScene(scene);
+        return scene;
+    }
+
+    /// <summary>
+    /// Builds the scene without loading it. The table model, the rack slots and the judges take their static
+    /// slots now and give them up when this scene ends.
+    /// </summary>
+    public static Scene Build()
+    {
+        var scene = new Scene(Index, Name);
+        var sm = new StoneManager();
+        var wp = new WayPoints();
+
+        scene.Add(new SceneObject(FeltName)
+        {
+            Position = new Vector3(0f, 0f, TableLayout.FeltZ),
+            Size = TableLayout.FeltSize,
+            Look = new Look { Kind = LookKind.Felt },
+        });
+
+        AddPlaces(scene, sm);
+        AddSeats(scene);
+        AddRack(scene, wp);
+        AddButtons(scene);
+        AddTiles(scene, sm);
+        AddCovers(scene, sm);
+
+        scene.Add(new SceneObject(CameraFitName) { Position = TableLayout.CameraFitReference, Look = new Look { Kind = LookKind.None } });
+
+        sm.topRowLeft = TableLayout.RowFirstX;
+        sm.bottomRowLeft = TableLayout.RowFirstX;
+
+        sm.StartIt(scene);
+        wp.StartIt(scene);
+        new PerControl().StartIt(scene);
+        new ColorControl().StartIt(scene);
+        new PerControlTwin().StartIt(scene);
+        return scene;
+    }
+
+    private static void AddPlaces(Scene scene, StoneManager sm)
+    {
+        // The places themselves lie at tile depth (tiles are put at their exact position); a faint plate
+        // behind each shows where they are when they are empty.
+        scene.Add(Plate(PileBgName, TableLayout.PilePosition with { Z = TableLayout.SlotZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
+        scene.Add(Plate(IndicatorBgName, TableLayout.IndicatorPosition with { Z = TableLayout.SlotZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
+        sm.wpStones = scene.Add(new SceneObject("wpStones") { Position = TableLayout.PilePosition, Look = new Look { Kind = LookKind.None } });
+        sm.WpindicatorStone = scene.Add(new SceneObject("WpindicatorStone") { Position = TableLayout.IndicatorPosition, Look = new Look { Kind = LookKind.None } });
+    }
+
+    private static void AddSeats(Scene scene)
+    {
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            scene.Add(Plate(DiscardPlaceName(seat), TableLayout.DiscardPlaces[seat - 1], TableLayout.DiscardPlaceSize, TableLayout.DiscardWaiting));
+            var plate = Plate(NamePlateName(seat), TableLayout.NamePlates[seat - 1], TableLayout.NamePlateSize, TableLayout.PlateWaiting);
+            plate.Look.Text = "Player " + seat.ToString(CultureInfo.InvariantCulture);
+            plate.Look.TextSize = 0.32f;
+            scene.Add(plate);
+            scene.Add(new SceneObject(SeatPlaceName(seat)) { Position = TableLayout.SeatPlaces[seat - 1], Look = new Look { Kind = LookKind.None } });
+        }
+    }
+
+    private static void AddRack(Scene scene, WayPoints wp)
+    {
+        scene.Add(new SceneObject(RackName)
+        {
+            Position = TableLayout.RackPosition,
+            Size = TableLayout.RackSize,
+            Look = new Look { Kind = LookKind.Rack },
+        });
+
+        for (int i = 0; i < TableLayout.SlotsPerRow; i++)
+        {
+            float x = TableLayout.RowFirstX + i;
+            wp.wpTopList.Add(scene.Add(Slot("wpTop" + i.ToString(CultureInfo.InvariantCulture), new Vector3(x, TableLayout.UpperRowY, TableLayout.SlotZ))));
+        }
+
+        for (int i = 0; i < TableLayout.SlotsPerRow; i++)
+        {
+            float x = TableLayout.RowFirstX + i;
+            wp.wpBottomList.Add(scene.Add(Slot("wpBottom" + i.ToString(CultureInfo.InvariantCulture), new Vector3(x, TableLayout.LowerRowY, TableLayout.SlotZ))));
+        }
+    }
+
+    private static void AddButtons(Scene scene)
+    {
+        scene.Add(Button(ReOrderSerial, TableLayout.ReOrderSerialButton));
+        scene.Add(Button(ReOrderTwin, TableLayout.ReOrderTwinButton));
+        scene.Add(Button(ExtraOkBtn, TableLayout.ExtraOkButton));
+        scene.Add(Button(GoToTwinBtn, TableLayout.GoToTwinButton));
+    }
+
+    private static void AddTiles(Scene scene, StoneManager sm)
+    {
+        var sets = sm.DefaultSets;
+        for (int set = 0; set < sets.Length; set++)
+        {
+            string colour = StoneManager.SetColours[set];
+            for (int n = 1; n <= 13; n++)
+            {
+                var tile = new Stone(n.ToString(CultureInfo.InvariantCulture), colour, new TileFace(colour, n, false));
+                sets[set].Add(scene.Add(OnPile(tile, sm)));
+            }
+        }
+
+        for (int i = 0; i < 2; i++)
+        {
+            sm.defaultFakeok.Add(scene.Add(OnPile(new Stone(Stone.FakeOk, Stone.FakeOk, TileFace.Fake), sm)));
+        }
+
+        // No face until the human is given it; it then takes the okey's face (Stone.ShowFace) and tag "Ok".
+        sm.ExtraOk = scene.Add(new Stone("ExtraOk", "", TileFace.None)
+        {
+            Position = TableLayout.ExtraOkParking,
+            Rotation = new Vector3(0f, 180f, 0f),
+            Layer = TileLayer,
+        });
+
+        for (int i = 0; i < TableLayout.SeparatorCount; i++)
+        {
+            sm.goEmpty.Add(scene.Add(Stone.Separator(i)));
+        }
+    }
+
+    private static void AddCovers(Scene scene, StoneManager sm)
+    {
+        sm.stonesOn = scene.Add(Cover("stonesOn", TableLayout.PilePosition with { Z = TableLayout.CoverZ }));
+        var discard = TableLayout.DiscardPlaces[3];
+        sm.discardedP4On = scene.Add(Cover("discardedP4On", discard with { Z = TableLayout.CoverZ }));
+    }
+
+    private static Stone OnPile(Stone tile, StoneManager sm)
+    {
+        tile.Position = sm.wpStones.Position;
+        tile.Rotation = new Vector3(0f, 180f, 0f);
+        tile.Layer = TileLayer;
+        return tile;
+    }
+
+    private static SceneObject Plate(string name, Vector3 position, Vector2 size, Rgba colour) => new(name)
+    {
+        Position = position,
+        Size = size,
+        Look = new Look { Kind = LookKind.Plate, Color = colour },
+    };
+
+    private static SceneObject Slot(string name, Vector3 position) => new(name, WayPoints.Empty)
+    {
+        Position = position,
+        Size = TableLayout.SlotSize,
+        Look = new Look { Kind = LookKind.Plate, Color = TableLayout.SlotColour },
+    };
+
+    private static SceneObject Button(string tag, Vector3 position) => new(tag, tag)
+    {
+        Position = position,
+        Scale = TableLayout.ButtonScale,
+        Size = TableLayout.ButtonSize,
+        Touchable = true,
+        Look = new Look { Kind = LookKind.Picture, Picture = ButtonPicture(tag, turkish: false) },
+    };
+
+    private static SceneObject Cover(string name, Vector3 position) => new(name)
+    {
+        Position = position,
+        Size = TableLayout.CoverSize,
+        Touchable = true,
+        Layer = CoverLayer,
+        Look = new Look { Kind = LookKind.Plate, Color = TableLayout.CoverColour },
+    };
+}

@@ -1,0 +1,244 @@
+using System.Runtime.Versioning;
+using System.Text;
+using Okey.Prefs;
+
+namespace Okey.Tests.Prefs;
+
+public class PreferenceStoreTests
+{
+    [Fact]
+    public void MissingKeysReadAsZeroAndEmptyAndKeysAreCaseSensitive()
+    {
+        var store = PreferenceStore.InMemory();
+        Assert.Equal(0, store.GetInt("player1RemainingNumber"));
+        Assert.Equal("", store.GetString("Name"));
+        Assert.False(store.HasKey("Name"));
+
+        store.SetInt("goldCount", 1500);
+        store.SetString("Name", "Ali");
+        Assert.Equal(0, store.GetInt("goldcount"));
+        Assert.False(store.HasKey("GoldCount"));
+        Assert.Equal("", store.GetString("name"));
+        Assert.Equal(1500, store.GetInt("goldCount"));
+        Assert.Equal("Ali", store.GetString("Name"));
+    }
+
+    [Fact]
+    public void AKeyHoldsOneTypeAndTheOtherTypeReadsAsMissing()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("k", 7);
+        Assert.True(store.HasKey("k"));
+        Assert.Equal("", store.GetString("k"));
+
+        store.SetString("k", "seven");
+        Assert.Equal(0, store.GetInt("k"));
+        Assert.Equal("seven", store.GetString("k"));
+
+        store.SetInt("k", 8);
+        Assert.Equal("", store.GetString("k"));
+        Assert.Equal(8, store.GetInt("k"));
+    }
+
+    [Fact]
+    public void ValuesRoundTripThroughTheFile()
+    {
+        using var folder = new TempFolder();
+        var store = PreferenceStore.Open(folder.Path);
+        store.SetInt("max", int.MaxValue);
+        store.SetInt("min", int.MinValue);
+        store.SetInt("Gold", 1);
+        store.SetInt("gold", 2);
+        store.SetString("Name", "İkiye Katla \"ü\" \\ ğ");
+        store.SetString("empty", "");
+        store.SetString("swap", "text");
+        store.SetInt("swap", 3);
+        Assert.True(store.Flush());
+
+        var again = PreferenceStore.Open(folder.Path);
+        Assert.Equal(int.MaxValue, again.GetInt("max"));
+        Assert.Equal(int.MinValue, again.GetInt("min"));
+        Assert.Equal(1, again.GetInt("Gold"));
+        Assert.Equal(2, again.GetInt("gold"));
+        Assert.Equal("İkiye Katla \"ü\" \\ ğ", again.GetString("Name"));
+        Assert.True(again.HasKey("empty"));
+        Assert.Equal("", again.GetString("empty"));
+        Assert.Equal(3, again.GetInt("swap"));
+        Assert.Equal("", again.GetString("swap"));
+        Assert.False(again.IsDirty);
+    }
+
+    [Fact]
+    public void ChangesWaitForSaveAndAnUnchangedValueIsNoChange()
+    {
+        using var folder = new TempFolder();
+        var store = PreferenceStore.Open(folder.Path);
+        store.SetInt("goldCount", 1000);
+        store.SetInt("goldCount", 1050);
+        Assert.True(store.IsDirty);
+        Assert.False(File.Exists(store.FilePath));
+
+        Assert.True(store.Save());
+        Assert.False(store.IsDirty);
+        Assert.Equal(1050, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+
+        store.SetInt("goldCount", 1050);
+        Assert.False(store.IsDirty);
+    }
+
+    [Fact]
+    public void EachSaveKeepsThePreviousCopyAsBackup()
+    {
+        using var folder = new TempFolder();
+        var store = PreferenceStore.Open(folder.Path);
+        store.SetInt("goldCount", 1);
+        store.Flush();
+        store.SetInt("goldCount", 2);
+        store.Flush();
+
+        File.Delete(folder.File("prefs.json"));
+        using var log = new LogCapture();
+        var restored = PreferenceStore.Open(folder.Path);
+        Assert.Equal(1, restored.GetInt("goldCount"));
+        Assert.Contains("restored", Assert.Single(log.Lines));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "empty", Array.Empty<byte>() },
+        { "truncated", Encoding.UTF8.GetBytes("{\n  \"version\": 1,\n  \"ints\": {\n    \"goldCount\": 12") },
+        { "garbage", new byte[] { 0x00, 0x13, 0xFF, 0xFE, 0x41, 0x0A } },
+        { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
+        { "no version", Encoding.UTF8.GetBytes("{\"ints\":{},\"strings\":{}}") },
+        { "unknown version", Encoding.UTF8.GetBytes("{\"version\":2,\"ints\":{},\"strings\":{}}") },
+        { "text as integer", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"goldCount\":\"lots\"},\"strings\":{}}") },
+        { "integer too big", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"goldCount\":4294967296},\"strings\":{}}") },
+        { "number as text", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{},\"strings\":{\"Name\":5}}") },
+        { "key in both", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"k\":1},\"strings\":{\"k\":\"a\"}}") },
+        { "bad UTF-8 in a text", Utf8("{\"version\":1,\"ints\":{},\"strings\":{\"Name\":\"", new byte[] { 0xC3, 0x28 }, "\"}}") },
+    };
+
+    private static byte[] Utf8(string before, byte[] raw, string after) =>
+        Encoding.UTF8.GetBytes(before).Concat(raw).Concat(Encoding.UTF8.GetBytes(after)).ToArray();
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsMovedAsideLoggedAndTheGameStartsOnDefaults(string what, byte[] content)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("prefs.json"), content);
+        using var log = new LogCapture();
+
+        var store = PreferenceStore.Open(folder.Path);
+
+        Assert.False(store.HasKey("goldCount"), what);
+        string line = Assert.Single(log.Lines);
+        Assert.Contains("prefs.json", line);
+        Assert.Contains("moved aside", line);
+        Assert.False(File.Exists(folder.File("prefs.json")));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+
+        store.SetInt("goldCount", 1000);
+        Assert.True(store.Flush());
+        Assert.Equal(1000, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+    }
+
+    [Fact]
+    public void ADamagedFileFallsBackToThePreviousGoodCopyAndIsRewritten()
+    {
+        using var folder = new TempFolder();
+        var first = PreferenceStore.Open(folder.Path);
+        first.SetInt("goldCount", 777);
+        first.Flush();
+        first.SetInt("goldCount", 778);
+        first.Flush();
+        File.WriteAllText(folder.File("prefs.json"), "{\"version\":1,\"ints\":{\"goldC");
+        using var log = new LogCapture();
+
+        var store = PreferenceStore.Open(folder.Path);
+
+        Assert.Equal(777, store.GetInt("goldCount"));
+        Assert.Contains("restored the previous good copy", Assert.Single(log.Lines));
+        Assert.True(store.IsDirty);
+        Assert.True(store.Save());
+        Assert.Equal(777, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+        Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void BothCopiesDamagedMeansDefaultsAndBothAreKept()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("prefs.json"), "nonsense");
+        File.WriteAllText(folder.File("prefs.json.bak"), "{");
+        using var log = new LogCapture();
+
+        var store = PreferenceStore.Open(folder.Path);
+
+        Assert.False(store.HasKey("goldCount"));
+        Assert.Contains("starting from the defaults", Assert.Single(log.Lines));
+        Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
+        Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.bak.corrupt-*"));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeCreatedKeepsValuesInMemoryLogsOnceAndRecovers()
+    {
+        using var folder = new TempFolder();
+        string blocker = folder.File("blocker");
+        File.WriteAllText(blocker, "a regular file where the data folder should be");
+        string dataDir = Path.Combine(blocker, "okey");
+        using var log = new LogCapture();
+
+        var store = PreferenceStore.Open(dataDir);
+        store.SetInt("goldCount", 2500);
+        Assert.False(store.Flush());
+        store.SetInt("goldCount", 2600);
+        Assert.False(store.Save());
+        Assert.False(store.Flush());
+
+        Assert.Equal(2600, store.GetInt("goldCount"));
+        Assert.True(store.IsDirty);
+        Assert.Contains("cannot save", Assert.Single(log.Lines));
+
+        File.Delete(blocker);
+        Directory.CreateDirectory(blocker);
+        Assert.True(store.Flush());
+        Assert.Contains("works again", log.Lines[^1]);
+        Assert.Equal(2600, PreferenceStore.Open(dataDir).GetInt("goldCount"));
+    }
+
+    [PermissionsFact]
+    [UnsupportedOSPlatform("windows")]
+    public void AReadOnlyFolderKeepsValuesInMemory()
+    {
+        using var folder = new TempFolder();
+        var store = PreferenceStore.Open(folder.Path);
+        store.SetInt("goldCount", 1);
+        store.Flush();
+        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        using var log = new LogCapture();
+
+        store.SetInt("goldCount", 2);
+        Assert.False(store.Flush());
+        Assert.Equal(2, store.GetInt("goldCount"));
+        Assert.Single(log.Lines);
+        Assert.Equal(1, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+
+        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Assert.True(store.Flush());
+        Assert.Equal(2, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+    }
+
+    [Fact]
+    public void AnUnusableFolderNameStillGivesAWorkingStore()
+    {
+        using var log = new LogCapture();
+        var store = PreferenceStore.Open("bad\0name");
+        store.SetInt("goldCount", 5);
+        Assert.True(store.Flush());
+        Assert.Equal(5, store.GetInt("goldCount"));
+        Assert.Single(log.Lines);
+    }
+}
