@@ -22,6 +22,7 @@ public static class ButtonPictures
         ("goTwin", Icon.GoPairs, "Çifte Git", "Go pairs"),
         ("twinGo", Icon.GoPairs, "Çifte Git", "Go pairs"),
         ("extraOk", Icon.ExtraOkey, "Ekstra Okey", "Extra okey"),
+        ("goToTwin", Icon.GoPairs, "Çifte Git", "Go pairs"),
     };
 
     /// <summary>The caption and icon for a picture name; unknown names give their own name without prefix and language.</summary>

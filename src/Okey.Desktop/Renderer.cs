@@ -18,8 +18,7 @@ public sealed class Renderer
 
     private readonly Painter painter;
     private readonly Texture2D felt;
-    private readonly DepthOrder order = new();
-    private DrawItem[] items = new DrawItem[256];
+    private readonly DrawOrder order = new();
 
     public Renderer(Painter painter, Texture2D felt)
     {
@@ -32,32 +31,13 @@ public sealed class Renderer
 
     public void Draw(Scene scene, TableProjection camera)
     {
-        var objects = scene.Objects;
-        if (items.Length < objects.Count)
+        order.Sort(scene.Objects);
+        for (int i = 0; i < order.Count; i++)
         {
-            Array.Resize(ref items, Math.Max(objects.Count, items.Length * 2));
+            DrawObject(order[i], camera);
         }
 
-        int n = 0;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.Active || o.Look.Kind == LookKind.None || o.Scale.X == 0f || o.Scale.Y == 0f)
-            {
-                continue;
-            }
-
-            items[n++] = new DrawItem(o, i);
-        }
-
-        Array.Sort(items, 0, n, order);
-        for (int i = 0; i < n; i++)
-        {
-            DrawObject(items[i].Object, camera);
-            items[i] = default;
-        }
-
-        DrawnCount = n;
+        DrawnCount = order.Count;
         painter.FlushText();
     }
 
@@ -171,38 +151,4 @@ public sealed class Renderer
     }
 
     private static Rectangle ToRect(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
-
-    private readonly struct DrawItem
-    {
-        public DrawItem(SceneObject o, int index)
-        {
-            Object = o;
-            Z = o.Position.Z;
-            Layer = o.Layer;
-            Index = index;
-        }
-
-        public SceneObject Object { get; }
-
-        public float Z { get; }
-
-        public int Layer { get; }
-
-        public int Index { get; }
-    }
-
-    private sealed class DepthOrder : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = b.Z.CompareTo(a.Z);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = a.Layer.CompareTo(b.Layer);
-            return c != 0 ? c : a.Index.CompareTo(b.Index);
-        }
-    }
 }
