@@ -1,6 +1,7 @@
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
+using Okey.Table;
 using Raylib_cs;
 
 namespace Okey.Desktop;
@@ -92,7 +93,7 @@ public static class DesktopHost
 
         var engine = new Engine();
         var uiRoot = new UiElement("root");
-        engine.SetScene(DemoScene.Build(uiRoot));
+        TableScene.Load(engine);
 
         int drawn = 0;
         int code = 0;

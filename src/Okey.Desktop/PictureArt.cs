@@ -53,7 +53,7 @@ public static class PictureArt
         p.Rounded(top, radius, Painter.WithAlpha(face, alpha));
         p.Rounded(new Rectangle(top.X + radius * 0.5f, top.Y + top.Height * 0.08f, top.Width - radius, top.Height * 0.38f), radius * 0.6f, new Color((byte)255, (byte)255, (byte)255, (byte)(alpha * 40 / 255)));
 
-        float size = top.Height * 0.4f;
+        float size = top.Height * 0.46f;
         var textColour = Painter.WithAlpha(Color.White, alpha);
         if (icon == ButtonPictures.Icon.None)
         {
@@ -62,8 +62,8 @@ public static class PictureArt
         }
 
         var m = p.Measure(caption, size, bold: true);
-        float iconWidth = top.Height * 0.62f;
-        float gap = top.Height * 0.14f;
+        float iconWidth = top.Height * 0.5f;
+        float gap = top.Height * 0.12f;
         float total = iconWidth + gap + m.X;
         if (total > top.Width * 0.9f)
         {
@@ -73,7 +73,7 @@ public static class PictureArt
         }
 
         float x = top.X + (top.Width - total) / 2f;
-        DrawIcon(p, icon, new Rectangle(x, top.Y + top.Height * 0.19f, iconWidth, top.Height * 0.62f), Painter.WithAlpha(Color.White, alpha), Painter.WithAlpha(face, alpha));
+        DrawIcon(p, icon, new Rectangle(x, top.Y + top.Height * 0.25f, iconWidth, top.Height * 0.5f), Painter.WithAlpha(Color.White, alpha), Painter.WithAlpha(face, alpha));
         p.TextIn(caption, new Rectangle(x + iconWidth + gap, top.Y, m.X, top.Height), size, textColour, -1, bold: true);
     }
 

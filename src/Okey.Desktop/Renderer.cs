@@ -19,6 +19,7 @@ public sealed class Renderer
     private readonly Painter painter;
     private readonly Texture2D felt;
     private readonly DrawOrder order = new();
+    private readonly Dictionary<Pose, int> topOfStack = new();
 
     public Renderer(Painter painter, Texture2D felt)
     {
@@ -32,13 +33,37 @@ public sealed class Renderer
     public void Draw(Scene scene, TableProjection camera)
     {
         order.Sort(scene.Objects);
+        MarkTopOfStacks();
         for (int i = 0; i < order.Count; i++)
         {
-            DrawObject(order[i], camera);
+            var o = order[i];
+            if (o.Look.Kind == LookKind.Tile && topOfStack.TryGetValue(new Pose(o), out int top) && top != i)
+            {
+                continue;
+            }
+
+            DrawObject(o, camera);
         }
 
         DrawnCount = order.Count;
         painter.FlushText();
+    }
+
+    /// <summary>
+    /// Tiles lying exactly on one another (the pile) show only the top one; drawing the rest would
+    /// pile their shadows up into a black blot and cost a quad each.
+    /// </summary>
+    private void MarkTopOfStacks()
+    {
+        topOfStack.Clear();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var o = order[i];
+            if (o.Look.Kind == LookKind.Tile)
+            {
+                topOfStack[new Pose(o)] = i;
+            }
+        }
     }
 
     private void DrawObject(SceneObject o, TableProjection camera)
@@ -137,12 +162,12 @@ public sealed class Renderer
         for (int k = 0; k < 2; k++)
         {
             float top = r.Y + row * k;
-            var board = new Rectangle(r.X + r.Width * 0.012f, top + row * 0.06f, r.Width * 0.976f, row * 0.74f);
+            var board = new Rectangle(r.X + r.Width * 0.012f, top + row * 0.06f, r.Width * 0.976f, row * 0.8f);
             painter.Rounded(board, row * 0.06f, new Color(WoodLight.R, WoodLight.G, WoodLight.B, (byte)70));
             painter.Rect(new Rectangle(board.X, board.Y, board.Width, MathF.Max(1f, row * 0.025f)), new Color(255, 220, 170, 60));
 
             // The lip: a darker ledge with a bright bevel on top and a shadow under it.
-            var lip = new Rectangle(r.X + r.Width * 0.006f, top + row * 0.8f, r.Width * 0.988f, row * 0.17f);
+            var lip = new Rectangle(r.X + r.Width * 0.006f, top + row * 0.86f, r.Width * 0.988f, row * 0.13f);
             painter.Rounded(new Rectangle(lip.X, lip.Y + lip.Height * 0.4f, lip.Width, lip.Height), lip.Height * 0.3f, new Color(40, 20, 6, 110));
             painter.Rounded(lip, lip.Height * 0.3f, WoodDark);
             painter.Rounded(new Rectangle(lip.X, lip.Y, lip.Width, lip.Height * 0.55f), lip.Height * 0.25f, Painter.Mix(Wood, WoodLight, 0.5f));
@@ -151,4 +176,12 @@ public sealed class Renderer
     }
 
     private static Rectangle ToRect(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+
+    private readonly record struct Pose(Vector3 Position, Vector3 Rotation, Vector3 Scale, Vector2 Size)
+    {
+        public Pose(SceneObject o)
+            : this(o.Position, o.Rotation, o.Scale, o.Size)
+        {
+        }
+    }
 }

@@ -168,7 +168,7 @@ public sealed unsafe class TileAtlas : IDisposable
         Rlgl.PopMatrix();
 
         var symbolCentre = new Vector2(cx, face.Y + face.Height * 0.80f);
-        PaintSymbol(colour, symbolCentre, face.Width * 0.12f, ink);
+        PaintSymbol(colour, symbolCentre, face.Width * 0.14f, ink);
     }
 
     /// <summary>A mark that tells the colours apart without colour vision: heart, sun, drop, spade.</summary>
