@@ -25,8 +25,22 @@ public static class ButtonPictures
         ("goToTwin", Icon.GoPairs, "Çifte Git", "Go pairs"),
     };
 
+    private static readonly Dictionary<string, (string Caption, Icon Icon)> Seen = new(StringComparer.Ordinal);
+
     /// <summary>The caption and icon for a picture name; unknown names give their own name without prefix and language.</summary>
     public static (string Caption, Icon Icon) Describe(string picture)
+    {
+        // Buttons are drawn every frame; work the caption out once per picture name.
+        if (!Seen.TryGetValue(picture, out var described))
+        {
+            described = Work(picture);
+            Seen[picture] = described;
+        }
+
+        return described;
+    }
+
+    private static (string Caption, Icon Icon) Work(string picture)
     {
         bool turkish = picture.EndsWith("_tr", StringComparison.OrdinalIgnoreCase);
         string core = picture;

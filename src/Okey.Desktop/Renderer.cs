@@ -91,7 +91,7 @@ public sealed class Renderer
                 DrawTile(o, centre, size, spin, ppu);
                 break;
             case LookKind.Felt:
-                DrawFelt(centre, size, look);
+                DrawFelt(centre, size, look, camera);
                 break;
             case LookKind.Plate:
                 DrawPlate(centre, size, look, ppu);
@@ -122,11 +122,25 @@ public sealed class Renderer
         painter.Sprite(source, centre, size, spin, tint);
     }
 
-    private void DrawFelt(Vector2 centre, Vector2 size, Look look)
+    /// <summary>
+    /// The cloth is far larger than the view; its light and vignette follow the part that is seen,
+    /// so the edges of the window darken whatever the camera does.
+    /// </summary>
+    private void DrawFelt(Vector2 centre, Vector2 size, Look look, TableProjection camera)
     {
+        var r = ToRect(centre, size);
+        float left = MathF.Max(r.X, 0f);
+        float top = MathF.Max(r.Y, 0f);
+        float right = MathF.Min(r.X + r.Width, camera.ScreenWidth);
+        float bottom = MathF.Min(r.Y + r.Height, camera.ScreenHeight);
+        if (right <= left || bottom <= top)
+        {
+            return;
+        }
+
         var tint = Painter.ToColor(look.Color);
         var source = new Rectangle(0, 0, felt.Width, felt.Height);
-        Raylib.DrawTexturePro(felt, source, ToRect(centre, size), Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(felt, source, new Rectangle(left, top, right - left, bottom - top), Vector2.Zero, 0f, tint);
     }
 
     private void DrawPlate(Vector2 centre, Vector2 size, Look look, float ppu)
