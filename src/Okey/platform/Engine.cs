@@ -1,17 +1,28 @@
+using System.Collections.Concurrent;
+using Okey.Platform.Ui;
+
 namespace Okey.Platform;
 
 /// <summary>
-/// The headless engine: the clock, the loaded scene, tweens and routines, run frame by frame.
-/// The desktop host calls <see cref="Step"/> once per drawn frame with the window's frame time;
-/// tests call it with whatever step they like. Nothing here sleeps or reads wall-clock time.
+/// The headless engine: the clock, the loaded scene, input, camera, interface layer, tweens and routines,
+/// run frame by frame. The desktop host feeds the pointer, then calls <see cref="Step"/> once per drawn
+/// frame with the window's frame time; tests call it with whatever step they like. Nothing here sleeps
+/// or reads wall-clock time.
 /// </summary>
 public sealed class Engine
 {
+    private readonly ConcurrentQueue<Action> mainThreadWork = new();
+    private IFrameHandler[] handlerBuffer = new IFrameHandler[16];
+
     public Engine()
     {
         Clock = new GameClock();
         Tweens = new Tweens();
         Routines = new Routines(Clock);
+        Input = new TouchInput();
+        Camera = new PerspectiveCamera();
+        Ui = new UiLayer(Tweens, () => Camera.ScreenSize);
+        SceneLoader = new SceneLoader(this);
         Scene = new Scene(-1, "empty");
         Current = this;
     }
@@ -25,31 +36,90 @@ public sealed class Engine
 
     public Routines Routines { get; }
 
+    public TouchInput Input { get; }
+
+    public PerspectiveCamera Camera { get; }
+
+    /// <summary>The 2D panels and buttons over the table; it sees the touch before the table does.</summary>
+    public UiLayer Ui { get; }
+
+    public SceneLoader SceneLoader { get; }
+
+    /// <summary>Silent until the host sets a real player.</summary>
+    public ISound Sound { get; set; } = SilentSound.Instance;
+
+    /// <summary>The application and device facts; the desktop ones unless a host or test sets others.</summary>
+    public IAppPlatform App { get; set; } = new DesktopPlatform();
+
     public Scene Scene { get; private set; }
 
-    /// <summary>Replaces the loaded scene: the old one ends and all its pending work is dropped.</summary>
+    /// <summary>True while <see cref="Step"/> runs (a scene load then waits for the end of the frame).</summary>
+    public bool IsStepping { get; private set; }
+
+    /// <summary>
+    /// Replaces the loaded scene at once: the old one ends, all pending work and the interface's elements are
+    /// dropped. Start the new scene's tweens, routines and panels after this call (or load through
+    /// <see cref="SceneLoader"/>, whose builders run once the old scene is gone).
+    /// </summary>
     public void SetScene(Scene scene)
     {
-        Scene.End();
-        Tweens.StopAll();
-        Routines.StopAll();
-        Scene = scene;
+        LeaveScene();
+        EnterScene(scene);
     }
 
-    /// <summary>One frame: the clock moves, the frame handlers run, then routines, tweens and end-of-frame waits.</summary>
+    /// <summary>Ends the loaded scene and drops everything it started.</summary>
+    internal void LeaveScene()
+    {
+        var old = Scene;
+        Scene = new Scene(-1, "loading");
+        old.End();
+        Tweens.StopAll();
+        Routines.StopAll();
+        Ui.Clear();
+    }
+
+    internal void EnterScene(Scene scene) => Scene = scene;
+
+    /// <summary>
+    /// Hands work from another thread (a service's completion) to the frame loop: it runs at the start of
+    /// the next frame, inside the catch-all.
+    /// </summary>
+    public void RunOnMainThread(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        mainThreadWork.Enqueue(action);
+    }
+
+    /// <summary>
+    /// One frame: the clock moves; work from other threads runs; the interface layer takes the touch if it
+    /// falls on a shown panel or button; then the frame handlers, routines, tweens and end-of-frame waits;
+    /// a scene load asked for during the frame happens last.
+    /// </summary>
     public void Step(float seconds)
     {
-        Clock.Advance(seconds);
-        var handlers = Scene.Handlers;
-        for (int i = 0; i < handlers.Count; i++)
+        IsStepping = true;
+        try
         {
-            var handler = handlers[i];
-            Guard.Run(handler.OnFrame);
+            Clock.Advance(seconds);
+            Input.BeginFrame();
+            while (mainThreadWork.TryDequeue(out var work))
+            {
+                Guard.Run(work);
+            }
+
+            Guard.Run(() => Ui.Update(Input, Clock));
+            RunFrameHandlers();
+            Routines.Update();
+            Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+            Routines.EndOfFrame();
+        }
+        finally
+        {
+            Input.EndFrame();
+            IsStepping = false;
         }
 
-        Routines.Update();
-        Tweens.Update(Clock.DeltaTime);
-        Routines.EndOfFrame();
+        SceneLoader.ApplyPending();
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="seconds"/> each.</summary>
@@ -75,5 +145,52 @@ public sealed class Engine
         }
 
         return condition();
+    }
+
+    // The handlers of this frame are those present when it began: one added during the frame waits for the
+    // next, and one removed during the frame does not make its neighbour miss its turn.
+    private void RunFrameHandlers()
+    {
+        var scene = Scene;
+        var handlers = scene.Handlers;
+        int count = handlers.Count;
+        if (handlerBuffer.Length < count)
+        {
+            handlerBuffer = new IFrameHandler[Math.Max(count, handlerBuffer.Length * 2)];
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            handlerBuffer[i] = handlers[i];
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            var handler = handlerBuffer[i];
+            handlerBuffer[i] = null!;
+            if (scene != Scene || scene.HasEnded)
+            {
+                continue; // the scene was left during the frame
+            }
+
+            if (handler is not null && ContainsHandler(scene, handler))
+            {
+                Guard.Run(handler.OnFrame);
+            }
+        }
+    }
+
+    private static bool ContainsHandler(Scene scene, IFrameHandler handler)
+    {
+        var handlers = scene.Handlers;
+        for (int i = 0; i < handlers.Count; i++)
+        {
+            if (ReferenceEquals(handlers[i], handler))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -6,7 +6,11 @@ namespace Okey.Platform;
 /// </summary>
 public sealed class GameClock
 {
-    /// <summary>Longest step a single frame may take, so a stall never makes tweens jump.</summary>
+    /// <summary>
+    /// Longest step the window should hand over for one frame, so a stall never makes tweens jump.
+    /// The host clamps its frame time to it; the clock itself takes any step it is given, so a test
+    /// can move a whole second in one call.
+    /// </summary>
     public const float MaxFrameStep = 0.05f;
 
     public float TimeScale { get; set; } = 1f;
@@ -25,15 +29,14 @@ public sealed class GameClock
 
     public long FrameCount { get; private set; }
 
-    /// <summary>Starts a new frame of <paramref name="realSeconds"/> (clamped to 0..<see cref="MaxFrameStep"/>).</summary>
+    /// <summary>Starts a new frame of <paramref name="realSeconds"/>; a negative or non-finite step counts as 0.</summary>
     public void Advance(float realSeconds)
     {
-        if (float.IsNaN(realSeconds) || realSeconds < 0f)
+        if (!float.IsFinite(realSeconds) || realSeconds < 0f)
         {
             realSeconds = 0f;
         }
 
-        realSeconds = Math.Min(realSeconds, MaxFrameStep);
         UnscaledDeltaTime = realSeconds;
         DeltaTime = realSeconds * Math.Max(0f, TimeScale);
         RealTime += realSeconds;

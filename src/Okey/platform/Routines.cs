@@ -15,6 +15,8 @@ public abstract class Wait
     /// <summary>Returns true once the wait is over; called once per frame.</summary>
     internal abstract bool Tick(GameClock clock);
 
+    /// <summary>The wait as a routine starts it: waits with their own progress hand out a new copy,
+    /// so one cached wait yielded twice (or by two routines) still waits its full time each time.</summary>
     internal virtual Wait Fresh() => this;
 }
 
@@ -30,11 +32,17 @@ internal sealed class WaitSeconds : Wait
         this.realtime = realtime;
     }
 
+    // Frame steps like 1/60 do not add up to whole seconds exactly in floats; a hair of slack keeps
+    // a one-second wait at 60 frames instead of 61.
+    private const float Slack = 1e-5f;
+
     internal override bool Tick(GameClock clock)
     {
         elapsed += realtime ? clock.UnscaledDeltaTime : clock.DeltaTime;
-        return elapsed >= seconds;
+        return elapsed >= seconds - Slack;
     }
+
+    internal override Wait Fresh() => new WaitSeconds(seconds, realtime);
 }
 
 internal sealed class WaitUntil : Wait
@@ -93,6 +101,13 @@ public sealed class Routines
     public Routine Start(IEnumerable<Wait?> body, Owner? owner = null, string name = "routine")
     {
         var routine = new Routine(body.GetEnumerator(), owner, name);
+        if (owner is { IsCancelled: true })
+        {
+            // Work of an abandoned owner never runs, not even its first step.
+            routine.IsDone = true;
+            return routine;
+        }
+
         running.Add(routine);
         Step(routine);
         return routine;
@@ -174,7 +189,7 @@ public sealed class Routines
             return;
         }
 
-        r.Current = r.Body.Current;
+        r.Current = r.Body.Current?.Fresh();
         r.WaitFrame = clock.FrameCount;
     }
 }

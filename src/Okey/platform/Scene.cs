@@ -50,11 +50,29 @@ public sealed class Scene
 
     public void RemoveHandler(IFrameHandler handler) => handlers.Remove(handler);
 
+    public bool HasEnded { get; private set; }
+
+    /// <summary>Ends the scene once: every listener runs in its own catch-all, so one failing listener
+    /// does not keep the others from clearing their slots.</summary>
     internal void End()
     {
+        if (HasEnded)
+        {
+            return;
+        }
+
+        HasEnded = true;
         var ended = Ended;
         Ended = null;
-        ended?.Invoke();
         handlers.Clear();
+        if (ended is null)
+        {
+            return;
+        }
+
+        foreach (var listener in ended.GetInvocationList())
+        {
+            Guard.Run((Action)listener);
+        }
     }
 }

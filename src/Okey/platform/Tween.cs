@@ -43,6 +43,16 @@ public abstract class Tween
 
     public Owner? Owner { get; internal set; }
 
+    /// <summary>Runs on unscaled time, so it moves on while the time scale is 0 (a pause panel opening).</summary>
+    public bool IgnoresTimeScale { get; private set; }
+
+    /// <summary>Lets the tween run on unscaled time; returns the tween.</summary>
+    public Tween Unscaled()
+    {
+        IgnoresTimeScale = true;
+        return this;
+    }
+
     public virtual SceneObject? Target => null;
 
     public virtual TweenProperty Property => TweenProperty.None;
@@ -80,7 +90,11 @@ public abstract class Tween
         }
 
         Elapsed = Duration;
-        Apply(1f);
+        if (!SafeApply(1f))
+        {
+            return;
+        }
+
         OnCompleting();
         Finish();
     }
@@ -122,7 +136,11 @@ public abstract class Tween
         Start();
         Elapsed = Math.Min(Duration, Elapsed + dt);
         float t = Duration <= 0f ? 1f : Elapsed / Duration;
-        Apply(Easing.Apply(Ease, t));
+        if (!SafeApply(Easing.Apply(Ease, t)))
+        {
+            return true;
+        }
+
         if (IsDone)
         {
             return true; // aborted from inside Apply (a sequence child's action, say)
@@ -135,6 +153,25 @@ public abstract class Tween
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Applies progress inside the catch-all. A tween whose step fails (a setter that throws) is aborted:
+    /// it goes through the failure report once instead of failing again every frame.
+    /// </summary>
+    private bool SafeApply(float p)
+    {
+        try
+        {
+            Apply(p);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Guard.Fail(e);
+            Abort();
+            return false;
+        }
     }
 
     private void Finish()

@@ -58,7 +58,10 @@ public sealed class Tweens
     }
 
     /// <summary>Advances every tween by the clock's scaled frame time.</summary>
-    public void Update(float dt)
+    public void Update(float dt) => Update(dt, dt);
+
+    /// <summary>Advances every tween by the scaled frame time, or the unscaled one for tweens that ignore the time scale.</summary>
+    public void Update(float dt, float unscaledDt)
     {
         if (pending.Count > 0)
         {
@@ -74,7 +77,8 @@ public sealed class Tweens
                 continue;
             }
 
-            bool done = tween is Sequence s ? s.AdvanceTimeline(dt) : tween.Advance(dt);
+            float step = tween.IgnoresTimeScale ? unscaledDt : dt;
+            bool done = tween is Sequence s ? s.AdvanceTimeline(step) : tween.Advance(step);
             if (done)
             {
                 active[i] = null!;

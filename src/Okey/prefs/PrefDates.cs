@@ -6,7 +6,9 @@ namespace Okey.Prefs;
 /// The date-time texts of the store (`giveGoldDaily1Dtm` to `giveGoldDaily7Dtm`, `ads1`). New texts are
 /// written in the round-trip form ("2025-03-01T18:30:00.0000000+03:00"), which reads back the same
 /// whatever the regional format. Texts from earlier versions were written in the device culture's general
-/// form; they are still read, first in the current culture and then in the invariant one.
+/// form; they are still read, first in the current culture and then in the invariant one. (Where two
+/// cultures' forms look alike, such as day/month against month/day, such a text reads in the first that
+/// fits; the device's own culture wrote it, so that is the one tried first.)
 /// <para>
 /// A text that reads in no form must not stop the game. Readers pass a fallback to <see cref="ReadOr"/>,
 /// which stores it in place of the unreadable text:

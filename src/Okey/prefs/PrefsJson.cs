@@ -5,7 +5,8 @@ namespace Okey.Prefs;
 /// <summary>
 /// The store's file format: {"version":1,"ints":{...},"strings":{...}}. Reading is strict about what the
 /// game relies on (every integer fits 32 bits, every text is a string, no key in both maps) and ignores
-/// members it does not know, so a later version can add some.
+/// members it does not know. A file from a later version is read for its two maps rather than thrown
+/// away, so going back to an older build keeps the gold.
 /// </summary>
 internal static class PrefsJson
 {
@@ -71,7 +72,7 @@ internal static class PrefsJson
             }
 
             if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out int v) || v != Version)
+                || !version.TryGetInt32(out int v) || v < 1)
             {
                 problem = "missing or unknown version";
                 return false;

@@ -30,10 +30,11 @@ public sealed class SetPos
     /// <paramref name="lst"/>.
     /// </summary>
     /// <remarks>
-    /// When a row has no slot at its cursor (the cursor ran past the row's end), the tile still has to land on the
-    /// rack, or it would drop out of the hand: it takes the last free slot of the other row, or failing that the
-    /// last free slot of its own row, and joins the list of the row it lies on. Only with both rows full does it
-    /// stay in <paramref name="lst"/>, where it was.
+    /// When a row has no free slot at its cursor (the cursor ran past the row's end, or was sent back to x = 1 over
+    /// tiles already lying there), the tile still has to land on the rack, or it would drop out of the hand or share
+    /// a slot: it takes the last free slot of the other row, or failing that the last free slot of its own row, and
+    /// joins the list of the row it lies on; the cursor stays. Only with both rows full does it stay in
+    /// <paramref name="lst"/>, where it was.
     /// </remarks>
     public void SetIt(List<Stone> lst) => Guard.Run(() => Lay(lst));
 
@@ -105,7 +106,7 @@ public sealed class SetPos
     private float PlaceAt(Stone tile, List<Stone> lst, Row row, Row other, float cursor, StoneManager sm)
     {
         var slot = WayPoints.SlotAt(row.Slots, cursor);
-        if (slot != null)
+        if (slot is { Tag: WayPoints.Empty })
         {
             Settle(tile, slot, row.Tiles, lst, sm);
             return cursor + 1;

@@ -150,6 +150,9 @@ public sealed class StoneManager
     /// <summary>The 106 tiles of the set: the eight colour sets, then the fake okeys.</summary>
     public IEnumerable<Stone> AllTiles => DefaultSets.SelectMany(s => s).Concat(defaultFakeok);
 
+    /// <summary>The okey's number for an indicator of <paramref name="indicatorNumber"/>: one above it, 13 followed by 1.</summary>
+    public static int OkeyNumber(int indicatorNumber) => indicatorNumber >= 13 ? 1 : indicatorNumber + 1;
+
     /// <summary>Registers this model as the table's and forgets it again when <paramref name="scene"/> ends.</summary>
     public void StartIt(Scene scene)
     {

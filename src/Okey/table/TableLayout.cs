@@ -17,7 +17,12 @@ public static class TableLayout
 
     // Depths.
     public const float TileZ = 0f;
-    public const float SlotZ = 0.1f;
+
+    /// <summary>Rack tiles take their slot's position, so the slots lie at tile depth; the slot plates sit on a lower layer.</summary>
+    public const float SlotZ = TileZ;
+
+    /// <summary>The faint plates that mark the pile and indicator places.</summary>
+    public const float PlaceBgZ = 0.1f;
     public const float NamePlateZ = 0.15f;
     public const float ButtonZ = 0.1f;
     public const float RackZ = 0.2f;

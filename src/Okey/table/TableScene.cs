@@ -93,8 +93,8 @@ public static class TableScene
     {
         // The places themselves lie at tile depth (tiles are put at their exact position); a faint plate
         // behind each shows where they are when they are empty.
-        scene.Add(Plate(PileBgName, TableLayout.PilePosition with { Z = TableLayout.SlotZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
-        scene.Add(Plate(IndicatorBgName, TableLayout.IndicatorPosition with { Z = TableLayout.SlotZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
+        scene.Add(Plate(PileBgName, TableLayout.PilePosition with { Z = TableLayout.PlaceBgZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
+        scene.Add(Plate(IndicatorBgName, TableLayout.IndicatorPosition with { Z = TableLayout.PlaceBgZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
         sm.wpStones = scene.Add(new SceneObject("wpStones") { Position = TableLayout.PilePosition, Look = new Look { Kind = LookKind.None } });
         sm.WpindicatorStone = scene.Add(new SceneObject("WpindicatorStone") { Position = TableLayout.IndicatorPosition, Look = new Look { Kind = LookKind.None } });
     }

@@ -87,6 +87,22 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void AFileFromALaterVersionIsReadForItsValues()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(
+            folder.File("prefs.json"),
+            "{\"version\":3,\"ints\":{\"goldCount\":4200},\"strings\":{\"Name\":\"Ali\"},\"extra\":[1]}");
+        using var log = new LogCapture();
+
+        var store = PreferenceStore.Open(folder.Path);
+
+        Assert.Empty(log.Lines);
+        Assert.Equal(4200, store.GetInt("goldCount"));
+        Assert.Equal("Ali", store.GetString("Name"));
+    }
+
+    [Fact]
     public void EachSaveKeepsThePreviousCopyAsBackup()
     {
         using var folder = new TempFolder();
@@ -110,7 +126,8 @@ public class PreferenceStoreTests
         { "garbage", new byte[] { 0x00, 0x13, 0xFF, 0xFE, 0x41, 0x0A } },
         { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
         { "no version", Encoding.UTF8.GetBytes("{\"ints\":{},\"strings\":{}}") },
-        { "unknown version", Encoding.UTF8.GetBytes("{\"version\":2,\"ints\":{},\"strings\":{}}") },
+        { "version zero", Encoding.UTF8.GetBytes("{\"version\":0,\"ints\":{},\"strings\":{}}") },
+        { "version as text", Encoding.UTF8.GetBytes("{\"version\":\"1\",\"ints\":{},\"strings\":{}}") },
         { "text as integer", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"goldCount\":\"lots\"},\"strings\":{}}") },
         { "integer too big", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"goldCount\":4294967296},\"strings\":{}}") },
         { "number as text", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{},\"strings\":{\"Name\":5}}") },

@@ -52,65 +52,76 @@ public class UiElement
     /// <summary>Corner roundness, 0 to 1.</summary>
     public float Roundness { get; set; } = 0.2f;
 
+    /// <summary>
+    /// Whether a touch on this element stays with the interface instead of reaching the table.
+    /// Panels, buttons, toggles and inputs block; plain containers, labels and pictures do not unless asked.
+    /// </summary>
+    public bool BlocksPointer { get; set; }
+
+    /// <summary>The layer this element is shown in, once it hangs under the layer's root.</summary>
+    public UiLayer? Layer => this is UiLayer.RootElement root ? root.Owner : Parent?.Layer;
+
     public T Add<T>(T child)
         where T : UiElement
     {
+        for (var up = (UiElement?)this; up is not null; up = up.Parent)
+        {
+            if (ReferenceEquals(up, child))
+            {
+                throw new InvalidOperationException($"{child.Name} cannot hang under itself");
+            }
+        }
+
         child.Parent?.children.Remove(child);
         child.Parent = this;
         children.Add(child);
         return child;
     }
 
-    public bool IsShown => Visible && (Parent?.IsShown ?? true);
-}
-
-public class UiLabel : UiElement
-{
-    public UiLabel(string name, string text = "")
-        : base(name) => Text = text;
-
-    public string Text { get; set; }
-
-    /// <summary>Text height in canvas pixels.</summary>
-    public float FontSize { get; set; } = 36;
-
-    public Rgba TextColor { get; set; } = Rgba.White;
-
-    /// <summary>-1 left, 0 centre, 1 right.</summary>
-    public int Align { get; set; }
-
-    /// <summary>Wrap lines to the element's width.</summary>
-    public bool Wrap { get; set; }
-}
-
-/// <summary>A named picture (the renderer maps the name to a texture or draws it itself).</summary>
-public class UiPicture : UiElement
-{
-    public UiPicture(string name, string picture = "")
-        : base(name) => Picture = picture;
-
-    public string Picture { get; set; }
-
-    public Rgba Tint { get; set; } = Rgba.White;
-}
-
-public class UiButton : UiLabel
-{
-    public UiButton(string name, string text = "")
-        : base(name, text)
+    public void Remove(UiElement child)
     {
-        Fill = Rgba.FromBytes(60, 120, 200);
+        if (children.Remove(child))
+        {
+            child.Parent = null;
+        }
     }
 
-    /// <summary>Optional picture drawn instead of a plain fill.</summary>
-    public string Picture { get; set; } = "";
+    internal void RemoveAllChildren()
+    {
+        foreach (var child in children)
+        {
+            child.Parent = null;
+        }
 
-    public bool Interactable { get; set; } = true;
+        children.Clear();
+    }
 
-    public event Action? Clicked;
+    /// <summary>Shown when it and every parent up to the layer are visible.</summary>
+    public bool IsShown => Visible && (Parent?.IsShown ?? true);
 
-    /// <summary>True while the pointer holds the button down (for press feedback).</summary>
-    public bool Pressed { get; internal set; }
+    /// <summary>Finds an element by name among this one and everything under it.</summary>
+    public UiElement? Find(string name)
+    {
+        if (Name == name)
+        {
+            return this;
+        }
 
-    internal void Click() => Clicked?.Invoke();
+        foreach (var child in children)
+        {
+            if (child.Find(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>What a press and release on the element does; only interactive elements act.</summary>
+    internal virtual bool IsInteractive => false;
+
+    internal virtual void Activate()
+    {
+    }
 }

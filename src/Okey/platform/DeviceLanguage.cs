@@ -1,0 +1,8 @@
+namespace Okey.Platform;
+
+/// <summary>The device's own language as far as the game cares: Turkish or anything else.</summary>
+public enum DeviceLanguage
+{
+    Other,
+    Turkish,
+}

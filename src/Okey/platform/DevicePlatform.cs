@@ -1,0 +1,8 @@
+namespace Okey.Platform;
+
+/// <summary>Where the game runs.</summary>
+public enum DevicePlatform
+{
+    Desktop,
+    Android,
+}

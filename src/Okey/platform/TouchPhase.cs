@@ -1,0 +1,11 @@
+namespace Okey.Platform;
+
+/// <summary>What the finger did this frame.</summary>
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Cancelled,
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Okey.Platform.Ui;
+
+/// <summary>
+/// A panel over the table. It opens by growing from nothing and closes by shrinking away, on unscaled
+/// time, so a panel still moves while the game clock is stopped. While shown it takes every touch on it.
+/// </summary>
+public class UiPanel : UiElement
+{
+    public const float DefaultDuration = 0.25f;
+
+    private Tween? motion;
+
+    public UiPanel(string name)
+        : base(name)
+    {
+        Fill = new Rgba(0.08f, 0.1f, 0.12f, 0.92f);
+        BlocksPointer = true;
+    }
+
+    /// <summary>True from <see cref="Open"/> until <see cref="Close"/> (also while the motion runs).</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>The panel has fully grown.</summary>
+    public event Action? Opened;
+
+    /// <summary>The panel has shrunk away and is hidden.</summary>
+    public event Action? Closed;
+
+    public void Open(float duration = DefaultDuration)
+    {
+        motion?.Abort();
+        float from = Visible ? Scale.X : 0f;
+        IsOpen = true;
+        Visible = true;
+        Animate(from, 1f, duration, () => Opened?.Invoke());
+    }
+
+    public void Close(float duration = DefaultDuration)
+    {
+        motion?.Abort();
+        IsOpen = false;
+        if (!Visible)
+        {
+            return;
+        }
+
+        Animate(Scale.X, 0f, duration, () =>
+        {
+            Visible = false;
+            Scale = Vector2.One; // a later plain show appears whole
+            Closed?.Invoke();
+        });
+    }
+
+    private void Animate(float from, float to, float duration, Action done)
+    {
+        if (duration <= 0f)
+        {
+            motion = null;
+            Scale = new Vector2(to, to);
+            done();
+            return;
+        }
+
+        Scale = new Vector2(from, from);
+        var tweens = Layer?.Tweens ?? Engine.Current.Tweens;
+        motion = tweens.Value(from, to, duration, v => Scale = new Vector2(v, v), Ease.OutQuad).Unscaled().OnComplete(done);
+    }
+}

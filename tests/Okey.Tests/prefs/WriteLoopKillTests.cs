@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Globalization;
+using Okey.Platform;
+using Okey.Prefs;
+
+namespace Okey.Tests.Prefs;
+
+/// <summary>
+/// Kills a process that saves the store in a tight loop at random points and checks that what is left on
+/// disk always opens cleanly, is at least as new as the last save the process reported, and is whole:
+/// every value from the same save. OKEY_KILL_ROUNDS sets the number of rounds (30 by default).
+/// </summary>
+public class WriteLoopKillTests
+{
+    private const int DefaultRounds = 30;
+
+    [Fact]
+    public void AKilledWriterLeavesAWholeAndCurrentStore()
+    {
+        int rounds = int.TryParse(Environment.GetEnvironmentVariable("OKEY_KILL_ROUNDS"), out int r) && r > 0 ? r : DefaultRounds;
+        string tool = Path.Combine(AppContext.BaseDirectory, "Okey.WriteLoop.dll");
+        Assert.True(File.Exists(tool), "the write loop is built next to the tests: " + tool);
+        GameRandom.Reseed(8128);
+        using var folder = new TempFolder();
+
+        for (int round = 0; round < rounds; round++)
+        {
+            int linesBeforeKill = GameRandom.Shared.Range(1, 60);
+            int lastPrinted = RunAndKill(tool, folder.Path, linesBeforeKill);
+
+            using var log = new LogCapture();
+            var store = PreferenceStore.Open(folder.Path);
+            int counter = store.GetInt("counter");
+
+            Assert.Empty(log.Lines);
+            Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+            Assert.True(counter >= lastPrinted, $"round {round}: counter {counter} is older than the printed {lastPrinted}");
+            Assert.Equal("v" + counter, store.GetString("echo"));
+            Assert.Equal(1000 + counter, store.GetInt("goldCount"));
+        }
+    }
+
+    private static int RunAndKill(string tool, string folder, int lines)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(tool);
+        start.ArgumentList.Add(folder);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the write loop did not start");
+        var errors = new System.Text.StringBuilder();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors)
+            {
+                errors.AppendLine(e.Data);
+            }
+        };
+        process.BeginErrorReadLine();
+
+        int last = 0;
+        try
+        {
+            for (int i = 0; i < lines; i++)
+            {
+                string? line = process.StandardOutput.ReadLine();
+                if (line is null)
+                {
+                    process.WaitForExit();
+                    lock (errors)
+                    {
+                        Assert.Fail($"the write loop stopped by itself (exit {process.ExitCode}): {errors}");
+                    }
+                }
+
+                last = int.Parse(line!, CultureInfo.InvariantCulture);
+            }
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        return last;
+    }
+
+    /// <summary>The dotnet host running these tests, so the loop runs on the same runtime.</summary>
+    private static string DotnetHost()
+    {
+        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+
+        string? self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            return self;
+        }
+
+        return "dotnet";
+    }
+}

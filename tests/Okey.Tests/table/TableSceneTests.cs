@@ -1,0 +1,282 @@
+using System.Numerics;
+using Okey.Melds;
+using Okey.Platform;
+using Okey.Table;
+
+namespace Okey.Tests.Table;
+
+public class TableSceneTests
+{
+    private static readonly Vector3 FaceDown = new(0f, 180f, 0f);
+
+    private readonly Engine engine;
+    private readonly Scene scene;
+    private readonly StoneManager sm;
+
+    public TableSceneTests()
+    {
+        engine = new Engine();
+        scene = TableScene.Load(engine);
+        sm = StoneManager.stoneManager!;
+    }
+
+    [Fact]
+    public void SetHoldsEightColourSetsAndTwoFakeOkeys()
+    {
+        var tiles = sm.AllTiles.ToList();
+        Assert.Equal(106, tiles.Count);
+        Assert.Equal(106, tiles.Distinct().Count());
+
+        var sets = sm.DefaultSets;
+        for (int i = 0; i < sets.Length; i++)
+        {
+            string colour = StoneManager.SetColours[i];
+            Assert.Equal(Enumerable.Range(1, 13).Select(n => n.ToString()), sets[i].Select(s => s.Name));
+            Assert.All(sets[i], s => Assert.Equal(colour, s.Tag));
+            Assert.All(sets[i], s => Assert.Equal(new TileFace(colour, s.Number, false), s.Face));
+        }
+
+        Assert.Equal(2, sm.defaultFakeok.Count);
+        Assert.All(sm.defaultFakeok, s =>
+        {
+            Assert.Equal(Stone.FakeOk, s.Name);
+            Assert.Equal(Stone.FakeOk, s.Tag);
+            Assert.True(s.Face.IsFakeOkey);
+        });
+
+        var faces = tiles.Where(s => !s.Face.IsFakeOkey).GroupBy(s => s.Face).ToList();
+        Assert.Equal(52, faces.Count);
+        Assert.All(faces, g => Assert.Equal(2, g.Count()));
+    }
+
+    [Fact]
+    public void EveryTileStartsFaceDownOnThePileAndInTheScene()
+    {
+        Assert.All(sm.AllTiles, s =>
+        {
+            Assert.Equal(sm.wpStones.Position, s.Position);
+            Assert.Equal(FaceDown, s.Rotation);
+            Assert.Equal(Vector3.One, s.Scale);
+            Assert.Equal(LookKind.Tile, s.Look.Kind);
+            Assert.True(s.Touchable);
+            Assert.Contains(s, scene.Objects);
+        });
+        Assert.Equal(TableLayout.PilePosition, sm.wpStones.Position);
+        Assert.Same(scene.Find("wpStones"), sm.wpStones);
+    }
+
+    [Fact]
+    public void PlayListsStartEmptyAndSeparatorsAreReady()
+    {
+        Assert.All(sm.PlayLists, l => Assert.Empty(l));
+        Assert.True(sm.goEmpty.Count >= 20);
+        Assert.Equal(sm.goEmpty.Count, sm.goEmpty.Distinct().Count());
+        Assert.All(sm.goEmpty, s =>
+        {
+            Assert.Equal(Stone.Empty, s.Tag);
+            Assert.True(s.IsSeparator);
+            Assert.False(s.Active);
+            Assert.False(s.Touchable);
+        });
+        Assert.Null(sm.indicatorStone);
+        Assert.Equal(0, sm.winPlayer);
+        Assert.Equal(TableLayout.RowFirstX, sm.topRowLeft);
+        Assert.Equal(TableLayout.RowFirstX, sm.bottomRowLeft);
+    }
+
+    [Fact]
+    public void ExtraOkeyWaitsFacelessOffTheTableUntilGranted()
+    {
+        var extra = sm.ExtraOk;
+        Assert.DoesNotContain(extra, sm.AllTiles);
+        Assert.Equal(TableLayout.ExtraOkParking, extra.Position);
+        Assert.Equal(FaceDown, extra.Rotation);
+        Assert.Equal(TileFace.None, extra.Face);
+        Assert.Equal(LookKind.None, extra.Look.Kind);
+        Assert.False(extra.Touchable);
+
+        extra.ShowFace(new TileFace(Stone.Blue, 1, false));
+        extra.Name = "1";
+        extra.Tag = Stone.Ok;
+
+        Assert.Equal(LookKind.Tile, extra.Look.Kind);
+        Assert.True(extra.Touchable);
+        Assert.True(extra.IsOkey);
+        Assert.Equal(1, extra.Number);
+    }
+
+    [Theory]
+    [InlineData("felt", LookKind.Felt)]
+    [InlineData("player1Rack", LookKind.Rack)]
+    [InlineData("wpStones", LookKind.None)]
+    [InlineData("WpindicatorStone", LookKind.None)]
+    [InlineData("wpDiscardedP1", LookKind.Plate)]
+    [InlineData("wpDiscardedP2", LookKind.Plate)]
+    [InlineData("wpDiscardedP3", LookKind.Plate)]
+    [InlineData("wpDiscardedP4", LookKind.Plate)]
+    [InlineData("p1NameBg", LookKind.Plate)]
+    [InlineData("p2NameBg", LookKind.Plate)]
+    [InlineData("p3NameBg", LookKind.Plate)]
+    [InlineData("p4NameBg", LookKind.Plate)]
+    [InlineData("player1Pos", LookKind.None)]
+    [InlineData("player2Pos", LookKind.None)]
+    [InlineData("player3Pos", LookKind.None)]
+    [InlineData("player4Pos", LookKind.None)]
+    [InlineData("stonesOn", LookKind.Plate)]
+    [InlineData("discardedP4On", LookKind.Plate)]
+    [InlineData("cameraFitRef", LookKind.None)]
+    [InlineData("reOrderSerial", LookKind.Picture)]
+    [InlineData("reOrderTwin", LookKind.Picture)]
+    [InlineData("extraOkBtn", LookKind.Picture)]
+    [InlineData("goToTwinBtn", LookKind.Picture)]
+    public void SceneHoldsTheNamedObjects(string name, LookKind kind)
+    {
+        var obj = scene.Find(name);
+        Assert.NotNull(obj);
+        Assert.Equal(kind, obj.Look.Kind);
+        Assert.Single(scene.Objects, o => o.Name == name);
+    }
+
+    [Fact]
+    public void NamePlatesCarryALabel()
+    {
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            Assert.Equal("Player " + seat, scene.Find(TableScene.NamePlateName(seat))!.Look.Text);
+        }
+    }
+
+    [Theory]
+    [InlineData("stonesOn", "wpStones")]
+    [InlineData("discardedP4On", "wpDiscardedP4")]
+    public void CoversLieShownAndTouchableInFrontOfWhatTheyGuard(string cover, string guarded)
+    {
+        var c = scene.Find(cover)!;
+        var g = scene.Find(guarded)!;
+        Assert.True(c.Active);
+        Assert.True(c.Touchable);
+        Assert.Equal(0f, c.Look.Color.A);
+        Assert.Equal(new Vector2(g.Position.X, g.Position.Y), new Vector2(c.Position.X, c.Position.Y));
+        Assert.True(c.Position.Z < -0.2f, "in front of the pile's raised first tile");
+        Assert.True(c.Size.X >= Stone.Width && c.Size.Y >= Stone.Height);
+        Assert.True(string.IsNullOrEmpty(c.Tag));
+        Assert.Same(c, cover == "stonesOn" ? sm.stonesOn : sm.discardedP4On);
+    }
+
+    [Theory]
+    [InlineData("reOrderSerial")]
+    [InlineData("reOrderTwin")]
+    [InlineData("extraOkBtn")]
+    [InlineData("goToTwinBtn")]
+    public void ButtonsAreTaggedTouchableAndShowTheirPicture(string tag)
+    {
+        var button = scene.Find(tag)!;
+        Assert.Equal(tag, button.Tag);
+        Assert.True(button.Touchable);
+        Assert.Equal("btn_" + tag + "_en", button.Look.Picture);
+        Assert.Equal("btn_" + tag + "_tr", TableScene.ButtonPicture(tag, turkish: true));
+        Assert.Equal(new Vector3(1f, 0.85f, 1f), button.Scale);
+    }
+
+    [Fact]
+    public void ExtraOkeyButtonSitsWhereTheResetPutsIt()
+    {
+        var button = scene.Find("extraOkBtn")!;
+        Assert.Equal(new Vector3(-4.9f, 1.52f, 0.25f), button.Position);
+        Assert.Equal(Vector3.Zero, button.Rotation);
+    }
+
+    [Fact]
+    public void RackHasTwoRowsOfFourteenSlotsOnWholeX()
+    {
+        var wp = WayPoints.wayPoints!;
+        var xs = Enumerable.Range(-7, 14).Select(x => (float)x).ToArray();
+        Assert.Equal(xs, wp.wpTopList.Select(s => s.Position.X));
+        Assert.Equal(xs, wp.wpBottomList.Select(s => s.Position.X));
+        Assert.All(wp.wpTopList, s => Assert.Equal(TableLayout.UpperRowY, s.Position.Y));
+        Assert.All(wp.wpBottomList, s => Assert.Equal(TableLayout.LowerRowY, s.Position.Y));
+        Assert.All(wp.wpTopList.Concat(wp.wpBottomList), s =>
+        {
+            Assert.Equal(WayPoints.Empty, s.Tag);
+            Assert.False(s.Touchable);
+            Assert.Contains(s, scene.Objects);
+        });
+    }
+
+    [Fact]
+    public void EverythingDrawnLiesInsideTheWideScreenView()
+    {
+        // At z = 0 a 16:9 view spans x −10.2 … 10.2, y −5.77 … 5.77; deeper objects have more room.
+        foreach (var o in scene.Objects.Where(o => o.Active && o.Look.Kind != LookKind.None && o.Look.Kind != LookKind.Felt))
+        {
+            var half = o.Size * new Vector2(o.Scale.X, o.Scale.Y) / 2f;
+            Assert.True(MathF.Abs(o.Position.X) + half.X <= 10.2f, o.ToString());
+            Assert.True(MathF.Abs(o.Position.Y) + half.Y <= 5.77f, o.ToString());
+        }
+
+        var fit = scene.Find(TableScene.CameraFitName)!;
+        Assert.InRange(fit.Position.X, -10.2f, -9.5f);
+    }
+
+    [Fact]
+    public void DrawOrderKeepsTilesInFrontOfPlatesAndTheFeltBehindAll()
+    {
+        var felt = scene.Find("felt")!;
+        Assert.Equal(1f, felt.Position.Z);
+        Assert.True(felt.Size.X >= 40f && felt.Size.Y >= 24f);
+        foreach (var o in scene.Objects.Where(o => o.Look.Kind is LookKind.Plate or LookKind.Rack or LookKind.Picture && o.Position.Z >= 0f))
+        {
+            Assert.True(o.Position.Z < felt.Position.Z, o.ToString());
+            Assert.True(o.Layer < TableScene.TileLayer || o.Position.Z > TableLayout.TileZ, o.ToString());
+        }
+
+        // Discard piles stack older tiles at z 0.3; their places lie deeper still.
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            Assert.True(scene.Find(TableScene.DiscardPlaceName(seat))!.Position.Z > 0.3f);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void DropOnTheHumansDiscardPlacesNeverRoundsOntoARackSlot(int seat)
+    {
+        var place = TableLayout.DiscardPlaces[seat - 1];
+        for (int x = -7; x <= 6; x++)
+        {
+            Assert.False(place.X - 2f < x && x < place.X + 2f, $"slot {x} inside seat {seat}'s discard zone");
+        }
+    }
+
+    [Fact]
+    public void ControllersHoldTheirSlotsForTheLifeOfTheScene()
+    {
+        Assert.NotNull(StoneManager.stoneManager);
+        Assert.NotNull(WayPoints.wayPoints);
+        Assert.NotNull(PerControl.perControl);
+        Assert.NotNull(ColorControl.colorControl);
+        Assert.NotNull(PerControlTwin.perControlTwin);
+
+        engine.SetScene(new Scene(1, "splash"));
+
+        Assert.Null(StoneManager.stoneManager);
+        Assert.Null(WayPoints.wayPoints);
+        Assert.Null(PerControl.perControl);
+        Assert.Null(ColorControl.colorControl);
+        Assert.Null(PerControlTwin.perControlTwin);
+    }
+
+    [Fact]
+    public void ANewTableKeepsItsSlotsWhenTheOldOneEnds()
+    {
+        var next = TableScene.Build();
+        var nextModel = StoneManager.stoneManager;
+        Assert.NotSame(sm, nextModel);
+
+        engine.SetScene(next);
+
+        Assert.Same(nextModel, StoneManager.stoneManager);
+        Assert.NotNull(WayPoints.wayPoints);
+    }
+}
