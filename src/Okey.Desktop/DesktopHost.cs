@@ -1,39 +1,62 @@
-using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
+using Okey.Prefs;
 using Okey.Table;
 using Raylib_cs;
 
 namespace Okey.Desktop;
 
 /// <summary>
-/// The window and its frame loop: read the mouse and keyboard, step the engine on the window's frame
-/// time, draw the table and the interface. With a screenshot path it draws a fixed number of frames,
-/// writes the window to the file and exits.
+/// The window and its frame loop: read the mouse and keyboard into the engine, step it on the window's
+/// frame time, save preferences, draw the table and the interface. With a screenshot path it draws a
+/// fixed number of frames, writes the window to the file and exits.
 /// </summary>
-public static class DesktopHost
+public sealed class DesktopHost
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    private static bool quitRequested;
+    private static readonly (KeyboardKey Key, UiKey Ui)[] EditingKeys =
+    {
+        (KeyboardKey.Backspace, UiKey.Backspace),
+        (KeyboardKey.Delete, UiKey.Delete),
+        (KeyboardKey.Left, UiKey.Left),
+        (KeyboardKey.Right, UiKey.Right),
+        (KeyboardKey.Home, UiKey.Home),
+        (KeyboardKey.End, UiKey.End),
+        (KeyboardKey.Enter, UiKey.Enter),
+        (KeyboardKey.KpEnter, UiKey.Enter),
+        (KeyboardKey.Escape, UiKey.Escape),
+    };
 
-    /// <summary>Where preferences and logs live; --data-dir overrides it.</summary>
+    private static readonly Color Background = new(10, 40, 24, 255);
+
+    private readonly string? screenshot;
+    private readonly int frames;
+    private readonly Engine engine;
+    private readonly Action drawScene;
+    private readonly Action drawUi;
+    private Renderer? renderer;
+    private UiRenderer? ui;
+    private bool quitRequested;
+
+    private DesktopHost(string? screenshot, int frames)
+    {
+        this.screenshot = screenshot;
+        this.frames = frames;
+        engine = new Engine();
+        drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
+        drawUi = () => ui!.Draw(engine.Ui);
+    }
+
+    /// <summary>Where preferences live; --data-dir overrides it.</summary>
     public static string DataDir { get; private set; } = "";
 
     /// <summary>The game's files shipped beside the program.</summary>
     public static string AssetsDir => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>Asks the loop to end after the current frame (the platform's quit).</summary>
-    public static void RequestQuit() => quitRequested = true;
-
     public static int Run(CommandLine options)
     {
-        if (!PrepareDataDir(options.DataDir))
-        {
-            return 2;
-        }
-
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         if (screenshot is not null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
         {
@@ -41,9 +64,8 @@ public static class DesktopHost
             return 2;
         }
 
-        // A failure outside the development host ends the loop cleanly rather than killing the process mid-frame.
-        Guard.QuitNow = RequestQuit;
-        quitRequested = false;
+        DataDir = DataFolder.Resolve(options.DataDir);
+        PreferenceStore.Current = PreferenceStore.Open(DataDir);
 
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -57,16 +79,20 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(60);
 
-        // Escape belongs to the game (closing panels), not to quitting.
+        // Escape belongs to the game (closing panels, leaving a text box), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.InitAudioDevice();
-        int code;
         try
         {
-            code = Loop(screenshot, options.Frames);
+            return new DesktopHost(screenshot, options.Frames).Loop();
         }
         finally
         {
+            if (!PreferenceStore.Current.Flush())
+            {
+                Log.Write("preferences could not be saved at quit");
+            }
+
             if (Raylib.IsAudioDeviceReady())
             {
                 Raylib.CloseAudioDevice();
@@ -74,11 +100,9 @@ public static class DesktopHost
 
             Raylib.CloseWindow();
         }
-
-        return code;
     }
 
-    private static int Loop(string? screenshot, int frames)
+    private int Loop()
     {
         string assets = AssetsDir;
         using var font = GameFont.Load(assets);
@@ -87,32 +111,44 @@ public static class DesktopHost
         var felt = FeltTexture.Build();
         Raylib.SetShapesTexture(atlas.Texture, atlas.White);
         var painter = new Painter(atlas, font);
-        var renderer = new Renderer(painter, felt);
-        var ui = new UiRenderer(painter);
-        var camera = new TableProjection(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer = new Renderer(painter, felt);
+        ui = new UiRenderer(painter);
 
-        var engine = new Engine();
-        var uiRoot = new UiElement("root");
+        engine.Sound = sound;
+        if (engine.App is DesktopPlatform desktop)
+        {
+            desktop.QuitHook = RequestQuit;
+        }
+
+        // A failure outside the development host ends the loop cleanly rather than killing the process mid-frame.
+        Guard.QuitNow = RequestQuit;
+        Guard.ResetCount();
+
         TableScene.Load(engine);
 
         int drawn = 0;
         int code = 0;
-        var background = new Color(10, 40, 24, 255);
-        while (!quitRequested && !Raylib.WindowShouldClose())
+        while (!quitRequested)
         {
+            if (Raylib.WindowShouldClose())
+            {
+                // The window's close button quits the way the game's own quit does.
+                engine.App.Quit();
+                RequestQuit();
+                break;
+            }
+
             // A screenshot run steps a fixed 1/60 s so the same command draws the same picture.
             float dt = screenshot is null ? MathF.Min(Raylib.GetFrameTime(), GameClock.MaxFrameStep) : 1f / 60f;
-            int width = Raylib.GetScreenWidth();
-            int height = Raylib.GetScreenHeight();
-            camera.SetScreen(width, height);
+            engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReadInput();
             engine.Step(dt);
-            ui.CaretClock = engine.Clock.RealTime;
+            PreferenceStore.Current.Save();
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(background);
-            Guard.Run(() => renderer.Draw(engine.Scene, camera));
-            Guard.Run(() => ui.Draw(uiRoot, width, height));
+            Raylib.ClearBackground(Background);
+            Guard.Run(drawScene);
+            Guard.Run(drawUi);
             drawn++;
             if (screenshot is not null && drawn >= frames)
             {
@@ -124,16 +160,42 @@ public static class DesktopHost
         }
 
         Raylib.UnloadTexture(felt);
+        engine.Sound = SilentSound.Instance;
+        if (code == 0 && Guard.FailureCount > 0 && !Guard.IsDevelopmentHost)
+        {
+            code = 1;
+        }
+
         return code;
     }
 
-    private static void ReadInput()
+    private void RequestQuit() => quitRequested = true;
+
+    /// <summary>The mouse is the one finger; typed letters and editing keys go to the focused text box.</summary>
+    private void ReadInput()
     {
-        // The pointer and typed text go to the engine's input once it takes them; until then the
-        // queue is still drained so keys do not pile up.
-        _ = Raylib.GetMousePosition();
-        while (Raylib.GetCharPressed() != 0)
+        if (Raylib.IsWindowFocused() || screenshot is not null)
         {
+            engine.Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+        else
+        {
+            // A press that began before the window lost focus must not turn into a drag or a click.
+            engine.Input.LosePointer();
+        }
+
+        int codepoint;
+        while ((codepoint = Raylib.GetCharPressed()) != 0)
+        {
+            engine.Ui.TypeChar(codepoint);
+        }
+
+        foreach (var (key, uiKey) in EditingKeys)
+        {
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            {
+                engine.Ui.Key(uiKey);
+            }
         }
     }
 
@@ -155,22 +217,6 @@ public static class DesktopHost
         finally
         {
             Raylib.UnloadImage(image);
-        }
-    }
-
-    private static bool PrepareDataDir(string? requested)
-    {
-        try
-        {
-            string dir = requested ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Okey");
-            DataDir = Path.GetFullPath(dir);
-            Directory.CreateDirectory(DataDir);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine("Okey: the data folder cannot be used: " + e.Message);
-            return false;
         }
     }
 }

@@ -51,7 +51,7 @@ public static class PictureArt
         p.Rounded(new Rectangle(r.X, r.Y + depth * 1.5f, r.Width, r.Height - depth * 0.5f), radius, Painter.WithAlpha(new Color(0, 0, 0, 70), alpha));
         p.Rounded(new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth), radius, Painter.WithAlpha(bottom, alpha));
         p.Rounded(top, radius, Painter.WithAlpha(face, alpha));
-        p.Rounded(new Rectangle(top.X + radius * 0.5f, top.Y + top.Height * 0.08f, top.Width - radius, top.Height * 0.38f), radius * 0.6f, new Color((byte)255, (byte)255, (byte)255, (byte)(alpha * 40 / 255)));
+        p.Rounded(new Rectangle(top.X + radius * 0.6f, top.Y + top.Height * 0.07f, top.Width - radius * 1.2f, top.Height * 0.26f), radius * 0.5f, new Color((byte)255, (byte)255, (byte)255, (byte)(alpha * 22 / 255)));
 
         float size = top.Height * 0.46f;
         var textColour = Painter.WithAlpha(Color.White, alpha);

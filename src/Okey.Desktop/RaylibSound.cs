@@ -7,9 +7,9 @@ namespace Okey.Desktop;
 /// Plays the game's clips from assets/sounds. Each clip has a few voices so quick repeats (tiles landing
 /// one after another) overlap instead of cutting each other off. Without an audio device every call is silent.
 /// </summary>
-public sealed class RaylibSound : IDisposable
+public sealed class RaylibSound : ISound, IDisposable
 {
-    public static readonly string[] ClipNames = { "lift", "leave", "button", "land", "win" };
+    public static readonly string[] ClipNames = { SoundClips.Lift, SoundClips.Leave, SoundClips.Button, SoundClips.Land, SoundClips.Win };
     private const int Voices = 3;
 
     private readonly Dictionary<string, Voice> clips = new(StringComparer.Ordinal);
@@ -61,6 +61,21 @@ public sealed class RaylibSound : IDisposable
         var sound = voice.Next();
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(sound);
+    }
+
+    /// <summary>Stops every voice of <paramref name="clip"/>.</summary>
+    public void Stop(string clip)
+    {
+        if (!IsReady || !clips.TryGetValue(clip, out var voice))
+        {
+            return;
+        }
+
+        Raylib.StopSound(voice.Main);
+        foreach (var alias in voice.Aliases)
+        {
+            Raylib.StopSound(alias);
+        }
     }
 
     public void Dispose()

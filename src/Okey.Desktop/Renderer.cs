@@ -16,6 +16,9 @@ public sealed class Renderer
     private static readonly Color Wood = new(146, 88, 46, 255);
     private static readonly Color WoodDark = new(98, 56, 28, 255);
 
+    /// <summary>Anything nearer the camera than this is behind the viewer's eye and not drawn.</summary>
+    private const float NearestDepth = 0.1f;
+
     private readonly Painter painter;
     private readonly Texture2D felt;
     private readonly DrawOrder order = new();
@@ -30,7 +33,7 @@ public sealed class Renderer
     /// <summary>Objects drawn in the last frame (for the development overlay and tests).</summary>
     public int DrawnCount { get; private set; }
 
-    public void Draw(Scene scene, TableProjection camera)
+    public void Draw(Scene scene, PerspectiveCamera camera)
     {
         order.Sort(scene.Objects);
         MarkTopOfStacks();
@@ -66,12 +69,16 @@ public sealed class Renderer
         }
     }
 
-    private void DrawObject(SceneObject o, TableProjection camera)
+    private void DrawObject(SceneObject o, PerspectiveCamera camera)
     {
-        if (!camera.Project(o.Position, out var centre, out float ppu))
+        var projected = camera.WorldToScreen(o.Position);
+        if (projected.Z <= NearestDepth)
         {
             return;
         }
+
+        var centre = new Vector2(projected.X, projected.Y);
+        float ppu = camera.FocalLength / projected.Z;
 
         var look = o.Look;
         var size = new Vector2(o.Size.X * MathF.Abs(o.Scale.X), o.Size.Y * MathF.Abs(o.Scale.Y)) * ppu;
@@ -126,7 +133,7 @@ public sealed class Renderer
     /// The cloth is far larger than the view; its light and vignette follow the part that is seen,
     /// so the edges of the window darken whatever the camera does.
     /// </summary>
-    private void DrawFelt(Vector2 centre, Vector2 size, Look look, TableProjection camera)
+    private void DrawFelt(Vector2 centre, Vector2 size, Look look, PerspectiveCamera camera)
     {
         var r = ToRect(centre, size);
         float left = MathF.Max(r.X, 0f);

@@ -12,43 +12,58 @@ namespace Okey.Desktop;
 /// </summary>
 public sealed class UiRenderer
 {
-    public const float ReferenceWidth = 1920f;
-    public const float ReferenceHeight = 1080f;
+    private static readonly Color Accent = new(64, 150, 230, 255);
 
     private readonly Painter painter;
+    private readonly Dictionary<UiTextInput, CaretPlace> carets = new();
+    private UiLayer? layer;
 
     public UiRenderer(Painter painter) => this.painter = painter;
 
-    /// <summary>The blink of text carets, in seconds of real time.</summary>
-    public double CaretClock { get; set; }
-
-    /// <summary>Canvas pixels to window pixels: the whole canvas fits the window, centred.</summary>
-    public static (float Scale, Vector2 Origin) CanvasToScreen(int width, int height)
+    public void Draw(UiLayer ui)
     {
-        float s = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
-        return (s, new Vector2((width - ReferenceWidth * s) / 2f, (height - ReferenceHeight * s) / 2f));
-    }
-
-    public void Draw(UiElement root, int width, int height)
-    {
-        var (s, origin) = CanvasToScreen(width, height);
-        var canvas = new Rectangle(origin.X, origin.Y, ReferenceWidth * s, ReferenceHeight * s);
+        layer = ui;
+        var root = ui.Root;
         if (!root.Visible)
         {
             return;
         }
 
-        if (root.Fill.A > 0)
+        float s = ui.Scale;
+        var origin = ui.CanvasOrigin;
+        var canvas = new Rectangle(origin.X, origin.Y, UiLayer.ReferenceWidth * s, UiLayer.ReferenceHeight * s);
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            DrawSelf(root, canvas, s);
+            DrawTree(children[i], canvas, new Vector2(s, s));
             painter.FlushText();
         }
 
-        foreach (var child in root.Children)
+        if (carets.Count > 64)
         {
-            DrawTree(child, canvas, new Vector2(s, s));
-            painter.FlushText();
+            carets.Clear();
         }
+    }
+
+    /// <summary>Where <paramref name="e"/> is drawn in the window, placed the way <see cref="Draw"/> places it.</summary>
+    public static Rectangle DrawnRect(UiLayer ui, UiElement e)
+    {
+        float s = ui.Scale;
+        var origin = ui.CanvasOrigin;
+        var rect = new Rectangle(origin.X, origin.Y, UiLayer.ReferenceWidth * s, UiLayer.ReferenceHeight * s);
+        var scale = new Vector2(s, s);
+        var path = new Stack<UiElement>();
+        for (var at = e; at is not null && at != ui.Root; at = at.Parent)
+        {
+            path.Push(at);
+        }
+
+        while (path.Count > 0)
+        {
+            rect = Place(path.Pop(), rect, scale, out scale);
+        }
+
+        return rect;
     }
 
     /// <summary>An element's window rectangle inside its parent's, with the scale it and its children draw at.</summary>
@@ -92,9 +107,10 @@ public sealed class UiRenderer
         }
 
         DrawSelf(e, r, scale.Y);
-        foreach (var child in e.Children)
+        var children = e.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            DrawTree(child, r, scale);
+            DrawTree(children[i], r, scale);
         }
     }
 
@@ -104,6 +120,12 @@ public sealed class UiRenderer
         {
             case UiButton b:
                 DrawButton(b, r, s);
+                break;
+            case UiToggle t:
+                DrawToggle(t, r, s);
+                break;
+            case UiTextInput t:
+                DrawTextInput(t, r, s);
                 break;
             case UiLabel l:
                 DrawFill(e, r, s);
@@ -207,6 +229,110 @@ public sealed class UiRenderer
         }
     }
 
+    /// <summary>A check box, or a round choice when the toggle belongs to a group, with its text beside it.</summary>
+    private void DrawToggle(UiToggle t, Rectangle r, float s)
+    {
+        byte alpha = t.Interactable ? (byte)255 : (byte)130;
+        bool pressed = layer?.PressedElement == t;
+        if (t.Fill.A > 0)
+        {
+            var fill = Painter.ToColor(t.Fill);
+            painter.Rounded(r, Radius(t, r), Painter.WithAlpha(pressed ? Painter.Shade(fill, 0.8f) : fill, alpha));
+        }
+
+        float box = MathF.Min(r.Height * 0.62f, 56f * s);
+        float pad = (r.Height - box) / 2f;
+        var b = new Rectangle(r.X + MathF.Min(pad, 18f * s), r.Y + pad, box, box);
+        var rim = Painter.WithAlpha(new Color(226, 230, 236, 255), alpha);
+        var centre = new Vector2(b.X + box / 2f, b.Y + box / 2f);
+        if (t.Group is not null)
+        {
+            painter.Disc(centre, box / 2f, rim);
+            painter.Disc(centre, box / 2f - MathF.Max(2f, box * 0.1f), Painter.WithAlpha(new Color(36, 40, 48, 255), alpha));
+            if (t.IsOn)
+            {
+                painter.Disc(centre, box * 0.27f, Painter.WithAlpha(Accent, alpha));
+            }
+        }
+        else
+        {
+            painter.Framed(b, box * 0.22f, MathF.Max(2f, box * 0.09f), Painter.WithAlpha(t.IsOn ? Accent : new Color(36, 40, 48, 255), alpha), rim);
+            if (t.IsOn)
+            {
+                float w = MathF.Max(2f, box * 0.12f);
+                var tick = Painter.WithAlpha(Color.White, alpha);
+                Raylib.DrawLineEx(new Vector2(b.X + box * 0.24f, b.Y + box * 0.52f), new Vector2(b.X + box * 0.43f, b.Y + box * 0.7f), w, tick);
+                Raylib.DrawLineEx(new Vector2(b.X + box * 0.41f, b.Y + box * 0.71f), new Vector2(b.X + box * 0.77f, b.Y + box * 0.3f), w, tick);
+            }
+        }
+
+        var textBox = new Rectangle(b.X + box + 16f * s, r.Y, r.X + r.Width - (b.X + box + 16f * s), r.Height);
+        float size = t.FontSize * s;
+        painter.TextIn(t.Text, textBox, FitSize(t.Text, size, textBox.Width, bold: false), Painter.WithAlpha(Painter.ToColor(t.TextColor), alpha), -1);
+    }
+
+    /// <summary>
+    /// A text box: the text (or its greyed placeholder) kept inside the box, scrolled so the caret stays in
+    /// view, and the caret blinking while the box has the keyboard.
+    /// </summary>
+    private void DrawTextInput(UiTextInput t, Rectangle r, float s)
+    {
+        var fill = Painter.ToColor(t.Fill);
+        var edge = t.Focused ? Accent : new Color(150, 156, 164, 255);
+        painter.Framed(r, MathF.Min(Radius(t, r), r.Height * 0.3f), MathF.Max(1.5f, (t.Focused ? 4f : 2.5f) * s), fill, edge);
+
+        float size = t.FontSize * s;
+        var inner = new Rectangle(r.X + 16f * s, r.Y, r.Width - 32f * s, r.Height);
+        if (inner.Width <= 1f)
+        {
+            return;
+        }
+
+        var ink = Painter.ToColor(t.TextColor);
+        bool empty = t.Text.Length == 0;
+        float caretX = empty ? 0f : CaretOffset(t, size);
+        float shift = MathF.Max(0f, caretX - inner.Width + 2f * s);
+        var font = painter.Font.Regular;
+        float y = MathF.Round(r.Y + (r.Height - size) / 2f);
+
+        // Words already queued belong under this box; the box's own text is clipped to it, so it draws now.
+        painter.FlushText();
+        Raylib.BeginScissorMode((int)inner.X, (int)r.Y, (int)MathF.Ceiling(inner.Width), (int)MathF.Ceiling(r.Height));
+        if (empty)
+        {
+            if (t.Placeholder.Length > 0 && !t.Focused)
+            {
+                GameFont.Draw(font, painter.Texts.Get(t.Placeholder), new Vector2(inner.X, y), size, Painter.WithAlpha(ink, 110));
+            }
+        }
+        else
+        {
+            GameFont.Draw(font, painter.Texts.Get(t.Text), new Vector2(MathF.Round(inner.X - shift), y), size, ink);
+        }
+
+        if (t.CaretVisible)
+        {
+            float w = MathF.Max(1.5f, 2.5f * s);
+            painter.Rect(new Rectangle(MathF.Round(inner.X - shift + caretX), y - size * 0.05f, w, size * 1.1f), ink);
+        }
+
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>The caret's distance from the start of the text, measured again only when the text or caret moved.</summary>
+    private float CaretOffset(UiTextInput t, float size)
+    {
+        int caret = Math.Clamp(t.CaretIndex, 0, t.Text.Length);
+        if (carets.TryGetValue(t, out var place) && ReferenceEquals(place.Text, t.Text) && place.Caret == caret && place.Size == size)
+        {
+            return place.X;
+        }
+
+        float x = caret == 0 ? 0f : painter.Measure(t.Text[..caret], size).X;
+        carets[t] = new CaretPlace(t.Text, caret, size, x);
+        return x;
+    }
+
     /// <summary>Shrinks a one-line text that would spill out of its box.</summary>
     private float FitSize(string text, float size, float width, bool bold)
     {
@@ -220,4 +346,6 @@ public sealed class UiRenderer
     }
 
     private static float Radius(UiElement e, Rectangle r) => Math.Clamp(e.Roundness, 0f, 1f) * MathF.Min(r.Width, r.Height) / 2f;
+
+    private readonly record struct CaretPlace(string Text, int Caret, float Size, float X);
 }
