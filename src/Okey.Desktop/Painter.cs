@@ -142,16 +142,27 @@ public sealed class Painter
         }
     }
 
-    /// <summary>Draws the queued text on top of everything drawn so far.</summary>
+    /// <summary>
+    /// Draws the queued text on top of everything drawn so far: the regular face first, then the bold one,
+    /// so the batch changes texture once (queued words never overlap each other).
+    /// </summary>
     public void FlushText()
     {
-        for (int i = 0; i < queued; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            ref var t = ref queue[i];
-            GameFont.Draw(Font.Pick(t.Bold), t.Utf8, t.Position, t.Size, t.Color);
-            t = default;
+            bool bold = pass == 1;
+            var font = Font.Pick(bold);
+            for (int i = 0; i < queued; i++)
+            {
+                ref var t = ref queue[i];
+                if (t.Bold == bold)
+                {
+                    GameFont.Draw(font, t.Utf8, t.Position, t.Size, t.Color);
+                }
+            }
         }
 
+        Array.Clear(queue, 0, queued);
         queued = 0;
     }
 

@@ -19,10 +19,12 @@ public sealed class Renderer
     /// <summary>Anything nearer the camera than this is behind the viewer's eye and not drawn.</summary>
     private const float NearestDepth = 0.1f;
 
+    /// <summary>A stack of tiles shows at most this many edges under its top tile.</summary>
+    private const int MaxStackEdges = 4;
+
     private readonly Painter painter;
     private readonly Texture2D felt;
     private readonly DrawOrder order = new();
-    private readonly Dictionary<Pose, int> topOfStack = new();
 
     public Renderer(Painter painter, Texture2D felt)
     {
@@ -36,40 +38,20 @@ public sealed class Renderer
     public void Draw(Scene scene, PerspectiveCamera camera)
     {
         order.Sort(scene.Objects);
-        MarkTopOfStacks();
         for (int i = 0; i < order.Count; i++)
         {
-            var o = order[i];
-            if (o.Look.Kind == LookKind.Tile && topOfStack.TryGetValue(new Pose(o), out int top) && top != i)
+            int below = order.Under(i);
+            if (below >= 0)
             {
-                continue;
+                DrawObject(order[i], camera, Math.Min(below, MaxStackEdges));
             }
-
-            DrawObject(o, camera);
         }
 
         DrawnCount = order.Count;
         painter.FlushText();
     }
 
-    /// <summary>
-    /// Tiles lying exactly on one another (the pile) show only the top one; drawing the rest would
-    /// pile their shadows up into a black blot and cost a quad each.
-    /// </summary>
-    private void MarkTopOfStacks()
-    {
-        topOfStack.Clear();
-        for (int i = 0; i < order.Count; i++)
-        {
-            var o = order[i];
-            if (o.Look.Kind == LookKind.Tile)
-            {
-                topOfStack[new Pose(o)] = i;
-            }
-        }
-    }
-
-    private void DrawObject(SceneObject o, PerspectiveCamera camera)
+    private void DrawObject(SceneObject o, PerspectiveCamera camera, int below)
     {
         var projected = camera.WorldToScreen(o.Position);
         if (projected.Z <= NearestDepth)
@@ -95,7 +77,7 @@ public sealed class Renderer
         switch (look.Kind)
         {
             case LookKind.Tile:
-                DrawTile(o, centre, size, spin, ppu);
+                DrawTile(o, centre, size, spin, ppu, below);
                 break;
             case LookKind.Felt:
                 DrawFelt(centre, size, look, camera);
@@ -115,7 +97,7 @@ public sealed class Renderer
         }
     }
 
-    private void DrawTile(SceneObject o, Vector2 centre, Vector2 size, float spin, float ppu)
+    private void DrawTile(SceneObject o, Vector2 centre, Vector2 size, float spin, float ppu, int below)
     {
         var tint = Painter.ToColor(o.Look.Color);
 
@@ -126,6 +108,14 @@ public sealed class Renderer
         painter.Sprite(painter.Atlas.Shadow, centre + offset, shadowSize, spin, new Color(0, 0, 0, (int)(tint.A * 0.55f)));
 
         var source = o.FaceUp && o is Stone stone ? painter.Atlas.Face(stone.Face) : painter.Atlas.Back;
+
+        // Tiles stacked under this one show as edges below it, so a pile looks like a pile.
+        float step = 0.035f * ppu;
+        for (int k = below; k > 0; k--)
+        {
+            painter.Sprite(source, centre + new Vector2(0f, step * k), size, spin, Painter.Shade(tint, 1f - 0.08f * k));
+        }
+
         painter.Sprite(source, centre, size, spin, tint);
     }
 
@@ -197,12 +187,4 @@ public sealed class Renderer
     }
 
     private static Rectangle ToRect(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
-
-    private readonly record struct Pose(Vector3 Position, Vector3 Rotation, Vector3 Scale, Vector2 Size)
-    {
-        public Pose(SceneObject o)
-            : this(o.Position, o.Rotation, o.Scale, o.Size)
-        {
-        }
-    }
 }

@@ -59,4 +59,19 @@ public class DrawOrderTests
         Assert.Equal(1, order.Count);
         Assert.Equal("only", order[0].Name);
     }
+
+    [Fact]
+    public void OnlyTheTopTileOfAStackIsDrawnAndKnowsHowManyLieUnder()
+    {
+        var pile = Enumerable.Range(0, 5).Select(i => Obj("pile" + i, 0f, layer: 1, kind: LookKind.Tile)).ToList();
+        var lifted = Obj("lifted", -0.2f, layer: 1, kind: LookKind.Tile);
+        var plate = Obj("plateUnder", 0f);
+        var plateTwin = Obj("plateTwin", 0f);
+        var order = new DrawOrder();
+
+        order.Sort(pile.Append(lifted).Append(plate).Append(plateTwin).ToArray());
+
+        var drawn = Enumerable.Range(0, order.Count).Where(i => order.Under(i) >= 0).ToDictionary(i => order[i].Name, i => order.Under(i));
+        Assert.Equal(new Dictionary<string, int> { ["plateUnder"] = 0, ["plateTwin"] = 0, ["pile4"] = 4, ["lifted"] = 0 }, drawn);
+    }
 }
