@@ -1,6 +1,8 @@
 using Okey.Platform;
 using Okey.Platform.Ui;
+using Okey.Platform.Db;
 using Okey.Prefs;
+using Okey.Services;
 using Okey.Table;
 using Raylib_cs;
 
@@ -36,6 +38,7 @@ public sealed class DesktopHost
     private readonly Engine engine;
     private readonly Action drawScene;
     private readonly Action drawUi;
+    private readonly Action pumpServices;
     private Renderer? renderer;
     private UiRenderer? ui;
     private bool quitRequested;
@@ -47,6 +50,12 @@ public sealed class DesktopHost
         engine = new Engine();
         drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
         drawUi = () => ui!.Draw(engine.Ui);
+        pumpServices = () =>
+        {
+            // Finished database reads complete on the frame loop; preferences changed this frame go to disk.
+            RealtimeDatabase.Pump();
+            PreferenceStore.Current.Save();
+        };
     }
 
     /// <summary>Where preferences live; --data-dir overrides it.</summary>
@@ -66,6 +75,8 @@ public sealed class DesktopHost
 
         DataDir = DataFolder.Resolve(options.DataDir);
         PreferenceStore.Current = PreferenceStore.Open(DataDir);
+        Settings.Current = Settings.Load(DataDir);
+        Guard.Run(() => RealtimeDatabase.Default = RealtimeDatabase.Open(Settings.Current, DataDir));
 
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -88,10 +99,13 @@ public sealed class DesktopHost
         }
         finally
         {
+            // The game's own quit has flushed already; a closed window or a failure ends here too.
             if (!PreferenceStore.Current.Flush())
             {
                 Log.Write("preferences could not be saved at quit");
             }
+
+            Guard.Quiet(RealtimeDatabase.Flush);
 
             if (Raylib.IsAudioDeviceReady())
             {
@@ -133,7 +147,7 @@ public sealed class DesktopHost
             if (Raylib.WindowShouldClose())
             {
                 // The window's close button quits the way the game's own quit does.
-                engine.App.Quit();
+                Guard.Run(() => AppQuit.Now());
                 RequestQuit();
                 break;
             }
@@ -143,7 +157,7 @@ public sealed class DesktopHost
             engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReadInput();
             engine.Step(dt);
-            PreferenceStore.Current.Save();
+            Guard.Run(pumpServices);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
