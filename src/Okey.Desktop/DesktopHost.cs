@@ -97,6 +97,12 @@ public sealed class DesktopHost
         {
             return new DesktopHost(screenshot, options.Frames).Loop();
         }
+        catch (IOException e)
+        {
+            // The game's own files are missing or unreadable: say which instead of a stack trace.
+            Console.Error.WriteLine("Okey: the game's files could not be loaded: " + e.Message + (e is FileNotFoundException f ? " " + f.FileName : ""));
+            return 1;
+        }
         finally
         {
             // The game's own quit has flushed already; a closed window or a failure ends here too.

@@ -37,6 +37,12 @@ public sealed unsafe class GameFont : IDisposable
     /// <summary>A font at one size, with mipmaps and trilinear filtering.</summary>
     public static Font LoadSmooth(string path, int size, int[] codepoints)
     {
+        // Without the file raylib quietly falls back to its built-in font, which has no Turkish letters.
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException("font missing", path);
+        }
+
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
