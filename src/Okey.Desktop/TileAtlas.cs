@@ -157,7 +157,7 @@ public sealed unsafe class TileAtlas : IDisposable
         var measured = Raylib.MeasureTextEx(digits, text, size, 0f);
 
         // Two-digit numbers are narrowed rather than shrunk, as printed tiles do.
-        float maxWidth = face.Width * 0.84f;
+        float maxWidth = face.Width * 0.78f;
         float squeeze = measured.X > maxWidth ? maxWidth / measured.X : 1f;
         float cx = face.X + face.Width / 2f;
         float cy = face.Y + face.Height * 0.40f;
