@@ -1,3 +1,5 @@
+using System.Globalization;
+using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Ui;
 using Okey.Platform.Db;
@@ -35,6 +37,7 @@ public sealed class DesktopHost
 
     private readonly string? screenshot;
     private readonly int frames;
+    private readonly bool deal;
     private readonly Engine engine;
     private readonly Action drawScene;
     private readonly Action drawUi;
@@ -43,10 +46,11 @@ public sealed class DesktopHost
     private UiRenderer? ui;
     private bool quitRequested;
 
-    private DesktopHost(string? screenshot, int frames)
+    private DesktopHost(string? screenshot, int frames, bool deal)
     {
         this.screenshot = screenshot;
         this.frames = frames;
+        this.deal = deal;
         engine = new Engine();
         drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
         drawUi = () => ui!.Draw(engine.Ui);
@@ -95,7 +99,7 @@ public sealed class DesktopHost
         Raylib.InitAudioDevice();
         try
         {
-            return new DesktopHost(screenshot, options.Frames).Loop();
+            return new DesktopHost(screenshot, options.Frames, options.Deal).Loop();
         }
         catch (IOException e)
         {
@@ -144,7 +148,18 @@ public sealed class DesktopHost
         Guard.QuitNow = RequestQuit;
         Guard.ResetCount();
 
-        TableScene.Load(engine);
+        if (deal)
+        {
+            // One hand straight away, in the system's language, with the stored settings or their defaults.
+            var store = PreferenceStore.Current;
+            SetSystemLanguage.SetIt(store, SetSystemLanguage.IsTurkish(CultureInfo.CurrentUICulture));
+            SetPreferenceDefaults.SetIt(store, DateTime.Now);
+            StartTheGame.LoadTable(engine).StartHand();
+        }
+        else
+        {
+            TableScene.Load(engine);
+        }
 
         int drawn = 0;
         int code = 0;
