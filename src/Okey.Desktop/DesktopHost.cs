@@ -38,6 +38,7 @@ public sealed class DesktopHost
     private readonly string? screenshot;
     private readonly int frames;
     private readonly bool deal;
+    private readonly string? matchView;
     private readonly Engine engine;
     private readonly Action drawScene;
     private readonly Action drawUi;
@@ -46,11 +47,12 @@ public sealed class DesktopHost
     private UiRenderer? ui;
     private bool quitRequested;
 
-    private DesktopHost(string? screenshot, int frames, bool deal)
+    private DesktopHost(string? screenshot, int frames, bool deal, string? matchView)
     {
         this.screenshot = screenshot;
         this.frames = frames;
         this.deal = deal;
+        this.matchView = matchView;
         engine = new Engine();
         drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
         drawUi = () => ui!.Draw(engine.Ui);
@@ -99,7 +101,7 @@ public sealed class DesktopHost
         Raylib.InitAudioDevice();
         try
         {
-            return new DesktopHost(screenshot, options.Frames, options.Deal).Loop();
+            return new DesktopHost(screenshot, options.Frames, options.Deal, options.MatchView).Loop();
         }
         catch (IOException e)
         {
@@ -158,7 +160,13 @@ public sealed class DesktopHost
         }
         else
         {
-            TableScene.Load(engine);
+            // The table's start: language, defaults, refund, the bet panel.
+            var game = StartTheGame.LoadTable(engine);
+            game.TableSceneStart(SetSystemLanguage.IsTurkish(CultureInfo.CurrentUICulture), DateTime.Now);
+            if (matchView is not null && !Guard.Run(() => MatchViews.Show(game, matchView), false))
+            {
+                Log.Write("no match view named " + matchView);
+            }
         }
 
         int drawn = 0;

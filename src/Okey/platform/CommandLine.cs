@@ -18,6 +18,7 @@ public sealed class CommandLine
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
         "  --dev              development host: failures are logged and the game goes on\n" +
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
+        "  --match-view NAME  start the table at a moment of a match: hand, finish, won (for looking at it)\n" +
         "  --help             print these options and exit\n";
 
     public int? Seed { get; private set; }
@@ -32,6 +33,9 @@ public sealed class CommandLine
 
     /// <summary>Deal one hand at launch so the table can be seen without playing a match.</summary>
     public bool Deal { get; private set; }
+
+    /// <summary>A moment of a match to start at (developer option): "hand", "finish" or "won".</summary>
+    public string? MatchView { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -77,6 +81,9 @@ public sealed class CommandLine
                     break;
                 case "--data-dir":
                     line.DataDir = line.TakeText(args, ref i, arg);
+                    break;
+                case "--match-view":
+                    line.MatchView = line.TakeText(args, ref i, arg);
                     break;
                 case "--screenshot":
                     line.ScreenshotPath = line.TakeText(args, ref i, arg);
