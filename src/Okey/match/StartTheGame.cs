@@ -220,10 +220,10 @@ public sealed class StartTheGame
         }
 
         // The badges of the new-game and redeal buttons' free uses, in the top-left corner of the table.
-        startNewGameNumberBg = Badge(scene, nameof(startNewGameNumberBg), new Vector3(-9.3f, 4.35f, TableLayout.NamePlateZ));
-        startNewGameNumberTxt = Label(scene, nameof(startNewGameNumberTxt), new Vector3(-9.3f, 4.35f, TableLayout.TileZ), 0.3f, Rgba.White);
-        reDistributionAgainNumberBg = Badge(scene, nameof(reDistributionAgainNumberBg), new Vector3(-8.6f, 4.35f, TableLayout.NamePlateZ));
-        reDistributionAgainNumberTxt = Label(scene, nameof(reDistributionAgainNumberTxt), new Vector3(-8.6f, 4.35f, TableLayout.TileZ), 0.3f, Rgba.White);
+        startNewGameNumberBg = Badge(scene, nameof(startNewGameNumberBg), new Vector3(-6.0f, 5.25f, TableLayout.NamePlateZ));
+        startNewGameNumberTxt = Label(scene, nameof(startNewGameNumberTxt), new Vector3(-6.0f, 5.25f, TableLayout.TileZ), 0.3f, Rgba.White);
+        reDistributionAgainNumberBg = Badge(scene, nameof(reDistributionAgainNumberBg), new Vector3(-5.3f, 5.25f, TableLayout.NamePlateZ));
+        reDistributionAgainNumberTxt = Label(scene, nameof(reDistributionAgainNumberTxt), new Vector3(-5.3f, 5.25f, TableLayout.TileZ), 0.3f, Rgba.White);
 
         wpStones = scene.Find("wpStones") ?? wpStones;
         stoneManagerstart.setDistributeStones = () => DistributeStones.distributeStones?.SetDistributeStones();
