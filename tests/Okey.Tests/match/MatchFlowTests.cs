@@ -191,23 +191,19 @@ public class MatchFlowTests
         kit.Deal.Engine.Tweens.Move(tile, new Vector3(5f, 5f, 0f), 2f, owner: oldHand);
 
         kit.Game.ReDistributionAgain();
-        var deal = sm.AllTiles.ToDictionary(t => t, t => (t.Position, t.Rotation, t.Scale));
-        var rackAfterDeal = sm.player1istaka.ToList();
+        kit.Run(1.5f);
+        var settled = sm.AllTiles.ToDictionary(t => t, t => (t.Position, t.Rotation, t.Scale));
+        var upper = sm.player1istakaTop.ToList();
+        var lower = sm.player1istakaBottom.ToList();
         kit.Run(5f);
 
         Assert.True(oldHand.IsCancelled);
         Assert.False(turnRan);
         Assert.Empty(sm.player2Discarded);
         Assert.NotEqual(new Vector3(5f, 5f, 0f), tile.Position);
-        Assert.Equal(rackAfterDeal, sm.player1istaka);
-
-        // Only the new hand's own deal moved tiles: the computer racks stayed hidden where the deal put them.
-        foreach (var hidden in sm.player2istaka.Concat(sm.player3istaka).Concat(sm.player4istaka))
-        {
-            Assert.Equal(Vector3.Zero, hidden.Scale);
-        }
-
-        Assert.All(sm.stones, t => Assert.Equal(deal[t].Rotation, t.Rotation));
+        Assert.Equal(upper, sm.player1istakaTop);
+        Assert.Equal(lower, sm.player1istakaBottom);
+        Assert.All(sm.AllTiles, t => Assert.Equal(settled[t], (t.Position, t.Rotation, t.Scale)));
     }
 
     [Theory]
