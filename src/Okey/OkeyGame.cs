@@ -35,7 +35,7 @@ public sealed class OkeyGame : IFrameHandler
         string folder = Prefs.DataFolder.Resolve(dataDir);
         PreferenceStore.Current = PreferenceStore.Open(folder);
         Settings.Current = Settings.Load(folder);
-        RealtimeDatabase.Default = RealtimeDatabase.Open(Settings.Current, folder);
+        Guard.Run(() => RealtimeDatabase.Default = RealtimeDatabase.Open(Settings.Current, folder));
         DeviceFacts.FromPlatform(engine.App);
 
         // Every way out flushes the preferences first; the watchdog is stopped before the platform quits.

@@ -17,6 +17,7 @@ public sealed class CommandLine
         "  --screenshot PATH  write the window to PATH (PNG) after the given frames, then exit\n" +
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
         "  --dev              development host: failures are logged and the game goes on\n" +
+        "  --table            start at the table, past the start-up gate and the splash\n" +
         "  --help             print these options and exit\n";
 
     public int? Seed { get; private set; }
@@ -28,6 +29,9 @@ public sealed class CommandLine
     public int Frames { get; private set; } = DefaultScreenshotFrames;
 
     public bool Dev { get; private set; }
+
+    /// <summary>A developer's start straight at the table.</summary>
+    public bool Table { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -52,6 +56,9 @@ public sealed class CommandLine
                     break;
                 case "--dev":
                     line.Dev = true;
+                    break;
+                case "--table":
+                    line.Table = true;
                     break;
                 case "--seed":
                     if (line.TakeInt(args, ref i, arg, int.MinValue, out int seed))

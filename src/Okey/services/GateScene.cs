@@ -20,7 +20,7 @@ public static class GateScene
     public const float SpinnerTurnSeconds = 1f;
 
     private static readonly Vector2 PanelSize = new(1100, 560);
-    private static readonly Vector2 ButtonSize = new(420, 96);
+    private static readonly Vector2 ButtonSize = new(520, 96);
     private static readonly Rgba ButtonColour = Rgba.FromBytes(46, 139, 87);
     private static readonly Rgba CloseColour = Rgba.FromBytes(178, 58, 52);
 
@@ -99,9 +99,9 @@ public static class GateScene
         ump.consentTxt.Offset = new Vector2(0, -30);
 
         ump.acceptBtn = panel.Add(Button("acceptBtn", ButtonColour, () => { }));
-        ump.acceptBtn.Offset = new Vector2(240, 200);
+        ump.acceptBtn.Offset = new Vector2(290, 200);
         ump.declineBtn = panel.Add(Button("declineBtn", Rgba.FromBytes(90, 98, 110), () => { }));
-        ump.declineBtn.Offset = new Vector2(-240, 200);
+        ump.declineBtn.Offset = new Vector2(-290, 200);
         return panel;
     }
 
