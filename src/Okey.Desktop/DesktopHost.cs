@@ -1,3 +1,5 @@
+using System.Globalization;
+using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Ui;
 using Okey.Platform.Db;
@@ -34,6 +36,7 @@ public sealed class DesktopHost
 
     private readonly string? screenshot;
     private readonly int frames;
+    private readonly bool deal;
     private readonly Engine engine;
     private readonly Action drawScene;
     private readonly Action drawUi;
@@ -47,6 +50,7 @@ public sealed class DesktopHost
         this.options = options;
         this.screenshot = screenshot;
         frames = options.Frames;
+        deal = options.Deal;
         engine = new Engine();
         drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
         drawUi = () => ui!.Draw(engine.Ui);
@@ -137,7 +141,15 @@ public sealed class DesktopHost
         Guard.ResetCount();
 
         // The boot's own quit path (preferences first) ends in the platform's quit, which ends this loop.
-        OkeyGame.Boot(engine, DataDir, options.Table);
+        OkeyGame.Boot(engine, DataDir, skipGate: options.Table || deal);
+        if (deal)
+        {
+            // One hand straight away, in the system's language, with the stored settings or their defaults.
+            var store = PreferenceStore.Current;
+            SetSystemLanguage.SetIt(store, SetSystemLanguage.IsTurkish(CultureInfo.CurrentUICulture));
+            SetPreferenceDefaults.SetIt(store, DateTime.Now);
+            StartTheGame.startTheGame?.StartHand();
+        }
 
         int drawn = 0;
         int code = 0;

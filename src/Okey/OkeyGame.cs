@@ -1,3 +1,4 @@
+using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Db;
 using Okey.Prefs;
@@ -74,10 +75,11 @@ public sealed class OkeyGame : IFrameHandler
         return build(e);
     };
 
-    /// <summary>The table with its services: analytics, the watchdog and the memory monitor.</summary>
+    /// <summary>The table with the controllers of a match and its services: analytics, the watchdog and the memory monitor.</summary>
     private Scene BuildTable(Engine e)
     {
         var scene = TableScene.Build();
+        StartTheGame.StartTable(scene);
         new FirebasaAnalyticsManager(DataFolder).Start();
         new SetWatchdogTime(e).Start(scene);
         new SystemMonitorManager(e).Start(scene);

@@ -18,6 +18,7 @@ public sealed class CommandLine
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
         "  --dev              development host: failures are logged and the game goes on\n" +
         "  --table            start at the table, past the start-up gate and the splash\n" +
+        "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
         "  --help             print these options and exit\n";
 
     public int? Seed { get; private set; }
@@ -32,6 +33,8 @@ public sealed class CommandLine
 
     /// <summary>A developer's start straight at the table.</summary>
     public bool Table { get; private set; }
+    /// <summary>Deal one hand at launch so the table can be seen without playing a match.</summary>
+    public bool Deal { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -59,6 +62,9 @@ public sealed class CommandLine
                     break;
                 case "--table":
                     line.Table = true;
+                    break;
+                case "--deal":
+                    line.Deal = true;
                     break;
                 case "--seed":
                     if (line.TakeInt(args, ref i, arg, int.MinValue, out int seed))

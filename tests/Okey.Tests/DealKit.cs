@@ -1,0 +1,122 @@
+using System.Numerics;
+using Okey.Match;
+using Okey.Platform;
+using Okey.Prefs;
+using Okey.Table;
+
+namespace Okey.Tests;
+
+/// <summary>
+/// A loaded table with the match controllers, and a quick deal that puts chosen tiles straight into the lists:
+/// the indicator is red 7 (so both red 8s are the okeys and the fake okeys play as red 8), the human gets the
+/// tiles named in <c>human</c> (completed from the shuffled pile), the favoured seat its 14 in <c>readyPer1</c>.
+/// </summary>
+public sealed class DealKit
+{
+    public DealKit(int seed = 7)
+    {
+        GameRandom.Reseed(seed);
+        PreferenceStore.Current = PreferenceStore.InMemory();
+        Engine = new Engine();
+        Game = StartTheGame.LoadTable(Engine);
+        Sm = StoneManager.stoneManager!;
+        Wp = WayPoints.wayPoints!;
+    }
+
+    public Engine Engine { get; }
+
+    public StartTheGame Game { get; }
+
+    public StoneManager Sm { get; }
+
+    public WayPoints Wp { get; }
+
+    /// <summary>Deals a hand as the set-up would leave it, without starting the deal display.</summary>
+    public void Deal(int dealer, string human = "", int winPlayer = 2)
+    {
+        foreach (var list in Sm.PlayLists)
+        {
+            list.Clear();
+        }
+
+        var all = Sm.AllTiles.ToList();
+        foreach (var tile in all)
+        {
+            tile.Position = Sm.wpStones.Position;
+            tile.Rotation = new Vector3(0f, 180f, 0f);
+            tile.Scale = Vector3.One;
+        }
+
+        foreach (var fake in Sm.defaultFakeok)
+        {
+            fake.Name = "8";
+            fake.Tag = Stone.Red;
+        }
+
+        foreach (var okey in Sm.defaultRed1.Concat(Sm.defaultRed2).Where(s => s.Name == "8"))
+        {
+            okey.Tag = Stone.Ok;
+        }
+
+        Sm.indicatorStone = Sm.defaultRed1.First(s => s.Name == "7");
+        Sm.indicatorStone.Position = Sm.WpindicatorStone.Position;
+        Sm.indicatorStone.Rotation = Vector3.Zero;
+
+        var pile = all.Where(s => s != Sm.indicatorStone).ToList();
+        foreach (var text in human.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var tile = Pick(pile, text);
+            pile.Remove(tile);
+            Sm.player1istaka.Add(tile);
+        }
+
+        Shuffle(pile);
+        Sm.stones.AddRange(pile);
+        Sm.winPlayer = winPlayer;
+        Game.distributor = dealer;
+        int mover = dealer % 4 + 1;
+        Fill(Sm.player1istaka, mover == 1 ? 15 : 14);
+        for (int seat = 2; seat <= 4; seat++)
+        {
+            var rack = seat switch { 2 => Sm.player2istaka, 3 => Sm.player3istaka, _ => Sm.player4istaka };
+            if (seat == winPlayer)
+            {
+                Fill(Sm.readyPer1, 14);
+                Fill(rack, seat == mover ? 1 : 0);
+            }
+            else
+            {
+                Fill(rack, seat == mover ? 15 : 14);
+            }
+        }
+    }
+
+    /// <summary>Seconds of play in frames of 1/60 s.</summary>
+    public void Run(float seconds) => Engine.Run((int)MathF.Round(seconds * 60f));
+
+    private void Fill(List<Stone> rack, int count)
+    {
+        while (rack.Count < count)
+        {
+            rack.Add(StoneManager.TakeFirst(Sm.stones)!);
+        }
+    }
+
+    private static Stone Pick(List<Stone> pile, string text)
+    {
+        var wanted = TileText.Tile(text);
+        var found = wanted.IsOkey
+            ? pile.Find(s => s.IsOkey)
+            : pile.Find(s => s.Tag == wanted.Tag && s.Name == wanted.Name && !s.Face.IsFakeOkey);
+        return found ?? throw new ArgumentException($"no {text} left to deal");
+    }
+
+    private static void Shuffle(List<Stone> lst)
+    {
+        for (int i = 0; i < lst.Count; i++)
+        {
+            int j = GameRandom.Shared.Range(i, lst.Count - 1);
+            (lst[i], lst[j]) = (lst[j], lst[i]);
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Okey.Platform;
+using Okey.Table;
+
+namespace Okey.Tests;
+
+/// <summary>
+/// The human's rack as text, one row at a time, slot by slot from the left: a tile's text, "." for a free slot.
+/// It also checks what every reading relies on: each tile of a row rests on a whole x where a "Full" slot of
+/// that row lies, at the row's height, and no two tiles share a slot.
+/// </summary>
+public static class RackText
+{
+    public static string Row(List<SceneObject> slots, List<Stone> tiles)
+    {
+        foreach (var tile in tiles)
+        {
+            Assert.Equal(MathF.Round(tile.Position.X), tile.Position.X);
+            var slot = WayPoints.SlotAt(slots, tile.Position.X);
+            Assert.NotNull(slot);
+            Assert.Equal(WayPoints.Full, slot!.Tag);
+            Assert.Equal(slot.Position.Y, tile.Position.Y);
+        }
+
+        Assert.Equal(tiles.Count, tiles.Select(t => t.Position.X).Distinct().Count());
+        Assert.Equal(tiles.Count, slots.Count(s => s.Tag == WayPoints.Full));
+        return string.Join(' ', slots.Select(s => tiles.Find(t => t.Position.X == s.Position.X) is { } t ? TileText.Describe(t) : "."));
+    }
+
+    public static string Upper(DealKit kit) => Row(kit.Wp.wpTopList, kit.Sm.player1istakaTop);
+
+    public static string Lower(DealKit kit) => Row(kit.Wp.wpBottomList, kit.Sm.player1istakaBottom);
+}
