@@ -17,6 +17,7 @@ public sealed class CommandLine
         "  --screenshot PATH  write the window to PATH (PNG) after the given frames, then exit\n" +
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
         "  --dev              development host: failures are logged and the game goes on\n" +
+        "  --table            start at the table, past the start-up gate and the splash\n" +
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
         "  --help             print these options and exit\n";
 
@@ -30,6 +31,8 @@ public sealed class CommandLine
 
     public bool Dev { get; private set; }
 
+    /// <summary>A developer's start straight at the table.</summary>
+    public bool Table { get; private set; }
     /// <summary>Deal one hand at launch so the table can be seen without playing a match.</summary>
     public bool Deal { get; private set; }
 
@@ -56,6 +59,9 @@ public sealed class CommandLine
                     break;
                 case "--dev":
                     line.Dev = true;
+                    break;
+                case "--table":
+                    line.Table = true;
                     break;
                 case "--deal":
                     line.Deal = true;
