@@ -348,6 +348,12 @@ public sealed class ButtonControl
             ShowPage();
         }
 
+        ShowTab(index);
+    }
+
+    /// <summary>Colours tab <paramref name="index"/> (0 settings … 4 statistics) as chosen and shows only its page.</summary>
+    public void ShowTab(int index)
+    {
         var tabs = Tabs;
         var pages = Pages;
         for (int i = 0; i < tabs.Count; i++)
