@@ -1,10 +1,35 @@
+using Okey.Platform;
+
 namespace Okey.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Okey");
-        return 0;
+        var options = CommandLine.Parse(args);
+        if (options.Error is not null)
+        {
+            Console.Error.WriteLine("Okey: " + options.Error);
+            Console.Error.WriteLine("Try --help for the options.");
+            return options.EarlyExitCode ?? 2;
+        }
+
+        if (options.Help)
+        {
+            Console.Write(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.Seed is int seed)
+        {
+            GameRandom.Reseed(seed);
+        }
+
+        if (options.Dev)
+        {
+            Guard.IsDevelopmentHost = true;
+        }
+
+        return DesktopHost.Run(options);
     }
 }

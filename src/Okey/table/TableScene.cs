@@ -86,6 +86,9 @@ public static class TableScene
         new PerControl().StartIt(scene);
         new ColorControl().StartIt(scene);
         new PerControlTwin().StartIt(scene);
+        new StoneManagerReset().StartIt(scene);
+        new RemovePerStone().StartIt(scene);
+        new AddPerStone().StartIt(scene);
         return scene;
     }
 

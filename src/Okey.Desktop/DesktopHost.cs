@@ -1,0 +1,242 @@
+using Okey.Platform;
+using Okey.Platform.Ui;
+using Okey.Platform.Db;
+using Okey.Prefs;
+using Okey.Services;
+using Okey.Table;
+using Raylib_cs;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// The window and its frame loop: read the mouse and keyboard into the engine, step it on the window's
+/// frame time, save preferences, draw the table and the interface. With a screenshot path it draws a
+/// fixed number of frames, writes the window to the file and exits.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private static readonly (KeyboardKey Key, UiKey Ui)[] EditingKeys =
+    {
+        (KeyboardKey.Backspace, UiKey.Backspace),
+        (KeyboardKey.Delete, UiKey.Delete),
+        (KeyboardKey.Left, UiKey.Left),
+        (KeyboardKey.Right, UiKey.Right),
+        (KeyboardKey.Home, UiKey.Home),
+        (KeyboardKey.End, UiKey.End),
+        (KeyboardKey.Enter, UiKey.Enter),
+        (KeyboardKey.KpEnter, UiKey.Enter),
+        (KeyboardKey.Escape, UiKey.Escape),
+    };
+
+    private static readonly Color Background = new(10, 40, 24, 255);
+
+    private readonly string? screenshot;
+    private readonly int frames;
+    private readonly Engine engine;
+    private readonly Action drawScene;
+    private readonly Action drawUi;
+    private readonly Action pumpServices;
+    private Renderer? renderer;
+    private UiRenderer? ui;
+    private bool quitRequested;
+
+    private DesktopHost(string? screenshot, int frames)
+    {
+        this.screenshot = screenshot;
+        this.frames = frames;
+        engine = new Engine();
+        drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
+        drawUi = () => ui!.Draw(engine.Ui);
+        pumpServices = () =>
+        {
+            // Finished database reads complete on the frame loop; preferences changed this frame go to disk.
+            RealtimeDatabase.Pump();
+            PreferenceStore.Current.Save();
+        };
+    }
+
+    /// <summary>Where preferences live; --data-dir overrides it.</summary>
+    public static string DataDir { get; private set; } = "";
+
+    /// <summary>The game's files shipped beside the program.</summary>
+    public static string AssetsDir => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static int Run(CommandLine options)
+    {
+        string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        if (screenshot is not null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
+        {
+            Console.Error.WriteLine("Okey: the folder for the screenshot does not exist: " + Path.GetDirectoryName(screenshot));
+            return 2;
+        }
+
+        DataDir = DataFolder.Resolve(options.DataDir);
+        PreferenceStore.Current = PreferenceStore.Open(DataDir);
+        Settings.Current = Settings.Load(DataDir);
+        Guard.Run(() => RealtimeDatabase.Default = RealtimeDatabase.Open(Settings.Current, DataDir));
+
+        Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Okey");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Okey: no window could be opened (is there a display?)");
+            return 1;
+        }
+
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(60);
+
+        // Escape belongs to the game (closing panels, leaving a text box), not to quitting.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.InitAudioDevice();
+        try
+        {
+            return new DesktopHost(screenshot, options.Frames).Loop();
+        }
+        catch (IOException e)
+        {
+            // The game's own files are missing or unreadable: say which instead of a stack trace.
+            Console.Error.WriteLine("Okey: the game's files could not be loaded: " + e.Message + (e is FileNotFoundException f ? " " + f.FileName : ""));
+            return 1;
+        }
+        finally
+        {
+            // The game's own quit has flushed already; a closed window or a failure ends here too.
+            if (!PreferenceStore.Current.Flush())
+            {
+                Log.Write("preferences could not be saved at quit");
+            }
+
+            Guard.Quiet(RealtimeDatabase.Flush);
+
+            if (Raylib.IsAudioDeviceReady())
+            {
+                Raylib.CloseAudioDevice();
+            }
+
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        string assets = AssetsDir;
+        using var font = GameFont.Load(assets);
+        using var atlas = TileAtlas.Build(assets);
+        using var sound = new RaylibSound(assets);
+        var felt = FeltTexture.Build();
+        Raylib.SetShapesTexture(atlas.Texture, atlas.White);
+        var painter = new Painter(atlas, font);
+        renderer = new Renderer(painter, felt);
+        ui = new UiRenderer(painter);
+
+        engine.Sound = sound;
+        if (engine.App is DesktopPlatform desktop)
+        {
+            desktop.QuitHook = RequestQuit;
+        }
+
+        // A failure outside the development host ends the loop cleanly rather than killing the process mid-frame.
+        Guard.QuitNow = RequestQuit;
+        Guard.ResetCount();
+
+        TableScene.Load(engine);
+
+        int drawn = 0;
+        int code = 0;
+        while (!quitRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                // The window's close button quits the way the game's own quit does.
+                Guard.Run(() => AppQuit.Now());
+                RequestQuit();
+                break;
+            }
+
+            // A screenshot run steps a fixed 1/60 s so the same command draws the same picture.
+            float dt = screenshot is null ? MathF.Min(Raylib.GetFrameTime(), GameClock.MaxFrameStep) : 1f / 60f;
+            engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ReadInput();
+            engine.Step(dt);
+            Guard.Run(pumpServices);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Background);
+            Guard.Run(drawScene);
+            Guard.Run(drawUi);
+            drawn++;
+            if (screenshot is not null && drawn >= frames)
+            {
+                code = Capture(screenshot) ? 0 : 1;
+                quitRequested = true;
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        Raylib.UnloadTexture(felt);
+        engine.Sound = SilentSound.Instance;
+        if (code == 0 && Guard.FailureCount > 0 && !Guard.IsDevelopmentHost)
+        {
+            code = 1;
+        }
+
+        return code;
+    }
+
+    private void RequestQuit() => quitRequested = true;
+
+    /// <summary>The mouse is the one finger; typed letters and editing keys go to the focused text box.</summary>
+    private void ReadInput()
+    {
+        if (Raylib.IsWindowFocused() || screenshot is not null)
+        {
+            engine.Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+        else
+        {
+            // A press that began before the window lost focus must not turn into a drag or a click.
+            engine.Input.LosePointer();
+        }
+
+        int codepoint;
+        while ((codepoint = Raylib.GetCharPressed()) != 0)
+        {
+            engine.Ui.TypeChar(codepoint);
+        }
+
+        foreach (var (key, uiKey) in EditingKeys)
+        {
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
+            {
+                engine.Ui.Key(uiKey);
+            }
+        }
+    }
+
+    /// <summary>Writes what has been drawn this frame to <paramref name="path"/>.</summary>
+    private static bool Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path))
+            {
+                Console.Error.WriteLine("Okey: the screenshot could not be written: " + path);
+                return false;
+            }
+
+            return true;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

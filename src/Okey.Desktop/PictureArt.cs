@@ -1,0 +1,177 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// Pictures drawn from their names: the table's buttons (a rounded button with an icon and a caption
+/// in the picture's language), avatars (a figure on a coloured disc), and a plain labelled card for
+/// anything else so a missing picture is visible rather than blank.
+/// </summary>
+public static class PictureArt
+{
+    private static readonly Color[] AvatarColours =
+    {
+        new(214, 96, 77, 255), new(76, 146, 196, 255), new(233, 176, 62, 255), new(120, 170, 90, 255),
+        new(156, 104, 186, 255), new(64, 168, 160, 255), new(200, 120, 160, 255), new(110, 120, 140, 255),
+    };
+
+    public static void Draw(Painter p, string picture, Rectangle r, Color tint, bool pressed)
+    {
+        if (picture.Length == 0 || tint.A == 0)
+        {
+            return;
+        }
+
+        if (picture.StartsWith("btn_", StringComparison.OrdinalIgnoreCase))
+        {
+            var (caption, icon) = ButtonPictures.Describe(picture);
+            Button(p, r, caption, icon, BaseFor(icon), tint.A, pressed);
+            return;
+        }
+
+        if (picture.StartsWith("avatar", StringComparison.OrdinalIgnoreCase))
+        {
+            Avatar(p, r, AvatarIndex(picture), tint);
+            return;
+        }
+
+        p.Framed(r, MathF.Min(r.Width, r.Height) * 0.15f, 2f, Painter.WithAlpha(new Color(40, 50, 60, 255), tint.A), Painter.WithAlpha(new Color(200, 210, 220, 255), tint.A));
+        p.TextIn(picture, r, MathF.Min(r.Height * 0.3f, r.Width / MathF.Max(4, picture.Length) * 1.6f), Painter.WithAlpha(Color.White, tint.A));
+    }
+
+    /// <summary>A raised rounded button; pressed it sinks and darkens.</summary>
+    public static void Button(Painter p, Rectangle r, string caption, ButtonPictures.Icon icon, Color baseColour, byte alpha, bool pressed)
+    {
+        float radius = r.Height * 0.28f;
+        float depth = MathF.Max(2f, r.Height * 0.07f);
+        var face = Painter.Shade(baseColour, pressed ? 0.82f : 1f);
+        var bottom = Painter.Shade(baseColour, 0.6f);
+        var top = pressed ? new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth) : new Rectangle(r.X, r.Y, r.Width, r.Height - depth);
+        p.Rounded(new Rectangle(r.X, r.Y + depth * 1.5f, r.Width, r.Height - depth * 0.5f), radius, Painter.WithAlpha(new Color(0, 0, 0, 70), alpha));
+        p.Rounded(new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth), radius, Painter.WithAlpha(bottom, alpha));
+        p.Rounded(top, radius, Painter.WithAlpha(face, alpha));
+        p.Rounded(new Rectangle(top.X + radius * 0.6f, top.Y + top.Height * 0.07f, top.Width - radius * 1.2f, top.Height * 0.26f), radius * 0.5f, new Color((byte)255, (byte)255, (byte)255, (byte)(alpha * 22 / 255)));
+
+        float size = top.Height * 0.46f;
+        var textColour = Painter.WithAlpha(Color.White, alpha);
+        if (icon == ButtonPictures.Icon.None)
+        {
+            p.TextIn(caption, top, size, textColour, 0, bold: true);
+            return;
+        }
+
+        var m = p.Measure(caption, size, bold: true);
+        float iconWidth = top.Height * 0.5f;
+        float gap = top.Height * 0.12f;
+        float total = iconWidth + gap + m.X;
+        if (total > top.Width * 0.9f)
+        {
+            size *= top.Width * 0.9f / total;
+            m = p.Measure(caption, size, bold: true);
+            total = iconWidth + gap + m.X;
+        }
+
+        float x = top.X + (top.Width - total) / 2f;
+        DrawIcon(p, icon, new Rectangle(x, top.Y + top.Height * 0.25f, iconWidth, top.Height * 0.5f), Painter.WithAlpha(Color.White, alpha), Painter.WithAlpha(face, alpha));
+        p.TextIn(caption, new Rectangle(x + iconWidth + gap, top.Y, m.X, top.Height), size, textColour, -1, bold: true);
+    }
+
+    private static Color BaseFor(ButtonPictures.Icon icon) => icon switch
+    {
+        ButtonPictures.Icon.Runs => new Color(38, 112, 186, 255),
+        ButtonPictures.Icon.Pairs => new Color(118, 78, 170, 255),
+        ButtonPictures.Icon.GoPairs => new Color(214, 112, 36, 255),
+        ButtonPictures.Icon.ExtraOkey => new Color(196, 150, 20, 255),
+        _ => new Color(46, 130, 96, 255),
+    };
+
+    /// <summary>Little tile shapes: a rising run, two pairs, a pair with an arrow, a star.</summary>
+    private static void DrawIcon(Painter p, ButtonPictures.Icon icon, Rectangle r, Color ink, Color paper)
+    {
+        switch (icon)
+        {
+            case ButtonPictures.Icon.Runs:
+                for (int i = 0; i < 3; i++)
+                {
+                    float h = r.Height * (0.55f + 0.22f * i);
+                    MiniTile(p, new Rectangle(r.X + i * r.Width * 0.34f, r.Y + r.Height - h, r.Width * 0.3f, h), ink);
+                }
+
+                break;
+            case ButtonPictures.Icon.Pairs:
+                for (int i = 0; i < 4; i++)
+                {
+                    float x = r.X + i * r.Width * 0.24f + (i >= 2 ? r.Width * 0.06f : 0f);
+                    MiniTile(p, new Rectangle(x, r.Y + r.Height * 0.15f, r.Width * 0.2f, r.Height * 0.7f), ink);
+                }
+
+                break;
+            case ButtonPictures.Icon.GoPairs:
+                MiniTile(p, new Rectangle(r.X, r.Y + r.Height * 0.15f, r.Width * 0.24f, r.Height * 0.7f), ink);
+                MiniTile(p, new Rectangle(r.X + r.Width * 0.28f, r.Y + r.Height * 0.15f, r.Width * 0.24f, r.Height * 0.7f), ink);
+                var a = new Vector2(r.X + r.Width * 0.62f, r.Y + r.Height * 0.5f);
+                p.Rect(new Rectangle(a.X, a.Y - r.Height * 0.07f, r.Width * 0.22f, r.Height * 0.14f), ink);
+                Raylib.DrawTriangle(new Vector2(a.X + r.Width * 0.38f, a.Y), new Vector2(a.X + r.Width * 0.2f, a.Y - r.Height * 0.22f), new Vector2(a.X + r.Width * 0.2f, a.Y + r.Height * 0.22f), ink);
+                break;
+            case ButtonPictures.Icon.ExtraOkey:
+                MiniTile(p, new Rectangle(r.X + r.Width * 0.2f, r.Y, r.Width * 0.6f, r.Height), ink);
+                Star(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), r.Width * 0.24f, paper);
+                break;
+        }
+    }
+
+    private static void MiniTile(Painter p, Rectangle r, Color ink) => p.Rounded(r, MathF.Min(r.Width, r.Height) * 0.22f, ink);
+
+    private static void Star(Vector2 c, float radius, Color color)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            float a0 = -MathF.PI / 2f + i * 2f * MathF.PI / 5f;
+            float a1 = a0 + MathF.PI / 5f;
+            float a2 = a0 - MathF.PI / 5f;
+            var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius;
+            var left = c + new Vector2(MathF.Cos(a2), MathF.Sin(a2)) * radius * 0.42f;
+            var right = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius * 0.42f;
+            Triangle(tip, left, right, color);
+            Triangle(c, left, right, color);
+        }
+    }
+
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0)
+        {
+            (b, c) = (c, b);
+        }
+
+        Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    private static void Avatar(Painter p, Rectangle r, int index, Color tint)
+    {
+        float radius = MathF.Min(r.Width, r.Height) / 2f;
+        var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        var disc = AvatarColours[index % AvatarColours.Length];
+        p.Disc(c, radius, Painter.WithAlpha(new Color(250, 246, 236, 255), tint.A));
+        p.Disc(c, radius * 0.9f, Painter.WithAlpha(disc, tint.A));
+        var figure = Painter.WithAlpha(new Color(255, 250, 240, 235), tint.A);
+        p.Disc(new Vector2(c.X, c.Y - radius * 0.22f), radius * 0.3f, figure);
+        p.Rounded(new Rectangle(c.X - radius * 0.5f, c.Y + radius * 0.16f, radius, radius * 0.5f), radius * 0.25f, figure);
+    }
+
+    private static int AvatarIndex(string picture)
+    {
+        int value = 0;
+        foreach (char ch in picture)
+        {
+            if (char.IsAsciiDigit(ch))
+            {
+                value = value * 10 + (ch - '0');
+            }
+        }
+
+        return value;
+    }
+}

@@ -1,0 +1,114 @@
+using Okey.Platform;
+using Raylib_cs;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// Plays the game's clips from assets/sounds. Each clip has a few voices so quick repeats (tiles landing
+/// one after another) overlap instead of cutting each other off. Without an audio device every call is silent.
+/// </summary>
+public sealed class RaylibSound : ISound, IDisposable
+{
+    public static readonly string[] ClipNames = { SoundClips.Lift, SoundClips.Leave, SoundClips.Button, SoundClips.Land, SoundClips.Win };
+    private const int Voices = 3;
+
+    private readonly Dictionary<string, Voice> clips = new(StringComparer.Ordinal);
+
+    public RaylibSound(string assets)
+    {
+        IsReady = Raylib.IsAudioDeviceReady();
+        if (!IsReady)
+        {
+            Log.Write("no audio device: sounds are off");
+            return;
+        }
+
+        foreach (string name in ClipNames)
+        {
+            string path = Path.Combine(assets, "sounds", name + ".wav");
+            if (!File.Exists(path))
+            {
+                Log.Write("sound missing: " + path);
+                continue;
+            }
+
+            var main = Raylib.LoadSound(path);
+            if (main.FrameCount == 0)
+            {
+                continue;
+            }
+
+            var voice = new Voice(main);
+            for (int i = 1; i < Voices; i++)
+            {
+                voice.Aliases.Add(Raylib.LoadSoundAlias(main));
+            }
+
+            clips[name] = voice;
+        }
+    }
+
+    public bool IsReady { get; }
+
+    /// <summary>Plays <paramref name="clip"/> at <paramref name="volume"/> (0..1); unknown clips and a missing device do nothing.</summary>
+    public void Play(string clip, float volume)
+    {
+        if (!IsReady || !clips.TryGetValue(clip, out var voice) || !(volume > 0f))
+        {
+            return;
+        }
+
+        var sound = voice.Next();
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(sound);
+    }
+
+    /// <summary>Stops every voice of <paramref name="clip"/>.</summary>
+    public void Stop(string clip)
+    {
+        if (!IsReady || !clips.TryGetValue(clip, out var voice))
+        {
+            return;
+        }
+
+        Raylib.StopSound(voice.Main);
+        foreach (var alias in voice.Aliases)
+        {
+            Raylib.StopSound(alias);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in clips.Values)
+        {
+            foreach (var alias in voice.Aliases)
+            {
+                Raylib.UnloadSoundAlias(alias);
+            }
+
+            Raylib.UnloadSound(voice.Main);
+        }
+
+        clips.Clear();
+    }
+
+    private sealed class Voice
+    {
+        private int next;
+
+        public Voice(Sound main) => Main = main;
+
+        public Sound Main { get; }
+
+        public List<Sound> Aliases { get; } = new();
+
+        public Sound Next()
+        {
+            int count = Aliases.Count + 1;
+            int i = next;
+            next = (next + 1) % count;
+            return i == 0 ? Main : Aliases[i - 1];
+        }
+    }
+}

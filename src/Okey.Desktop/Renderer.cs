@@ -1,0 +1,190 @@
+using System.Numerics;
+using Okey.Platform;
+using Okey.Table;
+using Raylib_cs;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// Draws the loaded scene: far objects first (larger z), then by layer, then in scene order, each
+/// projected through the table camera. Tiles, plates, the rack and the button pictures all come from
+/// the atlas; text follows in one pass at the end.
+/// </summary>
+public sealed class Renderer
+{
+    private static readonly Color WoodLight = new(176, 112, 62, 255);
+    private static readonly Color Wood = new(146, 88, 46, 255);
+    private static readonly Color WoodDark = new(98, 56, 28, 255);
+
+    /// <summary>Anything nearer the camera than this is behind the viewer's eye and not drawn.</summary>
+    private const float NearestDepth = 0.1f;
+
+    /// <summary>A stack of tiles shows at most this many edges under its top tile.</summary>
+    private const int MaxStackEdges = 4;
+
+    private readonly Painter painter;
+    private readonly Texture2D felt;
+    private readonly DrawOrder order = new();
+
+    public Renderer(Painter painter, Texture2D felt)
+    {
+        this.painter = painter;
+        this.felt = felt;
+    }
+
+    /// <summary>Objects drawn in the last frame (for the development overlay and tests).</summary>
+    public int DrawnCount { get; private set; }
+
+    public void Draw(Scene scene, PerspectiveCamera camera)
+    {
+        order.Sort(scene.Objects);
+        for (int i = 0; i < order.Count; i++)
+        {
+            int below = order.Under(i);
+            if (below >= 0)
+            {
+                DrawObject(order[i], camera, Math.Min(below, MaxStackEdges));
+            }
+        }
+
+        DrawnCount = order.Count;
+        painter.FlushText();
+    }
+
+    private void DrawObject(SceneObject o, PerspectiveCamera camera, int below)
+    {
+        var projected = camera.WorldToScreen(o.Position);
+        if (projected.Z <= NearestDepth)
+        {
+            return;
+        }
+
+        var centre = new Vector2(projected.X, projected.Y);
+        float ppu = camera.FocalLength / projected.Z;
+
+        var look = o.Look;
+        var size = new Vector2(o.Size.X * MathF.Abs(o.Scale.X), o.Size.Y * MathF.Abs(o.Scale.Y)) * ppu;
+
+        // Turning about the vertical axis narrows the object; about the horizontal one it flattens it.
+        size.X *= MathF.Abs(MathF.Cos(o.Rotation.Y * MathF.PI / 180f));
+        size.Y *= MathF.Abs(MathF.Cos(o.Rotation.X * MathF.PI / 180f));
+        float spin = -o.Rotation.Z;
+        if (size.X < 0.5f || size.Y < 0.5f)
+        {
+            return;
+        }
+
+        switch (look.Kind)
+        {
+            case LookKind.Tile:
+                DrawTile(o, centre, size, spin, ppu, below);
+                break;
+            case LookKind.Felt:
+                DrawFelt(centre, size, look, camera);
+                break;
+            case LookKind.Plate:
+                DrawPlate(centre, size, look, ppu);
+                break;
+            case LookKind.Rack:
+                DrawRack(centre, size);
+                break;
+            case LookKind.Picture:
+                PictureArt.Draw(painter, look.Picture, ToRect(centre, size), Painter.ToColor(look.Color), pressed: false);
+                break;
+            case LookKind.Label:
+                painter.TextIn(look.Text, ToRect(centre, size), look.TextSize * ppu, Painter.ToColor(look.TextColor), 0, bold: true);
+                break;
+        }
+    }
+
+    private void DrawTile(SceneObject o, Vector2 centre, Vector2 size, float spin, float ppu, int below)
+    {
+        var tint = Painter.ToColor(o.Look.Color);
+
+        // The shadow falls further as the tile rises towards the viewer.
+        float lift = MathF.Max(0f, -o.Position.Z);
+        var offset = new Vector2(0.05f + lift * 0.12f, 0.07f + lift * 0.18f) * ppu;
+        var shadowSize = size * (1.06f + lift * 0.05f);
+        painter.Sprite(painter.Atlas.Shadow, centre + offset, shadowSize, spin, new Color(0, 0, 0, (int)(tint.A * 0.55f)));
+
+        var source = o.FaceUp && o is Stone stone ? painter.Atlas.Face(stone.Face) : painter.Atlas.Back;
+
+        // Tiles stacked under this one show as edges below it, so a pile looks like a pile.
+        float step = 0.035f * ppu;
+        for (int k = below; k > 0; k--)
+        {
+            painter.Sprite(source, centre + new Vector2(0f, step * k), size, spin, Painter.Shade(tint, 1f - 0.08f * k));
+        }
+
+        painter.Sprite(source, centre, size, spin, tint);
+    }
+
+    /// <summary>
+    /// The cloth is far larger than the view; its light and vignette follow the part that is seen,
+    /// so the edges of the window darken whatever the camera does.
+    /// </summary>
+    private void DrawFelt(Vector2 centre, Vector2 size, Look look, PerspectiveCamera camera)
+    {
+        var r = ToRect(centre, size);
+        float left = MathF.Max(r.X, 0f);
+        float top = MathF.Max(r.Y, 0f);
+        float right = MathF.Min(r.X + r.Width, camera.ScreenWidth);
+        float bottom = MathF.Min(r.Y + r.Height, camera.ScreenHeight);
+        if (right <= left || bottom <= top)
+        {
+            return;
+        }
+
+        var tint = Painter.ToColor(look.Color);
+        var source = new Rectangle(0, 0, felt.Width, felt.Height);
+        Raylib.DrawTexturePro(felt, source, new Rectangle(left, top, right - left, bottom - top), Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawPlate(Vector2 centre, Vector2 size, Look look, float ppu)
+    {
+        var r = ToRect(centre, size);
+        var fill = Painter.ToColor(look.Color);
+        float radius = MathF.Min(size.X, size.Y) * 0.18f;
+        var edge = Painter.WithAlpha(Painter.Shade(fill, 0.62f), (byte)Math.Min(255, fill.A + 40));
+        painter.Framed(r, radius, MathF.Max(1f, ppu * 0.03f), fill, edge);
+        if (look.Text.Length > 0)
+        {
+            painter.TextIn(look.Text, r, look.TextSize * ppu, Painter.ToColor(look.TextColor), 0, bold: true);
+        }
+    }
+
+    /// <summary>A wooden two-row rack: a back board per row with a lip along its foot for the tiles to stand on.</summary>
+    private void DrawRack(Vector2 centre, Vector2 size)
+    {
+        var r = ToRect(centre, size);
+        float radius = size.Y * 0.06f;
+        painter.Rounded(new Rectangle(r.X - 2, r.Y + size.Y * 0.03f, r.Width + 4, r.Height + size.Y * 0.02f), radius, new Color(0, 0, 0, 90));
+        painter.Framed(r, radius, MathF.Max(1f, size.Y * 0.012f), Wood, WoodDark);
+
+        // Grain: faint long streaks across the board.
+        for (int i = 0; i < 9; i++)
+        {
+            float y = r.Y + r.Height * (0.06f + i * 0.105f);
+            float h = MathF.Max(1f, r.Height * (0.006f + 0.004f * (i % 3)));
+            painter.Rect(new Rectangle(r.X + r.Width * 0.02f, y, r.Width * 0.96f, h), new Color(70, 38, 16, i % 2 == 0 ? 34 : 22));
+        }
+
+        float row = r.Height / 2f;
+        for (int k = 0; k < 2; k++)
+        {
+            float top = r.Y + row * k;
+            var board = new Rectangle(r.X + r.Width * 0.012f, top + row * 0.06f, r.Width * 0.976f, row * 0.8f);
+            painter.Rounded(board, row * 0.06f, new Color(WoodLight.R, WoodLight.G, WoodLight.B, (byte)70));
+            painter.Rect(new Rectangle(board.X, board.Y, board.Width, MathF.Max(1f, row * 0.025f)), new Color(255, 220, 170, 60));
+
+            // The lip: a darker ledge with a bright bevel on top and a shadow under it.
+            var lip = new Rectangle(r.X + r.Width * 0.006f, top + row * 0.86f, r.Width * 0.988f, row * 0.13f);
+            painter.Rounded(new Rectangle(lip.X, lip.Y + lip.Height * 0.4f, lip.Width, lip.Height), lip.Height * 0.3f, new Color(40, 20, 6, 110));
+            painter.Rounded(lip, lip.Height * 0.3f, WoodDark);
+            painter.Rounded(new Rectangle(lip.X, lip.Y, lip.Width, lip.Height * 0.55f), lip.Height * 0.25f, Painter.Mix(Wood, WoodLight, 0.5f));
+            painter.Rect(new Rectangle(lip.X + lip.Height * 0.3f, lip.Y, lip.Width - lip.Height * 0.6f, MathF.Max(1f, lip.Height * 0.12f)), new Color(255, 226, 180, 110));
+        }
+    }
+
+    private static Rectangle ToRect(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
+}

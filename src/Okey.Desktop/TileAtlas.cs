@@ -1,0 +1,341 @@
+using System.Numerics;
+using Okey.Table;
+using Raylib_cs;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// One texture holding every tile face, the tile back, the tile shadow and the few UI shapes (a white
+/// texel, a rounded rectangle, a circle). Everything is painted once at twice the size and scaled down,
+/// so edges come out smooth; the whole table then draws from this one texture in a few batches.
+/// </summary>
+public sealed unsafe class TileAtlas : IDisposable
+{
+    public const int CellWidth = 128;
+    public const int CellHeight = 184;
+    private const int Columns = 10;
+    private const int Rows = 6;
+    private const int Supersample = 2;
+
+    private const int FakeCell = 52;
+    private const int BackCell = 53;
+    private const int ShadowCell = 54;
+    private const int ShapesCell = 55;
+
+    /// <summary>Inks of the four colours, in the order of <see cref="Stone.Colours"/>.</summary>
+    public static readonly Color[] Inks =
+    {
+        new(190, 28, 40, 255),
+        new(214, 128, 0, 255),
+        new(20, 84, 182, 255),
+        new(30, 30, 34, 255),
+    };
+
+    private static readonly Color FaceIvory = new(251, 247, 235, 255);
+    private static readonly Color SideIvory = new(221, 209, 182, 255);
+    private static readonly Color EdgeIvory = new(196, 183, 154, 255);
+    private static readonly Color FakeGreen = new(18, 122, 84, 255);
+
+    private TileAtlas(Texture2D texture) => Texture = texture;
+
+    public Texture2D Texture { get; }
+
+    /// <summary>A 1×1 opaque white spot, for flat shapes drawn from the atlas.</summary>
+    public Rectangle White => new(ShapesCellX + 8, ShapesCellY + 72, 4, 4);
+
+    /// <summary>A white rounded square for nine-patch plates and buttons; corners of <see cref="RoundedCorner"/> texels.</summary>
+    public Rectangle Rounded => new(ShapesCellX + 4, ShapesCellY + 4, 56, 56);
+
+    public const int RoundedCorner = 20;
+
+    /// <summary>A white disc.</summary>
+    public Rectangle Circle => new(ShapesCellX + 68, ShapesCellY + 4, 56, 56);
+
+    /// <summary>The shadow under a tile: the same outline, blurred.</summary>
+    public Rectangle Shadow => CellRect(ShadowCell);
+
+    public Rectangle Back => CellRect(BackCell);
+
+    private static float ShapesCellX => ShapesCell % Columns * CellWidth;
+
+    private static float ShapesCellY => ShapesCell / Columns * CellHeight;
+
+    /// <summary>The atlas cell of a printed face; the blank face for anything unknown.</summary>
+    public Rectangle Face(TileFace face)
+    {
+        if (face.IsFakeOkey)
+        {
+            return CellRect(FakeCell);
+        }
+
+        int colour = Array.IndexOf(Stone.Colours, face.Colour);
+        if (colour < 0 || face.Number < 1 || face.Number > 13)
+        {
+            return CellRect(BackCell);
+        }
+
+        return CellRect(colour * 13 + face.Number - 1);
+    }
+
+    private static Rectangle CellRect(int cell) => new(cell % Columns * CellWidth, cell / Columns * CellHeight, CellWidth, CellHeight);
+
+    public static TileAtlas Build(string assets)
+    {
+        int w = Columns * CellWidth * Supersample;
+        int h = Rows * CellHeight * Supersample;
+        var target = Raylib.LoadRenderTexture(w, h);
+        var digits = GameFont.LoadSmooth(GameFont.BoldPath(assets), 200, "0123456789".Select(c => (int)c).ToArray());
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(210, 200, 180, 0));
+
+            // Alpha adds up the way it would on screen, so soft shapes keep their softness in the texture.
+            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            for (int colour = 0; colour < 4; colour++)
+            {
+                for (int number = 1; number <= 13; number++)
+                {
+                    PaintFace(Cell(colour * 13 + number - 1), colour, number, digits);
+                }
+            }
+
+            PaintFake(Cell(FakeCell));
+            PaintBack(Cell(BackCell));
+            PaintShadow(Cell(ShadowCell));
+            PaintShapes(Cell(ShapesCell));
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageResize(ref image, w / Supersample, h / Supersample);
+            BleedEdges(image);
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new TileAtlas(texture);
+        }
+        finally
+        {
+            Raylib.UnloadFont(digits);
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    private static Rectangle Cell(int cell)
+    {
+        var r = CellRect(cell);
+        return new Rectangle(r.X * Supersample, r.Y * Supersample, r.Width * Supersample, r.Height * Supersample);
+    }
+
+    /// <summary>The tile's body: the darker side showing under the face, then the face with its rim.</summary>
+    private static Rectangle PaintBody(Rectangle cell, Color side, Color edge, Color face)
+    {
+        float m = 10f;
+        var body = new Rectangle(cell.X + m, cell.Y + m, cell.Width - 2 * m, cell.Height - 2 * m);
+        Raylib.DrawRectangleRounded(body, 0.24f, 24, edge);
+        var sideRect = Inset(body, 2f);
+        Raylib.DrawRectangleRounded(sideRect, 0.24f, 24, side);
+        var faceRect = new Rectangle(sideRect.X + 3, sideRect.Y + 3, sideRect.Width - 6, sideRect.Height * 0.87f);
+        Raylib.DrawRectangleRounded(faceRect, 0.22f, 24, face);
+
+        // A faint sheen along the top of the face.
+        var sheen = new Rectangle(faceRect.X + 14, faceRect.Y + 6, faceRect.Width - 28, 8);
+        Raylib.DrawRectangleRounded(sheen, 1f, 8, new Color(255, 255, 255, 150));
+        return faceRect;
+    }
+
+    private static void PaintFace(Rectangle cell, int colour, int number, Font digits)
+    {
+        var face = PaintBody(cell, SideIvory, EdgeIvory, FaceIvory);
+        var ink = Inks[colour];
+        string text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        const float size = 200f;
+        var measured = Raylib.MeasureTextEx(digits, text, size, 0f);
+
+        // Two-digit numbers are narrowed rather than shrunk, as printed tiles do.
+        float maxWidth = face.Width * 0.78f;
+        float squeeze = measured.X > maxWidth ? maxWidth / measured.X : 1f;
+        float cx = face.X + face.Width / 2f;
+        float cy = face.Y + face.Height * 0.40f;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(cx, cy, 0f);
+        Rlgl.Scalef(squeeze, 1f, 1f);
+        Raylib.DrawTextEx(digits, text, new Vector2(-measured.X / 2f, -measured.Y / 2f), size, 0f, ink);
+        Rlgl.PopMatrix();
+
+        var symbolCentre = new Vector2(cx, face.Y + face.Height * 0.80f);
+        PaintSymbol(colour, symbolCentre, face.Width * 0.14f, ink);
+    }
+
+    /// <summary>A mark that tells the colours apart without colour vision: heart, sun, drop, spade.</summary>
+    private static void PaintSymbol(int colour, Vector2 c, float r, Color ink)
+    {
+        switch (colour)
+        {
+            case 0:
+                Raylib.DrawCircleV(new Vector2(c.X - r * 0.5f, c.Y - r * 0.25f), r * 0.56f, ink);
+                Raylib.DrawCircleV(new Vector2(c.X + r * 0.5f, c.Y - r * 0.25f), r * 0.56f, ink);
+                Triangle(new Vector2(c.X - r * 1.04f, c.Y - r * 0.08f), new Vector2(c.X + r * 1.04f, c.Y - r * 0.08f), new Vector2(c.X, c.Y + r * 1.05f), ink);
+                break;
+            case 1:
+                Raylib.DrawCircleV(c, r * 0.52f, ink);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.PI / 4f;
+                    var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    var side = new Vector2(-dir.Y, dir.X) * r * 0.16f;
+                    Triangle(c + dir * r * 0.68f + side, c + dir * r * 0.68f - side, c + dir * r * 1.08f, ink);
+                }
+
+                break;
+            case 2:
+                // A drop: a round belly under a pointed top.
+                Raylib.DrawCircleV(new Vector2(c.X, c.Y + r * 0.28f), r * 0.66f, ink);
+                Triangle(new Vector2(c.X, c.Y - r * 1.05f), new Vector2(c.X - r * 0.6f, c.Y + r * 0.02f), new Vector2(c.X + r * 0.6f, c.Y + r * 0.02f), ink);
+                break;
+            default:
+                Raylib.DrawCircleV(new Vector2(c.X - r * 0.48f, c.Y + r * 0.18f), r * 0.5f, ink);
+                Raylib.DrawCircleV(new Vector2(c.X + r * 0.48f, c.Y + r * 0.18f), r * 0.5f, ink);
+                Triangle(new Vector2(c.X - r * 0.95f, c.Y + r * 0.05f), new Vector2(c.X + r * 0.95f, c.Y + r * 0.05f), new Vector2(c.X, c.Y - r * 1.05f), ink);
+                Triangle(new Vector2(c.X, c.Y + r * 0.3f), new Vector2(c.X - r * 0.4f, c.Y + r * 1.05f), new Vector2(c.X + r * 0.4f, c.Y + r * 1.05f), ink);
+                break;
+        }
+    }
+
+    private static void PaintFake(Rectangle cell)
+    {
+        var face = PaintBody(cell, SideIvory, EdgeIvory, FaceIvory);
+        var c = new Vector2(face.X + face.Width / 2f, face.Y + face.Height * 0.48f);
+        float r = face.Width * 0.36f;
+        Raylib.DrawRing(c, r * 1.02f, r * 1.14f, 0, 360, 64, FakeGreen);
+
+        // A four-leaf clover inside the ring.
+        float leaf = r * 0.34f;
+        for (int i = 0; i < 4; i++)
+        {
+            float a = MathF.PI / 4f + i * MathF.PI / 2f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var side = new Vector2(-dir.Y, dir.X);
+            Raylib.DrawCircleV(c + dir * r * 0.42f + side * leaf * 0.42f, leaf, FakeGreen);
+            Raylib.DrawCircleV(c + dir * r * 0.42f - side * leaf * 0.42f, leaf, FakeGreen);
+            Triangle(c, c + dir * r * 0.42f + side * leaf * 1.1f, c + dir * r * 0.42f - side * leaf * 1.1f, FakeGreen);
+        }
+
+        Raylib.DrawCircleV(c, r * 0.14f, FaceIvory);
+    }
+
+    private static void PaintBack(Rectangle cell)
+    {
+        var teal = new Color(0, 116, 118, 255);
+        var face = PaintBody(cell, new Color(0, 84, 86, 255), new Color(0, 60, 62, 255), teal);
+        var inset = Inset(face, 14f);
+        Raylib.DrawRectangleRoundedLinesEx(inset, 0.2f, 24, 3f, new Color(150, 214, 204, 200));
+        var c = new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f);
+        float r = face.Width * 0.12f;
+        Triangle(c + new Vector2(0, -r), c + new Vector2(-r * 0.7f, 0), c + new Vector2(0, r), new Color(150, 214, 204, 160));
+        Triangle(c + new Vector2(0, -r), c + new Vector2(0, r), c + new Vector2(r * 0.7f, 0), new Color(150, 214, 204, 160));
+    }
+
+    private static void PaintShadow(Rectangle cell)
+    {
+        const int steps = 14;
+        for (int i = 0; i < steps; i++)
+        {
+            var r = Inset(cell, 2f + i * 2.2f);
+            Raylib.DrawRectangleRounded(r, 0.3f, 24, new Color(0, 0, 0, 16));
+        }
+    }
+
+    private static void PaintShapes(Rectangle cell)
+    {
+        float s = Supersample;
+        Raylib.DrawRectangleRounded(new Rectangle(cell.X + 4 * s, cell.Y + 4 * s, 56 * s, 56 * s), RoundedCorner * 2f / 56f, 32, Color.White);
+        Raylib.DrawCircleV(new Vector2(cell.X + 96 * s, cell.Y + 32 * s), 28 * s, Color.White);
+        Raylib.DrawRectangleRec(new Rectangle(cell.X + 4 * s, cell.Y + 68 * s, 16 * s, 16 * s), Color.White);
+    }
+
+    private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by);
+
+    /// <summary>A filled triangle in whichever winding the points come in.</summary>
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0)
+        {
+            (b, c) = (c, b);
+        }
+
+        Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    /// <summary>
+    /// Gives fully transparent texels the colour of an opaque neighbour, so mipmaps and filtering never
+    /// pull a dark fringe into the edges of a shape.
+    /// </summary>
+    private static void BleedEdges(Image image)
+    {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        int w = image.Width;
+        int h = image.Height;
+        var px = (Color*)image.Data;
+        var known = new bool[w * h];
+        for (int i = 0; i < w * h; i++)
+        {
+            known[i] = px[i].A != 0;
+        }
+
+        var reached = new List<int>();
+        for (int pass = 0; pass < 4; pass++)
+        {
+            reached.Clear();
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    int i = y * w + x;
+                    if (known[i])
+                    {
+                        continue;
+                    }
+
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                    {
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int nx = x + dx, ny = y + dy;
+                            if (nx < 0 || ny < 0 || nx >= w || ny >= h || !known[ny * w + nx])
+                            {
+                                continue;
+                            }
+
+                            var q = px[ny * w + nx];
+                            r += q.R;
+                            g += q.G;
+                            b += q.B;
+                            n++;
+                        }
+                    }
+
+                    if (n > 0)
+                    {
+                        px[i] = new Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)0);
+                        reached.Add(i);
+                    }
+                }
+            }
+
+            // Texels coloured in this pass feed the next one, never this one.
+            foreach (int i in reached)
+            {
+                known[i] = true;
+            }
+        }
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(Texture);
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Okey.Platform;
+
+/// <summary>
+/// The desktop host's options, parsed without a window so they can be checked on their own.
+/// A bad command line never throws: it yields <see cref="Error"/> and the host exits with 2.
+/// </summary>
+public sealed class CommandLine
+{
+    public const int DefaultScreenshotFrames = 60;
+
+    public const string Usage =
+        "Usage: Okey.Desktop [options]\n" +
+        "  --seed N           replay a session: seed the game's random source with N\n" +
+        "  --data-dir DIR     keep preferences and logs in DIR\n" +
+        "  --screenshot PATH  write the window to PATH (PNG) after the given frames, then exit\n" +
+        "  --frames N         frames to draw before the screenshot (default 60)\n" +
+        "  --dev              development host: failures are logged and the game goes on\n" +
+        "  --help             print these options and exit\n";
+
+    public int? Seed { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public int Frames { get; private set; } = DefaultScreenshotFrames;
+
+    public bool Dev { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Why the command line was refused; null when it was accepted.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>The process exit code when the host should stop before opening a window; null to run.</summary>
+    public int? EarlyExitCode => Error is not null ? 2 : Help ? 0 : null;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var line = new CommandLine();
+        bool framesGiven = false;
+        for (int i = 0; i < args.Count && line.Error is null; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    line.Help = true;
+                    break;
+                case "--dev":
+                    line.Dev = true;
+                    break;
+                case "--seed":
+                    if (line.TakeInt(args, ref i, arg, int.MinValue, out int seed))
+                    {
+                        line.Seed = seed;
+                    }
+
+                    break;
+                case "--frames":
+                    if (line.TakeInt(args, ref i, arg, 1, out int frames))
+                    {
+                        line.Frames = frames;
+                        framesGiven = true;
+                    }
+
+                    break;
+                case "--data-dir":
+                    line.DataDir = line.TakeText(args, ref i, arg);
+                    break;
+                case "--screenshot":
+                    line.ScreenshotPath = line.TakeText(args, ref i, arg);
+                    break;
+                default:
+                    line.Error = $"unknown option '{arg}'";
+                    break;
+            }
+        }
+
+        if (line.Error is null && framesGiven && line.ScreenshotPath is null)
+        {
+            line.Error = "--frames only goes with --screenshot";
+        }
+
+        return line;
+    }
+
+    private string? TakeText(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            Error = $"{option} needs a value";
+            return null;
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private bool TakeInt(IReadOnlyList<string> args, ref int i, string option, int min, out int value)
+    {
+        value = 0;
+        string? text = TakeText(args, ref i, option);
+        if (text is null)
+        {
+            return false;
+        }
+
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < min)
+        {
+            Error = $"{option} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'";
+            return false;
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,237 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace Okey.Platform.Db;
+
+/// <summary>
+/// A hosted JSON-tree database reached over its REST interface: GET "{url}/{path}.json" reads, PATCH
+/// updates, PUT replaces, each carrying the write token as "auth". Push keys are made here, so a new
+/// record is one PATCH. Requests run in the background; read completions wait for <see cref="Pump"/>.
+/// The token never reaches the log: every text logged passes through <see cref="Scrub"/>.
+/// </summary>
+public sealed partial class HttpTreeDatabase : IRealtimeDatabase, IDisposable
+{
+    private static readonly MediaTypeHeaderValue Json = new("application/json") { CharSet = "utf-8" };
+
+    private readonly Uri baseUri;
+    private readonly string token;
+    private readonly HttpClient client;
+    private readonly PushKeyGenerator keys;
+    private readonly ConcurrentQueue<Action> completions = new();
+    private readonly ConcurrentDictionary<Task, byte> pending = new();
+
+    /// <param name="url">The database address: https, or http on a loopback address only.</param>
+    /// <param name="token">The write token; sent with every request, never logged.</param>
+    public HttpTreeDatabase(string url, string token, IDbAuth auth, TimeSpan? timeout = null, HttpMessageHandler? handler = null, PushKeyGenerator? keys = null)
+    {
+        baseUri = CheckAddress(url);
+        this.token = token ?? "";
+        Auth = auth;
+        this.keys = keys ?? PushKeyGenerator.Shared;
+        client = handler is null ? new HttpClient() : new HttpClient(handler);
+        client.Timeout = timeout ?? TimeSpan.FromSeconds(10);
+    }
+
+    public IDbAuth Auth { get; }
+
+    /// <summary>Longest <see cref="Flush"/> waits for writes still on their way.</summary>
+    public TimeSpan FlushWait { get; set; } = TimeSpan.FromSeconds(3);
+
+    /// <summary>Accepts https anywhere and http only for this machine; anything else is refused.</summary>
+    public static Uri CheckAddress(string url)
+    {
+        if (!Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var uri))
+        {
+            throw new ArgumentException("The database address is not an absolute address.");
+        }
+
+        bool loopback = uri.IsLoopback;
+        if (uri.Scheme != Uri.UriSchemeHttps && !(uri.Scheme == Uri.UriSchemeHttp && loopback))
+        {
+            throw new ArgumentException("The database address must use https (http only for a loopback address).");
+        }
+
+        if (!string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment) || !string.IsNullOrEmpty(uri.UserInfo))
+        {
+            throw new ArgumentException("The database address may not carry a query, a fragment or user details.");
+        }
+
+        string text = uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+        return new Uri(text + "/");
+    }
+
+    public DbReference Reference(string path) => new(this, path);
+
+    public string NewPushKey() => keys.Next();
+
+    public void UpdateChildren(string path, IDictionary<string, object?> values)
+    {
+        Send(HttpMethod.Patch, path, () => JsonTree.UpdateBody(values), "update");
+    }
+
+    public void SetValue(string path, object? value)
+    {
+        Send(HttpMethod.Put, path, () => JsonTree.ToNode(value)?.ToJsonString() ?? "null", "write");
+    }
+
+    public void GetValueOnce(string path, Action<DbSnapshot> done)
+    {
+        string normalized;
+        Uri uri;
+        try
+        {
+            normalized = DbPath.Normalize(path);
+            uri = Address(normalized);
+        }
+        catch (Exception e)
+        {
+            var failed = DbSnapshot.Failure("", Scrub(e.Message));
+            completions.Enqueue(() => done(failed));
+            return;
+        }
+
+        string key = normalized.Length == 0 ? "" : normalized[(normalized.LastIndexOf('/') + 1)..];
+        Track(Task.Run(async () =>
+        {
+            DbSnapshot snapshot;
+            try
+            {
+                using var response = await client.GetAsync(uri).ConfigureAwait(false);
+                string body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+                if (!response.IsSuccessStatusCode)
+                {
+                    throw new HttpRequestException($"the database answered {(int)response.StatusCode} {response.ReasonPhrase}");
+                }
+
+                snapshot = DbSnapshot.Of(key, JsonNode.Parse(body));
+            }
+            catch (Exception e)
+            {
+                string why = Scrub(Describe(e));
+                Log.Write($"database: the read of /{normalized} failed: {why}");
+                snapshot = DbSnapshot.Failure(key, why);
+            }
+
+            completions.Enqueue(() => done(snapshot));
+        }));
+    }
+
+    public void Pump()
+    {
+        int count = completions.Count;
+        for (int i = 0; i < count && completions.TryDequeue(out var completion); i++)
+        {
+            Guard.Run(completion);
+        }
+    }
+
+    public void Flush()
+    {
+        var waiting = pending.Keys.ToArray();
+        if (waiting.Length > 0)
+        {
+            try
+            {
+                Task.WaitAll(waiting, FlushWait);
+            }
+            catch (AggregateException)
+            {
+                // Each request logs its own failure.
+            }
+        }
+    }
+
+    public void Dispose() => client.Dispose();
+
+    /// <summary>Removes the token, and any "auth=" value, from a text about to be logged.</summary>
+    public string Scrub(string text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return text;
+        }
+
+        if (token.Length > 0)
+        {
+            text = text.Replace(token, "***", StringComparison.Ordinal);
+            string escaped = Uri.EscapeDataString(token);
+            if (escaped != token)
+            {
+                text = text.Replace(escaped, "***", StringComparison.OrdinalIgnoreCase);
+            }
+        }
+
+        return AuthParameter().Replace(text, "auth=***");
+    }
+
+    private void Send(HttpMethod method, string path, Func<string> body, string what)
+    {
+        string normalized = path;
+        try
+        {
+            normalized = DbPath.Normalize(path);
+            Uri uri = Address(normalized);
+            string json = body();
+            Track(Task.Run(async () =>
+            {
+                try
+                {
+                    using var content = new StringContent(json, Encoding.UTF8);
+                    content.Headers.ContentType = Json;
+                    using var request = new HttpRequestMessage(method, uri) { Content = content };
+                    using var response = await client.SendAsync(request).ConfigureAwait(false);
+                    if (!response.IsSuccessStatusCode)
+                    {
+                        throw new HttpRequestException($"the database answered {(int)response.StatusCode} {response.ReasonPhrase}");
+                    }
+                }
+                catch (Exception e)
+                {
+                    Log.Write($"database: the {what} of /{normalized} failed: {Scrub(Describe(e))}");
+                }
+            }));
+        }
+        catch (Exception e)
+        {
+            Log.Write($"database: the {what} of /{Scrub(normalized)} was refused: {Scrub(e.Message)}");
+        }
+    }
+
+    private void Track(Task task)
+    {
+        pending[task] = 0;
+        task.ContinueWith(t => pending.TryRemove(t, out _), TaskScheduler.Default);
+    }
+
+    private Uri Address(string normalizedPath)
+    {
+        var path = new StringBuilder();
+        foreach (string key in DbPath.Split(normalizedPath))
+        {
+            if (path.Length > 0)
+            {
+                path.Append('/');
+            }
+
+            path.Append(Uri.EscapeDataString(key));
+        }
+
+        string file = (path.Length == 0 ? "" : path.ToString()) + ".json";
+        return new Uri(baseUri, file + "?auth=" + Uri.EscapeDataString(token));
+    }
+
+    private static string Describe(Exception e) => e switch
+    {
+        TaskCanceledException => "no answer within the time limit",
+        JsonException => "the answer is not JSON",
+        _ => e.GetType().Name + ": " + e.Message + (e.InnerException is null ? "" : " (" + e.InnerException.Message + ")"),
+    };
+
+    [GeneratedRegex("auth=[^&\\s\"']*", RegexOptions.IgnoreCase)]
+    private static partial Regex AuthParameter();
+}

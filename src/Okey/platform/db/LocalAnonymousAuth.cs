@@ -1,0 +1,91 @@
+using System.Security.Cryptography;
+
+namespace Okey.Platform.Db;
+
+/// <summary>
+/// Anonymous sign-in kept on this machine: the first sign-in makes a random user id and stores it in
+/// the data folder; later starts are signed in from the start.
+/// </summary>
+public sealed class LocalAnonymousAuth : IDbAuth
+{
+    private const string IdChars = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz";
+
+    private readonly string file;
+    private readonly object gate = new();
+    private DbUser? user;
+
+    public LocalAnonymousAuth(string dataFolder, string fileName = "user.id")
+    {
+        file = Path.Combine(dataFolder, fileName);
+        try
+        {
+            if (File.Exists(file))
+            {
+                string id = File.ReadAllText(file).Trim();
+                if (IsValidId(id))
+                {
+                    user = new DbUser(id);
+                }
+            }
+        }
+        catch (IOException e)
+        {
+            Log.Write("sign-in: the stored user id could not be read (" + e.Message + "); a new one will be made");
+        }
+    }
+
+    public DbUser? CurrentUser
+    {
+        get
+        {
+            lock (gate)
+            {
+                return user;
+            }
+        }
+    }
+
+    public void SignInAnonymously(Action<bool> done)
+    {
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            bool ok;
+            try
+            {
+                lock (gate)
+                {
+                    if (user is null)
+                    {
+                        string id = NewId();
+                        AtomicFile.WriteAllText(file, id, keepBackup: false);
+                        user = new DbUser(id);
+                    }
+                }
+
+                ok = true;
+            }
+            catch (Exception e)
+            {
+                Log.Write("sign-in failed: " + e.Message);
+                ok = false;
+            }
+
+            done(ok);
+        });
+    }
+
+    private static string NewId()
+    {
+        Span<byte> bytes = stackalloc byte[28];
+        RandomNumberGenerator.Fill(bytes);
+        Span<char> id = stackalloc char[28];
+        for (int i = 0; i < id.Length; i++)
+        {
+            id[i] = IdChars[bytes[i] % IdChars.Length];
+        }
+
+        return new string(id);
+    }
+
+    private static bool IsValidId(string id) => id.Length == 28 && id.All(c => IdChars.Contains(c));
+}

@@ -1,0 +1,39 @@
+using System.Text.Json.Nodes;
+using Okey.Services;
+
+namespace Okey.Tests.Services;
+
+public class FirebasaAnalyticsManagerTests
+{
+    [Fact]
+    public void EachSceneStartAppendsOneLoginEventLine()
+    {
+        using var fx = new ReportFixture(developmentHost: true);
+        var stamp = new DateTimeOffset(2024, 3, 7, 14, 5, 9, TimeSpan.FromHours(3));
+
+        new FirebasaAnalyticsManager(fx.Folder.Path) { Now = () => stamp }.Start();
+        var second = new FirebasaAnalyticsManager(fx.Folder.Path) { Now = () => stamp };
+        second.Start();
+
+        string[] lines = File.ReadAllLines(second.LogPath);
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, line =>
+        {
+            var entry = JsonNode.Parse(line)!;
+            Assert.Equal("login", (string?)entry["event"]);
+            Assert.Equal("2024-03-07T14:05:09.0000000+03:00", (string?)entry["time"]);
+        });
+    }
+
+    [Fact]
+    public void AFailureToWriteTheEventGoesToTheCatchAll()
+    {
+        using var fx = new ReportFixture(developmentHost: true);
+        string blocked = fx.Folder.File("not-a-folder");
+        File.WriteAllText(blocked, "");
+
+        new FirebasaAnalyticsManager(blocked).Start();
+
+        Assert.Contains(fx.Log.Lines, l => l.StartsWith("failure:", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,319 @@
+using Okey.Melds;
+using Okey.Platform;
+using Okey.Table;
+
+namespace Okey.Tests.Table;
+
+public class PreparedMeldTests : IDisposable
+{
+    private readonly SetupKit kit = new();
+
+    public void Dispose() => kit.Dispose();
+
+    private StoneManager Sm => kit.Sm;
+
+    /// <summary>The pool cut at its separators: each meld with the separator after it (none after the last group).</summary>
+    private static List<(List<Stone> Meld, Stone? Separator)> Melds(List<Stone> pool)
+    {
+        var melds = new List<(List<Stone>, Stone?)>();
+        var meld = new List<Stone>();
+        foreach (var s in pool)
+        {
+            if (s.IsSeparator)
+            {
+                melds.Add((meld, s));
+                meld = new List<Stone>();
+            }
+            else
+            {
+                meld.Add(s);
+            }
+        }
+
+        if (meld.Count > 0)
+        {
+            melds.Add((meld, null));
+        }
+
+        return melds;
+    }
+
+    [Fact]
+    public void RunsAreAscendingCutsOfTheirOwnSet()
+    {
+        for (int seed = 0; seed < 300; seed++)
+        {
+            GameRandom.Reseed(seed);
+            kit.Reset.ResetIt();
+
+            new MakeSerialPer().MakeIt();
+
+            var melds = Melds(Sm.readyPer);
+            Assert.Equal(8, melds.Count);
+            for (int i = 0; i < 8; i++)
+            {
+                var (run, separator) = melds[i];
+                Assert.Same(Sm.goEmpty[i], separator);
+                Assert.All(run, t => Assert.Contains(t, Sm.DefaultSets[i]));
+                Assert.All(run, t => Assert.DoesNotContain(t, Sm.WorkingSets[i]));
+                var numbers = run.Select(t => t.Number).ToList();
+                Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
+                Assert.InRange(numbers.Count, numbers[0] == 1 ? 2 : 3, 6);
+                Assert.Equal(13 - numbers.Count, Sm.WorkingSets[i].Count);
+            }
+        }
+    }
+
+    [Fact]
+    public void FullSetsGiveFourGroupsAroundRedTiles()
+    {
+        new MakeBarrenPer().MakeIt();
+
+        var melds = Melds(Sm.readyPer);
+        Assert.Equal(4, Sm.cnt);
+        Assert.Equal(4, melds.Count);
+        Assert.Equal(new[] { Sm.goEmpty[8], Sm.goEmpty[9], Sm.goEmpty[10], null }, melds.Select(m => m.Separator));
+        var judge = PerControl.perControl!;
+        Assert.All(melds, m =>
+        {
+            Assert.Equal(4, m.Meld.Count);
+            Assert.True(judge.CheckBarrenPer(m.Meld));
+            Assert.Contains(m.Meld[0], Sm.defaultRed1);
+            Assert.Equal(new[] { Stone.Red, Stone.Yellow, Stone.Blue, Stone.Black }, m.Meld.Select(t => t.Tag));
+            Assert.All(m.Meld.Skip(1), t => Assert.Contains(t, Sm.DefaultSets.Where((_, i) => i % 2 == 0).SelectMany(d => d)));
+        });
+        Assert.Equal(9, Sm.red1.Count);
+        Assert.Empty(Sm.stones);
+        Assert.All(new[] { Sm.barrenPer1, Sm.barrenPer2, Sm.barrenPer3, Sm.barrenPer4 }, Assert.Empty);
+    }
+
+    [Theory]
+    [InlineData("", 4, 0)]
+    [InlineData("Y5>out", 4, 0)]
+    [InlineData("Y5>out Y5>out", 3, 0)]
+    [InlineData("Y5>out Y5>out B5>out B5>out", 0, 2)]
+    [InlineData("Y5>out Y5>out B5>out B5>out K5>out K5>out", 0, 1)]
+    public void RedTileWithoutEnoughPartnersGoesToThePile(string moves, int groupSize, int inPile)
+    {
+        var sm = Sm;
+        var red5 = sm.red1.Find(t => t.Name == "5")!;
+        sm.red1.RemoveAll(t => t != red5);
+        kit.Move(moves);
+
+        new MakeBarrenPer().MakeIt();
+
+        Assert.Empty(sm.red1);
+        Assert.Equal(groupSize == 0 ? 0 : 1, sm.cnt);
+        Assert.Equal(groupSize, sm.readyPer.Count(t => !t.IsSeparator));
+        Assert.Equal(inPile, sm.stones.Count);
+        if (inPile > 0)
+        {
+            Assert.Same(red5, sm.stones[0]);
+        }
+    }
+
+    [Fact]
+    public void GroupsAfterTheRunsAreValidAndUseUpRedTiles()
+    {
+        var judge = PerControl.perControl!;
+        for (int seed = 0; seed < 300; seed++)
+        {
+            GameRandom.Reseed(seed);
+            kit.Reset.ResetIt();
+            new MakeSerialPer().MakeIt();
+            int pileBefore = Sm.stones.Count;
+
+            new MakeBarrenPer().MakeIt();
+
+            var groups = Melds(Sm.readyPer).Skip(8).ToList();
+            Assert.Equal(Sm.cnt, groups.Count);
+            Assert.True(Sm.cnt == 4 || Sm.red1.Count == 0);
+            Assert.All(groups, g => Assert.True(judge.CheckBarrenPer(g.Meld)));
+            Assert.Equal(Sm.goEmpty.Skip(8).Take(Math.Min(3, groups.Count)), groups.Select(g => g.Separator).OfType<Stone>());
+            Assert.True(Sm.stones.Count >= pileBefore);
+        }
+    }
+
+    private void Pool(string text)
+    {
+        int separator = 0;
+        foreach (var meld in text.Split('|'))
+        {
+            kit.PullInto(meld, Sm.readyPer);
+            Sm.readyPer.Add(Sm.goEmpty[separator++]);
+        }
+    }
+
+    [Fact]
+    public void TakingAnEmptiedPlaceMovesAndCountsNothing()
+    {
+        // Three separators leave only the meld after the first one to give.
+        Pool("R1 R2 R3|B4 B5 B6|K7 K8 K9");
+        var take = new TakeRandomPer();
+
+        take.TakeIt(1, Sm.player1istaka);
+        take.TakeIt(1, Sm.player1istaka);
+
+        Assert.Equal("B4 B5 B6", TileText.Describe(Sm.player1istaka));
+        Assert.Equal("R1 R2 R3 _ _ K7 K8 K9 _", TileText.Describe(Sm.readyPer));
+        Assert.Equal(1, Sm.perCnt);
+        Assert.False(Sm.addCnt);
+        Assert.Equal(1, Sm.rnd);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    [InlineData(4, 0)]
+    public void OnlyTheHumansTakesAreCounted(int plyr, int counted)
+    {
+        Pool("R1 R2 R3|B4 B5|K7 K8 K9");
+        var lst = Sm.player2istaka;
+
+        new TakeRandomPer().TakeIt(plyr, lst);
+
+        Assert.Equal("B4 B5", TileText.Describe(lst));
+        Assert.Equal(counted, Sm.perCnt);
+        Assert.True(Sm.addCnt);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("R1 R2 R3")]
+    [InlineData("R1 R2 R3|B4 B5 B6")]
+    public void PoolWithFewerThanThreeSeparatorsGivesNothing(string pool)
+    {
+        if (pool.Length > 0)
+        {
+            Pool(pool);
+        }
+
+        var before = Sm.readyPer.ToList();
+
+        new TakeRandomPer().TakeIt(1, Sm.player1istaka);
+
+        Assert.Empty(Sm.player1istaka);
+        Assert.Equal(before, Sm.readyPer);
+        Assert.Equal(0, Sm.perCnt);
+    }
+
+    [Fact]
+    public void FirstRunAndTheLastTwoMeldsAreNeverGiven()
+    {
+        var given = new HashSet<int>();
+        for (int seed = 0; seed < 200; seed++)
+        {
+            GameRandom.Reseed(seed);
+            kit.Reset.ResetIt();
+            new MakeSerialPer().MakeIt();
+            var owners = Melds(Sm.readyPer).SelectMany((m, i) => m.Meld.Select(t => (t, i))).ToDictionary(p => p.t, p => p.i);
+
+            new TakeRandomPer().TakeIt(2, Sm.player2istaka);
+
+            Assert.NotEmpty(Sm.player2istaka);
+            Assert.Single(Sm.player2istaka.Select(t => owners[t]).Distinct());
+            given.Add(owners[Sm.player2istaka[0]]);
+        }
+
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, given.Order());
+    }
+
+    [Fact]
+    public void MeldsOfSixFiveAndSixAreTrimmedByTheirFirstTilesToFourteen()
+    {
+        var sm = Sm;
+        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.readyPer1);
+        kit.PullInto("B4 B5 B6 B7 B8", sm.readyPer2);
+        kit.PullInto("K8 K9 K10 K11 K12 K13", sm.readyPer3);
+        kit.PullInto("Y1 Y2 Y3", sm.readyPer4);
+        var start = new StoneManagerStart();
+
+        start.LimitLastMelds(sm);
+        Assert.Equal(17, start.cnt2);
+        start.TrimFavoured(sm);
+        start.LengthenFavoured(sm);
+
+        Assert.Equal(14, start.cnt2);
+        Assert.Equal("R2 R3 R4 R5 R6", TileText.Describe(sm.readyPer1));
+        Assert.Equal("B5 B6 B7 B8", TileText.Describe(sm.readyPer2));
+        Assert.Equal("K9 K10 K11 K12 K13", TileText.Describe(sm.readyPer3));
+        Assert.Empty(sm.readyPer4);
+        Assert.Equal("Y1 Y2 Y3 R1 B4 K8", TileText.Describe(sm.stones));
+    }
+
+    [Fact]
+    public void FourMeldsOfThreeAreLengthenedByTheFirstTwoToFourteen()
+    {
+        var sm = Sm;
+        kit.PullInto("R7 Y7 B7", sm.readyPer1);
+        kit.PullInto("B4 B5 B6", sm.readyPer2);
+        kit.PullInto("R1 R2 R3", sm.readyPer3);
+        kit.PullInto("K11 K12 K13", sm.readyPer4);
+        var start = new StoneManagerStart();
+
+        start.LimitLastMelds(sm);
+        start.TrimFavoured(sm);
+        start.LengthenFavoured(sm);
+
+        Assert.Equal(14, start.cnt2);
+        Assert.Equal("R7 Y7 B7 K7", TileText.Describe(sm.readyPer1));
+        Assert.Contains(sm.readyPer1[3], sm.defaultBlack1);
+        Assert.Equal("B3 B4 B5 B6", TileText.Describe(sm.readyPer2));
+        Assert.Contains(sm.readyPer2[0], sm.defaultBlue1);
+        Assert.Equal("R1 R2 R3", TileText.Describe(sm.readyPer3));
+        Assert.Equal("K11 K12 K13", TileText.Describe(sm.readyPer4));
+    }
+
+    [Fact]
+    public void WhatCannotBeLengthenedIsToppedUpFromThePile()
+    {
+        var sm = Sm;
+        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.readyPer1);
+        kit.PullInto("R8 R9 R10 R11 R12 R13", sm.readyPer2);
+        kit.Move("R7>out R7>out");
+        var start = new StoneManagerStart();
+        new AddStons().AddIt();
+        var front = sm.stones.Take(2).ToList();
+
+        start.LimitLastMelds(sm);
+        start.TrimFavoured(sm);
+        start.LengthenFavoured(sm);
+        Assert.Equal(12, start.cnt2);
+        start.TopUpFavoured(sm);
+
+        Assert.Equal(front, sm.readyPer1.Skip(6));
+        Assert.Equal(14, StoneManagerStart.FavouredCount(sm));
+    }
+
+    [Fact]
+    public void OnceTheFirstTwoHoldTwelveTheLastTwoGoBackWhateverTheyHold()
+    {
+        var sm = Sm;
+        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.readyPer1);
+        kit.PullInto("B1 B2 B3 B4 B5 B6", sm.readyPer2);
+        kit.PullInto("K1 K2", sm.readyPer3);
+        kit.PullInto("Y1 Y2 Y3", sm.readyPer4);
+        var start = new StoneManagerStart();
+
+        start.LimitLastMelds(sm);
+
+        Assert.Equal(12, start.cnt2);
+        Assert.Empty(sm.readyPer3);
+        Assert.Empty(sm.readyPer4);
+        Assert.Equal("K1 K2 Y1 Y2 Y3", TileText.Describe(sm.stones));
+    }
+
+    [Theory]
+    [InlineData("R1 R2 R3 R4", "R2 R3 R4", "R1")]
+    [InlineData("R1 R2 R3", "R1 R2 R3", "")]
+    [InlineData("R5 Y5 B5 K5", "Y5 B5 K5", "R5")]
+    public void ShorteningDropsTheFirstTileOfAMeldAboveThree(string meld, string left, string toPile)
+    {
+        var lst = kit.PullInto(meld, new List<Stone>());
+
+        RemovePerStone.removePerStone!.RemoveIt(lst);
+
+        Assert.Equal(left, TileText.Describe(lst));
+        Assert.Equal(toPile, TileText.Describe(Sm.stones));
+    }
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+using Okey.Platform;
+using Okey.Prefs;
+using Okey.Table;
+
+namespace Okey.Tests.Table;
+
+public class SetupPipelineTests : IDisposable
+{
+    private static readonly Vector3 FaceDown = new(0f, 180f, 0f);
+
+    private readonly SetupKit kit = new();
+
+    public void Dispose() => kit.Dispose();
+
+    private StoneManager Sm => kit.Sm;
+
+    [Fact]
+    public void EveryHandOfTwoThousandSeedsIsWholeAndResetsCleanly()
+    {
+        var start = new StoneManagerStart();
+        int dealt = 0;
+        start.setDistributeStones = () => dealt++;
+        for (int seed = 0; seed < 2000; seed++)
+        {
+            GameRandom.Reseed(seed);
+            int dealer = seed % 4 + 1;
+            int gameMode = seed / 4 % 3 + 1;
+            PreferenceStore.Current.SetInt("gameMode", gameMode);
+            kit.Engine.Tweens.StopAll();
+            kit.Reset.ResetIt();
+            start.distributor = dealer;
+
+            start.StartIt();
+
+            string because = $"seed {seed}, dealer {dealer}, mode {gameMode}";
+            Assert.True(Guard.FailureCount == 0, because);
+            Assert.True(dealt == seed + 1, because);
+            CheckDealtHand(dealer, gameMode, because);
+
+            kit.Reset.ResetIt();
+            CheckResetTable(because);
+        }
+    }
+
+    private void CheckDealtHand(int dealer, int gameMode, string because)
+    {
+        var sm = Sm;
+        var indicator = sm.indicatorStone;
+        Assert.True(indicator != null, because);
+
+        var seen = kit.Everywhere().ToList();
+        Assert.True(seen.Count == 106 && seen.Distinct().Count() == 106 && !seen.Except(sm.AllTiles).Any(), because + ": tiles not each in one place");
+        var setUpOnly = sm.WorkingSets.Concat(new[] { sm.fakeok, sm.readyPer, sm.barrenPer1, sm.barrenPer2, sm.barrenPer3, sm.barrenPer4 });
+        Assert.True(setUpOnly.All(l => l.Count == 0), because + ": set-up lists not empty");
+
+        int mover = StoneManagerStart.MoverOf(dealer);
+        Assert.True(sm.winPlayer is 2 or 3 or 4, because);
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            int held = RemoveStone.RackOf(sm, seat)!.Count + (seat == sm.winPlayer ? StoneManagerStart.FavouredCount(sm) : 0);
+            Assert.True(held == (seat == mover ? 15 : 14), $"{because}: seat {seat} holds {held}");
+        }
+
+        Assert.True(sm.stones.Count == 48, because);
+        Assert.True(new[] { sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 }.All(l => l.Count is 0 or >= 3), because + ": a favoured meld of fewer than 3");
+        Assert.True(sm.perCnt == StoneManagerStart.HumanMeldsFor(gameMode), because + ": human melds " + sm.perCnt);
+
+        var face = indicator!.Face;
+        Assert.False(face.IsFakeOkey, because + ": the indicator is a fake okey");
+        int okey = AddOkStone.OkeyNumber(face.Number);
+        var okeys = sm.AllTiles.Where(t => t.IsOkey).ToList();
+        Assert.True(okeys.Count == 2 && okeys.All(t => t.Face == new TileFace(face.Colour, okey, false) && t.Name == SetupKit.Text(okey)), because + ": okeys");
+        Assert.True(sm.defaultFakeok.All(t => t.Tag == face.Colour && t.Name == SetupKit.Text(okey)), because + ": fake okeys");
+        Assert.DoesNotContain(sm.AllTiles, t => t.Tag == Stone.FakeOk || t.Name == Stone.FakeOk);
+        Assert.True(sm.AllTiles.Where(t => !t.IsOkey && !t.Face.IsFakeOkey).All(t => t.Tag == t.Face.Colour && t.Name == SetupKit.Text(t.Face.Number)), because + ": a face changed");
+    }
+
+    private void CheckResetTable(string because)
+    {
+        var sm = Sm;
+        foreach (var t in sm.AllTiles)
+        {
+            bool restored = t.Face.IsFakeOkey
+                ? t.Tag == Stone.FakeOk && t.Name == Stone.FakeOk
+                : t.Tag == t.Face.Colour && t.Name == SetupKit.Text(t.Face.Number);
+            Assert.True(restored && t.Rotation == FaceDown && t.Position == sm.wpStones.Position && t.Scale == Vector3.One, $"{because}: {t} after the reset");
+        }
+
+        Assert.True(sm.WorkingSets.Zip(sm.DefaultSets).All(p => p.First.SequenceEqual(p.Second)), because);
+        Assert.True(sm.fakeok.SequenceEqual(sm.defaultFakeok), because);
+        Assert.True(sm.indicatorStone == null && sm.winPlayer == 0, because);
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    [InlineData(0, 2)]
+    [InlineData(7, 2)]
+    public void GameModeSetsTheHumansPreparedMelds(int gameMode, int melds)
+    {
+        PreferenceStore.Current.SetInt("gameMode", gameMode);
+        for (int seed = 0; seed < 25; seed++)
+        {
+            GameRandom.Reseed(seed);
+            kit.Reset.ResetIt();
+            var start = new StoneManagerStart { distributor = 4 };
+
+            start.StartIt();
+
+            Assert.Equal(melds, start.cnt);
+            Assert.Equal(melds, Sm.perCnt);
+            Assert.Equal(15, Sm.player1istaka.Count);
+        }
+    }
+
+    public static TheoryData<int, int> DealerAndFavoured()
+    {
+        var data = new TheoryData<int, int>();
+        for (int dealer = 1; dealer <= 4; dealer++)
+        {
+            for (int favoured = 2; favoured <= 4; favoured++)
+            {
+                data.Add(dealer, favoured);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DealerAndFavoured))]
+    public void DealGivesTheMoverFifteenAndTheFavouredSeatOnlyItsExtraTile(int dealer, int favoured)
+    {
+        var sm = Sm;
+        var start = new StoneManagerStart { distributor = dealer };
+        var prepared = kit.PullInto("R1 R2 R3 R4 R5 R6", sm.player1istaka).ToList();
+        kit.PullInto("B1 B2 B3 B4 B5 B6 B7 B8 B9 B10 B11 B12 B13 K1", sm.readyPer1);
+        new AddStons().AddIt();
+        sm.winPlayer = favoured;
+
+        start.Deal(sm);
+
+        int mover = StoneManagerStart.MoverOf(dealer);
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            int expected = seat == favoured ? (seat == mover ? 1 : 0) : (seat == mover ? 15 : 14);
+            Assert.Equal(expected, RemoveStone.RackOf(sm, seat)!.Count);
+        }
+
+        Assert.Equal(prepared, sm.player1istaka.Take(6));
+        Assert.Equal(14, sm.readyPer1.Count);
+        int racks = mover == favoured ? 1 + 14 + 14 + 14 : 15 + 14 + 14;
+        Assert.Equal(106 - 14 - racks, sm.stones.Count + sm.fakeok.Count);
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    [InlineData(3, 4)]
+    [InlineData(4, 1)]
+    [InlineData(0, 1)]
+    [InlineData(5, 1)]
+    public void SeatAfterTheDealerMoves(int dealer, int mover) => Assert.Equal(mover, StoneManagerStart.MoverOf(dealer));
+
+    [Theory]
+    [InlineData("K13", "K1", false)]
+    [InlineData("B13", "B1", true)]
+    [InlineData("R7", "R8", false)]
+    [InlineData("Y1", "Y2", true)]
+    public void IndicatorMakesTheTileAboveItTheOkey(string indicator, string okey, bool oneCopyDealt)
+    {
+        var sm = Sm;
+        var want = TileText.Tile(okey);
+        sm.indicatorStone = kit.Pull(indicator);
+        if (oneCopyDealt)
+        {
+            sm.player3istaka.Add(kit.Pull(okey));
+        }
+
+        new AddStons().AddIt();
+
+        new AddOkStone().AddIt();
+
+        var okeys = sm.AllTiles.Where(t => t.IsOkey).ToList();
+        Assert.Equal(2, okeys.Count);
+        Assert.All(okeys, t => Assert.Equal(want.Face, t.Face));
+        Assert.All(okeys, t => Assert.Equal(want.Name, t.Name));
+        Assert.Empty(sm.fakeok);
+        Assert.Equal(sm.defaultFakeok, sm.stones.TakeLast(2));
+        Assert.All(sm.defaultFakeok, t => Assert.Equal((want.Tag, want.Name), (t.Tag, t.Name)));
+    }
+
+    [Fact]
+    public void WithoutAnIndicatorNothingIsMarked()
+    {
+        new AddStons().AddIt();
+
+        new AddOkStone().AddIt();
+
+        Assert.DoesNotContain(Sm.AllTiles, t => t.IsOkey);
+        Assert.Equal(2, Sm.fakeok.Count);
+    }
+
+    [Fact]
+    public void IndicatorGlidesToItsPlaceThenTurnsUp()
+    {
+        var sm = Sm;
+        new AddStons().AddIt();
+        var first = sm.stones[0];
+
+        new AddIndicatorStone().AddIt();
+
+        Assert.Same(first, sm.indicatorStone);
+        Assert.DoesNotContain(first, sm.stones);
+        kit.Engine.Run(25, 1f / 60f);
+        Assert.Equal(sm.WpindicatorStone.Position, first.Position);
+        Assert.False(first.FaceUp);
+        kit.Engine.Run(40, 1f / 60f);
+        Assert.Equal(Vector3.Zero, first.Rotation);
+    }
+
+    [Fact]
+    public void IndicatorFromAnEmptyPileIsNone()
+    {
+        new AddIndicatorStone().AddIt();
+
+        Assert.Null(Sm.indicatorStone);
+        Assert.Equal(0, kit.Engine.Tweens.Count);
+    }
+
+    [Fact]
+    public void DealingFromAShortPileStopsWhenItRunsOut()
+    {
+        var sm = Sm;
+        kit.PullInto("R1 R2 R3", sm.stones);
+
+        new ShareOutModeHard().ShareOutIt(sm.player2istaka, 14);
+
+        Assert.Equal(3, sm.player2istaka.Count);
+        Assert.Empty(sm.stones);
+    }
+
+    [Theory]
+    [InlineData(2, 16, 14)]
+    [InlineData(4, 14, 14)]
+    [InlineData(1, 10, 10)]
+    [InlineData(5, 16, 16)]
+    [InlineData(0, 15, 15)]
+    public void RemoveStoneTrimsTheSeatsRackFromItsEnd(int seat, int held, int left)
+    {
+        var sm = Sm;
+        var rack = RemoveStone.RackOf(sm, seat) ?? sm.player2istaka;
+        var faces = Enumerable.Range(1, 13).Select(n => "Y" + n).Concat(Enumerable.Range(1, 13).Select(n => "K" + n));
+        kit.PullInto(string.Join(' ', faces.Take(held)), rack);
+        var tail = rack.Skip(left).Reverse().ToList();
+
+        new RemoveStone().RemoveIt(seat, 14);
+
+        Assert.Equal(left, rack.Count);
+        Assert.Equal(tail, sm.stones);
+    }
+
+    [Fact]
+    public void AddStonsLeavesNoSeparatorAndKeepsTheOrder()
+    {
+        var sm = Sm;
+        new MakeSerialPer().MakeIt();
+        var expected = sm.readyPer.Where(s => !s.IsSeparator).Concat(sm.WorkingSets.SelectMany(s => s)).ToList();
+
+        new AddStons().AddIt();
+
+        Assert.Equal(expected, sm.stones);
+        Assert.Empty(sm.readyPer);
+        Assert.All(sm.WorkingSets, Assert.Empty);
+    }
+}
