@@ -34,6 +34,7 @@ public sealed class DesktopHost
     private static readonly Color Background = new(10, 40, 24, 255);
 
     private readonly string? screenshot;
+    private readonly string? panel;
     private readonly int frames;
     private readonly Engine engine;
     private readonly Action drawScene;
@@ -43,9 +44,10 @@ public sealed class DesktopHost
     private UiRenderer? ui;
     private bool quitRequested;
 
-    private DesktopHost(string? screenshot, int frames)
+    private DesktopHost(string? screenshot, int frames, string? panel)
     {
         this.screenshot = screenshot;
+        this.panel = panel;
         this.frames = frames;
         engine = new Engine();
         drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
@@ -95,7 +97,7 @@ public sealed class DesktopHost
         Raylib.InitAudioDevice();
         try
         {
-            return new DesktopHost(screenshot, options.Frames).Loop();
+            return new DesktopHost(screenshot, options.Frames, options.Panel).Loop();
         }
         catch (IOException e)
         {
@@ -144,7 +146,16 @@ public sealed class DesktopHost
         Guard.QuitNow = RequestQuit;
         Guard.ResetCount();
 
-        TableScene.Load(engine);
+        var table = TableScene.Load(engine);
+
+        // The table's start: language and missing defaults first, then the menus read them.
+        SetSystemLanguage.SetIt(PreferenceStore.Current, engine.App.SystemLanguage == DeviceLanguage.Turkish);
+        SetPreferenceDefaults.SetIt(PreferenceStore.Current, DateTime.Now);
+        Guard.Run(() => Okey.Ui.Menus.StartIt(engine, table));
+        if (panel is not null && !Guard.Run(() => Okey.Ui.Menus.OpenByName(panel), false))
+        {
+            Log.Write("no panel named " + panel);
+        }
 
         int drawn = 0;
         int code = 0;

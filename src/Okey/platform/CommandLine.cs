@@ -16,6 +16,7 @@ public sealed class CommandLine
         "  --data-dir DIR     keep preferences and logs in DIR\n" +
         "  --screenshot PATH  write the window to PATH (PNG) after the given frames, then exit\n" +
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
+        "  --panel NAME       open a panel at launch (settings, names, rules, howto, howto7, statistics, pause, share, othergames)\n" +
         "  --dev              development host: failures are logged and the game goes on\n" +
         "  --help             print these options and exit\n";
 
@@ -28,6 +29,9 @@ public sealed class CommandLine
     public int Frames { get; private set; } = DefaultScreenshotFrames;
 
     public bool Dev { get; private set; }
+
+    /// <summary>A panel to open at launch, to look at it (developer option).</summary>
+    public string? Panel { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -70,6 +74,9 @@ public sealed class CommandLine
                     break;
                 case "--data-dir":
                     line.DataDir = line.TakeText(args, ref i, arg);
+                    break;
+                case "--panel":
+                    line.Panel = line.TakeText(args, ref i, arg);
                     break;
                 case "--screenshot":
                     line.ScreenshotPath = line.TakeText(args, ref i, arg);

@@ -14,6 +14,7 @@ public static class Menus
 {
     public static void StartIt(Engine engine, Scene scene)
     {
+        MenuSettings.Apply(Settings.Current);
         var panels = new PanelControl(engine);
         panels.StartIt(scene);
         var settings = new SettingsControl(engine);
@@ -46,6 +47,63 @@ public static class Menus
         MenuPanels.SetTexts(ui);
         buttons.MarkInstalledGames();
         CameraFit.StartIt(engine, scene);
+    }
+
+    /// <summary>
+    /// Opens a panel by a short name, for looking at it at launch: "settings", "names", "rules", "howto" (page 1),
+    /// "howto7" (the last page), "statistics", "pause", "share", "othergames", "banner:N" (message code N), or the
+    /// name of any registered panel. Returns false for a name it does not know.
+    /// </summary>
+    public static bool OpenByName(string name)
+    {
+        if (PanelControl.panelControl is not { } panels || ButtonControl.buttonControl is not { } buttons)
+        {
+            return false;
+        }
+
+        switch (name)
+        {
+            case "settings":
+                buttons.settingsBtn1Click();
+                return true;
+            case "names":
+                buttons.settingsBtn1Click();
+                buttons.namesBtnClick();
+                return true;
+            case "rules":
+                buttons.settingsBtn1Click();
+                buttons.rulesBtnClick();
+                return true;
+            case "howto":
+            case "howto7":
+                buttons.settingsBtn1Click();
+                buttons.cnt = name == "howto7" ? HowToPlayTexts.Pages - 1 : 0;
+                buttons.howPlayBtnClick();
+                return true;
+            case "statistics":
+                buttons.settingsBtn1Click();
+                buttons.statisticsBtnClick();
+                return true;
+            case "pause":
+                panels.OpenPausePnl();
+                return true;
+            case "share":
+                panels.OpenGiveUsRatePnl();
+                return true;
+            case "othergames":
+                panels.OpenOtherOurGamesPnl();
+                return true;
+        }
+
+        if (name.StartsWith("banner:", StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(7), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int code)
+            && NotificationManager.notificationManager is { } banner)
+        {
+            banner.ErrorMessage(code, "Kırmızı 5");
+            return true;
+        }
+
+        return panels.Open(name);
     }
 
     private static UiButton Corner(UiButton button, float x)

@@ -18,7 +18,7 @@ public static class TableBackground
         Rgba.FromBytes(56, 62, 72),    // slate
         Rgba.FromBytes(30, 40, 90),    // navy
         Rgba.FromBytes(150, 90, 20),   // amber
-        Rgba.FromBytes(28, 30, 32),    // charcoal
+        Rgba.FromBytes(96, 104, 36),   // olive
     };
 
     /// <summary>The colour of choice <paramref name="index"/> (1 to 10), or null for any other number.</summary>
