@@ -9,11 +9,11 @@ namespace Okey.Tests.Ui;
 /// <summary>A table scene with its menus started over a fresh in-memory store.</summary>
 public sealed class MenusKit
 {
-    public MenusKit(string language = "English", bool defaults = true, Action<PreferenceStore>? before = null)
+    public MenusKit(string language = "English", bool defaults = true, Action<PreferenceStore>? before = null, bool phone = false, Okey.Platform.Settings? settings = null)
     {
         Guard.ResetCount();
         MenuSettings.Reset();
-        Okey.Platform.Settings.Current = new Okey.Platform.Settings();
+        Okey.Platform.Settings.Current = settings ?? new Okey.Platform.Settings();
         Store = PreferenceStore.InMemory();
         PreferenceStore.Current = Store;
         Store.SetString("Language", language);
@@ -23,6 +23,7 @@ public sealed class MenusKit
         }
 
         before?.Invoke(Store);
+        App.Platform = phone ? DevicePlatform.Android : DevicePlatform.Desktop;
         Engine = new Engine { Sound = Sound, App = App };
         Scene = TableScene.Load(Engine);
         Menus.StartIt(Engine, Scene);
