@@ -19,7 +19,8 @@ public sealed class ButtonControl
 
     public static ButtonControl? buttonControl;
 
-    public readonly UiButton settingsBtn1 = new("settingsBtn1") { Picture = "icon_settings" };
+    /// <summary>The table's settings button, top right; it reads "Ayarlar" / "Settings".</summary>
+    public readonly UiButton settingsBtn1 = new("settingsBtn1");
 
     // Tabs and their pages: settings, names, rules, how to play, statistics.
     public readonly UiButton settingsBtn = new("settingsBtnTxt");

@@ -29,10 +29,12 @@ public static class Menus
         var ui = engine.Ui;
         buttons.settingsBtn1.Clicked += buttons.settingsBtn1Click;
         buttons.settingsBtn1.Fill = UiKit.ButtonGrey;
-        ui.Add(Corner(buttons.settingsBtn1, -70f));
+        buttons.settingsBtn1.Text = TextLanguage.Fixed("settingsBtnTxt");
+        buttons.settingsBtn1.FontSize = 30f;
+        ui.Add(Corner(buttons.settingsBtn1, -130f, 220f));
         sound.soundBtn.Clicked += buttons.soundBtnClick;
         sound.soundBtn.Fill = UiKit.ButtonGrey;
-        ui.Add(Corner(sound.soundBtn, -190f));
+        ui.Add(Corner(sound.soundBtn, -310f, 100f));
 
         panels.settingsPnl = panels.Register(SettingsPanel.Build(settings, buttons, panels));
         panels.pausePnl = panels.Register(MenuPanels.Pause(buttons));
@@ -106,11 +108,11 @@ public static class Menus
         return panels.Open(name);
     }
 
-    private static UiButton Corner(UiButton button, float x)
+    private static UiButton Corner(UiButton button, float x, float width)
     {
         button.Anchor = Anchor.TopRight;
-        button.Offset = new Vector2(x, 70f);
-        button.Size = new Vector2(100f, 100f);
+        button.Offset = new Vector2(x, 64f);
+        button.Size = new Vector2(width, 88f);
         button.Roundness = 0.35f;
         return button;
     }
