@@ -1,4 +1,3 @@
-using System.Globalization;
 using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Ui;
@@ -35,6 +34,7 @@ public sealed class DesktopHost
     private static readonly Color Background = new(10, 40, 24, 255);
 
     private readonly string? screenshot;
+    private readonly string? panel;
     private readonly int frames;
     private readonly bool deal;
     private readonly Engine engine;
@@ -50,6 +50,7 @@ public sealed class DesktopHost
         this.options = options;
         this.screenshot = screenshot;
         frames = options.Frames;
+        panel = options.Panel;
         deal = options.Deal;
         engine = new Engine();
         drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
@@ -141,14 +142,15 @@ public sealed class DesktopHost
         Guard.ResetCount();
 
         // The boot's own quit path (preferences first) ends in the platform's quit, which ends this loop.
-        OkeyGame.Boot(engine, DataDir, skipGate: options.Table || deal);
+        OkeyGame.Boot(engine, DataDir, skipGate: options.Table || deal || panel is not null);
         if (deal)
         {
-            // One hand straight away, in the system's language, with the stored settings or their defaults.
-            var store = PreferenceStore.Current;
-            SetSystemLanguage.SetIt(store, SetSystemLanguage.IsTurkish(CultureInfo.CurrentUICulture));
-            SetPreferenceDefaults.SetIt(store, DateTime.Now);
             StartTheGame.startTheGame?.StartHand();
+        }
+
+        if (panel is not null && !Guard.Run(() => Okey.Ui.Menus.OpenByName(panel), false))
+        {
+            Log.Write("no panel named " + panel);
         }
 
         int drawn = 0;

@@ -79,7 +79,13 @@ public sealed class OkeyGame : IFrameHandler
     private Scene BuildTable(Engine e)
     {
         var scene = TableScene.Build();
+
+        // Language and missing defaults come first: everything after reads them.
+        var store = PreferenceStore.Current;
+        SetSystemLanguage.SetIt(store, e.App.SystemLanguage == DeviceLanguage.Turkish);
+        SetPreferenceDefaults.SetIt(store, DateTime.Now);
         StartTheGame.StartTable(scene);
+        Okey.Ui.Menus.StartIt(e, scene);
         new FirebasaAnalyticsManager(DataFolder).Start();
         new SetWatchdogTime(e).Start(scene);
         new SystemMonitorManager(e).Start(scene);
