@@ -4,6 +4,7 @@ using Okey.Melds;
 using Okey.Platform;
 using Okey.Prefs;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Players;
 
@@ -36,9 +37,6 @@ public sealed class ComputerSeat
 
     /// <summary>The pile ran out on a seat's turn; the panel controller sets this to open its continue-or-new-game panel.</summary>
     public static Action<int>? openContinueOrNewGamePnl;
-
-    /// <summary>A seat shows the indicator; the banner sets this to its indicator notice.</summary>
-    public static Action<int>? indicatorShow;
 
     public ComputerSeat(int seat, List<Stone> discardedLst, Places places)
     {
@@ -167,7 +165,7 @@ public sealed class ComputerSeat
             if (sp.GetCount(OwnRack, seat) == 1)
             {
                 PlayManager.playManager?.RemainingNumberIndicator(seat, sp.tag1);
-                indicatorShow?.Invoke(seat);
+                NotificationManager.notificationManager?.IndicatorShow(seat);
             }
 
             if (game.distributor != moverAfterDealer)

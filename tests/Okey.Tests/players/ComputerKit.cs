@@ -4,6 +4,7 @@ using Okey.Platform;
 using Okey.Players;
 using Okey.Prefs;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Tests.Players;
 
@@ -32,7 +33,8 @@ public sealed class ComputerKit : IDisposable
             Game.gameState = false;
         };
         ComputerSeat.openContinueOrNewGamePnl = seat => PileEmptyPanels.Add(seat);
-        ComputerSeat.indicatorShow = seat => IndicatorShows.Add(seat);
+        Banner = new NotificationManager(Engine);
+        Banner.StartIt(scene);
         Engine.Sound = Sound;
     }
 
@@ -52,7 +54,8 @@ public sealed class ComputerKit : IDisposable
 
     public List<int> PileEmptyPanels { get; } = new();
 
-    public List<int> IndicatorShows { get; } = new();
+    /// <summary>The message banner; it names the last seat that showed the indicator.</summary>
+    public NotificationManager Banner { get; }
 
     /// <summary>Turns the human seat has played.</summary>
     public int HumanTurns { get; private set; }
@@ -159,7 +162,6 @@ public sealed class ComputerKit : IDisposable
     {
         ComputerSeat.finishPlayer = null;
         ComputerSeat.openContinueOrNewGamePnl = null;
-        ComputerSeat.indicatorShow = null;
         SetDiscarded1.goToTwin = null;
     }
 }

@@ -297,6 +297,7 @@ public sealed class ComputerTurnTests : IDisposable
             PreferenceStore.Current.SetInt(Okey.Match.PlayManager.RemainingKey(key), 20);
         }
 
+        PreferenceStore.Current.SetString("P3Name", "Ayla");
         kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 3);
         var twin = Sm.AllTiles.First(s => s.Tag == Stone.Red && s.Name == "7" && s != Sm.indicatorStone);
         var home = Sm.PlayLists.First(l => l.Contains(twin));
@@ -308,10 +309,12 @@ public sealed class ComputerTurnTests : IDisposable
         }
 
         kit.Kit.Run(1.1f);
+        Assert.Equal("Ayla", kit.Banner.nm);
+        kit.Banner.nm = "";
         Game.order = 3;
         kit.Kit.Run(1.1f);
 
-        Assert.Equal(new[] { 3 }, kit.IndicatorShows);
+        Assert.Equal("", kit.Banner.nm);
         var remaining = new[] { 1, 2, 3, 4 }.Select(s => PreferenceStore.Current.GetInt(Okey.Match.PlayManager.RemainingKey(s)));
         Assert.Equal(new[] { 19, 19, 20, 19 }, remaining);
     }
