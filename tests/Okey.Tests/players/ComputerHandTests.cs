@@ -10,7 +10,10 @@ public sealed class ComputerHandTests : IDisposable
 {
     private const int MaxFrames = 20_000;
 
-    private readonly ComputerKit kit = new(seed: 11);
+    private ComputerKit kit = new(seed: 11);
+
+    /// <summary>Turns each computer seat has started, by seat number.</summary>
+    private readonly int[] turnsStarted = new int[5];
 
     public void Dispose() => kit.Dispose();
 
@@ -38,10 +41,16 @@ public sealed class ComputerHandTests : IDisposable
             if (kit.Game.order == 1)
             {
                 kit.PlayHuman();
+                lastOrder = kit.Game.order;
             }
 
             kit.Engine.Step(1f / 60f);
             int order = kit.Game.order;
+            if (order == 0 && lastOrder is >= 2 and <= 4)
+            {
+                turnsStarted[lastOrder]++;
+            }
+
             if (order != lastOrder && order != 0)
             {
                 CheckTable();
@@ -70,18 +79,23 @@ public sealed class ComputerHandTests : IDisposable
         }
     }
 
-    [Fact]
-    public void TheFavouredSeatGoesOutOnItsTurnAfterRndFinishDiscards()
+    [Theory]
+    [InlineData(5)] // the favoured seat is 2
+    [InlineData(11)] // 3
+    [InlineData(6)] // 4
+    public void TheFavouredSeatGoesOutOnItsTurnAfterRndFinishDiscards(int seed)
     {
+        kit.Dispose();
+        kit = new ComputerKit(seed);
         StartHand(rndFinish: 8);
         int favoured = Sm.winPlayer;
-        var taken = new List<Stone>();
 
         Play(() => kit.Finishes.Count > 0);
 
         var (tile, seat) = Assert.Single(kit.Finishes);
         Assert.Equal(favoured, seat);
         Assert.Equal(8, kit.OrderCount(favoured));
+        Assert.Equal(9, turnsStarted[favoured]);
         Assert.Same(kit.Rack(favoured)[0], tile);
         Assert.Same(ComputerKit.Seat(favoured).goTake, tile);
         Assert.Equal(0, kit.Game.order);
