@@ -156,7 +156,7 @@ public sealed class StartTheGame
     /// <summary>The match's panels and the gold display; they hang on the interface once the scene is loaded.</summary>
     public static void StartPanels(Engine engine, Scene scene)
     {
-        MatchPanels.openPnl = false;
+        MatchPanels.ClearAttention();
         new GoldManager(engine).StartIt(scene);
         new BetPanel(engine).StartIt(scene);
         var finish = new FinishPanel(engine);
@@ -164,6 +164,10 @@ public sealed class StartTheGame
         new FinishTheGame(engine).StartIt(scene, finish);
         new EmptyPilePanel(engine).StartIt(scene);
         new WinPanel(engine).StartIt(scene);
+
+        // The computer seats hand their finish and an empty pile over to the hand end and its panel.
+        ComputerSeat.finishPlayer = (tile, seat) => FinishTheGame.finishTheGame?.FinishPlayer(tile, seat);
+        ComputerSeat.openContinueOrNewGamePnl = seat => EmptyPilePanel.emptyPilePanel?.OpenContinueOrNewGamePnl(seat);
     }
 
     /// <summary>
@@ -310,7 +314,7 @@ public sealed class StartTheGame
         FinishTheGame.finishTheGame?.StartIt();
         FinishPanel.finishPanel?.CloseFinisPnl();
         EmptyPilePanel.emptyPilePanel?.CloseContinueOrNewGamePnl();
-        MatchPanels.openPnl = false;
+        MatchPanels.ClearAttention();
 
         int starts = store.GetInt("numberOfStarts");
         for (int seat = 1; seat <= 4; seat++)
@@ -331,7 +335,7 @@ public sealed class StartTheGame
         var store = PreferenceStore.Current;
         AbandonHand();
         FinishPanel.finishPanel?.CloseFinisPnl();
-        MatchPanels.openPnl = false;
+        MatchPanels.ClearAttention();
         WritePuanBoard(1);
 
         int bet = store.GetInt("betAmount");
@@ -372,7 +376,7 @@ public sealed class StartTheGame
     {
         AbandonHand();
         EmptyPilePanel.emptyPilePanel?.CloseContinueOrNewGamePnl();
-        MatchPanels.openPnl = false;
+        MatchPanels.ClearAttention();
         (distributor, order) = distributor switch
         {
             1 => (2, 3),
@@ -395,7 +399,7 @@ public sealed class StartTheGame
         var sm = StoneManager.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
         AbandonHand();
         EmptyPilePanel.emptyPilePanel?.CloseContinueOrNewGamePnl();
-        MatchPanels.openPnl = false;
+        MatchPanels.ClearAttention();
         resetOpenTilePlaces?.Invoke();
 
         foreach (var lst in new[] { sm.openStoneList, sm.player1Discarded, sm.player2Discarded, sm.player3Discarded })

@@ -27,7 +27,14 @@ public static class MatchPanels
             messages.RemoveAt(0);
         }
 
-        showMessage?.Invoke(code);
+        if (showMessage is not null)
+        {
+            showMessage(code);
+        }
+        else
+        {
+            NotificationManager.notificationManager?.ErrorMessage(code, "");
+        }
     }
 
     public static void Open(UiPanel panel, float duration, bool holdsAttention = true, Action? opened = null)
@@ -36,6 +43,12 @@ public static class MatchPanels
         if (holdsAttention)
         {
             openPnl = true;
+        }
+
+        if (PanelControl.panelControl is { } control)
+        {
+            control.Open(panel, duration, holdsAttention, opened);
+            return;
         }
 
         // The newest panel is drawn last, over any panel opened before it.
@@ -62,7 +75,23 @@ public static class MatchPanels
             openPnl = false;
         }
 
+        if (PanelControl.panelControl is { } control)
+        {
+            control.Close(panel, duration, holdsAttention);
+            return;
+        }
+
         panel.Close(duration);
+    }
+
+    /// <summary>Marks no panel open (a new hand starts with the rack free).</summary>
+    public static void ClearAttention()
+    {
+        openPnl = false;
+        if (PanelControl.panelControl is { } control)
+        {
+            control.openPnl = false;
+        }
     }
 
     /// <summary>Hides a panel at once (a panel that was never open stays hidden).</summary>
