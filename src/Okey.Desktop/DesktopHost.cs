@@ -1,11 +1,9 @@
-using System.Globalization;
 using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Ui;
 using Okey.Platform.Db;
 using Okey.Prefs;
 using Okey.Services;
-using Okey.Table;
 using Raylib_cs;
 
 namespace Okey.Desktop;
@@ -36,30 +34,27 @@ public sealed class DesktopHost
     private static readonly Color Background = new(10, 40, 24, 255);
 
     private readonly string? screenshot;
+    private readonly string? panel;
     private readonly int frames;
     private readonly bool deal;
     private readonly Engine engine;
     private readonly Action drawScene;
     private readonly Action drawUi;
-    private readonly Action pumpServices;
+    private readonly CommandLine options;
     private Renderer? renderer;
     private UiRenderer? ui;
     private bool quitRequested;
 
-    private DesktopHost(string? screenshot, int frames, bool deal)
+    private DesktopHost(CommandLine options, string? screenshot)
     {
+        this.options = options;
         this.screenshot = screenshot;
-        this.frames = frames;
-        this.deal = deal;
+        frames = options.Frames;
+        panel = options.Panel;
+        deal = options.Deal;
         engine = new Engine();
         drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
         drawUi = () => ui!.Draw(engine.Ui);
-        pumpServices = () =>
-        {
-            // Finished database reads complete on the frame loop; preferences changed this frame go to disk.
-            RealtimeDatabase.Pump();
-            PreferenceStore.Current.Save();
-        };
     }
 
     /// <summary>Where preferences live; --data-dir overrides it.</summary>
@@ -77,10 +72,8 @@ public sealed class DesktopHost
             return 2;
         }
 
+        // The game's boot opens the preferences, settings and database in this folder.
         DataDir = DataFolder.Resolve(options.DataDir);
-        PreferenceStore.Current = PreferenceStore.Open(DataDir);
-        Settings.Current = Settings.Load(DataDir);
-        Guard.Run(() => RealtimeDatabase.Default = RealtimeDatabase.Open(Settings.Current, DataDir));
 
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
@@ -99,7 +92,7 @@ public sealed class DesktopHost
         Raylib.InitAudioDevice();
         try
         {
-            return new DesktopHost(screenshot, options.Frames, options.Deal).Loop();
+            return new DesktopHost(options, screenshot).Loop();
         }
         catch (IOException e)
         {
@@ -148,17 +141,22 @@ public sealed class DesktopHost
         Guard.QuitNow = RequestQuit;
         Guard.ResetCount();
 
+        // The boot's own quit path (preferences first) ends in the platform's quit, which ends this loop.
+        OkeyGame.Boot(engine, DataDir, skipGate: options.Table || deal || panel is not null || options.MatchView is not null);
         if (deal)
         {
-            // One hand straight away, in the system's language, with the stored settings or their defaults.
-            var store = PreferenceStore.Current;
-            SetSystemLanguage.SetIt(store, SetSystemLanguage.IsTurkish(CultureInfo.CurrentUICulture));
-            SetPreferenceDefaults.SetIt(store, DateTime.Now);
-            StartTheGame.LoadTable(engine).StartHand();
+            Okey.Ui.BetPanel.betPanel?.CloseBetPnl();
+            StartTheGame.startTheGame?.StartHand();
         }
-        else
+
+        if (options.MatchView is { } view && StartTheGame.startTheGame is { } game && !Guard.Run(() => MatchViews.Show(game, view), false))
         {
-            TableScene.Load(engine);
+            Log.Write("no match view named " + view);
+        }
+
+        if (panel is not null && !Guard.Run(() => Okey.Ui.Menus.OpenByName(panel), false))
+        {
+            Log.Write("no panel named " + panel);
         }
 
         int drawn = 0;
@@ -178,7 +176,6 @@ public sealed class DesktopHost
             engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReadInput();
             engine.Step(dt);
-            Guard.Run(pumpServices);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);

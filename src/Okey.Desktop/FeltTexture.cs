@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Okey.Desktop;
 
-/// <summary>The table cloth: a deep green with a fine nap and a soft darkening towards the edges.</summary>
+/// <summary>The table cloth: a light grey nap with a soft darkening towards the edges; the felt's colour tints it.</summary>
 public static unsafe class FeltTexture
 {
     public const int Width = 640;
@@ -28,9 +28,9 @@ public static unsafe class FeltTexture
                 float nap = (Hash(x, y) - 0.5f) * 0.07f + (Hash(x / 3, y / 3 + 7919) - 0.5f) * 0.05f;
                 float k = vignette * glow * (1f + nap);
                 px[y * Width + x] = new Color(
-                    (byte)Math.Clamp(20f * k, 0f, 255f),
-                    (byte)Math.Clamp(112f * k, 0f, 255f),
-                    (byte)Math.Clamp(64f * k, 0f, 255f),
+                    (byte)Math.Clamp(235f * k, 0f, 255f),
+                    (byte)Math.Clamp(235f * k, 0f, 255f),
+                    (byte)Math.Clamp(235f * k, 0f, 255f),
                     (byte)255);
             }
         }

@@ -16,8 +16,11 @@ public sealed class CommandLine
         "  --data-dir DIR     keep preferences and logs in DIR\n" +
         "  --screenshot PATH  write the window to PATH (PNG) after the given frames, then exit\n" +
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
+        "  --panel NAME       open a panel at launch (settings, names, rules, howto, howto7, statistics, pause, share, othergames)\n" +
         "  --dev              development host: failures are logged and the game goes on\n" +
+        "  --table            start at the table, past the start-up gate and the splash\n" +
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
+        "  --match-view NAME  start the table at a moment of a match: hand, finish, won (for looking at it)\n" +
         "  --help             print these options and exit\n";
 
     public int? Seed { get; private set; }
@@ -30,8 +33,15 @@ public sealed class CommandLine
 
     public bool Dev { get; private set; }
 
+    /// <summary>A developer's start straight at the table.</summary>
+    public bool Table { get; private set; }
     /// <summary>Deal one hand at launch so the table can be seen without playing a match.</summary>
     public bool Deal { get; private set; }
+    /// <summary>A panel to open at launch, to look at it (developer option).</summary>
+    public string? Panel { get; private set; }
+
+    /// <summary>A moment of a match to start at (developer option): "hand", "finish" or "won".</summary>
+    public string? MatchView { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -57,6 +67,9 @@ public sealed class CommandLine
                 case "--dev":
                     line.Dev = true;
                     break;
+                case "--table":
+                    line.Table = true;
+                    break;
                 case "--deal":
                     line.Deal = true;
                     break;
@@ -77,6 +90,12 @@ public sealed class CommandLine
                     break;
                 case "--data-dir":
                     line.DataDir = line.TakeText(args, ref i, arg);
+                    break;
+                case "--match-view":
+                    line.MatchView = line.TakeText(args, ref i, arg);
+                    break;
+                case "--panel":
+                    line.Panel = line.TakeText(args, ref i, arg);
                     break;
                 case "--screenshot":
                     line.ScreenshotPath = line.TakeText(args, ref i, arg);

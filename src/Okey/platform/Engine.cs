@@ -81,6 +81,27 @@ public sealed class Engine
     internal void EnterScene(Scene scene) => Scene = scene;
 
     /// <summary>
+    /// Raised with true when the app is sent to the background and with false when it comes back; the host
+    /// reports the change through <see cref="SetAppPaused"/>.
+    /// </summary>
+    public event Action<bool>? AppPaused;
+
+    /// <summary>The host's word that the app left (true) or regained (false) the foreground.</summary>
+    public void SetAppPaused(bool paused)
+    {
+        var listeners = AppPaused;
+        if (listeners is null)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            Guard.Run(() => ((Action<bool>)listener)(paused));
+        }
+    }
+
+    /// <summary>
     /// Hands work from another thread (a service's completion) to the frame loop: it runs at the start of
     /// the next frame, inside the catch-all.
     /// </summary>

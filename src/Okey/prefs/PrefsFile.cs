@@ -13,7 +13,6 @@ internal sealed class PrefsFile
 {
     public const string FileName = "prefs.json";
 
-    private static bool folderSyncUnavailable;
 
     // True once the main file is known to be ours and sound (loaded or written); only then does it
     // become the backup copy at the next save.
@@ -117,26 +116,7 @@ internal sealed class PrefsFile
         }
 
         mainTrusted = true;
-        SyncFolder();
-    }
-
-    private void SyncFolder()
-    {
-        if (folderSyncUnavailable)
-        {
-            return;
-        }
-
-        try
-        {
-            DirectorySync.Sync(Folder);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // The rename itself is atomic; only its durability across a power cut is weaker.
-            folderSyncUnavailable = true;
-            Log.Write($"prefs: cannot sync folders on this system ({e.Message}); saves stay atomic but are synced per file only");
-        }
+        AtomicFile.SyncFolder(Folder);
     }
 
     private static Outcome ReadOne(

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Okey.Platform;
+using Okey.Platform.Db;
+using Okey.Platform.Ui;
+
+namespace Okey.Services;
+
+/// <summary>
+/// Builds the gate scene (index 0): the waiting panel with its spinner, no-connection picture, text and two
+/// retry buttons; the unsupported-device and update-required panels; the consent dialog. Then it starts the
+/// connection check, the gate controller and the consent step, which decides what happens next.
+/// </summary>
+public static class GateScene
+{
+    public const int Index = SceneLoader.Gate;
+    public const string Name = "gate";
+
+    /// <summary>Dots of the waiting spinner, and one turn of it in seconds.</summary>
+    public const int SpinnerDots = 8;
+    public const float SpinnerTurnSeconds = 1f;
+
+    private static readonly Vector2 PanelSize = new(1100, 560);
+    private static readonly Vector2 ButtonSize = new(520, 96);
+    private static readonly Rgba ButtonColour = Rgba.FromBytes(46, 139, 87);
+    private static readonly Rgba CloseColour = Rgba.FromBytes(178, 58, 52);
+
+    public static Scene Build(Engine engine, ConsentService? consent = null, Func<IRealtimeDatabase?>? database = null)
+    {
+        var scene = new Scene(Index, Name);
+        var ui = engine.Ui;
+        var gate = new FirebaseDeviceControl(engine, database);
+        var ump = new UmpManager(engine, consent);
+
+        BuildLoadingPanel(engine, gate);
+        ui.Add(gate.loadingPnl);
+        gate.sorryPnl = EndPanel("sorryPnl", gate.sorryTxt = Message("sorryTxt"), "closeBtn", CloseColour, gate.CloseApp, out var closeBtn);
+        gate.closeBtnTxt = closeBtn;
+        ui.Add(gate.sorryPnl);
+        gate.forceUpdatePnl = EndPanel("forceUpdatePnl", gate.forceUpdateTxt = Message("forceUpdateTxt"), "goToGooglePlayBtn", ButtonColour, gate.UpdateTheGameBtnClick, out var storeBtn);
+        gate.goToGooglePlayBtnTxt = storeBtn;
+        ui.Add(gate.forceUpdatePnl);
+        ui.Add(BuildConsentPanel(ump));
+
+        new CheckInternetConnection(engine.App).Start(scene);
+        gate.Start(scene);
+        ump.Start(scene);
+        return scene;
+    }
+
+    private static void BuildLoadingPanel(Engine engine, FirebaseDeviceControl gate)
+    {
+        var panel = gate.loadingPnl;
+        panel.Size = PanelSize;
+        gate.spinner1 = panel.Add(Spinner(engine));
+        gate.spinner1.Offset = new Vector2(0, -90);
+
+        gate.internetImg = panel.Add(NoConnectionPicture());
+        gate.internetImg.Offset = new Vector2(0, -110);
+        gate.internetImg.Visible = false;
+
+        gate.loadingPnlTxt = panel.Add(Message("loadingPnlTxt"));
+        gate.loadingPnlTxt.Offset = new Vector2(0, 55);
+
+        gate.tryAgainBtn = panel.Add(Button("tryAgainBtn", ButtonColour, gate.TryAgainBtnClick));
+        gate.tryAgainBtnTxt = gate.tryAgainBtn;
+        gate.tryAgainBtn1 = panel.Add(Button("tryAgainBtn1", ButtonColour, gate.TryAgainBtnClick1));
+        gate.tryAgainBtnTxt1 = gate.tryAgainBtn1;
+        foreach (var retry in new[] { gate.tryAgainBtn, gate.tryAgainBtn1 })
+        {
+            retry.Offset = new Vector2(0, 190);
+            retry.Visible = false;
+        }
+    }
+
+    /// <summary>A panel that ends the gate: its message and one button.</summary>
+    private static UiPanel EndPanel(string name, UiLabel message, string buttonName, Rgba colour, Action click, out UiButton button)
+    {
+        var panel = new UiPanel(name) { Size = PanelSize, Visible = false };
+        message.Offset = new Vector2(0, -60);
+        message.Size = new Vector2(PanelSize.X - 120, 260);
+        panel.Add(message);
+        button = panel.Add(Button(buttonName, colour, click));
+        button.Offset = new Vector2(0, 170);
+        return panel;
+    }
+
+    private static UiPanel BuildConsentPanel(UmpManager ump)
+    {
+        var panel = ump.consentPnl;
+        panel.Size = new Vector2(1240, 620);
+        panel.Visible = false;
+        ump.consentTitleTxt.FontSize = 54;
+        ump.consentTitleTxt.Size = new Vector2(1100, 80);
+        ump.consentTitleTxt.Offset = new Vector2(0, -220);
+        panel.Add(ump.consentTitleTxt);
+
+        ump.consentTxt = panel.Add(Message("consentTxt"));
+        ump.consentTxt.Size = new Vector2(1100, 240);
+        ump.consentTxt.Offset = new Vector2(0, -30);
+
+        ump.acceptBtn = panel.Add(Button("acceptBtn", ButtonColour, () => { }));
+        ump.acceptBtn.Offset = new Vector2(290, 200);
+        ump.declineBtn = panel.Add(Button("declineBtn", Rgba.FromBytes(90, 98, 110), () => { }));
+        ump.declineBtn.Offset = new Vector2(-290, 200);
+        return panel;
+    }
+
+    private static UiLabel Message(string name) => new(name)
+    {
+        Size = new Vector2(PanelSize.X - 120, 200),
+        FontSize = 40,
+        Wrap = true,
+    };
+
+    private static UiButton Button(string name, Rgba colour, Action click)
+    {
+        var button = new UiButton(name) { Size = ButtonSize, Fill = colour, FontSize = 40 };
+        button.Clicked += click;
+        return button;
+    }
+
+    /// <summary>A ring of dots whose bright one goes round, once a second, on unscaled time.</summary>
+    private static UiPicture Spinner(Engine engine)
+    {
+        var spinner = new UiPicture("spinner1") { Size = new Vector2(160, 160) };
+        var dots = new UiPicture[SpinnerDots];
+        for (int d = 0; d < SpinnerDots; d++)
+        {
+            float angle = MathF.Tau * d / SpinnerDots;
+            dots[d] = spinner.Add(new UiPicture("spinnerDot" + d)
+            {
+                Size = new Vector2(28, 28),
+                Offset = new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * 62f,
+                Roundness = 1f,
+                Fill = Rgba.White,
+            });
+        }
+
+        void Turn()
+        {
+            engine.Tweens.Value(0f, SpinnerDots, SpinnerTurnSeconds, phase => Light(dots, phase), Ease.Linear).Unscaled().OnComplete(Turn);
+        }
+
+        Light(dots, 0f);
+        Turn();
+        return spinner;
+    }
+
+    private static void Light(UiPicture[] dots, float phase)
+    {
+        for (int d = 0; d < dots.Length; d++)
+        {
+            // How far the bright spot has passed this dot, 0 to the dot count: a fading tail behind it.
+            float behind = ((phase - d) % dots.Length + dots.Length) % dots.Length;
+            float alpha = 0.2f + 0.8f * MathF.Max(0f, 1f - behind / 4f);
+            dots[d].Fill = new Rgba(1f, 1f, 1f, alpha);
+        }
+    }
+
+    /// <summary>A warning disc with an exclamation mark: no network.</summary>
+    private static UiPicture NoConnectionPicture()
+    {
+        var picture = new UiPicture("internetImg") { Size = new Vector2(150, 150), Roundness = 1f, Fill = Rgba.FromBytes(214, 96, 77) };
+        picture.Add(new UiLabel("internetImgMark", "!") { Size = new Vector2(150, 150), FontSize = 110 });
+        return picture;
+    }
+}

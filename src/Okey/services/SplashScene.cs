@@ -1,0 +1,27 @@
+using System.Numerics;
+using Okey.Platform;
+using Okey.Platform.Ui;
+
+namespace Okey.Services;
+
+/// <summary>Builds the splash scene (index 1): the game's icon, a tile with the game's name, in the middle of the screen.</summary>
+public static class SplashScene
+{
+    public const int Index = SceneLoader.Splash;
+    public const string Name = "splash";
+
+    public static Scene Build(Engine engine)
+    {
+        var scene = new Scene(Index, Name);
+        var launch = new LaunchScenes(engine);
+        var icon = launch.icon1;
+        icon.Size = new Vector2(120, 150);
+        icon.Roundness = 0.3f;
+        icon.Fill = Rgba.FromBytes(246, 238, 220);
+        icon.Add(new UiLabel("icon1Name", "Okey") { Size = new Vector2(120, 50), Offset = new Vector2(0, -18), FontSize = 36, TextColor = Rgba.FromBytes(196, 40, 40) });
+        icon.Add(new UiPicture("icon1Dot") { Size = new Vector2(22, 22), Offset = new Vector2(0, 38), Roundness = 1f, Fill = Rgba.FromBytes(196, 40, 40) });
+        engine.Ui.Add(icon);
+        launch.Start(scene);
+        return scene;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Okey.Platform;
+using Okey.Platform.Ui;
+
+namespace Okey.Ui;
+
+/// <summary>Small helpers for laying out the panels on the 1920×1080 canvas: positions are top-left corners inside the parent.</summary>
+public static class UiKit
+{
+    public const float BodyFont = 34f;
+    public const float CaptionFont = 36f;
+    public const float TitleFont = 44f;
+
+    public static readonly Rgba PanelFill = new(0.09f, 0.11f, 0.13f, 0.97f);
+    public static readonly Rgba Cyan = Rgba.FromBytes(3, 245, 245);
+    public static readonly Rgba Dark = Rgba.FromBytes(34, 34, 34);
+    public static readonly Rgba Accent = Rgba.FromBytes(255, 214, 102);
+    public static readonly Rgba ButtonBlue = Rgba.FromBytes(48, 110, 190);
+    public static readonly Rgba ButtonGrey = Rgba.FromBytes(80, 88, 100);
+
+    /// <summary>Places <paramref name="element"/> with its top-left corner at (x, y) of its parent.</summary>
+    public static T At<T>(this T element, float x, float y, float width, float height)
+        where T : UiElement
+    {
+        element.Anchor = Anchor.TopLeft;
+        element.Size = new Vector2(width, height);
+        element.Offset = new Vector2(x + width / 2f, y + height / 2f);
+        return element;
+    }
+
+    public static UiPanel Panel(string name, float width, float height) => new(name)
+    {
+        Size = new Vector2(width, height),
+        Fill = PanelFill,
+        Roundness = 0.06f,
+    };
+
+    public static UiLabel Label(string name, float fontSize = BodyFont, int align = -1, bool wrap = false) => new(name)
+    {
+        FontSize = fontSize,
+        Align = align,
+        Wrap = wrap,
+    };
+
+    public static UiButton Button(string name, Action click, float fontSize = CaptionFont, Rgba? fill = null)
+    {
+        var button = new UiButton(name) { FontSize = fontSize, Fill = fill ?? ButtonBlue };
+        button.Clicked += click;
+        return button;
+    }
+
+    /// <summary>The round "×" in a panel's top-right corner.</summary>
+    public static UiButton CloseButton(UiPanel panel, Action click)
+    {
+        var button = Button(panel.Name + "CloseBtn", click, 48f, Rgba.FromBytes(170, 50, 50));
+        button.Text = "×";
+        button.Roundness = 1f;
+        return button.At(panel.Size.X - 110f, 20f, 90f, 90f);
+    }
+}
