@@ -109,7 +109,8 @@ public sealed partial class DragAndDrop
         extraOkPanel = new ExtraOkPanel(engine);
     }
 
-    private void ResetOpenAreas()
+    /// <summary>The open-tile areas start empty again (a new hand, a redistribution).</summary>
+    public void ResetOpenAreas()
     {
         leftX = LeftStartX;
         leftY = StartY;
@@ -145,7 +146,14 @@ public sealed partial class DragAndDrop
 
         indicator = true;
         PlayManager.playManager?.RemainingNumberIndicator(1, indicatorTag);
-        indicatorShow?.Invoke(1);
+        if (indicatorShow != null)
+        {
+            indicatorShow(1);
+        }
+        else
+        {
+            NotificationManager.notificationManager?.IndicatorShow(1);
+        }
     }
 
     private void ReadIndicator(Stone shown)
@@ -279,17 +287,33 @@ public sealed partial class DragAndDrop
     /// <summary>An okey or pairs finish takes the pot; the win panel shows it and ends the hand when closed.</summary>
     private void WinThePot()
     {
-        int pot = putAmount?.Invoke() ?? 0;
+        var game = StartTheGame.startTheGame;
+        int pot = putAmount?.Invoke() ?? game?.putAmount ?? 0;
         if (pot > 0)
         {
             var store = PreferenceStore.Current;
             store.SetInt("goldCount", store.GetInt("goldCount") + pot);
-            potTaken?.Invoke();
+            if (potTaken != null)
+            {
+                potTaken();
+            }
+            else
+            {
+                GoldManager.goldManager?.SetCnt(store.GetInt("goldCount"));
+                if (game != null)
+                {
+                    game.bowlsTxt.Look.Text = "0";
+                }
+            }
         }
 
         if (openWinPnl != null)
         {
             openWinPnl(pot);
+        }
+        else if (WinPanel.winPanel is { } win)
+        {
+            win.OpenPotWon(pot, Finish);
         }
         else
         {
@@ -309,8 +333,24 @@ public sealed partial class DragAndDrop
         }
 
         standings?.winningPlayer();
-        openFinisPnl?.Invoke(1, touchGo);
-        Engine.Current.Routines.After(0.3f, () => finishCheck?.Invoke(), HandOwner(), "match end check");
+        if (openFinisPnl != null)
+        {
+            openFinisPnl(1, touchGo);
+        }
+        else
+        {
+            FinishPanel.finishPanel?.OpenFinisPnl(1, touchGo);
+        }
+
+        if (finishCheck != null)
+        {
+            Engine.Current.Routines.After(0.3f, finishCheck, HandOwner(), "match end check");
+        }
+        else
+        {
+            // The hand end waits its 0.3 s itself.
+            Handend.FinishTheGame.finishTheGame?.FinishHuman();
+        }
     });
 
     /// <summary>The pairs button in the human's turn: ask before going for pairs.</summary>
@@ -391,11 +431,10 @@ public sealed partial class DragAndDrop
         if (watchAdForExtraOk != null)
         {
             watchAdForExtraOk();
+            return;
         }
-        else
-        {
-            Log.Write("extra okey: no advertisements on this table");
-        }
+
+        Log.Write("extra okey: the advertisement offer is not wired on this table yet");
     });
 
     /// <summary>The advertisement paid out: the next tile the human touches is replaced by an okey, once a hand.</summary>

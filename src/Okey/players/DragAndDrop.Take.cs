@@ -214,7 +214,7 @@ public sealed partial class DragAndDrop
             store.SetInt("showSharePanel", gameCount + 4);
             if (Engine.Current.App.Platform == DevicePlatform.Android)
             {
-                openSharePanel?.Invoke();
+                (openSharePanel ?? OpenSharePanel).Invoke();
             }
         }
 
@@ -223,10 +223,14 @@ public sealed partial class DragAndDrop
             store.SetInt("showOtherPanel", gameCount + 6);
             if (IsPackageInstalled())
             {
-                openOtherGamesPanel?.Invoke();
+                (openOtherGamesPanel ?? OpenOtherGamesPanel).Invoke();
             }
         }
     }
+
+    private static void OpenSharePanel() => Ui.PanelControl.panelControl?.OpenGiveUsRatePnl();
+
+    private static void OpenOtherGamesPanel() => Ui.PanelControl.panelControl?.OpenOtherOurGamesPnl();
 
     /// <summary>Whether some sibling game is still missing from the device; never on the desktop, which has no package manager.</summary>
     public bool IsPackageInstalled()
@@ -241,6 +245,12 @@ public sealed partial class DragAndDrop
         if (setDiscarded != null)
         {
             setDiscarded(lst, plyr);
+            return;
+        }
+
+        if (SetDiscarded1.setDiscarded1 is { } stacker)
+        {
+            stacker.SetIt(lst, plyr);
             return;
         }
 
@@ -265,11 +275,26 @@ public sealed partial class DragAndDrop
     /// <summary>The pile lies flat again after a draw.</summary>
     private static void SetStone(List<Stone> lst)
     {
+        if (SetDiscarded1.setDiscarded1 is { } stacker)
+        {
+            stacker.SetStone(lst);
+            return;
+        }
+
         foreach (var s in lst)
         {
             s.Position = s.Position with { Z = 0f };
         }
     }
 
-    private void Message(int code, string text = "") => errorMessage?.Invoke(code, text);
+    private void Message(int code, string text = "")
+    {
+        if (errorMessage != null)
+        {
+            errorMessage(code, text);
+            return;
+        }
+
+        Ui.NotificationManager.notificationManager?.ErrorMessage(code, text);
+    }
 }

@@ -140,6 +140,13 @@ public sealed partial class DragAndDrop : IFrameHandler
         indicatorGo = StoneManager.stoneManager?.WpindicatorStone ?? indicatorGo;
 
         dragAndDrop = this;
+        SetDiscarded1.goToTwin = GoToTwin;
+        if (StartTheGame.startTheGame is { } game)
+        {
+            game.startDragAndDrop = StartDragAndDrop;
+            game.resetOpenTilePlaces = ResetOpenAreas;
+        }
+
         scene.AddHandler(this);
         scene.Ended += () =>
         {
@@ -739,7 +746,7 @@ public sealed partial class DragAndDrop : IFrameHandler
     }
 
     private bool IsPanelOpen()
-        => (isPanelOpen?.Invoke() ?? false) || (confirmTwinPanel?.IsOpen ?? false) || (extraOkPanel?.IsOpen ?? false);
+        => (isPanelOpen?.Invoke() ?? Ui.PanelControl.panelControl?.openPnl ?? false) || (confirmTwinPanel?.IsOpen ?? false) || (extraOkPanel?.IsOpen ?? false);
 
     private void PlaySound(string clip)
     {

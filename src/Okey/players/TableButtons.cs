@@ -32,6 +32,8 @@ public sealed class TableButtons
         };
     }
 
-    /// <summary>The start of a hand: the human's touch state is reset.</summary>
-    public void ResetIt() => DragAndDrop.dragAndDrop?.StartDragAndDrop();
+    /// <summary>The start of a hand: nothing left to do here, the match controller resets the human's touch state itself.</summary>
+    public void ResetIt()
+    {
+    }
 }

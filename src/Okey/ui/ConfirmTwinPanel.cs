@@ -39,8 +39,10 @@ public sealed class ConfirmTwinPanel
         continueBtn = continueOrCancelPnl.Add(new UiButton("continueBtn") { Size = new Vector2(320, 110), Offset = new Vector2(190, 140), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
         cancelBtn.Clicked += CloseContinueOrCancelPnl;
         continueBtn.Clicked += ContinueBtnClick;
-        engine.Ui.Add(continueOrCancelPnl);
+        this.engine = engine;
     }
+
+    private readonly Engine engine;
 
     public readonly UiPanel continueOrCancelPnl;
 
@@ -59,18 +61,50 @@ public sealed class ConfirmTwinPanel
         continueOrCancelTxt.Text = turkish ? TextTr : TextEn;
         cancelBtn.Text = turkish ? CancelTr : CancelEn;
         continueBtn.Text = turkish ? ContinueTr : ContinueEn;
-        var parent = continueOrCancelPnl.Parent;
-        parent?.Add(continueOrCancelPnl);
-        continueOrCancelPnl.Open(PanelSeconds);
+        Open(continueOrCancelPnl, PanelSeconds);
     });
 
-    public void CloseContinueOrCancelPnl() => Guard.Run(() => continueOrCancelPnl.Close(PanelSeconds));
+    public void CloseContinueOrCancelPnl() => Guard.Run(() => Close(continueOrCancelPnl, PanelSeconds));
 
     /// <summary>Continue: the human goes for pairs, and every older discard on the table is laid open.</summary>
     public void ContinueBtnClick() => Guard.Run(() =>
     {
-        continueOrCancelPnl.Close(PanelSeconds);
+        Close(continueOrCancelPnl, PanelSeconds);
         human.goTwin = true;
         human.GoToTwin(true, 1);
     });
+
+    /// <summary>Opens through the panel controller (which marks the rack's attention), hanging the panel on the interface the first time.</summary>
+    private void Open(UiPanel panel, float seconds)
+    {
+        if (PanelControl.panelControl is { } panels)
+        {
+            if (panels.Find(panel.Name) != panel)
+            {
+                panels.Register(panel);
+            }
+
+            panels.Open(panel, seconds);
+            return;
+        }
+
+        if (panel.Layer != engine.Ui)
+        {
+            engine.Ui.Add(panel);
+        }
+
+        engine.Ui.Root.Add(panel);
+        panel.Open(seconds);
+    }
+
+    private static void Close(UiPanel panel, float seconds)
+    {
+        if (PanelControl.panelControl is { } panels)
+        {
+            panels.Close(panel, seconds);
+            return;
+        }
+
+        panel.Close(seconds);
+    }
 }

@@ -26,8 +26,10 @@ public sealed class ExtraOkPanel
         pauseTxt1 = pausePnl1.Add(new UiLabel("pauseTxt1") { Size = new Vector2(880, 200), Offset = new Vector2(0, -60), FontSize = 44, Wrap = true });
         closePausePnl1Btn = pausePnl1.Add(new UiButton("closePausePnl1Btn") { Size = new Vector2(380, 110), Offset = new Vector2(0, 130), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
         closePausePnl1Btn.Clicked += ClosePausePnl1;
-        engine.Ui.Add(pausePnl1);
+        this.engine = engine;
     }
+
+    private readonly Engine engine;
 
     public readonly UiPanel pausePnl1;
 
@@ -42,9 +44,42 @@ public sealed class ExtraOkPanel
         bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
         pauseTxt1.Text = turkish ? TextTr : TextEn;
         closePausePnl1Btn.Text = turkish ? ButtonTr : ButtonEn;
-        pausePnl1.Parent?.Add(pausePnl1);
-        pausePnl1.Open(OpenSeconds);
+        Open(pausePnl1, OpenSeconds);
     });
 
-    public void ClosePausePnl1() => Guard.Run(() => pausePnl1.Close(CloseSeconds));
+    public void ClosePausePnl1() => Guard.Run(() => Close(pausePnl1, CloseSeconds));
+
+    /// <summary>Opens through the panel controller (which marks the rack's attention), hanging the panel on the interface the first time.</summary>
+    private void Open(UiPanel panel, float seconds)
+    {
+        if (PanelControl.panelControl is { } panels)
+        {
+            if (panels.Find(panel.Name) != panel)
+            {
+                panels.Register(panel);
+            }
+
+            panels.Open(panel, seconds);
+            return;
+        }
+
+        if (panel.Layer != engine.Ui)
+        {
+            engine.Ui.Add(panel);
+        }
+
+        engine.Ui.Root.Add(panel);
+        panel.Open(seconds);
+    }
+
+    private static void Close(UiPanel panel, float seconds)
+    {
+        if (PanelControl.panelControl is { } panels)
+        {
+            panels.Close(panel, seconds);
+            return;
+        }
+
+        panel.Close(seconds);
+    }
 }

@@ -10,6 +10,19 @@ public class FinishTests
 
     public FinishTests() => HumanKit.SetRemaining(20);
 
+    /// <summary>An okey or pairs finish waits on the win panel; closing it ends the hand.</summary>
+    private void ClosePotWon(bool expected)
+    {
+        var win = Okey.Ui.WinPanel.winPanel!;
+        Assert.Equal(expected, win.winPnl.IsOpen);
+        if (expected)
+        {
+            Assert.True(h.Game.gameState);
+            win.CloseWinPnl();
+            h.Kit.Run(0.5f);
+        }
+    }
+
     /// <summary>Drops the rack tile <paramref name="face"/> on the indicator.</summary>
     private void FinishWith(string face) => h.Drag(h.OnRack(face), h.Indicator);
 
@@ -58,6 +71,7 @@ public class FinishTests
         h.Rack("R1 R2 R3 R4 R5 . R9 R10 R11 R12 R13", "R3 R4 R5 R6 . " + last);
 
         FinishWith(last);
+        ClosePotWon(last == "OK");
 
         Assert.Equal(points, h.Human.deductedCount);
         Assert.Equal(new[] { 20, 20 - points, 20 - points, 20 - points }, h.Remaining());
@@ -86,6 +100,7 @@ public class FinishTests
         h.Rack("R5 R5 . B2 B2 . K9 K9 . Y1 Y1", "R12 R12 . B13 B13 . K3 K3 . " + last);
 
         FinishWith(last);
+        ClosePotWon(true);
 
         Assert.False(h.Game.gameState);
         Assert.Equal(points, h.Human.deductedCount);
