@@ -149,6 +149,11 @@ public sealed class DesktopHost
             StartTheGame.startTheGame?.StartHand();
         }
 
+        if (options.HumanView is { } humanView && !Okey.Players.HumanViews.Show(humanView))
+        {
+            Log.Write("no human view named " + humanView);
+        }
+
         if (options.MatchView is { } view && StartTheGame.startTheGame is { } game && !Guard.Run(() => MatchViews.Show(game, view), false))
         {
             Log.Write("no match view named " + view);

@@ -21,6 +21,7 @@ public sealed class CommandLine
         "  --table            start at the table, past the start-up gate and the splash\n" +
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
         "  --match-view NAME  start the table at a moment of a match: hand, finish, won (for looking at it)\n" +
+        "  --human-view NAME  deal a hand and show a moment of the human's play: drag, arranged, pairs\n" +
         "  --help             print these options and exit\n";
 
     public int? Seed { get; private set; }
@@ -35,6 +36,9 @@ public sealed class CommandLine
 
     /// <summary>A developer's start straight at the table.</summary>
     public bool Table { get; private set; }
+    /// <summary>A moment of the human's play to show after the deal (developer option).</summary>
+    public string? HumanView { get; private set; }
+
     /// <summary>Deal one hand at launch so the table can be seen without playing a match.</summary>
     public bool Deal { get; private set; }
     /// <summary>A panel to open at launch, to look at it (developer option).</summary>
@@ -93,6 +97,10 @@ public sealed class CommandLine
                     break;
                 case "--match-view":
                     line.MatchView = line.TakeText(args, ref i, arg);
+                    break;
+                case "--human-view":
+                    line.HumanView = line.TakeText(args, ref i, arg);
+                    line.Deal = true;
                     break;
                 case "--panel":
                     line.Panel = line.TakeText(args, ref i, arg);

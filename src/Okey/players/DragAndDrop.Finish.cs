@@ -19,10 +19,10 @@ public sealed partial class DragAndDrop
     /// <summary>Where the open-tile areas start on the table, and how far one cursor step goes.</summary>
     public const float OpenLeftX = -7.5f;
     public const float OpenRightX = 3.86f;
-    public const float OpenTopY = 5.3f;
+    public const float OpenTopY = 4.25f;
     public const float OpenStepX = 0.52f;
-    public const float OpenStepY = 0.5f;
-    public const float OpenTileScale = 0.55f;
+    public const float OpenLineStep = 0.7f;
+    public const float OpenTileScale = 0.5f;
 
     /// <summary>The cursors of the open-tile areas at the start of a hand.</summary>
     public const float LeftStartX = -15f;
@@ -416,14 +416,17 @@ public sealed partial class DragAndDrop
         return at;
     }
 
-    private static float NextLine(float y) => MathF.Max(LastLineY, y - 1.5f);
+    /// <summary>One line down in cursor steps: 9, 7.5, 6, 4.5, then 3 for good.</summary>
+    public const float CursorLine = 1.5f;
+
+    private static float NextLine(float y) => MathF.Max(LastLineY, y - CursorLine);
 
     /// <summary>
-    /// An area cursor on the table: lines of eight, five lines from the top down, in the free felt above the
-    /// pile between the discard places of seats 3 and 2.
+    /// An area cursor on the table: lines of eight, five lines from the top down, in the free felt on either side
+    /// above the pile, between the discard places of seats 3 and 2 and under the top corners' gold and settings.
     /// </summary>
     private static Vector3 OpenPlace(float x, float cursorY)
-        => new(x, OpenTopY - (StartY - cursorY) * OpenStepY, TableLayout.TileZ);
+        => new(x, OpenTopY - (StartY - cursorY) / CursorLine * OpenLineStep, TableLayout.TileZ);
 
     /// <summary>The extra-okey button: the offer of an advertisement that grants it.</summary>
     public void WachtAdsForExtraOk() => Guard.Run(() =>
