@@ -166,6 +166,15 @@ public sealed partial class DragAndDrop
     /// <summary>The own discard place and name plate turn idle, seat 2's turn active.</summary>
     private void MarkTurnPassed()
     {
+        if (DistributeStones.distributeStones is { } looks)
+        {
+            DistributeStones.ApplyLook(wpDiscardedP1, looks.discardedRedMt);
+            DistributeStones.ApplyLook(wpDiscardedP2, looks.discardedGreenMt);
+            DistributeStones.ApplyLook(p2NameBg, looks.playerBgMt);
+            DistributeStones.ApplyLook(p1NameBg, looks.playerBgMt1);
+            return;
+        }
+
         wpDiscardedP1.Look.Color = TableLayout.DiscardWaiting;
         wpDiscardedP2.Look.Color = TableLayout.DiscardToMove;
         p2NameBg.Look.Color = TableLayout.PlateToMove;

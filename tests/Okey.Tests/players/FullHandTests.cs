@@ -9,6 +9,12 @@ public class FullHandTests
     public void AHandDealtThroughTheSetUpIsPlayedToAFinishByTouchesAlone()
     {
         var h = new HumanKit(seed: 11);
+        Okey.Prefs.PreferenceStore.Current.SetString("gameSpeed", "Fast");
+        var scene = h.Engine.Scene;
+        new SetDiscarded1().StartIt(scene);
+        new Player2().StartIt(scene);
+        new Player3().StartIt(scene);
+        new Player4().StartIt(scene);
         var finished = new List<(int Seat, Stone? Tile)>();
         h.Human.openFinisPnl = (seat, tile) => finished.Add((seat, tile));
 
@@ -49,10 +55,22 @@ public class FullHandTests
         h.Drag(two, HumanKit.Upper(2f));
         h.Drag(three, HumanKit.Upper(3f));
         Assert.StartsWith(". . ", h.UpperText);
-        h.Drag(spare, h.Indicator);
+
+        // Throw the spare; the three computer seats play their turns and the turn comes back.
+        h.Drag(spare, h.Place(1));
+        Assert.NotEqual(1, h.Game.order);
+        Assert.Equal(14, h.RackCount);
+        Assert.True(h.Kit.Engine.RunUntil(() => h.Game.order == 1 && !h.Sm.stonesOn.Active, maxFrames: 60 * 30));
+        Assert.True(h.Game.gameState);
+
+        // Take the pile's first tile into the lower row and finish with it on the indicator.
+        var taken = h.Sm.stones[0];
+        h.Drag(taken, HumanKit.Lower(6f));
+        Assert.Equal(15, h.RackCount);
+        h.Drag(taken, h.Indicator);
 
         Assert.False(h.Game.gameState);
-        Assert.Equal(new[] { (1, (Stone?)spare) }, finished);
+        Assert.Equal(new[] { (1, (Stone?)taken) }, finished);
         Assert.Equal(2, h.Human.deductedCount);
     }
 
