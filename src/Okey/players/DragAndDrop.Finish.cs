@@ -4,6 +4,7 @@ using Okey.Match;
 using Okey.Melds;
 using Okey.Platform;
 using Okey.Prefs;
+using Okey.Services;
 using Okey.Table;
 using Okey.Ui;
 
@@ -85,22 +86,12 @@ public sealed partial class DragAndDrop
     /// <summary>The finish panel for a seat and its finishing tile; the hand end answers this.</summary>
     public Action<int, Stone?>? openFinisPnl;
 
-    /// <summary>The match-end check, 0.3 s after a finish; the hand end answers this.</summary>
-    public Action? finishCheck;
-
     /// <summary>The pot of the match; the match controller answers this.</summary>
     public Func<int>? putAmount;
 
-    /// <summary>The pot has gone to the human: the gold display and the pot label follow; the match controller answers this.</summary>
-    public Action? potTaken;
-
-    /// <summary>Opens the win panel with the pot; closing it must run <see cref="Finish"/>. Without one the hand ends at once.</summary>
-    public Action<int>? openWinPnl;
-
-    /// <summary>Advertisements: the banner comes off, an interstitial shows, the extra-okey offer opens.</summary>
-    public Action? removeBanner;
-    public Action? showInterstitial;
-    public Action? watchAdForExtraOk;
+    /// <summary>The reward code of the extra okey's advertisement, and its offer panel.</summary>
+    public const int ExtraOkReward = 3;
+    public const int ExtraOkOffer = 3;
 
     /// <summary>Builds the confirmation and instruction panels of the table.</summary>
     public void BuildPanels(Engine engine)
@@ -252,7 +243,7 @@ public sealed partial class DragAndDrop
         bool pairs = PerControlTwin.perControlTwin?.PerControl(1) ?? false;
         if (pairs)
         {
-            removeBanner?.Invoke();
+            AdmobManager.admobManager?.RemoveBanner();
             CountInterstitial();
             deductedCount = tile.IsOkey ? 8 : 4;
             WinThePot();
@@ -269,20 +260,7 @@ public sealed partial class DragAndDrop
     }
 
     /// <summary>Every second finished hand brings an interstitial.</summary>
-    private void CountInterstitial()
-    {
-        var store = PreferenceStore.Current;
-        const string key = "ShowInterstitial";
-        if (store.GetInt(key) > 1)
-        {
-            showInterstitial?.Invoke();
-            store.SetInt(key, 1);
-            return;
-        }
-
-        cntInterstitial = store.HasKey(key) ? store.GetInt(key) + 1 : 1;
-        store.SetInt(key, cntInterstitial);
-    }
+    private void CountInterstitial() => cntInterstitial = AdmobManager.CountInterstitial();
 
     /// <summary>An okey or pairs finish takes the pot; the win panel shows it and ends the hand when closed.</summary>
     private void WinThePot()
@@ -293,25 +271,14 @@ public sealed partial class DragAndDrop
         {
             var store = PreferenceStore.Current;
             store.SetInt("goldCount", store.GetInt("goldCount") + pot);
-            if (potTaken != null)
+            GoldManager.goldManager?.SetCnt(store.GetInt("goldCount"));
+            if (game != null)
             {
-                potTaken();
-            }
-            else
-            {
-                GoldManager.goldManager?.SetCnt(store.GetInt("goldCount"));
-                if (game != null)
-                {
-                    game.bowlsTxt.Look.Text = "0";
-                }
+                game.bowlsTxt.Look.Text = "0";
             }
         }
 
-        if (openWinPnl != null)
-        {
-            openWinPnl(pot);
-        }
-        else if (WinPanel.winPanel is { } win)
+        if (WinPanel.winPanel is { } win)
         {
             win.OpenPotWon(pot, Finish);
         }
@@ -324,7 +291,7 @@ public sealed partial class DragAndDrop
     /// <summary>The hand ends with the human's finish: the others lose its points, the finish panel opens.</summary>
     public void Finish() => Guard.Run(() =>
     {
-        removeBanner?.Invoke();
+        AdmobManager.admobManager?.RemoveBanner();
         var standings = PlayManager.playManager;
         standings?.RemainingNumber(false, true, true, true, deductedCount);
         if (StartTheGame.startTheGame is { } game)
@@ -342,15 +309,8 @@ public sealed partial class DragAndDrop
             FinishPanel.finishPanel?.OpenFinisPnl(1, touchGo);
         }
 
-        if (finishCheck != null)
-        {
-            Engine.Current.Routines.After(0.3f, finishCheck, HandOwner(), "match end check");
-        }
-        else
-        {
-            // The hand end waits its 0.3 s itself.
-            Handend.FinishTheGame.finishTheGame?.FinishHuman();
-        }
+        // The match-end check follows 0.3 s later; the hand end waits for it itself.
+        Handend.FinishTheGame.finishTheGame?.FinishHuman();
     });
 
     /// <summary>The pairs button in the human's turn: ask before going for pairs.</summary>
@@ -431,13 +391,12 @@ public sealed partial class DragAndDrop
     /// <summary>The extra-okey button: the offer of an advertisement that grants it.</summary>
     public void WachtAdsForExtraOk() => Guard.Run(() =>
     {
-        if (watchAdForExtraOk != null)
+        // The advertisement's payout calls GiveExtraOk.
+        if (AdmobManager.admobManager is { } ads)
         {
-            watchAdForExtraOk();
-            return;
+            ads.btn = ExtraOkReward;
+            ads.OfferRewarded(ExtraOkReward, ExtraOkOffer);
         }
-
-        Log.Write("extra okey: the advertisement offer is not wired on this table yet");
     });
 
     /// <summary>The advertisement paid out: the next tile the human touches is replaced by an okey, once a hand.</summary>

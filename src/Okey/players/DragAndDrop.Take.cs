@@ -25,15 +25,8 @@ public sealed partial class DragAndDrop
     /// <summary>How many of the sibling games are installed.</summary>
     public int otherCnt;
 
-    /// <summary>Re-stacks a discard list (the tile a touch reaches on top) and lays it open when going for pairs; the computer players' re-stacking answers this.</summary>
-    public Action<List<Stone>, int>? setDiscarded;
-
     /// <summary>Shows a message by its code (with the tile name for code 7); the notification banner answers this.</summary>
     public Action<int, string>? errorMessage;
-
-    /// <summary>The share and other-games panels; the panel controller answers these.</summary>
-    public Action? openSharePanel;
-    public Action? openOtherGamesPanel;
 
     /// <summary>
     /// The take rule, run inside a row drop for a tile from the pile or seat 4's discard: only a rack of 14 takes
@@ -223,7 +216,7 @@ public sealed partial class DragAndDrop
             store.SetInt("showSharePanel", gameCount + 4);
             if (Engine.Current.App.Platform == DevicePlatform.Android)
             {
-                (openSharePanel ?? OpenSharePanel).Invoke();
+                Ui.PanelControl.panelControl?.OpenGiveUsRatePnl();
             }
         }
 
@@ -232,14 +225,10 @@ public sealed partial class DragAndDrop
             store.SetInt("showOtherPanel", gameCount + 6);
             if (IsPackageInstalled())
             {
-                (openOtherGamesPanel ?? OpenOtherGamesPanel).Invoke();
+                Ui.PanelControl.panelControl?.OpenOtherOurGamesPnl();
             }
         }
     }
-
-    private static void OpenSharePanel() => Ui.PanelControl.panelControl?.OpenGiveUsRatePnl();
-
-    private static void OpenOtherGamesPanel() => Ui.PanelControl.panelControl?.OpenOtherOurGamesPnl();
 
     /// <summary>Whether some sibling game is still missing from the device; never on the desktop, which has no package manager.</summary>
     public bool IsPackageInstalled()
@@ -251,12 +240,6 @@ public sealed partial class DragAndDrop
     /// <summary>Re-stacks a discard list: the older tiles behind, the top one in front where a touch reaches it.</summary>
     private void SetDiscarded(List<Stone> lst, int plyr)
     {
-        if (setDiscarded != null)
-        {
-            setDiscarded(lst, plyr);
-            return;
-        }
-
         if (SetDiscarded1.setDiscarded1 is { } stacker)
         {
             stacker.SetIt(lst, plyr);

@@ -121,9 +121,6 @@ public sealed partial class DragAndDrop : IFrameHandler
     public SceneObject p1NameBg = new("p1NameBg");
     public SceneObject p2NameBg = new("p2NameBg");
 
-    /// <summary>Whether a panel that holds the player's attention is open; the panel controller answers this.</summary>
-    public Func<bool>? isPanelOpen;
-
     public void StartIt(Scene scene)
     {
         var wp = Slots();
@@ -477,6 +474,12 @@ public sealed partial class DragAndDrop : IFrameHandler
         totalCnt = Model().player1istakaTop.Count + Model().player1istakaBottom.Count;
         if ((cntStone || cntDiscarded) && !TakeIt(tile))
         {
+            // Nothing was taken, so no discard counts as taken this turn.
+            if (cntDiscarded)
+            {
+                goDiscarded = null;
+            }
+
             rowTiles.Remove(tile);
             GoBack();
             return;
@@ -746,7 +749,7 @@ public sealed partial class DragAndDrop : IFrameHandler
     }
 
     private bool IsPanelOpen()
-        => (isPanelOpen?.Invoke() ?? Ui.PanelControl.panelControl?.openPnl ?? false) || (confirmTwinPanel?.IsOpen ?? false) || (extraOkPanel?.IsOpen ?? false);
+        => (Ui.PanelControl.panelControl?.openPnl ?? false) || (confirmTwinPanel?.IsOpen ?? false) || (extraOkPanel?.IsOpen ?? false);
 
     private void PlaySound(string clip)
     {
