@@ -8,13 +8,14 @@ namespace Okey.Players;
 /// <summary>
 /// Developer views of the human's play, for looking at the table: once the deal has settled, a tile is held
 /// mid-drag above the rack, or the rack is re-arranged by pairs, or the human goes for pairs with discards on
-/// every seat's place so the open-tile areas fill.
+/// every seat's place so the open-tile areas fill, or the question before going for pairs, or the extra okey's
+/// instruction.
 /// </summary>
 public static class HumanViews
 {
     public const float SettleSeconds = 2.5f;
 
-    public static readonly string[] Names = { "drag", "arranged", "pairs" };
+    public static readonly string[] Names = { "drag", "arranged", "pairs", "confirm", "extraok" };
 
     /// <summary>Schedules the view <paramref name="name"/>; false when there is no such view.</summary>
     public static bool Show(string name)
@@ -24,6 +25,8 @@ public static class HumanViews
             "drag" => Drag,
             "arranged" => Arranged,
             "pairs" => Pairs,
+            "confirm" => () => Need(DragAndDrop.dragAndDrop).confirmTwinPanel?.OpenContinueOrCancelPnl(),
+            "extraok" => () => Need(DragAndDrop.dragAndDrop).GiveExtraOk(),
             _ => null,
         };
         if (view == null)
