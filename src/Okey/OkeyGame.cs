@@ -86,6 +86,7 @@ public sealed class OkeyGame : IFrameHandler
         SetPreferenceDefaults.SetIt(store, DateTime.Now);
         StartTheGame.StartTable(scene);
         Okey.Ui.Menus.StartIt(e, scene);
+        TableAds.StartIt(e, scene);
         new FirebasaAnalyticsManager(DataFolder).Start();
         new SetWatchdogTime(e).Start(scene);
         new SystemMonitorManager(e).Start(scene);
