@@ -1,6 +1,7 @@
 using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Db;
+using Okey.Players;
 using Okey.Prefs;
 using Okey.Services;
 using Okey.Table;
@@ -85,6 +86,12 @@ public sealed class OkeyGame : IFrameHandler
         SetSystemLanguage.SetIt(store, e.App.SystemLanguage == DeviceLanguage.Turkish);
         SetPreferenceDefaults.SetIt(store, DateTime.Now);
         StartTheGame.StartTable(scene);
+
+        // The computer seats need the turn state that the match's start has just registered.
+        new SetDiscarded1().StartIt(scene);
+        new Player2().StartIt(scene);
+        new Player3().StartIt(scene);
+        new Player4().StartIt(scene);
         Okey.Ui.Menus.StartIt(e, scene);
         TableAds.StartIt(e, scene);
         new FirebasaAnalyticsManager(DataFolder).Start();
