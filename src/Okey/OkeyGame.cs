@@ -93,7 +93,11 @@ public sealed class OkeyGame : IFrameHandler
         new Player3().StartIt(scene);
         new Player4().StartIt(scene);
         Okey.Ui.Menus.StartIt(e, scene);
+
+        // The match's panels, the refund of an unfinished match and the bet panel, once the menus are up.
+        StartTheGame.StartPanels(e, scene);
         TableAds.StartIt(e, scene);
+        StartTheGame.startTheGame?.TableSceneStart(e.App.SystemLanguage == DeviceLanguage.Turkish, DateTime.Now);
         new FirebasaAnalyticsManager(DataFolder).Start();
         new SetWatchdogTime(e).Start(scene);
         new SystemMonitorManager(e).Start(scene);

@@ -194,6 +194,7 @@ public sealed class AdRewards
     /// <summary>The badges: the free uses left, or "+1" when an ad is needed.</summary>
     public static void SetFreeButtonClick()
     {
+        StartTheGame.startTheGame?.SetFreeButtonClick();
         if (FreeUseButtons.freeUseButtons is not { } buttons)
         {
             return;
@@ -205,6 +206,17 @@ public sealed class AdRewards
     }
 
     public static string Badge(int usesLeft) => usesLeft <= 0 ? "+1" : usesLeft.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The extra-okey button's offer: the next rewarded ad grants the extra okey.</summary>
+    public static void OfferExtraOk()
+    {
+        if (AdmobManager.admobManager is { } ads)
+        {
+            ads.btn = 3;
+        }
+
+        AdPanels.adPanels?.OpenAdsPnl1();
+    }
 
     private static void Offer(int code)
     {

@@ -1,4 +1,7 @@
+using Okey.Handend;
+using Okey.Match;
 using Okey.Platform;
+using Okey.Prefs;
 using Okey.Ui;
 
 namespace Okey.Services;
@@ -26,16 +29,23 @@ public static class TableAds
         new DailyGiftPanel(engine).StartIt(scene, panels);
     }
 
-    /// <summary>Where each reward lands in the match, the human's turn and the gold display.</summary>
+    /// <summary>Where each reward lands in the match, the win panel and the gold display.</summary>
     private static void Wire(AdRewards rewards)
     {
-        rewards.ReDistributionAgain = () =>
+        rewards.OpenStartPnl = () => StartTheGame.startTheGame?.OpenStartPnl();
+        rewards.ReDistributionAgain = () => StartTheGame.startTheGame?.ReDistributionAgain();
+        rewards.AwardWon = () => FinishTheGame.finishTheGame?.awardWon ?? 0;
+        rewards.PutAmount = () => StartTheGame.startTheGame?.putAmount ?? 0;
+        rewards.CountWinPanel = p => WinPanel.winPanel?.GoldCountCounter(p, true);
+        rewards.MarkDoubleTaken = () =>
         {
-            if (Match.StartTheGame.startTheGame is { } game)
+            if (WinPanel.winPanel is { } win)
             {
-                game.distributor = game.distributor is >= 1 and <= 4 ? game.distributor % 4 + 1 : 4;
-                game.StartHand();
+                win.winPnlDoubleBtn.Visible = false;
+                win.takenTxtBg.Visible = true;
             }
         };
+        AdRewards.GoldDisplay = g => GoldManager.goldManager?.SetCnt(g);
+        AdRewards.GoldCounter = () => GoldManager.goldManager?.GoldCountCounter();
     }
 }

@@ -133,7 +133,7 @@ public sealed class AdPanels
         }
 
         panels.Open(panel, PanelControl.PanelTime, holdsAttention: false);
-        panels.openPnl = false;
+        MatchPanels.ClearAttention();
     }
 
     private static void CloseOffer(UiPanel panel)
@@ -144,6 +144,6 @@ public sealed class AdPanels
         }
 
         panels.Close(panel, PanelControl.PanelTime, holdsAttention: false);
-        panels.openPnl = false;
+        MatchPanels.ClearAttention();
     }
 }
