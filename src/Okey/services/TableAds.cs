@@ -26,7 +26,25 @@ public static class TableAds
         Wire(rewards);
         new AdPanels(rewards.rewardedBtnClick).StartIt(scene, panels);
         new FreeUseButtons(rewards).StartIt(scene, engine.Ui);
+        HideTableBadges();
         new DailyGiftPanel(engine).StartIt(scene, panels);
+    }
+
+    /// <summary>
+    /// The new-game and redeal buttons carry their own badges; the match's badge plates on the table would show
+    /// the same numbers a second time, away from the buttons.
+    /// </summary>
+    private static void HideTableBadges()
+    {
+        if (StartTheGame.startTheGame is not { } game)
+        {
+            return;
+        }
+
+        foreach (var item in new[] { game.startNewGameNumberBg, game.startNewGameNumberTxt, game.reDistributionAgainNumberBg, game.reDistributionAgainNumberTxt })
+        {
+            item.Scale = System.Numerics.Vector3.Zero;
+        }
     }
 
     /// <summary>Where each reward lands in the match, the win panel and the gold display.</summary>
