@@ -6,8 +6,7 @@ using Okey.Services;
 namespace Okey.Ui;
 
 /// <summary>
-/// The table's new-game and redeal buttons on the right-hand side, between seat 2's discard place and its name
-/// plate, each with a round badge of the free uses left ("+1" once an ad is needed).
+/// The table's new-game and redeal buttons, in the open felt between the indicator and seat 2, each with a round badge of the free uses left ("+1" once an ad is needed).
 /// </summary>
 public sealed class FreeUseButtons
 {
@@ -21,8 +20,8 @@ public sealed class FreeUseButtons
     public FreeUseButtons(AdRewards rewards)
     {
         ArgumentNullException.ThrowIfNull(rewards);
-        startNewGameBtn = TableButton("startNewGameBtn", rewards.startNewGameBtnClick, 330f);
-        reDistributionAgainBtn = TableButton("reDistributionAgainBtn", rewards.ReDistributionAgainBtnClick, 412f);
+        startNewGameBtn = TableButton("startNewGameBtn", rewards.startNewGameBtnClick, 280f);
+        reDistributionAgainBtn = TableButton("reDistributionAgainBtn", rewards.ReDistributionAgainBtnClick, 365f);
         startNewGameNumberBg = startNewGameBtn.Add(BadgeOf("startNewGameNumberBg"));
         reDistributionAgainNumberBg = reDistributionAgainBtn.Add(BadgeOf("reDistributionAgainNumberBg"));
     }
@@ -58,7 +57,7 @@ public sealed class FreeUseButtons
     {
         var button = UiKit.Button(name, click, 30f, UiKit.ButtonGrey);
         button.Anchor = Anchor.TopRight;
-        button.Offset = new Vector2(-150f, y);
+        button.Offset = new Vector2(-440f, y);
         button.Size = new Vector2(240f, 68f);
         button.Roundness = 0.4f;
         return button;
