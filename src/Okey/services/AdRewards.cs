@@ -274,5 +274,6 @@ public sealed class AdRewards
         store.Flush();
     }
 
-    private bool IsOnline() => CheckInternetConnection.checkInternetConnection is { } check ? check.CheckIt() : engine.App.IsNetworkReachable;
+    // The gate's own check may belong to a scene long gone; this one asks this table's platform.
+    private bool IsOnline() => new CheckInternetConnection(engine.App).CheckIt();
 }

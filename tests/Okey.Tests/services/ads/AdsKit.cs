@@ -18,7 +18,8 @@ public sealed class AdsKit
 {
     public static readonly DateTime Installed = new(2024, 5, 1, 12, 0, 0);
 
-    public AdsKit(double noFill = 0, string language = "English", Action<PreferenceStore>? before = null)
+    /// <param name="match">With the match's panels and gold display, and the rewards landing in them as on the table.</param>
+    public AdsKit(double noFill = 0, string language = "English", Action<PreferenceStore>? before = null, bool match = false)
     {
         Guard.ResetCount();
         MenuSettings.Reset();
@@ -31,10 +32,20 @@ public sealed class AdsKit
         Engine = new Engine { Sound = Sound, App = App };
         Game = StartTheGame.LoadTable(Engine);
         Menus.StartIt(Engine, Engine.Scene);
+        if (match)
+        {
+            StartTheGame.StartPanels(Engine, Engine.Scene);
+        }
+
         TableAds.StartIt(Engine, Engine.Scene);
         Ads.Network!.NoFill = noFill;
         Ads.Now = () => Now;
         Gift.Now = () => Now;
+
+        if (match)
+        {
+            return;
+        }
 
         AdRewards.GoldDisplay = g => Shown = g;
         AdRewards.GoldCounter = () => Shown = Store.GetInt("goldCount");

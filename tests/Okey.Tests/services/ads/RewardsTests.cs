@@ -139,6 +139,32 @@ public class RewardsTests
         }
     }
 
+    [Fact]
+    public void DoublingAMatchPrizeOf400CountsTheWinPanelOnTo800()
+    {
+        var kit = new AdsKit(match: true);
+        kit.LoadRewarded();
+        var finish = Okey.Handend.FinishTheGame.finishTheGame!;
+        var win = WinPanel.winPanel!;
+        finish.awardWon = 400;
+        kit.Store.SetInt("goldCount", kit.Gold + 400);
+        win.OpenWinPnl(400);
+        kit.Wait(WinPanel.OpenSeconds + WinPanel.CountSeconds + 0.2f);
+        Assert.Equal("400", win.winPnlGoldCountTxt.Text);
+
+        kit.Game.DoubleBtnClick();
+        Assert.Equal(5, kit.Ads.btn);
+        kit.WatchToTheEnd();
+        kit.Wait(WinPanel.CountSeconds + 0.2f);
+
+        Assert.Equal(1800, kit.Gold);
+        Assert.Equal("800", win.winPnlGoldCountTxt.Text);
+        Assert.Equal("1800", Okey.Prefs.GoldManager.goldManager!.goldTxt.Text);
+        Assert.False(win.winPnlDoubleBtn.Visible);
+        Assert.True(win.takenTxtBg.Visible);
+        Assert.Equal(0, Okey.Platform.Guard.FailureCount);
+    }
+
     [Theory]
     [InlineData("English", 30, "No Ads found at this time!")]
     [InlineData("Turkish", 30, "Şuanda Reklam bulunamadı!")]
