@@ -96,6 +96,7 @@ public sealed class OkeyGame : IFrameHandler
 
         // The match's panels, the refund of an unfinished match and the bet panel, once the menus are up.
         StartTheGame.StartPanels(e, scene);
+        TableAds.StartIt(e, scene);
         StartTheGame.startTheGame?.TableSceneStart(e.App.SystemLanguage == DeviceLanguage.Turkish, DateTime.Now);
         new FirebasaAnalyticsManager(DataFolder).Start();
         new SetWatchdogTime(e).Start(scene);

@@ -16,7 +16,8 @@ public sealed class CommandLine
         "  --data-dir DIR     keep preferences and logs in DIR\n" +
         "  --screenshot PATH  write the window to PATH (PNG) after the given frames, then exit\n" +
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
-        "  --panel NAME       open a panel at launch (settings, names, rules, howto, howto7, statistics, pause, share, othergames)\n" +
+        "  --panel NAME       open a panel at launch (settings, names, rules, howto, howto7, statistics, pause, share, othergames,\n" +
+        "                     gift, bannerad, rewarded, interstitial, adsoffer, extraoffer, loading)\n" +
         "  --dev              development host: failures are logged and the game goes on\n" +
         "  --table            start at the table, past the start-up gate and the splash\n" +
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
