@@ -89,9 +89,6 @@ public sealed partial class DragAndDrop
     /// <summary>The pot of the match; the match controller answers this.</summary>
     public Func<int>? putAmount;
 
-    /// <summary>The reward code of the extra okey's advertisement, and its offer panel.</summary>
-    public const int ExtraOkReward = 3;
-    public const int ExtraOkOffer = 3;
 
     /// <summary>Builds the confirmation and instruction panels of the table.</summary>
     public void BuildPanels(Engine engine)
@@ -391,12 +388,8 @@ public sealed partial class DragAndDrop
     /// <summary>The extra-okey button: the offer of an advertisement that grants it.</summary>
     public void WachtAdsForExtraOk() => Guard.Run(() =>
     {
-        // The advertisement's payout calls GiveExtraOk.
-        if (AdmobManager.admobManager is { } ads)
-        {
-            ads.btn = ExtraOkReward;
-            ads.OfferRewarded(ExtraOkReward, ExtraOkOffer);
-        }
+        // The advertisement's payout (reward 3) calls GiveExtraOk.
+        AdRewards.OfferExtraOk();
     });
 
     /// <summary>The advertisement paid out: the next tile the human touches is replaced by an okey, once a hand.</summary>

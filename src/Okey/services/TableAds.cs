@@ -52,6 +52,7 @@ public static class TableAds
     {
         rewards.OpenStartPnl = () => StartTheGame.startTheGame?.OpenStartPnl();
         rewards.ReDistributionAgain = () => StartTheGame.startTheGame?.ReDistributionAgain();
+        rewards.GiveExtraOk = () => Okey.Players.DragAndDrop.dragAndDrop?.GiveExtraOk();
         rewards.AwardWon = () => FinishTheGame.finishTheGame?.awardWon ?? 0;
         rewards.PutAmount = () => StartTheGame.startTheGame?.putAmount ?? 0;
         rewards.CountWinPanel = p => WinPanel.winPanel?.GoldCountCounter(p, true);
