@@ -17,13 +17,18 @@ namespace Okey.Players;
 /// </summary>
 public sealed partial class DragAndDrop
 {
-    /// <summary>Where the open-tile areas start on the table, and how far one cursor step goes.</summary>
-    public const float OpenLeftX = -7.5f;
-    public const float OpenRightX = 3.86f;
-    public const float OpenTopY = 4.25f;
-    public const float OpenStepX = 0.52f;
-    public const float OpenLineStep = 0.7f;
+    /// <summary>
+    /// The open-tile areas flank the pile and the indicator: each line of eight hangs down in a column from
+    /// <see cref="OpenTopY"/>, the first column next to the middle and the later ones further out.
+    /// </summary>
+    public const float OpenFirstColumnX = 1.9f;
+    public const float OpenColumnStep = 0.5f;
+    public const float OpenTopY = 4.1f;
+    public const float OpenPlaceStep = 0.52f;
     public const float OpenTileScale = 0.5f;
+
+    /// <summary>Each place lies a little nearer than the one above it, so its number shows over that tile's foot.</summary>
+    public const float OpenPlaceLift = 0.01f;
 
     /// <summary>The cursors of the open-tile areas at the start of a hand.</summary>
     public const float LeftStartX = -15f;
@@ -355,7 +360,7 @@ public sealed partial class DragAndDrop
             rightY = NextLine(rightY);
         }
 
-        var at = OpenPlace(OpenRightX + (rightX - RightStartX) * OpenStepX, rightY);
+        var at = OpenPlace(1f, rightX - RightStartX, rightY);
         rightX += 1f;
         return at;
     }
@@ -368,7 +373,7 @@ public sealed partial class DragAndDrop
             leftY = NextLine(leftY);
         }
 
-        var at = OpenPlace(OpenLeftX + (leftX - LeftStartX) * OpenStepX, leftY);
+        var at = OpenPlace(-1f, leftX - LeftStartX, leftY);
         leftX += 1f;
         return at;
     }
@@ -379,11 +384,17 @@ public sealed partial class DragAndDrop
     private static float NextLine(float y) => MathF.Max(LastLineY, y - CursorLine);
 
     /// <summary>
-    /// An area cursor on the table: lines of eight, five lines from the top down, in the free felt on either side
-    /// above the pile, between the discard places of seats 3 and 2 and under the top corners' gold and settings.
+    /// A cursor of an area on the table (<paramref name="side"/> 1 right, −1 left): its place in the line
+    /// (0 to 7) goes down the column, its line (9, 7.5, … 3) picks the column, outwards from the middle.
     /// </summary>
-    private static Vector3 OpenPlace(float x, float cursorY)
-        => new(x, OpenTopY - (StartY - cursorY) / CursorLine * OpenLineStep, TableLayout.TileZ);
+    private static Vector3 OpenPlace(float side, float place, float cursorY)
+    {
+        float line = (StartY - cursorY) / CursorLine;
+        return new Vector3(
+            side * (OpenFirstColumnX + line * OpenColumnStep),
+            OpenTopY - place * OpenPlaceStep,
+            TableLayout.TileZ - place * OpenPlaceLift);
+    }
 
     /// <summary>The extra-okey button: the offer of an advertisement that grants it.</summary>
     public void WachtAdsForExtraOk() => Guard.Run(() =>

@@ -76,7 +76,8 @@ public class PairsAndExtraOkTests
 
         Assert.True(p2[0].Position.X > 0f);
         Assert.True(p4[0].Position.X < 0f);
-        Assert.Equal(p4[0].Position.X + DragAndDrop.OpenStepX, p4[1].Position.X, 3);
+        Assert.Equal(p4[0].Position.X, p4[1].Position.X, 3);
+        Assert.Equal(p4[0].Position.Y - DragAndDrop.OpenPlaceStep, p4[1].Position.Y, 3);
 
         // Every later discard lays the one under it open too.
         h.Drag(h.OnRack("K13"), h.Place(1));
@@ -88,7 +89,7 @@ public class PairsAndExtraOkTests
     }
 
     [Fact]
-    public void TheOpenAreasFillLinesOfEightFromTheTopAndStayOnTheLastLine()
+    public void TheOpenAreasFillLinesOfEightOutwardsAndStayOnTheLastLine()
     {
         h.Rack(Upper, Lower);
         h.Human.goTwin = true;
@@ -103,11 +104,12 @@ public class PairsAndExtraOkTests
         h.Kit.Run(0.6f);
 
         Assert.Equal(44, h.Sm.openStoneList.Count);
-        var ys = h.Sm.openStoneList.Select(t => t.Position.Y).ToList();
-        Assert.Equal(5, ys.Distinct().Count());
-        Assert.Equal(ys[0], ys[7]);
-        Assert.NotEqual(ys[7], ys[8]);
-        Assert.Equal(ys[32], ys[43]);
+        var columns = h.Sm.openStoneList.Select(t => t.Position.X).ToList();
+        Assert.Equal(5, columns.Distinct().Count());
+        Assert.Equal(columns[0], columns[7]);
+        Assert.True(columns[8] < columns[7]);
+        Assert.Equal(columns[32], columns[43]);
+        Assert.Equal(8, h.Sm.openStoneList.Take(8).Select(t => t.Position.Y).Distinct().Count());
         Assert.Equal(h.Sm.openStoneList[32].Position, h.Sm.openStoneList[40].Position);
         Assert.All(h.Sm.openStoneList, t => Assert.True(h.Engine.Camera.IsInView(t.Position)));
     }
