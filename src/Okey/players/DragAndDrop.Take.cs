@@ -138,7 +138,10 @@ public sealed partial class DragAndDrop
         GoBackDiscard();
     }
 
-    /// <summary>A refused discard goes back to its slot, or to where it was picked up at tile depth.</summary>
+    /// <summary>
+    /// A refused discard goes back to its slot, or exactly to where it was picked up: the pile's first tile keeps
+    /// its raised place, or the pile's other tiles would lie level with it and the touch could no longer reach it.
+    /// </summary>
     private void GoBackDiscard()
     {
         if (touchGo == null)
@@ -146,7 +149,7 @@ public sealed partial class DragAndDrop
             return;
         }
 
-        var to = new System.Numerics.Vector3(touchPosX, touchPosY, TableLayout.TileZ);
+        var to = new System.Numerics.Vector3(touchPosX, touchPosY, touchPosZ);
         if (wpGo != null)
         {
             wpGo.Tag = WayPoints.Full;

@@ -157,6 +157,12 @@ public sealed partial class DragAndDrop : IFrameHandler
     /// <summary>The start of a hand: every touch and finish state goes back to its start, the buttons warm up again.</summary>
     public void StartDragAndDrop() => Guard.Run(() =>
     {
+        // A drag cut off by the end of the last hand leaves its tile drawn on top; it lies with the others again.
+        if (toDrag != null)
+        {
+            toDrag.Layer = TableScene.TileLayer;
+        }
+
         go = null;
         touchGo = null;
         toDrag = null;

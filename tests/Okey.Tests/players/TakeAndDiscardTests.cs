@@ -145,6 +145,11 @@ public class TakeAndDiscardTests
         Assert.Equal(new[] { 2 }, h.Codes);
         Assert.Same(top, h.Sm.stones[0]);
         Assert.Empty(h.Sm.player1Discarded);
+
+        // It is still the tile a touch reaches, and can be taken properly.
+        h.Drag(top, HumanKit.Lower(3f));
+        Assert.Contains(top, h.Sm.player1istakaBottom);
+        Assert.Equal(15, h.RackCount);
     }
 
     [Fact]
