@@ -5,16 +5,41 @@ namespace Okey.Desktop;
 
 /// <summary>
 /// Pictures drawn from their names: the table's buttons (a rounded button with an icon and a caption
-/// in the picture's language), avatars (a figure on a coloured disc), and a plain labelled card for
-/// anything else so a missing picture is visible rather than blank.
+/// in the picture's language), the sound switch's speaker, avatars (from the atlas), and a plain labelled
+/// card for anything else so a missing picture is visible rather than blank.
 /// </summary>
 public static class PictureArt
 {
-    private static readonly Color[] AvatarColours =
+    public const string SoundOn = "sound_on";
+    public const string SoundOff = "sound_off";
+
+    private static readonly Color IconPlate = new(58, 64, 74, 255);
+
+    /// <summary>Whether the picture is a bare icon that a button draws on its own face.</summary>
+    public static bool IsIcon(string picture) => picture == SoundOn || picture == SoundOff;
+
+    /// <summary>A button whose face shows an icon picture: the raised face in the button's colour, the icon on it.</summary>
+    public static void IconButton(Painter p, Rectangle r, string picture, Color baseColour, byte alpha, bool pressed)
     {
-        new(214, 96, 77, 255), new(76, 146, 196, 255), new(233, 176, 62, 255), new(120, 170, 90, 255),
-        new(156, 104, 186, 255), new(64, 168, 160, 255), new(200, 120, 160, 255), new(110, 120, 140, 255),
-    };
+        Button(p, r, "", ButtonPictures.Icon.None, baseColour, alpha, pressed);
+        float depth = MathF.Max(2f, r.Height * 0.07f);
+        var face = pressed ? new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth) : new Rectangle(r.X, r.Y, r.Width, r.Height - depth);
+        Icon(p, picture, face, Painter.WithAlpha(Color.White, alpha));
+    }
+
+    /// <summary>An icon picture centred in the box at four fifths of its smaller side.</summary>
+    private static void Icon(Painter p, string picture, Rectangle box, Color ink)
+    {
+        float side = MathF.Min(box.Width, box.Height) * 0.8f;
+        var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
+        var source = p.Atlas.Speaker(picture == SoundOn);
+        p.Sprite(source, centre, new Vector2(side, side), 0f, ink);
+        if (picture == SoundOff)
+        {
+            // The cross in a warm red over the white one, so "off" reads at a glance.
+            p.Sprite(p.Atlas.SpeakerCross, centre, new Vector2(side, side), 0f, Painter.WithAlpha(new Color(255, 120, 110, 255), ink.A));
+        }
+    }
 
     public static void Draw(Painter p, string picture, Rectangle r, Color tint, bool pressed)
     {
@@ -33,6 +58,14 @@ public static class PictureArt
         if (picture.StartsWith("avatar", StringComparison.OrdinalIgnoreCase))
         {
             Avatar(p, r, AvatarIndex(picture), tint);
+            return;
+        }
+
+        if (IsIcon(picture))
+        {
+            var plate = Painter.WithAlpha(pressed ? Painter.Shade(IconPlate, 0.8f) : IconPlate, tint.A);
+            p.Rounded(r, MathF.Min(r.Width, r.Height) * 0.22f, plate);
+            Icon(p, picture, r, Painter.WithAlpha(Color.White, tint.A));
             return;
         }
 
@@ -149,16 +182,13 @@ public static class PictureArt
         Raylib.DrawTriangle(a, b, c, color);
     }
 
+    /// <summary>The avatar's round picture, as large as fits the box, centred.</summary>
     private static void Avatar(Painter p, Rectangle r, int index, Color tint)
     {
-        float radius = MathF.Min(r.Width, r.Height) / 2f;
-        var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        var disc = AvatarColours[index % AvatarColours.Length];
-        p.Disc(c, radius, Painter.WithAlpha(new Color(250, 246, 236, 255), tint.A));
-        p.Disc(c, radius * 0.9f, Painter.WithAlpha(disc, tint.A));
-        var figure = Painter.WithAlpha(new Color(255, 250, 240, 235), tint.A);
-        p.Disc(new Vector2(c.X, c.Y - radius * 0.22f), radius * 0.3f, figure);
-        p.Rounded(new Rectangle(c.X - radius * 0.5f, c.Y + radius * 0.16f, radius, radius * 0.5f), radius * 0.25f, figure);
+        float side = MathF.Min(r.Width, r.Height);
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        p.Sprite(p.Atlas.Avatar(index), centre + new Vector2(0f, side * 0.03f), new Vector2(side * 1.02f, side * 1.02f), 0f, new Color((byte)0, (byte)0, (byte)0, (byte)(tint.A / 4)));
+        p.Sprite(p.Atlas.Avatar(index), centre, new Vector2(side, side), 0f, new Color((byte)255, (byte)255, (byte)255, tint.A));
     }
 
     private static int AvatarIndex(string picture)

@@ -185,6 +185,12 @@ public sealed class UiRenderer
                 return;
             }
 
+            if (PictureArt.IsIcon(b.Picture))
+            {
+                PictureArt.IconButton(painter, r, b.Picture, fill, fill.A, b.Pressed);
+                return;
+            }
+
             PictureArt.Draw(painter, b.Picture, r, b.Pressed ? new Color(200, 200, 200, 255) : Color.White, b.Pressed);
             return;
         }
