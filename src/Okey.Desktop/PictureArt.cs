@@ -15,6 +15,11 @@ public static class PictureArt
 
     private static readonly Color IconPlate = new(58, 64, 74, 255);
 
+    // A button's caption and icon, as shares of its face's height.
+    private const float TextShare = 0.46f;
+    private const float IconShare = 0.44f;
+    private const float GapShare = 0.14f;
+
     /// <summary>Whether the picture is a bare icon that a button draws on its own face.</summary>
     public static bool IsIcon(string picture) => picture == SoundOn || picture == SoundOff;
 
@@ -22,9 +27,7 @@ public static class PictureArt
     public static void IconButton(Painter p, Rectangle r, string picture, Color baseColour, byte alpha, bool pressed)
     {
         Button(p, r, "", ButtonPictures.Icon.None, baseColour, alpha, pressed);
-        float depth = MathF.Max(2f, r.Height * 0.07f);
-        var face = pressed ? new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth) : new Rectangle(r.X, r.Y, r.Width, r.Height - depth);
-        Icon(p, picture, face, Painter.WithAlpha(Color.White, alpha));
+        Icon(p, picture, Face(r, pressed), Painter.WithAlpha(Color.White, alpha));
     }
 
     /// <summary>An icon picture centred in the box at four fifths of its smaller side.</summary>
@@ -80,34 +83,47 @@ public static class PictureArt
         float depth = MathF.Max(2f, r.Height * 0.07f);
         var face = Painter.Shade(baseColour, pressed ? 0.82f : 1f);
         var bottom = Painter.Shade(baseColour, 0.6f);
-        var top = pressed ? new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth) : new Rectangle(r.X, r.Y, r.Width, r.Height - depth);
+        var top = Face(r, pressed);
         p.Rounded(new Rectangle(r.X, r.Y + depth * 1.5f, r.Width, r.Height - depth * 0.5f), radius, Painter.WithAlpha(new Color(0, 0, 0, 70), alpha));
         p.Rounded(new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth), radius, Painter.WithAlpha(bottom, alpha));
         p.Rounded(top, radius, Painter.WithAlpha(face, alpha));
         p.Rounded(new Rectangle(top.X + radius * 0.6f, top.Y + top.Height * 0.07f, top.Width - radius * 1.2f, top.Height * 0.26f), radius * 0.5f, new Color((byte)255, (byte)255, (byte)255, (byte)(alpha * 22 / 255)));
 
-        float size = top.Height * 0.46f;
         var textColour = Painter.WithAlpha(Color.White, alpha);
-        if (icon == ButtonPictures.Icon.None)
+        bool withIcon = icon != ButtonPictures.Icon.None;
+        float widthAtOne = caption.Length == 0 ? 0f : p.Measure(caption, 100f, bold: true).X / 100f;
+        float size = CaptionSize(top.Width, top.Height, withIcon, widthAtOne);
+        if (!withIcon)
         {
             p.TextIn(caption, top, size, textColour, 0, bold: true);
             return;
         }
 
-        var m = p.Measure(caption, size, bold: true);
-        float iconWidth = top.Height * 0.5f;
-        float gap = top.Height * 0.12f;
-        float total = iconWidth + gap + m.X;
-        if (total > top.Width * 0.9f)
-        {
-            size *= top.Width * 0.9f / total;
-            m = p.Measure(caption, size, bold: true);
-            total = iconWidth + gap + m.X;
-        }
-
+        float iconWidth = top.Height * IconShare;
+        float gap = top.Height * GapShare;
+        float total = iconWidth + gap + widthAtOne * size;
         float x = top.X + (top.Width - total) / 2f;
-        DrawIcon(p, icon, new Rectangle(x, top.Y + top.Height * 0.25f, iconWidth, top.Height * 0.5f), Painter.WithAlpha(Color.White, alpha), Painter.WithAlpha(face, alpha));
-        p.TextIn(caption, new Rectangle(x + iconWidth + gap, top.Y, m.X, top.Height), size, textColour, -1, bold: true);
+        DrawIcon(p, icon, new Rectangle(x, top.Y + top.Height * 0.28f, iconWidth, top.Height * 0.44f), Painter.WithAlpha(Color.White, alpha), Painter.WithAlpha(face, alpha));
+        p.TextIn(caption, new Rectangle(x + iconWidth + gap, top.Y, widthAtOne * size, top.Height), size, textColour, -1, bold: true);
+    }
+
+    /// <summary>
+    /// The caption's text size on a button face: a fixed share of the face's height, made smaller only when
+    /// the caption (with its icon) would not fit the face's width. <paramref name="widthAtOne"/> is the
+    /// caption's width at a text size of one pixel.
+    /// </summary>
+    public static float CaptionSize(float faceWidth, float faceHeight, bool withIcon, float widthAtOne)
+    {
+        float size = faceHeight * TextShare;
+        float room = faceWidth * 0.88f - (withIcon ? faceHeight * (IconShare + GapShare) : 0f);
+        return widthAtOne * size > room && widthAtOne > 0f ? MathF.Max(0f, room / widthAtOne) : size;
+    }
+
+    /// <summary>The raised face of a button drawn in <paramref name="r"/>: what <see cref="Button"/> puts its caption on.</summary>
+    public static Rectangle Face(Rectangle r, bool pressed)
+    {
+        float depth = MathF.Max(2f, r.Height * 0.07f);
+        return pressed ? new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth) : new Rectangle(r.X, r.Y, r.Width, r.Height - depth);
     }
 
     private static Color BaseFor(ButtonPictures.Icon icon) => icon switch

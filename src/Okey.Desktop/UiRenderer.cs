@@ -196,8 +196,7 @@ public sealed class UiRenderer
         }
 
         PictureArt.Button(painter, r, "", ButtonPictures.Icon.None, fill, fill.A, b.Pressed);
-        float depth = MathF.Max(2f, r.Height * 0.07f);
-        var face = b.Pressed ? new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth) : new Rectangle(r.X, r.Y, r.Width, r.Height - depth);
+        var face = PictureArt.Face(r, b.Pressed);
         var text = Painter.ToColor(b.TextColor);
         if (!b.Interactable)
         {

@@ -76,7 +76,7 @@ public static class TableLayout
     public const float NamePlateTextSize = 0.4f;
     public static readonly Vector3[] NamePlates =
     {
-        new(-0.5f, -1.92f, NamePlateZ),
+        new(-0.5f, -1.85f, NamePlateZ),
         new(8.6f, 0.6f, NamePlateZ),
         new(-0.5f, 4.95f, NamePlateZ),
         new(-8.6f, 0.6f, NamePlateZ),
@@ -105,8 +105,8 @@ public static class TableLayout
     public static readonly Vector2 DiscardPlaceSize = new(1.2f, 1.6f);
     public static readonly Rgba DiscardWaiting = new(0.75f, 0.2f, 0.2f, 0.35f);
     public static readonly Rgba DiscardToMove = new(0.2f, 0.75f, 0.3f, 0.45f);
-    public static readonly Rgba PlateWaiting = new(0.08f, 0.12f, 0.1f, 0.75f);
-    public static readonly Rgba PlateToMove = new(0.85f, 0.6f, 0.15f, 0.9f);
+    public static readonly Rgba PlateWaiting = new(0.07f, 0.1f, 0.09f, 0.8f);
+    public static readonly Rgba PlateToMove = new(0.98f, 0.74f, 0.16f, 1f);
 
     /// <summary>The covers are invisible; they only catch touches.</summary>
     public static readonly Vector2 CoverSize = new(1.5f, 1.9f);
