@@ -17,8 +17,8 @@ public static class PictureArt
 
     // A button's caption and icon, as shares of its face's height.
     private const float TextShare = 0.46f;
-    private const float IconShare = 0.44f;
-    private const float GapShare = 0.14f;
+    private const float IconShare = 0.5f;
+    private const float GapShare = 0.12f;
 
     /// <summary>Whether the picture is a bare icon that a button draws on its own face.</summary>
     public static bool IsIcon(string picture) => picture == SoundOn || picture == SoundOff;
@@ -103,7 +103,7 @@ public static class PictureArt
         float gap = top.Height * GapShare;
         float total = iconWidth + gap + widthAtOne * size;
         float x = top.X + (top.Width - total) / 2f;
-        DrawIcon(p, icon, new Rectangle(x, top.Y + top.Height * 0.28f, iconWidth, top.Height * 0.44f), Painter.WithAlpha(Color.White, alpha), Painter.WithAlpha(face, alpha));
+        DrawIcon(p, icon, new Rectangle(x, top.Y + top.Height * 0.25f, iconWidth, top.Height * 0.5f), Painter.WithAlpha(Color.White, alpha), Painter.WithAlpha(face, alpha));
         p.TextIn(caption, new Rectangle(x + iconWidth + gap, top.Y, widthAtOne * size, top.Height), size, textColour, -1, bold: true);
     }
 
