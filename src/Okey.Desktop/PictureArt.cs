@@ -1,4 +1,5 @@
 using System.Numerics;
+using Okey.Table;
 using Raylib_cs;
 
 namespace Okey.Desktop;
@@ -58,6 +59,23 @@ public static class PictureArt
             return;
         }
 
+        if (TilePicture(picture) is { } face)
+        {
+            var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+            p.Sprite(p.Atlas.Face(face), centre, new Vector2(r.Width, r.Height), 0f, tint);
+            return;
+        }
+
+        if (picture == "coin")
+        {
+            float radius = MathF.Min(r.Width, r.Height) / 2f;
+            var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+            p.Disc(c, radius, Painter.WithAlpha(new Color(150, 100, 20, 255), tint.A));
+            p.Disc(c, radius * 0.82f, Painter.WithAlpha(new Color(244, 196, 48, 255), tint.A));
+            p.Disc(c, radius * 0.5f, Painter.WithAlpha(new Color(255, 222, 110, 255), tint.A));
+            return;
+        }
+
         if (picture.StartsWith("avatar", StringComparison.OrdinalIgnoreCase))
         {
             Avatar(p, r, AvatarIndex(picture), tint);
@@ -74,6 +92,24 @@ public static class PictureArt
 
         p.Framed(r, MathF.Min(r.Width, r.Height) * 0.15f, 2f, Painter.WithAlpha(new Color(40, 50, 60, 255), tint.A), Painter.WithAlpha(new Color(200, 210, 220, 255), tint.A));
         p.TextIn(picture, r, MathF.Min(r.Height * 0.3f, r.Width / MathF.Max(4, picture.Length) * 1.6f), Painter.WithAlpha(Color.White, tint.A));
+    }
+
+    /// <summary>The face of a tile picture: "tile_fake" is the fake okey, "tile_Red_5" a printed face; null for anything else.</summary>
+    public static TileFace? TilePicture(string picture)
+    {
+        if (picture == "tile_fake")
+        {
+            return TileFace.Fake;
+        }
+
+        var parts = picture.Split('_');
+        if (parts.Length == 3 && parts[0] == "tile" && Array.IndexOf(Stone.Colours, parts[1]) >= 0
+            && int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 13)
+        {
+            return new TileFace(parts[1], n, false);
+        }
+
+        return null;
     }
 
     /// <summary>A raised rounded button; pressed it sinks and darkens.</summary>

@@ -20,6 +20,7 @@ public sealed class CommandLine
         "  --dev              development host: failures are logged and the game goes on\n" +
         "  --table            start at the table, past the start-up gate and the splash\n" +
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
+        "  --match-view NAME  start the table at a moment of a match: hand, finish, won (for looking at it)\n" +
         "  --help             print these options and exit\n";
 
     public int? Seed { get; private set; }
@@ -38,6 +39,9 @@ public sealed class CommandLine
     public bool Deal { get; private set; }
     /// <summary>A panel to open at launch, to look at it (developer option).</summary>
     public string? Panel { get; private set; }
+
+    /// <summary>A moment of a match to start at (developer option): "hand", "finish" or "won".</summary>
+    public string? MatchView { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -86,6 +90,9 @@ public sealed class CommandLine
                     break;
                 case "--data-dir":
                     line.DataDir = line.TakeText(args, ref i, arg);
+                    break;
+                case "--match-view":
+                    line.MatchView = line.TakeText(args, ref i, arg);
                     break;
                 case "--panel":
                     line.Panel = line.TakeText(args, ref i, arg);
