@@ -158,26 +158,28 @@ public sealed class Renderer
             painter.Rounded(new Rectangle(r.X, r.Y + drop, r.Width, r.Height), radius, new Color((byte)0, (byte)0, (byte)0, (byte)(fill.A * 0.35f)));
         }
 
-        if (IsLit(fill))
+        bool lit = look.Color == TableLayout.PlateToMove;
+        if (lit)
         {
-            // A lit plate (the seat to move) glows in its own colour.
+            // The name plate of the seat to move glows in its gold.
             for (int k = 3; k >= 1; k--)
             {
-                float grow = ppu * 0.06f * k;
+                float grow = ppu * 0.045f * k;
                 painter.Rounded(new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow), radius + grow, Painter.WithAlpha(fill, (byte)(150 / (k + 1))));
             }
         }
 
-        var edge = IsLit(fill) ? new Color(255, 240, 190, 255) : Painter.WithAlpha(Painter.Shade(fill, 0.62f), (byte)Math.Min(255, fill.A + 40));
-        painter.Framed(r, radius, MathF.Max(1f, ppu * (IsLit(fill) ? 0.045f : 0.03f)), fill, edge);
+        var edge = lit ? new Color(255, 240, 190, 255) : Painter.WithAlpha(Painter.Shade(fill, 0.62f), (byte)Math.Min(255, fill.A + 40));
+        painter.Framed(r, radius, MathF.Max(1f, ppu * (lit ? 0.045f : 0.03f)), fill, edge);
         if (look.Text.Length > 0)
         {
-            painter.TextIn(look.Text, r, look.TextSize * ppu, Painter.ToColor(look.TextColor), 0, bold: true);
+            // A long name shrinks to stay on its plate.
+            float textSize = look.TextSize * ppu;
+            float width = painter.Measure(look.Text, textSize, bold: true).X;
+            float room = r.Width * 0.9f;
+            painter.TextIn(look.Text, r, width > room ? textSize * room / width : textSize, Painter.ToColor(look.TextColor), 0, bold: true);
         }
     }
-
-    /// <summary>An opaque, bright fill: the colour a plate takes to mark the seat to move.</summary>
-    private static bool IsLit(Color c) => c.A >= 230 && c.R * 0.3f + c.G * 0.59f + c.B * 0.11f >= 140f;
 
     /// <summary>A wooden two-row rack: a back board per row with a lip along its foot for the tiles to stand on.</summary>
     private void DrawRack(Vector2 centre, Vector2 size)

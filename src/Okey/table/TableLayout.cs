@@ -72,7 +72,7 @@ public static class TableLayout
 
     // Seats: name plates, the place a seat's hidden tiles lie, its discard place.
     // The seat tables below are indexed by seat − 1.
-    public static readonly Vector2 NamePlateSize = new(3.0f, 0.72f);
+    public static readonly Vector2 NamePlateSize = new(2.6f, 0.68f);
     public const float NamePlateTextSize = 0.4f;
     public static readonly Vector3[] NamePlates =
     {
