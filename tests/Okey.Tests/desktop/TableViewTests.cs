@@ -1,5 +1,6 @@
 using System.Numerics;
 using Okey.Desktop;
+using Okey.Match;
 using Okey.Platform;
 using Okey.Table;
 using Okey.Ui;
@@ -7,7 +8,7 @@ using Raylib_cs;
 
 namespace Okey.Tests.Desktop;
 
-/// <summary>What the window shows of the table: legible buttons, nothing on top of anything else, discards on their places.</summary>
+/// <summary>What the window shows of the table: legible buttons, nothing on top of anything else (the seats' avatars and scores included), discards on their places.</summary>
 public class TableViewTests
 {
     private static readonly string[] Buttons = { TableScene.ReOrderSerial, TableScene.ReOrderTwin, TableScene.GoToTwinBtn, TableScene.ExtraOkBtn };
@@ -52,7 +53,7 @@ public class TableViewTests
     {
         var (engine, scene) = Table(width, height);
         var names = Buttons
-            .Concat(Enumerable.Range(1, 4).SelectMany(seat => new[] { TableScene.NamePlateName(seat), TableScene.DiscardPlaceName(seat) }))
+            .Concat(Enumerable.Range(1, 4).SelectMany(seat => new[] { TableScene.NamePlateName(seat), TableScene.DiscardPlaceName(seat), $"p{seat}AvatarImg", $"p{seat}PuanBg" }))
             .Append(TableScene.RackName).Append(TableScene.PileBgName).Append(TableScene.IndicatorBgName)
             .ToArray();
         var rects = names.ToDictionary(n => n, n => ScreenRect(engine.Camera, scene.Find(n)!));
@@ -93,7 +94,8 @@ public class TableViewTests
     {
         var engine = new Engine();
         engine.Camera.SetScreenSize(width, height);
-        var scene = TableScene.Load(engine);
+        StartTheGame.LoadTable(engine);
+        var scene = engine.Scene;
         CameraFit.StartIt(engine, scene);
         return (engine, scene);
     }
