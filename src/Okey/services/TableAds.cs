@@ -2,6 +2,7 @@ using Okey.Handend;
 using Okey.Match;
 using Okey.Platform;
 using Okey.Prefs;
+using Okey.Table;
 using Okey.Ui;
 
 namespace Okey.Services;
@@ -65,6 +66,16 @@ public static class TableAds
             }
         };
         AdRewards.GoldDisplay = g => GoldManager.goldManager?.SetCnt(g);
+
+        // The table reset takes down whatever ads the last hand left up; the match asks for new ones after the deal.
+        if (StoneManagerReset.stoneManagerReset is { } reset)
+        {
+            reset.removeAds = () =>
+            {
+                AdmobManager.admobManager?.RemoveInterstitial();
+                AdmobManager.admobManager?.RemoveBanner();
+            };
+        }
         AdRewards.GoldCounter = () => GoldManager.goldManager?.GoldCountCounter();
     }
 }
