@@ -8,7 +8,7 @@ using Okey.Services;
 using Okey.Table;
 using Okey.Ui;
 
-namespace Okey.Handend;
+namespace Okey.HandEnd;
 
 /// <summary>
 /// The end of a hand: a computer seat's finish is scored here, the three others lose its points, the seats are

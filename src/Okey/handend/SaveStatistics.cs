@@ -2,7 +2,7 @@ using Okey.Match;
 using Okey.Platform;
 using Okey.Prefs;
 
-namespace Okey.Handend;
+namespace Okey.HandEnd;
 
 /// <summary>
 /// The places of a finished match, kept per seat across matches: first, second and third places and a total

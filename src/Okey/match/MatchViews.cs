@@ -1,4 +1,4 @@
-using Okey.Handend;
+using Okey.HandEnd;
 using Okey.Prefs;
 using Okey.Table;
 

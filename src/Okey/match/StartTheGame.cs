@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Okey.Handend;
+using Okey.HandEnd;
 using Okey.Melds;
 using Okey.Platform;
 using Okey.Players;
@@ -147,7 +147,10 @@ public sealed class StartTheGame
         new PutInOrder().StartIt(scene);
         new Player1().StartIt(scene);
         new ReOrderButton().StartIt(scene);
-        new TableButtons().StartIt(scene);
+        var human = new DragAndDrop();
+        human.StartIt(scene);
+        human.BuildPanels(Engine.Current);
+        new OkStone().StartIt(scene);
         new SaveStatistics().StartIt(scene);
         new AdmobManager().StartIt(scene);
         return game;
@@ -594,7 +597,6 @@ public sealed class StartTheGame
         stoneManagerstart.distributor = distributor;
         stoneManagerstart.StartIt();
         startDragAndDrop?.Invoke();
-        TableButtons.tableButtons?.ResetIt();
         ReOrderButton.reOrderButton?.SetPictures();
         StartPlayer.startPlayer?.StartIt();
         cnter = true;

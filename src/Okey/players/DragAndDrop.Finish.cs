@@ -312,7 +312,7 @@ public sealed partial class DragAndDrop
         }
 
         // The match-end check follows 0.3 s later; the hand end waits for it itself.
-        Handend.FinishTheGame.finishTheGame?.FinishHuman();
+        HandEnd.FinishTheGame.finishTheGame?.FinishHuman();
     });
 
     /// <summary>The pairs button in the human's turn: ask before going for pairs.</summary>

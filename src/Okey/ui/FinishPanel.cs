@@ -95,7 +95,7 @@ public sealed class FinishPanel
         bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
         continueBtn.Text = turkish ? "Devam et" : "Continue";
         newAGameBtn.Text = turkish ? "Yeni oyun" : "New game";
-        Handend.FinishTheGame.finishTheGame?.WriteResult(p, go);
+        HandEnd.FinishTheGame.finishTheGame?.WriteResult(p, go);
         MatchPanels.Open(finishPnl, PanelSeconds);
     });
 

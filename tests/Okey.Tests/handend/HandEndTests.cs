@@ -1,4 +1,4 @@
-using Okey.Handend;
+using Okey.HandEnd;
 using Okey.Match;
 using Okey.Table;
 using Okey.Tests.Match;

@@ -144,7 +144,7 @@ public class RewardsTests
     {
         var kit = new AdsKit(match: true);
         kit.LoadRewarded();
-        var finish = Okey.Handend.FinishTheGame.finishTheGame!;
+        var finish = Okey.HandEnd.FinishTheGame.finishTheGame!;
         var win = WinPanel.winPanel!;
         finish.awardWon = 400;
         kit.Store.SetInt("goldCount", kit.Gold + 400);
