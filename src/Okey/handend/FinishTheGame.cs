@@ -190,6 +190,7 @@ public sealed class FinishTheGame
         {
             awardWon = 4 * store.GetInt("betAmount");
             store.SetInt("goldCount", store.GetInt("goldCount") + awardWon);
+            GoldLedger.Note(GoldLedger.Award, awardWon);
             GoldManager.goldManager?.SetCnt(store.GetInt("goldCount"));
             if (WinPanel.winPanel is { } win)
             {
@@ -395,6 +396,7 @@ public sealed class FinishTheGame
 
         var store = PreferenceStore.Current;
         store.SetInt("goldCount", store.GetInt("goldCount") + game.transferred);
+        GoldLedger.Note(GoldLedger.Refund, game.transferred);
         GoldManager.goldManager?.SetCnt(store.GetInt("goldCount"));
     }
 }

@@ -309,6 +309,7 @@ public sealed class StartTheGame
 
         store.SetInt("returnTheGold", bet);
         store.SetInt("goldCount", store.GetInt("goldCount") - bet);
+        GoldLedger.Note(GoldLedger.Stake, -bet);
         GoldManager.goldManager?.ShowStored();
 
         WinPanel.winPanel?.OfferDouble();
@@ -357,6 +358,7 @@ public sealed class StartTheGame
                 order = 2;
                 store.SetInt("returnTheGold", store.GetInt("returnTheGold") + bet);
                 store.SetInt("goldCount", store.GetInt("goldCount") - bet);
+                GoldLedger.Note(GoldLedger.Stake, -bet);
                 GoldManager.goldManager?.ShowStored();
                 transferred += bet;
                 break;

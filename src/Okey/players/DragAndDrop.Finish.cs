@@ -273,6 +273,7 @@ public sealed partial class DragAndDrop
         {
             var store = PreferenceStore.Current;
             store.SetInt("goldCount", store.GetInt("goldCount") + pot);
+            GoldLedger.Note(GoldLedger.Pot, pot);
             GoldManager.goldManager?.SetCnt(store.GetInt("goldCount"));
             if (game != null)
             {

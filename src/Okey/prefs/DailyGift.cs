@@ -68,6 +68,7 @@ public static class DailyGift
         }
 
         store.SetInt("goldCount", store.GetInt("goldCount") + DayGold);
+        GoldLedger.Note(GoldLedger.Gift, DayGold);
         store.SetInt(FlagKey(day), 1);
         store.Flush();
         return true;
@@ -77,6 +78,7 @@ public static class DailyGift
     public static void PayWeekBonus(PreferenceStore store)
     {
         store.SetInt("goldCount", store.GetInt("goldCount") + WeekBonus);
+        GoldLedger.Note(GoldLedger.Gift, WeekBonus);
         store.Flush();
     }
 }

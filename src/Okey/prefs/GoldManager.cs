@@ -88,6 +88,7 @@ public sealed class GoldManager
     {
         var store = PreferenceStore.Current;
         store.SetInt("goldCount", store.GetInt("goldCount") + g);
+        GoldLedger.Note(GoldLedger.Reward, g);
         GoldCountCounter();
     }
 

@@ -58,6 +58,7 @@ public sealed class ReturnTheGold
         }
 
         store.SetInt("goldCount", store.GetInt("goldCount") + owed);
+        GoldLedger.Note(GoldLedger.Refund, owed);
         MatchPanels.Message(19);
         GoldManager.goldManager?.SetCnt(store.GetInt("goldCount"));
         store.SetInt("returnTheGold", 0);

@@ -271,6 +271,7 @@ public sealed class AdRewards
     private static void AddGold(PreferenceStore store, int amount)
     {
         store.SetInt("goldCount", store.GetInt("goldCount") + amount);
+        GoldLedger.Note(GoldLedger.Reward, amount);
         store.Flush();
     }
 

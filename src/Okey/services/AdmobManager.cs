@@ -281,6 +281,7 @@ public sealed class AdmobManager
             var store = PreferenceStore.Current;
             if (store.GetInt("goldCount") < GoldFloor)
             {
+                GoldLedger.Note(GoldLedger.Reward, GoldFloor - store.GetInt("goldCount"));
                 store.SetInt("goldCount", GoldFloor);
                 store.Flush();
                 AdRewards.ShowGold(GoldFloor);
