@@ -87,14 +87,54 @@ public sealed class SimTable : IDisposable
         int frames = Math.Max(1, (int)MathF.Ceiling(seconds / Step - 1e-4f));
         for (int i = 0; i < frames; i++)
         {
-            Engine.Step(Step);
+            StepFrame();
         }
+    }
+
+    /// <summary>Runs after every frame the simulator steps (the checker listens here).</summary>
+    public Action? AfterFrame { get; set; }
+
+    /// <summary>The frame of the last pointer event.</summary>
+    public long LastTouchFrame { get; private set; }
+
+    /// <summary>
+    /// Nothing on the rack is in a finger or on its way: no drag, no tile tweening, and the moment after the last
+    /// touch (drop, shift, repair and snap) has passed.
+    /// </summary>
+    public bool RackAtRest()
+    {
+        if (DragAndDrop.dragAndDrop is { dragging: true } || StoneManager.stoneManager is not { } sm)
+        {
+            return false;
+        }
+
+        if ((Frame - LastTouchFrame) * Step < 0.7f)
+        {
+            return false;
+        }
+
+        foreach (var tile in sm.player1istakaTop.Concat(sm.player1istakaBottom))
+        {
+            if (Engine.Tweens.IsTweening(tile))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void StepFrame()
+    {
+        Engine.Step(Step);
+        AfterFrame?.Invoke();
     }
 
     public void Pointer(Vector2 at, bool down)
     {
         Engine.Input.SetPointer(at, down);
-        Engine.Step(Step);
+        LastTouchFrame = Frame + 1;
+        StepFrame();
     }
 
     public Vector2 Screen(Vector3 world)
@@ -131,7 +171,21 @@ public sealed class SimTable : IDisposable
     {
         var root = within is null ? Engine.Ui.Root : Engine.Ui.Find(within);
         var found = root?.Find(name);
-        return found is { IsShown: true } ? found : null;
+        if (found is not { IsShown: true })
+        {
+            return null;
+        }
+
+        // A panel on its way out is no longer there for a player.
+        for (var up = found; up is not null; up = up.Parent)
+        {
+            if (up is UiPanel { IsOpen: false })
+            {
+                return null;
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Presses and releases an interface element at the centre of its rectangle on the screen.</summary>

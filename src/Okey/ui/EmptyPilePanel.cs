@@ -65,7 +65,8 @@ public sealed class EmptyPilePanel
 
     public void CloseContinueOrNewGamePnl() => Guard.Run(() =>
     {
-        if (continueOrNewGamePnl.IsOpen)
+        // A second press while the panel shrinks stops its motion with the hand's tweens; it must still go away.
+        if (continueOrNewGamePnl.IsOpen || continueOrNewGamePnl.Visible)
         {
             MatchPanels.Close(continueOrNewGamePnl, PanelSeconds);
         }
