@@ -3,7 +3,6 @@ using Okey.Sim;
 
 // The simulator: plays matches headless with the human's seat driven through touches, or lets a monkey loose on
 // the table, and fails (exit code 1) on the first broken rule.
-if (args.Length > 0 && args[0] == "--debug") { Okey.Sim.Debug.Run(); return 0; }
 int seed = 1;
 int matches = int.MaxValue;
 int hands = int.MaxValue;

@@ -15,7 +15,7 @@ public static class Monkey
 {
     public static SimSummary Run(int seed, long events, double adNoFill = 0, float step = 0.05f)
     {
-        using var runner = new SimRunner(seed, adNoFill, step, mode: "monkey");
+        using var runner = new SimRunner(seed, adNoFill, step, mode: "monkey") { CheckProgress = false };
         // The monkey's own dice, apart from the game's, so its touches do not shift the game's draws more than the touches themselves do.
         var dice = new GameRandom(seed ^ 0x5eed);
         var t = runner.Table;
@@ -25,12 +25,14 @@ public static class Monkey
             int roll = dice.Range(1, 100);
             if (roll <= 14)
             {
+                t.Doing = "tap anywhere";
                 t.Tap(RandomPoint(dice));
             }
             else if (roll <= 28)
             {
                 if (RandomObject(t, dice) is { } thing)
                 {
+                    t.Doing = "tap " + thing.Name;
                     t.Tap(t.Screen(thing.Position));
                 }
             }
@@ -39,6 +41,7 @@ public static class Monkey
                 if (RandomTile(dice) is { } tile)
                 {
                     var to = RandomTarget(t, dice);
+                    t.Doing = $"drag {TableChecker.Describe(tile)} to {to}";
                     Vector2? via = dice.Range(1, 4) == 1 ? t.Screen(SimTable.Sm.WpindicatorStone.Position) : null;
                     t.Drag(t.Screen(tile.Position), to, via);
                 }
@@ -48,6 +51,7 @@ public static class Monkey
                 if (RandomTile(dice) is { } tile)
                 {
                     var at = t.Screen(tile.Position);
+                    t.Doing = "double tap " + TableChecker.Describe(tile);
                     t.Tap(at);
                     t.Tap(at);
                 }
@@ -55,6 +59,7 @@ public static class Monkey
             else if (roll <= 60)
             {
                 // A touch that wanders and is cut off (the window loses the pointer).
+                t.Doing = "cut-off touch";
                 var from = RandomTile(dice) is { } tile ? t.Screen(tile.Position) : RandomPoint(dice);
                 t.Pointer(from, true);
                 t.Pointer(RandomPoint(dice), true);
@@ -69,6 +74,7 @@ public static class Monkey
                 if (buttons.Count > 0)
                 {
                     var pick = buttons[dice.Range(0, buttons.Count - 1)];
+                    t.Doing = "press " + pick.Element.Name;
                     t.Tap(new Vector2(pick.Rect.X + pick.Rect.Width / 2f, pick.Rect.Y + pick.Rect.Height / 2f));
                 }
             }
@@ -80,6 +86,7 @@ public static class Monkey
             {
                 if (HumanBot.CanMove())
                 {
+                    t.Doing = "bot turn";
                     runner.Bot.Turn();
                 }
                 else

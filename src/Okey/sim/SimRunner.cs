@@ -44,6 +44,9 @@ public sealed class SimRunner : IDisposable
     /// <summary>Turns the rack's geometry check on for frames that <see cref="SimTable.RackAtRest"/> allows.</summary>
     public bool CheckRack { get; set; } = true;
 
+    /// <summary>Whether a table that stops reaching the end of hands is a broken rule (random touches need not get anywhere).</summary>
+    public bool CheckProgress { get; set; } = true;
+
     private bool Done => Checker.Broken.Count >= MaxFailures;
 
     /// <summary>Plays until <paramref name="hands"/> hands or <paramref name="matches"/> matches have ended.</summary>
@@ -220,7 +223,7 @@ public sealed class SimRunner : IDisposable
             lastProgress = Table.Engine.Clock.Time;
         }
 
-        if (Table.Engine.Clock.Time - lastProgress > StuckSeconds)
+        if (CheckProgress && Table.Engine.Clock.Time - lastProgress > StuckSeconds)
         {
             Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: no hand ended for {StuckSeconds} s of game time (order {game?.order}, gameState {game?.gameState})");
             lastProgress = Table.Engine.Clock.Time;

@@ -78,6 +78,9 @@ public sealed class SimTable : IDisposable
 
     public long Frame => Engine.Clock.FrameCount;
 
+    /// <summary>What the driver is doing, named in failure reports.</summary>
+    public string Doing { get; set; } = "";
+
     public static SimTable Boot(int seed, double adNoFill = 0, float step = 0.05f, string? dataDir = null)
         => new(seed, adNoFill, step, dataDir);
 

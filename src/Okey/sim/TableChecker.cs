@@ -206,7 +206,8 @@ public sealed class TableChecker : IDisposable
         }
     }
 
-    private void Fail(string what) => Broken.Add($"FAIL: seed {table.Seed} frame {table.Frame}: {what}");
+    private void Fail(string what)
+        => Broken.Add($"FAIL: seed {table.Seed} frame {table.Frame}: {what}" + (table.Doing.Length > 0 ? $" (while: {table.Doing})" : ""));
 
     private static string FirstLine(string text)
     {
