@@ -46,7 +46,8 @@ public sealed class TableChecker : IDisposable
         CheckGold();
         if (StoneManager.stoneManager is { } sm && Match.StartTheGame.startTheGame is { } game && game.distributor != 0)
         {
-            CheckTiles(sm, game.gameState);
+            // An okey or pairs finish keeps play open behind the pot's win panel until it is closed.
+            CheckTiles(sm, game.gameState && Ui.WinPanel.winPanel?.finish != true);
             if (game.gameState)
             {
                 CheckTurnCount(sm, game);
