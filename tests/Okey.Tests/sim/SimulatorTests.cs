@@ -99,6 +99,27 @@ public sealed class SimulatorTests : IDisposable
         Assert.Contains(runner.Checker.Broken, b => b.Contains("boom", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ASecondPressOnTheRefillWhileItsPanelShrinksStillPutsThePanelAway()
+    {
+        using var runner = new SimRunner(seed: 4);
+        for (int i = 0; i < 400 && !HumanBot.CanMove(); i++)
+        {
+            runner.Advance();
+        }
+
+        var panel = (Okey.Platform.Ui.UiPanel)runner.Table.Engine.Ui.Find("continueOrNewGamePnl")!;
+        Okey.Ui.EmptyPilePanel.emptyPilePanel!.OpenContinueOrNewGamePnl(1);
+        runner.Table.Wait(1f);
+        var button = panel.Find("reDistributionBtn")!;
+        runner.Table.Press(button);
+        runner.Table.Press(button);
+        runner.Table.Wait(2f);
+
+        Assert.False(panel.Visible);
+        Assert.True(SimTable.Game.gameState);
+    }
+
     [Theory]
     [InlineData("R1 R2 R3 Y5 Y6 Y7 B9 B10 B11 R3 R4 R5 R6 R7", true)]
     [InlineData("R1 R2 R3 Y5 Y6 Y7 B9 B10 B11 K4 Y4 B4 R12 R13", false)]
