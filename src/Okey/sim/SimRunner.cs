@@ -47,6 +47,8 @@ public sealed class SimRunner : IDisposable
     /// <summary>Whether a table that stops reaching the end of hands is a broken rule (random touches need not get anywhere).</summary>
     public bool CheckProgress { get; set; } = true;
 
+    private int countedGameCount;
+
     private bool Done => Checker.Broken.Count >= MaxFailures;
 
     /// <summary>Plays until <paramref name="hands"/> hands or <paramref name="matches"/> matches have ended.</summary>
@@ -113,7 +115,14 @@ public sealed class SimRunner : IDisposable
 
             if (t.PressIfShown("newAGameBtn", "finishPnl"))
             {
-                Summary.Matches++;
+                // A press that the panel has not taken yet comes again next move: count each ended match once.
+                int ended = PreferenceStore.Current.GetInt("gameCount");
+                if (ended != countedGameCount)
+                {
+                    countedGameCount = ended;
+                    Summary.Matches++;
+                }
+
                 return true;
             }
         }
