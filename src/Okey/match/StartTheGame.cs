@@ -580,7 +580,7 @@ public sealed class StartTheGame
     public void AbandonHand()
     {
         gameState = false;
-        engine.Tweens.StopAll();
+        engine.Tweens.StopTable();
         handOwner.Cancel();
         hands++;
         handOwner = new Owner("hand " + hands.ToString(CultureInfo.InvariantCulture));

@@ -89,7 +89,15 @@ public sealed class Tweens
     }
 
     /// <summary>Aborts every tween (all of them, or those of one owner, or on one object).</summary>
-    public void StopAll(Owner? owner = null, SceneObject? target = null)
+    public void StopAll(Owner? owner = null, SceneObject? target = null) => Stop(owner, target, sparingRealTime: false);
+
+    /// <summary>
+    /// Aborts the table's motion: every tween on the game clock. The interface's real-time tweens (a panel
+    /// opening or closing, a page sliding) run on, so no panel is left stuck half-way when a hand is dropped.
+    /// </summary>
+    public void StopTable() => Stop(owner: null, target: null, sparingRealTime: true);
+
+    private void Stop(Owner? owner, SceneObject? target, bool sparingRealTime)
     {
         foreach (var list in new[] { active, pending })
         {
@@ -100,7 +108,8 @@ public sealed class Tweens
                     continue;
                 }
 
-                if ((owner == null || t.Owner == owner) && (target == null || t.Target == target))
+                if ((owner == null || t.Owner == owner) && (target == null || t.Target == target)
+                    && !(sparingRealTime && t.IgnoresTimeScale))
                 {
                     t.Abort();
                 }

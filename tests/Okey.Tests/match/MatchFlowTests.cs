@@ -33,6 +33,22 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void APanelClosingWhenAHandIsDroppedStillFinishesClosing()
+    {
+        var kit = new MatchKit();
+        var bet = BetPanel.betPanel!.betPnl;
+
+        // The bet panel starts shrinking; a redeal in the same moment drops the hand and its motion.
+        kit.Game.StartANewGame();
+        kit.Game.ReDistributionAgain();
+        kit.Run(1.5f);
+
+        Assert.False(bet.IsOpen);
+        Assert.False(bet.Visible);
+        Assert.True(kit.Game.gameState);
+    }
+
+    [Fact]
     public void EightHandsMoveTheDealerRoundTwiceAndChargeEachNewCycleOfFour()
     {
         var kit = new MatchKit();
