@@ -538,7 +538,7 @@ public sealed partial class DragAndDrop : IFrameHandler
         for (float x = leaveX; x < wpEmptyPos.X; x += 1f)
         {
             float at = x;
-            if (playerLst.Find(s => s.Position.X == at) is { } found)
+            if (playerLst.Find(s => s != touchGo && RestX(s) == at) is { } found)
             {
                 p1Stones.Add(found);
             }
@@ -546,7 +546,7 @@ public sealed partial class DragAndDrop : IFrameHandler
 
         foreach (var s in p1Stones)
         {
-            s.Position = s.Position with { X = s.Position.X + 1f };
+            ShiftAtOnce(s, +1f);
             if (WayPoints.SlotAt(wpLst, s.Position.X) is { } slot)
             {
                 slot.Tag = WayPoints.Full;
@@ -581,7 +581,7 @@ public sealed partial class DragAndDrop : IFrameHandler
         for (float x = leaveX; x > wpEmptyPos.X; x -= 1f)
         {
             float at = x;
-            if (playerLst.Find(s => s.Position.X == at) is { } found)
+            if (playerLst.Find(s => s != touchGo && RestX(s) == at) is { } found)
             {
                 p1Stones.Add(found);
             }
@@ -589,7 +589,7 @@ public sealed partial class DragAndDrop : IFrameHandler
 
         foreach (var s in p1Stones)
         {
-            s.Position = s.Position with { X = s.Position.X - 1f };
+            ShiftAtOnce(s, -1f);
             if (WayPoints.SlotAt(wpLst, s.Position.X) is { } slot)
             {
                 slot.Tag = WayPoints.Full;
@@ -597,6 +597,18 @@ public sealed partial class DragAndDrop : IFrameHandler
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Moves a rack tile along its row at once. A tile still gliding to its slot (back from a tap, say) is set down
+    /// there first, or its glide would carry it back onto the slot it was pushed off.
+    /// </summary>
+    private static void ShiftAtOnce(Stone tile, float by)
+    {
+        var tweens = Engine.Current.Tweens;
+        var rest = tweens.MoveEnd(tile) ?? tile.Position;
+        tweens.StopMoves(tile);
+        tile.Position = rest with { X = rest.X + by };
     }
 
     /// <summary>Straightens the dropped tile; an okey keeps the side it was turned to.</summary>
