@@ -214,6 +214,9 @@ internal sealed class VectorTween : Tween
 
     public override TweenProperty Property => property;
 
+    /// <summary>The value the tween leaves its property at.</summary>
+    public Vector3 To => to;
+
     protected override void Begin() => from = property switch
     {
         TweenProperty.Position => target.Position,

@@ -119,6 +119,41 @@ public sealed class Tweens
         pending.RemoveAll(t => t.IsDone);
     }
 
+    /// <summary>Where the move under way on <paramref name="target"/> will leave it; none when nothing moves it.</summary>
+    public Vector3? MoveEnd(SceneObject target)
+    {
+        // The newest move wins: a waiting one aborts the running one when it starts.
+        foreach (var list in new[] { pending, active })
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                if (list[i] is VectorTween { IsDone: false, Property: TweenProperty.Position } move && move.Target == target)
+                {
+                    return move.To;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Aborts the moves on <paramref name="target"/>; its turns and scalings run on.</summary>
+    public void StopMoves(SceneObject target)
+    {
+        foreach (var list in new[] { active, pending })
+        {
+            foreach (var t in list.ToArray())
+            {
+                if (t is { Property: TweenProperty.Position } && t.Target == target)
+                {
+                    t.Abort();
+                }
+            }
+        }
+
+        pending.RemoveAll(t => t.IsDone);
+    }
+
     public bool IsTweening(SceneObject target)
         => active.Exists(t => t is { IsDone: false } && t.Target == target) || pending.Exists(t => !t.IsDone && t.Target == target);
 

@@ -261,6 +261,10 @@ public sealed partial class DragAndDrop : IFrameHandler
 
         PlaySound(SoundClips.Lift);
         touchGo = tile;
+
+        // A tile still on its way (back to its slot, or shifted there by a drop) is picked up from where it was
+        // going: that is the slot it holds, not the one it happens to be passing over.
+        var lay = engine.Tweens.MoveEnd(tile) ?? tile.Position;
         engine.Tweens.StopAll(target: tile);
         if (tile.IsOkey)
         {
@@ -269,13 +273,13 @@ public sealed partial class DragAndDrop : IFrameHandler
         }
 
         tile.Scale = PickedScale;
-        touchPosX = tile.Position.X;
-        touchPosY = tile.Position.Y;
-        touchPosZ = tile.Position.Z;
+        touchPosX = lay.X;
+        touchPosY = lay.Y;
+        touchPosZ = lay.Z;
 
         // Lifted along the line of sight: it comes nearer without jumping away from under the finger.
         var seen = engine.Camera.WorldToScreen(tile.Position);
-        dist = touchPosZ - LiftZ - engine.Camera.Position.Z;
+        dist = tile.Position.Z - LiftZ - engine.Camera.Position.Z;
         tile.Position = engine.Camera.ScreenToWorld(new Vector2(seen.X, seen.Y), dist);
         tile.Layer = DragLayer;
 
@@ -534,7 +538,7 @@ public sealed partial class DragAndDrop : IFrameHandler
         for (float x = leaveX; x < wpEmptyPos.X; x += 1f)
         {
             float at = x;
-            if (playerLst.Find(s => s.Position.X == at) is { } found)
+            if (playerLst.Find(s => s != touchGo && RestX(s) == at) is { } found)
             {
                 p1Stones.Add(found);
             }
@@ -542,7 +546,7 @@ public sealed partial class DragAndDrop : IFrameHandler
 
         foreach (var s in p1Stones)
         {
-            s.Position = s.Position with { X = s.Position.X + 1f };
+            ShiftAtOnce(s, +1f);
             if (WayPoints.SlotAt(wpLst, s.Position.X) is { } slot)
             {
                 slot.Tag = WayPoints.Full;
@@ -577,7 +581,7 @@ public sealed partial class DragAndDrop : IFrameHandler
         for (float x = leaveX; x > wpEmptyPos.X; x -= 1f)
         {
             float at = x;
-            if (playerLst.Find(s => s.Position.X == at) is { } found)
+            if (playerLst.Find(s => s != touchGo && RestX(s) == at) is { } found)
             {
                 p1Stones.Add(found);
             }
@@ -585,7 +589,7 @@ public sealed partial class DragAndDrop : IFrameHandler
 
         foreach (var s in p1Stones)
         {
-            s.Position = s.Position with { X = s.Position.X - 1f };
+            ShiftAtOnce(s, -1f);
             if (WayPoints.SlotAt(wpLst, s.Position.X) is { } slot)
             {
                 slot.Tag = WayPoints.Full;
@@ -593,6 +597,18 @@ public sealed partial class DragAndDrop : IFrameHandler
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Moves a rack tile along its row at once. A tile still gliding to its slot (back from a tap, say) is set down
+    /// there first, or its glide would carry it back onto the slot it was pushed off.
+    /// </summary>
+    private static void ShiftAtOnce(Stone tile, float by)
+    {
+        var tweens = Engine.Current.Tweens;
+        var rest = tweens.MoveEnd(tile) ?? tile.Position;
+        tweens.StopMoves(tile);
+        tile.Position = rest with { X = rest.X + by };
     }
 
     /// <summary>Straightens the dropped tile; an okey keeps the side it was turned to.</summary>
@@ -644,6 +660,8 @@ public sealed partial class DragAndDrop : IFrameHandler
     /// <summary>
     /// A tile that shares its x with another of its row moves to the first free slot of its own row, else of the
     /// other row; the earlier of the two in the list is the one moved. A tile that changes rows changes lists too.
+    /// Tiles still gliding count where they will come to rest (a re-arrangement may have just sent the whole rack
+    /// on its way), and the tile in the finger lies on no slot.
     /// </summary>
     public void ReOrder1() => Guard.Run(() =>
     {
@@ -655,10 +673,16 @@ public sealed partial class DragAndDrop : IFrameHandler
 
     private void Repair(List<Stone> rowTiles, List<SceneObject> rowSlots, List<Stone> otherTiles, List<SceneObject> otherSlots)
     {
+        var tweens = Engine.Current.Tweens;
         foreach (var s in rowTiles.ToArray())
         {
-            float x = s.Position.X;
-            if (!rowTiles.Contains(s) || StoneManager.Count(rowTiles, o => o.Position.X == x) < 2)
+            if (!rowTiles.Contains(s) || InFinger(s))
+            {
+                continue;
+            }
+
+            float x = RestX(s);
+            if (StoneManager.Count(rowTiles, o => !InFinger(o) && RestX(o) == x) < 2)
             {
                 continue;
             }
@@ -677,6 +701,9 @@ public sealed partial class DragAndDrop : IFrameHandler
             }
 
             slot.Tag = WayPoints.Full;
+
+            // Placed at once: a glide still under way would carry it off its new slot.
+            tweens.StopMoves(s);
             s.Position = slot.Position;
             if (into != rowTiles)
             {
@@ -685,6 +712,11 @@ public sealed partial class DragAndDrop : IFrameHandler
             }
         }
     }
+
+    /// <summary>Where a rack tile comes to rest: the end of its glide, or where it lies.</summary>
+    private static float RestX(Stone tile) => (Engine.Current.Tweens.MoveEnd(tile) ?? tile.Position).X;
+
+    private bool InFinger(Stone tile) => dragging && tile == toDrag;
 
     /// <summary>Touch down on a button: it blows up; the extra-okey and pairs buttons act at once.</summary>
     private void PressDown(SceneObject button)

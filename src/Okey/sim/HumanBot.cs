@@ -297,6 +297,12 @@ public sealed class HumanBot
     private void Discard(StoneManager sm)
     {
         var rack = Rack(sm).ToList();
+        if (rack.Count == 0)
+        {
+            // The hand ended under the bot's hand (a new hand or a redeal pressed on the way): nothing to throw.
+            return;
+        }
+
         var worst = rack.OrderBy(t => Usefulness(t, rack)).ThenByDescending(t => t.IsOkey ? 0 : t.Number).First();
         var place = table.Engine.Scene.Find(TableScene.DiscardPlaceName(1))!.Position;
         table.DragTile(worst, place with { Z = TableLayout.TileZ });
