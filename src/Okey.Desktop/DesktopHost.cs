@@ -97,7 +97,7 @@ public sealed class DesktopHost
         catch (IOException e)
         {
             // The game's own files are missing or unreadable: say which instead of a stack trace.
-            Console.Error.WriteLine("Okey: the game's files could not be loaded: " + e.Message + (e is FileNotFoundException f ? " " + f.FileName : ""));
+            Console.Error.WriteLine(LoadFailureMessage(e));
             return 1;
         }
         finally
@@ -194,6 +194,14 @@ public sealed class DesktopHost
 
         return code;
     }
+
+    /// <summary>The one line a player sees when a file shipped with the game is missing or cannot be read.</summary>
+    public static string LoadFailureMessage(IOException e) => e switch
+    {
+        FileNotFoundException { FileName: { } file } =>
+            $"Okey: a file the game needs is missing: {file}. Reinstall the game or put the file back.",
+        _ => $"Okey: a file the game needs could not be read ({e.Message}). Reinstall the game or put the file back.",
+    };
 
     private void RequestQuit() => quitRequested = true;
 
