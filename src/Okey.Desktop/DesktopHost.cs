@@ -76,7 +76,9 @@ public sealed class DesktopHost
         DataDir = DataFolder.Resolve(options.DataDir);
 
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // A benchmark run draws as fast as it can: no vsync, no frame limiter, only the frame's own work.
+        bool bench = options.BenchFrames is not null;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (bench ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Okey");
         if (!Raylib.IsWindowReady())
         {
@@ -85,7 +87,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(bench ? 0 : 60);
 
         // Escape belongs to the game (closing panels, leaving a text box), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -155,6 +157,7 @@ public sealed class DesktopHost
 
         int drawn = 0;
         int code = 0;
+        var meter = options.BenchFrames is int benchFrames ? new FrameMeter(benchFrames) : null;
         while (!quitRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -165,8 +168,10 @@ public sealed class DesktopHost
                 break;
             }
 
-            // A screenshot run steps a fixed 1/60 s so the same command draws the same picture.
-            float dt = screenshot is null ? MathF.Min(Raylib.GetFrameTime(), GameClock.MaxFrameStep) : 1f / 60f;
+            // A screenshot or benchmark run steps a fixed 1/60 s so the same command draws the same frames.
+            float dt = screenshot is null && meter is null ? MathF.Min(Raylib.GetFrameTime(), GameClock.MaxFrameStep) : 1f / 60f;
+            meter?.BeginFrame(drawn);
+            painter.ResetCounts();
             engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReadInput();
             engine.Step(dt);
@@ -183,6 +188,15 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (meter is not null && meter.EndFrame(drawn, painter.SpriteCount, painter.TextCount))
+            {
+                quitRequested = true;
+            }
+        }
+
+        if (meter is not null)
+        {
+            Console.Out.WriteLine(meter.Report());
         }
 
         Raylib.UnloadTexture(felt);

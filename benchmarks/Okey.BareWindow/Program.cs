@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Okey.Desktop;
+using Raylib_cs;
+
+namespace Okey.BareWindow;
+
+/// <summary>
+/// The yardstick for the game's frame cost: a bare Raylib-cs window with the game's window settings that
+/// draws a full-window background, a given number of sprites from one atlas and a given number of texts
+/// (UTF-8 converted once) every frame, and prints the same figures as the game's --bench-frames.
+/// Usage: Okey.BareWindow --frames N --sprites S --texts T
+/// </summary>
+public static unsafe class Program
+{
+    public static int Main(string[] args)
+    {
+        int frames = Option(args, "--frames", 600);
+        int sprites = Option(args, "--sprites", 180);
+        int texts = Option(args, "--texts", 12);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "Okey bare window");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("bare window: no window could be opened (is there a display?)");
+            return 1;
+        }
+
+        Raylib.SetTargetFPS(0);
+        var atlas = BuildAtlas();
+        var background = Raylib.LoadTextureFromImage(Raylib.GenImageChecked(256, 256, 16, 16, new Color(20, 90, 50, 255), new Color(24, 100, 56, 255)));
+        string fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf");
+        var font = Raylib.LoadFontEx(fontPath, 64, null, 0);
+        var labels = new byte[texts][];
+        for (int i = 0; i < texts; i++)
+        {
+            labels[i] = Encoding.UTF8.GetBytes("Oyuncu " + (i + 1).ToString(CultureInfo.InvariantCulture) + "\0");
+        }
+
+        var meter = new FrameMeter(frames);
+        int drawn = 0;
+        bool done = false;
+        while (!done && !Raylib.WindowShouldClose())
+        {
+            meter.BeginFrame(drawn);
+            float w = Raylib.GetScreenWidth();
+            float h = Raylib.GetScreenHeight();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(10, 40, 24, 255));
+            Raylib.DrawTexturePro(background, new Rectangle(0, 0, 256, 256), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+
+            // Tile-sized quads over the table, laid out in rows like racks and discards.
+            var size = new Vector2(44f, 62f);
+            for (int i = 0; i < sprites; i++)
+            {
+                var at = new Vector2(40f + (i % 26) * 46f, 60f + (i / 26) * 70f);
+                var source = new Rectangle((i % 8) * 64f, 0f, 64f, 90f);
+                Raylib.DrawTexturePro(atlas.Texture, source, new Rectangle(at.X, at.Y, size.X, size.Y), size / 2f, 0f, Color.White);
+            }
+
+            for (int i = 0; i < texts; i++)
+            {
+                fixed (byte* p = labels[i])
+                {
+                    Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(60f + (i % 4) * 300f, 560f + (i / 4) * 40f), 28f, 0f, Color.White);
+                }
+            }
+
+            drawn++;
+            Raylib.EndDrawing();
+            done = meter.EndFrame(drawn, sprites, texts);
+        }
+
+        Console.Out.WriteLine(meter.Report());
+        Raylib.UnloadFont(font);
+        Raylib.UnloadTexture(background);
+        Raylib.UnloadRenderTexture(atlas);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>Eight tile faces side by side, drawn once into a texture.</summary>
+    private static RenderTexture2D BuildAtlas()
+    {
+        var target = Raylib.LoadRenderTexture(512, 90);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        for (int i = 0; i < 8; i++)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(i * 64 + 2, 2, 60, 86), 0.2f, 6, new Color(240, 232, 214, 255));
+            Raylib.DrawCircle(i * 64 + 32, 45, 14, new Color(180, 30 * i, 40, 255));
+        }
+
+        Raylib.EndTextureMode();
+        return target;
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0
+            ? value
+            : fallback;
+    }
+}
