@@ -10,7 +10,8 @@ namespace Okey.BareWindow;
 /// The yardstick for the game's frame cost: a bare Raylib-cs window with the game's window settings that
 /// draws a full-window background, a given number of sprites from one atlas and a given number of texts
 /// (UTF-8 converted once) every frame, and prints the same figures as the game's --bench-frames.
-/// Usage: Okey.BareWindow --frames N --sprites S --texts T
+/// The sprites share out the given pixel area, so the bare window fills as much as the game's frame does.
+/// Usage: Okey.BareWindow --frames N --sprites S --texts T [--sprite-pixels P]
 /// </summary>
 public static unsafe class Program
 {
@@ -19,6 +20,7 @@ public static unsafe class Program
         int frames = Option(args, "--frames", 600);
         int sprites = Option(args, "--sprites", 180);
         int texts = Option(args, "--texts", 12);
+        int pixels = Option(args, "--sprite-pixels", sprites * 44 * 62);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -32,8 +34,10 @@ public static unsafe class Program
         Raylib.SetTargetFPS(0);
         var atlas = BuildAtlas();
         var background = Raylib.LoadTextureFromImage(Raylib.GenImageChecked(256, 256, 16, 16, new Color(20, 90, 50, 255), new Color(24, 100, 56, 255)));
+        Raylib.SetTextureFilter(background, TextureFilter.Bilinear);
         string fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf");
         var font = Raylib.LoadFontEx(fontPath, 64, null, 0);
+        Smooth(ref font.Texture);
         var labels = new byte[texts][];
         for (int i = 0; i < texts; i++)
         {
@@ -53,12 +57,13 @@ public static unsafe class Program
             Raylib.DrawTexturePro(background, new Rectangle(0, 0, 256, 256), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
 
             // Tile-sized quads over the table, laid out in rows like racks and discards.
-            var size = new Vector2(44f, 62f);
+            float side = MathF.Sqrt((float)pixels / sprites / (44f * 62f));
+            var size = new Vector2(44f * side, 62f * side);
             for (int i = 0; i < sprites; i++)
             {
-                var at = new Vector2(40f + (i % 26) * 46f, 60f + (i / 26) * 70f);
+                var at = new Vector2(40f + (i % 26) * 46f, 60f + (i % 7) * 70f);
                 var source = new Rectangle((i % 8) * 64f, 0f, 64f, 90f);
-                Raylib.DrawTexturePro(atlas.Texture, source, new Rectangle(at.X, at.Y, size.X, size.Y), size / 2f, 0f, Color.White);
+                Raylib.DrawTexturePro(atlas, source, new Rectangle(at.X, at.Y, size.X, size.Y), size / 2f, 0f, Color.White);
             }
 
             for (int i = 0; i < texts; i++)
@@ -71,19 +76,19 @@ public static unsafe class Program
 
             drawn++;
             Raylib.EndDrawing();
-            done = meter.EndFrame(drawn, sprites, texts);
+            done = meter.EndFrame(drawn, sprites, texts, (double)sprites * size.X * size.Y);
         }
 
         Console.Out.WriteLine(meter.Report());
         Raylib.UnloadFont(font);
         Raylib.UnloadTexture(background);
-        Raylib.UnloadRenderTexture(atlas);
+        Raylib.UnloadTexture(atlas);
         Raylib.CloseWindow();
         return 0;
     }
 
-    /// <summary>Eight tile faces side by side, drawn once into a texture.</summary>
-    private static RenderTexture2D BuildAtlas()
+    /// <summary>Eight tile faces side by side, drawn once into a texture, sampled the way the game samples its atlas.</summary>
+    private static Texture2D BuildAtlas()
     {
         var target = Raylib.LoadRenderTexture(512, 90);
         Raylib.BeginTextureMode(target);
@@ -95,7 +100,20 @@ public static unsafe class Program
         }
 
         Raylib.EndTextureMode();
-        return target;
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
+        Smooth(ref texture);
+        return texture;
+    }
+
+    /// <summary>Mipmaps and trilinear filtering, as the game's atlas and fonts have.</summary>
+    private static void Smooth(ref Texture2D texture)
+    {
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
     }
 
     private static int Option(string[] args, string name, int fallback)

@@ -188,7 +188,7 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
-            if (meter is not null && meter.EndFrame(drawn, painter.SpriteCount, painter.TextCount))
+            if (meter is not null && meter.EndFrame(drawn, painter.SpriteCount, painter.TextCount, painter.SpriteArea))
             {
                 quitRequested = true;
             }

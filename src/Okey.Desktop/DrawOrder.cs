@@ -11,7 +11,9 @@ namespace Okey.Desktop;
 /// </summary>
 public sealed class DrawOrder
 {
-    private readonly EntryComparer comparer = new();
+    // Array.Sort with an IComparer wraps it in a new delegate on every call; a span sorted with one
+    // delegate made here keeps the frame free of garbage.
+    private static readonly Comparison<Entry> ByDrawOrder = CompareEntries;
     private readonly Dictionary<Pose, (int Top, int Count)> stacks = new();
     private Entry[] items = new Entry[256];
     private int[] under = new int[256];
@@ -49,7 +51,7 @@ public sealed class DrawOrder
             }
         }
 
-        Array.Sort(items, 0, n, comparer);
+        items.AsSpan(0, n).Sort(ByDrawOrder);
         Count = n;
         FindStacks();
     }
@@ -93,18 +95,15 @@ public sealed class DrawOrder
 
     private readonly record struct Entry(SceneObject Object, float Z, int Layer, int Index);
 
-    private sealed class EntryComparer : IComparer<Entry>
+    private static int CompareEntries(Entry a, Entry b)
     {
-        public int Compare(Entry a, Entry b)
+        int c = b.Z.CompareTo(a.Z);
+        if (c != 0)
         {
-            int c = b.Z.CompareTo(a.Z);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = a.Layer.CompareTo(b.Layer);
-            return c != 0 ? c : a.Index.CompareTo(b.Index);
+            return c;
         }
+
+        c = a.Layer.CompareTo(b.Layer);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
     }
 }

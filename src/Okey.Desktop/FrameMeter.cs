@@ -20,6 +20,7 @@ public sealed class FrameMeter
     private long endBytes;
     private int sprites;
     private int texts;
+    private double area;
 
     public FrameMeter(int frames)
     {
@@ -39,7 +40,7 @@ public sealed class FrameMeter
     }
 
     /// <summary>Called after a frame is shown; true once the run has drawn all its frames.</summary>
-    public bool EndFrame(int drawn, int spritesDrawn, int textsDrawn)
+    public bool EndFrame(int drawn, int spritesDrawn, int textsDrawn, double spriteArea)
     {
         if (firstFrameMs < 0)
         {
@@ -48,6 +49,7 @@ public sealed class FrameMeter
 
         sprites = spritesDrawn;
         texts = textsDrawn;
+        area = spriteArea;
         if (drawn < frames)
         {
             return false;
@@ -59,7 +61,7 @@ public sealed class FrameMeter
         return true;
     }
 
-    /// <summary>One line: "bench frames=… cpu_ms_per_frame=… alloc_bytes_per_frame=… peak_ws_mb=… first_frame_ms=… sprites=… texts=…".</summary>
+    /// <summary>One line: "bench frames=… steady=… cpu_ms_per_frame=… alloc_bytes_per_frame=… peak_ws_mb=… first_frame_ms=… sprites=… texts=… sprite_pixels=…".</summary>
     public string Report()
     {
         int steady = Math.Max(1, frames - warmUp);
@@ -68,6 +70,6 @@ public sealed class FrameMeter
             CultureInfo.InvariantCulture,
             $"bench frames={frames} steady={steady} cpu_ms_per_frame={(endCpu - steadyCpu).TotalMilliseconds / steady:F3} " +
             $"alloc_bytes_per_frame={(double)(endBytes - steadyBytes) / steady:F1} peak_ws_mb={self.PeakWorkingSet64 / 1048576.0:F1} " +
-            $"first_frame_ms={firstFrameMs:F0} sprites={sprites} texts={texts}");
+            $"first_frame_ms={firstFrameMs:F0} sprites={sprites} texts={texts} sprite_pixels={area:F0}");
     }
 }
