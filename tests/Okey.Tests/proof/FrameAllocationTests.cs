@@ -75,6 +75,29 @@ public sealed class FrameAllocationTests : IDisposable
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void SortingTheTableForDrawingAllocatesNothingOnceItsBuffersHaveGrown()
+    {
+        var kit = new DealKit();
+        kit.Deal(dealer: 4);
+        var order = new Okey.Desktop.DrawOrder();
+        var objects = kit.Engine.Scene.Objects;
+        order.Sort(objects);
+        int drawn = order.Count;
+
+        long bytes = AllocatedOver(() =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                order.Sort(objects);
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(drawn, order.Count);
+        Assert.True(drawn > 100, $"only {drawn} objects drawn");
+    }
+
     private static long AllocatedOver(Action frames)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
