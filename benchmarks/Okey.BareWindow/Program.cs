@@ -15,6 +15,10 @@ namespace Okey.BareWindow;
 /// </summary>
 public static unsafe class Program
 {
+    // The game's tile cell in its atlas.
+    private const int CellWidth = 128;
+    private const int CellHeight = 184;
+
     public static int Main(string[] args)
     {
         int frames = Option(args, "--frames", 600);
@@ -62,7 +66,7 @@ public static unsafe class Program
             for (int i = 0; i < sprites; i++)
             {
                 var at = new Vector2(40f + (i % 26) * 46f, 60f + (i % 7) * 70f);
-                var source = new Rectangle((i % 8) * 64f, 0f, 64f, 90f);
+                var source = new Rectangle((i % 8) * CellWidth, 0f, CellWidth, CellHeight);
                 Raylib.DrawTexturePro(atlas, source, new Rectangle(at.X, at.Y, size.X, size.Y), size / 2f, 0f, Color.White);
             }
 
@@ -87,16 +91,19 @@ public static unsafe class Program
         return 0;
     }
 
-    /// <summary>Eight tile faces side by side, drawn once into a texture, sampled the way the game samples its atlas.</summary>
+    /// <summary>
+    /// Eight tile faces side by side, drawn once into a texture with the game's cell size, mipmapped and
+    /// sampled the way the game samples its atlas (a tile on screen is a minified cell).
+    /// </summary>
     private static Texture2D BuildAtlas()
     {
-        var target = Raylib.LoadRenderTexture(512, 90);
+        var target = Raylib.LoadRenderTexture(8 * CellWidth, CellHeight);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         for (int i = 0; i < 8; i++)
         {
-            Raylib.DrawRectangleRounded(new Rectangle(i * 64 + 2, 2, 60, 86), 0.2f, 6, new Color(240, 232, 214, 255));
-            Raylib.DrawCircle(i * 64 + 32, 45, 14, new Color(180, 30 * i, 40, 255));
+            Raylib.DrawRectangleRounded(new Rectangle(i * CellWidth + 4, 4, CellWidth - 8, CellHeight - 8), 0.2f, 6, new Color(240, 232, 214, 255));
+            Raylib.DrawCircle(i * CellWidth + CellWidth / 2, CellHeight / 2, 30, new Color(180, 30 * i, 40, 255));
         }
 
         Raylib.EndTextureMode();
