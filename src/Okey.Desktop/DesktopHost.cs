@@ -144,10 +144,21 @@ public sealed class DesktopHost
         Guard.ResetCount();
 
         // The boot's own quit path (preferences first) ends in the platform's quit, which ends this loop.
-        OkeyGame.Boot(engine, DataDir, skipGate: options.Table || deal || panel is not null);
+        OkeyGame.Boot(engine, DataDir, skipGate: options.Table || deal || panel is not null || options.MatchView is not null);
         if (deal)
         {
+            Okey.Ui.BetPanel.betPanel?.CloseBetPnl();
             StartTheGame.startTheGame?.StartHand();
+        }
+
+        if (options.HumanView is { } humanView && !Okey.Players.HumanViews.Show(humanView))
+        {
+            Log.Write("no human view named " + humanView);
+        }
+
+        if (options.MatchView is { } view && StartTheGame.startTheGame is { } game && !Guard.Run(() => MatchViews.Show(game, view), false))
+        {
+            Log.Write("no match view named " + view);
         }
 
         if (panel is not null && !Guard.Run(() => Okey.Ui.Menus.OpenByName(panel), false))

@@ -3,8 +3,9 @@ using Okey.Platform;
 namespace Okey.Desktop;
 
 /// <summary>
-/// The order the table is painted in: far to near (a larger z first), then by layer, then in scene order.
-/// Hidden objects, objects with nothing to draw and objects scaled to nothing are left out.
+/// The order the table is painted in: the cloth first, then the markings lying on it (objects on a layer
+/// below 0, such as the discard places, which must stay under every discard whatever its depth), then the rest
+/// far to near (a larger z first), then by layer, then in scene order. Hidden objects, objects with nothing to draw and objects scaled to nothing are left out.
 /// Tiles lying exactly on one another (the pile) are a stack: only its top tile is drawn, with the
 /// count under it, so a pile neither costs a quad per tile nor piles its shadows into a black blot.
 /// The buffers are kept between frames so sorting allocates nothing once the scene has been seen.
@@ -47,7 +48,8 @@ public sealed class DrawOrder
             var o = objects[i];
             if (IsDrawn(o))
             {
-                items[n++] = new Entry(o, o.Position.Z, o.Layer, i);
+                int group = o.Look.Kind == LookKind.Felt ? 0 : o.Layer < 0 ? 1 : 2;
+                items[n++] = new Entry(o, group, o.Position.Z, o.Layer, i);
             }
         }
 
@@ -93,11 +95,17 @@ public sealed class DrawOrder
 
     private readonly record struct Pose(System.Numerics.Vector3 Position, System.Numerics.Vector3 Rotation, System.Numerics.Vector3 Scale, System.Numerics.Vector2 Size);
 
-    private readonly record struct Entry(SceneObject Object, float Z, int Layer, int Index);
+    private readonly record struct Entry(SceneObject Object, int Group, float Z, int Layer, int Index);
 
     private static int CompareEntries(Entry a, Entry b)
     {
-        int c = b.Z.CompareTo(a.Z);
+        int c = a.Group.CompareTo(b.Group);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = b.Z.CompareTo(a.Z);
         if (c != 0)
         {
             return c;

@@ -74,6 +74,50 @@ public sealed unsafe class GameFont : IDisposable
         }
     }
 
+    /// <summary>
+    /// The width of <paramref name="text"/> at a text size of one pixel in the font file at <paramref name="path"/>,
+    /// the way <see cref="Measure"/> adds it up; read from the file alone, so layouts can be checked without a window.
+    /// </summary>
+    public static float WidthAtOnePixel(string path, string text)
+    {
+        byte[] file = File.ReadAllBytes(path);
+        int[] codepoints = text.EnumerateRunes().Select(r => r.Value).Distinct().ToArray();
+        const int baseSize = 64;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, baseSize, cps, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs is null)
+        {
+            throw new InvalidOperationException($"font could not be read: {path}");
+        }
+
+        try
+        {
+            float width = 0f;
+            foreach (var rune in text.EnumerateRunes())
+            {
+                for (int i = 0; i < codepoints.Length; i++)
+                {
+                    if (glyphs[i].Value == rune.Value)
+                    {
+                        width += glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : glyphs[i].Image.Width + glyphs[i].OffsetX;
+                        break;
+                    }
+                }
+            }
+
+            return width / baseSize;
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
     public void Dispose()
     {
         Raylib.UnloadFont(Regular);

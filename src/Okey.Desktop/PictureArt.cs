@@ -1,20 +1,51 @@
 using System.Numerics;
+using Okey.Table;
 using Raylib_cs;
 
 namespace Okey.Desktop;
 
 /// <summary>
 /// Pictures drawn from their names: the table's buttons (a rounded button with an icon and a caption
-/// in the picture's language), avatars (a figure on a coloured disc), and a plain labelled card for
-/// anything else so a missing picture is visible rather than blank.
+/// in the picture's language), the sound switch's speaker, avatars (from the atlas), and a plain labelled
+/// card for anything else so a missing picture is visible rather than blank.
 /// </summary>
 public static class PictureArt
 {
-    private static readonly Color[] AvatarColours =
+    public const string SoundOn = "sound_on";
+    public const string SoundOff = "sound_off";
+
+    private static readonly Color IconPlate = new(58, 64, 74, 255);
+
+    private static readonly Dictionary<string, TileFace?> TilePictures = new(StringComparer.Ordinal);
+
+    // A button's caption and icon, as shares of its face's height.
+    private const float TextShare = 0.46f;
+    private const float IconShare = 0.5f;
+    private const float GapShare = 0.12f;
+
+    /// <summary>Whether the picture is a bare icon that a button draws on its own face.</summary>
+    public static bool IsIcon(string picture) => picture == SoundOn || picture == SoundOff;
+
+    /// <summary>A button whose face shows an icon picture: the raised face in the button's colour, the icon on it.</summary>
+    public static void IconButton(Painter p, Rectangle r, string picture, Color baseColour, byte alpha, bool pressed)
     {
-        new(214, 96, 77, 255), new(76, 146, 196, 255), new(233, 176, 62, 255), new(120, 170, 90, 255),
-        new(156, 104, 186, 255), new(64, 168, 160, 255), new(200, 120, 160, 255), new(110, 120, 140, 255),
-    };
+        Button(p, r, "", ButtonPictures.Icon.None, baseColour, alpha, pressed);
+        Icon(p, picture, Face(r, pressed), Painter.WithAlpha(Color.White, alpha));
+    }
+
+    /// <summary>An icon picture centred in the box at four fifths of its smaller side.</summary>
+    private static void Icon(Painter p, string picture, Rectangle box, Color ink)
+    {
+        float side = MathF.Min(box.Width, box.Height) * 0.8f;
+        var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
+        var source = p.Atlas.Speaker(picture == SoundOn);
+        p.Sprite(source, centre, new Vector2(side, side), 0f, ink);
+        if (picture == SoundOff)
+        {
+            // The cross in a warm red over the white one, so "off" reads at a glance.
+            p.Sprite(p.Atlas.SpeakerCross, centre, new Vector2(side, side), 0f, Painter.WithAlpha(new Color(255, 120, 110, 255), ink.A));
+        }
+    }
 
     public static void Draw(Painter p, string picture, Rectangle r, Color tint, bool pressed)
     {
@@ -30,14 +61,75 @@ public static class PictureArt
             return;
         }
 
+        if (TilePicture(picture) is { } face)
+        {
+            var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+            p.Sprite(p.Atlas.Face(face), centre, new Vector2(r.Width, r.Height), 0f, tint);
+            return;
+        }
+
+        if (picture == "coin")
+        {
+            float radius = MathF.Min(r.Width, r.Height) / 2f;
+            var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+            p.Disc(c, radius, Painter.WithAlpha(new Color(150, 100, 20, 255), tint.A));
+            p.Disc(c, radius * 0.82f, Painter.WithAlpha(new Color(244, 196, 48, 255), tint.A));
+            p.Disc(c, radius * 0.5f, Painter.WithAlpha(new Color(255, 222, 110, 255), tint.A));
+            return;
+        }
+
         if (picture.StartsWith("avatar", StringComparison.OrdinalIgnoreCase))
         {
             Avatar(p, r, AvatarIndex(picture), tint);
             return;
         }
 
+        if (IsIcon(picture))
+        {
+            var plate = Painter.WithAlpha(pressed ? Painter.Shade(IconPlate, 0.8f) : IconPlate, tint.A);
+            p.Rounded(r, MathF.Min(r.Width, r.Height) * 0.22f, plate);
+            Icon(p, picture, r, Painter.WithAlpha(Color.White, tint.A));
+            return;
+        }
+
         p.Framed(r, MathF.Min(r.Width, r.Height) * 0.15f, 2f, Painter.WithAlpha(new Color(40, 50, 60, 255), tint.A), Painter.WithAlpha(new Color(200, 210, 220, 255), tint.A));
         p.TextIn(picture, r, MathF.Min(r.Height * 0.3f, r.Width / MathF.Max(4, picture.Length) * 1.6f), Painter.WithAlpha(Color.White, tint.A));
+    }
+
+    /// <summary>The face of a tile picture: "tile_fake" is the fake okey, "tile_Red_5" a printed face; null for anything else.</summary>
+    public static TileFace? TilePicture(string picture)
+    {
+        if (picture == "tile_fake")
+        {
+            return TileFace.Fake;
+        }
+
+        // Pictures are drawn every frame: other names leave before any splitting, tile names are read once.
+        if (!picture.StartsWith("tile_", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        if (TilePictures.TryGetValue(picture, out var known))
+        {
+            return known;
+        }
+
+        var read = ReadTilePicture(picture);
+        TilePictures[picture] = read;
+        return read;
+    }
+
+    private static TileFace? ReadTilePicture(string picture)
+    {
+        var parts = picture.Split('_');
+        if (parts.Length == 3 && parts[0] == "tile" && Array.IndexOf(Stone.Colours, parts[1]) >= 0
+            && int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 13)
+        {
+            return new TileFace(parts[1], n, false);
+        }
+
+        return null;
     }
 
     /// <summary>A raised rounded button; pressed it sinks and darkens.</summary>
@@ -47,34 +139,47 @@ public static class PictureArt
         float depth = MathF.Max(2f, r.Height * 0.07f);
         var face = Painter.Shade(baseColour, pressed ? 0.82f : 1f);
         var bottom = Painter.Shade(baseColour, 0.6f);
-        var top = pressed ? new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth) : new Rectangle(r.X, r.Y, r.Width, r.Height - depth);
+        var top = Face(r, pressed);
         p.Rounded(new Rectangle(r.X, r.Y + depth * 1.5f, r.Width, r.Height - depth * 0.5f), radius, Painter.WithAlpha(new Color(0, 0, 0, 70), alpha));
         p.Rounded(new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth), radius, Painter.WithAlpha(bottom, alpha));
         p.Rounded(top, radius, Painter.WithAlpha(face, alpha));
         p.Rounded(new Rectangle(top.X + radius * 0.6f, top.Y + top.Height * 0.07f, top.Width - radius * 1.2f, top.Height * 0.26f), radius * 0.5f, new Color((byte)255, (byte)255, (byte)255, (byte)(alpha * 22 / 255)));
 
-        float size = top.Height * 0.46f;
         var textColour = Painter.WithAlpha(Color.White, alpha);
-        if (icon == ButtonPictures.Icon.None)
+        bool withIcon = icon != ButtonPictures.Icon.None;
+        float widthAtOne = caption.Length == 0 ? 0f : p.Measure(caption, 100f, bold: true).X / 100f;
+        float size = CaptionSize(top.Width, top.Height, withIcon, widthAtOne);
+        if (!withIcon)
         {
             p.TextIn(caption, top, size, textColour, 0, bold: true);
             return;
         }
 
-        var m = p.Measure(caption, size, bold: true);
-        float iconWidth = top.Height * 0.5f;
-        float gap = top.Height * 0.12f;
-        float total = iconWidth + gap + m.X;
-        if (total > top.Width * 0.9f)
-        {
-            size *= top.Width * 0.9f / total;
-            m = p.Measure(caption, size, bold: true);
-            total = iconWidth + gap + m.X;
-        }
-
+        float iconWidth = top.Height * IconShare;
+        float gap = top.Height * GapShare;
+        float total = iconWidth + gap + widthAtOne * size;
         float x = top.X + (top.Width - total) / 2f;
         DrawIcon(p, icon, new Rectangle(x, top.Y + top.Height * 0.25f, iconWidth, top.Height * 0.5f), Painter.WithAlpha(Color.White, alpha), Painter.WithAlpha(face, alpha));
-        p.TextIn(caption, new Rectangle(x + iconWidth + gap, top.Y, m.X, top.Height), size, textColour, -1, bold: true);
+        p.TextIn(caption, new Rectangle(x + iconWidth + gap, top.Y, widthAtOne * size, top.Height), size, textColour, -1, bold: true);
+    }
+
+    /// <summary>
+    /// The caption's text size on a button face: a fixed share of the face's height, made smaller only when
+    /// the caption (with its icon) would not fit the face's width. <paramref name="widthAtOne"/> is the
+    /// caption's width at a text size of one pixel.
+    /// </summary>
+    public static float CaptionSize(float faceWidth, float faceHeight, bool withIcon, float widthAtOne)
+    {
+        float size = faceHeight * TextShare;
+        float room = faceWidth * 0.88f - (withIcon ? faceHeight * (IconShare + GapShare) : 0f);
+        return widthAtOne * size > room && widthAtOne > 0f ? MathF.Max(0f, room / widthAtOne) : size;
+    }
+
+    /// <summary>The raised face of a button drawn in <paramref name="r"/>: what <see cref="Button"/> puts its caption on.</summary>
+    public static Rectangle Face(Rectangle r, bool pressed)
+    {
+        float depth = MathF.Max(2f, r.Height * 0.07f);
+        return pressed ? new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth) : new Rectangle(r.X, r.Y, r.Width, r.Height - depth);
     }
 
     private static Color BaseFor(ButtonPictures.Icon icon) => icon switch
@@ -149,16 +254,13 @@ public static class PictureArt
         Raylib.DrawTriangle(a, b, c, color);
     }
 
+    /// <summary>The avatar's round picture, as large as fits the box, centred.</summary>
     private static void Avatar(Painter p, Rectangle r, int index, Color tint)
     {
-        float radius = MathF.Min(r.Width, r.Height) / 2f;
-        var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        var disc = AvatarColours[index % AvatarColours.Length];
-        p.Disc(c, radius, Painter.WithAlpha(new Color(250, 246, 236, 255), tint.A));
-        p.Disc(c, radius * 0.9f, Painter.WithAlpha(disc, tint.A));
-        var figure = Painter.WithAlpha(new Color(255, 250, 240, 235), tint.A);
-        p.Disc(new Vector2(c.X, c.Y - radius * 0.22f), radius * 0.3f, figure);
-        p.Rounded(new Rectangle(c.X - radius * 0.5f, c.Y + radius * 0.16f, radius, radius * 0.5f), radius * 0.25f, figure);
+        float side = MathF.Min(r.Width, r.Height);
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        p.Sprite(p.Atlas.Avatar(index), centre + new Vector2(0f, side * 0.03f), new Vector2(side * 1.02f, side * 1.02f), 0f, new Color((byte)0, (byte)0, (byte)0, (byte)(tint.A / 4)));
+        p.Sprite(p.Atlas.Avatar(index), centre, new Vector2(side, side), 0f, new Color((byte)255, (byte)255, (byte)255, tint.A));
     }
 
     private static int AvatarIndex(string picture)

@@ -19,8 +19,14 @@ public sealed class Renderer
     /// <summary>Anything nearer the camera than this is behind the viewer's eye and not drawn.</summary>
     private const float NearestDepth = 0.1f;
 
-    /// <summary>A stack of tiles shows at most this many edges under its top tile.</summary>
-    private const int MaxStackEdges = 4;
+    /// <summary>A stack of tiles shows one edge under its top tile for every few tiles, up to this many.</summary>
+    private const int MaxStackEdges = 5;
+
+    /// <summary>Tiles per edge shown: a full pile of 48 shows all five, the last few tiles one.</summary>
+    private const int TilesPerEdge = 10;
+
+    /// <summary>How far each edge of a stack shows beside and below the one above it, in table units (away from the light, like the shadow).</summary>
+    private static readonly Vector2 StackStep = new(0.03f, 0.045f);
 
     private readonly Painter painter;
     private readonly Texture2D felt;
@@ -43,7 +49,7 @@ public sealed class Renderer
             int below = order.Under(i);
             if (below >= 0)
             {
-                DrawObject(order[i], camera, Math.Min(below, MaxStackEdges));
+                DrawObject(order[i], camera, Math.Min((below + TilesPerEdge - 1) / TilesPerEdge, MaxStackEdges));
             }
         }
 
@@ -97,23 +103,23 @@ public sealed class Renderer
         }
     }
 
-    private void DrawTile(SceneObject o, Vector2 centre, Vector2 size, float spin, float ppu, int below)
+    private void DrawTile(SceneObject o, Vector2 centre, Vector2 size, float spin, float ppu, int edges)
     {
         var tint = Painter.ToColor(o.Look.Color);
+        var step = StackStep * ppu;
 
-        // The shadow falls further as the tile rises towards the viewer.
+        // The shadow falls further as the tile rises towards the viewer, and from the foot of a stack.
         float lift = MathF.Max(0f, -o.Position.Z);
-        var offset = new Vector2(0.05f + lift * 0.12f, 0.07f + lift * 0.18f) * ppu;
+        var offset = new Vector2(0.05f + lift * 0.12f, 0.07f + lift * 0.18f) * ppu + step * edges;
         var shadowSize = size * (1.06f + lift * 0.05f);
         painter.Sprite(painter.Atlas.Shadow, centre + offset, shadowSize, spin, new Color(0, 0, 0, (int)(tint.A * 0.55f)));
 
         var source = o.FaceUp && o is Stone stone ? painter.Atlas.Face(stone.Face) : painter.Atlas.Back;
 
-        // Tiles stacked under this one show as edges below it, so a pile looks like a pile.
-        float step = 0.035f * ppu;
-        for (int k = below; k > 0; k--)
+        // Tiles stacked under this one show as edges below it, each a little darker, so a pile reads as a pile.
+        for (int k = edges; k > 0; k--)
         {
-            painter.Sprite(source, centre + new Vector2(0f, step * k), size, spin, Painter.Shade(tint, 1f - 0.08f * k));
+            painter.Sprite(source, centre + step * k, size, spin, Painter.Shade(tint, k % 2 == 0 ? 0.94f : 0.76f));
         }
 
         painter.Sprite(source, centre, size, spin, tint);
@@ -144,12 +150,34 @@ public sealed class Renderer
     {
         var r = ToRect(centre, size);
         var fill = Painter.ToColor(look.Color);
-        float radius = MathF.Min(size.X, size.Y) * 0.18f;
-        var edge = Painter.WithAlpha(Painter.Shade(fill, 0.62f), (byte)Math.Min(255, fill.A + 40));
-        painter.Framed(r, radius, MathF.Max(1f, ppu * 0.03f), fill, edge);
+        float radius = MathF.Min(size.X, size.Y) * 0.22f;
+        if (look.Text.Length > 0 && fill.A > 0)
+        {
+            // A labelled plate stands a little off the cloth.
+            float drop = ppu * 0.05f;
+            painter.Rounded(new Rectangle(r.X, r.Y + drop, r.Width, r.Height), radius, new Color((byte)0, (byte)0, (byte)0, (byte)(fill.A * 0.35f)));
+        }
+
+        bool lit = look.Color == TableLayout.PlateToMove;
+        if (lit)
+        {
+            // The name plate of the seat to move glows in its gold.
+            for (int k = 3; k >= 1; k--)
+            {
+                float grow = ppu * 0.045f * k;
+                painter.Rounded(new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow), radius + grow, Painter.WithAlpha(fill, (byte)(150 / (k + 1))));
+            }
+        }
+
+        var edge = lit ? new Color(255, 240, 190, 255) : Painter.WithAlpha(Painter.Shade(fill, 0.62f), (byte)Math.Min(255, fill.A + 40));
+        painter.Framed(r, radius, MathF.Max(1f, ppu * (lit ? 0.045f : 0.03f)), fill, edge);
         if (look.Text.Length > 0)
         {
-            painter.TextIn(look.Text, r, look.TextSize * ppu, Painter.ToColor(look.TextColor), 0, bold: true);
+            // A long name shrinks to stay on its plate.
+            float textSize = look.TextSize * ppu;
+            float width = painter.Measure(look.Text, textSize, bold: true).X;
+            float room = r.Width * 0.9f;
+            painter.TextIn(look.Text, r, width > room ? textSize * room / width : textSize, Painter.ToColor(look.TextColor), 0, bold: true);
         }
     }
 

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Okey.Desktop;
 
 /// <summary>
-/// One texture holding every tile face, the tile back, the tile shadow and the few UI shapes (a white
-/// texel, a rounded rectangle, a circle). Everything is painted once at twice the size and scaled down,
+/// One texture holding every tile face, the tile back, the tile shadow, the few UI shapes (a white
+/// texel, a rounded rectangle, a circle), the two speaker icons and the ten avatars. Everything is painted once at twice the size and scaled down,
 /// so edges come out smooth; the whole table then draws from this one texture in a few batches.
 /// </summary>
 public sealed unsafe class TileAtlas : IDisposable
@@ -14,13 +14,20 @@ public sealed unsafe class TileAtlas : IDisposable
     public const int CellWidth = 128;
     public const int CellHeight = 184;
     private const int Columns = 10;
-    private const int Rows = 6;
+    private const int Rows = 7;
     private const int Supersample = 2;
 
     private const int FakeCell = 52;
     private const int BackCell = 53;
     private const int ShadowCell = 54;
     private const int ShapesCell = 55;
+    private const int SoundOnCell = 56;
+    private const int SoundOffCell = 57;
+    private const int CrossCell = 58;
+    private const int FirstAvatarCell = 60;
+
+    /// <summary>An avatar's disc fills the top square of its cell, less this margin on each side.</summary>
+    private const int AvatarMargin = 2;
 
     /// <summary>Inks of the four colours, in the order of <see cref="Stone.Colours"/>.</summary>
     public static readonly Color[] Inks =
@@ -56,6 +63,15 @@ public sealed unsafe class TileAtlas : IDisposable
 
     public Rectangle Back => CellRect(BackCell);
 
+    /// <summary>A white speaker, with sound waves when <paramref name="on"/>; square.</summary>
+    public Rectangle Speaker(bool on) => Square(on ? SoundOnCell : SoundOffCell, 0);
+
+    /// <summary>The cross beside the muted speaker, on its own so it can take its own colour; same square.</summary>
+    public Rectangle SpeakerCross => Square(CrossCell, 0);
+
+    /// <summary>Avatar <paramref name="index"/> (wrapped into 0..9): a round picture on a transparent square.</summary>
+    public Rectangle Avatar(int index) => Square(FirstAvatarCell + (index % AvatarArt.Count + AvatarArt.Count) % AvatarArt.Count, AvatarMargin);
+
     private static float ShapesCellX => ShapesCell % Columns * CellWidth;
 
     private static float ShapesCellY => ShapesCell / Columns * CellHeight;
@@ -75,6 +91,12 @@ public sealed unsafe class TileAtlas : IDisposable
         }
 
         return CellRect(colour * 13 + face.Number - 1);
+    }
+
+    private static Rectangle Square(int cell, int margin)
+    {
+        var r = CellRect(cell);
+        return new Rectangle(r.X + margin, r.Y + margin, CellWidth - 2 * margin, CellWidth - 2 * margin);
     }
 
     private static Rectangle CellRect(int cell) => new(cell % Columns * CellWidth, cell / Columns * CellHeight, CellWidth, CellHeight);
@@ -105,11 +127,22 @@ public sealed unsafe class TileAtlas : IDisposable
             PaintBack(Cell(BackCell));
             PaintShadow(Cell(ShadowCell));
             PaintShapes(Cell(ShapesCell));
+            PaintSpeaker(Cell(SoundOnCell), on: true);
+            PaintSpeaker(Cell(SoundOffCell), on: false);
+            PaintCross(Cell(CrossCell));
+            for (int i = 0; i < AvatarArt.Count; i++)
+            {
+                var cell = Cell(FirstAvatarCell + i);
+                float radius = (CellWidth / 2f - AvatarMargin) * Supersample;
+                AvatarArt.Paint(i, new Vector2(cell.X + cell.Width / 2f, cell.Y + cell.Width / 2f), radius);
+            }
+
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
 
             var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);
+            ClipAvatars(ref image);
             Raylib.ImageResize(ref image, w / Supersample, h / Supersample);
             BleedEdges(image);
             var texture = Raylib.LoadTextureFromImage(image);
@@ -256,6 +289,69 @@ public sealed unsafe class TileAtlas : IDisposable
         Raylib.DrawRectangleRounded(new Rectangle(cell.X + 4 * s, cell.Y + 4 * s, 56 * s, 56 * s), RoundedCorner * 2f / 56f, 32, Color.White);
         Raylib.DrawCircleV(new Vector2(cell.X + 96 * s, cell.Y + 32 * s), 28 * s, Color.White);
         Raylib.DrawRectangleRec(new Rectangle(cell.X + 4 * s, cell.Y + 68 * s, 16 * s, 16 * s), Color.White);
+    }
+
+    /// <summary>A speaker cone, with two waves when on. White, to be tinted.</summary>
+    private static void PaintSpeaker(Rectangle cell, bool on)
+    {
+        float u = cell.Width / 100f;
+        var o = new Vector2(cell.X, cell.Y);
+        Vector2 At(float x, float y) => o + new Vector2(x, y) * u;
+        var white = Color.White;
+
+        Raylib.DrawRectangleRounded(new Rectangle(At(12f, 38f), new Vector2(20f, 24f) * u), 0.3f, 8, white);
+        Triangle(At(24f, 38f), At(50f, 16f), At(50f, 84f), white);
+        Triangle(At(24f, 38f), At(50f, 84f), At(24f, 62f), white);
+        Raylib.DrawRectangleRounded(new Rectangle(At(44f, 15f), new Vector2(9f, 70f) * u), 1f, 8, white);
+        if (on)
+        {
+            Raylib.DrawRing(At(52f, 50f), 12f * u, 19f * u, -50f, 50f, 32, white);
+            Raylib.DrawRing(At(52f, 50f), 26f * u, 33f * u, -52f, 52f, 48, white);
+        }
+    }
+
+    /// <summary>The cross that stands where the waves would be, with round ends.</summary>
+    private static void PaintCross(Rectangle cell)
+    {
+        float u = cell.Width / 100f;
+        var o = new Vector2(cell.X, cell.Y);
+        Vector2 At(float x, float y) => o + new Vector2(x, y) * u;
+        float w = 9f * u;
+        (Vector2 From, Vector2 To)[] strokes = { (At(62f, 36f), At(88f, 64f)), (At(62f, 64f), At(88f, 36f)) };
+        foreach (var (from, to) in strokes)
+        {
+            Raylib.DrawLineEx(from, to, w, Color.White);
+            Raylib.DrawCircleV(from, w / 2f, Color.White);
+            Raylib.DrawCircleV(to, w / 2f, Color.White);
+        }
+    }
+
+    /// <summary>
+    /// Clears everything outside each avatar's disc, with a one-texel soft edge, so hair and shoulders that
+    /// reach past the rim never show.
+    /// </summary>
+    private static void ClipAvatars(ref Image image)
+    {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var px = (Color*)image.Data;
+        int w = image.Width;
+        float radius = (CellWidth / 2f - AvatarMargin) * Supersample;
+        for (int i = 0; i < AvatarArt.Count; i++)
+        {
+            var cell = Cell(FirstAvatarCell + i);
+            float cx = cell.X + cell.Width / 2f;
+            float cy = cell.Y + cell.Width / 2f;
+            for (int y = (int)cell.Y; y < (int)(cell.Y + cell.Height); y++)
+            {
+                for (int x = (int)cell.X; x < (int)(cell.X + cell.Width); x++)
+                {
+                    float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+                    float keep = Math.Clamp(radius - d + 0.5f, 0f, 1f);
+                    ref var c = ref px[y * w + x];
+                    c.A = (byte)(c.A * keep);
+                }
+            }
+        }
     }
 
     private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by);

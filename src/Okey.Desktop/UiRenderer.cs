@@ -185,13 +185,18 @@ public sealed class UiRenderer
                 return;
             }
 
+            if (PictureArt.IsIcon(b.Picture))
+            {
+                PictureArt.IconButton(painter, r, b.Picture, fill, fill.A, b.Pressed);
+                return;
+            }
+
             PictureArt.Draw(painter, b.Picture, r, b.Pressed ? new Color(200, 200, 200, 255) : Color.White, b.Pressed);
             return;
         }
 
         PictureArt.Button(painter, r, "", ButtonPictures.Icon.None, fill, fill.A, b.Pressed);
-        float depth = MathF.Max(2f, r.Height * 0.07f);
-        var face = b.Pressed ? new Rectangle(r.X, r.Y + depth, r.Width, r.Height - depth) : new Rectangle(r.X, r.Y, r.Width, r.Height - depth);
+        var face = PictureArt.Face(r, b.Pressed);
         var text = Painter.ToColor(b.TextColor);
         if (!b.Interactable)
         {

@@ -1,6 +1,7 @@
 using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Db;
+using Okey.Players;
 using Okey.Prefs;
 using Okey.Services;
 using Okey.Table;
@@ -85,7 +86,18 @@ public sealed class OkeyGame : IFrameHandler
         SetSystemLanguage.SetIt(store, e.App.SystemLanguage == DeviceLanguage.Turkish);
         SetPreferenceDefaults.SetIt(store, DateTime.Now);
         StartTheGame.StartTable(scene);
+
+        // The computer seats need the turn state that the match's start has just registered.
+        new SetDiscarded1().StartIt(scene);
+        new Player2().StartIt(scene);
+        new Player3().StartIt(scene);
+        new Player4().StartIt(scene);
         Okey.Ui.Menus.StartIt(e, scene);
+
+        // The match's panels, the refund of an unfinished match and the bet panel, once the menus are up.
+        StartTheGame.StartPanels(e, scene);
+        TableAds.StartIt(e, scene);
+        StartTheGame.startTheGame?.TableSceneStart(e.App.SystemLanguage == DeviceLanguage.Turkish, DateTime.Now);
         new FirebasaAnalyticsManager(DataFolder).Start();
         new SetWatchdogTime(e).Start(scene);
         new SystemMonitorManager(e).Start(scene);

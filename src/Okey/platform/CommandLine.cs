@@ -16,10 +16,13 @@ public sealed class CommandLine
         "  --data-dir DIR     keep preferences and logs in DIR\n" +
         "  --screenshot PATH  write the window to PATH (PNG) after the given frames, then exit\n" +
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
-        "  --panel NAME       open a panel at launch (settings, names, rules, howto, howto7, statistics, pause, share, othergames)\n" +
+        "  --panel NAME       open a panel at launch (settings, names, rules, howto, howto7, statistics, pause, share, othergames,\n" +
+        "                     gift, bannerad, rewarded, interstitial, adsoffer, extraoffer, loading)\n" +
         "  --dev              development host: failures are logged and the game goes on\n" +
         "  --table            start at the table, past the start-up gate and the splash\n" +
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
+        "  --match-view NAME  start the table at a moment of a match: hand, finish, won (for looking at it)\n" +
+        "  --human-view NAME  deal a hand and show a moment of the human's play: drag, arranged, pairs, confirm, extraok\n" +
         "  --help             print these options and exit\n";
 
     public int? Seed { get; private set; }
@@ -34,10 +37,16 @@ public sealed class CommandLine
 
     /// <summary>A developer's start straight at the table.</summary>
     public bool Table { get; private set; }
+    /// <summary>A moment of the human's play to show after the deal (developer option).</summary>
+    public string? HumanView { get; private set; }
+
     /// <summary>Deal one hand at launch so the table can be seen without playing a match.</summary>
     public bool Deal { get; private set; }
     /// <summary>A panel to open at launch, to look at it (developer option).</summary>
     public string? Panel { get; private set; }
+
+    /// <summary>A moment of a match to start at (developer option): "hand", "finish" or "won".</summary>
+    public string? MatchView { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -99,6 +108,13 @@ public sealed class CommandLine
                     break;
                 case "--data-dir":
                     line.DataDir = line.TakeText(args, ref i, arg);
+                    break;
+                case "--match-view":
+                    line.MatchView = line.TakeText(args, ref i, arg);
+                    break;
+                case "--human-view":
+                    line.HumanView = line.TakeText(args, ref i, arg);
+                    line.Deal = true;
                     break;
                 case "--panel":
                     line.Panel = line.TakeText(args, ref i, arg);

@@ -46,6 +46,9 @@ public sealed class Settings
     /// <summary>The keyword every ad request carries.</summary>
     public string AdKeyword { get; set; } = "";
 
+    /// <summary>How often an ad load finds no ad: 0 always fills, 1 never, between: the chance.</summary>
+    public double AdNoFill { get; set; }
+
     [JsonIgnore]
     public bool UsesHostedDatabase => !string.IsNullOrWhiteSpace(DatabaseUrl);
 
@@ -103,5 +106,6 @@ public sealed class Settings
         InterstitialAdUnitId ??= "";
         RewardedAdUnitId ??= "";
         AdKeyword ??= "";
+        AdNoFill = double.IsNaN(AdNoFill) ? 0 : Math.Clamp(AdNoFill, 0, 1);
     }
 }

@@ -28,10 +28,11 @@ public static class TableLayout
     public const float RackZ = 0.2f;
 
     /// <summary>
-    /// Behind every discarded tile: a discard pile lays its older tiles at z 0.3 and its top two at 0.2 and 0,
-    /// so the place must lie deeper than 0.3 or it would hide them.
+    /// A discard place lies at tile depth, like the rack slots, so a tile thrown onto it (it flies to the place's
+    /// position) comes to rest centred on it. It sits on a layer below the tiles and is drawn with the cloth, so the
+    /// older discards stacked behind at z 0.3 and 0.2 still show over it.
     /// </summary>
-    public const float DiscardPlaceZ = 0.45f;
+    public const float DiscardPlaceZ = TileZ;
 
     /// <summary>In front of the pile's raised first tile (z −0.2) so a shown cover catches every touch there.</summary>
     public const float CoverZ = -0.3f;
@@ -71,12 +72,13 @@ public static class TableLayout
 
     // Seats: name plates, the place a seat's hidden tiles lie, its discard place.
     // The seat tables below are indexed by seat − 1.
-    public static readonly Vector2 NamePlateSize = new(2.6f, 0.55f);
+    public static readonly Vector2 NamePlateSize = new(2.6f, 0.68f);
+    public const float NamePlateTextSize = 0.4f;
     public static readonly Vector3[] NamePlates =
     {
-        new(-0.5f, -2.05f, NamePlateZ),
+        new(-0.5f, -1.85f, NamePlateZ),
         new(8.6f, 0.6f, NamePlateZ),
-        new(-0.5f, 5.0f, NamePlateZ),
+        new(-0.5f, 4.95f, NamePlateZ),
         new(-8.6f, 0.6f, NamePlateZ),
     };
 
@@ -94,17 +96,17 @@ public static class TableLayout
     /// </summary>
     public static readonly Vector3[] DiscardPlaces =
     {
-        new(8.5f, -3.4f, DiscardPlaceZ),
+        new(8.5f, -2.75f, DiscardPlaceZ),
         new(8.5f, 3.6f, DiscardPlaceZ),
         new(-9.0f, 3.6f, DiscardPlaceZ),
-        new(-9.0f, -3.4f, DiscardPlaceZ),
+        new(-9.0f, -2.75f, DiscardPlaceZ),
     };
 
     public static readonly Vector2 DiscardPlaceSize = new(1.2f, 1.6f);
     public static readonly Rgba DiscardWaiting = new(0.75f, 0.2f, 0.2f, 0.35f);
     public static readonly Rgba DiscardToMove = new(0.2f, 0.75f, 0.3f, 0.45f);
-    public static readonly Rgba PlateWaiting = new(0.08f, 0.12f, 0.1f, 0.75f);
-    public static readonly Rgba PlateToMove = new(0.85f, 0.6f, 0.15f, 0.9f);
+    public static readonly Rgba PlateWaiting = new(0.07f, 0.1f, 0.09f, 0.8f);
+    public static readonly Rgba PlateToMove = new(0.98f, 0.74f, 0.16f, 1f);
 
     /// <summary>The covers are invisible; they only catch touches.</summary>
     public static readonly Vector2 CoverSize = new(1.5f, 1.9f);
@@ -112,10 +114,12 @@ public static class TableLayout
 
     // Table buttons. Every button rests at scale (1, 0.85, 1); a press blows it up for a moment.
     public static readonly Vector3 ButtonScale = new(1f, 0.85f, 1f);
-    public static readonly Vector2 ButtonSize = new(1.4f, 0.7f);
-    public static readonly Vector3 ReOrderSerialButton = new(7.75f, -5.05f, ButtonZ);
-    public static readonly Vector3 ReOrderTwinButton = new(9.25f, -5.05f, ButtonZ);
-    public static readonly Vector3 GoToTwinButton = new(-9.0f, -5.05f, ButtonZ);
+    // The two sort buttons stand one over the other under the human's discard place, "Go pairs" under seat 4's,
+    // each in the strip between the rack's end and the window's edge.
+    public static readonly Vector2 ButtonSize = new(2.2f, 0.8f);
+    public static readonly Vector3 ReOrderSerialButton = new(8.5f, -4.3f, ButtonZ);
+    public static readonly Vector3 ReOrderTwinButton = new(8.5f, -5.12f, ButtonZ);
+    public static readonly Vector3 GoToTwinButton = new(-8.95f, -5.12f, ButtonZ);
     public static readonly Vector3 ExtraOkButton = new(-4.9f, 1.52f, 0.25f);
 
     /// <summary>The camera backs off until this point at the table's left edge is in view.</summary>

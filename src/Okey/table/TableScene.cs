@@ -32,6 +32,9 @@ public static class TableScene
     /// <summary>Tiles draw over plates lying at the same depth (a discard arriving on its place).</summary>
     public const int TileLayer = 1;
 
+    /// <summary>Markings on the cloth (the discard places) lie under every tile, even tiles stacked deeper.</summary>
+    public const int ClothLayer = -1;
+
     /// <summary>Covers sit over everything they guard.</summary>
     public const int CoverLayer = 2;
 
@@ -106,10 +109,12 @@ public static class TableScene
     {
         for (int seat = 1; seat <= 4; seat++)
         {
-            scene.Add(Plate(DiscardPlaceName(seat), TableLayout.DiscardPlaces[seat - 1], TableLayout.DiscardPlaceSize, TableLayout.DiscardWaiting));
+            var place = Plate(DiscardPlaceName(seat), TableLayout.DiscardPlaces[seat - 1], TableLayout.DiscardPlaceSize, TableLayout.DiscardWaiting);
+            place.Layer = ClothLayer;
+            scene.Add(place);
             var plate = Plate(NamePlateName(seat), TableLayout.NamePlates[seat - 1], TableLayout.NamePlateSize, TableLayout.PlateWaiting);
             plate.Look.Text = "Player " + seat.ToString(CultureInfo.InvariantCulture);
-            plate.Look.TextSize = 0.32f;
+            plate.Look.TextSize = TableLayout.NamePlateTextSize;
             scene.Add(plate);
             scene.Add(new SceneObject(SeatPlaceName(seat)) { Position = TableLayout.SeatPlaces[seat - 1], Look = new Look { Kind = LookKind.None } });
         }

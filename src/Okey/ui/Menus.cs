@@ -105,7 +105,7 @@ public static class Menus
             return true;
         }
 
-        return panels.Open(name);
+        return Okey.Services.AdViews.Open(name) || panels.Open(name);
     }
 
     private static UiButton Corner(UiButton button, float x, float width)

@@ -10,23 +10,26 @@ public class DrawOrderTests
         => new(name) { Position = new Vector3(0, 0, z), Layer = layer, Look = new Look { Kind = kind } };
 
     [Fact]
-    public void FarObjectsComeFirstThenLayerThenSceneOrder()
+    public void TheClothThenItsMarkingsThenFarObjectsFirstThenLayerThenSceneOrder()
     {
         var objects = new[]
         {
             Obj("lifted", -0.4f),
             Obj("tileA", 0f, layer: 1),
             Obj("plate", 0f),
-            Obj("felt", 1f),
+            Obj("marking", 0f, layer: -1),
+            Obj("felt", 1f, kind: LookKind.Felt),
             Obj("tileB", 0f, layer: 1),
+            Obj("olderDiscard", 0.3f, layer: 1, kind: LookKind.Tile),
             Obj("rack", 0.2f),
         };
         var order = new DrawOrder();
 
         order.Sort(objects);
 
+        // The marking (a discard place) lies nearer than the older discards stacked behind it, yet stays under them.
         var names = Enumerable.Range(0, order.Count).Select(i => order[i].Name);
-        Assert.Equal(new[] { "felt", "rack", "plate", "tileA", "tileB", "lifted" }, names);
+        Assert.Equal(new[] { "felt", "marking", "olderDiscard", "rack", "plate", "tileA", "tileB", "lifted" }, names);
     }
 
     [Fact]

@@ -62,14 +62,12 @@ public class PlayManagerTests
     public void AFinishTakesItsPointsWithoutALowerBoundAndRedrawsTheBoard()
     {
         SetRemaining(3, 10, 10, 10);
-        var boards = new List<int>();
-        kit.Game.puanBoard = boards.Add;
 
         Standings.RemainingNumber(true, false, true, true, 4);
 
         Assert.Equal(new[] { -1, 10, 6, 6 }, Remaining());
         Assert.Equal(6, Standings.cnt);
-        Assert.Equal(new[] { 1 }, boards);
+        Assert.Equal(new[] { "-1", "10", "6", "6" }, kit.Game.puanTxt.Select(t => t.Look.Text));
     }
 
     [Theory]

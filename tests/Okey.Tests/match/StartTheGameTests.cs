@@ -128,7 +128,7 @@ public class StartTheGameTests
         kit.Run(1.7f);
         kit.Engine.Input.SetPointer(at, true);
         kit.Engine.Step(1f / 60f);
-        Assert.Equal(TableButtons.PressedScale, button.Scale);
+        Assert.Equal(DragAndDrop.PressedScale, button.Scale);
         kit.Engine.Input.SetPointer(at, false);
         kit.Engine.Step(1f / 60f);
         Assert.True(ReOrderButton.reOrderButton!.p);

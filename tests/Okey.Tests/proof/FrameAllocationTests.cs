@@ -98,6 +98,27 @@ public sealed class FrameAllocationTests : IDisposable
         Assert.True(drawn > 100, $"only {drawn} objects drawn");
     }
 
+    [Theory]
+    [InlineData("avatar3", false)]
+    [InlineData("coin", false)]
+    [InlineData("tile_Red_5", true)]
+    [InlineData("tile_Blue_14", false)]
+    public void ReadingAPictureNameEveryFrameAllocatesNothing(string picture, bool isTile)
+    {
+        var first = Okey.Desktop.PictureArt.TilePicture(picture);
+
+        long bytes = AllocatedOver(() =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                Okey.Desktop.PictureArt.TilePicture(picture);
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(isTile, first is not null);
+    }
+
     private static long AllocatedOver(Action frames)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -230,10 +230,11 @@ public class TableSceneTests
             Assert.True(o.Layer < TableScene.TileLayer || o.Position.Z > TableLayout.TileZ, o.ToString());
         }
 
-        // Discard piles stack older tiles at z 0.3; their places lie deeper still.
+        // A discard lands on its place's exact position; the place lies on the cloth, under the older discards at z 0.3.
         for (int seat = 1; seat <= 4; seat++)
         {
-            Assert.True(scene.Find(TableScene.DiscardPlaceName(seat))!.Position.Z > 0.3f);
+            var place = scene.Find(TableScene.DiscardPlaceName(seat))!;
+            Assert.Equal((TableLayout.TileZ, TableScene.ClothLayer), (place.Position.Z, place.Layer));
         }
     }
 

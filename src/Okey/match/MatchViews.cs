@@ -1,0 +1,43 @@
+using Okey.HandEnd;
+using Okey.Prefs;
+using Okey.Table;
+
+namespace Okey.Match;
+
+/// <summary>
+/// Puts a freshly started table at a chosen moment of a match so it can be looked at: "hand" (a match just
+/// started), "finish" (a computer seat has finished the first hand) or "won" (that finish ends the match with the
+/// human first).
+/// </summary>
+public static class MatchViews
+{
+    public static bool Show(StartTheGame game, string view)
+    {
+        switch (view)
+        {
+            case "hand":
+                game.StartANewGame();
+                return true;
+            case "finish":
+            case "won":
+                game.StartANewGame();
+                var sm = StoneManager.stoneManager!;
+                int seat = sm.winPlayer is >= 2 and <= 4 ? sm.winPlayer : 2;
+                if (view == "won")
+                {
+                    var store = PreferenceStore.Current;
+                    for (int s = 1; s <= 4; s++)
+                    {
+                        store.SetInt(PlayManager.RemainingKey(s), s == 1 ? 30 : 2);
+                    }
+                }
+
+                var rack = seat switch { 2 => sm.player2istaka, 3 => sm.player3istaka, _ => sm.player4istaka };
+                var tile = rack.Count > 0 ? rack[0] : sm.stones[0];
+                FinishTheGame.finishTheGame?.FinishPlayer(tile, seat);
+                return true;
+            default:
+                return false;
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Okey.Prefs;
+
+/// <summary>
+/// The gift week in the store: day N's date (`giveGoldDaily1Dtm` to `giveGoldDaily7Dtm`) and its collected flag
+/// (`giveGoldDaily1` to `giveGoldDaily7`). A day is collectable on the day of the month its date falls on, while
+/// its flag is 0. A new week starts once day 7's stored time has passed.
+/// </summary>
+public static class DailyGift
+{
+    public const int Days = 7;
+    public const int DayGold = 1000;
+    public const int WeekBonus = 7000;
+
+    public static string FlagKey(int day) => "giveGoldDaily" + day.ToString(CultureInfo.InvariantCulture);
+
+    public static string DateKey(int day) => FlagKey(day) + "Dtm";
+
+    /// <summary>Day <paramref name="day"/>'s date; a text that does not read is replaced by <paramref name="now"/>.</summary>
+    public static DateTime Date(PreferenceStore store, int day, DateTime now) => PrefDates.ReadOr(store, DateKey(day), now);
+
+    public static bool IsTaken(PreferenceStore store, int day) => store.GetInt(FlagKey(day)) == 1;
+
+    /// <summary>When day 7's time is earlier than <paramref name="now"/>, starts a new week; true when it did.</summary>
+    public static bool StartWeekIfOver(PreferenceStore store, DateTime now)
+    {
+        if (Date(store, Days, now) >= now)
+        {
+            return false;
+        }
+
+        for (int day = 1; day <= Days; day++)
+        {
+            store.SetInt(FlagKey(day), 0);
+            // Day 1 a second in the past, so its gift is open at once.
+            var date = day == 1 ? now.AddSeconds(-1) : now.AddDays(day - 1);
+            store.SetString(DateKey(day), PrefDates.Write(date));
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether day <paramref name="day"/> can be collected now (only the day of the month is compared).</summary>
+    public static bool IsCollectable(PreferenceStore store, int day, DateTime now) =>
+        !IsTaken(store, day) && Date(store, day, now).Day == now.Day;
+
+    /// <summary>All seven gifts of the week are taken.</summary>
+    public static bool WeekComplete(PreferenceStore store)
+    {
+        for (int day = 1; day <= Days; day++)
+        {
+            if (!IsTaken(store, day))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Marks day <paramref name="day"/> taken and adds its gold; false (nothing paid) when it was taken already.</summary>
+    public static bool Take(PreferenceStore store, int day)
+    {
+        if (day is < 1 or > Days || IsTaken(store, day))
+        {
+            return false;
+        }
+
+        store.SetInt("goldCount", store.GetInt("goldCount") + DayGold);
+        GoldLedger.Note(GoldLedger.Gift, DayGold);
+        store.SetInt(FlagKey(day), 1);
+        store.Flush();
+        return true;
+    }
+
+    /// <summary>Adds the week's bonus.</summary>
+    public static void PayWeekBonus(PreferenceStore store)
+    {
+        store.SetInt("goldCount", store.GetInt("goldCount") + WeekBonus);
+        GoldLedger.Note(GoldLedger.Gift, WeekBonus);
+        store.Flush();
+    }
+}

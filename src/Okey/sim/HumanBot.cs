@@ -1,0 +1,368 @@
+using Okey.Melds;
+using Okey.Platform;
+using Okey.Players;
+using Okey.Table;
+
+namespace Okey.Sim;
+
+/// <summary>
+/// Plays the human's seat legally, through touches only: it reads the table to decide, then drags tiles with the
+/// pointer like a player would. Before its first take it shows the indicator's twin; it takes seat 4's discard when
+/// that completes a meld, else the pile's first tile; it sorts with the runs button now and then; it finishes with
+/// melds (laying them out on the rack first) or pairs when it can, preferring to finish with an okey; otherwise it
+/// throws the tile that helps no meld.
+/// </summary>
+public sealed class HumanBot
+{
+    private readonly SimTable table;
+    private int turns;
+
+    public HumanBot(SimTable table) => this.table = table;
+
+    /// <summary>The finish the bot went for in this hand, when it did.</summary>
+    public FinishKind? Finished { get; private set; }
+
+    public int IndicatorsShown { get; private set; }
+
+    public int TakenFromDiscard { get; private set; }
+
+    public int Sorts { get; private set; }
+
+    /// <summary>Finishes the bot saw and laid out but the game's judge refused.</summary>
+    public int Refused { get; private set; }
+
+    public void NewHand() => Finished = null;
+
+    /// <summary>Whether it is the human's move and the table is still (no panel, no tile on its way).</summary>
+    public static bool CanMove()
+    {
+        if (Match.StartTheGame.startTheGame is not { gameState: true, order: 1 } || DragAndDrop.dragAndDrop is not { } human)
+        {
+            return false;
+        }
+
+        if (human.dragging || Ui.PanelControl.panelControl?.openPnl == true || human.giveExtOk)
+        {
+            return false;
+        }
+
+        var sm = SimTable.Sm;
+        int n = Rack(sm).Count();
+        if (n == 14 && sm.stonesOn.Active)
+        {
+            return false; // seat 4 has not thrown yet
+        }
+
+        return !Rack(sm).Any(t => Platform.Engine.Current.Tweens.IsTweening(t));
+    }
+
+    /// <summary>One whole turn of the human: take (when due), then finish or discard.</summary>
+    public void Turn()
+    {
+        var sm = SimTable.Sm;
+        var human = SimTable.Human;
+        turns++;
+        if (!human.takeOrPull && !human.indicator)
+        {
+            ShowIndicator(sm);
+        }
+
+        if (Rack(sm).Count() == 14)
+        {
+            Take(sm);
+            table.Wait(0.3f);
+            if (Rack(sm).Count() != 15)
+            {
+                return; // the take was refused; the checker will say whether that was right
+            }
+        }
+
+        if (turns % 3 == 0)
+        {
+            Sort();
+        }
+
+        if (TryFinish(sm))
+        {
+            return;
+        }
+
+        Discard(sm);
+    }
+
+    private void ShowIndicator(StoneManager sm)
+    {
+        if (sm.indicatorStone is not { } shown)
+        {
+            return;
+        }
+
+        var twin = Rack(sm).FirstOrDefault(t => !t.IsOkey && t.Tag == shown.Tag && t.Name == shown.Name);
+        if (twin is null)
+        {
+            return;
+        }
+
+        // Held over the indicator, then laid back on its own slot.
+        table.DragTile(twin, twin.Position, via: sm.WpindicatorStone.Position);
+        table.Wait(0.3f);
+        if (SimTable.Human.indicator)
+        {
+            IndicatorsShown++;
+        }
+    }
+
+    private void Take(StoneManager sm)
+    {
+        Stone? tile = null;
+        if (sm.player4Discarded.Count > 0 && !sm.discardedP4On.Active && CompletesMeld(sm.player4Discarded[^1], Rack(sm).ToList()))
+        {
+            tile = sm.player4Discarded[^1];
+            TakenFromDiscard++;
+        }
+        else if (sm.stones.Count > 0 && !sm.stonesOn.Active)
+        {
+            tile = sm.stones[0];
+        }
+
+        if (tile is null || FreeSlot() is not { } slot)
+        {
+            return;
+        }
+
+        table.DragTile(tile, slot.Position);
+    }
+
+    private void Sort()
+    {
+        if (SimTable.Human.t < DragAndDrop.WarmUp || table.Engine.Scene.Find(TableScene.ReOrderSerial) is not { } button)
+        {
+            return;
+        }
+
+        table.Tap(table.Screen(button.Position));
+        table.Wait(1.2f);
+        Sorts++;
+    }
+
+    private bool TryFinish(StoneManager sm)
+    {
+        var rack = Rack(sm).ToList();
+
+        // As it lies: the rows pass without one tile.
+        var asLaid = rack.OrderBy(t => t.IsOkey ? 0 : 1).FirstOrDefault(t => RowsPassWithout(sm, t));
+        if (asLaid is not null)
+        {
+            return DropOnIndicator(sm, asLaid, asLaid.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanMelds);
+        }
+
+        // Okeys first: finishing with one is worth double.
+        foreach (var spare in rack.OrderBy(t => t.IsOkey ? 0 : 1))
+        {
+            var rest = rack.Where(t => t != spare).ToList();
+            if (MeldSolver.Melds(rest) is { } melds && MeldSolver.Rows(melds) is { } rows)
+            {
+                LayOut(sm, rows.Upper, rows.Lower, spare);
+                if (rack.All(t => Rack(sm).Contains(t)) && RowsPassWithout(sm, spare))
+                {
+                    return DropOnIndicator(sm, spare, spare.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanMelds);
+                }
+
+                Refused++;
+                return false;
+            }
+        }
+
+        foreach (var spare in rack.OrderBy(t => t.IsOkey ? 0 : 1))
+        {
+            if (MeldSolver.Pairs(rack.Where(t => t != spare).ToList()))
+            {
+                return DropOnIndicator(sm, spare, spare.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanPairs);
+            }
+        }
+
+        return false;
+    }
+
+    private bool DropOnIndicator(StoneManager sm, Stone spare, FinishKind kind)
+    {
+        table.DragTile(spare, sm.WpindicatorStone.Position);
+        table.Wait(0.3f);
+        if (Match.StartTheGame.startTheGame?.gameState == false || Ui.PanelControl.panelControl?.openPnl == true)
+        {
+            Finished = kind;
+            return true;
+        }
+
+        Refused++;
+        return false;
+    }
+
+    /// <summary>Moves every meld tile to its slot (upper row melds, then lower row), never dropping on a taken slot.</summary>
+    private void LayOut(StoneManager sm, List<List<Stone>> upper, List<List<Stone>> lower, Stone spare)
+    {
+        var wp = SimTable.Wp;
+        var target = new Dictionary<Stone, SceneObject>();
+        Assign(upper, wp.wpTopList, target);
+        Assign(lower, wp.wpBottomList, target);
+        var targetSlots = target.Values.ToHashSet();
+
+        for (int guard = 0; guard < 64; guard++)
+        {
+            var misplaced = target.Where(p => SlotOf(sm, wp, p.Key) != p.Value).ToList();
+            if (misplaced.Count == 0)
+            {
+                return;
+            }
+
+            var free = misplaced.FirstOrDefault(p => p.Value.Tag == WayPoints.Empty);
+            if (free.Key is not null)
+            {
+                table.DragTile(free.Key, free.Value.Position);
+            }
+            else
+            {
+                // Every wanted slot is taken by a tile that belongs elsewhere: park one on a slot nobody wants.
+                var park = wp.wpTopList.Concat(wp.wpBottomList).FirstOrDefault(s => s.Tag == WayPoints.Empty && !targetSlots.Contains(s));
+                var blocker = Rack(sm).FirstOrDefault(t => SlotOf(sm, wp, t) is { } at && targetSlots.Contains(at) && (t == spare || target[t] != at));
+                if (park is null || blocker is null)
+                {
+                    return;
+                }
+
+                table.DragTile(blocker, park.Position);
+            }
+
+            table.Wait(0.3f);
+        }
+    }
+
+    private static void Assign(List<List<Stone>> row, List<SceneObject> slots, Dictionary<Stone, SceneObject> target)
+    {
+        int x = 0;
+        foreach (var meld in row)
+        {
+            foreach (var tile in meld)
+            {
+                target[tile] = slots[x++];
+            }
+
+            x++;
+        }
+    }
+
+    private static SceneObject? SlotOf(StoneManager sm, WayPoints wp, Stone tile)
+    {
+        var row = sm.player1istakaTop.Contains(tile) ? wp.wpTopList : sm.player1istakaBottom.Contains(tile) ? wp.wpBottomList : null;
+        return row is null ? null : WayPoints.SlotAt(row, tile.Position.X);
+    }
+
+    /// <summary>The finish test as the drop on the indicator makes it: each row's runs of neighbouring tiles, without the spare, all melds.</summary>
+    public static bool RowsPassWithout(StoneManager sm, Stone spare)
+        => RowPasses(sm.player1istakaTop, spare) && RowPasses(sm.player1istakaBottom, spare);
+
+    private static bool RowPasses(List<Stone> row, Stone spare)
+    {
+        var judge = PerControl.perControl;
+        if (judge is null)
+        {
+            return false;
+        }
+
+        var tiles = row.Where(t => t != spare).OrderBy(t => t.Position.X).ToList();
+        var segment = new List<Stone>();
+        for (int i = 0; i <= tiles.Count; i++)
+        {
+            if (i < tiles.Count && (segment.Count == 0 || tiles[i].Position.X == segment[^1].Position.X + 1f))
+            {
+                segment.Add(tiles[i]);
+                continue;
+            }
+
+            if (segment.Count > 0 && !judge.ControlIt(segment))
+            {
+                return false;
+            }
+
+            segment.Clear();
+            if (i < tiles.Count)
+            {
+                segment.Add(tiles[i]);
+            }
+        }
+
+        return true;
+    }
+
+    private void Discard(StoneManager sm)
+    {
+        var rack = Rack(sm).ToList();
+        var worst = rack.OrderBy(t => Usefulness(t, rack)).ThenByDescending(t => t.IsOkey ? 0 : t.Number).First();
+        var place = table.Engine.Scene.Find(TableScene.DiscardPlaceName(1))!.Position;
+        table.DragTile(worst, place with { Z = TableLayout.TileZ });
+        table.Wait(0.3f);
+    }
+
+    /// <summary>How much a tile helps the rack: neighbours for a run, partners for a group, a twin for pairs.</summary>
+    public static int Usefulness(Stone tile, List<Stone> rack)
+    {
+        if (tile.IsOkey)
+        {
+            return 1000;
+        }
+
+        int score = 0;
+        foreach (var other in rack)
+        {
+            if (other == tile || other.IsOkey)
+            {
+                continue;
+            }
+
+            if (other.Tag == tile.Tag)
+            {
+                int d = Math.Abs(other.Number - tile.Number);
+                score += d == 1 ? 4 : d == 2 ? 2 : d == 0 ? 1 : 0;
+            }
+            else if (other.Number == tile.Number)
+            {
+                score += 3;
+            }
+        }
+
+        return score;
+    }
+
+    /// <summary>Whether <paramref name="tile"/> and two rack tiles make a meld the judge accepts.</summary>
+    public static bool CompletesMeld(Stone tile, List<Stone> rack)
+    {
+        var judge = PerControl.perControl;
+        if (judge is null || tile.IsOkey)
+        {
+            return tile.IsOkey;
+        }
+
+        var near = rack.Where(t => !t.IsOkey && (t.Number == tile.Number || (t.Tag == tile.Tag && Math.Abs(t.Number - tile.Number) <= 2))).ToList();
+        for (int i = 0; i < near.Count; i++)
+        {
+            for (int j = i + 1; j < near.Count; j++)
+            {
+                var meld = new List<Stone> { tile, near[i], near[j] }.OrderBy(t => t.Number).ToList();
+                if (judge.ControlIt(meld))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static SceneObject? FreeSlot()
+    {
+        var wp = SimTable.Wp;
+        return wp.wpBottomList.LastOrDefault(s => s.Tag == WayPoints.Empty) ?? wp.wpTopList.LastOrDefault(s => s.Tag == WayPoints.Empty);
+    }
+
+    public static IEnumerable<Stone> Rack(StoneManager sm) => sm.player1istakaTop.Concat(sm.player1istakaBottom);
+}

@@ -1,0 +1,212 @@
+using Okey.Melds;
+using Okey.Table;
+
+namespace Okey.Sim;
+
+/// <summary>
+/// The simulated player's eye for a finish: whether fourteen tiles split into runs and groups (okeys standing in
+/// for any tile), or into seven pairs. Every meld it proposes is put to the game's own meld judge, in the order it
+/// would be laid on the rack, so the bot never believes in a meld the finish would refuse.
+/// </summary>
+public static class MeldSolver
+{
+    public const int RowSlots = 14;
+
+    /// <summary>Melds of <paramref name="tiles"/> (each in rack order), or none when they do not all fit in melds.</summary>
+    public static List<List<Stone>>? Melds(IReadOnlyList<Stone> tiles)
+    {
+        var judge = PerControl.perControl;
+        if (judge is null)
+        {
+            return null;
+        }
+
+        var real = tiles.Where(t => !t.IsOkey).OrderBy(t => t.Tag, StringComparer.Ordinal).ThenBy(t => t.Number).ToList();
+        var okeys = tiles.Where(t => t.IsOkey).ToList();
+        var melds = new List<List<Stone>>();
+        var used = new bool[real.Count];
+        return Solve(judge, real, used, okeys, melds) && FitsRows(melds) ? melds : null;
+    }
+
+    /// <summary>Whether <paramref name="tiles"/> are seven pairs as the game's pairs judge sees them.</summary>
+    public static bool Pairs(IReadOnlyList<Stone> tiles)
+        => tiles.Count == 14 && PerControlTwin.perControlTwin is { } judge && judge.PerControl(tiles);
+
+    /// <summary>The melds split over the two rows, one free slot between neighbours; none when they cannot fit.</summary>
+    public static (List<List<Stone>> Upper, List<List<Stone>> Lower)? Rows(List<List<Stone>> melds)
+    {
+        int n = melds.Count;
+        for (int mask = 0; mask < (1 << n); mask++)
+        {
+            var upper = new List<List<Stone>>();
+            var lower = new List<List<Stone>>();
+            for (int i = 0; i < n; i++)
+            {
+                ((mask & (1 << i)) != 0 ? upper : lower).Add(melds[i]);
+            }
+
+            if (Width(upper) <= RowSlots && Width(lower) <= RowSlots)
+            {
+                return (upper, lower);
+            }
+        }
+
+        return null;
+    }
+
+    private static bool FitsRows(List<List<Stone>> melds) => Rows(melds) is not null;
+
+    private static int Width(List<List<Stone>> row) => row.Count == 0 ? 0 : row.Sum(m => m.Count) + row.Count - 1;
+
+    private static bool Solve(PerControl judge, List<Stone> real, bool[] used, List<Stone> okeys, List<List<Stone>> melds)
+    {
+        int first = Array.IndexOf(used, false);
+        if (first < 0)
+        {
+            return PlaceLeftoverOkeys(judge, okeys, melds);
+        }
+
+        foreach (var meld in Candidates(real, used, first, okeys))
+        {
+            if (!judge.ControlIt(meld))
+            {
+                continue;
+            }
+
+            var taken = meld.Where(t => !t.IsOkey).Select(t => real.IndexOf(t)).ToList();
+            var spentOkeys = meld.Where(t => t.IsOkey).ToList();
+            foreach (int i in taken)
+            {
+                used[i] = true;
+            }
+
+            var restOkeys = okeys.Except(spentOkeys).ToList();
+            melds.Add(meld);
+            if (Solve(judge, real, used, restOkeys, melds))
+            {
+                return true;
+            }
+
+            melds.RemoveAt(melds.Count - 1);
+            foreach (int i in taken)
+            {
+                used[i] = false;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Okeys nobody needed join a meld that stays a meld with them, at its end or its start.</summary>
+    private static bool PlaceLeftoverOkeys(PerControl judge, List<Stone> okeys, List<List<Stone>> melds)
+    {
+        foreach (var okey in okeys)
+        {
+            bool placed = false;
+            foreach (var meld in melds)
+            {
+                if (meld.Count >= 13)
+                {
+                    continue;
+                }
+
+                var longer = meld.Append(okey).ToList();
+                if (judge.ControlIt(longer))
+                {
+                    meld.Add(okey);
+                    placed = true;
+                    break;
+                }
+
+                var front = new[] { okey }.Concat(meld).ToList();
+                if (judge.ControlIt(front))
+                {
+                    meld.Insert(0, okey);
+                    placed = true;
+                    break;
+                }
+            }
+
+            if (!placed)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Every group and run the lowest unplaced tile could be part of, okeys filling the holes.</summary>
+    private static IEnumerable<List<Stone>> Candidates(List<Stone> real, bool[] used, int first, List<Stone> okeys)
+    {
+        var f = real[first];
+        int k = okeys.Count;
+
+        // Groups: one tile of each other colour present, okeys making up three or four.
+        var others = Stone.Colours.Where(c => c != f.Tag)
+            .Select(c => Enumerable.Range(0, real.Count).FirstOrDefault(i => !used[i] && i != first && real[i].Tag == c && real[i].Number == f.Number, -1))
+            .Where(i => i >= 0).Select(i => real[i]).ToList();
+        for (int mask = 0; mask < (1 << others.Count); mask++)
+        {
+            var group = new List<Stone> { f };
+            for (int i = 0; i < others.Count; i++)
+            {
+                if ((mask & (1 << i)) != 0)
+                {
+                    group.Add(others[i]);
+                }
+            }
+
+            for (int size = 3; size <= 4; size++)
+            {
+                int need = size - group.Count;
+                if (need >= 0 && need <= k)
+                {
+                    yield return group.Concat(okeys.Take(need)).ToList();
+                }
+            }
+        }
+
+        // Runs of f's colour from f (or up to k okeys below it) upwards.
+        for (int lead = 0; lead <= k && f.Number - lead >= 1; lead++)
+        {
+            int start = f.Number - lead;
+            for (int length = 3; start + length - 1 <= 13; length++)
+            {
+                var run = new List<Stone>();
+                int spent = 0;
+                bool ok = true;
+                for (int p = start; p < start + length; p++)
+                {
+                    if (p == f.Number)
+                    {
+                        run.Add(f);
+                        continue;
+                    }
+
+                    int at = p < f.Number ? -1 : Enumerable.Range(0, real.Count).FirstOrDefault(i => !used[i] && i != first && real[i].Tag == f.Tag && real[i].Number == p, -1);
+                    if (at >= 0)
+                    {
+                        run.Add(real[at]);
+                    }
+                    else if (spent < k)
+                    {
+                        run.Add(okeys[spent++]);
+                    }
+                    else
+                    {
+                        ok = false;
+                        break;
+                    }
+                }
+
+                if (!ok)
+                {
+                    break;
+                }
+
+                yield return run;
+            }
+        }
+    }
+}

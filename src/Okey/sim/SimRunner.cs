@@ -1,0 +1,246 @@
+using System.Diagnostics;
+using Okey.Match;
+using Okey.Platform;
+using Okey.Platform.Ui;
+using Okey.Prefs;
+using Okey.Services;
+
+namespace Okey.Sim;
+
+/// <summary>
+/// Plays matches headless: the human's seat by <see cref="HumanBot"/>, the panels between hands by pressing their
+/// buttons, the rules checked after every frame. A table that stops moving for <see cref="StuckSeconds"/> of game
+/// time is a broken rule too. The same seed gives the same run.
+/// </summary>
+public sealed class SimRunner : IDisposable
+{
+    /// <summary>Game time without a hand ending (or the bot moving) after which the table counts as stuck.</summary>
+    public const float StuckSeconds = 300f;
+
+    /// <summary>One broken rule is enough to stop; a few more help to see what followed.</summary>
+    public const int MaxFailures = 20;
+
+    private readonly Stopwatch watch = Stopwatch.StartNew();
+    private bool handOpen;
+    private double lastProgress;
+
+    public SimRunner(int seed, double adNoFill = 0, float step = 0.05f, string mode = "play")
+    {
+        Table = SimTable.Boot(seed, adNoFill, step);
+        Checker = new TableChecker(Table);
+        Bot = new HumanBot(Table);
+        Summary = new SimSummary { Mode = mode, Seed = seed, GoldStart = TableChecker.Gold };
+        Table.AfterFrame = AfterFrame;
+    }
+
+    public SimTable Table { get; }
+
+    public TableChecker Checker { get; }
+
+    public HumanBot Bot { get; }
+
+    public SimSummary Summary { get; }
+
+    /// <summary>Turns the rack's geometry check on for frames that <see cref="SimTable.RackAtRest"/> allows.</summary>
+    public bool CheckRack { get; set; } = true;
+
+    /// <summary>Whether a table that stops reaching the end of hands is a broken rule (random touches need not get anywhere).</summary>
+    public bool CheckProgress { get; set; } = true;
+
+    private int countedGameCount;
+
+    private bool Done => Checker.Broken.Count >= MaxFailures;
+
+    /// <summary>Plays until <paramref name="hands"/> hands or <paramref name="matches"/> matches have ended.</summary>
+    public static SimSummary Play(int seed, int hands = int.MaxValue, int matches = int.MaxValue, double adNoFill = 0, float step = 0.05f)
+    {
+        using var runner = new SimRunner(seed, adNoFill, step);
+        while (runner.Summary.Hands < hands && runner.Summary.Matches < matches && !runner.Done)
+        {
+            runner.Advance();
+        }
+
+        return runner.Finish();
+    }
+
+    /// <summary>One move of whoever is due: a panel's button, the human's turn, or a frame of waiting.</summary>
+    public void Advance()
+    {
+        if (ServicePanels())
+        {
+            return;
+        }
+
+        if (HumanBot.CanMove())
+        {
+            Bot.Turn();
+            Summary.Count("human turns");
+            lastProgress = Table.Engine.Clock.Time;
+            return;
+        }
+
+        Table.Wait(Table.Step);
+    }
+
+    /// <summary>Presses what a player presses between hands. True when it pressed something.</summary>
+    public bool ServicePanels()
+    {
+        var t = Table;
+
+        // Full-screen ads: a rewarded one closes itself; an interstitial once its close button shows.
+        if (t.Shown(AdCardsClose, AdInterstitial) is { } close)
+        {
+            t.Press(close);
+            Summary.Count("interstitials");
+            return true;
+        }
+
+        if (t.Shown(AdRewarded) is not null || t.Shown(LoadingPanel) is not null)
+        {
+            t.Wait(0.25f);
+            return true;
+        }
+
+        if (t.PressIfShown("winPnlCloseBtn", "winPnl"))
+        {
+            return true;
+        }
+
+        if (t.Shown("finishPnl") is not null)
+        {
+            if (t.PressIfShown("continueBtn", "finishPnl"))
+            {
+                return true;
+            }
+
+            if (t.PressIfShown("newAGameBtn", "finishPnl"))
+            {
+                // A press that the panel has not taken yet comes again next move: count each ended match once.
+                int ended = PreferenceStore.Current.GetInt("gameCount");
+                if (ended != countedGameCount)
+                {
+                    countedGameCount = ended;
+                    Summary.Matches++;
+                }
+
+                return true;
+            }
+        }
+
+        if (t.PressIfShown("reDistributionBtn", "continueOrNewGamePnl"))
+        {
+            Summary.Count("pile refills");
+            return true;
+        }
+
+        // Short of gold for the stake: watch the offered advertisement.
+        if (t.PressIfShown("rewardedBtn1Txt", "adsPnl"))
+        {
+            Summary.Count("gold ads");
+            return true;
+        }
+
+        if (t.PressIfShown("adsPnl1CloseBtn", "adsPnl1"))
+        {
+            return true;
+        }
+
+        if (t.Shown("betPnl") is not null)
+        {
+            if (Ui.BetPanel.betPanel is { } panel && !panel.GetBetChoose()
+                && panel.stakeToggles.SelectMany(r => r).FirstOrDefault(s => s.IsShown) is { } stake)
+            {
+                t.Press(stake);
+                t.Wait(0.1f);
+                return true;
+            }
+
+            t.Wait(0.3f);
+            t.PressIfShown("betPnlStartBtn", "betPnl");
+            t.Wait(0.3f);
+            return true;
+        }
+
+        // Anything else that opened on its own (a gift, a prompt) is closed.
+        foreach (var panel in t.Engine.Ui.Root.Children)
+        {
+            if (panel is UiPanel { IsShown: true } && panel.Find(panel.Name + "CloseBtn") is { IsShown: true } x)
+            {
+                t.Press(x);
+                Summary.Count("panels closed");
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public SimSummary Finish()
+    {
+        Checker.Check(rackAtRest: false);
+        var s = Summary;
+        s.Frames = Table.Frame;
+        s.GameSeconds = Table.Engine.Clock.Time;
+        s.WallSeconds = watch.Elapsed.TotalSeconds;
+        s.GoldEnd = TableChecker.Gold;
+        s.GoldByCause = new SortedDictionary<string, int>(Checker.GoldByCause, StringComparer.Ordinal);
+        s.Count("indicators shown", Bot.IndicatorsShown);
+        s.Count("discards taken", Bot.TakenFromDiscard);
+        s.Count("sorts", Bot.Sorts);
+        s.Count("finishes refused", Bot.Refused);
+        var store = PreferenceStore.Current;
+        foreach (string place in new[] { "First", "Second", "Third" })
+        {
+            s.Statistics[place.ToLowerInvariant()] = Enumerable.Range(1, 4).Sum(seat => store.GetInt($"player{seat}{place}"));
+        }
+
+        s.Statistics["total score"] = Enumerable.Range(1, 4).Sum(seat => store.GetInt($"player{seat}TotolScore"));
+        s.Failures.AddRange(Checker.Broken);
+        return s;
+    }
+
+    public void Dispose()
+    {
+        Checker.Dispose();
+        Table.Dispose();
+    }
+
+    private void AfterFrame()
+    {
+        Checker.Check(CheckRack && Table.RackAtRest());
+        var game = StartTheGame.startTheGame;
+        bool inPlay = game is { gameState: true };
+        if (inPlay && !handOpen)
+        {
+            handOpen = true;
+            Bot.NewHand();
+        }
+
+        // A hand is over once the finish panel is up.
+        if (handOpen && Table.Shown("finishPnl") is not null)
+        {
+            handOpen = false;
+            Summary.Hands++;
+            string kind = (Bot.Finished ?? FinishKind.Computer) switch
+            {
+                FinishKind.HumanMelds => "human melds",
+                FinishKind.HumanPairs => "human pairs",
+                FinishKind.HumanOkey => "okey finish",
+                _ => "computer",
+            };
+            Summary.Finishes[kind] = Summary.Finishes.GetValueOrDefault(kind) + 1;
+            lastProgress = Table.Engine.Clock.Time;
+        }
+
+        if (CheckProgress && Table.Engine.Clock.Time - lastProgress > StuckSeconds)
+        {
+            Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: no hand ended for {StuckSeconds} s of game time (order {game?.order}, gameState {game?.gameState})");
+            lastProgress = Table.Engine.Clock.Time;
+        }
+    }
+
+    private const string AdCardsClose = Platform.Ads.AdCards.CloseName;
+    private const string AdInterstitial = Platform.Ads.AdCards.InterstitialName;
+    private const string AdRewarded = Platform.Ads.AdCards.RewardedName;
+    private const string LoadingPanel = Ui.AdPanels.LoadingPnlName;
+}

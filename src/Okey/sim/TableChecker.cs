@@ -1,0 +1,220 @@
+using System.Globalization;
+using Okey.Platform;
+using Okey.Players;
+using Okey.Prefs;
+using Okey.Table;
+
+namespace Okey.Sim;
+
+/// <summary>
+/// The rules a running table must never break: every tile in exactly one list (or shown as the indicator), the
+/// rack's tiles on whole slots whose tags say so, the human's tile count of a turn, gold that changes only for a
+/// known cause, and no failure caught by the catch-all. Each broken rule is reported once per kind and frame.
+/// </summary>
+public sealed class TableChecker : IDisposable
+{
+    private readonly SimTable table;
+    private readonly Dictionary<Stone, int> seen = new();
+    private int lastGold;
+    private int noted;
+    private int failuresSeen;
+
+    public TableChecker(SimTable table)
+    {
+        this.table = table;
+        lastGold = Gold;
+        StartGold = lastGold;
+        GoldLedger.Noted += OnNoted;
+    }
+
+    public int StartGold { get; }
+
+    public static int Gold => PreferenceStore.Current.GetInt("goldCount");
+
+    /// <summary>Gold by cause since the checker started.</summary>
+    public SortedDictionary<string, int> GoldByCause { get; } = new(StringComparer.Ordinal);
+
+    public List<string> Broken { get; } = new();
+
+    public void Dispose() => GoldLedger.Noted -= OnNoted;
+
+    /// <summary>Checks everything; <paramref name="rackAtRest"/> adds the rack's geometry (nothing in a finger or on its way).</summary>
+    public bool Check(bool rackAtRest)
+    {
+        int before = Broken.Count;
+        CheckFailures();
+        CheckGold();
+        if (StoneManager.stoneManager is { } sm && Match.StartTheGame.startTheGame is { } game && game.distributor != 0)
+        {
+            // An okey or pairs finish keeps play open behind the pot's win panel until it is closed.
+            CheckTiles(sm, game.gameState && Ui.WinPanel.winPanel?.finish != true);
+            if (game.gameState)
+            {
+                CheckTurnCount(sm, game);
+            }
+
+            if (rackAtRest && WayPoints.wayPoints is { } wp)
+            {
+                CheckRack(sm, wp);
+            }
+        }
+
+        return Broken.Count == before;
+    }
+
+    /// <summary>Tiles of the set in each list: one place each while a hand is played; never two places.</summary>
+    public void CheckTiles(StoneManager sm, bool inPlay)
+    {
+        seen.Clear();
+        foreach (var tile in sm.AllTiles)
+        {
+            seen[tile] = 0;
+        }
+
+        if (seen.Count != 106)
+        {
+            Fail($"the set holds {seen.Count} tiles, not 106");
+        }
+
+        if (sm.indicatorStone is { } shown && seen.ContainsKey(shown))
+        {
+            seen[shown]++;
+        }
+
+        int extra = 0;
+        foreach (var list in sm.PlayLists)
+        {
+            foreach (var tile in list)
+            {
+                if (seen.TryGetValue(tile, out int n))
+                {
+                    seen[tile] = n + 1;
+                }
+                else if (tile == sm.ExtraOk)
+                {
+                    extra++;
+                }
+            }
+        }
+
+        if (extra > 1)
+        {
+            Fail($"the extra okey is listed {extra} times");
+        }
+
+        int lost = 0;
+        foreach (var (tile, n) in seen)
+        {
+            if (n > 1)
+            {
+                Fail($"{Describe(tile)} is in {n} places");
+            }
+            else if (n == 0)
+            {
+                lost++;
+            }
+        }
+
+        // After a finish the finishing tile has left the rack for the indicator; only then may one be missing.
+        if (lost > (inPlay ? 0 : 1))
+        {
+            Fail($"{lost} tiles are in no list");
+        }
+    }
+
+    private void CheckTurnCount(StoneManager sm, Match.StartTheGame game)
+    {
+        int n = sm.player1istakaTop.Count + sm.player1istakaBottom.Count;
+        if (game.order == 1 ? n is not (14 or 15) : n != 14)
+        {
+            Fail($"the human's rack holds {n} tiles at order {game.order}");
+        }
+    }
+
+    /// <summary>Rack tiles lie on whole x values, on a slot of their own row marked "Full"; every "Full" slot holds one tile.</summary>
+    public void CheckRack(StoneManager sm, WayPoints wp)
+    {
+        CheckRow("upper", sm.player1istakaTop, wp.wpTopList);
+        CheckRow("lower", sm.player1istakaBottom, wp.wpBottomList);
+    }
+
+    private void CheckRow(string row, List<Stone> tiles, List<SceneObject> slots)
+    {
+        foreach (var tile in tiles)
+        {
+            float x = tile.Position.X;
+            if (x != MathF.Round(x))
+            {
+                Fail($"{Describe(tile)} rests at x {x.ToString(CultureInfo.InvariantCulture)} on the {row} row");
+                continue;
+            }
+
+            var slot = WayPoints.SlotAt(slots, x);
+            if (slot is null)
+            {
+                Fail($"{Describe(tile)} lies off the {row} row at x {x.ToString(CultureInfo.InvariantCulture)}");
+            }
+            else if (slot.Tag != WayPoints.Full)
+            {
+                Fail($"{Describe(tile)} lies on a free slot of the {row} row at x {x.ToString(CultureInfo.InvariantCulture)}");
+            }
+        }
+
+        foreach (var slot in slots)
+        {
+            float x = slot.Position.X;
+            int on = StoneManager.Count(tiles, t => t.Position.X == x);
+            if (on > 1)
+            {
+                Fail($"{on} tiles share x {x.ToString(CultureInfo.InvariantCulture)} of the {row} row");
+            }
+            else if (on == 0 && slot.Tag == WayPoints.Full)
+            {
+                Fail($"the {row} row's slot at x {x.ToString(CultureInfo.InvariantCulture)} is marked full but holds no tile");
+            }
+        }
+    }
+
+    private void CheckGold()
+    {
+        int gold = Gold;
+        if (gold - lastGold != noted)
+        {
+            Fail($"gold went from {lastGold} to {gold} but the known causes explain {noted:+0;-0;0}");
+        }
+
+        lastGold = gold;
+        noted = 0;
+    }
+
+    private void CheckFailures()
+    {
+        if (Guard.FailureCount > failuresSeen)
+        {
+            var texts = table.Failures.Skip(failuresSeen).Select(FirstLine);
+            Fail($"{Guard.FailureCount - failuresSeen} unhandled failure(s): " + string.Join(" | ", texts));
+            failuresSeen = Guard.FailureCount;
+        }
+    }
+
+    private void OnNoted(string cause, int amount)
+    {
+        noted += amount;
+        GoldByCause[cause] = GoldByCause.GetValueOrDefault(cause) + amount;
+        if (cause == GoldLedger.Stake && amount != -PreferenceStore.Current.GetInt("betAmount"))
+        {
+            Fail($"a stake of {-amount} while the bet is {PreferenceStore.Current.GetInt("betAmount")}");
+        }
+    }
+
+    private void Fail(string what)
+        => Broken.Add($"FAIL: seed {table.Seed} frame {table.Frame}: {what}" + (table.Doing.Length > 0 ? $" (while: {table.Doing})" : ""));
+
+    private static string FirstLine(string text)
+    {
+        int end = text.IndexOf('\n');
+        return (end < 0 ? text : text[..end]).Trim();
+    }
+
+    public static string Describe(Stone tile) => $"{tile.Tag} {tile.Name} ({tile.Face.Colour} {tile.Face.Number}{(tile.Face.IsFakeOkey ? " fake" : "")})";
+}

@@ -1,0 +1,291 @@
+using System.Globalization;
+using System.Numerics;
+using Okey.Match;
+using Okey.Platform;
+using Okey.Platform.Ui;
+using Okey.Prefs;
+
+namespace Okey.Ui;
+
+/// <summary>
+/// The bet panel: the game mode (Easy, Normal, Hard), the three stakes of the chosen mode with a highlight behind
+/// the chosen one, the purse, and the start button that starts a match. Choices answer only once the panel has
+/// finished opening for the first time on this table.
+/// </summary>
+public sealed class BetPanel
+{
+    public const float OpenSeconds = 0.2f;
+
+    /// <summary>The stakes of Easy, Normal and Hard, three per mode.</summary>
+    public static readonly int[][] Stakes =
+    {
+        new[] { 50, 100, 250 },
+        new[] { 500, 1000, 2500 },
+        new[] { 5000, 10000, 25000 },
+    };
+
+    /// <summary>The highlight's height for stake choice 1, 2 and 3 (upwards from the row's middle).</summary>
+    public static readonly float[] ChoiceHeights = { 85f, -5f, -95f };
+
+    public static BetPanel? betPanel;
+
+    public readonly UiPanel betPnl;
+
+    /// <summary>The stake rows of Easy, Normal and Hard.</summary>
+    public readonly UiElement betPnl1;
+    public readonly UiElement betPnl2;
+    public readonly UiElement betPnl3;
+
+    public readonly UiToggle gameModeTGToggle1;
+    public readonly UiToggle gameModeTGToggle2;
+    public readonly UiToggle gameModeTGToggle3;
+
+    /// <summary>The nine stake choices, [mode − 1][choice − 1].</summary>
+    public readonly UiToggle[][] stakeToggles = new UiToggle[3][];
+
+    /// <summary>The highlight behind the chosen stake of each mode.</summary>
+    public readonly UiElement choseBg1;
+    public readonly UiElement choseBg2;
+    public readonly UiElement choseBg3;
+
+    public readonly UiButton startBtn;
+
+    /// <summary>The panel has finished opening once on this table.</summary>
+    public bool first;
+
+    private readonly Engine engine;
+    private readonly UiElement[] rows;
+    private readonly UiToggle[] modes;
+    private readonly UiElement[] highlights;
+
+    public BetPanel(Engine engine)
+    {
+        this.engine = engine;
+        betPnl = new UiPanel("betPnl") { Size = new Vector2(1120f, 820f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
+
+        var purse = betPnl.Add(new UiElement("betPnlGold")
+        {
+            Anchor = Anchor.Top,
+            Offset = new Vector2(0f, 75f),
+            Size = new Vector2(340f, 80f),
+            Fill = new Rgba(0f, 0f, 0f, 0.35f),
+            Roundness = 1f,
+        });
+        purse.Add(new UiPicture("betPnlCoin", "coin") { Anchor = Anchor.Left, Offset = new Vector2(45f, 0f), Size = new Vector2(58f, 58f) });
+
+        var modeGroup = new UiToggleGroup { AllowSwitchOff = false };
+        modes = new UiToggle[3];
+        rows = new UiElement[3];
+        highlights = new UiElement[3];
+        for (int m = 0; m < 3; m++)
+        {
+            int mode = m + 1;
+            var toggle = betPnl.Add(new UiToggle("gameModeTGToggle" + Num(mode))
+            {
+                Anchor = Anchor.Top,
+                Offset = new Vector2((m - 1) * 340f, 190f),
+                Size = new Vector2(300f, 86f),
+                FontSize = 40f,
+                Group = modeGroup,
+            });
+            toggle.Changed += on =>
+            {
+                if (on)
+                {
+                    ModeClick(mode);
+                }
+            };
+            modes[m] = toggle;
+
+            var row = betPnl.Add(new UiElement("betPnl" + Num(mode)) { Offset = new Vector2(0f, 60f), Size = new Vector2(520f, 300f) });
+            var highlight = row.Add(new UiElement("choseBg" + Num(mode))
+            {
+                Size = new Vector2(480f, 96f),
+                Fill = Rgba.FromBytes(255, 214, 102, 90),
+                Roundness = 0.5f,
+                Visible = false,
+            });
+            var stakeGroup = new UiToggleGroup { AllowSwitchOff = true };
+            stakeToggles[m] = new UiToggle[3];
+            for (int c = 0; c < 3; c++)
+            {
+                int choice = c + 1;
+                var stake = row.Add(new UiToggle($"gameModeTG{mode}Toggle{choice}", Stakes[m][c].ToString(CultureInfo.InvariantCulture))
+                {
+                    Offset = new Vector2(0f, -ChoiceHeights[c]),
+                    Size = new Vector2(420f, 78f),
+                    FontSize = 40f,
+                    Group = stakeGroup,
+                    TextColor = Rgba.FromBytes(255, 214, 102),
+                });
+                stake.Changed += _ => StakeClick(mode, choice);
+                stakeToggles[m][c] = stake;
+            }
+
+            rows[m] = row;
+            highlights[m] = highlight;
+        }
+
+        gameModeTGToggle1 = modes[0];
+        gameModeTGToggle2 = modes[1];
+        gameModeTGToggle3 = modes[2];
+        betPnl1 = rows[0];
+        betPnl2 = rows[1];
+        betPnl3 = rows[2];
+        choseBg1 = highlights[0];
+        choseBg2 = highlights[1];
+        choseBg3 = highlights[2];
+
+        startBtn = betPnl.Add(new UiButton("betPnlStartBtn")
+        {
+            Anchor = Anchor.Bottom,
+            Offset = new Vector2(0f, -90f),
+            Size = new Vector2(420f, 110f),
+            FontSize = 46f,
+            Fill = Rgba.FromBytes(46, 150, 90),
+        });
+        startBtn.Clicked += () => StartTheGame.startTheGame?.StartANewGame();
+    }
+
+    public void StartIt(Scene scene)
+    {
+        betPanel = this;
+        first = false;
+        engine.Ui.Add(betPnl);
+        betPnl.Visible = false;
+        if (GoldManager.goldManager is { } gold)
+        {
+            var label = gold.goldCountTxt;
+            label.Anchor = Anchor.Left;
+            label.Offset = new Vector2(200f, 0f);
+            label.Size = new Vector2(220f, 70f);
+            label.Align = -1;
+            betPnl.Find("betPnlGold")!.Add(label);
+        }
+
+        scene.Ended += () =>
+        {
+            if (betPanel == this)
+            {
+                betPanel = null;
+            }
+        };
+    }
+
+    /// <summary>Opens the panel on the stored mode and stake; a stake not of that mode becomes the mode's first.</summary>
+    public void OpenBetPnl() => Guard.Run(() =>
+    {
+        var store = PreferenceStore.Current;
+        for (int m = 0; m < 3; m++)
+        {
+            highlights[m].Visible = false;
+            rows[m].Visible = false;
+            modes[m].SetIsOnWithoutNotify(false);
+            foreach (var stake in stakeToggles[m])
+            {
+                stake.SetIsOnWithoutNotify(false);
+            }
+        }
+
+        int mode = store.GetInt("gameMode") switch { 2 => 2, 3 => 3, _ => 1 };
+        rows[mode - 1].Visible = true;
+        modes[mode - 1].SetIsOnWithoutNotify(true);
+        int choice = Array.IndexOf(Stakes[mode - 1], store.GetInt("betAmount")) + 1;
+        if (choice == 0)
+        {
+            store.SetInt("betAmount", Stakes[mode - 1][0]);
+            choice = 1;
+        }
+
+        stakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
+        ShowHighlight(mode, choice);
+
+        bool turkish = Turkish;
+        gameModeTGToggle1.Text = turkish ? "Kolay" : "Easy";
+        gameModeTGToggle2.Text = "Normal";
+        gameModeTGToggle3.Text = turkish ? "Zor" : "Hard";
+        startBtn.Text = turkish ? "Başla" : "Start";
+        MatchPanels.Open(betPnl, OpenSeconds, opened: SetFirst);
+    });
+
+    public void CloseBetPnl() => Guard.Run(() => MatchPanels.Close(betPnl, OpenSeconds));
+
+    public void SetFirst() => first = true;
+
+    public void GameModeEasyToogleClick() => ModeClick(1);
+
+    public void GameModeNormalToogleClick() => ModeClick(2);
+
+    public void GameModeHardToogleClick() => ModeClick(3);
+
+    /// <summary>A stake is chosen (a match may start).</summary>
+    public bool GetBetChoose() => stakeToggles.Any(row => row.Any(t => t.IsOn));
+
+    /// <summary>Chooses a mode: its stakes show; the stored stake stays chosen only when it is one of them.</summary>
+    public void ModeClick(int mode)
+    {
+        if (!first)
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        var store = PreferenceStore.Current;
+        store.SetInt("gameMode", mode);
+        for (int m = 0; m < 3; m++)
+        {
+            rows[m].Visible = m == mode - 1;
+            highlights[m].Visible = false;
+            foreach (var stake in stakeToggles[m])
+            {
+                stake.SetIsOnWithoutNotify(false);
+            }
+        }
+
+        int choice = Array.IndexOf(Stakes[mode - 1], store.GetInt("betAmount")) + 1;
+        if (choice > 0)
+        {
+            stakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
+            ShowHighlight(mode, choice);
+        }
+    }
+
+    /// <summary>A stake choice turned on or off: the stake is stored either way; the highlight follows the choice.</summary>
+    public void StakeClick(int mode, int choice)
+    {
+        if (!first)
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        PreferenceStore.Current.SetInt("betAmount", Stakes[mode - 1][choice - 1]);
+        if (stakeToggles[mode - 1][choice - 1].IsOn)
+        {
+            ShowHighlight(mode, choice);
+        }
+        else
+        {
+            highlights[mode - 1].Visible = false;
+        }
+    }
+
+    private void ShowHighlight(int mode, int choice)
+    {
+        var highlight = highlights[mode - 1];
+        highlight.Offset = new Vector2(0f, -ChoiceHeights[choice - 1]);
+        highlight.Visible = true;
+    }
+
+    private void PlayButtonSound()
+    {
+        if (PreferenceStore.Current.GetInt("sound") == 1)
+        {
+            engine.Sound.Play(SoundClips.Button, 0.8f);
+        }
+    }
+
+    private static bool Turkish => PreferenceStore.Current.GetString("Language") == "Turkish";
+
+    private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

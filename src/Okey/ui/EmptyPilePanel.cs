@@ -1,0 +1,74 @@
+using System.Numerics;
+using Okey.Match;
+using Okey.Platform;
+using Okey.Platform.Ui;
+using Okey.Prefs;
+
+namespace Okey.Ui;
+
+/// <summary>
+/// The panel that stops play when the pile runs out: the discards can be shuffled back into the pile (play then
+/// goes on with the seat whose turn found the pile empty), or a new hand dealt.
+/// </summary>
+public sealed class EmptyPilePanel
+{
+    public const float PanelSeconds = 0.2f;
+
+    public static EmptyPilePanel? emptyPilePanel;
+
+    public readonly UiPanel continueOrNewGamePnl;
+    public readonly UiLabel stonesAreGoneTxt;
+    public readonly UiButton reDistributionBtn;
+    public readonly UiButton newAGameBtn;
+
+    /// <summary>The seat whose turn found the pile empty; play resumes with it.</summary>
+    public int newOrder;
+
+    private readonly Engine engine;
+
+    public EmptyPilePanel(Engine engine)
+    {
+        this.engine = engine;
+        continueOrNewGamePnl = new UiPanel("continueOrNewGamePnl") { Size = new Vector2(960f, 520f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
+        stonesAreGoneTxt = continueOrNewGamePnl.Add(new UiLabel("stonesAreGoneTxt") { FontSize = 56f, TextColor = Rgba.FromBytes(255, 214, 102) }.Place(40f, 60f, 880f, 120f));
+        reDistributionBtn = continueOrNewGamePnl.Add(new UiButton("reDistributionBtn") { FontSize = 40f, Fill = Rgba.FromBytes(46, 150, 90) }.Place(120f, 230f, 720f, 100f));
+        reDistributionBtn.Clicked += () => StartTheGame.startTheGame?.ReDistribution();
+        newAGameBtn = continueOrNewGamePnl.Add(new UiButton("emptyPileNewAGameBtn") { FontSize = 40f, Fill = Rgba.FromBytes(48, 110, 190) }.Place(120f, 360f, 720f, 100f));
+        newAGameBtn.Clicked += () => StartTheGame.startTheGame?.ReDistributionAgain();
+    }
+
+    public void StartIt(Scene scene)
+    {
+        emptyPilePanel = this;
+        newOrder = 0;
+        engine.Ui.Add(continueOrNewGamePnl);
+        continueOrNewGamePnl.Visible = false;
+        scene.Ended += () =>
+        {
+            if (emptyPilePanel == this)
+            {
+                emptyPilePanel = null;
+            }
+        };
+    }
+
+    /// <summary>Opens the panel; <paramref name="o"/> is the seat whose turn found the pile empty.</summary>
+    public void OpenContinueOrNewGamePnl(int o) => Guard.Run(() =>
+    {
+        newOrder = o;
+        bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
+        stonesAreGoneTxt.Text = turkish ? "Masadaki taşlar bitti!" : "Stones are gone!";
+        reDistributionBtn.Text = turkish ? "Taşları tekrar dağıt" : "Redistribute the stones";
+        newAGameBtn.Text = turkish ? "Yeni el dağıt" : "Distribute new hands";
+        MatchPanels.Open(continueOrNewGamePnl, PanelSeconds);
+    });
+
+    public void CloseContinueOrNewGamePnl() => Guard.Run(() =>
+    {
+        // A second press while the panel shrinks stops its motion with the hand's tweens; it must still go away.
+        if (continueOrNewGamePnl.IsOpen || continueOrNewGamePnl.Visible)
+        {
+            MatchPanels.Close(continueOrNewGamePnl, PanelSeconds);
+        }
+    });
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Okey.Platform;
+using Okey.Platform.Ui;
+using Okey.Services;
+
+namespace Okey.Ui;
+
+/// <summary>
+/// The table's new-game and redeal buttons, in the open felt between the indicator and seat 2, each with a round badge of the free uses left ("+1" once an ad is needed).
+/// </summary>
+public sealed class FreeUseButtons
+{
+    public static FreeUseButtons? freeUseButtons;
+
+    public readonly UiButton startNewGameBtn;
+    public readonly UiButton reDistributionAgainBtn;
+    public readonly UiLabel startNewGameNumberBg;
+    public readonly UiLabel reDistributionAgainNumberBg;
+
+    public FreeUseButtons(AdRewards rewards)
+    {
+        ArgumentNullException.ThrowIfNull(rewards);
+        startNewGameBtn = TableButton("startNewGameBtn", rewards.startNewGameBtnClick, 280f);
+        reDistributionAgainBtn = TableButton("reDistributionAgainBtn", rewards.ReDistributionAgainBtnClick, 365f);
+        startNewGameNumberBg = startNewGameBtn.Add(BadgeOf("startNewGameNumberBg"));
+        reDistributionAgainNumberBg = reDistributionAgainBtn.Add(BadgeOf("reDistributionAgainNumberBg"));
+    }
+
+    /// <summary>The badges' labels.</summary>
+    public UiLabel startNewGameNumberTxt => startNewGameNumberBg;
+
+    public UiLabel reDistributionAgainNumberTxt => reDistributionAgainNumberBg;
+
+    public void StartIt(Scene scene, UiLayer ui)
+    {
+        freeUseButtons = this;
+        ui.Add(startNewGameBtn);
+        ui.Add(reDistributionAgainBtn);
+        SetTexts();
+        AdRewards.SetFreeButtonClick();
+        scene.Ended += () =>
+        {
+            if (freeUseButtons == this)
+            {
+                freeUseButtons = null;
+            }
+        };
+    }
+
+    public void SetTexts()
+    {
+        startNewGameBtn.Text = TextLanguage.Pick("Yeni Oyun", "New Game");
+        reDistributionAgainBtn.Text = TextLanguage.Pick("Yeniden Dağıt", "Redeal");
+    }
+
+    private static UiButton TableButton(string name, Action click, float y)
+    {
+        var button = UiKit.Button(name, click, 30f, UiKit.ButtonGrey);
+        button.Anchor = Anchor.TopRight;
+        button.Offset = new Vector2(-440f, y);
+        button.Size = new Vector2(240f, 68f);
+        button.Roundness = 0.4f;
+        return button;
+    }
+
+    private static UiLabel BadgeOf(string name) => new(name)
+    {
+        Anchor = Anchor.TopRight,
+        Offset = new Vector2(-6f, 4f),
+        Size = new Vector2(52f, 52f),
+        FontSize = 28f,
+        Fill = Rgba.FromBytes(200, 40, 40),
+        Roundness = 1f,
+    };
+}

@@ -1,0 +1,246 @@
+using System.Globalization;
+using System.Numerics;
+using Okey.Match;
+using Okey.Platform;
+using Okey.Platform.Ui;
+using Okey.Prefs;
+
+namespace Okey.Ui;
+
+/// <summary>
+/// The win panel: the gold won by a pot or by the match counts up under a burst of confetti, with the offer to
+/// double it. <see cref="finish"/> marks a pot won in a hand: closing the panel then hands the hand over to the
+/// human's finish and empties the pot.
+/// </summary>
+public sealed class WinPanel
+{
+    public const float OpenSeconds = 0.5f;
+    public const float CloseSeconds = 0.2f;
+    public const float CountSeconds = 2f;
+    public const int ConfettiPieces = 70;
+    public const float ConfettiSeconds = 2.4f;
+
+    private static readonly Rgba[] ConfettiColours =
+    {
+        Rgba.FromBytes(255, 82, 82), Rgba.FromBytes(255, 214, 102), Rgba.FromBytes(90, 200, 250),
+        Rgba.FromBytes(120, 220, 120), Rgba.FromBytes(200, 120, 250), Rgba.FromBytes(255, 255, 255),
+    };
+
+    public static WinPanel? winPanel;
+
+    public readonly UiPanel winPnl;
+    public readonly UiLabel winPnlGoldCountTxt;
+    public readonly UiButton winPnlDoubleBtn;
+    public readonly UiLabel winPnlDoubleBtnTxt;
+
+    /// <summary>Shown in place of the double button once the doubling has been taken.</summary>
+    public readonly UiLabel takenTxtBg;
+
+    /// <summary>The caption for a pot won in a hand, and the one for the match won.</summary>
+    public readonly UiLabel putBrokenBg;
+    public readonly UiLabel winTheGameBg;
+
+    public readonly UiButton winPnlCloseBtn;
+
+    /// <summary>The confetti pieces fall over the whole canvas.</summary>
+    public readonly UiElement confettiPs;
+
+    /// <summary>The number shown.</summary>
+    public float cntFloat;
+
+    /// <summary>The panel shows a pot won in a hand (the human's finish waits for it to close).</summary>
+    public bool finish;
+
+    /// <summary>Runs when a pot panel closes: the human's finish goes on (the human's touch handling sets it).</summary>
+    public Action? finishHuman;
+
+    private readonly Engine engine;
+    private readonly List<Tween> confettiMotion = new();
+    private Tween? counting;
+
+    public WinPanel(Engine engine)
+    {
+        this.engine = engine;
+        winPnl = new UiPanel("winPnl") { Size = new Vector2(900f, 640f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
+        putBrokenBg = winPnl.Add(Caption("putBrokenBg"));
+        winTheGameBg = winPnl.Add(Caption("winTheGameBg"));
+        var purse = winPnl.Add(new UiElement("winPnlPurse")
+        {
+            Offset = new Vector2(0f, -20f),
+            Size = new Vector2(520f, 150f),
+            Fill = new Rgba(0f, 0f, 0f, 0.35f),
+            Roundness = 1f,
+        });
+        purse.Add(new UiPicture("winPnlCoin", "coin") { Anchor = Anchor.Left, Offset = new Vector2(80f, 0f), Size = new Vector2(100f, 100f) });
+        winPnlGoldCountTxt = purse.Add(new UiLabel("winPnlGoldCountTxt", "0")
+        {
+            Offset = new Vector2(60f, 0f),
+            Size = new Vector2(340f, 130f),
+            FontSize = 84f,
+            TextColor = Rgba.FromBytes(255, 214, 102),
+        });
+        winPnlDoubleBtn = winPnl.Add(new UiButton("winPnlDoubleBtn")
+        {
+            Anchor = Anchor.Bottom,
+            Offset = new Vector2(-190f, -95f),
+            Size = new Vector2(330f, 100f),
+            Fill = Rgba.FromBytes(214, 112, 36),
+            FontSize = 40f,
+        });
+        winPnlDoubleBtnTxt = winPnlDoubleBtn;
+        winPnlDoubleBtn.Clicked += () => StartTheGame.startTheGame?.DoubleBtnClick();
+        takenTxtBg = winPnl.Add(new UiLabel("takenTxtBg", "×2")
+        {
+            Anchor = Anchor.Bottom,
+            Offset = new Vector2(-190f, -95f),
+            Size = new Vector2(330f, 100f),
+            FontSize = 48f,
+            Fill = new Rgba(0f, 0f, 0f, 0.35f),
+            Roundness = 0.5f,
+            Visible = false,
+        });
+        winPnlCloseBtn = winPnl.Add(new UiButton("winPnlCloseBtn", "OK")
+        {
+            Anchor = Anchor.Bottom,
+            Offset = new Vector2(190f, -95f),
+            Size = new Vector2(330f, 100f),
+            Fill = Rgba.FromBytes(46, 150, 90),
+            FontSize = 44f,
+        });
+        winPnlCloseBtn.Clicked += CloseWinPnl;
+        confettiPs = new UiElement("confettiPs") { Anchor = Anchor.TopLeft, Offset = new Vector2(960f, 540f), Size = new Vector2(1920f, 1080f) };
+    }
+
+    public void StartIt(Scene scene)
+    {
+        winPanel = this;
+        finish = false;
+        engine.Ui.Add(winPnl);
+        engine.Ui.Add(confettiPs);
+        winPnl.Visible = false;
+        scene.Ended += () =>
+        {
+            if (winPanel == this)
+            {
+                winPanel = null;
+            }
+        };
+    }
+
+    /// <summary>Opens the panel for <paramref name="p"/> gold won; the count starts once it has grown.</summary>
+    public void OpenWinPnl(int p) => Guard.Run(() =>
+    {
+        bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
+        winPnlDoubleBtnTxt.Text = turkish ? "İkiye Katla" : "Double";
+        putBrokenBg.Text = turkish ? "Kasayı kazandın!" : "You won the pot!";
+        winTheGameBg.Text = turkish ? "Oyunu kazandın!" : "You won the game!";
+        cntFloat = 0f;
+        winPnlGoldCountTxt.Text = "0";
+        MatchPanels.Open(winPnl, OpenSeconds, opened: () => GoldCountCounter(p, true));
+    });
+
+    /// <summary>
+    /// A pot won by the human's okey or pairs finish (the pot is already in the purse): the panel counts it up and,
+    /// once closed, <paramref name="finishHand"/> (the human's hand end) runs and the pot is emptied.
+    /// </summary>
+    public void OpenPotWon(int pot, Action finishHand)
+    {
+        finish = true;
+        finishHuman = finishHand;
+        ShowCaption(potWon: true);
+        OpenWinPnl(pot);
+    }
+
+    public void CloseWinPnl() => Guard.Run(() =>
+    {
+        MatchPanels.Close(winPnl, CloseSeconds);
+        ClearConfetti();
+        if (finish)
+        {
+            finish = false;
+            finishHuman?.Invoke();
+            if (StartTheGame.startTheGame is { } game)
+            {
+                game.putAmount = 0;
+            }
+        }
+    });
+
+    /// <summary>Counts the panel on to <paramref name="p"/> over 2 s; with <paramref name="b"/> the confetti flies.</summary>
+    public void GoldCountCounter(int p, bool b) => Guard.Run(() =>
+    {
+        if (b)
+        {
+            PlayConfetti();
+        }
+
+        counting?.Abort();
+        counting = engine.Tweens.Value(cntFloat, p, CountSeconds, v =>
+        {
+            cntFloat = v;
+            winPnlGoldCountTxt.Text = ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+        }, Ease.OutQuad).Unscaled();
+    });
+
+    /// <summary>Shows which of the two captions fits: a pot won in a hand, or the match won.</summary>
+    public void ShowCaption(bool potWon)
+    {
+        putBrokenBg.Visible = potWon;
+        winTheGameBg.Visible = !potWon;
+    }
+
+    /// <summary>The doubling can be offered again (a new match).</summary>
+    public void OfferDouble()
+    {
+        winPnlDoubleBtn.Visible = true;
+        takenTxtBg.Visible = false;
+    }
+
+    /// <summary>Confetti rains from the top of the canvas, each piece on its own drift and speed.</summary>
+    public void PlayConfetti()
+    {
+        ClearConfetti();
+        confettiPs.Parent?.Add(confettiPs);
+        var random = GameRandom.Shared;
+        for (int i = 0; i < ConfettiPieces; i++)
+        {
+            var piece = confettiPs.Add(new UiElement("confetti" + i.ToString(CultureInfo.InvariantCulture))
+            {
+                Anchor = Anchor.TopLeft,
+                Size = new Vector2(random.Range(12, 22), random.Range(18, 32)),
+                Fill = ConfettiColours[random.Range(0, ConfettiColours.Length - 1)],
+                Roundness = 0.3f,
+            });
+            var from = new Vector2(random.Range(0, 1920), -random.Range(20, 400));
+            var to = from + new Vector2(random.Range(-260, 260), 1500f);
+            float seconds = ConfettiSeconds * random.Range(70, 130) / 100f;
+            piece.Offset = from;
+            confettiMotion.Add(engine.Tweens.Value(0f, 1f, seconds, t => piece.Offset = Vector2.Lerp(from, to, t), Ease.Linear).Unscaled()
+                .OnComplete(() => piece.Visible = false));
+        }
+    }
+
+    /// <summary>Stops the confetti and takes every piece away.</summary>
+    public void ClearConfetti()
+    {
+        foreach (var motion in confettiMotion)
+        {
+            motion.Abort();
+        }
+
+        confettiMotion.Clear();
+        foreach (var piece in confettiPs.Children.ToArray())
+        {
+            confettiPs.Remove(piece);
+        }
+    }
+
+    private static UiLabel Caption(string name) => new(name)
+    {
+        Anchor = Anchor.Top,
+        Offset = new Vector2(0f, 100f),
+        Size = new Vector2(800f, 90f),
+        FontSize = 58f,
+        TextColor = Rgba.FromBytes(255, 214, 102),
+    };
+}

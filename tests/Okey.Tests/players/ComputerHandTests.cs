@@ -1,0 +1,176 @@
+using System.Numerics;
+using Okey.Melds;
+using Okey.Platform;
+using Okey.Table;
+
+namespace Okey.Tests.Players;
+
+/// <summary>Whole hands dealt by the real set-up, the three computer seats playing and the human played by the kit.</summary>
+public sealed class ComputerHandTests : IDisposable
+{
+    private const int MaxFrames = 20_000;
+
+    private ComputerKit kit = new(seed: 11);
+
+    /// <summary>Turns each computer seat has started, by seat number.</summary>
+    private readonly int[] turnsStarted = new int[5];
+
+    public void Dispose() => kit.Dispose();
+
+    private StoneManager Sm => kit.Sm;
+
+    /// <summary>Deals a hand the human moves first in, and waits for play to open.</summary>
+    private void StartHand(int rndFinish)
+    {
+        kit.Game.distributor = 4;
+        kit.Game.StartHand();
+        kit.Turns.rndFinish = rndFinish;
+        Assert.True(kit.Engine.RunUntil(() => kit.Game.gameState, 120));
+    }
+
+    /// <summary>
+    /// Plays until the hand stops or <paramref name="until"/> holds, the human's turns played by the kit; after every
+    /// turn checks that no tile is lost or doubled, that the computer racks stay hidden and that landed discards lie
+    /// face up on their places.
+    /// </summary>
+    private void Play(Func<bool> until)
+    {
+        int lastOrder = kit.Game.order;
+        for (int frame = 0; frame < MaxFrames && kit.Game.gameState && !until(); frame++)
+        {
+            if (kit.Game.order == 1)
+            {
+                kit.PlayHuman();
+                lastOrder = kit.Game.order;
+            }
+
+            kit.Engine.Step(1f / 60f);
+            int order = kit.Game.order;
+            if (order == 0 && lastOrder is >= 2 and <= 4)
+            {
+                turnsStarted[lastOrder]++;
+            }
+
+            if (order != lastOrder && order != 0)
+            {
+                CheckTable();
+            }
+
+            lastOrder = order;
+        }
+
+        Assert.Equal(0, Guard.FailureCount);
+    }
+
+    private void CheckTable()
+    {
+        Assert.Empty(kit.Misplaced());
+        var hidden = Sm.player2istaka.Concat(Sm.player3istaka).Concat(Sm.player4istaka)
+            .Concat(Sm.readyPer1).Concat(Sm.readyPer2).Concat(Sm.readyPer3).Concat(Sm.readyPer4);
+        Assert.All(hidden, s => Assert.Equal(Vector3.Zero, s.Scale));
+        for (int seat = 2; seat <= 4; seat++)
+        {
+            var place = TableLayout.DiscardPlaces[seat - 1];
+            foreach (var tile in kit.Discards(seat).SkipLast(1))
+            {
+                Assert.Equal((place.X, place.Y), (tile.Position.X, tile.Position.Y));
+                Assert.Equal((Vector3.Zero, Vector3.One), (tile.Rotation, tile.Scale));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(5)] // the favoured seat is 2
+    [InlineData(11)] // 3
+    [InlineData(6)] // 4
+    public void TheFavouredSeatGoesOutOnItsTurnAfterRndFinishDiscards(int seed)
+    {
+        kit.Dispose();
+        kit = new ComputerKit(seed);
+        StartHand(rndFinish: 8);
+        int favoured = Sm.winPlayer;
+
+        Play(() => kit.Finishes.Count > 0);
+
+        var (tile, seat) = Assert.Single(kit.Finishes);
+        Assert.Equal(favoured, seat);
+        Assert.Equal(8, kit.OrderCount(favoured));
+        Assert.Equal(9, turnsStarted[favoured]);
+        Assert.Same(kit.Rack(favoured)[0], tile);
+        Assert.Same(ComputerKit.Seat(favoured).goTake, tile);
+        Assert.Equal(0, kit.Game.order);
+        Assert.True(kit.Turns.finishControl);
+        Assert.Empty(kit.PileEmptyPanels);
+        for (int other = 2; other <= 4; other++)
+        {
+            Assert.InRange(kit.OrderCount(other), 8, 9);
+        }
+
+        // Nothing more happens once the hand is over.
+        var discards = Enumerable.Range(1, 4).Sum(s => kit.Discards(s).Count);
+        kit.Kit.Run(5f);
+        Assert.Equal(discards, Enumerable.Range(1, 4).Sum(s => kit.Discards(s).Count));
+        Assert.Single(kit.Finishes);
+    }
+
+    [Fact]
+    public void TheFavouredSeatWithABrokenPreparedMeldNeverGoesOut()
+    {
+        StartHand(rndFinish: 7);
+        var melds = new[] { Sm.readyPer1, Sm.readyPer2, Sm.readyPer3, Sm.readyPer4 }.First(l => l.Count >= 3);
+        // A run or group with its middle tile swapped for one of another number is no meld.
+        var middle = melds[1];
+        var stranger = Sm.stones.First(s => !s.IsOkey && s.Name != middle.Name && s.Tag != middle.Tag && s.Name != melds[0].Name);
+        int at = Sm.stones.IndexOf(stranger);
+        Sm.stones[at] = middle;
+        melds[1] = stranger;
+        (stranger.Position, middle.Position) = (middle.Position, stranger.Position);
+        (stranger.Scale, middle.Scale) = (middle.Scale, stranger.Scale);
+        Assert.False(PerControl.perControl!.ControlIt(melds));
+        int favoured = Sm.winPlayer;
+
+        Play(() => kit.OrderCount(favoured) >= 9);
+
+        Assert.Empty(kit.Finishes);
+        Assert.True(kit.OrderCount(favoured) >= 9);
+        Assert.True(kit.Turns.finishControl);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAbandonedHandsPendingTurnNeverActs(bool newHand)
+    {
+        StartHand(rndFinish: 19);
+        kit.PlayHuman();
+        // Seat 2's turn starts and waits in its first pause.
+        kit.Kit.Run(0.2f);
+        Assert.Equal(0, kit.Game.order);
+
+        if (newHand)
+        {
+            kit.Game.StartHand();
+        }
+        else
+        {
+            // Play stays open: only the hand's owner tells the pending turn that its hand is gone.
+            kit.Game.handOwner.Cancel();
+        }
+
+        // What seat 2's turn would touch: the pile, its rack, the discards; and where its tiles lie.
+        List<Stone>[] Watched() => new[] { Sm.stones, Sm.player2istaka, Sm.player1Discarded, Sm.player2Discarded, Sm.player3Discarded, Sm.player4Discarded };
+        var before = Watched().Select(l => l.ToList()).ToList();
+        var pile = Sm.stones.Select(s => s.Position).ToList();
+
+        // Past the point where seat 2 would have taken, thrown and passed the turn; a new hand's play opens at 1 s
+        // and then waits for the human, who moves first.
+        kit.Kit.Run(3f);
+
+        Assert.Equal(before, Watched().Select(l => l.ToList()).ToList());
+        Assert.Equal(pile, Sm.stones.Select(s => s.Position).ToList());
+        Assert.Equal(newHand ? 1 : 0, kit.Game.order);
+        Assert.Equal(0, kit.OrderCount(2));
+        Assert.True(kit.Game.gameState);
+        Assert.Empty(kit.Misplaced());
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Okey.Match;
+using Okey.Platform;
+using Okey.Players;
+using Okey.Prefs;
+using Okey.Table;
+using Okey.Ui;
+
+namespace Okey.Tests.Players;
+
+/// <summary>
+/// A loaded table with the three computer seats and the discard stacker started, the finish, pile-empty and
+/// indicator calls recorded, and a stand-in for the human that takes the pile's first tile and throws its first
+/// rack tile whenever the turn reaches seat 1.
+/// </summary>
+public sealed class ComputerKit : IDisposable
+{
+    public ComputerKit(int seed = 7, string speed = "Fast")
+    {
+        Kit = new DealKit(seed);
+        PreferenceStore.Current.SetString("gameSpeed", speed);
+        PreferenceStore.Current.SetInt("sound", 1);
+        Guard.ResetCount();
+        var scene = Engine.Scene;
+        new SetDiscarded1().StartIt(scene);
+        new Player2().StartIt(scene);
+        new Player3().StartIt(scene);
+        new Player4().StartIt(scene);
+
+        ComputerSeat.finishPlayer = (tile, seat) =>
+        {
+            Finishes.Add((tile, seat));
+            Game.gameState = false;
+        };
+        ComputerSeat.openContinueOrNewGamePnl = seat => PileEmptyPanels.Add(seat);
+        Banner = new NotificationManager(Engine);
+        Banner.StartIt(scene);
+        Engine.Sound = Sound;
+    }
+
+    public DealKit Kit { get; }
+
+    public Engine Engine => Kit.Engine;
+
+    public StartTheGame Game => Kit.Game;
+
+    public StoneManager Sm => Kit.Sm;
+
+    public StartPlayer Turns => StartPlayer.startPlayer!;
+
+    public Platform.RecordingSound Sound { get; } = new();
+
+    public List<(Stone Tile, int Seat)> Finishes { get; } = new();
+
+    public List<int> PileEmptyPanels { get; } = new();
+
+    /// <summary>The message banner; it names the last seat that showed the indicator.</summary>
+    public NotificationManager Banner { get; }
+
+    /// <summary>Turns the human seat has played.</summary>
+    public int HumanTurns { get; private set; }
+
+    public static ComputerSeat Seat(int n) => n switch
+    {
+        2 => Player2.player2!.Seat,
+        3 => Player3.player3!.Seat,
+        _ => Player4.player4!.Seat,
+    };
+
+    public List<Stone> Rack(int seat) => seat switch
+    {
+        2 => Sm.player2istaka,
+        3 => Sm.player3istaka,
+        _ => Sm.player4istaka,
+    };
+
+    public List<Stone> Discards(int seat) => seat switch
+    {
+        1 => Sm.player1Discarded,
+        2 => Sm.player2Discarded,
+        3 => Sm.player3Discarded,
+        _ => Sm.player4Discarded,
+    };
+
+    public int OrderCount(int seat) => seat switch
+    {
+        2 => Turns.orderCntP2,
+        3 => Turns.orderCntP3,
+        _ => Turns.orderCntP4,
+    };
+
+    public int DiscardTakes(int seat) => seat switch
+    {
+        2 => Turns.takeAStoneP2,
+        3 => Turns.takeAStoneP3,
+        _ => Turns.takeAStoneP4,
+    };
+
+    /// <summary>A quick deal (see <see cref="DealKit.Deal"/>) with the turn state reset and play open on <paramref name="order"/>.</summary>
+    public void DealAndOpen(int dealer, int winPlayer, int order)
+    {
+        Kit.Deal(dealer, winPlayer: winPlayer);
+        Turns.StartIt();
+        Game.order = order;
+        Game.gameState = true;
+    }
+
+    /// <summary>Takes <paramref name="tile"/> out of whatever list holds it, for a test to put it somewhere else.</summary>
+    public Stone Pull(Stone tile)
+    {
+        foreach (var list in Sm.PlayLists)
+        {
+            list.Remove(tile);
+        }
+
+        return tile;
+    }
+
+    /// <summary>Every okey of the hand, taken out of the lists.</summary>
+    public List<Stone> PullOkeys() => Sm.AllTiles.Where(s => s.IsOkey).ToList().ConvertAll(Pull);
+
+    /// <summary>The human's turn, played straight on the lists: take when holding 14, then throw the first rack tile.</summary>
+    public void PlayHuman()
+    {
+        var rows = Sm.player1istakaTop;
+        if (Sm.player1istakaTop.Count + Sm.player1istakaBottom.Count == 14)
+        {
+            var taken = StoneManager.TakeFirst(Sm.stones)!;
+            rows.Add(taken);
+        }
+
+        var thrown = Sm.player1istakaTop.Count > 0 ? Sm.player1istakaTop[0] : Sm.player1istakaBottom[0];
+        Sm.player1istakaTop.Remove(thrown);
+        Sm.player1istakaBottom.Remove(thrown);
+        Sm.player1Discarded.Add(thrown);
+        thrown.Position = TableLayout.DiscardPlaces[0] with { Z = 0f };
+        thrown.Rotation = Vector3.Zero;
+        HumanTurns++;
+        Game.order = 2;
+    }
+
+    /// <summary>
+    /// Every one of the 106 tiles lies in exactly one list of the table or is the indicator; returns the faults.
+    /// </summary>
+    public List<string> Misplaced()
+    {
+        var faults = new List<string>();
+        var lists = Sm.PlayLists;
+        foreach (var tile in Sm.AllTiles)
+        {
+            int count = lists.Sum(l => l.Count(s => ReferenceEquals(s, tile))) + (ReferenceEquals(tile, Sm.indicatorStone) ? 1 : 0);
+            if (count != 1)
+            {
+                faults.Add($"{tile.Tag} {tile.Name} is in {count} places");
+            }
+        }
+
+        return faults;
+    }
+
+    public void Dispose()
+    {
+        ComputerSeat.finishPlayer = null;
+        ComputerSeat.openContinueOrNewGamePnl = null;
+        SetDiscarded1.goToTwin = null;
+    }
+}

@@ -1,0 +1,356 @@
+using System.Globalization;
+using System.Numerics;
+using Okey.Platform;
+using Okey.Players;
+using Okey.Prefs;
+using Okey.Table;
+
+namespace Okey.Tests.Players;
+
+public sealed class ComputerTurnTests : IDisposable
+{
+    private ComputerKit kit = new();
+
+    public void Dispose() => kit.Dispose();
+
+    private Okey.Match.StartTheGame Game => kit.Game;
+
+    private StoneManager Sm => kit.Sm;
+
+    [Theory]
+    [InlineData("Fast", 30)]
+    [InlineData("Slow", 60)]
+    public void ATurnPausesBeforeTheTakeAndAgainBeforeTheDiscard(string speed, int pauseFrames)
+    {
+        kit.Dispose();
+        kit = new ComputerKit(speed: speed);
+        kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 2);
+        int pile = Sm.stones.Count;
+        var first = Sm.player2istaka[0];
+
+        kit.Engine.Step(1f / 60f);
+        Assert.Equal(0, Game.order);
+
+        kit.Engine.Run(pauseFrames - 1);
+        Assert.Equal(14, Sm.player2istaka.Count);
+
+        kit.Engine.Run(1);
+        Assert.Equal(15, Sm.player2istaka.Count);
+        Assert.Equal(pile - 1, Sm.stones.Count);
+        Assert.Equal((pile - 1).ToString(CultureInfo.InvariantCulture), Game.StonesCountTxt.Look.Text);
+
+        kit.Engine.Run(pauseFrames - 1);
+        Assert.Empty(Sm.player2Discarded);
+        Assert.Equal(0, Game.order);
+
+        kit.Engine.Run(1);
+        Assert.Equal(new[] { first }, Sm.player2Discarded);
+        Assert.Equal(3, Game.order);
+        Assert.Equal(1, kit.OrderCount(2));
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    [InlineData(3, 4)]
+    public void TheMoverThrowsItsFirstTileWithoutDrawing(int dealer, int mover)
+    {
+        kit.DealAndOpen(dealer, winPlayer: mover == 2 ? 3 : 2, order: mover);
+        int pile = Sm.stones.Count;
+        var first = kit.Rack(mover)[0];
+
+        Assert.True(kit.Engine.RunUntil(() => kit.Discards(mover).Count > 0, 120));
+
+        Assert.Equal(pile, Sm.stones.Count);
+        Assert.Equal(14, kit.Rack(mover).Count);
+        Assert.Equal(new[] { first }, kit.Discards(mover));
+        Assert.Equal(mover == 4 ? 1 : mover + 1, Game.order);
+    }
+
+    [Fact]
+    public void APlainSeatThrowsWhatItWasDealtInOrderAndKeepsWhatItTakes()
+    {
+        kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 2);
+        var dealt = Sm.player2istaka.ToList();
+
+        for (int turn = 0; turn < 4; turn++)
+        {
+            Game.order = 2;
+            kit.Kit.Run(1.1f);
+        }
+
+        var thrown = dealt.Where(s => !s.IsOkey).Take(4).ToList();
+        Assert.Equal(thrown, Sm.player2Discarded);
+        Assert.Equal(dealt.Except(thrown).ToList(), Sm.player2istaka.Take(10).ToList());
+    }
+
+    [Fact]
+    public void APlainSeatPassesOverAnOkeyAtTheFrontOfItsRack()
+    {
+        kit.DealAndOpen(dealer: 1, winPlayer: 3, order: 2);
+        var okey = kit.PullOkeys()[0];
+        Sm.player2istaka.Insert(0, okey);
+        var second = Sm.player2istaka[1];
+
+        kit.Kit.Run(1.1f);
+
+        Assert.Equal(new[] { second }, Sm.player2Discarded);
+        Assert.Same(okey, Sm.player2istaka[0]);
+    }
+
+    [Fact]
+    public void TheFavouredSeatHandsADrawnOkeyOnAndThrowsTheTileItGets()
+    {
+        kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 2);
+        var okey = kit.PullOkeys()[0];
+        Sm.stones.Insert(0, okey);
+        var partnerFirst = Sm.player3istaka.First(s => !s.IsOkey);
+        var partnerPlace = partnerFirst.Position;
+
+        kit.Kit.Run(1.1f);
+
+        Assert.Equal(new[] { partnerFirst }, Sm.player2Discarded);
+        Assert.Empty(Sm.player2istaka);
+        Assert.Contains(okey, Sm.player3istaka);
+        Assert.DoesNotContain(partnerFirst, Sm.player3istaka);
+        Assert.Equal(partnerPlace, okey.Position);
+        Assert.Equal(Vector3.Zero, okey.Scale);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    [InlineData(4, true)]
+    public void AnOkeyOnThePreviousDiscardIsAlwaysTaken(int seat, bool favoured)
+    {
+        kit.DealAndOpen(dealer: 4, winPlayer: favoured ? seat : (seat == 2 ? 3 : 2), order: 0);
+        var okey = kit.PullOkeys()[0];
+        var previous = kit.Discards(seat - 1);
+        previous.Add(Sm.stones[5]);
+        Sm.stones.RemoveAt(5);
+        previous.Add(okey);
+        int pile = Sm.stones.Count;
+
+        ComputerKit.Seat(seat).TakeAStone();
+
+        Assert.Same(okey, kit.Rack(seat)[^1]);
+        Assert.Single(previous);
+        Assert.Equal(pile, Sm.stones.Count);
+        Assert.Equal(1, kit.DiscardTakes(seat));
+    }
+
+    [Fact]
+    public void TheDiscardIsChosenAtMostThreeTimesAHand()
+    {
+        kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 0);
+        var okey = kit.PullOkeys()[0];
+        var seat = ComputerKit.Seat(2);
+
+        var takenOkey = new List<bool>();
+        for (int take = 0; take < 5; take++)
+        {
+            Sm.player2istaka.Remove(okey);
+            Sm.player1Discarded.Add(okey);
+            seat.TakeAStone();
+            takenOkey.Add(Sm.player2istaka.Contains(okey));
+        }
+
+        Assert.Equal(new[] { true, true, true, false, false }, takenOkey);
+        Assert.Equal(3, kit.DiscardTakes(2));
+    }
+
+    [Fact]
+    public void AChoiceThatFallsBackToThePileStillCountsAsADiscardTake()
+    {
+        kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 0);
+        var okeys = kit.PullOkeys();
+        // The seat once threw a tile like the okey on top (as far as tag and name go), so it will not take it.
+        Player2.player2!.discardedLstP2.Add(okeys[1]);
+        Sm.player1Discarded.Add(okeys[0]);
+        int pile = Sm.stones.Count;
+
+        for (int take = 0; take < 3; take++)
+        {
+            ComputerKit.Seat(2).TakeAStone();
+        }
+
+        Assert.Equal(3, kit.DiscardTakes(2));
+        Assert.Equal(pile - 3, Sm.stones.Count);
+
+        Player2.player2.discardedLstP2.Clear();
+        ComputerKit.Seat(2).TakeAStone();
+        Assert.DoesNotContain(okeys[0], Sm.player2istaka);
+        Assert.Equal(pile - 4, Sm.stones.Count);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void ATileLikeOneItThrewIsNeverTakenBack(bool threwItsTwin, int atLeast)
+    {
+        kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 0);
+        var top = kit.Pull(Sm.defaultBlue1.First(s => s.Name == "5"));
+        var twin = kit.Pull(Sm.defaultBlue2.First(s => s.Name == "5"));
+        if (threwItsTwin)
+        {
+            Player2.player2!.discardedLstP2.Add(twin);
+        }
+
+        int fromDiscard = 0;
+        for (int turn = 0; turn < 30; turn++)
+        {
+            kit.Turns.takeAStoneP2 = 0;
+            Sm.player2istaka.Remove(top);
+            Sm.player1Discarded.Remove(top);
+            Sm.player1Discarded.Add(top);
+            ComputerKit.Seat(2).TakeAStone();
+            fromDiscard += Sm.player2istaka.Contains(top) ? 1 : 0;
+        }
+
+        if (threwItsTwin)
+        {
+            Assert.Equal(0, fromDiscard);
+        }
+        else
+        {
+            Assert.InRange(fromDiscard, atLeast, 29);
+        }
+    }
+
+    [Fact]
+    public void TheFavouredSeatDrawsOnlyFromThePile()
+    {
+        kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 0);
+        var top = kit.Pull(Sm.stones[3]);
+        Sm.player1Discarded.Add(top);
+
+        for (int turn = 0; turn < 20; turn++)
+        {
+            ComputerKit.Seat(2).TakeAStone();
+        }
+
+        Assert.Equal(new[] { top }, Sm.player1Discarded);
+        Assert.Equal(0, kit.DiscardTakes(2));
+    }
+
+    [Fact]
+    public void SeatFourHandsTheTurnToTheHumanWithThePileTileRaisedAndTheCoversGone()
+    {
+        kit.DealAndOpen(dealer: 3, winPlayer: 2, order: 4);
+        var thrown = Sm.player4istaka[0];
+
+        kit.Kit.Run(1.1f);
+
+        Assert.Equal(1, Game.order);
+        Assert.Equal(DistributeStones.RaisedTileZ, Sm.stones[0].Position.Z);
+        Assert.All(Sm.stones.Skip(1), s => Assert.Equal(0f, s.Position.Z));
+        Assert.False(Sm.stonesOn.Active);
+        Assert.False(Sm.discardedP4On.Active);
+
+        kit.Kit.Run(0.25f);
+        var place = TableLayout.DiscardPlaces[3];
+        Assert.Equal(new Vector3(place.X, place.Y, 0f), thrown.Position);
+        Assert.Equal((Vector3.Zero, Vector3.One), (thrown.Rotation, thrown.Scale));
+        Assert.Empty(kit.PileEmptyPanels);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void AnEmptyPileAtTheStartOfATurnStopsPlayBehindThePanel(int seat)
+    {
+        kit.DealAndOpen(dealer: 4, winPlayer: 2, order: seat);
+        Sm.player1Discarded.AddRange(Sm.stones);
+        Sm.stones.Clear();
+        int held = kit.Rack(seat).Count;
+
+        kit.Kit.Run(2f);
+
+        Assert.Equal(new[] { seat }, kit.PileEmptyPanels);
+        Assert.False(Game.gameState);
+        Assert.Equal(0, Game.order);
+        Assert.Equal(held, kit.Rack(seat).Count);
+        Assert.Empty(kit.Discards(seat));
+    }
+
+    [Fact]
+    public void AnEmptyPileAtTheHandOverOpensThePanelForTheHumanAndStillPassesTheTurn()
+    {
+        kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 4);
+        var last = Sm.stones[0];
+        Sm.player1Discarded.AddRange(Sm.stones.Skip(1));
+        Sm.stones.RemoveRange(1, Sm.stones.Count - 1);
+
+        kit.Kit.Run(1.1f);
+
+        Assert.Contains(last, Sm.player4istaka);
+        Assert.Equal(new[] { 1 }, kit.PileEmptyPanels);
+        Assert.Equal(1, Game.order);
+    }
+
+    [Fact]
+    public void ASeatHoldingTheIndicatorsTwinShowsItOnItsFirstTurnOnly()
+    {
+        foreach (var key in new[] { 1, 2, 3, 4 })
+        {
+            PreferenceStore.Current.SetInt(Okey.Match.PlayManager.RemainingKey(key), 20);
+        }
+
+        PreferenceStore.Current.SetString("P3Name", "Ayla");
+        kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 3);
+        var twin = Sm.AllTiles.First(s => s.Tag == Stone.Red && s.Name == "7" && s != Sm.indicatorStone);
+        var home = Sm.PlayLists.First(l => l.Contains(twin));
+        if (home != Sm.player3istaka)
+        {
+            var given = Sm.player3istaka[^1];
+            home[home.IndexOf(twin)] = given;
+            Sm.player3istaka[^1] = twin;
+        }
+
+        kit.Kit.Run(1.1f);
+        Assert.Equal("Ayla", kit.Banner.nm);
+        kit.Banner.nm = "";
+        Game.order = 3;
+        kit.Kit.Run(1.1f);
+
+        Assert.Equal("", kit.Banner.nm);
+        var remaining = new[] { 1, 2, 3, 4 }.Select(s => PreferenceStore.Current.GetInt(Okey.Match.PlayManager.RemainingKey(s)));
+        Assert.Equal(new[] { 19, 19, 20, 19 }, remaining);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void TheThrownTileLandsWithASoundWhenSoundIsOn(int sound, int lands)
+    {
+        PreferenceStore.Current.SetInt("sound", sound);
+        kit.DealAndOpen(dealer: 1, winPlayer: 3, order: 2);
+
+        // The mover throws at once after its two pauses; the tile lands 0.2 s later.
+        kit.Kit.Run(1.1f);
+        Assert.Equal(0, kit.Sound.Count(SoundClips.Land));
+
+        kit.Kit.Run(0.15f);
+        Assert.Equal(lands, kit.Sound.Count(SoundClips.Land));
+        if (lands > 0)
+        {
+            Assert.Equal(0.8f, kit.Sound.Plays.Single().Volume);
+        }
+    }
+
+    [Fact]
+    public void TheLandingReStacksTheDiscardsWithTheNewestInFront()
+    {
+        kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 2);
+        for (int turn = 0; turn < 3; turn++)
+        {
+            Game.order = 2;
+            kit.Kit.Run(1.4f);
+        }
+
+        var zs = Sm.player2Discarded.Select(s => s.Position.Z).ToArray();
+        Assert.Equal(new[] { SetDiscarded1.OlderZ, SetDiscarded1.SecondZ, SetDiscarded1.TopZ }, zs);
+        Assert.All(Sm.player2istaka.Skip(11), s => Assert.Equal(Vector3.Zero, s.Scale));
+    }
+}

@@ -1,0 +1,162 @@
+using Okey.Players;
+using Okey.Prefs;
+using Okey.Table;
+
+namespace Okey.Tests.Players;
+
+public class FinishTests
+{
+    private readonly HumanKit h = new();
+
+    public FinishTests() => HumanKit.SetRemaining(20);
+
+    /// <summary>An okey or pairs finish waits on the win panel; closing it ends the hand.</summary>
+    private void ClosePotWon(bool expected)
+    {
+        var win = Okey.Ui.WinPanel.winPanel!;
+        Assert.Equal(expected, win.winPnl.IsOpen);
+        if (expected)
+        {
+            Assert.True(h.Game.gameState);
+            win.CloseWinPnl();
+            h.Kit.Run(0.5f);
+        }
+    }
+
+    /// <summary>Drops the rack tile <paramref name="face"/> on the indicator.</summary>
+    private void FinishWith(string face) => h.Drag(h.OnRack(face), h.Indicator);
+
+    [Fact]
+    public void TwoRunsSplitByAGapFinishButPushedTogetherTheyAreOneSegmentAndFail()
+    {
+        h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
+
+        FinishWith("K13");
+
+        Assert.False(h.Game.gameState);
+        Assert.Equal(2, h.Human.deductedCount);
+        Assert.Equal(new[] { 20, 18, 18, 18 }, h.Remaining());
+        Assert.Empty(h.Messages);
+
+        var pushed = new HumanKit();
+        HumanKit.SetRemaining(20);
+        pushed.Rack("R1 R2 R3 K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
+        pushed.Drag(pushed.OnRack("K13"), pushed.Indicator);
+
+        Assert.True(pushed.Game.gameState);
+        Assert.Equal(new[] { 3 }, pushed.Codes);
+        Assert.Equal(15, pushed.RackCount);
+        Assert.Equal("Y3 Y4 Y5 Y6 Y7 . K13 . . . . . . .", pushed.LowerText);
+        Assert.Equal(new[] { 20, 20, 20, 20 }, pushed.Remaining());
+    }
+
+    [Theory]
+    [InlineData(true, true, false, 16)]
+    [InlineData(false, true, false, 8)]
+    [InlineData(true, false, true, 8)]
+    [InlineData(false, false, true, 4)]
+    [InlineData(true, false, false, 4)]
+    [InlineData(false, false, false, 2)]
+    [InlineData(false, true, true, 8)]
+    public void TheFinishIsWorthItsPoints(bool okey, bool oneColour, bool colourfulIndicator, int points)
+        => Assert.Equal(points, DragAndDrop.Points(okey, oneColour, colourfulIndicator));
+
+    [Theory]
+    [InlineData("OK", 16)]
+    [InlineData("K1", 8)]
+    public void AOneColourRackFinishesForSixteenWithAnOkeyAndEightWithAPlainTile(string last, int points)
+    {
+        h.Human.putAmount = () => 300;
+        PreferenceStore.Current.SetInt("goldCount", 1000);
+        h.Rack("R1 R2 R3 R4 R5 . R9 R10 R11 R12 R13", "R3 R4 R5 R6 . " + last);
+
+        FinishWith(last);
+        ClosePotWon(last == "OK");
+
+        Assert.Equal(points, h.Human.deductedCount);
+        Assert.Equal(new[] { 20, 20 - points, 20 - points, 20 - points }, h.Remaining());
+        Assert.Equal(last == "OK" ? 1300 : 1000, PreferenceStore.Current.GetInt("goldCount"));
+    }
+
+    [Theory]
+    [InlineData(1, "Red", 4)]
+    [InlineData(0, "Red", 2)]
+    public void TheColourfulOkOptionDoublesAPlainFinishOnARedIndicator(int colourful, string indicator, int points)
+    {
+        PreferenceStore.Current.SetInt("ColorfulOk", colourful);
+        h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
+        Assert.Equal(indicator, h.Sm.indicatorStone!.Tag);
+
+        FinishWith("K13");
+
+        Assert.Equal(points, h.Human.deductedCount);
+    }
+
+    [Theory]
+    [InlineData("Y7", 4)]
+    [InlineData("OK", 8)]
+    public void SevenPairsFinishWithoutGoingForPairs(string last, int points)
+    {
+        h.Rack("R5 R5 . B2 B2 . K9 K9 . Y1 Y1", "R12 R12 . B13 B13 . K3 K3 . " + last);
+
+        FinishWith(last);
+        ClosePotWon(true);
+
+        Assert.False(h.Game.gameState);
+        Assert.Equal(points, h.Human.deductedCount);
+        Assert.Empty(h.Messages);
+    }
+
+    [Fact]
+    public void GoingForPairsRefusesAMeldFinish()
+    {
+        h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
+        h.Human.goTwin = true;
+
+        FinishWith("K13");
+
+        Assert.True(h.Game.gameState);
+        Assert.Equal(new[] { 9 }, h.Codes);
+        Assert.Equal(15, h.RackCount);
+        Assert.Equal(WayPoints.Full, h.Wp.wpBottomList[6].Tag);
+    }
+
+    [Fact]
+    public void TheIndicatorIsShownOnceAndOnlyBeforeTheFirstTake()
+    {
+        var shown = new List<int>();
+        h.Human.indicatorShow = shown.Add;
+        h.Rack("R1 R2 R3 . R7 . B9 B10 B11 B12", "Y3 Y4 Y5 Y6 Y7 Y8", order: 3);
+        var twin = h.OnRack("R7");
+
+        h.Drag(twin, h.Indicator);
+        Assert.Equal(new[] { 20, 19, 19, 19 }, h.Remaining());
+        Assert.Equal(new[] { 1 }, shown);
+        Assert.Equal(new[] { 1 }, h.Codes);
+        Assert.Equal(HumanKit.Upper(-3f), twin.Position);
+
+        h.Drag(twin, h.Indicator);
+        Assert.Equal(new[] { 20, 19, 19, 19 }, h.Remaining());
+
+        var taken = new HumanKit();
+        HumanKit.SetRemaining(20);
+        taken.Rack("R1 R2 R3 . R7 . B9 B10 B11 B12", "Y3 Y4 Y5 Y6 Y7 Y8");
+        taken.OpenTurn();
+        taken.Drag(taken.Sm.stones[0], HumanKit.Lower(3f));
+        taken.Drag(taken.OnRack("R7"), taken.Indicator);
+        Assert.Equal(new[] { 20, 20, 20, 20 }, taken.Remaining());
+    }
+
+    [Fact]
+    public void AFinishBeforeTakingIsRefused()
+    {
+        h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6");
+        h.OpenTurn();
+
+        FinishWith("Y6");
+
+        Assert.Equal(new[] { 2 }, h.Codes);
+        Assert.True(h.Game.gameState);
+        Assert.Equal("Y3 Y4 Y5 Y6 . . . . . . . . . .", h.LowerText);
+    }
+}

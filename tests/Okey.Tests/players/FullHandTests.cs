@@ -1,0 +1,122 @@
+using Okey.Players;
+using Okey.Table;
+
+namespace Okey.Tests.Players;
+
+public class FullHandTests
+{
+    [Fact]
+    public void AHandDealtThroughTheSetUpIsPlayedToAFinishByTouchesAlone()
+    {
+        var h = new HumanKit(seed: 11);
+        Okey.Prefs.PreferenceStore.Current.SetString("gameSpeed", "Fast");
+        var scene = h.Engine.Scene;
+        new SetDiscarded1().StartIt(scene);
+        new Player2().StartIt(scene);
+        new Player3().StartIt(scene);
+        new Player4().StartIt(scene);
+        var finished = new List<(int Seat, Stone? Tile)>();
+        h.Human.openFinisPnl = (seat, tile) => finished.Add((seat, tile));
+
+        // Rig the deal: once the set-up has dealt, the human's fifteen are swapped for a known finishing hand
+        // before the rack is laid out.
+        var setup = h.Game.stoneManagerstart;
+        var layout = setup.setDistributeStones;
+        setup.setDistributeStones = () =>
+        {
+            Rig(h, Hand(h.Sm.indicatorStone!.Tag));
+            layout?.Invoke();
+        };
+        h.Game.StartHand();
+        h.Kit.Run(2.5f);
+        Assert.True(h.Game.gameState);
+        Assert.Equal(1, h.Game.order);
+        Assert.Equal(15, h.RackCount);
+
+        // Sort by runs through its button, then spoil the layout by hand and try the finish: refused.
+        h.Tap(h.Engine.Scene.Find(TableScene.ReOrderSerial)!.Position);
+        h.Kit.Run(1f);
+        var spare = h.Sm.player1istakaTop.Concat(h.Sm.player1istakaBottom).First(t => t.Name == "12");
+        var nine = h.Sm.player1istakaTop.Concat(h.Sm.player1istakaBottom).First(t => t.Name == "9");
+        h.Drag(nine, HumanKit.Lower(6f));
+        h.Drag(spare, h.Indicator);
+        Assert.Contains(3, h.Codes);
+        Assert.True(h.Game.gameState);
+
+        // Sort again: the long run takes both 3s' colour, the second 3 is left over beside the spare. Split the
+        // run by moving its 1 and 2 to the right, bring the second 3 up behind them, and finish with the spare.
+        h.Tap(h.Engine.Scene.Find(TableScene.ReOrderSerial)!.Position);
+        h.Kit.Run(1f);
+        var one = h.Sm.player1istakaTop.Find(t => t.Position.X == -7f)!;
+        var two = h.Sm.player1istakaTop.Find(t => t.Position.X == -6f)!;
+        var three = h.Sm.player1istakaBottom.Find(t => t.Name == "3")!;
+        Assert.Equal(("1", "2", one.Tag), (one.Name, two.Name, three.Tag));
+        h.Drag(one, HumanKit.Upper(1f));
+        h.Drag(two, HumanKit.Upper(2f));
+        h.Drag(three, HumanKit.Upper(3f));
+        Assert.StartsWith(". . ", h.UpperText);
+
+        // Throw the spare; the three computer seats play their turns and the turn comes back.
+        h.Drag(spare, h.Place(1));
+        Assert.NotEqual(1, h.Game.order);
+        Assert.Equal(14, h.RackCount);
+        Assert.True(h.Kit.Engine.RunUntil(() => h.Game.order == 1 && !h.Sm.stonesOn.Active, maxFrames: 60 * 30));
+        Assert.True(h.Game.gameState);
+
+        // Take the pile's first tile into the lower row and finish with it on the indicator.
+        var taken = h.Sm.stones[0];
+        h.Drag(taken, HumanKit.Lower(6f));
+        Assert.Equal(15, h.RackCount);
+        h.Drag(taken, h.Indicator);
+
+        Assert.False(h.Game.gameState);
+        Assert.Equal(new[] { (1, (Stone?)taken) }, finished);
+        Assert.Equal(2, h.Human.deductedCount);
+    }
+
+    /// <summary>Three runs and a five-tile run in the colours other than the indicator's (so no okey is among them), and a spare.</summary>
+    private static string Hand(string indicatorColour)
+    {
+        var c = Stone.Colours.Where(x => x != indicatorColour).Select(x => x == Stone.Black ? "K" : x[..1]).ToArray();
+        return $"{c[0]}1 {c[0]}2 {c[0]}3 {c[1]}5 {c[1]}6 {c[1]}7 {c[2]}9 {c[2]}10 {c[2]}11 {c[0]}3 {c[0]}4 {c[0]}5 {c[0]}6 {c[0]}7 {c[1]}12";
+    }
+
+    /// <summary>Swaps tiles between the human's dealt hand and the other lists so the hand holds exactly <paramref name="faces"/>.</summary>
+    private static void Rig(HumanKit h, string faces)
+    {
+        var sm = h.Sm;
+        var hand = sm.player1istaka;
+        var wanted = faces.Split(' ').Select(TileText.Tile).ToList();
+        var keep = new List<Stone>();
+        foreach (var want in wanted)
+        {
+            var mine = hand.Find(s => !keep.Contains(s) && TileText.Describe(s) == TileText.Describe(want));
+            if (mine != null)
+            {
+                keep.Add(mine);
+                continue;
+            }
+
+            var lists = new[] { sm.stones, sm.player2istaka, sm.player3istaka, sm.player4istaka, sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 };
+            foreach (var list in lists)
+            {
+                int at = list.FindIndex(s => TileText.Describe(s) == TileText.Describe(want));
+                if (at < 0)
+                {
+                    continue;
+                }
+
+                var spare = hand.First(s => !keep.Contains(s) && !wanted.Any(w => TileText.Describe(w) == TileText.Describe(s)));
+                var found = list[at];
+                (list[at], hand[hand.IndexOf(spare)]) = (spare, found);
+                (spare.Position, found.Position) = (found.Position, spare.Position);
+                (spare.Scale, found.Scale) = (found.Scale, spare.Scale);
+                (spare.Rotation, found.Rotation) = (found.Rotation, spare.Rotation);
+                keep.Add(found);
+                break;
+            }
+        }
+
+        Assert.Equal(15, keep.Count);
+    }
+}

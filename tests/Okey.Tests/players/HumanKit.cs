@@ -1,0 +1,184 @@
+using System.Numerics;
+using Okey.Match;
+using Okey.Platform;
+using Okey.Players;
+using Okey.Prefs;
+using Okey.Table;
+
+namespace Okey.Tests.Players;
+
+/// <summary>
+/// A table with the human's rack laid out slot by slot ("R1 R2 . K5": a tile's text, "." a free slot), the
+/// human's turn state set, and a mouse that drags tiles to table points through the engine's touch input.
+/// Messages the human's moves send are recorded in <see cref="Messages"/>.
+/// </summary>
+internal sealed class HumanKit
+{
+    public const float Frame = 1f / 60f;
+
+    public HumanKit(int seed = 7)
+    {
+        Kit = new DealKit(seed);
+        Human.errorMessage = (code, text) => Messages.Add((code, text));
+    }
+
+    public DealKit Kit { get; }
+
+    public Engine Engine => Kit.Engine;
+
+    public StoneManager Sm => Kit.Sm;
+
+    public WayPoints Wp => Kit.Wp;
+
+    public StartTheGame Game => Kit.Game;
+
+    public DragAndDrop Human => DragAndDrop.dragAndDrop!;
+
+    public List<(int Code, string Text)> Messages { get; } = new();
+
+    public IEnumerable<int> Codes => Messages.Select(m => m.Code);
+
+    public int RackCount => Sm.player1istakaTop.Count + Sm.player1istakaBottom.Count;
+
+    public string UpperText => RackText.Upper(Kit);
+
+    public string LowerText => RackText.Lower(Kit);
+
+    /// <summary>
+    /// Deals a hand whose rack is exactly <paramref name="upper"/> and <paramref name="lower"/>; every other tile
+    /// is on the pile. Play is open, the buttons warmed up, and it is seat <paramref name="order"/>'s turn with the
+    /// covers shown (the human must discard first, or waits).
+    /// </summary>
+    public void Rack(string upper, string lower = "", int order = 1)
+    {
+        var rows = new[] { upper, lower };
+        var faces = rows.SelectMany(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(f => f != ".").ToList();
+        Kit.Deal(dealer: 4, human: string.Join(' ', faces));
+        var mine = new Queue<Stone>(Sm.player1istaka.Take(faces.Count));
+        Sm.stones.AddRange(Sm.player1istaka.Skip(faces.Count));
+        Sm.player1istaka.Clear();
+        Lay(upper, Wp.wpTopList, Sm.player1istakaTop, mine);
+        Lay(lower, Wp.wpBottomList, Sm.player1istakaBottom, mine);
+        Game.order = order;
+        Game.gameState = true;
+        Human.StartDragAndDrop();
+        Human.t = DragAndDrop.WarmUp;
+        Sm.stonesOn.Active = true;
+        Sm.discardedP4On.Active = true;
+    }
+
+    /// <summary>Seat 4 has thrown <paramref name="face"/> (when given): the human's turn begins, covers off, the pile's first tile raised.</summary>
+    public void OpenTurn(string? face = null)
+    {
+        if (face != null)
+        {
+            Discard4(face);
+        }
+
+        Game.order = 1;
+        Sm.stonesOn.Active = false;
+        Sm.discardedP4On.Active = false;
+        Sm.stones[0].Position = Sm.stones[0].Position with { Z = -0.2f };
+    }
+
+    /// <summary>Puts a tile of this face from the pile on seat 4's discard.</summary>
+    public Stone Discard4(string face)
+    {
+        var tile = Take(face);
+        Sm.player4Discarded.Add(tile);
+        tile.Position = Place(4) with { Z = 0f };
+        tile.Rotation = Vector3.Zero;
+        return tile;
+    }
+
+    /// <summary>Takes a tile of this face off the pile or a computer seat's rack (out of every list).</summary>
+    public Stone Take(string face)
+    {
+        var want = TileText.Tile(face);
+        foreach (var list in new[] { Sm.stones, Sm.player2istaka, Sm.player3istaka, Sm.player4istaka, Sm.readyPer1 })
+        {
+            var tile = list.Find(s => want.IsOkey ? s.IsOkey : s.Tag == want.Tag && s.Name == want.Name && !s.Face.IsFakeOkey);
+            if (tile != null)
+            {
+                list.Remove(tile);
+                tile.Scale = Vector3.One;
+                return tile;
+            }
+        }
+
+        throw new ArgumentException("no " + face + " left to take");
+    }
+
+    public Stone OnRack(string face)
+    {
+        var want = TileText.Tile(face);
+        return Sm.player1istakaTop.Concat(Sm.player1istakaBottom).First(s => TileText.Describe(s) == TileText.Describe(want) || (want.IsOkey && s.IsOkey));
+    }
+
+    public Vector3 Place(int seat) => Engine.Scene.Find(TableScene.DiscardPlaceName(seat))!.Position;
+
+    public Vector3 Indicator => Sm.WpindicatorStone.Position;
+
+    public static Vector3 Upper(float x) => new(x, TableLayout.UpperRowY, 0f);
+
+    public static Vector3 Lower(float x) => new(x, TableLayout.LowerRowY, 0f);
+
+    public Vector2 Screen(Vector3 world)
+    {
+        var s = Engine.Camera.WorldToScreen(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>Picks <paramref name="tile"/> up at its centre, drags it over <paramref name="to"/> and lets go; then the moves settle.</summary>
+    public void Drag(Stone tile, Vector3 to, float settle = 0.6f)
+    {
+        var from = Screen(tile.Position);
+        var at = Screen(to);
+        Pointer(from, true);
+        Pointer(Vector2.Lerp(from, at, 0.5f), true);
+        Pointer(at, true);
+        Pointer(at, false);
+        Kit.Run(settle);
+    }
+
+    public void Tap(Vector3 world)
+    {
+        Pointer(Screen(world), true);
+        Pointer(Screen(world), false);
+    }
+
+    public void Pointer(Vector2 at, bool down, int fingers = 1)
+    {
+        Engine.Input.SetPointer(at, down, fingers);
+        Engine.Step(Frame);
+    }
+
+    private static void Lay(string row, List<SceneObject> slots, List<Stone> tiles, Queue<Stone> mine)
+    {
+        var cells = row.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < cells.Length; i++)
+        {
+            if (cells[i] == ".")
+            {
+                continue;
+            }
+
+            var tile = mine.Dequeue();
+            slots[i].Tag = WayPoints.Full;
+            tile.Position = slots[i].Position;
+            tile.Rotation = Vector3.Zero;
+            tiles.Add(tile);
+        }
+    }
+
+    /// <summary>Every seat's remaining number, seats 1 to 4.</summary>
+    public int[] Remaining() => Enumerable.Range(1, 4).Select(s => PreferenceStore.Current.GetInt(PlayManager.RemainingKey(s))).ToArray();
+
+    public static void SetRemaining(int value)
+    {
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            PreferenceStore.Current.SetInt(PlayManager.RemainingKey(seat), value);
+        }
+    }
+}

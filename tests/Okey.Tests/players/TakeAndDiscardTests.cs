@@ -1,0 +1,181 @@
+using Okey.Prefs;
+using Okey.Table;
+
+namespace Okey.Tests.Players;
+
+public class TakeAndDiscardTests
+{
+    private const string Fourteen = "R1 R2 R3 . K5 K6 K7 . B9 B10 B11";
+    private const string FourteenLower = "Y3 Y4 Y5 Y6 Y7";
+
+    private readonly HumanKit h = new();
+
+    [Fact]
+    public void TakingFromThePileWithFourteenTilesGivesFifteenAndShowsTheCovers()
+    {
+        h.Rack(Fourteen, FourteenLower);
+        h.OpenTurn();
+        var top = h.Sm.stones[0];
+        int pile = h.Sm.stones.Count;
+
+        h.Drag(top, HumanKit.Lower(0f));
+
+        Assert.Equal(15, h.RackCount);
+        Assert.Contains(top, h.Sm.player1istakaBottom);
+        Assert.Equal(pile - 1, h.Sm.stones.Count);
+        Assert.DoesNotContain(top, h.Sm.stones);
+        Assert.Equal(HumanKit.Lower(0f), top.Position);
+        Assert.True(top.FaceUp);
+        Assert.True(h.Sm.stonesOn.Active);
+        Assert.True(h.Sm.discardedP4On.Active);
+        Assert.True(h.Human.takeOrPull);
+        Assert.Empty(h.Messages);
+    }
+
+    [Fact]
+    public void TakingSeatFoursDiscardAndPuttingItBackRestoresTheTurn()
+    {
+        h.Rack(Fourteen, FourteenLower);
+        var thrown = h.Discard4("R13");
+        h.OpenTurn();
+
+        h.Drag(thrown, HumanKit.Lower(1f));
+        Assert.Equal(15, h.RackCount);
+        Assert.Empty(h.Sm.player4Discarded);
+        Assert.Same(thrown, h.Human.goDiscarded);
+
+        h.Drag(thrown, h.Place(4));
+        Assert.Equal(14, h.RackCount);
+        Assert.Equal(new[] { thrown }, h.Sm.player4Discarded);
+        Assert.False(h.Sm.stonesOn.Active);
+        Assert.False(h.Sm.discardedP4On.Active);
+        Assert.Null(h.Human.goDiscarded);
+
+        // The pile may be taken instead.
+        h.Drag(h.Sm.stones[0], HumanKit.Lower(1f));
+        Assert.Equal(15, h.RackCount);
+        Assert.Empty(h.Messages);
+    }
+
+    [Fact]
+    public void DiscardingWithFifteenTilesPassesTheTurnToSeatTwo()
+    {
+        h.Rack(Fourteen, FourteenLower + " . K13");
+        var thrown = h.OnRack("K13");
+
+        h.Drag(thrown, h.Place(1));
+
+        Assert.Equal(2, h.Game.order);
+        Assert.Equal(new[] { thrown }, h.Sm.player1Discarded);
+        Assert.Equal(14, h.RackCount);
+        Assert.Equal("Y3 Y4 Y5 Y6 Y7 . . . . . . . . .", h.LowerText);
+        Assert.Equal(h.Place(1) with { Z = 0f }, thrown.Position);
+        Assert.Empty(h.Messages);
+    }
+
+    [Theory]
+    [InlineData(1, "discard", 2)]
+    [InlineData(3, "discard", 1)]
+    [InlineData(3, "indicator", 1)]
+    [InlineData(1, "indicator", 2)]
+    [InlineData(3, "seat4", 1)]
+    [InlineData(1, "seat4", 2)]
+    public void ARefusedDropSendsTheTileBackWithItsMessage(int order, string zone, int code)
+    {
+        h.Rack(Fourteen, FourteenLower, order);
+        var tile = h.OnRack("K6");
+        var to = zone switch { "discard" => h.Place(1), "seat4" => h.Place(4), _ => h.Indicator };
+
+        h.Drag(tile, to);
+
+        Assert.Equal(new[] { code }, h.Codes);
+        Assert.Equal(HumanKit.Upper(-2f), tile.Position);
+        Assert.Equal(Fourteen + " . . .", h.UpperText);
+        Assert.Equal(order, h.Game.order);
+        Assert.Empty(h.Sm.player1Discarded);
+    }
+
+    [Theory]
+    [InlineData("R13", "", "Red 13")]
+    [InlineData("Y5", "Turkish", "Sarı 5")]
+    [InlineData("FR8", "", "Fake Okey")]
+    [InlineData("FR8", "Turkish", "Sahte Okey")]
+    [InlineData("OK", "", "Okey")]
+    public void AnotherTileOnSeatFoursPlaceNamesTheDiscardThatWasTaken(string taken, string language, string name)
+    {
+        PreferenceStore.Current.SetString("Language", language);
+        h.Rack(Fourteen, FourteenLower);
+        var thrown = taken == "FR8" ? FakeOkey() : h.Discard4(taken);
+        h.OpenTurn();
+        h.Drag(thrown, HumanKit.Lower(2f));
+
+        h.Drag(h.OnRack("K6"), h.Place(4));
+
+        Assert.Equal(new[] { (7, name) }, h.Messages);
+        Assert.Equal(HumanKit.Upper(-2f), h.OnRack("K6").Position);
+        Assert.Empty(h.Sm.player4Discarded);
+        Assert.Equal(15, h.RackCount);
+    }
+
+    [Fact]
+    public void ATakeWithFifteenTilesIsRefusedAndTheTileGoesBackToThePile()
+    {
+        h.Rack(Fourteen, FourteenLower + " . K13");
+        h.OpenTurn();
+        var top = h.Sm.stones[0];
+        var where = top.Position;
+
+        h.Drag(top, HumanKit.Lower(2f));
+
+        Assert.Equal(15, h.RackCount);
+        Assert.Same(top, h.Sm.stones[0]);
+        Assert.Equal(where, top.Position);
+        Assert.False(h.Human.takeOrPull);
+    }
+
+    [Fact]
+    public void ATakenTileDroppedStraightOnTheOwnDiscardPlaceIsRefused()
+    {
+        h.Rack(Fourteen, FourteenLower);
+        h.OpenTurn();
+        var top = h.Sm.stones[0];
+
+        h.Drag(top, h.Place(1));
+
+        Assert.Equal(new[] { 2 }, h.Codes);
+        Assert.Same(top, h.Sm.stones[0]);
+        Assert.Empty(h.Sm.player1Discarded);
+
+        // It is still the tile a touch reaches, and can be taken properly.
+        h.Drag(top, HumanKit.Lower(3f));
+        Assert.Contains(top, h.Sm.player1istakaBottom);
+        Assert.Equal(15, h.RackCount);
+    }
+
+    [Fact]
+    public void TheRatingPromptComesDueAtTheMatchCountAndMovesOnByTwo()
+    {
+        PreferenceStore.Current.SetInt("gameCount", 3);
+        PreferenceStore.Current.SetInt("showRatePanel", 3);
+        h.Rack(Fourteen, FourteenLower);
+
+        h.Drag(h.OnRack("K6"), h.Place(1));
+
+        Assert.Equal(5, PreferenceStore.Current.GetInt("showRatePanel"));
+    }
+
+    private Stone FakeOkey()
+    {
+        var fake = h.Sm.defaultFakeok.First(f => !h.Sm.player1istakaTop.Contains(f) && !h.Sm.player1istakaBottom.Contains(f));
+        foreach (var list in h.Sm.PlayLists)
+        {
+            list.Remove(fake);
+        }
+
+        h.Sm.player4Discarded.Add(fake);
+        fake.Position = h.Place(4) with { Z = 0f };
+        fake.Rotation = System.Numerics.Vector3.Zero;
+        fake.Scale = System.Numerics.Vector3.One;
+        return fake;
+    }
+}

@@ -1,0 +1,144 @@
+using Okey.Platform;
+using Okey.Sim;
+using Okey.Table;
+using Okey.Tests.Players;
+
+namespace Okey.Tests.Sim;
+
+public sealed class SimulatorTests : IDisposable
+{
+    private readonly bool wasDev = Guard.IsDevelopmentHost;
+
+    public void Dispose()
+    {
+        Guard.IsDevelopmentHost = wasDev;
+        Guard.ResetCount();
+    }
+
+    [Fact]
+    public void AShortRunPlaysHandsToTheirEndWithEveryRuleKept()
+    {
+        var summary = SimRunner.Play(seed: 3, hands: 20);
+
+        Assert.True(summary.Passed, summary.ToString());
+        Assert.Equal(20, summary.Hands);
+        Assert.True(summary.Counters["human turns"] > 20);
+        Assert.Equal(summary.GoldEnd - summary.GoldStart, summary.GoldByCause.Values.Sum());
+    }
+
+    [Fact]
+    public void AShortMonkeyRunBreaksNoRule()
+    {
+        var summary = Monkey.Run(seed: 3, events: 5000);
+
+        Assert.True(summary.Passed, summary.ToString());
+        Assert.Equal(5000, summary.Events);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSameSeedReplaysTheSameRun(bool monkey)
+    {
+        string Once() => monkey ? Monkey.Run(seed: 9, events: 1500).Replay() : SimRunner.Play(seed: 9, hands: 6).Replay();
+
+        Assert.Equal(Once(), Once());
+    }
+
+    [Fact]
+    public void ATileInTwoListsALostTileAndUnexplainedGoldAreCaught()
+    {
+        using var runner = new SimRunner(seed: 4);
+        runner.Table.Wait(0.5f);
+        for (int i = 0; i < 400 && !HumanBot.CanMove(); i++)
+        {
+            runner.Advance();
+        }
+
+        Assert.True(runner.Checker.Check(rackAtRest: false), string.Join("\n", runner.Checker.Broken));
+        var sm = SimTable.Sm;
+
+        sm.player2Discarded.Add(sm.stones[0]);
+        Assert.False(runner.Checker.Check(rackAtRest: false));
+        Assert.Contains(runner.Checker.Broken, b => b.Contains("is in 2 places", StringComparison.Ordinal) && b.Contains("seed 4 frame", StringComparison.Ordinal));
+        sm.player2Discarded.RemoveAt(sm.player2Discarded.Count - 1);
+
+        runner.Checker.Broken.Clear();
+        var lost = sm.stones[^1];
+        sm.stones.Remove(lost);
+        Assert.False(runner.Checker.Check(rackAtRest: false));
+        Assert.Contains(runner.Checker.Broken, b => b.Contains("in no list", StringComparison.Ordinal));
+        sm.stones.Add(lost);
+
+        runner.Checker.Broken.Clear();
+        SimTable.Store.SetInt("goldCount", SimTable.Store.GetInt("goldCount") + 7);
+        Assert.False(runner.Checker.Check(rackAtRest: false));
+        Assert.Contains(runner.Checker.Broken, b => b.Contains("explain", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ATileOffItsSlotAndAFailureAreCaught()
+    {
+        using var runner = new SimRunner(seed: 4);
+        for (int i = 0; i < 400 && !HumanBot.CanMove(); i++)
+        {
+            runner.Advance();
+        }
+
+        runner.Table.Wait(1f);
+        Assert.True(runner.Checker.Check(rackAtRest: true), string.Join("\n", runner.Checker.Broken));
+        var tile = SimTable.Sm.player1istakaTop[0];
+        tile.Position = tile.Position with { X = tile.Position.X + 0.5f };
+        Assert.False(runner.Checker.Check(rackAtRest: true));
+        Assert.Contains(runner.Checker.Broken, b => b.Contains("rests at x", StringComparison.Ordinal));
+        tile.Position = tile.Position with { X = tile.Position.X - 0.5f };
+
+        runner.Checker.Broken.Clear();
+        Guard.Run(() => throw new InvalidOperationException("boom"));
+        Assert.False(runner.Checker.Check(rackAtRest: true));
+        Assert.Contains(runner.Checker.Broken, b => b.Contains("boom", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASecondPressOnTheRefillWhileItsPanelShrinksStillPutsThePanelAway()
+    {
+        using var runner = new SimRunner(seed: 4);
+        for (int i = 0; i < 400 && !HumanBot.CanMove(); i++)
+        {
+            runner.Advance();
+        }
+
+        var panel = (Okey.Platform.Ui.UiPanel)runner.Table.Engine.Ui.Find("continueOrNewGamePnl")!;
+        Okey.Ui.EmptyPilePanel.emptyPilePanel!.OpenContinueOrNewGamePnl(1);
+        runner.Table.Wait(1f);
+        var button = panel.Find("reDistributionBtn")!;
+        runner.Table.Press(button);
+        runner.Table.Press(button);
+        runner.Table.Wait(2f);
+
+        Assert.False(panel.Visible);
+        Assert.True(SimTable.Game.gameState);
+    }
+
+    [Theory]
+    [InlineData("R1 R2 R3 Y5 Y6 Y7 B9 B10 B11 R3 R4 R5 R6 R7", true)]
+    [InlineData("R1 R2 R3 Y5 Y6 Y7 B9 B10 B11 K4 Y4 B4 R12 R13", false)]
+    [InlineData("R1 R2 OK Y5 Y6 Y7 B9 B10 B11 K4 Y4 B4 R12 R13", false)]
+    [InlineData("R2 OK R4 B9 B10 B11 B12 K6 K7 K8 K4 Y4 OK B4", true)]
+    [InlineData("K3 Y3 B3 K4 Y4 B4 K5 Y5 B5 R10 R11 R12 R13 OK", true)]
+    public void TheSolverFindsMeldsTheGameAccepts(string faces, bool melds)
+    {
+        var h = new HumanKit();
+        h.Kit.Deal(dealer: 3, human: faces);
+        var tiles = h.Sm.player1istaka.ToList();
+
+        var found = MeldSolver.Melds(tiles);
+
+        Assert.Equal(melds, found is not null);
+        if (found is not null)
+        {
+            Assert.Equal(14, found.Sum(m => m.Count));
+            Assert.All(found, m => Assert.True(Okey.Melds.PerControl.perControl!.ControlIt(m)));
+        }
+    }
+}

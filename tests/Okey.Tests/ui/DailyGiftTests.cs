@@ -1,0 +1,120 @@
+using System.Numerics;
+using Okey.Prefs;
+using Okey.Tests.Services.Ads;
+using Okey.Ui;
+
+namespace Okey.Tests.Ui;
+
+public class DailyGiftTests
+{
+    private static bool[] Collectable(AdsKit kit) => kit.Gift.giveGoldDailyPnlBtn.Select(b => b.Interactable).ToArray();
+
+    private static void Open(AdsKit kit)
+    {
+        kit.Gift.okeyGoldBtn.Click();
+        kit.Wait(0.3f);
+    }
+
+    [Fact]
+    public void CollectingDayThreePaysOnceAndReopeningTheSameDayShowsItTaken()
+    {
+        var kit = new AdsKit();
+        kit.Now = AdsKit.Installed.AddDays(2).AddHours(3);
+        Open(kit);
+        Assert.True(kit.Gift.giveGoldDailyPnl.IsOpen);
+        Assert.True(kit.Panels.Control().openPnl);
+        Assert.Equal(new[] { false, false, true, false, false, false, false }, Collectable(kit));
+        Assert.Equal("1000", kit.Gift.giveGoldDailyPnlCounttTxt[2].Text);
+        Assert.Equal("TAKE", kit.Gift.giveGoldDailyPnlBtn[2].Text);
+        Assert.Equal("3. DAY", kit.Gift.giveGoldDailyPnlTitleTxt[2].Text);
+
+        kit.Gift.giveGoldDailyPnlBtn[2].Click();
+        kit.Gift.giveGoldDailyPnlBtn[2].Click(); // unusable now
+        kit.Gift.GiveGoldDailyBtnClick(3); // and paid only once whatever calls it
+        kit.Wait(DailyGiftPanel.CountSeconds + 0.1f);
+
+        Assert.Equal(2000, kit.Gold);
+        Assert.Equal(2000f, kit.Shown);
+        Assert.Equal("2000", kit.Gift.giveGoldDailyPnlGoldCountTxt.Text);
+        Assert.Equal("0", kit.Gift.giveGoldDailyPnlCounttTxt[2].Text);
+        Assert.Equal("TAKEN", kit.Gift.giveGoldDailyPnlBtn[2].Text);
+        Assert.False(kit.Gift.giveGoldDailyPnlBtn[2].Interactable);
+
+        kit.Gift.CloseGiveGoldDailyPnlPnl();
+        kit.Wait(0.3f);
+        kit.Now = kit.Now.AddHours(5);
+        Open(kit);
+        Assert.All(Collectable(kit), Assert.False);
+        Assert.Equal("0", kit.Gift.giveGoldDailyPnlCounttTxt[2].Text);
+        Assert.Equal("TAKEN", kit.Gift.giveGoldDailyPnlBtn[2].Text);
+        Assert.Equal("1000", kit.Gift.giveGoldDailyPnlCounttTxt[3].Text);
+    }
+
+    [Fact]
+    public void AWholeWeekPaysSevenGiftsAndTheWeekBonus()
+    {
+        var kit = new AdsKit();
+        Assert.Equal(Vector2.Zero, kit.Gift.extraGoldBg.Scale);
+        for (int day = 1; day <= DailyGift.Days; day++)
+        {
+            // Before day 1's time of day, so that day 7 is still inside the week.
+            kit.Now = AdsKit.Installed.AddDays(day - 1).AddHours(-1);
+            if (day == 1)
+            {
+                kit.Now = AdsKit.Installed.AddMinutes(1);
+            }
+
+            Open(kit);
+            Assert.True(kit.Gift.giveGoldDailyPnlBtn[day - 1].Interactable, $"day {day}");
+            kit.Gift.giveGoldDailyPnlBtn[day - 1].Click();
+            if (day < DailyGift.Days)
+            {
+                kit.Wait(DailyGiftPanel.CountSeconds + 0.1f);
+                kit.Gift.CloseGiveGoldDailyPnlPnl();
+            }
+        }
+
+        kit.Wait(DailyGiftPanel.BonusDelay - 0.1f);
+        Assert.Equal(1000 + 7 * DailyGift.DayGold, kit.Gold);
+        Assert.Equal(Vector2.Zero, kit.Gift.extraGoldBg.Scale);
+        kit.Wait(0.1f + DailyGiftPanel.CountSeconds + 0.1f);
+
+        Assert.Equal(1000 + 7 * DailyGift.DayGold + DailyGift.WeekBonus, kit.Gold);
+        Assert.Equal(15000f, kit.Shown);
+        Assert.Equal(Vector2.One, kit.Gift.extraGoldBg.Scale);
+    }
+
+    [Fact]
+    public void OnDayEightANewWeekStartsWithOnlyDayOneOpenFromOneSecondBefore()
+    {
+        var kit = new AdsKit(language: "Turkish", before: s => s.SetInt(DailyGift.FlagKey(2), 1));
+        kit.Now = AdsKit.Installed.AddDays(7).AddHours(2);
+        Open(kit);
+
+        Assert.Equal(new[] { true, false, false, false, false, false, false }, Collectable(kit));
+        Assert.True(PrefDates.TryRead(kit.Store.GetString(DailyGift.DateKey(1)), out var day1));
+        Assert.Equal(kit.Now.AddSeconds(-1), day1);
+        Assert.True(PrefDates.TryRead(kit.Store.GetString(DailyGift.DateKey(7)), out var day7));
+        Assert.Equal(kit.Now.AddDays(6), day7);
+        Assert.Equal(0, kit.Store.GetInt(DailyGift.FlagKey(2)));
+        Assert.Equal("1. GÜN", kit.Gift.giveGoldDailyPnlTitleTxt[0].Text);
+        Assert.Equal("AL", kit.Gift.giveGoldDailyPnlBtn[0].Text);
+
+        kit.Gift.giveGoldDailyPnlBtn[0].Click();
+        Assert.Equal("ALINDI", kit.Gift.giveGoldDailyPnlBtn[0].Text);
+    }
+
+    [Fact]
+    public void AnUnreadableGiftDateCountsAsTodayAndIsWrittenAgain()
+    {
+        var kit = new AdsKit(before: s => s.SetString(DailyGift.DateKey(4), "32/13/2024 25:61"));
+        kit.Now = AdsKit.Installed.AddDays(1).AddHours(1);
+        Open(kit);
+
+        Assert.Equal(0, Okey.Platform.Guard.FailureCount);
+        Assert.True(kit.Gift.giveGoldDailyPnlBtn[1].Interactable);
+        Assert.True(kit.Gift.giveGoldDailyPnlBtn[3].Interactable);
+        Assert.True(PrefDates.TryRead(kit.Store.GetString(DailyGift.DateKey(4)), out var day4));
+        Assert.Equal(kit.Now, day4);
+    }
+}
