@@ -76,7 +76,9 @@ public sealed class DesktopHost
         DataDir = DataFolder.Resolve(options.DataDir);
 
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // A benchmark run draws as fast as it can: no vsync, no frame limiter, only the frame's own work.
+        bool bench = options.BenchFrames is not null;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (bench ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Okey");
         if (!Raylib.IsWindowReady())
         {
@@ -85,7 +87,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(bench ? 0 : 60);
 
         // Escape belongs to the game (closing panels, leaving a text box), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -97,7 +99,7 @@ public sealed class DesktopHost
         catch (IOException e)
         {
             // The game's own files are missing or unreadable: say which instead of a stack trace.
-            Console.Error.WriteLine("Okey: the game's files could not be loaded: " + e.Message + (e is FileNotFoundException f ? " " + f.FileName : ""));
+            Console.Error.WriteLine(LoadFailureMessage(e));
             return 1;
         }
         finally
@@ -166,6 +168,7 @@ public sealed class DesktopHost
 
         int drawn = 0;
         int code = 0;
+        var meter = options.BenchFrames is int benchFrames ? new FrameMeter(benchFrames) : null;
         while (!quitRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -176,8 +179,10 @@ public sealed class DesktopHost
                 break;
             }
 
-            // A screenshot run steps a fixed 1/60 s so the same command draws the same picture.
-            float dt = screenshot is null ? MathF.Min(Raylib.GetFrameTime(), GameClock.MaxFrameStep) : 1f / 60f;
+            // A screenshot or benchmark run steps a fixed 1/60 s so the same command draws the same frames.
+            float dt = screenshot is null && meter is null ? MathF.Min(Raylib.GetFrameTime(), GameClock.MaxFrameStep) : 1f / 60f;
+            meter?.BeginFrame(drawn);
+            painter.ResetCounts();
             engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReadInput();
             engine.Step(dt);
@@ -194,6 +199,15 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (meter is not null && meter.EndFrame(drawn, painter.SpriteCount, painter.TextCount, painter.SpriteArea))
+            {
+                quitRequested = true;
+            }
+        }
+
+        if (meter is not null)
+        {
+            Console.Out.WriteLine(meter.Report());
         }
 
         Raylib.UnloadTexture(felt);
@@ -205,6 +219,14 @@ public sealed class DesktopHost
 
         return code;
     }
+
+    /// <summary>The one line a player sees when a file shipped with the game is missing or cannot be read.</summary>
+    public static string LoadFailureMessage(IOException e) => e switch
+    {
+        FileNotFoundException { FileName: { } file } =>
+            $"Okey: a file the game needs is missing: {file}. Reinstall the game or put the file back.",
+        _ => $"Okey: a file the game needs could not be read ({e.Message}). Reinstall the game or put the file back.",
+    };
 
     private void RequestQuit() => quitRequested = true;
 

@@ -12,7 +12,9 @@ namespace Okey.Desktop;
 /// </summary>
 public sealed class DrawOrder
 {
-    private readonly EntryComparer comparer = new();
+    // Array.Sort with an IComparer wraps it in a new delegate on every call; a span sorted with one
+    // delegate made here keeps the frame free of garbage.
+    private static readonly Comparison<Entry> ByDrawOrder = CompareEntries;
     private readonly Dictionary<Pose, (int Top, int Count)> stacks = new();
     private Entry[] items = new Entry[256];
     private int[] under = new int[256];
@@ -51,7 +53,7 @@ public sealed class DrawOrder
             }
         }
 
-        Array.Sort(items, 0, n, comparer);
+        items.AsSpan(0, n).Sort(ByDrawOrder);
         Count = n;
         FindStacks();
     }
@@ -95,24 +97,21 @@ public sealed class DrawOrder
 
     private readonly record struct Entry(SceneObject Object, int Group, float Z, int Layer, int Index);
 
-    private sealed class EntryComparer : IComparer<Entry>
+    private static int CompareEntries(Entry a, Entry b)
     {
-        public int Compare(Entry a, Entry b)
+        int c = a.Group.CompareTo(b.Group);
+        if (c != 0)
         {
-            int c = a.Group.CompareTo(b.Group);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = b.Z.CompareTo(a.Z);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = a.Layer.CompareTo(b.Layer);
-            return c != 0 ? c : a.Index.CompareTo(b.Index);
+            return c;
         }
+
+        c = b.Z.CompareTo(a.Z);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.Layer.CompareTo(b.Layer);
+        return c != 0 ? c : a.Index.CompareTo(b.Index);
     }
 }

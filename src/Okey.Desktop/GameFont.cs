@@ -46,7 +46,7 @@ public sealed unsafe class GameFont : IDisposable
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
-            throw new InvalidOperationException($"font could not be loaded: {path}");
+            throw new FileLoadException("the font file is damaged or not a font: " + path, path);
         }
 
         var texture = font.Texture;

@@ -28,6 +28,28 @@ public sealed class Painter
 
     public TextCache Texts { get; } = new();
 
+    /// <summary>Quads drawn from the atlas since the last <see cref="ResetCounts"/> (the frame benchmark reads it).</summary>
+    public int SpriteCount { get; private set; }
+
+    /// <summary>Texts drawn since the last <see cref="ResetCounts"/>.</summary>
+    public int TextCount { get; private set; }
+
+    /// <summary>Screen pixels covered by those quads, overlaps counted again (the fill a frame asks of the GPU).</summary>
+    public double SpriteArea { get; private set; }
+
+    public void ResetCounts()
+    {
+        SpriteCount = 0;
+        TextCount = 0;
+        SpriteArea = 0;
+    }
+
+    private void Count(float width, float height)
+    {
+        SpriteCount++;
+        SpriteArea += MathF.Abs(width * height);
+    }
+
     public static Color ToColor(Rgba c, float alpha = 1f)
         => new((byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
             (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * alpha * 255f + 0.5f, 0f, 255f));
@@ -43,6 +65,7 @@ public sealed class Painter
     /// <summary>A flat rectangle rotated about its centre (degrees, clockwise on screen).</summary>
     public void Rect(Vector2 centre, Vector2 size, float rotation, Color color)
     {
+        Count(size.X, size.Y);
         Raylib.DrawTexturePro(Atlas.Texture, Atlas.White, new Rectangle(centre.X, centre.Y, size.X, size.Y), size / 2f, rotation, color);
     }
 
@@ -57,6 +80,7 @@ public sealed class Painter
         }
 
         radius = MathF.Max(0.5f, MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f));
+        Count(r.Width, r.Height);
 
         // The nine-patch keeps the corners at their texel size; scale the whole thing so they come out at radius.
         float k = radius / TileAtlas.RoundedCorner;
@@ -85,11 +109,13 @@ public sealed class Painter
 
     public void Disc(Vector2 centre, float radius, Color color)
     {
+        Count(radius * 2f, radius * 2f);
         Raylib.DrawTexturePro(Atlas.Texture, Atlas.Circle, new Rectangle(centre.X - radius, centre.Y - radius, radius * 2, radius * 2), Vector2.Zero, 0f, color);
     }
 
     public void Sprite(Rectangle source, Vector2 centre, Vector2 size, float rotation, Color tint)
     {
+        Count(size.X, size.Y);
         Raylib.DrawTexturePro(Atlas.Texture, source, new Rectangle(centre.X, centre.Y, size.X, size.Y), size / 2f, rotation, tint);
     }
 
@@ -157,6 +183,7 @@ public sealed class Painter
                 ref var t = ref queue[i];
                 if (t.Bold == bold)
                 {
+                    TextCount++;
                     GameFont.Draw(font, t.Utf8, t.Position, t.Size, t.Color);
                 }
             }

@@ -16,6 +16,8 @@ public static class PictureArt
 
     private static readonly Color IconPlate = new(58, 64, 74, 255);
 
+    private static readonly Dictionary<string, TileFace?> TilePictures = new(StringComparer.Ordinal);
+
     // A button's caption and icon, as shares of its face's height.
     private const float TextShare = 0.46f;
     private const float IconShare = 0.5f;
@@ -102,6 +104,24 @@ public static class PictureArt
             return TileFace.Fake;
         }
 
+        // Pictures are drawn every frame: other names leave before any splitting, tile names are read once.
+        if (!picture.StartsWith("tile_", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        if (TilePictures.TryGetValue(picture, out var known))
+        {
+            return known;
+        }
+
+        var read = ReadTilePicture(picture);
+        TilePictures[picture] = read;
+        return read;
+    }
+
+    private static TileFace? ReadTilePicture(string picture)
+    {
         var parts = picture.Split('_');
         if (parts.Length == 3 && parts[0] == "tile" && Array.IndexOf(Stone.Colours, parts[1]) >= 0
             && int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 13)

@@ -16,6 +16,21 @@ public sealed class RaylibSound : ISound, IDisposable
 
     public RaylibSound(string assets)
     {
+        // A missing clip is said once at the start, device or not; that one sound then stays silent.
+        var present = new List<(string Name, string Path)>();
+        foreach (string name in ClipNames)
+        {
+            string path = Path.Combine(assets, "sounds", name + ".wav");
+            if (File.Exists(path))
+            {
+                present.Add((name, path));
+            }
+            else
+            {
+                Log.Write("sound missing: " + path + "; that sound stays silent");
+            }
+        }
+
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
         {
@@ -23,18 +38,12 @@ public sealed class RaylibSound : ISound, IDisposable
             return;
         }
 
-        foreach (string name in ClipNames)
+        foreach (var (name, path) in present)
         {
-            string path = Path.Combine(assets, "sounds", name + ".wav");
-            if (!File.Exists(path))
-            {
-                Log.Write("sound missing: " + path);
-                continue;
-            }
-
             var main = Raylib.LoadSound(path);
             if (main.FrameCount == 0)
             {
+                Log.Write("sound could not be read: " + path + "; that sound stays silent");
                 continue;
             }
 

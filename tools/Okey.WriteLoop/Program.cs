@@ -1,24 +1,46 @@
+using System.Globalization;
 using Okey.Platform;
+using Okey.Platform.Db;
 using Okey.Prefs;
 
 namespace Okey.WriteLoop;
 
 /// <summary>
 /// Saves the store over and over until it is killed, printing each counter once it is on disk.
-/// The durability test kills it at random moments and checks what the folder holds afterwards.
+/// With --db every round also writes the same counter into the local database file (an update of several
+/// children, then a flush), after the preferences. The durability tests kill it at random moments and
+/// check what the folder holds afterwards.
 /// </summary>
 public static class Program
 {
+    /// <summary>The database's ring of slots: round i writes slot i % RingSize, so the tree stays small.</summary>
+    public const int RingSize = 16;
+
     public static int Main(string[] args)
     {
-        if (args.Length != 1)
+        bool withDb = args.Length == 2 && args[1] == "--db";
+        if (args.Length != 1 && !withDb)
         {
-            Console.Error.WriteLine("usage: Okey.WriteLoop <data folder>");
+            Console.Error.WriteLine("usage: Okey.WriteLoop <data folder> [--db]");
             return 2;
         }
 
-        var store = PreferenceStore.Open(args[0]);
+        // Any log line here is a load or save that went wrong; the loop stops rather than print a counter
+        // that may not be on disk.
+        string? trouble = null;
+        Log.Line += line => trouble ??= line;
+
+        string folder = args[0];
+        var store = PreferenceStore.Open(folder);
+        var db = withDb ? new FileTreeDatabase(folder, new NoAuth()) : null;
         var output = Console.Out;
+
+        // A kill between the two saves leaves the database one round behind; that round is written first.
+        if (db is not null && store.GetInt("counter") > 0)
+        {
+            WriteRound(db, store.GetInt("counter"));
+        }
+
         while (true)
         {
             int i = store.GetInt("counter") + 1;
@@ -31,8 +53,38 @@ public static class Program
                 return 1;
             }
 
+            if (db is not null)
+            {
+                WriteRound(db, i);
+            }
+
+            if (trouble is not null)
+            {
+                Console.Error.WriteLine("write loop: " + trouble);
+                return 1;
+            }
+
             output.WriteLine(i);
             output.Flush();
         }
+    }
+
+    private static void WriteRound(FileTreeDatabase db, int i)
+    {
+        db.UpdateChildren("loop", new Dictionary<string, object?>
+        {
+            ["counter"] = i,
+            ["echo"] = "v" + i,
+            ["ring/slot" + (i % RingSize).ToString(CultureInfo.InvariantCulture)] = i,
+        });
+        db.Flush();
+    }
+
+    /// <summary>The loop never signs in; this keeps the user id file out of the folder.</summary>
+    private sealed class NoAuth : IDbAuth
+    {
+        public DbUser? CurrentUser => null;
+
+        public void SignInAnonymously(Action<bool> done) => done(false);
     }
 }

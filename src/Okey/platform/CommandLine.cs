@@ -50,6 +50,12 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    /// <summary>
+    /// A developer's measurement (not in the usage text): draw this many frames uncapped on a fixed step,
+    /// print one line of figures at exit and quit.
+    /// </summary>
+    public int? BenchFrames { get; private set; }
+
     /// <summary>Why the command line was refused; null when it was accepted.</summary>
     public string? Error { get; private set; }
 
@@ -90,6 +96,13 @@ public sealed class CommandLine
                     {
                         line.Frames = frames;
                         framesGiven = true;
+                    }
+
+                    break;
+                case "--bench-frames":
+                    if (line.TakeInt(args, ref i, arg, 1, out int benchFrames))
+                    {
+                        line.BenchFrames = benchFrames;
                     }
 
                     break;

@@ -12,6 +12,7 @@ namespace Okey.Platform;
 public sealed class Engine
 {
     private readonly ConcurrentQueue<Action> mainThreadWork = new();
+    private readonly Action updateUi;
     private IFrameHandler[] handlerBuffer = new IFrameHandler[16];
 
     public Engine()
@@ -24,6 +25,9 @@ public sealed class Engine
         Ui = new UiLayer(Tweens, () => Camera.ScreenSize);
         SceneLoader = new SceneLoader(this);
         Scene = new Scene(-1, "empty");
+
+        // Made once: a lambda built inside Step would be a new delegate every frame.
+        updateUi = () => Ui.Update(Input, Clock);
         Current = this;
     }
 
@@ -128,7 +132,7 @@ public sealed class Engine
                 Guard.Run(work);
             }
 
-            Guard.Run(() => Ui.Update(Input, Clock));
+            Guard.Run(updateUi);
             RunFrameHandlers();
             Routines.Update();
             Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
@@ -196,8 +200,21 @@ public sealed class Engine
 
             if (handler is not null && ContainsHandler(scene, handler))
             {
-                Guard.Run(handler.OnFrame);
+                RunHandler(handler);
             }
+        }
+    }
+
+    /// <summary>One handler's frame inside the catch-all, without the delegate a method group would cost every frame.</summary>
+    private static void RunHandler(IFrameHandler handler)
+    {
+        try
+        {
+            handler.OnFrame();
+        }
+        catch (Exception e)
+        {
+            Guard.Fail(e);
         }
     }
 

@@ -169,8 +169,7 @@ public sealed class Routines
                 continue;
             }
 
-            bool over = r.Current == null || Guard.Run(() => r.Current.Tick(clock), true);
-            if (over)
+            if (IsOver(r))
             {
                 Step(r);
             }
@@ -179,9 +178,39 @@ public sealed class Routines
         running.RemoveAll(r => r.IsDone);
     }
 
+    // The catch-all is written out here rather than through Guard.Run with a lambda: this runs for every
+    // routine every frame, and a closure per call would be garbage each frame. A failing wait counts as over.
+    private bool IsOver(Routine r)
+    {
+        if (r.Current == null)
+        {
+            return true;
+        }
+
+        try
+        {
+            return r.Current.Tick(clock);
+        }
+        catch (Exception e)
+        {
+            Guard.Fail(e);
+            return true;
+        }
+    }
+
     private void Step(Routine r)
     {
-        bool more = Guard.Run(() => r.Body.MoveNext(), false);
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Guard.Fail(e);
+            more = false;
+        }
+
         if (!more || r.IsDone || r.Owner is { IsCancelled: true })
         {
             r.IsDone = true;

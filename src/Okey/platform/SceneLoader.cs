@@ -62,22 +62,28 @@ public sealed class SceneLoader
                 return;
             }
 
-            loading = true;
-            try
+            LoadNow(index);
+        }
+    }
+
+    // Apart from ApplyPending so that the lambdas' captures cost nothing on the frames that load nothing.
+    private void LoadNow(int index)
+    {
+        loading = true;
+        try
+        {
+            engine.LeaveScene();
+            var scene = Guard.Run(() => builders[index](engine), new Scene(index, "failed"));
+            engine.EnterScene(scene);
+            var loaded = Loaded;
+            if (loaded is not null)
             {
-                engine.LeaveScene();
-                var scene = Guard.Run(() => builders[index](engine), new Scene(index, "failed"));
-                engine.EnterScene(scene);
-                var loaded = Loaded;
-                if (loaded is not null)
-                {
-                    Guard.Run(() => loaded(scene));
-                }
+                Guard.Run(() => loaded(scene));
             }
-            finally
-            {
-                loading = false;
-            }
+        }
+        finally
+        {
+            loading = false;
         }
     }
 }

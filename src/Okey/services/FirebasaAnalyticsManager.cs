@@ -30,7 +30,10 @@ public sealed class FirebasaAnalyticsManager
     /// <summary>Scene start.</summary>
     public void Start() => Guard.Run(Analytics1);
 
-    /// <summary>Logs the login event, with no parameters.</summary>
+    /// <summary>
+    /// Logs the login event, with no parameters. An event log that cannot be written loses this event
+    /// only: a full disk or an unwritable data folder must not stop the game at every start.
+    /// </summary>
     public void Analytics1()
     {
         string line = JsonSerializer.Serialize(new Dictionary<string, string>
@@ -39,9 +42,16 @@ public sealed class FirebasaAnalyticsManager
             ["time"] = Now().ToString("o", System.Globalization.CultureInfo.InvariantCulture),
         }) + "\n";
 
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logPath)) ?? ".");
-        using var stream = new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.Read);
-        byte[] bytes = Encoding.UTF8.GetBytes(line);
-        stream.Write(bytes, 0, bytes.Length);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logPath)) ?? ".");
+            using var stream = new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            byte[] bytes = Encoding.UTF8.GetBytes(line);
+            stream.Write(bytes, 0, bytes.Length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"analytics: {logPath} could not be written ({e.Message}); the login event is dropped");
+        }
     }
 }

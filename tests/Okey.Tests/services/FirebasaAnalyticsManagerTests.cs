@@ -26,14 +26,16 @@ public class FirebasaAnalyticsManagerTests
     }
 
     [Fact]
-    public void AFailureToWriteTheEventGoesToTheCatchAll()
+    public void AnEventLogThatCannotBeWrittenDropsTheEventWithALineAndNoFailure()
     {
+        // A failure would report and quit, at every start, on a folder that cannot be written.
         using var fx = new ReportFixture(developmentHost: true);
         string blocked = fx.Folder.File("not-a-folder");
         File.WriteAllText(blocked, "");
 
         new FirebasaAnalyticsManager(blocked).Start();
 
-        Assert.Contains(fx.Log.Lines, l => l.StartsWith("failure:", StringComparison.Ordinal));
+        Assert.Contains(fx.Log.Lines, l => l.StartsWith("analytics: ", StringComparison.Ordinal) && l.Contains("dropped", StringComparison.Ordinal));
+        Assert.DoesNotContain(fx.Log.Lines, l => l.StartsWith("failure:", StringComparison.Ordinal));
     }
 }

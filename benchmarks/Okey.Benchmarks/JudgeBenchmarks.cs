@@ -1,0 +1,90 @@
+using BenchmarkDotNet.Attributes;
+using Okey.Melds;
+using Okey.Platform;
+using Okey.Table;
+
+namespace Okey.Benchmarks;
+
+/// <summary>The judges over racks from 32 real deals: runs and groups of 3 and 4 tiles, a rack row, the pairs test.</summary>
+[MemoryDiagnoser]
+public class JudgeBenchmarks
+{
+    private readonly List<List<Stone>> candidates = new();
+    private readonly List<(List<SceneObject> Slots, List<Stone> Tiles)> rows = new();
+    private List<List<Stone>> racks = new();
+    private PerControl judge = null!;
+    private PerControlTwin pairs = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var table = new TableFixture();
+        judge = PerControl.perControl!;
+        pairs = Okey.Melds.PerControlTwin.perControlTwin!;
+        racks = table.DealtRacks(32);
+        foreach (var rack in racks)
+        {
+            // Neighbours in colour-and-number order: many of them are melds, many are not.
+            var sorted = rack.OrderBy(t => t.Tag, StringComparer.Ordinal).ThenBy(t => t.Name.Length).ThenBy(t => t.Name, StringComparer.Ordinal).ToList();
+            for (int i = 0; i + 3 <= sorted.Count; i += 3)
+            {
+                candidates.Add(sorted.GetRange(i, 3));
+            }
+
+            for (int i = 0; i + 4 <= sorted.Count; i += 4)
+            {
+                candidates.Add(sorted.GetRange(i, 4));
+            }
+
+            rows.Add(TableFixture.Row(sorted));
+        }
+    }
+
+    /// <summary>Every candidate meld through the run-or-group test.</summary>
+    [Benchmark]
+    public int ControlIt()
+    {
+        int melds = 0;
+        foreach (var lst in candidates)
+        {
+            if (judge.ControlIt(lst))
+            {
+                melds++;
+            }
+        }
+
+        return melds;
+    }
+
+    /// <summary>Every rack row read into blocks and judged.</summary>
+    [Benchmark]
+    public int CheckRow()
+    {
+        int passed = 0;
+        foreach (var (slots, tiles) in rows)
+        {
+            if (judge.CheckRow(slots, tiles).Passed)
+            {
+                passed++;
+            }
+        }
+
+        return passed;
+    }
+
+    /// <summary>Every rack through the seven-pairs test.</summary>
+    [Benchmark]
+    public int PerControlTwin()
+    {
+        int passed = 0;
+        foreach (var rack in racks)
+        {
+            if (pairs.PerControl(rack))
+            {
+                passed++;
+            }
+        }
+
+        return passed;
+    }
+}

@@ -1,0 +1,52 @@
+using BenchmarkDotNet.Attributes;
+using Okey.Players;
+using Okey.Table;
+
+namespace Okey.Benchmarks;
+
+/// <summary>
+/// One hand's set-up on a loaded table (reset, then the pipeline: prepared melds, pile, shuffle, indicator
+/// and okeys, dealing), and the arrangement of the human's dealt rack (colours, order, layout on the rack).
+/// </summary>
+[MemoryDiagnoser]
+public class SetupBenchmarks
+{
+    private TableFixture table = null!;
+    private Player1 player1 = null!;
+    private List<Stone> dealt = new();
+    private int hand;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        table = new TableFixture();
+        player1 = Player1.player1!;
+        table.DealOnce(4);
+        dealt = table.Sm.player1istaka.ToList();
+    }
+
+    /// <summary>Reset and deal, the dealer going round the table.</summary>
+    [Benchmark]
+    public int ResetAndStartIt()
+    {
+        table.DealOnce(hand++ % 4 + 1);
+        return table.Sm.stones.Count;
+    }
+
+    /// <summary>The dealt rack divided into colours, put in order and laid out on the rack's two rows.</summary>
+    [Benchmark]
+    public int Arrange()
+    {
+        var rack = table.Sm.player1istaka;
+        rack.Clear();
+        rack.AddRange(dealt);
+        table.Engine.Tweens.StopAll();
+        player1.StartPlayer1();
+        if (Okey.Platform.Guard.FailureCount > 0)
+        {
+            throw new InvalidOperationException("the arrangement failed; see the log");
+        }
+
+        return player1.istaka1.Count + player1.istaka2.Count;
+    }
+}

@@ -1,0 +1,148 @@
+using Okey.Match;
+using Okey.Platform;
+using Okey.Prefs;
+using Okey.Services;
+using Okey.Tests.Platform;
+using Okey.Tests.Prefs;
+
+namespace Okey.Tests.Proof;
+
+/// <summary>
+/// A steady frame puts nothing on the managed heap: the engine's frame with handlers, waiting routines and a
+/// running tween, and the booted table with a dealt hand. (Garbage made every frame ends in collections
+/// that stall the window.)
+/// </summary>
+public sealed class FrameAllocationTests : IDisposable
+{
+    private readonly PreferenceStore oldPrefs = PreferenceStore.Current;
+    private readonly Settings oldSettings = Settings.Current;
+    private readonly TempFolder folder = new();
+
+    public void Dispose()
+    {
+        PreferenceStore.Current = oldPrefs;
+        Settings.Current = oldSettings;
+        Okey.Platform.Db.RealtimeDatabase.Default = null;
+        FirebaseSaveError.firebaseSaveError = null;
+        AppQuit.FlushPreferences = AppQuit.DefaultFlushPreferences;
+        AppQuit.PlatformQuit = AppQuit.DefaultPlatformQuit;
+        AppQuit.Reset();
+        DeviceFacts.Set("", "", 0);
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void TheEnginesFrameWithHandlersRoutinesAndATweenAllocatesNothing()
+    {
+        var engine = new Engine();
+        var scene = new Scene(SceneLoader.Table, "table");
+        engine.SetScene(scene);
+        var counters = new[] { new Counter(), new Counter(), new Counter() };
+        foreach (var counter in counters)
+        {
+            scene.AddHandler(counter);
+        }
+
+        engine.Routines.Start(Waiting(Wait.Seconds(1000f)));
+        engine.Routines.Start(Waiting(Wait.Until(() => false)));
+        engine.Routines.Start(EveryFrame());
+        float seen = 0f;
+        engine.Tweens.Value(0f, 1f, 1000f, v => seen = v);
+        engine.Run(10);
+
+        long bytes = AllocatedOver(() => engine.Run(300));
+
+        Assert.Equal(0, bytes);
+        Assert.All(counters, c => Assert.Equal(310, c.Frames));
+        Assert.InRange(seen, 0.001f, 0.999f);
+    }
+
+    [Fact]
+    public void TheTableWithADealtHandAllocatesNothingOnceItSettles()
+    {
+        using var quiet = new LogCapture();
+        GameRandom.Reseed(7);
+        var engine = new Engine { App = new FakePlatform() };
+        OkeyGame.Boot(engine, folder.Path, skipGate: true);
+        StartTheGame.startTheGame!.StartHand();
+
+        // The deal's tweens and the pile counter run out within a few seconds.
+        engine.Run(600);
+        Assert.Equal(SceneLoader.Table, engine.Scene.Index);
+
+        long bytes = AllocatedOver(() => engine.Run(300));
+
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void SortingTheTableForDrawingAllocatesNothingOnceItsBuffersHaveGrown()
+    {
+        var kit = new DealKit();
+        kit.Deal(dealer: 4);
+        var order = new Okey.Desktop.DrawOrder();
+        var objects = kit.Engine.Scene.Objects;
+        order.Sort(objects);
+        int drawn = order.Count;
+
+        long bytes = AllocatedOver(() =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                order.Sort(objects);
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(drawn, order.Count);
+        Assert.True(drawn > 100, $"only {drawn} objects drawn");
+    }
+
+    [Theory]
+    [InlineData("avatar3", false)]
+    [InlineData("coin", false)]
+    [InlineData("tile_Red_5", true)]
+    [InlineData("tile_Blue_14", false)]
+    public void ReadingAPictureNameEveryFrameAllocatesNothing(string picture, bool isTile)
+    {
+        var first = Okey.Desktop.PictureArt.TilePicture(picture);
+
+        long bytes = AllocatedOver(() =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                Okey.Desktop.PictureArt.TilePicture(picture);
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(isTile, first is not null);
+    }
+
+    private static long AllocatedOver(Action frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        frames();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static IEnumerable<Wait?> Waiting(Wait wait)
+    {
+        yield return wait;
+    }
+
+    private static IEnumerable<Wait?> EveryFrame()
+    {
+        while (true)
+        {
+            yield return null;
+        }
+    }
+
+    private sealed class Counter : IFrameHandler
+    {
+        public int Frames { get; private set; }
+
+        public void OnFrame() => Frames++;
+    }
+}

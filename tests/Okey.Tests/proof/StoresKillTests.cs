@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Okey.Platform;
+using Okey.Platform.Db;
+using Okey.Prefs;
+using Okey.Tests.Prefs;
+
+namespace Okey.Tests.Proof;
+
+/// <summary>
+/// Kills a process that writes the preferences and then the local database in a tight loop, at a random
+/// printed line each round, and reads both stores back: each opens without a complaint, holds at least the
+/// last counter the process printed, holds it whole (every value of the store from the same round), and the
+/// two stores are at most one round apart, the preferences ahead. OKEY_KILL_ROUNDS sets the rounds (30 by default).
+/// </summary>
+public class StoresKillTests
+{
+    private const int DefaultRounds = 30;
+
+    [Fact]
+    public void AKilledWriterLeavesBothStoresWholeCurrentAndInStep()
+    {
+        int rounds = int.TryParse(Environment.GetEnvironmentVariable("OKEY_KILL_ROUNDS"), out int r) && r > 0 ? r : DefaultRounds;
+        string tool = Path.Combine(AppContext.BaseDirectory, "Okey.WriteLoop.dll");
+        Assert.True(File.Exists(tool), "the write loop is built next to the tests: " + tool);
+        GameRandom.Reseed(4099);
+        using var folder = new TempFolder();
+
+        for (int round = 0; round < rounds; round++)
+        {
+            int lastPrinted = RunAndKill(tool, folder.Path, GameRandom.Shared.Range(1, 40));
+
+            using var log = new LogCapture();
+            var store = PreferenceStore.Open(folder.Path);
+            var tree = new FileTreeDatabase(folder.Path).Snapshot();
+
+            Assert.Empty(log.Lines);
+            Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+
+            int prefs = store.GetInt("counter");
+            Assert.True(prefs >= lastPrinted, $"round {round}: preferences at {prefs}, older than the printed {lastPrinted}");
+            Assert.Equal("v" + prefs, store.GetString("echo"));
+            Assert.Equal(1000 + prefs, store.GetInt("goldCount"));
+
+            var loop = tree["loop"]?.AsObject();
+            Assert.NotNull(loop);
+            int db = (int)loop["counter"]!;
+            Assert.True(db >= lastPrinted, $"round {round}: database at {db}, older than the printed {lastPrinted}");
+            Assert.Equal("v" + db, (string?)loop["echo"]);
+            AssertRingHolds(loop["ring"]!.AsObject(), db, round);
+
+            // The preferences are written first, so a kill between the two leaves them one round ahead.
+            Assert.InRange(prefs - db, 0, 1);
+        }
+    }
+
+    /// <summary>Every slot holds the latest round up to <paramref name="counter"/> that fell on it.</summary>
+    private static void AssertRingHolds(JsonObject ring, int counter, int round)
+    {
+        int size = Okey.WriteLoop.Program.RingSize;
+        Assert.Equal(Math.Min(counter, size), ring.Count);
+        for (int slot = 0; slot < size; slot++)
+        {
+            int latest = counter - ((counter - slot) % size + size) % size;
+            if (latest < 1)
+            {
+                continue;
+            }
+
+            var value = ring["slot" + slot.ToString(CultureInfo.InvariantCulture)];
+            Assert.True(value is not null && (int)value == latest, $"round {round}: slot {slot} holds {value}, not {latest}");
+        }
+    }
+
+    private static int RunAndKill(string tool, string folder, int lines)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(tool);
+        start.ArgumentList.Add(folder);
+        start.ArgumentList.Add("--db");
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the write loop did not start");
+        var errors = new StringBuilder();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors)
+            {
+                errors.AppendLine(e.Data);
+            }
+        };
+        process.BeginErrorReadLine();
+
+        int last = 0;
+        try
+        {
+            for (int i = 0; i < lines; i++)
+            {
+                string? line = process.StandardOutput.ReadLine();
+                if (line is null)
+                {
+                    process.WaitForExit();
+                    lock (errors)
+                    {
+                        Assert.Fail($"the write loop stopped by itself (exit {process.ExitCode}): {errors}");
+                    }
+                }
+
+                last = int.Parse(line!, CultureInfo.InvariantCulture);
+            }
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        return last;
+    }
+
+    /// <summary>The dotnet host running these tests, so the loop runs on the same runtime.</summary>
+    private static string DotnetHost()
+    {
+        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+
+        string? self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+}
