@@ -59,6 +59,71 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// Deletes the temporary files that saves of <paramref name="path"/> by processes no longer running left
+    /// behind (a save killed before its rename). A live process's temporary file is left alone.
+    /// </summary>
+    public static void RemoveStaleTemporaries(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? ".";
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        string prefix = "." + Path.GetFileName(full) + ".";
+        string[] temps;
+        try
+        {
+            temps = Directory.GetFiles(folder, prefix + "*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (string temp in temps)
+        {
+            string middle = Path.GetFileName(temp)[prefix.Length..^".tmp".Length];
+            if (!int.TryParse(middle, NumberStyles.None, CultureInfo.InvariantCulture, out int pid) || IsRunning(pid))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start; it never stands in for the real file.
+            }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId)
+        {
+            return true;
+        }
+
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Moves an unreadable file out of the way as "path.corrupt-&lt;time&gt;" so it can be looked at later
     /// and is never overwritten; returns the new path, or null when there was nothing to move.
     /// </summary>

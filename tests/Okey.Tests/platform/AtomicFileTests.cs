@@ -37,4 +37,27 @@ public class AtomicFileTests
         Assert.Equal("garbage 2", File.ReadAllText(second!));
         Assert.Null(AtomicFile.SetAside(file));
     }
+
+    [Fact]
+    public void OpeningTheDatabaseClearsTemporariesOfKilledSavesButNotOfLiveOnes()
+    {
+        using var folder = new TempFolder();
+        string file = folder.File("database.json");
+        File.WriteAllText(file, "{}");
+
+        // A pid far above any the system hands out stands for a save killed before its rename.
+        string dead = folder.File(".database.json.2147483646.tmp");
+        string live = folder.File($".database.json.{Environment.ProcessId}.tmp");
+        string other = folder.File(".prefs.json.2147483646.tmp");
+        foreach (var temp in new[] { dead, live, other })
+        {
+            File.WriteAllText(temp, "partial");
+        }
+
+        _ = new Okey.Platform.Db.FileTreeDatabase(folder.Path);
+
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(live));
+        Assert.True(File.Exists(other));
+    }
 }

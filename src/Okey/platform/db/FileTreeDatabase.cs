@@ -28,6 +28,7 @@ public sealed class FileTreeDatabase : IRealtimeDatabase
         FilePath = Path.Combine(dataFolder, fileName);
         Auth = auth ?? new LocalAnonymousAuth(dataFolder);
         this.keys = keys ?? PushKeyGenerator.Shared;
+        AtomicFile.RemoveStaleTemporaries(FilePath);
         root = Load(FilePath);
     }
 
