@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Okey.Platform;
 using Okey.Prefs;
@@ -26,7 +25,7 @@ public class WriteLoopKillTests
         for (int round = 0; round < rounds; round++)
         {
             int linesBeforeKill = GameRandom.Shared.Range(1, 60);
-            int lastPrinted = RunAndKill(tool, folder.Path, linesBeforeKill);
+            int lastPrinted = WriteLoop.RunAndKill(tool, folder.Path, linesBeforeKill);
 
             using var log = new LogCapture();
             var store = PreferenceStore.Open(folder.Path);
@@ -38,72 +37,5 @@ public class WriteLoopKillTests
             Assert.Equal("v" + counter, store.GetString("echo"));
             Assert.Equal(1000 + counter, store.GetInt("goldCount"));
         }
-    }
-
-    private static int RunAndKill(string tool, string folder, int lines)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(tool);
-        start.ArgumentList.Add(folder);
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the write loop did not start");
-        var errors = new System.Text.StringBuilder();
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-            {
-                errors.AppendLine(e.Data);
-            }
-        };
-        process.BeginErrorReadLine();
-
-        int last = 0;
-        try
-        {
-            for (int i = 0; i < lines; i++)
-            {
-                string? line = process.StandardOutput.ReadLine();
-                if (line is null)
-                {
-                    process.WaitForExit();
-                    lock (errors)
-                    {
-                        Assert.Fail($"the write loop stopped by itself (exit {process.ExitCode}): {errors}");
-                    }
-                }
-
-                last = int.Parse(line!, CultureInfo.InvariantCulture);
-            }
-        }
-        finally
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-
-        return last;
-    }
-
-    /// <summary>The dotnet host running these tests, so the loop runs on the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        string? self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            return self;
-        }
-
-        return "dotnet";
     }
 }

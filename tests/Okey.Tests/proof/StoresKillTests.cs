@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using System.Text.Json.Nodes;
 using Okey.Platform;
 using Okey.Platform.Db;
@@ -30,7 +28,7 @@ public class StoresKillTests
 
         for (int round = 0; round < rounds; round++)
         {
-            int lastPrinted = RunAndKill(tool, folder.Path, GameRandom.Shared.Range(1, 40));
+            int lastPrinted = WriteLoop.RunAndKill(tool, folder.Path, GameRandom.Shared.Range(1, 40), "--db");
 
             using var log = new LogCapture();
             var store = PreferenceStore.Open(folder.Path);
@@ -72,68 +70,5 @@ public class StoresKillTests
             var value = ring["slot" + slot.ToString(CultureInfo.InvariantCulture)];
             Assert.True(value is not null && (int)value == latest, $"round {round}: slot {slot} holds {value}, not {latest}");
         }
-    }
-
-    private static int RunAndKill(string tool, string folder, int lines)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(tool);
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add("--db");
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the write loop did not start");
-        var errors = new StringBuilder();
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-            {
-                errors.AppendLine(e.Data);
-            }
-        };
-        process.BeginErrorReadLine();
-
-        int last = 0;
-        try
-        {
-            for (int i = 0; i < lines; i++)
-            {
-                string? line = process.StandardOutput.ReadLine();
-                if (line is null)
-                {
-                    process.WaitForExit();
-                    lock (errors)
-                    {
-                        Assert.Fail($"the write loop stopped by itself (exit {process.ExitCode}): {errors}");
-                    }
-                }
-
-                last = int.Parse(line!, CultureInfo.InvariantCulture);
-            }
-        }
-        finally
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-
-        return last;
-    }
-
-    /// <summary>The dotnet host running these tests, so the loop runs on the same runtime.</summary>
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        string? self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }
