@@ -74,37 +74,7 @@ public sealed class ConfirmTwinPanel
         human.GoToTwin(true, 1);
     });
 
-    /// <summary>Opens through the panel controller (which marks the rack's attention), hanging the panel on the interface the first time.</summary>
-    private void Open(UiPanel panel, float seconds)
-    {
-        if (PanelControl.panelControl is { } panels)
-        {
-            if (panels.Find(panel.Name) != panel)
-            {
-                panels.Register(panel);
-            }
+    private void Open(UiPanel panel, float seconds) => PanelControl.OpenOnTable(engine, panel, seconds);
 
-            panels.Open(panel, seconds);
-            return;
-        }
-
-        if (panel.Layer != engine.Ui)
-        {
-            engine.Ui.Add(panel);
-        }
-
-        engine.Ui.Root.Add(panel);
-        panel.Open(seconds);
-    }
-
-    private static void Close(UiPanel panel, float seconds)
-    {
-        if (PanelControl.panelControl is { } panels)
-        {
-            panels.Close(panel, seconds);
-            return;
-        }
-
-        panel.Close(seconds);
-    }
+    private static void Close(UiPanel panel, float seconds) => PanelControl.CloseOnTable(panel, seconds);
 }

@@ -23,6 +23,44 @@ public sealed class PanelControl
 
     public static PanelControl? panelControl;
 
+    /// <summary>
+    /// Opens a panel of the human's turn through the loaded panel controller (which marks the rack's attention),
+    /// registering it the first time; on a table without the menus it hangs the panel on the interface itself.
+    /// </summary>
+    public static void OpenOnTable(Engine engine, UiPanel panel, float seconds)
+    {
+        if (panelControl is { } panels)
+        {
+            if (panels.Find(panel.Name) != panel)
+            {
+                panels.Register(panel);
+            }
+
+            panels.Open(panel, seconds);
+            return;
+        }
+
+        if (panel.Layer != engine.Ui)
+        {
+            engine.Ui.Add(panel);
+        }
+
+        engine.Ui.Root.Add(panel);
+        panel.Open(seconds);
+    }
+
+    /// <summary>Closes a panel opened by <see cref="OpenOnTable"/>.</summary>
+    public static void CloseOnTable(UiPanel panel, float seconds)
+    {
+        if (panelControl is { } panels)
+        {
+            panels.Close(panel, seconds);
+            return;
+        }
+
+        panel.Close(seconds);
+    }
+
     /// <summary>A panel that holds the player's attention is open; the rack ignores touches meanwhile.</summary>
     public bool openPnl;
 
