@@ -12,11 +12,7 @@ public sealed class OkeyGameTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly FakePlatform app = new();
     private readonly Engine engine;
-    private readonly bool wasDev = Guard.IsDevelopmentHost;
-    private readonly Action<Exception>? oldDeviceFailure = Guard.DeviceFailure;
-    private readonly Action oldQuitNow = Guard.QuitNow;
-    private readonly PreferenceStore oldPrefs = PreferenceStore.Current;
-    private readonly Settings oldSettings = Settings.Current;
+    private readonly ServiceGlobals globals = new();
 
     public OkeyGameTests()
     {
@@ -26,17 +22,7 @@ public sealed class OkeyGameTests : IDisposable
 
     public void Dispose()
     {
-        Guard.IsDevelopmentHost = wasDev;
-        Guard.DeviceFailure = oldDeviceFailure;
-        Guard.QuitNow = oldQuitNow;
-        PreferenceStore.Current = oldPrefs;
-        Settings.Current = oldSettings;
-        RealtimeDatabase.Default = null;
-        FirebaseSaveError.firebaseSaveError = null;
-        AppQuit.FlushPreferences = AppQuit.DefaultFlushPreferences;
-        AppQuit.PlatformQuit = AppQuit.DefaultPlatformQuit;
-        AppQuit.Reset();
-        DeviceFacts.Set("", "", 0);
+        globals.Dispose();
         folder.Dispose();
     }
 

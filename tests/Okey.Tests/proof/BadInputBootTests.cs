@@ -17,11 +17,7 @@ public sealed class BadInputBootTests : IDisposable
     private const int SavedGold = 4321;
 
     private readonly TempFolder folder = new();
-    private readonly bool wasDev = Guard.IsDevelopmentHost;
-    private readonly Action<Exception>? oldDeviceFailure = Guard.DeviceFailure;
-    private readonly Action oldQuitNow = Guard.QuitNow;
-    private readonly PreferenceStore oldPrefs = PreferenceStore.Current;
-    private readonly Settings oldSettings = Settings.Current;
+    private readonly ServiceGlobals globals = new();
     private readonly LogCapture log = new();
     private FakePlatform app = new();
 
@@ -59,18 +55,8 @@ public sealed class BadInputBootTests : IDisposable
 
     public void Dispose()
     {
-        Guard.IsDevelopmentHost = wasDev;
-        Guard.DeviceFailure = oldDeviceFailure;
-        Guard.QuitNow = oldQuitNow;
+        globals.Dispose();
         Guard.ResetCount();
-        PreferenceStore.Current = oldPrefs;
-        Settings.Current = oldSettings;
-        RealtimeDatabase.Default = null;
-        FirebaseSaveError.firebaseSaveError = null;
-        AppQuit.FlushPreferences = AppQuit.DefaultFlushPreferences;
-        AppQuit.PlatformQuit = AppQuit.DefaultPlatformQuit;
-        AppQuit.Reset();
-        DeviceFacts.Set("", "", 0);
         log.Dispose();
         folder.Dispose();
     }

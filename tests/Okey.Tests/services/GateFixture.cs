@@ -17,11 +17,7 @@ internal sealed class GateFixture : IDisposable
 {
     public const string Token = "Q1w2E3r4T5y6U7i8O9p0A1s2D3";
 
-    private readonly bool wasDev = Guard.IsDevelopmentHost;
-    private readonly Action<Exception>? oldDeviceFailure = Guard.DeviceFailure;
-    private readonly Action oldQuitNow = Guard.QuitNow;
-    private readonly Settings oldSettings = Settings.Current;
-    private readonly PreferenceStore oldPrefs = PreferenceStore.Current;
+    private readonly ServiceGlobals globals = new();
 
     public GateFixture(bool consentAnswered = true)
     {
@@ -98,17 +94,7 @@ internal sealed class GateFixture : IDisposable
 
     public void Dispose()
     {
-        Guard.IsDevelopmentHost = wasDev;
-        Guard.DeviceFailure = oldDeviceFailure;
-        Guard.QuitNow = oldQuitNow;
-        Settings.Current = oldSettings;
-        PreferenceStore.Current = oldPrefs;
-        RealtimeDatabase.Default = null;
-        FirebaseSaveError.firebaseSaveError = null;
-        AppQuit.FlushPreferences = AppQuit.DefaultFlushPreferences;
-        AppQuit.PlatformQuit = AppQuit.DefaultPlatformQuit;
-        AppQuit.Reset();
-        DeviceFacts.Set("", "", 0);
+        globals.Dispose();
         Folder.Dispose();
     }
 }

@@ -14,10 +14,7 @@ internal sealed class ReportFixture : IDisposable
 {
     public const string Token = "Z1x2C3v4B5n6M7a8S9d0F1g2H3";
 
-    private readonly bool wasDev = Guard.IsDevelopmentHost;
-    private readonly Action<Exception>? oldDeviceFailure = Guard.DeviceFailure;
-    private readonly Action oldQuitNow = Guard.QuitNow;
-    private readonly Settings oldSettings = Settings.Current;
+    private readonly ServiceGlobals globals = new();
 
     public ReportFixture(bool developmentHost = false)
     {
@@ -59,16 +56,7 @@ internal sealed class ReportFixture : IDisposable
 
     public void Dispose()
     {
-        Guard.IsDevelopmentHost = wasDev;
-        Guard.DeviceFailure = oldDeviceFailure;
-        Guard.QuitNow = oldQuitNow;
-        Settings.Current = oldSettings;
-        RealtimeDatabase.Default = null;
-        FirebaseSaveError.firebaseSaveError = null;
-        AppQuit.FlushPreferences = AppQuit.DefaultFlushPreferences;
-        AppQuit.PlatformQuit = AppQuit.DefaultPlatformQuit;
-        AppQuit.Reset();
-        DeviceFacts.Set("", "", 0);
+        globals.Dispose();
         Log.Dispose();
         Folder.Dispose();
     }
