@@ -82,6 +82,12 @@ public sealed partial class DragAndDrop
     /// <summary>Where the replaced tile lay: the extra okey's place.</summary>
     public Vector3 extraOkPos;
 
+    /// <summary>
+    /// Where the extra okey lay when it was put on the rack, until its glide in starts; none otherwise. While it
+    /// still lies there it holds the slot it took over, though it is not on its way yet.
+    /// </summary>
+    private Vector3? extraOkWaitsAt;
+
     public ConfirmTwinPanel? confirmTwinPanel;
     public ExtraOkPanel? extraOkPanel;
 
@@ -460,16 +466,36 @@ public sealed partial class DragAndDrop
         row.Add(extra);
         tile.Rotation = Vector3.Zero;
         extraOkPos = new Vector3(touchPosX, touchPosY, touchPosZ);
+        extraOkWaitsAt = extra.Position;
         tweens.Move(tile, wpDiscardedP1.Position with { Z = TableLayout.TileZ }, MoveSeconds, owner: HandOwner())
             .OnComplete(GiveExtraOkSetPos);
         SetDiscarded(sm.player1Discarded, 1);
     }
 
-    /// <summary>The extra okey glides into the place of the tile it replaced.</summary>
+    /// <summary>
+    /// The extra okey glides into the place of the tile it replaced. A touch in the meantime that gave it a place of
+    /// its own (an arrangement, a shift, a pick-up) stands: that is the slot now marked for it.
+    /// </summary>
     public void GiveExtraOkSetPos()
     {
         var extra = Model().ExtraOk;
+        bool waited = ExtraOkWaiting(extra);
+        extraOkWaitsAt = null;
+        if (!waited)
+        {
+            return;
+        }
+
         Engine.Current.Tweens.Move(extra, extraOkPos, 0.5f, owner: HandOwner())
             .OnComplete(() => SetPosRoundLater(MoveSeconds));
+    }
+
+    /// <summary>The extra okey is on the rack but still lies where it was, untouched, its glide in not started.</summary>
+    private bool ExtraOkWaiting(Stone tile)
+    {
+        var sm = Model();
+        return extraOkWaitsAt is { } at && tile == sm.ExtraOk && tile.Position == at && !InFinger(tile)
+            && Engine.Current.Tweens.MoveEnd(tile) == null
+            && (sm.player1istakaTop.Contains(tile) || sm.player1istakaBottom.Contains(tile));
     }
 }

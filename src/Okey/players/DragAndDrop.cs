@@ -176,6 +176,7 @@ public sealed partial class DragAndDrop : IFrameHandler
         indexStart = indexEnd = indexNext = 0;
         indicator = perChck1 = perTop = perBottom = chanceTag = takeOrPull = false;
         extOk = giveExtOk = goTwin = fakeOk = false;
+        extraOkWaitsAt = null;
         leaveX = 0f;
         addTopOrBottom = 0;
         deductedCount = 0;
@@ -264,7 +265,7 @@ public sealed partial class DragAndDrop : IFrameHandler
 
         // A tile still on its way (back to its slot, or shifted there by a drop) is picked up from where it was
         // going: that is the slot it holds, not the one it happens to be passing over.
-        var lay = engine.Tweens.MoveEnd(tile) ?? tile.Position;
+        var lay = RestOf(tile);
         engine.Tweens.StopAll(target: tile);
         if (tile.IsOkey)
         {
@@ -603,11 +604,10 @@ public sealed partial class DragAndDrop : IFrameHandler
     /// Moves a rack tile along its row at once. A tile still gliding to its slot (back from a tap, say) is set down
     /// there first, or its glide would carry it back onto the slot it was pushed off.
     /// </summary>
-    private static void ShiftAtOnce(Stone tile, float by)
+    private void ShiftAtOnce(Stone tile, float by)
     {
-        var tweens = Engine.Current.Tweens;
-        var rest = tweens.MoveEnd(tile) ?? tile.Position;
-        tweens.StopMoves(tile);
+        var rest = RestOf(tile);
+        Engine.Current.Tweens.StopMoves(tile);
         tile.Position = rest with { X = rest.X + by };
     }
 
@@ -713,8 +713,13 @@ public sealed partial class DragAndDrop : IFrameHandler
         }
     }
 
-    /// <summary>Where a rack tile comes to rest: the end of its glide, or where it lies.</summary>
-    private static float RestX(Stone tile) => (Engine.Current.Tweens.MoveEnd(tile) ?? tile.Position).X;
+    /// <summary>
+    /// Where a rack tile comes to rest: the end of its glide, or where it lies. The extra okey waiting for the
+    /// tile it replaced to leave rests on that tile's slot.
+    /// </summary>
+    private Vector3 RestOf(Stone tile) => ExtraOkWaiting(tile) ? extraOkPos : Engine.Current.Tweens.MoveEnd(tile) ?? tile.Position;
+
+    private float RestX(Stone tile) => RestOf(tile).X;
 
     private bool InFinger(Stone tile) => dragging && tile == toDrag;
 

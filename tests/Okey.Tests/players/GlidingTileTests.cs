@@ -70,4 +70,42 @@ public class GlidingTileTests
         int onRack = h.UpperText.Split(' ').Concat(h.LowerText.Split(' ')).Count(c => c != ".");
         Assert.Equal(14, onRack);
     }
+
+    /// <summary>
+    /// Touches in the moment between the tile given up for the extra okey leaving and the okey gliding in: the
+    /// okey is already on the rack but still waits off it (over x 0, where K8 lies). An arrangement gives it a
+    /// slot of its own; a drop on the slot it took over shifts it along like any tile lying there.
+    /// </summary>
+    [Theory]
+    [InlineData("pairs")]
+    [InlineData("serial")]
+    [InlineData("drop")]
+    public void TheExtraOkeyWaitingToGlideInHoldsTheSlotOfTheTileItReplaced(string touch)
+    {
+        h.Rack("R1 R2 R3 . K5 K6 K7 K8 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7", order: 3);
+        h.Human.GiveExtraOk();
+        h.Human.extraOkPanel!.closePausePnl1Btn.Click();
+        h.Kit.Run(0.2f);
+        h.Tap(h.OnRack("K6").Position);
+        Assert.Same(h.Sm.ExtraOk, h.Sm.player1istakaTop[^1]);
+
+        switch (touch)
+        {
+            case "pairs":
+                h.Tap(h.Engine.Scene.Find(TableScene.ReOrderTwin)!.Position);
+                break;
+            case "serial":
+                h.Tap(h.Engine.Scene.Find(TableScene.ReOrderSerial)!.Position);
+                break;
+            default:
+                h.Drag(h.OnRack("R1"), HumanKit.Upper(-2f), settle: 0f);
+                break;
+        }
+
+        h.Kit.Run(1.5f);
+
+        int onRack = h.UpperText.Split(' ').Concat(h.LowerText.Split(' ')).Count(c => c != ".");
+        Assert.Equal(15, onRack);
+        Assert.Contains(h.Sm.ExtraOk, h.Sm.player1istakaTop.Concat(h.Sm.player1istakaBottom));
+    }
 }
