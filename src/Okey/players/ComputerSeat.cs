@@ -465,64 +465,28 @@ public sealed class ComputerSeat
         _ => throw new ArgumentOutOfRangeException(nameof(plyr), plyr, "not a seat"),
     };
 
-    private ref bool FirstPlay(StartPlayer sp)
+    // The turn state keeps one field per computer seat; these pick this seat's.
+    private ref bool FirstPlay(StartPlayer sp) => ref BySeat(ref sp.firstPlayP2, ref sp.firstPlayP3, ref sp.firstPlayP4);
+
+    private ref int OrderCount(StartPlayer sp) => ref BySeat(ref sp.orderCntP2, ref sp.orderCntP3, ref sp.orderCntP4);
+
+    private ref int DiscardTakes(StartPlayer sp) => ref BySeat(ref sp.takeAStoneP2, ref sp.takeAStoneP3, ref sp.takeAStoneP4);
+
+    private ref bool Finish(StartPlayer sp) => ref BySeat(ref sp.finishP2, ref sp.finishP3, ref sp.finishP4);
+
+    private ref T BySeat<T>(ref T p2, ref T p3, ref T p4)
     {
         if (seat == 2)
         {
-            return ref sp.firstPlayP2;
+            return ref p2;
         }
 
         if (seat == 3)
         {
-            return ref sp.firstPlayP3;
+            return ref p3;
         }
 
-        return ref sp.firstPlayP4;
-    }
-
-    private ref int OrderCount(StartPlayer sp)
-    {
-        if (seat == 2)
-        {
-            return ref sp.orderCntP2;
-        }
-
-        if (seat == 3)
-        {
-            return ref sp.orderCntP3;
-        }
-
-        return ref sp.orderCntP4;
-    }
-
-    private ref int DiscardTakes(StartPlayer sp)
-    {
-        if (seat == 2)
-        {
-            return ref sp.takeAStoneP2;
-        }
-
-        if (seat == 3)
-        {
-            return ref sp.takeAStoneP3;
-        }
-
-        return ref sp.takeAStoneP4;
-    }
-
-    private ref bool Finish(StartPlayer sp)
-    {
-        if (seat == 2)
-        {
-            return ref sp.finishP2;
-        }
-
-        if (seat == 3)
-        {
-            return ref sp.finishP3;
-        }
-
-        return ref sp.finishP4;
+        return ref p4;
     }
 
     /// <summary>The scene's object of this name, or a bare place at <paramref name="position"/> when the scene has none.</summary>
