@@ -9,18 +9,18 @@ namespace Okey.Benchmarks;
 [MemoryDiagnoser]
 public class JudgeBenchmarks
 {
-    private readonly List<List<Stone>> candidates = new();
-    private readonly List<(List<SceneObject> Slots, List<Stone> Tiles)> rows = new();
-    private List<List<Stone>> racks = new();
-    private PerControl judge = null!;
-    private PerControlTwin pairs = null!;
+    private readonly List<List<Tile>> candidates = new();
+    private readonly List<(List<SceneObject> Slots, List<Tile> Tiles)> rows = new();
+    private List<List<Tile>> racks = new();
+    private MeldJudge judge = null!;
+    private PairsJudge pairs = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var table = new TableFixture();
-        judge = PerControl.perControl!;
-        pairs = Okey.Melds.PerControlTwin.perControlTwin!;
+        judge = MeldJudge.perControl!;
+        pairs = Okey.Melds.PairsJudge.perControlTwin!;
         racks = table.DealtRacks(32);
         foreach (var rack in racks)
         {

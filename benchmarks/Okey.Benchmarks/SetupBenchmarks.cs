@@ -12,15 +12,15 @@ namespace Okey.Benchmarks;
 public class SetupBenchmarks
 {
     private TableFixture table = null!;
-    private Player1 player1 = null!;
-    private List<Stone> dealt = new();
+    private RackLayout player1 = null!;
+    private List<Tile> dealt = new();
     private int hand;
 
     [GlobalSetup]
     public void Setup()
     {
         table = new TableFixture();
-        player1 = Player1.player1!;
+        player1 = RackLayout.player1!;
         table.DealOnce(4);
         dealt = table.Sm.player1istaka.ToList();
     }

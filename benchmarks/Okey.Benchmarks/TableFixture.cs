@@ -19,19 +19,19 @@ public sealed class TableFixture
         PreferenceStore.Current = PreferenceStore.InMemory();
         PreferenceStore.Current.SetInt("gameMode", 1);
         Engine = new Engine();
-        Okey.Match.StartTheGame.LoadTable(Engine);
-        Sm = StoneManager.stoneManager!;
-        Reset = StoneManagerReset.stoneManagerReset!;
-        Start = new StoneManagerStart { setDistributeStones = () => { } };
+        Okey.Match.MatchController.LoadTable(Engine);
+        Sm = TableModel.stoneManager!;
+        Reset = TableReset.stoneManagerReset!;
+        Start = new HandSetup { setDistributeStones = () => { } };
     }
 
     public Engine Engine { get; }
 
-    public StoneManager Sm { get; }
+    public TableModel Sm { get; }
 
-    public StoneManagerReset Reset { get; }
+    public TableReset Reset { get; }
 
-    public StoneManagerStart Start { get; }
+    public HandSetup Start { get; }
 
     /// <summary>One hand: the table reset, then the whole set-up pipeline up to the deal display.</summary>
     public void DealOnce(int distributor)
@@ -47,9 +47,9 @@ public sealed class TableFixture
     }
 
     /// <summary>The human's racks of <paramref name="count"/> deals, as copies.</summary>
-    public List<List<Stone>> DealtRacks(int count)
+    public List<List<Tile>> DealtRacks(int count)
     {
-        var racks = new List<List<Stone>>();
+        var racks = new List<List<Tile>>();
         for (int i = 0; i < count; i++)
         {
             DealOnce(i % 4 + 1);
@@ -59,19 +59,19 @@ public sealed class TableFixture
         return racks;
     }
 
-    public static Stone Copy(Stone t) => new(t.Name, t.Tag, t.Face);
+    public static Tile Copy(Tile t) => new(t.Name, t.Tag, t.Face);
 
     /// <summary>A rack row of 14 slots from the row's first x, the tiles laid on them left to right with a gap after every fourth.</summary>
-    public static (List<SceneObject> Slots, List<Stone> Tiles) Row(IReadOnlyList<Stone> rack)
+    public static (List<SceneObject> Slots, List<Tile> Tiles) Row(IReadOnlyList<Tile> rack)
     {
         var slots = new List<SceneObject>();
-        var tiles = new List<Stone>();
+        var tiles = new List<Tile>();
         int next = 0;
         for (int i = 0; i < TableLayout.SlotsPerRow; i++)
         {
             float x = TableLayout.RowFirstX + i;
             bool gap = i % 5 == 4 || next >= rack.Count;
-            slots.Add(new SceneObject("slot" + i, gap ? WayPoints.Empty : WayPoints.Full) { Position = new Vector3(x, -3.3f, 0.1f) });
+            slots.Add(new SceneObject("slot" + i, gap ? RackSlots.Empty : RackSlots.Full) { Position = new Vector3(x, -3.3f, 0.1f) });
             if (!gap)
             {
                 var tile = Copy(rack[next++]);

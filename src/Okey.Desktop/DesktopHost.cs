@@ -110,7 +110,7 @@ public sealed class DesktopHost
                 Log.Write("preferences could not be saved at quit");
             }
 
-            Guard.Quiet(RealtimeDatabase.Flush);
+            Guard.Quiet(TreeDatabase.Flush);
 
             if (Raylib.IsAudioDeviceReady())
             {
@@ -148,7 +148,7 @@ public sealed class DesktopHost
         if (deal)
         {
             Okey.Ui.BetPanel.betPanel?.CloseBetPnl();
-            StartTheGame.startTheGame?.StartHand();
+            MatchController.startTheGame?.StartHand();
         }
 
         if (options.HumanView is { } humanView && !Okey.Players.HumanViews.Show(humanView))
@@ -156,7 +156,7 @@ public sealed class DesktopHost
             Log.Write("no human view named " + humanView);
         }
 
-        if (options.MatchView is { } view && StartTheGame.startTheGame is { } game && !Guard.Run(() => MatchViews.Show(game, view), false))
+        if (options.MatchView is { } view && MatchController.startTheGame is { } game && !Guard.Run(() => MatchViews.Show(game, view), false))
         {
             Log.Write("no match view named " + view);
         }

@@ -123,7 +123,7 @@ public static class PictureArt
     private static TileFace? ReadTilePicture(string picture)
     {
         var parts = picture.Split('_');
-        if (parts.Length == 3 && parts[0] == "tile" && Array.IndexOf(Stone.Colours, parts[1]) >= 0
+        if (parts.Length == 3 && parts[0] == "tile" && Array.IndexOf(Tile.Colours, parts[1]) >= 0
             && int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 13)
         {
             return new TileFace(parts[1], n, false);

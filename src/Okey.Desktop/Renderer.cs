@@ -114,7 +114,7 @@ public sealed class Renderer
         var shadowSize = size * (1.06f + lift * 0.05f);
         painter.Sprite(painter.Atlas.Shadow, centre + offset, shadowSize, spin, new Color(0, 0, 0, (int)(tint.A * 0.55f)));
 
-        var source = o.FaceUp && o is Stone stone ? painter.Atlas.Face(stone.Face) : painter.Atlas.Back;
+        var source = o.FaceUp && o is Tile stone ? painter.Atlas.Face(stone.Face) : painter.Atlas.Back;
 
         // Tiles stacked under this one show as edges below it, each a little darker, so a pile reads as a pile.
         for (int k = edges; k > 0; k--)

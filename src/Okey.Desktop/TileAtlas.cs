@@ -29,7 +29,7 @@ public sealed unsafe class TileAtlas : IDisposable
     /// <summary>An avatar's disc fills the top square of its cell, less this margin on each side.</summary>
     private const int AvatarMargin = 2;
 
-    /// <summary>Inks of the four colours, in the order of <see cref="Stone.Colours"/>.</summary>
+    /// <summary>Inks of the four colours, in the order of <see cref="Tile.Colours"/>.</summary>
     public static readonly Color[] Inks =
     {
         new(190, 28, 40, 255),
@@ -84,7 +84,7 @@ public sealed unsafe class TileAtlas : IDisposable
             return CellRect(FakeCell);
         }
 
-        int colour = Array.IndexOf(Stone.Colours, face.Colour);
+        int colour = Array.IndexOf(Tile.Colours, face.Colour);
         if (colour < 0 || face.Number < 1 || face.Number > 13)
         {
             return CellRect(BackCell);

@@ -37,15 +37,15 @@ public sealed class OkeyGame : IFrameHandler
         string folder = Prefs.DataFolder.Resolve(dataDir);
         PreferenceStore.Current = PreferenceStore.Open(folder);
         Settings.Current = Settings.Load(folder);
-        Guard.Run(() => RealtimeDatabase.Default = RealtimeDatabase.Open(Settings.Current, folder));
+        Guard.Run(() => TreeDatabase.Default = TreeDatabase.Open(Settings.Current, folder));
         DeviceFacts.FromPlatform(engine.App);
 
         // Every way out flushes the preferences first; the watchdog is stopped before the platform quits.
-        FirebaseSaveError.InstallDeviceFailure();
+        ErrorReporter.InstallDeviceFailure();
         AppQuit.FlushPreferences = AppQuit.DefaultFlushPreferences;
         AppQuit.PlatformQuit = code =>
         {
-            Guard.Quiet(() => SetWatchdogTime.setWatchdogTime?.OnApplicationQuit());
+            Guard.Quiet(() => Watchdog.setWatchdogTime?.OnApplicationQuit());
             engine.App.Quit();
         };
 
@@ -63,7 +63,7 @@ public sealed class OkeyGame : IFrameHandler
     /// <summary>The stores' frame work.</summary>
     public void OnFrame()
     {
-        RealtimeDatabase.Pump();
+        TreeDatabase.Pump();
         PreferenceStore.Current.Save();
     }
 
@@ -72,7 +72,7 @@ public sealed class OkeyGame : IFrameHandler
     /// <summary>Each scene has its own reporter, in place before the scene's own start-up can fail.</summary>
     private static Func<Engine, Scene> WithReporter(Func<Engine, Scene> build) => e =>
     {
-        new FirebaseSaveError().Start();
+        new ErrorReporter().Start();
         return build(e);
     };
 
@@ -83,24 +83,24 @@ public sealed class OkeyGame : IFrameHandler
 
         // Language and missing defaults come first: everything after reads them.
         var store = PreferenceStore.Current;
-        SetSystemLanguage.SetIt(store, e.App.SystemLanguage == DeviceLanguage.Turkish);
-        SetPreferenceDefaults.SetIt(store, DateTime.Now);
-        StartTheGame.StartTable(scene);
+        LanguageDefault.SetIt(store, e.App.SystemLanguage == DeviceLanguage.Turkish);
+        PreferenceDefaults.SetIt(store, DateTime.Now);
+        MatchController.StartTable(scene);
 
         // The computer seats need the turn state that the match's start has just registered.
-        new SetDiscarded1().StartIt(scene);
+        new DiscardStack().StartIt(scene);
         new Player2().StartIt(scene);
         new Player3().StartIt(scene);
         new Player4().StartIt(scene);
         Okey.Ui.Menus.StartIt(e, scene);
 
         // The match's panels, the refund of an unfinished match and the bet panel, once the menus are up.
-        StartTheGame.StartPanels(e, scene);
+        MatchController.StartPanels(e, scene);
         TableAds.StartIt(e, scene);
-        StartTheGame.startTheGame?.TableSceneStart(e.App.SystemLanguage == DeviceLanguage.Turkish, DateTime.Now);
-        new FirebasaAnalyticsManager(DataFolder).Start();
-        new SetWatchdogTime(e).Start(scene);
-        new SystemMonitorManager(e).Start(scene);
+        MatchController.startTheGame?.TableSceneStart(e.App.SystemLanguage == DeviceLanguage.Turkish, DateTime.Now);
+        new AnalyticsLog(DataFolder).Start();
+        new Watchdog(e).Start(scene);
+        new MemoryMonitor(e).Start(scene);
         return scene;
     }
 }

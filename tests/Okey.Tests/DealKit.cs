@@ -18,18 +18,18 @@ public sealed class DealKit
         GameRandom.Reseed(seed);
         PreferenceStore.Current = PreferenceStore.InMemory();
         Engine = new Engine();
-        Game = StartTheGame.LoadTable(Engine);
-        Sm = StoneManager.stoneManager!;
-        Wp = WayPoints.wayPoints!;
+        Game = MatchController.LoadTable(Engine);
+        Sm = TableModel.stoneManager!;
+        Wp = RackSlots.wayPoints!;
     }
 
     public Engine Engine { get; }
 
-    public StartTheGame Game { get; }
+    public MatchController Game { get; }
 
-    public StoneManager Sm { get; }
+    public TableModel Sm { get; }
 
-    public WayPoints Wp { get; }
+    public RackSlots Wp { get; }
 
     /// <summary>Deals a hand as the set-up would leave it, without starting the deal display.</summary>
     public void Deal(int dealer, string human = "", int winPlayer = 2)
@@ -50,12 +50,12 @@ public sealed class DealKit
         foreach (var fake in Sm.defaultFakeok)
         {
             fake.Name = "8";
-            fake.Tag = Stone.Red;
+            fake.Tag = Tile.Red;
         }
 
         foreach (var okey in Sm.defaultRed1.Concat(Sm.defaultRed2).Where(s => s.Name == "8"))
         {
-            okey.Tag = Stone.Ok;
+            okey.Tag = Tile.Ok;
         }
 
         Sm.indicatorStone = Sm.defaultRed1.First(s => s.Name == "7");
@@ -94,15 +94,15 @@ public sealed class DealKit
     /// <summary>Seconds of play in frames of 1/60 s.</summary>
     public void Run(float seconds) => Engine.Run((int)MathF.Round(seconds * 60f));
 
-    private void Fill(List<Stone> rack, int count)
+    private void Fill(List<Tile> rack, int count)
     {
         while (rack.Count < count)
         {
-            rack.Add(StoneManager.TakeFirst(Sm.stones)!);
+            rack.Add(TableModel.TakeFirst(Sm.stones)!);
         }
     }
 
-    private static Stone Pick(List<Stone> pile, string text)
+    private static Tile Pick(List<Tile> pile, string text)
     {
         var wanted = TileText.Tile(text);
         var found = wanted.IsOkey
@@ -111,7 +111,7 @@ public sealed class DealKit
         return found ?? throw new ArgumentException($"no {text} left to deal");
     }
 
-    private static void Shuffle(List<Stone> lst)
+    private static void Shuffle(List<Tile> lst)
     {
         for (int i = 0; i < lst.Count; i++)
         {

@@ -33,10 +33,10 @@ public sealed class OkeyGameTests : IDisposable
 
         Assert.Equal(folder.Path, game.DataFolder);
         Assert.Equal(Path.Combine(folder.Path, "prefs.json"), PreferenceStore.Current.FilePath);
-        Assert.IsType<FileTreeDatabase>(RealtimeDatabase.Default);
+        Assert.IsType<FileTreeDatabase>(TreeDatabase.Default);
         Assert.Equal(SceneLoader.Gate, engine.Scene.Index);
-        Assert.NotNull(FirebaseSaveError.firebaseSaveError);
-        Assert.True(UmpManager.umpManager!.consentPnl.Visible); // the first start asks for consent
+        Assert.NotNull(ErrorReporter.firebaseSaveError);
+        Assert.True(ConsentStep.umpManager!.consentPnl.Visible); // the first start asks for consent
     }
 
     [Fact]
@@ -45,9 +45,9 @@ public sealed class OkeyGameTests : IDisposable
         OkeyGame.Boot(engine, folder.Path, skipGate: true);
 
         Assert.Equal(SceneLoader.Table, engine.Scene.Index);
-        Assert.NotNull(SetWatchdogTime.setWatchdogTime);
-        Assert.NotNull(SystemMonitorManager.systemMonitorManager);
-        Assert.Single(File.ReadAllLines(Path.Combine(folder.Path, FirebasaAnalyticsManager.EventLogFile)));
+        Assert.NotNull(Watchdog.setWatchdogTime);
+        Assert.NotNull(MemoryMonitor.systemMonitorManager);
+        Assert.Single(File.ReadAllLines(Path.Combine(folder.Path, AnalyticsLog.EventLogFile)));
     }
 
     [Fact]

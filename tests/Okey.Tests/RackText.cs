@@ -10,19 +10,19 @@ namespace Okey.Tests;
 /// </summary>
 public static class RackText
 {
-    public static string Row(List<SceneObject> slots, List<Stone> tiles)
+    public static string Row(List<SceneObject> slots, List<Tile> tiles)
     {
         foreach (var tile in tiles)
         {
             Assert.Equal(MathF.Round(tile.Position.X), tile.Position.X);
-            var slot = WayPoints.SlotAt(slots, tile.Position.X);
+            var slot = RackSlots.SlotAt(slots, tile.Position.X);
             Assert.NotNull(slot);
-            Assert.Equal(WayPoints.Full, slot!.Tag);
+            Assert.Equal(RackSlots.Full, slot!.Tag);
             Assert.Equal(slot.Position.Y, tile.Position.Y);
         }
 
         Assert.Equal(tiles.Count, tiles.Select(t => t.Position.X).Distinct().Count());
-        Assert.Equal(tiles.Count, slots.Count(s => s.Tag == WayPoints.Full));
+        Assert.Equal(tiles.Count, slots.Count(s => s.Tag == RackSlots.Full));
         return string.Join(' ', slots.Select(s => tiles.Find(t => t.Position.X == s.Position.X) is { } t ? TileText.Describe(t) : "."));
     }
 

@@ -24,8 +24,8 @@ public sealed class ServiceGlobals : IDisposable
         Guard.QuitNow = oldQuitNow;
         PreferenceStore.Current = oldPrefs;
         Settings.Current = oldSettings;
-        RealtimeDatabase.Default = null;
-        FirebaseSaveError.firebaseSaveError = null;
+        TreeDatabase.Default = null;
+        ErrorReporter.firebaseSaveError = null;
         AppQuit.FlushPreferences = AppQuit.DefaultFlushPreferences;
         AppQuit.PlatformQuit = AppQuit.DefaultPlatformQuit;
         AppQuit.Reset();

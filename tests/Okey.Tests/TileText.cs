@@ -10,18 +10,18 @@ namespace Okey.Tests;
 /// </summary>
 public static class TileText
 {
-    public static Stone Tile(string text)
+    public static Tile Tile(string text)
     {
         text = text.Trim().ToUpperInvariant();
         if (text == "FK")
         {
-            return new Stone(Stone.FakeOk, Stone.FakeOk, TileFace.Fake);
+            return new Tile(Okey.Table.Tile.FakeOk, Okey.Table.Tile.FakeOk, TileFace.Fake);
         }
 
         if (text.StartsWith("OK", StringComparison.Ordinal))
         {
             int face = text.Length > 2 ? ParseNumber(text[2..], text) : 1;
-            return new Stone(Name(face), Stone.Ok, new TileFace(Stone.Red, face, false));
+            return new Tile(Name(face), Okey.Table.Tile.Ok, new TileFace(Okey.Table.Tile.Red, face, false));
         }
 
         bool fake = text.StartsWith('F');
@@ -33,23 +33,23 @@ public static class TileText
 
         string colour = Colour(body[0], text);
         int number = ParseNumber(body[1..], text);
-        return new Stone(Name(number), colour, fake ? TileFace.Fake : new TileFace(colour, number, false));
+        return new Tile(Name(number), colour, fake ? TileFace.Fake : new TileFace(colour, number, false));
     }
 
-    public static List<Stone> Tiles(string text)
+    public static List<Tile> Tiles(string text)
         => text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Tile).ToList();
 
     /// <summary>The text of tiles as they are now ("R5 OK12 K13"); separators read "_".</summary>
-    public static string Describe(IEnumerable<Stone> tiles) => string.Join(' ', tiles.Select(Describe));
+    public static string Describe(IEnumerable<Tile> tiles) => string.Join(' ', tiles.Select(Describe));
 
-    public static string Describe(Stone s)
+    public static string Describe(Tile s)
     {
         if (s.IsSeparator)
         {
             return "_";
         }
 
-        if (s.Tag == Stone.FakeOk)
+        if (s.Tag == Okey.Table.Tile.FakeOk)
         {
             return "FK";
         }
@@ -62,20 +62,20 @@ public static class TileText
         string prefix = s.Face.IsFakeOkey ? "F" : "";
         return prefix + s.Tag switch
         {
-            Stone.Red => "R",
-            Stone.Yellow => "Y",
-            Stone.Blue => "B",
-            Stone.Black => "K",
+            Okey.Table.Tile.Red => "R",
+            Okey.Table.Tile.Yellow => "Y",
+            Okey.Table.Tile.Blue => "B",
+            Okey.Table.Tile.Black => "K",
             _ => "?" + s.Tag,
         } + s.Name;
     }
 
     private static string Colour(char c, string text) => c switch
     {
-        'R' => Stone.Red,
-        'Y' => Stone.Yellow,
-        'B' => Stone.Blue,
-        'K' => Stone.Black,
+        'R' => Okey.Table.Tile.Red,
+        'Y' => Okey.Table.Tile.Yellow,
+        'B' => Okey.Table.Tile.Blue,
+        'K' => Okey.Table.Tile.Black,
         _ => throw new ArgumentException($"not a tile colour: {text}"),
     };
 

@@ -1,4 +1,4 @@
-using Okey.HandEnd;
+using Okey.Scoring;
 using Okey.Prefs;
 using Okey.Table;
 
@@ -11,7 +11,7 @@ namespace Okey.Match;
 /// </summary>
 public static class MatchViews
 {
-    public static bool Show(StartTheGame game, string view)
+    public static bool Show(MatchController game, string view)
     {
         switch (view)
         {
@@ -21,20 +21,20 @@ public static class MatchViews
             case "finish":
             case "won":
                 game.StartANewGame();
-                var sm = StoneManager.stoneManager!;
+                var sm = TableModel.stoneManager!;
                 int seat = sm.winPlayer is >= 2 and <= 4 ? sm.winPlayer : 2;
                 if (view == "won")
                 {
                     var store = PreferenceStore.Current;
                     for (int s = 1; s <= 4; s++)
                     {
-                        store.SetInt(PlayManager.RemainingKey(s), s == 1 ? 30 : 2);
+                        store.SetInt(Standings.RemainingKey(s), s == 1 ? 30 : 2);
                     }
                 }
 
                 var rack = seat switch { 2 => sm.player2istaka, 3 => sm.player3istaka, _ => sm.player4istaka };
                 var tile = rack.Count > 0 ? rack[0] : sm.stones[0];
-                FinishTheGame.finishTheGame?.FinishPlayer(tile, seat);
+                HandEnd.finishTheGame?.FinishPlayer(tile, seat);
                 return true;
             default:
                 return false;

@@ -33,12 +33,12 @@ public sealed class ComputerSeat
     /// The favoured seat goes out with its finishing tile; the hand-end controller sets this to its
     /// <c>FinishPlayer(go1, plyr)</c>.
     /// </summary>
-    public static Action<Stone, int>? finishPlayer;
+    public static Action<Tile, int>? finishPlayer;
 
     /// <summary>The pile ran out on a seat's turn; the panel controller sets this to open its continue-or-new-game panel.</summary>
     public static Action<int>? openContinueOrNewGamePnl;
 
-    public ComputerSeat(int seat, List<Stone> discardedLst, Places places)
+    public ComputerSeat(int seat, List<Tile> discardedLst, Places places)
     {
         if (seat is < 2 or > 4)
         {
@@ -54,7 +54,7 @@ public sealed class ComputerSeat
         this.discardedLst = discardedLst;
         this.places = places;
 
-        var shown = DistributeStones.distributeStones;
+        var shown = DealDisplay.distributeStones;
         playerBgMt = shown?.playerBgMt ?? new Look { Kind = LookKind.Plate, Color = TableLayout.PlateToMove };
         playerBgMt1 = shown?.playerBgMt1 ?? new Look { Kind = LookKind.Plate, Color = TableLayout.PlateWaiting };
         discardedGreenMt = shown?.discardedGreenMt ?? new Look { Kind = LookKind.Plate, Color = TableLayout.DiscardToMove };
@@ -78,7 +78,7 @@ public sealed class ComputerSeat
     public readonly bool handsOver;
 
     /// <summary>Every tile this seat has thrown this hand; it never takes one like them back.</summary>
-    public readonly List<Stone> discardedLst;
+    public readonly List<Tile> discardedLst;
 
     public readonly Places places;
 
@@ -91,16 +91,16 @@ public sealed class ComputerSeat
     public float volume = 0.8f;
 
     /// <summary>The tile to throw this turn; none between turns.</summary>
-    public Stone? go;
+    public Tile? go;
 
     /// <summary>The tile received from the next computer seat in the okey swap.</summary>
-    public Stone? go1;
+    public Tile? go1;
 
     /// <summary>The tile being taken this turn.</summary>
-    public Stone? goTake;
+    public Tile? goTake;
 
     /// <summary>The pile's first tile, raised for the human's touch (seat 4 only).</summary>
-    public Stone? goDiscarded;
+    public Tile? goDiscarded;
 
     public Vector3 goPos;
     public Vector3 go1Pos;
@@ -108,18 +108,18 @@ public sealed class ComputerSeat
     /// <summary>What the running turn waits on: the hand it started in. Abandoning that hand ends the turn.</summary>
     public Owner? turnOwner;
 
-    private static bool Playing => StartTheGame.startTheGame is { gameState: true };
+    private static bool Playing => MatchController.startTheGame is { gameState: true };
 
-    private static StoneManager Sm => StoneManager.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
+    private static TableModel Sm => TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
 
-    private static StartPlayer Turns => StartPlayer.startPlayer ?? throw new InvalidOperationException("the turn state is not loaded");
+    private static TurnState Turns => TurnState.startPlayer ?? throw new InvalidOperationException("the turn state is not loaded");
 
-    private static StartTheGame Game => StartTheGame.startTheGame ?? throw new InvalidOperationException("the match controller is not loaded");
+    private static MatchController Game => MatchController.startTheGame ?? throw new InvalidOperationException("the match controller is not loaded");
 
     /// <summary>The frame check: when play is open and the turn names this seat, the turn starts, once.</summary>
     public void CheckTurn()
     {
-        var game = StartTheGame.startTheGame;
+        var game = MatchController.startTheGame;
         if (game is not { gameState: true } || game.order != seat)
         {
             return;
@@ -164,8 +164,8 @@ public sealed class ComputerSeat
             firstPlayDone = true;
             if (sp.GetCount(OwnRack, seat) == 1)
             {
-                PlayManager.playManager?.RemainingNumberIndicator(seat, sp.tag1);
-                NotificationManager.notificationManager?.IndicatorShow(seat);
+                Standings.playManager?.RemainingNumberIndicator(seat, sp.tag1);
+                Banner.notificationManager?.IndicatorShow(seat);
             }
 
             if (game.distributor != moverAfterDealer)
@@ -248,7 +248,7 @@ public sealed class ComputerSeat
     {
         if (seat == 2 || Playing)
         {
-            SetDiscarded1.setDiscarded1?.SetIt(DiscardOf(previousSeat), previousSeat);
+            DiscardStack.setDiscarded1?.SetIt(DiscardOf(previousSeat), previousSeat);
         }
     });
 
@@ -364,7 +364,7 @@ public sealed class ComputerSeat
 
         // It lands in front of the older discards; the landing re-stacks them.
         var place = places.OwnDiscard.Position;
-        Engine.Current.Tweens.Move(thrown, new Vector3(place.X, place.Y, SetDiscarded1.TopZ), ThrowSeconds, Ease.OutQuad, turnOwner)
+        Engine.Current.Tweens.Move(thrown, new Vector3(place.X, place.Y, DiscardStack.TopZ), ThrowSeconds, Ease.OutQuad, turnOwner)
             .OnComplete(SetDiscardedPos);
 
         if (handsOver)
@@ -378,10 +378,10 @@ public sealed class ComputerSeat
             return;
         }
 
-        DistributeStones.ApplyLook(places.OwnDiscard, discardedRedMt);
-        DistributeStones.ApplyLook(places.NextDiscard, discardedGreenMt);
-        DistributeStones.ApplyLook(places.NextNameBg, playerBgMt);
-        DistributeStones.ApplyLook(places.OwnNameBg, playerBgMt1);
+        DealDisplay.ApplyLook(places.OwnDiscard, discardedRedMt);
+        DealDisplay.ApplyLook(places.NextDiscard, discardedGreenMt);
+        DealDisplay.ApplyLook(places.NextNameBg, playerBgMt);
+        DealDisplay.ApplyLook(places.OwnNameBg, playerBgMt1);
         OrderCount(Turns)++;
         Game.order = nextSeat;
         go = null;
@@ -397,7 +397,7 @@ public sealed class ComputerSeat
 
         if (Playing)
         {
-            SetDiscarded1.setDiscarded1?.SetIt(DiscardOf(seat), seat);
+            DiscardStack.setDiscarded1?.SetIt(DiscardOf(seat), seat);
         }
     });
 
@@ -405,7 +405,7 @@ public sealed class ComputerSeat
     public void ForgetDiscards() => discardedLst.Clear();
 
     /// <summary>The human's turn begins: the pile's first tile comes forward and the covers go.</summary>
-    private void HandOver(StoneManager sm)
+    private void HandOver(TableModel sm)
     {
         if (sm.stones.Count == 0)
         {
@@ -414,7 +414,7 @@ public sealed class ComputerSeat
         else
         {
             goDiscarded = sm.stones[0];
-            goDiscarded.Position = goDiscarded.Position with { Z = DistributeStones.RaisedTileZ };
+            goDiscarded.Position = goDiscarded.Position with { Z = DealDisplay.RaisedTileZ };
         }
 
         sm.stonesOn.Active = false;
@@ -437,18 +437,18 @@ public sealed class ComputerSeat
         FlyHome(taken);
     }
 
-    private void FlyHome(Stone taken)
+    private void FlyHome(Tile taken)
         => Engine.Current.Tweens.Move(taken, places.SeatPos.Position, TakeSeconds, Ease.OutQuad, turnOwner)
             .OnComplete(() => Hide(taken));
 
-    private static void Hide(Stone tile) => tile.Scale = Vector3.Zero;
+    private static void Hide(Tile tile) => tile.Scale = Vector3.Zero;
 
-    private static bool IsReady(List<Stone> prepared)
-        => prepared.Count == 0 || (PerControl.perControl?.ControlIt(prepared) ?? false);
+    private static bool IsReady(List<Tile> prepared)
+        => prepared.Count == 0 || (MeldJudge.perControl?.ControlIt(prepared) ?? false);
 
-    private List<Stone> OwnRack => RackOf(seat);
+    private List<Tile> OwnRack => RackOf(seat);
 
-    private static List<Stone> RackOf(int plyr) => plyr switch
+    private static List<Tile> RackOf(int plyr) => plyr switch
     {
         2 => Sm.player2istaka,
         3 => Sm.player3istaka,
@@ -456,7 +456,7 @@ public sealed class ComputerSeat
         _ => throw new ArgumentOutOfRangeException(nameof(plyr), plyr, "not a computer seat"),
     };
 
-    private static List<Stone> DiscardOf(int plyr) => plyr switch
+    private static List<Tile> DiscardOf(int plyr) => plyr switch
     {
         1 => Sm.player1Discarded,
         2 => Sm.player2Discarded,
@@ -466,13 +466,13 @@ public sealed class ComputerSeat
     };
 
     // The turn state keeps one field per computer seat; these pick this seat's.
-    private ref bool FirstPlay(StartPlayer sp) => ref BySeat(ref sp.firstPlayP2, ref sp.firstPlayP3, ref sp.firstPlayP4);
+    private ref bool FirstPlay(TurnState sp) => ref BySeat(ref sp.firstPlayP2, ref sp.firstPlayP3, ref sp.firstPlayP4);
 
-    private ref int OrderCount(StartPlayer sp) => ref BySeat(ref sp.orderCntP2, ref sp.orderCntP3, ref sp.orderCntP4);
+    private ref int OrderCount(TurnState sp) => ref BySeat(ref sp.orderCntP2, ref sp.orderCntP3, ref sp.orderCntP4);
 
-    private ref int DiscardTakes(StartPlayer sp) => ref BySeat(ref sp.takeAStoneP2, ref sp.takeAStoneP3, ref sp.takeAStoneP4);
+    private ref int DiscardTakes(TurnState sp) => ref BySeat(ref sp.takeAStoneP2, ref sp.takeAStoneP3, ref sp.takeAStoneP4);
 
-    private ref bool Finish(StartPlayer sp) => ref BySeat(ref sp.finishP2, ref sp.finishP3, ref sp.finishP4);
+    private ref bool Finish(TurnState sp) => ref BySeat(ref sp.finishP2, ref sp.finishP3, ref sp.finishP4);
 
     private ref T BySeat<T>(ref T p2, ref T p3, ref T p4)
     {

@@ -25,8 +25,8 @@ public static class HumanViews
             "drag" => Drag,
             "arranged" => Arranged,
             "pairs" => Pairs,
-            "confirm" => () => Need(DragAndDrop.dragAndDrop).confirmTwinPanel?.OpenContinueOrCancelPnl(),
-            "extraok" => () => Need(DragAndDrop.dragAndDrop).GiveExtraOk(),
+            "confirm" => () => Need(RackPointer.dragAndDrop).confirmTwinPanel?.OpenContinueOrCancelPnl(),
+            "extraok" => () => Need(RackPointer.dragAndDrop).GiveExtraOk(),
             _ => null,
         };
         if (view == null)
@@ -41,8 +41,8 @@ public static class HumanViews
     /// <summary>The fourth tile of the upper row is picked up and held over the middle of the lower row.</summary>
     private static void Drag()
     {
-        var human = Need(DragAndDrop.dragAndDrop);
-        var sm = Need(StoneManager.stoneManager);
+        var human = Need(RackPointer.dragAndDrop);
+        var sm = Need(TableModel.stoneManager);
         var camera = Engine.Current.Camera;
         var tile = sm.player1istakaTop.OrderBy(t => t.Position.X).ElementAt(3);
         var at = camera.WorldToScreen(tile.Position);
@@ -55,15 +55,15 @@ public static class HumanViews
 
     private static void Arranged()
     {
-        var arrange = Need(ReOrderButton.reOrderButton);
+        var arrange = Need(ArrangeButtons.reOrderButton);
         arrange.ReorderTwin();
     }
 
     /// <summary>Six tiles from the pile on every seat's discard place, then going for pairs lays the older ones open.</summary>
     private static void Pairs()
     {
-        var human = Need(DragAndDrop.dragAndDrop);
-        var sm = Need(StoneManager.stoneManager);
+        var human = Need(RackPointer.dragAndDrop);
+        var sm = Need(TableModel.stoneManager);
         var scene = Engine.Current.Scene;
         var lists = new[] { sm.player1Discarded, sm.player2Discarded, sm.player3Discarded, sm.player4Discarded };
         for (int seat = 1; seat <= 4; seat++)
@@ -71,14 +71,14 @@ public static class HumanViews
             var place = Need(scene.Find(TableScene.DiscardPlaceName(seat))).Position;
             for (int i = 0; i < 6 && sm.stones.Count > 0; i++)
             {
-                var tile = StoneManager.TakeFirst(sm.stones)!;
+                var tile = TableModel.TakeFirst(sm.stones)!;
                 tile.Position = place with { Z = TableLayout.TileZ };
                 tile.Rotation = Vector3.Zero;
                 lists[seat - 1].Add(tile);
             }
         }
 
-        StartTheGame.startTheGame?.WriteStonesCountTxt();
+        MatchController.startTheGame?.WriteStonesCountTxt();
         human.goTwin = true;
         human.GoToTwin(true, 1);
     }

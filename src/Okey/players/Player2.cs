@@ -13,7 +13,7 @@ public sealed class Player2 : IFrameHandler
     public static Player2? player2;
 
     /// <summary>Every tile this seat has thrown this hand.</summary>
-    public List<Stone> discardedLstP2 = new();
+    public List<Tile> discardedLstP2 = new();
 
     public SceneObject p2NameBg = new("p2NameBg");
     public SceneObject p3NameBg = new("p3NameBg");
@@ -35,7 +35,7 @@ public sealed class Player2 : IFrameHandler
         player2Pos = ComputerSeat.Find(scene, TableScene.SeatPlaceName(2), TableLayout.SeatPlaces[1]);
         seat = new ComputerSeat(2, discardedLstP2, new ComputerSeat.Places(player2Pos, wpDiscardedP2, wpDiscardedP3, p2NameBg, p3NameBg));
 
-        var turns = StartPlayer.startPlayer ?? throw new InvalidOperationException("the turn state must start before the computer seats");
+        var turns = TurnState.startPlayer ?? throw new InvalidOperationException("the turn state must start before the computer seats");
         turns.forgetSeenTiles += seat.ForgetDiscards;
         scene.AddHandler(this);
         player2 = this;

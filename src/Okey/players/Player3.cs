@@ -13,7 +13,7 @@ public sealed class Player3 : IFrameHandler
     public static Player3? player3;
 
     /// <summary>Every tile this seat has thrown this hand.</summary>
-    public List<Stone> discardedLstP3 = new();
+    public List<Tile> discardedLstP3 = new();
 
     public SceneObject p3NameBg = new("p3NameBg");
     public SceneObject p4NameBg = new("p4NameBg");
@@ -35,7 +35,7 @@ public sealed class Player3 : IFrameHandler
         player3Pos = ComputerSeat.Find(scene, TableScene.SeatPlaceName(3), TableLayout.SeatPlaces[2]);
         seat = new ComputerSeat(3, discardedLstP3, new ComputerSeat.Places(player3Pos, wpDiscardedP3, wpDiscardedP4, p3NameBg, p4NameBg));
 
-        var turns = StartPlayer.startPlayer ?? throw new InvalidOperationException("the turn state must start before the computer seats");
+        var turns = TurnState.startPlayer ?? throw new InvalidOperationException("the turn state must start before the computer seats");
         turns.forgetSeenTiles += seat.ForgetDiscards;
         scene.AddHandler(this);
         player3 = this;

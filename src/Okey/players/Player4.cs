@@ -13,7 +13,7 @@ public sealed class Player4 : IFrameHandler
     public static Player4? player4;
 
     /// <summary>Every tile this seat has thrown this hand.</summary>
-    public List<Stone> discardedLstP4 = new();
+    public List<Tile> discardedLstP4 = new();
 
     public SceneObject p4NameBg = new("p4NameBg");
     public SceneObject p1NameBg = new("p1NameBg");
@@ -37,12 +37,12 @@ public sealed class Player4 : IFrameHandler
         wpDiscardedP4 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(4), TableLayout.DiscardPlaces[3]);
         wpDiscardedP1 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(1), TableLayout.DiscardPlaces[0]);
         player4Pos = ComputerSeat.Find(scene, TableScene.SeatPlaceName(4), TableLayout.SeatPlaces[3]);
-        var sm = StoneManager.stoneManager;
+        var sm = TableModel.stoneManager;
         stonesOn = sm?.stonesOn ?? stonesOn;
         discardedP4On = sm?.discardedP4On ?? discardedP4On;
         seat = new ComputerSeat(4, discardedLstP4, new ComputerSeat.Places(player4Pos, wpDiscardedP4, wpDiscardedP1, p4NameBg, p1NameBg));
 
-        var turns = StartPlayer.startPlayer ?? throw new InvalidOperationException("the turn state must start before the computer seats");
+        var turns = TurnState.startPlayer ?? throw new InvalidOperationException("the turn state must start before the computer seats");
         turns.forgetSeenTiles += seat.ForgetDiscards;
         scene.AddHandler(this);
         player4 = this;

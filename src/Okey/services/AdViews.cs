@@ -11,7 +11,7 @@ public static class AdViews
 {
     public static bool Open(string name)
     {
-        var ads = AdmobManager.admobManager;
+        var ads = AdController.admobManager;
         switch (name)
         {
             case "gift":
@@ -43,7 +43,7 @@ public static class AdViews
                 AdPanels.adPanels?.OpenAdsPnl();
                 return AdPanels.adPanels is not null;
             case "extraoffer":
-                AdRewards.OfferExtraOk();
+                Rewards.OfferExtraOk();
                 return AdPanels.adPanels is not null;
             case "loading":
                 AdPanels.adPanels?.OpenLoadingPnl();

@@ -36,7 +36,7 @@ public static class AppQuit
         }
 
         Flush("preferences", FlushPreferences);
-        Flush("database", RealtimeDatabase.Flush);
+        Flush("database", TreeDatabase.Flush);
         try
         {
             PlatformQuit(exitCode);

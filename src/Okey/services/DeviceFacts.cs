@@ -15,7 +15,7 @@ public static class DeviceFacts
     public static int Appv { get; set; }
 
     /// <summary>What the platform reports, before the gate has run.</summary>
-    public static void FromPlatform(IAppPlatform app) => Set(app.DeviceName, app.DeviceModel, Services.Appv.FromVersionText(app.VersionText));
+    public static void FromPlatform(IAppPlatform app) => Set(app.DeviceName, app.DeviceModel, Services.AppVersion.FromVersionText(app.VersionText));
 
     public static void Set(string deviceName, string deviceModel, int appv)
     {

@@ -24,12 +24,12 @@ public static class GateScene
     private static readonly Rgba ButtonColour = Rgba.FromBytes(46, 139, 87);
     private static readonly Rgba CloseColour = Rgba.FromBytes(178, 58, 52);
 
-    public static Scene Build(Engine engine, ConsentService? consent = null, Func<IRealtimeDatabase?>? database = null)
+    public static Scene Build(Engine engine, Consent? consent = null, Func<ITreeDatabase?>? database = null)
     {
         var scene = new Scene(Index, Name);
         var ui = engine.Ui;
-        var gate = new FirebaseDeviceControl(engine, database);
-        var ump = new UmpManager(engine, consent);
+        var gate = new StartupGate(engine, database);
+        var ump = new ConsentStep(engine, consent);
 
         BuildLoadingPanel(engine, gate);
         ui.Add(gate.loadingPnl);
@@ -41,13 +41,13 @@ public static class GateScene
         ui.Add(gate.forceUpdatePnl);
         ui.Add(BuildConsentPanel(ump));
 
-        new CheckInternetConnection(engine.App).Start(scene);
+        new Connectivity(engine.App).Start(scene);
         gate.Start(scene);
         ump.Start(scene);
         return scene;
     }
 
-    private static void BuildLoadingPanel(Engine engine, FirebaseDeviceControl gate)
+    private static void BuildLoadingPanel(Engine engine, StartupGate gate)
     {
         var panel = gate.loadingPnl;
         panel.Size = PanelSize;
@@ -84,7 +84,7 @@ public static class GateScene
         return panel;
     }
 
-    private static UiPanel BuildConsentPanel(UmpManager ump)
+    private static UiPanel BuildConsentPanel(ConsentStep ump)
     {
         var panel = ump.consentPnl;
         panel.Size = new Vector2(1240, 620);

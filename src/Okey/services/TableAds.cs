@@ -1,4 +1,4 @@
-using Okey.HandEnd;
+using Okey.Scoring;
 using Okey.Match;
 using Okey.Platform;
 using Okey.Prefs;
@@ -16,13 +16,13 @@ public static class TableAds
     /// <summary>The match may have started the ad controller already; it is started here otherwise.</summary>
     public static void StartIt(Engine engine, Scene scene)
     {
-        var panels = PanelControl.panelControl ?? throw new InvalidOperationException("the menus start before the ads");
-        if (AdmobManager.admobManager is not { } ads || !ads.IsFor(scene))
+        var panels = Panels.panelControl ?? throw new InvalidOperationException("the menus start before the ads");
+        if (AdController.admobManager is not { } ads || !ads.IsFor(scene))
         {
-            new AdmobManager().StartIt(scene);
+            new AdController().StartIt(scene);
         }
 
-        var rewards = new AdRewards(engine);
+        var rewards = new Rewards(engine);
         rewards.StartIt(scene);
         Wire(rewards);
         new AdPanels(rewards.rewardedBtnClick).StartIt(scene, panels);
@@ -37,7 +37,7 @@ public static class TableAds
     /// </summary>
     private static void HideTableBadges()
     {
-        if (StartTheGame.startTheGame is not { } game)
+        if (MatchController.startTheGame is not { } game)
         {
             return;
         }
@@ -49,13 +49,13 @@ public static class TableAds
     }
 
     /// <summary>Where each reward lands in the match, the win panel and the gold display.</summary>
-    private static void Wire(AdRewards rewards)
+    private static void Wire(Rewards rewards)
     {
-        rewards.OpenStartPnl = () => StartTheGame.startTheGame?.OpenStartPnl();
-        rewards.ReDistributionAgain = () => StartTheGame.startTheGame?.ReDistributionAgain();
-        rewards.GiveExtraOk = () => Okey.Players.DragAndDrop.dragAndDrop?.GiveExtraOk();
-        rewards.AwardWon = () => FinishTheGame.finishTheGame?.awardWon ?? 0;
-        rewards.PutAmount = () => StartTheGame.startTheGame?.putAmount ?? 0;
+        rewards.OpenStartPnl = () => MatchController.startTheGame?.OpenStartPnl();
+        rewards.ReDistributionAgain = () => MatchController.startTheGame?.ReDistributionAgain();
+        rewards.GiveExtraOk = () => Okey.Players.RackPointer.dragAndDrop?.GiveExtraOk();
+        rewards.AwardWon = () => HandEnd.finishTheGame?.awardWon ?? 0;
+        rewards.PutAmount = () => MatchController.startTheGame?.putAmount ?? 0;
         rewards.CountWinPanel = p => WinPanel.winPanel?.GoldCountCounter(p, true);
         rewards.MarkDoubleTaken = () =>
         {
@@ -65,17 +65,17 @@ public static class TableAds
                 win.takenTxtBg.Visible = true;
             }
         };
-        AdRewards.GoldDisplay = g => GoldManager.goldManager?.SetCnt(g);
+        Rewards.GoldDisplay = g => GoldDisplay.goldManager?.SetCnt(g);
 
         // The table reset takes down whatever ads the last hand left up; the match asks for new ones after the deal.
-        if (StoneManagerReset.stoneManagerReset is { } reset)
+        if (TableReset.stoneManagerReset is { } reset)
         {
             reset.removeAds = () =>
             {
-                AdmobManager.admobManager?.RemoveInterstitial();
-                AdmobManager.admobManager?.RemoveBanner();
+                AdController.admobManager?.RemoveInterstitial();
+                AdController.admobManager?.RemoveBanner();
             };
         }
-        AdRewards.GoldCounter = () => GoldManager.goldManager?.GoldCountCounter();
+        Rewards.GoldCounter = () => GoldDisplay.goldManager?.GoldCountCounter();
     }
 }

@@ -36,12 +36,12 @@ public sealed class HumanBot
     /// <summary>Whether it is the human's move and the table is still (no panel, no tile on its way).</summary>
     public static bool CanMove()
     {
-        if (Match.StartTheGame.startTheGame is not { gameState: true, order: 1 } || DragAndDrop.dragAndDrop is not { } human)
+        if (Match.MatchController.startTheGame is not { gameState: true, order: 1 } || RackPointer.dragAndDrop is not { } human)
         {
             return false;
         }
 
-        if (human.dragging || Ui.PanelControl.panelControl?.openPnl == true || human.giveExtOk)
+        if (human.dragging || Ui.Panels.panelControl?.openPnl == true || human.giveExtOk)
         {
             return false;
         }
@@ -90,7 +90,7 @@ public sealed class HumanBot
         Discard(sm);
     }
 
-    private void ShowIndicator(StoneManager sm)
+    private void ShowIndicator(TableModel sm)
     {
         if (sm.indicatorStone is not { } shown)
         {
@@ -112,9 +112,9 @@ public sealed class HumanBot
         }
     }
 
-    private void Take(StoneManager sm)
+    private void Take(TableModel sm)
     {
-        Stone? tile = null;
+        Tile? tile = null;
         if (sm.player4Discarded.Count > 0 && !sm.discardedP4On.Active && CompletesMeld(sm.player4Discarded[^1], Rack(sm).ToList()))
         {
             tile = sm.player4Discarded[^1];
@@ -135,7 +135,7 @@ public sealed class HumanBot
 
     private void Sort()
     {
-        if (SimTable.Human.t < DragAndDrop.WarmUp || table.Engine.Scene.Find(TableScene.ReOrderSerial) is not { } button)
+        if (SimTable.Human.t < RackPointer.WarmUp || table.Engine.Scene.Find(TableScene.ReOrderSerial) is not { } button)
         {
             return;
         }
@@ -145,7 +145,7 @@ public sealed class HumanBot
         Sorts++;
     }
 
-    private bool TryFinish(StoneManager sm)
+    private bool TryFinish(TableModel sm)
     {
         var rack = Rack(sm).ToList();
 
@@ -184,11 +184,11 @@ public sealed class HumanBot
         return false;
     }
 
-    private bool DropOnIndicator(StoneManager sm, Stone spare, FinishKind kind)
+    private bool DropOnIndicator(TableModel sm, Tile spare, FinishKind kind)
     {
         table.DragTile(spare, sm.WpindicatorStone.Position);
         table.Wait(0.3f);
-        if (Match.StartTheGame.startTheGame?.gameState == false || Ui.PanelControl.panelControl?.openPnl == true)
+        if (Match.MatchController.startTheGame?.gameState == false || Ui.Panels.panelControl?.openPnl == true)
         {
             Finished = kind;
             return true;
@@ -199,10 +199,10 @@ public sealed class HumanBot
     }
 
     /// <summary>Moves every meld tile to its slot (upper row melds, then lower row), never dropping on a taken slot.</summary>
-    private void LayOut(StoneManager sm, List<List<Stone>> upper, List<List<Stone>> lower, Stone spare)
+    private void LayOut(TableModel sm, List<List<Tile>> upper, List<List<Tile>> lower, Tile spare)
     {
         var wp = SimTable.Wp;
-        var target = new Dictionary<Stone, SceneObject>();
+        var target = new Dictionary<Tile, SceneObject>();
         Assign(upper, wp.wpTopList, target);
         Assign(lower, wp.wpBottomList, target);
         var targetSlots = target.Values.ToHashSet();
@@ -215,7 +215,7 @@ public sealed class HumanBot
                 return;
             }
 
-            var free = misplaced.FirstOrDefault(p => p.Value.Tag == WayPoints.Empty);
+            var free = misplaced.FirstOrDefault(p => p.Value.Tag == RackSlots.Empty);
             if (free.Key is not null)
             {
                 table.DragTile(free.Key, free.Value.Position);
@@ -223,7 +223,7 @@ public sealed class HumanBot
             else
             {
                 // Every wanted slot is taken by a tile that belongs elsewhere: park one on a slot nobody wants.
-                var park = wp.wpTopList.Concat(wp.wpBottomList).FirstOrDefault(s => s.Tag == WayPoints.Empty && !targetSlots.Contains(s));
+                var park = wp.wpTopList.Concat(wp.wpBottomList).FirstOrDefault(s => s.Tag == RackSlots.Empty && !targetSlots.Contains(s));
                 var blocker = Rack(sm).FirstOrDefault(t => SlotOf(sm, wp, t) is { } at && targetSlots.Contains(at) && (t == spare || target[t] != at));
                 if (park is null || blocker is null)
                 {
@@ -237,7 +237,7 @@ public sealed class HumanBot
         }
     }
 
-    private static void Assign(List<List<Stone>> row, List<SceneObject> slots, Dictionary<Stone, SceneObject> target)
+    private static void Assign(List<List<Tile>> row, List<SceneObject> slots, Dictionary<Tile, SceneObject> target)
     {
         int x = 0;
         foreach (var meld in row)
@@ -251,26 +251,26 @@ public sealed class HumanBot
         }
     }
 
-    private static SceneObject? SlotOf(StoneManager sm, WayPoints wp, Stone tile)
+    private static SceneObject? SlotOf(TableModel sm, RackSlots wp, Tile tile)
     {
         var row = sm.player1istakaTop.Contains(tile) ? wp.wpTopList : sm.player1istakaBottom.Contains(tile) ? wp.wpBottomList : null;
-        return row is null ? null : WayPoints.SlotAt(row, tile.Position.X);
+        return row is null ? null : RackSlots.SlotAt(row, tile.Position.X);
     }
 
     /// <summary>The finish test as the drop on the indicator makes it: each row's runs of neighbouring tiles, without the spare, all melds.</summary>
-    public static bool RowsPassWithout(StoneManager sm, Stone spare)
+    public static bool RowsPassWithout(TableModel sm, Tile spare)
         => RowPasses(sm.player1istakaTop, spare) && RowPasses(sm.player1istakaBottom, spare);
 
-    private static bool RowPasses(List<Stone> row, Stone spare)
+    private static bool RowPasses(List<Tile> row, Tile spare)
     {
-        var judge = PerControl.perControl;
+        var judge = MeldJudge.perControl;
         if (judge is null)
         {
             return false;
         }
 
         var tiles = row.Where(t => t != spare).OrderBy(t => t.Position.X).ToList();
-        var segment = new List<Stone>();
+        var segment = new List<Tile>();
         for (int i = 0; i <= tiles.Count; i++)
         {
             if (i < tiles.Count && (segment.Count == 0 || tiles[i].Position.X == segment[^1].Position.X + 1f))
@@ -294,7 +294,7 @@ public sealed class HumanBot
         return true;
     }
 
-    private void Discard(StoneManager sm)
+    private void Discard(TableModel sm)
     {
         var rack = Rack(sm).ToList();
         if (rack.Count == 0)
@@ -310,7 +310,7 @@ public sealed class HumanBot
     }
 
     /// <summary>How much a tile helps the rack: neighbours for a run, partners for a group, a twin for pairs.</summary>
-    public static int Usefulness(Stone tile, List<Stone> rack)
+    public static int Usefulness(Tile tile, List<Tile> rack)
     {
         if (tile.IsOkey)
         {
@@ -340,9 +340,9 @@ public sealed class HumanBot
     }
 
     /// <summary>Whether <paramref name="tile"/> and two rack tiles make a meld the judge accepts.</summary>
-    public static bool CompletesMeld(Stone tile, List<Stone> rack)
+    public static bool CompletesMeld(Tile tile, List<Tile> rack)
     {
-        var judge = PerControl.perControl;
+        var judge = MeldJudge.perControl;
         if (judge is null || tile.IsOkey)
         {
             return tile.IsOkey;
@@ -353,7 +353,7 @@ public sealed class HumanBot
         {
             for (int j = i + 1; j < near.Count; j++)
             {
-                var meld = new List<Stone> { tile, near[i], near[j] }.OrderBy(t => t.Number).ToList();
+                var meld = new List<Tile> { tile, near[i], near[j] }.OrderBy(t => t.Number).ToList();
                 if (judge.ControlIt(meld))
                 {
                     return true;
@@ -367,8 +367,8 @@ public sealed class HumanBot
     private static SceneObject? FreeSlot()
     {
         var wp = SimTable.Wp;
-        return wp.wpBottomList.LastOrDefault(s => s.Tag == WayPoints.Empty) ?? wp.wpTopList.LastOrDefault(s => s.Tag == WayPoints.Empty);
+        return wp.wpBottomList.LastOrDefault(s => s.Tag == RackSlots.Empty) ?? wp.wpTopList.LastOrDefault(s => s.Tag == RackSlots.Empty);
     }
 
-    public static IEnumerable<Stone> Rack(StoneManager sm) => sm.player1istakaTop.Concat(sm.player1istakaBottom);
+    public static IEnumerable<Tile> Rack(TableModel sm) => sm.player1istakaTop.Concat(sm.player1istakaBottom);
 }

@@ -13,9 +13,9 @@ public static class MeldSolver
     public const int RowSlots = 14;
 
     /// <summary>Melds of <paramref name="tiles"/> (each in rack order), or none when they do not all fit in melds.</summary>
-    public static List<List<Stone>>? Melds(IReadOnlyList<Stone> tiles)
+    public static List<List<Tile>>? Melds(IReadOnlyList<Tile> tiles)
     {
-        var judge = PerControl.perControl;
+        var judge = MeldJudge.perControl;
         if (judge is null)
         {
             return null;
@@ -23,23 +23,23 @@ public static class MeldSolver
 
         var real = tiles.Where(t => !t.IsOkey).OrderBy(t => t.Tag, StringComparer.Ordinal).ThenBy(t => t.Number).ToList();
         var okeys = tiles.Where(t => t.IsOkey).ToList();
-        var melds = new List<List<Stone>>();
+        var melds = new List<List<Tile>>();
         var used = new bool[real.Count];
         return Solve(judge, real, used, okeys, melds) && FitsRows(melds) ? melds : null;
     }
 
     /// <summary>Whether <paramref name="tiles"/> are seven pairs as the game's pairs judge sees them.</summary>
-    public static bool Pairs(IReadOnlyList<Stone> tiles)
-        => tiles.Count == 14 && PerControlTwin.perControlTwin is { } judge && judge.PerControl(tiles);
+    public static bool Pairs(IReadOnlyList<Tile> tiles)
+        => tiles.Count == 14 && PairsJudge.perControlTwin is { } judge && judge.PerControl(tiles);
 
     /// <summary>The melds split over the two rows, one free slot between neighbours; none when they cannot fit.</summary>
-    public static (List<List<Stone>> Upper, List<List<Stone>> Lower)? Rows(List<List<Stone>> melds)
+    public static (List<List<Tile>> Upper, List<List<Tile>> Lower)? Rows(List<List<Tile>> melds)
     {
         int n = melds.Count;
         for (int mask = 0; mask < (1 << n); mask++)
         {
-            var upper = new List<List<Stone>>();
-            var lower = new List<List<Stone>>();
+            var upper = new List<List<Tile>>();
+            var lower = new List<List<Tile>>();
             for (int i = 0; i < n; i++)
             {
                 ((mask & (1 << i)) != 0 ? upper : lower).Add(melds[i]);
@@ -54,11 +54,11 @@ public static class MeldSolver
         return null;
     }
 
-    private static bool FitsRows(List<List<Stone>> melds) => Rows(melds) is not null;
+    private static bool FitsRows(List<List<Tile>> melds) => Rows(melds) is not null;
 
-    private static int Width(List<List<Stone>> row) => row.Count == 0 ? 0 : row.Sum(m => m.Count) + row.Count - 1;
+    private static int Width(List<List<Tile>> row) => row.Count == 0 ? 0 : row.Sum(m => m.Count) + row.Count - 1;
 
-    private static bool Solve(PerControl judge, List<Stone> real, bool[] used, List<Stone> okeys, List<List<Stone>> melds)
+    private static bool Solve(MeldJudge judge, List<Tile> real, bool[] used, List<Tile> okeys, List<List<Tile>> melds)
     {
         int first = Array.IndexOf(used, false);
         if (first < 0)
@@ -98,7 +98,7 @@ public static class MeldSolver
     }
 
     /// <summary>Okeys nobody needed join a meld that stays a meld with them, at its end or its start.</summary>
-    private static bool PlaceLeftoverOkeys(PerControl judge, List<Stone> okeys, List<List<Stone>> melds)
+    private static bool PlaceLeftoverOkeys(MeldJudge judge, List<Tile> okeys, List<List<Tile>> melds)
     {
         foreach (var okey in okeys)
         {
@@ -137,18 +137,18 @@ public static class MeldSolver
     }
 
     /// <summary>Every group and run the lowest unplaced tile could be part of, okeys filling the holes.</summary>
-    private static IEnumerable<List<Stone>> Candidates(List<Stone> real, bool[] used, int first, List<Stone> okeys)
+    private static IEnumerable<List<Tile>> Candidates(List<Tile> real, bool[] used, int first, List<Tile> okeys)
     {
         var f = real[first];
         int k = okeys.Count;
 
         // Groups: one tile of each other colour present, okeys making up three or four.
-        var others = Stone.Colours.Where(c => c != f.Tag)
+        var others = Tile.Colours.Where(c => c != f.Tag)
             .Select(c => Enumerable.Range(0, real.Count).FirstOrDefault(i => !used[i] && i != first && real[i].Tag == c && real[i].Number == f.Number, -1))
             .Where(i => i >= 0).Select(i => real[i]).ToList();
         for (int mask = 0; mask < (1 << others.Count); mask++)
         {
-            var group = new List<Stone> { f };
+            var group = new List<Tile> { f };
             for (int i = 0; i < others.Count; i++)
             {
                 if ((mask & (1 << i)) != 0)
@@ -173,7 +173,7 @@ public static class MeldSolver
             int start = f.Number - lead;
             for (int length = 3; start + length - 1 <= 13; length++)
             {
-                var run = new List<Stone>();
+                var run = new List<Tile>();
                 int spent = 0;
                 bool ok = true;
                 for (int p = start; p < start + length; p++)

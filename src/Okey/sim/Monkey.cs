@@ -111,9 +111,9 @@ public static class Monkey
         => new(dice.Range(0f, SimTable.ScreenWidth - 1f), dice.Range(0f, SimTable.ScreenHeight - 1f));
 
     /// <summary>Any tile the human might reach or not: the rack, the pile's top, seat 4's top discard, or any tile at all.</summary>
-    private static Stone? RandomTile(GameRandom dice)
+    private static Tile? RandomTile(GameRandom dice)
     {
-        if (StoneManager.stoneManager is not { } sm)
+        if (TableModel.stoneManager is not { } sm)
         {
             return null;
         }

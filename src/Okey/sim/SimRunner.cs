@@ -208,7 +208,7 @@ public sealed class SimRunner : IDisposable
     private void AfterFrame()
     {
         Checker.Check(CheckRack && Table.RackAtRest());
-        var game = StartTheGame.startTheGame;
+        var game = MatchController.startTheGame;
         bool inPlay = game is { gameState: true };
         if (inPlay && !handOpen)
         {

@@ -66,13 +66,13 @@ public sealed class SimTable : IDisposable
     /// <summary>Failures the catch-all logged, full text.</summary>
     public IReadOnlyList<string> Failures => failures;
 
-    public static StoneManager Sm => StoneManager.stoneManager ?? throw new InvalidOperationException("no table model");
+    public static TableModel Sm => TableModel.stoneManager ?? throw new InvalidOperationException("no table model");
 
-    public static WayPoints Wp => WayPoints.wayPoints ?? throw new InvalidOperationException("no rack slots");
+    public static RackSlots Wp => RackSlots.wayPoints ?? throw new InvalidOperationException("no rack slots");
 
-    public static StartTheGame Game => StartTheGame.startTheGame ?? throw new InvalidOperationException("no match controller");
+    public static MatchController Game => MatchController.startTheGame ?? throw new InvalidOperationException("no match controller");
 
-    public static DragAndDrop Human => DragAndDrop.dragAndDrop ?? throw new InvalidOperationException("no touch handler");
+    public static RackPointer Human => RackPointer.dragAndDrop ?? throw new InvalidOperationException("no touch handler");
 
     public static PreferenceStore Store => PreferenceStore.Current;
 
@@ -106,7 +106,7 @@ public sealed class SimTable : IDisposable
     /// </summary>
     public bool RackAtRest()
     {
-        if (DragAndDrop.dragAndDrop is { dragging: true } || StoneManager.stoneManager is not { } sm)
+        if (RackPointer.dragAndDrop is { dragging: true } || TableModel.stoneManager is not { } sm)
         {
             return false;
         }
@@ -160,7 +160,7 @@ public sealed class SimTable : IDisposable
         Pointer(to, false);
     }
 
-    public void DragTile(Stone tile, Vector3 to, Vector3? via = null)
+    public void DragTile(Tile tile, Vector3 to, Vector3? via = null)
         => Drag(Screen(tile.Position), Screen(to), via is { } v ? Screen(v) : null);
 
     public void Tap(Vector2 at)

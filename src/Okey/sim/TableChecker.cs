@@ -14,7 +14,7 @@ namespace Okey.Sim;
 public sealed class TableChecker : IDisposable
 {
     private readonly SimTable table;
-    private readonly Dictionary<Stone, int> seen = new();
+    private readonly Dictionary<Tile, int> seen = new();
     private int lastGold;
     private int noted;
     private int failuresSeen;
@@ -44,7 +44,7 @@ public sealed class TableChecker : IDisposable
         int before = Broken.Count;
         CheckFailures();
         CheckGold();
-        if (StoneManager.stoneManager is { } sm && Match.StartTheGame.startTheGame is { } game && game.distributor != 0)
+        if (TableModel.stoneManager is { } sm && Match.MatchController.startTheGame is { } game && game.distributor != 0)
         {
             // An okey or pairs finish keeps play open behind the pot's win panel until it is closed.
             CheckTiles(sm, game.gameState && Ui.WinPanel.winPanel?.finish != true);
@@ -53,7 +53,7 @@ public sealed class TableChecker : IDisposable
                 CheckTurnCount(sm, game);
             }
 
-            if (rackAtRest && WayPoints.wayPoints is { } wp)
+            if (rackAtRest && RackSlots.wayPoints is { } wp)
             {
                 CheckRack(sm, wp);
             }
@@ -63,7 +63,7 @@ public sealed class TableChecker : IDisposable
     }
 
     /// <summary>Tiles of the set in each list: one place each while a hand is played; never two places.</summary>
-    public void CheckTiles(StoneManager sm, bool inPlay)
+    public void CheckTiles(TableModel sm, bool inPlay)
     {
         seen.Clear();
         foreach (var tile in sm.AllTiles)
@@ -122,7 +122,7 @@ public sealed class TableChecker : IDisposable
         }
     }
 
-    private void CheckTurnCount(StoneManager sm, Match.StartTheGame game)
+    private void CheckTurnCount(TableModel sm, Match.MatchController game)
     {
         int n = sm.player1istakaTop.Count + sm.player1istakaBottom.Count;
         if (game.order == 1 ? n is not (14 or 15) : n != 14)
@@ -132,13 +132,13 @@ public sealed class TableChecker : IDisposable
     }
 
     /// <summary>Rack tiles lie on whole x values, on a slot of their own row marked "Full"; every "Full" slot holds one tile.</summary>
-    public void CheckRack(StoneManager sm, WayPoints wp)
+    public void CheckRack(TableModel sm, RackSlots wp)
     {
         CheckRow("upper", sm.player1istakaTop, wp.wpTopList);
         CheckRow("lower", sm.player1istakaBottom, wp.wpBottomList);
     }
 
-    private void CheckRow(string row, List<Stone> tiles, List<SceneObject> slots)
+    private void CheckRow(string row, List<Tile> tiles, List<SceneObject> slots)
     {
         foreach (var tile in tiles)
         {
@@ -149,12 +149,12 @@ public sealed class TableChecker : IDisposable
                 continue;
             }
 
-            var slot = WayPoints.SlotAt(slots, x);
+            var slot = RackSlots.SlotAt(slots, x);
             if (slot is null)
             {
                 Fail($"{Describe(tile)} lies off the {row} row at x {x.ToString(CultureInfo.InvariantCulture)}");
             }
-            else if (slot.Tag != WayPoints.Full)
+            else if (slot.Tag != RackSlots.Full)
             {
                 Fail($"{Describe(tile)} lies on a free slot of the {row} row at x {x.ToString(CultureInfo.InvariantCulture)}");
             }
@@ -163,12 +163,12 @@ public sealed class TableChecker : IDisposable
         foreach (var slot in slots)
         {
             float x = slot.Position.X;
-            int on = StoneManager.Count(tiles, t => t.Position.X == x);
+            int on = TableModel.Count(tiles, t => t.Position.X == x);
             if (on > 1)
             {
                 Fail($"{on} tiles share x {x.ToString(CultureInfo.InvariantCulture)} of the {row} row");
             }
-            else if (on == 0 && slot.Tag == WayPoints.Full)
+            else if (on == 0 && slot.Tag == RackSlots.Full)
             {
                 Fail($"the {row} row's slot at x {x.ToString(CultureInfo.InvariantCulture)} is marked full but holds no tile");
             }
@@ -216,5 +216,5 @@ public sealed class TableChecker : IDisposable
         return (end < 0 ? text : text[..end]).Trim();
     }
 
-    public static string Describe(Stone tile) => $"{tile.Tag} {tile.Name} ({tile.Face.Colour} {tile.Face.Number}{(tile.Face.IsFakeOkey ? " fake" : "")})";
+    public static string Describe(Tile tile) => $"{tile.Tag} {tile.Name} ({tile.Face.Colour} {tile.Face.Number}{(tile.Face.IsFakeOkey ? " fake" : "")})";
 }

@@ -62,8 +62,8 @@ public static class TableScene
     public static Scene Build()
     {
         var scene = new Scene(Index, Name);
-        var sm = new StoneManager();
-        var wp = new WayPoints();
+        var sm = new TableModel();
+        var wp = new RackSlots();
 
         scene.Add(new SceneObject(FeltName)
         {
@@ -86,16 +86,16 @@ public static class TableScene
 
         sm.StartIt(scene);
         wp.StartIt(scene);
-        new PerControl().StartIt(scene);
-        new ColorControl().StartIt(scene);
-        new PerControlTwin().StartIt(scene);
-        new StoneManagerReset().StartIt(scene);
-        new RemovePerStone().StartIt(scene);
-        new AddPerStone().StartIt(scene);
+        new MeldJudge().StartIt(scene);
+        new OneColourJudge().StartIt(scene);
+        new PairsJudge().StartIt(scene);
+        new TableReset().StartIt(scene);
+        new RemovePreparedMeld().StartIt(scene);
+        new PreparedMeldGrower().StartIt(scene);
         return scene;
     }
 
-    private static void AddPlaces(Scene scene, StoneManager sm)
+    private static void AddPlaces(Scene scene, TableModel sm)
     {
         // The places themselves lie at tile depth (tiles are put at their exact position); a faint plate
         // behind each shows where they are when they are empty.
@@ -120,7 +120,7 @@ public static class TableScene
         }
     }
 
-    private static void AddRack(Scene scene, WayPoints wp)
+    private static void AddRack(Scene scene, RackSlots wp)
     {
         scene.Add(new SceneObject(RackName)
         {
@@ -150,26 +150,26 @@ public static class TableScene
         scene.Add(Button(GoToTwinBtn, TableLayout.GoToTwinButton));
     }
 
-    private static void AddTiles(Scene scene, StoneManager sm)
+    private static void AddTiles(Scene scene, TableModel sm)
     {
         var sets = sm.DefaultSets;
         for (int set = 0; set < sets.Length; set++)
         {
-            string colour = StoneManager.SetColours[set];
+            string colour = TableModel.SetColours[set];
             for (int n = 1; n <= 13; n++)
             {
-                var tile = new Stone(n.ToString(CultureInfo.InvariantCulture), colour, new TileFace(colour, n, false));
+                var tile = new Tile(n.ToString(CultureInfo.InvariantCulture), colour, new TileFace(colour, n, false));
                 sets[set].Add(scene.Add(OnPile(tile, sm)));
             }
         }
 
         for (int i = 0; i < 2; i++)
         {
-            sm.defaultFakeok.Add(scene.Add(OnPile(new Stone(Stone.FakeOk, Stone.FakeOk, TileFace.Fake), sm)));
+            sm.defaultFakeok.Add(scene.Add(OnPile(new Tile(Tile.FakeOk, Tile.FakeOk, TileFace.Fake), sm)));
         }
 
-        // No face until the human is given it; it then takes the okey's face (Stone.ShowFace) and tag "Ok".
-        sm.ExtraOk = scene.Add(new Stone("ExtraOk", "", TileFace.None)
+        // No face until the human is given it; it then takes the okey's face (Tile.ShowFace) and tag "Ok".
+        sm.ExtraOk = scene.Add(new Tile("ExtraOk", "", TileFace.None)
         {
             Position = TableLayout.ExtraOkParking,
             Rotation = new Vector3(0f, 180f, 0f),
@@ -178,18 +178,18 @@ public static class TableScene
 
         for (int i = 0; i < TableLayout.SeparatorCount; i++)
         {
-            sm.goEmpty.Add(scene.Add(Stone.Separator(i)));
+            sm.goEmpty.Add(scene.Add(Tile.Separator(i)));
         }
     }
 
-    private static void AddCovers(Scene scene, StoneManager sm)
+    private static void AddCovers(Scene scene, TableModel sm)
     {
         sm.stonesOn = scene.Add(Cover("stonesOn", TableLayout.PilePosition with { Z = TableLayout.CoverZ }));
         var discard = TableLayout.DiscardPlaces[3];
         sm.discardedP4On = scene.Add(Cover("discardedP4On", discard with { Z = TableLayout.CoverZ }));
     }
 
-    private static Stone OnPile(Stone tile, StoneManager sm)
+    private static Tile OnPile(Tile tile, TableModel sm)
     {
         tile.Position = sm.wpStones.Position;
         tile.Rotation = new Vector3(0f, 180f, 0f);
@@ -204,7 +204,7 @@ public static class TableScene
         Look = new Look { Kind = LookKind.Plate, Color = colour },
     };
 
-    private static SceneObject Slot(string name, Vector3 position) => new(name, WayPoints.Empty)
+    private static SceneObject Slot(string name, Vector3 position) => new(name, RackSlots.Empty)
     {
         Position = position,
         Size = TableLayout.SlotSize,

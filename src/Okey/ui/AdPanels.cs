@@ -7,7 +7,7 @@ namespace Okey.Ui;
 /// <summary>
 /// The rewarded-ad offers and the loading panel. <see cref="adsPnl"/> offers a further use of the new-game or
 /// redeal button, <see cref="adsPnl1"/> the extra okey, 1000 gold or doubled winnings. The offers leave the rack
-/// touchable (they clear <see cref="PanelControl.openPnl"/>), and so does the loading panel, which lies clear of
+/// touchable (they clear <see cref="Panels.openPnl"/>), and so does the loading panel, which lies clear of
 /// the rack and lets touches through.
 /// </summary>
 public sealed class AdPanels
@@ -50,7 +50,7 @@ public sealed class AdPanels
     }
 
     /// <summary>Scene start: the slot and the three panels in the panel controller's care.</summary>
-    public void StartIt(Scene scene, PanelControl panels)
+    public void StartIt(Scene scene, Panels panels)
     {
         ArgumentNullException.ThrowIfNull(panels);
         adPanels = this;
@@ -70,16 +70,16 @@ public sealed class AdPanels
     /// <summary>The watch buttons' and the loading panel's texts in the display language.</summary>
     public void SetTexts()
     {
-        rewardedBtn1Txt.Text = TextLanguage.Pick("İzle", "Wacht");
-        rewardedBtn2Txt.Text = TextLanguage.Pick("İzle", "Wacht");
-        loadingPnlTxt.Text = TextLanguage.Pick("Yükleniyor...", "Loading...");
+        rewardedBtn1Txt.Text = Texts.Pick("İzle", "Wacht");
+        rewardedBtn2Txt.Text = Texts.Pick("İzle", "Wacht");
+        loadingPnlTxt.Text = Texts.Pick("Yükleniyor...", "Loading...");
     }
 
     /// <summary>The offer of a further free use.</summary>
     public void OpenAdsPnl()
     {
         SetTexts();
-        adsPnlTxt.Text = TextLanguage.Pick(
+        adsPnlTxt.Text = Texts.Pick(
             "Ücretsiz hakların bitmiş görünüyor! Yeni bir hak kazanmak için bir reklam izle",
             "Your free rights seem to have expired! Watch an ad to qualify for a new one");
         OpenOffer(adsPnl);
@@ -89,8 +89,8 @@ public sealed class AdPanels
     public void OpenAdsPnl1()
     {
         SetTexts();
-        adsPnlTxt1.Text = TextLanguage.Pick("Extra okey almak için bir reklam izle.", "Watch an ad to get extra okey.");
-        adsPnlTxt2.Text = TextLanguage.Pick(
+        adsPnlTxt1.Text = Texts.Pick("Extra okey almak için bir reklam izle.", "Watch an ad to get extra okey.");
+        adsPnlTxt2.Text = Texts.Pick(
             "Reklam izledikten sonra istediğin bir taşı Okey ile değiştirebilirsin.",
             "After watching an advertisement, you can exchange any stone you want with Okey.");
         OpenOffer(adsPnl1);
@@ -103,11 +103,11 @@ public sealed class AdPanels
         adsPnlTxt2.Text = "";
         if (p == 1)
         {
-            adsPnlTxt1.Text = TextLanguage.Pick("Yeterli Altın yok 1 reklam izle ve 1000 Altın kazan.", "Not enough Gold Watch 1 ad and get 1000 Gold.");
+            adsPnlTxt1.Text = Texts.Pick("Yeterli Altın yok 1 reklam izle ve 1000 Altın kazan.", "Not enough Gold Watch 1 ad and get 1000 Gold.");
         }
         else if (p == 2)
         {
-            adsPnlTxt1.Text = TextLanguage.Pick("Kazandıklarını ikiye katlamak için bir reklam izle.", "Watch an ad to double your earnings");
+            adsPnlTxt1.Text = Texts.Pick("Kazandıklarını ikiye katlamak için bir reklam izle.", "Watch an ad to double your earnings");
         }
 
         OpenOffer(adsPnl1);
@@ -120,30 +120,30 @@ public sealed class AdPanels
     public void OpenLoadingPnl()
     {
         SetTexts();
-        PanelControl.panelControl?.Open(loadingPnl, PanelControl.PanelTime, holdsAttention: false);
+        Panels.panelControl?.Open(loadingPnl, Panels.PanelTime, holdsAttention: false);
     }
 
-    public void CloseLoadingPnl() => PanelControl.panelControl?.Close(loadingPnl, PanelControl.PanelTime, holdsAttention: false);
+    public void CloseLoadingPnl() => Panels.panelControl?.Close(loadingPnl, Panels.PanelTime, holdsAttention: false);
 
     private static void OpenOffer(UiPanel panel)
     {
-        if (PanelControl.panelControl is not { } panels)
+        if (Panels.panelControl is not { } panels)
         {
             return;
         }
 
-        panels.Open(panel, PanelControl.PanelTime, holdsAttention: false);
+        panels.Open(panel, Panels.PanelTime, holdsAttention: false);
         MatchPanels.ClearAttention();
     }
 
     private static void CloseOffer(UiPanel panel)
     {
-        if (PanelControl.panelControl is not { } panels)
+        if (Panels.panelControl is not { } panels)
         {
             return;
         }
 
-        panels.Close(panel, PanelControl.PanelTime, holdsAttention: false);
+        panels.Close(panel, Panels.PanelTime, holdsAttention: false);
         MatchPanels.ClearAttention();
     }
 }

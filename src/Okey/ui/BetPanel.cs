@@ -144,7 +144,7 @@ public sealed class BetPanel
             FontSize = 46f,
             Fill = Rgba.FromBytes(46, 150, 90),
         });
-        startBtn.Clicked += () => StartTheGame.startTheGame?.StartANewGame();
+        startBtn.Clicked += () => MatchController.startTheGame?.StartANewGame();
     }
 
     public void StartIt(Scene scene)
@@ -153,7 +153,7 @@ public sealed class BetPanel
         first = false;
         engine.Ui.Add(betPnl);
         betPnl.Visible = false;
-        if (GoldManager.goldManager is { } gold)
+        if (GoldDisplay.goldManager is { } gold)
         {
             var label = gold.goldCountTxt;
             label.Anchor = Anchor.Left;

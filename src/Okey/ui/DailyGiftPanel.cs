@@ -87,14 +87,14 @@ public sealed class DailyGiftPanel
     /// <summary>When the check asks what time it is (the gift week runs on the calendar, not the game clock).</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
-    public void StartIt(Scene scene, PanelControl panels)
+    public void StartIt(Scene scene, Panels panels)
     {
         ArgumentNullException.ThrowIfNull(panels);
         dailyGiftPanel = this;
         extraGoldBg.Scale = Vector2.Zero;
         panels.Register(giveGoldDailyPnl);
         engine.Ui.Add(okeyGoldBtn);
-        okeyGoldBtn.Text = TextLanguage.Pick("Hediye", "Gift");
+        okeyGoldBtn.Text = Texts.Pick("Hediye", "Gift");
         scene.Ended += () =>
         {
             if (dailyGiftPanel == this)
@@ -107,7 +107,7 @@ public sealed class DailyGiftPanel
     /// <summary>The table's gift button.</summary>
     public void OkeyGoldBtnClick()
     {
-        ButtonControl.PlayButtonSound(engine);
+        MenuButtons.PlayButtonSound(engine);
         OpenGiveGoldDailyPnlPnl();
     }
 
@@ -117,25 +117,25 @@ public sealed class DailyGiftPanel
         giveGoldDailyPnlGoldCountTxt.Text = store.GetInt("goldCount").ToString(CultureInfo.InvariantCulture);
         dt1 = Now();
         DailyGift.StartWeekIfOver(store, dt1);
-        okeyGoldBtn.Text = TextLanguage.Pick("Hediye", "Gift");
+        okeyGoldBtn.Text = Texts.Pick("Hediye", "Gift");
         for (int i = 0; i < DailyGift.Days; i++)
         {
             int day = i + 1;
             dt2 = DailyGift.Date(store, day, dt1);
             giveGoldDailyPnlBtn[i].Interactable = DailyGift.IsCollectable(store, day, dt1);
-            giveGoldDailyPnlTitleTxt[i].Text = day.ToString(CultureInfo.InvariantCulture) + TextLanguage.Pick(". GÜN", ". DAY");
+            giveGoldDailyPnlTitleTxt[i].Text = day.ToString(CultureInfo.InvariantCulture) + Texts.Pick(". GÜN", ". DAY");
             bool taken = DailyGift.IsTaken(store, day);
-            giveGoldDailyPnlBtn[i].Text = taken ? Taken() : TextLanguage.Pick("AL", "TAKE");
+            giveGoldDailyPnlBtn[i].Text = taken ? Taken() : Texts.Pick("AL", "TAKE");
             giveGoldDailyPnlCounttTxt[i].Text = taken ? "0" : DailyGift.DayGold.ToString(CultureInfo.InvariantCulture);
         }
 
-        PanelControl.panelControl?.Open(giveGoldDailyPnl, PanelControl.PanelTime);
+        Panels.panelControl?.Open(giveGoldDailyPnl, Panels.PanelTime);
     });
 
     /// <summary>Takes day <paramref name="p"/>'s gift (the button is usable only on its day, once).</summary>
     public void GiveGoldDailyBtnClick(int p) => Guard.Run(() =>
     {
-        ButtonControl.PlayButtonSound(engine);
+        MenuButtons.PlayButtonSound(engine);
         var store = PreferenceStore.Current;
         cntFloat1 = store.GetInt("goldCount");
         if (!DailyGift.Take(store, p))
@@ -144,7 +144,7 @@ public sealed class DailyGiftPanel
         }
 
         int gold = store.GetInt("goldCount");
-        AdRewards.ShowGold(gold);
+        Rewards.ShowGold(gold);
         CountPurse(cntFloat1, gold);
 
         int i = p - 1;
@@ -165,7 +165,7 @@ public sealed class DailyGiftPanel
         }
     });
 
-    public void CloseGiveGoldDailyPnlPnl() => PanelControl.panelControl?.Close(giveGoldDailyPnl, PanelControl.PanelTime);
+    public void CloseGiveGoldDailyPnlPnl() => Panels.panelControl?.Close(giveGoldDailyPnl, Panels.PanelTime);
 
     private void PayWeekBonus()
     {
@@ -173,9 +173,9 @@ public sealed class DailyGiftPanel
         cntFloat1 = store.GetInt("goldCount");
         DailyGift.PayWeekBonus(store);
         int gold = store.GetInt("goldCount");
-        AdRewards.ShowGold(gold);
+        Rewards.ShowGold(gold);
         CountPurse(cntFloat1, gold);
-        engine.Tweens.Value(0f, 1f, PanelControl.PanelTime, v => extraGoldBg.Scale = new Vector2(v, v), Ease.OutQuad);
+        engine.Tweens.Value(0f, 1f, Panels.PanelTime, v => extraGoldBg.Scale = new Vector2(v, v), Ease.OutQuad);
     }
 
     private void CountPurse(float from, int to)
@@ -187,5 +187,5 @@ public sealed class DailyGiftPanel
         }, Ease.OutQuad);
     }
 
-    private static string Taken() => TextLanguage.Pick("ALINDI", "TAKEN");
+    private static string Taken() => Texts.Pick("ALINDI", "TAKEN");
 }

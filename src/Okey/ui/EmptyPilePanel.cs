@@ -32,9 +32,9 @@ public sealed class EmptyPilePanel
         continueOrNewGamePnl = new UiPanel("continueOrNewGamePnl") { Size = new Vector2(960f, 520f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
         stonesAreGoneTxt = continueOrNewGamePnl.Add(new UiLabel("stonesAreGoneTxt") { FontSize = 56f, TextColor = Rgba.FromBytes(255, 214, 102) }.Place(40f, 60f, 880f, 120f));
         reDistributionBtn = continueOrNewGamePnl.Add(new UiButton("reDistributionBtn") { FontSize = 40f, Fill = Rgba.FromBytes(46, 150, 90) }.Place(120f, 230f, 720f, 100f));
-        reDistributionBtn.Clicked += () => StartTheGame.startTheGame?.ReDistribution();
+        reDistributionBtn.Clicked += () => MatchController.startTheGame?.ReDistribution();
         newAGameBtn = continueOrNewGamePnl.Add(new UiButton("emptyPileNewAGameBtn") { FontSize = 40f, Fill = Rgba.FromBytes(48, 110, 190) }.Place(120f, 360f, 720f, 100f));
-        newAGameBtn.Clicked += () => StartTheGame.startTheGame?.ReDistributionAgain();
+        newAGameBtn.Clicked += () => MatchController.startTheGame?.ReDistributionAgain();
     }
 
     public void StartIt(Scene scene)

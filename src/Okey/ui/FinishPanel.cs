@@ -70,9 +70,9 @@ public sealed class FinishPanel
         goIndicator = apart.Add(new UiPicture("goIndicator").Place(20f, 18f, 110f, 154f));
 
         continueBtn = finishPnl.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.Place(1090f, 830f, 420f, 100f));
-        continueBtn.Clicked += () => StartTheGame.startTheGame?.StartContinueGame();
+        continueBtn.Clicked += () => MatchController.startTheGame?.StartContinueGame();
         newAGameBtn = finishPnl.Add(new UiButton("newAGameBtn") { FontSize = 44f, Fill = Rgba.FromBytes(48, 110, 190), Visible = false }.Place(1090f, 830f, 420f, 100f));
-        newAGameBtn.Clicked += () => StartTheGame.startTheGame?.OpenStartPnl();
+        newAGameBtn.Clicked += () => MatchController.startTheGame?.OpenStartPnl();
     }
 
     public void StartIt(Scene scene)
@@ -90,12 +90,12 @@ public sealed class FinishPanel
     }
 
     /// <summary>Opens the panel for the finisher <paramref name="p"/> and the finishing tile; the hand end fills it first.</summary>
-    public void OpenFinisPnl(int p, Table.Stone? go) => Guard.Run(() =>
+    public void OpenFinisPnl(int p, Table.Tile? go) => Guard.Run(() =>
     {
         bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
         continueBtn.Text = turkish ? "Devam et" : "Continue";
         newAGameBtn.Text = turkish ? "Yeni oyun" : "New game";
-        HandEnd.FinishTheGame.finishTheGame?.WriteResult(p, go);
+        Scoring.HandEnd.finishTheGame?.WriteResult(p, go);
         MatchPanels.Open(finishPnl, PanelSeconds);
     });
 

@@ -17,7 +17,7 @@ public sealed class FreeUseButtons
     public readonly UiLabel startNewGameNumberBg;
     public readonly UiLabel reDistributionAgainNumberBg;
 
-    public FreeUseButtons(AdRewards rewards)
+    public FreeUseButtons(Rewards rewards)
     {
         ArgumentNullException.ThrowIfNull(rewards);
         startNewGameBtn = TableButton("startNewGameBtn", rewards.startNewGameBtnClick, 280f);
@@ -37,7 +37,7 @@ public sealed class FreeUseButtons
         ui.Add(startNewGameBtn);
         ui.Add(reDistributionAgainBtn);
         SetTexts();
-        AdRewards.SetFreeButtonClick();
+        Rewards.SetFreeButtonClick();
         scene.Ended += () =>
         {
             if (freeUseButtons == this)
@@ -49,8 +49,8 @@ public sealed class FreeUseButtons
 
     public void SetTexts()
     {
-        startNewGameBtn.Text = TextLanguage.Pick("Yeni Oyun", "New Game");
-        reDistributionAgainBtn.Text = TextLanguage.Pick("Yeniden Dağıt", "Redeal");
+        startNewGameBtn.Text = Texts.Pick("Yeni Oyun", "New Game");
+        reDistributionAgainBtn.Text = Texts.Pick("Yeniden Dağıt", "Redeal");
     }
 
     private static UiButton TableButton(string name, Action click, float y)

@@ -33,7 +33,7 @@ public static class MatchPanels
         }
         else
         {
-            NotificationManager.notificationManager?.ErrorMessage(code, "");
+            Banner.notificationManager?.ErrorMessage(code, "");
         }
     }
 
@@ -45,7 +45,7 @@ public static class MatchPanels
             openPnl = true;
         }
 
-        if (PanelControl.panelControl is { } control)
+        if (Panels.panelControl is { } control)
         {
             control.Open(panel, duration, holdsAttention, opened);
             return;
@@ -75,7 +75,7 @@ public static class MatchPanels
             openPnl = false;
         }
 
-        if (PanelControl.panelControl is { } control)
+        if (Panels.panelControl is { } control)
         {
             control.Close(panel, duration, holdsAttention);
             return;
@@ -88,7 +88,7 @@ public static class MatchPanels
     public static void ClearAttention()
     {
         openPnl = false;
-        if (PanelControl.panelControl is { } control)
+        if (Panels.panelControl is { } control)
         {
             control.openPnl = false;
         }

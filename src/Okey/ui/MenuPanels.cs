@@ -10,7 +10,7 @@ public static class MenuPanels
     public const string ShareName = "giveUsRatePnl";
     public const string OtherGamesName = "otherOurGamesPnl";
 
-    public static UiPanel Pause(ButtonControl b)
+    public static UiPanel Pause(MenuButtons b)
     {
         var panel = UiKit.Panel(PauseName, 1240f, 640f);
         var title = UiKit.Label("pauseTxt", UiKit.TitleFont, 0, wrap: true);
@@ -21,20 +21,20 @@ public static class MenuPanels
         return panel;
     }
 
-    public static UiPanel Share(ButtonControl b, PanelControl panels)
+    public static UiPanel Share(MenuButtons b, Panels panels)
     {
         var panel = UiKit.Panel(ShareName, 1240f, 760f);
         panel.Add(UiKit.CloseButton(panel, b.CloseGiveUsRatePnlBtnClick));
         panel.Add(UiKit.Label("giveUsRatePnlTxt", UiKit.TitleFont, 0, wrap: true).At(120f, 120f, 1000f, 170f));
         const float star = 120f;
         const float gap = 24f;
-        float left = (panel.Size.X - (ButtonControl.Stars * star + (ButtonControl.Stars - 1) * gap)) / 2f;
-        for (int i = 0; i < ButtonControl.Stars; i++)
+        float left = (panel.Size.X - (MenuButtons.Stars * star + (MenuButtons.Stars - 1) * gap)) / 2f;
+        for (int i = 0; i < MenuButtons.Stars; i++)
         {
             var button = b.starImgLst[i];
             button.FontSize = 96f;
             button.Fill = Rgba.Clear;
-            button.TextColor = ButtonControl.spStar2;
+            button.TextColor = MenuButtons.spStar2;
             panel.Add(button.At(left + i * (star + gap), 320f, star, star));
         }
 
@@ -43,7 +43,7 @@ public static class MenuPanels
         return panel;
     }
 
-    public static UiPanel OtherGames(ButtonControl b)
+    public static UiPanel OtherGames(MenuButtons b)
     {
         var panel = UiKit.Panel(OtherGamesName, 1340f, 860f);
         panel.Add(UiKit.CloseButton(panel, b.CloseOurGamesPnlBtnClick));
@@ -80,7 +80,7 @@ public static class MenuPanels
     {
         if (ui.Find(name) is UiLabel label)
         {
-            label.Text = TextLanguage.Pick(turkish, english);
+            label.Text = Texts.Pick(turkish, english);
         }
     }
 }

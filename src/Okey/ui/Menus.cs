@@ -15,21 +15,21 @@ public static class Menus
     public static void StartIt(Engine engine, Scene scene)
     {
         MenuSettings.Apply(Settings.Current);
-        var panels = new PanelControl(engine);
+        var panels = new Panels(engine);
         panels.StartIt(scene);
-        var settings = new SettingsControl(engine);
+        var settings = new SettingsController(engine);
         settings.StartIt(scene);
-        var buttons = new ButtonControl(engine);
+        var buttons = new MenuButtons(engine);
         buttons.StartIt(scene);
-        var sound = new SoundControl();
+        var sound = new SoundSwitch();
         sound.StartIt(scene);
-        new SetBackground().StartIt(scene, scene.Find(TableScene.FeltName));
+        new FeltBackground().StartIt(scene, scene.Find(TableScene.FeltName));
 
         // The corner buttons lie clear of the seats' plates and discard places.
         var ui = engine.Ui;
         buttons.settingsBtn1.Clicked += buttons.settingsBtn1Click;
         buttons.settingsBtn1.Fill = UiKit.ButtonGrey;
-        buttons.settingsBtn1.Text = TextLanguage.Fixed("settingsBtnTxt");
+        buttons.settingsBtn1.Text = Texts.Fixed("settingsBtnTxt");
         buttons.settingsBtn1.FontSize = 30f;
         ui.Add(Corner(buttons.settingsBtn1, -130f, 220f));
         sound.soundBtn.Clicked += buttons.soundBtnClick;
@@ -44,8 +44,8 @@ public static class Menus
         buttons.ShowTab(0);
         buttons.ShowPage();
 
-        new NotificationManager(engine).StartIt(scene);
-        new TextLanguage(ui).StartIt(scene);
+        new Banner(engine).StartIt(scene);
+        new Texts(ui).StartIt(scene);
         MenuPanels.SetTexts(ui);
         buttons.MarkInstalledGames();
         CameraFit.StartIt(engine, scene);
@@ -58,7 +58,7 @@ public static class Menus
     /// </summary>
     public static bool OpenByName(string name)
     {
-        if (PanelControl.panelControl is not { } panels || ButtonControl.buttonControl is not { } buttons)
+        if (Panels.panelControl is not { } panels || MenuButtons.buttonControl is not { } buttons)
         {
             return false;
         }
@@ -99,7 +99,7 @@ public static class Menus
 
         if (name.StartsWith("banner:", StringComparison.Ordinal)
             && int.TryParse(name.AsSpan(7), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int code)
-            && NotificationManager.notificationManager is { } banner)
+            && Banner.notificationManager is { } banner)
         {
             banner.ErrorMessage(code, "Kırmızı 5");
             return true;

@@ -6,7 +6,7 @@ namespace Okey.Ui;
 
 /// <summary>
 /// Lays out the settings panel on the 1920×1080 canvas: five tabs across the top, the close button, and the five
-/// pages below them. Every element belongs to <see cref="SettingsControl"/> or <see cref="ButtonControl"/>; this only
+/// pages below them. Every element belongs to <see cref="SettingsController"/> or <see cref="MenuButtons"/>; this only
 /// hangs them up and wires the buttons.
 /// </summary>
 public static class SettingsPanel
@@ -18,7 +18,7 @@ public static class SettingsPanel
     private const float PageHeight = Height - PageTop - 20f;
     private const float ControlsX = 620f;
 
-    public static UiPanel Build(SettingsControl s, ButtonControl b, PanelControl panels)
+    public static UiPanel Build(SettingsController s, MenuButtons b, Panels panels)
     {
         var panel = UiKit.Panel(Name, Width, Height);
         var tabs = b.Tabs;
@@ -48,7 +48,7 @@ public static class SettingsPanel
         return panel;
     }
 
-    private static void SettingsPage(SettingsControl s, UiElement page)
+    private static void SettingsPage(SettingsController s, UiElement page)
     {
         float[] rows = { 10f, 122f, 234f, 346f, 458f, 580f };
         const float rowHeight = 88f;
@@ -87,11 +87,11 @@ public static class SettingsPanel
         page.Add(s.messageTxt.At(ControlsX + 350f, 710f, 500f, 100f));
     }
 
-    private static void NamesPage(SettingsControl s, ButtonControl b, UiElement page)
+    private static void NamesPage(SettingsController s, MenuButtons b, UiElement page)
     {
         Action<int>[] next = { _ => b.nextBtn1Click(), _ => b.nextBtn2Click(), _ => b.nextBtn3Click(), _ => b.nextBtn4Click() };
         Action<int>[] previous = { _ => b.previousBtn1Click(), _ => b.previousBtn2Click(), _ => b.previousBtn3Click(), _ => b.previousBtn4Click() };
-        for (int i = 0; i < SettingsControl.Seats; i++)
+        for (int i = 0; i < SettingsController.Seats; i++)
         {
             float y = 10f + i * 160f;
             int seat = i;
@@ -112,7 +112,7 @@ public static class SettingsPanel
         page.Add(s.messageTxt1.At(850f, 690f, 500f, 100f));
     }
 
-    private static void RulesPage(SettingsControl s, UiElement page)
+    private static void RulesPage(SettingsController s, UiElement page)
     {
         float y = 0f;
         for (int label = 1; label <= RulesTexts.Count; label++)
@@ -131,7 +131,7 @@ public static class SettingsPanel
         }
     }
 
-    private static void HowToPlayPage(SettingsControl s, ButtonControl b, UiElement page)
+    private static void HowToPlayPage(SettingsController s, MenuButtons b, UiElement page)
     {
         for (int k = 0; k < HowToPlayTexts.Pages; k++)
         {
@@ -163,7 +163,7 @@ public static class SettingsPanel
         page.Add(next.At(Width - 250f, 720f, 180f, 100f));
     }
 
-    private static void StatisticsPage(SettingsControl s, UiElement page)
+    private static void StatisticsPage(SettingsController s, UiElement page)
     {
         float[] columns = { 620f, 850f, 1080f, 1310f };
         const float columnWidth = 220f;
@@ -174,7 +174,7 @@ public static class SettingsPanel
             page.Add(titles[c].At(columns[c], 10f, columnWidth, 80f));
         }
 
-        for (int i = 0; i < SettingsControl.Seats; i++)
+        for (int i = 0; i < SettingsController.Seats; i++)
         {
             float y = 110f + i * 170f;
             page.Add(s.statisticsPnlAvatar[i].At(70f, y, 130f, 130f));
@@ -190,7 +190,7 @@ public static class SettingsPanel
             for (int place = 0; place < 3; place++)
             {
                 var bar = s.statisticsBars[i, place];
-                chart.Add(bar.At(22f + place * 50f, 130f - SettingsControl.BarMaxHeight, 36f, SettingsControl.BarMaxHeight));
+                chart.Add(bar.At(22f + place * 50f, 130f - SettingsController.BarMaxHeight, 36f, SettingsController.BarMaxHeight));
             }
         }
     }

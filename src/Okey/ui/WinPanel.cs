@@ -88,7 +88,7 @@ public sealed class WinPanel
             FontSize = 40f,
         });
         winPnlDoubleBtnTxt = winPnlDoubleBtn;
-        winPnlDoubleBtn.Clicked += () => StartTheGame.startTheGame?.DoubleBtnClick();
+        winPnlDoubleBtn.Clicked += () => MatchController.startTheGame?.DoubleBtnClick();
         takenTxtBg = winPnl.Add(new UiLabel("takenTxtBg", "×2")
         {
             Anchor = Anchor.Bottom,
@@ -159,7 +159,7 @@ public sealed class WinPanel
         {
             finish = false;
             finishHuman?.Invoke();
-            if (StartTheGame.startTheGame is { } game)
+            if (MatchController.startTheGame is { } game)
             {
                 game.putAmount = 0;
             }

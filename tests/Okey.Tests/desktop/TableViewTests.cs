@@ -94,7 +94,7 @@ public class TableViewTests
     {
         var engine = new Engine();
         engine.Camera.SetScreenSize(width, height);
-        StartTheGame.LoadTable(engine);
+        MatchController.LoadTable(engine);
         var scene = engine.Scene;
         CameraFit.StartIt(engine, scene);
         return (engine, scene);

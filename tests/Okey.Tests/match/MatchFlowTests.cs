@@ -21,7 +21,7 @@ public class MatchFlowTests
         Assert.Equal(50, kit.Game.putAmount);
         Assert.Equal(new[] { 21, 21, 21, 21 }, kit.Remaining());
         Assert.Equal((4, 1), (kit.Game.distributor, kit.Game.order));
-        Assert.All(kit.Game.puanBg, plate => Assert.Equal(StartTheGame.RankColours[0], plate.Look.Color));
+        Assert.All(kit.Game.puanBg, plate => Assert.Equal(MatchController.RankColours[0], plate.Look.Color));
         Assert.All(kit.Game.puanTxt, label => Assert.Equal(("21", Rgba.White), (label.Look.Text, label.Look.TextColor)));
         Assert.False(kit.Game.gameState);
         Assert.False(BetPanel.betPanel!.betPnl.IsOpen);
@@ -105,7 +105,7 @@ public class MatchFlowTests
         {
             for (int i = 0; i < 5; i++)
             {
-                var tile = StoneManager.TakeFirst(sm.stones)!;
+                var tile = TableModel.TakeFirst(sm.stones)!;
                 tile.Rotation = Vector3.Zero;
                 tile.Position = new Vector3(3f, 2f, 0.2f);
                 lst.Add(tile);
@@ -135,7 +135,7 @@ public class MatchFlowTests
         Assert.Equal(before + moved.Count, sm.stones.Count);
         Assert.Equal(sm.stones.Count, sm.stones.Distinct().Count());
         Assert.All(moved, t => Assert.Contains(t, sm.stones));
-        Assert.All(moved, t => Assert.Equal(StoneManagerReset.FaceDown, t.Rotation));
+        Assert.All(moved, t => Assert.Equal(TableReset.FaceDown, t.Rotation));
         Assert.Equal(newOrder, kit.Game.order);
         Assert.False(MatchPanels.openPnl);
     }
@@ -153,7 +153,7 @@ public class MatchFlowTests
         Assert.Equal(1750, kit.Gold);
         Assert.Equal(0, MatchKit.Store.GetInt("returnTheGold"));
         Assert.Equal(new[] { 19 }, MatchPanels.messages);
-        Assert.Equal("1750", GoldManager.goldManager!.goldTxt.Text);
+        Assert.Equal("1750", GoldDisplay.goldManager!.goldTxt.Text);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public class MatchFlowTests
         kit.Game.WritePuanBoard(1);
 
         var colours = kit.Game.puanBg.Select(p => p.Look.Color).ToArray();
-        var c = StartTheGame.RankColours;
+        var c = MatchController.RankColours;
         Assert.Equal(new[] { c[2], c[1], c[0], c[3] }, colours);
         Assert.Equal(new[] { Rgba.White, Rgba.Black, Rgba.White, Rgba.White }, kit.Game.puanTxt.Select(t => t.Look.TextColor));
         Assert.Equal(new[] { "10", "15", "20", "5" }, kit.Game.puanTxt.Select(t => t.Look.Text));
@@ -202,7 +202,7 @@ public class MatchFlowTests
         kit.Deal.Engine.Routines.After(0.6f, () =>
         {
             turnRan = true;
-            sm.player2Discarded.Add(StoneManager.TakeFirst(sm.stones)!);
+            sm.player2Discarded.Add(TableModel.TakeFirst(sm.stones)!);
         }, oldHand);
         kit.Deal.Engine.Tweens.Move(tile, new Vector3(5f, 5f, 0f), 2f, owner: oldHand);
 

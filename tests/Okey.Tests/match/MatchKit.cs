@@ -20,19 +20,19 @@ public sealed class MatchKit
 
     public DealKit Deal { get; }
 
-    public StartTheGame Game => Deal.Game;
+    public MatchController Game => Deal.Game;
 
     public static PreferenceStore Store => PreferenceStore.Current;
 
     public int Gold => Store.GetInt("goldCount");
 
-    public int[] Remaining() => Enumerable.Range(1, 4).Select(s => Store.GetInt(PlayManager.RemainingKey(s))).ToArray();
+    public int[] Remaining() => Enumerable.Range(1, 4).Select(s => Store.GetInt(Standings.RemainingKey(s))).ToArray();
 
     public void SetRemaining(params int[] numbers)
     {
         for (int seat = 1; seat <= 4; seat++)
         {
-            Store.SetInt(PlayManager.RemainingKey(seat), numbers[seat - 1]);
+            Store.SetInt(Standings.RemainingKey(seat), numbers[seat - 1]);
         }
     }
 

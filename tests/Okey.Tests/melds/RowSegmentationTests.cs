@@ -11,16 +11,16 @@ public class RowSegmentationTests
     /// A rack row of 14 slots from x = −7, laid out left to right: a tile text lies on a "Full" slot,
     /// "_" is a free slot, "#" a slot marked "Full" with no tile on it. Slots not given are free.
     /// </summary>
-    private static (List<SceneObject> Slots, List<Stone> Tiles) Row(string layout)
+    private static (List<SceneObject> Slots, List<Tile> Tiles) Row(string layout)
     {
         var tokens = layout.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var slots = new List<SceneObject>();
-        var tiles = new List<Stone>();
+        var tiles = new List<Tile>();
         for (int i = 0; i < TableLayout.SlotsPerRow; i++)
         {
             float x = TableLayout.RowFirstX + i;
             string token = i < tokens.Length ? tokens[i] : "_";
-            slots.Add(new SceneObject("slot" + i, token == "_" ? WayPoints.Empty : WayPoints.Full) { Position = new Vector3(x, -3.3f, 0.1f) });
+            slots.Add(new SceneObject("slot" + i, token == "_" ? RackSlots.Empty : RackSlots.Full) { Position = new Vector3(x, -3.3f, 0.1f) });
             if (token is not ("_" or "#"))
             {
                 var tile = TileText.Tile(token);
@@ -50,13 +50,13 @@ public class RowSegmentationTests
     public void RowIsReadAsBlocksOfAdjacentTiles(string layout, bool passes, string[] segments)
     {
         var (slots, tiles) = Row(layout);
-        var before = PerControlTests.Snapshot(tiles);
+        var before = MeldJudgeTests.Snapshot(tiles);
 
-        var check = new PerControl().CheckRow(slots, tiles);
+        var check = new MeldJudge().CheckRow(slots, tiles);
 
         Assert.Equal(passes, check.Passed);
         Assert.Equal(segments, check.Segments.Select(TileText.Describe).ToArray());
-        PerControlTests.AssertUnchanged(before, tiles);
+        MeldJudgeTests.AssertUnchanged(before, tiles);
     }
 
     [Fact]
@@ -65,10 +65,10 @@ public class RowSegmentationTests
         var (slots, tiles) = Row("R3 R4 R5");
         foreach (var slot in slots)
         {
-            slot.Tag = WayPoints.Empty;
+            slot.Tag = RackSlots.Empty;
         }
 
-        var check = new PerControl().CheckRow(slots, tiles);
+        var check = new MeldJudge().CheckRow(slots, tiles);
 
         Assert.False(check.Passed);
         Assert.Empty(check.Segments);

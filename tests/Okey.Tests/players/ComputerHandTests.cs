@@ -17,7 +17,7 @@ public sealed class ComputerHandTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
-    private StoneManager Sm => kit.Sm;
+    private TableModel Sm => kit.Sm;
 
     /// <summary>Deals a hand the human moves first in, and waits for play to open.</summary>
     private void StartHand(int rndFinish)
@@ -126,7 +126,7 @@ public sealed class ComputerHandTests : IDisposable
         melds[1] = stranger;
         (stranger.Position, middle.Position) = (middle.Position, stranger.Position);
         (stranger.Scale, middle.Scale) = (middle.Scale, stranger.Scale);
-        Assert.False(PerControl.perControl!.ControlIt(melds));
+        Assert.False(MeldJudge.perControl!.ControlIt(melds));
         int favoured = Sm.winPlayer;
 
         Play(() => kit.OrderCount(favoured) >= 9);
@@ -158,7 +158,7 @@ public sealed class ComputerHandTests : IDisposable
         }
 
         // What seat 2's turn would touch: the pile, its rack, the discards; and where its tiles lie.
-        List<Stone>[] Watched() => new[] { Sm.stones, Sm.player2istaka, Sm.player1Discarded, Sm.player2Discarded, Sm.player3Discarded, Sm.player4Discarded };
+        List<Tile>[] Watched() => new[] { Sm.stones, Sm.player2istaka, Sm.player1Discarded, Sm.player2Discarded, Sm.player3Discarded, Sm.player4Discarded };
         var before = Watched().Select(l => l.ToList()).ToList();
         var pile = Sm.stones.Select(s => s.Position).ToList();
 

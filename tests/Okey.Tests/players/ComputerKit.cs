@@ -22,7 +22,7 @@ public sealed class ComputerKit : IDisposable
         PreferenceStore.Current.SetInt("sound", 1);
         Guard.ResetCount();
         var scene = Engine.Scene;
-        new SetDiscarded1().StartIt(scene);
+        new DiscardStack().StartIt(scene);
         new Player2().StartIt(scene);
         new Player3().StartIt(scene);
         new Player4().StartIt(scene);
@@ -33,7 +33,7 @@ public sealed class ComputerKit : IDisposable
             Game.gameState = false;
         };
         ComputerSeat.openContinueOrNewGamePnl = seat => PileEmptyPanels.Add(seat);
-        Banner = new NotificationManager(Engine);
+        Banner = new Banner(Engine);
         Banner.StartIt(scene);
         Engine.Sound = Sound;
     }
@@ -42,20 +42,20 @@ public sealed class ComputerKit : IDisposable
 
     public Engine Engine => Kit.Engine;
 
-    public StartTheGame Game => Kit.Game;
+    public MatchController Game => Kit.Game;
 
-    public StoneManager Sm => Kit.Sm;
+    public TableModel Sm => Kit.Sm;
 
-    public StartPlayer Turns => StartPlayer.startPlayer!;
+    public TurnState Turns => TurnState.startPlayer!;
 
     public Platform.RecordingSound Sound { get; } = new();
 
-    public List<(Stone Tile, int Seat)> Finishes { get; } = new();
+    public List<(Tile Tile, int Seat)> Finishes { get; } = new();
 
     public List<int> PileEmptyPanels { get; } = new();
 
     /// <summary>The message banner; it names the last seat that showed the indicator.</summary>
-    public NotificationManager Banner { get; }
+    public Banner Banner { get; }
 
     /// <summary>Turns the human seat has played.</summary>
     public int HumanTurns { get; private set; }
@@ -67,14 +67,14 @@ public sealed class ComputerKit : IDisposable
         _ => Player4.player4!.Seat,
     };
 
-    public List<Stone> Rack(int seat) => seat switch
+    public List<Tile> Rack(int seat) => seat switch
     {
         2 => Sm.player2istaka,
         3 => Sm.player3istaka,
         _ => Sm.player4istaka,
     };
 
-    public List<Stone> Discards(int seat) => seat switch
+    public List<Tile> Discards(int seat) => seat switch
     {
         1 => Sm.player1Discarded,
         2 => Sm.player2Discarded,
@@ -106,7 +106,7 @@ public sealed class ComputerKit : IDisposable
     }
 
     /// <summary>Takes <paramref name="tile"/> out of whatever list holds it, for a test to put it somewhere else.</summary>
-    public Stone Pull(Stone tile)
+    public Tile Pull(Tile tile)
     {
         foreach (var list in Sm.PlayLists)
         {
@@ -117,7 +117,7 @@ public sealed class ComputerKit : IDisposable
     }
 
     /// <summary>Every okey of the hand, taken out of the lists.</summary>
-    public List<Stone> PullOkeys() => Sm.AllTiles.Where(s => s.IsOkey).ToList().ConvertAll(Pull);
+    public List<Tile> PullOkeys() => Sm.AllTiles.Where(s => s.IsOkey).ToList().ConvertAll(Pull);
 
     /// <summary>The human's turn, played straight on the lists: take when holding 14, then throw the first rack tile.</summary>
     public void PlayHuman()
@@ -125,7 +125,7 @@ public sealed class ComputerKit : IDisposable
         var rows = Sm.player1istakaTop;
         if (Sm.player1istakaTop.Count + Sm.player1istakaBottom.Count == 14)
         {
-            var taken = StoneManager.TakeFirst(Sm.stones)!;
+            var taken = TableModel.TakeFirst(Sm.stones)!;
             rows.Add(taken);
         }
 
@@ -162,6 +162,6 @@ public sealed class ComputerKit : IDisposable
     {
         ComputerSeat.finishPlayer = null;
         ComputerSeat.openContinueOrNewGamePnl = null;
-        SetDiscarded1.goToTwin = null;
+        DiscardStack.goToTwin = null;
     }
 }

@@ -13,9 +13,9 @@ public sealed class ComputerTurnTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
-    private Okey.Match.StartTheGame Game => kit.Game;
+    private Okey.Match.MatchController Game => kit.Game;
 
-    private StoneManager Sm => kit.Sm;
+    private TableModel Sm => kit.Sm;
 
     [Theory]
     [InlineData("Fast", 30)]
@@ -242,7 +242,7 @@ public sealed class ComputerTurnTests : IDisposable
         kit.Kit.Run(1.1f);
 
         Assert.Equal(1, Game.order);
-        Assert.Equal(DistributeStones.RaisedTileZ, Sm.stones[0].Position.Z);
+        Assert.Equal(DealDisplay.RaisedTileZ, Sm.stones[0].Position.Z);
         Assert.All(Sm.stones.Skip(1), s => Assert.Equal(0f, s.Position.Z));
         Assert.False(Sm.stonesOn.Active);
         Assert.False(Sm.discardedP4On.Active);
@@ -294,12 +294,12 @@ public sealed class ComputerTurnTests : IDisposable
     {
         foreach (var key in new[] { 1, 2, 3, 4 })
         {
-            PreferenceStore.Current.SetInt(Okey.Match.PlayManager.RemainingKey(key), 20);
+            PreferenceStore.Current.SetInt(Okey.Match.Standings.RemainingKey(key), 20);
         }
 
         PreferenceStore.Current.SetString("P3Name", "Ayla");
         kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 3);
-        var twin = Sm.AllTiles.First(s => s.Tag == Stone.Red && s.Name == "7" && s != Sm.indicatorStone);
+        var twin = Sm.AllTiles.First(s => s.Tag == Tile.Red && s.Name == "7" && s != Sm.indicatorStone);
         var home = Sm.PlayLists.First(l => l.Contains(twin));
         if (home != Sm.player3istaka)
         {
@@ -315,7 +315,7 @@ public sealed class ComputerTurnTests : IDisposable
         kit.Kit.Run(1.1f);
 
         Assert.Equal("", kit.Banner.nm);
-        var remaining = new[] { 1, 2, 3, 4 }.Select(s => PreferenceStore.Current.GetInt(Okey.Match.PlayManager.RemainingKey(s)));
+        var remaining = new[] { 1, 2, 3, 4 }.Select(s => PreferenceStore.Current.GetInt(Okey.Match.Standings.RemainingKey(s)));
         Assert.Equal(new[] { 19, 19, 20, 19 }, remaining);
     }
 
@@ -350,7 +350,7 @@ public sealed class ComputerTurnTests : IDisposable
         }
 
         var zs = Sm.player2Discarded.Select(s => s.Position.Z).ToArray();
-        Assert.Equal(new[] { SetDiscarded1.OlderZ, SetDiscarded1.SecondZ, SetDiscarded1.TopZ }, zs);
+        Assert.Equal(new[] { DiscardStack.OlderZ, DiscardStack.SecondZ, DiscardStack.TopZ }, zs);
         Assert.All(Sm.player2istaka.Skip(11), s => Assert.Equal(Vector3.Zero, s.Scale));
     }
 }

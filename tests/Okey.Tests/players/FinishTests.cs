@@ -59,7 +59,7 @@ public class FinishTests
     [InlineData(false, false, false, 2)]
     [InlineData(false, true, true, 8)]
     public void TheFinishIsWorthItsPoints(bool okey, bool oneColour, bool colourfulIndicator, int points)
-        => Assert.Equal(points, DragAndDrop.Points(okey, oneColour, colourfulIndicator));
+        => Assert.Equal(points, RackPointer.Points(okey, oneColour, colourfulIndicator));
 
     [Theory]
     [InlineData("OK", 16)]
@@ -118,7 +118,7 @@ public class FinishTests
         Assert.True(h.Game.gameState);
         Assert.Equal(new[] { 9 }, h.Codes);
         Assert.Equal(15, h.RackCount);
-        Assert.Equal(WayPoints.Full, h.Wp.wpBottomList[6].Tag);
+        Assert.Equal(RackSlots.Full, h.Wp.wpBottomList[6].Tag);
     }
 
     [Fact]

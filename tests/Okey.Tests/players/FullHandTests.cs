@@ -11,11 +11,11 @@ public class FullHandTests
         var h = new HumanKit(seed: 11);
         Okey.Prefs.PreferenceStore.Current.SetString("gameSpeed", "Fast");
         var scene = h.Engine.Scene;
-        new SetDiscarded1().StartIt(scene);
+        new DiscardStack().StartIt(scene);
         new Player2().StartIt(scene);
         new Player3().StartIt(scene);
         new Player4().StartIt(scene);
-        var finished = new List<(int Seat, Stone? Tile)>();
+        var finished = new List<(int Seat, Tile? Tile)>();
         h.Human.openFinisPnl = (seat, tile) => finished.Add((seat, tile));
 
         // Rig the deal: once the set-up has dealt, the human's fifteen are swapped for a known finishing hand
@@ -70,14 +70,14 @@ public class FullHandTests
         h.Drag(taken, h.Indicator);
 
         Assert.False(h.Game.gameState);
-        Assert.Equal(new[] { (1, (Stone?)taken) }, finished);
+        Assert.Equal(new[] { (1, (Tile?)taken) }, finished);
         Assert.Equal(2, h.Human.deductedCount);
     }
 
     /// <summary>Three runs and a five-tile run in the colours other than the indicator's (so no okey is among them), and a spare.</summary>
     private static string Hand(string indicatorColour)
     {
-        var c = Stone.Colours.Where(x => x != indicatorColour).Select(x => x == Stone.Black ? "K" : x[..1]).ToArray();
+        var c = Tile.Colours.Where(x => x != indicatorColour).Select(x => x == Tile.Black ? "K" : x[..1]).ToArray();
         return $"{c[0]}1 {c[0]}2 {c[0]}3 {c[1]}5 {c[1]}6 {c[1]}7 {c[2]}9 {c[2]}10 {c[2]}11 {c[0]}3 {c[0]}4 {c[0]}5 {c[0]}6 {c[0]}7 {c[1]}12";
     }
 
@@ -87,7 +87,7 @@ public class FullHandTests
         var sm = h.Sm;
         var hand = sm.player1istaka;
         var wanted = faces.Split(' ').Select(TileText.Tile).ToList();
-        var keep = new List<Stone>();
+        var keep = new List<Tile>();
         foreach (var want in wanted)
         {
             var mine = hand.Find(s => !keep.Contains(s) && TileText.Describe(s) == TileText.Describe(want));

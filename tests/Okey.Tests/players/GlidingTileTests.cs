@@ -23,17 +23,17 @@ public class GlidingTileTests
 
         // Let go off every zone: it glides back from the right, across K5's slot.
         h.Drag(tile, OffEveryZone, settle: 0f);
-        for (int i = 0; i < 30 && DragAndDrop.Round(tile.Position.X) != -3f; i++)
+        for (int i = 0; i < 30 && RackPointer.Round(tile.Position.X) != -3f; i++)
         {
             h.Kit.Run(HumanKit.Frame);
         }
 
-        Assert.Equal(-3f, DragAndDrop.Round(tile.Position.X));
+        Assert.Equal(-3f, RackPointer.Round(tile.Position.X));
 
         h.Drag(tile, OffEveryZone);
 
         Assert.Equal("R1 . . . K5 . . . . . . . . .", h.UpperText);
-        Assert.Equal(WayPoints.Full, h.Wp.wpTopList[0].Tag);
+        Assert.Equal(RackSlots.Full, h.Wp.wpTopList[0].Tag);
     }
 
     [Fact]

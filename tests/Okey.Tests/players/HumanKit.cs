@@ -10,7 +10,7 @@ namespace Okey.Tests.Players;
 /// <summary>
 /// A table with the human's rack laid out slot by slot ("R1 R2 . K5": a tile's text, "." a free slot), the
 /// human's turn state set, and a mouse that drags tiles to table points through the engine's touch input.
-/// Messages the human's moves send are recorded in <see cref="Messages"/>.
+/// MessageTexts the human's moves send are recorded in <see cref="Messages"/>.
 /// </summary>
 internal sealed class HumanKit
 {
@@ -26,13 +26,13 @@ internal sealed class HumanKit
 
     public Engine Engine => Kit.Engine;
 
-    public StoneManager Sm => Kit.Sm;
+    public TableModel Sm => Kit.Sm;
 
-    public WayPoints Wp => Kit.Wp;
+    public RackSlots Wp => Kit.Wp;
 
-    public StartTheGame Game => Kit.Game;
+    public MatchController Game => Kit.Game;
 
-    public DragAndDrop Human => DragAndDrop.dragAndDrop!;
+    public RackPointer Human => RackPointer.dragAndDrop!;
 
     public List<(int Code, string Text)> Messages { get; } = new();
 
@@ -54,7 +54,7 @@ internal sealed class HumanKit
         var rows = new[] { upper, lower };
         var faces = rows.SelectMany(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(f => f != ".").ToList();
         Kit.Deal(dealer: 4, human: string.Join(' ', faces));
-        var mine = new Queue<Stone>(Sm.player1istaka.Take(faces.Count));
+        var mine = new Queue<Tile>(Sm.player1istaka.Take(faces.Count));
         Sm.stones.AddRange(Sm.player1istaka.Skip(faces.Count));
         Sm.player1istaka.Clear();
         Lay(upper, Wp.wpTopList, Sm.player1istakaTop, mine);
@@ -62,7 +62,7 @@ internal sealed class HumanKit
         Game.order = order;
         Game.gameState = true;
         Human.StartDragAndDrop();
-        Human.t = DragAndDrop.WarmUp;
+        Human.t = RackPointer.WarmUp;
         Sm.stonesOn.Active = true;
         Sm.discardedP4On.Active = true;
     }
@@ -82,7 +82,7 @@ internal sealed class HumanKit
     }
 
     /// <summary>Puts a tile of this face from the pile on seat 4's discard.</summary>
-    public Stone Discard4(string face)
+    public Tile Discard4(string face)
     {
         var tile = Take(face);
         Sm.player4Discarded.Add(tile);
@@ -92,7 +92,7 @@ internal sealed class HumanKit
     }
 
     /// <summary>Takes a tile of this face off the pile or a computer seat's rack (out of every list).</summary>
-    public Stone Take(string face)
+    public Tile Take(string face)
     {
         var want = TileText.Tile(face);
         foreach (var list in new[] { Sm.stones, Sm.player2istaka, Sm.player3istaka, Sm.player4istaka, Sm.readyPer1 })
@@ -109,7 +109,7 @@ internal sealed class HumanKit
         throw new ArgumentException("no " + face + " left to take");
     }
 
-    public Stone OnRack(string face)
+    public Tile OnRack(string face)
     {
         var want = TileText.Tile(face);
         return Sm.player1istakaTop.Concat(Sm.player1istakaBottom).First(s => TileText.Describe(s) == TileText.Describe(want) || (want.IsOkey && s.IsOkey));
@@ -130,7 +130,7 @@ internal sealed class HumanKit
     }
 
     /// <summary>Picks <paramref name="tile"/> up at its centre, drags it over <paramref name="to"/> and lets go; then the moves settle.</summary>
-    public void Drag(Stone tile, Vector3 to, float settle = 0.6f)
+    public void Drag(Tile tile, Vector3 to, float settle = 0.6f)
     {
         var from = Screen(tile.Position);
         var at = Screen(to);
@@ -153,7 +153,7 @@ internal sealed class HumanKit
         Engine.Step(Frame);
     }
 
-    private static void Lay(string row, List<SceneObject> slots, List<Stone> tiles, Queue<Stone> mine)
+    private static void Lay(string row, List<SceneObject> slots, List<Tile> tiles, Queue<Tile> mine)
     {
         var cells = row.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         for (int i = 0; i < cells.Length; i++)
@@ -164,7 +164,7 @@ internal sealed class HumanKit
             }
 
             var tile = mine.Dequeue();
-            slots[i].Tag = WayPoints.Full;
+            slots[i].Tag = RackSlots.Full;
             tile.Position = slots[i].Position;
             tile.Rotation = Vector3.Zero;
             tiles.Add(tile);
@@ -172,13 +172,13 @@ internal sealed class HumanKit
     }
 
     /// <summary>Every seat's remaining number, seats 1 to 4.</summary>
-    public int[] Remaining() => Enumerable.Range(1, 4).Select(s => PreferenceStore.Current.GetInt(PlayManager.RemainingKey(s))).ToArray();
+    public int[] Remaining() => Enumerable.Range(1, 4).Select(s => PreferenceStore.Current.GetInt(Standings.RemainingKey(s))).ToArray();
 
     public static void SetRemaining(int value)
     {
         for (int seat = 1; seat <= 4; seat++)
         {
-            PreferenceStore.Current.SetInt(PlayManager.RemainingKey(seat), value);
+            PreferenceStore.Current.SetInt(Standings.RemainingKey(seat), value);
         }
     }
 }

@@ -164,7 +164,7 @@ public class TakeAndDiscardTests
         Assert.Equal(5, PreferenceStore.Current.GetInt("showRatePanel"));
     }
 
-    private Stone FakeOkey()
+    private Tile FakeOkey()
     {
         var fake = h.Sm.defaultFakeok.First(f => !h.Sm.player1istakaTop.Contains(f) && !h.Sm.player1istakaBottom.Contains(f));
         foreach (var list in h.Sm.PlayLists)

@@ -22,8 +22,8 @@ public sealed class FrameAllocationTests : IDisposable
     {
         PreferenceStore.Current = oldPrefs;
         Settings.Current = oldSettings;
-        Okey.Platform.Db.RealtimeDatabase.Default = null;
-        FirebaseSaveError.firebaseSaveError = null;
+        Okey.Platform.Db.TreeDatabase.Default = null;
+        ErrorReporter.firebaseSaveError = null;
         AppQuit.FlushPreferences = AppQuit.DefaultFlushPreferences;
         AppQuit.PlatformQuit = AppQuit.DefaultPlatformQuit;
         AppQuit.Reset();
@@ -64,7 +64,7 @@ public sealed class FrameAllocationTests : IDisposable
         GameRandom.Reseed(7);
         var engine = new Engine { App = new FakePlatform() };
         OkeyGame.Boot(engine, folder.Path, skipGate: true);
-        StartTheGame.startTheGame!.StartHand();
+        MatchController.startTheGame!.StartHand();
 
         // The deal's tweens and the pile counter run out within a few seconds.
         engine.Run(600);

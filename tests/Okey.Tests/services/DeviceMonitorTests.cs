@@ -18,22 +18,22 @@ public sealed class DeviceMonitorTests : IDisposable
         AndroidPlugins.Bridge = plugins;
 
         // The panel controller's part: the pause panel stops the clock once it has grown.
-        SystemMonitorManager.OpenPausePanel = () =>
+        MemoryMonitor.OpenPausePanel = () =>
         {
             panel.Add("open");
             engine.Clock.TimeScale = 0f;
         };
-        SystemMonitorManager.ClosePausePanel = () => panel.Add("close");
+        MemoryMonitor.ClosePausePanel = () => panel.Add("close");
         engine.SetScene(scene);
-        new SetWatchdogTime(engine).Start(scene);
-        new SystemMonitorManager(engine).Start(scene);
+        new Watchdog(engine).Start(scene);
+        new MemoryMonitor(engine).Start(scene);
     }
 
     public void Dispose()
     {
         AndroidPlugins.Bridge = null;
-        SystemMonitorManager.OpenPausePanel = null;
-        SystemMonitorManager.ClosePausePanel = null;
+        MemoryMonitor.OpenPausePanel = null;
+        MemoryMonitor.ClosePausePanel = null;
     }
 
     [Fact]
@@ -55,11 +55,11 @@ public sealed class DeviceMonitorTests : IDisposable
         engine.Run(50);
         Assert.Equal(new[] { "open" }, panel);
         Assert.Equal(1, plugins.Count("stopTimer"));
-        Assert.True(SystemMonitorManager.systemMonitorManager!.pnl);
+        Assert.True(MemoryMonitor.systemMonitorManager!.pnl);
         Assert.Equal(0f, engine.Clock.TimeScale);
 
         // The panel's "Try again" only tests again while memory is still short.
-        SystemMonitorManager.systemMonitorManager.CheckIt();
+        MemoryMonitor.systemMonitorManager.CheckIt();
         Assert.Equal(new[] { "open" }, panel);
 
         plugins.MemoryLow = false;
@@ -81,7 +81,7 @@ public sealed class DeviceMonitorTests : IDisposable
         engine.SetScene(new Scene(SceneLoader.Gate, "gate"));
         engine.SetAppPaused(true);
         Assert.Equal(1, plugins.Count("stopTimer"));
-        Assert.Null(SetWatchdogTime.setWatchdogTime);
+        Assert.Null(Watchdog.setWatchdogTime);
     }
 
     [Fact]
@@ -91,8 +91,8 @@ public sealed class DeviceMonitorTests : IDisposable
         plugins.Calls.Clear();
         var desktopScene = new Scene(SceneLoader.Table, "table");
         engine.SetScene(desktopScene);
-        new SetWatchdogTime(engine).Start(desktopScene);
-        new SystemMonitorManager(engine).Start(desktopScene);
+        new Watchdog(engine).Start(desktopScene);
+        new MemoryMonitor(engine).Start(desktopScene);
         plugins.MemoryLow = true;
         engine.Run(12);
         engine.SetAppPaused(true);

@@ -55,7 +55,7 @@ public class ErrorRecordTests
     [InlineData("-1.2", 0)]
     [InlineData("99999.99999", 0)]
     public void AppvIsTheVersionTextWithoutItsDotsOrZero(string? versionText, int expected) =>
-        Assert.Equal(expected, Appv.FromVersionText(versionText));
+        Assert.Equal(expected, AppVersion.FromVersionText(versionText));
 
     [Fact]
     public void ARecordHoldsItsSixChildrenCut()

@@ -26,16 +26,16 @@ internal sealed class GateFixture : IDisposable
         PreferenceStore.Current = Prefs;
         if (consentAnswered)
         {
-            Prefs.SetInt(ConsentService.AnswerKey, ConsentService.AnswerAccepted);
+            Prefs.SetInt(Consent.AnswerKey, Consent.AnswerAccepted);
         }
 
         Database = new FileTreeDatabase(Folder.Path, Auth);
-        RealtimeDatabase.Default = Database;
+        TreeDatabase.Default = Database;
         GateDatabase = Database;
         AppQuit.Reset();
         AppQuit.FlushPreferences = () => Events.Add("flush preferences");
         AppQuit.PlatformQuit = code => Events.Add("quit " + code);
-        FirebaseSaveError.InstallDeviceFailure();
+        ErrorReporter.InstallDeviceFailure();
         Guard.QuitNow = () => AppQuit.Now(1);
 
         Engine = new Engine { App = App };
@@ -45,7 +45,7 @@ internal sealed class GateFixture : IDisposable
         loader.Register(SceneLoader.Table, _ => new Scene(SceneLoader.Table, "table"));
         loader.Loaded += scene =>
         {
-            new FirebaseSaveError().Start();
+            new ErrorReporter().Start();
             scene.AddHandler(new DatabasePump(() => GateDatabase));
         };
     }
@@ -57,19 +57,19 @@ internal sealed class GateFixture : IDisposable
     public FileTreeDatabase Database { get; }
 
     /// <summary>What the gate talks to (a test may put a silent one in front of <see cref="Database"/>).</summary>
-    public IRealtimeDatabase GateDatabase { get; set; }
+    public ITreeDatabase GateDatabase { get; set; }
 
     public FakePlatform App { get; } = new() { Platform = DevicePlatform.Android, DeviceName = "Gate Phone", DeviceModel = "GT-1000", VersionText = "1.2.10" };
 
     public PreferenceStore Prefs { get; } = PreferenceStore.InMemory();
 
-    public ConsentService Consent { get; } = new(() => PreferenceStore.Current);
+    public Consent Consent { get; } = new(() => PreferenceStore.Current);
 
     public Engine Engine { get; }
 
     public List<string> Events { get; } = new();
 
-    public FirebaseDeviceControl Gate => FirebaseDeviceControl.firebaseDeviceControl ?? throw new InvalidOperationException("no gate loaded");
+    public StartupGate Gate => StartupGate.firebaseDeviceControl ?? throw new InvalidOperationException("no gate loaded");
 
     public int SceneIndex => Engine.Scene.Index;
 
@@ -82,13 +82,13 @@ internal sealed class GateFixture : IDisposable
 
     public List<JsonObject> DeviceRecords()
     {
-        var records = Database.Snapshot()[FirebaseDeviceControl.DeviceInfoPath] as JsonObject;
+        var records = Database.Snapshot()[StartupGate.DeviceInfoPath] as JsonObject;
         return records is null ? new List<JsonObject>() : records.Select(p => (JsonObject)p.Value!).ToList();
     }
 
     public List<JsonObject> ErrorRecords()
     {
-        var records = Database.Snapshot()[FirebaseSaveError.ErrorLogPath] as JsonObject;
+        var records = Database.Snapshot()[ErrorReporter.ErrorLogPath] as JsonObject;
         return records is null ? new List<JsonObject>() : records.Select(p => (JsonObject)p.Value!).ToList();
     }
 

@@ -20,13 +20,13 @@ internal sealed class ReportFixture : IDisposable
     {
         Guard.IsDevelopmentHost = developmentHost;
         Database = new FileTreeDatabase(Folder.Path);
-        RealtimeDatabase.Default = Database;
+        TreeDatabase.Default = Database;
         Settings.Current = new Settings { DatabaseToken = Token };
         DeviceFacts.Set("Gate Phone", "GT-1000", 1210);
         AppQuit.Reset();
         AppQuit.FlushPreferences = () => Events.Add("flush preferences");
         AppQuit.PlatformQuit = code => Events.Add("quit " + code);
-        FirebaseSaveError.firebaseSaveError = null;
+        ErrorReporter.firebaseSaveError = null;
     }
 
     public TempFolder Folder { get; } = new();
@@ -47,9 +47,9 @@ internal sealed class ReportFixture : IDisposable
         return log is null ? new List<JsonObject>() : log.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => (JsonObject)p.Value!).ToList();
     }
 
-    public FirebaseSaveError StartReporter(Func<IRealtimeDatabase?>? database = null)
+    public ErrorReporter StartReporter(Func<ITreeDatabase?>? database = null)
     {
-        var reporter = new FirebaseSaveError(database) { Now = () => new DateTime(2024, 3, 7, 14, 5, 9, 50) };
+        var reporter = new ErrorReporter(database) { Now = () => new DateTime(2024, 3, 7, 14, 5, 9, 50) };
         reporter.Start();
         return reporter;
     }

@@ -3,11 +3,11 @@ using Okey.Platform.Db;
 namespace Okey.Tests.Services;
 
 /// <summary>A database whose reads never answer; writes reach the one behind it.</summary>
-internal sealed class SilentDatabase : IRealtimeDatabase
+internal sealed class SilentDatabase : ITreeDatabase
 {
-    private readonly IRealtimeDatabase inner;
+    private readonly ITreeDatabase inner;
 
-    public SilentDatabase(IRealtimeDatabase inner) => this.inner = inner;
+    public SilentDatabase(ITreeDatabase inner) => this.inner = inner;
 
     public int Reads { get; private set; }
 

@@ -138,7 +138,7 @@ public sealed class SimulatorTests : IDisposable
         if (found is not null)
         {
             Assert.Equal(14, found.Sum(m => m.Count));
-            Assert.All(found, m => Assert.True(Okey.Melds.PerControl.perControl!.ControlIt(m)));
+            Assert.All(found, m => Assert.True(Okey.Melds.MeldJudge.perControl!.ControlIt(m)));
         }
     }
 }

@@ -10,19 +10,19 @@ public class PreparedMeldTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
-    private StoneManager Sm => kit.Sm;
+    private TableModel Sm => kit.Sm;
 
     /// <summary>The pool cut at its separators: each meld with the separator after it (none after the last group).</summary>
-    private static List<(List<Stone> Meld, Stone? Separator)> Melds(List<Stone> pool)
+    private static List<(List<Tile> Meld, Tile? Separator)> Melds(List<Tile> pool)
     {
-        var melds = new List<(List<Stone>, Stone?)>();
-        var meld = new List<Stone>();
+        var melds = new List<(List<Tile>, Tile?)>();
+        var meld = new List<Tile>();
         foreach (var s in pool)
         {
             if (s.IsSeparator)
             {
                 melds.Add((meld, s));
-                meld = new List<Stone>();
+                meld = new List<Tile>();
             }
             else
             {
@@ -46,7 +46,7 @@ public class PreparedMeldTests : IDisposable
             GameRandom.Reseed(seed);
             kit.Reset.ResetIt();
 
-            new MakeSerialPer().MakeIt();
+            new PrepareRuns().MakeIt();
 
             var melds = Melds(Sm.readyPer);
             Assert.Equal(8, melds.Count);
@@ -67,19 +67,19 @@ public class PreparedMeldTests : IDisposable
     [Fact]
     public void FullSetsGiveFourGroupsAroundRedTiles()
     {
-        new MakeBarrenPer().MakeIt();
+        new PrepareGroups().MakeIt();
 
         var melds = Melds(Sm.readyPer);
         Assert.Equal(4, Sm.cnt);
         Assert.Equal(4, melds.Count);
         Assert.Equal(new[] { Sm.goEmpty[8], Sm.goEmpty[9], Sm.goEmpty[10], null }, melds.Select(m => m.Separator));
-        var judge = PerControl.perControl!;
+        var judge = MeldJudge.perControl!;
         Assert.All(melds, m =>
         {
             Assert.Equal(4, m.Meld.Count);
             Assert.True(judge.CheckBarrenPer(m.Meld));
             Assert.Contains(m.Meld[0], Sm.defaultRed1);
-            Assert.Equal(new[] { Stone.Red, Stone.Yellow, Stone.Blue, Stone.Black }, m.Meld.Select(t => t.Tag));
+            Assert.Equal(new[] { Tile.Red, Tile.Yellow, Tile.Blue, Tile.Black }, m.Meld.Select(t => t.Tag));
             Assert.All(m.Meld.Skip(1), t => Assert.Contains(t, Sm.DefaultSets.Where((_, i) => i % 2 == 0).SelectMany(d => d)));
         });
         Assert.Equal(9, Sm.red1.Count);
@@ -100,7 +100,7 @@ public class PreparedMeldTests : IDisposable
         sm.red1.RemoveAll(t => t != red5);
         kit.Move(moves);
 
-        new MakeBarrenPer().MakeIt();
+        new PrepareGroups().MakeIt();
 
         Assert.Empty(sm.red1);
         Assert.Equal(groupSize == 0 ? 0 : 1, sm.cnt);
@@ -115,21 +115,21 @@ public class PreparedMeldTests : IDisposable
     [Fact]
     public void GroupsAfterTheRunsAreValidAndUseUpRedTiles()
     {
-        var judge = PerControl.perControl!;
+        var judge = MeldJudge.perControl!;
         for (int seed = 0; seed < 300; seed++)
         {
             GameRandom.Reseed(seed);
             kit.Reset.ResetIt();
-            new MakeSerialPer().MakeIt();
+            new PrepareRuns().MakeIt();
             int pileBefore = Sm.stones.Count;
 
-            new MakeBarrenPer().MakeIt();
+            new PrepareGroups().MakeIt();
 
             var groups = Melds(Sm.readyPer).Skip(8).ToList();
             Assert.Equal(Sm.cnt, groups.Count);
             Assert.True(Sm.cnt == 4 || Sm.red1.Count == 0);
             Assert.All(groups, g => Assert.True(judge.CheckBarrenPer(g.Meld)));
-            Assert.Equal(Sm.goEmpty.Skip(8).Take(Math.Min(3, groups.Count)), groups.Select(g => g.Separator).OfType<Stone>());
+            Assert.Equal(Sm.goEmpty.Skip(8).Take(Math.Min(3, groups.Count)), groups.Select(g => g.Separator).OfType<Tile>());
             Assert.True(Sm.stones.Count >= pileBefore);
         }
     }
@@ -149,7 +149,7 @@ public class PreparedMeldTests : IDisposable
     {
         // Three separators leave only the meld after the first one to give.
         Pool("R1 R2 R3|B4 B5 B6|K7 K8 K9");
-        var take = new TakeRandomPer();
+        var take = new TakePreparedMeld();
 
         take.TakeIt(1, Sm.player1istaka);
         take.TakeIt(1, Sm.player1istaka);
@@ -170,7 +170,7 @@ public class PreparedMeldTests : IDisposable
         Pool("R1 R2 R3|B4 B5|K7 K8 K9");
         var lst = Sm.player2istaka;
 
-        new TakeRandomPer().TakeIt(plyr, lst);
+        new TakePreparedMeld().TakeIt(plyr, lst);
 
         Assert.Equal("B4 B5", TileText.Describe(lst));
         Assert.Equal(counted, Sm.perCnt);
@@ -190,7 +190,7 @@ public class PreparedMeldTests : IDisposable
 
         var before = Sm.readyPer.ToList();
 
-        new TakeRandomPer().TakeIt(1, Sm.player1istaka);
+        new TakePreparedMeld().TakeIt(1, Sm.player1istaka);
 
         Assert.Empty(Sm.player1istaka);
         Assert.Equal(before, Sm.readyPer);
@@ -205,10 +205,10 @@ public class PreparedMeldTests : IDisposable
         {
             GameRandom.Reseed(seed);
             kit.Reset.ResetIt();
-            new MakeSerialPer().MakeIt();
+            new PrepareRuns().MakeIt();
             var owners = Melds(Sm.readyPer).SelectMany((m, i) => m.Meld.Select(t => (t, i))).ToDictionary(p => p.t, p => p.i);
 
-            new TakeRandomPer().TakeIt(2, Sm.player2istaka);
+            new TakePreparedMeld().TakeIt(2, Sm.player2istaka);
 
             Assert.NotEmpty(Sm.player2istaka);
             Assert.Single(Sm.player2istaka.Select(t => owners[t]).Distinct());
@@ -226,7 +226,7 @@ public class PreparedMeldTests : IDisposable
         kit.PullInto("B4 B5 B6 B7 B8", sm.readyPer2);
         kit.PullInto("K8 K9 K10 K11 K12 K13", sm.readyPer3);
         kit.PullInto("Y1 Y2 Y3", sm.readyPer4);
-        var start = new StoneManagerStart();
+        var start = new HandSetup();
 
         start.LimitLastMelds(sm);
         Assert.Equal(17, start.cnt2);
@@ -249,7 +249,7 @@ public class PreparedMeldTests : IDisposable
         kit.PullInto("B4 B5 B6", sm.readyPer2);
         kit.PullInto("R1 R2 R3", sm.readyPer3);
         kit.PullInto("K11 K12 K13", sm.readyPer4);
-        var start = new StoneManagerStart();
+        var start = new HandSetup();
 
         start.LimitLastMelds(sm);
         start.TrimFavoured(sm);
@@ -271,8 +271,8 @@ public class PreparedMeldTests : IDisposable
         kit.PullInto("R1 R2 R3 R4 R5 R6", sm.readyPer1);
         kit.PullInto("R8 R9 R10 R11 R12 R13", sm.readyPer2);
         kit.Move("R7>out R7>out");
-        var start = new StoneManagerStart();
-        new AddStons().AddIt();
+        var start = new HandSetup();
+        new BuildPile().AddIt();
         var front = sm.stones.Take(2).ToList();
 
         start.LimitLastMelds(sm);
@@ -282,7 +282,7 @@ public class PreparedMeldTests : IDisposable
         start.TopUpFavoured(sm);
 
         Assert.Equal(front, sm.readyPer1.Skip(6));
-        Assert.Equal(14, StoneManagerStart.FavouredCount(sm));
+        Assert.Equal(14, HandSetup.FavouredCount(sm));
     }
 
     [Fact]
@@ -293,7 +293,7 @@ public class PreparedMeldTests : IDisposable
         kit.PullInto("B1 B2 B3 B4 B5 B6", sm.readyPer2);
         kit.PullInto("K1 K2", sm.readyPer3);
         kit.PullInto("Y1 Y2 Y3", sm.readyPer4);
-        var start = new StoneManagerStart();
+        var start = new HandSetup();
 
         start.LimitLastMelds(sm);
 
@@ -309,9 +309,9 @@ public class PreparedMeldTests : IDisposable
     [InlineData("R5 Y5 B5 K5", "Y5 B5 K5", "R5")]
     public void ShorteningDropsTheFirstTileOfAMeldAboveThree(string meld, string left, string toPile)
     {
-        var lst = kit.PullInto(meld, new List<Stone>());
+        var lst = kit.PullInto(meld, new List<Tile>());
 
-        RemovePerStone.removePerStone!.RemoveIt(lst);
+        RemovePreparedMeld.removePerStone!.RemoveIt(lst);
 
         Assert.Equal(left, TileText.Describe(lst));
         Assert.Equal(toPile, TileText.Describe(Sm.stones));

@@ -13,21 +13,21 @@ public class ResetTests : IDisposable
     public void Dispose() => kit.Dispose();
 
     /// <summary>Last hand's marks on one tile, and what that tile must read after the reset.</summary>
-    public static TheoryData<string, Action<StoneManager>, Func<StoneManager, Stone>, string, string> Marks => new()
+    public static TheoryData<string, Action<TableModel>, Func<TableModel, Tile>, string, string> Marks => new()
     {
-        { "okey back to its colour", sm => sm.defaultBlue2[4].Tag = Stone.Ok, sm => sm.defaultBlue2[4], "5", Stone.Blue },
-        { "ace counted after 13", sm => sm.defaultRed1[0].Name = "14", sm => sm.defaultRed1[0], "1", Stone.Red },
-        { "okey ace counted after 13", sm => { sm.defaultBlack1[0].Name = "14"; sm.defaultBlack1[0].Tag = Stone.Ok; }, sm => sm.defaultBlack1[0], "1", Stone.Black },
-        { "fake okey that played as red 8", sm => { sm.defaultFakeok[1].Name = "8"; sm.defaultFakeok[1].Tag = Stone.Red; }, sm => sm.defaultFakeok[1], Stone.FakeOk, Stone.FakeOk },
-        { "hidden face up at a seat", sm => { var t = sm.defaultYellow1[9]; t.Scale = Vector3.Zero; t.Rotation = Vector3.Zero; t.Position = new Vector3(8.6f, 1.6f, 0f); }, sm => sm.defaultYellow1[9], "10", Stone.Yellow },
+        { "okey back to its colour", sm => sm.defaultBlue2[4].Tag = Tile.Ok, sm => sm.defaultBlue2[4], "5", Tile.Blue },
+        { "ace counted after 13", sm => sm.defaultRed1[0].Name = "14", sm => sm.defaultRed1[0], "1", Tile.Red },
+        { "okey ace counted after 13", sm => { sm.defaultBlack1[0].Name = "14"; sm.defaultBlack1[0].Tag = Tile.Ok; }, sm => sm.defaultBlack1[0], "1", Tile.Black },
+        { "fake okey that played as red 8", sm => { sm.defaultFakeok[1].Name = "8"; sm.defaultFakeok[1].Tag = Tile.Red; }, sm => sm.defaultFakeok[1], Tile.FakeOk, Tile.FakeOk },
+        { "hidden face up at a seat", sm => { var t = sm.defaultYellow1[9]; t.Scale = Vector3.Zero; t.Rotation = Vector3.Zero; t.Position = new Vector3(8.6f, 1.6f, 0f); }, sm => sm.defaultYellow1[9], "10", Tile.Yellow },
     };
 
     [Theory]
     [MemberData(nameof(Marks))]
-    public void MarkedTileComesBackAsItsSet(string because, Action<StoneManager> mark, Func<StoneManager, Stone> tile, string name, string tag)
+    public void MarkedTileComesBackAsItsSet(string because, Action<TableModel> mark, Func<TableModel, Tile> tile, string name, string tag)
     {
         var sm = kit.Sm;
-        new StoneManagerStart { distributor = 2 }.StartIt();
+        new HandSetup { distributor = 2 }.StartIt();
         mark(sm);
 
         kit.Reset.ResetIt();
@@ -44,12 +44,12 @@ public class ResetTests : IDisposable
     public void TableAfterAHandIsBackInItsStartingState()
     {
         var sm = kit.Sm;
-        new StoneManagerStart { distributor = 3 }.StartIt();
+        new HandSetup { distributor = 3 }.StartIt();
         sm.player1istakaTop.Add(sm.player1istaka[0]);
         sm.player1istaka.RemoveAt(0);
         sm.go = sm.go1 = sm.go2;
         sm.wpGo = sm.stonesOn;
-        (sm.cnt, sm.cnt1, sm.name1, sm.rnd, sm.goEmptyCnt, sm.addCnt, sm.tag1) = (3, 4, 5, 6, 7, true, Stone.Red);
+        (sm.cnt, sm.cnt1, sm.name1, sm.rnd, sm.goEmptyCnt, sm.addCnt, sm.tag1) = (3, 4, 5, 6, 7, true, Tile.Red);
         (sm.topRowLeft, sm.bottomRowLeft) = (2f, 3f);
         sm.stonesOn.Active = sm.discardedP4On.Active = false;
         sm.ExtraOk.Position = Vector3.Zero;

@@ -22,19 +22,19 @@ internal sealed class SetupKit : IDisposable
         PreferenceStore.Current.SetInt("gameMode", gameMode);
         Engine = new Engine();
         TableScene.Load(Engine);
-        Sm = StoneManager.stoneManager!;
-        Reset = StoneManagerReset.stoneManagerReset!;
+        Sm = TableModel.stoneManager!;
+        Reset = TableReset.stoneManagerReset!;
         Reset.ResetIt();
     }
 
     public Engine Engine { get; }
 
-    public StoneManager Sm { get; }
+    public TableModel Sm { get; }
 
-    public StoneManagerReset Reset { get; }
+    public TableReset Reset { get; }
 
     /// <summary>The places a test moves tiles to, by the names the cases use.</summary>
-    public List<Stone> Place(string name) => name switch
+    public List<Tile> Place(string name) => name switch
     {
         "red1" => Sm.red1,
         "red2" => Sm.red2,
@@ -55,16 +55,16 @@ internal sealed class SetupKit : IDisposable
     };
 
     /// <summary>Where a tile of this colour is first looked for: its set's first copy, then the second.</summary>
-    public (List<Stone> First, List<Stone> Second) SetsOf(string colour) => colour switch
+    public (List<Tile> First, List<Tile> Second) SetsOf(string colour) => colour switch
     {
-        Stone.Red => (Sm.red1, Sm.red2),
-        Stone.Yellow => (Sm.yellow1, Sm.yellow2),
-        Stone.Blue => (Sm.blue1, Sm.blue2),
+        Tile.Red => (Sm.red1, Sm.red2),
+        Tile.Yellow => (Sm.yellow1, Sm.yellow2),
+        Tile.Blue => (Sm.blue1, Sm.blue2),
         _ => (Sm.black1, Sm.black2),
     };
 
     /// <summary>Takes the tile of this face out of its set, the first copy if it is still there.</summary>
-    public Stone Pull(string face)
+    public Tile Pull(string face)
     {
         var want = TileText.Tile(face);
         var (first, second) = SetsOf(want.Tag);
@@ -82,7 +82,7 @@ internal sealed class SetupKit : IDisposable
     }
 
     /// <summary>Pulls every face of <paramref name="faces"/> into <paramref name="to"/>, in order.</summary>
-    public List<Stone> PullInto(string faces, List<Stone> to)
+    public List<Tile> PullInto(string faces, List<Tile> to)
     {
         foreach (var face in faces.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -103,7 +103,7 @@ internal sealed class SetupKit : IDisposable
     }
 
     /// <summary>Every list of the table with the tiles in it, plus the indicator.</summary>
-    public IEnumerable<Stone> Everywhere()
+    public IEnumerable<Tile> Everywhere()
     {
         var all = Sm.PlayLists.SelectMany(l => l);
         return Sm.indicatorStone == null ? all : all.Append(Sm.indicatorStone);

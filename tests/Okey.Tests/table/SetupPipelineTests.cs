@@ -13,12 +13,12 @@ public class SetupPipelineTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
-    private StoneManager Sm => kit.Sm;
+    private TableModel Sm => kit.Sm;
 
     [Fact]
     public void EveryHandOfTwoThousandSeedsIsWholeAndResetsCleanly()
     {
-        var start = new StoneManagerStart();
+        var start = new HandSetup();
         int dealt = 0;
         start.setDistributeStones = () => dealt++;
         for (int seed = 0; seed < 2000; seed++)
@@ -54,25 +54,25 @@ public class SetupPipelineTests : IDisposable
         var setUpOnly = sm.WorkingSets.Concat(new[] { sm.fakeok, sm.readyPer, sm.barrenPer1, sm.barrenPer2, sm.barrenPer3, sm.barrenPer4 });
         Assert.True(setUpOnly.All(l => l.Count == 0), because + ": set-up lists not empty");
 
-        int mover = StoneManagerStart.MoverOf(dealer);
+        int mover = HandSetup.MoverOf(dealer);
         Assert.True(sm.winPlayer is 2 or 3 or 4, because);
         for (int seat = 1; seat <= 4; seat++)
         {
-            int held = RemoveStone.RackOf(sm, seat)!.Count + (seat == sm.winPlayer ? StoneManagerStart.FavouredCount(sm) : 0);
+            int held = RemoveFromPile.RackOf(sm, seat)!.Count + (seat == sm.winPlayer ? HandSetup.FavouredCount(sm) : 0);
             Assert.True(held == (seat == mover ? 15 : 14), $"{because}: seat {seat} holds {held}");
         }
 
         Assert.True(sm.stones.Count == 48, because);
         Assert.True(new[] { sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 }.All(l => l.Count is 0 or >= 3), because + ": a favoured meld of fewer than 3");
-        Assert.True(sm.perCnt == StoneManagerStart.HumanMeldsFor(gameMode), because + ": human melds " + sm.perCnt);
+        Assert.True(sm.perCnt == HandSetup.HumanMeldsFor(gameMode), because + ": human melds " + sm.perCnt);
 
         var face = indicator!.Face;
         Assert.False(face.IsFakeOkey, because + ": the indicator is a fake okey");
-        int okey = AddOkStone.OkeyNumber(face.Number);
+        int okey = MarkOkeys.OkeyNumber(face.Number);
         var okeys = sm.AllTiles.Where(t => t.IsOkey).ToList();
         Assert.True(okeys.Count == 2 && okeys.All(t => t.Face == new TileFace(face.Colour, okey, false) && t.Name == SetupKit.Text(okey)), because + ": okeys");
         Assert.True(sm.defaultFakeok.All(t => t.Tag == face.Colour && t.Name == SetupKit.Text(okey)), because + ": fake okeys");
-        Assert.DoesNotContain(sm.AllTiles, t => t.Tag == Stone.FakeOk || t.Name == Stone.FakeOk);
+        Assert.DoesNotContain(sm.AllTiles, t => t.Tag == Tile.FakeOk || t.Name == Tile.FakeOk);
         Assert.True(sm.AllTiles.Where(t => !t.IsOkey && !t.Face.IsFakeOkey).All(t => t.Tag == t.Face.Colour && t.Name == SetupKit.Text(t.Face.Number)), because + ": a face changed");
     }
 
@@ -82,7 +82,7 @@ public class SetupPipelineTests : IDisposable
         foreach (var t in sm.AllTiles)
         {
             bool restored = t.Face.IsFakeOkey
-                ? t.Tag == Stone.FakeOk && t.Name == Stone.FakeOk
+                ? t.Tag == Tile.FakeOk && t.Name == Tile.FakeOk
                 : t.Tag == t.Face.Colour && t.Name == SetupKit.Text(t.Face.Number);
             Assert.True(restored && t.Rotation == FaceDown && t.Position == sm.wpStones.Position && t.Scale == Vector3.One, $"{because}: {t} after the reset");
         }
@@ -105,7 +105,7 @@ public class SetupPipelineTests : IDisposable
         {
             GameRandom.Reseed(seed);
             kit.Reset.ResetIt();
-            var start = new StoneManagerStart { distributor = 4 };
+            var start = new HandSetup { distributor = 4 };
 
             start.StartIt();
 
@@ -134,19 +134,19 @@ public class SetupPipelineTests : IDisposable
     public void DealGivesTheMoverFifteenAndTheFavouredSeatOnlyItsExtraTile(int dealer, int favoured)
     {
         var sm = Sm;
-        var start = new StoneManagerStart { distributor = dealer };
+        var start = new HandSetup { distributor = dealer };
         var prepared = kit.PullInto("R1 R2 R3 R4 R5 R6", sm.player1istaka).ToList();
         kit.PullInto("B1 B2 B3 B4 B5 B6 B7 B8 B9 B10 B11 B12 B13 K1", sm.readyPer1);
-        new AddStons().AddIt();
+        new BuildPile().AddIt();
         sm.winPlayer = favoured;
 
         start.Deal(sm);
 
-        int mover = StoneManagerStart.MoverOf(dealer);
+        int mover = HandSetup.MoverOf(dealer);
         for (int seat = 1; seat <= 4; seat++)
         {
             int expected = seat == favoured ? (seat == mover ? 1 : 0) : (seat == mover ? 15 : 14);
-            Assert.Equal(expected, RemoveStone.RackOf(sm, seat)!.Count);
+            Assert.Equal(expected, RemoveFromPile.RackOf(sm, seat)!.Count);
         }
 
         Assert.Equal(prepared, sm.player1istaka.Take(6));
@@ -162,7 +162,7 @@ public class SetupPipelineTests : IDisposable
     [InlineData(4, 1)]
     [InlineData(0, 1)]
     [InlineData(5, 1)]
-    public void SeatAfterTheDealerMoves(int dealer, int mover) => Assert.Equal(mover, StoneManagerStart.MoverOf(dealer));
+    public void SeatAfterTheDealerMoves(int dealer, int mover) => Assert.Equal(mover, HandSetup.MoverOf(dealer));
 
     [Theory]
     [InlineData("K13", "K1", false)]
@@ -179,9 +179,9 @@ public class SetupPipelineTests : IDisposable
             sm.player3istaka.Add(kit.Pull(okey));
         }
 
-        new AddStons().AddIt();
+        new BuildPile().AddIt();
 
-        new AddOkStone().AddIt();
+        new MarkOkeys().AddIt();
 
         var okeys = sm.AllTiles.Where(t => t.IsOkey).ToList();
         Assert.Equal(2, okeys.Count);
@@ -195,9 +195,9 @@ public class SetupPipelineTests : IDisposable
     [Fact]
     public void WithoutAnIndicatorNothingIsMarked()
     {
-        new AddStons().AddIt();
+        new BuildPile().AddIt();
 
-        new AddOkStone().AddIt();
+        new MarkOkeys().AddIt();
 
         Assert.DoesNotContain(Sm.AllTiles, t => t.IsOkey);
         Assert.Equal(2, Sm.fakeok.Count);
@@ -207,10 +207,10 @@ public class SetupPipelineTests : IDisposable
     public void IndicatorGlidesToItsPlaceThenTurnsUp()
     {
         var sm = Sm;
-        new AddStons().AddIt();
+        new BuildPile().AddIt();
         var first = sm.stones[0];
 
-        new AddIndicatorStone().AddIt();
+        new TurnUpIndicator().AddIt();
 
         Assert.Same(first, sm.indicatorStone);
         Assert.DoesNotContain(first, sm.stones);
@@ -224,7 +224,7 @@ public class SetupPipelineTests : IDisposable
     [Fact]
     public void IndicatorFromAnEmptyPileIsNone()
     {
-        new AddIndicatorStone().AddIt();
+        new TurnUpIndicator().AddIt();
 
         Assert.Null(Sm.indicatorStone);
         Assert.Equal(0, kit.Engine.Tweens.Count);
@@ -236,7 +236,7 @@ public class SetupPipelineTests : IDisposable
         var sm = Sm;
         kit.PullInto("R1 R2 R3", sm.stones);
 
-        new ShareOutModeHard().ShareOutIt(sm.player2istaka, 14);
+        new Deal().ShareOutIt(sm.player2istaka, 14);
 
         Assert.Equal(3, sm.player2istaka.Count);
         Assert.Empty(sm.stones);
@@ -251,12 +251,12 @@ public class SetupPipelineTests : IDisposable
     public void RemoveStoneTrimsTheSeatsRackFromItsEnd(int seat, int held, int left)
     {
         var sm = Sm;
-        var rack = RemoveStone.RackOf(sm, seat) ?? sm.player2istaka;
+        var rack = RemoveFromPile.RackOf(sm, seat) ?? sm.player2istaka;
         var faces = Enumerable.Range(1, 13).Select(n => "Y" + n).Concat(Enumerable.Range(1, 13).Select(n => "K" + n));
         kit.PullInto(string.Join(' ', faces.Take(held)), rack);
         var tail = rack.Skip(left).Reverse().ToList();
 
-        new RemoveStone().RemoveIt(seat, 14);
+        new RemoveFromPile().RemoveIt(seat, 14);
 
         Assert.Equal(left, rack.Count);
         Assert.Equal(tail, sm.stones);
@@ -266,10 +266,10 @@ public class SetupPipelineTests : IDisposable
     public void AddStonsLeavesNoSeparatorAndKeepsTheOrder()
     {
         var sm = Sm;
-        new MakeSerialPer().MakeIt();
+        new PrepareRuns().MakeIt();
         var expected = sm.readyPer.Where(s => !s.IsSeparator).Concat(sm.WorkingSets.SelectMany(s => s)).ToList();
 
-        new AddStons().AddIt();
+        new BuildPile().AddIt();
 
         Assert.Equal(expected, sm.stones);
         Assert.Empty(sm.readyPer);

@@ -11,13 +11,13 @@ public class TableSceneTests
 
     private readonly Engine engine;
     private readonly Scene scene;
-    private readonly StoneManager sm;
+    private readonly TableModel sm;
 
     public TableSceneTests()
     {
         engine = new Engine();
         scene = TableScene.Load(engine);
-        sm = StoneManager.stoneManager!;
+        sm = TableModel.stoneManager!;
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public class TableSceneTests
         var sets = sm.DefaultSets;
         for (int i = 0; i < sets.Length; i++)
         {
-            string colour = StoneManager.SetColours[i];
+            string colour = TableModel.SetColours[i];
             Assert.Equal(Enumerable.Range(1, 13).Select(n => n.ToString()), sets[i].Select(s => s.Name));
             Assert.All(sets[i], s => Assert.Equal(colour, s.Tag));
             Assert.All(sets[i], s => Assert.Equal(new TileFace(colour, s.Number, false), s.Face));
@@ -39,8 +39,8 @@ public class TableSceneTests
         Assert.Equal(2, sm.defaultFakeok.Count);
         Assert.All(sm.defaultFakeok, s =>
         {
-            Assert.Equal(Stone.FakeOk, s.Name);
-            Assert.Equal(Stone.FakeOk, s.Tag);
+            Assert.Equal(Tile.FakeOk, s.Name);
+            Assert.Equal(Tile.FakeOk, s.Tag);
             Assert.True(s.Face.IsFakeOkey);
         });
 
@@ -73,7 +73,7 @@ public class TableSceneTests
         Assert.Equal(sm.goEmpty.Count, sm.goEmpty.Distinct().Count());
         Assert.All(sm.goEmpty, s =>
         {
-            Assert.Equal(Stone.Empty, s.Tag);
+            Assert.Equal(Tile.Empty, s.Tag);
             Assert.True(s.IsSeparator);
             Assert.False(s.Active);
             Assert.False(s.Touchable);
@@ -95,9 +95,9 @@ public class TableSceneTests
         Assert.Equal(LookKind.None, extra.Look.Kind);
         Assert.False(extra.Touchable);
 
-        extra.ShowFace(new TileFace(Stone.Blue, 1, false));
+        extra.ShowFace(new TileFace(Tile.Blue, 1, false));
         extra.Name = "1";
-        extra.Tag = Stone.Ok;
+        extra.Tag = Tile.Ok;
 
         Assert.Equal(LookKind.Tile, extra.Look.Kind);
         Assert.True(extra.Touchable);
@@ -158,7 +158,7 @@ public class TableSceneTests
         Assert.Equal(0f, c.Look.Color.A);
         Assert.Equal(new Vector2(g.Position.X, g.Position.Y), new Vector2(c.Position.X, c.Position.Y));
         Assert.True(c.Position.Z < -0.2f, "in front of the pile's raised first tile");
-        Assert.True(c.Size.X >= Stone.Width && c.Size.Y >= Stone.Height);
+        Assert.True(c.Size.X >= Tile.Width && c.Size.Y >= Tile.Height);
         Assert.True(string.IsNullOrEmpty(c.Tag));
         Assert.Same(c, cover == "stonesOn" ? sm.stonesOn : sm.discardedP4On);
     }
@@ -189,7 +189,7 @@ public class TableSceneTests
     [Fact]
     public void RackHasTwoRowsOfFourteenSlotsOnWholeX()
     {
-        var wp = WayPoints.wayPoints!;
+        var wp = RackSlots.wayPoints!;
         var xs = Enumerable.Range(-7, 14).Select(x => (float)x).ToArray();
         Assert.Equal(xs, wp.wpTopList.Select(s => s.Position.X));
         Assert.Equal(xs, wp.wpBottomList.Select(s => s.Position.X));
@@ -197,7 +197,7 @@ public class TableSceneTests
         Assert.All(wp.wpBottomList, s => Assert.Equal(TableLayout.LowerRowY, s.Position.Y));
         Assert.All(wp.wpTopList.Concat(wp.wpBottomList), s =>
         {
-            Assert.Equal(WayPoints.Empty, s.Tag);
+            Assert.Equal(RackSlots.Empty, s.Tag);
             Assert.False(s.Touchable);
             Assert.Contains(s, scene.Objects);
         });
@@ -253,31 +253,31 @@ public class TableSceneTests
     [Fact]
     public void ControllersHoldTheirSlotsForTheLifeOfTheScene()
     {
-        Assert.NotNull(StoneManager.stoneManager);
-        Assert.NotNull(WayPoints.wayPoints);
-        Assert.NotNull(PerControl.perControl);
-        Assert.NotNull(ColorControl.colorControl);
-        Assert.NotNull(PerControlTwin.perControlTwin);
+        Assert.NotNull(TableModel.stoneManager);
+        Assert.NotNull(RackSlots.wayPoints);
+        Assert.NotNull(MeldJudge.perControl);
+        Assert.NotNull(OneColourJudge.colorControl);
+        Assert.NotNull(PairsJudge.perControlTwin);
 
         engine.SetScene(new Scene(1, "splash"));
 
-        Assert.Null(StoneManager.stoneManager);
-        Assert.Null(WayPoints.wayPoints);
-        Assert.Null(PerControl.perControl);
-        Assert.Null(ColorControl.colorControl);
-        Assert.Null(PerControlTwin.perControlTwin);
+        Assert.Null(TableModel.stoneManager);
+        Assert.Null(RackSlots.wayPoints);
+        Assert.Null(MeldJudge.perControl);
+        Assert.Null(OneColourJudge.colorControl);
+        Assert.Null(PairsJudge.perControlTwin);
     }
 
     [Fact]
     public void ANewTableKeepsItsSlotsWhenTheOldOneEnds()
     {
         var next = TableScene.Build();
-        var nextModel = StoneManager.stoneManager;
+        var nextModel = TableModel.stoneManager;
         Assert.NotSame(sm, nextModel);
 
         engine.SetScene(next);
 
-        Assert.Same(nextModel, StoneManager.stoneManager);
-        Assert.NotNull(WayPoints.wayPoints);
+        Assert.Same(nextModel, TableModel.stoneManager);
+        Assert.NotNull(RackSlots.wayPoints);
     }
 }

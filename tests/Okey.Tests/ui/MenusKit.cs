@@ -19,7 +19,7 @@ public sealed class MenusKit
         Store.SetString("Language", language);
         if (defaults)
         {
-            SetPreferenceDefaults.SetIt(Store, new DateTime(2024, 5, 1, 12, 0, 0));
+            PreferenceDefaults.SetIt(Store, new DateTime(2024, 5, 1, 12, 0, 0));
         }
 
         before?.Invoke(Store);
@@ -39,13 +39,13 @@ public sealed class MenusKit
 
     public FakePlatform App { get; } = new();
 
-    public SettingsControl Settings => SettingsControl.settingsControl!;
+    public SettingsController Settings => SettingsController.settingsControl!;
 
-    public ButtonControl Buttons => ButtonControl.buttonControl!;
+    public MenuButtons Buttons => MenuButtons.buttonControl!;
 
-    public PanelControl Panels => PanelControl.panelControl!;
+    public Panels Panels => Panels.panelControl!;
 
-    public NotificationManager Banner => NotificationManager.notificationManager!;
+    public Banner Banner => Banner.notificationManager!;
 
     public int Clicks => Sound.Count(SoundClips.Button);
 

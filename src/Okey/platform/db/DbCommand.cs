@@ -46,7 +46,7 @@ public static class DbCommand
             return 2;
         }
 
-        IRealtimeDatabase db;
+        ITreeDatabase db;
         string path;
         JsonNode? value = null;
         try
@@ -58,7 +58,7 @@ public static class DbCommand
                 value = JsonNode.Parse(rest[2]);
             }
 
-            db = RealtimeDatabase.Open(Settings.Load(dataDir, environment), dataDir);
+            db = TreeDatabase.Open(Settings.Load(dataDir, environment), dataDir);
         }
         catch (Exception e) when (e is ArgumentException or JsonException or IOException or UnauthorizedAccessException)
         {

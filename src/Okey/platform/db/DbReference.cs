@@ -3,13 +3,13 @@ namespace Okey.Platform.Db;
 /// <summary>A location in the database tree.</summary>
 public sealed class DbReference
 {
-    public DbReference(IRealtimeDatabase database, string path)
+    public DbReference(ITreeDatabase database, string path)
     {
         Database = database;
         Path = DbPath.Normalize(path);
     }
 
-    public IRealtimeDatabase Database { get; }
+    public ITreeDatabase Database { get; }
 
     /// <summary>The normalized slash path; "" for the root.</summary>
     public string Path { get; }

@@ -10,7 +10,7 @@ namespace Okey.Platform.Db;
 /// <see cref="Flush"/>, each save atomic with the previous copy kept as ".bak". A file that cannot be read
 /// is set aside as ".corrupt-&lt;time&gt;", and the last good copy (or an empty tree) is used.
 /// </summary>
-public sealed class FileTreeDatabase : IRealtimeDatabase
+public sealed class FileTreeDatabase : ITreeDatabase
 {
     public const string DefaultFileName = "database.json";
 

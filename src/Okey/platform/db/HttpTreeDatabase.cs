@@ -14,7 +14,7 @@ namespace Okey.Platform.Db;
 /// record is one PATCH. Requests run in the background; read completions wait for <see cref="Pump"/>.
 /// The token never reaches the log: every text logged passes through <see cref="Scrub"/>.
 /// </summary>
-public sealed partial class HttpTreeDatabase : IRealtimeDatabase, IDisposable
+public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
 {
     private static readonly MediaTypeHeaderValue Json = new("application/json") { CharSet = "utf-8" };
 

@@ -27,14 +27,14 @@ public sealed class AdsKit
         Store = PreferenceStore.InMemory();
         PreferenceStore.Current = Store;
         Store.SetString("Language", language);
-        SetPreferenceDefaults.SetIt(Store, Installed);
+        PreferenceDefaults.SetIt(Store, Installed);
         before?.Invoke(Store);
         Engine = new Engine { Sound = Sound, App = App };
-        Game = StartTheGame.LoadTable(Engine);
+        Game = MatchController.LoadTable(Engine);
         Menus.StartIt(Engine, Engine.Scene);
         if (match)
         {
-            StartTheGame.StartPanels(Engine, Engine.Scene);
+            MatchController.StartPanels(Engine, Engine.Scene);
         }
 
         TableAds.StartIt(Engine, Engine.Scene);
@@ -47,8 +47,8 @@ public sealed class AdsKit
             return;
         }
 
-        AdRewards.GoldDisplay = g => Shown = g;
-        AdRewards.GoldCounter = () => Shown = Store.GetInt("goldCount");
+        Rewards.GoldDisplay = g => Shown = g;
+        Rewards.GoldCounter = () => Shown = Store.GetInt("goldCount");
         Rewards.OpenStartPnl = () => StartPanels++;
         Rewards.ReDistributionAgain = () => Redeals++;
         Rewards.GiveExtraOk = () => ExtraOkeys++;
@@ -60,7 +60,7 @@ public sealed class AdsKit
 
     public Engine Engine { get; }
 
-    public StartTheGame Game { get; }
+    public MatchController Game { get; }
 
     public PreferenceStore Store { get; }
 
@@ -71,9 +71,9 @@ public sealed class AdsKit
     /// <summary>The calendar time the banner check and the gift see.</summary>
     public DateTime Now { get; set; } = Installed.AddHours(1);
 
-    public AdmobManager Ads => AdmobManager.admobManager!;
+    public AdController Ads => AdController.admobManager!;
 
-    public AdRewards Rewards => AdRewards.adRewards!;
+    public Rewards Rewards => Rewards.adRewards!;
 
     public AdPanels Panels => AdPanels.adPanels!;
 

@@ -18,7 +18,7 @@ public class RewardsTests
         for (int use = 1; use <= 3; use++)
         {
             kit.Buttons.startNewGameBtn.Click();
-            kit.Wait(AdRewards.HumanTurnDelay + 0.1f);
+            kit.Wait(Rewards.HumanTurnDelay + 0.1f);
         }
 
         Assert.Equal(3, kit.StartPanels);
@@ -32,7 +32,7 @@ public class RewardsTests
         Assert.Equal(3, kit.StartPanels); // nothing runs before the ad pays
 
         kit.WatchToTheEnd();
-        kit.Wait(AdRewards.HumanTurnDelay + 0.1f);
+        kit.Wait(Rewards.HumanTurnDelay + 0.1f);
         Assert.Equal(4, kit.StartPanels);
         Assert.False(kit.Panels.adsPnl.IsOpen);
         Assert.Equal(0, kit.Store.GetInt("startNewGameBtn"));
@@ -40,8 +40,8 @@ public class RewardsTests
     }
 
     [Theory]
-    [InlineData(1, AdRewards.HumanTurnDelay)]
-    [InlineData(3, AdRewards.OtherTurnDelay)]
+    [InlineData(1, Rewards.HumanTurnDelay)]
+    [InlineData(3, Rewards.OtherTurnDelay)]
     public void ARedealWaitsByWhoseTurnItIsBehindTheLoadingPanel(int order, float delay)
     {
         var kit = new AdsKit();
@@ -67,7 +67,7 @@ public class RewardsTests
         kit.Game.order = 2;
         kit.Buttons.startNewGameBtn.Click();
         kit.Buttons.startNewGameBtn.Click();
-        kit.Wait(AdRewards.OtherTurnDelay + 0.1f);
+        kit.Wait(Rewards.OtherTurnDelay + 0.1f);
 
         Assert.Equal(1, kit.StartPanels);
         Assert.Equal(2, kit.Store.GetInt("startNewGameBtn"));
@@ -119,7 +119,7 @@ public class RewardsTests
         Assert.Equal(code, kit.Ads.btn);
         Assert.False(kit.Panels.Control().openPnl); // the rack stays touchable
         kit.WatchToTheEnd();
-        kit.Wait(AdRewards.HumanTurnDelay + 0.1f);
+        kit.Wait(Rewards.HumanTurnDelay + 0.1f);
 
         Assert.Equal(before + added, kit.Gold);
         Assert.Equal(code == 2 ? 1 : 0, kit.Redeals);
@@ -128,7 +128,7 @@ public class RewardsTests
         Assert.False(kit.Panels.adsPnl1.IsOpen);
         if (code == 4)
         {
-            Assert.Equal("You have earned 1000 Gold", NotificationManager.notificationManager!.notificationTxt.Text);
+            Assert.Equal("You have earned 1000 Gold", Banner.notificationManager!.notificationTxt.Text);
         }
 
         if (code >= 5)
@@ -144,7 +144,7 @@ public class RewardsTests
     {
         var kit = new AdsKit(match: true);
         kit.LoadRewarded();
-        var finish = Okey.HandEnd.FinishTheGame.finishTheGame!;
+        var finish = Okey.Scoring.HandEnd.finishTheGame!;
         var win = WinPanel.winPanel!;
         finish.awardWon = 400;
         kit.Store.SetInt("goldCount", kit.Gold + 400);
@@ -159,7 +159,7 @@ public class RewardsTests
 
         Assert.Equal(1800, kit.Gold);
         Assert.Equal("800", win.winPnlGoldCountTxt.Text);
-        Assert.Equal("1800", Okey.Prefs.GoldManager.goldManager!.goldTxt.Text);
+        Assert.Equal("1800", Okey.Prefs.GoldDisplay.goldManager!.goldTxt.Text);
         Assert.False(win.winPnlDoubleBtn.Visible);
         Assert.True(win.takenTxtBg.Visible);
         Assert.Equal(0, Okey.Platform.Guard.FailureCount);
@@ -179,7 +179,7 @@ public class RewardsTests
 
         kit.Rewards.rewardedBtnClick();
         Assert.True(kit.Panels.loadingPnl.IsOpen);
-        kit.Wait(AdmobManager.CheckAdsSeconds - 0.1f);
+        kit.Wait(AdController.CheckAdsSeconds - 0.1f);
         Assert.Equal(offer, kit.Panels.adsPnlTxt1.Text);
         kit.Wait(0.2f);
 
@@ -187,7 +187,7 @@ public class RewardsTests
         Assert.Equal(text, kit.Panels.adsPnlTxt1.Text);
         Assert.Equal(text, kit.Panels.adsPnlTxt.Text);
         Assert.Null(kit.RewardedCard);
-        int expected = language == "Turkish" && gold < AdmobManager.GoldFloor ? AdmobManager.GoldFloor : gold;
+        int expected = language == "Turkish" && gold < AdController.GoldFloor ? AdController.GoldFloor : gold;
         Assert.Equal(expected, kit.Gold);
     }
 
@@ -198,7 +198,7 @@ public class RewardsTests
         kit.Ads.btn = 4;
         kit.Rewards.rewardedBtnClick(); // nothing held yet: load and wait
         Assert.Null(kit.RewardedCard);
-        kit.Wait(AdmobManager.CheckAdsSeconds + 0.1f);
+        kit.Wait(AdController.CheckAdsSeconds + 0.1f);
         Assert.NotNull(kit.RewardedCard);
         kit.Wait(AdsKit.FullScreenSeconds);
         Assert.Equal(2000, kit.Gold);
@@ -224,5 +224,5 @@ public class RewardsTests
 
 internal static class AdPanelsTestExtensions
 {
-    public static PanelControl Control(this AdPanels _) => PanelControl.panelControl!;
+    public static Panels Control(this AdPanels _) => Panels.panelControl!;
 }

@@ -1,0 +1,66 @@
+using Okey.Platform;
+using Okey.Ui;
+
+namespace Okey.Prefs;
+
+/// <summary>
+/// Gives back, when the table starts, the stakes of a match that was left before it ended: two seconds after the
+/// start the amount joins the purse, the banner says so (message 19 reads the amount while it is still stored)
+/// and nothing is owed any more. A match started within those two seconds takes the refund first, so the stake it
+/// writes is never mistaken for the old one.
+/// </summary>
+public sealed class StakeRefund
+{
+    public const float DelaySeconds = 2f;
+
+    public static StakeRefund? returnTheGold;
+
+    private Routine? pending;
+
+    public bool IsPending => pending is { IsDone: false };
+
+    public void StartIt(Engine engine, Scene scene)
+    {
+        returnTheGold = this;
+        scene.Ended += () =>
+        {
+            if (returnTheGold == this)
+            {
+                returnTheGold = null;
+            }
+        };
+
+        if (PreferenceStore.Current.GetInt("returnTheGold") > 0)
+        {
+            pending = engine.Routines.After(DelaySeconds, Refund, name: "refund of an unfinished match");
+        }
+    }
+
+    /// <summary>Pays a refund that is still waiting at once (a new match is about to take its stake).</summary>
+    public void PayNow()
+    {
+        if (IsPending)
+        {
+            pending!.Stop();
+            Refund();
+        }
+    }
+
+    /// <summary>A failure here is ignored: at worst the stake is refunded at the next start.</summary>
+    private void Refund() => Guard.Quiet(() =>
+    {
+        pending = null;
+        var store = PreferenceStore.Current;
+        int owed = store.GetInt("returnTheGold");
+        if (owed <= 0)
+        {
+            return;
+        }
+
+        store.SetInt("goldCount", store.GetInt("goldCount") + owed);
+        GoldLedger.Note(GoldLedger.Refund, owed);
+        MatchPanels.Message(19);
+        GoldDisplay.goldManager?.SetCnt(store.GetInt("goldCount"));
+        store.SetInt("returnTheGold", 0);
+    });
+}

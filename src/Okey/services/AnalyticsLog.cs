@@ -1,0 +1,57 @@
+using System.Text;
+using System.Text.Json;
+using Okey.Platform;
+
+namespace Okey.Services;
+
+/// <summary>
+/// Analytics: one login event each time its scene starts. On the desktop the events go to a local
+/// log, "events.log" in the data folder, one JSON object per line.
+/// </summary>
+public sealed class AnalyticsLog
+{
+    public const string EventLogFile = "events.log";
+
+    /// <summary>The analytics service's standard login event.</summary>
+    public const string LoginEvent = "login";
+
+    private readonly string logPath;
+
+    public AnalyticsLog(string dataFolder)
+    {
+        logPath = Path.Combine(dataFolder, EventLogFile);
+    }
+
+    /// <summary>The time an event is stamped with (tests pin it).</summary>
+    public Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.Now;
+
+    public string LogPath => logPath;
+
+    /// <summary>Scene start.</summary>
+    public void Start() => Guard.Run(Analytics1);
+
+    /// <summary>
+    /// Logs the login event, with no parameters. An event log that cannot be written loses this event
+    /// only: a full disk or an unwritable data folder must not stop the game at every start.
+    /// </summary>
+    public void Analytics1()
+    {
+        string line = JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["event"] = LoginEvent,
+            ["time"] = Now().ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+        }) + "\n";
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logPath)) ?? ".");
+            using var stream = new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            byte[] bytes = Encoding.UTF8.GetBytes(line);
+            stream.Write(bytes, 0, bytes.Length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"analytics: {logPath} could not be written ({e.Message}); the login event is dropped");
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using Okey.Platform;
+using Okey.Platform.Ui;
+
+namespace Okey.Services;
+
+/// <summary>
+/// The consent step at the gate: without a connection it offers the retry; otherwise it asks the consent
+/// layer, shows the consent dialog while an answer is required, and then starts the gate. An error of the
+/// consent layer ends the step with the same retry, so the user always has a way on.
+/// </summary>
+public sealed class ConsentStep
+{
+    public const string TitleTr = "Gizliliğiniz";
+    public const string TitleEn = "Your privacy";
+    public const string BodyTr = "Oyundaki reklamları size göre seçebilmemiz için cihazınızın reklam bilgilerini kullanmak istiyoruz. Kabul etmeseniz de oyunu aynı şekilde oynayabilirsiniz.";
+    public const string BodyEn = "We would like to use your device's advertising information to choose the ads in the game for you. If you decline, you can play the game just the same.";
+    public const string AcceptTr = "Kabul et";
+    public const string AcceptEn = "Accept";
+    public const string DeclineTr = "Reddet";
+    public const string DeclineEn = "Decline";
+
+    public static ConsentStep? umpManager;
+
+    /// <summary>The loaded form, held between its loading and its showing.</summary>
+    public Consent.Form? consentForm;
+
+    public UiPanel consentPnl = new("consentPnl");
+    public UiLabel consentTitleTxt = new("consentTitleTxt");
+    public UiLabel consentTxt = new("consentTxt");
+    public UiButton acceptBtn = new("acceptBtn");
+    public UiButton declineBtn = new("declineBtn");
+
+    private readonly Engine engine;
+    private readonly Consent consent;
+    private Action<bool>? answer;
+
+    public ConsentStep(Engine engine, Consent? consent = null)
+    {
+        this.engine = engine;
+        this.consent = consent ?? Consent.Current;
+    }
+
+    private static StartupGate Gate => StartupGate.firebaseDeviceControl
+        ?? throw new InvalidOperationException("the consent step runs without its gate");
+
+    /// <summary>Scene start: register, lend the consent layer this scene's dialog, and run the consent step.</summary>
+    public void Start(Scene scene)
+    {
+        umpManager = this;
+        consentPnl.Visible = false;
+        acceptBtn.Clicked += () => Answer(true);
+        declineBtn.Clicked += () => Answer(false);
+        consent.Dialog = ShowDialog;
+        scene.Ended += () =>
+        {
+            if (consent.Dialog == ShowDialog)
+            {
+                consent.Dialog = null;
+            }
+
+            if (umpManager == this)
+            {
+                umpManager = null;
+            }
+        };
+
+        Guard.Run(StartIt);
+    }
+
+    /// <summary>The consent step: connection, consent information, then the form or the gate.</summary>
+    public void StartIt()
+    {
+        if (!Connectivity.checkInternetConnection!.CheckIt())
+        {
+            Gate.ShowConsentRetry();
+            return;
+        }
+
+        consent.RequestConsentInfoUpdate(false, error => Guard.Run(() =>
+        {
+            if (error is not null)
+            {
+                Stop("the consent information could not be had: " + error);
+                return;
+            }
+
+            if (consent.IsConsentFormAvailable())
+            {
+                LoadForm();
+            }
+            else
+            {
+                Gate.StartIt();
+            }
+        }));
+    }
+
+    /// <summary>Loads the form and shows it while consent is required; asked again after every showing.</summary>
+    public void LoadForm()
+    {
+        consent.LoadForm((form, error) => Guard.Run(() =>
+        {
+            if (form is null || error is not null)
+            {
+                Stop("the consent form could not be loaded: " + (error ?? "no form"));
+                return;
+            }
+
+            consentForm = form;
+            if (consent.ConsentStatus == Consent.Status.Required)
+            {
+                form.Show(dismissed => Guard.Run(() =>
+                {
+                    if (dismissed is not null)
+                    {
+                        Stop("the consent form could not be shown: " + dismissed);
+                        return;
+                    }
+
+                    LoadForm();
+                }));
+            }
+            else
+            {
+                Gate.StartIt();
+            }
+        }));
+    }
+
+    private void ShowDialog(Action<bool> onAnswer)
+    {
+        bool turkish = engine.App.SystemLanguage == DeviceLanguage.Turkish;
+        consentTitleTxt.Text = turkish ? TitleTr : TitleEn;
+        consentTxt.Text = turkish ? BodyTr : BodyEn;
+        acceptBtn.Text = turkish ? AcceptTr : AcceptEn;
+        declineBtn.Text = turkish ? DeclineTr : DeclineEn;
+        answer = onAnswer;
+        Gate.spinner1.Visible = false;
+        consentPnl.Visible = true;
+    }
+
+    private void Answer(bool accepted)
+    {
+        var onAnswer = answer;
+        if (onAnswer is null)
+        {
+            return;
+        }
+
+        answer = null;
+        consentPnl.Visible = false;
+        Gate.spinner1.Visible = true;
+        onAnswer(accepted);
+    }
+
+    // The consent layer's errors would leave the gate waiting for nothing: offer the restart instead.
+    private static void Stop(string why)
+    {
+        Log.Write("consent: " + why);
+        Gate.ShowConsentRetry();
+    }
+}

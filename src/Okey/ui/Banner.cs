@@ -1,0 +1,153 @@
+using System.Numerics;
+using Okey.Platform;
+using Okey.Platform.Ui;
+using Okey.Prefs;
+
+namespace Okey.Ui;
+
+/// <summary>
+/// The banner at the top of the table. Callers pass a message code and the banner picks the text in the
+/// display language. One message at a time: it slides down, stays 3 s, slides back up; a message that comes
+/// while the banner is busy is dropped, not queued.
+/// </summary>
+public sealed class Banner
+{
+    public const float ShownSeconds = 3f;
+
+    public static Banner? notificationManager;
+
+    public readonly UiElement notificationPnl;
+    public readonly UiLabel notificationTxt;
+
+    /// <summary>Length of one slide in seconds.</summary>
+    public float timeOfTravel = 0.3f;
+    public float currentTime;
+    public float normalizedValue;
+
+    /// <summary>The last text chosen, also when it was dropped unshown; codes without a text show it again.</summary>
+    public string tx = "";
+
+    /// <summary>The seat name of the last indicator notice.</summary>
+    public string nm = "";
+
+    /// <summary>Where the banner is shown: 300 canvas pixels below the top edge, between the top seat and the pile.</summary>
+    public Vector3 endPos = new(0f, 300f, 0f);
+
+    /// <summary>Where the banner rests: just above the canvas, out of sight.</summary>
+    public Vector3 startPos;
+
+    /// <summary>Busy: a message is on its way in, shown or on its way out.</summary>
+    public bool p;
+
+    private readonly Engine engine;
+
+    public Banner(Engine engine)
+    {
+        this.engine = engine;
+        notificationPnl = new UiElement("notificationPnl")
+        {
+            Anchor = Anchor.Top,
+            Offset = new Vector2(0f, -90f),
+            Size = new Vector2(1320f, 130f),
+            Fill = new Rgba(0.07f, 0.09f, 0.11f, 0.94f),
+            Roundness = 0.35f,
+            Visible = false,
+        };
+        notificationTxt = notificationPnl.Add(new UiLabel("notificationTxt")
+        {
+            Size = new Vector2(1260f, 120f),
+            FontSize = 36f,
+            Wrap = true,
+            TextColor = Rgba.FromBytes(255, 236, 170),
+        });
+    }
+
+    public void StartIt(Scene scene)
+    {
+        notificationManager = this;
+        engine.Ui.Add(notificationPnl);
+        Panels.panelControl?.KeepOnTop(notificationPnl);
+        startPos = new Vector3(notificationPnl.Offset, 0f);
+        p = false;
+        scene.Ended += () =>
+        {
+            if (notificationManager == this)
+            {
+                notificationManager = null;
+            }
+        };
+    }
+
+    /// <summary>Shows message <paramref name="code"/>; <paramref name="txt"/> is the tile's name for code 7, empty otherwise.</summary>
+    public void ErrorMessage(int code, string txt)
+    {
+        var store = PreferenceStore.Current;
+        tx = MessageTexts.Text(code, Texts.IsTurkish, txt ?? "", store.GetInt("returnTheGold")) ?? tx;
+        ShowIt(tx);
+    }
+
+    /// <summary>Shows that seat <paramref name="player"/> (1 to 4) has shown the indicator.</summary>
+    public void IndicatorShow(int player)
+    {
+        string? key = player switch
+        {
+            1 => "Name",
+            2 => "P2Name",
+            3 => "P3Name",
+            4 => "P4Name",
+            _ => null,
+        };
+        if (key is not null)
+        {
+            nm = PreferenceStore.Current.GetString(key);
+        }
+
+        tx = MessageTexts.IndicatorShown(nm, Texts.IsTurkish);
+        ShowIt(tx);
+    }
+
+    /// <summary>Shows a text as it is; dropped when the banner is busy.</summary>
+    public void ShowIt(string txt)
+    {
+        if (p)
+        {
+            return;
+        }
+
+        p = true;
+        notificationTxt.Text = txt;
+        notificationPnl.Visible = true;
+        engine.Routines.Start(Cycle(), name: "notification");
+    }
+
+    private IEnumerable<Wait?> Cycle()
+    {
+        foreach (var step in Slide(startPos, endPos))
+        {
+            yield return step;
+        }
+
+        yield return Wait.Seconds(ShownSeconds);
+        foreach (var step in Slide(endPos, startPos))
+        {
+            yield return step;
+        }
+
+        notificationPnl.Visible = false;
+        p = false;
+    }
+
+    // One step a frame; the last step lands exactly on the target.
+    private IEnumerable<Wait?> Slide(Vector3 from, Vector3 to)
+    {
+        currentTime = 0f;
+        while (currentTime <= timeOfTravel)
+        {
+            yield return null;
+            currentTime += engine.Clock.DeltaTime;
+            normalizedValue = timeOfTravel > 0f ? Math.Clamp(currentTime / timeOfTravel, 0f, 1f) : 1f;
+            var at = from + (to - from) * normalizedValue;
+            notificationPnl.Offset = new Vector2(at.X, at.Y);
+        }
+    }
+}

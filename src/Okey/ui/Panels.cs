@@ -1,0 +1,221 @@
+using Okey.Platform;
+using Okey.Platform.Ui;
+
+namespace Okey.Ui;
+
+/// <summary>
+/// Opens and closes the table's panels. Every panel is a <see cref="UiPanel"/> that grows from nothing when it
+/// opens and shrinks away when it closes. <see cref="openPnl"/> says a panel that must hold the player's
+/// attention is open; the rack takes no touches while it is set.
+/// <para>
+/// Panels built elsewhere (the bet, win and finish panels, the empty-pile panel, the confirmation for going for
+/// pairs, the extra-okey instruction, the loading panel, the ad offers) plug in the same way: build the
+/// <see cref="UiPanel"/>, hand it to <see cref="Register"/> once at scene start, then open and close it through
+/// <see cref="Open"/> and <see cref="Close"/> (pass <c>holdsAttention: false</c> for the loading panel, which leaves
+/// <see cref="openPnl"/> alone).
+/// </para>
+/// </summary>
+public sealed class Panels
+{
+    public const float PanelTime = 0.2f;
+    public const float PausePanelOpenTime = 0.3f;
+    public const float PausePanelCloseTime = 0.1f;
+
+    public static Panels? panelControl;
+
+    /// <summary>
+    /// Opens a panel of the human's turn through the loaded panel controller (which marks the rack's attention),
+    /// registering it the first time; on a table without the menus it hangs the panel on the interface itself.
+    /// </summary>
+    public static void OpenOnTable(Engine engine, UiPanel panel, float seconds)
+    {
+        if (panelControl is { } panels)
+        {
+            if (panels.Find(panel.Name) != panel)
+            {
+                panels.Register(panel);
+            }
+
+            panels.Open(panel, seconds);
+            return;
+        }
+
+        if (panel.Layer != engine.Ui)
+        {
+            engine.Ui.Add(panel);
+        }
+
+        engine.Ui.Root.Add(panel);
+        panel.Open(seconds);
+    }
+
+    /// <summary>Closes a panel opened by <see cref="OpenOnTable"/>.</summary>
+    public static void CloseOnTable(UiPanel panel, float seconds)
+    {
+        if (panelControl is { } panels)
+        {
+            panels.Close(panel, seconds);
+            return;
+        }
+
+        panel.Close(seconds);
+    }
+
+    /// <summary>A panel that holds the player's attention is open; the rack ignores touches meanwhile.</summary>
+    public bool openPnl;
+
+    public UiPanel? settingsPnl;
+    public UiPanel? pausePnl;
+    public UiPanel? giveUsRatePnl;
+    public UiPanel? otherOurGamesPnl;
+
+    private readonly Dictionary<string, UiPanel> panels = new(StringComparer.Ordinal);
+    private readonly List<UiElement> onTop = new();
+    private readonly UiLayer ui;
+    private readonly Engine engine;
+
+    public Panels(Engine engine)
+    {
+        this.engine = engine;
+        ui = engine.Ui;
+    }
+
+    /// <summary>The names of every registered panel, for the developer's launch option.</summary>
+    public IReadOnlyCollection<string> PanelNames => panels.Keys;
+
+    public void StartIt(Scene scene)
+    {
+        panelControl = this;
+        openPnl = false;
+        scene.Ended += () =>
+        {
+            if (panelControl == this)
+            {
+                panelControl = null;
+            }
+        };
+    }
+
+    /// <summary>
+    /// Takes a panel into the controller's care: it hangs on the canvas, hidden until opened, and can be
+    /// found by its name. Registering a second panel under a name replaces the first.
+    /// </summary>
+    public UiPanel Register(UiPanel panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        if (panel.Parent is null)
+        {
+            ui.Add(panel);
+        }
+
+        if (!panel.IsOpen)
+        {
+            panel.Visible = false;
+        }
+
+        panels[panel.Name] = panel;
+        KeepOthersOnTop();
+        return panel;
+    }
+
+    public UiPanel? Find(string name) => panels.TryGetValue(name, out var panel) ? panel : null;
+
+    /// <summary>An element that always stays above the panels (the notification banner).</summary>
+    public void KeepOnTop(UiElement element)
+    {
+        if (!onTop.Contains(element))
+        {
+            onTop.Add(element);
+        }
+
+        KeepOthersOnTop();
+    }
+
+    /// <summary>Grows a panel to full size over <paramref name="duration"/>, above every other panel.</summary>
+    public void Open(UiPanel panel, float duration = PanelTime, bool holdsAttention = true, Action? opened = null)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        if (holdsAttention)
+        {
+            openPnl = true;
+        }
+
+        // The newest panel is drawn last, so it lies over any panel that was open before it.
+        (panel.Parent ?? ui.Root).Add(panel);
+        KeepOthersOnTop();
+        if (opened is not null)
+        {
+            void Done()
+            {
+                panel.Opened -= Done;
+                opened();
+            }
+
+            panel.Opened += Done;
+        }
+
+        panel.Open(duration);
+    }
+
+    /// <summary>Shrinks a panel away over <paramref name="duration"/>.</summary>
+    public void Close(UiPanel panel, float duration = PanelTime, bool holdsAttention = true)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        if (holdsAttention)
+        {
+            openPnl = false;
+        }
+
+        panel.Close(duration);
+    }
+
+    /// <summary>Opens a registered panel by name; false when there is none of that name.</summary>
+    public bool Open(string name)
+    {
+        if (Find(name) is not { } panel)
+        {
+            return false;
+        }
+
+        Open(panel);
+        return true;
+    }
+
+    public void OpenSettingsPnl() => Open(Need(settingsPnl));
+
+    public void CloseSettingsPnl() => Close(Need(settingsPnl));
+
+    /// <summary>The low-memory pause: once the panel has grown, the game clock stops.</summary>
+    public void OpenPausePnl() => Open(Need(pausePnl), PausePanelOpenTime, opened: pauseTheGame);
+
+    public void ClosePausePnl() => Close(Need(pausePnl), PausePanelCloseTime);
+
+    /// <summary>Stops the game clock: every timed wait and tween on scaled time holds still.</summary>
+    public void pauseTheGame() => engine.Clock.TimeScale = 0f;
+
+    public void OpenGiveUsRatePnl() => Open(Need(giveUsRatePnl));
+
+    public void CloseGiveUsRatePnl() => Close(Need(giveUsRatePnl));
+
+    public void OpenOtherOurGamesPnl()
+    {
+        var panel = Need(otherOurGamesPnl);
+        OtherGamesOpening?.Invoke();
+        Open(panel);
+    }
+
+    /// <summary>Runs just before the other-games panel grows (its installed marks are set here).</summary>
+    public event Action? OtherGamesOpening;
+
+    public void CloseOtherOurGamesPnl() => Close(Need(otherOurGamesPnl));
+
+    private void KeepOthersOnTop()
+    {
+        foreach (var element in onTop)
+        {
+            (element.Parent ?? ui.Root).Add(element);
+        }
+    }
+
+    private static UiPanel Need(UiPanel? panel) => panel ?? throw new InvalidOperationException("that panel was not built for this scene");
+}

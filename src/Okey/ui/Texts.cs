@@ -1,0 +1,78 @@
+using Okey.Platform.Ui;
+using Okey.Prefs;
+
+namespace Okey.Ui;
+
+/// <summary>
+/// The display language and the fixed labels of the table's panels. Every text of the game is chosen from the
+/// stored `Language`: Turkish when it reads exactly "Turkish", English for anything else (also before it is written).
+/// </summary>
+public sealed class Texts
+{
+    public static Texts? textLanguage;
+
+    private static readonly Dictionary<string, (string Turkish, string English)> FixedLabels = new(StringComparer.Ordinal)
+    {
+        ["settingsBtnTxt"] = ("Ayarlar", "Settings"),
+        ["namesBtnTxt"] = ("İsimler", "Names"),
+        ["rulesBtnTxt"] = ("Kurallar", "Rules"),
+        ["howPlayBtnTxt"] = ("Nasıl oynanır", "How to play"),
+        ["statisticsBtnTxt"] = ("İstatistikler", "Statistics"),
+        ["settingSaweBtnTxt"] = ("Kaydet", "Save"),
+        ["namesSaweBtnTxt"] = ("Kaydet", "Save"),
+        ["pauseTxt"] = ("Cihazda yeterli RAM olmadığından dolayı Oyun durduruldu!", "Game stopped because there is not enough RAM in the device!"),
+        ["pauseTxt2"] = ("Devam etmeden önce cihazınızdaki açık uygulamaları kapatarak bellekte yer açın.", "Free up memory by closing any open apps on your device before continuing."),
+        ["playBtnTxt"] = ("Yeniden dene", "Try again"),
+        ["pauseTxt1"] = ("Extra okey ile değiştirmek istediğin taşın üzerine dokun", "Tap on the stone you want to change with extra okey"),
+        ["stonesAreGoneTxt"] = ("Masadaki taşlar bitti!", "Stones are gone!"),
+        ["reDistributionBtnTxt"] = ("Taşları tekrar dağıt", "Redistribute the stones"),
+        ["newAGameBtnTxt"] = ("Yeni el dağıt", "Distribute new hands"),
+    };
+
+    private readonly UiLayer ui;
+
+    public Texts(UiLayer ui) => this.ui = ui;
+
+    /// <summary>The names of the fixed labels, for panels that carry one of them.</summary>
+    public static IReadOnlyCollection<string> LabelNames => FixedLabels.Keys;
+
+    /// <summary>Whether texts are shown in Turkish right now.</summary>
+    public static bool IsTurkish => PreferenceStore.Current.GetString("Language") == "Turkish";
+
+    public static string Pick(string turkish, string english) => IsTurkish ? turkish : english;
+
+    /// <summary>A fixed label's text in the current language.</summary>
+    public static string Fixed(string labelName)
+    {
+        var (turkish, english) = FixedLabels[labelName];
+        return Pick(turkish, english);
+    }
+
+    public void StartIt(Okey.Platform.Scene scene)
+    {
+        textLanguage = this;
+        scene.Ended += () =>
+        {
+            if (textLanguage == this)
+            {
+                textLanguage = null;
+            }
+        };
+        SetIt();
+    }
+
+    /// <summary>
+    /// Writes every fixed label found on the canvas (a label or button named after it). A panel built later
+    /// takes its text from <see cref="Fixed"/> or calls this again.
+    /// </summary>
+    public void SetIt()
+    {
+        foreach (var name in FixedLabels.Keys)
+        {
+            if (ui.Find(name) is UiLabel label)
+            {
+                label.Text = Fixed(name);
+            }
+        }
+    }
+}

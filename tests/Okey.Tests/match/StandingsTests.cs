@@ -1,0 +1,83 @@
+using Okey.Match;
+using Okey.Prefs;
+
+namespace Okey.Tests.Match;
+
+public class StandingsTests
+{
+    private readonly DealKit kit = new();
+
+    private Standings Standings => Standings.playManager!;
+
+    private static PreferenceStore Store => PreferenceStore.Current;
+
+    private static void SetRemaining(params int[] numbers)
+    {
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            Store.SetInt(Standings.RemainingKey(seat), numbers[seat - 1]);
+            Store.SetString(seat == 1 ? "Name" : $"P{seat}Name", "Seat " + seat);
+            Store.SetInt($"player{seat}Avatar", 10 + seat);
+        }
+    }
+
+    private static int[] Remaining() => Enumerable.Range(1, 4).Select(s => Store.GetInt(Standings.RemainingKey(s))).ToArray();
+
+    [Theory]
+    [InlineData(new[] { 5, 5, 3, 9 }, new[] { 4, 1, 2, 3 })]
+    [InlineData(new[] { 7, 7, 7, 7 }, new[] { 1, 2, 3, 4 })]
+    [InlineData(new[] { 1, 2, 3, 4 }, new[] { 4, 3, 2, 1 })]
+    [InlineData(new[] { -2, 0, 0, 21 }, new[] { 4, 2, 3, 1 })]
+    public void RanksHighestFirstWithTiesInSeatOrder(int[] remaining, int[] seats)
+    {
+        SetRemaining(remaining);
+
+        Standings.winningPlayer();
+
+        Assert.Equal(seats.Select(s => "Seat " + s), Standings.winning.Select(w => w.name));
+        Assert.Equal(seats.Select(s => remaining[s - 1]), Standings.winning.Select(w => w.puan));
+        Assert.Equal(seats.Select(s => 10 + s), Standings.winning.Select(w => w.avartarName));
+    }
+
+    [Theory]
+    [InlineData(1, 3, "Black", new[] { 8, 8, 10, 8 })]
+    [InlineData(1, 3, "Red", new[] { 8, 8, 10, 8 })]
+    [InlineData(1, 3, "Blue", new[] { 9, 9, 10, 9 })]
+    [InlineData(1, 1, "Yellow", new[] { 10, 9, 9, 9 })]
+    [InlineData(0, 2, "Red", new[] { 9, 10, 9, 9 })]
+    [InlineData(0, 4, "Black", new[] { 9, 9, 9, 10 })]
+    public void ShowingTheIndicatorCostsTheOtherSeats(int colourfulOk, int shower, string colour, int[] after)
+    {
+        SetRemaining(10, 10, 10, 10);
+        Store.SetInt("ColorfulOk", colourfulOk);
+
+        Standings.RemainingNumberIndicator(shower, colour);
+
+        Assert.Equal(after, Remaining());
+        Assert.Equal(10 - after.Min(), Standings.nm);
+        Assert.Equal(Enumerable.Range(1, 4).Select(s => s != shower), new[] { Standings.p1, Standings.p2, Standings.p3, Standings.p4 });
+    }
+
+    [Fact]
+    public void AFinishTakesItsPointsWithoutALowerBoundAndRedrawsTheBoard()
+    {
+        SetRemaining(3, 10, 10, 10);
+
+        Standings.RemainingNumber(true, false, true, true, 4);
+
+        Assert.Equal(new[] { -1, 10, 6, 6 }, Remaining());
+        Assert.Equal(6, Standings.cnt);
+        Assert.Equal(new[] { "-1", "10", "6", "6" }, kit.Game.puanTxt.Select(t => t.Look.Text));
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 1, 1, 1 }, false)]
+    [InlineData(new[] { 5, 0, 9, 9 }, true)]
+    [InlineData(new[] { 5, 9, 9, -3 }, true)]
+    public void TheMatchEndsWhenASeatReachesZero(int[] remaining, bool over)
+    {
+        SetRemaining(remaining);
+
+        Assert.Equal(over, Standings.isFinish());
+    }
+}

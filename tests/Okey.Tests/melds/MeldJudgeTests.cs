@@ -1,0 +1,172 @@
+using Okey.Melds;
+using Okey.Platform;
+using Okey.Table;
+
+namespace Okey.Tests.Melds;
+
+public class MeldJudgeTests
+{
+    private readonly MeldJudge judge = new();
+
+    public static TheoryData<string, bool> Melds => new()
+    {
+        // Too short.
+        { "", false },
+        { "R5 R6", false },
+        { "OK OK", false },
+
+        // Runs, in any order in the list.
+        { "R5 R6 R7", true },
+        { "R7 R5 R6", true },
+        { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10", true },
+        { "R5 R6 B7", false },
+        { "R5 R7 R8", false },
+
+        // Two okeys with one tile: a run whatever the tile.
+        { "R5 OK OK", true },
+        { "OK K13 OK", true },
+        { "OK OK B1", true },
+
+        // The ace after 13.
+        { "R12 R13 R1", true },
+        { "R1 R12 R13", true },
+        { "R13 R1 R2", false },
+        { "R11 R12 R13 R1", true },
+        { "R1 R2 R3", true },
+        { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11", false },
+        { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12", false },
+        { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13", true },
+        { "R12 OK R1", true },
+        { "R11 OK R1", false },
+
+        // An okey's own face plays no part.
+        { "R1 OK12 R3", true },
+        { "R12 OK2 R1", true },
+
+        // Okeys fill gaps and ends.
+        { "R3 OK R5", true },
+        { "R3 OK R6", false },
+        { "R3 OK OK R6", true },
+        { "R3 OK R7", false },
+        { "R3 R4 OK", true },
+        { "OK R3 R4", true },
+        { "R3 R5 OK R7", false },
+        { "R3 R5 OK OK R7", true },
+        { "OK Y3 Y5 Y7 OK", true },
+
+        // Numbers need not be distinct.
+        { "R5 R5 R6", true },
+        { "R5 R5 OK", true },
+
+        // Groups.
+        { "R7 B7 K7", true },
+        { "R7 B7 K7 Y7", true },
+        { "R7 B7 R7", false },
+        { "R7 B7 OK OK", true },
+        { "OK R7 B7", true },
+        { "R7 B7 Y8", false },
+        { "R7 B7 K7 Y7 R7", false },
+        { "R7 B7 K7 Y7 OK", false },
+
+        // A fake okey is an ordinary tile of its face value.
+        { "FR8 R9 R10", true },
+        { "FR8 B8 K8", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Melds))]
+    public void MeldTestJudgesRunsAndGroups(string tiles, bool expected)
+    {
+        var lst = TileText.Tiles(tiles);
+        var before = Snapshot(lst);
+
+        Assert.Equal(expected, judge.ControlIt(lst));
+        AssertUnchanged(before, lst);
+    }
+
+    public static TheoryData<string, bool> Groups => new()
+    {
+        { "R7 B7 K7", true },
+        { "Y7 R7 B7 K7", true },
+        { "OK B7 K7", true },
+        { "OK OK K7", true },
+        { "R7 B7", false },
+        { "R7 B7 R7", false },
+        { "R7 B7 K8", false },
+        { "R7 B7 K7 Y7 B7", false },
+        { "R5 R6 R7", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Groups))]
+    public void GroupTestTakesThreeOrFourDistinctColours(string tiles, bool expected)
+    {
+        var lst = TileText.Tiles(tiles);
+        var before = Snapshot(lst);
+
+        Assert.Equal(expected, judge.CheckBarrenPer(lst));
+        AssertUnchanged(before, lst);
+    }
+
+    [Fact]
+    public void AceCountedAfterThirteenKeepsItsName()
+    {
+        var lst = TileText.Tiles("R12 R13 R1");
+
+        Assert.True(judge.ControlIt(lst));
+        Assert.Equal("1", lst[2].Name);
+    }
+
+    [Fact]
+    public void ThreeOkeysWithTheExtraOkeyMakeARunWithAnyTile()
+    {
+        Assert.True(judge.ControlIt(TileText.Tiles("OK OK OK R5")));
+        Assert.True(judge.ControlIt(TileText.Tiles("OK OK OK")));
+    }
+
+    [Theory]
+    [InlineData("R5 FK R7")]
+    [InlineData("R5 R6 R7")]
+    public void AFailureInsideTheTestAnswersFalse(string tiles)
+    {
+        var lst = TileText.Tiles(tiles);
+        if (!lst.Exists(s => s.Tag == Tile.FakeOk))
+        {
+            lst.Insert(1, Tile.Separator(0));
+        }
+
+        Guard.ResetCount();
+        Log.ToStandardError = false;
+        try
+        {
+            Assert.False(judge.ControlIt(lst));
+            Assert.Equal(1, Guard.FailureCount);
+        }
+        finally
+        {
+            Log.ToStandardError = true;
+        }
+    }
+
+    [Fact]
+    public void WorkingValuesDoNotCarryOverBetweenCalls()
+    {
+        Assert.True(judge.ControlIt(TileText.Tiles("R3 OK OK R6")));
+        Assert.False(judge.ControlIt(TileText.Tiles("B3 B6 B7")));
+        Assert.True(judge.ControlIt(TileText.Tiles("K7 B7 Y7")));
+    }
+
+    internal static List<(Tile Tile, string Name, string Tag)> Snapshot(List<Tile> lst)
+        => lst.Select(s => (s, s.Name, s.Tag)).ToList();
+
+    internal static void AssertUnchanged(List<(Tile Tile, string Name, string Tag)> before, List<Tile> lst)
+    {
+        Assert.Equal(before.Count, lst.Count);
+        for (int i = 0; i < lst.Count; i++)
+        {
+            Assert.Same(before[i].Tile, lst[i]);
+            Assert.Equal(before[i].Name, lst[i].Name);
+            Assert.Equal(before[i].Tag, lst[i].Tag);
+        }
+    }
+}

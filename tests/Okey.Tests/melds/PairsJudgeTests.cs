@@ -1,0 +1,88 @@
+using System.Numerics;
+using Okey.Melds;
+using Okey.Platform;
+using Okey.Table;
+
+namespace Okey.Tests.Melds;
+
+public class PairsJudgeTests
+{
+    public static TheoryData<string, bool> Hands => new()
+    {
+        { "R5 R5 B5 B5 K1 K1 Y13 Y13 R9 R9 B2 B2 K7 K7", true },
+        { "R5 B5 K1 Y13 R9 B2 K7 R5 B5 K1 Y13 R9 B2 K7", true },
+        { "R5 R5 B5 B5 K1 K1 Y13 Y13 R9 R9 B2 B2 OK K7", true },
+        { "R5 R5 B5 B5 K1 K1 Y13 Y13 R9 R9 B2 B2 Y7 K7", false },
+        { "R5 R5 B5 B5 K1 K1 Y13 Y13 R9 R9 B2 B2 OK OK", true },
+        { "R5 R5 B5 B5 K1 K1 Y13 Y13 R9 R9 OK OK Y7 K7", true },
+        { "R5 R5 B5 B5 K1 K1 Y13 Y13 OK OK Y7 K7 R2 B11", false },
+        { "R5 B5 B5 B5 K1 K1 Y13 Y13 R9 R9 B2 B2 K7 K7", false },
+        { "R5 K5 B5 Y5 K1 K1 Y13 Y13 R9 R9 B2 B2 K7 K7", false },
+        { "FR8 FR8 B5 B5 K1 K1 Y13 Y13 R9 R9 B2 B2 K7 K7", true },
+        { "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hands))]
+    public void PairsHandNeedsTwinsOrOkeys(string tiles, bool expected)
+    {
+        var lst = TileText.Tiles(tiles);
+        var before = MeldJudgeTests.Snapshot(lst);
+
+        Assert.Equal(expected, new PairsJudge().PerControl(lst));
+        MeldJudgeTests.AssertUnchanged(before, lst);
+    }
+
+    [Theory]
+    [InlineData("R5 R5 B5 B5 K1 K1 Y13", "Y13 R9 R9 B2 B2 K7 K7", true)]
+    [InlineData("R5 _ B5", "R5 B5 K1 K1 Y13 Y13 R9 R9 B2 B2 K7 K7", true)]
+    [InlineData("R5 R5 B5 B5 K1 K1", "Y13 R9 R9 B2 B2 K7 K7 Y12", false)]
+    public void HumanRackIsReadFromBothRows(string top, string bottom, bool expected)
+    {
+        TableScene.Load(new Engine());
+        var sm = TableModel.stoneManager!;
+        Fill(sm.player1istakaTop, top, -3.3f);
+        Fill(sm.player1istakaBottom, bottom, -4.7f);
+        var topBefore = MeldJudgeTests.Snapshot(sm.player1istakaTop);
+        var bottomBefore = MeldJudgeTests.Snapshot(sm.player1istakaBottom);
+
+        Assert.Equal(expected, PairsJudge.perControlTwin!.PerControl(1));
+        MeldJudgeTests.AssertUnchanged(topBefore, sm.player1istakaTop);
+        MeldJudgeTests.AssertUnchanged(bottomBefore, sm.player1istakaBottom);
+    }
+
+    [Fact]
+    public void WithoutATableTheTestAnswersFalse()
+    {
+        var engine = new Engine();
+        TableScene.Load(engine);
+        engine.SetScene(new Scene(0, "gate"));
+        Assert.Null(TableModel.stoneManager);
+        Log.ToStandardError = false;
+        try
+        {
+            Assert.False(new PairsJudge().PerControl(1));
+        }
+        finally
+        {
+            Log.ToStandardError = true;
+        }
+    }
+
+    /// <summary>Lays tiles on a row with gaps where the text says "_".</summary>
+    private static void Fill(List<Tile> row, string text, float y)
+    {
+        float x = TableLayout.RowFirstX;
+        foreach (var token in text.Split(' '))
+        {
+            if (token != "_")
+            {
+                var tile = TileText.Tile(token);
+                tile.Position = new Vector3(x, y, 0f);
+                row.Add(tile);
+            }
+
+            x++;
+        }
+    }
+}

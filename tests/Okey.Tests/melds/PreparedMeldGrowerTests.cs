@@ -1,0 +1,124 @@
+using Okey.Melds;
+using Okey.Platform;
+using Okey.Table;
+using Okey.Tests.Table;
+
+namespace Okey.Tests.Melds;
+
+public class PreparedMeldGrowerTests : IDisposable
+{
+    private readonly SetupKit kit = new();
+
+    public void Dispose() => kit.Dispose();
+
+    private TableModel Sm => kit.Sm;
+
+    private static PreparedMeldGrower Builder => PreparedMeldGrower.addPerStone!;
+
+    /// <summary>Everything a lengthening may take from, so a test can see that a failed call changed nothing.</summary>
+    private string Sources() => string.Join(" | ", Sm.WorkingSets.Append(Sm.readyPer).Append(Sm.stones).Select(TileText.Describe));
+
+    /// <summary>Runs the case's moves, builds <c>readyPer2</c> from <paramref name="meld"/> and returns the place the added tile must come from.</summary>
+    private List<Tile>? Arrange(string meld, string moves, string from)
+    {
+        kit.PullInto(meld, Sm.readyPer2);
+        kit.Move(moves);
+        return from.Length == 0 ? null : kit.Place(from);
+    }
+
+    private void CheckAdded(List<Tile>? from, string expected, string before, Tile? taken)
+    {
+        Assert.Equal(expected, TileText.Describe(Sm.readyPer2));
+        if (from == null)
+        {
+            Assert.Null(Sm.go4);
+            Assert.Equal(before, Sources());
+            return;
+        }
+
+        Assert.NotNull(taken);
+        Assert.Same(taken, Sm.go4);
+        Assert.DoesNotContain(taken, from);
+        Assert.Contains(taken, Sm.readyPer2);
+    }
+
+    [Theory]
+    [InlineData("B4 B5 B6", "", "B3 B4 B5 B6", "blue1")]
+    [InlineData("B4 B5 B6", "B3>out", "B3 B4 B5 B6", "blue2")]
+    [InlineData("B4 B5 B6", "B3>out B3>out", "B4 B5 B6 B7", "blue1")]
+    [InlineData("B6 B4 B5", "B3>pool B3>pile B7>out", "B4 B5 B6 B7", "blue2")]
+    [InlineData("B4 B5 B6", "B3>pool B3>pile B7>out B7>pool", "B4 B5 B6 B7", "pool")]
+    [InlineData("B1 B2 B3", "", "B1 B2 B3 B4", "blue1")]
+    [InlineData("B1 B2 B3", "B4>out", "B1 B2 B3 B4", "blue2")]
+    [InlineData("B1 B2 B3", "B4>out B4>pool", "B1 B2 B3 B4", "pool")]
+    [InlineData("B1 B2 B3", "B4>out B4>pile", "B1 B2 B3 B4", "pile")]
+    [InlineData("R11 R12 R13", "R10>out R10>out", "R11 R12 R13", "")]
+    [InlineData("K9 K10 K11 K12 K13", "K8>pile K8>pool", "K9 K10 K11 K12 K13", "")]
+    public void RunGrowsBelowFromTheSetsElseAbove(string run, string moves, string expected, string from)
+    {
+        var source = Arrange(run, moves, from);
+        var expectedTile = source == null ? null : FirstFitting(source, expected, run);
+        string before = Sources();
+
+        Builder.AddIt(Sm.readyPer2, 2);
+
+        CheckAdded(source, expected, before, expectedTile);
+        Assert.Equal(0, Guard.FailureCount);
+    }
+
+    [Theory]
+    [InlineData("R7 Y7 B7", "", "R7 Y7 B7 K7", "black1")]
+    [InlineData("R7 Y7 B7", "K7>out", "R7 Y7 B7 K7", "black2")]
+    [InlineData("R7 Y7 B7", "K7>out K7>pool", "R7 Y7 B7 K7", "pool")]
+    [InlineData("R7 Y7 B7", "K7>out K7>pile", "R7 Y7 B7 K7", "pile")]
+    [InlineData("Y7 B7 K7", "", "Y7 B7 K7 R7", "red1")]
+    [InlineData("R7 Y7 K7", "B7>out B7>out", "R7 Y7 K7", "")]
+    [InlineData("R7 Y7 B7 K7", "", "R7 Y7 B7 K7", "")]
+    public void GroupGrowsByItsMissingColour(string group, string moves, string expected, string from)
+    {
+        var source = Arrange(group, moves, from);
+        var expectedTile = source == null ? null : FirstFitting(source, expected, group);
+        string before = Sources();
+
+        Builder.AddBarren(Sm.readyPer2, 2);
+
+        CheckAdded(source, expected, before, expectedTile);
+        Assert.Equal(0, Guard.FailureCount);
+    }
+
+    /// <summary>The first tile in <paramref name="source"/> of the one face <paramref name="after"/> has beyond <paramref name="meld"/>.</summary>
+    private static Tile? FirstFitting(List<Tile> source, string after, string meld)
+    {
+        var added = after.Split(' ').Except(meld.Split(' ')).Single();
+        return source.Find(t => TileText.Describe(t) == added);
+    }
+
+    [Fact]
+    public void TileFromThePoolLeavesItsPoolMeldShorter()
+    {
+        kit.PullInto("B1 B2 B3", Sm.readyPer2);
+        kit.PullInto("B4 B5 B6", Sm.readyPer);
+        Sm.readyPer.Add(Sm.goEmpty[0]);
+        kit.Move("B4>out");
+
+        Builder.AddIt(Sm.readyPer2, 2);
+
+        Assert.Equal("B1 B2 B3 B4", TileText.Describe(Sm.readyPer2));
+        Assert.Equal("B5 B6 _", TileText.Describe(Sm.readyPer));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void NumberNamingNoPreparedListChangesNothing(int p)
+    {
+        kit.PullInto("B4 B5 B6", Sm.readyPer2);
+        string before = Sources();
+
+        Builder.AddIt(Sm.readyPer2, p);
+        Builder.AddBarren(Sm.readyPer2, p);
+
+        Assert.Equal("B4 B5 B6", TileText.Describe(Sm.readyPer2));
+        Assert.Equal(before, Sources());
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Okey.Players;
+using Okey.Table;
+
+namespace Okey.Tests.Players;
+
+public class ArrangeButtonsTests
+{
+    private readonly DealKit kit = new();
+
+    private ArrangeButtons Buttons => ArrangeButtons.reOrderButton!;
+
+    /// <summary>Puts <paramref name="hand"/> on the rack in that order: the upper row from the left, then the lower.</summary>
+    private void PutOnRack(string hand)
+    {
+        kit.Deal(dealer: 4, human: hand);
+        var tiles = kit.Sm.player1istaka.Take(hand.Split(' ').Length).ToList();
+        kit.Sm.player1istaka.Clear();
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            bool top = i < TableLayout.SlotsPerRow;
+            var slots = top ? kit.Wp.wpTopList : kit.Wp.wpBottomList;
+            var slot = slots[top ? i : i - TableLayout.SlotsPerRow];
+            slot.Tag = RackSlots.Full;
+            tiles[i].Position = slot.Position with { Z = 0f };
+            tiles[i].Rotation = Vector3.Zero;
+            (top ? kit.Sm.player1istakaTop : kit.Sm.player1istakaBottom).Add(tiles[i]);
+        }
+    }
+
+    [Theory]
+    [InlineData(
+        "OK OK R5 R5 B2 B2 K9 K9 Y1 Y1 R12 R12 B13 B13 K3",
+        "OK8 OK8 . R5 R5 . B2 B2 . K9 K9 . . .",
+        "Y1 Y1 . R12 R12 . B13 B13 . K3 . . . .")]
+    [InlineData(
+        "R5 R5 B2 Y9 K9 K9 Y1 Y1 R12 R13 B13 B13 K3 K4",
+        "R5 R5 . K9 K9 . Y1 Y1 . B13 B13 . . .",
+        "B2 Y9 R12 R13 K3 K4 . . . . . . . .")]
+    [InlineData(
+        "R1 R3 R5 R7 R9 R11 R13 B2 B4 B6 B8 B10 B12 K1 K3",
+        ". . . . . . . . . . . . . K3",
+        "R1 R3 R5 R7 R9 R11 R13 B2 B4 B6 B8 B10 B12 K1")]
+    [InlineData(
+        "K7 R2 OK R2 B4 Y6 B4 Y6 K11 K11 R9 R9 Y12 Y12",
+        "OK8 . R2 R2 . B4 B4 . Y6 Y6 . . . .",
+        "K11 K11 . R9 R9 . Y12 Y12 . K7 . . . .")]
+    public void ArrangeByPairsLaysOkeysThenPairsThenSingles(string hand, string upper, string lower)
+    {
+        PutOnRack(hand);
+
+        Buttons.ReorderTwin();
+        kit.Run(0.6f);
+
+        Assert.Equal(upper, RackText.Upper(kit));
+        Assert.Equal(lower, RackText.Lower(kit));
+    }
+
+    [Fact]
+    public void ArrangeByMeldsLaysTheRackOutAsAfterTheDeal()
+    {
+        PutOnRack(RackLayoutTests.Hand);
+
+        Buttons.ReOrderSerial();
+        kit.Run(1f);
+
+        Assert.Equal(RackLayoutTests.HandUpper, RackText.Upper(kit));
+        Assert.Equal(RackLayoutTests.HandLower, RackText.Lower(kit));
+        Assert.Empty(kit.Sm.player1istaka);
+        Assert.False(RackLayout.player1!.reOrder);
+    }
+
+    [Fact]
+    public void ArrangeByMeldsMovesTheTilesFromWhereTheyLie()
+    {
+        PutOnRack(RackLayoutTests.Hand);
+        var before = kit.Sm.player1istakaTop.Concat(kit.Sm.player1istakaBottom).ToDictionary(t => t, t => t.Position);
+
+        Buttons.ReOrderSerial();
+        kit.Engine.Step(0f);
+
+        Assert.All(before, pair => Assert.Equal(pair.Value, pair.Key.Position));
+    }
+
+    public static IEnumerable<object[]> Presses => new[]
+    {
+        new object[] { "serial", "twin" },
+        new object[] { "twin", "serial" },
+        new object[] { "twin", "twin" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Presses))]
+    public void ASecondPressWithinHalfASecondDoesNothing(string first, string second)
+    {
+        PutOnRack(RackLayoutTests.Hand);
+        Press(first);
+        kit.Run(0.45f);
+
+        // Disorder the row lists by hand: a second layout would rebuild them.
+        kit.Sm.player1istakaTop.Reverse();
+        var top = kit.Sm.player1istakaTop.ToList();
+        var bottom = kit.Sm.player1istakaBottom.ToList();
+        var full = kit.Wp.wpTopList.Concat(kit.Wp.wpBottomList).Select(s => s.Tag).ToList();
+        Press(second);
+
+        Assert.Equal(top, kit.Sm.player1istakaTop);
+        Assert.Equal(bottom, kit.Sm.player1istakaBottom);
+        Assert.Equal(full, kit.Wp.wpTopList.Concat(kit.Wp.wpBottomList).Select(s => s.Tag));
+        Assert.True(Buttons.p);
+
+        kit.Run(0.1f);
+        Assert.False(Buttons.p);
+    }
+
+    [Fact]
+    public void APressAfterTheLockArrangesAgain()
+    {
+        PutOnRack(RackLayoutTests.Hand);
+        Buttons.ReOrderSerial();
+        kit.Run(0.6f);
+
+        Buttons.ReorderTwin();
+        kit.Run(0.6f);
+
+        Assert.Equal("OK8 . . . . . . . . . . . . .", RackText.Upper(kit));
+        Assert.Equal("K10 K11 K12 Y7 B7 K7 R3 R4 R6 B1 B2 R13 Y13 R9", RackText.Lower(kit));
+    }
+
+    [Theory]
+    [InlineData("serial")]
+    [InlineData("twin")]
+    public void AnEmptyRackOnlyStartsTheLock(string button)
+    {
+        kit.Deal(dealer: 4);
+        kit.Sm.player1istaka.Clear();
+
+        Press(button);
+
+        Assert.True(Buttons.p);
+        Assert.Empty(kit.Sm.player1istakaTop);
+        Assert.Empty(kit.Sm.player1istakaBottom);
+        Assert.Equal(0, kit.Wp.wpTopList.Count(s => s.Tag == RackSlots.Full));
+        kit.Run(0.55f);
+        Assert.False(Buttons.p);
+    }
+
+    private void Press(string button)
+    {
+        if (button == "serial")
+        {
+            Buttons.ReOrderSerial();
+        }
+        else
+        {
+            Buttons.ReorderTwin();
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Okey.Platform;
+using Okey.Players;
+using Okey.Table;
+
+namespace Okey.Tests.Players;
+
+public class RackLayoutTests
+{
+    /// <summary>An okey, two melds (black 10-11-12, the group of 7s) and four other blocks.</summary>
+    public const string Hand = "R3 R4 R6 R9 B7 Y7 K7 OK B1 B2 K10 K11 K12 Y13 R13";
+
+    public const string HandUpper = "OK8 . K10 K11 K12 . Y7 B7 K7 . . . . .";
+    public const string HandLower = "R3 R4 R6 . B1 B2 . R13 Y13 . R9 . . .";
+
+    private readonly DealKit kit = new();
+
+    [Fact]
+    public void LaysOkeysThenMeldsThenTheRestWithOneGapAfterEachBlock()
+    {
+        kit.Deal(dealer: 4, human: Hand);
+
+        RackLayout.player1!.StartPlayer1();
+        kit.Run(1f);
+
+        Assert.Empty(kit.Sm.player1istaka);
+        Assert.Equal(HandUpper, RackText.Upper(kit));
+        Assert.Equal(HandLower, RackText.Lower(kit));
+    }
+
+    [Theory]
+    [InlineData(1, 0f, -5f)]
+    [InlineData(2, 5f, 0f)]
+    [InlineData(3, 0f, 5f)]
+    [InlineData(4, -5f, 0f)]
+    public void TilesStartOnTheDealersSide(int dealer, float dx, float dy)
+    {
+        kit.Deal(dealer, human: Hand);
+        var seat = kit.Engine.Scene.Find(TableScene.SeatPlaceName(dealer))!.Position;
+        var dealt = kit.Sm.player1istaka.ToList();
+
+        RackLayout.player1!.StartPlayer1();
+        kit.Engine.Step(0f);
+
+        Assert.All(dealt, t => Assert.Equal(seat + new Vector3(dx, dy, 0f), t.Position));
+    }
+
+    [Fact]
+    public void EveryTileEndsFaceUpExceptAnOkeyWhichKeepsItsSide()
+    {
+        kit.Deal(dealer: 4, human: Hand);
+        var okey = kit.Sm.player1istaka.Single(s => s.IsOkey);
+        var turned = new Vector3(0f, 180f, 0f);
+
+        RackLayout.player1!.StartPlayer1();
+        kit.Run(1f);
+
+        Assert.Equal(turned, okey.Rotation);
+        Assert.All(kit.Sm.player1istakaTop.Concat(kit.Sm.player1istakaBottom).Where(s => s != okey), t => Assert.Equal(Vector3.Zero, t.Rotation));
+    }
+
+    public static IEnumerable<object[]> Deals => Enumerable.Range(1, 30).SelectMany(seed => new[] { new object[] { seed, 4 }, new object[] { seed, 2 } });
+
+    [Theory]
+    [MemberData(nameof(Deals))]
+    public void AnyDealLandsWholeOnTheRackOneTilePerSlotOkeysFirst(int seed, int dealer)
+    {
+        GameRandom.Reseed(seed);
+        kit.Deal(dealer);
+        var dealt = kit.Sm.player1istaka.ToList();
+
+        RackLayout.player1!.StartPlayer1();
+        kit.Run(1f);
+
+        RackText.Upper(kit);
+        RackText.Lower(kit);
+        var onRack = kit.Sm.player1istakaTop.Concat(kit.Sm.player1istakaBottom).ToList();
+        Assert.Equal(dealt.Count, onRack.Distinct().Count());
+        Assert.True(dealt.All(onRack.Contains));
+        var okeys = dealt.Where(s => s.IsOkey).ToList();
+        Assert.Equal(
+            Enumerable.Range(0, okeys.Count).Select(i => TableLayout.RowFirstX + i),
+            okeys.Select(o => o.Position.X).OrderBy(x => x));
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Okey.Players;
+using Okey.Table;
+
+namespace Okey.Tests.Players;
+
+public class RackPointerTests
+{
+    private readonly HumanKit h = new();
+
+    public static TheoryData<string, string, string, float, bool, string, string> Drops => new()
+    {
+        // rack upper, rack lower, tile, drop x, upper row?, upper after, lower after
+        { "R1 R2 R3 . . K5", "", "K5", -4f, true, "R1 R2 R3 K5 . . . . . . . . . .", ". . . . . . . . . . . . . ." },
+        { "R1 R2 R3 . K5", "B9", "B9", -6f, true, "R1 B9 R2 R3 K5 . . . . . . . . .", ". . . . . . . . . . . . . ." },
+        { ". . Y1 Y2 Y3 Y4 Y5 Y6 Y7 Y8 Y9 Y10 Y11 Y12", "B9", "B9", 6f, true, ". Y1 Y2 Y3 Y4 Y5 Y6 Y7 Y8 Y9 Y10 Y11 Y12 B9", ". . . . . . . . . . . . . ." },
+        { "R1", "", "R1", -3.5f, true, ". . . R1 . . . . . . . . . .", ". . . . . . . . . . . . . ." },
+        { "R1", "", "R1", -2.5f, false, ". . . . . . . . . . . . . .", ". . . . . R1 . . . . . . . ." },
+        { "R1 R2 R3", "", "R2", -6f, true, "R1 R2 R3 . . . . . . . . . . .", ". . . . . . . . . . . . . ." },
+        { "K1 K2 K3 K4 K5 K6 K7 K8 K9 K10 K11 K12 K13 B1", "B2", "B2", 0f, true, "K1 K2 K3 K4 K5 K6 K7 K8 K9 K10 K11 K12 K13 B1", "B2 . . . . . . . . . . . . ." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void ADropPlacesTheTileAndShiftsItsNeighbours(string upper, string lower, string face, float x, bool toUpper, string upperAfter, string lowerAfter)
+    {
+        h.Rack(upper, lower, order: 3);
+
+        h.Drag(h.OnRack(face), toUpper ? HumanKit.Upper(x) : HumanKit.Lower(x));
+
+        Assert.Equal(upperAfter, h.UpperText);
+        Assert.Equal(lowerAfter, h.LowerText);
+        Assert.Empty(h.Messages);
+        Assert.All(h.Sm.player1istakaTop.Concat(h.Sm.player1istakaBottom), t => Assert.Equal(Vector3.One, t.Scale));
+    }
+
+    [Fact]
+    public void APickedTileComesUpFollowsTheFingerWithItsGripAndIsDrawnOnTop()
+    {
+        h.Rack("R1 R2 R3");
+        var tile = h.OnRack("R2");
+        var start = h.Screen(tile.Position);
+        var grip = start + new Vector2(6f, -9f);
+
+        h.Pointer(grip, true);
+        Assert.Equal(RackPointer.PickedScale, tile.Scale);
+        Assert.Equal(-RackPointer.LiftZ, tile.Position.Z, 4);
+        Assert.True(tile.Layer > TableScene.CoverLayer);
+        Assert.Equal(start, h.Screen(tile.Position));
+        Assert.Equal(RackSlots.Empty, h.Wp.wpTopList[1].Tag);
+
+        h.Pointer(grip + new Vector2(200f, -150f), true);
+        Assert.Equal(start + new Vector2(200f, -150f), h.Screen(tile.Position));
+
+        // A second finger stops all handling: the tile stays where it is, also when the fingers lift.
+        var held = tile.Position;
+        h.Pointer(grip + new Vector2(300f, -150f), true, fingers: 2);
+        h.Pointer(grip + new Vector2(300f, -150f), false, fingers: 2);
+        Assert.Equal(held, tile.Position);
+    }
+
+    [Theory]
+    [InlineData(0f, 3f)]
+    [InlineData(0f, -1.5f)]
+    [InlineData(-6f, -2.2f)]
+    public void ATileDroppedOutsideEveryZoneGoesBack(float x, float y)
+    {
+        h.Rack("R1 R2 R3", order: 2);
+        var tile = h.OnRack("R2");
+
+        h.Drag(tile, new Vector3(x, y, 0f));
+
+        Assert.Equal("R1 R2 R3 . . . . . . . . . . .", h.UpperText);
+        Assert.Equal(HumanKit.Upper(-6f), tile.Position);
+        Assert.Empty(h.Messages);
+    }
+
+    [Fact]
+    public void TilesOutOfReachAreNotPickedUp()
+    {
+        h.Rack("R1 R2 R3", order: 3);
+        var pileTop = h.Sm.stones[0];
+        var older = h.Discard4("B5");
+        var top = h.Discard4("B6");
+        older.Position = older.Position with { Z = 0.2f };
+        var open = h.Take("Y9");
+        h.Sm.openStoneList.Add(open);
+        open.Position = new Vector3(4f, 4f, 0f);
+        var second = h.Take("K9");
+        h.Sm.player2Discarded.Add(second);
+        second.Position = h.Place(2) with { Z = 0f };
+        var before = new[] { h.Sm.indicatorStone!, open, second, top, pileTop }.ToDictionary(t => t, t => t.Position);
+
+        foreach (var tile in before.Keys)
+        {
+            h.Drag(tile, HumanKit.Upper(0f));
+        }
+
+        Assert.All(before, kv => Assert.Equal(kv.Value, kv.Key.Position));
+        Assert.Equal(3, h.RackCount);
+        Assert.False(h.Human.dragging);
+    }
+
+    [Fact]
+    public void TheRepairMovesOneOfTwoTilesSharingASlotToAFreeSlot()
+    {
+        h.Rack("R1 R2 R3", "B4");
+        var b4 = h.OnRack("B4");
+        b4.Position = HumanKit.Lower(-7f) with { X = -6f };
+        h.Wp.wpBottomList[0].Tag = RackSlots.Empty;
+        h.Wp.wpBottomList[1].Tag = RackSlots.Full;
+        var k = h.Sm.stones[0];
+        h.Sm.stones.Remove(k);
+        h.Sm.player1istakaBottom.Insert(0, k);
+        k.Position = HumanKit.Lower(-6f);
+
+        h.Human.ReOrder1();
+
+        Assert.Equal(HumanKit.Lower(-7f), k.Position);
+        Assert.Equal(HumanKit.Lower(-6f), b4.Position);
+        Assert.Equal(TileText.Describe(k) + " B4 . . . . . . . . . . . .", h.LowerText);
+    }
+}

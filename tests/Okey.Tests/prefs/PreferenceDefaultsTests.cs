@@ -1,0 +1,146 @@
+using System.Globalization;
+using Okey.Prefs;
+
+namespace Okey.Tests.Prefs;
+
+public class PreferenceDefaultsTests
+{
+    private static readonly DateTime T = new(2025, 3, 28, 18, 30, 5);
+
+    public static TheoryData<string, int> IntDefaults => new()
+    {
+        { "sound", 1 }, { "ColorfulOk", 1 }, { "gameMode", 1 }, { "numberOfStarts", 21 }, { "bgColor", 1 },
+        { "player1Avatar", 0 }, { "player2Avatar", 0 }, { "player3Avatar", 0 }, { "player4Avatar", 0 },
+        { "ShowInterstitial", 1 }, { "startNewGameBtn", 3 }, { "reDistributionAgainBtn", 3 },
+        { "goldCount", 1000 }, { "betAmount", 50 },
+        { "giveGoldDaily1", 0 }, { "giveGoldDaily2", 0 }, { "giveGoldDaily3", 0 }, { "giveGoldDaily4", 0 },
+        { "giveGoldDaily5", 0 }, { "giveGoldDaily6", 0 }, { "giveGoldDaily7", 0 },
+        { "gameCount", 0 }, { "showRatePanel", 2 }, { "showOtherPanel", 5 }, { "showSharePanel", 3 },
+        { "returnTheGold", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(IntDefaults))]
+    public void FirstStartWritesEachIntegerDefault(string key, int expected)
+    {
+        var store = PreferenceStore.InMemory();
+        PreferenceDefaults.SetIt(store, T);
+        Assert.True(store.HasKey(key));
+        Assert.Equal(expected, store.GetInt(key));
+    }
+
+    [Fact]
+    public void FirstStartWritesTheTextsTheGiftWeekAndTheBannerDelay()
+    {
+        var store = PreferenceStore.InMemory();
+        PreferenceDefaults.SetIt(store, T);
+
+        Assert.Equal("Fast", store.GetString("gameSpeed"));
+        Assert.Equal(
+            new[] { "Player 1", "Player 2", "Player 3", "Player 4" },
+            new[] { "Name", "P2Name", "P3Name", "P4Name" }.Select(store.GetString));
+        for (int day = 1; day <= 7; day++)
+        {
+            Assert.True(PrefDates.TryRead(store.GetString($"giveGoldDaily{day}Dtm"), out var date));
+            Assert.Equal(T.AddDays(day - 1), date);
+        }
+
+        Assert.True(PrefDates.TryRead(store.GetString("ads1"), out var ads));
+        Assert.Equal(T.AddDays(1), ads);
+
+        // Keys without a default stay absent and read as 0.
+        Assert.False(store.HasKey("Language"));
+        Assert.False(store.HasKey("player1RemainingNumber"));
+        Assert.False(store.HasKey("player3Second"));
+        Assert.False(store.HasKey("deviceinfo1"));
+    }
+
+    [Fact]
+    public void ALaterStartChangesNothingButTheLanguage()
+    {
+        using var folder = new TempFolder();
+        var store = PreferenceStore.Open(folder.Path);
+        LanguageDefault.SetIt(store, isTurkishDevice: true);
+        PreferenceDefaults.SetIt(store, T);
+        store.SetInt("goldCount", 40);
+        store.SetString("Name", "Ayşe");
+        Assert.True(store.Flush());
+
+        var next = PreferenceStore.Open(folder.Path);
+        LanguageDefault.SetIt(next, isTurkishDevice: false);
+        next.Flush();
+        PreferenceDefaults.SetIt(next, T.AddDays(30));
+
+        Assert.False(next.IsDirty);
+        Assert.Equal("English", next.GetString("Language"));
+        Assert.Equal(40, next.GetInt("goldCount"));
+        Assert.Equal("Ayşe", next.GetString("Name"));
+        Assert.Equal("Oyuncu 2", next.GetString("P2Name"));
+        Assert.Equal(PrefDates.Write(T), next.GetString("giveGoldDaily1Dtm"));
+    }
+
+    [Fact]
+    public void AStartCutShortIsCompletedKeyByKey()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("sound", 0);
+        store.SetInt("goldCount", 12);
+        store.SetString("giveGoldDaily3Dtm", "kept");
+
+        PreferenceDefaults.SetIt(store, T);
+
+        Assert.Equal(0, store.GetInt("sound"));
+        Assert.Equal(12, store.GetInt("goldCount"));
+        Assert.Equal("kept", store.GetString("giveGoldDaily3Dtm"));
+        Assert.Equal(50, store.GetInt("betAmount"));
+        Assert.Equal(PrefDates.Write(T.AddDays(3)), store.GetString("giveGoldDaily4Dtm"));
+    }
+
+    [Theory]
+    [InlineData("Turkish", "Oyuncu ")]
+    [InlineData("English", "Player ")]
+    [InlineData("turkish", "Player ")]
+    [InlineData(null, "Player ")]
+    public void DefaultNamesFollowTheLanguageStoredAtThatMoment(string? language, string prefix)
+    {
+        var store = PreferenceStore.InMemory();
+        if (language is not null)
+        {
+            store.SetString("Language", language);
+        }
+
+        PreferenceDefaults.SetIt(store, T);
+
+        Assert.Equal(
+            new[] { prefix + "1", prefix + "2", prefix + "3", prefix + "4" },
+            new[] { "Name", "P2Name", "P3Name", "P4Name" }.Select(store.GetString));
+    }
+
+    [Theory]
+    [InlineData(null, true, "Turkish")]
+    [InlineData(null, false, "English")]
+    [InlineData("Turkish", false, "English")]
+    [InlineData("English", true, "Turkish")]
+    public void TheSystemLanguageOverwritesLanguageAtEveryStart(string? stored, bool turkishDevice, string expected)
+    {
+        var store = PreferenceStore.InMemory();
+        if (stored is not null)
+        {
+            store.SetString("Language", stored);
+        }
+
+        LanguageDefault.SetIt(store, turkishDevice);
+        Assert.Equal(expected, store.GetString("Language"));
+    }
+
+    [Theory]
+    [InlineData("tr-TR", true)]
+    [InlineData("tr", true)]
+    [InlineData("en-US", false)]
+    [InlineData("az-Latn-AZ", false)]
+    [InlineData("", false)]
+    public void ATurkishCultureMakesATurkishDevice(string culture, bool expected)
+    {
+        Assert.Equal(expected, LanguageDefault.IsTurkish(new CultureInfo(culture)));
+    }
+}

@@ -1,0 +1,155 @@
+using Okey.Scoring;
+using Okey.Match;
+using Okey.Table;
+using Okey.Tests.Match;
+using Okey.Ui;
+
+namespace Okey.Tests.Scoring;
+
+public class HandEndTests
+{
+    [Theory]
+    [InlineData(true, true, false, 16)]
+    [InlineData(true, false, true, 8)]
+    [InlineData(true, false, false, 4)]
+    [InlineData(false, true, true, 8)]
+    [InlineData(false, false, true, 4)]
+    [InlineData(false, false, false, 2)]
+    public void AMeldsFinishIsWorthItsTable(bool okey, bool oneColour, bool colourful, int points)
+        => Assert.Equal(points, HandEnd.MeldPoints(okey, oneColour, colourful));
+
+    [Fact]
+    public void AComputerFinishThatEndsTheMatchWithTheHumanFirstPaysTheAwardAndTheStakesInThePot()
+    {
+        var kit = new MatchKit();
+        MatchKit.Store.SetInt("gameMode", 2);
+        MatchKit.Store.SetInt("betAmount", 500);
+        MatchKit.Store.SetInt("goldCount", 5000);
+        Okey.Ui.BetPanel.betPanel!.OpenBetPnl();
+        kit.Game.StartANewGame();
+        kit.Game.distributor = 4;
+        kit.Game.StartContinueGame(); // a new cycle: 500 more into the pot, counted as transferred
+        int gold = kit.Gold;
+        kit.SetRemaining(30, 2, 2, 2);
+        var sm = kit.Deal.Sm;
+        int finisher = sm.winPlayer;
+
+        HandEnd.finishTheGame!.FinishPlayer(sm.stones[0], finisher);
+
+        Assert.Equal(gold + 4 * 500 + 500, kit.Gold);
+        Assert.Equal(2000, HandEnd.finishTheGame.awardWon);
+        Assert.Equal(0, MatchKit.Store.GetInt("returnTheGold"));
+        Assert.Equal(1, MatchKit.Store.GetInt("gameCount"));
+        Assert.False(kit.Game.gameState);
+        Assert.True(FinishPanel.finishPanel!.newAGameBtn.Visible);
+        Assert.False(FinishPanel.finishPanel.continueBtn.Visible);
+        Assert.Equal(1, MatchKit.Store.GetInt("player1First"));
+        Assert.Empty(Standings.playManager!.winning);
+        kit.Run(3f);
+        Assert.Equal("2000", WinPanel.winPanel!.winPnlGoldCountTxt.Text);
+        Assert.True(WinPanel.winPanel.winTheGameBg.Visible);
+    }
+
+    [Fact]
+    public void AComputerSeatNamedLikeTheHumanDoesNotWinTheHumansAward()
+    {
+        var kit = new MatchKit();
+        kit.Game.StartANewGame();
+        var sm = kit.Deal.Sm;
+        int finisher = sm.winPlayer;
+        MatchKit.Store.SetString(MatchController.NameKey(finisher), MatchKit.Store.GetString("Name"));
+        var start = Enumerable.Repeat(1, 4).ToArray();
+        start[finisher - 1] = 30;
+        kit.SetRemaining(start);
+        int gold = kit.Gold;
+
+        HandEnd.finishTheGame!.FinishPlayer(sm.stones[0], finisher);
+
+        Assert.Equal(gold, kit.Gold);
+        Assert.Equal(0, MatchKit.Store.GetInt("player1First"));
+        Assert.Equal(1, MatchKit.Store.GetInt($"player{finisher}First"));
+        Assert.Equal(1, MatchKit.Store.GetInt("gameCount"));
+    }
+
+    [Fact]
+    public void AFinishThatLeavesEverySeatAboveZeroOffersTheNextHand()
+    {
+        var kit = new MatchKit();
+        kit.Game.StartANewGame();
+        var sm = kit.Deal.Sm;
+        int finisher = sm.winPlayer;
+
+        HandEnd.finishTheGame!.FinishPlayer(sm.stones[0], finisher);
+
+        int points = HandEnd.finishTheGame.deductedCount;
+        Assert.Contains(points, new[] { 2, 4, 8, 16 });
+        Assert.All(Enumerable.Range(1, 4), s => Assert.Equal(s == finisher ? 21 : 21 - points, kit.Remaining()[s - 1]));
+        Assert.True(FinishPanel.finishPanel!.continueBtn.Visible);
+        Assert.Equal(0, MatchKit.Store.GetInt("gameCount"));
+        Assert.Equal(MatchKit.Store.GetString(MatchController.NameKey(finisher)), FinishPanel.finishPanel.player0NameTxt.Text);
+        Assert.Equal(MatchKit.Store.GetString(MatchController.NameKey(finisher)), FinishPanel.finishPanel.nameTxt[0].Text);
+        Assert.Equal(sm.readyPer1.Count + sm.readyPer2.Count + sm.readyPer3.Count + sm.readyPer4.Count > 1, FinishPanel.finishPanel.wpLstTop2D[0].Visible);
+    }
+
+    [Theory]
+    [InlineData(new[] { 5, 12, -1, 3 }, new[] { 0, 1, 0, 0 }, new[] { 1, 0, 0, 0 }, new[] { 0, 0, 0, 1 }, new[] { 2, 5, 0, 1 })]
+    [InlineData(new[] { 9, 0, 0, 0 }, new[] { 1, 0, 0, 0 }, new[] { 0, 1, 1, 1 }, new[] { 0, 0, 0, 0 }, new[] { 5, 2, 2, 2 })]
+    public void TheMatchPlacesAreCreditedBySeat(int[] remaining, int[] first, int[] second, int[] third, int[] total)
+    {
+        var kit = new MatchKit();
+        kit.SetRemaining(remaining);
+
+        Statistics.saveStatistics!.SaveIt(Statistics.RankedSeats());
+
+        int[] Read(string key) => Enumerable.Range(1, 4).Select(s => MatchKit.Store.GetInt($"player{s}{key}")).ToArray();
+        Assert.Equal(first, Read("First"));
+        Assert.Equal(second, Read("Second"));
+        Assert.Equal(third, Read("Third"));
+        Assert.Equal(total, Read("TotolScore"));
+    }
+
+    [Fact]
+    public void TheFinishingHandShowsOkeysAsTheirRealFaceAndFakeOkeysAsTheFakePicture()
+    {
+        var kit = new MatchKit();
+        kit.Deal.Deal(4);
+        var hand = HandEnd.finishTheGame!;
+        var sm = kit.Deal.Sm;
+        hand.ShowFinishHand(0, null);
+
+        var okey = sm.defaultRed1.First(s => s.Name == "8");
+        var fake = sm.defaultFakeok[0];
+        Assert.Equal("tile_Red_8", hand.PictureOf(okey));
+        Assert.Equal("tile_fake", hand.PictureOf(fake));
+        Assert.Equal("tile_Blue_13", hand.PictureOf(sm.defaultBlue1.First(s => s.Name == "13")));
+    }
+
+    [Fact]
+    public void FourComputerMeldsOfThreeFillTheUpperRowTwiceThenTheLower()
+    {
+        var kit = new MatchKit();
+        kit.Deal.Deal(4);
+        var sm = kit.Deal.Sm;
+        var prepared = new[] { sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 };
+        var pool = prepared.SelectMany(p => p).Concat(sm.stones).ToList();
+        foreach (var p in prepared)
+        {
+            p.Clear();
+        }
+
+        for (int m = 0; m < 4; m++)
+        {
+            prepared[m].AddRange(pool.Skip(m * 3).Take(3));
+        }
+
+        FinishPanel.finishPanel!.EmptyHand();
+        HandEnd.finishTheGame!.ShowFinishHand(2, sm.stones[^1]);
+
+        var top = FinishPanel.finishPanel.wpLstTop2D;
+        var bottom = FinishPanel.finishPanel.wpLstBottom2D;
+        Assert.Equal("xxx_xxx_______", string.Concat(top.Select(s => s.Visible ? 'x' : '_')));
+        Assert.Equal("xxx_xxx_______", string.Concat(bottom.Select(s => s.Visible ? 'x' : '_')));
+        Assert.Equal(8, top.Count(s => s.Tag == FinishPanel.Slot.Full));
+        Assert.True(FinishPanel.finishPanel.goIndicator.Visible);
+    }
+}

@@ -1,0 +1,56 @@
+using Okey.Platform;
+using Okey.Services;
+using Okey.Tests.Platform;
+
+namespace Okey.Tests.Services;
+
+public class ConnectivityTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheAnswerIsThePlatformsReachability(bool reachable)
+    {
+        var check = new Connectivity(new FakePlatform { IsNetworkReachable = reachable });
+        Assert.Equal(reachable, check.CheckIt());
+    }
+
+    [Fact]
+    public void AFailureToAskSendsItsOwnRecordAndAnswersNoConnection()
+    {
+        using var fx = new ReportFixture();
+        fx.StartReporter();
+        var check = new Connectivity(new UnreachablePlatform());
+
+        Assert.False(check.CheckIt());
+        var record = Assert.Single(fx.Records());
+        Assert.Equal(Connectivity.RecordName, (string?)record["name"]);
+        Assert.Equal(Connectivity.RecordName, (string?)record["model"]);
+        Assert.Equal(0, (int?)record["version"]);
+        Assert.Equal(1, fx.Quits);
+    }
+
+    /// <summary>A platform whose network question fails.</summary>
+    private sealed class UnreachablePlatform : IAppPlatform
+    {
+        public DevicePlatform Platform => DevicePlatform.Android;
+
+        public string VersionText => "1.0.0";
+
+        public string InstallerName => "test";
+
+        public DeviceLanguage SystemLanguage => DeviceLanguage.Other;
+
+        public string DeviceName => "phone";
+
+        public string DeviceModel => "model";
+
+        public bool IsNetworkReachable => throw new InvalidOperationException("no network service");
+
+        public void Quit()
+        {
+        }
+
+        public bool OpenUrl(string url) => false;
+    }
+}

@@ -1,0 +1,233 @@
+using Okey.Platform;
+using Okey.Services;
+
+namespace Okey.Tests.Services;
+
+public class StartupGateTests
+{
+    [Theory]
+    [InlineData("1.2.10", 1210)]
+    [InlineData("2.0", 20)]
+    [InlineData("", 0)]
+    [InlineData("1.2.beta", 0)]
+    [InlineData("99.999.999.999", 0)]
+    public void TheVersionNumberIsTheVersionTextsDigitsAndARetryGivesTheSameNumber(string versionText, int appv)
+    {
+        using var fx = new GateFixture();
+        fx.App.VersionText = versionText;
+        fx.Start();
+        Assert.Equal(appv, fx.Gate.appv);
+        Assert.Equal(appv, DeviceFacts.Appv);
+
+        fx.Gate.TryAgainBtnClick();
+        Assert.Equal(appv, fx.Gate.appv);
+    }
+
+    [Theory]
+    [InlineData("{\"android\":{\"min\":1210}}", true)]
+    [InlineData("{\"android\":{\"min\":\"1210\"}}", true)]
+    [InlineData("{\"a\":{\"x\":1300},\"b\":{\"y\":1200}}", true)] // the last one read is the minimum
+    [InlineData("{\"android\":{\"min\":1211}}", false)]
+    [InlineData("{\"android\":{\"min\":\"1211\"}}", false)]
+    public void TheGatePassesAtTheMinimumVersionAndStopsBelowIt(string published, bool passes)
+    {
+        using var fx = new GateFixture();
+        fx.Publish("forceVersionUpdate", published);
+        fx.Start();
+        fx.Run(1f);
+
+        if (passes)
+        {
+            Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
+            return;
+        }
+
+        fx.Run(StartupGate.FallbackSeconds);
+        Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
+        Assert.True(fx.Gate.forceUpdatePnl.Visible);
+        Assert.False(fx.Gate.loadingPnl.Visible);
+        Assert.Equal(StartupGate.ForceUpdateTextEn, fx.Gate.forceUpdateTxt.Text);
+        Assert.Equal(StartupGate.GoToStoreTextEn, fx.Gate.goToGooglePlayBtnTxt.Text);
+        Assert.Empty(fx.ErrorRecords());
+        Assert.Empty(fx.Events);
+    }
+
+    [Fact]
+    public void TheUpdateButtonOpensTheStorePageAndCloseQuitsAfterFlushingThePreferences()
+    {
+        using var fx = new GateFixture();
+        fx.App.SystemLanguage = DeviceLanguage.Turkish;
+        fx.Publish("forceVersionUpdate", "{\"android\":{\"min\":99999}}");
+        fx.Start();
+        fx.Run(1f);
+        Assert.Equal(StartupGate.ForceUpdateTextTr, fx.Gate.forceUpdateTxt.Text);
+        Assert.Equal(StartupGate.GoToStoreTextTr, fx.Gate.goToGooglePlayBtnTxt.Text);
+
+        var storeButton = Assert.IsType<Okey.Platform.Ui.UiButton>(fx.Gate.goToGooglePlayBtnTxt);
+        storeButton.Click();
+        Assert.Equal(new[] { "https://store.example/okey" }, fx.App.OpenedUrls);
+
+        fx.Gate.CloseApp();
+        Assert.Equal(new[] { "flush preferences", "quit 0" }, fx.Events);
+    }
+
+    [Theory]
+    [InlineData("GT-1000")]
+    [InlineData("Gate Phone")]
+    public void AListedDeviceStaysOnTheUnsupportedPanelAlsoAfterTheFallback(string listed)
+    {
+        using var fx = new GateFixture();
+        fx.Publish("badDevice", "{\"samsung\":{\"a\":\"X-1\",\"b\":\"" + listed + "\"},\"other\":{\"c\":\"Y\"}}");
+        fx.Start();
+        fx.Run(StartupGate.FallbackSeconds + 1f);
+
+        Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
+        Assert.True(fx.Gate.badDevice);
+        Assert.True(fx.Gate.sorryPnl.Visible);
+        Assert.False(fx.Gate.loadingPnl.Visible);
+        Assert.Equal(StartupGate.SorryTextEn, fx.Gate.sorryTxt.Text);
+        Assert.Equal(StartupGate.CloseTextEn, fx.Gate.closeBtnTxt.Text);
+        Assert.Equal(3, fx.Gate.CheckOk);
+    }
+
+    [Fact]
+    public void TheFirstStartSendsOneCutDeviceRecordAndASecondStartSendsNone()
+    {
+        using var fx = new GateFixture();
+        fx.App.DeviceName = new string('n', 120);
+        fx.App.InstallerName = new string('i', 300);
+        fx.Start();
+        fx.Gate.Now = () => new DateTime(2024, 3, 7, 14, 5, 9, 50);
+        fx.Run(1f);
+
+        var record = Assert.Single(fx.DeviceRecords());
+        Assert.Equal(new string('n', 100), (string?)record["name"]);
+        Assert.Equal("GT-1000", (string?)record["model"]);
+        Assert.Equal(1210, (int?)record["version"]);
+        Assert.Equal(new string('i', 250), (string?)record["installerName"]);
+        Assert.Equal(GateFixture.Token, (string?)record["token"]);
+        Assert.Equal(18, ((string?)record["date"])!.Length);
+        Assert.Equal(1, fx.Prefs.GetInt(StartupGate.DeviceInfoSentKey));
+        Assert.Equal(new string('n', 100), DeviceFacts.DeviceName);
+        Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
+
+        fx.Start();
+        fx.Engine.Run(2);
+        Assert.True(fx.Gate.deviceOk);
+        fx.Run(1f);
+        Assert.Single(fx.DeviceRecords());
+        Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
+    }
+
+    [Fact]
+    public void TheDeviceRecordWaitsForTheSignInThatCompletesOnAWorkerThread()
+    {
+        using var fx = new GateFixture();
+        fx.Auth.CurrentUser = null;
+        fx.Start();
+        fx.Run(2f);
+        Assert.Equal(1, fx.Auth.Requests);
+        Assert.False(fx.Gate.authOk);
+        Assert.Empty(fx.DeviceRecords());
+
+        fx.Auth.Complete(ok: true);
+        Assert.True(fx.Gate.authOk);
+        Assert.Equal(1, fx.Gate.CheckOk);
+        fx.Run(0.5f);
+        Assert.Single(fx.DeviceRecords());
+        Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
+    }
+
+    [Fact]
+    public void ASignInOfAnEarlierRunCountsForNothing()
+    {
+        using var fx = new GateFixture();
+        fx.Auth.CurrentUser = null;
+        fx.Start();
+        fx.Gate.TryAgainBtnClick();
+        fx.Auth.Complete(ok: true); // both runs' requests finish now; only the second run's counts
+        Assert.Equal(1, fx.Gate.CheckOk);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADatabaseThatNeverAnswersLetsTheUserInAfter8sWithAConnectionAndOffersTheRetryWithout(bool connected)
+    {
+        using var fx = new GateFixture();
+        fx.GateDatabase = new SilentDatabase(fx.Database);
+        fx.Start();
+        fx.App.IsNetworkReachable = connected;
+        fx.Run(StartupGate.FallbackSeconds - 0.5f);
+        Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
+
+        fx.Run(0.6f);
+        if (connected)
+        {
+            Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
+            return;
+        }
+
+        var gate = fx.Gate;
+        Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
+        Assert.True(gate.tryAgainBtn.Visible);
+        Assert.False(gate.spinner1.Visible);
+        Assert.Equal(StartupGate.NoConnectionTextEn, gate.loadingPnlTxt.Text);
+        Assert.Equal(StartupGate.TryAgainTextEn, gate.tryAgainBtnTxt.Text);
+
+        // The retry runs the gate again in place; back online, its own fallback lets the user in.
+        fx.App.IsNetworkReachable = true;
+        gate.tryAgainBtn.Click();
+        Assert.False(gate.tryAgainBtn.Visible);
+        Assert.True(gate.spinner1.Visible);
+        Assert.Equal("", gate.loadingPnlTxt.Text);
+        fx.Run(StartupGate.FallbackSeconds + 0.1f);
+        Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
+        Assert.Empty(fx.Events);
+    }
+
+    [Fact]
+    public void AMinimumVersionThatIsNotANumberLeavesTheDecisionToTheFallback()
+    {
+        using var fx = new GateFixture();
+        fx.Publish("forceVersionUpdate", "{\"android\":{\"min\":\"soon\"}}");
+        fx.Start();
+        fx.Run(2f);
+        Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
+        Assert.False(fx.Gate.versionOk);
+
+        fx.Run(StartupGate.FallbackSeconds);
+        Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
+        Assert.Empty(fx.ErrorRecords());
+        Assert.Empty(fx.Events);
+    }
+
+    [Fact]
+    public void WithoutAConnectionTheConsentStepOffersARestartFromTheFirstScene()
+    {
+        using var fx = new GateFixture();
+        fx.App.IsNetworkReachable = false;
+        fx.App.SystemLanguage = DeviceLanguage.Turkish;
+        fx.Start();
+        var gate = fx.Gate;
+        Assert.True(gate.internetImg.Visible);
+        Assert.False(gate.spinner1.Visible);
+        Assert.True(gate.tryAgainBtn1.Visible);
+        Assert.Equal(StartupGate.NoConnectionTextTr, gate.loadingPnlTxt.Text);
+        Assert.Equal(StartupGate.TryAgainTextTr, gate.tryAgainBtnTxt1.Text);
+        Assert.Null(gate.CountCo);
+
+        fx.App.IsNetworkReachable = true;
+        gate.tryAgainBtn1.Click();
+        Assert.False(gate.internetImg.Visible);
+        Assert.True(gate.spinner1.Visible);
+        fx.Run(StartupGate.RestartSeconds - 0.1f);
+        Assert.Same(gate, fx.Gate);
+
+        Assert.True(fx.Engine.RunUntil(() => StartupGate.firebaseDeviceControl != gate, maxFrames: 12));
+        Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
+        Assert.NotNull(fx.Gate.CountCo); // online now: the new gate runs
+        fx.Run(1f);
+        Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
+    }
+}

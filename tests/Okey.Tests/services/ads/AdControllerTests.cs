@@ -1,0 +1,99 @@
+using Okey.Platform.Ads;
+using Okey.Prefs;
+using Okey.Services;
+using Okey.Table;
+
+namespace Okey.Tests.Services.Ads;
+
+public class AdControllerTests
+{
+    [Theory]
+    [InlineData(0, false)] // the first day after installation: `ads1` still lies ahead
+    [InlineData(2, true)]
+    public void TheBannerComesFiveSecondsIntoAHandOnceTheFirstDayHasPassed(int daysAfterInstall, bool shows)
+    {
+        var kit = new AdsKit();
+        kit.Now = AdsKit.Installed.AddDays(daysAfterInstall).AddHours(1);
+        kit.Ads.RequestForHand();
+
+        kit.Wait(AdController.BannerDelay - 0.1f);
+        Assert.Null(kit.BannerStrip);
+        kit.Wait(0.2f + AdNetwork.LoadSeconds + 0.1f);
+
+        Assert.Equal(shows, kit.BannerStrip is not null);
+        Assert.Equal(shows ? 1 : 0, kit.Ads.bannerRequests);
+    }
+
+    [Fact]
+    public void TheTopSeatMovesDownForTheBannerAndBackWhenItGoes()
+    {
+        var kit = new AdsKit();
+        var plate = kit.Engine.Scene.Find(TableScene.NamePlateName(3))!;
+        float rest = plate.Position.Y;
+
+        kit.Ads.RequestBanner();
+        kit.Wait(AdNetwork.LoadSeconds + 0.1f);
+        Assert.Equal(rest - AdController.BannerDrop, plate.Position.Y, 3);
+        Assert.True(kit.Ads.BannerShown);
+
+        kit.Ads.RemoveBanner();
+        kit.Wait(AdController.SeatMoveSeconds + 0.1f);
+        Assert.Equal(rest, plate.Position.Y, 3);
+        Assert.False(kit.Ads.BannerShown);
+        Assert.Null(kit.BannerStrip);
+    }
+
+    [Fact]
+    public void AnUnreadableBannerDateCountsAsAFirstStart()
+    {
+        var kit = new AdsKit(before: s => s.SetString("ads1", "not a date"));
+        kit.Now = AdsKit.Installed.AddDays(30);
+        kit.Ads.CallBanner();
+        kit.Wait(AdController.BannerDelay + 0.2f);
+
+        Assert.Equal(0, kit.Ads.bannerRequests);
+        Assert.True(PrefDates.TryRead(kit.Store.GetString("ads1"), out var stored));
+        Assert.Equal(kit.Now.AddDays(1), stored);
+    }
+
+    [Fact]
+    public void TheInterstitialShowsAtTheSecondFinishedHandAndNotAtTheFirst()
+    {
+        var kit = new AdsKit();
+        kit.Store.SetInt("ShowInterstitial", 1); // as after installation
+
+        for (int hand = 1; hand <= 4; hand++)
+        {
+            kit.Ads.RequestForHand();
+            kit.Wait(AdController.InterstitialDelay + AdNetwork.LoadSeconds + 0.1f);
+            AdController.CountInterstitial();
+            bool shown = kit.InterstitialCard is not null;
+            Assert.Equal(hand % 2 == 0, shown);
+            if (shown)
+            {
+                kit.Wait(2.1f);
+                ((Okey.Platform.Ui.UiButton)kit.InterstitialCard!.Find(AdCards.CloseName)!).Click();
+                kit.Wait(0.1f);
+                Assert.Null(kit.InterstitialCard);
+            }
+        }
+    }
+
+    [Fact]
+    public void AFreshRewardedAdIsLoadedAfterEveryShowing()
+    {
+        var kit = new AdsKit();
+        kit.LoadRewarded();
+        var first = kit.Ads.rewardedAd;
+        Assert.NotNull(first);
+
+        kit.Ads.UserChoseToWatchAd();
+        Assert.NotNull(kit.RewardedCard);
+        kit.Wait(AdsKit.FullScreenSeconds + AdNetwork.LoadSeconds);
+
+        Assert.NotNull(kit.Ads.rewardedAd);
+        Assert.NotSame(first, kit.Ads.rewardedAd);
+        Assert.True(kit.Ads.rewardedAd!.CanShowAd());
+        Assert.Equal(0, Okey.Platform.Guard.FailureCount);
+    }
+}

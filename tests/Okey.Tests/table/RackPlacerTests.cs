@@ -1,0 +1,238 @@
+using System.Numerics;
+using Okey.Platform;
+using Okey.Table;
+
+namespace Okey.Tests.Table;
+
+public class RackPlacerTests
+{
+    private static readonly Vector3 FaceDown = new(0f, 180f, 0f);
+
+    private readonly Engine engine;
+    private readonly TableModel sm;
+    private readonly RackSlots wp;
+    private readonly RackPlacer setPos = new();
+
+    public RackPlacerTests()
+    {
+        GameRandom.Reseed(7);
+        engine = new Engine();
+        TableScene.Load(engine);
+        sm = TableModel.stoneManager!;
+        wp = RackSlots.wayPoints!;
+    }
+
+    private static List<Tile> FaceDownTiles(string text)
+    {
+        var tiles = TileText.Tiles(text);
+        foreach (var t in tiles)
+        {
+            t.Position = TableLayout.PilePosition;
+            t.Rotation = FaceDown;
+        }
+
+        return tiles;
+    }
+
+    private static float[] Xs(IEnumerable<SceneObject> objects) => objects.Select(o => o.Position.X).ToArray();
+
+    private float[] FullXs(List<SceneObject> row) => Xs(row.Where(s => s.Tag == RackSlots.Full));
+
+    [Theory]
+    [InlineData(-7f, 3, -3f)]
+    [InlineData(-7f, 9, 3f)]
+    [InlineData(0f, 3, 4f)]
+    [InlineData(-2f, 1, 0f)]
+    public void GroupWithRoomGoesToTheUpperRow(float start, int size, float cursorAfter)
+    {
+        sm.topRowLeft = start;
+        var group = FaceDownTiles(string.Join(' ', Enumerable.Range(1, size).Select(n => "B" + n)));
+        var placed = group.ToList();
+
+        setPos.SetIt(group);
+
+        Assert.Empty(group);
+        Assert.Equal(placed, sm.player1istakaTop);
+        Assert.Empty(sm.player1istakaBottom);
+        Assert.Equal(Enumerable.Range(0, size).Select(i => start + i).ToArray(), FullXs(wp.wpTopList));
+        Assert.Equal(cursorAfter, sm.topRowLeft);
+        Assert.Equal(TableLayout.RowFirstX, sm.bottomRowLeft);
+    }
+
+    [Fact]
+    public void ElevenTilesOnAnEmptyRackGoToTheLowerRow()
+    {
+        var group = FaceDownTiles("R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11");
+
+        setPos.SetIt(group);
+
+        Assert.Equal(1f, sm.topRowLeft);
+        Assert.Empty(sm.player1istakaTop);
+        Assert.Equal(11, sm.player1istakaBottom.Count);
+        Assert.Equal(new[] { -7f, -6f, -5f, -4f, -3f, -2f, -1f, 0f, 1f, 2f, 3f }, FullXs(wp.wpBottomList));
+        Assert.Equal(5f, sm.bottomRowLeft);
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    public void GroupLeavingFourOrFewerFreeUpperSlotsGoesBelow(int size, bool below)
+    {
+        setPos.SetIt(FaceDownTiles("R1 R2 R3 R4 R5"));
+        Assert.Equal(-1f, sm.topRowLeft);
+
+        var group = FaceDownTiles(string.Join(' ', Enumerable.Range(1, size).Select(n => "K" + n)));
+        var tiles = group.ToList();
+        setPos.SetIt(group);
+
+        Assert.Equal(below, tiles.TrueForAll(sm.player1istakaBottom.Contains));
+        Assert.Equal(!below, tiles.TrueForAll(sm.player1istakaTop.Contains));
+        Assert.Equal(below ? 1f : -1f + size + 1, sm.topRowLeft);
+        Assert.Equal(below ? -7f + size + 1 : -7f, sm.bottomRowLeft);
+    }
+
+    [Fact]
+    public void LowerRowFillsToItsEndThenTheUpperRowCarriesOnFromOne()
+    {
+        sm.topRowLeft = 1f;
+        sm.bottomRowLeft = 5f;
+        var group = FaceDownTiles("Y4 Y5 Y6 Y7");
+        var tiles = group.ToList();
+
+        setPos.SetIt(group);
+        engine.Run(60);
+
+        Assert.Equal(new[] { tiles[0], tiles[1] }, sm.player1istakaBottom);
+        Assert.Equal(new[] { tiles[2], tiles[3] }, sm.player1istakaTop);
+        Assert.Equal(new[] { 5f, 6f }, Xs(sm.player1istakaBottom));
+        Assert.Equal(new[] { 1f, 2f }, Xs(sm.player1istakaTop));
+        Assert.Equal(4f, sm.topRowLeft);
+        Assert.Equal(7f, sm.bottomRowLeft);
+    }
+
+    [Fact]
+    public void TilesAlreadyOnTheRowAreSkippedAndStayInTheList()
+    {
+        var group = FaceDownTiles("R5 R6 R7");
+        var (r5, r6, r7) = (group[0], group[1], group[2]);
+        sm.player1istakaTop.Add(r6);
+
+        setPos.SetIt(group);
+
+        Assert.Equal(new[] { r6 }, group);
+        Assert.Equal(new[] { r6, r5, r7 }, sm.player1istakaTop);
+        Assert.Equal(new[] { -7f, -6f }, FullXs(wp.wpTopList));
+        Assert.Equal(-4f, sm.topRowLeft);
+    }
+
+    [Fact]
+    public void SeparatorsAreDroppedAndAListOfThemOnlyPlacesNothing()
+    {
+        var group = new List<Tile> { sm.goEmpty[0], sm.goEmpty[1] };
+
+        setPos.SetIt(group);
+
+        Assert.Empty(group);
+        Assert.Empty(sm.player1istakaTop);
+        Assert.Equal(TableLayout.RowFirstX, sm.topRowLeft);
+        Assert.Empty(FullXs(wp.wpTopList));
+    }
+
+    [Fact]
+    public void TilesTurnFaceUpOnTheirSlotsWhileAnOkeyKeepsItsSide()
+    {
+        var group = FaceDownTiles("R5 OK R7");
+        var tiles = group.ToList();
+
+        setPos.SetIt(group);
+        engine.Run(40);
+
+        Assert.Equal(new[] { -7f, -6f, -5f }, Xs(tiles));
+        Assert.All(tiles, t => Assert.Equal(new Vector3(t.Position.X, TableLayout.UpperRowY, TableLayout.SlotZ), t.Position));
+        Assert.Equal(Vector3.Zero, tiles[0].Rotation);
+        Assert.Equal(FaceDown, tiles[1].Rotation);
+        Assert.Equal(Vector3.Zero, tiles[2].Rotation);
+    }
+
+    [Fact]
+    public void AnimationTimeIsDrawnFromItsBand()
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            sm.topRowLeft = -7f;
+            wp.ResetWayPoints();
+            sm.player1istakaTop.Clear();
+            setPos.SetIt(FaceDownTiles("B2"));
+
+            Assert.InRange(setPos.rnd1, 1, 5);
+            Assert.InRange(setPos.rnd, 0.1f * setPos.rnd1, 0.1f * setPos.rnd1 + 0.1f);
+        }
+    }
+
+    [Fact]
+    public void CursorPastTheRowsEndUsesTheLastFreeSlotOfTheOtherRow()
+    {
+        sm.topRowLeft = 7f;
+        sm.bottomRowLeft = 7f;
+        var group = FaceDownTiles("K9");
+        var tile = group[0];
+
+        setPos.SetIt(group);
+        engine.Run(40);
+
+        Assert.Empty(group);
+        Assert.Equal(new[] { tile }, sm.player1istakaBottom);
+        Assert.Equal(new Vector3(6f, TableLayout.LowerRowY, TableLayout.SlotZ), tile.Position);
+        Assert.Equal(RackSlots.Full, RackSlots.SlotAt(wp.wpBottomList, 6f)!.Tag);
+    }
+
+    [Fact]
+    public void CursorSentBackOverOccupiedSlotsPlacesOnFreeOnesInstead()
+    {
+        sm.topRowLeft = 7f;
+        sm.bottomRowLeft = 7f;
+        foreach (var slot in wp.wpBottomList.Concat(wp.wpTopList.Where(s => s.Position.X >= 1f)))
+        {
+            slot.Tag = RackSlots.Full;
+        }
+
+        var group = FaceDownTiles("B1 B2 B3 B4");
+        var tiles = group.ToList();
+        setPos.SetIt(group);
+        engine.Run(40);
+
+        // Sent back to x = 1 (only 8 upper slots free), the cursor finds tiles there; no two tiles share a slot.
+        Assert.Empty(group);
+        Assert.Equal(tiles, sm.player1istakaTop);
+        Assert.Equal(new[] { 0f, -1f, -2f, -3f }, Xs(tiles));
+        Assert.Equal(2f, sm.topRowLeft);
+    }
+
+    [Fact]
+    public void WithBothRowsFullATilePastTheEndStaysInTheList()
+    {
+        foreach (var slot in wp.wpTopList.Concat(wp.wpBottomList))
+        {
+            slot.Tag = RackSlots.Full;
+        }
+
+        sm.topRowLeft = 7f;
+        sm.bottomRowLeft = 7f;
+        var group = FaceDownTiles("K9");
+        Log.ToStandardError = false;
+        try
+        {
+            setPos.SetIt(group);
+        }
+        finally
+        {
+            Log.ToStandardError = true;
+        }
+
+        Assert.Single(group);
+        Assert.Empty(sm.player1istakaTop);
+        Assert.Empty(sm.player1istakaBottom);
+        Assert.Equal(TableLayout.PilePosition, group[0].Position);
+    }
+}

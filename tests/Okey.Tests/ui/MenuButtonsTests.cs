@@ -1,0 +1,251 @@
+using Okey.Platform;
+using Okey.Ui;
+
+namespace Okey.Tests.Ui;
+
+public class MenuButtonsTests
+{
+    private static int ShownPage(MenuButtons b) => Array.FindIndex(b.howToPlayPages, p => p.Visible) + 1;
+
+    private static void Settle(MenusKit kit) => kit.Wait(0.4f);
+
+    [Fact]
+    public void SevenPressesOfNextPassEveryPageAndComeBackToTheFirst()
+    {
+        var kit = new MenusKit();
+        var b = kit.Buttons;
+        b.howPlayBtnClick();
+        Assert.Equal(1, ShownPage(b));
+        var pages = new List<int>();
+        for (int i = 0; i < 7; i++)
+        {
+            b.nextBtnClick();
+            Settle(kit);
+            pages.Add(ShownPage(b));
+            Assert.Single(b.howToPlayPages, p => p.Visible);
+        }
+
+        Assert.Equal(new[] { 2, 3, 4, 5, 6, 7, 1 }, pages);
+        Assert.Equal(0, b.cnt);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(1, 1, 0)]
+    [InlineData(2, 2, 1)]
+    [InlineData(6, 6, 5)]
+    [InlineData(9, 1, 0)]
+    public void PreviousGoesBackAndStaysOnTheFirstPage(int from, int page, int cnt)
+    {
+        var kit = new MenusKit();
+        var b = kit.Buttons;
+        b.cnt = from;
+        b.previousBtnClick();
+        Assert.True(b.click);
+        Settle(kit);
+        Assert.False(b.click);
+        Assert.Equal(page, ShownPage(b));
+        Assert.Equal(cnt, b.cnt);
+    }
+
+    [Fact]
+    public void APageSlidesInFromTheRightAndAPressDuringTheSlideOnlyClicks()
+    {
+        var kit = new MenusKit();
+        var b = kit.Buttons;
+        b.howPlayBtnClick();
+        float rest = b.howToPlayPages[1].Offset.X;
+        b.nextBtnClick();
+        Assert.Equal(rest + MenuButtons.PageSlideOffset, b.howToPlayPages[1].Offset.X, 2);
+        kit.Wait(0.1f);
+        int clicks = kit.Clicks;
+        b.nextBtnClick();
+        b.previousBtnClick();
+        Assert.Equal(clicks + 2, kit.Clicks);
+        Assert.Equal(1, b.cnt);
+        Assert.Equal(2, ShownPage(b));
+        Settle(kit);
+        Assert.Equal(rest, b.howToPlayPages[1].Offset.X, 2);
+
+        // Reopening the tab shows the page last shown.
+        b.settingsBtnClick();
+        b.howPlayBtnClick();
+        Assert.Equal(2, ShownPage(b));
+    }
+
+    [Fact]
+    public void TheAvatarPickersWrapForwardAndStopAtTheFirst()
+    {
+        var kit = new MenusKit(before: s => s.SetInt("player2Avatar", 5));
+        var b = kit.Buttons;
+        var avatar = kit.Settings.avatar[1];
+        kit.Settings.ShowNames();
+        Assert.Equal("avatar_5", avatar.Picture);
+
+        b.previousBtn2Click();
+        Assert.Equal("avatar_0", avatar.Picture); // its own position, not the stored avatar
+        for (int i = 1; i < AvatarPictures.Count; i++)
+        {
+            b.nextBtn2Click();
+        }
+
+        Assert.Equal("avatar_9", avatar.Picture);
+        b.nextBtn2Click();
+        Assert.Equal("avatar_0", avatar.Picture);
+        Assert.Equal(new[] { 0, 0, 0, 0 }, b.spCnt);
+        Assert.Equal("avatar_0", kit.Settings.avatar[0].Picture);
+    }
+
+    [Fact]
+    public void ATabColoursItselfCyanAndShowsOnlyItsPage()
+    {
+        var kit = new MenusKit();
+        var b = kit.Buttons;
+        b.rulesBtnClick();
+        for (int i = 0; i < b.Tabs.Count; i++)
+        {
+            bool chosen = i == 2;
+            Assert.Equal(chosen ? UiKit.Cyan : UiKit.Dark, b.Tabs[i].Fill);
+            Assert.Equal(chosen ? UiKit.Dark : Rgba.White, b.Tabs[i].TextColor);
+            Assert.Equal(chosen, b.Pages[i].Visible);
+        }
+
+        Assert.Equal("First place gets 5 points, second gets 2 points, third gets 1 point..", kit.Settings.rulesTxt[1].Text);
+    }
+
+    [Fact]
+    public void TheHowToPlayTextsFollowTheLanguageWithTheirBlanks()
+    {
+        var kit = new MenusKit("English");
+        kit.Settings.ShowHowToPlay();
+        var t = kit.Settings.howToPlayTxt;
+        Assert.Equal("How to play : ", t[0].Text);
+        Assert.Equal("How to play :", t[20].Text);
+        Assert.Equal(" you can finish the hand by placing your last piece on the indicator piece.", t[18].Text);
+        Assert.All(new[] { 19, 23, 27 }, i => Assert.Equal("", t[i].Text));
+
+        PrefsSwitch(kit, "Turkish");
+        kit.Settings.ShowHowToPlay();
+        Assert.Equal("Nasıl oynanır :", t[24].Text);
+        Assert.Equal("OKEY taşı ile biterseniz puanlar iki ile çarpıllır.", t[25].Text);
+    }
+
+    private static void PrefsSwitch(MenusKit kit, string language) => kit.Store.SetString("Language", language);
+
+    [Fact]
+    public void TheSettingsButtonOpensTheSettingsTabAndHoldsTheRack()
+    {
+        var kit = new MenusKit();
+        kit.Buttons.namesBtnClick();
+        kit.Buttons.settingsBtn1.Click();
+        Assert.True(kit.Panels.openPnl);
+        Assert.True(kit.Buttons.settingsPnl1.Visible);
+        kit.Wait(0.3f);
+        Assert.Equal(1f, kit.Panels.settingsPnl!.Scale.X, 3);
+        kit.Panels.CloseSettingsPnl();
+        Assert.False(kit.Panels.openPnl);
+    }
+
+    [Fact]
+    public void TheSoundSwitchClicksOnlyWhenSwitchingOff()
+    {
+        var kit = new MenusKit();
+        var button = SoundSwitch.soundControl!.soundBtn;
+        Assert.Equal(SoundSwitch.imgOpen, button.Picture);
+        kit.Buttons.soundBtnClick();
+        Assert.Equal(0, kit.Store.GetInt("sound"));
+        Assert.Equal(SoundSwitch.imgClose, button.Picture);
+        Assert.Equal(1, kit.Clicks);
+        kit.Buttons.soundBtnClick();
+        Assert.Equal(1, kit.Store.GetInt("sound"));
+        Assert.Equal(SoundSwitch.imgOpen, button.Picture);
+        Assert.Equal(1, kit.Clicks);
+        Assert.Equal(MenuButtons.volume, kit.Sound.Plays[0].Volume);
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(5, 5)]
+    [InlineData(1, 1)]
+    [InlineData(0, -1)]
+    [InlineData(6, -1)]
+    public void StarsLightUpToThePressedOne(int pressed, int lit)
+    {
+        var kit = new MenusKit();
+        var b = kit.Buttons;
+        b.StarBtnClick(2);
+        b.StarBtnClick(pressed);
+        int expected = lit < 0 ? 2 : lit;
+        for (int k = 0; k < MenuButtons.Stars; k++)
+        {
+            Assert.Equal(k < expected ? MenuButtons.spStar1 : MenuButtons.spStar2, b.starImgLst[k].TextColor);
+        }
+    }
+
+    [Theory]
+    [InlineData("https://example.org/privacy", "https://example.org/privacy")]
+    [InlineData("http://example.org/p", "http://example.org/p")]
+    [InlineData("", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("xdg-open; rm -rf ~", null)]
+    public void ThePrivacyLinkOpensOnlyWebAddressesWithoutAClick(string url, string? opened)
+    {
+        var kit = new MenusKit();
+        MenuSettings.PrivacyPolicyUrl = url;
+        kit.Buttons.PrivacyPolicyClick();
+        Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, kit.App.OpenedUrls);
+        Assert.Equal(0, kit.Clicks);
+        kit.Settings.ShowSettings();
+        Assert.Equal(url.Length > 0, kit.Settings.privacyPolicyLnk.Interactable);
+    }
+
+    [Fact]
+    public void TheShareButtonClosesThePanelAndSendsTheStoreLinkAtTheEndOfTheFrame()
+    {
+        var kit = new MenusKit();
+        MenuSettings.StoreLink = "https://example.org/okey";
+        var sent = new List<ShareRequest>();
+        kit.Buttons.Share = sent.Add;
+        kit.Panels.OpenGiveUsRatePnl();
+        Assert.True(kit.Panels.openPnl);
+        kit.Buttons.RateTheGameBtnClick();
+        Assert.False(kit.Panels.openPnl);
+        Assert.Empty(sent);
+        kit.Wait(1f / 60f);
+        var request = Assert.Single(sent);
+        Assert.Equal(("send", "text/plain", "TITLE", "https://example.org/okey"), (request.Action, request.Type, request.Title, request.Text));
+        Assert.Equal(new[] { "com.facebook.katana" }, request.InitialTargets);
+
+        // A platform that cannot share is not a failure of the game.
+        kit.Buttons.Share = _ => throw new InvalidOperationException("no app to share with");
+        Guard.ResetCount();
+        kit.Buttons.RateTheGameBtnClick();
+        kit.Wait(1f / 60f);
+        Assert.Equal(0, Guard.FailureCount);
+    }
+
+    [Fact]
+    public void InstalledGamesGetAnUnusableLoadedButtonOnPhonesOnly()
+    {
+        var settings = new Okey.Platform.Settings
+        {
+            OtherGamePages = { "https://play.google.com/store/apps/details?id=com.example.one", "https://play.google.com/store/apps/details?id=com.example.two" },
+        };
+        foreach (bool phone in new[] { true, false })
+        {
+            var kit = new MenusKit(phone: phone, settings: settings);
+            var b = kit.Buttons;
+            b.InstalledPackages = () => new[] { "com.example.two" };
+            kit.Panels.OpenOtherOurGamesPnl();
+            Assert.Equal(2, b.siblingGameRows.Count);
+            Assert.True(b.siblingGameRows[0].Button.Interactable);
+            Assert.Equal("Go to Google play", b.siblingGameRows[0].Button.Text);
+            Assert.Equal(!phone, b.siblingGameRows[1].Button.Interactable);
+            Assert.Equal(phone ? "Loaded" : "Go to Google play", b.siblingGameRows[1].Button.Text);
+
+            b.SiblingGameBtnClick(b.siblingGameRows[0].Game);
+            Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.example.one" }, kit.App.OpenedUrls);
+        }
+    }
+}

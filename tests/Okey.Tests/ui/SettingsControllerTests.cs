@@ -1,0 +1,244 @@
+using Okey.Platform;
+using Okey.Ui;
+
+namespace Okey.Tests.Ui;
+
+public class SettingsControllerTests
+{
+    [Theory]
+    [InlineData("abc", 1, "1")]
+    [InlineData("0", 1, "1")]
+    [InlineData("-5", 1, "1")]
+    [InlineData("150", 99, "99")]
+    [InlineData("99", 99, "99")]
+    [InlineData("7", 7, "7")]
+    [InlineData(" 12 ", 12, "12")]
+    [InlineData("99999999999", 99, "99")]
+    [InlineData("-99999999999", 1, "1")]
+    public void TheCountDownNumberIsKeptWithinOneTo99(string input, int stored, string shown)
+    {
+        var kit = new MenusKit();
+        kit.Settings.ShowSettings();
+        kit.Settings.inputNumberOfStart.Text = input;
+        kit.Settings.SaveSettings();
+        Assert.Equal(stored, kit.Store.GetInt("numberOfStarts"));
+        Assert.Equal(shown, kit.Settings.inputNumberOfStart.Text);
+    }
+
+    [Fact]
+    public void AnEmptyCountDownInputKeepsTheStoredNumber()
+    {
+        var kit = new MenusKit(before: s => s.SetInt("numberOfStarts", 33));
+        kit.Settings.ShowSettings();
+        Assert.Equal("33", kit.Settings.inputNumberOfStart.Text);
+        kit.Settings.inputNumberOfStart.Text = "";
+        kit.Settings.SaveSettings();
+        Assert.Equal(33, kit.Store.GetInt("numberOfStarts"));
+    }
+
+    [Fact]
+    public void AMissingCountDownNumberShows21()
+    {
+        var kit = new MenusKit(defaults: false);
+        kit.Settings.ShowSettings();
+        Assert.Equal("21", kit.Settings.inputNumberOfStart.Text);
+    }
+
+    [Fact]
+    public void SavingWithNoBackgroundOrModeChosenKeepsBoth()
+    {
+        var kit = new MenusKit(before: s =>
+        {
+            s.SetInt("bgColor", 0);
+            s.SetInt("gameMode", 7);
+        });
+        kit.Settings.ShowSettings();
+        Assert.False(kit.Settings.bgColorToggleGroup.AnyOn);
+        Assert.False(kit.Settings.gameModeToggleGroup.AnyOn);
+        kit.Settings.SaveSettings();
+        Assert.Equal(0, kit.Store.GetInt("bgColor"));
+        Assert.Equal(7, kit.Store.GetInt("gameMode"));
+    }
+
+    [Fact]
+    public void SavingStoresEveryChoiceRecoloursTheFeltAndTellsTheTurnController()
+    {
+        var kit = new MenusKit();
+        int speedCalls = 0;
+        kit.Settings.GameSpeedChanged += () => speedCalls++;
+        var felt = kit.Scene.Find(Okey.Table.TableScene.FeltName)!;
+        Assert.Equal(TableBackground.Colour(1), felt.Look.Color);
+
+        kit.Settings.ShowSettings();
+        Assert.True(kit.Settings.gameSpeedFastToggle.IsOn);
+        Assert.True(kit.Settings.colourfulOkToggle.IsOn);
+        int clicks = kit.Clicks;
+        kit.Settings.bgColorLst[3].Toggle();
+        kit.Settings.gameModeToggleGroup3.Toggle();
+        kit.Settings.gameSpeedSlowToggle.Toggle();
+        kit.Settings.colourfulOkToggle.Toggle();
+        Assert.Equal(clicks + 4, kit.Clicks);
+
+        kit.Settings.SaveSettings();
+        Assert.Equal(4, kit.Store.GetInt("bgColor"));
+        Assert.Equal(3, kit.Store.GetInt("gameMode"));
+        Assert.Equal("Slow", kit.Store.GetString("gameSpeed"));
+        Assert.Equal(2, kit.Store.GetInt("ColorfulOk"));
+        Assert.Equal(TableBackground.Colour(4), felt.Look.Color);
+        Assert.Equal(1, speedCalls);
+    }
+
+    [Fact]
+    public void TheSavedNotesClearThreeSecondsLater()
+    {
+        var kit = new MenusKit("Turkish");
+        kit.Settings.SaveNames();
+        kit.Settings.SaveSettings();
+        Assert.Equal("Kaydedildi", kit.Settings.messageTxt.Text);
+        Assert.Equal("Kaydedildi", kit.Settings.messageTxt1.Text);
+        kit.Wait(2.9f);
+        Assert.Equal("Kaydedildi", kit.Settings.messageTxt.Text);
+        kit.Wait(0.2f);
+        Assert.Equal("", kit.Settings.messageTxt.Text);
+        Assert.Equal("", kit.Settings.messageTxt1.Text);
+    }
+
+    public static TheoryData<string, string> Names => new()
+    {
+        { "Abdurrahman12", "Abdurrahma" },
+        { "Şükrü Öztürkçü", "Şükrü Öztü" },
+        { "😀😀😀😀😀😀😀😀😀😀😀😀", "😀😀😀😀😀😀😀😀😀😀" },
+        { "ab👍🏽cdefghijk", "ab👍🏽cdefghi" },
+        { "Ali", "Ali" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void NamesAreCutToTenCharactersNeverHalfACharacter(string typed, string saved)
+    {
+        var kit = new MenusKit();
+        kit.Settings.ShowNames();
+        kit.Settings.inputPlayerName[1].Text = typed;
+        kit.Settings.SaveNames();
+        Assert.Equal(saved, kit.Store.GetString("P2Name"));
+        Assert.True(System.Text.Unicode.Utf8.IsValid(System.Text.Encoding.UTF8.GetBytes(kit.Store.GetString("P2Name"))));
+        Assert.False(char.IsHighSurrogate(saved[^1]));
+    }
+
+    [Fact]
+    public void AnEmptyNameKeepsTheStoredOneAndAvatarsAreSavedFromThePictures()
+    {
+        var kit = new MenusKit();
+        int avatarCalls = 0;
+        kit.Settings.AvatarsChanged += () => avatarCalls++;
+        kit.Settings.ShowNames();
+        Assert.Equal("Player 1", kit.Settings.inputPlayerName[0].Text);
+        Assert.Equal("Player 3 name :", kit.Settings.playerNameTxt[2].Text);
+        kit.Settings.inputPlayerName[0].Text = "";
+        kit.Buttons.nextBtn3Click();
+        kit.Buttons.nextBtn3Click();
+        kit.Settings.SaveNames();
+        Assert.Equal("Player 1", kit.Store.GetString("Name"));
+        Assert.Equal(2, kit.Store.GetInt("player3Avatar"));
+        Assert.Equal(0, kit.Store.GetInt("player1Avatar"));
+        Assert.Equal(1, avatarCalls);
+    }
+
+    [Fact]
+    public void ATypedNameTakesTurkishLettersAndStopsAtTenCharacters()
+    {
+        var kit = new MenusKit();
+        var input = kit.Settings.inputPlayerName[0];
+        input.Text = "";
+        foreach (var rune in "Çağrı Işıkoğlu".EnumerateRunes())
+        {
+            input.TypeChar(rune.Value);
+        }
+
+        Assert.Equal("Çağrı Işık", input.Text);
+    }
+
+    [Fact]
+    public void AFreshInstallShowsZeroForEveryCounterAndTheDefaultNames()
+    {
+        var kit = new MenusKit("Turkish", defaults: false);
+        kit.Settings.ShowStatistics();
+        var s = kit.Settings;
+        Assert.Equal(new[] { "Birincilik", "İkincilik", "Üçüncülük", "Toplam Puan" }, new[] { s.titleFirstTxt.Text, s.titleSecondTxt.Text, s.titleThirdTxt.Text, s.titleTotalScoreTxt.Text });
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal("Oyuncu " + (i + 1), s.playerNameTxt1[i].Text);
+            Assert.All(new[] { s.playerFirstTxt[i], s.playerSecondTxt[i], s.playerThirdTxt[i], s.playerTotolScoreTxt1[i] }, l => Assert.Equal("0", l.Text));
+            Assert.Equal("avatar_0", s.statisticsPnlAvatar[i].Picture);
+            for (int place = 0; place < 3; place++)
+            {
+                Assert.False(s.statisticsBars[i, place].Visible);
+            }
+        }
+    }
+
+    [Fact]
+    public void TheBarsScaleWithTheCountsOnOneBaseLine()
+    {
+        var kit = new MenusKit(before: s =>
+        {
+            s.SetInt("player2First", 4);
+            s.SetInt("player2Second", 2);
+            s.SetInt("player3Third", 1);
+            s.SetInt("player2TotolScore", 24);
+            s.SetInt("player4Avatar", 42);
+        });
+        var st = kit.Settings;
+        st.ShowStatistics();
+        Assert.Equal("4", st.playerFirstTxt[1].Text);
+        Assert.Equal("24", st.playerTotolScoreTxt1[1].Text);
+        Assert.Equal("avatar_0", st.statisticsPnlAvatar[3].Picture);
+        float Height(int seat, int place) => st.statisticsBars[seat, place].Size.Y;
+        float Bottom(int seat, int place) => Okey.Platform.Ui.UiLayer.CanvasRect(st.statisticsBars[seat, place]).Bottom;
+        Assert.Equal(SettingsController.BarMaxHeight, Height(1, 0), 3);
+        Assert.Equal(SettingsController.BarMaxHeight / 2f, Height(1, 1), 3);
+        Assert.Equal(SettingsController.BarMaxHeight / 4f, Height(2, 2), 3);
+        Assert.Equal(Bottom(1, 0), Bottom(1, 1), 3);
+        Assert.False(st.statisticsBars[0, 0].Visible);
+
+        st.ShowStatistics(); // filling again does not move the bars
+        Assert.Equal(SettingsController.BarMaxHeight / 2f, Height(1, 1), 3);
+        Assert.Equal(Bottom(1, 0), Bottom(1, 1), 3);
+    }
+
+    [Theory]
+    [InlineData("Turkish", "btn_reOrderSerial_tr", "btn_goToTwinBtn_tr")]
+    [InlineData("English", "btn_reOrderSerial_en", "btn_goToTwinBtn_en")]
+    public void TheRackButtonsShowTheirLanguagePicture(string language, string serial, string pairs)
+    {
+        var kit = new MenusKit(language);
+        Assert.Equal(serial, kit.Scene.Find("reOrderSerial")!.Look.Picture);
+        Assert.Equal(pairs, kit.Scene.Find("goToTwinBtn")!.Look.Picture);
+    }
+
+    [Theory]
+    [InlineData("Turkish", "Sayıdan düş :", "Hızlı", "Kaydet", "Yeniden dene")]
+    [InlineData("English", "Deduct from number :", "Fast", "Save", "Try again")]
+    public void CaptionsAndFixedLabelsFollowTheLanguage(string language, string deduct, string fast, string save, string retry)
+    {
+        var kit = new MenusKit(language);
+        kit.Settings.ShowSettings();
+        Assert.Equal(deduct, kit.Settings.deductFromTheNumberTxt.Text);
+        Assert.Equal(fast, kit.Settings.gameSpeedFastToggle.Text);
+        Assert.Equal("Normal", kit.Settings.gameSpeedSlowToggle.Text);
+        Assert.Equal(save, ((Okey.Platform.Ui.UiLabel)kit.Engine.Ui.Find("settingSaweBtnTxt")!).Text);
+        Assert.Equal(retry, ((Okey.Platform.Ui.UiLabel)kit.Engine.Ui.Find("playBtnTxt")!).Text);
+        Assert.All(Texts.LabelNames, n => Assert.NotEqual("", Texts.Fixed(n)));
+    }
+
+    [Fact]
+    public void ChoicesClickOnlyWhenSoundsAreOn()
+    {
+        var kit = new MenusKit(before: s => s.SetInt("sound", 0));
+        kit.Settings.ShowSettings();
+        kit.Settings.bgColorLst[2].Toggle();
+        kit.Settings.SaveSettings();
+        Assert.Equal(0, kit.Clicks);
+        Assert.Equal(0, Guard.FailureCount);
+    }
+}
