@@ -14,8 +14,8 @@ public sealed class TableFixture
     public TableFixture(int seed = 11)
     {
         GameRandom.Reseed(seed);
-        Guard.IsDevelopmentHost = true;
-        Guard.ResetCount();
+        ProcessWide.Current.IsDevelopmentHost = true;
+        ProcessWide.Current.ResetFailureCount();
         PreferenceStore.Current = PreferenceStore.InMemory();
         PreferenceStore.Current.SetInt("gameMode", 1);
         Engine = new Engine();

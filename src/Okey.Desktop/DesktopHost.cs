@@ -140,8 +140,8 @@ public sealed class DesktopHost
         }
 
         // A failure outside the development host ends the loop cleanly rather than killing the process mid-frame.
-        Guard.QuitNow = RequestQuit;
-        Guard.ResetCount();
+        ProcessWide.Current.QuitNow = RequestQuit;
+        ProcessWide.Current.ResetFailureCount();
 
         // The boot's own quit path (preferences first) ends in the platform's quit, which ends this loop.
         OkeyGame.Boot(engine, DataDir, skipGate: options.Table || deal || panel is not null || options.MatchView is not null);
@@ -212,7 +212,7 @@ public sealed class DesktopHost
 
         Raylib.UnloadTexture(felt);
         engine.Sound = SilentSound.Instance;
-        if (code == 0 && Guard.FailureCount > 0 && !Guard.IsDevelopmentHost)
+        if (code == 0 && Guard.FailureCount > 0 && !ProcessWide.Current.IsDevelopmentHost)
         {
             code = 1;
         }

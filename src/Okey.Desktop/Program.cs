@@ -27,7 +27,7 @@ public static class Program
 
         if (options.Dev)
         {
-            Guard.IsDevelopmentHost = true;
+            ProcessWide.Current.IsDevelopmentHost = true;
         }
 
         return DesktopHost.Run(options);

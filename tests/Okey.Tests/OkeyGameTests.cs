@@ -64,7 +64,7 @@ public sealed class OkeyGameTests : IDisposable
     public void AFailureOnADeviceSendsItsRecordFlushesThePreferencesAndQuits()
     {
         OkeyGame.Boot(engine, folder.Path);
-        Guard.IsDevelopmentHost = false;
+        ProcessWide.Current.IsDevelopmentHost = false;
         PreferenceStore.Current.SetInt("goldCount", 777);
 
         Guard.Run(() => throw new InvalidOperationException("boom"));

@@ -11,17 +11,17 @@ namespace Okey.Tests;
 /// </summary>
 public sealed class ServiceGlobals : IDisposable
 {
-    private readonly bool wasDev = Guard.IsDevelopmentHost;
-    private readonly Action<Exception>? oldDeviceFailure = Guard.DeviceFailure;
-    private readonly Action oldQuitNow = Guard.QuitNow;
+    private readonly bool wasDev = ProcessWide.Current.IsDevelopmentHost;
+    private readonly Action<Exception>? oldDeviceFailure = ProcessWide.Current.DeviceFailure;
+    private readonly Action oldQuitNow = ProcessWide.Current.QuitNow;
     private readonly PreferenceStore oldPrefs = PreferenceStore.Current;
     private readonly Settings oldSettings = Settings.Current;
 
     public void Dispose()
     {
-        Guard.IsDevelopmentHost = wasDev;
-        Guard.DeviceFailure = oldDeviceFailure;
-        Guard.QuitNow = oldQuitNow;
+        ProcessWide.Current.IsDevelopmentHost = wasDev;
+        ProcessWide.Current.DeviceFailure = oldDeviceFailure;
+        ProcessWide.Current.QuitNow = oldQuitNow;
         PreferenceStore.Current = oldPrefs;
         Settings.Current = oldSettings;
         TreeDatabase.Default = null;

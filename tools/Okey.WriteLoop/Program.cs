@@ -28,7 +28,7 @@ public static class Program
         // Any log line here is a load or save that went wrong; the loop stops rather than print a counter
         // that may not be on disk.
         string? trouble = null;
-        Log.Line += line => trouble ??= line;
+        ProcessWide.Current.LogLine += line => trouble ??= line;
 
         string folder = args[0];
         var store = PreferenceStore.Open(folder);

@@ -3,30 +3,13 @@ namespace Okey.Platform;
 /// <summary>
 /// The catch-all every operation the engine starts runs inside: scene start, frame work, a button,
 /// a timed step, the end of a tween, a service callback. In the development host a failure is logged
-/// with its full description and the game goes on; elsewhere it goes to <see cref="DeviceFailure"/>,
+/// with its full description and the game goes on; elsewhere it goes to the device failure of <see cref="ProcessWide"/>,
 /// which reports it and quits.
 /// </summary>
 public static class Guard
 {
-    /// <summary>Debug builds and runs started with --dev.</summary>
-    public static bool IsDevelopmentHost { get; set; }
-#if DEBUG
-        = true;
-#endif
-
-    /// <summary>
-    /// What a failure outside the development host does: the error reporter sets this to send its record
-    /// and quit. When nothing is set, or when it fails itself, the application quits at once.
-    /// </summary>
-    public static Action<Exception>? DeviceFailure { get; set; }
-
-    /// <summary>What "quit at once" means here; the platform layer sets it.</summary>
-    public static Action QuitNow { get; set; } = () => Environment.Exit(1);
-
-    /// <summary>Failures seen so far (the simulator and tests read it).</summary>
-    public static int FailureCount { get; private set; }
-
-    public static void ResetCount() => FailureCount = 0;
+    /// <summary>Failures seen so far by the catch-all in force here.</summary>
+    public static int FailureCount => ProcessWide.Current.FailureCount;
 
     public static void Run(Action body)
     {
@@ -62,7 +45,7 @@ public static class Guard
         }
         catch (Exception e)
         {
-            if (IsDevelopmentHost)
+            if (ProcessWide.Current.IsDevelopmentHost)
             {
                 Log.Write("ignored failure: " + e);
             }
@@ -71,8 +54,9 @@ public static class Guard
 
     public static void Fail(Exception e)
     {
-        FailureCount++;
-        if (IsDevelopmentHost)
+        var process = ProcessWide.Current;
+        process.CountFailure();
+        if (process.IsDevelopmentHost)
         {
             Log.Write("failure: " + e);
             return;
@@ -80,17 +64,17 @@ public static class Guard
 
         try
         {
-            if (DeviceFailure is null)
+            if (process.DeviceFailure is null)
             {
-                QuitNow();
+                process.QuitNow();
                 return;
             }
 
-            DeviceFailure(e);
+            process.DeviceFailure(e);
         }
         catch
         {
-            QuitNow();
+            process.QuitNow();
         }
     }
 }

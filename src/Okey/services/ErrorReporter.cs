@@ -40,7 +40,7 @@ public sealed class ErrorReporter
     /// </summary>
     public static void InstallDeviceFailure()
     {
-        Guard.DeviceFailure = e =>
+        ProcessWide.Current.DeviceFailure = e =>
         {
             // A quit already under way has sent its record; a host that ends the app at the end of the
             // frame must not send one more for every later failure of that frame.
@@ -51,7 +51,7 @@ public sealed class ErrorReporter
 
             firebaseSaveError!.SaveIt(DeviceFacts.DeviceName, DeviceFacts.DeviceModel, e.ToString(), DeviceFacts.Appv);
         };
-        Guard.QuitNow = () => AppQuit.Now(1);
+        ProcessWide.Current.QuitNow = () => AppQuit.Now(1);
     }
 
     /// <summary>Scene start: register, and take the "errorLog" location. A failure here only reaches the development log.</summary>
@@ -74,7 +74,7 @@ public sealed class ErrorReporter
         }
         catch (Exception e)
         {
-            if (Guard.IsDevelopmentHost)
+            if (ProcessWide.Current.IsDevelopmentHost)
             {
                 Log.Write("failure while sending an error record: " + e);
                 return;

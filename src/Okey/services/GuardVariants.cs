@@ -49,7 +49,7 @@ public static class GuardVariants
         }
         catch (Exception e)
         {
-            if (Guard.IsDevelopmentHost)
+            if (ProcessWide.Current.IsDevelopmentHost)
             {
                 Log.Write("failure: " + e);
                 return;
@@ -64,7 +64,7 @@ public static class GuardVariants
 
     private static void Report(Func<(string DeviceName, string DeviceModel, int Version)> facts, Exception e)
     {
-        if (Guard.IsDevelopmentHost)
+        if (ProcessWide.Current.IsDevelopmentHost)
         {
             Log.Write("failure: " + e);
             return;

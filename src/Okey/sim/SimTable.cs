@@ -32,10 +32,10 @@ public sealed class SimTable : IDisposable
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("okey-sim-").FullName;
         File.WriteAllText(Path.Combine(DataDir, "settings.json"), JsonSerializer.Serialize(new { adNoFill }));
 
-        Guard.IsDevelopmentHost = true;
-        Guard.ResetCount();
+        ProcessWide.Current.IsDevelopmentHost = true;
+        ProcessWide.Current.ResetFailureCount();
         AppQuit.Reset();
-        Log.ToStandardError = false;
+        ProcessWide.Current.LogToStandardError = false;
         listen = line =>
         {
             if (line.StartsWith("failure: ", StringComparison.Ordinal))
@@ -43,7 +43,7 @@ public sealed class SimTable : IDisposable
                 failures.Add(line);
             }
         };
-        Log.Line += listen;
+        ProcessWide.Current.LogLine += listen;
         GameRandom.Reseed(seed);
 
         Engine = new Engine { App = App };
@@ -212,8 +212,8 @@ public sealed class SimTable : IDisposable
 
     public void Dispose()
     {
-        Log.Line -= listen;
-        Log.ToStandardError = true;
+        ProcessWide.Current.LogLine -= listen;
+        ProcessWide.Current.LogToStandardError = true;
         if (!keepFolder)
         {
             try

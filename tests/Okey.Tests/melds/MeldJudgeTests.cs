@@ -135,8 +135,8 @@ public class MeldJudgeTests
             lst.Insert(1, Tile.Separator(0));
         }
 
-        Guard.ResetCount();
-        Log.ToStandardError = false;
+        ProcessWide.Current.ResetFailureCount();
+        ProcessWide.Current.LogToStandardError = false;
         try
         {
             Assert.False(judge.ControlIt(lst));
@@ -144,7 +144,7 @@ public class MeldJudgeTests
         }
         finally
         {
-            Log.ToStandardError = true;
+            ProcessWide.Current.LogToStandardError = true;
         }
     }
 

@@ -58,14 +58,14 @@ public class PairsJudgeTests
         TableScene.Load(engine);
         engine.SetScene(new Scene(0, "gate"));
         Assert.Null(TableModel.stoneManager);
-        Log.ToStandardError = false;
+        ProcessWide.Current.LogToStandardError = false;
         try
         {
             Assert.False(new PairsJudge().PerControl(1));
         }
         finally
         {
-            Log.ToStandardError = true;
+            ProcessWide.Current.LogToStandardError = true;
         }
     }
 

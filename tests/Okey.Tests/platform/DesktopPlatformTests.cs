@@ -50,7 +50,7 @@ public class DesktopPlatformTests
     {
         var lines = new List<string>();
         void Listen(string line) => lines.Add(line);
-        Log.Line += Listen;
+        ProcessWide.Current.LogLine += Listen;
         try
         {
             int starts = 0;
@@ -61,7 +61,7 @@ public class DesktopPlatformTests
         }
         finally
         {
-            Log.Line -= Listen;
+            ProcessWide.Current.LogLine -= Listen;
         }
     }
 

@@ -6,7 +6,7 @@ namespace Okey.Tests.Platform;
 
 public class EngineTests
 {
-    public EngineTests() => Guard.ResetCount();
+    public EngineTests() => ProcessWide.Current.ResetFailureCount();
 
     private static (Engine Engine, Scene Scene) Fresh()
     {

@@ -4,7 +4,7 @@ namespace Okey.Tests.Platform;
 
 public class RoutineTests
 {
-    public RoutineTests() => Guard.ResetCount();
+    public RoutineTests() => ProcessWide.Current.ResetFailureCount();
 
     [Theory]
     [InlineData(1f, 1f / 60f, 60)]

@@ -6,7 +6,7 @@ namespace Okey.Tests.Platform;
 
 public class SceneLoaderTests
 {
-    public SceneLoaderTests() => Guard.ResetCount();
+    public SceneLoaderTests() => ProcessWide.Current.ResetFailureCount();
 
     private static Engine WithScenes(List<string> log)
     {

@@ -8,7 +8,7 @@ public class TweenTests
     // Steps of 1/8 s add up exactly in floats, so positions can be compared closely.
     private const float Eighth = 0.125f;
 
-    public TweenTests() => Guard.ResetCount();
+    public TweenTests() => ProcessWide.Current.ResetFailureCount();
 
     [Fact]
     public void MoveReachesTargetAndCompletesOnce()

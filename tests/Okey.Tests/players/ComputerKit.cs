@@ -20,7 +20,7 @@ public sealed class ComputerKit : IDisposable
         Kit = new DealKit(seed);
         PreferenceStore.Current.SetString("gameSpeed", speed);
         PreferenceStore.Current.SetInt("sound", 1);
-        Guard.ResetCount();
+        ProcessWide.Current.ResetFailureCount();
         var scene = Engine.Scene;
         new DiscardStack().StartIt(scene);
         new Player2().StartIt(scene);

@@ -43,17 +43,17 @@ internal sealed class LogCapture : IDisposable
 
     public LogCapture()
     {
-        toStandardError = Log.ToStandardError;
-        Log.ToStandardError = false;
-        Log.Line += OnLine;
+        toStandardError = ProcessWide.Current.LogToStandardError;
+        ProcessWide.Current.LogToStandardError = false;
+        ProcessWide.Current.LogLine += OnLine;
     }
 
     public List<string> Lines { get; } = new();
 
     public void Dispose()
     {
-        Log.Line -= OnLine;
-        Log.ToStandardError = toStandardError;
+        ProcessWide.Current.LogLine -= OnLine;
+        ProcessWide.Current.LogToStandardError = toStandardError;
     }
 
     private void OnLine(string line) => Lines.Add(line);

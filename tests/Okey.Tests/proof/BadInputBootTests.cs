@@ -24,8 +24,8 @@ public sealed class BadInputBootTests : IDisposable
     public BadInputBootTests()
     {
         // Failures are counted and logged rather than quitting, so a test sees every one of them.
-        Guard.IsDevelopmentHost = true;
-        Guard.ResetCount();
+        ProcessWide.Current.IsDevelopmentHost = true;
+        ProcessWide.Current.ResetFailureCount();
         AppQuit.Reset();
     }
 
@@ -56,7 +56,7 @@ public sealed class BadInputBootTests : IDisposable
     public void Dispose()
     {
         globals.Dispose();
-        Guard.ResetCount();
+        ProcessWide.Current.ResetFailureCount();
         log.Dispose();
         folder.Dispose();
     }
@@ -96,7 +96,7 @@ public sealed class BadInputBootTests : IDisposable
         File.WriteAllText(blocked, "in the way");
 
         // As on a player's machine: a failure here would report and quit, at every start.
-        Guard.IsDevelopmentHost = false;
+        ProcessWide.Current.IsDevelopmentHost = false;
         var engine = BootToTable(Path.Combine(blocked, "okey"));
 
         AssertNoFailure();

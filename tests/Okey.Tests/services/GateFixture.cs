@@ -21,7 +21,7 @@ internal sealed class GateFixture : IDisposable
 
     public GateFixture(bool consentAnswered = true)
     {
-        Guard.IsDevelopmentHost = false;
+        ProcessWide.Current.IsDevelopmentHost = false;
         Settings.Current = new Settings { DatabaseToken = Token, StorePageUrl = "https://store.example/okey" };
         PreferenceStore.Current = Prefs;
         if (consentAnswered)
@@ -36,7 +36,7 @@ internal sealed class GateFixture : IDisposable
         AppQuit.FlushPreferences = () => Events.Add("flush preferences");
         AppQuit.PlatformQuit = code => Events.Add("quit " + code);
         ErrorReporter.InstallDeviceFailure();
-        Guard.QuitNow = () => AppQuit.Now(1);
+        ProcessWide.Current.QuitNow = () => AppQuit.Now(1);
 
         Engine = new Engine { App = App };
         var loader = Engine.SceneLoader;

@@ -18,7 +18,7 @@ internal sealed class ReportFixture : IDisposable
 
     public ReportFixture(bool developmentHost = false)
     {
-        Guard.IsDevelopmentHost = developmentHost;
+        ProcessWide.Current.IsDevelopmentHost = developmentHost;
         Database = new FileTreeDatabase(Folder.Path);
         TreeDatabase.Default = Database;
         Settings.Current = new Settings { DatabaseToken = Token };

@@ -7,12 +7,12 @@ namespace Okey.Tests.Sim;
 
 public sealed class SimulatorTests : IDisposable
 {
-    private readonly bool wasDev = Guard.IsDevelopmentHost;
+    private readonly bool wasDev = ProcessWide.Current.IsDevelopmentHost;
 
     public void Dispose()
     {
-        Guard.IsDevelopmentHost = wasDev;
-        Guard.ResetCount();
+        ProcessWide.Current.IsDevelopmentHost = wasDev;
+        ProcessWide.Current.ResetFailureCount();
     }
 
     [Fact]

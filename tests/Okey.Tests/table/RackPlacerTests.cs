@@ -220,14 +220,14 @@ public class RackPlacerTests
         sm.topRowLeft = 7f;
         sm.bottomRowLeft = 7f;
         var group = FaceDownTiles("K9");
-        Log.ToStandardError = false;
+        ProcessWide.Current.LogToStandardError = false;
         try
         {
             setPos.SetIt(group);
         }
         finally
         {
-            Log.ToStandardError = true;
+            ProcessWide.Current.LogToStandardError = true;
         }
 
         Assert.Single(group);

@@ -16,7 +16,7 @@ internal sealed class SetupKit : IDisposable
     public SetupKit(int seed = 1, int gameMode = 1)
     {
         GameRandom.Reseed(seed);
-        Guard.ResetCount();
+        ProcessWide.Current.ResetFailureCount();
         previousPrefs = PreferenceStore.Current;
         PreferenceStore.Current = PreferenceStore.InMemory();
         PreferenceStore.Current.SetInt("gameMode", gameMode);

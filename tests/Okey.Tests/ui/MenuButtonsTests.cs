@@ -219,7 +219,7 @@ public class MenuButtonsTests
 
         // A platform that cannot share is not a failure of the game.
         kit.Buttons.Share = _ => throw new InvalidOperationException("no app to share with");
-        Guard.ResetCount();
+        ProcessWide.Current.ResetFailureCount();
         kit.Buttons.RateTheGameBtnClick();
         kit.Wait(1f / 60f);
         Assert.Equal(0, Guard.FailureCount);

@@ -11,7 +11,7 @@ public sealed class MenusKit
 {
     public MenusKit(string language = "English", bool defaults = true, Action<PreferenceStore>? before = null, bool phone = false, Okey.Platform.Settings? settings = null)
     {
-        Guard.ResetCount();
+        ProcessWide.Current.ResetFailureCount();
         MenuSettings.Reset();
         Okey.Platform.Settings.Current = settings ?? new Okey.Platform.Settings();
         Store = PreferenceStore.InMemory();

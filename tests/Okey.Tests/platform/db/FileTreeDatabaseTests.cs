@@ -139,8 +139,8 @@ public class FileTreeDatabaseTests
     {
         using var folder = new TempFolder();
         using var log = new LogCapture();
-        bool wasDev = Guard.IsDevelopmentHost;
-        Guard.IsDevelopmentHost = true;
+        bool wasDev = ProcessWide.Current.IsDevelopmentHost;
+        ProcessWide.Current.IsDevelopmentHost = true;
         try
         {
             var db = new FileTreeDatabase(folder.Path);
@@ -154,7 +154,7 @@ public class FileTreeDatabaseTests
         }
         finally
         {
-            Guard.IsDevelopmentHost = wasDev;
+            ProcessWide.Current.IsDevelopmentHost = wasDev;
         }
     }
 

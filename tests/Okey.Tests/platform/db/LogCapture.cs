@@ -10,9 +10,9 @@ internal sealed class LogCapture : IDisposable
 
     public LogCapture()
     {
-        wasToStandardError = Log.ToStandardError;
-        Log.ToStandardError = false;
-        Log.Line += OnLine;
+        wasToStandardError = ProcessWide.Current.LogToStandardError;
+        ProcessWide.Current.LogToStandardError = false;
+        ProcessWide.Current.LogLine += OnLine;
     }
 
     public IReadOnlyList<string> Lines
@@ -28,8 +28,8 @@ internal sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
-        Log.Line -= OnLine;
-        Log.ToStandardError = wasToStandardError;
+        ProcessWide.Current.LogLine -= OnLine;
+        ProcessWide.Current.LogToStandardError = wasToStandardError;
     }
 
     private void OnLine(string line)

@@ -6,7 +6,7 @@ namespace Okey.Tests.Platform.Ui;
 
 public class UiLayerTests
 {
-    public UiLayerTests() => Guard.ResetCount();
+    public UiLayerTests() => ProcessWide.Current.ResetFailureCount();
 
     public static TheoryData<float, float, float, float, float> Windows => new()
     {

@@ -8,7 +8,7 @@ public class AdNetworkTests
 {
     private static (Engine Engine, AdNetwork Network) Start(double noFill)
     {
-        Guard.ResetCount();
+        ProcessWide.Current.ResetFailureCount();
         var engine = new Engine();
         engine.SetScene(new Scene(2, "table"));
         return (engine, new AdNetwork(engine, noFill) { RaiseAdEventsOnMainThread = true });

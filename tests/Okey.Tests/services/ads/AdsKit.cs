@@ -21,7 +21,7 @@ public sealed class AdsKit
     /// <param name="match">With the match's panels and gold display, and the rewards landing in them as on the table.</param>
     public AdsKit(double noFill = 0, string language = "English", Action<PreferenceStore>? before = null, bool match = false)
     {
-        Guard.ResetCount();
+        ProcessWide.Current.ResetFailureCount();
         MenuSettings.Reset();
         Okey.Platform.Settings.Current = new Okey.Platform.Settings { AdKeyword = "okey" };
         Store = PreferenceStore.InMemory();
