@@ -47,7 +47,7 @@ public class JudgeBenchmarks
         int melds = 0;
         foreach (var lst in candidates)
         {
-            if (judge.ControlIt(lst))
+            if (judge.Judge(lst))
             {
                 melds++;
             }
@@ -63,7 +63,7 @@ public class JudgeBenchmarks
         int passed = 0;
         foreach (var (slots, tiles) in rows)
         {
-            if (judge.CheckRow(slots, tiles).Passed)
+            if (judge.JudgeRow(slots, tiles).Passed)
             {
                 passed++;
             }
@@ -79,7 +79,7 @@ public class JudgeBenchmarks
         int passed = 0;
         foreach (var rack in racks)
         {
-            if (pairs.PerControl(rack))
+            if (pairs.Judge(rack))
             {
                 passed++;
             }

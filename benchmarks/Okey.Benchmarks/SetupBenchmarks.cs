@@ -22,7 +22,7 @@ public class SetupBenchmarks
         table = new TableFixture();
         player1 = RackLayout.player1!;
         table.DealOnce(4);
-        dealt = table.Sm.player1istaka.ToList();
+        dealt = table.Sm.HumanRack.ToList();
     }
 
     /// <summary>Reset and deal, the dealer going round the table.</summary>
@@ -30,23 +30,23 @@ public class SetupBenchmarks
     public int ResetAndStartIt()
     {
         table.DealOnce(hand++ % 4 + 1);
-        return table.Sm.stones.Count;
+        return table.Sm.Pile.Count;
     }
 
     /// <summary>The dealt rack divided into colours, put in order and laid out on the rack's two rows.</summary>
     [Benchmark]
     public int Arrange()
     {
-        var rack = table.Sm.player1istaka;
+        var rack = table.Sm.HumanRack;
         rack.Clear();
         rack.AddRange(dealt);
         table.Engine.Tweens.StopAll();
-        player1.StartPlayer1();
+        player1.LayOutRack();
         if (Okey.Platform.Guard.FailureCount > 0)
         {
             throw new InvalidOperationException("the arrangement failed; see the log");
         }
 
-        return player1.istaka1.Count + player1.istaka2.Count;
+        return player1.MeldBlocks.Count + player1.OtherBlocks.Count;
     }
 }

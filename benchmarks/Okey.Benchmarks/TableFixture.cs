@@ -22,7 +22,7 @@ public sealed class TableFixture
         Okey.Match.MatchController.LoadTable(Engine);
         Sm = TableModel.stoneManager!;
         Reset = TableReset.stoneManagerReset!;
-        Start = new HandSetup { setDistributeStones = () => { } };
+        Start = new HandSetup { ShowDeal = () => { } };
     }
 
     public Engine Engine { get; }
@@ -37,9 +37,9 @@ public sealed class TableFixture
     public void DealOnce(int distributor)
     {
         Engine.Tweens.StopAll();
-        Reset.ResetIt();
-        Start.distributor = distributor;
-        Start.StartIt();
+        Reset.Apply();
+        Start.Dealer = distributor;
+        Start.Run();
         if (Guard.FailureCount > 0)
         {
             throw new InvalidOperationException("the deal failed; see the log");
@@ -53,7 +53,7 @@ public sealed class TableFixture
         for (int i = 0; i < count; i++)
         {
             DealOnce(i % 4 + 1);
-            racks.Add(Sm.player1istaka.Select(Copy).ToList());
+            racks.Add(Sm.HumanRack.Select(Copy).ToList());
         }
 
         return racks;

@@ -187,7 +187,7 @@ public static class AvatarArt
         }
 
         // A smile.
-        Raylib.DrawRing(p.At(head.X, eyeY + 0.08f), p.R * 0.13f, p.R * 0.165f, 25f, 155f, 24, new Color(150, 60, 50, 255));
+        Raylib.DrawRing(p.At(head.X, eyeY + 0.08f), p.Radius * 0.13f, p.Radius * 0.165f, 25f, 155f, 24, new Color(150, 60, 50, 255));
     }
 
     private static void Accessory(Pen p, Look look, Vector2 head, Vector2 h)
@@ -212,9 +212,9 @@ public static class AvatarArt
             case Hair.Bun:
                 // A bow beside the bun.
                 var knot = p.At(head.X + 0.2f, head.Y - h.Y - 0.02f);
-                float r = p.R;
-                Tri(knot, knot + new Vector2(0.17f, -0.1f) * r, knot + new Vector2(0.17f, 0.1f) * r, look.Extra);
-                Tri(knot, knot + new Vector2(-0.17f, -0.1f) * r, knot + new Vector2(-0.17f, 0.1f) * r, look.Extra);
+                float r = p.Radius;
+                FillTriangle(knot, knot + new Vector2(0.17f, -0.1f) * r, knot + new Vector2(0.17f, 0.1f) * r, look.Extra);
+                FillTriangle(knot, knot + new Vector2(-0.17f, -0.1f) * r, knot + new Vector2(-0.17f, 0.1f) * r, look.Extra);
                 Raylib.DrawCircleV(knot, r * 0.05f, Painter.Shade(look.Extra, 0.8f));
                 break;
             case Hair.Spiky:
@@ -231,7 +231,7 @@ public static class AvatarArt
                 p.Disc(head.X + h.X + 0.01f, head.Y + 0.14f, 0.04f, new Color(250, 250, 250, 255));
                 break;
             case Hair.FlatTop:
-                Raylib.DrawRing(p.At(head.X, head.Y + 0.1f), p.R * (h.X - 0.06f), p.R * (h.X + 0.01f), 10f, 170f, 32, look.Hair);
+                Raylib.DrawRing(p.At(head.X, head.Y + 0.1f), p.Radius * (h.X - 0.06f), p.Radius * (h.X + 0.01f), 10f, 170f, 32, look.Hair);
                 p.Disc(head.X + h.X + 0.01f, head.Y + 0.14f, 0.035f, look.Extra);
                 break;
         }
@@ -244,19 +244,19 @@ public static class AvatarArt
             float x = head.X + side * h.X * 0.4f;
             if (square)
             {
-                var box = new Rectangle(p.At(x - 0.12f, eyeY - 0.09f), new Vector2(0.24f, 0.18f) * p.R);
-                Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 8, p.R * 0.035f, frame);
+                var box = new Rectangle(p.At(x - 0.12f, eyeY - 0.09f), new Vector2(0.24f, 0.18f) * p.Radius);
+                Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 8, p.Radius * 0.035f, frame);
             }
             else
             {
-                Raylib.DrawRing(p.At(x, eyeY), p.R * 0.1f, p.R * 0.13f, 0f, 360f, 32, frame);
+                Raylib.DrawRing(p.At(x, eyeY), p.Radius * 0.1f, p.Radius * 0.13f, 0f, 360f, 32, frame);
             }
         }
 
         p.Line(head.X - h.X * 0.4f + 0.12f, eyeY - 0.01f, head.X + h.X * 0.4f - 0.12f, eyeY - 0.01f, 0.03f, frame);
     }
 
-    private static void Tri(Vector2 a, Vector2 b, Vector2 c, Color color)
+    private static void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0)
@@ -272,33 +272,33 @@ public static class AvatarArt
     {
         public Pen(Vector2 centre, float radius)
         {
-            C = centre;
-            R = radius;
+            Centre = centre;
+            Radius = radius;
         }
 
-        public Vector2 C { get; }
+        public Vector2 Centre { get; }
 
-        public float R { get; }
+        public float Radius { get; }
 
-        public Vector2 At(float x, float y) => C + new Vector2(x, y) * R;
+        public Vector2 At(float x, float y) => Centre + new Vector2(x, y) * Radius;
 
-        public void Disc(float x, float y, float radius, Color color) => Raylib.DrawCircleV(At(x, y), radius * R, color);
+        public void Disc(float x, float y, float radius, Color color) => Raylib.DrawCircleV(At(x, y), radius * Radius, color);
 
         public void Ellipse(float x, float y, float rx, float ry, Color color)
         {
             var at = At(x, y);
-            Raylib.DrawEllipse((int)MathF.Round(at.X), (int)MathF.Round(at.Y), rx * R, ry * R, color);
+            Raylib.DrawEllipse((int)MathF.Round(at.X), (int)MathF.Round(at.Y), rx * Radius, ry * Radius, color);
         }
 
-        public void Rect(float x, float y, float w, float h, Color color) => Raylib.DrawRectangleRec(new Rectangle(At(x, y), new Vector2(w, h) * R), color);
+        public void Rect(float x, float y, float w, float h, Color color) => Raylib.DrawRectangleRec(new Rectangle(At(x, y), new Vector2(w, h) * Radius), color);
 
         public void Rounded(float x, float y, float w, float h, float corner, Color color)
-            => Raylib.DrawRectangleRounded(new Rectangle(At(x, y), new Vector2(w, h) * R), Math.Clamp(corner * 2f / MathF.Min(w, h), 0f, 1f), 16, color);
+            => Raylib.DrawRectangleRounded(new Rectangle(At(x, y), new Vector2(w, h) * Radius), Math.Clamp(corner * 2f / MathF.Min(w, h), 0f, 1f), 16, color);
 
-        public void Sector(float x, float y, float radius, float from, float to, Color color) => Raylib.DrawCircleSector(At(x, y), radius * R, from, to, 48, color);
+        public void Sector(float x, float y, float radius, float from, float to, Color color) => Raylib.DrawCircleSector(At(x, y), radius * Radius, from, to, 48, color);
 
-        public void Line(float x0, float y0, float x1, float y1, float width, Color color) => Raylib.DrawLineEx(At(x0, y0), At(x1, y1), width * R, color);
+        public void Line(float x0, float y0, float x1, float y1, float width, Color color) => Raylib.DrawLineEx(At(x0, y0), At(x1, y1), width * Radius, color);
 
-        public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Tri(At(a.X, a.Y), At(b.X, b.Y), At(c.X, c.Y), color);
+        public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillTriangle(At(a.X, a.Y), At(b.X, b.Y), At(c.X, c.Y), color);
     }
 }

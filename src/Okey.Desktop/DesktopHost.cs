@@ -147,7 +147,7 @@ public sealed class DesktopHost
         OkeyGame.Boot(engine, DataDir, skipGate: options.Table || deal || panel is not null || options.MatchView is not null);
         if (deal)
         {
-            Okey.Ui.BetPanel.betPanel?.CloseBetPnl();
+            Okey.Ui.BetPanel.betPanel?.CloseBetPanel();
             MatchController.startTheGame?.StartHand();
         }
 

@@ -45,7 +45,7 @@ public sealed class OkeyGame : IFrameHandler
         AppQuit.FlushPreferences = AppQuit.DefaultFlushPreferences;
         AppQuit.PlatformQuit = code =>
         {
-            Guard.Quiet(() => Watchdog.setWatchdogTime?.OnApplicationQuit());
+            Guard.Quiet(() => Watchdog.setWatchdogTime?.OnAppQuit());
             engine.App.Quit();
         };
 
@@ -83,21 +83,21 @@ public sealed class OkeyGame : IFrameHandler
 
         // Language and missing defaults come first: everything after reads them.
         var store = PreferenceStore.Current;
-        LanguageDefault.SetIt(store, e.App.SystemLanguage == DeviceLanguage.Turkish);
-        PreferenceDefaults.SetIt(store, DateTime.Now);
+        LanguageDefault.Apply(store, e.App.SystemLanguage == DeviceLanguage.Turkish);
+        PreferenceDefaults.Apply(store, DateTime.Now);
         MatchController.StartTable(scene);
 
         // The computer seats need the turn state that the match's start has just registered.
-        new DiscardStack().StartIt(scene);
-        new Player2().StartIt(scene);
-        new Player3().StartIt(scene);
-        new Player4().StartIt(scene);
-        Okey.Ui.Menus.StartIt(e, scene);
+        new DiscardStack().Start(scene);
+        new Player2().Start(scene);
+        new Player3().Start(scene);
+        new Player4().Start(scene);
+        Okey.Ui.Menus.Start(e, scene);
 
         // The match's panels, the refund of an unfinished match and the bet panel, once the menus are up.
         MatchController.StartPanels(e, scene);
-        TableAds.StartIt(e, scene);
-        MatchController.startTheGame?.TableSceneStart(e.App.SystemLanguage == DeviceLanguage.Turkish, DateTime.Now);
+        TableAds.Start(e, scene);
+        MatchController.startTheGame?.OpenTable(e.App.SystemLanguage == DeviceLanguage.Turkish, DateTime.Now);
         new AnalyticsLog(DataFolder).Start();
         new Watchdog(e).Start(scene);
         new MemoryMonitor(e).Start(scene);

@@ -42,46 +42,46 @@ public sealed class DealKit
         var all = Sm.AllTiles.ToList();
         foreach (var tile in all)
         {
-            tile.Position = Sm.wpStones.Position;
+            tile.Position = Sm.PilePlace.Position;
             tile.Rotation = new Vector3(0f, 180f, 0f);
             tile.Scale = Vector3.One;
         }
 
-        foreach (var fake in Sm.defaultFakeok)
+        foreach (var fake in Sm.DefaultFakeOkeys)
         {
             fake.Name = "8";
             fake.Tag = Tile.Red;
         }
 
-        foreach (var okey in Sm.defaultRed1.Concat(Sm.defaultRed2).Where(s => s.Name == "8"))
+        foreach (var okey in Sm.DefaultRed1.Concat(Sm.DefaultRed2).Where(s => s.Name == "8"))
         {
-            okey.Tag = Tile.Ok;
+            okey.Tag = Tile.OkeyTag;
         }
 
-        Sm.indicatorStone = Sm.defaultRed1.First(s => s.Name == "7");
-        Sm.indicatorStone.Position = Sm.WpindicatorStone.Position;
-        Sm.indicatorStone.Rotation = Vector3.Zero;
+        Sm.Indicator = Sm.DefaultRed1.First(s => s.Name == "7");
+        Sm.Indicator.Position = Sm.IndicatorPlace.Position;
+        Sm.Indicator.Rotation = Vector3.Zero;
 
-        var pile = all.Where(s => s != Sm.indicatorStone).ToList();
+        var pile = all.Where(s => s != Sm.Indicator).ToList();
         foreach (var text in human.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var tile = Pick(pile, text);
             pile.Remove(tile);
-            Sm.player1istaka.Add(tile);
+            Sm.HumanRack.Add(tile);
         }
 
         Shuffle(pile);
-        Sm.stones.AddRange(pile);
-        Sm.winPlayer = winPlayer;
-        Game.distributor = dealer;
+        Sm.Pile.AddRange(pile);
+        Sm.FavouredSeat = winPlayer;
+        Game.Dealer = dealer;
         int mover = dealer % 4 + 1;
-        Fill(Sm.player1istaka, mover == 1 ? 15 : 14);
+        Fill(Sm.HumanRack, mover == 1 ? 15 : 14);
         for (int seat = 2; seat <= 4; seat++)
         {
-            var rack = seat switch { 2 => Sm.player2istaka, 3 => Sm.player3istaka, _ => Sm.player4istaka };
+            var rack = seat switch { 2 => Sm.Rack2, 3 => Sm.Rack3, _ => Sm.Rack4 };
             if (seat == winPlayer)
             {
-                Fill(Sm.readyPer1, 14);
+                Fill(Sm.PreparedMeld1, 14);
                 Fill(rack, seat == mover ? 1 : 0);
             }
             else
@@ -98,7 +98,7 @@ public sealed class DealKit
     {
         while (rack.Count < count)
         {
-            rack.Add(TableModel.TakeFirst(Sm.stones)!);
+            rack.Add(TableModel.TakeFirst(Sm.Pile)!);
         }
     }
 

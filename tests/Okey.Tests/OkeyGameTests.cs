@@ -36,7 +36,7 @@ public sealed class OkeyGameTests : IDisposable
         Assert.IsType<FileTreeDatabase>(TreeDatabase.Default);
         Assert.Equal(SceneLoader.Gate, engine.Scene.Index);
         Assert.NotNull(ErrorReporter.firebaseSaveError);
-        Assert.True(ConsentStep.umpManager!.consentPnl.Visible); // the first start asks for consent
+        Assert.True(ConsentStep.umpManager!.ConsentPanel.Visible); // the first start asks for consent
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public static class RackText
         return string.Join(' ', slots.Select(s => tiles.Find(t => t.Position.X == s.Position.X) is { } t ? TileText.Describe(t) : "."));
     }
 
-    public static string Upper(DealKit kit) => Row(kit.Wp.wpTopList, kit.Sm.player1istakaTop);
+    public static string Upper(DealKit kit) => Row(kit.Wp.UpperSlots, kit.Sm.UpperRow);
 
-    public static string Lower(DealKit kit) => Row(kit.Wp.wpBottomList, kit.Sm.player1istakaBottom);
+    public static string Lower(DealKit kit) => Row(kit.Wp.LowerSlots, kit.Sm.LowerRow);
 }

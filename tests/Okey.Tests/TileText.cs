@@ -15,13 +15,13 @@ public static class TileText
         text = text.Trim().ToUpperInvariant();
         if (text == "FK")
         {
-            return new Tile(Okey.Table.Tile.FakeOk, Okey.Table.Tile.FakeOk, TileFace.Fake);
+            return new Tile(Okey.Table.Tile.FakeOkeyTag, Okey.Table.Tile.FakeOkeyTag, TileFace.Fake);
         }
 
         if (text.StartsWith("OK", StringComparison.Ordinal))
         {
             int face = text.Length > 2 ? ParseNumber(text[2..], text) : 1;
-            return new Tile(Name(face), Okey.Table.Tile.Ok, new TileFace(Okey.Table.Tile.Red, face, false));
+            return new Tile(Name(face), Okey.Table.Tile.OkeyTag, new TileFace(Okey.Table.Tile.Red, face, false));
         }
 
         bool fake = text.StartsWith('F');
@@ -49,7 +49,7 @@ public static class TileText
             return "_";
         }
 
-        if (s.Tag == Okey.Table.Tile.FakeOk)
+        if (s.Tag == Okey.Table.Tile.FakeOkeyTag)
         {
             return "FK";
         }

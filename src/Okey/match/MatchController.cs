@@ -16,10 +16,10 @@ namespace Okey.Match;
 /// counting down from the starting number, the human dealt first), deals each following hand with the next dealer
 /// (a new stake every fourth hand), redeals a hand on request, refills an exhausted pile from the discards, and
 /// keeps the pot, the score board, the names, the avatars, the pile counter and the free-use badges on the table.
-/// It owns <see cref="order"/> (whose turn starts next) and <see cref="gameState"/> (turns may run).
+/// It owns <see cref="SeatToMove"/> (whose turn starts next) and <see cref="TurnsOpen"/> (turns may run).
 /// <para>
 /// Everything a hand starts (deal steps, computer turns, counters, tile movements) is started with
-/// <see cref="handOwner"/>; abandoning the hand cancels that owner, so nothing of it moves afterwards.
+/// <see cref="HandOwner"/>; abandoning the hand cancels that owner, so nothing of it moves afterwards.
 /// </para>
 /// </summary>
 public sealed class MatchController
@@ -43,78 +43,78 @@ public sealed class MatchController
     /// <summary>The match controller of the loaded table; none outside the table.</summary>
     public static MatchController? startTheGame;
 
-    public Shuffle stoneMix = new();
+    public Shuffle Shuffle { get; set; } = new();
 
     /// <summary>The hand set-up pipeline; its last step starts the deal display.</summary>
-    public HandSetup stoneManagerstart = new();
+    public HandSetup HandSetup { get; set; } = new();
 
     /// <summary>Each seat's remaining number on the score board, and the plate behind it (index seat − 1).</summary>
-    public SceneObject[] puanTxt = new SceneObject[4];
-    public SceneObject[] puanBg = new SceneObject[4];
+    public SceneObject[] ScoreLabels { get; set; } = new SceneObject[4];
+    public SceneObject[] ScorePlates { get; set; } = new SceneObject[4];
 
     /// <summary>Each seat's name plate (its caption is the name).</summary>
-    public SceneObject[] nameTxt = new SceneObject[4];
+    public SceneObject[] NamePlates { get; set; } = new SceneObject[4];
 
     /// <summary>Each seat's avatar.</summary>
-    public SceneObject[] avatarImg = new SceneObject[4];
+    public SceneObject[] AvatarPictures { get; set; } = new SceneObject[4];
 
     /// <summary>The number of tiles left in the pile.</summary>
-    public SceneObject StonesCountTxt = new("StonesCountTxt");
+    public SceneObject PileCountLabel { get; set; } = new("StonesCountTxt");
 
     /// <summary>Free uses left of the table's new-game and redeal buttons, on their badges.</summary>
-    public SceneObject startNewGameNumberTxt = new("startNewGameNumberTxt");
-    public SceneObject reDistributionAgainNumberTxt = new("reDistributionAgainNumberTxt");
-    public SceneObject startNewGameNumberBg = new("startNewGameNumberBg");
-    public SceneObject reDistributionAgainNumberBg = new("reDistributionAgainNumberBg");
+    public SceneObject NewGameCountLabel { get; set; } = new("startNewGameNumberTxt");
+    public SceneObject RedealCountLabel { get; set; } = new("reDistributionAgainNumberTxt");
+    public SceneObject NewGameCountPlate { get; set; } = new("startNewGameNumberBg");
+    public SceneObject RedealCountPlate { get; set; } = new("reDistributionAgainNumberBg");
 
     /// <summary>The pile's place.</summary>
-    public SceneObject wpStones = new("wpStones");
+    public SceneObject PilePlace { get; set; } = new("wpStones");
 
     /// <summary>The pot on the table.</summary>
-    public SceneObject bowlsTxt = new("bowlsTxt");
-    public SceneObject bowlsBg = new("bowlsBg");
+    public SceneObject PotLabel { get; set; } = new("bowlsTxt");
+    public SceneObject PotPlate { get; set; } = new("bowlsBg");
 
     /// <summary>True while turns may run.</summary>
-    public bool gameState;
+    public bool TurnsOpen { get; set; }
 
     /// <summary>The seat (1 to 4) whose turn starts next; 0 while a computer seat's turn runs.</summary>
-    public int order;
+    public int SeatToMove { get; set; }
 
     /// <summary>The dealer of the current hand, 1 to 4; 0 before the first hand.</summary>
-    public int distributor;
+    public int Dealer { get; set; }
 
     /// <summary>The pot of the match, in gold.</summary>
-    public int putAmount;
+    public int Pot { get; set; }
 
     /// <summary>Stakes paid for the later cycles of four hands of this match.</summary>
-    public int transferred;
+    public int LaterStakes { get; set; }
 
     /// <summary>The pile count shown while it runs up.</summary>
-    public float cnt;
+    public float ShownPileCount { get; set; }
 
     /// <summary>The pot shown while it counts.</summary>
-    public float cnt2;
+    public float ShownPot { get; set; }
 
     /// <summary>The next refresh of the pile counter runs it up from 0.</summary>
-    public bool cnter;
+    public bool CountFromZero { get; set; }
 
     /// <summary>1 when the redistribution keeps player 4's last discard for the human to take.</summary>
-    public int cnt1;
+    public int Discards4Kept { get; set; }
 
     /// <summary>The rewarded-ad offer for missing gold has been made since the bet panel opened.</summary>
-    public bool adWacht;
+    public bool GoldAdOffered { get; set; }
 
     /// <summary>Everything the current hand has started waits on this; abandoning the hand cancels it.</summary>
-    public Owner handOwner = new("no hand");
+    public Owner HandOwner { get; set; } = new("no hand");
 
     /// <summary>Starts the human's touch handling for a hand; the human's controller sets it.</summary>
-    public Action? startDragAndDrop;
+    public Action? StartHumanTouch { get; set; }
 
     /// <summary>Puts the next places of the open tiles (going for pairs) back to their start; the human's controller sets it.</summary>
-    public Action? resetOpenTilePlaces;
+    public Action? ResetOpenTilePlaces { get; set; }
 
     /// <summary>Stops the fire effects of the human's turn; the human's controller sets it.</summary>
-    public Action? clearFire;
+    public Action? ClearFire { get; set; }
 
     private readonly Engine engine;
     private int hands;
@@ -140,19 +140,19 @@ public sealed class MatchController
     public static MatchController StartTable(Scene scene, Engine? engine = null)
     {
         var game = new MatchController(engine ?? Engine.Current);
-        game.StartIt(scene);
-        new TurnState().StartIt(scene);
-        new Standings().StartIt(scene);
-        new DealDisplay().StartIt(scene);
-        new RackOrder().StartIt(scene);
-        new RackLayout().StartIt(scene);
-        new ArrangeButtons().StartIt(scene);
+        game.Start(scene);
+        new TurnState().Start(scene);
+        new Standings().Start(scene);
+        new DealDisplay().Start(scene);
+        new RackOrder().Start(scene);
+        new RackLayout().Start(scene);
+        new ArrangeButtons().Start(scene);
         var human = new RackPointer();
-        human.StartIt(scene);
+        human.Start(scene);
         human.BuildPanels(Engine.Current);
-        new OkeyFlip().StartIt(scene);
-        new Statistics().StartIt(scene);
-        new AdController().StartIt(scene);
+        new OkeyFlip().Start(scene);
+        new Statistics().Start(scene);
+        new AdController().Start(scene);
         return game;
     }
 
@@ -160,48 +160,48 @@ public sealed class MatchController
     public static void StartPanels(Engine engine, Scene scene)
     {
         MatchPanels.ClearAttention();
-        new GoldDisplay(engine).StartIt(scene);
-        new BetPanel(engine).StartIt(scene);
+        new GoldDisplay(engine).Start(scene);
+        new BetPanel(engine).Start(scene);
         var finish = new FinishPanel(engine);
-        finish.StartIt(scene);
-        new HandEnd(engine).StartIt(scene, finish);
-        new EmptyPilePanel(engine).StartIt(scene);
-        new WinPanel(engine).StartIt(scene);
+        finish.Start(scene);
+        new HandEnd(engine).Start(scene, finish);
+        new EmptyPilePanel(engine).Start(scene);
+        new WinPanel(engine).Start(scene);
 
         // The computer seats hand their finish and an empty pile over to the hand end and its panel.
-        ComputerSeat.finishPlayer = (tile, seat) => HandEnd.finishTheGame?.FinishPlayer(tile, seat);
-        ComputerSeat.openContinueOrNewGamePnl = seat => EmptyPilePanel.emptyPilePanel?.OpenContinueOrNewGamePnl(seat);
+        ComputerSeat.GoOut = (tile, seat) => HandEnd.finishTheGame?.FinishComputer(tile, seat);
+        ComputerSeat.OpenEmptyPilePanel = seat => EmptyPilePanel.emptyPilePanel?.OpenEmptyPilePanel(seat);
     }
 
     /// <summary>
     /// The start of the table: the language and the missing preference defaults are written, a stake left by an
     /// unfinished match is refunded, the bet panel opens and the free-use badges are drawn.
     /// </summary>
-    public void TableSceneStart(bool turkishDevice, DateTime now) => Guard.Run(() =>
+    public void OpenTable(bool turkishDevice, DateTime now) => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
-        LanguageDefault.SetIt(store, turkishDevice);
-        PreferenceDefaults.SetIt(store, now);
-        new StakeRefund().StartIt(engine, engine.Scene);
-        WriteNameLabels();
-        SetAvatar();
-        OpenStartPnl();
-        SetFreeButtonClick();
+        LanguageDefault.Apply(store, turkishDevice);
+        PreferenceDefaults.Apply(store, now);
+        new StakeRefund().Start(engine, engine.Scene);
+        WriteNames();
+        ShowAvatars();
+        OpenBetPanel();
+        ShowFreeUses();
     });
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
-        StonesCountTxt = Label(scene, nameof(StonesCountTxt), CounterPosition, 0.42f, new Rgba(0.95f, 0.92f, 0.8f));
-        bowlsBg = scene.Find(nameof(bowlsBg)) ?? scene.Add(new SceneObject(nameof(bowlsBg))
+        PileCountLabel = Label(scene, nameof(PileCountLabel), CounterPosition, 0.42f, new Rgba(0.95f, 0.92f, 0.8f));
+        PotPlate = scene.Find(nameof(PotPlate)) ?? scene.Add(new SceneObject(nameof(PotPlate))
         {
             Position = PotPosition with { Z = TableLayout.NamePlateZ },
             Size = new Vector2(1.7f, 0.55f),
             Look = new Look { Kind = LookKind.Plate, Color = new Rgba(0.08f, 0.12f, 0.1f, 0.75f) },
         });
         scene.Add(new SceneObject("bowlsCoin") { Position = PotPosition + new Vector3(-0.6f, 0f, 0.05f), Size = new Vector2(0.4f, 0.4f), Look = new Look { Kind = LookKind.Picture, Picture = "coin" } });
-        bowlsTxt = Label(scene, nameof(bowlsTxt), PotPosition + new Vector3(0.2f, 0f, 0f), 0.36f, Rgba.FromBytes(255, 214, 102));
-        bowlsTxt.Size = new Vector2(1.1f, 0.5f);
-        bowlsTxt.Look.Text = "0";
+        PotLabel = Label(scene, nameof(PotLabel), PotPosition + new Vector3(0.2f, 0f, 0f), 0.36f, Rgba.FromBytes(255, 214, 102));
+        PotLabel.Size = new Vector2(1.1f, 0.5f);
+        PotLabel.Look.Text = "0";
 
         for (int seat = 1; seat <= 4; seat++)
         {
@@ -209,40 +209,40 @@ public sealed class MatchController
             bool side = seat is 2 or 4;
             var avatarAt = side ? plate + new Vector3(0f, 0.85f, 0f) : plate + new Vector3(-1.75f, 0f, 0f);
             var scoreAt = side ? plate + new Vector3(0f, -0.7f, 0f) : plate + new Vector3(1.75f, 0f, 0f);
-            nameTxt[seat - 1] = scene.Find(TableScene.NamePlateName(seat)) ?? scene.Add(new SceneObject(TableScene.NamePlateName(seat)) { Position = plate });
-            avatarImg[seat - 1] = scene.Add(new SceneObject($"p{seat}AvatarImg")
+            NamePlates[seat - 1] = scene.Find(TableScene.NamePlateName(seat)) ?? scene.Add(new SceneObject(TableScene.NamePlateName(seat)) { Position = plate });
+            AvatarPictures[seat - 1] = scene.Add(new SceneObject($"p{seat}AvatarImg")
             {
                 Position = avatarAt,
                 Size = new Vector2(0.8f, 0.8f),
                 Look = new Look { Kind = LookKind.Picture, Picture = AvatarPicture(0) },
             });
-            puanBg[seat - 1] = scene.Add(new SceneObject($"p{seat}PuanBg")
+            ScorePlates[seat - 1] = scene.Add(new SceneObject($"p{seat}PuanBg")
             {
                 Position = scoreAt,
                 Size = new Vector2(0.8f, 0.55f),
                 Look = new Look { Kind = LookKind.Plate, Color = RankColours[0] },
             });
-            puanTxt[seat - 1] = Label(scene, $"p{seat}PuanTxt1", scoreAt with { Z = TableLayout.TileZ }, 0.34f, Rgba.White);
-            puanTxt[seat - 1].Size = new Vector2(0.8f, 0.55f);
+            ScoreLabels[seat - 1] = Label(scene, $"p{seat}PuanTxt1", scoreAt with { Z = TableLayout.TileZ }, 0.34f, Rgba.White);
+            ScoreLabels[seat - 1].Size = new Vector2(0.8f, 0.55f);
         }
 
         // The badges of the new-game and redeal buttons' free uses, in the top-left corner of the table.
-        startNewGameNumberBg = Badge(scene, nameof(startNewGameNumberBg), new Vector3(-6.0f, 5.25f, TableLayout.NamePlateZ));
-        startNewGameNumberTxt = Label(scene, nameof(startNewGameNumberTxt), new Vector3(-6.0f, 5.25f, TableLayout.TileZ), 0.3f, Rgba.White);
-        reDistributionAgainNumberBg = Badge(scene, nameof(reDistributionAgainNumberBg), new Vector3(-5.3f, 5.25f, TableLayout.NamePlateZ));
-        reDistributionAgainNumberTxt = Label(scene, nameof(reDistributionAgainNumberTxt), new Vector3(-5.3f, 5.25f, TableLayout.TileZ), 0.3f, Rgba.White);
+        NewGameCountPlate = Badge(scene, nameof(NewGameCountPlate), new Vector3(-6.0f, 5.25f, TableLayout.NamePlateZ));
+        NewGameCountLabel = Label(scene, nameof(NewGameCountLabel), new Vector3(-6.0f, 5.25f, TableLayout.TileZ), 0.3f, Rgba.White);
+        RedealCountPlate = Badge(scene, nameof(RedealCountPlate), new Vector3(-5.3f, 5.25f, TableLayout.NamePlateZ));
+        RedealCountLabel = Label(scene, nameof(RedealCountLabel), new Vector3(-5.3f, 5.25f, TableLayout.TileZ), 0.3f, Rgba.White);
 
-        wpStones = scene.Find("wpStones") ?? wpStones;
-        stoneManagerstart.setDistributeStones = () => DealDisplay.distributeStones?.SetDistributeStones();
-        order = 0;
-        distributor = 0;
-        cnter = false;
-        gameState = false;
+        PilePlace = scene.Find("wpStones") ?? PilePlace;
+        HandSetup.ShowDeal = () => DealDisplay.distributeStones?.ShowDeal();
+        SeatToMove = 0;
+        Dealer = 0;
+        CountFromZero = false;
+        TurnsOpen = false;
 
         startTheGame = this;
         scene.Ended += () =>
         {
-            handOwner.Cancel();
+            HandOwner.Cancel();
             if (startTheGame == this)
             {
                 startTheGame = null;
@@ -251,32 +251,32 @@ public sealed class MatchController
     }
 
     /// <summary>Opens the bet panel: the purse counts to the stored gold, the finish panel closes.</summary>
-    public void OpenStartPnl() => Guard.Run(() =>
+    public void OpenBetPanel() => Guard.Run(() =>
     {
-        adWacht = false;
-        ClearPs();
-        GoldDisplay.goldManager?.GoldCountCounter();
-        FinishPanel.finishPanel?.CloseFinisPnl();
-        BetPanel.betPanel?.OpenBetPnl();
+        GoldAdOffered = false;
+        ClearEffects();
+        GoldDisplay.goldManager?.CountToStored();
+        FinishPanel.finishPanel?.CloseFinishPanel();
+        BetPanel.betPanel?.OpenBetPanel();
     });
 
     /// <summary>The badges show the free uses left, or "+1" when none is left (one more can be bought).</summary>
-    public void SetFreeButtonClick() => Guard.Run(() =>
+    public void ShowFreeUses() => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
-        startNewGameNumberTxt.Look.Text = FreeUses(store.GetInt("startNewGameBtn"));
-        reDistributionAgainNumberTxt.Look.Text = FreeUses(store.GetInt("reDistributionAgainBtn"));
+        NewGameCountLabel.Look.Text = FreeUses(store.GetInt("startNewGameBtn"));
+        RedealCountLabel.Look.Text = FreeUses(store.GetInt("reDistributionAgainBtn"));
     });
 
     public static string FreeUses(int left) => left <= 0 ? "+1" : left.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A new match with the stake chosen on the bet panel; the human is dealt first.</summary>
-    public void StartANewGame() => Guard.Run(() =>
+    public void StartNewGame() => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
-        if (BetPanel.betPanel?.GetBetChoose() != true)
+        if (BetPanel.betPanel?.IsStakeChosen() != true)
         {
-            MatchPanels.Message(10);
+            MatchPanels.SendMessage(10);
             return;
         }
 
@@ -286,13 +286,13 @@ public sealed class MatchController
         int bet = store.GetInt("betAmount");
         if (store.GetInt("goldCount") < bet)
         {
-            if (adWacht)
+            if (GoldAdOffered)
             {
-                MatchPanels.Message(11);
+                MatchPanels.SendMessage(11);
             }
             else
             {
-                adWacht = true;
+                GoldAdOffered = true;
                 AdController.admobManager?.OfferRewarded(4, 1);
             }
 
@@ -300,12 +300,12 @@ public sealed class MatchController
         }
 
         AbandonHand();
-        putAmount = 0;
-        transferred = 0;
-        cnt2 = 0;
-        bowlsTxt.Look.Text = "0";
-        putAmount = bet;
-        PutAmountCounter();
+        Pot = 0;
+        LaterStakes = 0;
+        ShownPot = 0;
+        PotLabel.Look.Text = "0";
+        Pot = bet;
+        CountPotUp();
 
         store.SetInt("returnTheGold", bet);
         store.SetInt("goldCount", store.GetInt("goldCount") - bet);
@@ -313,11 +313,11 @@ public sealed class MatchController
         GoldDisplay.goldManager?.ShowStored();
 
         WinPanel.winPanel?.OfferDouble();
-        BetPanel.betPanel?.CloseBetPnl();
-        SetAvatar();
-        HandEnd.finishTheGame?.StartIt();
-        FinishPanel.finishPanel?.CloseFinisPnl();
-        EmptyPilePanel.emptyPilePanel?.CloseContinueOrNewGamePnl();
+        BetPanel.betPanel?.CloseBetPanel();
+        ShowAvatars();
+        HandEnd.finishTheGame?.Start();
+        FinishPanel.finishPanel?.CloseFinishPanel();
+        EmptyPilePanel.emptyPilePanel?.CloseEmptyPilePanel();
         MatchPanels.ClearAttention();
 
         int starts = store.GetInt("numberOfStarts");
@@ -326,63 +326,63 @@ public sealed class MatchController
             store.SetInt(Standings.RemainingKey(seat), starts);
         }
 
-        WritePuanBoard(0);
-        order = 1;
-        distributor = 4;
-        WriteNameLabels();
+        DrawScoreBoard(0);
+        SeatToMove = 1;
+        Dealer = 4;
+        WriteNames();
         DealHand();
     });
 
     /// <summary>The next hand of the match: the dealer moves on; when the deal comes back to seat 1 a new stake is paid.</summary>
-    public void StartContinueGame() => Guard.Run(() =>
+    public void StartNextHand() => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
         AbandonHand();
-        FinishPanel.finishPanel?.CloseFinisPnl();
+        FinishPanel.finishPanel?.CloseFinishPanel();
         MatchPanels.ClearAttention();
-        WritePuanBoard(1);
+        DrawScoreBoard(1);
 
         int bet = store.GetInt("betAmount");
-        switch (distributor)
+        switch (Dealer)
         {
             case 1:
-                distributor = 2;
-                order = 3;
+                Dealer = 2;
+                SeatToMove = 3;
                 break;
             case 2:
-                distributor = 3;
-                order = 4;
+                Dealer = 3;
+                SeatToMove = 4;
                 break;
             case 4:
-                distributor = 1;
-                order = 2;
+                Dealer = 1;
+                SeatToMove = 2;
                 store.SetInt("returnTheGold", store.GetInt("returnTheGold") + bet);
                 store.SetInt("goldCount", store.GetInt("goldCount") - bet);
                 GoldLedger.Note(GoldLedger.Stake, -bet);
                 GoldDisplay.goldManager?.ShowStored();
-                transferred += bet;
+                LaterStakes += bet;
                 break;
             default:
-                distributor = 4;
-                order = 1;
+                Dealer = 4;
+                SeatToMove = 1;
                 break;
         }
 
-        bowlsTxt.Look.Text = "0";
-        putAmount += bet;
-        PutAmountCounter();
-        WriteNameLabels();
+        PotLabel.Look.Text = "0";
+        Pot += bet;
+        CountPotUp();
+        WriteNames();
         DealHand();
         AdController.admobManager?.RequestForHand();
     });
 
     /// <summary>Deals the hand again with the next dealer; nothing is paid and the standings stay.</summary>
-    public void ReDistributionAgain() => Guard.Run(() =>
+    public void Redeal() => Guard.Run(() =>
     {
         AbandonHand();
-        EmptyPilePanel.emptyPilePanel?.CloseContinueOrNewGamePnl();
+        EmptyPilePanel.emptyPilePanel?.CloseEmptyPilePanel();
         MatchPanels.ClearAttention();
-        (distributor, order) = distributor switch
+        (Dealer, SeatToMove) = Dealer switch
         {
             1 => (2, 3),
             2 => (3, 4),
@@ -399,15 +399,15 @@ public sealed class MatchController
     /// human's turn player 4's last discard stays for the human to take. Play goes on with the seat whose turn found
     /// the pile empty.
     /// </summary>
-    public void ReDistribution() => Guard.Run(() =>
+    public void RefillPile() => Guard.Run(() =>
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
         AbandonHand();
-        EmptyPilePanel.emptyPilePanel?.CloseContinueOrNewGamePnl();
+        EmptyPilePanel.emptyPilePanel?.CloseEmptyPilePanel();
         MatchPanels.ClearAttention();
-        resetOpenTilePlaces?.Invoke();
+        ResetOpenTilePlaces?.Invoke();
 
-        foreach (var lst in new[] { sm.openStoneList, sm.player1Discarded, sm.player2Discarded, sm.player3Discarded })
+        foreach (var lst in new[] { sm.OpenDiscards, sm.Discards1, sm.Discards2, sm.Discards3 })
         {
             foreach (var tile in lst)
             {
@@ -417,25 +417,25 @@ public sealed class MatchController
             lst.Clear();
         }
 
-        cnt1 = order == 1 ? 1 : 0;
-        while (sm.player4Discarded.Count > cnt1)
+        Discards4Kept = SeatToMove == 1 ? 1 : 0;
+        while (sm.Discards4.Count > Discards4Kept)
         {
-            BackOnPile(sm, sm.player4Discarded[0]);
-            sm.player4Discarded.RemoveAt(0);
+            BackOnPile(sm, sm.Discards4[0]);
+            sm.Discards4.RemoveAt(0);
         }
 
-        stoneMix.MixIt(sm.stones);
-        int newOrder = EmptyPilePanel.emptyPilePanel?.newOrder ?? order;
-        if (newOrder == 1 && sm.stones.Count > 0)
+        Shuffle.Mix(sm.Pile);
+        int newOrder = EmptyPilePanel.emptyPilePanel?.ResumeSeat ?? SeatToMove;
+        if (newOrder == 1 && sm.Pile.Count > 0)
         {
             // The human takes next: the new first tile of the pile comes forward, as after seat 4's discard.
-            var first = sm.stones[0];
+            var first = sm.Pile[0];
             first.Position = first.Position with { Z = DealDisplay.RaisedTileZ };
         }
 
-        cnter = true;
-        WriteStonesCountTxt();
-        order = newOrder;
+        CountFromZero = true;
+        ShowPileCount();
+        SeatToMove = newOrder;
         AdController.admobManager?.RequestForHand();
     });
 
@@ -446,67 +446,67 @@ public sealed class MatchController
     public void StartHand() => Guard.Run(() =>
     {
         AbandonHand();
-        if (distributor is < 1 or > 4)
+        if (Dealer is < 1 or > 4)
         {
-            distributor = 4;
+            Dealer = 4;
         }
 
-        order = distributor % 4 + 1;
+        SeatToMove = Dealer % 4 + 1;
         DealHand();
     });
 
     /// <summary>Refreshes the pile counter; right after a deal it runs up from 0 instead.</summary>
-    public void WriteStonesCountTxt() => Guard.Run(() =>
+    public void ShowPileCount() => Guard.Run(() =>
     {
-        if (cnter)
+        if (CountFromZero)
         {
-            cnt = 0;
-            cnter = false;
-            StonesCountCounter();
+            ShownPileCount = 0;
+            CountFromZero = false;
+            CountPileUp();
             return;
         }
 
-        StonesCountTxt.Look.Text = PileCount().ToString(CultureInfo.InvariantCulture);
+        PileCountLabel.Look.Text = PileCount().ToString(CultureInfo.InvariantCulture);
     });
 
     /// <summary>Runs the counter up to the pile's size over a second; turns may start when it ends.</summary>
-    public void StonesCountCounter()
+    public void CountPileUp()
     {
-        engine.Tweens.Value(cnt, PileCount(), CounterSeconds, SetCnt, Ease.OutQuad, handOwner)
-            .OnComplete(() => gameState = true);
+        engine.Tweens.Value(ShownPileCount, PileCount(), CounterSeconds, SetShownPileCount, Ease.OutQuad, HandOwner)
+            .OnComplete(() => TurnsOpen = true);
     }
 
     /// <summary>Counts the pot shown to the pot over a second.</summary>
-    public void PutAmountCounter()
+    public void CountPotUp()
     {
-        engine.Tweens.Value(cnt2, putAmount, PotSeconds, SetCnt1, Ease.OutQuad, handOwner);
+        engine.Tweens.Value(ShownPot, Pot, PotSeconds, SetShownPot, Ease.OutQuad, HandOwner);
     }
 
-    public float GetCnt() => cnt;
+    public float GetShownPileCount() => ShownPileCount;
 
     /// <summary>Shows <paramref name="p"/> on the pile counter, cut to a whole number.</summary>
-    public void SetCnt(float p)
+    public void SetShownPileCount(float p)
     {
-        cnt = p;
-        StonesCountTxt.Look.Text = ((int)p).ToString(CultureInfo.InvariantCulture);
+        ShownPileCount = p;
+        PileCountLabel.Look.Text = ((int)p).ToString(CultureInfo.InvariantCulture);
     }
 
-    public float GetCnt1() => cnt2;
+    public float GetShownPot() => ShownPot;
 
     /// <summary>Shows <paramref name="p"/> as the pot, cut to a whole number.</summary>
-    public void SetCnt1(float p)
+    public void SetShownPot(float p)
     {
-        cnt2 = p;
-        bowlsTxt.Look.Text = ((int)p).ToString(CultureInfo.InvariantCulture);
+        ShownPot = p;
+        PotLabel.Look.Text = ((int)p).ToString(CultureInfo.InvariantCulture);
     }
 
-    public void SetGameState() => gameState = true;
+    public void OpenTurns() => TurnsOpen = true;
 
     /// <summary>
     /// Draws the score board: 0 at the start of a match (every plate green, every label the starting number),
     /// 1 by rank. Each seat takes the colour of its own rank, so two seats that share a name still show their own.
     /// </summary>
-    public void WritePuanBoard(int p) => Guard.Run(() =>
+    public void DrawScoreBoard(int p) => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
         if (p == 0)
@@ -514,9 +514,9 @@ public sealed class MatchController
             string starts = store.GetInt("numberOfStarts").ToString(CultureInfo.InvariantCulture);
             for (int i = 0; i < 4; i++)
             {
-                puanBg[i].Look.Color = RankColours[0];
-                puanTxt[i].Look.TextColor = Rgba.White;
-                puanTxt[i].Look.Text = starts;
+                ScorePlates[i].Look.Color = RankColours[0];
+                ScoreLabels[i].Look.TextColor = Rgba.White;
+                ScoreLabels[i].Look.Text = starts;
             }
 
             return;
@@ -526,50 +526,50 @@ public sealed class MatchController
         for (int rank = 0; rank < ranked.Length; rank++)
         {
             int i = ranked[rank] - 1;
-            puanBg[i].Look.Color = RankColours[rank];
-            puanTxt[i].Look.TextColor = rank == 1 ? Rgba.Black : Rgba.White;
+            ScorePlates[i].Look.Color = RankColours[rank];
+            ScoreLabels[i].Look.TextColor = rank == 1 ? Rgba.Black : Rgba.White;
         }
 
         for (int seat = 1; seat <= 4; seat++)
         {
-            puanTxt[seat - 1].Look.Text = store.GetInt(Standings.RemainingKey(seat)).ToString(CultureInfo.InvariantCulture);
+            ScoreLabels[seat - 1].Look.Text = store.GetInt(Standings.RemainingKey(seat)).ToString(CultureInfo.InvariantCulture);
         }
     });
 
     /// <summary>The seats' names on their plates.</summary>
-    public void WriteNameLabels() => Guard.Run(() =>
+    public void WriteNames() => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
         for (int seat = 1; seat <= 4; seat++)
         {
-            nameTxt[seat - 1].Look.Text = store.GetString(NameKey(seat));
+            NamePlates[seat - 1].Look.Text = store.GetString(NameKey(seat));
         }
     });
 
     /// <summary>The seats' avatars from their stored avatar numbers, and their names.</summary>
-    public void SetAvatar() => Guard.Run(() =>
+    public void ShowAvatars() => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
         for (int seat = 1; seat <= 4; seat++)
         {
-            avatarImg[seat - 1].Look.Picture = AvatarPicture(store.GetInt($"player{seat}Avatar"));
+            AvatarPictures[seat - 1].Look.Picture = AvatarPicture(store.GetInt($"player{seat}Avatar"));
         }
 
-        WriteNameLabels();
+        WriteNames();
     });
 
     /// <summary>Stops the fire of the human's turn and the confetti of the match end.</summary>
-    public void ClearPs() => Guard.Run(() =>
+    public void ClearEffects() => Guard.Run(() =>
     {
-        clearFire?.Invoke();
+        ClearFire?.Invoke();
         WinPanel.winPanel?.ClearConfetti();
     });
 
     /// <summary>The win panel's double button: the doubling is offered as a rewarded ad (a pot won in a hand is code 6, the match prize 5).</summary>
-    public void DoubleBtnClick() => Guard.Run(() =>
+    public void OnDoublePressed() => Guard.Run(() =>
     {
-        ClearPs();
-        int code = WinPanel.winPanel?.finish == true ? 6 : 5;
+        ClearEffects();
+        int code = WinPanel.winPanel?.PotWonInHand == true ? 6 : 5;
         AdController.admobManager?.OfferRewarded(code, 2);
     });
 
@@ -579,13 +579,13 @@ public sealed class MatchController
     /// </summary>
     public void AbandonHand()
     {
-        gameState = false;
+        TurnsOpen = false;
         engine.Tweens.StopTable();
-        handOwner.Cancel();
+        HandOwner.Cancel();
         hands++;
-        handOwner = new Owner("hand " + hands.ToString(CultureInfo.InvariantCulture));
+        HandOwner = new Owner("hand " + hands.ToString(CultureInfo.InvariantCulture));
         engine.Sound.Stop(SoundClips.Win);
-        ClearPs();
+        ClearEffects();
         GoldDisplay.goldManager?.ShowStored();
     }
 
@@ -593,29 +593,29 @@ public sealed class MatchController
     private void DealHand()
     {
         var slots = RackSlots.wayPoints ?? throw new InvalidOperationException("the rack slots are not loaded");
-        slots.ResetWayPoints();
+        slots.EmptyAll();
         var reset = TableReset.stoneManagerReset ?? throw new InvalidOperationException("the table reset is not loaded");
-        reset.ResetIt();
-        stoneManagerstart.distributor = distributor;
-        stoneManagerstart.StartIt();
-        startDragAndDrop?.Invoke();
+        reset.Apply();
+        HandSetup.Dealer = Dealer;
+        HandSetup.Run();
+        StartHumanTouch?.Invoke();
         ArrangeButtons.reOrderButton?.SetPictures();
-        TurnState.startPlayer?.StartIt();
-        cnter = true;
-        WriteStonesCountTxt();
+        TurnState.startPlayer?.Start();
+        CountFromZero = true;
+        ShowPileCount();
     }
 
     private void BackOnPile(TableModel sm, Tile tile)
     {
         engine.Tweens.StopAll(target: tile);
-        var place = sm.wpStones.Position;
+        var place = sm.PilePlace.Position;
         tile.Rotation = TableReset.FaceDown;
         tile.Position = new Vector3(place.X, place.Y, 0f);
         tile.Scale = Vector3.One;
-        sm.stones.Add(tile);
+        sm.Pile.Add(tile);
     }
 
-    private static int PileCount() => TableModel.stoneManager?.stones.Count ?? 0;
+    private static int PileCount() => TableModel.stoneManager?.Pile.Count ?? 0;
 
     private static SceneObject Label(Scene scene, string name, Vector3 position, float size, Rgba colour)
         => scene.Find(name) ?? scene.Add(new SceneObject(name)

@@ -16,13 +16,13 @@ public static class MatchViews
         switch (view)
         {
             case "hand":
-                game.StartANewGame();
+                game.StartNewGame();
                 return true;
             case "finish":
             case "won":
-                game.StartANewGame();
+                game.StartNewGame();
                 var sm = TableModel.stoneManager!;
-                int seat = sm.winPlayer is >= 2 and <= 4 ? sm.winPlayer : 2;
+                int seat = sm.FavouredSeat is >= 2 and <= 4 ? sm.FavouredSeat : 2;
                 if (view == "won")
                 {
                     var store = PreferenceStore.Current;
@@ -32,9 +32,9 @@ public static class MatchViews
                     }
                 }
 
-                var rack = seat switch { 2 => sm.player2istaka, 3 => sm.player3istaka, _ => sm.player4istaka };
-                var tile = rack.Count > 0 ? rack[0] : sm.stones[0];
-                HandEnd.finishTheGame?.FinishPlayer(tile, seat);
+                var rack = seat switch { 2 => sm.Rack2, 3 => sm.Rack3, _ => sm.Rack4 };
+                var tile = rack.Count > 0 ? rack[0] : sm.Pile[0];
+                HandEnd.finishTheGame?.FinishComputer(tile, seat);
                 return true;
             default:
                 return false;

@@ -5,14 +5,14 @@ public sealed class Standing
 {
     public Standing(string name, int puan, int avartarName)
     {
-        this.name = name;
-        this.puan = puan;
-        this.avartarName = avartarName;
+        this.Name = name;
+        this.Points = puan;
+        this.AvatarIndex = avartarName;
     }
 
-    public string name;
-    public int puan;
-    public int avartarName;
+    public string Name { get; set; }
+    public int Points { get; set; }
+    public int AvatarIndex { get; set; }
 
-    public override string ToString() => $"{name}: {puan}";
+    public override string ToString() => $"{Name}: {Points}";
 }

@@ -13,21 +13,21 @@ public sealed class Standings
     public static Standings? playManager;
 
     /// <summary>The last ranking, highest remaining number first.</summary>
-    public List<Standing> winning = new();
+    public List<Standing> Ranking { get; set; } = new();
 
     /// <summary>Points taken by the last indicator show.</summary>
-    public int nm;
+    public int IndicatorPoints { get; set; }
 
     /// <summary>Seats that lost points by the last indicator show.</summary>
-    public bool p1;
-    public bool p2;
-    public bool p3;
-    public bool p4;
+    public bool Lost1 { get; set; }
+    public bool Lost2 { get; set; }
+    public bool Lost3 { get; set; }
+    public bool Lost4 { get; set; }
 
     /// <summary>The last remaining number written.</summary>
-    public int cnt;
+    public int LastRemaining { get; set; }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         playManager = this;
         scene.Ended += () =>
@@ -42,7 +42,7 @@ public sealed class Standings
     public static string RemainingKey(int seat) => $"player{seat}RemainingNumber";
 
     /// <summary>Takes <paramref name="number"/> from every seat whose flag is set; a number may go below 0.</summary>
-    public void RemainingNumber(bool plyr1, bool plyr2, bool plyr3, bool plyr4, int number) => Guard.Run(() =>
+    public void LowerRemaining(bool plyr1, bool plyr2, bool plyr3, bool plyr4, int number) => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
         var losers = new[] { plyr1, plyr2, plyr3, plyr4 };
@@ -50,28 +50,28 @@ public sealed class Standings
         {
             if (losers[seat - 1])
             {
-                cnt = store.GetInt(RemainingKey(seat)) - number;
-                store.SetInt(RemainingKey(seat), cnt);
+                LastRemaining = store.GetInt(RemainingKey(seat)) - number;
+                store.SetInt(RemainingKey(seat), LastRemaining);
             }
         }
 
-        MatchController.startTheGame?.WritePuanBoard(1);
+        MatchController.startTheGame?.DrawScoreBoard(1);
     });
 
     /// <summary>Seat <paramref name="plyr"/> shows the indicator: the three others lose 1, or 2 for a red or black one with the coloured-okey option on.</summary>
-    public void RemainingNumberIndicator(int plyr, string tag1) => Guard.Run(() =>
+    public void LowerForIndicator(int plyr, string tag1) => Guard.Run(() =>
     {
         bool colourful = PreferenceStore.Current.GetInt("ColorfulOk") == 1;
-        nm = colourful && (tag1 == "Red" || tag1 == "Black") ? 2 : 1;
-        p1 = plyr != 1;
-        p2 = plyr != 2;
-        p3 = plyr != 3;
-        p4 = plyr != 4;
-        RemainingNumber(p1, p2, p3, p4, nm);
+        IndicatorPoints = colourful && (tag1 == "Red" || tag1 == "Black") ? 2 : 1;
+        Lost1 = plyr != 1;
+        Lost2 = plyr != 2;
+        Lost3 = plyr != 3;
+        Lost4 = plyr != 4;
+        LowerRemaining(Lost1, Lost2, Lost3, Lost4, IndicatorPoints);
     });
 
     /// <summary>True once any seat's remaining number is 0 or below.</summary>
-    public bool isFinish() => Guard.Run(() =>
+    public bool IsMatchOver() => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
         for (int seat = 1; seat <= 4; seat++)
@@ -85,20 +85,20 @@ public sealed class Standings
         return false;
     }, false);
 
-    /// <summary>Ranks the seats into <see cref="winning"/>: highest remaining number first, ties in seat order.</summary>
-    public void winningPlayer() => Guard.Run(() =>
+    /// <summary>Ranks the seats into <see cref="Ranking"/>: highest remaining number first, ties in seat order.</summary>
+    public void RankSeats() => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
         string[] nameKeys = { "Name", "P2Name", "P3Name", "P4Name" };
-        winning.Clear();
+        Ranking.Clear();
         for (int seat = 4; seat >= 1; seat--)
         {
-            winning.Add(new Standing(store.GetString(nameKeys[seat - 1]), store.GetInt(RemainingKey(seat)), store.GetInt($"player{seat}Avatar")));
+            Ranking.Add(new Standing(store.GetString(nameKeys[seat - 1]), store.GetInt(RemainingKey(seat)), store.GetInt($"player{seat}Avatar")));
         }
 
         // A stable ascending sort of seats 4 to 1, then reversed: equal numbers come out in seat order 1 to 4.
-        var ranked = winning.OrderBy(w => w.puan).Reverse().ToList();
-        winning.Clear();
-        winning.AddRange(ranked);
+        var ranked = Ranking.OrderBy(w => w.Points).Reverse().ToList();
+        Ranking.Clear();
+        Ranking.AddRange(ranked);
     });
 }

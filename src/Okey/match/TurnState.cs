@@ -21,49 +21,49 @@ public sealed class TurnState
     /// <summary>The turn state of the loaded table; none outside the table.</summary>
     public static TurnState? startPlayer;
 
-    public bool firstPlayP2;
-    public bool firstPlayP3;
-    public bool firstPlayP4;
+    public bool FirstTurnDone2;
+    public bool FirstTurnDone3;
+    public bool FirstTurnDone4;
 
     /// <summary>Pause before a computer turn and again before its discard, in seconds.</summary>
-    public float turnDelay = NormalTurnDelay;
+    public float TurnDelay { get; set; } = NormalTurnDelay;
 
     /// <summary>The draw choice of the current computer turn.</summary>
-    public int rnd;
+    public int DrawChoice { get; set; }
 
-    /// <summary>The result of the last <see cref="GetCount"/>.</summary>
-    public int cnt;
+    /// <summary>The result of the last <see cref="CountIndicatorTwins"/>.</summary>
+    public int TwinCount { get; set; }
 
     /// <summary>Number and colour of this hand's indicator.</summary>
-    public int name1;
-    public string tag1 = "";
+    public int IndicatorNumber { get; set; }
+    public string IndicatorColour { get; set; } = "";
 
     /// <summary>The favoured seat's prepared melds have been checked this hand.</summary>
-    public bool finishControl;
+    public bool FinishChecked { get; set; }
 
-    public int orderCntP2;
-    public int orderCntP3;
-    public int orderCntP4;
+    public int DiscardsMade2;
+    public int DiscardsMade3;
+    public int DiscardsMade4;
 
-    public int rndFinish;
+    public int FinishAfterDiscards { get; set; }
 
-    public bool finishP2;
-    public bool finishP3;
-    public bool finishP4;
+    public bool CanFinish2;
+    public bool CanFinish3;
+    public bool CanFinish4;
 
-    public bool readyPer1;
-    public bool readyPer2;
-    public bool readyPer3;
-    public bool readyPer4;
+    public bool PreparedMeld1Ready { get; set; }
+    public bool PreparedMeld2Ready { get; set; }
+    public bool PreparedMeld3Ready { get; set; }
+    public bool PreparedMeld4Ready { get; set; }
 
-    public int takeAStoneP2;
-    public int takeAStoneP3;
-    public int takeAStoneP4;
+    public int DiscardTakes2;
+    public int DiscardTakes3;
+    public int DiscardTakes4;
 
     /// <summary>Empties the lists in which the computer seats remember the tiles they have seen; set by the computer players.</summary>
-    public Action? forgetSeenTiles;
+    public Action? ForgetSeenTiles { get; set; }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         startPlayer = this;
         scene.Ended += () =>
@@ -76,40 +76,40 @@ public sealed class TurnState
     }
 
     /// <summary>Resets the turn state for a new, continued or redealt hand; the indicator must be on the table.</summary>
-    public void StartIt() => Guard.Run(() =>
+    public void Start() => Guard.Run(() =>
     {
-        SetGameSpeed();
-        orderCntP2 = orderCntP3 = orderCntP4 = 0;
-        rndFinish = GameRandom.Shared.Range(FinishMin, FinishMax);
-        finishP2 = finishP3 = finishP4 = false;
+        ApplyGameSpeed();
+        DiscardsMade2 = DiscardsMade3 = DiscardsMade4 = 0;
+        FinishAfterDiscards = GameRandom.Shared.Range(FinishMin, FinishMax);
+        CanFinish2 = CanFinish3 = CanFinish4 = false;
 
-        var indicator = TableModel.stoneManager?.indicatorStone;
-        name1 = indicator != null && int.TryParse(indicator.Name, out int number) ? number : 0;
-        tag1 = indicator?.Tag ?? "";
+        var indicator = TableModel.stoneManager?.Indicator;
+        IndicatorNumber = indicator != null && int.TryParse(indicator.Name, out int number) ? number : 0;
+        IndicatorColour = indicator?.Tag ?? "";
 
-        firstPlayP2 = firstPlayP3 = firstPlayP4 = false;
-        finishControl = false;
-        takeAStoneP2 = takeAStoneP3 = takeAStoneP4 = 0;
-        readyPer1 = readyPer2 = readyPer3 = readyPer4 = false;
-        forgetSeenTiles?.Invoke();
+        FirstTurnDone2 = FirstTurnDone3 = FirstTurnDone4 = false;
+        FinishChecked = false;
+        DiscardTakes2 = DiscardTakes3 = DiscardTakes4 = 0;
+        PreparedMeld1Ready = PreparedMeld2Ready = PreparedMeld3Ready = PreparedMeld4Ready = false;
+        ForgetSeenTiles?.Invoke();
     });
 
     /// <summary>The fast game speed halves the computer seats' pauses.</summary>
-    public void SetGameSpeed() => turnDelay = PreferenceStore.Current.GetString("gameSpeed") == "Fast" ? FastTurnDelay : NormalTurnDelay;
+    public void ApplyGameSpeed() => TurnDelay = PreferenceStore.Current.GetString("gameSpeed") == "Fast" ? FastTurnDelay : NormalTurnDelay;
 
     /// <summary>How many tiles like the indicator seat <paramref name="plyr"/> holds in <paramref name="lst"/> (and, for the favoured seat, its prepared melds).</summary>
-    public int GetCount(List<Tile> lst, int plyr) => Guard.Run(() =>
+    public int CountIndicatorTwins(List<Tile> lst, int plyr) => Guard.Run(() =>
     {
-        cnt = CountTwins(lst);
+        TwinCount = CountTwins(lst);
         var sm = TableModel.stoneManager;
-        if (sm != null && plyr == sm.winPlayer)
+        if (sm != null && plyr == sm.FavouredSeat)
         {
-            cnt += CountTwins(sm.readyPer1) + CountTwins(sm.readyPer2) + CountTwins(sm.readyPer3) + CountTwins(sm.readyPer4);
+            TwinCount += CountTwins(sm.PreparedMeld1) + CountTwins(sm.PreparedMeld2) + CountTwins(sm.PreparedMeld3) + CountTwins(sm.PreparedMeld4);
         }
 
-        return cnt;
+        return TwinCount;
     }, 0);
 
     private int CountTwins(List<Tile> lst)
-        => lst.Count(s => s.Tag == tag1 && int.TryParse(s.Name, out int n) && n == name1);
+        => lst.Count(s => s.Tag == IndicatorColour && int.TryParse(s.Name, out int n) && n == IndicatorNumber);
 }

@@ -22,37 +22,37 @@ public sealed class MeldJudge
     /// <summary>The judge of the loaded table; none outside the table.</summary>
     public static MeldJudge? perControl;
 
-    public List<Tile> istaka1 = new();
-    public List<Tile> istaka2 = new();
+    public List<Tile> Scratch1 { get; set; } = new();
+    public List<Tile> Scratch2 { get; set; } = new();
 
     /// <summary>The non-okey tiles of a run candidate, sorted by their counted number.</summary>
-    public List<Tile> newLst = new();
+    public List<Tile> RunTiles { get; set; } = new();
 
     /// <summary>The okeys set aside during the run test.</summary>
-    public List<Tile> okLst = new();
+    public List<Tile> Okeys { get; set; } = new();
 
-    public Tile? go;
-    public bool perOk;
+    public Tile? Reference { get; set; }
+    public bool RunPassed { get; set; }
 
     /// <summary>Tiles of the reference colour (run) or number (group).</summary>
-    public int cnt;
+    public int ReferenceCount { get; set; }
 
     /// <summary>Tiles whose colour occurs once in a group candidate.</summary>
-    public int cnt1;
+    public int LoneColours { get; set; }
 
     /// <summary>The run count of a run without okeys.</summary>
-    public int cnt2;
+    public int Linked { get; set; }
 
-    public int okcnt;
-    public int biggest;
-    public string tag1 = "";
-    public int name1;
-    public int missingStone;
+    public int OkeyCount { get; set; }
+    public int Highest { get; set; }
+    public string Colour { get; set; } = "";
+    public int Number { get; set; }
+    public int MissingTiles { get; set; }
 
-    /// <summary>The numbers of <see cref="newLst"/>, in step with it; an ace after 13 reads 14 here only.</summary>
+    /// <summary>The numbers of <see cref="RunTiles"/>, in step with it; an ace after 13 reads 14 here only.</summary>
     private readonly List<int> values = new();
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         perControl = this;
         scene.Ended += () =>
@@ -65,10 +65,10 @@ public sealed class MeldJudge
     }
 
     /// <summary>Whether <paramref name="lst"/> is a run or a group.</summary>
-    public bool ControlIt(List<Tile> lst) => Guard.Run(() => IsMeld(lst), false);
+    public bool Judge(List<Tile> lst) => Guard.Run(() => IsMeld(lst), false);
 
     /// <summary>Whether <paramref name="lst"/> is a group: 3 or 4 tiles of one number in distinct colours.</summary>
-    public bool CheckBarrenPer(List<Tile> lst) => Guard.Run(() =>
+    public bool JudgeGroup(List<Tile> lst) => Guard.Run(() =>
     {
         Clear();
         return IsGroup(lst);
@@ -79,7 +79,7 @@ public sealed class MeldJudge
     /// meld test. A row without tiles passes; a row whose tiles lie on no occupied slot, or with a segment that is
     /// no meld, fails. Blocks of occupied slots without tiles on them pass.
     /// </summary>
-    public RowSegments CheckRow(List<SceneObject> wpList, List<Tile> tileList) => Guard.Run(() => ScanRow(wpList, tileList), RowSegments.Failed);
+    public RowSegments JudgeRow(List<SceneObject> wpList, List<Tile> tileList) => Guard.Run(() => ScanRow(wpList, tileList), RowSegments.Failed);
 
     private RowSegments ScanRow(List<SceneObject> wpList, List<Tile> tileList)
     {
@@ -129,15 +129,15 @@ public sealed class MeldJudge
 
     private void Clear()
     {
-        istaka1.Clear();
-        istaka2.Clear();
-        newLst.Clear();
-        okLst.Clear();
+        Scratch1.Clear();
+        Scratch2.Clear();
+        RunTiles.Clear();
+        Okeys.Clear();
         values.Clear();
-        go = null;
-        perOk = false;
-        cnt = cnt1 = cnt2 = okcnt = biggest = name1 = missingStone = 0;
-        tag1 = "";
+        Reference = null;
+        RunPassed = false;
+        ReferenceCount = LoneColours = Linked = OkeyCount = Highest = Number = MissingTiles = 0;
+        Colour = "";
     }
 
     private bool IsMeld(List<Tile> lst)
@@ -150,24 +150,24 @@ public sealed class MeldJudge
 
         // The reference is the first tile that is not an okey (the first, second or third: at most two okeys
         // lead, three only when the extra okey joins both okeys).
-        go = FirstNonOkey(lst);
-        tag1 = go?.Tag ?? Tile.Ok;
+        Reference = FirstNonOkey(lst);
+        Colour = Reference?.Tag ?? Tile.OkeyTag;
         foreach (var s in lst)
         {
             if (s.IsOkey)
             {
-                okcnt++;
+                OkeyCount++;
             }
-            else if (s.Tag == tag1)
+            else if (s.Tag == Colour)
             {
-                cnt++;
+                ReferenceCount++;
             }
         }
 
-        if (cnt + okcnt == lst.Count)
+        if (ReferenceCount + OkeyCount == lst.Count)
         {
-            perOk = IsRun(lst);
-            if (perOk)
+            RunPassed = IsRun(lst);
+            if (RunPassed)
             {
                 return true;
             }
@@ -179,23 +179,23 @@ public sealed class MeldJudge
     /// <summary>The run test; every tile is of the reference colour or an okey.</summary>
     private bool IsRun(List<Tile> lst)
     {
-        if (lst.Count == 3 && okcnt == 2)
+        if (lst.Count == 3 && OkeyCount == 2)
         {
             return true;
         }
 
-        newLst.Clear();
-        okLst.Clear();
+        RunTiles.Clear();
+        Okeys.Clear();
         values.Clear();
         foreach (var s in lst)
         {
             if (s.IsOkey)
             {
-                okLst.Add(s);
+                Okeys.Add(s);
             }
             else
             {
-                newLst.Add(s);
+                RunTiles.Add(s);
                 values.Add(s.Number);
             }
         }
@@ -209,10 +209,10 @@ public sealed class MeldJudge
 
         // Stable sort by counted number, tiles of equal number keeping their list order.
         var order = Enumerable.Range(0, values.Count).OrderBy(i => values[i]).ToArray();
-        var sortedTiles = order.Select(i => newLst[i]).ToList();
+        var sortedTiles = order.Select(i => RunTiles[i]).ToList();
         var sorted = order.Select(i => values[i]).ToList();
-        newLst.Clear();
-        newLst.AddRange(sortedTiles);
+        RunTiles.Clear();
+        RunTiles.AddRange(sortedTiles);
         values.Clear();
         values.AddRange(sorted);
         if (values.Count == 0)
@@ -220,43 +220,43 @@ public sealed class MeldJudge
             return true;
         }
 
-        biggest = values[^1];
-        if (okLst.Count == 0)
+        Highest = values[^1];
+        if (Okeys.Count == 0)
         {
-            cnt2 = 0;
+            Linked = 0;
             foreach (int v in values)
             {
                 if (values.Contains(v + 1))
                 {
-                    cnt2++;
+                    Linked++;
                 }
 
-                if (v == biggest)
+                if (v == Highest)
                 {
-                    cnt2++;
+                    Linked++;
                 }
             }
 
-            return cnt2 == values.Count;
+            return Linked == values.Count;
         }
 
-        missingStone = 0;
+        MissingTiles = 0;
         for (int i = 0; i < values.Count - 1; i++)
         {
-            name1 = values[i];
-            if (values.Contains(name1 + 1))
+            Number = values[i];
+            if (values.Contains(Number + 1))
             {
                 continue;
             }
 
-            int next = NextHigher(name1);
+            int next = NextHigher(Number);
             if (next > 0)
             {
-                missingStone += next - name1 - 1;
+                MissingTiles += next - Number - 1;
             }
         }
 
-        return okLst.Count >= missingStone;
+        return Okeys.Count >= MissingTiles;
     }
 
     /// <summary>The group test.</summary>
@@ -267,37 +267,37 @@ public sealed class MeldJudge
             return false;
         }
 
-        go = FirstNonOkey(lst);
-        name1 = go?.Number ?? 0;
-        cnt = 0;
-        okcnt = 0;
+        Reference = FirstNonOkey(lst);
+        Number = Reference?.Number ?? 0;
+        ReferenceCount = 0;
+        OkeyCount = 0;
         foreach (var s in lst)
         {
             if (s.IsOkey)
             {
-                okcnt++;
+                OkeyCount++;
             }
-            else if (s.Number == name1)
+            else if (s.Number == Number)
             {
-                cnt++;
+                ReferenceCount++;
             }
         }
 
-        if (cnt + okcnt != lst.Count)
+        if (ReferenceCount + OkeyCount != lst.Count)
         {
             return false;
         }
 
-        cnt1 = 0;
+        LoneColours = 0;
         foreach (var s in lst)
         {
             if (!s.IsOkey && TableModel.Count(lst, o => !o.IsOkey && o.Tag == s.Tag) == 1)
             {
-                cnt1++;
+                LoneColours++;
             }
         }
 
-        return cnt1 + okcnt == lst.Count;
+        return LoneColours + OkeyCount == lst.Count;
     }
 
     /// <summary>The smallest counted number above <paramref name="v"/>, or 0 when there is none.</summary>

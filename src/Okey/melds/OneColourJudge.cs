@@ -10,15 +10,15 @@ public sealed class OneColourJudge
     public static OneColourJudge? colorControl;
 
     /// <summary>Working copy of the list under test.</summary>
-    public List<Tile> colorControlLst = new();
+    public List<Tile> Checked { get; set; } = new();
 
     /// <summary>The okeys set aside.</summary>
-    public List<Tile> okLst = new();
+    public List<Tile> Okeys { get; set; } = new();
 
-    public int cnt;
-    public string tag1 = "";
+    public int SameColourCount { get; set; }
+    public string Colour { get; set; } = "";
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         colorControl = this;
         scene.Ended += () =>
@@ -31,22 +31,22 @@ public sealed class OneColourJudge
     }
 
     /// <summary>True when at least one non-okey tile is in <paramref name="lst"/> and all of them share one colour.</summary>
-    public bool ControlIt(List<Tile> lst) => Guard.Run(() =>
+    public bool Judge(List<Tile> lst) => Guard.Run(() =>
     {
-        colorControlLst.Clear();
-        colorControlLst.AddRange(lst);
-        okLst.Clear();
-        okLst.AddRange(colorControlLst.FindAll(s => s.IsOkey));
-        colorControlLst.RemoveAll(s => s.IsOkey);
-        cnt = 0;
-        tag1 = "";
-        if (colorControlLst.Count == 0)
+        Checked.Clear();
+        Checked.AddRange(lst);
+        Okeys.Clear();
+        Okeys.AddRange(Checked.FindAll(s => s.IsOkey));
+        Checked.RemoveAll(s => s.IsOkey);
+        SameColourCount = 0;
+        Colour = "";
+        if (Checked.Count == 0)
         {
             return false;
         }
 
-        tag1 = colorControlLst[0].Tag;
-        cnt = TableModel.CountOf(colorControlLst, tag1);
-        return cnt == colorControlLst.Count;
+        Colour = Checked[0].Tag;
+        SameColourCount = TableModel.CountOf(Checked, Colour);
+        return SameColourCount == Checked.Count;
     }, false);
 }

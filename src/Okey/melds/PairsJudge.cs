@@ -16,24 +16,24 @@ public sealed class PairsJudge
     public static PairsJudge? perControlTwin;
 
     /// <summary>The tiles still to be paired.</summary>
-    public List<Tile> twinLst = new();
+    public List<Tile> Remaining { get; set; } = new();
 
     /// <summary>The pairs found, two by two.</summary>
-    public List<Tile> twinLst1 = new();
+    public List<Tile> Paired { get; set; } = new();
 
     /// <summary>The tiles left without a twin.</summary>
-    public List<Tile> twinLst2 = new();
+    public List<Tile> Unpaired { get; set; } = new();
 
     /// <summary>The okeys set aside.</summary>
-    public List<Tile> okLst = new();
+    public List<Tile> Okeys { get; set; } = new();
 
-    public Tile? go;
-    public int cnt;
-    public int name1;
-    public string tag1 = "";
-    public int okcnt;
+    public Tile? Current { get; set; }
+    public int Copies { get; set; }
+    public int Number { get; set; }
+    public string Colour { get; set; } = "";
+    public int OkeyCount { get; set; }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         perControlTwin = this;
         scene.Ended += () =>
@@ -49,7 +49,7 @@ public sealed class PairsJudge
     /// Whether seat <paramref name="plyr"/>'s rack is a pairs hand. Only the human (seat 1) finishes in pairs;
     /// its two rows are read in order, upper then lower. The caller sees to the tile count.
     /// </summary>
-    public bool PerControl(int plyr) => Guard.Run(() =>
+    public bool Judge(int plyr) => Guard.Run(() =>
     {
         if (plyr != 1)
         {
@@ -57,57 +57,57 @@ public sealed class PairsJudge
         }
 
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        return Pairs(sm.player1istakaTop.Concat(sm.player1istakaBottom));
+        return IsPairs(sm.UpperRow.Concat(sm.LowerRow));
     }, false);
 
     /// <summary>Whether <paramref name="tiles"/>, okeys aside, are pairs of twins but for at most one tile per okey.</summary>
-    public bool PerControl(IEnumerable<Tile> tiles) => Guard.Run(() => Pairs(tiles), false);
+    public bool Judge(IEnumerable<Tile> tiles) => Guard.Run(() => IsPairs(tiles), false);
 
-    private bool Pairs(IEnumerable<Tile> tiles)
+    private bool IsPairs(IEnumerable<Tile> tiles)
     {
-        twinLst.Clear();
-        twinLst1.Clear();
-        twinLst2.Clear();
-        okLst.Clear();
-        cnt = name1 = okcnt = 0;
-        tag1 = "";
-        go = null;
+        Remaining.Clear();
+        Paired.Clear();
+        Unpaired.Clear();
+        Okeys.Clear();
+        Copies = Number = OkeyCount = 0;
+        Colour = "";
+        Current = null;
 
-        twinLst.AddRange(tiles);
-        okLst.AddRange(twinLst.FindAll(s => s.IsOkey));
-        okcnt = okLst.Count;
-        twinLst.RemoveAll(s => s.IsOkey);
+        Remaining.AddRange(tiles);
+        Okeys.AddRange(Remaining.FindAll(s => s.IsOkey));
+        OkeyCount = Okeys.Count;
+        Remaining.RemoveAll(s => s.IsOkey);
 
         // Stable: tiles of equal number keep their order.
-        var sorted = twinLst.OrderBy(s => s.Number).ToList();
-        twinLst.Clear();
-        twinLst.AddRange(sorted);
+        var sorted = Remaining.OrderBy(s => s.Number).ToList();
+        Remaining.Clear();
+        Remaining.AddRange(sorted);
 
-        for (int pass = 0; pass < MaxPasses && twinLst.Count > 0; pass++)
+        for (int pass = 0; pass < MaxPasses && Remaining.Count > 0; pass++)
         {
-            go = twinLst[0];
-            name1 = go.Number;
-            tag1 = go.Tag;
-            int number = name1;
-            string colour = tag1;
-            cnt = TableModel.Count(twinLst, s => s.Tag == colour && s.Number == number);
-            twinLst.RemoveAt(0);
-            if (cnt == 2)
+            Current = Remaining[0];
+            Number = Current.Number;
+            Colour = Current.Tag;
+            int number = Number;
+            string colour = Colour;
+            Copies = TableModel.Count(Remaining, s => s.Tag == colour && s.Number == number);
+            Remaining.RemoveAt(0);
+            if (Copies == 2)
             {
-                var twin = twinLst.Find(s => s.Tag == colour && s.Number == number)!;
-                twinLst.Remove(twin);
-                twinLst1.Add(go);
-                twinLst1.Add(twin);
+                var twin = Remaining.Find(s => s.Tag == colour && s.Number == number)!;
+                Remaining.Remove(twin);
+                Paired.Add(Current);
+                Paired.Add(twin);
             }
             else
             {
-                twinLst2.Add(go);
+                Unpaired.Add(Current);
             }
         }
 
         // Tiles the passes never reached count as unpaired (cannot happen with a rack's 15 tiles).
-        twinLst2.AddRange(twinLst);
-        twinLst.Clear();
-        return twinLst2.Count == 0 || okcnt >= twinLst2.Count;
+        Unpaired.AddRange(Remaining);
+        Remaining.Clear();
+        return Unpaired.Count == 0 || OkeyCount >= Unpaired.Count;
     }
 }

@@ -16,16 +16,16 @@ public sealed class PreparedMeldGrower
     public static PreparedMeldGrower? addPerStone;
 
     /// <summary>The colour and number being matched.</summary>
-    public string tag1 = "";
-    public int name1;
+    public string Colour { get; set; } = "";
+    public int Number { get; set; }
 
     /// <summary>Tiles in the meld when the last call began.</summary>
-    public int cnt1;
+    public int StartLength { get; set; }
 
     /// <summary>Source lists the last call looked through.</summary>
-    public int cnt2;
+    public int SourcesSearched { get; set; }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         addPerStone = this;
         scene.Ended += () =>
@@ -41,33 +41,33 @@ public sealed class PreparedMeldGrower
     /// Lengthens the run <paramref name="lst"/>, which is <c>readyPer</c><paramref name="p"/>, by one tile: one below
     /// its lowest from the sets, else one above its highest from the sets, the pool or the pile.
     /// </summary>
-    public void AddIt(List<Tile> lst, int p) => Guard.Run(() =>
+    public void GrowRun(List<Tile> lst, int p) => Guard.Run(() =>
     {
         var sm = Model();
-        sm.go4 = null;
-        cnt1 = lst.Count;
-        cnt2 = 0;
-        var target = ReadyPer(sm, p);
+        sm.AddedTile = null;
+        StartLength = lst.Count;
+        SourcesSearched = 0;
+        var target = PreparedMeldOf(sm, p);
         if (lst.Count == 0 || target == null)
         {
             return;
         }
 
         var sorted = SortedByNumber(lst);
-        sm.go2 = sorted[0];
-        sm.go3 = sorted[^1];
+        sm.LowestTile = sorted[0];
+        sm.HighestTile = sorted[^1];
 
-        tag1 = sm.go2.Tag;
-        name1 = sm.go2.Number;
-        var (first, second) = SetsOf(sm, tag1);
-        var found = Find(name1 - 1, tag1, first, second);
+        Colour = sm.LowestTile.Tag;
+        Number = sm.LowestTile.Number;
+        var (first, second) = SetsOf(sm, Colour);
+        var found = Find(Number - 1, Colour, first, second);
 
         if (found.Tile == null)
         {
-            tag1 = sm.go3.Tag;
-            name1 = sm.go3.Number;
-            (first, second) = SetsOf(sm, tag1);
-            found = Find(name1 + 1, tag1, first, second, sm.readyPer, sm.stones);
+            Colour = sm.HighestTile.Tag;
+            Number = sm.HighestTile.Number;
+            (first, second) = SetsOf(sm, Colour);
+            found = Find(Number + 1, Colour, first, second, sm.PreparedMelds, sm.Pile);
         }
 
         Take(sm, found, target);
@@ -77,22 +77,22 @@ public sealed class PreparedMeldGrower
     /// Lengthens the group <paramref name="lst"/>, which is <c>readyPer</c><paramref name="p"/>, by the first
     /// colour it lacks (Red, Yellow, Blue, Black) for which a tile of its number is left; a group of four stays.
     /// </summary>
-    public void AddBarren(List<Tile> lst, int p) => Guard.Run(() =>
+    public void GrowGroup(List<Tile> lst, int p) => Guard.Run(() =>
     {
         var sm = Model();
-        sm.go4 = null;
-        cnt1 = lst.Count;
-        cnt2 = 0;
-        var target = ReadyPer(sm, p);
+        sm.AddedTile = null;
+        StartLength = lst.Count;
+        SourcesSearched = 0;
+        var target = PreparedMeldOf(sm, p);
         if (lst.Count == 0 || target == null)
         {
             return;
         }
 
-        sm.go2 = lst[0];
-        tag1 = sm.go2.Tag;
-        name1 = sm.go2.Number;
-        int number = name1;
+        sm.LowestTile = lst[0];
+        Colour = sm.LowestTile.Tag;
+        Number = sm.LowestTile.Number;
+        int number = Number;
         foreach (var colour in Tile.Colours)
         {
             if (lst.Exists(s => s.Tag == colour && Is(s, number)))
@@ -101,7 +101,7 @@ public sealed class PreparedMeldGrower
             }
 
             var (first, second) = SetsOf(sm, colour);
-            var found = Find(number, colour, first, second, sm.readyPer, sm.stones);
+            var found = Find(number, colour, first, second, sm.PreparedMelds, sm.Pile);
             if (found.Tile != null)
             {
                 Take(sm, found, target);
@@ -120,7 +120,7 @@ public sealed class PreparedMeldGrower
             return;
         }
 
-        sm.go4 = found.Tile;
+        sm.AddedTile = found.Tile;
         found.From.Remove(found.Tile);
         target.Add(found.Tile);
         var sorted = SortedByNumber(target);
@@ -138,7 +138,7 @@ public sealed class PreparedMeldGrower
                 continue;
             }
 
-            cnt2++;
+            SourcesSearched++;
             var tile = source.Find(s => !s.IsSeparator && s.Tag == colour && Is(s, number));
             if (tile != null)
             {
@@ -157,19 +157,19 @@ public sealed class PreparedMeldGrower
 
     private static (List<Tile>? First, List<Tile>? Second) SetsOf(TableModel sm, string colour) => colour switch
     {
-        Tile.Red => (sm.red1, sm.red2),
-        Tile.Yellow => (sm.yellow1, sm.yellow2),
-        Tile.Blue => (sm.blue1, sm.blue2),
-        Tile.Black => (sm.black1, sm.black2),
+        Tile.Red => (sm.Red1, sm.Red2),
+        Tile.Yellow => (sm.Yellow1, sm.Yellow2),
+        Tile.Blue => (sm.Blue1, sm.Blue2),
+        Tile.Black => (sm.Black1, sm.Black2),
         _ => (null, null),
     };
 
-    private static List<Tile>? ReadyPer(TableModel sm, int p) => p switch
+    private static List<Tile>? PreparedMeldOf(TableModel sm, int p) => p switch
     {
-        1 => sm.readyPer1,
-        2 => sm.readyPer2,
-        3 => sm.readyPer3,
-        4 => sm.readyPer4,
+        1 => sm.PreparedMeld1,
+        2 => sm.PreparedMeld2,
+        3 => sm.PreparedMeld3,
+        4 => sm.PreparedMeld4,
         _ => null,
     };
 }

@@ -17,11 +17,11 @@ public sealed class RackOrder
     /// <summary>The arranger of the loaded table; none outside the table.</summary>
     public static RackOrder? putInOrder;
 
-    public bool okCnt;
-    public Tile? go;
-    public int cnt;
+    public bool HadOkeys { get; set; }
+    public Tile? Current { get; set; }
+    public int Partners { get; set; }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         putInOrder = this;
         scene.Ended += () =>
@@ -37,26 +37,26 @@ public sealed class RackOrder
     /// Appends the arranged list to <paramref name="lst"/>, taking the tiles from the colour lists and
     /// <c>okStones</c> of the table model, which end empty.
     /// </summary>
-    public void PutInOrderIt(List<Tile> lst) => Guard.Run(() => Arrange(lst));
+    public void ArrangeInto(List<Tile> lst) => Guard.Run(() => Arrange(lst));
 
     private void Arrange(List<Tile> lst)
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
 
         // Okeys first, in the order they were dealt.
-        okCnt = sm.okStones.Count > 0;
-        foreach (var okey in sm.okStones)
+        HadOkeys = sm.Okeys.Count > 0;
+        foreach (var okey in sm.Okeys)
         {
             AddOnce(lst, okey);
         }
 
-        sm.okStones.Clear();
-        if (okCnt)
+        sm.Okeys.Clear();
+        if (HadOkeys)
         {
             AddSeparator(lst, sm);
         }
 
-        foreach (var colour in new[] { sm.redStones, sm.yellowStones, sm.blueStones, sm.blackStones })
+        foreach (var colour in new[] { sm.RedTiles, sm.YellowTiles, sm.BlueTiles, sm.BlackTiles })
         {
             ChainRuns(colour, lst, sm);
         }
@@ -64,14 +64,14 @@ public sealed class RackOrder
         CollectGroups(lst, sm);
 
         // What joined nothing: sorted singles after anything the group passes left over.
-        foreach (var single in SortByNumber(sm.mixed1))
+        foreach (var single in SortByNumber(sm.Singles))
         {
-            AddOnce(sm.player1Mixed, single);
+            AddOnce(sm.Leftovers, single);
         }
 
-        if (sm.player1Mixed.Count > 0)
+        if (sm.Leftovers.Count > 0)
         {
-            foreach (var tile in sm.player1Mixed)
+            foreach (var tile in sm.Leftovers)
             {
                 AddOnce(lst, tile);
             }
@@ -79,9 +79,9 @@ public sealed class RackOrder
             AddSeparator(lst, sm);
         }
 
-        sm.player1Mixed.Clear();
-        sm.mixed1.Clear();
-        sm.istaka.Clear();
+        sm.Leftovers.Clear();
+        sm.Singles.Clear();
+        sm.Block.Clear();
     }
 
     /// <summary>Cuts one colour into chains climbing by 1 or 2 from the lowest tile left; lone tiles go to the mixed list.</summary>
@@ -91,7 +91,7 @@ public sealed class RackOrder
         {
             foreach (var tile in colour)
             {
-                AddOnce(sm.player1Mixed, tile);
+                AddOnce(sm.Leftovers, tile);
             }
 
             colour.Clear();
@@ -101,26 +101,26 @@ public sealed class RackOrder
         for (int pass = 0; pass < MaxPasses && colour.Count > 0; pass++)
         {
             SortInPlace(colour);
-            sm.istaka.Clear();
-            go = colour[0];
-            TableModel.MoveTo(go, colour, sm.istaka);
-            sm.name1 = go.Number;
+            sm.Block.Clear();
+            Current = colour[0];
+            TableModel.MoveTo(Current, colour, sm.Block);
+            sm.CurrentNumber = Current.Number;
             while (true)
             {
-                int from = sm.name1;
-                go = colour.Find(s => s.Number == from + 1) ?? colour.Find(s => s.Number == from + 2);
-                if (go == null)
+                int from = sm.CurrentNumber;
+                Current = colour.Find(s => s.Number == from + 1) ?? colour.Find(s => s.Number == from + 2);
+                if (Current == null)
                 {
                     break;
                 }
 
-                TableModel.MoveTo(go, colour, sm.istaka);
-                sm.name1 = go.Number;
+                TableModel.MoveTo(Current, colour, sm.Block);
+                sm.CurrentNumber = Current.Number;
             }
 
-            if (sm.istaka.Count >= 2)
+            if (sm.Block.Count >= 2)
             {
-                foreach (var tile in sm.istaka)
+                foreach (var tile in sm.Block)
                 {
                     AddOnce(lst, tile);
                 }
@@ -129,49 +129,49 @@ public sealed class RackOrder
             }
             else
             {
-                AddOnce(sm.player1Mixed, sm.istaka[0]);
+                AddOnce(sm.Leftovers, sm.Block[0]);
             }
         }
 
         // Never reached with a real hand; kept so no tile can drop out of it.
         foreach (var tile in colour)
         {
-            AddOnce(sm.player1Mixed, tile);
+            AddOnce(sm.Leftovers, tile);
         }
 
         colour.Clear();
-        sm.istaka.Clear();
+        sm.Block.Clear();
     }
 
     /// <summary>Takes groups of one number in distinct colours out of the mixed list; tiles without a partner go to <c>mixed1</c>.</summary>
     private void CollectGroups(List<Tile> lst, TableModel sm)
     {
-        for (int pass = 0; pass < MaxPasses && sm.player1Mixed.Count > 0; pass++)
+        for (int pass = 0; pass < MaxPasses && sm.Leftovers.Count > 0; pass++)
         {
-            sm.istaka.Clear();
-            SortInPlace(sm.player1Mixed);
-            var first = sm.player1Mixed[0];
-            sm.name1 = first.Number;
-            sm.tag1 = first.Tag;
-            int number = sm.name1;
-            string tag = sm.tag1;
-            cnt = sm.player1Mixed.Count(s => s != first && s.Number == number && s.Tag != tag);
-            if (cnt == 0)
+            sm.Block.Clear();
+            SortInPlace(sm.Leftovers);
+            var first = sm.Leftovers[0];
+            sm.CurrentNumber = first.Number;
+            sm.CurrentColour = first.Tag;
+            int number = sm.CurrentNumber;
+            string tag = sm.CurrentColour;
+            Partners = sm.Leftovers.Count(s => s != first && s.Number == number && s.Tag != tag);
+            if (Partners == 0)
             {
-                TableModel.MoveTo(first, sm.player1Mixed, sm.mixed1);
+                TableModel.MoveTo(first, sm.Leftovers, sm.Singles);
                 continue;
             }
 
             foreach (var colour in Tile.Colours)
             {
-                go = sm.player1Mixed.Find(s => s.Tag == colour && s.Number == number);
-                if (go != null)
+                Current = sm.Leftovers.Find(s => s.Tag == colour && s.Number == number);
+                if (Current != null)
                 {
-                    TableModel.MoveTo(go, sm.player1Mixed, sm.istaka);
+                    TableModel.MoveTo(Current, sm.Leftovers, sm.Block);
                 }
             }
 
-            foreach (var tile in sm.istaka)
+            foreach (var tile in sm.Block)
             {
                 AddOnce(lst, tile);
             }
@@ -179,20 +179,20 @@ public sealed class RackOrder
             AddSeparator(lst, sm);
         }
 
-        sm.istaka.Clear();
+        sm.Block.Clear();
     }
 
     /// <summary>Appends the next separator; a table that runs out of them gets one more rather than losing the block's end.</summary>
     private static void AddSeparator(List<Tile> lst, TableModel sm)
     {
-        if (sm.goEmptyCnt >= sm.goEmpty.Count)
+        if (sm.SeparatorsUsed >= sm.Separators.Count)
         {
-            Log.Write($"rack: separator {sm.goEmptyCnt} asked for, {sm.goEmpty.Count} on the table; adding one");
-            sm.goEmpty.Add(Tile.Separator(sm.goEmpty.Count));
+            Log.Write($"rack: separator {sm.SeparatorsUsed} asked for, {sm.Separators.Count} on the table; adding one");
+            sm.Separators.Add(Tile.Separator(sm.Separators.Count));
         }
 
-        lst.Add(sm.goEmpty[sm.goEmptyCnt]);
-        sm.goEmptyCnt++;
+        lst.Add(sm.Separators[sm.SeparatorsUsed]);
+        sm.SeparatorsUsed++;
     }
 
     private static void AddOnce(List<Tile> lst, Tile tile)

@@ -29,16 +29,16 @@ public static class AndroidPlugins
     /// <summary>The watchdog plug-in's three calls.</summary>
     public interface IWatchdog
     {
-        void startTimer(object activity);
+        void StartTimer(object activity);
 
-        void setItsOk();
+        void KeepAlive();
 
-        void stopTimer();
+        void StopTimer();
     }
 
     /// <summary>The memory-monitor plug-in's one question, asked every frame: it must answer cheaply.</summary>
     public interface IMemoryMonitor
     {
-        bool isMemoryLow();
+        bool IsMemoryLow();
     }
 }

@@ -24,37 +24,37 @@ public sealed class ArrangeButtons
     public static ArrangeButtons? reOrderButton;
 
     /// <summary>The rack's tiles still to be paired.</summary>
-    public List<Tile> twinLst = new();
+    public List<Tile> Unpaired { get; set; } = new();
 
     /// <summary>The pairs, two by two.</summary>
-    public List<Tile> twinLst1 = new();
+    public List<Tile> Pairs { get; set; } = new();
 
     /// <summary>The tiles without a twin on the rack.</summary>
-    public List<Tile> twinLst2 = new();
+    public List<Tile> Singles { get; set; } = new();
 
-    public List<Tile> okLst = new();
+    public List<Tile> Okeys { get; set; } = new();
 
-    public Tile? go;
-    public SceneObject? wpGo;
-    public int cnt;
-    public int name1;
-    public string tag1 = "";
+    public Tile? PassTile { get; set; }
+    public SceneObject? TargetSlot { get; set; }
+    public int FreeUpperSlots { get; set; }
+    public int PassNumber { get; set; }
+    public string PassColour { get; set; } = "";
 
     /// <summary>The move time of the tile being placed.</summary>
-    public float rnd;
+    public float PlaceSeconds { get; set; }
 
     /// <summary>Set while the buttons are locked after a press.</summary>
-    public bool p;
+    public bool Locked { get; set; }
 
     /// <summary>The two buttons, whose pictures follow the display language.</summary>
-    public SceneObject? reOrderSerialBtn;
-    public SceneObject? reOrderTwinBtn;
+    public SceneObject? ArrangeMeldsButton { get; set; }
+    public SceneObject? ArrangePairsButton { get; set; }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
-        reOrderSerialBtn = scene.Find(TableScene.ReOrderSerial);
-        reOrderTwinBtn = scene.Find(TableScene.ReOrderTwin);
-        p = false;
+        ArrangeMeldsButton = scene.Find(TableScene.SortRuns);
+        ArrangePairsButton = scene.Find(TableScene.SortPairs);
+        Locked = false;
         reOrderButton = this;
         scene.Ended += () =>
         {
@@ -69,64 +69,64 @@ public sealed class ArrangeButtons
     public void SetPictures() => Guard.Run(() =>
     {
         bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
-        if (reOrderSerialBtn != null)
+        if (ArrangeMeldsButton != null)
         {
-            reOrderSerialBtn.Look.Picture = TableScene.ButtonPicture(TableScene.ReOrderSerial, turkish);
+            ArrangeMeldsButton.Look.Picture = TableScene.ButtonPicture(TableScene.SortRuns, turkish);
         }
 
-        if (reOrderTwinBtn != null)
+        if (ArrangePairsButton != null)
         {
-            reOrderTwinBtn.Look.Picture = TableScene.ButtonPicture(TableScene.ReOrderTwin, turkish);
+            ArrangePairsButton.Look.Picture = TableScene.ButtonPicture(TableScene.SortPairs, turkish);
         }
     });
 
     /// <summary>Arranges the rack by runs and groups.</summary>
-    public void ReOrderSerial() => Guard.Run(() =>
+    public void ArrangeByMelds() => Guard.Run(() =>
     {
-        if (p)
+        if (Locked)
         {
             return;
         }
 
-        p = true;
+        Locked = true;
         var sm = Model();
         var wp = Slots();
-        if (sm.player1istakaTop.Count + sm.player1istakaBottom.Count > 0)
+        if (sm.UpperRow.Count + sm.LowerRow.Count > 0)
         {
-            wp.ResetWayPoints();
-            sm.player1istaka.Clear();
-            sm.player1istaka.AddRange(sm.player1istakaTop);
-            sm.player1istaka.AddRange(sm.player1istakaBottom);
-            sm.player1istakaTop.Clear();
-            sm.player1istakaBottom.Clear();
-            sm.goEmptyCnt = 0;
-            sm.topRowLeft = wp.wpTopList[0].Position.X;
-            sm.bottomRowLeft = wp.wpBottomList[0].Position.X;
+            wp.EmptyAll();
+            sm.HumanRack.Clear();
+            sm.HumanRack.AddRange(sm.UpperRow);
+            sm.HumanRack.AddRange(sm.LowerRow);
+            sm.UpperRow.Clear();
+            sm.LowerRow.Clear();
+            sm.SeparatorsUsed = 0;
+            sm.UpperRowCursor = wp.UpperSlots[0].Position.X;
+            sm.LowerRowCursor = wp.LowerSlots[0].Position.X;
             var layout = RackLayout.player1 ?? throw new InvalidOperationException("the rack layout is not loaded");
-            layout.reOrder = true;
-            layout.StartPlayer1();
+            layout.Rearranging = true;
+            layout.LayOutRack();
         }
 
         Unlock();
     });
 
     /// <summary>Arranges the rack by pairs.</summary>
-    public void ReorderTwin() => Guard.Run(() =>
+    public void ArrangeByPairs() => Guard.Run(() =>
     {
-        if (p)
+        if (Locked)
         {
             return;
         }
 
-        p = true;
-        twinLst.Clear();
-        twinLst1.Clear();
-        twinLst2.Clear();
-        okLst.Clear();
+        Locked = true;
+        Unpaired.Clear();
+        Pairs.Clear();
+        Singles.Clear();
+        Okeys.Clear();
         var sm = Model();
-        twinLst.AddRange(sm.player1istakaTop);
-        twinLst.AddRange(sm.player1istakaBottom);
-        if (twinLst.Count > 0)
+        Unpaired.AddRange(sm.UpperRow);
+        Unpaired.AddRange(sm.LowerRow);
+        if (Unpaired.Count > 0)
         {
             LayPairs(sm, Slots());
         }
@@ -135,86 +135,86 @@ public sealed class ArrangeButtons
     });
 
     /// <summary>The unlock step: clears the lock half a second after a press.</summary>
-    public void Unlock() => Engine.Current.Routines.After(LockSeconds, () => p = false, name: "arrange lock");
+    public void Unlock() => Engine.Current.Routines.After(LockSeconds, () => Locked = false, name: "arrange lock");
 
     private void LayPairs(TableModel sm, RackSlots wp)
     {
-        wp.ResetWayPoints();
-        sm.topRowLeft = wp.wpTopList[0].Position.X;
-        sm.bottomRowLeft = sm.topRowLeft;
-        sm.player1istakaTop.Clear();
-        sm.player1istakaBottom.Clear();
+        wp.EmptyAll();
+        sm.UpperRowCursor = wp.UpperSlots[0].Position.X;
+        sm.LowerRowCursor = sm.UpperRowCursor;
+        sm.UpperRow.Clear();
+        sm.LowerRow.Clear();
 
-        okLst.AddRange(twinLst.Where(s => s.IsOkey));
-        twinLst.RemoveAll(s => s.IsOkey);
+        Okeys.AddRange(Unpaired.Where(s => s.IsOkey));
+        Unpaired.RemoveAll(s => s.IsOkey);
 
-        for (int pass = 0; pass < MaxPasses && twinLst.Count > 0; pass++)
+        for (int pass = 0; pass < MaxPasses && Unpaired.Count > 0; pass++)
         {
-            go = twinLst[0];
-            tag1 = go.Tag;
-            name1 = go.Number;
-            var twins = twinLst.Where(s => s.Tag == tag1 && s.Number == name1).ToList();
+            PassTile = Unpaired[0];
+            PassColour = PassTile.Tag;
+            PassNumber = PassTile.Number;
+            var twins = Unpaired.Where(s => s.Tag == PassColour && s.Number == PassNumber).ToList();
             if (twins.Count == 2)
             {
                 foreach (var twin in twins)
                 {
-                    TableModel.MoveTo(twin, twinLst, twinLst1);
+                    TableModel.MoveTo(twin, Unpaired, Pairs);
                 }
             }
             else
             {
-                TableModel.MoveTo(go, twinLst, twinLst2);
+                TableModel.MoveTo(PassTile, Unpaired, Singles);
             }
         }
 
         // Never reached with a real rack; kept so no tile is left off it.
-        twinLst2.AddRange(twinLst);
-        twinLst.Clear();
+        Singles.AddRange(Unpaired);
+        Unpaired.Clear();
 
-        foreach (var okey in okLst)
+        foreach (var okey in Okeys)
         {
-            sm.topRowLeft = Place(okey, wp.wpTopList, sm.player1istakaTop, sm.topRowLeft, wp.wpBottomList, sm.player1istakaBottom) + 1;
+            sm.UpperRowCursor = Place(okey, wp.UpperSlots, sm.UpperRow, sm.UpperRowCursor, wp.LowerSlots, sm.LowerRow) + 1;
         }
 
-        if (okLst.Count > 0)
+        if (Okeys.Count > 0)
         {
-            sm.topRowLeft += 1;
+            sm.UpperRowCursor += 1;
         }
 
         // The row is chosen for a whole pair at its first tile: asked again at the second, a pair arriving with
         // exactly five free upper slots would be torn across the two rows.
         bool upper = true;
-        for (int k = 0; k < twinLst1.Count; k++)
+        for (int k = 0; k < Pairs.Count; k++)
         {
-            var tile = twinLst1[k];
+            var tile = Pairs[k];
             if (k % 2 == 0)
             {
-                float left = sm.topRowLeft;
-                cnt = wp.wpTopList.Count(s => s.Position.X >= left && s.Tag == RackSlots.Empty);
-                upper = cnt > UpperRowReserve;
+                float left = sm.UpperRowCursor;
+                FreeUpperSlots = wp.UpperSlots.Count(s => s.Position.X >= left && s.Tag == RackSlots.Empty);
+                upper = FreeUpperSlots > UpperRowReserve;
             }
 
             if (upper)
             {
-                sm.topRowLeft = Place(tile, wp.wpTopList, sm.player1istakaTop, sm.topRowLeft, wp.wpBottomList, sm.player1istakaBottom) + 1;
+                sm.UpperRowCursor = Place(tile, wp.UpperSlots, sm.UpperRow, sm.UpperRowCursor, wp.LowerSlots, sm.LowerRow) + 1;
                 if (k % 2 == 1 && k <= 9)
                 {
-                    sm.topRowLeft += 1;
+                    sm.UpperRowCursor += 1;
                 }
             }
             else
             {
-                sm.bottomRowLeft = Place(tile, wp.wpBottomList, sm.player1istakaBottom, sm.bottomRowLeft, wp.wpTopList, sm.player1istakaTop) + 1;
+                sm.LowerRowCursor = Place(tile, wp.LowerSlots, sm.LowerRow, sm.LowerRowCursor, wp.UpperSlots, sm.UpperRow) + 1;
                 if (k % 2 == 1 && k >= 7 && k <= 15)
                 {
-                    sm.bottomRowLeft += 1;
+                    sm.LowerRowCursor += 1;
                 }
             }
         }
 
-        foreach (var single in twinLst2)
+        foreach (var single in Singles)
         {
-            sm.bottomRowLeft = Place(single, wp.wpBottomList, sm.player1istakaBottom, sm.bottomRowLeft, wp.wpTopList, sm.player1istakaTop) + 1;
+            sm.LowerRowCursor = Place(single, wp.LowerSlots, sm.LowerRow, sm.LowerRowCursor, wp.UpperSlots, sm.UpperRow) + 1;
         }
     }
 
@@ -225,21 +225,21 @@ public sealed class ArrangeButtons
     /// </summary>
     private float Place(Tile tile, List<SceneObject> slots, List<Tile> rowTiles, float cursor, List<SceneObject> otherSlots, List<Tile> otherTiles)
     {
-        wpGo = RackSlots.SlotAt(slots, cursor);
-        if (wpGo == null || wpGo.Tag != RackSlots.Empty)
+        TargetSlot = RackSlots.SlotAt(slots, cursor);
+        if (TargetSlot == null || TargetSlot.Tag != RackSlots.Empty)
         {
-            wpGo = otherSlots.FindLast(s => s.Tag == RackSlots.Empty);
-            if (wpGo != null)
+            TargetSlot = otherSlots.FindLast(s => s.Tag == RackSlots.Empty);
+            if (TargetSlot != null)
             {
                 rowTiles = otherTiles;
             }
             else
             {
-                wpGo = slots.FindLast(s => s.Tag == RackSlots.Empty);
+                TargetSlot = slots.FindLast(s => s.Tag == RackSlots.Empty);
             }
         }
 
-        if (wpGo == null)
+        if (TargetSlot == null)
         {
             // Both rows full: it cannot be given a slot, but it must not drop out of the hand.
             Log.Write($"rack: no free slot for tile {tile.Name}/{tile.Tag}");
@@ -247,9 +247,9 @@ public sealed class ArrangeButtons
             return cursor;
         }
 
-        wpGo.Tag = RackSlots.Full;
-        rnd = GameRandom.Shared.Range(0.1f, 0.5f);
-        Engine.Current.Tweens.Move(tile, wpGo.Position, rnd);
+        TargetSlot.Tag = RackSlots.Full;
+        PlaceSeconds = GameRandom.Shared.Range(0.1f, 0.5f);
+        Engine.Current.Tweens.Move(tile, TargetSlot.Position, PlaceSeconds);
         rowTiles.Add(tile);
         return cursor;
     }

@@ -33,10 +33,10 @@ public sealed class ComputerSeat
     /// The favoured seat goes out with its finishing tile; the hand-end controller sets this to its
     /// <c>FinishPlayer(go1, plyr)</c>.
     /// </summary>
-    public static Action<Tile, int>? finishPlayer;
+    public static Action<Tile, int>? GoOut;
 
     /// <summary>The pile ran out on a seat's turn; the panel controller sets this to open its continue-or-new-game panel.</summary>
-    public static Action<int>? openContinueOrNewGamePnl;
+    public static Action<int>? OpenEmptyPilePanel;
 
     public ComputerSeat(int seat, List<Tile> discardedLst, Places places)
     {
@@ -45,72 +45,72 @@ public sealed class ComputerSeat
             throw new ArgumentOutOfRangeException(nameof(seat), seat, "computer seats are 2, 3 and 4");
         }
 
-        this.seat = seat;
-        previousSeat = seat - 1;
-        nextSeat = seat == 4 ? 1 : seat + 1;
-        nextComputerSeat = seat == 4 ? 2 : seat + 1;
-        moverAfterDealer = seat - 1;
-        handsOver = seat == 4;
-        this.discardedLst = discardedLst;
-        this.places = places;
+        this.Seat = seat;
+        PreviousSeat = seat - 1;
+        NextSeat = seat == 4 ? 1 : seat + 1;
+        NextComputerSeat = seat == 4 ? 2 : seat + 1;
+        DealerBefore = seat - 1;
+        HandsOverToHuman = seat == 4;
+        this.ThrownTiles = discardedLst;
+        this.Spots = places;
 
         var shown = DealDisplay.distributeStones;
-        playerBgMt = shown?.playerBgMt ?? new Look { Kind = LookKind.Plate, Color = TableLayout.PlateToMove };
-        playerBgMt1 = shown?.playerBgMt1 ?? new Look { Kind = LookKind.Plate, Color = TableLayout.PlateWaiting };
-        discardedGreenMt = shown?.discardedGreenMt ?? new Look { Kind = LookKind.Plate, Color = TableLayout.DiscardToMove };
-        discardedRedMt = shown?.discardedRedMt ?? new Look { Kind = LookKind.Plate, Color = TableLayout.DiscardWaiting };
+        PlateToMoveLook = shown?.PlateToMoveLook ?? new Look { Kind = LookKind.Plate, Color = TableLayout.PlateToMove };
+        PlateWaitingLook = shown?.PlateWaitingLook ?? new Look { Kind = LookKind.Plate, Color = TableLayout.PlateWaiting };
+        DiscardToMoveLook = shown?.DiscardToMoveLook ?? new Look { Kind = LookKind.Plate, Color = TableLayout.DiscardToMove };
+        DiscardWaitingLook = shown?.DiscardWaitingLook ?? new Look { Kind = LookKind.Plate, Color = TableLayout.DiscardWaiting };
     }
 
     /// <summary>The scene objects a seat works with: its seat place, its and the next seat's discard place and name plate.</summary>
-    public sealed record Places(SceneObject SeatPos, SceneObject OwnDiscard, SceneObject NextDiscard, SceneObject OwnNameBg, SceneObject NextNameBg);
+    public sealed record Places(SceneObject SeatPlace, SceneObject OwnDiscard, SceneObject NextDiscard, SceneObject OwnNamePlate, SceneObject NextNamePlate);
 
-    public readonly int seat;
-    public readonly int previousSeat;
-    public readonly int nextSeat;
+    public int Seat { get; }
+    public int PreviousSeat { get; }
+    public int NextSeat { get; }
 
     /// <summary>The okey swap partner and the holder of a spare finishing tile: 2 → 3 → 4 → 2, never the human.</summary>
-    public readonly int nextComputerSeat;
+    public int NextComputerSeat { get; }
 
     /// <summary>The dealer after whom this seat moves first (15 tiles, no draw on its first turn).</summary>
-    public readonly int moverAfterDealer;
+    public int DealerBefore { get; }
 
     /// <summary>Seat 4 hands the turn to the human and so opens the pile and its discard to touches.</summary>
-    public readonly bool handsOver;
+    public bool HandsOverToHuman { get; }
 
     /// <summary>Every tile this seat has thrown this hand; it never takes one like them back.</summary>
-    public readonly List<Tile> discardedLst;
+    public List<Tile> ThrownTiles { get; }
 
-    public readonly Places places;
+    public Places Spots { get; }
 
-    public Look playerBgMt;
-    public Look playerBgMt1;
-    public Look discardedGreenMt;
-    public Look discardedRedMt;
+    public Look PlateToMoveLook { get; set; }
+    public Look PlateWaitingLook { get; set; }
+    public Look DiscardToMoveLook { get; set; }
+    public Look DiscardWaitingLook { get; set; }
 
     /// <summary>Volume of the landing sound.</summary>
-    public float volume = 0.8f;
+    public float LandingVolume { get; set; } = 0.8f;
 
     /// <summary>The tile to throw this turn; none between turns.</summary>
-    public Tile? go;
+    public Tile? ToThrow { get; set; }
 
     /// <summary>The tile received from the next computer seat in the okey swap.</summary>
-    public Tile? go1;
+    public Tile? SwapReceived { get; set; }
 
     /// <summary>The tile being taken this turn.</summary>
-    public Tile? goTake;
+    public Tile? Taken { get; set; }
 
     /// <summary>The pile's first tile, raised for the human's touch (seat 4 only).</summary>
-    public Tile? goDiscarded;
+    public Tile? RaisedPileTile { get; set; }
 
-    public Vector3 goPos;
-    public Vector3 go1Pos;
+    public Vector3 OkeyPosition { get; set; }
+    public Vector3 SwapPosition { get; set; }
 
     /// <summary>What the running turn waits on: the hand it started in. Abandoning that hand ends the turn.</summary>
-    public Owner? turnOwner;
+    public Owner? TurnOwner { get; set; }
 
-    private static bool Playing => MatchController.startTheGame is { gameState: true };
+    private static bool Playing => MatchController.startTheGame is { TurnsOpen: true };
 
-    private static TableModel Sm => TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
+    private static TableModel Model => TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
 
     private static TurnState Turns => TurnState.startPlayer ?? throw new InvalidOperationException("the turn state is not loaded");
 
@@ -120,19 +120,19 @@ public sealed class ComputerSeat
     public void CheckTurn()
     {
         var game = MatchController.startTheGame;
-        if (game is not { gameState: true } || game.order != seat)
+        if (game is not { TurnsOpen: true } || game.SeatToMove != Seat)
         {
             return;
         }
 
-        game.order = 0;
-        turnOwner = game.handOwner;
-        Engine.Current.Routines.Start(Turn(), turnOwner, "turn of seat " + seat);
+        game.SeatToMove = 0;
+        TurnOwner = game.HandOwner;
+        Engine.Current.Routines.Start(Turn(), TurnOwner, "turn of seat " + Seat);
     }
 
     private IEnumerable<Wait?> Turn()
     {
-        yield return Wait.Seconds(Turns.turnDelay);
+        yield return Wait.Seconds(Turns.TurnDelay);
         BeginTurn();
     }
 
@@ -147,38 +147,38 @@ public sealed class ComputerSeat
 
         var game = Game;
         var sp = Turns;
-        if (Sm.stones.Count == 0)
+        if (Model.Pile.Count == 0)
         {
-            openContinueOrNewGamePnl?.Invoke(seat);
-            game.gameState = false;
+            OpenEmptyPilePanel?.Invoke(Seat);
+            game.TurnsOpen = false;
             return;
         }
 
-        ref bool firstPlayDone = ref FirstPlay(sp);
+        ref bool firstPlayDone = ref FirstTurnDone(sp);
         if (firstPlayDone)
         {
-            TakeAStone();
+            TakeTile();
         }
         else
         {
             firstPlayDone = true;
-            if (sp.GetCount(OwnRack, seat) == 1)
+            if (sp.CountIndicatorTwins(OwnRack, Seat) == 1)
             {
-                Standings.playManager?.RemainingNumberIndicator(seat, sp.tag1);
-                Banner.notificationManager?.IndicatorShow(seat);
+                Standings.playManager?.LowerForIndicator(Seat, sp.IndicatorColour);
+                Banner.notificationManager?.ShowIndicatorNotice(Seat);
             }
 
-            if (game.distributor != moverAfterDealer)
+            if (game.Dealer != DealerBefore)
             {
-                TakeAStone();
+                TakeTile();
             }
         }
 
-        ThrowDiscarded(sp.turnDelay);
+        ScheduleDiscard(sp.TurnDelay);
     }
 
     /// <summary>Takes one tile: the pile's first, or the previous seat's last discard (see the choice rules).</summary>
-    public void TakeAStone() => Guard.Run(() =>
+    public void TakeTile() => Guard.Run(() =>
     {
         if (!Playing)
         {
@@ -186,20 +186,20 @@ public sealed class ComputerSeat
         }
 
         var sp = Turns;
-        var previous = DiscardOf(previousSeat);
-        sp.rnd = GameRandom.Shared.Range(0, 2);
-        if (seat == Sm.winPlayer)
+        var previous = DiscardOf(PreviousSeat);
+        sp.DrawChoice = GameRandom.Shared.Range(0, 2);
+        if (Seat == Model.FavouredSeat)
         {
-            sp.rnd = 1;
+            sp.DrawChoice = 1;
         }
 
         // An okey lying there is always worth a try, the favoured seat's included.
         if (previous.Count > 0 && previous[^1].IsOkey)
         {
-            sp.rnd = TakeDiscardChoice;
+            sp.DrawChoice = TakeDiscardChoice;
         }
 
-        if (sp.rnd != TakeDiscardChoice)
+        if (sp.DrawChoice != TakeDiscardChoice)
         {
             TakeFromPile();
             return;
@@ -220,9 +220,9 @@ public sealed class ComputerSeat
             return;
         }
 
-        goTake = previous[^1];
-        var wanted = goTake;
-        if (discardedLst.Exists(s => s.Tag == wanted.Tag && s.Name == wanted.Name))
+        Taken = previous[^1];
+        var wanted = Taken;
+        if (ThrownTiles.Exists(s => s.Tag == wanted.Tag && s.Name == wanted.Name))
         {
             TakeFromPile();
             return;
@@ -231,30 +231,30 @@ public sealed class ComputerSeat
         OwnRack.Add(wanted);
         previous.Remove(wanted);
         FlyHome(wanted);
-        SetDiscardedPos1();
+        RestackPreviousDiscards();
     });
 
     /// <summary>Hides the taken tile at the seat.</summary>
-    public void SetScale()
+    public void HideTaken()
     {
-        if (goTake != null)
+        if (Taken != null)
         {
-            Hide(goTake);
+            Hide(Taken);
         }
     }
 
     /// <summary>Re-stacks the previous seat's discards after a take from them.</summary>
-    public void SetDiscardedPos1() => Guard.Run(() =>
+    public void RestackPreviousDiscards() => Guard.Run(() =>
     {
-        if (seat == 2 || Playing)
+        if (Seat == 2 || Playing)
         {
-            DiscardStack.setDiscarded1?.SetIt(DiscardOf(previousSeat), previousSeat);
+            DiscardStack.setDiscarded1?.Restack(DiscardOf(PreviousSeat), PreviousSeat);
         }
     });
 
     /// <summary>After <paramref name="t"/> seconds: the favoured seat's finish check, then the finish or the discard.</summary>
-    public void ThrowDiscarded(float t)
-        => Engine.Current.Routines.After(t, DiscardStep, turnOwner, "discard of seat " + seat);
+    public void ScheduleDiscard(float t)
+        => Engine.Current.Routines.After(t, DiscardStep, TurnOwner, "discard of seat " + Seat);
 
     private void DiscardStep()
     {
@@ -263,42 +263,42 @@ public sealed class ComputerSeat
             return;
         }
 
-        var sm = Sm;
+        var sm = Model;
         var sp = Turns;
-        ref bool finishes = ref Finish(sp);
-        if (!sp.finishControl && seat == sm.winPlayer)
+        ref bool finishes = ref CanFinish(sp);
+        if (!sp.FinishChecked && Seat == sm.FavouredSeat)
         {
-            sp.finishControl = true;
-            sp.readyPer1 = IsReady(sm.readyPer1);
-            sp.readyPer2 = IsReady(sm.readyPer2);
-            sp.readyPer3 = IsReady(sm.readyPer3);
-            sp.readyPer4 = IsReady(sm.readyPer4);
-            if (sp.readyPer1 && sp.readyPer2 && sp.readyPer3 && sp.readyPer4)
+            sp.FinishChecked = true;
+            sp.PreparedMeld1Ready = IsReady(sm.PreparedMeld1);
+            sp.PreparedMeld2Ready = IsReady(sm.PreparedMeld2);
+            sp.PreparedMeld3Ready = IsReady(sm.PreparedMeld3);
+            sp.PreparedMeld4Ready = IsReady(sm.PreparedMeld4);
+            if (sp.PreparedMeld1Ready && sp.PreparedMeld2Ready && sp.PreparedMeld3Ready && sp.PreparedMeld4Ready)
             {
                 finishes = true;
             }
         }
 
-        if (finishes && OrderCount(sp) == sp.rndFinish)
+        if (finishes && DiscardsMade(sp) == sp.FinishAfterDiscards)
         {
             // The tile just drawn finishes; it stays in the rack, and the turn never passes (the hand ends).
-            var finishing = OwnRack.Count > 0 ? OwnRack[0] : RackOf(nextComputerSeat).FirstOrDefault();
+            var finishing = OwnRack.Count > 0 ? OwnRack[0] : RackOf(NextComputerSeat).FirstOrDefault();
             if (finishing != null)
             {
-                finishPlayer?.Invoke(finishing, seat);
+                GoOut?.Invoke(finishing, Seat);
                 return;
             }
         }
 
         if (OwnRack.Count > 0)
         {
-            go = OwnRack[0];
-            if (go.IsOkey)
+            ToThrow = OwnRack[0];
+            if (ToThrow.IsOkey)
             {
-                ChangeOkStone();
+                SwapOkey();
             }
 
-            ThrowDiscarded1();
+            Discard();
         }
     }
 
@@ -306,68 +306,68 @@ public sealed class ComputerSeat
     /// The tile to throw is an okey. A plain seat throws its first tile that is not one; the favoured seat hands
     /// the okey, hidden, to the next computer seat in exchange for that seat's first non-okey tile, and throws that.
     /// </summary>
-    public void ChangeOkStone() => Guard.Run(() =>
+    public void SwapOkey() => Guard.Run(() =>
     {
         var own = OwnRack;
-        if (seat != Sm.winPlayer)
+        if (Seat != Model.FavouredSeat)
         {
-            go = own.Find(s => !s.IsOkey);
+            ToThrow = own.Find(s => !s.IsOkey);
             return;
         }
 
-        if (go == null)
+        if (ToThrow == null)
         {
             return;
         }
 
-        var partner = RackOf(nextComputerSeat);
+        var partner = RackOf(NextComputerSeat);
         var given = partner.Find(s => !s.IsOkey);
         if (given == null)
         {
             return;
         }
 
-        goPos = go.Position;
-        go1 = given;
-        go1Pos = given.Position;
+        OkeyPosition = ToThrow.Position;
+        SwapReceived = given;
+        SwapPosition = given.Position;
         partner.Remove(given);
         own.Add(given);
-        partner.Add(go);
-        own.Remove(go);
-        given.Position = goPos;
-        go.Position = go1Pos;
-        go = given;
+        partner.Add(ToThrow);
+        own.Remove(ToThrow);
+        given.Position = OkeyPosition;
+        ToThrow.Position = SwapPosition;
+        ToThrow = given;
     });
 
-    /// <summary>Throws <see cref="go"/> face up onto the seat's discard place and passes the turn.</summary>
-    public void ThrowDiscarded1() => Guard.Run(() =>
+    /// <summary>Throws <see cref="ToThrow"/> face up onto the seat's discard place and passes the turn.</summary>
+    public void Discard() => Guard.Run(() =>
     {
         if (!Playing)
         {
             return;
         }
 
-        var sm = Sm;
+        var sm = Model;
         var own = OwnRack;
-        go ??= own.Find(s => !s.IsSeparator);
-        if (go == null)
+        ToThrow ??= own.Find(s => !s.IsSeparator);
+        if (ToThrow == null)
         {
             return;
         }
 
-        var thrown = go;
-        discardedLst.Add(thrown);
-        DiscardOf(seat).Add(thrown);
+        var thrown = ToThrow;
+        ThrownTiles.Add(thrown);
+        DiscardOf(Seat).Add(thrown);
         own.Remove(thrown);
         thrown.Rotation = Vector3.Zero;
         thrown.Scale = Vector3.One;
 
         // It lands in front of the older discards; the landing re-stacks them.
-        var place = places.OwnDiscard.Position;
-        Engine.Current.Tweens.Move(thrown, new Vector3(place.X, place.Y, DiscardStack.TopZ), ThrowSeconds, Ease.OutQuad, turnOwner)
-            .OnComplete(SetDiscardedPos);
+        var place = Spots.OwnDiscard.Position;
+        Engine.Current.Tweens.Move(thrown, new Vector3(place.X, place.Y, DiscardStack.TopZ), ThrowSeconds, Ease.OutQuad, TurnOwner)
+            .OnComplete(OnDiscardLanded);
 
-        if (handsOver)
+        if (HandsOverToHuman)
         {
             HandOver(sm);
         }
@@ -378,110 +378,110 @@ public sealed class ComputerSeat
             return;
         }
 
-        DealDisplay.ApplyLook(places.OwnDiscard, discardedRedMt);
-        DealDisplay.ApplyLook(places.NextDiscard, discardedGreenMt);
-        DealDisplay.ApplyLook(places.NextNameBg, playerBgMt);
-        DealDisplay.ApplyLook(places.OwnNameBg, playerBgMt1);
-        OrderCount(Turns)++;
-        Game.order = nextSeat;
-        go = null;
+        DealDisplay.ApplyLook(Spots.OwnDiscard, DiscardWaitingLook);
+        DealDisplay.ApplyLook(Spots.NextDiscard, DiscardToMoveLook);
+        DealDisplay.ApplyLook(Spots.NextNamePlate, PlateToMoveLook);
+        DealDisplay.ApplyLook(Spots.OwnNamePlate, PlateWaitingLook);
+        DiscardsMade(Turns)++;
+        Game.SeatToMove = NextSeat;
+        ToThrow = null;
     });
 
     /// <summary>The thrown tile has landed: the landing sound, and the seat's discards stacked again.</summary>
-    public void SetDiscardedPos() => Guard.Run(() =>
+    public void OnDiscardLanded() => Guard.Run(() =>
     {
         if (PreferenceStore.Current.GetInt("sound") == 1)
         {
-            Engine.Current.Sound.Play(SoundClips.Land, volume);
+            Engine.Current.Sound.Play(SoundClips.Land, LandingVolume);
         }
 
         if (Playing)
         {
-            DiscardStack.setDiscarded1?.SetIt(DiscardOf(seat), seat);
+            DiscardStack.setDiscarded1?.Restack(DiscardOf(Seat), Seat);
         }
     });
 
     /// <summary>Empties the discard memory; the turn state does this at the start of every hand.</summary>
-    public void ForgetDiscards() => discardedLst.Clear();
+    public void ForgetDiscards() => ThrownTiles.Clear();
 
     /// <summary>The human's turn begins: the pile's first tile comes forward and the covers go.</summary>
     private void HandOver(TableModel sm)
     {
-        if (sm.stones.Count == 0)
+        if (sm.Pile.Count == 0)
         {
-            openContinueOrNewGamePnl?.Invoke(1);
+            OpenEmptyPilePanel?.Invoke(1);
         }
         else
         {
-            goDiscarded = sm.stones[0];
-            goDiscarded.Position = goDiscarded.Position with { Z = DealDisplay.RaisedTileZ };
+            RaisedPileTile = sm.Pile[0];
+            RaisedPileTile.Position = RaisedPileTile.Position with { Z = DealDisplay.RaisedTileZ };
         }
 
-        sm.stonesOn.Active = false;
-        sm.discardedP4On.Active = false;
+        sm.PileCover.Active = false;
+        sm.Discards4Cover.Active = false;
     }
 
     private void TakeFromPile()
     {
-        var sm = Sm;
-        if (sm.stones.Count == 0)
+        var sm = Model;
+        if (sm.Pile.Count == 0)
         {
             return;
         }
 
-        var taken = sm.stones[0];
-        goTake = taken;
+        var taken = sm.Pile[0];
+        Taken = taken;
         OwnRack.Add(taken);
-        sm.stones.RemoveAt(0);
-        Game.WriteStonesCountTxt();
+        sm.Pile.RemoveAt(0);
+        Game.ShowPileCount();
         FlyHome(taken);
     }
 
     private void FlyHome(Tile taken)
-        => Engine.Current.Tweens.Move(taken, places.SeatPos.Position, TakeSeconds, Ease.OutQuad, turnOwner)
+        => Engine.Current.Tweens.Move(taken, Spots.SeatPlace.Position, TakeSeconds, Ease.OutQuad, TurnOwner)
             .OnComplete(() => Hide(taken));
 
     private static void Hide(Tile tile) => tile.Scale = Vector3.Zero;
 
     private static bool IsReady(List<Tile> prepared)
-        => prepared.Count == 0 || (MeldJudge.perControl?.ControlIt(prepared) ?? false);
+        => prepared.Count == 0 || (MeldJudge.perControl?.Judge(prepared) ?? false);
 
-    private List<Tile> OwnRack => RackOf(seat);
+    private List<Tile> OwnRack => RackOf(Seat);
 
     private static List<Tile> RackOf(int plyr) => plyr switch
     {
-        2 => Sm.player2istaka,
-        3 => Sm.player3istaka,
-        4 => Sm.player4istaka,
+        2 => Model.Rack2,
+        3 => Model.Rack3,
+        4 => Model.Rack4,
         _ => throw new ArgumentOutOfRangeException(nameof(plyr), plyr, "not a computer seat"),
     };
 
     private static List<Tile> DiscardOf(int plyr) => plyr switch
     {
-        1 => Sm.player1Discarded,
-        2 => Sm.player2Discarded,
-        3 => Sm.player3Discarded,
-        4 => Sm.player4Discarded,
+        1 => Model.Discards1,
+        2 => Model.Discards2,
+        3 => Model.Discards3,
+        4 => Model.Discards4,
         _ => throw new ArgumentOutOfRangeException(nameof(plyr), plyr, "not a seat"),
     };
 
     // The turn state keeps one field per computer seat; these pick this seat's.
-    private ref bool FirstPlay(TurnState sp) => ref BySeat(ref sp.firstPlayP2, ref sp.firstPlayP3, ref sp.firstPlayP4);
+    private ref bool FirstTurnDone(TurnState sp) => ref BySeat(ref sp.FirstTurnDone2, ref sp.FirstTurnDone3, ref sp.FirstTurnDone4);
 
-    private ref int OrderCount(TurnState sp) => ref BySeat(ref sp.orderCntP2, ref sp.orderCntP3, ref sp.orderCntP4);
+    private ref int DiscardsMade(TurnState sp) => ref BySeat(ref sp.DiscardsMade2, ref sp.DiscardsMade3, ref sp.DiscardsMade4);
 
-    private ref int DiscardTakes(TurnState sp) => ref BySeat(ref sp.takeAStoneP2, ref sp.takeAStoneP3, ref sp.takeAStoneP4);
+    private ref int DiscardTakes(TurnState sp) => ref BySeat(ref sp.DiscardTakes2, ref sp.DiscardTakes3, ref sp.DiscardTakes4);
 
-    private ref bool Finish(TurnState sp) => ref BySeat(ref sp.finishP2, ref sp.finishP3, ref sp.finishP4);
+    private ref bool CanFinish(TurnState sp) => ref BySeat(ref sp.CanFinish2, ref sp.CanFinish3, ref sp.CanFinish4);
 
     private ref T BySeat<T>(ref T p2, ref T p3, ref T p4)
     {
-        if (seat == 2)
+        if (Seat == 2)
         {
             return ref p2;
         }
 
-        if (seat == 3)
+        if (Seat == 3)
         {
             return ref p3;
         }

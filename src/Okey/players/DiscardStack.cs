@@ -26,9 +26,9 @@ public sealed class DiscardStack
     /// Lays a seat's older discards open while the human goes for pairs; the human's touch handling sets it
     /// (with false and the seat whose discard pile was re-stacked).
     /// </summary>
-    public static Action<bool, int>? goToTwin;
+    public static Action<bool, int>? LayOpenForPairs;
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         setDiscarded1 = this;
         scene.Ended += () =>
@@ -41,7 +41,7 @@ public sealed class DiscardStack
     }
 
     /// <summary>Re-stacks the discard pile <paramref name="lst"/> of seat <paramref name="plyr"/>.</summary>
-    public void SetIt(List<Tile> lst, int plyr) => Guard.Run(() =>
+    public void Restack(List<Tile> lst, int plyr) => Guard.Run(() =>
     {
         foreach (var tile in lst)
         {
@@ -60,11 +60,11 @@ public sealed class DiscardStack
             under.Position = under.Position with { Z = SecondZ };
         }
 
-        goToTwin?.Invoke(false, plyr);
+        LayOpenForPairs?.Invoke(false, plyr);
     });
 
     /// <summary>Lays every tile of the pile <paramref name="lst"/> flat again (the raised first tile included).</summary>
-    public void SetStone(List<Tile> lst) => Guard.Run(() =>
+    public void LayFlat(List<Tile> lst) => Guard.Run(() =>
     {
         foreach (var tile in lst)
         {

@@ -25,8 +25,8 @@ public static class HumanViews
             "drag" => Drag,
             "arranged" => Arranged,
             "pairs" => Pairs,
-            "confirm" => () => Need(RackPointer.dragAndDrop).confirmTwinPanel?.OpenContinueOrCancelPnl(),
-            "extraok" => () => Need(RackPointer.dragAndDrop).GiveExtraOk(),
+            "confirm" => () => Need(RackPointer.dragAndDrop).ConfirmPairsPanel?.OpenConfirmPairsPanel(),
+            "extraok" => () => Need(RackPointer.dragAndDrop).GrantExtraOkey(),
             _ => null,
         };
         if (view == null)
@@ -44,19 +44,19 @@ public static class HumanViews
         var human = Need(RackPointer.dragAndDrop);
         var sm = Need(TableModel.stoneManager);
         var camera = Engine.Current.Camera;
-        var tile = sm.player1istakaTop.OrderBy(t => t.Position.X).ElementAt(3);
+        var tile = sm.UpperRow.OrderBy(t => t.Position.X).ElementAt(3);
         var at = camera.WorldToScreen(tile.Position);
-        human.pos = new Vector3(at.X + 8f, at.Y + 12f, 0f);
-        human.KeepIt();
+        human.TouchPosition = new Vector3(at.X + 8f, at.Y + 12f, 0f);
+        human.PickUp();
         var over = camera.WorldToScreen(new Vector3(1.6f, TableLayout.LowerRowY + 0.9f, 0f));
-        human.pos = new Vector3(over.X + 8f, over.Y + 12f, 0f);
-        human.DragIt();
+        human.TouchPosition = new Vector3(over.X + 8f, over.Y + 12f, 0f);
+        human.Drag();
     }
 
     private static void Arranged()
     {
         var arrange = Need(ArrangeButtons.reOrderButton);
-        arrange.ReorderTwin();
+        arrange.ArrangeByPairs();
     }
 
     /// <summary>Six tiles from the pile on every seat's discard place, then going for pairs lays the older ones open.</summary>
@@ -65,22 +65,22 @@ public static class HumanViews
         var human = Need(RackPointer.dragAndDrop);
         var sm = Need(TableModel.stoneManager);
         var scene = Engine.Current.Scene;
-        var lists = new[] { sm.player1Discarded, sm.player2Discarded, sm.player3Discarded, sm.player4Discarded };
+        var lists = new[] { sm.Discards1, sm.Discards2, sm.Discards3, sm.Discards4 };
         for (int seat = 1; seat <= 4; seat++)
         {
             var place = Need(scene.Find(TableScene.DiscardPlaceName(seat))).Position;
-            for (int i = 0; i < 6 && sm.stones.Count > 0; i++)
+            for (int i = 0; i < 6 && sm.Pile.Count > 0; i++)
             {
-                var tile = TableModel.TakeFirst(sm.stones)!;
+                var tile = TableModel.TakeFirst(sm.Pile)!;
                 tile.Position = place with { Z = TableLayout.TileZ };
                 tile.Rotation = Vector3.Zero;
                 lists[seat - 1].Add(tile);
             }
         }
 
-        MatchController.startTheGame?.WriteStonesCountTxt();
-        human.goTwin = true;
-        human.GoToTwin(true, 1);
+        MatchController.startTheGame?.ShowPileCount();
+        human.GoingForPairs = true;
+        human.OpenOlderDiscards(true, 1);
     }
 
     private static T Need<T>(T? value)

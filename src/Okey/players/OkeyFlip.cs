@@ -18,18 +18,18 @@ public sealed class OkeyFlip : IFrameHandler
     public static OkeyFlip? okStone;
 
     /// <summary>The okey last tapped.</summary>
-    public Tile? touchGo;
+    public Tile? TappedOkey { get; set; }
 
-    public Touch touch;
-    public int tapCount;
+    public Touch Touch { get; set; }
+    public int TapCount { get; set; }
 
     /// <summary>The y rotation the next double tap turns to: 0 or 180.</summary>
-    public float y;
+    public float NextTurnY { get; set; }
 
-    public int cnt;
-    public float doubleTapTimer;
+    public int UnusedCount { get; set; }
+    public float DoubleTapTimer { get; set; }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         okStone = this;
         scene.AddHandler(this);
@@ -44,7 +44,7 @@ public sealed class OkeyFlip : IFrameHandler
 
     public void OnFrame()
     {
-        if (MatchController.startTheGame is not { gameState: true })
+        if (MatchController.startTheGame is not { TurnsOpen: true })
         {
             return;
         }
@@ -53,41 +53,41 @@ public sealed class OkeyFlip : IFrameHandler
         var input = engine.Input;
         if (input.TouchCount == 1)
         {
-            touch = input.FirstTouch;
-            if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled
-                && engine.Camera.Pick(engine.Scene, touch.Position) is Tile { Tag: Tile.Ok } okey)
+            Touch = input.FirstTouch;
+            if (Touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled
+                && engine.Camera.Pick(engine.Scene, Touch.Position) is Tile { Tag: Tile.OkeyTag } okey)
             {
                 Tap(okey);
             }
         }
 
-        if (tapCount >= 1)
+        if (TapCount >= 1)
         {
-            doubleTapTimer += engine.Clock.DeltaTime;
-            if (doubleTapTimer > DoubleTapSeconds)
+            DoubleTapTimer += engine.Clock.DeltaTime;
+            if (DoubleTapTimer > DoubleTapSeconds)
             {
-                doubleTapTimer = 0f;
-                tapCount = 0;
+                DoubleTapTimer = 0f;
+                TapCount = 0;
             }
         }
     }
 
     private void Tap(Tile okey)
     {
-        tapCount++;
-        touchGo = okey;
-        if (tapCount < 2)
+        TapCount++;
+        TappedOkey = okey;
+        if (TapCount < 2)
         {
             return;
         }
 
-        doubleTapTimer = 0f;
-        tapCount = 0;
-        y = y == 0f ? 180f : 0f;
+        DoubleTapTimer = 0f;
+        TapCount = 0;
+        NextTurnY = NextTurnY == 0f ? 180f : 0f;
         var sm = TableModel.stoneManager;
-        if (sm != null && (sm.player1istakaTop.Contains(okey) || sm.player1istakaBottom.Contains(okey)))
+        if (sm != null && (sm.UpperRow.Contains(okey) || sm.LowerRow.Contains(okey)))
         {
-            Engine.Current.Tweens.Rotate(okey, new Vector3(0f, y, 0f), TurnSeconds);
+            Engine.Current.Tweens.Rotate(okey, new Vector3(0f, NextTurnY, 0f), TurnSeconds);
         }
     }
 }

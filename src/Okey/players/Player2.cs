@@ -13,30 +13,30 @@ public sealed class Player2 : IFrameHandler
     public static Player2? player2;
 
     /// <summary>Every tile this seat has thrown this hand.</summary>
-    public List<Tile> discardedLstP2 = new();
+    public List<Tile> ThrownTiles { get; set; } = new();
 
-    public SceneObject p2NameBg = new("p2NameBg");
-    public SceneObject p3NameBg = new("p3NameBg");
-    public SceneObject wpDiscardedP2 = new("wpDiscardedP2");
-    public SceneObject wpDiscardedP3 = new("wpDiscardedP3");
-    public SceneObject player2Pos = new("player2Pos");
+    public SceneObject NamePlate2 { get; set; } = new("p2NameBg");
+    public SceneObject NamePlate3 { get; set; } = new("p3NameBg");
+    public SceneObject DiscardPlace2 { get; set; } = new("wpDiscardedP2");
+    public SceneObject DiscardPlace3 { get; set; } = new("wpDiscardedP3");
+    public SceneObject SeatPlace { get; set; } = new("player2Pos");
 
     /// <summary>The seat's play.</summary>
-    public ComputerSeat? seat;
+    public ComputerSeat? Play { get; set; }
 
-    public ComputerSeat Seat => seat ?? throw new InvalidOperationException("seat 2 has not started");
+    public ComputerSeat Seat => Play ?? throw new InvalidOperationException("seat 2 has not started");
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
-        p2NameBg = ComputerSeat.Find(scene, TableScene.NamePlateName(2), TableLayout.NamePlates[1]);
-        p3NameBg = ComputerSeat.Find(scene, TableScene.NamePlateName(3), TableLayout.NamePlates[2]);
-        wpDiscardedP2 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(2), TableLayout.DiscardPlaces[1]);
-        wpDiscardedP3 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(3), TableLayout.DiscardPlaces[2]);
-        player2Pos = ComputerSeat.Find(scene, TableScene.SeatPlaceName(2), TableLayout.SeatPlaces[1]);
-        seat = new ComputerSeat(2, discardedLstP2, new ComputerSeat.Places(player2Pos, wpDiscardedP2, wpDiscardedP3, p2NameBg, p3NameBg));
+        NamePlate2 = ComputerSeat.Find(scene, TableScene.NamePlateName(2), TableLayout.NamePlates[1]);
+        NamePlate3 = ComputerSeat.Find(scene, TableScene.NamePlateName(3), TableLayout.NamePlates[2]);
+        DiscardPlace2 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(2), TableLayout.DiscardPlaces[1]);
+        DiscardPlace3 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(3), TableLayout.DiscardPlaces[2]);
+        SeatPlace = ComputerSeat.Find(scene, TableScene.SeatPlaceName(2), TableLayout.SeatPlaces[1]);
+        Play = new ComputerSeat(2, ThrownTiles, new ComputerSeat.Places(SeatPlace, DiscardPlace2, DiscardPlace3, NamePlate2, NamePlate3));
 
         var turns = TurnState.startPlayer ?? throw new InvalidOperationException("the turn state must start before the computer seats");
-        turns.forgetSeenTiles += seat.ForgetDiscards;
+        turns.ForgetSeenTiles += Play.ForgetDiscards;
         scene.AddHandler(this);
         player2 = this;
         scene.Ended += () =>
@@ -50,17 +50,17 @@ public sealed class Player2 : IFrameHandler
 
     public void OnFrame() => Seat.CheckTurn();
 
-    public void TakeAStone() => Seat.TakeAStone();
+    public void TakeTile() => Seat.TakeTile();
 
-    public void SetScale() => Seat.SetScale();
+    public void HideTaken() => Seat.HideTaken();
 
-    public void SetDiscardedPos1() => Seat.SetDiscardedPos1();
+    public void RestackPreviousDiscards() => Seat.RestackPreviousDiscards();
 
-    public void ThrowDiscarded(float t) => Seat.ThrowDiscarded(t);
+    public void ScheduleDiscard(float t) => Seat.ScheduleDiscard(t);
 
-    public void ChangeOkStone() => Seat.ChangeOkStone();
+    public void SwapOkey() => Seat.SwapOkey();
 
-    public void ThrowDiscarded1() => Seat.ThrowDiscarded1();
+    public void Discard() => Seat.Discard();
 
-    public void SetDiscardedPos() => Seat.SetDiscardedPos();
+    public void OnDiscardLanded() => Seat.OnDiscardLanded();
 }

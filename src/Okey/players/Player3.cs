@@ -13,30 +13,30 @@ public sealed class Player3 : IFrameHandler
     public static Player3? player3;
 
     /// <summary>Every tile this seat has thrown this hand.</summary>
-    public List<Tile> discardedLstP3 = new();
+    public List<Tile> ThrownTiles { get; set; } = new();
 
-    public SceneObject p3NameBg = new("p3NameBg");
-    public SceneObject p4NameBg = new("p4NameBg");
-    public SceneObject wpDiscardedP3 = new("wpDiscardedP3");
-    public SceneObject wpDiscardedP4 = new("wpDiscardedP4");
-    public SceneObject player3Pos = new("player3Pos");
+    public SceneObject NamePlate3 { get; set; } = new("p3NameBg");
+    public SceneObject NamePlate4 { get; set; } = new("p4NameBg");
+    public SceneObject DiscardPlace3 { get; set; } = new("wpDiscardedP3");
+    public SceneObject DiscardPlace4 { get; set; } = new("wpDiscardedP4");
+    public SceneObject SeatPlace { get; set; } = new("player3Pos");
 
     /// <summary>The seat's play.</summary>
-    public ComputerSeat? seat;
+    public ComputerSeat? Play { get; set; }
 
-    public ComputerSeat Seat => seat ?? throw new InvalidOperationException("seat 3 has not started");
+    public ComputerSeat Seat => Play ?? throw new InvalidOperationException("seat 3 has not started");
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
-        p3NameBg = ComputerSeat.Find(scene, TableScene.NamePlateName(3), TableLayout.NamePlates[2]);
-        p4NameBg = ComputerSeat.Find(scene, TableScene.NamePlateName(4), TableLayout.NamePlates[3]);
-        wpDiscardedP3 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(3), TableLayout.DiscardPlaces[2]);
-        wpDiscardedP4 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(4), TableLayout.DiscardPlaces[3]);
-        player3Pos = ComputerSeat.Find(scene, TableScene.SeatPlaceName(3), TableLayout.SeatPlaces[2]);
-        seat = new ComputerSeat(3, discardedLstP3, new ComputerSeat.Places(player3Pos, wpDiscardedP3, wpDiscardedP4, p3NameBg, p4NameBg));
+        NamePlate3 = ComputerSeat.Find(scene, TableScene.NamePlateName(3), TableLayout.NamePlates[2]);
+        NamePlate4 = ComputerSeat.Find(scene, TableScene.NamePlateName(4), TableLayout.NamePlates[3]);
+        DiscardPlace3 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(3), TableLayout.DiscardPlaces[2]);
+        DiscardPlace4 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(4), TableLayout.DiscardPlaces[3]);
+        SeatPlace = ComputerSeat.Find(scene, TableScene.SeatPlaceName(3), TableLayout.SeatPlaces[2]);
+        Play = new ComputerSeat(3, ThrownTiles, new ComputerSeat.Places(SeatPlace, DiscardPlace3, DiscardPlace4, NamePlate3, NamePlate4));
 
         var turns = TurnState.startPlayer ?? throw new InvalidOperationException("the turn state must start before the computer seats");
-        turns.forgetSeenTiles += seat.ForgetDiscards;
+        turns.ForgetSeenTiles += Play.ForgetDiscards;
         scene.AddHandler(this);
         player3 = this;
         scene.Ended += () =>
@@ -50,17 +50,17 @@ public sealed class Player3 : IFrameHandler
 
     public void OnFrame() => Seat.CheckTurn();
 
-    public void TakeAStone() => Seat.TakeAStone();
+    public void TakeTile() => Seat.TakeTile();
 
-    public void SetScale() => Seat.SetScale();
+    public void HideTaken() => Seat.HideTaken();
 
-    public void SetDiscardedPos1() => Seat.SetDiscardedPos1();
+    public void RestackPreviousDiscards() => Seat.RestackPreviousDiscards();
 
-    public void ThrowDiscarded(float t) => Seat.ThrowDiscarded(t);
+    public void ScheduleDiscard(float t) => Seat.ScheduleDiscard(t);
 
-    public void ChangeOkStone() => Seat.ChangeOkStone();
+    public void SwapOkey() => Seat.SwapOkey();
 
-    public void ThrowDiscarded1() => Seat.ThrowDiscarded1();
+    public void Discard() => Seat.Discard();
 
-    public void SetDiscardedPos() => Seat.SetDiscardedPos();
+    public void OnDiscardLanded() => Seat.OnDiscardLanded();
 }

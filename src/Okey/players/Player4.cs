@@ -13,37 +13,37 @@ public sealed class Player4 : IFrameHandler
     public static Player4? player4;
 
     /// <summary>Every tile this seat has thrown this hand.</summary>
-    public List<Tile> discardedLstP4 = new();
+    public List<Tile> ThrownTiles { get; set; } = new();
 
-    public SceneObject p4NameBg = new("p4NameBg");
-    public SceneObject p1NameBg = new("p1NameBg");
-    public SceneObject wpDiscardedP4 = new("wpDiscardedP4");
-    public SceneObject wpDiscardedP1 = new("wpDiscardedP1");
-    public SceneObject player4Pos = new("player4Pos");
+    public SceneObject NamePlate4 { get; set; } = new("p4NameBg");
+    public SceneObject NamePlate1 { get; set; } = new("p1NameBg");
+    public SceneObject DiscardPlace4 { get; set; } = new("wpDiscardedP4");
+    public SceneObject DiscardPlace1 { get; set; } = new("wpDiscardedP1");
+    public SceneObject SeatPlace { get; set; } = new("player4Pos");
 
     /// <summary>The covers over the pile and over this seat's discards; they go when the human's turn begins.</summary>
-    public SceneObject stonesOn = new("stonesOn");
-    public SceneObject discardedP4On = new("discardedP4On");
+    public SceneObject PileCover { get; set; } = new("stonesOn");
+    public SceneObject Discards4Cover { get; set; } = new("discardedP4On");
 
     /// <summary>The seat's play.</summary>
-    public ComputerSeat? seat;
+    public ComputerSeat? Play { get; set; }
 
-    public ComputerSeat Seat => seat ?? throw new InvalidOperationException("seat 4 has not started");
+    public ComputerSeat Seat => Play ?? throw new InvalidOperationException("seat 4 has not started");
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
-        p4NameBg = ComputerSeat.Find(scene, TableScene.NamePlateName(4), TableLayout.NamePlates[3]);
-        p1NameBg = ComputerSeat.Find(scene, TableScene.NamePlateName(1), TableLayout.NamePlates[0]);
-        wpDiscardedP4 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(4), TableLayout.DiscardPlaces[3]);
-        wpDiscardedP1 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(1), TableLayout.DiscardPlaces[0]);
-        player4Pos = ComputerSeat.Find(scene, TableScene.SeatPlaceName(4), TableLayout.SeatPlaces[3]);
+        NamePlate4 = ComputerSeat.Find(scene, TableScene.NamePlateName(4), TableLayout.NamePlates[3]);
+        NamePlate1 = ComputerSeat.Find(scene, TableScene.NamePlateName(1), TableLayout.NamePlates[0]);
+        DiscardPlace4 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(4), TableLayout.DiscardPlaces[3]);
+        DiscardPlace1 = ComputerSeat.Find(scene, TableScene.DiscardPlaceName(1), TableLayout.DiscardPlaces[0]);
+        SeatPlace = ComputerSeat.Find(scene, TableScene.SeatPlaceName(4), TableLayout.SeatPlaces[3]);
         var sm = TableModel.stoneManager;
-        stonesOn = sm?.stonesOn ?? stonesOn;
-        discardedP4On = sm?.discardedP4On ?? discardedP4On;
-        seat = new ComputerSeat(4, discardedLstP4, new ComputerSeat.Places(player4Pos, wpDiscardedP4, wpDiscardedP1, p4NameBg, p1NameBg));
+        PileCover = sm?.PileCover ?? PileCover;
+        Discards4Cover = sm?.Discards4Cover ?? Discards4Cover;
+        Play = new ComputerSeat(4, ThrownTiles, new ComputerSeat.Places(SeatPlace, DiscardPlace4, DiscardPlace1, NamePlate4, NamePlate1));
 
         var turns = TurnState.startPlayer ?? throw new InvalidOperationException("the turn state must start before the computer seats");
-        turns.forgetSeenTiles += seat.ForgetDiscards;
+        turns.ForgetSeenTiles += Play.ForgetDiscards;
         scene.AddHandler(this);
         player4 = this;
         scene.Ended += () =>
@@ -57,17 +57,17 @@ public sealed class Player4 : IFrameHandler
 
     public void OnFrame() => Seat.CheckTurn();
 
-    public void TakeAStone() => Seat.TakeAStone();
+    public void TakeTile() => Seat.TakeTile();
 
-    public void SetScale() => Seat.SetScale();
+    public void HideTaken() => Seat.HideTaken();
 
-    public void SetDiscardedPos1() => Seat.SetDiscardedPos1();
+    public void RestackPreviousDiscards() => Seat.RestackPreviousDiscards();
 
-    public void ThrowDiscarded(float t) => Seat.ThrowDiscarded(t);
+    public void ScheduleDiscard(float t) => Seat.ScheduleDiscard(t);
 
-    public void ChangeOkStone() => Seat.ChangeOkStone();
+    public void SwapOkey() => Seat.SwapOkey();
 
-    public void ThrowDiscarded1() => Seat.ThrowDiscarded1();
+    public void Discard() => Seat.Discard();
 
-    public void SetDiscardedPos() => Seat.SetDiscardedPos();
+    public void OnDiscardLanded() => Seat.OnDiscardLanded();
 }

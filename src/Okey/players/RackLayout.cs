@@ -22,47 +22,47 @@ public sealed class RackLayout
     /// <summary>The human's layout of the loaded table; none outside the table.</summary>
     public static RackLayout? player1;
 
-    public RackPlacer setPos = new();
-    public SplitByColour dividIntoColors = new();
+    public RackPlacer Placer { get; set; } = new();
+    public SplitByColour ColourSplitter { get; set; } = new();
 
     /// <summary>Separators put after each block; the layout's own, apart from those of the arrangement.</summary>
-    public List<Tile> goEmpty = new();
+    public List<Tile> Separators { get; set; } = new();
 
     /// <summary>The blocks that are melds, each followed by a separator.</summary>
-    public List<Tile> istaka1 = new();
+    public List<Tile> MeldBlocks { get; set; } = new();
 
     /// <summary>The other blocks, each followed by a separator.</summary>
-    public List<Tile> istaka2 = new();
+    public List<Tile> OtherBlocks { get; set; } = new();
 
     /// <summary>The block being handled.</summary>
-    public List<Tile> newLst = new();
+    public List<Tile> Block { get; set; } = new();
 
-    public SceneObject player1Pos = new("player1Pos");
-    public SceneObject player2Pos = new("player2Pos");
-    public SceneObject player3Pos = new("player3Pos");
-    public SceneObject player4Pos = new("player4Pos");
+    public SceneObject SeatPlace1 { get; set; } = new("player1Pos");
+    public SceneObject SeatPlace2 { get; set; } = new("player2Pos");
+    public SceneObject SeatPlace3 { get; set; } = new("player3Pos");
+    public SceneObject SeatPlace4 { get; set; } = new("player4Pos");
 
-    public Tile? go;
-    public int goEmptyCnt;
-    public int cnt;
-    public int okcnt;
+    public Tile? BlockTile { get; set; }
+    public int SeparatorsUsed { get; set; }
+    public int CutIndex { get; set; }
+    public int OkeyCount { get; set; }
 
     /// <summary>True only while the rack is being re-arranged: the tiles start where they lie.</summary>
-    public bool reOrder;
+    public bool Rearranging { get; set; }
 
-    public float x;
-    public float y;
-    public float z;
+    public float FlightStartX { get; set; }
+    public float FlightStartY { get; set; }
+    public float FlightStartZ { get; set; }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
-        player1Pos = FindPlace(scene, 1);
-        player2Pos = FindPlace(scene, 2);
-        player3Pos = FindPlace(scene, 3);
-        player4Pos = FindPlace(scene, 4);
+        SeatPlace1 = FindPlace(scene, 1);
+        SeatPlace2 = FindPlace(scene, 2);
+        SeatPlace3 = FindPlace(scene, 3);
+        SeatPlace4 = FindPlace(scene, 4);
         for (int i = 0; i <= MaxBlocks; i++)
         {
-            goEmpty.Add(scene.Add(Tile.Separator(100 + i)));
+            Separators.Add(scene.Add(Tile.Separator(100 + i)));
         }
 
         player1 = this;
@@ -76,101 +76,101 @@ public sealed class RackLayout
     }
 
     /// <summary>Lays out <c>player1istaka</c> (the tiles as dealt, or the rack gathered up for a re-arrangement).</summary>
-    public void StartPlayer1() => Guard.Run(() =>
+    public void LayOutRack() => Guard.Run(() =>
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        istaka1.Clear();
-        istaka2.Clear();
-        newLst.Clear();
-        goEmptyCnt = 0;
-        cnt = 0;
-        okcnt = 0;
+        MeldBlocks.Clear();
+        OtherBlocks.Clear();
+        Block.Clear();
+        SeparatorsUsed = 0;
+        CutIndex = 0;
+        OkeyCount = 0;
 
-        int dealer = MatchController.startTheGame?.distributor ?? 4;
+        int dealer = MatchController.startTheGame?.Dealer ?? 4;
         var start = dealer switch
         {
-            1 => player1Pos.Position - new Vector3(0f, DealDistance, 0f),
-            2 => player2Pos.Position + new Vector3(DealDistance, 0f, 0f),
-            3 => player3Pos.Position + new Vector3(0f, DealDistance, 0f),
-            _ => player4Pos.Position - new Vector3(DealDistance, 0f, 0f),
+            1 => SeatPlace1.Position - new Vector3(0f, DealDistance, 0f),
+            2 => SeatPlace2.Position + new Vector3(DealDistance, 0f, 0f),
+            3 => SeatPlace3.Position + new Vector3(0f, DealDistance, 0f),
+            _ => SeatPlace4.Position - new Vector3(DealDistance, 0f, 0f),
         };
-        (x, y, z) = (start.X, start.Y, start.Z);
-        if (!reOrder)
+        (FlightStartX, FlightStartY, FlightStartZ) = (start.X, start.Y, start.Z);
+        if (!Rearranging)
         {
-            foreach (var tile in sm.player1istaka)
+            foreach (var tile in sm.HumanRack)
             {
                 Engine.Current.Tweens.StopAll(target: tile);
                 tile.Position = start;
             }
         }
 
-        dividIntoColors.DividIntoColorsIt(sm.player1istaka);
+        ColourSplitter.Split(sm.HumanRack);
         var arranger = RackOrder.putInOrder ?? throw new InvalidOperationException("the arranger is not loaded");
-        arranger.PutInOrderIt(sm.player1istaka);
-        ReOrder(sm.player1istaka);
-        reOrder = false;
+        arranger.ArrangeInto(sm.HumanRack);
+        LayOutArranged(sm.HumanRack);
+        Rearranging = false;
     });
 
     /// <summary>Lays out an arranged list: blocks separated by separators, the okeys in front.</summary>
-    public void ReOrder(List<Tile> lst) => Guard.Run(() =>
+    public void LayOutArranged(List<Tile> lst) => Guard.Run(() =>
     {
         var judge = MeldJudge.perControl ?? throw new InvalidOperationException("the meld judge is not loaded");
-        okcnt = lst.Count(s => s.IsOkey);
+        OkeyCount = lst.Count(s => s.IsOkey);
 
-        for (int block = 0; block < MaxBlocks && lst.Count > 0 && lst.Count > okcnt; block++)
+        for (int block = 0; block < MaxBlocks && lst.Count > 0 && lst.Count > OkeyCount; block++)
         {
             CutBlock(lst);
-            if (newLst.Count > 0)
+            if (Block.Count > 0)
             {
-                var to = judge.ControlIt(newLst) ? istaka1 : istaka2;
-                to.AddRange(newLst);
+                var to = judge.Judge(Block) ? MeldBlocks : OtherBlocks;
+                to.AddRange(Block);
                 to.Add(NextSeparator());
             }
 
-            newLst.Clear();
+            Block.Clear();
         }
 
         // Anything the block limit left behind still belongs on the rack, among the rest.
         var left = lst.Where(s => !s.IsOkey && !s.IsSeparator).ToList();
         if (left.Count > 0)
         {
-            istaka2.AddRange(left);
-            istaka2.Add(NextSeparator());
+            OtherBlocks.AddRange(left);
+            OtherBlocks.Add(NextSeparator());
         }
 
-        newLst.AddRange(lst.Where(s => s.IsOkey));
+        Block.AddRange(lst.Where(s => s.IsOkey));
         lst.Clear();
-        if (newLst.Count > 0)
+        if (Block.Count > 0)
         {
-            setPos.SetIt(newLst);
+            Placer.Place(Block);
         }
 
-        newLst.Clear();
-        LayBlocks(istaka1);
-        LayBlocks(istaka2);
+        Block.Clear();
+        LayBlocks(MeldBlocks);
+        LayBlocks(OtherBlocks);
     });
 
-    /// <summary>Moves the tiles up to the next separator into <see cref="newLst"/>; okeys stay where they are.</summary>
+    /// <summary>Moves the tiles up to the next separator into <see cref="Block"/>; okeys stay where they are.</summary>
     private void CutBlock(List<Tile> lst)
     {
-        cnt = 0;
-        while (cnt < lst.Count)
+        CutIndex = 0;
+        while (CutIndex < lst.Count)
         {
-            go = lst[cnt];
-            if (go.IsSeparator)
+            BlockTile = lst[CutIndex];
+            if (BlockTile.IsSeparator)
             {
-                lst.RemoveAt(cnt);
+                lst.RemoveAt(CutIndex);
                 return;
             }
 
-            if (go.IsOkey)
+            if (BlockTile.IsOkey)
             {
-                cnt++;
+                CutIndex++;
                 continue;
             }
 
-            newLst.Add(go);
-            lst.RemoveAt(cnt);
+            Block.Add(BlockTile);
+            lst.RemoveAt(CutIndex);
         }
     }
 
@@ -185,15 +185,15 @@ public sealed class RackLayout
                 end = blocks.Count;
             }
 
-            newLst.AddRange(blocks.GetRange(0, end));
+            Block.AddRange(blocks.GetRange(0, end));
             blocks.RemoveRange(0, end);
             if (blocks.Count > 0 && blocks[0].IsSeparator)
             {
                 blocks.RemoveAt(0);
             }
 
-            setPos.SetIt(newLst);
-            newLst.Clear();
+            Placer.Place(Block);
+            Block.Clear();
         }
 
         blocks.Clear();
@@ -201,12 +201,12 @@ public sealed class RackLayout
 
     private Tile NextSeparator()
     {
-        if (goEmptyCnt >= goEmpty.Count)
+        if (SeparatorsUsed >= Separators.Count)
         {
-            goEmpty.Add(Tile.Separator(100 + goEmpty.Count));
+            Separators.Add(Tile.Separator(100 + Separators.Count));
         }
 
-        return goEmpty[goEmptyCnt++];
+        return Separators[SeparatorsUsed++];
     }
 
     private static SceneObject FindPlace(Scene scene, int seat)

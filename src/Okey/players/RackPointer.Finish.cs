@@ -38,84 +38,84 @@ public sealed partial class RackPointer
     public const float StartZ = 12f;
 
     /// <summary>The human has shown the indicator this hand.</summary>
-    public bool indicator;
+    public bool HasShownIndicator { get; set; }
 
-    public int indicatorName;
-    public string indicatorTag = "";
+    public int IndicatorNumber { get; set; }
+    public string IndicatorColour { get; set; } = "";
 
-    public int indexStart;
-    public int indexEnd;
-    public int indexNext;
+    public int SegmentStart { get; set; }
+    public int SegmentEnd { get; set; }
+    public int SegmentNext { get; set; }
 
     /// <summary>The last segment test; the upper row is all melds; the lower row is all melds.</summary>
-    public bool perChck1;
-    public bool perTop;
-    public bool perBottom;
+    public bool BothRowsMeld { get; set; }
+    public bool UpperRowMelds { get; set; }
+    public bool LowerRowMelds { get; set; }
 
     /// <summary>The row the finishing tile came from: 1 upper, 2 lower; 0 at the start of a hand.</summary>
-    public int addTopOrBottom;
+    public int FinishingRow { get; set; }
 
     /// <summary>What the finish is worth: each other seat loses this.</summary>
-    public int deductedCount;
+    public int FinishPoints { get; set; }
 
-    public int cntInterstitial;
+    public int InterstitialCount { get; set; }
 
     /// <summary>The human is going for pairs this hand.</summary>
-    public bool goTwin;
+    public bool GoingForPairs { get; set; }
 
     /// <summary>Next free place of the left and right open-tile areas (in area steps), and their depth.</summary>
-    public float leftX;
-    public float leftY;
-    public float rightX;
-    public float rightY;
-    public float z1;
+    public float LeftCursorX { get; set; }
+    public float LeftCursorY { get; set; }
+    public float RightCursorX { get; set; }
+    public float RightCursorY { get; set; }
+    public float CursorZ { get; set; }
 
     /// <summary>The extra okey has been granted this hand.</summary>
-    public bool extOk;
+    public bool ExtraOkeyGranted { get; set; }
 
     /// <summary>The extra okey waits: the next tile touched is the one it replaces.</summary>
-    public bool giveExtOk;
+    public bool ExtraOkeyPending { get; set; }
 
     /// <summary>Scratch: the okey's number, given to the extra okey.</summary>
-    public int name1;
+    public int TileNumber { get; set; }
 
     /// <summary>Where the replaced tile lay: the extra okey's place.</summary>
-    public Vector3 extraOkPos;
+    public Vector3 ExtraOkeyPlace { get; set; }
 
     /// <summary>
     /// Where the extra okey lay when it was put on the rack, until its glide in starts; none otherwise. While it
     /// still lies there it holds the slot it took over, though it is not on its way yet.
     /// </summary>
-    private Vector3? extraOkWaitsAt;
+    private Vector3? extraOkeyWaitsAt;
 
-    public ConfirmPairsPanel? confirmTwinPanel;
-    public ExtraOkeyPanel? extraOkPanel;
+    public ConfirmPairsPanel? ConfirmPairsPanel { get; set; }
+    public ExtraOkeyPanel? ExtraOkeyPanel { get; set; }
 
     /// <summary>A seat has shown the indicator (the banner names it); the notification banner answers this.</summary>
-    public Action<int>? indicatorShow;
+    public Action<int>? AnnounceIndicator { get; set; }
 
     /// <summary>The finish panel for a seat and its finishing tile; the hand end answers this.</summary>
-    public Action<int, Tile?>? openFinisPnl;
+    public Action<int, Tile?>? OpenFinishPanel { get; set; }
 
     /// <summary>The pot of the match; the match controller answers this.</summary>
-    public Func<int>? putAmount;
+    public Func<int>? Pot { get; set; }
 
 
     /// <summary>Builds the confirmation and instruction panels of the table.</summary>
     public void BuildPanels(Engine engine)
     {
-        confirmTwinPanel = new ConfirmPairsPanel(engine, this);
-        extraOkPanel = new ExtraOkeyPanel(engine);
+        ConfirmPairsPanel = new ConfirmPairsPanel(engine, this);
+        ExtraOkeyPanel = new ExtraOkeyPanel(engine);
     }
 
     /// <summary>The open-tile areas start empty again (a new hand, a redistribution).</summary>
     public void ResetOpenAreas()
     {
-        leftX = LeftStartX;
-        leftY = StartY;
-        rightX = RightStartX;
-        rightY = StartY;
-        z1 = StartZ;
+        LeftCursorX = LeftStartX;
+        LeftCursorY = StartY;
+        RightCursorX = RightStartX;
+        RightCursorY = StartY;
+        CursorZ = StartZ;
     }
 
     /// <summary>
@@ -125,52 +125,52 @@ public sealed partial class RackPointer
     public void ShowIndicator()
     {
         var sm = Model();
-        var shown = sm.indicatorStone;
-        if (indicator || takeOrPull || toDrag == null || shown == null)
+        var shown = sm.Indicator;
+        if (HasShownIndicator || HasTaken || DraggedTile == null || shown == null)
         {
             return;
         }
 
         ReadIndicator(shown);
-        var at = DropPoint(toDrag);
-        leaveX = Round(at.X);
-        var ip = indicatorGo.Position;
-        bool over = InIndicatorZone(ip, leaveX, at.Y);
-        bool twin = toDrag.Tag == indicatorTag && toDrag.Name == indicatorName.ToString(CultureInfo.InvariantCulture);
-        bool onRack = sm.player1istakaTop.Contains(toDrag) || sm.player1istakaBottom.Contains(toDrag);
+        var at = DropPoint(DraggedTile);
+        DropX = Round(at.X);
+        var ip = IndicatorPlace.Position;
+        bool over = InIndicatorZone(ip, DropX, at.Y);
+        bool twin = DraggedTile.Tag == IndicatorColour && DraggedTile.Name == IndicatorNumber.ToString(CultureInfo.InvariantCulture);
+        bool onRack = sm.UpperRow.Contains(DraggedTile) || sm.LowerRow.Contains(DraggedTile);
         if (!over || !twin || !onRack)
         {
             return;
         }
 
-        indicator = true;
-        Standings.playManager?.RemainingNumberIndicator(1, indicatorTag);
-        if (indicatorShow != null)
+        HasShownIndicator = true;
+        Standings.playManager?.LowerForIndicator(1, IndicatorColour);
+        if (AnnounceIndicator != null)
         {
-            indicatorShow(1);
+            AnnounceIndicator(1);
         }
         else
         {
-            Banner.notificationManager?.IndicatorShow(1);
+            Banner.notificationManager?.ShowIndicatorNotice(1);
         }
     }
 
     private void ReadIndicator(Tile shown)
     {
-        indicatorTag = shown.Tag;
-        indicatorName = int.TryParse(shown.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        IndicatorColour = shown.Tag;
+        IndicatorNumber = int.TryParse(shown.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
     }
 
     /// <summary>The drop on the indicator in the human's turn: an attempt to finish with the other fourteen tiles.</summary>
-    public void LeaveItIndicator()
+    public void DropOnIndicator()
     {
         var sm = Model();
-        var tile = touchGo!;
-        int n = sm.player1istakaTop.Count + sm.player1istakaBottom.Count;
-        bool onRack = sm.player1istakaTop.Contains(tile) || sm.player1istakaBottom.Contains(tile);
+        var tile = PickedTile!;
+        int n = sm.UpperRow.Count + sm.LowerRow.Count;
+        bool onRack = sm.UpperRow.Contains(tile) || sm.LowerRow.Contains(tile);
         if (n != 15 || !onRack)
         {
-            GoBack();
+            PutBack();
             if (onRack)
             {
                 Message(2);
@@ -179,56 +179,56 @@ public sealed partial class RackPointer
             return;
         }
 
-        addTopOrBottom = sm.player1istakaTop.Remove(tile) ? 1 : 2;
-        if (addTopOrBottom == 2)
+        FinishingRow = sm.UpperRow.Remove(tile) ? 1 : 2;
+        if (FinishingRow == 2)
         {
-            sm.player1istakaBottom.Remove(tile);
+            sm.LowerRow.Remove(tile);
         }
 
-        if (goTwin)
+        if (GoingForPairs)
         {
-            FinishTwin();
+            FinishWithPairs();
         }
         else
         {
             var judge = MeldJudge.perControl ?? throw new InvalidOperationException("the meld judge is not loaded");
             var wp = Slots();
-            perTop = perBottom = perChck1 = false;
-            perTop = judge.CheckRow(wp.wpTopList, sm.player1istakaTop).Passed;
-            if (perTop)
+            UpperRowMelds = LowerRowMelds = BothRowsMeld = false;
+            UpperRowMelds = judge.JudgeRow(wp.UpperSlots, sm.UpperRow).Passed;
+            if (UpperRowMelds)
             {
-                perBottom = judge.CheckRow(wp.wpBottomList, sm.player1istakaBottom).Passed;
+                LowerRowMelds = judge.JudgeRow(wp.LowerSlots, sm.LowerRow).Passed;
             }
 
-            perChck1 = perTop && perBottom;
-            if (perChck1)
+            BothRowsMeld = UpperRowMelds && LowerRowMelds;
+            if (BothRowsMeld)
             {
                 FinishWithMelds(tile);
             }
             else
             {
-                FinishTwin();
+                FinishWithPairs();
             }
         }
 
         // Shown back in its place: after a refusal it is on the rack again, after a finish the hand is over.
-        MoveThenSnap(tile, wpGo?.Position ?? new Vector3(Round(touchPosX), touchPosY, touchPosZ));
+        MoveThenSnap(tile, PickUpSlot?.Position ?? new Vector3(Round(PickUpX), PickUpY, PickUpZ));
     }
 
     private void FinishWithMelds(Tile tile)
     {
         var sm = Model();
         CountInterstitial();
-        colorLst.Clear();
-        colorLst.AddRange(sm.player1istakaTop);
-        colorLst.AddRange(sm.player1istakaBottom);
-        bool oneColour = OneColourJudge.colorControl?.ControlIt(colorLst) ?? false;
+        ColourTestTiles.Clear();
+        ColourTestTiles.AddRange(sm.UpperRow);
+        ColourTestTiles.AddRange(sm.LowerRow);
+        bool oneColour = OneColourJudge.colorControl?.Judge(ColourTestTiles) ?? false;
         bool colourful = PreferenceStore.Current.GetInt("ColorfulOk") == 1
-            && sm.indicatorStone is { Tag: Tile.Red or Tile.Black };
-        deductedCount = Points(tile.IsOkey, oneColour, colourful);
+            && sm.Indicator is { Tag: Tile.Red or Tile.Black };
+        FinishPoints = Points(tile.IsOkey, oneColour, colourful);
         if (tile.IsOkey)
         {
-            WinThePot();
+            WinPot();
         }
         else
         {
@@ -244,46 +244,46 @@ public sealed partial class RackPointer
     }
 
     /// <summary>The pairs finish: seven pairs on the rack end the hand and win the pot; anything else is refused.</summary>
-    public void FinishTwin()
+    public void FinishWithPairs()
     {
         var sm = Model();
-        var tile = touchGo!;
-        bool pairs = PairsJudge.perControlTwin?.PerControl(1) ?? false;
+        var tile = PickedTile!;
+        bool pairs = PairsJudge.perControlTwin?.Judge(1) ?? false;
         if (pairs)
         {
             AdController.admobManager?.RemoveBanner();
             CountInterstitial();
-            deductedCount = tile.IsOkey ? 8 : 4;
-            WinThePot();
+            FinishPoints = tile.IsOkey ? 8 : 4;
+            WinPot();
             return;
         }
 
-        (addTopOrBottom == 1 ? sm.player1istakaTop : sm.player1istakaBottom).Add(tile);
-        if (chanceTag && wpGo != null)
+        (FinishingRow == 1 ? sm.UpperRow : sm.LowerRow).Add(tile);
+        if (SlotFreedAtPickUp && PickUpSlot != null)
         {
-            wpGo.Tag = RackSlots.Full;
+            PickUpSlot.Tag = RackSlots.Full;
         }
 
-        Message(goTwin ? 9 : 3);
+        Message(GoingForPairs ? 9 : 3);
     }
 
     /// <summary>Every second finished hand brings an interstitial.</summary>
-    private void CountInterstitial() => cntInterstitial = AdController.CountInterstitial();
+    private void CountInterstitial() => InterstitialCount = AdController.CountInterstitial();
 
     /// <summary>An okey or pairs finish takes the pot; the win panel shows it and ends the hand when closed.</summary>
-    private void WinThePot()
+    private void WinPot()
     {
         var game = MatchController.startTheGame;
-        int pot = putAmount?.Invoke() ?? game?.putAmount ?? 0;
+        int pot = Pot?.Invoke() ?? game?.Pot ?? 0;
         if (pot > 0)
         {
             var store = PreferenceStore.Current;
             store.SetInt("goldCount", store.GetInt("goldCount") + pot);
             GoldLedger.Note(GoldLedger.Pot, pot);
-            GoldDisplay.goldManager?.SetCnt(store.GetInt("goldCount"));
+            GoldDisplay.goldManager?.ShowAmount(store.GetInt("goldCount"));
             if (game != null)
             {
-                game.bowlsTxt.Look.Text = "0";
+                game.PotLabel.Look.Text = "0";
             }
         }
 
@@ -302,20 +302,20 @@ public sealed partial class RackPointer
     {
         AdController.admobManager?.RemoveBanner();
         var standings = Standings.playManager;
-        standings?.RemainingNumber(false, true, true, true, deductedCount);
+        standings?.LowerRemaining(false, true, true, true, FinishPoints);
         if (MatchController.startTheGame is { } game)
         {
-            game.gameState = false;
+            game.TurnsOpen = false;
         }
 
-        standings?.winningPlayer();
-        if (openFinisPnl != null)
+        standings?.RankSeats();
+        if (OpenFinishPanel != null)
         {
-            openFinisPnl(1, touchGo);
+            OpenFinishPanel(1, PickedTile);
         }
         else
         {
-            FinishPanel.finishPanel?.OpenFinisPnl(1, touchGo);
+            FinishPanel.finishPanel?.OpenFinishPanel(1, PickedTile);
         }
 
         // The match-end check follows 0.3 s later; the hand end waits for it itself.
@@ -323,21 +323,21 @@ public sealed partial class RackPointer
     });
 
     /// <summary>The pairs button in the human's turn: ask before going for pairs.</summary>
-    private void OpenConfirmTwin() => confirmTwinPanel?.OpenContinueOrCancelPnl();
+    private void AskForPairs() => ConfirmPairsPanel?.OpenConfirmPairsPanel();
 
     /// <summary>
     /// Going for pairs lays the older discards open: all four lists (<paramref name="p"/>) or only seat
     /// <paramref name="plyr"/>'s. The top tile of every list stays where it is and can still be taken.
     /// </summary>
-    public void GoToTwin(bool p, int plyr) => Guard.Run(() =>
+    public void OpenOlderDiscards(bool p, int plyr) => Guard.Run(() =>
     {
-        if (!goTwin)
+        if (!GoingForPairs)
         {
             return;
         }
 
         var sm = Model();
-        var lists = new[] { sm.player1Discarded, sm.player2Discarded, sm.player3Discarded, sm.player4Discarded };
+        var lists = new[] { sm.Discards1, sm.Discards2, sm.Discards3, sm.Discards4 };
         for (int seat = 1; seat <= 4; seat++)
         {
             if (!p && seat != plyr)
@@ -350,7 +350,7 @@ public sealed partial class RackPointer
             {
                 var tile = lst[0];
                 lst.RemoveAt(0);
-                sm.openStoneList.Add(tile);
+                sm.OpenDiscards.Add(tile);
                 var to = seat <= 2 ? NextRightPlace() : NextLeftPlace();
                 var tweens = Engine.Current.Tweens;
                 tweens.Move(tile, to, 0.5f, owner: HandOwner());
@@ -361,27 +361,27 @@ public sealed partial class RackPointer
 
     private Vector3 NextRightPlace()
     {
-        if (rightX >= RightStartX + 8f)
+        if (RightCursorX >= RightStartX + 8f)
         {
-            rightX = RightStartX;
-            rightY = NextLine(rightY);
+            RightCursorX = RightStartX;
+            RightCursorY = NextLine(RightCursorY);
         }
 
-        var at = OpenPlace(1f, rightX - RightStartX, rightY);
-        rightX += 1f;
+        var at = OpenPlace(1f, RightCursorX - RightStartX, RightCursorY);
+        RightCursorX += 1f;
         return at;
     }
 
     private Vector3 NextLeftPlace()
     {
-        if (leftX >= LeftStartX + 8f)
+        if (LeftCursorX >= LeftStartX + 8f)
         {
-            leftX = LeftStartX;
-            leftY = NextLine(leftY);
+            LeftCursorX = LeftStartX;
+            LeftCursorY = NextLine(LeftCursorY);
         }
 
-        var at = OpenPlace(-1f, leftX - LeftStartX, leftY);
-        leftX += 1f;
+        var at = OpenPlace(-1f, LeftCursorX - LeftStartX, LeftCursorY);
+        LeftCursorX += 1f;
         return at;
     }
 
@@ -404,98 +404,98 @@ public sealed partial class RackPointer
     }
 
     /// <summary>The extra-okey button: the offer of an advertisement that grants it.</summary>
-    public void WachtAdsForExtraOk() => Guard.Run(() =>
+    public void OfferExtraOkey() => Guard.Run(() =>
     {
         // The advertisement's payout (reward 3) calls GiveExtraOk.
-        Rewards.OfferExtraOk();
+        Rewards.OfferExtraOkey();
     });
 
     /// <summary>The advertisement paid out: the next tile the human touches is replaced by an okey, once a hand.</summary>
-    public void GiveExtraOk() => Guard.Run(() =>
+    public void GrantExtraOkey() => Guard.Run(() =>
     {
-        if (extOk)
+        if (ExtraOkeyGranted)
         {
             Message(4);
             return;
         }
 
-        extOk = true;
-        giveExtOk = true;
-        extraOkPanel?.OpenPausePnl1();
+        ExtraOkeyGranted = true;
+        ExtraOkeyPending = true;
+        ExtraOkeyPanel?.OpenExtraOkeyPanel();
     });
 
     /// <summary>The touch after the extra okey was granted: a rack tile is exchanged for it, anything else is refused.</summary>
-    public void GiveExtraOk1()
+    public void PlaceExtraOkey()
     {
         var sm = Model();
-        var tile = touchGo!;
+        var tile = PickedTile!;
         tile.Layer = TableScene.TileLayer;
         var tweens = Engine.Current.Tweens;
         tweens.ScaleTo(tile, Vector3.One, MoveSeconds);
-        var row = sm.player1istakaTop.Contains(tile) ? sm.player1istakaTop
-            : sm.player1istakaBottom.Contains(tile) ? sm.player1istakaBottom
+        var row = sm.UpperRow.Contains(tile) ? sm.UpperRow
+            : sm.LowerRow.Contains(tile) ? sm.LowerRow
             : null;
         if (row == null)
         {
-            GoBack();
+            PutBack();
             Message(6);
             return;
         }
 
-        giveExtOk = false;
-        if (TableModel.CountOf(sm.player1istakaTop, Tile.Ok) + TableModel.CountOf(sm.player1istakaBottom, Tile.Ok) > 1)
+        ExtraOkeyPending = false;
+        if (TableModel.CountOf(sm.UpperRow, Tile.OkeyTag) + TableModel.CountOf(sm.LowerRow, Tile.OkeyTag) > 1)
         {
-            GoBack();
+            PutBack();
             Message(5);
             return;
         }
 
-        var shown = sm.indicatorStone ?? throw new InvalidOperationException("no indicator on the table");
+        var shown = sm.Indicator ?? throw new InvalidOperationException("no indicator on the table");
         ReadIndicator(shown);
-        name1 = TableModel.OkeyNumber(indicatorName);
-        var extra = sm.ExtraOk;
-        extra.Name = name1.ToString(CultureInfo.InvariantCulture);
-        extra.Tag = Tile.Ok;
-        extra.ShowFace(new TileFace(shown.Tag, name1, false));
+        TileNumber = TableModel.OkeyNumber(IndicatorNumber);
+        var extra = sm.ExtraOkey;
+        extra.Name = TileNumber.ToString(CultureInfo.InvariantCulture);
+        extra.Tag = Tile.OkeyTag;
+        extra.ShowFace(new TileFace(shown.Tag, TileNumber, false));
         extra.Rotation = Vector3.Zero;
         extra.Scale = Vector3.One;
         extra.Layer = TableScene.TileLayer;
 
-        sm.player1Discarded.Add(tile);
+        sm.Discards1.Add(tile);
         row.Remove(tile);
         row.Add(extra);
         tile.Rotation = Vector3.Zero;
-        extraOkPos = new Vector3(touchPosX, touchPosY, touchPosZ);
-        extraOkWaitsAt = extra.Position;
-        tweens.Move(tile, wpDiscardedP1.Position with { Z = TableLayout.TileZ }, MoveSeconds, owner: HandOwner())
-            .OnComplete(GiveExtraOkSetPos);
-        SetDiscarded(sm.player1Discarded, 1);
+        ExtraOkeyPlace = new Vector3(PickUpX, PickUpY, PickUpZ);
+        extraOkeyWaitsAt = extra.Position;
+        tweens.Move(tile, DiscardPlace1.Position with { Z = TableLayout.TileZ }, MoveSeconds, owner: HandOwner())
+            .OnComplete(GlideExtraOkeyIn);
+        StackDiscards(sm.Discards1, 1);
     }
 
     /// <summary>
     /// The extra okey glides into the place of the tile it replaced. A touch in the meantime that gave it a place of
     /// its own (an arrangement, a shift, a pick-up) stands: that is the slot now marked for it.
     /// </summary>
-    public void GiveExtraOkSetPos()
+    public void GlideExtraOkeyIn()
     {
-        var extra = Model().ExtraOk;
-        bool waited = ExtraOkWaiting(extra);
-        extraOkWaitsAt = null;
+        var extra = Model().ExtraOkey;
+        bool waited = ExtraOkeyWaiting(extra);
+        extraOkeyWaitsAt = null;
         if (!waited)
         {
             return;
         }
 
-        Engine.Current.Tweens.Move(extra, extraOkPos, 0.5f, owner: HandOwner())
-            .OnComplete(() => SetPosRoundLater(MoveSeconds));
+        Engine.Current.Tweens.Move(extra, ExtraOkeyPlace, 0.5f, owner: HandOwner())
+            .OnComplete(() => SnapRackLater(MoveSeconds));
     }
 
     /// <summary>The extra okey is on the rack but still lies where it was, untouched, its glide in not started.</summary>
-    private bool ExtraOkWaiting(Tile tile)
+    private bool ExtraOkeyWaiting(Tile tile)
     {
         var sm = Model();
-        return extraOkWaitsAt is { } at && tile == sm.ExtraOk && tile.Position == at && !InFinger(tile)
+        return extraOkeyWaitsAt is { } at && tile == sm.ExtraOkey && tile.Position == at && !InFinger(tile)
             && Engine.Current.Tweens.MoveEnd(tile) == null
-            && (sm.player1istakaTop.Contains(tile) || sm.player1istakaBottom.Contains(tile));
+            && (sm.UpperRow.Contains(tile) || sm.LowerRow.Contains(tile));
     }
 }

@@ -14,149 +14,149 @@ namespace Okey.Players;
 public sealed partial class RackPointer
 {
     /// <summary>The human has taken at least once this hand; it bars showing the indicator.</summary>
-    public bool takeOrPull;
+    public bool HasTaken { get; set; }
 
     /// <summary>The tile named in message 7 is a fake okey.</summary>
-    public bool fakeOk;
+    public bool TakenIsFakeOkey { get; set; }
 
     /// <summary>The text passed with a message.</summary>
-    public string txt = "";
+    public string MessageText { get; set; } = "";
 
     /// <summary>How many of the sibling games are installed.</summary>
-    public int otherCnt;
+    public int InstalledGameCount { get; set; }
 
     /// <summary>Shows a message by its code (with the tile name for code 7); the notification banner answers this.</summary>
-    public Action<int, string>? errorMessage;
+    public Action<int, string>? ShowMessage { get; set; }
 
     /// <summary>
     /// The take rule, run inside a row drop for a tile from the pile or seat 4's discard: only a rack of 14 takes
     /// (15 with the new tile counted). An accepted take shows both covers again.
     /// </summary>
-    private bool TakeIt(Tile tile)
+    private bool Take(Tile tile)
     {
-        if (totalCnt != 15)
+        if (RackCount != 15)
         {
             return false;
         }
 
         var sm = Model();
-        takeOrPull = true;
-        sm.stonesOn.Active = true;
-        sm.discardedP4On.Active = true;
-        if (cntDiscarded)
+        HasTaken = true;
+        sm.PileCover.Active = true;
+        sm.Discards4Cover.Active = true;
+        if (FromDiscards4)
         {
-            sm.player4Discarded.Remove(tile);
-            goDiscarded = tile;
-            SetDiscarded(sm.player4Discarded, 4);
+            sm.Discards4.Remove(tile);
+            TakenDiscard = tile;
+            StackDiscards(sm.Discards4, 4);
         }
         else
         {
-            sm.stones.Remove(tile);
-            MatchController.startTheGame?.WriteStonesCountTxt();
-            SetStone(sm.stones);
+            sm.Pile.Remove(tile);
+            MatchController.startTheGame?.ShowPileCount();
+            FlattenPile(sm.Pile);
         }
 
         return true;
     }
 
     /// <summary>The drop on the own discard place: with 15 tiles it is the discard that ends the turn.</summary>
-    public void LeaveItDiscarded()
+    public void DropOnOwnDiscards()
     {
         var sm = Model();
-        var tile = touchGo!;
-        totalCnt = sm.player1istakaTop.Count + sm.player1istakaBottom.Count;
-        bool onRack = sm.player1istakaTop.Contains(tile) || sm.player1istakaBottom.Contains(tile);
-        if (totalCnt == 15 && onRack && Order() == 1)
+        var tile = PickedTile!;
+        RackCount = sm.UpperRow.Count + sm.LowerRow.Count;
+        bool onRack = sm.UpperRow.Contains(tile) || sm.LowerRow.Contains(tile);
+        if (RackCount == 15 && onRack && SeatToMove() == 1)
         {
-            sm.player1Discarded.Add(tile);
-            GetCount();
-            sm.player1istakaTop.Remove(tile);
-            sm.player1istakaBottom.Remove(tile);
+            sm.Discards1.Add(tile);
+            LocatePickedTile();
+            sm.UpperRow.Remove(tile);
+            sm.LowerRow.Remove(tile);
             tile.Rotation = System.Numerics.Vector3.Zero;
-            MoveThenSnap(tile, wpDiscardedP1.Position with { Z = TableLayout.TileZ });
-            SetDiscarded(sm.player1Discarded, 1);
+            MoveThenSnap(tile, DiscardPlace1.Position with { Z = TableLayout.TileZ });
+            StackDiscards(sm.Discards1, 1);
             MarkTurnPassed();
-            goDiscarded = null;
+            TakenDiscard = null;
             if (MatchController.startTheGame is { } game)
             {
-                game.order = 2;
+                game.SeatToMove = 2;
             }
         }
         else
         {
-            Message(Order() == 1 ? 2 : 1);
-            GoBackDiscard();
+            Message(SeatToMove() == 1 ? 2 : 1);
+            PutBackRefused();
         }
 
         Prompts();
     }
 
     /// <summary>The drop on seat 4's discard place: only the discard taken this turn can be put back.</summary>
-    public void LeaveItDiscarded1()
+    public void DropOnDiscards4()
     {
         var sm = Model();
-        var tile = touchGo!;
-        if (goDiscarded == null)
+        var tile = PickedTile!;
+        if (TakenDiscard == null)
         {
-            totalCnt = sm.player1istakaTop.Count + sm.player1istakaBottom.Count;
-            if (Order() != 1)
+            RackCount = sm.UpperRow.Count + sm.LowerRow.Count;
+            if (SeatToMove() != 1)
             {
                 Message(1);
             }
-            else if (totalCnt != 15)
+            else if (RackCount != 15)
             {
                 Message(2);
             }
 
-            GoBackDiscard();
+            PutBackRefused();
             return;
         }
 
-        if (goDiscarded == tile && (sm.player1istakaTop.Contains(tile) || sm.player1istakaBottom.Contains(tile)))
+        if (TakenDiscard == tile && (sm.UpperRow.Contains(tile) || sm.LowerRow.Contains(tile)))
         {
-            sm.player4Discarded.Add(tile);
-            GetCount();
-            sm.player1istakaTop.Remove(tile);
-            sm.player1istakaBottom.Remove(tile);
-            MoveThenSnap(tile, wpDiscardedP4.Position with { Z = TableLayout.TileZ });
-            SetDiscarded(sm.player4Discarded, 4);
-            sm.stonesOn.Active = false;
-            sm.discardedP4On.Active = false;
-            goDiscarded = null;
+            sm.Discards4.Add(tile);
+            LocatePickedTile();
+            sm.UpperRow.Remove(tile);
+            sm.LowerRow.Remove(tile);
+            MoveThenSnap(tile, DiscardPlace4.Position with { Z = TableLayout.TileZ });
+            StackDiscards(sm.Discards4, 4);
+            sm.PileCover.Active = false;
+            sm.Discards4Cover.Active = false;
+            TakenDiscard = null;
             return;
         }
 
-        if (Order() != 1)
+        if (SeatToMove() != 1)
         {
             Message(1);
         }
         else
         {
-            Message(7, TakenTileName(goDiscarded));
+            Message(7, TakenTileName(TakenDiscard));
         }
 
-        GoBackDiscard();
+        PutBackRefused();
     }
 
     /// <summary>
     /// A refused discard goes back to its slot, or exactly to where it was picked up: the pile's first tile keeps
     /// its raised place, or the pile's other tiles would lie level with it and the touch could no longer reach it.
     /// </summary>
-    private void GoBackDiscard()
+    private void PutBackRefused()
     {
-        if (touchGo == null)
+        if (PickedTile == null)
         {
             return;
         }
 
-        var to = new System.Numerics.Vector3(touchPosX, touchPosY, touchPosZ);
-        if (wpGo != null)
+        var to = new System.Numerics.Vector3(PickUpX, PickUpY, PickUpZ);
+        if (PickUpSlot != null)
         {
-            wpGo.Tag = RackSlots.Full;
-            to = wpGo.Position;
+            PickUpSlot.Tag = RackSlots.Full;
+            to = PickUpSlot.Position;
         }
 
-        MoveThenSnap(touchGo, to);
+        MoveThenSnap(PickedTile, to);
     }
 
     /// <summary>The own discard place and name plate turn idle, seat 2's turn active.</summary>
@@ -164,41 +164,41 @@ public sealed partial class RackPointer
     {
         if (DealDisplay.distributeStones is { } looks)
         {
-            DealDisplay.ApplyLook(wpDiscardedP1, looks.discardedRedMt);
-            DealDisplay.ApplyLook(wpDiscardedP2, looks.discardedGreenMt);
-            DealDisplay.ApplyLook(p2NameBg, looks.playerBgMt);
-            DealDisplay.ApplyLook(p1NameBg, looks.playerBgMt1);
+            DealDisplay.ApplyLook(DiscardPlace1, looks.DiscardWaitingLook);
+            DealDisplay.ApplyLook(DiscardPlace2, looks.DiscardToMoveLook);
+            DealDisplay.ApplyLook(NamePlate2, looks.PlateToMoveLook);
+            DealDisplay.ApplyLook(NamePlate1, looks.PlateWaitingLook);
             return;
         }
 
-        wpDiscardedP1.Look.Color = TableLayout.DiscardWaiting;
-        wpDiscardedP2.Look.Color = TableLayout.DiscardToMove;
-        p2NameBg.Look.Color = TableLayout.PlateToMove;
-        p1NameBg.Look.Color = TableLayout.PlateWaiting;
+        DiscardPlace1.Look.Color = TableLayout.DiscardWaiting;
+        DiscardPlace2.Look.Color = TableLayout.DiscardToMove;
+        NamePlate2.Look.Color = TableLayout.PlateToMove;
+        NamePlate1.Look.Color = TableLayout.PlateWaiting;
     }
 
     /// <summary>The name of the tile taken from seat 4's discard, as message 7 shows it.</summary>
     public string TakenTileName(Tile tile)
     {
-        var indicatorTile = Model().indicatorStone;
-        indicatorTag = indicatorTile?.Tag ?? "";
-        indicatorName = indicatorTile != null && int.TryParse(indicatorTile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-        int okeyNumber = TableModel.OkeyNumber(indicatorName);
-        name1 = int.TryParse(tile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) ? number : 0;
-        fakeOk = tile.Tag == indicatorTag && name1 == okeyNumber;
+        var indicatorTile = Model().Indicator;
+        IndicatorColour = indicatorTile?.Tag ?? "";
+        IndicatorNumber = indicatorTile != null && int.TryParse(indicatorTile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        int okeyNumber = TableModel.OkeyNumber(IndicatorNumber);
+        TileNumber = int.TryParse(tile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) ? number : 0;
+        TakenIsFakeOkey = tile.Tag == IndicatorColour && TileNumber == okeyNumber;
         bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
-        string numberText = name1.ToString(CultureInfo.InvariantCulture);
-        txt = fakeOk ? (turkish ? "Sahte Okey" : "Fake Okey")
+        string numberText = TileNumber.ToString(CultureInfo.InvariantCulture);
+        MessageText = TakenIsFakeOkey ? (turkish ? "Sahte Okey" : "Fake Okey")
             : tile.Tag switch
             {
-                Tile.Ok => "Okey",
+                Tile.OkeyTag => "Okey",
                 Tile.Red => (turkish ? "Kırmızı " : "Red ") + numberText,
                 Tile.Yellow => (turkish ? "Sarı " : "Yellow ") + numberText,
                 Tile.Blue => (turkish ? "Mavi " : "Blue ") + numberText,
                 Tile.Black => (turkish ? "Siyah " : "Black ") + numberText,
                 _ => tile.Tag + " " + numberText,
             };
-        return txt;
+        return MessageText;
     }
 
     /// <summary>
@@ -219,33 +219,33 @@ public sealed partial class RackPointer
             store.SetInt("showSharePanel", gameCount + 4);
             if (Engine.Current.App.Platform == DevicePlatform.Android)
             {
-                Ui.Panels.panelControl?.OpenGiveUsRatePnl();
+                Ui.Panels.panelControl?.OpenSharePanel();
             }
         }
 
         if (store.GetInt("showOtherPanel") == gameCount)
         {
             store.SetInt("showOtherPanel", gameCount + 6);
-            if (IsPackageInstalled())
+            if (IsOtherGameMissing())
             {
-                Ui.Panels.panelControl?.OpenOtherOurGamesPnl();
+                Ui.Panels.panelControl?.OpenOtherGamesPanel();
             }
         }
     }
 
     /// <summary>Whether some sibling game is still missing from the device; never on the desktop, which has no package manager.</summary>
-    public bool IsPackageInstalled()
+    public bool IsOtherGameMissing()
     {
-        otherCnt = 0;
+        InstalledGameCount = 0;
         return false;
     }
 
     /// <summary>Re-stacks a discard list: the older tiles behind, the top one in front where a touch reaches it.</summary>
-    private void SetDiscarded(List<Tile> lst, int plyr)
+    private void StackDiscards(List<Tile> lst, int plyr)
     {
         if (DiscardStack.setDiscarded1 is { } stacker)
         {
-            stacker.SetIt(lst, plyr);
+            stacker.Restack(lst, plyr);
             return;
         }
 
@@ -264,15 +264,15 @@ public sealed partial class RackPointer
             lst[^2].Position = lst[^2].Position with { Z = 0.2f };
         }
 
-        GoToTwin(false, plyr);
+        OpenOlderDiscards(false, plyr);
     }
 
     /// <summary>The pile lies flat again after a draw.</summary>
-    private static void SetStone(List<Tile> lst)
+    private static void FlattenPile(List<Tile> lst)
     {
         if (DiscardStack.setDiscarded1 is { } stacker)
         {
-            stacker.SetStone(lst);
+            stacker.LayFlat(lst);
             return;
         }
 
@@ -284,12 +284,12 @@ public sealed partial class RackPointer
 
     private void Message(int code, string text = "")
     {
-        if (errorMessage != null)
+        if (ShowMessage != null)
         {
-            errorMessage(code, text);
+            ShowMessage(code, text);
             return;
         }
 
-        Ui.Banner.notificationManager?.ErrorMessage(code, text);
+        Ui.Banner.notificationManager?.ShowMessage(code, text);
     }
 }

@@ -40,108 +40,108 @@ public sealed partial class RackPointer : IFrameHandler
     /// <summary>The touch handler of the loaded table; none outside the table.</summary>
     public static RackPointer? dragAndDrop;
 
-    public float volume = 0.8f;
+    public float Volume { get; set; } = 0.8f;
 
     /// <summary>Tiles moved by a shift.</summary>
-    public List<Tile> p1Stones = new();
+    public List<Tile> ShiftedTiles { get; set; } = new();
 
     /// <summary>The meld under test at a finish.</summary>
-    public List<Tile> per1 = new();
+    public List<Tile> TestedMeld { get; set; } = new();
 
     /// <summary>The whole rack at a finish, for the one-colour test.</summary>
-    public List<Tile> colorLst = new();
+    public List<Tile> ColourTestTiles { get; set; } = new();
 
     /// <summary>Every rack tile during the snap.</summary>
-    public List<Tile> per2 = new();
+    public List<Tile> SnapTiles { get; set; } = new();
 
-    public Touch touch;
+    public Touch Touch { get; set; }
 
     /// <summary>Tile position minus finger position (table space) at pick-up; kept through the drag.</summary>
-    public Vector3 offset;
+    public Vector3 GripOffset { get; set; }
 
-    public Tile? toDrag;
-    public Vector3 v3;
-    public Vector3 wpEmptyPos;
-    public Vector3 pos;
+    public Tile? DraggedTile { get; set; }
+    public Vector3 FingerPoint { get; set; }
+    public Vector3 FreeSlotPosition { get; set; }
+    public Vector3 TouchPosition { get; set; }
 
     /// <summary>Depth of the lifted tile in front of the camera.</summary>
-    public float dist;
+    public float LiftDepth { get; set; }
 
-    public bool dragging;
-    public Tile? go;
+    public bool Dragging { get; set; }
+    public Tile? UnusedTile { get; set; }
 
     /// <summary>The tile picked up; it stays set after the drop until the next pick-up.</summary>
-    public Tile? touchGo;
+    public Tile? PickedTile { get; set; }
 
     /// <summary>The slot at the drop position.</summary>
-    public SceneObject? goFind1;
+    public SceneObject? DropSlot { get; set; }
 
     /// <summary>The slot the picked tile came from; none when it did not come from the rack.</summary>
-    public SceneObject? wpGo;
+    public SceneObject? PickUpSlot { get; set; }
 
     /// <summary>The button held down; none when no button is down.</summary>
-    public SceneObject? btnGo;
+    public SceneObject? HeldButton { get; set; }
 
     /// <summary>The tile taken from seat 4's discard this turn; none otherwise.</summary>
-    public Tile? goDiscarded;
+    public Tile? TakenDiscard { get; set; }
 
-    public float touchPosX;
-    public float touchPosY;
-    public float touchPosZ;
+    public float PickUpX { get; set; }
+    public float PickUpY { get; set; }
+    public float PickUpZ { get; set; }
 
-    public int cnt;
-    public int totalCnt;
-    public int a;
+    public int UnusedCount { get; set; }
+    public int RackCount { get; set; }
+    public int UnusedNumber { get; set; }
 
     /// <summary>The drop x, rounded to a whole slot.</summary>
-    public float leaveX;
+    public float DropX { get; set; }
 
     /// <summary>The slot of the picked tile was freed at pick-up and must be marked taken again if it goes back.</summary>
-    public bool chanceTag;
+    public bool SlotFreedAtPickUp { get; set; }
 
-    public float topPosLeftX;
-    public float topPosRightX;
-    public float topPosY;
-    public float bottomPosLeftX;
-    public float bottomPosRightX;
+    public float UpperRowLeftX { get; set; }
+    public float UpperRowRightX { get; set; }
+    public float UpperRowY { get; set; }
+    public float LowerRowLeftX { get; set; }
+    public float LowerRowRightX { get; set; }
 
     /// <summary>Where the picked tile is listed: seat 4's discard, the pile, the lower row, the upper row.</summary>
-    public bool cntDiscarded;
-    public bool cntStone;
-    public bool cntTop;
-    public bool cntBottom;
+    public bool FromDiscards4 { get; set; }
+    public bool FromPile { get; set; }
+    public bool FromUpperRow { get; set; }
+    public bool FromLowerRow { get; set; }
 
     /// <summary>Warm-up counter: 0 at the start of a hand, +0.1 per frame of play up to 10.</summary>
-    public float t;
+    public float WarmUpProgress { get; set; }
 
-    public SceneObject wpDiscardedP1 = new("wpDiscardedP1");
-    public SceneObject wpDiscardedP2 = new("wpDiscardedP2");
-    public SceneObject wpDiscardedP4 = new("wpDiscardedP4");
-    public SceneObject indicatorGo = new("WpindicatorStone");
-    public SceneObject p1NameBg = new("p1NameBg");
-    public SceneObject p2NameBg = new("p2NameBg");
+    public SceneObject DiscardPlace1 { get; set; } = new("wpDiscardedP1");
+    public SceneObject DiscardPlace2 { get; set; } = new("wpDiscardedP2");
+    public SceneObject DiscardPlace4 { get; set; } = new("wpDiscardedP4");
+    public SceneObject IndicatorPlace { get; set; } = new("WpindicatorStone");
+    public SceneObject NamePlate1 { get; set; } = new("p1NameBg");
+    public SceneObject NamePlate2 { get; set; } = new("p2NameBg");
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         var wp = Slots();
-        topPosLeftX = wp.wpTopList[0].Position.X;
-        topPosY = wp.wpTopList[0].Position.Y;
-        topPosRightX = wp.wpTopList[^1].Position.X;
-        bottomPosLeftX = wp.wpBottomList[0].Position.X;
-        bottomPosRightX = wp.wpBottomList[^1].Position.X;
-        wpDiscardedP1 = scene.Find(TableScene.DiscardPlaceName(1)) ?? wpDiscardedP1;
-        wpDiscardedP2 = scene.Find(TableScene.DiscardPlaceName(2)) ?? wpDiscardedP2;
-        wpDiscardedP4 = scene.Find(TableScene.DiscardPlaceName(4)) ?? wpDiscardedP4;
-        p1NameBg = scene.Find(TableScene.NamePlateName(1)) ?? p1NameBg;
-        p2NameBg = scene.Find(TableScene.NamePlateName(2)) ?? p2NameBg;
-        indicatorGo = TableModel.stoneManager?.WpindicatorStone ?? indicatorGo;
+        UpperRowLeftX = wp.UpperSlots[0].Position.X;
+        UpperRowY = wp.UpperSlots[0].Position.Y;
+        UpperRowRightX = wp.UpperSlots[^1].Position.X;
+        LowerRowLeftX = wp.LowerSlots[0].Position.X;
+        LowerRowRightX = wp.LowerSlots[^1].Position.X;
+        DiscardPlace1 = scene.Find(TableScene.DiscardPlaceName(1)) ?? DiscardPlace1;
+        DiscardPlace2 = scene.Find(TableScene.DiscardPlaceName(2)) ?? DiscardPlace2;
+        DiscardPlace4 = scene.Find(TableScene.DiscardPlaceName(4)) ?? DiscardPlace4;
+        NamePlate1 = scene.Find(TableScene.NamePlateName(1)) ?? NamePlate1;
+        NamePlate2 = scene.Find(TableScene.NamePlateName(2)) ?? NamePlate2;
+        IndicatorPlace = TableModel.stoneManager?.IndicatorPlace ?? IndicatorPlace;
 
         dragAndDrop = this;
-        DiscardStack.goToTwin = GoToTwin;
+        DiscardStack.LayOpenForPairs = OpenOlderDiscards;
         if (MatchController.startTheGame is { } game)
         {
-            game.startDragAndDrop = StartDragAndDrop;
-            game.resetOpenTilePlaces = ResetOpenAreas;
+            game.StartHumanTouch = StartHand;
+            game.ResetOpenTilePlaces = ResetOpenAreas;
         }
 
         scene.AddHandler(this);
@@ -155,49 +155,49 @@ public sealed partial class RackPointer : IFrameHandler
     }
 
     /// <summary>The start of a hand: every touch and finish state goes back to its start, the buttons warm up again.</summary>
-    public void StartDragAndDrop() => Guard.Run(() =>
+    public void StartHand() => Guard.Run(() =>
     {
         // A drag cut off by the end of the last hand leaves its tile drawn on top; it lies with the others again.
-        if (toDrag != null)
+        if (DraggedTile != null)
         {
-            toDrag.Layer = TableScene.TileLayer;
+            DraggedTile.Layer = TableScene.TileLayer;
         }
 
-        go = null;
-        touchGo = null;
-        toDrag = null;
-        goFind1 = null;
-        wpGo = null;
-        goDiscarded = null;
-        btnGo = null;
-        dragging = false;
-        touchPosX = touchPosY = touchPosZ = 0f;
-        cnt = totalCnt = a = 0;
-        indexStart = indexEnd = indexNext = 0;
-        indicator = perChck1 = perTop = perBottom = chanceTag = takeOrPull = false;
-        extOk = giveExtOk = goTwin = fakeOk = false;
-        extraOkWaitsAt = null;
-        leaveX = 0f;
-        addTopOrBottom = 0;
-        deductedCount = 0;
-        t = 0f;
-        p1Stones.Clear();
-        per1.Clear();
+        UnusedTile = null;
+        PickedTile = null;
+        DraggedTile = null;
+        DropSlot = null;
+        PickUpSlot = null;
+        TakenDiscard = null;
+        HeldButton = null;
+        Dragging = false;
+        PickUpX = PickUpY = PickUpZ = 0f;
+        UnusedCount = RackCount = UnusedNumber = 0;
+        SegmentStart = SegmentEnd = SegmentNext = 0;
+        HasShownIndicator = BothRowsMeld = UpperRowMelds = LowerRowMelds = SlotFreedAtPickUp = HasTaken = false;
+        ExtraOkeyGranted = ExtraOkeyPending = GoingForPairs = TakenIsFakeOkey = false;
+        extraOkeyWaitsAt = null;
+        DropX = 0f;
+        FinishingRow = 0;
+        FinishPoints = 0;
+        WarmUpProgress = 0f;
+        ShiftedTiles.Clear();
+        TestedMeld.Clear();
         ResetOpenAreas();
-        SetPosRoundLater(StartSnapSeconds);
+        SnapRackLater(StartSnapSeconds);
     });
 
     public void OnFrame()
     {
-        if (MatchController.startTheGame is not { gameState: true })
+        if (MatchController.startTheGame is not { TurnsOpen: true })
         {
             return;
         }
 
-        if (t < WarmUp)
+        if (WarmUpProgress < WarmUp)
         {
             // Whole tenths, so the hundredth frame reaches exactly 10.
-            t = MathF.Min(WarmUp, MathF.Round((t + WarmUpStep) * 10f) / 10f);
+            WarmUpProgress = MathF.Min(WarmUp, MathF.Round((WarmUpProgress + WarmUpStep) * 10f) / 10f);
         }
 
         var input = Engine.Current.Input;
@@ -206,44 +206,44 @@ public sealed partial class RackPointer : IFrameHandler
             return;
         }
 
-        touch = input.FirstTouch;
-        pos = new Vector3(touch.Position.X, touch.Position.Y, 0f);
-        bool up = touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled;
-        if (touch.Phase == TouchPhase.Began)
+        Touch = input.FirstTouch;
+        TouchPosition = new Vector3(Touch.Position.X, Touch.Position.Y, 0f);
+        bool up = Touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled;
+        if (Touch.Phase == TouchPhase.Began)
         {
-            KeepIt();
+            PickUp();
         }
 
         if (up)
         {
-            PressButton(ReleaseSeconds);
+            ReleaseButton(ReleaseSeconds);
         }
 
-        if (!dragging)
+        if (!Dragging)
         {
             return;
         }
 
-        if (touch.Phase == TouchPhase.Moved)
+        if (Touch.Phase == TouchPhase.Moved)
         {
-            DragIt();
+            Drag();
         }
 
-        if (dragging && up)
+        if (Dragging && up)
         {
-            LeaveIt();
+            Drop();
         }
     }
 
-    public static bool IsButton(string tag) => tag is TableScene.ReOrderSerial or TableScene.ReOrderTwin or TableScene.ExtraOkBtn or TableScene.GoToTwinBtn;
+    public static bool IsButton(string tag) => tag is TableScene.SortRuns or TableScene.SortPairs or TableScene.ExtraOkeyButton or TableScene.GoPairs;
 
-    private static bool IsTileTag(string tag) => tag is Tile.Red or Tile.Yellow or Tile.Blue or Tile.Black or Tile.Ok;
+    private static bool IsTileTag(string tag) => tag is Tile.Red or Tile.Yellow or Tile.Blue or Tile.Black or Tile.OkeyTag;
 
     /// <summary>Touch down: a button is pressed, or a tile is lifted to follow the finger.</summary>
-    public void KeepIt()
+    public void PickUp()
     {
         var engine = Engine.Current;
-        var picked = engine.Camera.Pick(engine.Scene, new Vector2(pos.X, pos.Y));
+        var picked = engine.Camera.Pick(engine.Scene, new Vector2(TouchPosition.X, TouchPosition.Y));
         if (picked == null)
         {
             return;
@@ -261,7 +261,7 @@ public sealed partial class RackPointer : IFrameHandler
         }
 
         PlaySound(SoundClips.Lift);
-        touchGo = tile;
+        PickedTile = tile;
 
         // A tile still on its way (back to its slot, or shifted there by a drop) is picked up from where it was
         // going: that is the slot it holds, not the one it happens to be passing over.
@@ -274,47 +274,47 @@ public sealed partial class RackPointer : IFrameHandler
         }
 
         tile.Scale = PickedScale;
-        touchPosX = lay.X;
-        touchPosY = lay.Y;
-        touchPosZ = lay.Z;
+        PickUpX = lay.X;
+        PickUpY = lay.Y;
+        PickUpZ = lay.Z;
 
         // Lifted along the line of sight: it comes nearer without jumping away from under the finger.
         var seen = engine.Camera.WorldToScreen(tile.Position);
-        dist = tile.Position.Z - LiftZ - engine.Camera.Position.Z;
-        tile.Position = engine.Camera.ScreenToWorld(new Vector2(seen.X, seen.Y), dist);
+        LiftDepth = tile.Position.Z - LiftZ - engine.Camera.Position.Z;
+        tile.Position = engine.Camera.ScreenToWorld(new Vector2(seen.X, seen.Y), LiftDepth);
         tile.Layer = DragLayer;
 
-        toDrag = tile;
-        v3 = engine.Camera.ScreenToWorld(new Vector2(pos.X, pos.Y), dist);
-        offset = tile.Position - v3;
-        chanceTag = false;
-        wpGo = null;
+        DraggedTile = tile;
+        FingerPoint = engine.Camera.ScreenToWorld(new Vector2(TouchPosition.X, TouchPosition.Y), LiftDepth);
+        GripOffset = tile.Position - FingerPoint;
+        SlotFreedAtPickUp = false;
+        PickUpSlot = null;
 
-        if (giveExtOk)
+        if (ExtraOkeyPending)
         {
-            GiveExtraOk1();
+            PlaceExtraOkey();
             return;
         }
 
         var sm = Model();
         var wp = Slots();
-        float x = Round(touchPosX);
-        if (sm.player1istakaTop.Contains(tile))
+        float x = Round(PickUpX);
+        if (sm.UpperRow.Contains(tile))
         {
-            wpGo = RackSlots.SlotAt(wp.wpTopList, x);
+            PickUpSlot = RackSlots.SlotAt(wp.UpperSlots, x);
         }
-        else if (sm.player1istakaBottom.Contains(tile))
+        else if (sm.LowerRow.Contains(tile))
         {
-            wpGo = RackSlots.SlotAt(wp.wpBottomList, x);
-        }
-
-        if (wpGo != null)
-        {
-            wpGo.Tag = RackSlots.Empty;
-            chanceTag = true;
+            PickUpSlot = RackSlots.SlotAt(wp.LowerSlots, x);
         }
 
-        dragging = true;
+        if (PickUpSlot != null)
+        {
+            PickUpSlot.Tag = RackSlots.Empty;
+            SlotFreedAtPickUp = true;
+        }
+
+        Dragging = true;
     }
 
     /// <summary>
@@ -325,90 +325,90 @@ public sealed partial class RackPointer : IFrameHandler
     private bool CanReach(Tile tile)
     {
         var sm = Model();
-        if (sm.player1istakaTop.Contains(tile) || sm.player1istakaBottom.Contains(tile))
+        if (sm.UpperRow.Contains(tile) || sm.LowerRow.Contains(tile))
         {
             return true;
         }
 
-        if (giveExtOk)
+        if (ExtraOkeyPending)
         {
             return true;
         }
 
-        if (sm.stones.Count > 0 && sm.stones[0] == tile)
+        if (sm.Pile.Count > 0 && sm.Pile[0] == tile)
         {
-            return !sm.stonesOn.Active;
+            return !sm.PileCover.Active;
         }
 
-        return sm.player4Discarded.Count > 0 && sm.player4Discarded[^1] == tile && !sm.discardedP4On.Active;
+        return sm.Discards4.Count > 0 && sm.Discards4[^1] == tile && !sm.Discards4Cover.Active;
     }
 
     /// <summary>Touch move: the tile follows the finger at its lifted depth, keeping the grip.</summary>
-    public void DragIt()
+    public void Drag()
     {
-        if (toDrag == null)
+        if (DraggedTile == null)
         {
             return;
         }
 
-        v3 = Engine.Current.Camera.ScreenToWorld(new Vector2(pos.X, pos.Y), dist);
-        toDrag.Position = v3 + offset;
+        FingerPoint = Engine.Current.Camera.ScreenToWorld(new Vector2(TouchPosition.X, TouchPosition.Y), LiftDepth);
+        DraggedTile.Position = FingerPoint + GripOffset;
         ShowIndicator();
     }
 
     /// <summary>Touch up while dragging: the tile goes to the first zone that holds it, or back.</summary>
-    public void LeaveIt()
+    public void Drop()
     {
         PlaySound(SoundClips.Leave);
-        totalCnt = 0;
-        dragging = false;
-        toDrag = null;
-        if (touchGo == null)
+        RackCount = 0;
+        Dragging = false;
+        DraggedTile = null;
+        if (PickedTile == null)
         {
             return;
         }
 
-        var tile = touchGo;
+        var tile = PickedTile;
         tile.Layer = TableScene.TileLayer;
         Engine.Current.Tweens.ScaleTo(tile, Vector3.One, MoveSeconds);
         var at = DropPoint(tile);
-        leaveX = Round(at.X);
+        DropX = Round(at.X);
         float y = at.Y;
-        var dp1 = wpDiscardedP1.Position;
-        var dp4 = wpDiscardedP4.Position;
-        var ip = indicatorGo.Position;
+        var dp1 = DiscardPlace1.Position;
+        var dp4 = DiscardPlace4.Position;
+        var ip = IndicatorPlace.Position;
 
-        if (topPosLeftX <= leaveX && leaveX <= topPosRightX && topPosY - 0.2f < y && y < topPosY + 1f)
+        if (UpperRowLeftX <= DropX && DropX <= UpperRowRightX && UpperRowY - 0.2f < y && y < UpperRowY + 1f)
         {
-            LeaveItTop();
+            DropOnUpperRow();
         }
-        else if (bottomPosLeftX <= leaveX && leaveX <= bottomPosRightX && y < topPosY - 0.2f)
+        else if (LowerRowLeftX <= DropX && DropX <= LowerRowRightX && y < UpperRowY - 0.2f)
         {
-            LeaveItBottom();
+            DropOnLowerRow();
         }
-        else if (InDiscardZone(dp1, leaveX, y))
+        else if (InDiscardZone(dp1, DropX, y))
         {
-            LeaveItDiscarded();
+            DropOnOwnDiscards();
         }
-        else if (InDiscardZone(dp4, leaveX, y))
+        else if (InDiscardZone(dp4, DropX, y))
         {
-            LeaveItDiscarded1();
+            DropOnDiscards4();
         }
-        else if (InIndicatorZone(ip, leaveX, y))
+        else if (InIndicatorZone(ip, DropX, y))
         {
-            if (Order() == 1)
+            if (SeatToMove() == 1)
             {
-                LeaveItIndicator();
+                DropOnIndicator();
             }
             else
             {
-                GoBack();
+                PutBack();
                 Message(1);
             }
         }
         else
         {
-            GoBack();
+            PutBack();
         }
     }
 
@@ -430,49 +430,49 @@ public sealed partial class RackPointer : IFrameHandler
     }
 
     /// <summary>The tile goes back to its slot (taken again) or to where it was picked up; then the snap.</summary>
-    public void GoBack()
+    public void PutBack()
     {
-        if (touchGo == null)
+        if (PickedTile == null)
         {
             return;
         }
 
-        var to = new Vector3(touchPosX, touchPosY, touchPosZ);
-        if (chanceTag && wpGo != null)
+        var to = new Vector3(PickUpX, PickUpY, PickUpZ);
+        if (SlotFreedAtPickUp && PickUpSlot != null)
         {
-            wpGo.Tag = RackSlots.Full;
-            to = wpGo.Position;
+            PickUpSlot.Tag = RackSlots.Full;
+            to = PickUpSlot.Position;
         }
 
-        MoveThenSnap(touchGo, to);
+        MoveThenSnap(PickedTile, to);
     }
 
     private void MoveThenSnap(Tile tile, Vector3 to)
-        => Engine.Current.Tweens.Move(tile, to, MoveSeconds, owner: HandOwner()).OnComplete(() => SetPosRoundLater(MoveSeconds));
+        => Engine.Current.Tweens.Move(tile, to, MoveSeconds, owner: HandOwner()).OnComplete(() => SnapRackLater(MoveSeconds));
 
-    public void LeaveItTop()
+    public void DropOnUpperRow()
     {
         var sm = Model();
         var wp = Slots();
-        LeaveItRow(wp.wpTopList, sm.player1istakaTop, sm.player1istakaBottom, wp.isEmptyTop);
+        DropOnRow(wp.UpperSlots, sm.UpperRow, sm.LowerRow, wp.HasEmptyUpperRightOf);
     }
 
-    public void LeaveItBottom()
+    public void DropOnLowerRow()
     {
         var sm = Model();
         var wp = Slots();
-        LeaveItRow(wp.wpBottomList, sm.player1istakaBottom, sm.player1istakaTop, wp.isEmptyBottom);
+        DropOnRow(wp.LowerSlots, sm.LowerRow, sm.UpperRow, wp.HasEmptyLowerRightOf);
     }
 
-    private void LeaveItRow(List<SceneObject> slots, List<Tile> rowTiles, List<Tile> otherTiles, Func<float, bool> isEmptyRight)
+    private void DropOnRow(List<SceneObject> slots, List<Tile> rowTiles, List<Tile> otherTiles, Func<float, bool> isEmptyRight)
     {
-        var tile = touchGo!;
+        var tile = PickedTile!;
 
         // A row with every slot taken has no room: the tile goes back and no list is touched, so each tile's
         // row list and its place on the rack stay in step.
         if (RackSlots.CountEmpty(slots) == 0)
         {
-            GoBack();
+            PutBack();
             return;
         }
 
@@ -481,71 +481,71 @@ public sealed partial class RackPointer : IFrameHandler
             rowTiles.Add(tile);
         }
 
-        GetCount();
-        totalCnt = Model().player1istakaTop.Count + Model().player1istakaBottom.Count;
-        if ((cntStone || cntDiscarded) && !TakeIt(tile))
+        LocatePickedTile();
+        RackCount = Model().UpperRow.Count + Model().LowerRow.Count;
+        if ((FromPile || FromDiscards4) && !Take(tile))
         {
             // Nothing was taken, so no discard counts as taken this turn.
-            if (cntDiscarded)
+            if (FromDiscards4)
             {
-                goDiscarded = null;
+                TakenDiscard = null;
             }
 
             rowTiles.Remove(tile);
-            GoBack();
+            PutBack();
             return;
         }
 
         otherTiles.Remove(tile);
-        SetRot();
-        goFind1 = RackSlots.SlotAt(slots, leaveX);
-        if (goFind1 == null)
+        Straighten();
+        DropSlot = RackSlots.SlotAt(slots, DropX);
+        if (DropSlot == null)
         {
             // Cannot happen with whole-number slots one apart; kept so the tile never floats off the rack.
             rowTiles.Remove(tile);
-            GoBack();
+            PutBack();
             return;
         }
 
-        if (goFind1.Tag != RackSlots.Full)
+        if (DropSlot.Tag != RackSlots.Full)
         {
-            goFind1.Tag = RackSlots.Full;
+            DropSlot.Tag = RackSlots.Full;
         }
-        else if (isEmptyRight(leaveX))
+        else if (isEmptyRight(DropX))
         {
-            SwipeRight(slots, rowTiles);
+            ShiftRight(slots, rowTiles);
         }
-        else if (!SwipeLeft(slots, rowTiles))
+        else if (!ShiftLeft(slots, rowTiles))
         {
             rowTiles.Remove(tile);
             return;
         }
 
-        MoveThenSnap(tile, goFind1.Position);
-        ReOrder();
+        MoveThenSnap(tile, DropSlot.Position);
+        RepairRowsLater();
     }
 
     /// <summary>Frees the drop slot by moving the tiles from it up to the first free slot on its right one place right.</summary>
-    public void SwipeRight(List<SceneObject> wpLst, List<Tile> playerLst)
+    public void ShiftRight(List<SceneObject> wpLst, List<Tile> playerLst)
     {
-        var free = wpLst.Find(s => s.Position.X > leaveX && s.Tag == RackSlots.Empty);
+        var free = wpLst.Find(s => s.Position.X > DropX && s.Tag == RackSlots.Empty);
         if (free == null)
         {
             return;
         }
 
-        wpEmptyPos = free.Position;
-        p1Stones.Clear();
-        for (float x = leaveX; x < wpEmptyPos.X; x += 1f)
+        FreeSlotPosition = free.Position;
+        ShiftedTiles.Clear();
+        for (float x = DropX; x < FreeSlotPosition.X; x += 1f)
         {
             float at = x;
-            if (playerLst.Find(s => s != touchGo && RestX(s) == at) is { } found)
+            if (playerLst.Find(s => s != PickedTile && RestX(s) == at) is { } found)
             {
-                p1Stones.Add(found);
+                ShiftedTiles.Add(found);
             }
         }
 
-        foreach (var s in p1Stones)
+        foreach (var s in ShiftedTiles)
         {
             ShiftAtOnce(s, +1f);
             if (RackSlots.SlotAt(wpLst, s.Position.X) is { } slot)
@@ -559,36 +559,36 @@ public sealed partial class RackPointer : IFrameHandler
     /// Frees the drop slot by moving the tiles from the nearest free slot on its left up to it one place left.
     /// False when the row has no free slot on the left either: the tile is put back where it was picked up.
     /// </summary>
-    public bool SwipeLeft(List<SceneObject> wpLst, List<Tile> playerLst)
+    public bool ShiftLeft(List<SceneObject> wpLst, List<Tile> playerLst)
     {
-        var free = wpLst.FindLast(s => s.Position.X < leaveX && s.Tag == RackSlots.Empty);
+        var free = wpLst.FindLast(s => s.Position.X < DropX && s.Tag == RackSlots.Empty);
         if (free == null)
         {
-            if (wpGo != null)
+            if (PickUpSlot != null)
             {
-                wpGo.Tag = RackSlots.Full;
+                PickUpSlot.Tag = RackSlots.Full;
             }
 
-            if (touchGo != null)
+            if (PickedTile != null)
             {
-                touchGo.Position = new Vector3(touchPosX, touchPosY, touchPosZ);
+                PickedTile.Position = new Vector3(PickUpX, PickUpY, PickUpZ);
             }
 
             return false;
         }
 
-        wpEmptyPos = free.Position;
-        p1Stones.Clear();
-        for (float x = leaveX; x > wpEmptyPos.X; x -= 1f)
+        FreeSlotPosition = free.Position;
+        ShiftedTiles.Clear();
+        for (float x = DropX; x > FreeSlotPosition.X; x -= 1f)
         {
             float at = x;
-            if (playerLst.Find(s => s != touchGo && RestX(s) == at) is { } found)
+            if (playerLst.Find(s => s != PickedTile && RestX(s) == at) is { } found)
             {
-                p1Stones.Add(found);
+                ShiftedTiles.Add(found);
             }
         }
 
-        foreach (var s in p1Stones)
+        foreach (var s in ShiftedTiles)
         {
             ShiftAtOnce(s, -1f);
             if (RackSlots.SlotAt(wpLst, s.Position.X) is { } slot)
@@ -612,50 +612,50 @@ public sealed partial class RackPointer : IFrameHandler
     }
 
     /// <summary>Straightens the dropped tile; an okey keeps the side it was turned to.</summary>
-    public void SetRot()
+    public void Straighten()
     {
-        if (touchGo == null)
+        if (PickedTile == null)
         {
             return;
         }
 
-        touchGo.Rotation = touchGo.IsOkey ? new Vector3(0f, touchGo.Rotation.Y, 0f) : Vector3.Zero;
+        PickedTile.Rotation = PickedTile.IsOkey ? new Vector3(0f, PickedTile.Rotation.Y, 0f) : Vector3.Zero;
     }
 
     /// <summary>Puts every rack tile on a whole x.</summary>
-    public void SetPosRound() => Guard.Run(() =>
+    public void SnapRack() => Guard.Run(() =>
     {
         var sm = Model();
-        per2.Clear();
-        per2.AddRange(sm.player1istakaTop);
-        per2.AddRange(sm.player1istakaBottom);
-        foreach (var s in per2)
+        SnapTiles.Clear();
+        SnapTiles.AddRange(sm.UpperRow);
+        SnapTiles.AddRange(sm.LowerRow);
+        foreach (var s in SnapTiles)
         {
             s.Position = s.Position with { X = Round(s.Position.X) };
         }
     });
 
-    public void SetPosRoundLater(float seconds)
-        => Engine.Current.Routines.After(seconds, SetPosRound, HandOwner(), "rack snap");
+    public void SnapRackLater(float seconds)
+        => Engine.Current.Routines.After(seconds, SnapRack, HandOwner(), "rack snap");
 
     /// <summary>Where the picked tile is listed.</summary>
-    public void GetCount()
+    public void LocatePickedTile()
     {
         var sm = Model();
-        var tile = touchGo;
-        cntDiscarded = tile != null && sm.player4Discarded.Contains(tile);
-        if (cntDiscarded)
+        var tile = PickedTile;
+        FromDiscards4 = tile != null && sm.Discards4.Contains(tile);
+        if (FromDiscards4)
         {
-            goDiscarded = tile;
+            TakenDiscard = tile;
         }
 
-        cntStone = tile != null && sm.stones.Contains(tile);
-        cntBottom = tile != null && sm.player1istakaBottom.Contains(tile);
-        cntTop = tile != null && sm.player1istakaTop.Contains(tile);
+        FromPile = tile != null && sm.Pile.Contains(tile);
+        FromLowerRow = tile != null && sm.LowerRow.Contains(tile);
+        FromUpperRow = tile != null && sm.UpperRow.Contains(tile);
     }
 
     /// <summary>Repairs tiles that ended on one slot, a moment after a row drop.</summary>
-    public void ReOrder() => Engine.Current.Routines.After(MoveSeconds, ReOrder1, HandOwner(), "rack repair");
+    public void RepairRowsLater() => Engine.Current.Routines.After(MoveSeconds, RepairRows, HandOwner(), "rack repair");
 
     /// <summary>
     /// A tile that shares its x with another of its row moves to the first free slot of its own row, else of the
@@ -663,12 +663,12 @@ public sealed partial class RackPointer : IFrameHandler
     /// Tiles still gliding count where they will come to rest (a re-arrangement may have just sent the whole rack
     /// on its way), and the tile in the finger lies on no slot.
     /// </summary>
-    public void ReOrder1() => Guard.Run(() =>
+    public void RepairRows() => Guard.Run(() =>
     {
         var sm = Model();
         var wp = Slots();
-        Repair(sm.player1istakaTop, wp.wpTopList, sm.player1istakaBottom, wp.wpBottomList);
-        Repair(sm.player1istakaBottom, wp.wpBottomList, sm.player1istakaTop, wp.wpTopList);
+        Repair(sm.UpperRow, wp.UpperSlots, sm.LowerRow, wp.LowerSlots);
+        Repair(sm.LowerRow, wp.LowerSlots, sm.UpperRow, wp.UpperSlots);
     });
 
     private void Repair(List<Tile> rowTiles, List<SceneObject> rowSlots, List<Tile> otherTiles, List<SceneObject> otherSlots)
@@ -717,48 +717,48 @@ public sealed partial class RackPointer : IFrameHandler
     /// Where a rack tile comes to rest: the end of its glide, or where it lies. The extra okey waiting for the
     /// tile it replaced to leave rests on that tile's slot.
     /// </summary>
-    private Vector3 RestOf(Tile tile) => ExtraOkWaiting(tile) ? extraOkPos : Engine.Current.Tweens.MoveEnd(tile) ?? tile.Position;
+    private Vector3 RestOf(Tile tile) => ExtraOkeyWaiting(tile) ? ExtraOkeyPlace : Engine.Current.Tweens.MoveEnd(tile) ?? tile.Position;
 
     private float RestX(Tile tile) => RestOf(tile).X;
 
-    private bool InFinger(Tile tile) => dragging && tile == toDrag;
+    private bool InFinger(Tile tile) => Dragging && tile == DraggedTile;
 
     /// <summary>Touch down on a button: it blows up; the extra-okey and pairs buttons act at once.</summary>
     private void PressDown(SceneObject button)
     {
         PlaySound(SoundClips.Button);
-        btnGo = button;
+        HeldButton = button;
         Engine.Current.Tweens.StopAll(target: button);
         button.Scale = PressedScale;
         switch (button.Tag)
         {
-            case TableScene.ExtraOkBtn:
-                PressButton(QuickReleaseSeconds);
-                if (t >= WarmUp)
+            case TableScene.ExtraOkeyButton:
+                ReleaseButton(QuickReleaseSeconds);
+                if (WarmUpProgress >= WarmUp)
                 {
-                    WachtAdsForExtraOk();
+                    OfferExtraOkey();
                 }
 
                 break;
-            case TableScene.GoToTwinBtn:
-                PressButton(QuickReleaseSeconds);
-                GoToTwinButton();
+            case TableScene.GoPairs:
+                ReleaseButton(QuickReleaseSeconds);
+                OnPairsPressed();
                 break;
         }
     }
 
     /// <summary>The held button shrinks back; an arrange button then acts once the hand has warmed up.</summary>
-    public void PressButton(float seconds)
+    public void ReleaseButton(float seconds)
     {
-        var button = btnGo;
+        var button = HeldButton;
         if (button == null)
         {
             return;
         }
 
-        btnGo = null;
+        HeldButton = null;
         Engine.Current.Tweens.ScaleTo(button, TableLayout.ButtonScale, seconds);
-        if (t < WarmUp)
+        if (WarmUpProgress < WarmUp)
         {
             return;
         }
@@ -766,48 +766,48 @@ public sealed partial class RackPointer : IFrameHandler
         var arrange = ArrangeButtons.reOrderButton;
         switch (button.Tag)
         {
-            case TableScene.ReOrderSerial:
-                arrange?.ReOrderSerial();
+            case TableScene.SortRuns:
+                arrange?.ArrangeByMelds();
                 break;
-            case TableScene.ReOrderTwin:
-                arrange?.ReorderTwin();
+            case TableScene.SortPairs:
+                arrange?.ArrangeByPairs();
                 break;
         }
     }
 
-    private void GoToTwinButton()
+    private void OnPairsPressed()
     {
-        if (Order() != 1)
+        if (SeatToMove() != 1)
         {
             Message(1);
         }
-        else if (goTwin)
+        else if (GoingForPairs)
         {
             Message(8);
         }
-        else if (t >= WarmUp)
+        else if (WarmUpProgress >= WarmUp)
         {
-            OpenConfirmTwin();
+            AskForPairs();
         }
     }
 
     private bool IsPanelOpen()
-        => (Ui.Panels.panelControl?.openPnl ?? false) || (confirmTwinPanel?.IsOpen ?? false) || (extraOkPanel?.IsOpen ?? false);
+        => (Ui.Panels.panelControl?.AttentionPanelOpen ?? false) || (ConfirmPairsPanel?.IsOpen ?? false) || (ExtraOkeyPanel?.IsOpen ?? false);
 
     private void PlaySound(string clip)
     {
         if (PreferenceStore.Current.GetInt("sound") == 1)
         {
-            Engine.Current.Sound.Play(clip, volume);
+            Engine.Current.Sound.Play(clip, Volume);
         }
     }
 
     /// <summary>Nearest whole number, halves to the even neighbour (2.5 → 2, 3.5 → 4).</summary>
     public static float Round(float x) => MathF.Round(x, MidpointRounding.ToEven);
 
-    private static int Order() => MatchController.startTheGame?.order ?? 0;
+    private static int SeatToMove() => MatchController.startTheGame?.SeatToMove ?? 0;
 
-    private static Owner? HandOwner() => MatchController.startTheGame?.handOwner;
+    private static Owner? HandOwner() => MatchController.startTheGame?.HandOwner;
 
     private static TableModel Model() => TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
 

@@ -7,7 +7,7 @@ namespace Okey.Prefs;
 
 /// <summary>
 /// The gold display: the purse in the table's top-left corner and the same number on the bet panel. It shows
-/// <see cref="cntFloat"/>, which counts towards the stored gold when asked to.
+/// <see cref="ShownAmount"/>, which counts towards the stored gold when asked to.
 /// </summary>
 public sealed class GoldDisplay
 {
@@ -16,23 +16,23 @@ public sealed class GoldDisplay
     public static GoldDisplay? goldManager;
 
     /// <summary>The purse on the table.</summary>
-    public readonly UiLabel goldTxt;
+    public UiLabel PurseLabel { get; }
 
     /// <summary>The same number where the stake is chosen (the bet panel hangs it in place).</summary>
-    public readonly UiLabel goldCountTxt;
+    public UiLabel StakeGoldLabel { get; }
 
     /// <summary>The coin and plate behind the purse.</summary>
-    public readonly UiElement goldBg;
+    public UiElement PursePlate { get; }
 
     /// <summary>The number shown.</summary>
-    public float cntFloat;
+    public float ShownAmount { get; set; }
 
     private readonly Engine engine;
 
     public GoldDisplay(Engine engine)
     {
         this.engine = engine;
-        goldBg = new UiElement("goldBg")
+        PursePlate = new UiElement("goldBg")
         {
             Anchor = Anchor.TopLeft,
             Offset = new Vector2(170f, 55f),
@@ -40,8 +40,8 @@ public sealed class GoldDisplay
             Fill = new Rgba(0.06f, 0.08f, 0.07f, 0.85f),
             Roundness = 1f,
         };
-        goldBg.Add(new UiPicture("goldCoin", "coin") { Anchor = Anchor.Left, Offset = new Vector2(40f, 0f), Size = new Vector2(60f, 60f) });
-        goldTxt = goldBg.Add(new UiLabel("goldTxt", "0")
+        PursePlate.Add(new UiPicture("goldCoin", "coin") { Anchor = Anchor.Left, Offset = new Vector2(40f, 0f), Size = new Vector2(60f, 60f) });
+        PurseLabel = PursePlate.Add(new UiLabel("goldTxt", "0")
         {
             Anchor = Anchor.Left,
             Offset = new Vector2(180f, 0f),
@@ -50,15 +50,15 @@ public sealed class GoldDisplay
             Align = -1,
             TextColor = Rgba.FromBytes(255, 214, 102),
         });
-        goldCountTxt = new UiLabel("goldCountTxt", "0") { FontSize = 40f, TextColor = Rgba.FromBytes(255, 214, 102) };
+        StakeGoldLabel = new UiLabel("goldCountTxt", "0") { FontSize = 40f, TextColor = Rgba.FromBytes(255, 214, 102) };
     }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         goldManager = this;
-        cntFloat = 0f;
-        engine.Ui.Add(goldBg);
-        SetCnt(0f);
+        ShownAmount = 0f;
+        engine.Ui.Add(PursePlate);
+        ShowAmount(0f);
         scene.Ended += () =>
         {
             if (goldManager == this)
@@ -69,29 +69,29 @@ public sealed class GoldDisplay
     }
 
     /// <summary>Shows <paramref name="x"/> as a whole number on both labels.</summary>
-    public void SetCnt(float x)
+    public void ShowAmount(float x)
     {
-        cntFloat = x;
+        ShownAmount = x;
         string text = ((int)x).ToString(CultureInfo.InvariantCulture);
-        goldTxt.Text = text;
-        goldCountTxt.Text = text;
+        PurseLabel.Text = text;
+        StakeGoldLabel.Text = text;
     }
 
     /// <summary>Counts the display from what it shows to the stored gold over a second.</summary>
-    public void GoldCountCounter() => Guard.Run(() =>
+    public void CountToStored() => Guard.Run(() =>
     {
-        engine.Tweens.Value(cntFloat, PreferenceStore.Current.GetInt("goldCount"), CountSeconds, SetCnt, Ease.OutQuad);
+        engine.Tweens.Value(ShownAmount, PreferenceStore.Current.GetInt("goldCount"), CountSeconds, ShowAmount, Ease.OutQuad);
     });
 
     /// <summary>Adds <paramref name="g"/> gold and counts the display up to it.</summary>
-    public void SetGold(int g)
+    public void AddGold(int g)
     {
         var store = PreferenceStore.Current;
         store.SetInt("goldCount", store.GetInt("goldCount") + g);
         GoldLedger.Note(GoldLedger.Reward, g);
-        GoldCountCounter();
+        CountToStored();
     }
 
     /// <summary>Shows the stored gold at once.</summary>
-    public void ShowStored() => SetCnt(PreferenceStore.Current.GetInt("goldCount"));
+    public void ShowStored() => ShowAmount(PreferenceStore.Current.GetInt("goldCount"));
 }

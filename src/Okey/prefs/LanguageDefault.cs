@@ -5,7 +5,7 @@ namespace Okey.Prefs;
 /// <summary>Writes `Language` at every start from the device's language, replacing what was stored.</summary>
 public static class LanguageDefault
 {
-    public static void SetIt(PreferenceStore store, bool isTurkishDevice)
+    public static void Apply(PreferenceStore store, bool isTurkishDevice)
     {
         store.SetString("Language", isTurkishDevice ? "Turkish" : "English");
     }

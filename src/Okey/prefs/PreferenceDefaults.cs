@@ -9,7 +9,7 @@ public static class PreferenceDefaults
     public const int GiftDays = 7;
 
     /// <param name="now">The local time of this start; the gift week and the banner delay count from it.</param>
-    public static void SetIt(PreferenceStore store, DateTime now)
+    public static void Apply(PreferenceStore store, DateTime now)
     {
         SetInt(store, "sound", 1);
         SetString(store, "gameSpeed", "Fast");

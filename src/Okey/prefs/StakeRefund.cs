@@ -19,7 +19,7 @@ public sealed class StakeRefund
 
     public bool IsPending => pending is { IsDone: false };
 
-    public void StartIt(Engine engine, Scene scene)
+    public void Start(Engine engine, Scene scene)
     {
         returnTheGold = this;
         scene.Ended += () =>
@@ -59,8 +59,8 @@ public sealed class StakeRefund
 
         store.SetInt("goldCount", store.GetInt("goldCount") + owed);
         GoldLedger.Note(GoldLedger.Refund, owed);
-        MatchPanels.Message(19);
-        GoldDisplay.goldManager?.SetCnt(store.GetInt("goldCount"));
+        MatchPanels.SendMessage(19);
+        GoldDisplay.goldManager?.ShowAmount(store.GetInt("goldCount"));
         store.SetInt("returnTheGold", 0);
     });
 }

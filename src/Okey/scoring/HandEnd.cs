@@ -23,61 +23,61 @@ public sealed class HandEnd
 
     public static HandEnd? finishTheGame;
 
-    public UiButton? continueBtn;
-    public UiButton? newAGameBtn;
-    public UiLabel? player0NameTxt;
-    public UiPicture? avatar0;
-    public List<FinishPanel.Slot> wpLstTop2D = new();
-    public List<FinishPanel.Slot> wpLstBottom2D = new();
-    public UiPicture? goIndicator;
+    public UiButton? ContinueButton { get; set; }
+    public UiButton? NewGameButton { get; set; }
+    public UiLabel? FinisherNameLabel { get; set; }
+    public UiPicture? FinisherAvatar { get; set; }
+    public List<FinishPanel.Slot> UpperRowPlaces { get; set; } = new();
+    public List<FinishPanel.Slot> LowerRowPlaces { get; set; } = new();
+    public UiPicture? FinishingTilePicture { get; set; }
 
     /// <summary>The computer finisher's melds, for the one-colour test.</summary>
-    public List<Tile> ccLst = new();
+    public List<Tile> FinisherMelds { get; set; } = new();
 
     /// <summary>Points of the last computer finish.</summary>
-    public int deductedCount;
+    public int FinishPoints { get; set; }
 
     /// <summary>The computer finisher's melds are of one colour.</summary>
-    public bool cc;
+    public bool OneColour { get; set; }
 
-    public int cntInterstitial;
+    public int InterstitialCount { get; set; }
 
     /// <summary>Gold the human received for winning the match.</summary>
-    public int awardWon;
+    public int AwardWon { get; set; }
 
     /// <summary>The ranking's seats best first, taken when the hand ended (the ranking itself holds only names).</summary>
-    public int[] rankedSeats = Array.Empty<int>();
+    public int[] RankedSeats { get; set; } = Array.Empty<int>();
 
     // Scratch of the finishing hand's picture.
-    public string sp = "";
-    public FinishPanel.Slot? wpGo;
-    public Tile? go;
-    public string tag1 = "";
-    public int name1;
-    public int cnt1;
-    public int indicatorName;
-    public string indicatorTag = "";
-    public string finishStoneTag = "";
+    public string LastPicture { get; set; } = "";
+    public FinishPanel.Slot? CurrentSlot { get; set; }
+    public Tile? CurrentTile { get; set; }
+    public string PictureColour { get; set; } = "";
+    public int PictureNumber { get; set; }
+    public int FreeUpperSlots { get; set; }
+    public int IndicatorNumber { get; set; }
+    public string IndicatorColour { get; set; } = "";
+    public string FinishingTileColour { get; set; } = "";
 
     private readonly Engine engine;
     private FinishPanel? panel;
 
     public HandEnd(Engine engine) => this.engine = engine;
 
-    public void StartIt(Scene scene, FinishPanel finishPanel)
+    public void Start(Scene scene, FinishPanel finishPanel)
     {
         panel = finishPanel;
-        continueBtn = finishPanel.continueBtn;
-        newAGameBtn = finishPanel.newAGameBtn;
-        player0NameTxt = finishPanel.player0NameTxt;
-        avatar0 = finishPanel.avatar0;
-        wpLstTop2D = finishPanel.wpLstTop2D;
-        wpLstBottom2D = finishPanel.wpLstBottom2D;
-        goIndicator = finishPanel.goIndicator;
+        ContinueButton = finishPanel.ContinueButton;
+        NewGameButton = finishPanel.NewGameButton;
+        FinisherNameLabel = finishPanel.FinisherNameLabel;
+        FinisherAvatar = finishPanel.FinisherAvatar;
+        UpperRowPlaces = finishPanel.UpperRowPlaces;
+        LowerRowPlaces = finishPanel.LowerRowPlaces;
+        FinishingTilePicture = finishPanel.FinishingTilePicture;
         finishTheGame = this;
         if (TableReset.stoneManagerReset is { } reset)
         {
-            reset.emptyFinishHand = finishPanel.EmptyHand;
+            reset.EmptyFinishHand = finishPanel.EmptyHand;
         }
 
         scene.Ended += () =>
@@ -90,12 +90,12 @@ public sealed class HandEnd
     }
 
     /// <summary>The panel's per-match form: the next-hand button shown, the new-match one hidden.</summary>
-    public void StartIt()
+    public void Start()
     {
-        if (continueBtn is not null && newAGameBtn is not null)
+        if (ContinueButton is not null && NewGameButton is not null)
         {
-            continueBtn.Visible = true;
-            newAGameBtn.Visible = false;
+            ContinueButton.Visible = true;
+            NewGameButton.Visible = false;
         }
     }
 
@@ -109,39 +109,39 @@ public sealed class HandEnd
     /// <summary>With the coloured-okey option, red and black indicators count double.</summary>
     public static bool ColourfulIndicator()
     {
-        string indicator = TableModel.stoneManager?.indicatorStone?.Tag ?? "";
+        string indicator = TableModel.stoneManager?.Indicator?.Tag ?? "";
         return PreferenceStore.Current.GetInt("ColorfulOk") == 1 && (indicator == Tile.Red || indicator == Tile.Black);
     }
 
     /// <summary>Computer seat <paramref name="plyr"/> finishes with the tile <paramref name="go1"/> (its melds are its prepared lists).</summary>
-    public void FinishPlayer(Tile? go1, int plyr) => Guard.Run(() =>
+    public void FinishComputer(Tile? go1, int plyr) => Guard.Run(() =>
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
         var game = MatchController.startTheGame;
-        cntInterstitial = AdController.CountInterstitial();
+        InterstitialCount = AdController.CountInterstitial();
 
-        ccLst.Clear();
-        ccLst.AddRange(sm.readyPer1);
-        ccLst.AddRange(sm.readyPer2);
-        ccLst.AddRange(sm.readyPer3);
-        ccLst.AddRange(sm.readyPer4);
-        cc = OneColourJudge.colorControl?.ControlIt(ccLst) ?? false;
-        deductedCount = MeldPoints(go1?.IsOkey == true, cc, ColourfulIndicator());
+        FinisherMelds.Clear();
+        FinisherMelds.AddRange(sm.PreparedMeld1);
+        FinisherMelds.AddRange(sm.PreparedMeld2);
+        FinisherMelds.AddRange(sm.PreparedMeld3);
+        FinisherMelds.AddRange(sm.PreparedMeld4);
+        OneColour = OneColourJudge.colorControl?.Judge(FinisherMelds) ?? false;
+        FinishPoints = MeldPoints(go1?.IsOkey == true, OneColour, ColourfulIndicator());
 
-        Standings.playManager?.RemainingNumber(plyr != 1, plyr != 2, plyr != 3, plyr != 4, deductedCount);
+        Standings.playManager?.LowerRemaining(plyr != 1, plyr != 2, plyr != 3, plyr != 4, FinishPoints);
         if (game is not null)
         {
-            game.gameState = false;
+            game.TurnsOpen = false;
         }
 
         RankNow();
-        FinishPanel.finishPanel?.OpenFinisPnl(plyr, go1);
+        FinishPanel.finishPanel?.OpenFinishPanel(plyr, go1);
 
-        if (Standings.playManager?.isFinish() == true)
+        if (Standings.playManager?.IsMatchOver() == true)
         {
-            Statistics.saveStatistics?.SaveIt(rankedSeats);
-            FinishIt();
-            ReturnTransferred();
+            Statistics.saveStatistics?.Save(RankedSeats);
+            EndMatch();
+            ReturnLaterStakes();
         }
 
         AdController.admobManager?.RemoveBanner();
@@ -154,48 +154,48 @@ public sealed class HandEnd
     /// </summary>
     public void FinishHuman() => Guard.Run(() =>
     {
-        var owner = MatchController.startTheGame?.handOwner;
+        var owner = MatchController.startTheGame?.HandOwner;
         engine.Routines.After(HumanCheckDelay, CheckMatchEndAfterHuman, owner, "match end after the human's finish");
     });
 
     /// <summary>The match-end check after a human finish.</summary>
     public void CheckMatchEndAfterHuman() => Guard.Run(() =>
     {
-        if (Standings.playManager?.isFinish() != true)
+        if (Standings.playManager?.IsMatchOver() != true)
         {
             return;
         }
 
         WinPanel.winPanel?.OfferDouble();
-        ReturnTransferred();
-        rankedSeats = Statistics.RankedSeats();
-        Statistics.saveStatistics?.SaveIt(rankedSeats);
-        FinishIt();
+        ReturnLaterStakes();
+        RankedSeats = Statistics.RankedSeats();
+        Statistics.saveStatistics?.Save(RankedSeats);
+        EndMatch();
     });
 
     /// <summary>Ranks the seats now (the finish panel and the places use this ranking).</summary>
     public void RankNow()
     {
-        Standings.playManager?.winningPlayer();
-        rankedSeats = Statistics.RankedSeats();
+        Standings.playManager?.RankSeats();
+        RankedSeats = Statistics.RankedSeats();
     }
 
     /// <summary>The end of the match.</summary>
-    public void FinishIt() => Guard.Run(() =>
+    public void EndMatch() => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
         var game = MatchController.startTheGame;
         store.SetInt("returnTheGold", 0);
-        if (rankedSeats.Length > 0 && rankedSeats[0] == 1)
+        if (RankedSeats.Length > 0 && RankedSeats[0] == 1)
         {
-            awardWon = 4 * store.GetInt("betAmount");
-            store.SetInt("goldCount", store.GetInt("goldCount") + awardWon);
-            GoldLedger.Note(GoldLedger.Award, awardWon);
-            GoldDisplay.goldManager?.SetCnt(store.GetInt("goldCount"));
+            AwardWon = 4 * store.GetInt("betAmount");
+            store.SetInt("goldCount", store.GetInt("goldCount") + AwardWon);
+            GoldLedger.Note(GoldLedger.Award, AwardWon);
+            GoldDisplay.goldManager?.ShowAmount(store.GetInt("goldCount"));
             if (WinPanel.winPanel is { } win)
             {
                 win.ShowCaption(potWon: false);
-                win.OpenWinPnl(awardWon);
+                win.OpenWinPanel(AwardWon);
             }
 
             if (store.GetInt("sound") == 1)
@@ -207,44 +207,44 @@ public sealed class HandEnd
         store.SetInt("gameCount", store.GetInt("gameCount") + 1);
         if (game is not null)
         {
-            game.gameState = false;
+            game.TurnsOpen = false;
         }
 
-        if (continueBtn is not null && newAGameBtn is not null)
+        if (ContinueButton is not null && NewGameButton is not null)
         {
-            continueBtn.Visible = false;
-            newAGameBtn.Visible = true;
+            ContinueButton.Visible = false;
+            NewGameButton.Visible = true;
         }
 
-        Standings.playManager?.winning.Clear();
+        Standings.playManager?.Ranking.Clear();
     });
 
     /// <summary>Fills the finish panel for finisher <paramref name="p"/>, then pictures the finishing hand.</summary>
     public void WriteResult(int p, Tile? finishStone) => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
-        rankedSeats = Statistics.RankedSeats();
-        var winning = Standings.playManager?.winning;
+        RankedSeats = Statistics.RankedSeats();
+        var winning = Standings.playManager?.Ranking;
         if (panel is not null && winning is { Count: > 2 })
         {
             for (int i = 0; i < 4 && i < winning.Count; i++)
             {
-                panel.nameTxt[i].Text = winning[i].name;
-                panel.scoreTxt[i].Text = winning[i].puan.ToString(CultureInfo.InvariantCulture);
-                panel.avatars[i].Picture = MatchController.AvatarPicture(winning[i].avartarName);
+                panel.NameLabels[i].Text = winning[i].Name;
+                panel.ScoreLabels[i].Text = winning[i].Points.ToString(CultureInfo.InvariantCulture);
+                panel.Avatars[i].Picture = MatchController.AvatarPicture(winning[i].AvatarIndex);
             }
         }
 
         if (p is >= 1 and <= 4)
         {
-            if (player0NameTxt is not null)
+            if (FinisherNameLabel is not null)
             {
-                player0NameTxt.Text = store.GetString(MatchController.NameKey(p));
+                FinisherNameLabel.Text = store.GetString(MatchController.NameKey(p));
             }
 
-            if (avatar0 is not null)
+            if (FinisherAvatar is not null)
             {
-                avatar0.Picture = MatchController.AvatarPicture(store.GetInt($"player{p}Avatar"));
+                FinisherAvatar.Picture = MatchController.AvatarPicture(store.GetInt($"player{p}Avatar"));
             }
         }
 
@@ -258,64 +258,64 @@ public sealed class HandEnd
     public void ShowFinishHand(int p, Tile? finishStone) => Guard.Run(() =>
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        indicatorName = sm.indicatorStone is { } indicator ? indicator.Number : 0;
-        indicatorTag = sm.indicatorStone?.Tag ?? "";
+        IndicatorNumber = sm.Indicator is { } indicator ? indicator.Number : 0;
+        IndicatorColour = sm.Indicator?.Tag ?? "";
         if (p == 1)
         {
             var slots = RackSlots.wayPoints ?? throw new InvalidOperationException("the rack slots are not loaded");
-            CopyRow(slots.wpTopList, sm.player1istakaTop, wpLstTop2D);
-            CopyRow(slots.wpBottomList, sm.player1istakaBottom, wpLstBottom2D);
+            CopyRow(slots.UpperSlots, sm.UpperRow, UpperRowPlaces);
+            CopyRow(slots.LowerSlots, sm.LowerRow, LowerRowPlaces);
         }
         else if (p is >= 2 and <= 4)
         {
-            foreach (var meld in new[] { sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 })
+            foreach (var meld in new[] { sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 })
             {
                 if (meld.Count <= 1)
                 {
                     continue;
                 }
 
-                cnt1 = wpLstTop2D.Count(s => s.Tag == FinishPanel.Slot.Empty);
-                bool upper = meld.Count + 5 < cnt1;
+                FreeUpperSlots = UpperRowPlaces.Count(s => s.Tag == FinishPanel.Slot.Empty);
+                bool upper = meld.Count + 5 < FreeUpperSlots;
                 foreach (var tile in meld)
                 {
-                    go = tile;
+                    CurrentTile = tile;
                     if (upper)
                     {
-                        TakeAWpLstTop2D();
+                        ShowInUpperRow();
                     }
                     else
                     {
-                        TakeAWpLstBottom2D();
+                        ShowInLowerRow();
                     }
                 }
 
                 if (upper)
                 {
-                    TakeAWpLstTop2D1();
+                    SkipUpperSlot();
                 }
                 else
                 {
-                    TakeAWpLstBottom2D1();
+                    SkipLowerSlot();
                 }
             }
         }
 
-        if (finishStone is not null && goIndicator is not null)
+        if (finishStone is not null && FinishingTilePicture is not null)
         {
-            goIndicator.Picture = PictureOf(finishStone);
-            finishStoneTag = tag1;
-            goIndicator.Visible = true;
+            FinishingTilePicture.Picture = PictureOf(finishStone);
+            FinishingTileColour = PictureColour;
+            FinishingTilePicture.Visible = true;
         }
     });
 
-    public void TakeAWpLstTop2D() => Take(wpLstTop2D, shown: true);
+    public void ShowInUpperRow() => Take(UpperRowPlaces, shown: true);
 
-    public void TakeAWpLstBottom2D() => Take(wpLstBottom2D, shown: true);
+    public void ShowInLowerRow() => Take(LowerRowPlaces, shown: true);
 
-    public void TakeAWpLstTop2D1() => Take(wpLstTop2D, shown: false);
+    public void SkipUpperSlot() => Take(UpperRowPlaces, shown: false);
 
-    public void TakeAWpLstBottom2D1() => Take(wpLstBottom2D, shown: false);
+    public void SkipLowerSlot() => Take(LowerRowPlaces, shown: false);
 
     /// <summary>
     /// The picture a tile is shown with: an okey as the real tile it is (the indicator's colour, its own number),
@@ -323,27 +323,27 @@ public sealed class HandEnd
     /// </summary>
     public string PictureOf(Tile tile)
     {
-        name1 = int.TryParse(tile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-        if (name1 == 14)
+        PictureNumber = int.TryParse(tile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        if (PictureNumber == 14)
         {
-            name1 = 1;
+            PictureNumber = 1;
         }
 
         if (tile.IsOkey)
         {
-            tag1 = indicatorTag;
+            PictureColour = IndicatorColour;
         }
         else
         {
-            tag1 = tile.Tag;
-            int okeyNumber = indicatorName == 13 ? 1 : indicatorName + 1;
-            if (tag1 == indicatorTag && name1 == okeyNumber)
+            PictureColour = tile.Tag;
+            int okeyNumber = IndicatorNumber == 13 ? 1 : IndicatorNumber + 1;
+            if (PictureColour == IndicatorColour && PictureNumber == okeyNumber)
             {
-                return sp = "tile_fake";
+                return LastPicture = "tile_fake";
             }
         }
 
-        return sp = "tile_" + tag1 + "_" + name1.ToString(CultureInfo.InvariantCulture);
+        return LastPicture = "tile_" + PictureColour + "_" + PictureNumber.ToString(CultureInfo.InvariantCulture);
     }
 
     private void CopyRow(List<SceneObject> rackRow, List<Tile> tiles, List<FinishPanel.Slot> display)
@@ -362,41 +362,41 @@ public sealed class HandEnd
                 continue;
             }
 
-            wpGo = display[i];
-            wpGo.Visible = true;
-            wpGo.Tag = FinishPanel.Slot.Full;
-            wpGo.Picture = PictureOf(tile);
+            CurrentSlot = display[i];
+            CurrentSlot.Visible = true;
+            CurrentSlot.Tag = FinishPanel.Slot.Full;
+            CurrentSlot.Picture = PictureOf(tile);
         }
     }
 
     private void Take(List<FinishPanel.Slot> row, bool shown)
     {
-        wpGo = row.Find(s => s.Tag == FinishPanel.Slot.Empty);
-        if (wpGo is null)
+        CurrentSlot = row.Find(s => s.Tag == FinishPanel.Slot.Empty);
+        if (CurrentSlot is null)
         {
             return; // the row is full; a longer hand than the rows hold is cut off rather than failing the panel
         }
 
-        wpGo.Tag = FinishPanel.Slot.Full;
-        if (shown && go is not null)
+        CurrentSlot.Tag = FinishPanel.Slot.Full;
+        if (shown && CurrentTile is not null)
         {
-            wpGo.Visible = true;
-            wpGo.Picture = PictureOf(go);
+            CurrentSlot.Visible = true;
+            CurrentSlot.Picture = PictureOf(CurrentTile);
         }
     }
 
     /// <summary>Stakes paid into a pot that is still on the table come back when the match ends.</summary>
-    private static void ReturnTransferred()
+    private static void ReturnLaterStakes()
     {
         var game = MatchController.startTheGame;
-        if (game is null || game.putAmount <= 0)
+        if (game is null || game.Pot <= 0)
         {
             return;
         }
 
         var store = PreferenceStore.Current;
-        store.SetInt("goldCount", store.GetInt("goldCount") + game.transferred);
-        GoldLedger.Note(GoldLedger.Refund, game.transferred);
-        GoldDisplay.goldManager?.SetCnt(store.GetInt("goldCount"));
+        store.SetInt("goldCount", store.GetInt("goldCount") + game.LaterStakes);
+        GoldLedger.Note(GoldLedger.Refund, game.LaterStakes);
+        GoldDisplay.goldManager?.ShowAmount(store.GetInt("goldCount"));
     }
 }

@@ -14,15 +14,15 @@ public sealed class Statistics
     public static Statistics? saveStatistics;
 
     /// <summary>The last counter and total written.</summary>
-    public int score;
-    public int totalScore;
+    public int PlaceCount { get; set; }
+    public int TotalScore { get; set; }
 
     /// <summary>Remaining numbers of ranks 2, 3 and 4.</summary>
-    public int puan2;
-    public int puan3;
-    public int puan4;
+    public int SecondPoints { get; set; }
+    public int ThirdPoints { get; set; }
+    public int FourthPoints { get; set; }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         saveStatistics = this;
         scene.Ended += () =>
@@ -35,11 +35,11 @@ public sealed class Statistics
     }
 
     /// <summary>Credits the places of the ranking <paramref name="seats"/> (the seats best first, as ranked by the standings).</summary>
-    public void SaveIt(IReadOnlyList<int> seats) => Guard.Run(() =>
+    public void Save(IReadOnlyList<int> seats) => Guard.Run(() =>
     {
-        score = 0;
-        totalScore = 0;
-        puan4 = 0;
+        PlaceCount = 0;
+        TotalScore = 0;
+        FourthPoints = 0;
         if (seats.Count < 4)
         {
             return;
@@ -47,10 +47,10 @@ public sealed class Statistics
 
         var store = PreferenceStore.Current;
         Credit(store, seats[0], "First", 5);
-        puan2 = store.GetInt(Standings.RemainingKey(seats[1]));
-        puan3 = store.GetInt(Standings.RemainingKey(seats[2]));
-        puan4 = store.GetInt(Standings.RemainingKey(seats[3]));
-        if (puan2 == puan3 && puan3 == puan4)
+        SecondPoints = store.GetInt(Standings.RemainingKey(seats[1]));
+        ThirdPoints = store.GetInt(Standings.RemainingKey(seats[2]));
+        FourthPoints = store.GetInt(Standings.RemainingKey(seats[3]));
+        if (SecondPoints == ThirdPoints && ThirdPoints == FourthPoints)
         {
             // The three seats behind the winner share second place.
             for (int rank = 1; rank < 4; rank++)
@@ -75,10 +75,10 @@ public sealed class Statistics
     private void Credit(PreferenceStore store, int seat, string place, int points)
     {
         string counter = $"player{seat}{place}";
-        score = store.GetInt(counter) + 1;
-        store.SetInt(counter, score);
+        PlaceCount = store.GetInt(counter) + 1;
+        store.SetInt(counter, PlaceCount);
         string total = $"player{seat}TotolScore";
-        totalScore = store.GetInt(total) + points;
-        store.SetInt(total, totalScore);
+        TotalScore = store.GetInt(total) + points;
+        store.SetInt(total, TotalScore);
     }
 }

@@ -10,7 +10,7 @@ namespace Okey.Services;
 /// <summary>
 /// The ads of the table: a banner at the top during a hand (from 5 s into it, once `ads1` has passed; the top
 /// seat moves down out of its way), an interstitial at every second finished hand, and the rewarded ad that pays
-/// the reward chosen by <see cref="btn"/>. A fresh rewarded ad is loaded after every showing. At most one ad of
+/// the reward chosen by <see cref="RewardCode"/>. A fresh rewarded ad is loaded after every showing. At most one ad of
 /// each kind is held; every request replaces the one before.
 /// </summary>
 public sealed class AdController
@@ -31,35 +31,35 @@ public sealed class AdController
     /// <summary>The top seat's objects that make way for the banner, by name; the first is `p3Pos`, the seat's plate.</summary>
     public static readonly string[] TopSeatObjects = { TableScene.NamePlateName(3), "p3NameTxt", "p3PuanBg", "p3PuanTxt1", "p3AvatarImg" };
 
-    public string bannerId = "";
-    public string interstitialId = "";
-    public string rewardedAdId = "";
+    public string BannerUnitId { get; set; } = "";
+    public string InterstitialUnitId { get; set; } = "";
+    public string RewardedUnitId { get; set; } = "";
 
     /// <summary>The keyword every request carries.</summary>
-    public string keyword = "";
+    public string Keyword { get; set; } = "";
 
-    public BannerView? bannerView;
-    public InterstitialAd? interstitialAd;
-    public RewardedAd? rewardedAd;
+    public BannerView? BannerAd { get; set; }
+    public InterstitialAd? Interstitial { get; set; }
+    public RewardedAd? Rewarded { get; set; }
 
     /// <summary>The reward code of the next rewarded ad (1 to 6); kept after a payout.</summary>
-    public int btn;
+    public int RewardCode { get; set; }
 
     /// <summary>Now, and the time banners are allowed from, during the banner check.</summary>
-    public DateTime dt1;
-    public DateTime dt2;
+    public DateTime BannerCheckTime { get; set; }
+    public DateTime BannersAllowedFrom { get; set; }
 
     /// <summary>The top seat's plate.</summary>
-    public SceneObject? p3Pos;
+    public SceneObject? TopSeatPlate { get; set; }
 
     /// <summary>How often each kind was asked for on this table.</summary>
-    public int bannerRequests;
-    public int interstitialRequests;
-    public int rewardedLoads;
-    public int interstitialShows;
+    public int BannerRequests { get; set; }
+    public int InterstitialRequests { get; set; }
+    public int RewardedLoads { get; set; }
+    public int InterstitialShows { get; set; }
 
     /// <summary>The last offer panel variant asked for through <see cref="OfferRewarded"/> (1 missing gold, 2 double); 0 for none.</summary>
-    public int lastOffer;
+    public int LastOffer { get; set; }
 
     private readonly Dictionary<SceneObject, Vector3> seatRest = new();
     private Scene? scene;
@@ -75,7 +75,7 @@ public sealed class AdController
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
     /// <summary>A banner is on the screen.</summary>
-    public bool BannerShown => bannerView is { IsShown: true };
+    public bool BannerShown => BannerAd is { IsShown: true };
 
     /// <summary>Waiting out <see cref="CheckAds"/>.</summary>
     public bool IsChecking => checking;
@@ -83,28 +83,28 @@ public sealed class AdController
     /// <summary>Whether this controller belongs to <paramref name="table"/>.</summary>
     public bool IsFor(Scene table) => ReferenceEquals(scene, table);
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         var engine = Engine.Current;
         this.scene = scene;
         admobManager = this;
-        btn = 0;
+        RewardCode = 0;
         var settings = Settings.Current;
-        bannerId = settings.BannerAdUnitId;
-        interstitialId = settings.InterstitialAdUnitId;
-        rewardedAdId = settings.RewardedAdUnitId;
-        keyword = settings.AdKeyword;
+        BannerUnitId = settings.BannerAdUnitId;
+        InterstitialUnitId = settings.InterstitialAdUnitId;
+        RewardedUnitId = settings.RewardedAdUnitId;
+        Keyword = settings.AdKeyword;
         Network ??= new AdNetwork(engine, settings.AdNoFill);
         Network.Turkish = () => Texts.IsTurkish;
         Network.RaiseAdEventsOnMainThread = true;
         Network.Initialize();
-        p3Pos = scene.Find(TopSeatObjects[0]);
+        TopSeatPlate = scene.Find(TopSeatObjects[0]);
         scene.Ended += () =>
         {
             bannerCall.Cancel();
-            bannerView?.Destroy();
-            interstitialAd?.Destroy();
-            rewardedAd?.Destroy();
+            BannerAd?.Destroy();
+            Interstitial?.Destroy();
+            Rewarded?.Destroy();
             if (admobManager == this)
             {
                 admobManager = null;
@@ -117,7 +117,7 @@ public sealed class AdController
     {
         CallBanner();
         CallInterstitial();
-        ReqestRewardedAd();
+        RequestRewarded();
     }
 
     /// <summary>5 s into the hand, the banner, once the day after installation has come.</summary>
@@ -127,9 +127,9 @@ public sealed class AdController
         bannerCall = new Owner("banner call");
         Engine.Current.Routines.After(BannerDelay, () =>
         {
-            dt1 = Now();
-            dt2 = PrefDates.ReadOr(PreferenceStore.Current, "ads1", dt1.AddDays(1));
-            if (dt2 < dt1)
+            BannerCheckTime = Now();
+            BannersAllowedFrom = PrefDates.ReadOr(PreferenceStore.Current, "ads1", BannerCheckTime.AddDays(1));
+            if (BannersAllowedFrom < BannerCheckTime)
             {
                 RequestBanner();
             }
@@ -138,20 +138,20 @@ public sealed class AdController
 
     public void RequestBanner()
     {
-        bannerRequests++;
+        BannerRequests++;
         RemoveBanner();
-        bannerView = new BannerView(NeedNetwork(), bannerId);
-        bannerView.LoadAd(Request());
+        BannerAd = new BannerView(NeedNetwork(), BannerUnitId);
+        BannerAd.Load(Request());
         MoveTopSeat(-BannerDrop);
     }
 
     /// <summary>The banner goes (every hand end and the table reset) and the top seat moves back.</summary>
     public void RemoveBanner()
     {
-        if (bannerView is not null)
+        if (BannerAd is not null)
         {
-            bannerView.Destroy();
-            bannerView = null;
+            BannerAd.Destroy();
+            BannerAd = null;
         }
 
         MoveTopSeat(0f);
@@ -161,10 +161,10 @@ public sealed class AdController
 
     public void RequestInterstitial()
     {
-        interstitialRequests++;
+        InterstitialRequests++;
         RemoveInterstitial();
         int load = ++interstitialLoad;
-        InterstitialAd.Load(NeedNetwork(), interstitialId, Request(), (ad, error) =>
+        InterstitialAd.Load(NeedNetwork(), InterstitialUnitId, Request(), (ad, error) =>
         {
             // Only the newest request may hold its ad.
             if (ad is null || error is not null || load != interstitialLoad)
@@ -173,20 +173,20 @@ public sealed class AdController
                 return;
             }
 
-            interstitialAd = ad;
+            Interstitial = ad;
         });
     }
 
     public void RemoveInterstitial()
     {
-        interstitialAd?.Destroy();
-        interstitialAd = null;
+        Interstitial?.Destroy();
+        Interstitial = null;
     }
 
     public void ShowInterstitial()
     {
-        interstitialShows++;
-        if (interstitialAd is { } ad && ad.CanShowAd())
+        InterstitialShows++;
+        if (Interstitial is { } ad && ad.CanShow())
         {
             ad.Show();
         }
@@ -211,13 +211,13 @@ public sealed class AdController
         return next;
     }
 
-    public void ReqestRewardedAd()
+    public void RequestRewarded()
     {
-        rewardedLoads++;
-        rewardedAd?.Destroy();
-        rewardedAd = null;
+        RewardedLoads++;
+        Rewarded?.Destroy();
+        Rewarded = null;
         int load = ++rewardedLoad;
-        RewardedAd.Load(NeedNetwork(), rewardedAdId, Request(), (ad, error) =>
+        RewardedAd.Load(NeedNetwork(), RewardedUnitId, Request(), (ad, error) =>
         {
             if (ad is null || error is not null || load != rewardedLoad)
             {
@@ -225,20 +225,20 @@ public sealed class AdController
                 return;
             }
 
-            rewardedAd = ad;
-            ad.OnAdFullScreenContentClosed += ReqestRewardedAd;
+            Rewarded = ad;
+            ad.Closed += RequestRewarded;
         });
     }
 
     /// <summary>The name the match uses for loading a rewarded ad.</summary>
-    public void LoadRewarded() => ReqestRewardedAd();
+    public void LoadRewarded() => RequestRewarded();
 
     /// <summary>An offer of the match (1: not enough gold, 2: double the winnings) with the reward code it pays.</summary>
     public void OfferRewarded(int rewardCode, int variant)
     {
-        btn = rewardCode;
-        lastOffer = variant;
-        AdPanels.adPanels?.OpenAdsPnl2(variant);
+        RewardCode = rewardCode;
+        LastOffer = variant;
+        AdPanels.adPanels?.OpenGoldOffer(variant);
     }
 
     /// <summary>The player asked to watch: the held ad shows, or one is fetched and looked for again in 3 s.</summary>
@@ -254,8 +254,8 @@ public sealed class AdController
             return;
         }
 
-        ReqestRewardedAd();
-        AdPanels.adPanels?.OpenLoadingPnl();
+        RequestRewarded();
+        AdPanels.adPanels?.OpenLoadingPanel();
         CheckAds();
     }
 
@@ -269,7 +269,7 @@ public sealed class AdController
     {
         yield return Wait.Seconds(CheckAdsSeconds);
         checking = false;
-        AdPanels.adPanels?.CloseLoadingPnl();
+        AdPanels.adPanels?.CloseLoadingPanel();
         if (TryShowRewarded())
         {
             yield break;
@@ -296,23 +296,23 @@ public sealed class AdController
 
         if (AdPanels.adPanels is { } panels)
         {
-            panels.adsPnlTxt.Text = text;
-            panels.adsPnlTxt1.Text = text;
+            panels.FreeUseOfferLabel.Text = text;
+            panels.RewardOfferTitleLabel.Text = text;
         }
     }
 
     private bool TryShowRewarded()
     {
-        if (rewardedAd is not { } ad || !ad.CanShowAd())
+        if (Rewarded is not { } ad || !ad.CanShow())
         {
             return false;
         }
 
-        ad.Show(_ => Rewards.adRewards?.rewardedBtnClick1());
+        ad.Show(_ => Rewards.adRewards?.PayReward());
         return true;
     }
 
-    private AdRequest Request() => new(keyword);
+    private AdRequest Request() => new(Keyword);
 
     private AdNetwork NeedNetwork() => Network ?? throw new InvalidOperationException("the ad network is not started");
 

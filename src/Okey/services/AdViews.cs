@@ -15,7 +15,7 @@ public static class AdViews
         switch (name)
         {
             case "gift":
-                DailyGiftPanel.dailyGiftPanel?.OpenGiveGoldDailyPnlPnl();
+                DailyGiftPanel.dailyGiftPanel?.OpenDailyGiftPanel();
                 return DailyGiftPanel.dailyGiftPanel is not null;
             case "bannerad":
                 ads?.RequestBanner();
@@ -27,7 +27,7 @@ public static class AdViews
                 }
 
                 // The code of an offer that pays nothing outside a hand: the extra okey.
-                ads.btn = 3;
+                ads.RewardCode = 3;
                 ads.UserChoseToWatchAd();
                 return true;
             case "interstitial":
@@ -40,13 +40,13 @@ public static class AdViews
                 Platform.Engine.Current.Routines.After(Platform.Ads.AdNetwork.LoadSeconds + 0.1f, ads.ShowInterstitial, name: "interstitial view");
                 return true;
             case "adsoffer":
-                AdPanels.adPanels?.OpenAdsPnl();
+                AdPanels.adPanels?.OpenFreeUseOffer();
                 return AdPanels.adPanels is not null;
             case "extraoffer":
-                Rewards.OfferExtraOk();
+                Rewards.OfferExtraOkey();
                 return AdPanels.adPanels is not null;
             case "loading":
-                AdPanels.adPanels?.OpenLoadingPnl();
+                AdPanels.adPanels?.OpenLoadingPanel();
                 return AdPanels.adPanels is not null;
         }
 

@@ -28,13 +28,13 @@ public sealed class AnalyticsLog
     public string LogPath => logPath;
 
     /// <summary>Scene start.</summary>
-    public void Start() => Guard.Run(Analytics1);
+    public void Start() => Guard.Run(LogLogin);
 
     /// <summary>
     /// Logs the login event, with no parameters. An event log that cannot be written loses this event
     /// only: a full disk or an unwritable data folder must not stop the game at every start.
     /// </summary>
-    public void Analytics1()
+    public void LogLogin()
     {
         string line = JsonSerializer.Serialize(new Dictionary<string, string>
         {

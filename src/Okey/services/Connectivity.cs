@@ -28,5 +28,5 @@ public sealed class Connectivity
     }
 
     /// <summary>True when the platform reports the network as reachable by any means; a failure to ask counts as no connection.</summary>
-    public bool CheckIt() => GuardVariants.RunWithRecord(RecordName, RecordName, 0, () => app.IsNetworkReachable, false);
+    public bool IsOnline() => GuardVariants.RunWithRecord(RecordName, RecordName, 0, () => app.IsNetworkReachable, false);
 }

@@ -22,13 +22,13 @@ public sealed class ConsentStep
     public static ConsentStep? umpManager;
 
     /// <summary>The loaded form, held between its loading and its showing.</summary>
-    public Consent.Form? consentForm;
+    public Consent.Form? LoadedForm { get; set; }
 
-    public UiPanel consentPnl = new("consentPnl");
-    public UiLabel consentTitleTxt = new("consentTitleTxt");
-    public UiLabel consentTxt = new("consentTxt");
-    public UiButton acceptBtn = new("acceptBtn");
-    public UiButton declineBtn = new("declineBtn");
+    public UiPanel ConsentPanel { get; set; } = new("consentPnl");
+    public UiLabel TitleLabel { get; set; } = new("consentTitleTxt");
+    public UiLabel BodyLabel { get; set; } = new("consentTxt");
+    public UiButton AcceptButton { get; set; } = new("acceptBtn");
+    public UiButton DeclineButton { get; set; } = new("declineBtn");
 
     private readonly Engine engine;
     private readonly Consent consent;
@@ -47,9 +47,9 @@ public sealed class ConsentStep
     public void Start(Scene scene)
     {
         umpManager = this;
-        consentPnl.Visible = false;
-        acceptBtn.Clicked += () => Answer(true);
-        declineBtn.Clicked += () => Answer(false);
+        ConsentPanel.Visible = false;
+        AcceptButton.Clicked += () => Answer(true);
+        DeclineButton.Clicked += () => Answer(false);
         consent.Dialog = ShowDialog;
         scene.Ended += () =>
         {
@@ -64,13 +64,13 @@ public sealed class ConsentStep
             }
         };
 
-        Guard.Run(StartIt);
+        Guard.Run(AskConsent);
     }
 
     /// <summary>The consent step: connection, consent information, then the form or the gate.</summary>
-    public void StartIt()
+    public void AskConsent()
     {
-        if (!Connectivity.checkInternetConnection!.CheckIt())
+        if (!Connectivity.checkInternetConnection!.IsOnline())
         {
             Gate.ShowConsentRetry();
             return;
@@ -90,7 +90,7 @@ public sealed class ConsentStep
             }
             else
             {
-                Gate.StartIt();
+                Gate.RunChecks();
             }
         }));
     }
@@ -106,7 +106,7 @@ public sealed class ConsentStep
                 return;
             }
 
-            consentForm = form;
+            LoadedForm = form;
             if (consent.ConsentStatus == Consent.Status.Required)
             {
                 form.Show(dismissed => Guard.Run(() =>
@@ -122,7 +122,7 @@ public sealed class ConsentStep
             }
             else
             {
-                Gate.StartIt();
+                Gate.RunChecks();
             }
         }));
     }
@@ -130,13 +130,13 @@ public sealed class ConsentStep
     private void ShowDialog(Action<bool> onAnswer)
     {
         bool turkish = engine.App.SystemLanguage == DeviceLanguage.Turkish;
-        consentTitleTxt.Text = turkish ? TitleTr : TitleEn;
-        consentTxt.Text = turkish ? BodyTr : BodyEn;
-        acceptBtn.Text = turkish ? AcceptTr : AcceptEn;
-        declineBtn.Text = turkish ? DeclineTr : DeclineEn;
+        TitleLabel.Text = turkish ? TitleTr : TitleEn;
+        BodyLabel.Text = turkish ? BodyTr : BodyEn;
+        AcceptButton.Text = turkish ? AcceptTr : AcceptEn;
+        DeclineButton.Text = turkish ? DeclineTr : DeclineEn;
         answer = onAnswer;
-        Gate.spinner1.Visible = false;
-        consentPnl.Visible = true;
+        Gate.Spinner.Visible = false;
+        ConsentPanel.Visible = true;
     }
 
     private void Answer(bool accepted)
@@ -148,8 +148,8 @@ public sealed class ConsentStep
         }
 
         answer = null;
-        consentPnl.Visible = false;
-        Gate.spinner1.Visible = true;
+        ConsentPanel.Visible = false;
+        Gate.Spinner.Visible = true;
         onAnswer(accepted);
     }
 

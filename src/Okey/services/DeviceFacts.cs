@@ -12,7 +12,7 @@ public static class DeviceFacts
 
     public static string DeviceModel { get; set; } = "";
 
-    public static int Appv { get; set; }
+    public static int VersionNumber { get; set; }
 
     /// <summary>What the platform reports, before the gate has run.</summary>
     public static void FromPlatform(IAppPlatform app) => Set(app.DeviceName, app.DeviceModel, Services.AppVersion.FromVersionText(app.VersionText));
@@ -21,6 +21,6 @@ public static class DeviceFacts
     {
         DeviceName = deviceName ?? "";
         DeviceModel = deviceModel ?? "";
-        Appv = appv;
+        VersionNumber = appv;
     }
 }

@@ -12,10 +12,10 @@ public sealed class ErrorReporter
     public const string ErrorLogPath = "errorLog";
 
     /// <summary>The message of the second record when sending the first one failed.</summary>
-    public const string SaveItErrorText = "SaveItError";
+    public const string ReportFailedText = "SaveItError";
 
     /// <summary>The "errorLog" location, taken when the scene starts.</summary>
-    public DbReference? reference;
+    public DbReference? ErrorLog { get; set; }
 
     public static ErrorReporter? firebaseSaveError;
 
@@ -49,7 +49,7 @@ public sealed class ErrorReporter
                 return;
             }
 
-            firebaseSaveError!.SaveIt(DeviceFacts.DeviceName, DeviceFacts.DeviceModel, e.ToString(), DeviceFacts.Appv);
+            firebaseSaveError!.Report(DeviceFacts.DeviceName, DeviceFacts.DeviceModel, e.ToString(), DeviceFacts.VersionNumber);
         };
         ProcessWide.Current.QuitNow = () => AppQuit.Now(1);
     }
@@ -61,11 +61,11 @@ public sealed class ErrorReporter
         {
             firebaseSaveError = this;
             var db = database() ?? throw new InvalidOperationException("no database is open for the error reports");
-            reference = db.Reference(ErrorLogPath);
+            ErrorLog = db.Reference(ErrorLogPath);
         });
     }
 
-    public void SaveIt(string deviceName1, string deviceModel1, string errMsg, int version)
+    public void Report(string deviceName1, string deviceModel1, string errMsg, int version)
     {
         try
         {
@@ -82,7 +82,7 @@ public sealed class ErrorReporter
 
             try
             {
-                Send(DeviceFacts.DeviceName, DeviceFacts.DeviceModel, SaveItErrorText, DeviceFacts.Appv);
+                Send(DeviceFacts.DeviceName, DeviceFacts.DeviceModel, ReportFailedText, DeviceFacts.VersionNumber);
             }
             catch (Exception again)
             {
@@ -97,6 +97,6 @@ public sealed class ErrorReporter
     private void Send(string deviceName1, string deviceModel1, string errMsg, int version)
     {
         var record = ErrorRecord.Build(deviceName1, deviceModel1, errMsg, version, Now(), token());
-        reference!.Push().UpdateChildren(record);
+        ErrorLog!.Push().UpdateChildren(record);
     }
 }

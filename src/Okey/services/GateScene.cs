@@ -32,13 +32,13 @@ public static class GateScene
         var ump = new ConsentStep(engine, consent);
 
         BuildLoadingPanel(engine, gate);
-        ui.Add(gate.loadingPnl);
-        gate.sorryPnl = EndPanel("sorryPnl", gate.sorryTxt = Message("sorryTxt"), "closeBtn", CloseColour, gate.CloseApp, out var closeBtn);
-        gate.closeBtnTxt = closeBtn;
-        ui.Add(gate.sorryPnl);
-        gate.forceUpdatePnl = EndPanel("forceUpdatePnl", gate.forceUpdateTxt = Message("forceUpdateTxt"), "goToGooglePlayBtn", ButtonColour, gate.UpdateTheGameBtnClick, out var storeBtn);
-        gate.goToGooglePlayBtnTxt = storeBtn;
-        ui.Add(gate.forceUpdatePnl);
+        ui.Add(gate.LoadingPanel);
+        gate.SorryPanel = EndPanel("sorryPnl", gate.SorryLabel = Message("sorryTxt"), "closeBtn", CloseColour, gate.CloseApp, out var closeBtn);
+        gate.CloseButtonLabel = closeBtn;
+        ui.Add(gate.SorryPanel);
+        gate.ForceUpdatePanel = EndPanel("forceUpdatePnl", gate.ForceUpdateLabel = Message("forceUpdateTxt"), "goToGooglePlayBtn", ButtonColour, gate.OnUpdatePressed, out var storeBtn);
+        gate.StoreButtonLabel = storeBtn;
+        ui.Add(gate.ForceUpdatePanel);
         ui.Add(BuildConsentPanel(ump));
 
         new Connectivity(engine.App).Start(scene);
@@ -49,23 +49,23 @@ public static class GateScene
 
     private static void BuildLoadingPanel(Engine engine, StartupGate gate)
     {
-        var panel = gate.loadingPnl;
+        var panel = gate.LoadingPanel;
         panel.Size = PanelSize;
-        gate.spinner1 = panel.Add(Spinner(engine));
-        gate.spinner1.Offset = new Vector2(0, -90);
+        gate.Spinner = panel.Add(Spinner(engine));
+        gate.Spinner.Offset = new Vector2(0, -90);
 
-        gate.internetImg = panel.Add(NoConnectionPicture());
-        gate.internetImg.Offset = new Vector2(0, -110);
-        gate.internetImg.Visible = false;
+        gate.NoConnectionPicture = panel.Add(NoConnectionPicture());
+        gate.NoConnectionPicture.Offset = new Vector2(0, -110);
+        gate.NoConnectionPicture.Visible = false;
 
-        gate.loadingPnlTxt = panel.Add(Message("loadingPnlTxt"));
-        gate.loadingPnlTxt.Offset = new Vector2(0, 55);
+        gate.LoadingLabel = panel.Add(Message("loadingPnlTxt"));
+        gate.LoadingLabel.Offset = new Vector2(0, 55);
 
-        gate.tryAgainBtn = panel.Add(Button("tryAgainBtn", ButtonColour, gate.TryAgainBtnClick));
-        gate.tryAgainBtnTxt = gate.tryAgainBtn;
-        gate.tryAgainBtn1 = panel.Add(Button("tryAgainBtn1", ButtonColour, gate.TryAgainBtnClick1));
-        gate.tryAgainBtnTxt1 = gate.tryAgainBtn1;
-        foreach (var retry in new[] { gate.tryAgainBtn, gate.tryAgainBtn1 })
+        gate.TryAgainButton = panel.Add(Button("tryAgainBtn", ButtonColour, gate.OnTryAgainPressed));
+        gate.TryAgainButtonLabel = gate.TryAgainButton;
+        gate.RestartButton = panel.Add(Button("tryAgainBtn1", ButtonColour, gate.OnRestartPressed));
+        gate.RestartButtonLabel = gate.RestartButton;
+        foreach (var retry in new[] { gate.TryAgainButton, gate.RestartButton })
         {
             retry.Offset = new Vector2(0, 190);
             retry.Visible = false;
@@ -86,22 +86,22 @@ public static class GateScene
 
     private static UiPanel BuildConsentPanel(ConsentStep ump)
     {
-        var panel = ump.consentPnl;
+        var panel = ump.ConsentPanel;
         panel.Size = new Vector2(1240, 620);
         panel.Visible = false;
-        ump.consentTitleTxt.FontSize = 54;
-        ump.consentTitleTxt.Size = new Vector2(1100, 80);
-        ump.consentTitleTxt.Offset = new Vector2(0, -220);
-        panel.Add(ump.consentTitleTxt);
+        ump.TitleLabel.FontSize = 54;
+        ump.TitleLabel.Size = new Vector2(1100, 80);
+        ump.TitleLabel.Offset = new Vector2(0, -220);
+        panel.Add(ump.TitleLabel);
 
-        ump.consentTxt = panel.Add(Message("consentTxt"));
-        ump.consentTxt.Size = new Vector2(1100, 240);
-        ump.consentTxt.Offset = new Vector2(0, -30);
+        ump.BodyLabel = panel.Add(Message("consentTxt"));
+        ump.BodyLabel.Size = new Vector2(1100, 240);
+        ump.BodyLabel.Offset = new Vector2(0, -30);
 
-        ump.acceptBtn = panel.Add(Button("acceptBtn", ButtonColour, () => { }));
-        ump.acceptBtn.Offset = new Vector2(290, 200);
-        ump.declineBtn = panel.Add(Button("declineBtn", Rgba.FromBytes(90, 98, 110), () => { }));
-        ump.declineBtn.Offset = new Vector2(-290, 200);
+        ump.AcceptButton = panel.Add(Button("acceptBtn", ButtonColour, () => { }));
+        ump.AcceptButton.Offset = new Vector2(290, 200);
+        ump.DeclineButton = panel.Add(Button("declineBtn", Rgba.FromBytes(90, 98, 110), () => { }));
+        ump.DeclineButton.Offset = new Vector2(-290, 200);
         return panel;
     }
 

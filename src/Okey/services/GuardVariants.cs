@@ -73,7 +73,7 @@ public static class GuardVariants
         try
         {
             var (name, model, version) = facts();
-            ErrorReporter.firebaseSaveError!.SaveIt(name, model, e.ToString(), version);
+            ErrorReporter.firebaseSaveError!.Report(name, model, e.ToString(), version);
         }
         catch (Exception)
         {

@@ -13,7 +13,7 @@ public sealed class LaunchScenes
 
     public static LaunchScenes? launchScenes;
 
-    public UiPicture icon1 = new("icon1");
+    public UiPicture Icon { get; set; } = new("icon1");
 
     private readonly Engine engine;
 
@@ -33,8 +33,8 @@ public sealed class LaunchScenes
 
         Guard.Run(() =>
         {
-            float from = icon1.Scale.X;
-            engine.Tweens.Value(from, IconTarget.X, GrowSeconds, v => icon1.Scale = new Vector2(v, v * IconTarget.Y / IconTarget.X), Ease.OutQuad)
+            float from = Icon.Scale.X;
+            engine.Tweens.Value(from, IconTarget.X, GrowSeconds, v => Icon.Scale = new Vector2(v, v * IconTarget.Y / IconTarget.X), Ease.OutQuad)
                 .OnComplete(() => engine.SceneLoader.Load(SceneLoader.Table));
         });
     }

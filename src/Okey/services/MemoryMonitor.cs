@@ -19,12 +19,12 @@ public sealed class MemoryMonitor : IFrameHandler
 
     public static Action? ClosePausePanel { get; set; }
 
-    public AndroidPlugins.IBridge? playerClass;
-    public object? activity;
-    public AndroidPlugins.IMemoryMonitor? systemMonitor;
+    public AndroidPlugins.IBridge? Plugins { get; set; }
+    public object? Activity { get; set; }
+    public AndroidPlugins.IMemoryMonitor? Plugin { get; set; }
 
     /// <summary>The memory pause panel is up.</summary>
-    public bool pnl;
+    public bool MemoryLow { get; set; }
 
     private readonly Engine engine;
 
@@ -47,37 +47,37 @@ public sealed class MemoryMonitor : IFrameHandler
 
         Guard.Run(() =>
         {
-            pnl = false;
+            MemoryLow = false;
             if (OnAndroid)
             {
-                playerClass = AndroidPlugins.Require();
-                activity = playerClass.CurrentActivity;
-                systemMonitor = playerClass.NewMemoryMonitor(activity);
+                Plugins = AndroidPlugins.Require();
+                Activity = Plugins.CurrentActivity;
+                Plugin = Plugins.NewMemoryMonitor(Activity);
             }
         });
     }
 
-    public void OnFrame() => CheckIt();
+    public void OnFrame() => Check();
 
     /// <summary>The memory test; also what the pause panel's "Try again" runs. Acts only on a change of the answer.</summary>
-    public void CheckIt()
+    public void Check()
     {
         if (!OnAndroid)
         {
             return;
         }
 
-        var monitor = systemMonitor ?? throw new InvalidOperationException("the memory monitor was not made at scene start");
-        bool low = monitor.isMemoryLow();
-        if (low && !pnl)
+        var monitor = Plugin ?? throw new InvalidOperationException("the memory monitor was not made at scene start");
+        bool low = monitor.IsMemoryLow();
+        if (low && !MemoryLow)
         {
-            pnl = true;
+            MemoryLow = true;
             Watchdog.setWatchdogTime?.StopTimer();
             Invoke(OpenPausePanel, "open");
         }
-        else if (!low && pnl)
+        else if (!low && MemoryLow)
         {
-            pnl = false;
+            MemoryLow = false;
             engine.Clock.TimeScale = 1f;
             Watchdog.setWatchdogTime?.StartTimer();
             Invoke(ClosePausePanel, "close");

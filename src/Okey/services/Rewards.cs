@@ -8,7 +8,7 @@ namespace Okey.Services;
 
 /// <summary>
 /// What the rewarded ads buy, and the table's new-game and redeal buttons that they pay for once their three
-/// free uses are spent. <see cref="rewardedBtnClick1"/> pays the reward of <see cref="AdController.btn"/>:
+/// free uses are spent. <see cref="PayReward"/> pays the reward of <see cref="AdController.RewardCode"/>:
 /// 1 a new game, 2 a redeal, 3 the extra okey, 4 1000 gold, 5 a match prize again, 6 a pot again. Every change
 /// of gold goes to disk at once.
 /// </summary>
@@ -28,19 +28,19 @@ public sealed class Rewards
     public Rewards(Engine engine) => this.engine = engine;
 
     /// <summary>Opens the match's first panel (the bet panel) for a new game.</summary>
-    public Action? OpenStartPnl { get; set; }
+    public Action? OpenStartPanel { get; set; }
 
     /// <summary>Deals the hand again with the next dealer.</summary>
-    public Action? ReDistributionAgain { get; set; }
+    public Action? RedealHand { get; set; }
 
     /// <summary>Grants the human the extra okey of this hand.</summary>
-    public Action? GiveExtraOk { get; set; }
+    public Action? GiveExtraOkey { get; set; }
 
     /// <summary>The match prize just won (for doubling it).</summary>
     public Func<int>? AwardWon { get; set; }
 
     /// <summary>The pot just won in a hand (for doubling it).</summary>
-    public Func<int>? PutAmount { get; set; }
+    public Func<int>? WonPot { get; set; }
 
     /// <summary>Counts the win panel on to the given amount, with confetti.</summary>
     public Action<int>? CountWinPanel { get; set; }
@@ -49,12 +49,12 @@ public sealed class Rewards
     public Action? MarkDoubleTaken { get; set; }
 
     /// <summary>Shows a gold amount on the table's purse.</summary>
-    public static Action<float>? GoldDisplay { get; set; }
+    public static Action<float>? DisplayGold { get; set; }
 
     /// <summary>Counts the purse to the stored gold.</summary>
-    public static Action? GoldCounter { get; set; }
+    public static Action? CountGold { get; set; }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         adRewards = this;
         actionPending = false;
@@ -68,10 +68,10 @@ public sealed class Rewards
     }
 
     /// <summary>Shows <paramref name="gold"/> on the table's purse.</summary>
-    public static void ShowGold(float gold) => GoldDisplay?.Invoke(gold);
+    public static void ShowGold(float gold) => DisplayGold?.Invoke(gold);
 
     /// <summary>The watch buttons of the offers: without a network only the offer's text changes.</summary>
-    public void rewardedBtnClick()
+    public void OnWatchAdPressed()
     {
         if (IsOnline())
         {
@@ -83,52 +83,52 @@ public sealed class Rewards
         if (AdPanels.adPanels is { } panels)
         {
             string text = Texts.Pick("İnternet yok!", "No Internet!");
-            panels.adsPnlTxt1.Text = text;
-            panels.adsPnlTxt.Text = text;
+            panels.RewardOfferTitleLabel.Text = text;
+            panels.FreeUseOfferLabel.Text = text;
         }
     }
 
     /// <summary>The payout of a watched rewarded ad, by its reward code; then the free-use badges.</summary>
-    public void rewardedBtnClick1() => Guard.Run(() =>
+    public void PayReward() => Guard.Run(() =>
     {
         var panels = AdPanels.adPanels;
         var store = PreferenceStore.Current;
-        switch (AdController.admobManager?.btn ?? 0)
+        switch (AdController.admobManager?.RewardCode ?? 0)
         {
             case 1:
-                startNewGameBtnClick1();
-                panels?.CloseAdsPnl();
+                StartNewGame();
+                panels?.CloseFreeUseOffer();
                 break;
             case 2:
-                ReDistributionAgainBtnClick1();
-                panels?.CloseAdsPnl();
+                Redeal();
+                panels?.CloseFreeUseOffer();
                 break;
             case 3:
-                GiveExtraOk?.Invoke();
-                panels?.CloseAdsPnl1();
+                GiveExtraOkey?.Invoke();
+                panels?.CloseRewardOffer();
                 break;
             case 4:
-                Banner.notificationManager?.ErrorMessage(12, "");
+                Banner.notificationManager?.ShowMessage(12, "");
                 AddGold(store, GoldReward);
-                GoldCounter?.Invoke();
-                panels?.CloseAdsPnl1();
+                CountGold?.Invoke();
+                panels?.CloseRewardOffer();
                 break;
             case 5:
                 DoubleWinnings(store, AwardWon?.Invoke() ?? 0);
                 break;
             case 6:
-                int pot = PutAmount?.Invoke() ?? 0;
+                int pot = WonPot?.Invoke() ?? 0;
                 AddGold(store, pot);
                 ShowGold(store.GetInt("goldCount"));
                 FinishDoubling(pot);
                 break;
         }
 
-        SetFreeButtonClick();
+        ShowFreeUses();
     });
 
     /// <summary>The table's new-game button: free while uses are left, else an ad buys one.</summary>
-    public void startNewGameBtnClick()
+    public void OnNewGamePressed()
     {
         MenuButtons.PlayButtonSound(engine);
         if (PreferenceStore.Current.GetInt("startNewGameBtn") <= 0)
@@ -137,11 +137,11 @@ public sealed class Rewards
             return;
         }
 
-        startNewGameBtnClick1();
+        StartNewGame();
     }
 
     /// <summary>The new-game action: the hand stops, and a moment later the bet panel opens.</summary>
-    public void startNewGameBtnClick1()
+    public void StartNewGame()
     {
         if (!BeginAction())
         {
@@ -151,15 +151,15 @@ public sealed class Rewards
         engine.Routines.After(ActionDelay(), () =>
         {
             actionPending = false;
-            OpenStartPnl?.Invoke();
-            AdPanels.adPanels?.CloseLoadingPnl();
+            OpenStartPanel?.Invoke();
+            AdPanels.adPanels?.CloseLoadingPanel();
         }, name: "new game");
         UseOne("startNewGameBtn");
-        SetFreeButtonClick();
+        ShowFreeUses();
     }
 
     /// <summary>The table's redeal button: free while uses are left, else an ad buys one.</summary>
-    public void ReDistributionAgainBtnClick()
+    public void OnRedealPressed()
     {
         MenuButtons.PlayButtonSound(engine);
         if (PreferenceStore.Current.GetInt("reDistributionAgainBtn") <= 0)
@@ -168,14 +168,14 @@ public sealed class Rewards
         }
         else
         {
-            ReDistributionAgainBtnClick1();
+            Redeal();
         }
 
-        SetFreeButtonClick();
+        ShowFreeUses();
     }
 
     /// <summary>The redeal action: the hand stops, and a moment later it is dealt again.</summary>
-    public void ReDistributionAgainBtnClick1()
+    public void Redeal()
     {
         if (!BeginAction())
         {
@@ -185,47 +185,47 @@ public sealed class Rewards
         engine.Routines.After(ActionDelay(), () =>
         {
             actionPending = false;
-            ReDistributionAgain?.Invoke();
-            AdPanels.adPanels?.CloseLoadingPnl();
+            RedealHand?.Invoke();
+            AdPanels.adPanels?.CloseLoadingPanel();
         }, name: "redeal");
         UseOne("reDistributionAgainBtn");
     }
 
     /// <summary>The badges: the free uses left, or "+1" when an ad is needed.</summary>
-    public static void SetFreeButtonClick()
+    public static void ShowFreeUses()
     {
-        MatchController.startTheGame?.SetFreeButtonClick();
+        MatchController.startTheGame?.ShowFreeUses();
         if (FreeUseButtons.freeUseButtons is not { } buttons)
         {
             return;
         }
 
         var store = PreferenceStore.Current;
-        buttons.startNewGameNumberTxt.Text = Badge(store.GetInt("startNewGameBtn"));
-        buttons.reDistributionAgainNumberTxt.Text = Badge(store.GetInt("reDistributionAgainBtn"));
+        buttons.NewGameCountLabel.Text = Badge(store.GetInt("startNewGameBtn"));
+        buttons.RedealCountLabel.Text = Badge(store.GetInt("reDistributionAgainBtn"));
     }
 
     public static string Badge(int usesLeft) => usesLeft <= 0 ? "+1" : usesLeft.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The extra-okey button's offer: the next rewarded ad grants the extra okey.</summary>
-    public static void OfferExtraOk()
+    public static void OfferExtraOkey()
     {
         if (AdController.admobManager is { } ads)
         {
-            ads.btn = 3;
+            ads.RewardCode = 3;
         }
 
-        AdPanels.adPanels?.OpenAdsPnl1();
+        AdPanels.adPanels?.OpenExtraOkeyOffer();
     }
 
     private static void Offer(int code)
     {
         if (AdController.admobManager is { } ads)
         {
-            ads.btn = code;
+            ads.RewardCode = code;
         }
 
-        AdPanels.adPanels?.OpenAdsPnl();
+        AdPanels.adPanels?.OpenFreeUseOffer();
     }
 
     // A second press while the first is still waiting would use up a second free use for one action.
@@ -239,14 +239,14 @@ public sealed class Rewards
         actionPending = true;
         if (MatchController.startTheGame is { } game)
         {
-            game.gameState = false;
+            game.TurnsOpen = false;
         }
 
-        AdPanels.adPanels?.OpenLoadingPnl();
+        AdPanels.adPanels?.OpenLoadingPanel();
         return true;
     }
 
-    private static float ActionDelay() => MatchController.startTheGame?.order == 1 ? HumanTurnDelay : OtherTurnDelay;
+    private static float ActionDelay() => MatchController.startTheGame?.SeatToMove == 1 ? HumanTurnDelay : OtherTurnDelay;
 
     private static void UseOne(string key)
     {
@@ -264,7 +264,7 @@ public sealed class Rewards
     private void FinishDoubling(int won)
     {
         CountWinPanel?.Invoke(won * 2);
-        AdPanels.adPanels?.CloseAdsPnl1();
+        AdPanels.adPanels?.CloseRewardOffer();
         MarkDoubleTaken?.Invoke();
     }
 
@@ -276,5 +276,5 @@ public sealed class Rewards
     }
 
     // The gate's own check may belong to a scene long gone; this one asks this table's platform.
-    private bool IsOnline() => new Connectivity(engine.App).CheckIt();
+    private bool IsOnline() => new Connectivity(engine.App).IsOnline();
 }

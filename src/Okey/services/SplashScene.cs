@@ -14,7 +14,7 @@ public static class SplashScene
     {
         var scene = new Scene(Index, Name);
         var launch = new LaunchScenes(engine);
-        var icon = launch.icon1;
+        var icon = launch.Icon;
         icon.Size = new Vector2(120, 150);
         icon.Roundness = 0.3f;
         icon.Fill = Rgba.FromBytes(246, 238, 220);

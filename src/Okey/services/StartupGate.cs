@@ -9,8 +9,8 @@ namespace Okey.Services;
 /// <summary>
 /// The start-up gate: signs the device in, sends the one-time device record, refuses an installed version
 /// older than the published minimum and a device on the unsupported list, then lets the user into the
-/// splash. Slow answers are settled by a fallback 8 s after <see cref="StartIt"/>. The sign-in may finish
-/// on a worker thread: it only sets <see cref="authOk"/> and raises <see cref="checkOk"/>, and the timed
+/// splash. Slow answers are settled by a fallback 8 s after <see cref="RunChecks"/>. The sign-in may finish
+/// on a worker thread: it only sets <see cref="IsSignedIn"/> and raises <see cref="PassedCheckCount"/>, and the timed
 /// steps poll those on the frame loop.
 /// </summary>
 public sealed class StartupGate
@@ -40,49 +40,49 @@ public sealed class StartupGate
 
     public static StartupGate? firebaseDeviceControl;
 
-    public DbReference? deviceinfoDR;
-    public DbReference? badDeviceDR;
-    public DbReference? forceVersionUpdateDR;
+    public DbReference? DeviceRecords { get; set; }
+    public DbReference? UnsupportedDevices { get; set; }
+    public DbReference? MinimumVersions { get; set; }
 
-    public UiPanel loadingPnl = new("loadingPnl");
-    public UiPanel sorryPnl = new("sorryPnl");
-    public UiPanel forceUpdatePnl = new("forceUpdatePnl");
-    public UiButton tryAgainBtn = new("tryAgainBtn");
-    public UiPicture spinner1 = new("spinner1");
-    public UiPicture internetImg = new("internetImg");
-    public UiLabel sorryTxt = new("sorryTxt");
-    public UiLabel closeBtnTxt = new("closeBtnTxt");
-    public UiLabel forceUpdateTxt = new("forceUpdateTxt");
-    public UiLabel goToGooglePlayBtnTxt = new("goToGooglePlayBtnTxt");
-    public UiLabel loadingPnlTxt = new("loadingPnlTxt");
-    public UiLabel tryAgainBtnTxt = new("tryAgainBtnTxt");
-    public UiLabel tryAgainBtnTxt1 = new("tryAgainBtnTxt1");
-    public UiButton tryAgainBtn1 = new("tryAgainBtn1");
+    public UiPanel LoadingPanel { get; set; } = new("loadingPnl");
+    public UiPanel SorryPanel { get; set; } = new("sorryPnl");
+    public UiPanel ForceUpdatePanel { get; set; } = new("forceUpdatePnl");
+    public UiButton TryAgainButton { get; set; } = new("tryAgainBtn");
+    public UiPicture Spinner { get; set; } = new("spinner1");
+    public UiPicture NoConnectionPicture { get; set; } = new("internetImg");
+    public UiLabel SorryLabel { get; set; } = new("sorryTxt");
+    public UiLabel CloseButtonLabel { get; set; } = new("closeBtnTxt");
+    public UiLabel ForceUpdateLabel { get; set; } = new("forceUpdateTxt");
+    public UiLabel StoreButtonLabel { get; set; } = new("goToGooglePlayBtnTxt");
+    public UiLabel LoadingLabel { get; set; } = new("loadingPnlTxt");
+    public UiLabel TryAgainButtonLabel { get; set; } = new("tryAgainBtnTxt");
+    public UiLabel RestartButtonLabel { get; set; } = new("tryAgainBtnTxt1");
+    public UiButton RestartButton { get; set; } = new("tryAgainBtn1");
 
-    public string deviceName1 = "";
-    public string deviceModel1 = "";
-    public bool badDevice;
-    public List<string> versionParts = new();
-    public string versionParts1 = "";
-    public string version1 = "";
-    public int appv;
-    public string installerName = "";
+    public string DeviceName { get; set; } = "";
+    public string DeviceModel { get; set; } = "";
+    public bool IsUnsupportedDevice { get; set; }
+    public List<string> VersionParts { get; set; } = new();
+    public string VersionDigits { get; set; } = "";
+    public string VersionText { get; set; } = "";
+    public int VersionNumber { get; set; }
+    public string InstallerName { get; set; } = "";
 
     // Written by the sign-in's completion, which may run on a worker thread.
-    public volatile bool authOk;
-    public bool deviceOk;
-    public bool versionOk;
-    public bool badDeviceOk;
+    public volatile bool IsSignedIn;
+    public bool DeviceRecorded { get; set; }
+    public bool VersionAccepted { get; set; }
+    public bool DeviceAccepted { get; set; }
 
     /// <summary>Checks passed, 0 to 4; raised with <see cref="Interlocked"/> (the sign-in raises it off the frame loop).</summary>
-    public int checkOk;
-    public int version2;
+    public int PassedCheckCount;
+    public int MinimumVersion { get; set; }
 
-    public Routine? CreateDeviceCo;
-    public Routine? VersionCheckCo;
-    public Routine? BadDeviceCheckCo;
-    public Routine? CountCo;
-    public Routine? RestartCo;
+    public Routine? DeviceRecordRoutine { get; set; }
+    public Routine? VersionCheckRoutine { get; set; }
+    public Routine? DeviceCheckRoutine { get; set; }
+    public Routine? FallbackRoutine { get; set; }
+    public Routine? RestartRoutine { get; set; }
 
     private readonly Engine engine;
     private readonly Func<ITreeDatabase?> database;
@@ -101,7 +101,7 @@ public sealed class StartupGate
     /// <summary>The local time the device record is stamped with (tests pin it).</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
-    public int CheckOk => Volatile.Read(ref checkOk);
+    public int ChecksPassed => Volatile.Read(ref PassedCheckCount);
 
     private bool Turkish => engine.App.SystemLanguage == DeviceLanguage.Turkish;
 
@@ -112,7 +112,7 @@ public sealed class StartupGate
         scene.Ended += () =>
         {
             StopChecks();
-            CountCo?.Stop();
+            FallbackRoutine?.Stop();
             if (firebaseDeviceControl == this)
             {
                 firebaseDeviceControl = null;
@@ -121,64 +121,64 @@ public sealed class StartupGate
     }
 
     /// <summary>Runs the gate: the four checks and the fallback.</summary>
-    public void StartIt() => WithRecord(() =>
+    public void RunChecks() => WithRecord(() =>
     {
         var db = database() ?? throw new InvalidOperationException("no database is open for the start-up gate");
-        deviceinfoDR = db.Reference(DeviceInfoPath);
-        badDeviceDR = db.Reference(BadDevicePath);
-        forceVersionUpdateDR = db.Reference(ForceVersionUpdatePath);
-        loadingPnlTxt.Text = "";
-        tryAgainBtn.Visible = false;
-        spinner1.Visible = true;
+        DeviceRecords = db.Reference(DeviceInfoPath);
+        UnsupportedDevices = db.Reference(BadDevicePath);
+        MinimumVersions = db.Reference(ForceVersionUpdatePath);
+        LoadingLabel.Text = "";
+        TryAgainButton.Visible = false;
+        Spinner.Visible = true;
 
         StopChecks();
-        CountCo?.Stop();
+        FallbackRoutine?.Stop();
         lock (signInGate)
         {
             run++;
-            appv = 0;
-            badDevice = false;
-            authOk = false;
-            deviceOk = false;
-            versionOk = false;
-            badDeviceOk = false;
-            Volatile.Write(ref checkOk, 0);
+            VersionNumber = 0;
+            IsUnsupportedDevice = false;
+            IsSignedIn = false;
+            DeviceRecorded = false;
+            VersionAccepted = false;
+            DeviceAccepted = false;
+            Volatile.Write(ref PassedCheckCount, 0);
         }
 
-        version2 = 0;
-        versionParts1 = "";
-        loadingPnl.Visible = true;
-        sorryPnl.Visible = false;
-        forceUpdatePnl.Visible = false;
+        MinimumVersion = 0;
+        VersionDigits = "";
+        LoadingPanel.Visible = true;
+        SorryPanel.Visible = false;
+        ForceUpdatePanel.Visible = false;
 
         var app = engine.App;
-        deviceName1 = app.DeviceName ?? "";
-        deviceModel1 = app.DeviceModel ?? "";
-        version1 = app.VersionText ?? "";
-        installerName = app.InstallerName ?? "";
+        DeviceName = app.DeviceName ?? "";
+        DeviceModel = app.DeviceModel ?? "";
+        VersionText = app.VersionText ?? "";
+        InstallerName = app.InstallerName ?? "";
 
-        if (version1.Length > 0)
+        if (VersionText.Length > 0)
         {
-            versionParts = version1.Split('.').ToList();
-            versionParts1 = string.Concat(versionParts);
-            if (versionParts1.Length > 0)
+            VersionParts = VersionText.Split('.').ToList();
+            VersionDigits = string.Concat(VersionParts);
+            if (VersionDigits.Length > 0)
             {
-                appv = int.TryParse(versionParts1, NumberStyles.None, CultureInfo.InvariantCulture, out int number) ? number : 0;
+                VersionNumber = int.TryParse(VersionDigits, NumberStyles.None, CultureInfo.InvariantCulture, out int number) ? number : 0;
             }
         }
 
-        DeviceFacts.Set(deviceName1, deviceModel1, appv);
-        Auth();
+        DeviceFacts.Set(DeviceName, DeviceModel, VersionNumber);
+        SignIn();
 
         var routines = engine.Routines;
-        CreateDeviceCo = routines.Start(After(() => authOk, CreateDevice, GuardVariants.RunQuitWithoutRecord), name: "gate device record");
-        VersionCheckCo = routines.Start(After(() => deviceOk, VersionCheck, GuardVariants.RunQuitWithoutRecord), name: "gate version check");
-        BadDeviceCheckCo = routines.Start(After(() => versionOk, BadDeviceCheck, WithRecord), name: "gate device check");
-        CountCo = routines.Start(Fallback(), name: "gate fallback");
+        DeviceRecordRoutine = routines.Start(After(() => IsSignedIn, SendDeviceRecord, GuardVariants.RunQuitWithoutRecord), name: "gate device record");
+        VersionCheckRoutine = routines.Start(After(() => DeviceRecorded, CheckVersion, GuardVariants.RunQuitWithoutRecord), name: "gate version check");
+        DeviceCheckRoutine = routines.Start(After(() => VersionAccepted, CheckDevice, WithRecord), name: "gate device check");
+        FallbackRoutine = routines.Start(Fallback(), name: "gate fallback");
     });
 
     /// <summary>Signs in anonymously unless this machine already is.</summary>
-    public void Auth() => GuardVariants.RunQuitWithoutRecord(() =>
+    public void SignIn() => GuardVariants.RunQuitWithoutRecord(() =>
     {
         var auth = database()!.Auth;
         int thisRun = run;
@@ -198,71 +198,71 @@ public sealed class StartupGate
     });
 
     /// <summary>Sends the device record once per machine.</summary>
-    public void CreateDevice() => WithRecord(() =>
+    public void SendDeviceRecord() => WithRecord(() =>
     {
         var prefs = PreferenceStore.Current;
         if (prefs.HasKey(DeviceInfoSentKey))
         {
-            deviceOk = true;
-            Interlocked.Increment(ref checkOk);
+            DeviceRecorded = true;
+            Interlocked.Increment(ref PassedCheckCount);
             return;
         }
 
-        deviceName1 = ErrorRecord.Cut(deviceName1, ErrorRecord.NameLength);
-        deviceModel1 = ErrorRecord.Cut(deviceModel1, ErrorRecord.ModelLength);
-        installerName = ErrorRecord.Cut(installerName, ErrorRecord.InstallerNameLength);
-        DeviceFacts.Set(deviceName1, deviceModel1, appv);
+        DeviceName = ErrorRecord.Cut(DeviceName, ErrorRecord.NameLength);
+        DeviceModel = ErrorRecord.Cut(DeviceModel, ErrorRecord.ModelLength);
+        InstallerName = ErrorRecord.Cut(InstallerName, ErrorRecord.InstallerNameLength);
+        DeviceFacts.Set(DeviceName, DeviceModel, VersionNumber);
         var record = new Dictionary<string, object?>
         {
-            ["name"] = deviceName1,
-            ["model"] = deviceModel1,
-            ["version"] = appv,
+            ["name"] = DeviceName,
+            ["model"] = DeviceModel,
+            ["version"] = VersionNumber,
             ["date"] = ErrorRecord.FormatDate(Now()),
-            ["installerName"] = installerName,
+            ["installerName"] = InstallerName,
             ["token"] = Settings.Current.DatabaseToken,
         };
-        deviceinfoDR!.Push().UpdateChildren(record);
-        deviceOk = true;
-        Interlocked.Increment(ref checkOk);
+        DeviceRecords!.Push().UpdateChildren(record);
+        DeviceRecorded = true;
+        Interlocked.Increment(ref PassedCheckCount);
         prefs.SetInt(DeviceInfoSentKey, 1);
     });
 
     /// <summary>Reads the published minimum version; an older install stops at the update-required panel.</summary>
-    public void VersionCheck() => WithRecord(() =>
+    public void CheckVersion() => WithRecord(() =>
     {
         int thisRun = run;
-        forceVersionUpdateDR!.GetValueOnce(snapshot => GuardVariants.RunIgnored(() => OnMinimumVersion(thisRun, snapshot)));
+        MinimumVersions!.GetValueOnce(snapshot => GuardVariants.RunIgnored(() => OnMinimumVersion(thisRun, snapshot)));
     });
 
     /// <summary>Reads the unsupported-device list; a listed device stops at its panel.</summary>
-    public void BadDeviceCheck() => WithRecord(() =>
+    public void CheckDevice() => WithRecord(() =>
     {
         int thisRun = run;
-        badDeviceDR!.GetValueOnce(snapshot => GuardVariants.RunIgnored(() => OnBadDevices(thisRun, snapshot)));
+        UnsupportedDevices!.GetValueOnce(snapshot => GuardVariants.RunIgnored(() => OnBadDevices(thisRun, snapshot)));
     });
 
     /// <summary>Retry after the fallback found no connection: the whole gate again, in place.</summary>
-    public void TryAgainBtnClick() => WithRecord(() =>
+    public void OnTryAgainPressed() => WithRecord(() =>
     {
-        spinner1.Visible = true;
-        loadingPnlTxt.Text = "";
-        tryAgainBtn.Visible = false;
-        StartIt();
+        Spinner.Visible = true;
+        LoadingLabel.Text = "";
+        TryAgainButton.Visible = false;
+        RunChecks();
     });
 
     /// <summary>Retry after the consent step found no connection: the start-up again from its first scene.</summary>
-    public void TryAgainBtnClick1() => WithRecord(() =>
+    public void OnRestartPressed() => WithRecord(() =>
     {
-        internetImg.Visible = false;
-        spinner1.Visible = true;
-        loadingPnlTxt.Text = "";
-        tryAgainBtn1.Visible = false;
-        RestartCo?.Stop();
-        RestartCo = engine.Routines.After(RestartSeconds, () => WithRecord(() => engine.SceneLoader.Load(SceneLoader.Gate)), name: "gate restart");
+        NoConnectionPicture.Visible = false;
+        Spinner.Visible = true;
+        LoadingLabel.Text = "";
+        RestartButton.Visible = false;
+        RestartRoutine?.Stop();
+        RestartRoutine = engine.Routines.After(RestartSeconds, () => WithRecord(() => engine.SceneLoader.Load(SceneLoader.Gate)), name: "gate restart");
     });
 
     /// <summary>Opens the game's store page (web addresses only).</summary>
-    public void UpdateTheGameBtnClick() => WithRecord(() =>
+    public void OnUpdatePressed() => WithRecord(() =>
     {
         if (!engine.App.OpenUrl(Settings.Current.StorePageUrl))
         {
@@ -275,24 +275,24 @@ public sealed class StartupGate
     /// <summary>The no-connection texts and retry of the consent step.</summary>
     public void ShowConsentRetry()
     {
-        internetImg.Visible = true;
-        spinner1.Visible = false;
-        tryAgainBtn1.Visible = true;
-        loadingPnlTxt.Text = Turkish ? NoConnectionTextTr : NoConnectionTextEn;
-        tryAgainBtnTxt1.Text = Turkish ? TryAgainTextTr : TryAgainTextEn;
+        NoConnectionPicture.Visible = true;
+        Spinner.Visible = false;
+        RestartButton.Visible = true;
+        LoadingLabel.Text = Turkish ? NoConnectionTextTr : NoConnectionTextEn;
+        RestartButtonLabel.Text = Turkish ? TryAgainTextTr : TryAgainTextEn;
     }
 
     private void SignedIn(int thisRun)
     {
         lock (signInGate)
         {
-            if (thisRun != run || authOk)
+            if (thisRun != run || IsSignedIn)
             {
                 return;
             }
 
-            authOk = true;
-            Interlocked.Increment(ref checkOk);
+            IsSignedIn = true;
+            Interlocked.Increment(ref PassedCheckCount);
         }
     }
 
@@ -318,22 +318,22 @@ public sealed class StartupGate
                     throw new FormatException($"the minimum version under {platform.Key}/{entry.Key} is not a whole number");
                 }
 
-                version2 = (int)minimum;
+                MinimumVersion = (int)minimum;
             }
         }
 
-        if (appv < version2)
+        if (VersionNumber < MinimumVersion)
         {
-            loadingPnl.Visible = false;
-            sorryPnl.Visible = false;
-            forceUpdatePnl.Visible = true;
-            forceUpdateTxt.Text = Turkish ? ForceUpdateTextTr : ForceUpdateTextEn;
-            goToGooglePlayBtnTxt.Text = Turkish ? GoToStoreTextTr : GoToStoreTextEn;
+            LoadingPanel.Visible = false;
+            SorryPanel.Visible = false;
+            ForceUpdatePanel.Visible = true;
+            ForceUpdateLabel.Text = Turkish ? ForceUpdateTextTr : ForceUpdateTextEn;
+            StoreButtonLabel.Text = Turkish ? GoToStoreTextTr : GoToStoreTextEn;
             return;
         }
 
-        versionOk = true;
-        Interlocked.Increment(ref checkOk);
+        VersionAccepted = true;
+        Interlocked.Increment(ref PassedCheckCount);
     }
 
     private void OnBadDevices(int thisRun, DbSnapshot snapshot)
@@ -354,29 +354,29 @@ public sealed class StartupGate
             foreach (var entry in list.Children)
             {
                 string? text = entry.AsText();
-                if (text is not null && (text == deviceModel1 || text == deviceName1))
+                if (text is not null && (text == DeviceModel || text == DeviceName))
                 {
-                    badDevice = true;
+                    IsUnsupportedDevice = true;
                     break;
                 }
             }
         }
 
-        if (badDevice)
+        if (IsUnsupportedDevice)
         {
-            loadingPnl.Visible = false;
-            forceUpdatePnl.Visible = false;
-            sorryPnl.Visible = true;
-            sorryTxt.Text = Turkish ? SorryTextTr : SorryTextEn;
-            closeBtnTxt.Text = Turkish ? CloseTextTr : CloseTextEn;
+            LoadingPanel.Visible = false;
+            ForceUpdatePanel.Visible = false;
+            SorryPanel.Visible = true;
+            SorryLabel.Text = Turkish ? SorryTextTr : SorryTextEn;
+            CloseButtonLabel.Text = Turkish ? CloseTextTr : CloseTextEn;
             return;
         }
 
-        badDeviceOk = true;
-        Interlocked.Increment(ref checkOk);
-        if (badDeviceOk && CheckOk == 4)
+        DeviceAccepted = true;
+        Interlocked.Increment(ref PassedCheckCount);
+        if (DeviceAccepted && ChecksPassed == 4)
         {
-            CountCo?.Stop();
+            FallbackRoutine?.Stop();
             engine.SceneLoader.Load(SceneLoader.Splash);
         }
     }
@@ -387,22 +387,22 @@ public sealed class StartupGate
         yield return Wait.Seconds(FallbackSeconds);
         GuardVariants.RunQuitWithoutRecord(() =>
         {
-            if (CheckOk == 4 || forceUpdatePnl.Visible || sorryPnl.Visible)
+            if (ChecksPassed == 4 || ForceUpdatePanel.Visible || SorryPanel.Visible)
             {
                 return;
             }
 
             StopChecks();
-            if (Connectivity.checkInternetConnection!.CheckIt())
+            if (Connectivity.checkInternetConnection!.IsOnline())
             {
                 engine.SceneLoader.Load(SceneLoader.Splash);
                 return;
             }
 
-            spinner1.Visible = false;
-            tryAgainBtn.Visible = true;
-            loadingPnlTxt.Text = Turkish ? NoConnectionTextTr : NoConnectionTextEn;
-            tryAgainBtnTxt.Text = Turkish ? TryAgainTextTr : TryAgainTextEn;
+            Spinner.Visible = false;
+            TryAgainButton.Visible = true;
+            LoadingLabel.Text = Turkish ? NoConnectionTextTr : NoConnectionTextEn;
+            TryAgainButtonLabel.Text = Turkish ? TryAgainTextTr : TryAgainTextEn;
         });
     }
 
@@ -414,14 +414,14 @@ public sealed class StartupGate
 
     private void StopChecks()
     {
-        CreateDeviceCo?.Stop();
-        VersionCheckCo?.Stop();
-        BadDeviceCheckCo?.Stop();
+        DeviceRecordRoutine?.Stop();
+        VersionCheckRoutine?.Stop();
+        DeviceCheckRoutine?.Stop();
     }
 
     // An answer counts only for the run that asked, while this gate is still the scene's.
     private bool IsCurrent(int thisRun) => thisRun == run && firebaseDeviceControl == this;
 
     /// <summary>The gate's own catch-all: a failure is reported with the gate's name, model and version.</summary>
-    private void WithRecord(Action body) => GuardVariants.RunWithRecord(() => (deviceName1, deviceModel1, appv), body);
+    private void WithRecord(Action body) => GuardVariants.RunWithRecord(() => (DeviceName, DeviceModel, VersionNumber), body);
 }

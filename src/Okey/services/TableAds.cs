@@ -14,21 +14,21 @@ namespace Okey.Services;
 public static class TableAds
 {
     /// <summary>The match may have started the ad controller already; it is started here otherwise.</summary>
-    public static void StartIt(Engine engine, Scene scene)
+    public static void Start(Engine engine, Scene scene)
     {
         var panels = Panels.panelControl ?? throw new InvalidOperationException("the menus start before the ads");
         if (AdController.admobManager is not { } ads || !ads.IsFor(scene))
         {
-            new AdController().StartIt(scene);
+            new AdController().Start(scene);
         }
 
         var rewards = new Rewards(engine);
-        rewards.StartIt(scene);
+        rewards.Start(scene);
         Wire(rewards);
-        new AdPanels(rewards.rewardedBtnClick).StartIt(scene, panels);
-        new FreeUseButtons(rewards).StartIt(scene, engine.Ui);
+        new AdPanels(rewards.OnWatchAdPressed).Start(scene, panels);
+        new FreeUseButtons(rewards).Start(scene, engine.Ui);
         HideTableBadges();
-        new DailyGiftPanel(engine).StartIt(scene, panels);
+        new DailyGiftPanel(engine).Start(scene, panels);
     }
 
     /// <summary>
@@ -42,7 +42,7 @@ public static class TableAds
             return;
         }
 
-        foreach (var item in new[] { game.startNewGameNumberBg, game.startNewGameNumberTxt, game.reDistributionAgainNumberBg, game.reDistributionAgainNumberTxt })
+        foreach (var item in new[] { game.NewGameCountPlate, game.NewGameCountLabel, game.RedealCountPlate, game.RedealCountLabel })
         {
             item.Scale = System.Numerics.Vector3.Zero;
         }
@@ -51,31 +51,31 @@ public static class TableAds
     /// <summary>Where each reward lands in the match, the win panel and the gold display.</summary>
     private static void Wire(Rewards rewards)
     {
-        rewards.OpenStartPnl = () => MatchController.startTheGame?.OpenStartPnl();
-        rewards.ReDistributionAgain = () => MatchController.startTheGame?.ReDistributionAgain();
-        rewards.GiveExtraOk = () => Okey.Players.RackPointer.dragAndDrop?.GiveExtraOk();
-        rewards.AwardWon = () => HandEnd.finishTheGame?.awardWon ?? 0;
-        rewards.PutAmount = () => MatchController.startTheGame?.putAmount ?? 0;
-        rewards.CountWinPanel = p => WinPanel.winPanel?.GoldCountCounter(p, true);
+        rewards.OpenStartPanel = () => MatchController.startTheGame?.OpenBetPanel();
+        rewards.RedealHand = () => MatchController.startTheGame?.Redeal();
+        rewards.GiveExtraOkey = () => Okey.Players.RackPointer.dragAndDrop?.GrantExtraOkey();
+        rewards.AwardWon = () => HandEnd.finishTheGame?.AwardWon ?? 0;
+        rewards.WonPot = () => MatchController.startTheGame?.Pot ?? 0;
+        rewards.CountWinPanel = p => WinPanel.winPanel?.CountGoldTo(p, true);
         rewards.MarkDoubleTaken = () =>
         {
             if (WinPanel.winPanel is { } win)
             {
-                win.winPnlDoubleBtn.Visible = false;
-                win.takenTxtBg.Visible = true;
+                win.DoubleButton.Visible = false;
+                win.DoubledLabel.Visible = true;
             }
         };
-        Rewards.GoldDisplay = g => GoldDisplay.goldManager?.SetCnt(g);
+        Rewards.DisplayGold = g => GoldDisplay.goldManager?.ShowAmount(g);
 
         // The table reset takes down whatever ads the last hand left up; the match asks for new ones after the deal.
         if (TableReset.stoneManagerReset is { } reset)
         {
-            reset.removeAds = () =>
+            reset.RemoveAds = () =>
             {
                 AdController.admobManager?.RemoveInterstitial();
                 AdController.admobManager?.RemoveBanner();
             };
         }
-        Rewards.GoldCounter = () => GoldDisplay.goldManager?.GoldCountCounter();
+        Rewards.CountGold = () => GoldDisplay.goldManager?.CountToStored();
     }
 }

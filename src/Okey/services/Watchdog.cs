@@ -14,14 +14,14 @@ public sealed class Watchdog : IFrameHandler
 
     public static Watchdog? setWatchdogTime;
 
-    public AndroidPlugins.IBridge? playerClass;
-    public object? activity;
+    public AndroidPlugins.IBridge? Plugins { get; set; }
+    public object? Activity { get; set; }
 
     /// <summary>The watchdog plug-in object of the last call.</summary>
-    public AndroidPlugins.IWatchdog? alert;
+    public AndroidPlugins.IWatchdog? Plugin { get; set; }
 
     /// <summary>Frames since the last keep-alive.</summary>
-    public int i;
+    public int FramesSinceKeepAlive { get; set; }
 
     private readonly Engine engine;
 
@@ -34,10 +34,10 @@ public sealed class Watchdog : IFrameHandler
     {
         setWatchdogTime = this;
         scene.AddHandler(this);
-        engine.AppPaused += OnApplicationPause;
+        engine.AppPaused += OnAppPaused;
         scene.Ended += () =>
         {
-            engine.AppPaused -= OnApplicationPause;
+            engine.AppPaused -= OnAppPaused;
             if (setWatchdogTime == this)
             {
                 setWatchdogTime = null;
@@ -46,23 +46,23 @@ public sealed class Watchdog : IFrameHandler
 
         Guard.Run(() =>
         {
-            i = 0;
+            FramesSinceKeepAlive = 0;
             StartTimer();
         });
     }
 
     public void OnFrame()
     {
-        i++;
-        if (i > FramesPerKeepAlive)
+        FramesSinceKeepAlive++;
+        if (FramesSinceKeepAlive > FramesPerKeepAlive)
         {
-            i = 0;
-            SetItsOk();
+            FramesSinceKeepAlive = 0;
+            KeepAlive();
         }
     }
 
     /// <summary>Background stops the watchdog; the return to the foreground starts it again.</summary>
-    public void OnApplicationPause(bool pause)
+    public void OnAppPaused(bool pause)
     {
         if (pause)
         {
@@ -74,7 +74,7 @@ public sealed class Watchdog : IFrameHandler
         }
     }
 
-    public void OnApplicationQuit() => StopTimer();
+    public void OnAppQuit() => StopTimer();
 
     public void StartTimer()
     {
@@ -83,10 +83,10 @@ public sealed class Watchdog : IFrameHandler
             return;
         }
 
-        playerClass = AndroidPlugins.Require();
-        activity = playerClass.CurrentActivity;
-        alert = playerClass.NewWatchdog();
-        alert.startTimer(activity);
+        Plugins = AndroidPlugins.Require();
+        Activity = Plugins.CurrentActivity;
+        Plugin = Plugins.NewWatchdog();
+        Plugin.StartTimer(Activity);
     }
 
     public void StopTimer()
@@ -96,18 +96,18 @@ public sealed class Watchdog : IFrameHandler
             return;
         }
 
-        alert = AndroidPlugins.Require().NewWatchdog();
-        alert.stopTimer();
+        Plugin = AndroidPlugins.Require().NewWatchdog();
+        Plugin.StopTimer();
     }
 
-    public void SetItsOk()
+    public void KeepAlive()
     {
         if (!OnAndroid)
         {
             return;
         }
 
-        alert = AndroidPlugins.Require().NewWatchdog();
-        alert.setItsOk();
+        Plugin = AndroidPlugins.Require().NewWatchdog();
+        Plugin.KeepAlive();
     }
 }

@@ -36,19 +36,19 @@ public sealed class HumanBot
     /// <summary>Whether it is the human's move and the table is still (no panel, no tile on its way).</summary>
     public static bool CanMove()
     {
-        if (Match.MatchController.startTheGame is not { gameState: true, order: 1 } || RackPointer.dragAndDrop is not { } human)
+        if (Match.MatchController.startTheGame is not { TurnsOpen: true, SeatToMove: 1 } || RackPointer.dragAndDrop is not { } human)
         {
             return false;
         }
 
-        if (human.dragging || Ui.Panels.panelControl?.openPnl == true || human.giveExtOk)
+        if (human.Dragging || Ui.Panels.panelControl?.AttentionPanelOpen == true || human.ExtraOkeyPending)
         {
             return false;
         }
 
-        var sm = SimTable.Sm;
+        var sm = SimTable.Model;
         int n = Rack(sm).Count();
-        if (n == 14 && sm.stonesOn.Active)
+        if (n == 14 && sm.PileCover.Active)
         {
             return false; // seat 4 has not thrown yet
         }
@@ -59,10 +59,10 @@ public sealed class HumanBot
     /// <summary>One whole turn of the human: take (when due), then finish or discard.</summary>
     public void Turn()
     {
-        var sm = SimTable.Sm;
+        var sm = SimTable.Model;
         var human = SimTable.Human;
         turns++;
-        if (!human.takeOrPull && !human.indicator)
+        if (!human.HasTaken && !human.HasShownIndicator)
         {
             ShowIndicator(sm);
         }
@@ -92,7 +92,7 @@ public sealed class HumanBot
 
     private void ShowIndicator(TableModel sm)
     {
-        if (sm.indicatorStone is not { } shown)
+        if (sm.Indicator is not { } shown)
         {
             return;
         }
@@ -104,9 +104,9 @@ public sealed class HumanBot
         }
 
         // Held over the indicator, then laid back on its own slot.
-        table.DragTile(twin, twin.Position, via: sm.WpindicatorStone.Position);
+        table.DragTile(twin, twin.Position, via: sm.IndicatorPlace.Position);
         table.Wait(0.3f);
-        if (SimTable.Human.indicator)
+        if (SimTable.Human.HasShownIndicator)
         {
             IndicatorsShown++;
         }
@@ -115,14 +115,14 @@ public sealed class HumanBot
     private void Take(TableModel sm)
     {
         Tile? tile = null;
-        if (sm.player4Discarded.Count > 0 && !sm.discardedP4On.Active && CompletesMeld(sm.player4Discarded[^1], Rack(sm).ToList()))
+        if (sm.Discards4.Count > 0 && !sm.Discards4Cover.Active && CompletesMeld(sm.Discards4[^1], Rack(sm).ToList()))
         {
-            tile = sm.player4Discarded[^1];
+            tile = sm.Discards4[^1];
             TakenFromDiscard++;
         }
-        else if (sm.stones.Count > 0 && !sm.stonesOn.Active)
+        else if (sm.Pile.Count > 0 && !sm.PileCover.Active)
         {
-            tile = sm.stones[0];
+            tile = sm.Pile[0];
         }
 
         if (tile is null || FreeSlot() is not { } slot)
@@ -135,7 +135,7 @@ public sealed class HumanBot
 
     private void Sort()
     {
-        if (SimTable.Human.t < RackPointer.WarmUp || table.Engine.Scene.Find(TableScene.ReOrderSerial) is not { } button)
+        if (SimTable.Human.WarmUpProgress < RackPointer.WarmUp || table.Engine.Scene.Find(TableScene.SortRuns) is not { } button)
         {
             return;
         }
@@ -186,9 +186,9 @@ public sealed class HumanBot
 
     private bool DropOnIndicator(TableModel sm, Tile spare, FinishKind kind)
     {
-        table.DragTile(spare, sm.WpindicatorStone.Position);
+        table.DragTile(spare, sm.IndicatorPlace.Position);
         table.Wait(0.3f);
-        if (Match.MatchController.startTheGame?.gameState == false || Ui.Panels.panelControl?.openPnl == true)
+        if (Match.MatchController.startTheGame?.TurnsOpen == false || Ui.Panels.panelControl?.AttentionPanelOpen == true)
         {
             Finished = kind;
             return true;
@@ -201,10 +201,10 @@ public sealed class HumanBot
     /// <summary>Moves every meld tile to its slot (upper row melds, then lower row), never dropping on a taken slot.</summary>
     private void LayOut(TableModel sm, List<List<Tile>> upper, List<List<Tile>> lower, Tile spare)
     {
-        var wp = SimTable.Wp;
+        var wp = SimTable.Slots;
         var target = new Dictionary<Tile, SceneObject>();
-        Assign(upper, wp.wpTopList, target);
-        Assign(lower, wp.wpBottomList, target);
+        Assign(upper, wp.UpperSlots, target);
+        Assign(lower, wp.LowerSlots, target);
         var targetSlots = target.Values.ToHashSet();
 
         for (int guard = 0; guard < 64; guard++)
@@ -223,7 +223,7 @@ public sealed class HumanBot
             else
             {
                 // Every wanted slot is taken by a tile that belongs elsewhere: park one on a slot nobody wants.
-                var park = wp.wpTopList.Concat(wp.wpBottomList).FirstOrDefault(s => s.Tag == RackSlots.Empty && !targetSlots.Contains(s));
+                var park = wp.UpperSlots.Concat(wp.LowerSlots).FirstOrDefault(s => s.Tag == RackSlots.Empty && !targetSlots.Contains(s));
                 var blocker = Rack(sm).FirstOrDefault(t => SlotOf(sm, wp, t) is { } at && targetSlots.Contains(at) && (t == spare || target[t] != at));
                 if (park is null || blocker is null)
                 {
@@ -253,13 +253,13 @@ public sealed class HumanBot
 
     private static SceneObject? SlotOf(TableModel sm, RackSlots wp, Tile tile)
     {
-        var row = sm.player1istakaTop.Contains(tile) ? wp.wpTopList : sm.player1istakaBottom.Contains(tile) ? wp.wpBottomList : null;
+        var row = sm.UpperRow.Contains(tile) ? wp.UpperSlots : sm.LowerRow.Contains(tile) ? wp.LowerSlots : null;
         return row is null ? null : RackSlots.SlotAt(row, tile.Position.X);
     }
 
     /// <summary>The finish test as the drop on the indicator makes it: each row's runs of neighbouring tiles, without the spare, all melds.</summary>
     public static bool RowsPassWithout(TableModel sm, Tile spare)
-        => RowPasses(sm.player1istakaTop, spare) && RowPasses(sm.player1istakaBottom, spare);
+        => RowPasses(sm.UpperRow, spare) && RowPasses(sm.LowerRow, spare);
 
     private static bool RowPasses(List<Tile> row, Tile spare)
     {
@@ -279,7 +279,7 @@ public sealed class HumanBot
                 continue;
             }
 
-            if (segment.Count > 0 && !judge.ControlIt(segment))
+            if (segment.Count > 0 && !judge.Judge(segment))
             {
                 return false;
             }
@@ -354,7 +354,7 @@ public sealed class HumanBot
             for (int j = i + 1; j < near.Count; j++)
             {
                 var meld = new List<Tile> { tile, near[i], near[j] }.OrderBy(t => t.Number).ToList();
-                if (judge.ControlIt(meld))
+                if (judge.Judge(meld))
                 {
                     return true;
                 }
@@ -366,9 +366,9 @@ public sealed class HumanBot
 
     private static SceneObject? FreeSlot()
     {
-        var wp = SimTable.Wp;
-        return wp.wpBottomList.LastOrDefault(s => s.Tag == RackSlots.Empty) ?? wp.wpTopList.LastOrDefault(s => s.Tag == RackSlots.Empty);
+        var wp = SimTable.Slots;
+        return wp.LowerSlots.LastOrDefault(s => s.Tag == RackSlots.Empty) ?? wp.UpperSlots.LastOrDefault(s => s.Tag == RackSlots.Empty);
     }
 
-    public static IEnumerable<Tile> Rack(TableModel sm) => sm.player1istakaTop.Concat(sm.player1istakaBottom);
+    public static IEnumerable<Tile> Rack(TableModel sm) => sm.UpperRow.Concat(sm.LowerRow);
 }

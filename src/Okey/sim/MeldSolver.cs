@@ -30,7 +30,7 @@ public static class MeldSolver
 
     /// <summary>Whether <paramref name="tiles"/> are seven pairs as the game's pairs judge sees them.</summary>
     public static bool Pairs(IReadOnlyList<Tile> tiles)
-        => tiles.Count == 14 && PairsJudge.perControlTwin is { } judge && judge.PerControl(tiles);
+        => tiles.Count == 14 && PairsJudge.perControlTwin is { } judge && judge.Judge(tiles);
 
     /// <summary>The melds split over the two rows, one free slot between neighbours; none when they cannot fit.</summary>
     public static (List<List<Tile>> Upper, List<List<Tile>> Lower)? Rows(List<List<Tile>> melds)
@@ -68,7 +68,7 @@ public static class MeldSolver
 
         foreach (var meld in Candidates(real, used, first, okeys))
         {
-            if (!judge.ControlIt(meld))
+            if (!judge.Judge(meld))
             {
                 continue;
             }
@@ -111,7 +111,7 @@ public static class MeldSolver
                 }
 
                 var longer = meld.Append(okey).ToList();
-                if (judge.ControlIt(longer))
+                if (judge.Judge(longer))
                 {
                     meld.Add(okey);
                     placed = true;
@@ -119,7 +119,7 @@ public static class MeldSolver
                 }
 
                 var front = new[] { okey }.Concat(meld).ToList();
-                if (judge.ControlIt(front))
+                if (judge.Judge(front))
                 {
                     meld.Insert(0, okey);
                     placed = true;

@@ -42,7 +42,7 @@ public static class Monkey
                 {
                     var to = RandomTarget(t, dice);
                     t.Doing = $"drag {TableChecker.Describe(tile)} to {to}";
-                    Vector2? via = dice.Range(1, 4) == 1 ? t.Screen(SimTable.Sm.WpindicatorStone.Position) : null;
+                    Vector2? via = dice.Range(1, 4) == 1 ? t.Screen(SimTable.Model.IndicatorPlace.Position) : null;
                     t.Drag(t.Screen(tile.Position), to, via);
                 }
             }
@@ -119,20 +119,20 @@ public static class Monkey
         }
 
         int kind = dice.Range(1, 10);
-        var rack = sm.player1istakaTop.Concat(sm.player1istakaBottom).ToList();
+        var rack = sm.UpperRow.Concat(sm.LowerRow).ToList();
         if (kind <= 5 && rack.Count > 0)
         {
             return rack[dice.Range(0, rack.Count - 1)];
         }
 
-        if (kind <= 7 && sm.stones.Count > 0)
+        if (kind <= 7 && sm.Pile.Count > 0)
         {
-            return sm.stones[0];
+            return sm.Pile[0];
         }
 
-        if (kind <= 8 && sm.player4Discarded.Count > 0)
+        if (kind <= 8 && sm.Discards4.Count > 0)
         {
-            return sm.player4Discarded[^1];
+            return sm.Discards4[^1];
         }
 
         var all = sm.AllTiles.ToList();
@@ -147,14 +147,14 @@ public static class Monkey
 
     private static Vector2 RandomTarget(SimTable t, GameRandom dice)
     {
-        var wp = SimTable.Wp;
+        var wp = SimTable.Slots;
         return dice.Range(1, 6) switch
         {
-            1 => t.Screen(wp.wpTopList[dice.Range(0, wp.wpTopList.Count - 1)].Position),
-            2 => t.Screen(wp.wpBottomList[dice.Range(0, wp.wpBottomList.Count - 1)].Position),
+            1 => t.Screen(wp.UpperSlots[dice.Range(0, wp.UpperSlots.Count - 1)].Position),
+            2 => t.Screen(wp.LowerSlots[dice.Range(0, wp.LowerSlots.Count - 1)].Position),
             3 => t.Screen(t.Engine.Scene.Find(TableScene.DiscardPlaceName(1))!.Position),
             4 => t.Screen(t.Engine.Scene.Find(TableScene.DiscardPlaceName(4))!.Position),
-            5 => t.Screen(SimTable.Sm.WpindicatorStone.Position),
+            5 => t.Screen(SimTable.Model.IndicatorPlace.Position),
             _ => RandomPoint(dice),
         };
     }

@@ -147,8 +147,8 @@ public sealed class SimRunner : IDisposable
 
         if (t.Shown("betPnl") is not null)
         {
-            if (Ui.BetPanel.betPanel is { } panel && !panel.GetBetChoose()
-                && panel.stakeToggles.SelectMany(r => r).FirstOrDefault(s => s.IsShown) is { } stake)
+            if (Ui.BetPanel.betPanel is { } panel && !panel.IsStakeChosen()
+                && panel.StakeToggles.SelectMany(r => r).FirstOrDefault(s => s.IsShown) is { } stake)
             {
                 t.Press(stake);
                 t.Wait(0.1f);
@@ -209,7 +209,7 @@ public sealed class SimRunner : IDisposable
     {
         Checker.Check(CheckRack && Table.RackAtRest());
         var game = MatchController.startTheGame;
-        bool inPlay = game is { gameState: true };
+        bool inPlay = game is { TurnsOpen: true };
         if (inPlay && !handOpen)
         {
             handOpen = true;
@@ -234,7 +234,7 @@ public sealed class SimRunner : IDisposable
 
         if (CheckProgress && Table.Engine.Clock.Time - lastProgress > StuckSeconds)
         {
-            Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: no hand ended for {StuckSeconds} s of game time (order {game?.order}, gameState {game?.gameState})");
+            Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: no hand ended for {StuckSeconds} s of game time (order {game?.SeatToMove}, gameState {game?.TurnsOpen})");
             lastProgress = Table.Engine.Clock.Time;
         }
     }
@@ -242,5 +242,5 @@ public sealed class SimRunner : IDisposable
     private const string AdCardsClose = Platform.Ads.AdCards.CloseName;
     private const string AdInterstitial = Platform.Ads.AdCards.InterstitialName;
     private const string AdRewarded = Platform.Ads.AdCards.RewardedName;
-    private const string LoadingPanel = Ui.AdPanels.LoadingPnlName;
+    private const string LoadingPanel = Ui.AdPanels.LoadingPanelName;
 }

@@ -66,9 +66,9 @@ public sealed class SimTable : IDisposable
     /// <summary>Failures the catch-all logged, full text.</summary>
     public IReadOnlyList<string> Failures => failures;
 
-    public static TableModel Sm => TableModel.stoneManager ?? throw new InvalidOperationException("no table model");
+    public static TableModel Model => TableModel.stoneManager ?? throw new InvalidOperationException("no table model");
 
-    public static RackSlots Wp => RackSlots.wayPoints ?? throw new InvalidOperationException("no rack slots");
+    public static RackSlots Slots => RackSlots.wayPoints ?? throw new InvalidOperationException("no rack slots");
 
     public static MatchController Game => MatchController.startTheGame ?? throw new InvalidOperationException("no match controller");
 
@@ -106,7 +106,7 @@ public sealed class SimTable : IDisposable
     /// </summary>
     public bool RackAtRest()
     {
-        if (RackPointer.dragAndDrop is { dragging: true } || TableModel.stoneManager is not { } sm)
+        if (RackPointer.dragAndDrop is { Dragging: true } || TableModel.stoneManager is not { } sm)
         {
             return false;
         }
@@ -116,7 +116,7 @@ public sealed class SimTable : IDisposable
             return false;
         }
 
-        foreach (var tile in sm.player1istakaTop.Concat(sm.player1istakaBottom))
+        foreach (var tile in sm.UpperRow.Concat(sm.LowerRow))
         {
             if (Engine.Tweens.IsTweening(tile))
             {

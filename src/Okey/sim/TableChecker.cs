@@ -44,11 +44,11 @@ public sealed class TableChecker : IDisposable
         int before = Broken.Count;
         CheckFailures();
         CheckGold();
-        if (TableModel.stoneManager is { } sm && Match.MatchController.startTheGame is { } game && game.distributor != 0)
+        if (TableModel.stoneManager is { } sm && Match.MatchController.startTheGame is { } game && game.Dealer != 0)
         {
             // An okey or pairs finish keeps play open behind the pot's win panel until it is closed.
-            CheckTiles(sm, game.gameState && Ui.WinPanel.winPanel?.finish != true);
-            if (game.gameState)
+            CheckTiles(sm, game.TurnsOpen && Ui.WinPanel.winPanel?.PotWonInHand != true);
+            if (game.TurnsOpen)
             {
                 CheckTurnCount(sm, game);
             }
@@ -76,7 +76,7 @@ public sealed class TableChecker : IDisposable
             Fail($"the set holds {seen.Count} tiles, not 106");
         }
 
-        if (sm.indicatorStone is { } shown && seen.ContainsKey(shown))
+        if (sm.Indicator is { } shown && seen.ContainsKey(shown))
         {
             seen[shown]++;
         }
@@ -90,7 +90,7 @@ public sealed class TableChecker : IDisposable
                 {
                     seen[tile] = n + 1;
                 }
-                else if (tile == sm.ExtraOk)
+                else if (tile == sm.ExtraOkey)
                 {
                     extra++;
                 }
@@ -124,18 +124,18 @@ public sealed class TableChecker : IDisposable
 
     private void CheckTurnCount(TableModel sm, Match.MatchController game)
     {
-        int n = sm.player1istakaTop.Count + sm.player1istakaBottom.Count;
-        if (game.order == 1 ? n is not (14 or 15) : n != 14)
+        int n = sm.UpperRow.Count + sm.LowerRow.Count;
+        if (game.SeatToMove == 1 ? n is not (14 or 15) : n != 14)
         {
-            Fail($"the human's rack holds {n} tiles at order {game.order}");
+            Fail($"the human's rack holds {n} tiles at order {game.SeatToMove}");
         }
     }
 
     /// <summary>Rack tiles lie on whole x values, on a slot of their own row marked "Full"; every "Full" slot holds one tile.</summary>
     public void CheckRack(TableModel sm, RackSlots wp)
     {
-        CheckRow("upper", sm.player1istakaTop, wp.wpTopList);
-        CheckRow("lower", sm.player1istakaBottom, wp.wpBottomList);
+        CheckRow("upper", sm.UpperRow, wp.UpperSlots);
+        CheckRow("lower", sm.LowerRow, wp.LowerSlots);
     }
 
     private void CheckRow(string row, List<Tile> tiles, List<SceneObject> slots)

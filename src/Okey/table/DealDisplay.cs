@@ -19,48 +19,48 @@ public sealed class DealDisplay
     /// <summary>The deal display of the loaded table; none outside the table.</summary>
     public static DealDisplay? distributeStones;
 
-    public SceneObject p1NameBg = new("p1NameBg");
-    public SceneObject p2NameBg = new("p2NameBg");
-    public SceneObject p3NameBg = new("p3NameBg");
-    public SceneObject p4NameBg = new("p4NameBg");
+    public SceneObject NamePlate1 { get; set; } = new("p1NameBg");
+    public SceneObject NamePlate2 { get; set; } = new("p2NameBg");
+    public SceneObject NamePlate3 { get; set; } = new("p3NameBg");
+    public SceneObject NamePlate4 { get; set; } = new("p4NameBg");
 
-    public SceneObject wpDiscardedP1 = new("wpDiscardedP1");
-    public SceneObject wpDiscardedP2 = new("wpDiscardedP2");
-    public SceneObject wpDiscardedP3 = new("wpDiscardedP3");
-    public SceneObject wpDiscardedP4 = new("wpDiscardedP4");
+    public SceneObject DiscardPlace1 { get; set; } = new("wpDiscardedP1");
+    public SceneObject DiscardPlace2 { get; set; } = new("wpDiscardedP2");
+    public SceneObject DiscardPlace3 { get; set; } = new("wpDiscardedP3");
+    public SceneObject DiscardPlace4 { get; set; } = new("wpDiscardedP4");
 
     /// <summary>Name plate of the seat to move: warm gold, dark lettering.</summary>
-    public Look playerBgMt = new() { Kind = LookKind.Plate, Color = TableLayout.PlateToMove, TextColor = new Rgba(0.16f, 0.1f, 0.02f) };
+    public Look PlateToMoveLook { get; set; } = new() { Kind = LookKind.Plate, Color = TableLayout.PlateToMove, TextColor = new Rgba(0.16f, 0.1f, 0.02f) };
 
     /// <summary>Name plate of a waiting seat: dark, light lettering.</summary>
-    public Look playerBgMt1 = new() { Kind = LookKind.Plate, Color = TableLayout.PlateWaiting, TextColor = new Rgba(0.85f, 0.88f, 0.85f) };
+    public Look PlateWaitingLook { get; set; } = new() { Kind = LookKind.Plate, Color = TableLayout.PlateWaiting, TextColor = new Rgba(0.85f, 0.88f, 0.85f) };
 
     /// <summary>Discard place of the seat to move.</summary>
-    public Look discardedGreenMt = new() { Kind = LookKind.Plate, Color = TableLayout.DiscardToMove };
+    public Look DiscardToMoveLook { get; set; } = new() { Kind = LookKind.Plate, Color = TableLayout.DiscardToMove };
 
     /// <summary>Discard place of a waiting seat.</summary>
-    public Look discardedRedMt = new() { Kind = LookKind.Plate, Color = TableLayout.DiscardWaiting };
+    public Look DiscardWaitingLook { get; set; } = new() { Kind = LookKind.Plate, Color = TableLayout.DiscardWaiting };
 
-    public SceneObject player2Pos = new("player2Pos");
-    public SceneObject player3Pos = new("player3Pos");
-    public SceneObject player4Pos = new("player4Pos");
+    public SceneObject SeatPlace2 { get; set; } = new("player2Pos");
+    public SceneObject SeatPlace3 { get; set; } = new("player3Pos");
+    public SceneObject SeatPlace4 { get; set; } = new("player4Pos");
 
     /// <summary>The pile tile brought forward.</summary>
-    public Tile? go;
+    public Tile? RaisedTile { get; set; }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
-        p1NameBg = Find(scene, TableScene.NamePlateName(1), TableLayout.NamePlates[0]);
-        p2NameBg = Find(scene, TableScene.NamePlateName(2), TableLayout.NamePlates[1]);
-        p3NameBg = Find(scene, TableScene.NamePlateName(3), TableLayout.NamePlates[2]);
-        p4NameBg = Find(scene, TableScene.NamePlateName(4), TableLayout.NamePlates[3]);
-        wpDiscardedP1 = Find(scene, TableScene.DiscardPlaceName(1), TableLayout.DiscardPlaces[0]);
-        wpDiscardedP2 = Find(scene, TableScene.DiscardPlaceName(2), TableLayout.DiscardPlaces[1]);
-        wpDiscardedP3 = Find(scene, TableScene.DiscardPlaceName(3), TableLayout.DiscardPlaces[2]);
-        wpDiscardedP4 = Find(scene, TableScene.DiscardPlaceName(4), TableLayout.DiscardPlaces[3]);
-        player2Pos = Find(scene, TableScene.SeatPlaceName(2), TableLayout.SeatPlaces[1]);
-        player3Pos = Find(scene, TableScene.SeatPlaceName(3), TableLayout.SeatPlaces[2]);
-        player4Pos = Find(scene, TableScene.SeatPlaceName(4), TableLayout.SeatPlaces[3]);
+        NamePlate1 = Find(scene, TableScene.NamePlateName(1), TableLayout.NamePlates[0]);
+        NamePlate2 = Find(scene, TableScene.NamePlateName(2), TableLayout.NamePlates[1]);
+        NamePlate3 = Find(scene, TableScene.NamePlateName(3), TableLayout.NamePlates[2]);
+        NamePlate4 = Find(scene, TableScene.NamePlateName(4), TableLayout.NamePlates[3]);
+        DiscardPlace1 = Find(scene, TableScene.DiscardPlaceName(1), TableLayout.DiscardPlaces[0]);
+        DiscardPlace2 = Find(scene, TableScene.DiscardPlaceName(2), TableLayout.DiscardPlaces[1]);
+        DiscardPlace3 = Find(scene, TableScene.DiscardPlaceName(3), TableLayout.DiscardPlaces[2]);
+        DiscardPlace4 = Find(scene, TableScene.DiscardPlaceName(4), TableLayout.DiscardPlaces[3]);
+        SeatPlace2 = Find(scene, TableScene.SeatPlaceName(2), TableLayout.SeatPlaces[1]);
+        SeatPlace3 = Find(scene, TableScene.SeatPlaceName(3), TableLayout.SeatPlaces[2]);
+        SeatPlace4 = Find(scene, TableScene.SeatPlaceName(4), TableLayout.SeatPlaces[3]);
 
         distributeStones = this;
         scene.Ended += () =>
@@ -73,26 +73,26 @@ public sealed class DealDisplay
     }
 
     /// <summary>The last step of the hand set-up: marks the mover, hides the computer racks and starts the deal steps.</summary>
-    public void SetDistributeStones() => Guard.Run(() =>
+    public void ShowDeal() => Guard.Run(() =>
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
         var game = MatchController.startTheGame;
-        int dealer = game?.distributor ?? 4;
-        var owner = game?.handOwner;
+        int dealer = game?.Dealer ?? 4;
+        var owner = game?.HandOwner;
 
-        var plates = new[] { p1NameBg, p2NameBg, p3NameBg, p4NameBg };
-        var discards = new[] { wpDiscardedP1, wpDiscardedP2, wpDiscardedP3, wpDiscardedP4 };
+        var plates = new[] { NamePlate1, NamePlate2, NamePlate3, NamePlate4 };
+        var discards = new[] { DiscardPlace1, DiscardPlace2, DiscardPlace3, DiscardPlace4 };
         for (int i = 0; i < 4; i++)
         {
-            ApplyLook(plates[i], playerBgMt1);
-            ApplyLook(discards[i], discardedRedMt);
+            ApplyLook(plates[i], PlateWaitingLook);
+            ApplyLook(discards[i], DiscardWaitingLook);
         }
 
         // The favoured seat's prepared melds are its rack too, though they sit in lists of their own.
-        if (sm.winPlayer is >= 2 and <= 4)
+        if (sm.FavouredSeat is >= 2 and <= 4)
         {
-            var place = SeatPlace(sm.winPlayer);
-            foreach (var prepared in new[] { sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 })
+            var place = SeatPlace(sm.FavouredSeat);
+            foreach (var prepared in new[] { sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 })
             {
                 foreach (var tile in prepared)
                 {
@@ -111,17 +111,17 @@ public sealed class DealDisplay
         };
         foreach (var (seat, delay) in steps)
         {
-            DistributeIt(RackOf(sm, seat), seat, delay, owner);
+            ScheduleDeal(RackOf(sm, seat), seat, delay, owner);
         }
 
         int mover = dealer is >= 1 and <= 3 ? dealer + 1 : 1;
-        ApplyLook(plates[mover - 1], playerBgMt);
-        ApplyLook(discards[mover - 1], discardedGreenMt);
+        ApplyLook(plates[mover - 1], PlateToMoveLook);
+        ApplyLook(discards[mover - 1], DiscardToMoveLook);
 
-        if (mover == 1 && sm.stones.Count > 0)
+        if (mover == 1 && sm.Pile.Count > 0)
         {
-            go = sm.stones[0];
-            go.Position = go.Position with { Z = RaisedTileZ };
+            RaisedTile = sm.Pile[0];
+            RaisedTile.Position = RaisedTile.Position with { Z = RaisedTileZ };
         }
     });
 
@@ -129,7 +129,7 @@ public sealed class DealDisplay
     /// The timed deal step of one seat: after <paramref name="delay"/> seconds a computer seat's tiles are hidden
     /// at its seat, face up; the human's go to the rack layout. Cancelling the hand's owner cancels the step.
     /// </summary>
-    public void DistributeIt(List<Tile> lst, int plyr, float delay, Owner? owner = null)
+    public void ScheduleDeal(List<Tile> lst, int plyr, float delay, Owner? owner = null)
         => Engine.Current.Routines.After(delay, () => DealNow(lst, plyr), owner, "deal to seat " + plyr);
 
     private void DealNow(List<Tile> lst, int plyr)
@@ -137,7 +137,7 @@ public sealed class DealDisplay
         if (plyr == 1)
         {
             var layout = RackLayout.player1 ?? throw new InvalidOperationException("the rack layout is not loaded");
-            layout.StartPlayer1();
+            layout.LayOutRack();
             return;
         }
 
@@ -155,17 +155,17 @@ public sealed class DealDisplay
 
     private SceneObject SeatPlace(int seat) => seat switch
     {
-        2 => player2Pos,
-        3 => player3Pos,
-        _ => player4Pos,
+        2 => SeatPlace2,
+        3 => SeatPlace3,
+        _ => SeatPlace4,
     };
 
     private static List<Tile> RackOf(TableModel sm, int seat) => seat switch
     {
-        1 => sm.player1istaka,
-        2 => sm.player2istaka,
-        3 => sm.player3istaka,
-        _ => sm.player4istaka,
+        1 => sm.HumanRack,
+        2 => sm.Rack2,
+        3 => sm.Rack3,
+        _ => sm.Rack4,
     };
 
     private static void Hide(Tile tile, SceneObject place)

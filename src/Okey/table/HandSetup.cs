@@ -27,33 +27,33 @@ public sealed class HandSetup
     /// <summary>Once the first two favoured melds hold this many tiles, the last two go back to the pile.</summary>
     public const int FirstTwoShare = 12;
 
-    public PrepareRuns makeSerialPer = new();
-    public PrepareGroups makeBarrenPer = new();
-    public TakePreparedMeld takeRandomPer = new();
-    public Shuffle stoneMix = new();
-    public BuildPile addStons = new();
-    public TurnUpIndicator addIndicatorStone = new();
-    public MarkOkeys addOkStone = new();
-    public Deal shareOutModeHard = new();
-    public RemoveFromPile removeStone = new();
+    public PrepareRuns PrepareRuns { get; set; } = new();
+    public PrepareGroups PrepareGroups { get; set; } = new();
+    public TakePreparedMeld TakePreparedMeld { get; set; } = new();
+    public Shuffle Shuffle { get; set; } = new();
+    public BuildPile BuildPile { get; set; } = new();
+    public TurnUpIndicator TurnUpIndicator { get; set; } = new();
+    public MarkOkeys MarkOkeys { get; set; } = new();
+    public Deal DealFromPile { get; set; } = new();
+    public RemoveFromPile RemoveFromPile { get; set; } = new();
 
     /// <summary>Prepared melds the human is to receive this hand.</summary>
-    public int cnt;
+    public int HumanMelds { get; set; }
 
     /// <summary>Running total of the favoured seat's prepared tiles.</summary>
-    public int cnt2;
+    public int FavouredTiles { get; set; }
 
     /// <summary>The random seat pick, 0 to 2 for seats 2 to 4.</summary>
-    public int rnd1;
+    public int SeatPick { get; set; }
 
     /// <summary>
     /// The dealer of this hand, seat 1 to 4; the seat after it moves first. The match controller sets it before
-    /// each <see cref="StartIt"/>; a value that names no seat deals as dealer 4, the dealer of a match's first hand.
+    /// each <see cref="Run"/>; a value that names no seat deals as dealer 4, the dealer of a match's first hand.
     /// </summary>
-    public int distributor = 4;
+    public int Dealer { get; set; } = 4;
 
     /// <summary>The deal display's start (it marks the mover and hides the computer racks); run last.</summary>
-    public Action? setDistributeStones;
+    public Action? ShowDeal { get; set; }
 
     /// <summary>The seat that moves first for dealer <paramref name="distributor"/>.</summary>
     public static int MoverOf(int distributor) => distributor switch
@@ -72,32 +72,32 @@ public sealed class HandSetup
         _ => 2,
     };
 
-    public void StartIt() => Guard.Run(Start);
+    public void Run() => Guard.Run(SetUp);
 
-    private void Start()
+    private void SetUp()
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
 
-        cnt2 = 0;
-        rnd1 = 0;
+        FavouredTiles = 0;
+        SeatPick = 0;
 
-        makeSerialPer.MakeIt();
-        makeBarrenPer.MakeIt();
+        PrepareRuns.Prepare();
+        PrepareGroups.Prepare();
 
-        cnt = HumanMeldsFor(PreferenceStore.Current.GetInt("gameMode"));
-        for (int i = 0; i < HumanMeldTries && sm.perCnt < cnt; i++)
+        HumanMelds = HumanMeldsFor(PreferenceStore.Current.GetInt("gameMode"));
+        for (int i = 0; i < HumanMeldTries && sm.HumanMeldsTaken < HumanMelds; i++)
         {
-            takeRandomPer.TakeIt(TakePreparedMeld.HumanSeat, sm.player1istaka);
+            TakePreparedMeld.Take(TakePreparedMeld.HumanSeat, sm.HumanRack);
         }
 
-        rnd1 = GameRandom.Shared.Range(0, 2);
-        sm.winPlayer = 2 + rnd1;
+        SeatPick = GameRandom.Shared.Range(0, 2);
+        sm.FavouredSeat = 2 + SeatPick;
 
         foreach (var per in Favoured(sm))
         {
             for (int attempt = 0; attempt < FavouredMeldTries; attempt++)
             {
-                takeRandomPer.TakeIt(2, per);
+                TakePreparedMeld.Take(2, per);
                 if (per.Count >= 3)
                 {
                     break;
@@ -111,30 +111,30 @@ public sealed class HandSetup
         TrimFavoured(sm);
         LengthenFavoured(sm);
 
-        addStons.AddIt();
-        stoneMix.MixIt(sm.stones);
-        addIndicatorStone.AddIt();
-        addOkStone.AddIt();
-        stoneMix.MixIt(sm.stones);
+        BuildPile.Build();
+        Shuffle.Mix(sm.Pile);
+        TurnUpIndicator.TurnUp();
+        MarkOkeys.Mark();
+        Shuffle.Mix(sm.Pile);
 
-        Deal(sm);
+        DealSeats(sm);
         TopUpFavoured(sm);
 
-        setDistributeStones?.Invoke();
+        ShowDeal?.Invoke();
     }
 
     /// <summary>
     /// Keeps the favoured rack near 14: once the first two melds hold 12 or more, each of the last two goes back to
-    /// the pile whatever it holds. Leaves the running total in <see cref="cnt2"/>.
+    /// the pile whatever it holds. Leaves the running total in <see cref="FavouredTiles"/>.
     /// </summary>
     internal void LimitLastMelds(TableModel sm)
     {
-        cnt2 = sm.readyPer1.Count + sm.readyPer2.Count;
-        foreach (var per in new[] { sm.readyPer3, sm.readyPer4 })
+        FavouredTiles = sm.PreparedMeld1.Count + sm.PreparedMeld2.Count;
+        foreach (var per in new[] { sm.PreparedMeld3, sm.PreparedMeld4 })
         {
-            if (cnt2 < FirstTwoShare)
+            if (FavouredTiles < FirstTwoShare)
             {
-                cnt2 += per.Count;
+                FavouredTiles += per.Count;
             }
             else
             {
@@ -146,36 +146,36 @@ public sealed class HandSetup
     /// <summary>Above 14, shortens the favoured melds by their first tiles, one list after the other, to exactly 14.</summary>
     internal void TrimFavoured(TableModel sm)
     {
-        if (cnt2 <= PreparedRack)
+        if (FavouredTiles <= PreparedRack)
         {
             return;
         }
 
         for (int pass = 0; pass < Passes; pass++)
         {
-            cnt2 = FavouredCount(sm);
-            if (cnt2 == PreparedRack)
+            FavouredTiles = FavouredCount(sm);
+            if (FavouredTiles == PreparedRack)
             {
                 return;
             }
 
             foreach (var per in Favoured(sm))
             {
-                cnt2 = FavouredCount(sm);
-                if (per.Count > 0 && cnt2 > PreparedRack)
+                FavouredTiles = FavouredCount(sm);
+                if (per.Count > 0 && FavouredTiles > PreparedRack)
                 {
-                    Remover().RemoveIt(per);
+                    Remover().Shorten(per);
                 }
             }
         }
 
-        cnt2 = FavouredCount(sm);
+        FavouredTiles = FavouredCount(sm);
     }
 
     /// <summary>Below 14, lengthens the favoured melds by one fitting tile each, one list after the other.</summary>
     internal void LengthenFavoured(TableModel sm)
     {
-        if (cnt2 >= PreparedRack)
+        if (FavouredTiles >= PreparedRack)
         {
             return;
         }
@@ -185,8 +185,8 @@ public sealed class HandSetup
         var lists = Favoured(sm);
         for (int pass = 0; pass < Passes; pass++)
         {
-            cnt2 = FavouredCount(sm);
-            if (cnt2 > PreparedRack - 1)
+            FavouredTiles = FavouredCount(sm);
+            if (FavouredTiles > PreparedRack - 1)
             {
                 return;
             }
@@ -194,37 +194,37 @@ public sealed class HandSetup
             for (int k = 0; k < lists.Length; k++)
             {
                 var per = lists[k];
-                cnt2 = FavouredCount(sm);
-                if (per.Count == 0 || cnt2 > PreparedRack - 1)
+                FavouredTiles = FavouredCount(sm);
+                if (per.Count == 0 || FavouredTiles > PreparedRack - 1)
                 {
                     continue;
                 }
 
-                if (judge.CheckBarrenPer(per))
+                if (judge.JudgeGroup(per))
                 {
-                    builder.AddBarren(per, k + 1);
+                    builder.GrowGroup(per, k + 1);
                 }
                 else
                 {
-                    builder.AddIt(per, k + 1);
+                    builder.GrowRun(per, k + 1);
                 }
             }
         }
 
-        cnt2 = FavouredCount(sm);
+        FavouredTiles = FavouredCount(sm);
     }
 
     /// <summary>
     /// Deals seat 2, 3, 4 and then 1: the mover 15, the others 14, the favoured seat nothing (its prepared rack is
     /// its hand) or, when it moves first, the one tile beyond its 14.
     /// </summary>
-    internal void Deal(TableModel sm)
+    internal void DealSeats(TableModel sm)
     {
-        int mover = MoverOf(distributor);
+        int mover = MoverOf(Dealer);
         foreach (int seat in new[] { 2, 3, 4, 1 })
         {
             bool moves = seat == mover;
-            bool favoured = seat == sm.winPlayer;
+            bool favoured = seat == sm.FavouredSeat;
             if (favoured && !moves)
             {
                 continue;
@@ -232,8 +232,8 @@ public sealed class HandSetup
 
             int n = favoured ? 1 : moves ? 15 : 14;
             var rack = RemoveFromPile.RackOf(sm, seat)!;
-            shareOutModeHard.ShareOutIt(rack, n);
-            removeStone.RemoveIt(seat, n);
+            DealFromPile.Fill(rack, n);
+            RemoveFromPile.TrimTo(seat, n);
         }
     }
 
@@ -252,25 +252,25 @@ public sealed class HandSetup
                 return;
             }
 
-            var tile = TableModel.TakeFirst(sm.stones);
+            var tile = TableModel.TakeFirst(sm.Pile);
             if (tile != null)
             {
-                sm.readyPer1.Add(tile);
+                sm.PreparedMeld1.Add(tile);
             }
         }
     }
 
     public static int FavouredCount(TableModel sm)
-        => sm.readyPer1.Count + sm.readyPer2.Count + sm.readyPer3.Count + sm.readyPer4.Count;
+        => sm.PreparedMeld1.Count + sm.PreparedMeld2.Count + sm.PreparedMeld3.Count + sm.PreparedMeld4.Count;
 
-    private static List<Tile>[] Favoured(TableModel sm) => new[] { sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 };
+    private static List<Tile>[] Favoured(TableModel sm) => new[] { sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 };
 
     private static RemovePreparedMeld Remover()
         => RemovePreparedMeld.removePerStone ?? throw new InvalidOperationException("the meld shortener is not loaded");
 
     private static void ToPile(TableModel sm, List<Tile> lst)
     {
-        sm.stones.AddRange(lst);
+        sm.Pile.AddRange(lst);
         lst.Clear();
     }
 }

@@ -8,10 +8,10 @@ namespace Okey.Table;
 /// </summary>
 public sealed class MarkOkeys
 {
-    public void AddIt()
+    public void Mark()
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        var indicator = sm.indicatorStone;
+        var indicator = sm.Indicator;
         if (indicator == null)
         {
             return;
@@ -22,8 +22,8 @@ public sealed class MarkOkeys
         string name = number.ToString(CultureInfo.InvariantCulture);
         var lists = new[]
         {
-            sm.stones, sm.player1istaka, sm.player2istaka, sm.player3istaka, sm.player4istaka,
-            sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4,
+            sm.Pile, sm.HumanRack, sm.Rack2, sm.Rack3, sm.Rack4,
+            sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4,
         };
 
         // The second pass finds the second copy when both lie in the same list.
@@ -34,25 +34,25 @@ public sealed class MarkOkeys
                 var okey = lst.Find(s => s.Tag == colour && s.Name == name);
                 if (okey != null)
                 {
-                    okey.Tag = Tile.Ok;
+                    okey.Tag = Tile.OkeyTag;
                 }
             }
         }
 
-        if (sm.fakeok.Count < 2)
+        if (sm.FakeOkeys.Count < 2)
         {
             return;
         }
 
-        foreach (var fake in sm.fakeok)
+        foreach (var fake in sm.FakeOkeys)
         {
             fake.Tag = colour;
             fake.Name = name;
         }
 
-        sm.stones.Add(sm.fakeok[0]);
-        sm.stones.Add(sm.fakeok[1]);
-        sm.fakeok.Clear();
+        sm.Pile.Add(sm.FakeOkeys[0]);
+        sm.Pile.Add(sm.FakeOkeys[1]);
+        sm.FakeOkeys.Clear();
     }
 
     /// <summary>The okey's number for an indicator of <paramref name="indicatorNumber"/>: one more, 13 followed by 1.</summary>

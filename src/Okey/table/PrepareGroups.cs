@@ -15,26 +15,26 @@ public sealed class PrepareGroups
     /// <summary>Where group 1 to 3 get their separators among the pool's separators (the runs use 0 to 7).</summary>
     public const int FirstGroupSeparator = 8;
 
-    public Shuffle stoneMix = new();
+    public Shuffle Shuffle { get; set; } = new();
 
-    public void MakeIt()
+    public void Prepare()
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        var groups = new[] { sm.barrenPer1, sm.barrenPer2, sm.barrenPer3, sm.barrenPer4 };
+        var groups = new[] { sm.GroupPool1, sm.GroupPool2, sm.GroupPool3, sm.GroupPool4 };
         var others = new[]
         {
-            (First: sm.yellow1, Second: sm.yellow2),
-            (First: sm.blue1, Second: sm.blue2),
-            (First: sm.black1, Second: sm.black2),
+            (First: sm.Yellow1, Second: sm.Yellow2),
+            (First: sm.Blue1, Second: sm.Blue2),
+            (First: sm.Black1, Second: sm.Black2),
         };
 
-        for (int attempt = 0; attempt < MaxAttempts && sm.cnt < MaxGroups && sm.red1.Count > 0; attempt++)
+        for (int attempt = 0; attempt < MaxAttempts && sm.GroupsBuilt < MaxGroups && sm.Red1.Count > 0; attempt++)
         {
-            stoneMix.MixIt(sm.red1);
+            Shuffle.Mix(sm.Red1);
             var group = Array.Find(groups, g => g.Count == 0)
                 ?? throw new InvalidOperationException("no empty group list although fewer than four groups exist");
-            var red = sm.red1[0];
-            TableModel.MoveTo(red, sm.red1, group);
+            var red = sm.Red1[0];
+            TableModel.MoveTo(red, sm.Red1, group);
             foreach (var (first, second) in others)
             {
                 var tile = first.Find(s => s.Name == red.Name);
@@ -53,11 +53,11 @@ public sealed class PrepareGroups
 
             if (group.Count is 3 or 4)
             {
-                sm.cnt++;
+                sm.GroupsBuilt++;
             }
             else
             {
-                sm.stones.AddRange(group);
+                sm.Pile.AddRange(group);
                 group.Clear();
             }
         }
@@ -70,11 +70,11 @@ public sealed class PrepareGroups
                 continue;
             }
 
-            sm.readyPer.AddRange(group);
+            sm.PreparedMelds.AddRange(group);
             group.Clear();
             if (i < groups.Length - 1)
             {
-                sm.readyPer.Add(sm.goEmpty[FirstGroupSeparator + i]);
+                sm.PreparedMelds.Add(sm.Separators[FirstGroupSeparator + i]);
             }
         }
     }

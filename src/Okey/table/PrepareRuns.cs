@@ -4,45 +4,45 @@ namespace Okey.Table;
 
 /// <summary>
 /// Cuts one random run out of each of the eight fresh sets into the prepared-meld pool, each run followed by its
-/// separator. A run covers the numbers from the larger of <see cref="rnd"/> and 1 to the smaller of
-/// <see cref="rnd"/> + <see cref="forrnd"/> − 1 and 13, so a start at 0 gives one tile fewer and no run wraps past 13.
+/// separator. A run covers the numbers from the larger of <see cref="FirstNumber"/> and 1 to the smaller of
+/// <see cref="FirstNumber"/> + <see cref="Length"/> − 1 and 13, so a start at 0 gives one tile fewer and no run wraps past 13.
 /// </summary>
 public sealed class PrepareRuns
 {
-    public int cnt;
+    public int SetIndex { get; set; }
 
     /// <summary>Tiles taken for the current run.</summary>
-    public int cnt1;
+    public int Taken { get; set; }
 
     /// <summary>First number of the current run.</summary>
-    public int rnd;
+    public int FirstNumber { get; set; }
 
     /// <summary>Planned length of the current run.</summary>
-    public int forrnd;
+    public int Length { get; set; }
 
-    public void MakeIt()
+    public void Prepare()
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
         var sets = sm.WorkingSets;
-        for (cnt = 0; cnt < sets.Length; cnt++)
+        for (SetIndex = 0; SetIndex < sets.Length; SetIndex++)
         {
-            var set = sets[cnt];
-            forrnd = GameRandom.Shared.Range(3, 6);
-            rnd = GameRandom.Shared.Range(0, 9);
-            cnt1 = 0;
-            for (int v = rnd; v <= rnd + forrnd - 1 && cnt1 < forrnd; v++)
+            var set = sets[SetIndex];
+            Length = GameRandom.Shared.Range(3, 6);
+            FirstNumber = GameRandom.Shared.Range(0, 9);
+            Taken = 0;
+            for (int v = FirstNumber; v <= FirstNumber + Length - 1 && Taken < Length; v++)
             {
                 int number = v;
                 var tile = set.Find(s => s.Number == number);
                 if (tile != null)
                 {
-                    sm.readyPer.Add(tile);
+                    sm.PreparedMelds.Add(tile);
                     set.Remove(tile);
-                    cnt1++;
+                    Taken++;
                 }
             }
 
-            sm.readyPer.Add(sm.goEmpty[cnt]);
+            sm.PreparedMelds.Add(sm.Separators[SetIndex]);
         }
     }
 }

@@ -13,16 +13,16 @@ namespace Okey.Table;
 public sealed class RackPlacer
 {
     /// <summary>Free upper slots when the group arrived.</summary>
-    public int emptyCnt;
+    public int UpperEmptyCount { get; set; }
 
     /// <summary>Tiles placed by the last call.</summary>
-    public int cnt;
+    public int Placed { get; set; }
 
     /// <summary>The speed band (1 to 5) of the tile being placed.</summary>
-    public int rnd1;
+    public int SpeedBand { get; set; }
 
     /// <summary>The animation time of the tile being placed, in seconds.</summary>
-    public float rnd;
+    public float GlideTime { get; set; }
 
     /// <summary>
     /// Moves the tiles of <paramref name="lst"/> onto the rack rows; each placed tile leaves <paramref name="lst"/>
@@ -36,13 +36,13 @@ public sealed class RackPlacer
     /// joins the list of the row it lies on; the cursor stays. Only with both rows full does it stay in
     /// <paramref name="lst"/>, where it was.
     /// </remarks>
-    public void SetIt(List<Tile> lst) => Guard.Run(() => Lay(lst));
+    public void Place(List<Tile> lst) => Guard.Run(() => Lay(lst));
 
     private void Lay(List<Tile> lst)
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
         var wp = RackSlots.wayPoints ?? throw new InvalidOperationException("the rack slots are not loaded");
-        cnt = 0;
+        Placed = 0;
         if (lst.Count == 0)
         {
             return;
@@ -54,38 +54,38 @@ public sealed class RackPlacer
             return;
         }
 
-        emptyCnt = RackSlots.CountEmpty(wp.wpTopList);
-        if (lst.Count >= emptyCnt - 4)
+        UpperEmptyCount = RackSlots.CountEmpty(wp.UpperSlots);
+        if (lst.Count >= UpperEmptyCount - 4)
         {
-            sm.topRowLeft = TableLayout.UpperRowResumeX;
+            sm.UpperRowCursor = TableLayout.UpperRowResumeX;
         }
 
-        var top = new Row(wp.wpTopList, sm.player1istakaTop);
-        var bottom = new Row(wp.wpBottomList, sm.player1istakaBottom);
-        if (sm.topRowLeft > 0)
+        var top = new Row(wp.UpperSlots, sm.UpperRow);
+        var bottom = new Row(wp.LowerSlots, sm.LowerRow);
+        if (sm.UpperRowCursor > 0)
         {
             foreach (var tile in lst.ToArray())
             {
-                if (sm.bottomRowLeft < TableLayout.LowerCursorLimit)
+                if (sm.LowerRowCursor < TableLayout.LowerCursorLimit)
                 {
                     if (!bottom.Tiles.Contains(tile))
                     {
-                        sm.bottomRowLeft = PlaceAt(tile, lst, bottom, top, sm.bottomRowLeft, sm);
+                        sm.LowerRowCursor = PlaceAt(tile, lst, bottom, top, sm.LowerRowCursor, sm);
                     }
                 }
                 else if (!top.Tiles.Contains(tile))
                 {
-                    sm.topRowLeft = PlaceAt(tile, lst, top, bottom, sm.topRowLeft, sm);
+                    sm.UpperRowCursor = PlaceAt(tile, lst, top, bottom, sm.UpperRowCursor, sm);
                 }
             }
 
-            if (sm.bottomRowLeft < TableLayout.LowerCursorLimit)
+            if (sm.LowerRowCursor < TableLayout.LowerCursorLimit)
             {
-                sm.bottomRowLeft += 1;
+                sm.LowerRowCursor += 1;
             }
             else
             {
-                sm.topRowLeft += 1;
+                sm.UpperRowCursor += 1;
             }
         }
         else
@@ -94,11 +94,11 @@ public sealed class RackPlacer
             {
                 if (!top.Tiles.Contains(tile))
                 {
-                    sm.topRowLeft = PlaceAt(tile, lst, top, bottom, sm.topRowLeft, sm);
+                    sm.UpperRowCursor = PlaceAt(tile, lst, top, bottom, sm.UpperRowCursor, sm);
                 }
             }
 
-            sm.topRowLeft += 1;
+            sm.UpperRowCursor += 1;
         }
     }
 
@@ -132,20 +132,20 @@ public sealed class RackPlacer
 
     private void Settle(Tile tile, SceneObject slot, List<Tile> rowTiles, List<Tile> lst, TableModel sm)
     {
-        sm.wpGo = slot;
+        sm.LastSlot = slot;
         slot.Tag = RackSlots.Full;
-        rnd1 = GameRandom.Shared.Range(1, 5);
-        rnd = GameRandom.Shared.Range(0.1f * rnd1, 0.1f * rnd1 + 0.1f);
+        SpeedBand = GameRandom.Shared.Range(1, 5);
+        GlideTime = GameRandom.Shared.Range(0.1f * SpeedBand, 0.1f * SpeedBand + 0.1f);
         var tweens = Engine.Current.Tweens;
-        tweens.Move(tile, slot.Position, rnd);
+        tweens.Move(tile, slot.Position, GlideTime);
         if (!tile.IsOkey)
         {
-            tweens.Rotate(tile, Vector3.Zero, rnd);
+            tweens.Rotate(tile, Vector3.Zero, GlideTime);
         }
 
         rowTiles.Add(tile);
         lst.Remove(tile);
-        cnt++;
+        Placed++;
     }
 
     private readonly record struct Row(List<SceneObject> Slots, List<Tile> Tiles);

@@ -15,15 +15,15 @@ public sealed class RackSlots
     public static RackSlots? wayPoints;
 
     /// <summary>The upper row, left to right.</summary>
-    public List<SceneObject> wpTopList = new();
+    public List<SceneObject> UpperSlots { get; set; } = new();
 
     /// <summary>The lower row, left to right.</summary>
-    public List<SceneObject> wpBottomList = new();
+    public List<SceneObject> LowerSlots { get; set; } = new();
 
     /// <summary>Free slots found by the last query.</summary>
-    public int cnt;
+    public int EmptyFound { get; set; }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         wayPoints = this;
         scene.Ended += () =>
@@ -36,20 +36,20 @@ public sealed class RackSlots
     }
 
     /// <summary>Whether the upper row has a free slot to the right of <paramref name="x"/>.</summary>
-    public bool isEmptyTop(float x) => HasEmptyRightOf(wpTopList, x);
+    public bool HasEmptyUpperRightOf(float x) => HasEmptyRightOf(UpperSlots, x);
 
     /// <summary>Whether the lower row has a free slot to the right of <paramref name="x"/>.</summary>
-    public bool isEmptyBottom(float x) => HasEmptyRightOf(wpBottomList, x);
+    public bool HasEmptyLowerRightOf(float x) => HasEmptyRightOf(LowerSlots, x);
 
     /// <summary>Frees every slot of both rows.</summary>
-    public void ResetWayPoints()
+    public void EmptyAll()
     {
-        foreach (var slot in wpTopList)
+        foreach (var slot in UpperSlots)
         {
             slot.Tag = Empty;
         }
 
-        foreach (var slot in wpBottomList)
+        foreach (var slot in LowerSlots)
         {
             slot.Tag = Empty;
         }
@@ -76,15 +76,15 @@ public sealed class RackSlots
 
     private bool HasEmptyRightOf(List<SceneObject> row, float x)
     {
-        cnt = 0;
+        EmptyFound = 0;
         foreach (var slot in row)
         {
             if (slot.Position.X > x && slot.Tag == Empty)
             {
-                cnt++;
+                EmptyFound++;
             }
         }
 
-        return cnt > 0;
+        return EmptyFound > 0;
     }
 }

@@ -8,7 +8,7 @@ public sealed class RemovePreparedMeld
     /// <summary>The shortener of the loaded table; none outside the table.</summary>
     public static RemovePreparedMeld? removePerStone;
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         removePerStone = this;
         scene.Ended += () =>
@@ -24,7 +24,7 @@ public sealed class RemovePreparedMeld
     /// Drops the first tile of <paramref name="lst"/> onto the end of the pile when it holds more than three: the
     /// lowest number of an ascending run, or one colour of a group, so a valid meld of at least three remains.
     /// </summary>
-    public void RemoveIt(List<Tile> lst)
+    public void Shorten(List<Tile> lst)
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
         if (lst.Count <= 3)
@@ -32,7 +32,7 @@ public sealed class RemovePreparedMeld
             return;
         }
 
-        sm.stones.Add(lst[0]);
+        sm.Pile.Add(lst[0]);
         lst.RemoveAt(0);
     }
 }

@@ -5,7 +5,7 @@ namespace Okey.Table;
 /// <summary>The shuffler of the hand set-up: a uniform in-place shuffle drawn from the game's one random source.</summary>
 public sealed class Shuffle
 {
-    public void MixIt(List<Tile> lst)
+    public void Mix(List<Tile> lst)
     {
         int last = lst.Count - 1;
         for (int index = 0; index <= last; index++)

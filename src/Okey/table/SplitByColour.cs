@@ -16,25 +16,25 @@ public sealed class SplitByColour
     /// A separator is dropped (it is no tile). Anything else with a tag none of the five lists takes would
     /// otherwise vanish from the hand, so it stays in <paramref name="lst"/> and the slip is logged.
     /// </remarks>
-    public void DividIntoColorsIt(List<Tile> lst) => Guard.Run(() =>
+    public void Split(List<Tile> lst) => Guard.Run(() =>
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        sm.redStones.Clear();
-        sm.yellowStones.Clear();
-        sm.blueStones.Clear();
-        sm.blackStones.Clear();
-        sm.okStones.Clear();
+        sm.RedTiles.Clear();
+        sm.YellowTiles.Clear();
+        sm.BlueTiles.Clear();
+        sm.BlackTiles.Clear();
+        sm.Okeys.Clear();
 
         var strays = new List<Tile>();
         foreach (var tile in lst)
         {
             var target = tile.Tag switch
             {
-                Tile.Red => sm.redStones,
-                Tile.Yellow => sm.yellowStones,
-                Tile.Blue => sm.blueStones,
-                Tile.Black => sm.blackStones,
-                Tile.Ok => sm.okStones,
+                Tile.Red => sm.RedTiles,
+                Tile.Yellow => sm.YellowTiles,
+                Tile.Blue => sm.BlueTiles,
+                Tile.Black => sm.BlackTiles,
+                Tile.OkeyTag => sm.Okeys,
                 _ => null,
             };
 

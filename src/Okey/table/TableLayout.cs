@@ -22,7 +22,7 @@ public static class TableLayout
     public const float SlotZ = TileZ;
 
     /// <summary>The faint plates that mark the pile and indicator places.</summary>
-    public const float PlaceBgZ = 0.1f;
+    public const float PlacePlateZ = 0.1f;
     public const float NamePlateZ = 0.15f;
     public const float ButtonZ = 0.1f;
     public const float RackZ = 0.2f;
@@ -68,7 +68,7 @@ public static class TableLayout
     public static readonly Rgba PlaceColour = new(1f, 1f, 1f, 0.08f);
 
     /// <summary>Where the extra okey waits between hands, out of sight above the table.</summary>
-    public static readonly Vector3 ExtraOkParking = new(0f, 15f, 0f);
+    public static readonly Vector3 ExtraOkeyParking = new(0f, 15f, 0f);
 
     // Seats: name plates, the place a seat's hidden tiles lie, its discard place.
     // The seat tables below are indexed by seat − 1.
@@ -117,10 +117,10 @@ public static class TableLayout
     // The two sort buttons stand one over the other under the human's discard place, "Go pairs" under seat 4's,
     // each in the strip between the rack's end and the window's edge.
     public static readonly Vector2 ButtonSize = new(2.2f, 0.8f);
-    public static readonly Vector3 ReOrderSerialButton = new(8.5f, -4.3f, ButtonZ);
-    public static readonly Vector3 ReOrderTwinButton = new(8.5f, -5.12f, ButtonZ);
-    public static readonly Vector3 GoToTwinButton = new(-8.95f, -5.12f, ButtonZ);
-    public static readonly Vector3 ExtraOkButton = new(-4.9f, 1.52f, 0.25f);
+    public static readonly Vector3 SortRunsButton = new(8.5f, -4.3f, ButtonZ);
+    public static readonly Vector3 SortPairsButton = new(8.5f, -5.12f, ButtonZ);
+    public static readonly Vector3 GoPairsButton = new(-8.95f, -5.12f, ButtonZ);
+    public static readonly Vector3 ExtraOkeyButton = new(-4.9f, 1.52f, 0.25f);
 
     /// <summary>The camera backs off until this point at the table's left edge is in view.</summary>
     public static readonly Vector3 CameraFitReference = new(-10.0f, 0f, 0f);

@@ -13,148 +13,148 @@ public sealed class TableModel
     public static TableModel? stoneManager;
 
     /// <summary>The extra okey; it has no face until the human is given it.</summary>
-    public Tile ExtraOk = new("ExtraOk", "", TileFace.None);
+    public Tile ExtraOkey { get; set; } = new("ExtraOk", "", TileFace.None);
 
     /// <summary>Where the pile lies; the reset puts every tile here face down.</summary>
-    public SceneObject wpStones = new("wpStones");
+    public SceneObject PilePlace { get; set; } = new("wpStones");
 
     /// <summary>The face-up indicator of this hand; none between hands. It is in no list.</summary>
-    public Tile? indicatorStone;
+    public Tile? Indicator { get; set; }
 
     /// <summary>Where the indicator is shown.</summary>
-    public SceneObject WpindicatorStone = new("WpindicatorStone");
+    public SceneObject IndicatorPlace { get; set; } = new("WpindicatorStone");
 
     /// <summary>The pile: draws take index 0, tiles put back during set-up go to the end.</summary>
-    public List<Tile> stones = new();
+    public List<Tile> Pile { get; set; } = new();
 
-    public List<Tile> fakeok = new();
+    public List<Tile> FakeOkeys { get; set; } = new();
 
-    /// <summary>Separators; set-up uses the first eleven, hand arrangement more through <see cref="goEmptyCnt"/>.</summary>
-    public List<Tile> goEmpty = new();
+    /// <summary>Separators; set-up uses the first eleven, hand arrangement more through <see cref="SeparatorsUsed"/>.</summary>
+    public List<Tile> Separators { get; set; } = new();
 
-    public List<Tile> red1 = new();
-    public List<Tile> red2 = new();
-    public List<Tile> yellow1 = new();
-    public List<Tile> yellow2 = new();
-    public List<Tile> blue1 = new();
-    public List<Tile> blue2 = new();
-    public List<Tile> black1 = new();
-    public List<Tile> black2 = new();
+    public List<Tile> Red1 { get; set; } = new();
+    public List<Tile> Red2 { get; set; } = new();
+    public List<Tile> Yellow1 { get; set; } = new();
+    public List<Tile> Yellow2 { get; set; } = new();
+    public List<Tile> Blue1 { get; set; } = new();
+    public List<Tile> Blue2 { get; set; } = new();
+    public List<Tile> Black1 { get; set; } = new();
+    public List<Tile> Black2 { get; set; } = new();
 
-    public List<Tile> defaultFakeok = new();
-    public List<Tile> defaultRed1 = new();
-    public List<Tile> defaultRed2 = new();
-    public List<Tile> defaultYellow1 = new();
-    public List<Tile> defaultYellow2 = new();
-    public List<Tile> defaultBlue1 = new();
-    public List<Tile> defaultBlue2 = new();
-    public List<Tile> defaultBlack1 = new();
-    public List<Tile> defaultBlack2 = new();
+    public List<Tile> DefaultFakeOkeys { get; set; } = new();
+    public List<Tile> DefaultRed1 { get; set; } = new();
+    public List<Tile> DefaultRed2 { get; set; } = new();
+    public List<Tile> DefaultYellow1 { get; set; } = new();
+    public List<Tile> DefaultYellow2 { get; set; } = new();
+    public List<Tile> DefaultBlue1 { get; set; } = new();
+    public List<Tile> DefaultBlue2 { get; set; } = new();
+    public List<Tile> DefaultBlack1 { get; set; } = new();
+    public List<Tile> DefaultBlack2 { get; set; } = new();
 
     /// <summary>The prepared-meld pool of set-up, each meld followed by a separator.</summary>
-    public List<Tile> readyPer = new();
+    public List<Tile> PreparedMelds { get; set; } = new();
 
-    public List<Tile> istaka = new();
+    public List<Tile> Block { get; set; } = new();
 
-    public List<Tile> redStones = new();
-    public List<Tile> yellowStones = new();
-    public List<Tile> blueStones = new();
-    public List<Tile> blackStones = new();
-    public List<Tile> okStones = new();
+    public List<Tile> RedTiles { get; set; } = new();
+    public List<Tile> YellowTiles { get; set; } = new();
+    public List<Tile> BlueTiles { get; set; } = new();
+    public List<Tile> BlackTiles { get; set; } = new();
+    public List<Tile> Okeys { get; set; } = new();
 
-    public List<Tile> mixed1 = new();
+    public List<Tile> Singles { get; set; } = new();
 
     /// <summary>The human's tiles as dealt, or the arranged hand on its way to the rack rows.</summary>
-    public List<Tile> player1istaka = new();
+    public List<Tile> HumanRack { get; set; } = new();
 
-    public List<Tile> player1istakaTop = new();
-    public List<Tile> player1istakaBottom = new();
-    public List<Tile> player1Discarded = new();
-    public List<Tile> player1Mixed = new();
+    public List<Tile> UpperRow { get; set; } = new();
+    public List<Tile> LowerRow { get; set; } = new();
+    public List<Tile> Discards1 { get; set; } = new();
+    public List<Tile> Leftovers { get; set; } = new();
 
-    public List<Tile> player2istaka = new();
-    public List<Tile> player2Discarded = new();
-    public List<Tile> player3istaka = new();
-    public List<Tile> player3Discarded = new();
-    public List<Tile> player4istaka = new();
-    public List<Tile> player4Discarded = new();
+    public List<Tile> Rack2 { get; set; } = new();
+    public List<Tile> Discards2 { get; set; } = new();
+    public List<Tile> Rack3 { get; set; } = new();
+    public List<Tile> Discards3 { get; set; } = new();
+    public List<Tile> Rack4 { get; set; } = new();
+    public List<Tile> Discards4 { get; set; } = new();
 
-    public List<Tile> barrenPer1 = new();
-    public List<Tile> barrenPer2 = new();
-    public List<Tile> barrenPer3 = new();
-    public List<Tile> barrenPer4 = new();
+    public List<Tile> GroupPool1 { get; set; } = new();
+    public List<Tile> GroupPool2 { get; set; } = new();
+    public List<Tile> GroupPool3 { get; set; } = new();
+    public List<Tile> GroupPool4 { get; set; } = new();
 
     /// <summary>The favoured computer seat's prepared melds; they stay here through the hand.</summary>
-    public List<Tile> readyPer1 = new();
-    public List<Tile> readyPer2 = new();
-    public List<Tile> readyPer3 = new();
-    public List<Tile> readyPer4 = new();
+    public List<Tile> PreparedMeld1 { get; set; } = new();
+    public List<Tile> PreparedMeld2 { get; set; } = new();
+    public List<Tile> PreparedMeld3 { get; set; } = new();
+    public List<Tile> PreparedMeld4 { get; set; } = new();
 
     /// <summary>Discards laid open while the human goes for pairs.</summary>
-    public List<Tile> openStoneList = new();
+    public List<Tile> OpenDiscards { get; set; } = new();
 
-    public Tile? go;
-    public Tile? go1;
+    public Tile? PickedTile { get; set; }
+    public Tile? SecondTile { get; set; }
 
     /// <summary>The slot chosen by the last placement on the rack.</summary>
-    public SceneObject? wpGo;
+    public SceneObject? LastSlot { get; set; }
 
-    public Tile? go2;
-    public Tile? go3;
-    public Tile? go4;
+    public Tile? LowestTile { get; set; }
+    public Tile? HighestTile { get; set; }
+    public Tile? AddedTile { get; set; }
 
-    public int name1;
-    public int cnt;
-    public int cnt1;
-    public string tag1 = "";
-    public int rnd;
-    public int goEmptyCnt;
+    public int CurrentNumber { get; set; }
+    public int GroupsBuilt { get; set; }
+    public int SecondCount { get; set; }
+    public string CurrentColour { get; set; } = "";
+    public int PickedSeparator { get; set; }
+    public int SeparatorsUsed { get; set; }
 
     /// <summary>The x of the next slot to fill on the upper rack row.</summary>
-    public float topRowLeft;
+    public float UpperRowCursor { get; set; }
 
     /// <summary>The x of the next slot to fill on the lower rack row.</summary>
-    public float bottomRowLeft;
+    public float LowerRowCursor { get; set; }
 
-    public bool addCnt;
-    public int perCnt;
+    public bool MeldMoved { get; set; }
+    public int HumanMeldsTaken { get; set; }
 
     /// <summary>The favoured computer seat of this hand (2, 3 or 4); 0 between hands.</summary>
-    public int winPlayer;
+    public int FavouredSeat { get; set; }
 
     /// <summary>The cover over the pile; while shown the human cannot take.</summary>
-    public SceneObject stonesOn = new("stonesOn");
+    public SceneObject PileCover { get; set; } = new("stonesOn");
 
     /// <summary>The cover over seat 4's discards; while shown the human cannot take.</summary>
-    public SceneObject discardedP4On = new("discardedP4On");
+    public SceneObject Discards4Cover { get; set; } = new("discardedP4On");
 
     /// <summary>The colour each default set is restored to, in the order of <see cref="DefaultSets"/>.</summary>
     public static readonly string[] SetColours = { Tile.Red, Tile.Red, Tile.Yellow, Tile.Yellow, Tile.Blue, Tile.Blue, Tile.Black, Tile.Black };
 
     /// <summary>The eight fixed sets: red 1 and 2, yellow 1 and 2, blue 1 and 2, black 1 and 2.</summary>
-    public List<Tile>[] DefaultSets => new[] { defaultRed1, defaultRed2, defaultYellow1, defaultYellow2, defaultBlue1, defaultBlue2, defaultBlack1, defaultBlack2 };
+    public List<Tile>[] DefaultSets => new[] { DefaultRed1, DefaultRed2, DefaultYellow1, DefaultYellow2, DefaultBlue1, DefaultBlue2, DefaultBlack1, DefaultBlack2 };
 
     /// <summary>The working copies of the eight sets, in the order of <see cref="DefaultSets"/>.</summary>
-    public List<Tile>[] WorkingSets => new[] { red1, red2, yellow1, yellow2, blue1, blue2, black1, black2 };
+    public List<Tile>[] WorkingSets => new[] { Red1, Red2, Yellow1, Yellow2, Blue1, Blue2, Black1, Black2 };
 
     /// <summary>Every list the reset empties (all but the default lists and the separators).</summary>
     public List<Tile>[] PlayLists => new[]
     {
-        stones, fakeok, red1, red2, yellow1, yellow2, blue1, blue2, black1, black2, readyPer, istaka,
-        redStones, yellowStones, blueStones, blackStones, okStones, mixed1, player1istaka, player1istakaTop,
-        player1istakaBottom, player1Discarded, player1Mixed, player2istaka, player3istaka, player4istaka,
-        player2Discarded, player3Discarded, player4Discarded, barrenPer1, barrenPer2, barrenPer3, barrenPer4,
-        readyPer1, readyPer2, readyPer3, readyPer4, openStoneList,
+        Pile, FakeOkeys, Red1, Red2, Yellow1, Yellow2, Blue1, Blue2, Black1, Black2, PreparedMelds, Block,
+        RedTiles, YellowTiles, BlueTiles, BlackTiles, Okeys, Singles, HumanRack, UpperRow,
+        LowerRow, Discards1, Leftovers, Rack2, Rack3, Rack4,
+        Discards2, Discards3, Discards4, GroupPool1, GroupPool2, GroupPool3, GroupPool4,
+        PreparedMeld1, PreparedMeld2, PreparedMeld3, PreparedMeld4, OpenDiscards,
     };
 
     /// <summary>The 106 tiles of the set: the eight colour sets, then the fake okeys.</summary>
-    public IEnumerable<Tile> AllTiles => DefaultSets.SelectMany(s => s).Concat(defaultFakeok);
+    public IEnumerable<Tile> AllTiles => DefaultSets.SelectMany(s => s).Concat(DefaultFakeOkeys);
 
     /// <summary>The okey's number for an indicator of <paramref name="indicatorNumber"/>: one above it, 13 followed by 1.</summary>
     public static int OkeyNumber(int indicatorNumber) => indicatorNumber >= 13 ? 1 : indicatorNumber + 1;
 
     /// <summary>Registers this model as the table's and forgets it again when <paramref name="scene"/> ends.</summary>
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         stoneManager = this;
         scene.Ended += () =>

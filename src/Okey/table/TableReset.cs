@@ -18,30 +18,30 @@ public sealed class TableReset
     public static readonly Vector3 FaceDown = new(0f, 180f, 0f);
 
     /// <summary>The table button that offers the extra okey.</summary>
-    public SceneObject? extraOkBtn;
+    public SceneObject? ExtraOkeyButton { get; set; }
 
     /// <summary>The pile position, read during the reset.</summary>
-    public float x;
-    public float y;
-    public float z;
+    public float PileX { get; set; }
+    public float PileY { get; set; }
+    public float PileZ { get; set; }
 
     /// <summary>
     /// Takes the interstitial and the banner ad off the screen; the ad controller sets this when it starts
     /// (the match controller asks for new ones after the deal). Nothing to do while no ads run.
     /// </summary>
-    public Action? removeAds;
+    public Action? RemoveAds { get; set; }
 
     /// <summary>
     /// Empties the finish-hand picture (both rows of slots and the indicator picture); the finish-hand display
     /// sets this when it starts. Nothing to do while there is none.
     /// </summary>
-    public Action? emptyFinishHand;
+    public Action? EmptyFinishHand { get; set; }
 
     /// <summary>Registers this reset as the table's and finds the extra-okey button in <paramref name="scene"/>.</summary>
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         stoneManagerReset = this;
-        extraOkBtn = scene.Find(TableScene.ExtraOkBtn);
+        ExtraOkeyButton = scene.Find(TableScene.ExtraOkeyButton);
         scene.Ended += () =>
         {
             if (stoneManagerReset == this)
@@ -51,17 +51,17 @@ public sealed class TableReset
         };
     }
 
-    public void ResetIt() => Guard.Run(Reset);
+    public void Apply() => Guard.Run(Restore);
 
-    private void Reset()
+    private void Restore()
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
 
-        if (extraOkBtn != null)
+        if (ExtraOkeyButton != null)
         {
-            extraOkBtn.Position = TableLayout.ExtraOkButton;
-            extraOkBtn.Scale = TableLayout.ButtonScale;
-            extraOkBtn.Rotation = Vector3.Zero;
+            ExtraOkeyButton.Position = TableLayout.ExtraOkeyButton;
+            ExtraOkeyButton.Scale = TableLayout.ButtonScale;
+            ExtraOkeyButton.Rotation = Vector3.Zero;
         }
 
         ResetScratch(sm);
@@ -72,28 +72,28 @@ public sealed class TableReset
         }
 
         // The human may not take until the first turn reaches the human.
-        sm.stonesOn.Active = true;
-        sm.discardedP4On.Active = true;
+        sm.PileCover.Active = true;
+        sm.Discards4Cover.Active = true;
 
-        removeAds?.Invoke();
+        RemoveAds?.Invoke();
 
-        sm.ExtraOk.Position = TableLayout.ExtraOkParking;
-        sm.ExtraOk.Scale = Vector3.One;
-        sm.ExtraOk.Rotation = FaceDown;
+        sm.ExtraOkey.Position = TableLayout.ExtraOkeyParking;
+        sm.ExtraOkey.Scale = Vector3.One;
+        sm.ExtraOkey.Rotation = FaceDown;
 
-        var pile = sm.wpStones.Position;
-        x = pile.X;
-        y = pile.Y;
-        z = pile.Z;
+        var pile = sm.PilePlace.Position;
+        PileX = pile.X;
+        PileY = pile.Y;
+        PileZ = pile.Z;
 
-        emptyFinishHand?.Invoke();
+        EmptyFinishHand?.Invoke();
 
-        foreach (var fake in sm.defaultFakeok)
+        foreach (var fake in sm.DefaultFakeOkeys)
         {
             OnPile(fake);
-            fake.Tag = Tile.FakeOk;
-            fake.Name = Tile.FakeOk;
-            sm.fakeok.Add(fake);
+            fake.Tag = Tile.FakeOkeyTag;
+            fake.Name = Tile.FakeOkeyTag;
+            sm.FakeOkeys.Add(fake);
         }
 
         var defaults = sm.DefaultSets;
@@ -108,7 +108,7 @@ public sealed class TableReset
                     tile.Name = "1";
                 }
 
-                if (tile.Tag == Tile.Ok)
+                if (tile.Tag == Tile.OkeyTag)
                 {
                     tile.Tag = TableModel.SetColours[set];
                 }
@@ -121,28 +121,28 @@ public sealed class TableReset
 
     private static void ResetScratch(TableModel sm)
     {
-        sm.wpGo = null;
-        sm.go = null;
-        sm.go1 = null;
-        sm.name1 = 0;
-        sm.cnt = 0;
-        sm.cnt1 = 0;
-        sm.addCnt = false;
-        sm.tag1 = "";
-        sm.perCnt = 0;
-        sm.rnd = 0;
-        sm.goEmptyCnt = 0;
-        float rowStart = RackSlots.wayPoints is { wpTopList.Count: > 0 } wp ? wp.wpTopList[0].Position.X : TableLayout.RowFirstX;
-        sm.topRowLeft = rowStart;
-        sm.bottomRowLeft = rowStart;
-        sm.winPlayer = 0;
-        sm.indicatorStone = null;
+        sm.LastSlot = null;
+        sm.PickedTile = null;
+        sm.SecondTile = null;
+        sm.CurrentNumber = 0;
+        sm.GroupsBuilt = 0;
+        sm.SecondCount = 0;
+        sm.MeldMoved = false;
+        sm.CurrentColour = "";
+        sm.HumanMeldsTaken = 0;
+        sm.PickedSeparator = 0;
+        sm.SeparatorsUsed = 0;
+        float rowStart = RackSlots.wayPoints is { UpperSlots.Count: > 0 } wp ? wp.UpperSlots[0].Position.X : TableLayout.RowFirstX;
+        sm.UpperRowCursor = rowStart;
+        sm.LowerRowCursor = rowStart;
+        sm.FavouredSeat = 0;
+        sm.Indicator = null;
     }
 
     private void OnPile(Tile tile)
     {
         tile.Rotation = FaceDown;
-        tile.Position = new Vector3(x, y, z);
+        tile.Position = new Vector3(PileX, PileY, PileZ);
         tile.Scale = Vector3.One;
     }
 }

@@ -19,15 +19,15 @@ public static class TableScene
 
     public const string FeltName = "felt";
     public const string RackName = "player1Rack";
-    public const string PileBgName = "pileBg";
-    public const string IndicatorBgName = "indicatorBg";
+    public const string PilePlateName = "pileBg";
+    public const string IndicatorPlateName = "indicatorBg";
     public const string CameraFitName = "cameraFitRef";
 
     /// <summary>The tags (and names) of the four table buttons.</summary>
-    public const string ReOrderSerial = "reOrderSerial";
-    public const string ReOrderTwin = "reOrderTwin";
-    public const string ExtraOkBtn = "extraOkBtn";
-    public const string GoToTwinBtn = "goToTwinBtn";
+    public const string SortRuns = "reOrderSerial";
+    public const string SortPairs = "reOrderTwin";
+    public const string ExtraOkeyButton = "extraOkBtn";
+    public const string GoPairs = "goToTwinBtn";
 
     /// <summary>Tiles draw over plates lying at the same depth (a discard arriving on its place).</summary>
     public const int TileLayer = 1;
@@ -81,17 +81,17 @@ public static class TableScene
 
         scene.Add(new SceneObject(CameraFitName) { Position = TableLayout.CameraFitReference, Look = new Look { Kind = LookKind.None } });
 
-        sm.topRowLeft = TableLayout.RowFirstX;
-        sm.bottomRowLeft = TableLayout.RowFirstX;
+        sm.UpperRowCursor = TableLayout.RowFirstX;
+        sm.LowerRowCursor = TableLayout.RowFirstX;
 
-        sm.StartIt(scene);
-        wp.StartIt(scene);
-        new MeldJudge().StartIt(scene);
-        new OneColourJudge().StartIt(scene);
-        new PairsJudge().StartIt(scene);
-        new TableReset().StartIt(scene);
-        new RemovePreparedMeld().StartIt(scene);
-        new PreparedMeldGrower().StartIt(scene);
+        sm.Start(scene);
+        wp.Start(scene);
+        new MeldJudge().Start(scene);
+        new OneColourJudge().Start(scene);
+        new PairsJudge().Start(scene);
+        new TableReset().Start(scene);
+        new RemovePreparedMeld().Start(scene);
+        new PreparedMeldGrower().Start(scene);
         return scene;
     }
 
@@ -99,10 +99,10 @@ public static class TableScene
     {
         // The places themselves lie at tile depth (tiles are put at their exact position); a faint plate
         // behind each shows where they are when they are empty.
-        scene.Add(Plate(PileBgName, TableLayout.PilePosition with { Z = TableLayout.PlaceBgZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
-        scene.Add(Plate(IndicatorBgName, TableLayout.IndicatorPosition with { Z = TableLayout.PlaceBgZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
-        sm.wpStones = scene.Add(new SceneObject("wpStones") { Position = TableLayout.PilePosition, Look = new Look { Kind = LookKind.None } });
-        sm.WpindicatorStone = scene.Add(new SceneObject("WpindicatorStone") { Position = TableLayout.IndicatorPosition, Look = new Look { Kind = LookKind.None } });
+        scene.Add(Plate(PilePlateName, TableLayout.PilePosition with { Z = TableLayout.PlacePlateZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
+        scene.Add(Plate(IndicatorPlateName, TableLayout.IndicatorPosition with { Z = TableLayout.PlacePlateZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
+        sm.PilePlace = scene.Add(new SceneObject("wpStones") { Position = TableLayout.PilePosition, Look = new Look { Kind = LookKind.None } });
+        sm.IndicatorPlace = scene.Add(new SceneObject("WpindicatorStone") { Position = TableLayout.IndicatorPosition, Look = new Look { Kind = LookKind.None } });
     }
 
     private static void AddSeats(Scene scene)
@@ -132,22 +132,22 @@ public static class TableScene
         for (int i = 0; i < TableLayout.SlotsPerRow; i++)
         {
             float x = TableLayout.RowFirstX + i;
-            wp.wpTopList.Add(scene.Add(Slot("wpTop" + i.ToString(CultureInfo.InvariantCulture), new Vector3(x, TableLayout.UpperRowY, TableLayout.SlotZ))));
+            wp.UpperSlots.Add(scene.Add(Slot("wpTop" + i.ToString(CultureInfo.InvariantCulture), new Vector3(x, TableLayout.UpperRowY, TableLayout.SlotZ))));
         }
 
         for (int i = 0; i < TableLayout.SlotsPerRow; i++)
         {
             float x = TableLayout.RowFirstX + i;
-            wp.wpBottomList.Add(scene.Add(Slot("wpBottom" + i.ToString(CultureInfo.InvariantCulture), new Vector3(x, TableLayout.LowerRowY, TableLayout.SlotZ))));
+            wp.LowerSlots.Add(scene.Add(Slot("wpBottom" + i.ToString(CultureInfo.InvariantCulture), new Vector3(x, TableLayout.LowerRowY, TableLayout.SlotZ))));
         }
     }
 
     private static void AddButtons(Scene scene)
     {
-        scene.Add(Button(ReOrderSerial, TableLayout.ReOrderSerialButton));
-        scene.Add(Button(ReOrderTwin, TableLayout.ReOrderTwinButton));
-        scene.Add(Button(ExtraOkBtn, TableLayout.ExtraOkButton));
-        scene.Add(Button(GoToTwinBtn, TableLayout.GoToTwinButton));
+        scene.Add(Button(SortRuns, TableLayout.SortRunsButton));
+        scene.Add(Button(SortPairs, TableLayout.SortPairsButton));
+        scene.Add(Button(ExtraOkeyButton, TableLayout.ExtraOkeyButton));
+        scene.Add(Button(GoPairs, TableLayout.GoPairsButton));
     }
 
     private static void AddTiles(Scene scene, TableModel sm)
@@ -165,33 +165,33 @@ public static class TableScene
 
         for (int i = 0; i < 2; i++)
         {
-            sm.defaultFakeok.Add(scene.Add(OnPile(new Tile(Tile.FakeOk, Tile.FakeOk, TileFace.Fake), sm)));
+            sm.DefaultFakeOkeys.Add(scene.Add(OnPile(new Tile(Tile.FakeOkeyTag, Tile.FakeOkeyTag, TileFace.Fake), sm)));
         }
 
         // No face until the human is given it; it then takes the okey's face (Tile.ShowFace) and tag "Ok".
-        sm.ExtraOk = scene.Add(new Tile("ExtraOk", "", TileFace.None)
+        sm.ExtraOkey = scene.Add(new Tile("ExtraOk", "", TileFace.None)
         {
-            Position = TableLayout.ExtraOkParking,
+            Position = TableLayout.ExtraOkeyParking,
             Rotation = new Vector3(0f, 180f, 0f),
             Layer = TileLayer,
         });
 
         for (int i = 0; i < TableLayout.SeparatorCount; i++)
         {
-            sm.goEmpty.Add(scene.Add(Tile.Separator(i)));
+            sm.Separators.Add(scene.Add(Tile.Separator(i)));
         }
     }
 
     private static void AddCovers(Scene scene, TableModel sm)
     {
-        sm.stonesOn = scene.Add(Cover("stonesOn", TableLayout.PilePosition with { Z = TableLayout.CoverZ }));
+        sm.PileCover = scene.Add(Cover("stonesOn", TableLayout.PilePosition with { Z = TableLayout.CoverZ }));
         var discard = TableLayout.DiscardPlaces[3];
-        sm.discardedP4On = scene.Add(Cover("discardedP4On", discard with { Z = TableLayout.CoverZ }));
+        sm.Discards4Cover = scene.Add(Cover("discardedP4On", discard with { Z = TableLayout.CoverZ }));
     }
 
     private static Tile OnPile(Tile tile, TableModel sm)
     {
-        tile.Position = sm.wpStones.Position;
+        tile.Position = sm.PilePlace.Position;
         tile.Rotation = new Vector3(0f, 180f, 0f);
         tile.Layer = TileLayer;
         return tile;

@@ -13,74 +13,74 @@ public sealed class TakePreparedMeld
     public const int HumanSeat = 1;
 
     /// <summary>Separators in the pool.</summary>
-    public int cnt;
+    public int SeparatorCount { get; set; }
 
     /// <summary>Separators passed while searching.</summary>
-    public int cnt1;
+    public int SeparatorsPassed { get; set; }
 
     /// <summary>Position of the chosen separator.</summary>
-    public int indexStart;
+    public int SeparatorIndex { get; set; }
 
     /// <summary>
     /// Moves one meld of the pool to the end of <paramref name="lst"/>; with <paramref name="plyr"/> 1 (the human)
     /// a meld that was moved is counted in <c>perCnt</c>.
     /// </summary>
-    public void TakeIt(int plyr, List<Tile> lst)
+    public void Take(int plyr, List<Tile> lst)
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        sm.addCnt = false;
-        cnt = 0;
-        cnt1 = 0;
-        indexStart = 0;
-        cnt = TableModel.Count(sm.readyPer, s => s.IsSeparator);
-        if (cnt == 0)
+        sm.MeldMoved = false;
+        SeparatorCount = 0;
+        SeparatorsPassed = 0;
+        SeparatorIndex = 0;
+        SeparatorCount = TableModel.Count(sm.PreparedMelds, s => s.IsSeparator);
+        if (SeparatorCount == 0)
         {
             return;
         }
 
         // With fewer than three separators no place can be picked (the range 1 to cnt − 2 is empty).
-        if (cnt < 3)
+        if (SeparatorCount < 3)
         {
             return;
         }
 
-        sm.rnd = GameRandom.Shared.Range(1, cnt - 2);
-        indexStart = -1;
-        for (int i = 0; i < sm.readyPer.Count; i++)
+        sm.PickedSeparator = GameRandom.Shared.Range(1, SeparatorCount - 2);
+        SeparatorIndex = -1;
+        for (int i = 0; i < sm.PreparedMelds.Count; i++)
         {
-            if (sm.readyPer[i].IsSeparator)
+            if (sm.PreparedMelds[i].IsSeparator)
             {
-                cnt1++;
-                if (cnt1 == sm.rnd)
+                SeparatorsPassed++;
+                if (SeparatorsPassed == sm.PickedSeparator)
                 {
-                    indexStart = i;
+                    SeparatorIndex = i;
                     break;
                 }
             }
         }
 
-        if (indexStart < 0)
+        if (SeparatorIndex < 0)
         {
             return;
         }
 
-        int at = indexStart + 1;
-        while (at < sm.readyPer.Count)
+        int at = SeparatorIndex + 1;
+        while (at < sm.PreparedMelds.Count)
         {
-            var tile = sm.readyPer[at];
+            var tile = sm.PreparedMelds[at];
             if (tile.IsSeparator)
             {
-                if (plyr == HumanSeat && sm.addCnt)
+                if (plyr == HumanSeat && sm.MeldMoved)
                 {
-                    sm.perCnt++;
+                    sm.HumanMeldsTaken++;
                 }
 
                 return;
             }
 
-            sm.addCnt = true;
+            sm.MeldMoved = true;
             lst.Add(tile);
-            sm.readyPer.RemoveAt(at);
+            sm.PreparedMelds.RemoveAt(at);
         }
     }
 }

@@ -24,8 +24,8 @@ public sealed class Tile : SceneObject
     public const string Yellow = "Yellow";
     public const string Blue = "Blue";
     public const string Black = "Black";
-    public const string Ok = "Ok";
-    public const string FakeOk = "FakeOk";
+    public const string OkeyTag = "Ok";
+    public const string FakeOkeyTag = "FakeOk";
     public const string Empty = "Empty";
 
     public static readonly string[] Colours = { Red, Yellow, Blue, Black };
@@ -58,7 +58,7 @@ public sealed class Tile : SceneObject
         Touchable = face != TileFace.None;
     }
 
-    public bool IsOkey => Tag == Ok;
+    public bool IsOkey => Tag == OkeyTag;
 
     public bool IsSeparator => Tag == Empty;
 

@@ -10,18 +10,18 @@ public sealed class TurnUpIndicator
     public const float MoveTime = 0.4f;
     public const float TurnTime = 0.6f;
 
-    public void AddIt()
+    public void TurnUp()
     {
         var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        var indicator = TableModel.TakeFirst(sm.stones);
+        var indicator = TableModel.TakeFirst(sm.Pile);
         if (indicator == null)
         {
             return;
         }
 
-        sm.indicatorStone = indicator;
+        sm.Indicator = indicator;
         Engine.Current.Tweens.Sequence()
-            .Append(Tweens.MoveStep(indicator, sm.WpindicatorStone.Position, MoveTime))
+            .Append(Tweens.MoveStep(indicator, sm.IndicatorPlace.Position, MoveTime))
             .Append(Tweens.RotateStep(indicator, Vector3.Zero, TurnTime));
     }
 }

@@ -16,35 +16,35 @@ public sealed class Banner
 
     public static Banner? notificationManager;
 
-    public readonly UiElement notificationPnl;
-    public readonly UiLabel notificationTxt;
+    public UiElement Plate { get; }
+    public UiLabel MessageLabel { get; }
 
     /// <summary>Length of one slide in seconds.</summary>
-    public float timeOfTravel = 0.3f;
-    public float currentTime;
-    public float normalizedValue;
+    public float SlideSeconds { get; set; } = 0.3f;
+    public float SlideElapsed { get; set; }
+    public float SlideProgress { get; set; }
 
     /// <summary>The last text chosen, also when it was dropped unshown; codes without a text show it again.</summary>
-    public string tx = "";
+    public string LastText { get; set; } = "";
 
     /// <summary>The seat name of the last indicator notice.</summary>
-    public string nm = "";
+    public string LastIndicatorName { get; set; } = "";
 
     /// <summary>Where the banner is shown: 300 canvas pixels below the top edge, between the top seat and the pile.</summary>
-    public Vector3 endPos = new(0f, 300f, 0f);
+    public Vector3 ShownOffset { get; set; } = new(0f, 300f, 0f);
 
     /// <summary>Where the banner rests: just above the canvas, out of sight.</summary>
-    public Vector3 startPos;
+    public Vector3 RestOffset { get; set; }
 
     /// <summary>Busy: a message is on its way in, shown or on its way out.</summary>
-    public bool p;
+    public bool Busy { get; set; }
 
     private readonly Engine engine;
 
     public Banner(Engine engine)
     {
         this.engine = engine;
-        notificationPnl = new UiElement("notificationPnl")
+        Plate = new UiElement("notificationPnl")
         {
             Anchor = Anchor.Top,
             Offset = new Vector2(0f, -90f),
@@ -53,7 +53,7 @@ public sealed class Banner
             Roundness = 0.35f,
             Visible = false,
         };
-        notificationTxt = notificationPnl.Add(new UiLabel("notificationTxt")
+        MessageLabel = Plate.Add(new UiLabel("notificationTxt")
         {
             Size = new Vector2(1260f, 120f),
             FontSize = 36f,
@@ -62,13 +62,13 @@ public sealed class Banner
         });
     }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         notificationManager = this;
-        engine.Ui.Add(notificationPnl);
-        Panels.panelControl?.KeepOnTop(notificationPnl);
-        startPos = new Vector3(notificationPnl.Offset, 0f);
-        p = false;
+        engine.Ui.Add(Plate);
+        Panels.panelControl?.KeepOnTop(Plate);
+        RestOffset = new Vector3(Plate.Offset, 0f);
+        Busy = false;
         scene.Ended += () =>
         {
             if (notificationManager == this)
@@ -79,15 +79,15 @@ public sealed class Banner
     }
 
     /// <summary>Shows message <paramref name="code"/>; <paramref name="txt"/> is the tile's name for code 7, empty otherwise.</summary>
-    public void ErrorMessage(int code, string txt)
+    public void ShowMessage(int code, string txt)
     {
         var store = PreferenceStore.Current;
-        tx = MessageTexts.Text(code, Texts.IsTurkish, txt ?? "", store.GetInt("returnTheGold")) ?? tx;
-        ShowIt(tx);
+        LastText = MessageTexts.Text(code, Texts.IsTurkish, txt ?? "", store.GetInt("returnTheGold")) ?? LastText;
+        ShowText(LastText);
     }
 
     /// <summary>Shows that seat <paramref name="player"/> (1 to 4) has shown the indicator.</summary>
-    public void IndicatorShow(int player)
+    public void ShowIndicatorNotice(int player)
     {
         string? key = player switch
         {
@@ -99,55 +99,55 @@ public sealed class Banner
         };
         if (key is not null)
         {
-            nm = PreferenceStore.Current.GetString(key);
+            LastIndicatorName = PreferenceStore.Current.GetString(key);
         }
 
-        tx = MessageTexts.IndicatorShown(nm, Texts.IsTurkish);
-        ShowIt(tx);
+        LastText = MessageTexts.IndicatorShown(LastIndicatorName, Texts.IsTurkish);
+        ShowText(LastText);
     }
 
     /// <summary>Shows a text as it is; dropped when the banner is busy.</summary>
-    public void ShowIt(string txt)
+    public void ShowText(string txt)
     {
-        if (p)
+        if (Busy)
         {
             return;
         }
 
-        p = true;
-        notificationTxt.Text = txt;
-        notificationPnl.Visible = true;
+        Busy = true;
+        MessageLabel.Text = txt;
+        Plate.Visible = true;
         engine.Routines.Start(Cycle(), name: "notification");
     }
 
     private IEnumerable<Wait?> Cycle()
     {
-        foreach (var step in Slide(startPos, endPos))
+        foreach (var step in Slide(RestOffset, ShownOffset))
         {
             yield return step;
         }
 
         yield return Wait.Seconds(ShownSeconds);
-        foreach (var step in Slide(endPos, startPos))
+        foreach (var step in Slide(ShownOffset, RestOffset))
         {
             yield return step;
         }
 
-        notificationPnl.Visible = false;
-        p = false;
+        Plate.Visible = false;
+        Busy = false;
     }
 
     // One step a frame; the last step lands exactly on the target.
     private IEnumerable<Wait?> Slide(Vector3 from, Vector3 to)
     {
-        currentTime = 0f;
-        while (currentTime <= timeOfTravel)
+        SlideElapsed = 0f;
+        while (SlideElapsed <= SlideSeconds)
         {
             yield return null;
-            currentTime += engine.Clock.DeltaTime;
-            normalizedValue = timeOfTravel > 0f ? Math.Clamp(currentTime / timeOfTravel, 0f, 1f) : 1f;
-            var at = from + (to - from) * normalizedValue;
-            notificationPnl.Offset = new Vector2(at.X, at.Y);
+            SlideElapsed += engine.Clock.DeltaTime;
+            SlideProgress = SlideSeconds > 0f ? Math.Clamp(SlideElapsed / SlideSeconds, 0f, 1f) : 1f;
+            var at = from + (to - from) * SlideProgress;
+            Plate.Offset = new Vector2(at.X, at.Y);
         }
     }
 }

@@ -29,29 +29,29 @@ public sealed class BetPanel
 
     public static BetPanel? betPanel;
 
-    public readonly UiPanel betPnl;
+    public UiPanel Panel { get; }
 
     /// <summary>The stake rows of Easy, Normal and Hard.</summary>
-    public readonly UiElement betPnl1;
-    public readonly UiElement betPnl2;
-    public readonly UiElement betPnl3;
+    public UiElement EasyStakeRow { get; }
+    public UiElement NormalStakeRow { get; }
+    public UiElement HardStakeRow { get; }
 
-    public readonly UiToggle gameModeTGToggle1;
-    public readonly UiToggle gameModeTGToggle2;
-    public readonly UiToggle gameModeTGToggle3;
+    public UiToggle EasyToggle { get; }
+    public UiToggle NormalToggle { get; }
+    public UiToggle HardToggle { get; }
 
     /// <summary>The nine stake choices, [mode − 1][choice − 1].</summary>
-    public readonly UiToggle[][] stakeToggles = new UiToggle[3][];
+    public UiToggle[][] StakeToggles { get; } = new UiToggle[3][];
 
     /// <summary>The highlight behind the chosen stake of each mode.</summary>
-    public readonly UiElement choseBg1;
-    public readonly UiElement choseBg2;
-    public readonly UiElement choseBg3;
+    public UiElement EasyHighlight { get; }
+    public UiElement NormalHighlight { get; }
+    public UiElement HardHighlight { get; }
 
-    public readonly UiButton startBtn;
+    public UiButton StartButton { get; }
 
     /// <summary>The panel has finished opening once on this table.</summary>
-    public bool first;
+    public bool OpenedOnce { get; set; }
 
     private readonly Engine engine;
     private readonly UiElement[] rows;
@@ -61,9 +61,9 @@ public sealed class BetPanel
     public BetPanel(Engine engine)
     {
         this.engine = engine;
-        betPnl = new UiPanel("betPnl") { Size = new Vector2(1120f, 820f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
+        Panel = new UiPanel("betPnl") { Size = new Vector2(1120f, 820f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
 
-        var purse = betPnl.Add(new UiElement("betPnlGold")
+        var purse = Panel.Add(new UiElement("betPnlGold")
         {
             Anchor = Anchor.Top,
             Offset = new Vector2(0f, 75f),
@@ -80,7 +80,7 @@ public sealed class BetPanel
         for (int m = 0; m < 3; m++)
         {
             int mode = m + 1;
-            var toggle = betPnl.Add(new UiToggle("gameModeTGToggle" + Num(mode))
+            var toggle = Panel.Add(new UiToggle("gameModeTGToggle" + Num(mode))
             {
                 Anchor = Anchor.Top,
                 Offset = new Vector2((m - 1) * 340f, 190f),
@@ -92,12 +92,12 @@ public sealed class BetPanel
             {
                 if (on)
                 {
-                    ModeClick(mode);
+                    ChooseMode(mode);
                 }
             };
             modes[m] = toggle;
 
-            var row = betPnl.Add(new UiElement("betPnl" + Num(mode)) { Offset = new Vector2(0f, 60f), Size = new Vector2(520f, 300f) });
+            var row = Panel.Add(new UiElement("betPnl" + Num(mode)) { Offset = new Vector2(0f, 60f), Size = new Vector2(520f, 300f) });
             var highlight = row.Add(new UiElement("choseBg" + Num(mode))
             {
                 Size = new Vector2(480f, 96f),
@@ -106,7 +106,7 @@ public sealed class BetPanel
                 Visible = false,
             });
             var stakeGroup = new UiToggleGroup { AllowSwitchOff = true };
-            stakeToggles[m] = new UiToggle[3];
+            StakeToggles[m] = new UiToggle[3];
             for (int c = 0; c < 3; c++)
             {
                 int choice = c + 1;
@@ -118,25 +118,25 @@ public sealed class BetPanel
                     Group = stakeGroup,
                     TextColor = Rgba.FromBytes(255, 214, 102),
                 });
-                stake.Changed += _ => StakeClick(mode, choice);
-                stakeToggles[m][c] = stake;
+                stake.Changed += _ => ChooseStake(mode, choice);
+                StakeToggles[m][c] = stake;
             }
 
             rows[m] = row;
             highlights[m] = highlight;
         }
 
-        gameModeTGToggle1 = modes[0];
-        gameModeTGToggle2 = modes[1];
-        gameModeTGToggle3 = modes[2];
-        betPnl1 = rows[0];
-        betPnl2 = rows[1];
-        betPnl3 = rows[2];
-        choseBg1 = highlights[0];
-        choseBg2 = highlights[1];
-        choseBg3 = highlights[2];
+        EasyToggle = modes[0];
+        NormalToggle = modes[1];
+        HardToggle = modes[2];
+        EasyStakeRow = rows[0];
+        NormalStakeRow = rows[1];
+        HardStakeRow = rows[2];
+        EasyHighlight = highlights[0];
+        NormalHighlight = highlights[1];
+        HardHighlight = highlights[2];
 
-        startBtn = betPnl.Add(new UiButton("betPnlStartBtn")
+        StartButton = Panel.Add(new UiButton("betPnlStartBtn")
         {
             Anchor = Anchor.Bottom,
             Offset = new Vector2(0f, -90f),
@@ -144,23 +144,23 @@ public sealed class BetPanel
             FontSize = 46f,
             Fill = Rgba.FromBytes(46, 150, 90),
         });
-        startBtn.Clicked += () => MatchController.startTheGame?.StartANewGame();
+        StartButton.Clicked += () => MatchController.startTheGame?.StartNewGame();
     }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         betPanel = this;
-        first = false;
-        engine.Ui.Add(betPnl);
-        betPnl.Visible = false;
+        OpenedOnce = false;
+        engine.Ui.Add(Panel);
+        Panel.Visible = false;
         if (GoldDisplay.goldManager is { } gold)
         {
-            var label = gold.goldCountTxt;
+            var label = gold.StakeGoldLabel;
             label.Anchor = Anchor.Left;
             label.Offset = new Vector2(200f, 0f);
             label.Size = new Vector2(220f, 70f);
             label.Align = -1;
-            betPnl.Find("betPnlGold")!.Add(label);
+            Panel.Find("betPnlGold")!.Add(label);
         }
 
         scene.Ended += () =>
@@ -173,7 +173,7 @@ public sealed class BetPanel
     }
 
     /// <summary>Opens the panel on the stored mode and stake; a stake not of that mode becomes the mode's first.</summary>
-    public void OpenBetPnl() => Guard.Run(() =>
+    public void OpenBetPanel() => Guard.Run(() =>
     {
         var store = PreferenceStore.Current;
         for (int m = 0; m < 3; m++)
@@ -181,7 +181,7 @@ public sealed class BetPanel
             highlights[m].Visible = false;
             rows[m].Visible = false;
             modes[m].SetIsOnWithoutNotify(false);
-            foreach (var stake in stakeToggles[m])
+            foreach (var stake in StakeToggles[m])
             {
                 stake.SetIsOnWithoutNotify(false);
             }
@@ -197,34 +197,34 @@ public sealed class BetPanel
             choice = 1;
         }
 
-        stakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
+        StakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
         ShowHighlight(mode, choice);
 
         bool turkish = Turkish;
-        gameModeTGToggle1.Text = turkish ? "Kolay" : "Easy";
-        gameModeTGToggle2.Text = "Normal";
-        gameModeTGToggle3.Text = turkish ? "Zor" : "Hard";
-        startBtn.Text = turkish ? "Başla" : "Start";
-        MatchPanels.Open(betPnl, OpenSeconds, opened: SetFirst);
+        EasyToggle.Text = turkish ? "Kolay" : "Easy";
+        NormalToggle.Text = "Normal";
+        HardToggle.Text = turkish ? "Zor" : "Hard";
+        StartButton.Text = turkish ? "Başla" : "Start";
+        MatchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
     });
 
-    public void CloseBetPnl() => Guard.Run(() => MatchPanels.Close(betPnl, OpenSeconds));
+    public void CloseBetPanel() => Guard.Run(() => MatchPanels.Close(Panel, OpenSeconds));
 
-    public void SetFirst() => first = true;
+    public void MarkOpened() => OpenedOnce = true;
 
-    public void GameModeEasyToogleClick() => ModeClick(1);
+    public void ChooseEasy() => ChooseMode(1);
 
-    public void GameModeNormalToogleClick() => ModeClick(2);
+    public void ChooseNormal() => ChooseMode(2);
 
-    public void GameModeHardToogleClick() => ModeClick(3);
+    public void ChooseHard() => ChooseMode(3);
 
     /// <summary>A stake is chosen (a match may start).</summary>
-    public bool GetBetChoose() => stakeToggles.Any(row => row.Any(t => t.IsOn));
+    public bool IsStakeChosen() => StakeToggles.Any(row => row.Any(t => t.IsOn));
 
     /// <summary>Chooses a mode: its stakes show; the stored stake stays chosen only when it is one of them.</summary>
-    public void ModeClick(int mode)
+    public void ChooseMode(int mode)
     {
-        if (!first)
+        if (!OpenedOnce)
         {
             return;
         }
@@ -236,7 +236,7 @@ public sealed class BetPanel
         {
             rows[m].Visible = m == mode - 1;
             highlights[m].Visible = false;
-            foreach (var stake in stakeToggles[m])
+            foreach (var stake in StakeToggles[m])
             {
                 stake.SetIsOnWithoutNotify(false);
             }
@@ -245,22 +245,22 @@ public sealed class BetPanel
         int choice = Array.IndexOf(Stakes[mode - 1], store.GetInt("betAmount")) + 1;
         if (choice > 0)
         {
-            stakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
+            StakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
             ShowHighlight(mode, choice);
         }
     }
 
     /// <summary>A stake choice turned on or off: the stake is stored either way; the highlight follows the choice.</summary>
-    public void StakeClick(int mode, int choice)
+    public void ChooseStake(int mode, int choice)
     {
-        if (!first)
+        if (!OpenedOnce)
         {
             return;
         }
 
         PlayButtonSound();
         PreferenceStore.Current.SetInt("betAmount", Stakes[mode - 1][choice - 1]);
-        if (stakeToggles[mode - 1][choice - 1].IsOn)
+        if (StakeToggles[mode - 1][choice - 1].IsOn)
         {
             ShowHighlight(mode, choice);
         }

@@ -27,7 +27,7 @@ public sealed class CameraFit : IFrameHandler
         this.startZ = startZ;
     }
 
-    public static void StartIt(Engine engine, Scene scene)
+    public static void Start(Engine engine, Scene scene)
     {
         if (scene.Find(TableScene.CameraFitName) is not { } reference)
         {
@@ -37,7 +37,7 @@ public sealed class CameraFit : IFrameHandler
         engine.Camera.Position = TableLayout.CameraPosition;
         engine.Camera.FieldOfView = TableLayout.CameraFieldOfView;
         var fit = new CameraFit(engine.Camera, reference, TableLayout.CameraPosition.Z);
-        fit.FitIt();
+        fit.Fit();
         scene.AddHandler(fit);
     }
 
@@ -45,7 +45,7 @@ public sealed class CameraFit : IFrameHandler
     /// From the default distance, 0.1 back at a time while the reference lies outside the view; stops once it is
     /// in view or the camera has passed <see cref="FarthestZ"/>. Returns the camera's z.
     /// </summary>
-    public float FitIt()
+    public float Fit()
     {
         fittedFor = camera.ScreenSize;
         // Each step is counted from the start, so the z values are the exact tenths a person would expect.
@@ -64,7 +64,7 @@ public sealed class CameraFit : IFrameHandler
     {
         if (camera.ScreenSize != fittedFor)
         {
-            FitIt();
+            Fit();
         }
     }
 }

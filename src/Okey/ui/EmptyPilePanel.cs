@@ -16,33 +16,33 @@ public sealed class EmptyPilePanel
 
     public static EmptyPilePanel? emptyPilePanel;
 
-    public readonly UiPanel continueOrNewGamePnl;
-    public readonly UiLabel stonesAreGoneTxt;
-    public readonly UiButton reDistributionBtn;
-    public readonly UiButton newAGameBtn;
+    public UiPanel Panel { get; }
+    public UiLabel PileEmptyLabel { get; }
+    public UiButton ReshuffleButton { get; }
+    public UiButton NewHandButton { get; }
 
     /// <summary>The seat whose turn found the pile empty; play resumes with it.</summary>
-    public int newOrder;
+    public int ResumeSeat { get; set; }
 
     private readonly Engine engine;
 
     public EmptyPilePanel(Engine engine)
     {
         this.engine = engine;
-        continueOrNewGamePnl = new UiPanel("continueOrNewGamePnl") { Size = new Vector2(960f, 520f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
-        stonesAreGoneTxt = continueOrNewGamePnl.Add(new UiLabel("stonesAreGoneTxt") { FontSize = 56f, TextColor = Rgba.FromBytes(255, 214, 102) }.Place(40f, 60f, 880f, 120f));
-        reDistributionBtn = continueOrNewGamePnl.Add(new UiButton("reDistributionBtn") { FontSize = 40f, Fill = Rgba.FromBytes(46, 150, 90) }.Place(120f, 230f, 720f, 100f));
-        reDistributionBtn.Clicked += () => MatchController.startTheGame?.ReDistribution();
-        newAGameBtn = continueOrNewGamePnl.Add(new UiButton("emptyPileNewAGameBtn") { FontSize = 40f, Fill = Rgba.FromBytes(48, 110, 190) }.Place(120f, 360f, 720f, 100f));
-        newAGameBtn.Clicked += () => MatchController.startTheGame?.ReDistributionAgain();
+        Panel = new UiPanel("continueOrNewGamePnl") { Size = new Vector2(960f, 520f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
+        PileEmptyLabel = Panel.Add(new UiLabel("stonesAreGoneTxt") { FontSize = 56f, TextColor = Rgba.FromBytes(255, 214, 102) }.Place(40f, 60f, 880f, 120f));
+        ReshuffleButton = Panel.Add(new UiButton("reDistributionBtn") { FontSize = 40f, Fill = Rgba.FromBytes(46, 150, 90) }.Place(120f, 230f, 720f, 100f));
+        ReshuffleButton.Clicked += () => MatchController.startTheGame?.RefillPile();
+        NewHandButton = Panel.Add(new UiButton("emptyPileNewAGameBtn") { FontSize = 40f, Fill = Rgba.FromBytes(48, 110, 190) }.Place(120f, 360f, 720f, 100f));
+        NewHandButton.Clicked += () => MatchController.startTheGame?.Redeal();
     }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         emptyPilePanel = this;
-        newOrder = 0;
-        engine.Ui.Add(continueOrNewGamePnl);
-        continueOrNewGamePnl.Visible = false;
+        ResumeSeat = 0;
+        engine.Ui.Add(Panel);
+        Panel.Visible = false;
         scene.Ended += () =>
         {
             if (emptyPilePanel == this)
@@ -53,22 +53,22 @@ public sealed class EmptyPilePanel
     }
 
     /// <summary>Opens the panel; <paramref name="o"/> is the seat whose turn found the pile empty.</summary>
-    public void OpenContinueOrNewGamePnl(int o) => Guard.Run(() =>
+    public void OpenEmptyPilePanel(int o) => Guard.Run(() =>
     {
-        newOrder = o;
+        ResumeSeat = o;
         bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
-        stonesAreGoneTxt.Text = turkish ? "Masadaki taşlar bitti!" : "Stones are gone!";
-        reDistributionBtn.Text = turkish ? "Taşları tekrar dağıt" : "Redistribute the stones";
-        newAGameBtn.Text = turkish ? "Yeni el dağıt" : "Distribute new hands";
-        MatchPanels.Open(continueOrNewGamePnl, PanelSeconds);
+        PileEmptyLabel.Text = turkish ? "Masadaki taşlar bitti!" : "Stones are gone!";
+        ReshuffleButton.Text = turkish ? "Taşları tekrar dağıt" : "Redistribute the stones";
+        NewHandButton.Text = turkish ? "Yeni el dağıt" : "Distribute new hands";
+        MatchPanels.Open(Panel, PanelSeconds);
     });
 
-    public void CloseContinueOrNewGamePnl() => Guard.Run(() =>
+    public void CloseEmptyPilePanel() => Guard.Run(() =>
     {
         // A second press while the panel shrinks stops its motion with the hand's tweens; it must still go away.
-        if (continueOrNewGamePnl.IsOpen || continueOrNewGamePnl.Visible)
+        if (Panel.IsOpen || Panel.Visible)
         {
-            MatchPanels.Close(continueOrNewGamePnl, PanelSeconds);
+            MatchPanels.Close(Panel, PanelSeconds);
         }
     });
 }

@@ -15,39 +15,39 @@ public sealed class ExtraOkeyPanel
     public const float OpenSeconds = 0.3f;
     public const float CloseSeconds = 0.1f;
 
-    public const string TextTr = "Extra okey ile değiştirmek istediğin taşın üzerine dokun";
-    public const string TextEn = "Tap on the stone you want to change with extra okey";
-    public const string ButtonTr = "Anladım";
-    public const string ButtonEn = "I understand";
+    public const string TurkishText = "Extra okey ile değiştirmek istediğin taşın üzerine dokun";
+    public const string EnglishText = "Tap on the stone you want to change with extra okey";
+    public const string TurkishButtonText = "Anladım";
+    public const string EnglishButtonText = "I understand";
 
     public ExtraOkeyPanel(Engine engine)
     {
-        pausePnl1 = new UiPanel(PanelName) { Size = new Vector2(980, 420), Visible = false, Roundness = 0.12f };
-        pauseTxt1 = pausePnl1.Add(new UiLabel("pauseTxt1") { Size = new Vector2(880, 200), Offset = new Vector2(0, -60), FontSize = 44, Wrap = true });
-        closePausePnl1Btn = pausePnl1.Add(new UiButton("closePausePnl1Btn") { Size = new Vector2(380, 110), Offset = new Vector2(0, 130), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
-        closePausePnl1Btn.Clicked += ClosePausePnl1;
+        Panel = new UiPanel(PanelName) { Size = new Vector2(980, 420), Visible = false, Roundness = 0.12f };
+        InstructionLabel = Panel.Add(new UiLabel("pauseTxt1") { Size = new Vector2(880, 200), Offset = new Vector2(0, -60), FontSize = 44, Wrap = true });
+        UnderstoodButton = Panel.Add(new UiButton("closePausePnl1Btn") { Size = new Vector2(380, 110), Offset = new Vector2(0, 130), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
+        UnderstoodButton.Clicked += CloseExtraOkeyPanel;
         this.engine = engine;
     }
 
     private readonly Engine engine;
 
-    public readonly UiPanel pausePnl1;
+    public UiPanel Panel { get; }
 
-    public readonly UiLabel pauseTxt1;
+    public UiLabel InstructionLabel { get; }
 
-    public readonly UiButton closePausePnl1Btn;
+    public UiButton UnderstoodButton { get; }
 
-    public bool IsOpen => pausePnl1.IsOpen;
+    public bool IsOpen => Panel.IsOpen;
 
-    public void OpenPausePnl1() => Guard.Run(() =>
+    public void OpenExtraOkeyPanel() => Guard.Run(() =>
     {
         bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
-        pauseTxt1.Text = turkish ? TextTr : TextEn;
-        closePausePnl1Btn.Text = turkish ? ButtonTr : ButtonEn;
-        Open(pausePnl1, OpenSeconds);
+        InstructionLabel.Text = turkish ? TurkishText : EnglishText;
+        UnderstoodButton.Text = turkish ? TurkishButtonText : EnglishButtonText;
+        Open(Panel, OpenSeconds);
     });
 
-    public void ClosePausePnl1() => Guard.Run(() => Close(pausePnl1, CloseSeconds));
+    public void CloseExtraOkeyPanel() => Guard.Run(() => Close(Panel, CloseSeconds));
 
     private void Open(UiPanel panel, float seconds) => Panels.OpenOnTable(engine, panel, seconds);
 

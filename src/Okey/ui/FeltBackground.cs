@@ -9,12 +9,12 @@ public sealed class FeltBackground
     public static FeltBackground? setBackground;
 
     /// <summary>The table surface.</summary>
-    public SceneObject? background;
+    public SceneObject? Felt { get; set; }
 
-    public void StartIt(Scene scene, SceneObject? felt)
+    public void Start(Scene scene, SceneObject? felt)
     {
         setBackground = this;
-        background = felt;
+        Felt = felt;
         scene.Ended += () =>
         {
             if (setBackground == this)
@@ -22,15 +22,15 @@ public sealed class FeltBackground
                 setBackground = null;
             }
         };
-        SetIt();
+        Apply();
     }
 
     /// <summary>A stored number outside 1 to 10 leaves the felt as it is.</summary>
-    public void SetIt()
+    public void Apply()
     {
-        if (background is not null && TableBackground.Colour(PreferenceStore.Current.GetInt("bgColor")) is { } colour)
+        if (Felt is not null && TableBackground.Colour(PreferenceStore.Current.GetInt("bgColor")) is { } colour)
         {
-            background.Look.Color = colour;
+            Felt.Look.Color = colour;
         }
     }
 }

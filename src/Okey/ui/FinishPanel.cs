@@ -22,64 +22,64 @@ public sealed class FinishPanel
 
     public static FinishPanel? finishPanel;
 
-    public readonly UiPanel finishPnl;
-    public readonly UiButton continueBtn;
-    public readonly UiButton newAGameBtn;
-    public readonly UiLabel player0NameTxt;
-    public readonly UiPicture avatar0;
+    public UiPanel Panel { get; }
+    public UiButton ContinueButton { get; }
+    public UiButton NewGameButton { get; }
+    public UiLabel FinisherNameLabel { get; }
+    public UiPicture FinisherAvatar { get; }
 
     /// <summary>Rank 1 to 4: name, remaining number and avatar, index rank − 1.</summary>
-    public readonly UiLabel[] nameTxt = new UiLabel[4];
-    public readonly UiLabel[] scoreTxt = new UiLabel[4];
-    public readonly UiPicture[] avatars = new UiPicture[4];
+    public UiLabel[] NameLabels { get; } = new UiLabel[4];
+    public UiLabel[] ScoreLabels { get; } = new UiLabel[4];
+    public UiPicture[] Avatars { get; } = new UiPicture[4];
 
     /// <summary>The finishing hand's two rows, left to right.</summary>
-    public readonly List<Slot> wpLstTop2D = new();
-    public readonly List<Slot> wpLstBottom2D = new();
+    public List<Slot> UpperRowPlaces { get; } = new();
+    public List<Slot> LowerRowPlaces { get; } = new();
 
     /// <summary>The finishing tile.</summary>
-    public readonly UiPicture goIndicator;
+    public UiPicture FinishingTilePicture { get; }
 
     private readonly Engine engine;
 
     public FinishPanel(Engine engine)
     {
         this.engine = engine;
-        finishPnl = new UiPanel("finishPnl") { Size = new Vector2(1560f, 960f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.05f };
-        avatar0 = finishPnl.Add(new UiPicture("avatar0").Place(60f, 40f, 120f, 120f));
-        player0NameTxt = finishPnl.Add(new UiLabel("player0NameTxt") { FontSize = 56f, Align = -1, TextColor = Rgba.FromBytes(255, 214, 102) }.Place(210f, 40f, 1000f, 120f));
+        Panel = new UiPanel("finishPnl") { Size = new Vector2(1560f, 960f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.05f };
+        FinisherAvatar = Panel.Add(new UiPicture("avatar0").Place(60f, 40f, 120f, 120f));
+        FinisherNameLabel = Panel.Add(new UiLabel("player0NameTxt") { FontSize = 56f, Align = -1, TextColor = Rgba.FromBytes(255, 214, 102) }.Place(210f, 40f, 1000f, 120f));
 
         for (int i = 0; i < 4; i++)
         {
             float y = 195f + i * 92f;
-            var rowBg = finishPnl.Add(new UiElement("finishRank" + Num(i + 1)) { Fill = new Rgba(1f, 1f, 1f, i % 2 == 0 ? 0.06f : 0.03f), Roundness = 0.4f }.Place(50f, y, 1000f, 84f));
+            var rowBg = Panel.Add(new UiElement("finishRank" + Num(i + 1)) { Fill = new Rgba(1f, 1f, 1f, i % 2 == 0 ? 0.06f : 0.03f), Roundness = 0.4f }.Place(50f, y, 1000f, 84f));
             rowBg.Add(new UiLabel("finishRankNo" + Num(i + 1), Num(i + 1) + ".") { FontSize = 40f }.Place(10f, 0f, 70f, 84f));
-            avatars[i] = rowBg.Add(new UiPicture("avatar" + Num(i + 1)).Place(90f, 4f, 76f, 76f));
-            nameTxt[i] = rowBg.Add(new UiLabel($"player{i + 1}NameTxt") { FontSize = 40f, Align = -1 }.Place(190f, 0f, 560f, 84f));
-            scoreTxt[i] = rowBg.Add(new UiLabel($"player{i + 1}ScoreTxt") { FontSize = 44f, Align = 1, TextColor = Rgba.FromBytes(255, 214, 102) }.Place(780f, 0f, 190f, 84f));
+            Avatars[i] = rowBg.Add(new UiPicture("avatar" + Num(i + 1)).Place(90f, 4f, 76f, 76f));
+            NameLabels[i] = rowBg.Add(new UiLabel($"player{i + 1}NameTxt") { FontSize = 40f, Align = -1 }.Place(190f, 0f, 560f, 84f));
+            ScoreLabels[i] = rowBg.Add(new UiLabel($"player{i + 1}ScoreTxt") { FontSize = 44f, Align = 1, TextColor = Rgba.FromBytes(255, 214, 102) }.Place(780f, 0f, 190f, 84f));
         }
 
-        var hand = finishPnl.Add(new UiElement("finishHand") { Fill = new Rgba(0.35f, 0.22f, 0.12f, 0.9f), Roundness = 0.12f }.Place(50f, 570f, 1040f, 230f));
+        var hand = Panel.Add(new UiElement("finishHand") { Fill = new Rgba(0.35f, 0.22f, 0.12f, 0.9f), Roundness = 0.12f }.Place(50f, 570f, 1040f, 230f));
         for (int i = 0; i < SlotsPerRow; i++)
         {
-            wpLstTop2D.Add(hand.Add(new Slot("wpTop2D" + Num(i)).Place(23f + i * TileStep, 14f, TileWidth, TileHeight)));
-            wpLstBottom2D.Add(hand.Add(new Slot("wpBottom2D" + Num(i)).Place(23f + i * TileStep, 120f, TileWidth, TileHeight)));
+            UpperRowPlaces.Add(hand.Add(new Slot("wpTop2D" + Num(i)).Place(23f + i * TileStep, 14f, TileWidth, TileHeight)));
+            LowerRowPlaces.Add(hand.Add(new Slot("wpBottom2D" + Num(i)).Place(23f + i * TileStep, 120f, TileWidth, TileHeight)));
         }
 
-        var apart = finishPnl.Add(new UiElement("goIndicatorBg") { Fill = new Rgba(1f, 1f, 1f, 0.08f), Roundness = 0.2f }.Place(1150f, 590f, 150f, 190f));
-        goIndicator = apart.Add(new UiPicture("goIndicator").Place(20f, 18f, 110f, 154f));
+        var apart = Panel.Add(new UiElement("goIndicatorBg") { Fill = new Rgba(1f, 1f, 1f, 0.08f), Roundness = 0.2f }.Place(1150f, 590f, 150f, 190f));
+        FinishingTilePicture = apart.Add(new UiPicture("goIndicator").Place(20f, 18f, 110f, 154f));
 
-        continueBtn = finishPnl.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.Place(1090f, 830f, 420f, 100f));
-        continueBtn.Clicked += () => MatchController.startTheGame?.StartContinueGame();
-        newAGameBtn = finishPnl.Add(new UiButton("newAGameBtn") { FontSize = 44f, Fill = Rgba.FromBytes(48, 110, 190), Visible = false }.Place(1090f, 830f, 420f, 100f));
-        newAGameBtn.Clicked += () => MatchController.startTheGame?.OpenStartPnl();
+        ContinueButton = Panel.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.Place(1090f, 830f, 420f, 100f));
+        ContinueButton.Clicked += () => MatchController.startTheGame?.StartNextHand();
+        NewGameButton = Panel.Add(new UiButton("newAGameBtn") { FontSize = 44f, Fill = Rgba.FromBytes(48, 110, 190), Visible = false }.Place(1090f, 830f, 420f, 100f));
+        NewGameButton.Clicked += () => MatchController.startTheGame?.OpenBetPanel();
     }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         finishPanel = this;
-        engine.Ui.Add(finishPnl);
-        finishPnl.Visible = false;
+        engine.Ui.Add(Panel);
+        Panel.Visible = false;
         scene.Ended += () =>
         {
             if (finishPanel == this)
@@ -90,35 +90,35 @@ public sealed class FinishPanel
     }
 
     /// <summary>Opens the panel for the finisher <paramref name="p"/> and the finishing tile; the hand end fills it first.</summary>
-    public void OpenFinisPnl(int p, Table.Tile? go) => Guard.Run(() =>
+    public void OpenFinishPanel(int p, Table.Tile? go) => Guard.Run(() =>
     {
         bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
-        continueBtn.Text = turkish ? "Devam et" : "Continue";
-        newAGameBtn.Text = turkish ? "Yeni oyun" : "New game";
+        ContinueButton.Text = turkish ? "Devam et" : "Continue";
+        NewGameButton.Text = turkish ? "Yeni oyun" : "New game";
         Scoring.HandEnd.finishTheGame?.WriteResult(p, go);
-        MatchPanels.Open(finishPnl, PanelSeconds);
+        MatchPanels.Open(Panel, PanelSeconds);
     });
 
-    public void CloseFinisPnl() => Guard.Run(() =>
+    public void CloseFinishPanel() => Guard.Run(() =>
     {
-        if (finishPnl.IsOpen)
+        if (Panel.IsOpen)
         {
-            MatchPanels.Close(finishPnl, PanelSeconds);
+            MatchPanels.Close(Panel, PanelSeconds);
         }
     });
 
     /// <summary>Empties the picture of the finishing hand (every hand starts with it empty).</summary>
     public void EmptyHand()
     {
-        foreach (var slot in wpLstTop2D.Concat(wpLstBottom2D))
+        foreach (var slot in UpperRowPlaces.Concat(LowerRowPlaces))
         {
             slot.Tag = Slot.Empty;
             slot.Visible = false;
             slot.Picture = "";
         }
 
-        goIndicator.Picture = "";
-        goIndicator.Visible = false;
+        FinishingTilePicture.Picture = "";
+        FinishingTilePicture.Visible = false;
     }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);

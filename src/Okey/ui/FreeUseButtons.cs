@@ -12,32 +12,32 @@ public sealed class FreeUseButtons
 {
     public static FreeUseButtons? freeUseButtons;
 
-    public readonly UiButton startNewGameBtn;
-    public readonly UiButton reDistributionAgainBtn;
-    public readonly UiLabel startNewGameNumberBg;
-    public readonly UiLabel reDistributionAgainNumberBg;
+    public UiButton NewGameButton { get; }
+    public UiButton RedealButton { get; }
+    public UiLabel NewGameCountPlate { get; }
+    public UiLabel RedealCountPlate { get; }
 
     public FreeUseButtons(Rewards rewards)
     {
         ArgumentNullException.ThrowIfNull(rewards);
-        startNewGameBtn = TableButton("startNewGameBtn", rewards.startNewGameBtnClick, 280f);
-        reDistributionAgainBtn = TableButton("reDistributionAgainBtn", rewards.ReDistributionAgainBtnClick, 365f);
-        startNewGameNumberBg = startNewGameBtn.Add(BadgeOf("startNewGameNumberBg"));
-        reDistributionAgainNumberBg = reDistributionAgainBtn.Add(BadgeOf("reDistributionAgainNumberBg"));
+        NewGameButton = TableButton("startNewGameBtn", rewards.OnNewGamePressed, 280f);
+        RedealButton = TableButton("reDistributionAgainBtn", rewards.OnRedealPressed, 365f);
+        NewGameCountPlate = NewGameButton.Add(BadgeOf("startNewGameNumberBg"));
+        RedealCountPlate = RedealButton.Add(BadgeOf("reDistributionAgainNumberBg"));
     }
 
     /// <summary>The badges' labels.</summary>
-    public UiLabel startNewGameNumberTxt => startNewGameNumberBg;
+    public UiLabel NewGameCountLabel => NewGameCountPlate;
 
-    public UiLabel reDistributionAgainNumberTxt => reDistributionAgainNumberBg;
+    public UiLabel RedealCountLabel => RedealCountPlate;
 
-    public void StartIt(Scene scene, UiLayer ui)
+    public void Start(Scene scene, UiLayer ui)
     {
         freeUseButtons = this;
-        ui.Add(startNewGameBtn);
-        ui.Add(reDistributionAgainBtn);
+        ui.Add(NewGameButton);
+        ui.Add(RedealButton);
         SetTexts();
-        Rewards.SetFreeButtonClick();
+        Rewards.ShowFreeUses();
         scene.Ended += () =>
         {
             if (freeUseButtons == this)
@@ -49,8 +49,8 @@ public sealed class FreeUseButtons
 
     public void SetTexts()
     {
-        startNewGameBtn.Text = Texts.Pick("Yeni Oyun", "New Game");
-        reDistributionAgainBtn.Text = Texts.Pick("Yeniden Dağıt", "Redeal");
+        NewGameButton.Text = Texts.Pick("Yeni Oyun", "New Game");
+        RedealButton.Text = Texts.Pick("Yeniden Dağıt", "Redeal");
     }
 
     private static UiButton TableButton(string name, Action click, float y)

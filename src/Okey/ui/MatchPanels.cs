@@ -5,35 +5,35 @@ namespace Okey.Ui;
 
 /// <summary>
 /// How the match's panels (bet, win, finish, empty pile) open and close, and the attention flag they raise: while
-/// <see cref="openPnl"/> is set a panel holds the player's attention and the rack takes no touches. Every panel of
+/// <see cref="AttentionPanelOpen"/> is set a panel holds the player's attention and the rack takes no touches. Every panel of
 /// the match goes through here, so handing them to the table's panel controller is a change in this file only.
 /// </summary>
 public static class MatchPanels
 {
     /// <summary>A match panel that holds the player's attention is open.</summary>
-    public static bool openPnl;
+    public static bool AttentionPanelOpen;
 
     /// <summary>The message codes the match sent, newest last (the banner shows them when it is on the table).</summary>
-    public static readonly List<int> messages = new();
+    public static readonly List<int> Messages = new();
 
     /// <summary>Shows message <paramref name="code"/> on the table's banner.</summary>
-    public static Action<int>? showMessage;
+    public static Action<int>? ShowMessage;
 
-    public static void Message(int code)
+    public static void SendMessage(int code)
     {
-        messages.Add(code);
-        if (messages.Count > 32)
+        Messages.Add(code);
+        if (Messages.Count > 32)
         {
-            messages.RemoveAt(0);
+            Messages.RemoveAt(0);
         }
 
-        if (showMessage is not null)
+        if (ShowMessage is not null)
         {
-            showMessage(code);
+            ShowMessage(code);
         }
         else
         {
-            Banner.notificationManager?.ErrorMessage(code, "");
+            Banner.notificationManager?.ShowMessage(code, "");
         }
     }
 
@@ -42,7 +42,7 @@ public static class MatchPanels
         ArgumentNullException.ThrowIfNull(panel);
         if (holdsAttention)
         {
-            openPnl = true;
+            AttentionPanelOpen = true;
         }
 
         if (Panels.panelControl is { } control)
@@ -72,7 +72,7 @@ public static class MatchPanels
         ArgumentNullException.ThrowIfNull(panel);
         if (holdsAttention)
         {
-            openPnl = false;
+            AttentionPanelOpen = false;
         }
 
         if (Panels.panelControl is { } control)
@@ -87,10 +87,10 @@ public static class MatchPanels
     /// <summary>Marks no panel open (a new hand starts with the rack free).</summary>
     public static void ClearAttention()
     {
-        openPnl = false;
+        AttentionPanelOpen = false;
         if (Panels.panelControl is { } control)
         {
-            control.openPnl = false;
+            control.AttentionPanelOpen = false;
         }
     }
 

@@ -12,7 +12,7 @@ namespace Okey.Ui;
 /// </summary>
 public sealed class MenuButtons
 {
-    public const float volume = 0.8f;
+    public const float Volume = 0.8f;
     public const float PageSlideOffset = 800f;
     public const float PageSlideTime = 0.3f;
     public const int Stars = 5;
@@ -20,46 +20,46 @@ public sealed class MenuButtons
     public static MenuButtons? buttonControl;
 
     /// <summary>The table's settings button, top right; it reads "Ayarlar" / "Settings".</summary>
-    public readonly UiButton settingsBtn1 = new("settingsBtn1");
+    public UiButton TableSettingsButton { get; } = new("settingsBtn1");
 
     // Tabs and their pages: settings, names, rules, how to play, statistics.
-    public readonly UiButton settingsBtn = new("settingsBtnTxt");
-    public readonly UiButton namesBtn = new("namesBtnTxt");
-    public readonly UiButton rulesBtn = new("rulesBtnTxt");
-    public readonly UiButton howPlayBtn = new("howPlayBtnTxt");
-    public readonly UiButton statisticsBtn = new("statisticsBtnTxt");
-    public readonly UiElement settingsPnl1 = new("settingsPnl1");
-    public readonly UiElement namesPnl = new("namesPnl");
-    public readonly UiElement rulesPnl = new("rulesPnl");
-    public readonly UiElement howToPlayPnl = new("howToPlayPnl");
-    public readonly UiElement statisticsPnl = new("statisticsPnl");
+    public UiButton SettingsTab { get; } = new("settingsBtnTxt");
+    public UiButton NamesTab { get; } = new("namesBtnTxt");
+    public UiButton RulesTab { get; } = new("rulesBtnTxt");
+    public UiButton HowToPlayTab { get; } = new("howPlayBtnTxt");
+    public UiButton StatisticsTab { get; } = new("statisticsBtnTxt");
+    public UiElement SettingsPage { get; } = new("settingsPnl1");
+    public UiElement NamesPage { get; } = new("namesPnl");
+    public UiElement RulesPage { get; } = new("rulesPnl");
+    public UiElement HowToPlayPage { get; } = new("howToPlayPnl");
+    public UiElement StatisticsPage { get; } = new("statisticsPnl");
 
     /// <summary>The avatar pictures the pickers run through.</summary>
-    public readonly IReadOnlyList<string> spLst = AvatarPictures.All;
+    public IReadOnlyList<string> AvatarChoices { get; } = AvatarPictures.All;
 
     /// <summary>Each seat's picker position (index 0 is seat 1); its own, not the stored avatar.</summary>
-    public readonly int[] spCnt = new int[SettingsController.Seats];
+    public int[] PickedAvatars { get; } = new int[SettingsController.Seats];
 
     // The how-to-play pager: page objects "howToPlayPnl1" to "howToPlayPnl7".
-    public readonly UiElement[] howToPlayPages = Enumerable.Range(1, HowToPlayTexts.Pages).Select(k => new UiElement("howToPlayPnl" + k)).ToArray();
-    public readonly UiLabel pageNumberTxt = UiKit.Label("pageNumberTxt", UiKit.CaptionFont, 0);
+    public UiElement[] HowToPlaySheets { get; } = Enumerable.Range(1, HowToPlayTexts.Pages).Select(k => new UiElement("howToPlayPnl" + k)).ToArray();
+    public UiLabel PageNumberLabel { get; } = UiKit.Label("pageNumberTxt", UiKit.CaptionFont, 0);
 
     /// <summary>The shown page minus 1.</summary>
-    public int cnt;
+    public int PageIndex { get; set; }
 
     /// <summary>A page is sliding in; the pager's buttons turn nothing meanwhile.</summary>
-    public bool click;
+    public bool Sliding { get; set; }
 
     /// <summary>The x the sliding page comes to rest at.</summary>
-    public float x;
+    public float SlideRestX { get; set; }
 
     // The share panel's stars: lit and unlit looks.
-    public readonly UiButton[] starImgLst = Enumerable.Range(1, Stars).Select(i => new UiButton("star" + i) { Text = "★" }).ToArray();
-    public static readonly Rgba spStar1 = Rgba.FromBytes(255, 200, 40);
-    public static readonly Rgba spStar2 = Rgba.FromBytes(90, 96, 106);
+    public UiButton[] StarButtons { get; } = Enumerable.Range(1, Stars).Select(i => new UiButton("star" + i) { Text = "★" }).ToArray();
+    public static readonly Rgba LitStarColour = Rgba.FromBytes(255, 200, 40);
+    public static readonly Rgba UnlitStarColour = Rgba.FromBytes(90, 96, 106);
 
     /// <summary>The other-games panel's rows: a title and its store button per game.</summary>
-    public readonly List<(UiLabel Title, UiButton Button, SiblingGame Game)> siblingGameRows = new();
+    public List<(UiLabel Title, UiButton Button, SiblingGame Game)> SiblingGameRows { get; } = new();
 
     private readonly Engine engine;
 
@@ -69,7 +69,7 @@ public sealed class MenuButtons
         for (int i = 0; i < Stars; i++)
         {
             int star = i + 1;
-            starImgLst[i].Clicked += () => StarBtnClick(star);
+            StarButtons[i].Clicked += () => LightStars(star);
         }
     }
 
@@ -82,15 +82,15 @@ public sealed class MenuButtons
     /// <summary>The memory check the pause panel's retry runs.</summary>
     public Action? MemoryCheck { get; set; }
 
-    public IReadOnlyList<UiButton> Tabs => new[] { settingsBtn, namesBtn, rulesBtn, howPlayBtn, statisticsBtn };
+    public IReadOnlyList<UiButton> Tabs => new[] { SettingsTab, NamesTab, RulesTab, HowToPlayTab, StatisticsTab };
 
-    public IReadOnlyList<UiElement> Pages => new[] { settingsPnl1, namesPnl, rulesPnl, howToPlayPnl, statisticsPnl };
+    public IReadOnlyList<UiElement> Pages => new[] { SettingsPage, NamesPage, RulesPage, HowToPlayPage, StatisticsPage };
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         buttonControl = this;
-        cnt = 0;
-        click = false;
+        PageIndex = 0;
+        Sliding = false;
         scene.Ended += () =>
         {
             if (buttonControl == this)
@@ -100,36 +100,36 @@ public sealed class MenuButtons
         };
     }
 
-    /// <summary>The button sound at <see cref="volume"/>, only while sounds are on.</summary>
+    /// <summary>The button sound at <see cref="Volume"/>, only while sounds are on.</summary>
     public static void PlayButtonSound(Engine engine)
     {
         if (PreferenceStore.Current.GetInt("sound") == 1)
         {
-            engine.Sound.Play(SoundClips.Button, volume);
+            engine.Sound.Play(SoundClips.Button, Volume);
         }
     }
 
     /// <summary>The table's settings button: the settings tab, filled, in an opening panel.</summary>
-    public void settingsBtn1Click()
+    public void OpenSettings()
     {
-        settingsBtnClick();
-        Panels.panelControl?.OpenSettingsPnl();
+        ShowSettingsTab();
+        Panels.panelControl?.OpenSettingsPanel();
     }
 
-    public void settingsBtnClick() => ChooseTab(0, s => s.ShowSettings());
+    public void ShowSettingsTab() => ChooseTab(0, s => s.ShowSettings());
 
-    public void namesBtnClick() => ChooseTab(1, s => s.ShowNames());
+    public void ShowNamesTab() => ChooseTab(1, s => s.ShowNames());
 
-    public void rulesBtnClick() => ChooseTab(2, s => s.ShowRules());
+    public void ShowRulesTab() => ChooseTab(2, s => s.ShowRules());
 
-    public void howPlayBtnClick() => ChooseTab(3, s => s.ShowHowToPlay());
+    public void ShowHowToPlayTab() => ChooseTab(3, s => s.ShowHowToPlay());
 
-    public void statisticsBtnClick() => ChooseTab(4, s => s.ShowStatistics());
+    public void ShowStatisticsTab() => ChooseTab(4, s => s.ShowStatistics());
 
-    public void soundBtnClick()
+    public void ToggleSound()
     {
         PlayButtonSound(engine);
-        SoundSwitch.soundControl?.SetSound();
+        SoundSwitch.soundControl?.ToggleSound();
     }
 
     /// <summary>Next picture for seat <paramref name="seat"/> (1 to 4); past the last it wraps to the first.</summary>
@@ -137,10 +137,10 @@ public sealed class MenuButtons
     {
         PlayButtonSound(engine);
         int i = seat - 1;
-        spCnt[i]++;
-        if (spCnt[i] > spLst.Count - 1)
+        PickedAvatars[i]++;
+        if (PickedAvatars[i] > AvatarChoices.Count - 1)
         {
-            spCnt[i] = 0;
+            PickedAvatars[i] = 0;
         }
 
         ShowPicked(i);
@@ -151,90 +151,90 @@ public sealed class MenuButtons
     {
         PlayButtonSound(engine);
         int i = seat - 1;
-        spCnt[i]--;
-        if (spCnt[i] < 0)
+        PickedAvatars[i]--;
+        if (PickedAvatars[i] < 0)
         {
-            spCnt[i] = 0;
+            PickedAvatars[i] = 0;
         }
 
         ShowPicked(i);
     }
 
-    public void nextBtn1Click() => NextAvatar(1);
+    public void NextAvatar1() => NextAvatar(1);
 
-    public void nextBtn2Click() => NextAvatar(2);
+    public void NextAvatar2() => NextAvatar(2);
 
-    public void nextBtn3Click() => NextAvatar(3);
+    public void NextAvatar3() => NextAvatar(3);
 
-    public void nextBtn4Click() => NextAvatar(4);
+    public void NextAvatar4() => NextAvatar(4);
 
-    public void previousBtn1Click() => PreviousAvatar(1);
+    public void PreviousAvatar1() => PreviousAvatar(1);
 
-    public void previousBtn2Click() => PreviousAvatar(2);
+    public void PreviousAvatar2() => PreviousAvatar(2);
 
-    public void previousBtn3Click() => PreviousAvatar(3);
+    public void PreviousAvatar3() => PreviousAvatar(3);
 
-    public void previousBtn4Click() => PreviousAvatar(4);
+    public void PreviousAvatar4() => PreviousAvatar(4);
 
     /// <summary>Next page; from the last page back to the first.</summary>
-    public void nextBtnClick()
+    public void NextPage()
     {
         PlayButtonSound(engine);
-        if (click)
+        if (Sliding)
         {
             return;
         }
 
-        click = true;
-        if (cnt is >= 0 and <= 5)
+        Sliding = true;
+        if (PageIndex is >= 0 and <= 5)
         {
-            cnt++;
+            PageIndex++;
         }
         else
         {
-            cnt = 0;
+            PageIndex = 0;
         }
 
-        SlideIn(cnt);
+        SlideIn(PageIndex);
     }
 
     /// <summary>Previous page; on the first two pages it goes to (or stays on) the first.</summary>
-    public void previousBtnClick()
+    public void PreviousPage()
     {
         PlayButtonSound(engine);
-        if (click)
+        if (Sliding)
         {
             return;
         }
 
-        click = true;
-        if (cnt is >= 2 and <= 6)
+        Sliding = true;
+        if (PageIndex is >= 2 and <= 6)
         {
-            cnt--;
+            PageIndex--;
         }
         else
         {
-            cnt = 0;
+            PageIndex = 0;
         }
 
-        SlideIn(cnt);
+        SlideIn(PageIndex);
     }
 
-    public void ClickDone() => click = false;
+    public void EndSlide() => Sliding = false;
 
-    /// <summary>Shows page <see cref="cnt"/> + 1 at once, without a slide (the tab opening).</summary>
+    /// <summary>Shows page <see cref="PageIndex"/> + 1 at once, without a slide (the tab opening).</summary>
     public void ShowPage()
     {
-        for (int k = 0; k < howToPlayPages.Length; k++)
+        for (int k = 0; k < HowToPlaySheets.Length; k++)
         {
-            howToPlayPages[k].Visible = k == cnt;
+            HowToPlaySheets[k].Visible = k == PageIndex;
         }
 
-        pageNumberTxt.Text = PageNumber();
+        PageNumberLabel.Text = PageNumber();
     }
 
     /// <summary>Lights stars 1 to <paramref name="i"/> and unlights the rest; any number outside 1 to 5 changes nothing.</summary>
-    public void StarBtnClick(int i)
+    public void LightStars(int i)
     {
         PlayButtonSound(engine);
         if (i is < 1 or > Stars)
@@ -244,66 +244,66 @@ public sealed class MenuButtons
 
         for (int k = 0; k < Stars; k++)
         {
-            starImgLst[k].TextColor = k < i ? spStar1 : spStar2;
+            StarButtons[k].TextColor = k < i ? LitStarColour : UnlitStarColour;
         }
     }
 
     /// <summary>The share panel's share button: the panel closes and, at the end of the frame, the store link goes out.</summary>
-    public void RateTheGameBtnClick()
+    public void ShareGame()
     {
         PlayButtonSound(engine);
-        Panels.panelControl?.CloseGiveUsRatePnl();
+        Panels.panelControl?.CloseSharePanel();
         engine.Routines.Start(ShareAtEndOfFrame(), name: "share");
     }
 
-    public void LaterRateTheGameBtnClick()
+    public void OnShareLaterPressed()
     {
         PlayButtonSound(engine);
-        Panels.panelControl?.CloseGiveUsRatePnl();
+        Panels.panelControl?.CloseSharePanel();
     }
 
-    public void CloseGiveUsRatePnlBtnClick()
+    public void OnShareClosePressed()
     {
         PlayButtonSound(engine);
-        Panels.panelControl?.CloseGiveUsRatePnl();
+        Panels.panelControl?.CloseSharePanel();
     }
 
-    public void otherOurGamesBtnClick()
+    public void OpenOtherGames()
     {
         PlayButtonSound(engine);
-        Panels.panelControl?.OpenOtherOurGamesPnl();
+        Panels.panelControl?.OpenOtherGamesPanel();
     }
 
     /// <summary>Opens one of our other games' store page (web addresses only).</summary>
-    public void SiblingGameBtnClick(SiblingGame game)
+    public void OpenSiblingGame(SiblingGame game)
     {
         PlayButtonSound(engine);
         OpenWebPage(game.StoreUrl);
     }
 
     /// <summary>Also what "Later" and "Never ask" do: neither stores anything.</summary>
-    public void CloseOurGamesPnlBtnClick()
+    public void CloseOtherGames()
     {
         PlayButtonSound(engine);
-        Panels.panelControl?.CloseOtherOurGamesPnl();
+        Panels.panelControl?.CloseOtherGamesPanel();
     }
 
     /// <summary>The pause panel's retry: runs the memory check again.</summary>
-    public void playBtnClick()
+    public void RetryMemoryCheck()
     {
         PlayButtonSound(engine);
         MemoryCheck?.Invoke();
     }
 
     /// <summary>Opens the privacy-policy page (no click sound). An empty or non-web address opens nothing.</summary>
-    public void PrivacyPolicyClick() => OpenWebPage(MenuSettings.PrivacyPolicyUrl);
+    public void OpenPrivacyPolicy() => OpenWebPage(MenuSettings.PrivacyPolicyUrl);
 
     /// <summary>On a phone, a game already installed gets an unusable button that reads "Yüklü" / "Loaded".</summary>
     public void MarkInstalledGames()
     {
         bool tr = Texts.IsTurkish;
         var installed = engine.App.Platform == DevicePlatform.Android && InstalledPackages is { } list ? list() : Array.Empty<string>();
-        foreach (var (_, button, game) in siblingGameRows)
+        foreach (var (_, button, game) in SiblingGameRows)
         {
             bool isInstalled = installed.Contains(game.PackageId);
             button.Interactable = !isInstalled;
@@ -370,22 +370,22 @@ public sealed class MenuButtons
     {
         if (SettingsController.settingsControl is { } settings)
         {
-            settings.avatar[i].Picture = spLst[spCnt[i]];
+            settings.Avatars[i].Picture = AvatarChoices[PickedAvatars[i]];
         }
     }
 
-    private string PageNumber() => (cnt + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + HowToPlayTexts.Pages.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private string PageNumber() => (PageIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + HowToPlayTexts.Pages.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void SlideIn(int index)
     {
         ShowPage();
-        var page = howToPlayPages[index];
-        x = page.Offset.X;
+        var page = HowToPlaySheets[index];
+        SlideRestX = page.Offset.X;
         float y = page.Offset.Y;
-        page.Offset = new Vector2(x + PageSlideOffset, y);
-        float rest = x;
+        page.Offset = new Vector2(SlideRestX + PageSlideOffset, y);
+        float rest = SlideRestX;
         engine.Tweens.Value(rest + PageSlideOffset, rest, PageSlideTime, v => page.Offset = new Vector2(v, y), Ease.OutQuad)
             .Unscaled()
-            .OnComplete(ClickDone);
+            .OnComplete(EndSlide);
     }
 }

@@ -12,43 +12,43 @@ namespace Okey.Ui;
 /// </summary>
 public static class Menus
 {
-    public static void StartIt(Engine engine, Scene scene)
+    public static void Start(Engine engine, Scene scene)
     {
         MenuSettings.Apply(Settings.Current);
         var panels = new Panels(engine);
-        panels.StartIt(scene);
+        panels.Start(scene);
         var settings = new SettingsController(engine);
-        settings.StartIt(scene);
+        settings.Start(scene);
         var buttons = new MenuButtons(engine);
-        buttons.StartIt(scene);
+        buttons.Start(scene);
         var sound = new SoundSwitch();
-        sound.StartIt(scene);
-        new FeltBackground().StartIt(scene, scene.Find(TableScene.FeltName));
+        sound.Start(scene);
+        new FeltBackground().Start(scene, scene.Find(TableScene.FeltName));
 
         // The corner buttons lie clear of the seats' plates and discard places.
         var ui = engine.Ui;
-        buttons.settingsBtn1.Clicked += buttons.settingsBtn1Click;
-        buttons.settingsBtn1.Fill = UiKit.ButtonGrey;
-        buttons.settingsBtn1.Text = Texts.Fixed("settingsBtnTxt");
-        buttons.settingsBtn1.FontSize = 30f;
-        ui.Add(Corner(buttons.settingsBtn1, -130f, 220f));
-        sound.soundBtn.Clicked += buttons.soundBtnClick;
-        sound.soundBtn.Fill = UiKit.ButtonGrey;
-        ui.Add(Corner(sound.soundBtn, -310f, 100f));
+        buttons.TableSettingsButton.Clicked += buttons.OpenSettings;
+        buttons.TableSettingsButton.Fill = UiKit.ButtonGrey;
+        buttons.TableSettingsButton.Text = Texts.Fixed("settingsBtnTxt");
+        buttons.TableSettingsButton.FontSize = 30f;
+        ui.Add(Corner(buttons.TableSettingsButton, -130f, 220f));
+        sound.SoundButton.Clicked += buttons.ToggleSound;
+        sound.SoundButton.Fill = UiKit.ButtonGrey;
+        ui.Add(Corner(sound.SoundButton, -310f, 100f));
 
-        panels.settingsPnl = panels.Register(SettingsPanel.Build(settings, buttons, panels));
-        panels.pausePnl = panels.Register(MenuPanels.Pause(buttons));
-        panels.giveUsRatePnl = panels.Register(MenuPanels.Share(buttons, panels));
-        panels.otherOurGamesPnl = panels.Register(MenuPanels.OtherGames(buttons));
+        panels.SettingsPanel = panels.Register(SettingsPanel.Build(settings, buttons, panels));
+        panels.PausePanel = panels.Register(MenuPanels.BuildPause(buttons));
+        panels.SharePanel = panels.Register(MenuPanels.BuildShare(buttons, panels));
+        panels.OtherGamesPanel = panels.Register(MenuPanels.BuildOtherGames(buttons));
         panels.OtherGamesOpening += buttons.MarkInstalledGames;
         buttons.ShowTab(0);
         buttons.ShowPage();
 
-        new Banner(engine).StartIt(scene);
-        new Texts(ui).StartIt(scene);
+        new Banner(engine).Start(scene);
+        new Texts(ui).Start(scene);
         MenuPanels.SetTexts(ui);
         buttons.MarkInstalledGames();
-        CameraFit.StartIt(engine, scene);
+        CameraFit.Start(engine, scene);
     }
 
     /// <summary>
@@ -66,34 +66,34 @@ public static class Menus
         switch (name)
         {
             case "settings":
-                buttons.settingsBtn1Click();
+                buttons.OpenSettings();
                 return true;
             case "names":
-                buttons.settingsBtn1Click();
-                buttons.namesBtnClick();
+                buttons.OpenSettings();
+                buttons.ShowNamesTab();
                 return true;
             case "rules":
-                buttons.settingsBtn1Click();
-                buttons.rulesBtnClick();
+                buttons.OpenSettings();
+                buttons.ShowRulesTab();
                 return true;
             case "howto":
             case "howto7":
-                buttons.settingsBtn1Click();
-                buttons.cnt = name == "howto7" ? HowToPlayTexts.Pages - 1 : 0;
-                buttons.howPlayBtnClick();
+                buttons.OpenSettings();
+                buttons.PageIndex = name == "howto7" ? HowToPlayTexts.Pages - 1 : 0;
+                buttons.ShowHowToPlayTab();
                 return true;
             case "statistics":
-                buttons.settingsBtn1Click();
-                buttons.statisticsBtnClick();
+                buttons.OpenSettings();
+                buttons.ShowStatisticsTab();
                 return true;
             case "pause":
-                panels.OpenPausePnl();
+                panels.OpenPausePanel();
                 return true;
             case "share":
-                panels.OpenGiveUsRatePnl();
+                panels.OpenSharePanel();
                 return true;
             case "othergames":
-                panels.OpenOtherOurGamesPnl();
+                panels.OpenOtherGamesPanel();
                 return true;
         }
 
@@ -101,7 +101,7 @@ public static class Menus
             && int.TryParse(name.AsSpan(7), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int code)
             && Banner.notificationManager is { } banner)
         {
-            banner.ErrorMessage(code, "Kırmızı 5");
+            banner.ShowMessage(code, "Kırmızı 5");
             return true;
         }
 

@@ -5,14 +5,14 @@ namespace Okey.Ui;
 
 /// <summary>
 /// Opens and closes the table's panels. Every panel is a <see cref="UiPanel"/> that grows from nothing when it
-/// opens and shrinks away when it closes. <see cref="openPnl"/> says a panel that must hold the player's
+/// opens and shrinks away when it closes. <see cref="AttentionPanelOpen"/> says a panel that must hold the player's
 /// attention is open; the rack takes no touches while it is set.
 /// <para>
 /// Panels built elsewhere (the bet, win and finish panels, the empty-pile panel, the confirmation for going for
 /// pairs, the extra-okey instruction, the loading panel, the ad offers) plug in the same way: build the
 /// <see cref="UiPanel"/>, hand it to <see cref="Register"/> once at scene start, then open and close it through
 /// <see cref="Open"/> and <see cref="Close"/> (pass <c>holdsAttention: false</c> for the loading panel, which leaves
-/// <see cref="openPnl"/> alone).
+/// <see cref="AttentionPanelOpen"/> alone).
 /// </para>
 /// </summary>
 public sealed class Panels
@@ -62,12 +62,12 @@ public sealed class Panels
     }
 
     /// <summary>A panel that holds the player's attention is open; the rack ignores touches meanwhile.</summary>
-    public bool openPnl;
+    public bool AttentionPanelOpen { get; set; }
 
-    public UiPanel? settingsPnl;
-    public UiPanel? pausePnl;
-    public UiPanel? giveUsRatePnl;
-    public UiPanel? otherOurGamesPnl;
+    public UiPanel? SettingsPanel { get; set; }
+    public UiPanel? PausePanel { get; set; }
+    public UiPanel? SharePanel { get; set; }
+    public UiPanel? OtherGamesPanel { get; set; }
 
     private readonly Dictionary<string, UiPanel> panels = new(StringComparer.Ordinal);
     private readonly List<UiElement> onTop = new();
@@ -83,10 +83,10 @@ public sealed class Panels
     /// <summary>The names of every registered panel, for the developer's launch option.</summary>
     public IReadOnlyCollection<string> PanelNames => panels.Keys;
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         panelControl = this;
-        openPnl = false;
+        AttentionPanelOpen = false;
         scene.Ended += () =>
         {
             if (panelControl == this)
@@ -137,7 +137,7 @@ public sealed class Panels
         ArgumentNullException.ThrowIfNull(panel);
         if (holdsAttention)
         {
-            openPnl = true;
+            AttentionPanelOpen = true;
         }
 
         // The newest panel is drawn last, so it lies over any panel that was open before it.
@@ -163,7 +163,7 @@ public sealed class Panels
         ArgumentNullException.ThrowIfNull(panel);
         if (holdsAttention)
         {
-            openPnl = false;
+            AttentionPanelOpen = false;
         }
 
         panel.Close(duration);
@@ -181,25 +181,25 @@ public sealed class Panels
         return true;
     }
 
-    public void OpenSettingsPnl() => Open(Need(settingsPnl));
+    public void OpenSettingsPanel() => Open(Need(SettingsPanel));
 
-    public void CloseSettingsPnl() => Close(Need(settingsPnl));
+    public void CloseSettingsPanel() => Close(Need(SettingsPanel));
 
     /// <summary>The low-memory pause: once the panel has grown, the game clock stops.</summary>
-    public void OpenPausePnl() => Open(Need(pausePnl), PausePanelOpenTime, opened: pauseTheGame);
+    public void OpenPausePanel() => Open(Need(PausePanel), PausePanelOpenTime, opened: PauseGame);
 
-    public void ClosePausePnl() => Close(Need(pausePnl), PausePanelCloseTime);
+    public void ClosePausePanel() => Close(Need(PausePanel), PausePanelCloseTime);
 
     /// <summary>Stops the game clock: every timed wait and tween on scaled time holds still.</summary>
-    public void pauseTheGame() => engine.Clock.TimeScale = 0f;
+    public void PauseGame() => engine.Clock.TimeScale = 0f;
 
-    public void OpenGiveUsRatePnl() => Open(Need(giveUsRatePnl));
+    public void OpenSharePanel() => Open(Need(SharePanel));
 
-    public void CloseGiveUsRatePnl() => Close(Need(giveUsRatePnl));
+    public void CloseSharePanel() => Close(Need(SharePanel));
 
-    public void OpenOtherOurGamesPnl()
+    public void OpenOtherGamesPanel()
     {
-        var panel = Need(otherOurGamesPnl);
+        var panel = Need(OtherGamesPanel);
         OtherGamesOpening?.Invoke();
         Open(panel);
     }
@@ -207,7 +207,7 @@ public sealed class Panels
     /// <summary>Runs just before the other-games panel grows (its installed marks are set here).</summary>
     public event Action? OtherGamesOpening;
 
-    public void CloseOtherOurGamesPnl() => Close(Need(otherOurGamesPnl));
+    public void CloseOtherGamesPanel() => Close(Need(OtherGamesPanel));
 
     private void KeepOthersOnTop()
     {

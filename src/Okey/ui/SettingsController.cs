@@ -14,101 +14,101 @@ namespace Okey.Ui;
 public sealed class SettingsController
 {
     public const int Seats = 4;
-    public const string DefaultNumberOfStarts = "21";
+    public const string DefaultCountDownText = "21";
     public const float SavedNoteSeconds = 3f;
 
     public static SettingsController? settingsControl;
 
     // Settings tab.
-    public readonly UiTextInput inputNumberOfStart = new("inputNumberOfStart") { MaxLength = 4 };
-    public readonly UiToggleGroup gameSpeedToggleGroup = new();
-    public readonly UiToggle gameSpeedFastToggle = new("gameSpeedFastToggle");
-    public readonly UiToggle gameSpeedSlowToggle = new("gameSpeedSlowToggle");
-    public readonly UiToggle colourfulOkToggle = new("colourfulOkToggle");
-    public readonly UiToggleGroup bgColorToggleGroup = new();
-    public readonly List<UiToggle> bgColorLst = new();
-    public readonly UiToggleGroup gameModeToggleGroup = new();
-    public readonly List<UiToggle> gameModeToggleGroupLst = new();
-    public readonly UiLabel messageTxt = UiKit.Label("messageTxt", UiKit.CaptionFont);
-    public readonly UiLabel deductFromTheNumberTxt = UiKit.Label("deductFromTheNumberTxt", UiKit.CaptionFont);
-    public readonly UiLabel gameSpeedTxt = UiKit.Label("gameSpeedTxt", UiKit.CaptionFont);
-    public readonly UiLabel gameModeTxt = UiKit.Label("gameModeTxt", UiKit.CaptionFont);
-    public readonly UiLabel colourfulOkTxt = UiKit.Label("colourfulOkTxt", UiKit.CaptionFont);
-    public readonly UiLabel bgColorTxt = UiKit.Label("bgColorTxt", UiKit.CaptionFont);
-    public readonly UiLabel privacyPolicyTxt = UiKit.Label("privacyPolicyTxt", UiKit.CaptionFont);
-    public readonly UiButton privacyPolicyLnk = new("privacyPolicyLnk");
+    public UiTextInput CountDownInput { get; } = new("inputNumberOfStart") { MaxLength = 4 };
+    public UiToggleGroup GameSpeedGroup { get; } = new();
+    public UiToggle FastSpeedToggle { get; } = new("gameSpeedFastToggle");
+    public UiToggle SlowSpeedToggle { get; } = new("gameSpeedSlowToggle");
+    public UiToggle ColourfulOkeyToggle { get; } = new("colourfulOkToggle");
+    public UiToggleGroup FeltColourGroup { get; } = new();
+    public List<UiToggle> FeltColourToggles { get; } = new();
+    public UiToggleGroup GameModeGroup { get; } = new();
+    public List<UiToggle> GameModeToggles { get; } = new();
+    public UiLabel SettingsSavedLabel { get; } = UiKit.Label("messageTxt", UiKit.CaptionFont);
+    public UiLabel CountDownLabel { get; } = UiKit.Label("deductFromTheNumberTxt", UiKit.CaptionFont);
+    public UiLabel GameSpeedLabel { get; } = UiKit.Label("gameSpeedTxt", UiKit.CaptionFont);
+    public UiLabel GameModeLabel { get; } = UiKit.Label("gameModeTxt", UiKit.CaptionFont);
+    public UiLabel ColourfulOkeyLabel { get; } = UiKit.Label("colourfulOkTxt", UiKit.CaptionFont);
+    public UiLabel FeltColourLabel { get; } = UiKit.Label("bgColorTxt", UiKit.CaptionFont);
+    public UiLabel PrivacyPolicyLabel { get; } = UiKit.Label("privacyPolicyTxt", UiKit.CaptionFont);
+    public UiButton PrivacyPolicyLink { get; } = new("privacyPolicyLnk");
 
     // Names tab; index 0 is seat 1.
-    public readonly UiLabel messageTxt1 = UiKit.Label("messageTxt1", UiKit.CaptionFont);
-    public readonly UiLabel[] playerNameTxt = Seat(i => UiKit.Label($"player{i}NameTxt", UiKit.CaptionFont));
-    public readonly UiTextInput[] inputPlayerName = Seat(i => new UiTextInput($"inputPlayer{i}Name") { MaxLength = NameText.MaxLength, FontSize = UiKit.CaptionFont });
-    public readonly UiPicture[] avatar = Seat(i => new UiPicture($"avatar{i}", AvatarPictures.Name(0)));
+    public UiLabel NamesSavedLabel { get; } = UiKit.Label("messageTxt1", UiKit.CaptionFont);
+    public UiLabel[] NameCaptionLabels { get; } = Seat(i => UiKit.Label($"player{i}NameTxt", UiKit.CaptionFont));
+    public UiTextInput[] NameInputs { get; } = Seat(i => new UiTextInput($"inputPlayer{i}Name") { MaxLength = NameText.MaxLength, FontSize = UiKit.CaptionFont });
+    public UiPicture[] Avatars { get; } = Seat(i => new UiPicture($"avatar{i}", AvatarPictures.Name(0)));
 
     // Statistics tab.
-    public readonly UiLabel titleFirstTxt = UiKit.Label("titleFirstTxt", UiKit.CaptionFont, 0);
-    public readonly UiLabel titleSecondTxt = UiKit.Label("titleSecondTxt", UiKit.CaptionFont, 0);
-    public readonly UiLabel titleThirdTxt = UiKit.Label("titleThirdTxt", UiKit.CaptionFont, 0);
-    public readonly UiLabel titleTotalScoreTxt = UiKit.Label("titleTotalScoreTxt", UiKit.CaptionFont, 0);
-    public readonly UiLabel[] playerNameTxt1 = Seat(i => UiKit.Label($"player{i}NameTxt1", UiKit.CaptionFont));
-    public readonly UiLabel[] playerFirstTxt = Seat(i => UiKit.Label($"player{i}FirstTxt", 40f, 0));
-    public readonly UiLabel[] playerSecondTxt = Seat(i => UiKit.Label($"player{i}SecondTxt", 40f, 0));
-    public readonly UiLabel[] playerThirdTxt = Seat(i => UiKit.Label($"player{i}ThirdTxt", 40f, 0));
-    public readonly UiLabel[] playerTotolScoreTxt1 = Seat(i => UiKit.Label($"player{i}TotolScoreTxt1", 40f, 0));
-    public readonly UiPicture[] statisticsPnlAvatar = Seat(i => new UiPicture($"statisticsPnlAvatar{i}", AvatarPictures.Name(0)));
+    public UiLabel FirstsTitleLabel { get; } = UiKit.Label("titleFirstTxt", UiKit.CaptionFont, 0);
+    public UiLabel SecondsTitleLabel { get; } = UiKit.Label("titleSecondTxt", UiKit.CaptionFont, 0);
+    public UiLabel ThirdsTitleLabel { get; } = UiKit.Label("titleThirdTxt", UiKit.CaptionFont, 0);
+    public UiLabel TotalPointsTitleLabel { get; } = UiKit.Label("titleTotalScoreTxt", UiKit.CaptionFont, 0);
+    public UiLabel[] StatisticsNameLabels { get; } = Seat(i => UiKit.Label($"player{i}NameTxt1", UiKit.CaptionFont));
+    public UiLabel[] FirstsLabels { get; } = Seat(i => UiKit.Label($"player{i}FirstTxt", 40f, 0));
+    public UiLabel[] SecondsLabels { get; } = Seat(i => UiKit.Label($"player{i}SecondTxt", 40f, 0));
+    public UiLabel[] ThirdsLabels { get; } = Seat(i => UiKit.Label($"player{i}ThirdTxt", 40f, 0));
+    public UiLabel[] TotalPointsLabels { get; } = Seat(i => UiKit.Label($"player{i}TotolScoreTxt1", 40f, 0));
+    public UiPicture[] StatisticsAvatars { get; } = Seat(i => new UiPicture($"statisticsPnlAvatar{i}", AvatarPictures.Name(0)));
 
     /// <summary>Per seat the firsts, seconds and thirds bars beside the numbers.</summary>
-    public readonly UiElement[,] statisticsBars = new UiElement[Seats, 3];
+    public UiElement[,] StatisticsBars { get; } = new UiElement[Seats, 3];
     public const float BarMaxHeight = 120f;
 
     // Rules and how-to-play tabs.
-    public readonly UiLabel[] rulesTxt = Numbered(RulesTexts.Count, i => UiKit.Label($"rulesTxt{i}", RulesTexts.IsTitle(i) ? UiKit.TitleFont : UiKit.BodyFont, -1, wrap: true));
-    public readonly UiLabel[] howToPlayTxt = Numbered(HowToPlayTexts.Count, i => UiKit.Label($"howToPlayTxt{i}", i % HowToPlayTexts.LinesPerPage == 1 ? UiKit.TitleFont : UiKit.BodyFont, -1, wrap: true));
+    public UiLabel[] RulesLabels { get; } = Numbered(RulesTexts.Count, i => UiKit.Label($"rulesTxt{i}", RulesTexts.IsTitle(i) ? UiKit.TitleFont : UiKit.BodyFont, -1, wrap: true));
+    public UiLabel[] HowToPlayLabels { get; } = Numbered(HowToPlayTexts.Count, i => UiKit.Label($"howToPlayTxt{i}", i % HowToPlayTexts.LinesPerPage == 1 ? UiKit.TitleFont : UiKit.BodyFont, -1, wrap: true));
 
     private readonly Engine engine;
 
     public SettingsController(Engine engine)
     {
         this.engine = engine;
-        gameSpeedFastToggle.Group = gameSpeedToggleGroup;
-        gameSpeedSlowToggle.Group = gameSpeedToggleGroup;
+        FastSpeedToggle.Group = GameSpeedGroup;
+        SlowSpeedToggle.Group = GameSpeedGroup;
         for (int k = 1; k <= TableBackground.Count; k++)
         {
-            var choice = new UiToggle(k.ToString(CultureInfo.InvariantCulture)) { Fill = TableBackground.Colour(k)!.Value, Group = bgColorToggleGroup };
-            bgColorLst.Add(choice);
+            var choice = new UiToggle(k.ToString(CultureInfo.InvariantCulture)) { Fill = TableBackground.Colour(k)!.Value, Group = FeltColourGroup };
+            FeltColourToggles.Add(choice);
         }
 
         for (int k = 1; k <= 3; k++)
         {
-            gameModeToggleGroupLst.Add(new UiToggle(k.ToString(CultureInfo.InvariantCulture)) { Group = gameModeToggleGroup });
+            GameModeToggles.Add(new UiToggle(k.ToString(CultureInfo.InvariantCulture)) { Group = GameModeGroup });
         }
 
         // The click of a choice: once per tap, on the choice that turned on (the colour switch either way).
-        foreach (var toggle in bgColorLst.Concat(gameModeToggleGroupLst).Append(gameSpeedFastToggle).Append(gameSpeedSlowToggle))
+        foreach (var toggle in FeltColourToggles.Concat(GameModeToggles).Append(FastSpeedToggle).Append(SlowSpeedToggle))
         {
             toggle.Changed += on =>
             {
                 if (on)
                 {
-                    ToogleClickAudio();
+                    PlayToggleSound();
                 }
             };
         }
 
-        colourfulOkToggle.Changed += _ => ToogleClickAudio();
+        ColourfulOkeyToggle.Changed += _ => PlayToggleSound();
         for (int seat = 0; seat < Seats; seat++)
         {
             for (int place = 0; place < 3; place++)
             {
-                statisticsBars[seat, place] = new UiElement($"player{seat + 1}Bar{place + 1}") { Roundness = 0.15f, Fill = BarColours[place] };
+                StatisticsBars[seat, place] = new UiElement($"player{seat + 1}Bar{place + 1}") { Roundness = 0.15f, Fill = BarColours[place] };
             }
         }
     }
 
-    public UiToggle gameModeToggleGroup1 => gameModeToggleGroupLst[0];
+    public UiToggle EasyToggle => GameModeToggles[0];
 
-    public UiToggle gameModeToggleGroup2 => gameModeToggleGroupLst[1];
+    public UiToggle NormalToggle => GameModeToggles[1];
 
-    public UiToggle gameModeToggleGroup3 => gameModeToggleGroupLst[2];
+    public UiToggle HardToggle => GameModeToggles[2];
 
     private static readonly Rgba[] BarColours = { Rgba.FromBytes(236, 186, 48), Rgba.FromBytes(192, 200, 210), Rgba.FromBytes(200, 124, 62) };
 
@@ -118,7 +118,7 @@ public sealed class SettingsController
     /// <summary>Names and avatars were saved: the table shows the new ones.</summary>
     public event Action? AvatarsChanged;
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         settingsControl = this;
         scene.Ended += () =>
@@ -135,7 +135,7 @@ public sealed class SettingsController
     public static void SetButtonPictures(Scene scene)
     {
         bool turkish = Texts.IsTurkish;
-        foreach (var tag in new[] { TableScene.ReOrderSerial, TableScene.ReOrderTwin, TableScene.GoToTwinBtn })
+        foreach (var tag in new[] { TableScene.SortRuns, TableScene.SortPairs, TableScene.GoPairs })
         {
             if (scene.Find(tag) is { } button)
             {
@@ -145,63 +145,63 @@ public sealed class SettingsController
     }
 
     /// <summary>The button sound at the button controller's volume, when sounds are on.</summary>
-    public void ToogleClickAudio() => MenuButtons.PlayButtonSound(engine);
+    public void PlayToggleSound() => MenuButtons.PlayButtonSound(engine);
 
     public void ShowSettings()
     {
         var store = PreferenceStore.Current;
         bool tr = Texts.IsTurkish;
-        privacyPolicyTxt.Text = tr ? "Gizlilik politikası :" : "Privacy policy :";
-        privacyPolicyLnk.Text = tr ? "Gizlilik politikası" : "Privacy policy";
-        privacyPolicyLnk.Interactable = MenuSettings.PrivacyPolicyUrl.Length > 0;
-        deductFromTheNumberTxt.Text = tr ? "Sayıdan düş :" : "Deduct from number :";
-        gameSpeedTxt.Text = tr ? "Oyun hızı :" : "Game speed :";
-        gameModeTxt.Text = tr ? "Oyun modu :" : "Game mode :";
-        colourfulOkTxt.Text = tr ? "Renkli Ok :" : "Colourful Ok :";
-        bgColorTxt.Text = tr ? "Arka plan :" : "Background :";
-        gameSpeedFastToggle.Text = tr ? "Hızlı" : "Fast";
-        gameSpeedSlowToggle.Text = "Normal";
-        gameModeToggleGroup1.Text = tr ? "Kolay" : "Easy";
-        gameModeToggleGroup2.Text = "Normal";
-        gameModeToggleGroup3.Text = tr ? "Zor" : "Hard";
+        PrivacyPolicyLabel.Text = tr ? "Gizlilik politikası :" : "Privacy policy :";
+        PrivacyPolicyLink.Text = tr ? "Gizlilik politikası" : "Privacy policy";
+        PrivacyPolicyLink.Interactable = MenuSettings.PrivacyPolicyUrl.Length > 0;
+        CountDownLabel.Text = tr ? "Sayıdan düş :" : "Deduct from number :";
+        GameSpeedLabel.Text = tr ? "Oyun hızı :" : "Game speed :";
+        GameModeLabel.Text = tr ? "Oyun modu :" : "Game mode :";
+        ColourfulOkeyLabel.Text = tr ? "Renkli Ok :" : "Colourful Ok :";
+        FeltColourLabel.Text = tr ? "Arka plan :" : "Background :";
+        FastSpeedToggle.Text = tr ? "Hızlı" : "Fast";
+        SlowSpeedToggle.Text = "Normal";
+        EasyToggle.Text = tr ? "Kolay" : "Easy";
+        NormalToggle.Text = "Normal";
+        HardToggle.Text = tr ? "Zor" : "Hard";
 
-        inputNumberOfStart.Text = store.HasKey("numberOfStarts")
+        CountDownInput.Text = store.HasKey("numberOfStarts")
             ? store.GetInt("numberOfStarts").ToString(CultureInfo.InvariantCulture)
-            : DefaultNumberOfStarts;
+            : DefaultCountDownText;
 
         bool fast = store.GetString("gameSpeed") == "Fast";
-        gameSpeedFastToggle.SetIsOnWithoutNotify(fast);
-        gameSpeedSlowToggle.SetIsOnWithoutNotify(!fast);
-        colourfulOkToggle.SetIsOnWithoutNotify(store.GetInt("ColorfulOk") == 1);
-        ChooseOnly(bgColorLst, store.GetInt("bgColor"));
-        ChooseOnly(gameModeToggleGroupLst, store.GetInt("gameMode"));
+        FastSpeedToggle.SetIsOnWithoutNotify(fast);
+        SlowSpeedToggle.SetIsOnWithoutNotify(!fast);
+        ColourfulOkeyToggle.SetIsOnWithoutNotify(store.GetInt("ColorfulOk") == 1);
+        ChooseOnly(FeltColourToggles, store.GetInt("bgColor"));
+        ChooseOnly(GameModeToggles, store.GetInt("gameMode"));
     }
 
     public void SaveSettings()
     {
         var store = PreferenceStore.Current;
         MenuButtons.PlayButtonSound(engine);
-        if (bgColorToggleGroup.ActiveToggle is { } background)
+        if (FeltColourGroup.ActiveToggle is { } background)
         {
             store.SetInt("bgColor", int.Parse(background.Name, CultureInfo.InvariantCulture));
-            FeltBackground.setBackground?.SetIt();
+            FeltBackground.setBackground?.Apply();
         }
 
-        if (gameModeToggleGroup.ActiveToggle is { } mode)
+        if (GameModeGroup.ActiveToggle is { } mode)
         {
             store.SetInt("gameMode", int.Parse(mode.Name, CultureInfo.InvariantCulture));
         }
 
-        if (inputNumberOfStart.Text.Length > 0)
+        if (CountDownInput.Text.Length > 0)
         {
-            int number = CountDownNumber(inputNumberOfStart.Text);
-            inputNumberOfStart.Text = number.ToString(CultureInfo.InvariantCulture);
+            int number = CountDownNumber(CountDownInput.Text);
+            CountDownInput.Text = number.ToString(CultureInfo.InvariantCulture);
             store.SetInt("numberOfStarts", number);
         }
 
-        store.SetString("gameSpeed", gameSpeedFastToggle.IsOn ? "Fast" : "Slow");
-        store.SetInt("ColorfulOk", colourfulOkToggle.IsOn ? 1 : 2);
-        ShowSavedNote(messageTxt);
+        store.SetString("gameSpeed", FastSpeedToggle.IsOn ? "Fast" : "Slow");
+        store.SetInt("ColorfulOk", ColourfulOkeyToggle.IsOn ? 1 : 2);
+        ShowSavedNote(SettingsSavedLabel);
         GameSpeedChanged?.Invoke();
     }
 
@@ -226,9 +226,9 @@ public sealed class SettingsController
         bool tr = Texts.IsTurkish;
         for (int seat = 1; seat <= Seats; seat++)
         {
-            playerNameTxt[seat - 1].Text = (tr ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture) + (tr ? " isim :" : " name :");
-            inputPlayerName[seat - 1].Text = SeatName(store, seat, tr);
-            avatar[seat - 1].Picture = AvatarPictures.ForStored(store.GetInt(AvatarKey(seat)));
+            NameCaptionLabels[seat - 1].Text = (tr ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture) + (tr ? " isim :" : " name :");
+            NameInputs[seat - 1].Text = SeatName(store, seat, tr);
+            Avatars[seat - 1].Picture = AvatarPictures.ForStored(store.GetInt(AvatarKey(seat)));
         }
     }
 
@@ -238,7 +238,7 @@ public sealed class SettingsController
         MenuButtons.PlayButtonSound(engine);
         for (int seat = 1; seat <= Seats; seat++)
         {
-            string name = NameText.Cut(inputPlayerName[seat - 1].Text);
+            string name = NameText.Cut(NameInputs[seat - 1].Text);
             if (name.Length > 0)
             {
                 store.SetString(NameKey(seat), name);
@@ -247,33 +247,33 @@ public sealed class SettingsController
 
         for (int seat = 1; seat <= Seats; seat++)
         {
-            store.SetInt(AvatarKey(seat), AvatarPictures.IndexOf(avatar[seat - 1].Picture));
+            store.SetInt(AvatarKey(seat), AvatarPictures.IndexOf(Avatars[seat - 1].Picture));
         }
 
         AvatarsChanged?.Invoke();
-        ShowSavedNote(messageTxt1);
+        ShowSavedNote(NamesSavedLabel);
     }
 
     public void ShowStatistics()
     {
         var store = PreferenceStore.Current;
         bool tr = Texts.IsTurkish;
-        titleFirstTxt.Text = tr ? "Birincilik" : "First";
-        titleSecondTxt.Text = tr ? "İkincilik" : "Second";
-        titleThirdTxt.Text = tr ? "Üçüncülük" : "Third";
-        titleTotalScoreTxt.Text = tr ? "Toplam Puan" : "Total Score";
+        FirstsTitleLabel.Text = tr ? "Birincilik" : "First";
+        SecondsTitleLabel.Text = tr ? "İkincilik" : "Second";
+        ThirdsTitleLabel.Text = tr ? "Üçüncülük" : "Third";
+        TotalPointsTitleLabel.Text = tr ? "Toplam Puan" : "Total Score";
 
         var counts = new int[Seats, 3];
         int most = 0;
         for (int seat = 1; seat <= Seats; seat++)
         {
             int i = seat - 1;
-            playerNameTxt1[i].Text = SeatName(store, seat, tr);
-            statisticsPnlAvatar[i].Picture = AvatarPictures.ForStored(store.GetInt(AvatarKey(seat)));
-            playerFirstTxt[i].Text = Counter(store, $"player{seat}First");
-            playerSecondTxt[i].Text = Counter(store, $"player{seat}Second");
-            playerThirdTxt[i].Text = Counter(store, $"player{seat}Third");
-            playerTotolScoreTxt1[i].Text = Counter(store, $"player{seat}TotolScore");
+            StatisticsNameLabels[i].Text = SeatName(store, seat, tr);
+            StatisticsAvatars[i].Picture = AvatarPictures.ForStored(store.GetInt(AvatarKey(seat)));
+            FirstsLabels[i].Text = Counter(store, $"player{seat}First");
+            SecondsLabels[i].Text = Counter(store, $"player{seat}Second");
+            ThirdsLabels[i].Text = Counter(store, $"player{seat}Third");
+            TotalPointsLabels[i].Text = Counter(store, $"player{seat}TotolScore");
             counts[i, 0] = store.GetInt($"player{seat}First");
             counts[i, 1] = store.GetInt($"player{seat}Second");
             counts[i, 2] = store.GetInt($"player{seat}Third");
@@ -288,7 +288,7 @@ public sealed class SettingsController
         {
             for (int place = 0; place < 3; place++)
             {
-                var bar = statisticsBars[i, place];
+                var bar = StatisticsBars[i, place];
                 float height = most > 0 ? BarMaxHeight * Math.Max(0, counts[i, place]) / most : 0f;
                 float bottom = bar.Offset.Y + bar.Size.Y / 2f;
                 bar.Size = new Vector2(bar.Size.X, height);
@@ -303,7 +303,7 @@ public sealed class SettingsController
         bool tr = Texts.IsTurkish;
         for (int label = 1; label <= RulesTexts.Count; label++)
         {
-            rulesTxt[label - 1].Text = RulesTexts.Line(label, tr);
+            RulesLabels[label - 1].Text = RulesTexts.Line(label, tr);
         }
     }
 
@@ -312,7 +312,7 @@ public sealed class SettingsController
         bool tr = Texts.IsTurkish;
         for (int label = 1; label <= HowToPlayTexts.Count; label++)
         {
-            howToPlayTxt[label - 1].Text = HowToPlayTexts.Line(label, tr);
+            HowToPlayLabels[label - 1].Text = HowToPlayTexts.Line(label, tr);
         }
     }
 
@@ -332,8 +332,8 @@ public sealed class SettingsController
         note.Text = Texts.Pick("Kaydedildi", "Saved");
         engine.Routines.After(SavedNoteSeconds, () =>
         {
-            messageTxt.Text = "";
-            messageTxt1.Text = "";
+            SettingsSavedLabel.Text = "";
+            NamesSavedLabel.Text = "";
         }, name: "saved note");
     }
 

@@ -22,7 +22,7 @@ public static class SettingsPanel
     {
         var panel = UiKit.Panel(Name, Width, Height);
         var tabs = b.Tabs;
-        Action[] clicks = { b.settingsBtnClick, b.namesBtnClick, b.rulesBtnClick, b.howPlayBtnClick, b.statisticsBtnClick };
+        Action[] clicks = { b.ShowSettingsTab, b.ShowNamesTab, b.ShowRulesTab, b.ShowHowToPlayTab, b.ShowStatisticsTab };
         for (int i = 0; i < tabs.Count; i++)
         {
             var tab = tabs[i];
@@ -33,18 +33,18 @@ public static class SettingsPanel
             panel.Add(tab.At(40f + i * 318f, 30f, 300f, 92f));
         }
 
-        panel.Add(UiKit.CloseButton(panel, panels.CloseSettingsPnl));
+        panel.Add(UiKit.CloseButton(panel, panels.CloseSettingsPanel));
         foreach (var page in b.Pages)
         {
             panel.Add(page.At(0f, PageTop, Width, PageHeight));
             page.Visible = false;
         }
 
-        SettingsPage(s, b.settingsPnl1);
-        NamesPage(s, b, b.namesPnl);
-        RulesPage(s, b.rulesPnl);
-        HowToPlayPage(s, b, b.howToPlayPnl);
-        StatisticsPage(s, b.statisticsPnl);
+        SettingsPage(s, b.SettingsPage);
+        NamesPage(s, b, b.NamesPage);
+        RulesPage(s, b.RulesPage);
+        HowToPlayPage(s, b, b.HowToPlayPage);
+        StatisticsPage(s, b.StatisticsPage);
         return panel;
     }
 
@@ -52,55 +52,55 @@ public static class SettingsPanel
     {
         float[] rows = { 10f, 122f, 234f, 346f, 458f, 580f };
         const float rowHeight = 88f;
-        Caption(page, s.deductFromTheNumberTxt, rows[0]);
-        page.Add(s.inputNumberOfStart.At(ControlsX, rows[0], 220f, rowHeight));
+        Caption(page, s.CountDownLabel, rows[0]);
+        page.Add(s.CountDownInput.At(ControlsX, rows[0], 220f, rowHeight));
 
-        Caption(page, s.gameSpeedTxt, rows[1]);
-        page.Add(Choice(s.gameSpeedFastToggle).At(ControlsX, rows[1], 280f, rowHeight));
-        page.Add(Choice(s.gameSpeedSlowToggle).At(ControlsX + 300f, rows[1], 280f, rowHeight));
+        Caption(page, s.GameSpeedLabel, rows[1]);
+        page.Add(Choice(s.FastSpeedToggle).At(ControlsX, rows[1], 280f, rowHeight));
+        page.Add(Choice(s.SlowSpeedToggle).At(ControlsX + 300f, rows[1], 280f, rowHeight));
 
-        Caption(page, s.gameModeTxt, rows[2]);
-        for (int i = 0; i < s.gameModeToggleGroupLst.Count; i++)
+        Caption(page, s.GameModeLabel, rows[2]);
+        for (int i = 0; i < s.GameModeToggles.Count; i++)
         {
-            page.Add(Choice(s.gameModeToggleGroupLst[i]).At(ControlsX + i * 300f, rows[2], 280f, rowHeight));
+            page.Add(Choice(s.GameModeToggles[i]).At(ControlsX + i * 300f, rows[2], 280f, rowHeight));
         }
 
-        Caption(page, s.colourfulOkTxt, rows[3]);
-        page.Add(Choice(s.colourfulOkToggle).At(ControlsX, rows[3], 120f, rowHeight));
+        Caption(page, s.ColourfulOkeyLabel, rows[3]);
+        page.Add(Choice(s.ColourfulOkeyToggle).At(ControlsX, rows[3], 120f, rowHeight));
 
-        Caption(page, s.bgColorTxt, rows[4] + 4f);
-        for (int i = 0; i < s.bgColorLst.Count; i++)
+        Caption(page, s.FeltColourLabel, rows[4] + 4f);
+        for (int i = 0; i < s.FeltColourToggles.Count; i++)
         {
-            var swatch = s.bgColorLst[i];
+            var swatch = s.FeltColourToggles[i];
             swatch.Roundness = 0.25f;
             page.Add(swatch.At(ControlsX + i * 112f, rows[4], 100f, 96f));
         }
 
-        Caption(page, s.privacyPolicyTxt, rows[5]);
-        s.privacyPolicyLnk.FontSize = UiKit.CaptionFont;
-        s.privacyPolicyLnk.Fill = UiKit.ButtonGrey;
-        page.Add(s.privacyPolicyLnk.At(ControlsX, rows[5], 420f, rowHeight));
+        Caption(page, s.PrivacyPolicyLabel, rows[5]);
+        s.PrivacyPolicyLink.FontSize = UiKit.CaptionFont;
+        s.PrivacyPolicyLink.Fill = UiKit.ButtonGrey;
+        page.Add(s.PrivacyPolicyLink.At(ControlsX, rows[5], 420f, rowHeight));
 
         var save = UiKit.Button("settingSaweBtnTxt", s.SaveSettings, UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80));
         page.Add(save.At(ControlsX, 710f, 320f, 100f));
-        s.messageTxt.TextColor = UiKit.Accent;
-        page.Add(s.messageTxt.At(ControlsX + 350f, 710f, 500f, 100f));
+        s.SettingsSavedLabel.TextColor = UiKit.Accent;
+        page.Add(s.SettingsSavedLabel.At(ControlsX + 350f, 710f, 500f, 100f));
     }
 
     private static void NamesPage(SettingsController s, MenuButtons b, UiElement page)
     {
-        Action<int>[] next = { _ => b.nextBtn1Click(), _ => b.nextBtn2Click(), _ => b.nextBtn3Click(), _ => b.nextBtn4Click() };
-        Action<int>[] previous = { _ => b.previousBtn1Click(), _ => b.previousBtn2Click(), _ => b.previousBtn3Click(), _ => b.previousBtn4Click() };
+        Action<int>[] next = { _ => b.NextAvatar1(), _ => b.NextAvatar2(), _ => b.NextAvatar3(), _ => b.NextAvatar4() };
+        Action<int>[] previous = { _ => b.PreviousAvatar1(), _ => b.PreviousAvatar2(), _ => b.PreviousAvatar3(), _ => b.PreviousAvatar4() };
         for (int i = 0; i < SettingsController.Seats; i++)
         {
             float y = 10f + i * 160f;
             int seat = i;
-            Caption(page, s.playerNameTxt[i], y + 16f, width: 440f);
-            page.Add(s.inputPlayerName[i].At(500f, y + 16f, 560f, 96f));
+            Caption(page, s.NameCaptionLabels[i], y + 16f, width: 440f);
+            page.Add(s.NameInputs[i].At(500f, y + 16f, 560f, 96f));
             var back = UiKit.Button($"previousBtn{i + 1}", () => previous[seat](seat), 48f, UiKit.ButtonGrey);
             back.Text = "←";
             page.Add(back.At(1120f, y + 20f, 100f, 88f));
-            page.Add(s.avatar[i].At(1240f, y, 128f, 128f));
+            page.Add(s.Avatars[i].At(1240f, y, 128f, 128f));
             var forward = UiKit.Button($"nextBtn{i + 1}", () => next[seat](seat), 48f, UiKit.ButtonGrey);
             forward.Text = "→";
             page.Add(forward.At(1388f, y + 20f, 100f, 88f));
@@ -108,8 +108,8 @@ public static class SettingsPanel
 
         var save = UiKit.Button("namesSaweBtnTxt", s.SaveNames, UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80));
         page.Add(save.At(500f, 690f, 320f, 100f));
-        s.messageTxt1.TextColor = UiKit.Accent;
-        page.Add(s.messageTxt1.At(850f, 690f, 500f, 100f));
+        s.NamesSavedLabel.TextColor = UiKit.Accent;
+        page.Add(s.NamesSavedLabel.At(850f, 690f, 500f, 100f));
     }
 
     private static void RulesPage(SettingsController s, UiElement page)
@@ -117,7 +117,7 @@ public static class SettingsPanel
         float y = 0f;
         for (int label = 1; label <= RulesTexts.Count; label++)
         {
-            var line = s.rulesTxt[label - 1];
+            var line = s.RulesLabels[label - 1];
             bool title = RulesTexts.IsTitle(label);
             float height = title ? 72f : 80f;
             if (label == 8)
@@ -135,11 +135,11 @@ public static class SettingsPanel
     {
         for (int k = 0; k < HowToPlayTexts.Pages; k++)
         {
-            var sheet = b.howToPlayPages[k].At(0f, 0f, Width, 700f);
+            var sheet = b.HowToPlaySheets[k].At(0f, 0f, Width, 700f);
             page.Add(sheet);
             for (int line = 0; line < HowToPlayTexts.LinesPerPage; line++)
             {
-                var label = s.howToPlayTxt[k * HowToPlayTexts.LinesPerPage + line];
+                var label = s.HowToPlayLabels[k * HowToPlayTexts.LinesPerPage + line];
                 if (line == 0)
                 {
                     label.TextColor = UiKit.Accent;
@@ -154,11 +154,11 @@ public static class SettingsPanel
             sheet.Visible = k == 0;
         }
 
-        var previous = UiKit.Button("previousBtn", b.previousBtnClick, 52f, UiKit.ButtonGrey);
+        var previous = UiKit.Button("previousBtn", b.PreviousPage, 52f, UiKit.ButtonGrey);
         previous.Text = "←";
         page.Add(previous.At(70f, 720f, 180f, 100f));
-        page.Add(b.pageNumberTxt.At(Width / 2f - 150f, 720f, 300f, 100f));
-        var next = UiKit.Button("nextBtn", b.nextBtnClick, 52f, UiKit.ButtonGrey);
+        page.Add(b.PageNumberLabel.At(Width / 2f - 150f, 720f, 300f, 100f));
+        var next = UiKit.Button("nextBtn", b.NextPage, 52f, UiKit.ButtonGrey);
         next.Text = "→";
         page.Add(next.At(Width - 250f, 720f, 180f, 100f));
     }
@@ -167,7 +167,7 @@ public static class SettingsPanel
     {
         float[] columns = { 620f, 850f, 1080f, 1310f };
         const float columnWidth = 220f;
-        UiLabel[] titles = { s.titleFirstTxt, s.titleSecondTxt, s.titleThirdTxt, s.titleTotalScoreTxt };
+        UiLabel[] titles = { s.FirstsTitleLabel, s.SecondsTitleLabel, s.ThirdsTitleLabel, s.TotalPointsTitleLabel };
         for (int c = 0; c < titles.Length; c++)
         {
             titles[c].TextColor = UiKit.Accent;
@@ -177,9 +177,9 @@ public static class SettingsPanel
         for (int i = 0; i < SettingsController.Seats; i++)
         {
             float y = 110f + i * 170f;
-            page.Add(s.statisticsPnlAvatar[i].At(70f, y, 130f, 130f));
-            page.Add(s.playerNameTxt1[i].At(230f, y + 25f, 380f, 80f));
-            UiLabel[] counters = { s.playerFirstTxt[i], s.playerSecondTxt[i], s.playerThirdTxt[i], s.playerTotolScoreTxt1[i] };
+            page.Add(s.StatisticsAvatars[i].At(70f, y, 130f, 130f));
+            page.Add(s.StatisticsNameLabels[i].At(230f, y + 25f, 380f, 80f));
+            UiLabel[] counters = { s.FirstsLabels[i], s.SecondsLabels[i], s.ThirdsLabels[i], s.TotalPointsLabels[i] };
             for (int c = 0; c < counters.Length; c++)
             {
                 page.Add(counters[c].At(columns[c], y + 25f, columnWidth, 80f));
@@ -189,7 +189,7 @@ public static class SettingsPanel
             var chart = page.Add(new UiElement($"player{i + 1}Chart") { Fill = new Rgba(1f, 1f, 1f, 0.06f), Roundness = 0.1f }.At(1560f, y, 180f, 140f));
             for (int place = 0; place < 3; place++)
             {
-                var bar = s.statisticsBars[i, place];
+                var bar = s.StatisticsBars[i, place];
                 chart.Add(bar.At(22f + place * 50f, 130f - SettingsController.BarMaxHeight, 36f, SettingsController.BarMaxHeight));
             }
         }

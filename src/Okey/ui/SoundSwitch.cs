@@ -6,14 +6,14 @@ namespace Okey.Ui;
 /// <summary>The table's sound switch and its two pictures.</summary>
 public sealed class SoundSwitch
 {
-    public const string imgOpen = "sound_on";
-    public const string imgClose = "sound_off";
+    public const string SoundOnPicture = "sound_on";
+    public const string SoundOffPicture = "sound_off";
 
     public static SoundSwitch? soundControl;
 
-    public readonly UiButton soundBtn = new("soundBtn") { Picture = imgOpen };
+    public UiButton SoundButton { get; } = new("soundBtn") { Picture = SoundOnPicture };
 
-    public void StartIt(Okey.Platform.Scene scene)
+    public void Start(Okey.Platform.Scene scene)
     {
         soundControl = this;
         scene.Ended += () =>
@@ -23,21 +23,21 @@ public sealed class SoundSwitch
                 soundControl = null;
             }
         };
-        soundBtn.Picture = PreferenceStore.Current.GetInt("sound") == 1 ? imgOpen : imgClose;
+        SoundButton.Picture = PreferenceStore.Current.GetInt("sound") == 1 ? SoundOnPicture : SoundOffPicture;
     }
 
     /// <summary>Flips the sound: on becomes off, anything else becomes on.</summary>
-    public void SetSound()
+    public void ToggleSound()
     {
         var store = PreferenceStore.Current;
         if (store.GetInt("sound") == 1)
         {
-            soundBtn.Picture = imgClose;
+            SoundButton.Picture = SoundOffPicture;
             store.SetInt("sound", 0);
         }
         else
         {
-            soundBtn.Picture = imgOpen;
+            SoundButton.Picture = SoundOnPicture;
             store.SetInt("sound", 1);
         }
     }

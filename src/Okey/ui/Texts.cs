@@ -48,7 +48,7 @@ public sealed class Texts
         return Pick(turkish, english);
     }
 
-    public void StartIt(Okey.Platform.Scene scene)
+    public void Start(Okey.Platform.Scene scene)
     {
         textLanguage = this;
         scene.Ended += () =>
@@ -58,14 +58,14 @@ public sealed class Texts
                 textLanguage = null;
             }
         };
-        SetIt();
+        Apply();
     }
 
     /// <summary>
     /// Writes every fixed label found on the canvas (a label or button named after it). A panel built later
     /// takes its text from <see cref="Fixed"/> or calls this again.
     /// </summary>
-    public void SetIt()
+    public void Apply()
     {
         foreach (var name in FixedLabels.Keys)
         {

@@ -9,7 +9,7 @@ namespace Okey.Ui;
 
 /// <summary>
 /// The win panel: the gold won by a pot or by the match counts up under a burst of confetti, with the offer to
-/// double it. <see cref="finish"/> marks a pot won in a hand: closing the panel then hands the hand over to the
+/// double it. <see cref="PotWonInHand"/> marks a pot won in a hand: closing the panel then hands the hand over to the
 /// human's finish and empties the pot.
 /// </summary>
 public sealed class WinPanel
@@ -28,31 +28,31 @@ public sealed class WinPanel
 
     public static WinPanel? winPanel;
 
-    public readonly UiPanel winPnl;
-    public readonly UiLabel winPnlGoldCountTxt;
-    public readonly UiButton winPnlDoubleBtn;
-    public readonly UiLabel winPnlDoubleBtnTxt;
+    public UiPanel Panel { get; }
+    public UiLabel GoldLabel { get; }
+    public UiButton DoubleButton { get; }
+    public UiLabel DoubleButtonLabel { get; }
 
     /// <summary>Shown in place of the double button once the doubling has been taken.</summary>
-    public readonly UiLabel takenTxtBg;
+    public UiLabel DoubledLabel { get; }
 
     /// <summary>The caption for a pot won in a hand, and the one for the match won.</summary>
-    public readonly UiLabel putBrokenBg;
-    public readonly UiLabel winTheGameBg;
+    public UiLabel PotWonLabel { get; }
+    public UiLabel MatchWonLabel { get; }
 
-    public readonly UiButton winPnlCloseBtn;
+    public UiButton CloseButton { get; }
 
     /// <summary>The confetti pieces fall over the whole canvas.</summary>
-    public readonly UiElement confettiPs;
+    public UiElement ConfettiLayer { get; }
 
     /// <summary>The number shown.</summary>
-    public float cntFloat;
+    public float ShownGold { get; set; }
 
     /// <summary>The panel shows a pot won in a hand (the human's finish waits for it to close).</summary>
-    public bool finish;
+    public bool PotWonInHand { get; set; }
 
     /// <summary>Runs when a pot panel closes: the human's finish goes on (the human's touch handling sets it).</summary>
-    public Action? finishHuman;
+    public Action? ResumeHumanFinish { get; set; }
 
     private readonly Engine engine;
     private readonly List<Tween> confettiMotion = new();
@@ -61,10 +61,10 @@ public sealed class WinPanel
     public WinPanel(Engine engine)
     {
         this.engine = engine;
-        winPnl = new UiPanel("winPnl") { Size = new Vector2(900f, 640f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
-        putBrokenBg = winPnl.Add(Caption("putBrokenBg"));
-        winTheGameBg = winPnl.Add(Caption("winTheGameBg"));
-        var purse = winPnl.Add(new UiElement("winPnlPurse")
+        Panel = new UiPanel("winPnl") { Size = new Vector2(900f, 640f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
+        PotWonLabel = Panel.Add(Caption("putBrokenBg"));
+        MatchWonLabel = Panel.Add(Caption("winTheGameBg"));
+        var purse = Panel.Add(new UiElement("winPnlPurse")
         {
             Offset = new Vector2(0f, -20f),
             Size = new Vector2(520f, 150f),
@@ -72,14 +72,14 @@ public sealed class WinPanel
             Roundness = 1f,
         });
         purse.Add(new UiPicture("winPnlCoin", "coin") { Anchor = Anchor.Left, Offset = new Vector2(80f, 0f), Size = new Vector2(100f, 100f) });
-        winPnlGoldCountTxt = purse.Add(new UiLabel("winPnlGoldCountTxt", "0")
+        GoldLabel = purse.Add(new UiLabel("winPnlGoldCountTxt", "0")
         {
             Offset = new Vector2(60f, 0f),
             Size = new Vector2(340f, 130f),
             FontSize = 84f,
             TextColor = Rgba.FromBytes(255, 214, 102),
         });
-        winPnlDoubleBtn = winPnl.Add(new UiButton("winPnlDoubleBtn")
+        DoubleButton = Panel.Add(new UiButton("winPnlDoubleBtn")
         {
             Anchor = Anchor.Bottom,
             Offset = new Vector2(-190f, -95f),
@@ -87,9 +87,9 @@ public sealed class WinPanel
             Fill = Rgba.FromBytes(214, 112, 36),
             FontSize = 40f,
         });
-        winPnlDoubleBtnTxt = winPnlDoubleBtn;
-        winPnlDoubleBtn.Clicked += () => MatchController.startTheGame?.DoubleBtnClick();
-        takenTxtBg = winPnl.Add(new UiLabel("takenTxtBg", "×2")
+        DoubleButtonLabel = DoubleButton;
+        DoubleButton.Clicked += () => MatchController.startTheGame?.OnDoublePressed();
+        DoubledLabel = Panel.Add(new UiLabel("takenTxtBg", "×2")
         {
             Anchor = Anchor.Bottom,
             Offset = new Vector2(-190f, -95f),
@@ -99,7 +99,7 @@ public sealed class WinPanel
             Roundness = 0.5f,
             Visible = false,
         });
-        winPnlCloseBtn = winPnl.Add(new UiButton("winPnlCloseBtn", "OK")
+        CloseButton = Panel.Add(new UiButton("winPnlCloseBtn", "OK")
         {
             Anchor = Anchor.Bottom,
             Offset = new Vector2(190f, -95f),
@@ -107,17 +107,17 @@ public sealed class WinPanel
             Fill = Rgba.FromBytes(46, 150, 90),
             FontSize = 44f,
         });
-        winPnlCloseBtn.Clicked += CloseWinPnl;
-        confettiPs = new UiElement("confettiPs") { Anchor = Anchor.TopLeft, Offset = new Vector2(960f, 540f), Size = new Vector2(1920f, 1080f) };
+        CloseButton.Clicked += CloseWinPanel;
+        ConfettiLayer = new UiElement("confettiPs") { Anchor = Anchor.TopLeft, Offset = new Vector2(960f, 540f), Size = new Vector2(1920f, 1080f) };
     }
 
-    public void StartIt(Scene scene)
+    public void Start(Scene scene)
     {
         winPanel = this;
-        finish = false;
-        engine.Ui.Add(winPnl);
-        engine.Ui.Add(confettiPs);
-        winPnl.Visible = false;
+        PotWonInHand = false;
+        engine.Ui.Add(Panel);
+        engine.Ui.Add(ConfettiLayer);
+        Panel.Visible = false;
         scene.Ended += () =>
         {
             if (winPanel == this)
@@ -128,15 +128,15 @@ public sealed class WinPanel
     }
 
     /// <summary>Opens the panel for <paramref name="p"/> gold won; the count starts once it has grown.</summary>
-    public void OpenWinPnl(int p) => Guard.Run(() =>
+    public void OpenWinPanel(int p) => Guard.Run(() =>
     {
         bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
-        winPnlDoubleBtnTxt.Text = turkish ? "İkiye Katla" : "Double";
-        putBrokenBg.Text = turkish ? "Kasayı kazandın!" : "You won the pot!";
-        winTheGameBg.Text = turkish ? "Oyunu kazandın!" : "You won the game!";
-        cntFloat = 0f;
-        winPnlGoldCountTxt.Text = "0";
-        MatchPanels.Open(winPnl, OpenSeconds, opened: () => GoldCountCounter(p, true));
+        DoubleButtonLabel.Text = turkish ? "İkiye Katla" : "Double";
+        PotWonLabel.Text = turkish ? "Kasayı kazandın!" : "You won the pot!";
+        MatchWonLabel.Text = turkish ? "Oyunu kazandın!" : "You won the game!";
+        ShownGold = 0f;
+        GoldLabel.Text = "0";
+        MatchPanels.Open(Panel, OpenSeconds, opened: () => CountGoldTo(p, true));
     });
 
     /// <summary>
@@ -145,29 +145,29 @@ public sealed class WinPanel
     /// </summary>
     public void OpenPotWon(int pot, Action finishHand)
     {
-        finish = true;
-        finishHuman = finishHand;
+        PotWonInHand = true;
+        ResumeHumanFinish = finishHand;
         ShowCaption(potWon: true);
-        OpenWinPnl(pot);
+        OpenWinPanel(pot);
     }
 
-    public void CloseWinPnl() => Guard.Run(() =>
+    public void CloseWinPanel() => Guard.Run(() =>
     {
-        MatchPanels.Close(winPnl, CloseSeconds);
+        MatchPanels.Close(Panel, CloseSeconds);
         ClearConfetti();
-        if (finish)
+        if (PotWonInHand)
         {
-            finish = false;
-            finishHuman?.Invoke();
+            PotWonInHand = false;
+            ResumeHumanFinish?.Invoke();
             if (MatchController.startTheGame is { } game)
             {
-                game.putAmount = 0;
+                game.Pot = 0;
             }
         }
     });
 
     /// <summary>Counts the panel on to <paramref name="p"/> over 2 s; with <paramref name="b"/> the confetti flies.</summary>
-    public void GoldCountCounter(int p, bool b) => Guard.Run(() =>
+    public void CountGoldTo(int p, bool b) => Guard.Run(() =>
     {
         if (b)
         {
@@ -175,36 +175,36 @@ public sealed class WinPanel
         }
 
         counting?.Abort();
-        counting = engine.Tweens.Value(cntFloat, p, CountSeconds, v =>
+        counting = engine.Tweens.Value(ShownGold, p, CountSeconds, v =>
         {
-            cntFloat = v;
-            winPnlGoldCountTxt.Text = ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+            ShownGold = v;
+            GoldLabel.Text = ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
         }, Ease.OutQuad).Unscaled();
     });
 
     /// <summary>Shows which of the two captions fits: a pot won in a hand, or the match won.</summary>
     public void ShowCaption(bool potWon)
     {
-        putBrokenBg.Visible = potWon;
-        winTheGameBg.Visible = !potWon;
+        PotWonLabel.Visible = potWon;
+        MatchWonLabel.Visible = !potWon;
     }
 
     /// <summary>The doubling can be offered again (a new match).</summary>
     public void OfferDouble()
     {
-        winPnlDoubleBtn.Visible = true;
-        takenTxtBg.Visible = false;
+        DoubleButton.Visible = true;
+        DoubledLabel.Visible = false;
     }
 
     /// <summary>Confetti rains from the top of the canvas, each piece on its own drift and speed.</summary>
     public void PlayConfetti()
     {
         ClearConfetti();
-        confettiPs.Parent?.Add(confettiPs);
+        ConfettiLayer.Parent?.Add(ConfettiLayer);
         var random = GameRandom.Shared;
         for (int i = 0; i < ConfettiPieces; i++)
         {
-            var piece = confettiPs.Add(new UiElement("confetti" + i.ToString(CultureInfo.InvariantCulture))
+            var piece = ConfettiLayer.Add(new UiElement("confetti" + i.ToString(CultureInfo.InvariantCulture))
             {
                 Anchor = Anchor.TopLeft,
                 Size = new Vector2(random.Range(12, 22), random.Range(18, 32)),
@@ -229,9 +229,9 @@ public sealed class WinPanel
         }
 
         confettiMotion.Clear();
-        foreach (var piece in confettiPs.Children.ToArray())
+        foreach (var piece in ConfettiLayer.Children.ToArray())
         {
-            confettiPs.Remove(piece);
+            ConfettiLayer.Remove(piece);
         }
     }
 

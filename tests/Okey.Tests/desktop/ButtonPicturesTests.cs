@@ -6,14 +6,14 @@ namespace Okey.Tests.Desktop;
 public class ButtonPicturesTests
 {
     [Theory]
-    [InlineData(TableScene.ReOrderSerial, true, "Seri Diz", ButtonPictures.Icon.Runs)]
-    [InlineData(TableScene.ReOrderSerial, false, "Sort runs", ButtonPictures.Icon.Runs)]
-    [InlineData(TableScene.ReOrderTwin, true, "Çift Diz", ButtonPictures.Icon.Pairs)]
-    [InlineData(TableScene.ReOrderTwin, false, "Sort pairs", ButtonPictures.Icon.Pairs)]
-    [InlineData(TableScene.GoToTwinBtn, true, "Çifte Git", ButtonPictures.Icon.GoPairs)]
-    [InlineData(TableScene.GoToTwinBtn, false, "Go pairs", ButtonPictures.Icon.GoPairs)]
-    [InlineData(TableScene.ExtraOkBtn, true, "Ekstra Okey", ButtonPictures.Icon.ExtraOkey)]
-    [InlineData(TableScene.ExtraOkBtn, false, "Extra okey", ButtonPictures.Icon.ExtraOkey)]
+    [InlineData(TableScene.SortRuns, true, "Seri Diz", ButtonPictures.Icon.Runs)]
+    [InlineData(TableScene.SortRuns, false, "Sort runs", ButtonPictures.Icon.Runs)]
+    [InlineData(TableScene.SortPairs, true, "Çift Diz", ButtonPictures.Icon.Pairs)]
+    [InlineData(TableScene.SortPairs, false, "Sort pairs", ButtonPictures.Icon.Pairs)]
+    [InlineData(TableScene.GoPairs, true, "Çifte Git", ButtonPictures.Icon.GoPairs)]
+    [InlineData(TableScene.GoPairs, false, "Go pairs", ButtonPictures.Icon.GoPairs)]
+    [InlineData(TableScene.ExtraOkeyButton, true, "Ekstra Okey", ButtonPictures.Icon.ExtraOkey)]
+    [InlineData(TableScene.ExtraOkeyButton, false, "Extra okey", ButtonPictures.Icon.ExtraOkey)]
     public void TableButtonsGetACaptionInTheirLanguage(string tag, bool turkish, string caption, ButtonPictures.Icon icon)
     {
         Assert.Equal((caption, icon), ButtonPictures.Describe(TableScene.ButtonPicture(tag, turkish)));

@@ -11,7 +11,7 @@ namespace Okey.Tests.Desktop;
 /// <summary>What the window shows of the table: legible buttons, nothing on top of anything else (the seats' avatars and scores included), discards on their places.</summary>
 public class TableViewTests
 {
-    private static readonly string[] Buttons = { TableScene.ReOrderSerial, TableScene.ReOrderTwin, TableScene.GoToTwinBtn, TableScene.ExtraOkBtn };
+    private static readonly string[] Buttons = { TableScene.SortRuns, TableScene.SortPairs, TableScene.GoPairs, TableScene.ExtraOkeyButton };
 
     public static TheoryData<string, bool> ButtonCaptions()
     {
@@ -54,7 +54,7 @@ public class TableViewTests
         var (engine, scene) = Table(width, height);
         var names = Buttons
             .Concat(Enumerable.Range(1, 4).SelectMany(seat => new[] { TableScene.NamePlateName(seat), TableScene.DiscardPlaceName(seat), $"p{seat}AvatarImg", $"p{seat}PuanBg" }))
-            .Append(TableScene.RackName).Append(TableScene.PileBgName).Append(TableScene.IndicatorBgName)
+            .Append(TableScene.RackName).Append(TableScene.PilePlateName).Append(TableScene.IndicatorPlateName)
             .ToArray();
         var rects = names.ToDictionary(n => n, n => ScreenRect(engine.Camera, scene.Find(n)!));
 
@@ -96,7 +96,7 @@ public class TableViewTests
         engine.Camera.SetScreenSize(width, height);
         MatchController.LoadTable(engine);
         var scene = engine.Scene;
-        CameraFit.StartIt(engine, scene);
+        CameraFit.Start(engine, scene);
         return (engine, scene);
     }
 

@@ -12,25 +12,25 @@ public class MatchControllerTests
 
     private MatchController Game => kit.Game;
 
-    private string Counter => Game.StonesCountTxt.Look.Text;
+    private string Counter => Game.PileCountLabel.Look.Text;
 
     [Fact]
     public void ThePileCounterRunsUpOverOneSecondAndOnlyThenOpensPlay()
     {
         Game.StartHand();
-        int pile = kit.Sm.stones.Count;
-        Assert.False(Game.gameState);
+        int pile = kit.Sm.Pile.Count;
+        Assert.False(Game.TurnsOpen);
 
         kit.Run(0.5f);
         int halfway = int.Parse(Counter, CultureInfo.InvariantCulture);
         Assert.InRange(halfway, pile / 2, pile - 1);
-        Assert.False(Game.gameState);
+        Assert.False(Game.TurnsOpen);
 
         kit.Run(0.45f);
-        Assert.False(Game.gameState);
+        Assert.False(Game.TurnsOpen);
 
         kit.Run(0.1f);
-        Assert.True(Game.gameState);
+        Assert.True(Game.TurnsOpen);
         Assert.Equal(pile.ToString(CultureInfo.InvariantCulture), Counter);
     }
 
@@ -42,14 +42,14 @@ public class MatchControllerTests
     [InlineData(3, 3, 4)]
     public void TheSeatAfterTheDealerMovesFirst(int dealer, int dealtBy, int mover)
     {
-        Game.distributor = dealer;
+        Game.Dealer = dealer;
 
         Game.StartHand();
 
-        Assert.Equal(dealtBy, Game.distributor);
-        Assert.Equal(mover, Game.order);
+        Assert.Equal(dealtBy, Game.Dealer);
+        Assert.Equal(mover, Game.SeatToMove);
         kit.Run(1.1f);
-        Assert.Equal(mover == 1 ? 15 : 14, kit.Sm.player1istakaTop.Count + kit.Sm.player1istakaBottom.Count);
+        Assert.Equal(mover == 1 ? 15 : 14, kit.Sm.UpperRow.Count + kit.Sm.LowerRow.Count);
     }
 
     [Fact]
@@ -57,18 +57,18 @@ public class MatchControllerTests
     {
         Game.StartHand();
         kit.Run(0.3f);
-        var firstHand = Game.handOwner;
+        var firstHand = Game.HandOwner;
 
-        Game.distributor = 1;
+        Game.Dealer = 1;
         Game.StartHand();
         Assert.True(firstHand.IsCancelled);
         kit.Run(0.3f);
 
         // The first hand's counter would have opened play at 1 s; the second's has 0.7 s to go.
         kit.Run(0.5f);
-        Assert.False(Game.gameState);
+        Assert.False(Game.TurnsOpen);
         kit.Run(0.3f);
-        Assert.True(Game.gameState);
+        Assert.True(Game.TurnsOpen);
     }
 
     [Fact]
@@ -76,21 +76,21 @@ public class MatchControllerTests
     {
         for (int hand = 0; hand < 3; hand++)
         {
-            Game.distributor = hand == 1 ? 4 : 1;
+            Game.Dealer = hand == 1 ? 4 : 1;
             Game.StartHand();
             kit.Run(1.2f);
 
             var sm = kit.Sm;
-            var racks = new[] { sm.player1istakaTop, sm.player1istakaBottom, sm.player2istaka, sm.player3istaka, sm.player4istaka, sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4, sm.stones };
-            var everywhere = racks.SelectMany(r => r).Append(sm.indicatorStone!).ToList();
+            var racks = new[] { sm.UpperRow, sm.LowerRow, sm.Rack2, sm.Rack3, sm.Rack4, sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4, sm.Pile };
+            var everywhere = racks.SelectMany(r => r).Append(sm.Indicator!).ToList();
             Assert.Equal(106, everywhere.Count);
             Assert.Equal(106, everywhere.Distinct().Count());
-            int human = sm.player1istakaTop.Count + sm.player1istakaBottom.Count;
-            Assert.Equal(Game.order == 1 ? 15 : 14, human);
-            Assert.Equal(human, kit.Wp.wpTopList.Concat(kit.Wp.wpBottomList).Count(s => s.Tag == RackSlots.Full));
+            int human = sm.UpperRow.Count + sm.LowerRow.Count;
+            Assert.Equal(Game.SeatToMove == 1 ? 15 : 14, human);
+            Assert.Equal(human, kit.Wp.UpperSlots.Concat(kit.Wp.LowerSlots).Count(s => s.Tag == RackSlots.Full));
             RackText.Upper(kit);
             RackText.Lower(kit);
-            var computers = new[] { sm.player2istaka, sm.player3istaka, sm.player4istaka, sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 }.SelectMany(r => r).ToList();
+            var computers = new[] { sm.Rack2, sm.Rack3, sm.Rack4, sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 }.SelectMany(r => r).ToList();
             Assert.Equal(106 - 1 - 48 - human, computers.Count);
             Assert.All(computers, t => Assert.Equal(System.Numerics.Vector3.Zero, t.Scale));
         }
@@ -106,7 +106,7 @@ public class MatchControllerTests
 
         Game.StartHand();
 
-        foreach (var tag in new[] { TableScene.ReOrderSerial, TableScene.ReOrderTwin })
+        foreach (var tag in new[] { TableScene.SortRuns, TableScene.SortPairs })
         {
             Assert.Equal("btn_" + tag + suffix, kit.Engine.Scene.Find(tag)!.Look.Picture);
         }
@@ -116,13 +116,13 @@ public class MatchControllerTests
     public void ATouchOnAnArrangeButtonArrangesOnceTheHandHasWarmedUp()
     {
         Game.StartHand();
-        var button = kit.Engine.Scene.Find(TableScene.ReOrderTwin)!;
+        var button = kit.Engine.Scene.Find(TableScene.SortPairs)!;
         var screen = kit.Engine.Camera.WorldToScreen(button.Position);
         var at = new System.Numerics.Vector2(screen.X, screen.Y);
 
         kit.Run(1.2f);
         Tap(at);
-        Assert.False(ArrangeButtons.reOrderButton!.p);
+        Assert.False(ArrangeButtons.reOrderButton!.Locked);
 
         // Play opened at 1 s; a hundred frames of it warm the buttons up.
         kit.Run(1.7f);
@@ -131,7 +131,7 @@ public class MatchControllerTests
         Assert.Equal(RackPointer.PressedScale, button.Scale);
         kit.Engine.Input.SetPointer(at, false);
         kit.Engine.Step(1f / 60f);
-        Assert.True(ArrangeButtons.reOrderButton!.p);
+        Assert.True(ArrangeButtons.reOrderButton!.Locked);
         kit.Run(0.4f);
         Assert.Equal(TableLayout.ButtonScale, button.Scale);
     }

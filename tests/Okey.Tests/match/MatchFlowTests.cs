@@ -14,81 +14,81 @@ public class MatchFlowTests
     {
         var kit = new MatchKit();
 
-        kit.Game.StartANewGame();
+        kit.Game.StartNewGame();
 
         Assert.Equal(950, kit.Gold);
         Assert.Equal(50, MatchKit.Store.GetInt("returnTheGold"));
-        Assert.Equal(50, kit.Game.putAmount);
+        Assert.Equal(50, kit.Game.Pot);
         Assert.Equal(new[] { 21, 21, 21, 21 }, kit.Remaining());
-        Assert.Equal((4, 1), (kit.Game.distributor, kit.Game.order));
-        Assert.All(kit.Game.puanBg, plate => Assert.Equal(MatchController.RankColours[0], plate.Look.Color));
-        Assert.All(kit.Game.puanTxt, label => Assert.Equal(("21", Rgba.White), (label.Look.Text, label.Look.TextColor)));
-        Assert.False(kit.Game.gameState);
-        Assert.False(BetPanel.betPanel!.betPnl.IsOpen);
+        Assert.Equal((4, 1), (kit.Game.Dealer, kit.Game.SeatToMove));
+        Assert.All(kit.Game.ScorePlates, plate => Assert.Equal(MatchController.RankColours[0], plate.Look.Color));
+        Assert.All(kit.Game.ScoreLabels, label => Assert.Equal(("21", Rgba.White), (label.Look.Text, label.Look.TextColor)));
+        Assert.False(kit.Game.TurnsOpen);
+        Assert.False(BetPanel.betPanel!.Panel.IsOpen);
 
         kit.Run(1.1f);
-        Assert.True(kit.Game.gameState);
-        Assert.Equal("50", kit.Game.bowlsTxt.Look.Text);
-        Assert.Equal(15, kit.Deal.Sm.player1istakaTop.Count + kit.Deal.Sm.player1istakaBottom.Count);
+        Assert.True(kit.Game.TurnsOpen);
+        Assert.Equal("50", kit.Game.PotLabel.Look.Text);
+        Assert.Equal(15, kit.Deal.Sm.UpperRow.Count + kit.Deal.Sm.LowerRow.Count);
     }
 
     [Fact]
     public void APanelClosingWhenAHandIsDroppedStillFinishesClosing()
     {
         var kit = new MatchKit();
-        var bet = BetPanel.betPanel!.betPnl;
+        var bet = BetPanel.betPanel!.Panel;
 
         // The bet panel starts shrinking; a redeal in the same moment drops the hand and its motion.
-        kit.Game.StartANewGame();
-        kit.Game.ReDistributionAgain();
+        kit.Game.StartNewGame();
+        kit.Game.Redeal();
         kit.Run(1.5f);
 
         Assert.False(bet.IsOpen);
         Assert.False(bet.Visible);
-        Assert.True(kit.Game.gameState);
+        Assert.True(kit.Game.TurnsOpen);
     }
 
     [Fact]
     public void EightHandsMoveTheDealerRoundTwiceAndChargeEachNewCycleOfFour()
     {
         var kit = new MatchKit();
-        kit.Game.StartANewGame();
-        var dealers = new List<int> { kit.Game.distributor };
-        var movers = new List<int> { kit.Game.order };
+        kit.Game.StartNewGame();
+        var dealers = new List<int> { kit.Game.Dealer };
+        var movers = new List<int> { kit.Game.SeatToMove };
 
         for (int hand = 2; hand <= 8; hand++)
         {
             kit.Run(0.2f);
-            kit.Game.StartContinueGame();
-            dealers.Add(kit.Game.distributor);
-            movers.Add(kit.Game.order);
+            kit.Game.StartNextHand();
+            dealers.Add(kit.Game.Dealer);
+            movers.Add(kit.Game.SeatToMove);
         }
 
         Assert.Equal(new[] { 4, 1, 2, 3, 4, 1, 2, 3 }, dealers);
         Assert.Equal(new[] { 1, 2, 3, 4, 1, 2, 3, 4 }, movers);
         Assert.Equal(1000 - 3 * 50, kit.Gold);
-        Assert.Equal(100, kit.Game.transferred);
+        Assert.Equal(100, kit.Game.LaterStakes);
         Assert.Equal(150, MatchKit.Store.GetInt("returnTheGold"));
-        Assert.Equal(8 * 50, kit.Game.putAmount);
+        Assert.Equal(8 * 50, kit.Game.Pot);
     }
 
     [Fact]
     public void ARedealChargesNothingKeepsTheStandingsAndMovesTheDealerOn()
     {
         var kit = new MatchKit();
-        kit.Game.StartANewGame();
+        kit.Game.StartNewGame();
         kit.SetRemaining(17, 20, 9, 21);
         kit.Run(1.2f);
 
-        kit.Game.ReDistributionAgain();
+        kit.Game.Redeal();
 
-        Assert.Equal((1, 2), (kit.Game.distributor, kit.Game.order));
+        Assert.Equal((1, 2), (kit.Game.Dealer, kit.Game.SeatToMove));
         Assert.Equal(950, kit.Gold);
-        Assert.Equal(50, kit.Game.putAmount);
+        Assert.Equal(50, kit.Game.Pot);
         Assert.Equal(new[] { 17, 20, 9, 21 }, kit.Remaining());
-        Assert.False(kit.Game.gameState);
+        Assert.False(kit.Game.TurnsOpen);
         kit.Run(1.1f);
-        Assert.True(kit.Game.gameState);
+        Assert.True(kit.Game.TurnsOpen);
     }
 
     [Theory]
@@ -97,47 +97,47 @@ public class MatchFlowTests
     public void ARedistributionRefillsThePileFromEveryDiscardAndTheOpenTiles(int orderNow, int newOrder, int keptByPlayer4)
     {
         var kit = new MatchKit();
-        kit.Game.StartANewGame();
+        kit.Game.StartNewGame();
         kit.Run(1.2f);
         var sm = kit.Deal.Sm;
-        var lists = new[] { sm.openStoneList, sm.player1Discarded, sm.player2Discarded, sm.player3Discarded, sm.player4Discarded };
+        var lists = new[] { sm.OpenDiscards, sm.Discards1, sm.Discards2, sm.Discards3, sm.Discards4 };
         foreach (var lst in lists)
         {
             for (int i = 0; i < 5; i++)
             {
-                var tile = TableModel.TakeFirst(sm.stones)!;
+                var tile = TableModel.TakeFirst(sm.Pile)!;
                 tile.Rotation = Vector3.Zero;
                 tile.Position = new Vector3(3f, 2f, 0.2f);
                 lst.Add(tile);
             }
         }
 
-        var lastOfPlayer4 = sm.player4Discarded[^1];
+        var lastOfPlayer4 = sm.Discards4[^1];
         var moved = lists.SelectMany(l => l).ToList();
         moved.Remove(lastOfPlayer4);
-        int before = sm.stones.Count;
-        EmptyPilePanel.emptyPilePanel!.OpenContinueOrNewGamePnl(newOrder);
-        kit.Game.order = orderNow;
+        int before = sm.Pile.Count;
+        EmptyPilePanel.emptyPilePanel!.OpenEmptyPilePanel(newOrder);
+        kit.Game.SeatToMove = orderNow;
 
-        kit.Game.ReDistribution();
+        kit.Game.RefillPile();
 
         Assert.All(lists.Take(4), l => Assert.Empty(l));
-        Assert.Equal(keptByPlayer4, sm.player4Discarded.Count);
+        Assert.Equal(keptByPlayer4, sm.Discards4.Count);
         if (keptByPlayer4 == 1)
         {
-            Assert.Same(lastOfPlayer4, sm.player4Discarded[0]);
+            Assert.Same(lastOfPlayer4, sm.Discards4[0]);
         }
         else
         {
             moved.Add(lastOfPlayer4);
         }
 
-        Assert.Equal(before + moved.Count, sm.stones.Count);
-        Assert.Equal(sm.stones.Count, sm.stones.Distinct().Count());
-        Assert.All(moved, t => Assert.Contains(t, sm.stones));
+        Assert.Equal(before + moved.Count, sm.Pile.Count);
+        Assert.Equal(sm.Pile.Count, sm.Pile.Distinct().Count());
+        Assert.All(moved, t => Assert.Contains(t, sm.Pile));
         Assert.All(moved, t => Assert.Equal(TableReset.FaceDown, t.Rotation));
-        Assert.Equal(newOrder, kit.Game.order);
-        Assert.False(MatchPanels.openPnl);
+        Assert.Equal(newOrder, kit.Game.SeatToMove);
+        Assert.False(MatchPanels.AttentionPanelOpen);
     }
 
     [Fact]
@@ -152,8 +152,8 @@ public class MatchFlowTests
 
         Assert.Equal(1750, kit.Gold);
         Assert.Equal(0, MatchKit.Store.GetInt("returnTheGold"));
-        Assert.Equal(new[] { 19 }, MatchPanels.messages);
-        Assert.Equal("1750", GoldDisplay.goldManager!.goldTxt.Text);
+        Assert.Equal(new[] { 19 }, MatchPanels.Messages);
+        Assert.Equal("1750", GoldDisplay.goldManager!.PurseLabel.Text);
     }
 
     [Fact]
@@ -161,64 +161,64 @@ public class MatchFlowTests
     {
         var kit = new MatchKit(store => store.SetInt("returnTheGold", 750));
 
-        kit.Game.StartANewGame();
+        kit.Game.StartNewGame();
         kit.Run(3f);
 
         Assert.Equal(1000 + 750 - 50, kit.Gold);
         Assert.Equal(50, MatchKit.Store.GetInt("returnTheGold"));
-        Assert.Equal(new[] { 19 }, MatchPanels.messages);
+        Assert.Equal(new[] { 19 }, MatchPanels.Messages);
     }
 
     [Fact]
     public void TheScoreBoardColoursEachSeatByItsOwnRankEvenWhenTwoSeatsShareAName()
     {
         var kit = new MatchKit();
-        kit.Game.StartANewGame();
+        kit.Game.StartNewGame();
         MatchKit.Store.SetString("P3Name", "Ali");
         MatchKit.Store.SetString("P4Name", "Ali");
 
         kit.SetRemaining(10, 15, 20, 5);
-        kit.Game.WritePuanBoard(1);
+        kit.Game.DrawScoreBoard(1);
 
-        var colours = kit.Game.puanBg.Select(p => p.Look.Color).ToArray();
+        var colours = kit.Game.ScorePlates.Select(p => p.Look.Color).ToArray();
         var c = MatchController.RankColours;
         Assert.Equal(new[] { c[2], c[1], c[0], c[3] }, colours);
-        Assert.Equal(new[] { Rgba.White, Rgba.Black, Rgba.White, Rgba.White }, kit.Game.puanTxt.Select(t => t.Look.TextColor));
-        Assert.Equal(new[] { "10", "15", "20", "5" }, kit.Game.puanTxt.Select(t => t.Look.Text));
+        Assert.Equal(new[] { Rgba.White, Rgba.Black, Rgba.White, Rgba.White }, kit.Game.ScoreLabels.Select(t => t.Look.TextColor));
+        Assert.Equal(new[] { "10", "15", "20", "5" }, kit.Game.ScoreLabels.Select(t => t.Look.Text));
     }
 
     [Fact]
     public void AnAbandonedHandNeverMovesAgain()
     {
         var kit = new MatchKit();
-        kit.Game.StartANewGame();
+        kit.Game.StartNewGame();
         kit.Run(0.2f);
         var sm = kit.Deal.Sm;
-        var oldHand = kit.Game.handOwner;
-        var tile = sm.stones[^1];
+        var oldHand = kit.Game.HandOwner;
+        var tile = sm.Pile[^1];
         bool turnRan = false;
 
         // A computer turn waiting in its pause, and a tile on its way, both belonging to the first hand.
         kit.Deal.Engine.Routines.After(0.6f, () =>
         {
             turnRan = true;
-            sm.player2Discarded.Add(TableModel.TakeFirst(sm.stones)!);
+            sm.Discards2.Add(TableModel.TakeFirst(sm.Pile)!);
         }, oldHand);
         kit.Deal.Engine.Tweens.Move(tile, new Vector3(5f, 5f, 0f), 2f, owner: oldHand);
 
-        kit.Game.ReDistributionAgain();
+        kit.Game.Redeal();
         kit.Run(1.5f);
         var settled = sm.AllTiles.ToDictionary(t => t, t => (t.Position, t.Rotation, t.Scale));
-        var upper = sm.player1istakaTop.ToList();
-        var lower = sm.player1istakaBottom.ToList();
+        var upper = sm.UpperRow.ToList();
+        var lower = sm.LowerRow.ToList();
         kit.Run(5f);
 
         Assert.True(oldHand.IsCancelled);
         Assert.False(turnRan);
-        Assert.Empty(sm.player2Discarded);
+        Assert.Empty(sm.Discards2);
         Assert.NotEqual(new Vector3(5f, 5f, 0f), tile.Position);
-        Assert.Equal(upper, sm.player1istakaTop);
-        Assert.Equal(lower, sm.player1istakaBottom);
+        Assert.Equal(upper, sm.UpperRow);
+        Assert.Equal(lower, sm.LowerRow);
         Assert.All(sm.AllTiles, t => Assert.Equal(settled[t], (t.Position, t.Rotation, t.Scale)));
     }
 
@@ -232,9 +232,9 @@ public class MatchFlowTests
         MatchKit.Store.SetInt("startNewGameBtn", left);
         MatchKit.Store.SetInt("reDistributionAgainBtn", left);
 
-        kit.Game.SetFreeButtonClick();
+        kit.Game.ShowFreeUses();
 
-        Assert.Equal(shown, kit.Game.startNewGameNumberTxt.Look.Text);
-        Assert.Equal(shown, kit.Game.reDistributionAgainNumberTxt.Look.Text);
+        Assert.Equal(shown, kit.Game.NewGameCountLabel.Look.Text);
+        Assert.Equal(shown, kit.Game.RedealCountLabel.Look.Text);
     }
 }

@@ -12,9 +12,9 @@ public sealed class MatchKit
     public MatchKit(Action<PreferenceStore>? before = null)
     {
         Deal = new DealKit();
-        MatchPanels.messages.Clear();
+        MatchPanels.Messages.Clear();
         before?.Invoke(PreferenceStore.Current);
-        Game.TableSceneStart(turkishDevice: false, Now);
+        Game.OpenTable(turkishDevice: false, Now);
         Deal.Run(0.3f);
     }
 

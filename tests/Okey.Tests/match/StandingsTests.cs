@@ -32,11 +32,11 @@ public class StandingsTests
     {
         SetRemaining(remaining);
 
-        Standings.winningPlayer();
+        Standings.RankSeats();
 
-        Assert.Equal(seats.Select(s => "Seat " + s), Standings.winning.Select(w => w.name));
-        Assert.Equal(seats.Select(s => remaining[s - 1]), Standings.winning.Select(w => w.puan));
-        Assert.Equal(seats.Select(s => 10 + s), Standings.winning.Select(w => w.avartarName));
+        Assert.Equal(seats.Select(s => "Seat " + s), Standings.Ranking.Select(w => w.Name));
+        Assert.Equal(seats.Select(s => remaining[s - 1]), Standings.Ranking.Select(w => w.Points));
+        Assert.Equal(seats.Select(s => 10 + s), Standings.Ranking.Select(w => w.AvatarIndex));
     }
 
     [Theory]
@@ -51,11 +51,11 @@ public class StandingsTests
         SetRemaining(10, 10, 10, 10);
         Store.SetInt("ColorfulOk", colourfulOk);
 
-        Standings.RemainingNumberIndicator(shower, colour);
+        Standings.LowerForIndicator(shower, colour);
 
         Assert.Equal(after, Remaining());
-        Assert.Equal(10 - after.Min(), Standings.nm);
-        Assert.Equal(Enumerable.Range(1, 4).Select(s => s != shower), new[] { Standings.p1, Standings.p2, Standings.p3, Standings.p4 });
+        Assert.Equal(10 - after.Min(), Standings.IndicatorPoints);
+        Assert.Equal(Enumerable.Range(1, 4).Select(s => s != shower), new[] { Standings.Lost1, Standings.Lost2, Standings.Lost3, Standings.Lost4 });
     }
 
     [Fact]
@@ -63,11 +63,11 @@ public class StandingsTests
     {
         SetRemaining(3, 10, 10, 10);
 
-        Standings.RemainingNumber(true, false, true, true, 4);
+        Standings.LowerRemaining(true, false, true, true, 4);
 
         Assert.Equal(new[] { -1, 10, 6, 6 }, Remaining());
-        Assert.Equal(6, Standings.cnt);
-        Assert.Equal(new[] { "-1", "10", "6", "6" }, kit.Game.puanTxt.Select(t => t.Look.Text));
+        Assert.Equal(6, Standings.LastRemaining);
+        Assert.Equal(new[] { "-1", "10", "6", "6" }, kit.Game.ScoreLabels.Select(t => t.Look.Text));
     }
 
     [Theory]
@@ -78,6 +78,6 @@ public class StandingsTests
     {
         SetRemaining(remaining);
 
-        Assert.Equal(over, Standings.isFinish());
+        Assert.Equal(over, Standings.IsMatchOver());
     }
 }

@@ -20,9 +20,9 @@ public class TurnStateTests
         PreferenceStore.Current.SetString("gameSpeed", speed);
         kit.Deal(dealer: 4);
 
-        Turns.StartIt();
+        Turns.Start();
 
-        Assert.Equal(delay, Turns.turnDelay);
+        Assert.Equal(delay, Turns.TurnDelay);
     }
 
     [Fact]
@@ -32,8 +32,8 @@ public class TurnStateTests
         var seen = new HashSet<int>();
         for (int hand = 0; hand < 400; hand++)
         {
-            Turns.StartIt();
-            seen.Add(Turns.rndFinish);
+            Turns.Start();
+            seen.Add(Turns.FinishAfterDiscards);
         }
 
         Assert.Equal(Enumerable.Range(7, 13), seen.Order());
@@ -43,19 +43,19 @@ public class TurnStateTests
     public void StartResetsTheHandsTurnStateAndReadsTheIndicator()
     {
         kit.Deal(dealer: 4);
-        Turns.firstPlayP3 = Turns.finishControl = Turns.finishP2 = Turns.readyPer4 = true;
-        Turns.orderCntP4 = 9;
-        Turns.takeAStoneP2 = 3;
+        Turns.FirstTurnDone3 = Turns.FinishChecked = Turns.CanFinish2 = Turns.PreparedMeld4Ready = true;
+        Turns.DiscardsMade4 = 9;
+        Turns.DiscardTakes2 = 3;
         int forgotten = 0;
-        Turns.forgetSeenTiles = () => forgotten++;
+        Turns.ForgetSeenTiles = () => forgotten++;
 
-        Turns.StartIt();
+        Turns.Start();
 
-        Assert.False(Turns.firstPlayP3 || Turns.finishControl || Turns.finishP2 || Turns.readyPer4);
-        Assert.Equal(0, Turns.orderCntP4);
-        Assert.Equal(0, Turns.takeAStoneP2);
+        Assert.False(Turns.FirstTurnDone3 || Turns.FinishChecked || Turns.CanFinish2 || Turns.PreparedMeld4Ready);
+        Assert.Equal(0, Turns.DiscardsMade4);
+        Assert.Equal(0, Turns.DiscardTakes2);
         Assert.Equal(1, forgotten);
-        Assert.Equal((7, "Red"), (Turns.name1, Turns.tag1));
+        Assert.Equal((7, "Red"), (Turns.IndicatorNumber, Turns.IndicatorColour));
     }
 
     [Theory]
@@ -65,27 +65,27 @@ public class TurnStateTests
     public void TheFavouredSeatCountsTheIndicatorsTwinInItsPreparedMelds(int winPlayer, int asked, int count)
     {
         kit.Deal(dealer: 4, winPlayer: winPlayer);
-        var twin = kit.Sm.defaultRed2.First(s => s.Name == "7");
-        kit.Sm.stones.Remove(twin);
-        kit.Sm.player1istaka.Remove(twin);
-        foreach (var list in new[] { kit.Sm.player2istaka, kit.Sm.player3istaka, kit.Sm.player4istaka, kit.Sm.readyPer1 })
+        var twin = kit.Sm.DefaultRed2.First(s => s.Name == "7");
+        kit.Sm.Pile.Remove(twin);
+        kit.Sm.HumanRack.Remove(twin);
+        foreach (var list in new[] { kit.Sm.Rack2, kit.Sm.Rack3, kit.Sm.Rack4, kit.Sm.PreparedMeld1 })
         {
             list.Remove(twin);
         }
 
-        kit.Sm.readyPer3.Add(twin);
-        Turns.StartIt();
+        kit.Sm.PreparedMeld3.Add(twin);
+        Turns.Start();
 
-        Assert.Equal(count, Turns.GetCount(new List<Okey.Table.Tile>(), asked));
-        Assert.Equal(count, Turns.cnt);
+        Assert.Equal(count, Turns.CountIndicatorTwins(new List<Okey.Table.Tile>(), asked));
+        Assert.Equal(count, Turns.TwinCount);
     }
 
     [Fact]
     public void ARackHoldingTheTwinCountsOne()
     {
         kit.Deal(dealer: 4, human: "R7 R9");
-        Turns.StartIt();
+        Turns.Start();
 
-        Assert.Equal(1, Turns.GetCount(kit.Sm.player1istaka, 1));
+        Assert.Equal(1, Turns.CountIndicatorTwins(kit.Sm.HumanRack, 1));
     }
 }

@@ -80,7 +80,7 @@ public class MeldJudgeTests
         var lst = TileText.Tiles(tiles);
         var before = Snapshot(lst);
 
-        Assert.Equal(expected, judge.ControlIt(lst));
+        Assert.Equal(expected, judge.Judge(lst));
         AssertUnchanged(before, lst);
     }
 
@@ -104,7 +104,7 @@ public class MeldJudgeTests
         var lst = TileText.Tiles(tiles);
         var before = Snapshot(lst);
 
-        Assert.Equal(expected, judge.CheckBarrenPer(lst));
+        Assert.Equal(expected, judge.JudgeGroup(lst));
         AssertUnchanged(before, lst);
     }
 
@@ -113,15 +113,15 @@ public class MeldJudgeTests
     {
         var lst = TileText.Tiles("R12 R13 R1");
 
-        Assert.True(judge.ControlIt(lst));
+        Assert.True(judge.Judge(lst));
         Assert.Equal("1", lst[2].Name);
     }
 
     [Fact]
     public void ThreeOkeysWithTheExtraOkeyMakeARunWithAnyTile()
     {
-        Assert.True(judge.ControlIt(TileText.Tiles("OK OK OK R5")));
-        Assert.True(judge.ControlIt(TileText.Tiles("OK OK OK")));
+        Assert.True(judge.Judge(TileText.Tiles("OK OK OK R5")));
+        Assert.True(judge.Judge(TileText.Tiles("OK OK OK")));
     }
 
     [Theory]
@@ -130,7 +130,7 @@ public class MeldJudgeTests
     public void AFailureInsideTheTestAnswersFalse(string tiles)
     {
         var lst = TileText.Tiles(tiles);
-        if (!lst.Exists(s => s.Tag == Tile.FakeOk))
+        if (!lst.Exists(s => s.Tag == Tile.FakeOkeyTag))
         {
             lst.Insert(1, Tile.Separator(0));
         }
@@ -139,7 +139,7 @@ public class MeldJudgeTests
         ProcessWide.Current.LogToStandardError = false;
         try
         {
-            Assert.False(judge.ControlIt(lst));
+            Assert.False(judge.Judge(lst));
             Assert.Equal(1, Guard.FailureCount);
         }
         finally
@@ -151,9 +151,9 @@ public class MeldJudgeTests
     [Fact]
     public void WorkingValuesDoNotCarryOverBetweenCalls()
     {
-        Assert.True(judge.ControlIt(TileText.Tiles("R3 OK OK R6")));
-        Assert.False(judge.ControlIt(TileText.Tiles("B3 B6 B7")));
-        Assert.True(judge.ControlIt(TileText.Tiles("K7 B7 Y7")));
+        Assert.True(judge.Judge(TileText.Tiles("R3 OK OK R6")));
+        Assert.False(judge.Judge(TileText.Tiles("B3 B6 B7")));
+        Assert.True(judge.Judge(TileText.Tiles("K7 B7 Y7")));
     }
 
     internal static List<(Tile Tile, string Name, string Tag)> Snapshot(List<Tile> lst)

@@ -17,7 +17,7 @@ public class OneColourJudgeTests
         var lst = TileText.Tiles(tiles);
         var before = MeldJudgeTests.Snapshot(lst);
 
-        Assert.Equal(expected, new OneColourJudge().ControlIt(lst));
+        Assert.Equal(expected, new OneColourJudge().Judge(lst));
         MeldJudgeTests.AssertUnchanged(before, lst);
     }
 }

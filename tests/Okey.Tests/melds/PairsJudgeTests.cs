@@ -29,7 +29,7 @@ public class PairsJudgeTests
         var lst = TileText.Tiles(tiles);
         var before = MeldJudgeTests.Snapshot(lst);
 
-        Assert.Equal(expected, new PairsJudge().PerControl(lst));
+        Assert.Equal(expected, new PairsJudge().Judge(lst));
         MeldJudgeTests.AssertUnchanged(before, lst);
     }
 
@@ -41,14 +41,14 @@ public class PairsJudgeTests
     {
         TableScene.Load(new Engine());
         var sm = TableModel.stoneManager!;
-        Fill(sm.player1istakaTop, top, -3.3f);
-        Fill(sm.player1istakaBottom, bottom, -4.7f);
-        var topBefore = MeldJudgeTests.Snapshot(sm.player1istakaTop);
-        var bottomBefore = MeldJudgeTests.Snapshot(sm.player1istakaBottom);
+        Fill(sm.UpperRow, top, -3.3f);
+        Fill(sm.LowerRow, bottom, -4.7f);
+        var topBefore = MeldJudgeTests.Snapshot(sm.UpperRow);
+        var bottomBefore = MeldJudgeTests.Snapshot(sm.LowerRow);
 
-        Assert.Equal(expected, PairsJudge.perControlTwin!.PerControl(1));
-        MeldJudgeTests.AssertUnchanged(topBefore, sm.player1istakaTop);
-        MeldJudgeTests.AssertUnchanged(bottomBefore, sm.player1istakaBottom);
+        Assert.Equal(expected, PairsJudge.perControlTwin!.Judge(1));
+        MeldJudgeTests.AssertUnchanged(topBefore, sm.UpperRow);
+        MeldJudgeTests.AssertUnchanged(bottomBefore, sm.LowerRow);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class PairsJudgeTests
         ProcessWide.Current.LogToStandardError = false;
         try
         {
-            Assert.False(new PairsJudge().PerControl(1));
+            Assert.False(new PairsJudge().Judge(1));
         }
         finally
         {

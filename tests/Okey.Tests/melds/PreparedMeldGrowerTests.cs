@@ -16,30 +16,30 @@ public class PreparedMeldGrowerTests : IDisposable
     private static PreparedMeldGrower Builder => PreparedMeldGrower.addPerStone!;
 
     /// <summary>Everything a lengthening may take from, so a test can see that a failed call changed nothing.</summary>
-    private string Sources() => string.Join(" | ", Sm.WorkingSets.Append(Sm.readyPer).Append(Sm.stones).Select(TileText.Describe));
+    private string Sources() => string.Join(" | ", Sm.WorkingSets.Append(Sm.PreparedMelds).Append(Sm.Pile).Select(TileText.Describe));
 
     /// <summary>Runs the case's moves, builds <c>readyPer2</c> from <paramref name="meld"/> and returns the place the added tile must come from.</summary>
     private List<Tile>? Arrange(string meld, string moves, string from)
     {
-        kit.PullInto(meld, Sm.readyPer2);
+        kit.PullInto(meld, Sm.PreparedMeld2);
         kit.Move(moves);
         return from.Length == 0 ? null : kit.Place(from);
     }
 
     private void CheckAdded(List<Tile>? from, string expected, string before, Tile? taken)
     {
-        Assert.Equal(expected, TileText.Describe(Sm.readyPer2));
+        Assert.Equal(expected, TileText.Describe(Sm.PreparedMeld2));
         if (from == null)
         {
-            Assert.Null(Sm.go4);
+            Assert.Null(Sm.AddedTile);
             Assert.Equal(before, Sources());
             return;
         }
 
         Assert.NotNull(taken);
-        Assert.Same(taken, Sm.go4);
+        Assert.Same(taken, Sm.AddedTile);
         Assert.DoesNotContain(taken, from);
-        Assert.Contains(taken, Sm.readyPer2);
+        Assert.Contains(taken, Sm.PreparedMeld2);
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public class PreparedMeldGrowerTests : IDisposable
         var expectedTile = source == null ? null : FirstFitting(source, expected, run);
         string before = Sources();
 
-        Builder.AddIt(Sm.readyPer2, 2);
+        Builder.GrowRun(Sm.PreparedMeld2, 2);
 
         CheckAdded(source, expected, before, expectedTile);
         Assert.Equal(0, Guard.FailureCount);
@@ -80,7 +80,7 @@ public class PreparedMeldGrowerTests : IDisposable
         var expectedTile = source == null ? null : FirstFitting(source, expected, group);
         string before = Sources();
 
-        Builder.AddBarren(Sm.readyPer2, 2);
+        Builder.GrowGroup(Sm.PreparedMeld2, 2);
 
         CheckAdded(source, expected, before, expectedTile);
         Assert.Equal(0, Guard.FailureCount);
@@ -96,15 +96,15 @@ public class PreparedMeldGrowerTests : IDisposable
     [Fact]
     public void TileFromThePoolLeavesItsPoolMeldShorter()
     {
-        kit.PullInto("B1 B2 B3", Sm.readyPer2);
-        kit.PullInto("B4 B5 B6", Sm.readyPer);
-        Sm.readyPer.Add(Sm.goEmpty[0]);
+        kit.PullInto("B1 B2 B3", Sm.PreparedMeld2);
+        kit.PullInto("B4 B5 B6", Sm.PreparedMelds);
+        Sm.PreparedMelds.Add(Sm.Separators[0]);
         kit.Move("B4>out");
 
-        Builder.AddIt(Sm.readyPer2, 2);
+        Builder.GrowRun(Sm.PreparedMeld2, 2);
 
-        Assert.Equal("B1 B2 B3 B4", TileText.Describe(Sm.readyPer2));
-        Assert.Equal("B5 B6 _", TileText.Describe(Sm.readyPer));
+        Assert.Equal("B1 B2 B3 B4", TileText.Describe(Sm.PreparedMeld2));
+        Assert.Equal("B5 B6 _", TileText.Describe(Sm.PreparedMelds));
     }
 
     [Theory]
@@ -112,13 +112,13 @@ public class PreparedMeldGrowerTests : IDisposable
     [InlineData(5)]
     public void NumberNamingNoPreparedListChangesNothing(int p)
     {
-        kit.PullInto("B4 B5 B6", Sm.readyPer2);
+        kit.PullInto("B4 B5 B6", Sm.PreparedMeld2);
         string before = Sources();
 
-        Builder.AddIt(Sm.readyPer2, p);
-        Builder.AddBarren(Sm.readyPer2, p);
+        Builder.GrowRun(Sm.PreparedMeld2, p);
+        Builder.GrowGroup(Sm.PreparedMeld2, p);
 
-        Assert.Equal("B4 B5 B6", TileText.Describe(Sm.readyPer2));
+        Assert.Equal("B4 B5 B6", TileText.Describe(Sm.PreparedMeld2));
         Assert.Equal(before, Sources());
     }
 }

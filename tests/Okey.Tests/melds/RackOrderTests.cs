@@ -13,11 +13,11 @@ public class RackOrderTests
     /// <summary>Splits and arranges <paramref name="dealt"/> the way the rack layout does.</summary>
     private List<Tile> Arrange(List<Tile> dealt)
     {
-        Sm.goEmptyCnt = 0;
+        Sm.SeparatorsUsed = 0;
         var lst = new List<Tile>(dealt);
-        new SplitByColour().DividIntoColorsIt(lst);
+        new SplitByColour().Split(lst);
         Assert.Empty(lst);
-        RackOrder.putInOrder!.PutInOrderIt(lst);
+        RackOrder.putInOrder!.ArrangeInto(lst);
         return lst;
     }
 
@@ -34,8 +34,8 @@ public class RackOrderTests
     public void ArrangesIntoBlocks(string dealt, string arranged)
     {
         Assert.Equal(arranged, TileText.Describe(Arrange(TileText.Tiles(dealt))));
-        Assert.Empty(Sm.redStones.Concat(Sm.yellowStones).Concat(Sm.blueStones).Concat(Sm.blackStones).Concat(Sm.okStones));
-        Assert.Empty(Sm.player1Mixed.Concat(Sm.mixed1).Concat(Sm.istaka));
+        Assert.Empty(Sm.RedTiles.Concat(Sm.YellowTiles).Concat(Sm.BlueTiles).Concat(Sm.BlackTiles).Concat(Sm.Okeys));
+        Assert.Empty(Sm.Leftovers.Concat(Sm.Singles).Concat(Sm.Block));
     }
 
     public static IEnumerable<object[]> Seeds => Enumerable.Range(1, 40).Select(s => new object[] { s });
@@ -46,7 +46,7 @@ public class RackOrderTests
     {
         GameRandom.Reseed(seed);
         kit.Deal(dealer: 4);
-        var dealt = Sm.player1istaka.ToList();
+        var dealt = Sm.HumanRack.ToList();
 
         var arranged = Arrange(dealt);
 
@@ -62,7 +62,7 @@ public class RackOrderTests
 
         int separators = arranged.Count(s => s.IsSeparator);
         Assert.InRange(separators, 1, 8);
-        Assert.Equal(separators, Sm.goEmptyCnt);
+        Assert.Equal(separators, Sm.SeparatorsUsed);
     }
 
     [Fact]
@@ -71,22 +71,22 @@ public class RackOrderTests
         var dealt = TileText.Tiles("R3 OK12 B5 OK4 R1");
         var lst = new List<Tile>(dealt);
 
-        new SplitByColour().DividIntoColorsIt(lst);
+        new SplitByColour().Split(lst);
 
         Assert.Empty(lst);
-        Assert.Equal(new[] { dealt[1], dealt[3] }, Sm.okStones);
-        Assert.Equal(new[] { dealt[0], dealt[4] }, Sm.redStones);
-        Assert.Equal(new[] { dealt[2] }, Sm.blueStones);
+        Assert.Equal(new[] { dealt[1], dealt[3] }, Sm.Okeys);
+        Assert.Equal(new[] { dealt[0], dealt[4] }, Sm.RedTiles);
+        Assert.Equal(new[] { dealt[2] }, Sm.BlueTiles);
     }
 
     [Fact]
     public void RunningOutOfSeparatorsStillEndsEveryBlock()
     {
-        Sm.goEmptyCnt = Sm.goEmpty.Count - 1;
+        Sm.SeparatorsUsed = Sm.Separators.Count - 1;
         var lst = new List<Tile>(TileText.Tiles("R1 R2 B5 B6 K9"));
-        new SplitByColour().DividIntoColorsIt(lst);
+        new SplitByColour().Split(lst);
 
-        RackOrder.putInOrder!.PutInOrderIt(lst);
+        RackOrder.putInOrder!.ArrangeInto(lst);
 
         Assert.Equal("R1 R2 _ B5 B6 _ K9 _", TileText.Describe(lst));
         Assert.Equal(3, lst.Where(s => s.IsSeparator).Distinct().Count());

@@ -52,7 +52,7 @@ public class RowSegmentationTests
         var (slots, tiles) = Row(layout);
         var before = MeldJudgeTests.Snapshot(tiles);
 
-        var check = new MeldJudge().CheckRow(slots, tiles);
+        var check = new MeldJudge().JudgeRow(slots, tiles);
 
         Assert.Equal(passes, check.Passed);
         Assert.Equal(segments, check.Segments.Select(TileText.Describe).ToArray());
@@ -68,7 +68,7 @@ public class RowSegmentationTests
             slot.Tag = RackSlots.Empty;
         }
 
-        var check = new MeldJudge().CheckRow(slots, tiles);
+        var check = new MeldJudge().JudgeRow(slots, tiles);
 
         Assert.False(check.Passed);
         Assert.Empty(check.Segments);

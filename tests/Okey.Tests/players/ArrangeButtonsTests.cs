@@ -14,17 +14,17 @@ public class ArrangeButtonsTests
     private void PutOnRack(string hand)
     {
         kit.Deal(dealer: 4, human: hand);
-        var tiles = kit.Sm.player1istaka.Take(hand.Split(' ').Length).ToList();
-        kit.Sm.player1istaka.Clear();
+        var tiles = kit.Sm.HumanRack.Take(hand.Split(' ').Length).ToList();
+        kit.Sm.HumanRack.Clear();
         for (int i = 0; i < tiles.Count; i++)
         {
             bool top = i < TableLayout.SlotsPerRow;
-            var slots = top ? kit.Wp.wpTopList : kit.Wp.wpBottomList;
+            var slots = top ? kit.Wp.UpperSlots : kit.Wp.LowerSlots;
             var slot = slots[top ? i : i - TableLayout.SlotsPerRow];
             slot.Tag = RackSlots.Full;
             tiles[i].Position = slot.Position with { Z = 0f };
             tiles[i].Rotation = Vector3.Zero;
-            (top ? kit.Sm.player1istakaTop : kit.Sm.player1istakaBottom).Add(tiles[i]);
+            (top ? kit.Sm.UpperRow : kit.Sm.LowerRow).Add(tiles[i]);
         }
     }
 
@@ -49,7 +49,7 @@ public class ArrangeButtonsTests
     {
         PutOnRack(hand);
 
-        Buttons.ReorderTwin();
+        Buttons.ArrangeByPairs();
         kit.Run(0.6f);
 
         Assert.Equal(upper, RackText.Upper(kit));
@@ -61,22 +61,22 @@ public class ArrangeButtonsTests
     {
         PutOnRack(RackLayoutTests.Hand);
 
-        Buttons.ReOrderSerial();
+        Buttons.ArrangeByMelds();
         kit.Run(1f);
 
         Assert.Equal(RackLayoutTests.HandUpper, RackText.Upper(kit));
         Assert.Equal(RackLayoutTests.HandLower, RackText.Lower(kit));
-        Assert.Empty(kit.Sm.player1istaka);
-        Assert.False(RackLayout.player1!.reOrder);
+        Assert.Empty(kit.Sm.HumanRack);
+        Assert.False(RackLayout.player1!.Rearranging);
     }
 
     [Fact]
     public void ArrangeByMeldsMovesTheTilesFromWhereTheyLie()
     {
         PutOnRack(RackLayoutTests.Hand);
-        var before = kit.Sm.player1istakaTop.Concat(kit.Sm.player1istakaBottom).ToDictionary(t => t, t => t.Position);
+        var before = kit.Sm.UpperRow.Concat(kit.Sm.LowerRow).ToDictionary(t => t, t => t.Position);
 
-        Buttons.ReOrderSerial();
+        Buttons.ArrangeByMelds();
         kit.Engine.Step(0f);
 
         Assert.All(before, pair => Assert.Equal(pair.Value, pair.Key.Position));
@@ -98,29 +98,29 @@ public class ArrangeButtonsTests
         kit.Run(0.45f);
 
         // Disorder the row lists by hand: a second layout would rebuild them.
-        kit.Sm.player1istakaTop.Reverse();
-        var top = kit.Sm.player1istakaTop.ToList();
-        var bottom = kit.Sm.player1istakaBottom.ToList();
-        var full = kit.Wp.wpTopList.Concat(kit.Wp.wpBottomList).Select(s => s.Tag).ToList();
+        kit.Sm.UpperRow.Reverse();
+        var top = kit.Sm.UpperRow.ToList();
+        var bottom = kit.Sm.LowerRow.ToList();
+        var full = kit.Wp.UpperSlots.Concat(kit.Wp.LowerSlots).Select(s => s.Tag).ToList();
         Press(second);
 
-        Assert.Equal(top, kit.Sm.player1istakaTop);
-        Assert.Equal(bottom, kit.Sm.player1istakaBottom);
-        Assert.Equal(full, kit.Wp.wpTopList.Concat(kit.Wp.wpBottomList).Select(s => s.Tag));
-        Assert.True(Buttons.p);
+        Assert.Equal(top, kit.Sm.UpperRow);
+        Assert.Equal(bottom, kit.Sm.LowerRow);
+        Assert.Equal(full, kit.Wp.UpperSlots.Concat(kit.Wp.LowerSlots).Select(s => s.Tag));
+        Assert.True(Buttons.Locked);
 
         kit.Run(0.1f);
-        Assert.False(Buttons.p);
+        Assert.False(Buttons.Locked);
     }
 
     [Fact]
     public void APressAfterTheLockArrangesAgain()
     {
         PutOnRack(RackLayoutTests.Hand);
-        Buttons.ReOrderSerial();
+        Buttons.ArrangeByMelds();
         kit.Run(0.6f);
 
-        Buttons.ReorderTwin();
+        Buttons.ArrangeByPairs();
         kit.Run(0.6f);
 
         Assert.Equal("OK8 . . . . . . . . . . . . .", RackText.Upper(kit));
@@ -133,27 +133,27 @@ public class ArrangeButtonsTests
     public void AnEmptyRackOnlyStartsTheLock(string button)
     {
         kit.Deal(dealer: 4);
-        kit.Sm.player1istaka.Clear();
+        kit.Sm.HumanRack.Clear();
 
         Press(button);
 
-        Assert.True(Buttons.p);
-        Assert.Empty(kit.Sm.player1istakaTop);
-        Assert.Empty(kit.Sm.player1istakaBottom);
-        Assert.Equal(0, kit.Wp.wpTopList.Count(s => s.Tag == RackSlots.Full));
+        Assert.True(Buttons.Locked);
+        Assert.Empty(kit.Sm.UpperRow);
+        Assert.Empty(kit.Sm.LowerRow);
+        Assert.Equal(0, kit.Wp.UpperSlots.Count(s => s.Tag == RackSlots.Full));
         kit.Run(0.55f);
-        Assert.False(Buttons.p);
+        Assert.False(Buttons.Locked);
     }
 
     private void Press(string button)
     {
         if (button == "serial")
         {
-            Buttons.ReOrderSerial();
+            Buttons.ArrangeByMelds();
         }
         else
         {
-            Buttons.ReorderTwin();
+            Buttons.ArrangeByPairs();
         }
     }
 }

@@ -22,10 +22,10 @@ public sealed class ComputerHandTests : IDisposable
     /// <summary>Deals a hand the human moves first in, and waits for play to open.</summary>
     private void StartHand(int rndFinish)
     {
-        kit.Game.distributor = 4;
+        kit.Game.Dealer = 4;
         kit.Game.StartHand();
-        kit.Turns.rndFinish = rndFinish;
-        Assert.True(kit.Engine.RunUntil(() => kit.Game.gameState, 120));
+        kit.Turns.FinishAfterDiscards = rndFinish;
+        Assert.True(kit.Engine.RunUntil(() => kit.Game.TurnsOpen, 120));
     }
 
     /// <summary>
@@ -35,17 +35,17 @@ public sealed class ComputerHandTests : IDisposable
     /// </summary>
     private void Play(Func<bool> until)
     {
-        int lastOrder = kit.Game.order;
-        for (int frame = 0; frame < MaxFrames && kit.Game.gameState && !until(); frame++)
+        int lastOrder = kit.Game.SeatToMove;
+        for (int frame = 0; frame < MaxFrames && kit.Game.TurnsOpen && !until(); frame++)
         {
-            if (kit.Game.order == 1)
+            if (kit.Game.SeatToMove == 1)
             {
                 kit.PlayHuman();
-                lastOrder = kit.Game.order;
+                lastOrder = kit.Game.SeatToMove;
             }
 
             kit.Engine.Step(1f / 60f);
-            int order = kit.Game.order;
+            int order = kit.Game.SeatToMove;
             if (order == 0 && lastOrder is >= 2 and <= 4)
             {
                 turnsStarted[lastOrder]++;
@@ -65,8 +65,8 @@ public sealed class ComputerHandTests : IDisposable
     private void CheckTable()
     {
         Assert.Empty(kit.Misplaced());
-        var hidden = Sm.player2istaka.Concat(Sm.player3istaka).Concat(Sm.player4istaka)
-            .Concat(Sm.readyPer1).Concat(Sm.readyPer2).Concat(Sm.readyPer3).Concat(Sm.readyPer4);
+        var hidden = Sm.Rack2.Concat(Sm.Rack3).Concat(Sm.Rack4)
+            .Concat(Sm.PreparedMeld1).Concat(Sm.PreparedMeld2).Concat(Sm.PreparedMeld3).Concat(Sm.PreparedMeld4);
         Assert.All(hidden, s => Assert.Equal(Vector3.Zero, s.Scale));
         for (int seat = 2; seat <= 4; seat++)
         {
@@ -88,7 +88,7 @@ public sealed class ComputerHandTests : IDisposable
         kit.Dispose();
         kit = new ComputerKit(seed);
         StartHand(rndFinish: 8);
-        int favoured = Sm.winPlayer;
+        int favoured = Sm.FavouredSeat;
 
         Play(() => kit.Finishes.Count > 0);
 
@@ -97,9 +97,9 @@ public sealed class ComputerHandTests : IDisposable
         Assert.Equal(8, kit.OrderCount(favoured));
         Assert.Equal(9, turnsStarted[favoured]);
         Assert.Same(kit.Rack(favoured)[0], tile);
-        Assert.Same(ComputerKit.Seat(favoured).goTake, tile);
-        Assert.Equal(0, kit.Game.order);
-        Assert.True(kit.Turns.finishControl);
+        Assert.Same(ComputerKit.Seat(favoured).Taken, tile);
+        Assert.Equal(0, kit.Game.SeatToMove);
+        Assert.True(kit.Turns.FinishChecked);
         Assert.Empty(kit.PileEmptyPanels);
         for (int other = 2; other <= 4; other++)
         {
@@ -117,23 +117,23 @@ public sealed class ComputerHandTests : IDisposable
     public void TheFavouredSeatWithABrokenPreparedMeldNeverGoesOut()
     {
         StartHand(rndFinish: 7);
-        var melds = new[] { Sm.readyPer1, Sm.readyPer2, Sm.readyPer3, Sm.readyPer4 }.First(l => l.Count >= 3);
+        var melds = new[] { Sm.PreparedMeld1, Sm.PreparedMeld2, Sm.PreparedMeld3, Sm.PreparedMeld4 }.First(l => l.Count >= 3);
         // A run or group with its middle tile swapped for one of another number is no meld.
         var middle = melds[1];
-        var stranger = Sm.stones.First(s => !s.IsOkey && s.Name != middle.Name && s.Tag != middle.Tag && s.Name != melds[0].Name);
-        int at = Sm.stones.IndexOf(stranger);
-        Sm.stones[at] = middle;
+        var stranger = Sm.Pile.First(s => !s.IsOkey && s.Name != middle.Name && s.Tag != middle.Tag && s.Name != melds[0].Name);
+        int at = Sm.Pile.IndexOf(stranger);
+        Sm.Pile[at] = middle;
         melds[1] = stranger;
         (stranger.Position, middle.Position) = (middle.Position, stranger.Position);
         (stranger.Scale, middle.Scale) = (middle.Scale, stranger.Scale);
-        Assert.False(MeldJudge.perControl!.ControlIt(melds));
-        int favoured = Sm.winPlayer;
+        Assert.False(MeldJudge.perControl!.Judge(melds));
+        int favoured = Sm.FavouredSeat;
 
         Play(() => kit.OrderCount(favoured) >= 9);
 
         Assert.Empty(kit.Finishes);
         Assert.True(kit.OrderCount(favoured) >= 9);
-        Assert.True(kit.Turns.finishControl);
+        Assert.True(kit.Turns.FinishChecked);
     }
 
     [Theory]
@@ -145,7 +145,7 @@ public sealed class ComputerHandTests : IDisposable
         kit.PlayHuman();
         // Seat 2's turn starts and waits in its first pause.
         kit.Kit.Run(0.2f);
-        Assert.Equal(0, kit.Game.order);
+        Assert.Equal(0, kit.Game.SeatToMove);
 
         if (newHand)
         {
@@ -154,23 +154,23 @@ public sealed class ComputerHandTests : IDisposable
         else
         {
             // Play stays open: only the hand's owner tells the pending turn that its hand is gone.
-            kit.Game.handOwner.Cancel();
+            kit.Game.HandOwner.Cancel();
         }
 
         // What seat 2's turn would touch: the pile, its rack, the discards; and where its tiles lie.
-        List<Tile>[] Watched() => new[] { Sm.stones, Sm.player2istaka, Sm.player1Discarded, Sm.player2Discarded, Sm.player3Discarded, Sm.player4Discarded };
+        List<Tile>[] Watched() => new[] { Sm.Pile, Sm.Rack2, Sm.Discards1, Sm.Discards2, Sm.Discards3, Sm.Discards4 };
         var before = Watched().Select(l => l.ToList()).ToList();
-        var pile = Sm.stones.Select(s => s.Position).ToList();
+        var pile = Sm.Pile.Select(s => s.Position).ToList();
 
         // Past the point where seat 2 would have taken, thrown and passed the turn; a new hand's play opens at 1 s
         // and then waits for the human, who moves first.
         kit.Kit.Run(3f);
 
         Assert.Equal(before, Watched().Select(l => l.ToList()).ToList());
-        Assert.Equal(pile, Sm.stones.Select(s => s.Position).ToList());
-        Assert.Equal(newHand ? 1 : 0, kit.Game.order);
+        Assert.Equal(pile, Sm.Pile.Select(s => s.Position).ToList());
+        Assert.Equal(newHand ? 1 : 0, kit.Game.SeatToMove);
         Assert.Equal(0, kit.OrderCount(2));
-        Assert.True(kit.Game.gameState);
+        Assert.True(kit.Game.TurnsOpen);
         Assert.Empty(kit.Misplaced());
     }
 }

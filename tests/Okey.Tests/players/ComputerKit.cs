@@ -22,19 +22,19 @@ public sealed class ComputerKit : IDisposable
         PreferenceStore.Current.SetInt("sound", 1);
         ProcessWide.Current.ResetFailureCount();
         var scene = Engine.Scene;
-        new DiscardStack().StartIt(scene);
-        new Player2().StartIt(scene);
-        new Player3().StartIt(scene);
-        new Player4().StartIt(scene);
+        new DiscardStack().Start(scene);
+        new Player2().Start(scene);
+        new Player3().Start(scene);
+        new Player4().Start(scene);
 
-        ComputerSeat.finishPlayer = (tile, seat) =>
+        ComputerSeat.GoOut = (tile, seat) =>
         {
             Finishes.Add((tile, seat));
-            Game.gameState = false;
+            Game.TurnsOpen = false;
         };
-        ComputerSeat.openContinueOrNewGamePnl = seat => PileEmptyPanels.Add(seat);
+        ComputerSeat.OpenEmptyPilePanel = seat => PileEmptyPanels.Add(seat);
         Banner = new Banner(Engine);
-        Banner.StartIt(scene);
+        Banner.Start(scene);
         Engine.Sound = Sound;
     }
 
@@ -69,40 +69,40 @@ public sealed class ComputerKit : IDisposable
 
     public List<Tile> Rack(int seat) => seat switch
     {
-        2 => Sm.player2istaka,
-        3 => Sm.player3istaka,
-        _ => Sm.player4istaka,
+        2 => Sm.Rack2,
+        3 => Sm.Rack3,
+        _ => Sm.Rack4,
     };
 
     public List<Tile> Discards(int seat) => seat switch
     {
-        1 => Sm.player1Discarded,
-        2 => Sm.player2Discarded,
-        3 => Sm.player3Discarded,
-        _ => Sm.player4Discarded,
+        1 => Sm.Discards1,
+        2 => Sm.Discards2,
+        3 => Sm.Discards3,
+        _ => Sm.Discards4,
     };
 
     public int OrderCount(int seat) => seat switch
     {
-        2 => Turns.orderCntP2,
-        3 => Turns.orderCntP3,
-        _ => Turns.orderCntP4,
+        2 => Turns.DiscardsMade2,
+        3 => Turns.DiscardsMade3,
+        _ => Turns.DiscardsMade4,
     };
 
     public int DiscardTakes(int seat) => seat switch
     {
-        2 => Turns.takeAStoneP2,
-        3 => Turns.takeAStoneP3,
-        _ => Turns.takeAStoneP4,
+        2 => Turns.DiscardTakes2,
+        3 => Turns.DiscardTakes3,
+        _ => Turns.DiscardTakes4,
     };
 
     /// <summary>A quick deal (see <see cref="DealKit.Deal"/>) with the turn state reset and play open on <paramref name="order"/>.</summary>
     public void DealAndOpen(int dealer, int winPlayer, int order)
     {
         Kit.Deal(dealer, winPlayer: winPlayer);
-        Turns.StartIt();
-        Game.order = order;
-        Game.gameState = true;
+        Turns.Start();
+        Game.SeatToMove = order;
+        Game.TurnsOpen = true;
     }
 
     /// <summary>Takes <paramref name="tile"/> out of whatever list holds it, for a test to put it somewhere else.</summary>
@@ -122,21 +122,21 @@ public sealed class ComputerKit : IDisposable
     /// <summary>The human's turn, played straight on the lists: take when holding 14, then throw the first rack tile.</summary>
     public void PlayHuman()
     {
-        var rows = Sm.player1istakaTop;
-        if (Sm.player1istakaTop.Count + Sm.player1istakaBottom.Count == 14)
+        var rows = Sm.UpperRow;
+        if (Sm.UpperRow.Count + Sm.LowerRow.Count == 14)
         {
-            var taken = TableModel.TakeFirst(Sm.stones)!;
+            var taken = TableModel.TakeFirst(Sm.Pile)!;
             rows.Add(taken);
         }
 
-        var thrown = Sm.player1istakaTop.Count > 0 ? Sm.player1istakaTop[0] : Sm.player1istakaBottom[0];
-        Sm.player1istakaTop.Remove(thrown);
-        Sm.player1istakaBottom.Remove(thrown);
-        Sm.player1Discarded.Add(thrown);
+        var thrown = Sm.UpperRow.Count > 0 ? Sm.UpperRow[0] : Sm.LowerRow[0];
+        Sm.UpperRow.Remove(thrown);
+        Sm.LowerRow.Remove(thrown);
+        Sm.Discards1.Add(thrown);
         thrown.Position = TableLayout.DiscardPlaces[0] with { Z = 0f };
         thrown.Rotation = Vector3.Zero;
         HumanTurns++;
-        Game.order = 2;
+        Game.SeatToMove = 2;
     }
 
     /// <summary>
@@ -148,7 +148,7 @@ public sealed class ComputerKit : IDisposable
         var lists = Sm.PlayLists;
         foreach (var tile in Sm.AllTiles)
         {
-            int count = lists.Sum(l => l.Count(s => ReferenceEquals(s, tile))) + (ReferenceEquals(tile, Sm.indicatorStone) ? 1 : 0);
+            int count = lists.Sum(l => l.Count(s => ReferenceEquals(s, tile))) + (ReferenceEquals(tile, Sm.Indicator) ? 1 : 0);
             if (count != 1)
             {
                 faults.Add($"{tile.Tag} {tile.Name} is in {count} places");
@@ -160,8 +160,8 @@ public sealed class ComputerKit : IDisposable
 
     public void Dispose()
     {
-        ComputerSeat.finishPlayer = null;
-        ComputerSeat.openContinueOrNewGamePnl = null;
-        DiscardStack.goToTwin = null;
+        ComputerSeat.GoOut = null;
+        ComputerSeat.OpenEmptyPilePanel = null;
+        DiscardStack.LayOpenForPairs = null;
     }
 }

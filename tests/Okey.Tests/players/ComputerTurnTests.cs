@@ -25,27 +25,27 @@ public sealed class ComputerTurnTests : IDisposable
         kit.Dispose();
         kit = new ComputerKit(speed: speed);
         kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 2);
-        int pile = Sm.stones.Count;
-        var first = Sm.player2istaka[0];
+        int pile = Sm.Pile.Count;
+        var first = Sm.Rack2[0];
 
         kit.Engine.Step(1f / 60f);
-        Assert.Equal(0, Game.order);
+        Assert.Equal(0, Game.SeatToMove);
 
         kit.Engine.Run(pauseFrames - 1);
-        Assert.Equal(14, Sm.player2istaka.Count);
+        Assert.Equal(14, Sm.Rack2.Count);
 
         kit.Engine.Run(1);
-        Assert.Equal(15, Sm.player2istaka.Count);
-        Assert.Equal(pile - 1, Sm.stones.Count);
-        Assert.Equal((pile - 1).ToString(CultureInfo.InvariantCulture), Game.StonesCountTxt.Look.Text);
+        Assert.Equal(15, Sm.Rack2.Count);
+        Assert.Equal(pile - 1, Sm.Pile.Count);
+        Assert.Equal((pile - 1).ToString(CultureInfo.InvariantCulture), Game.PileCountLabel.Look.Text);
 
         kit.Engine.Run(pauseFrames - 1);
-        Assert.Empty(Sm.player2Discarded);
-        Assert.Equal(0, Game.order);
+        Assert.Empty(Sm.Discards2);
+        Assert.Equal(0, Game.SeatToMove);
 
         kit.Engine.Run(1);
-        Assert.Equal(new[] { first }, Sm.player2Discarded);
-        Assert.Equal(3, Game.order);
+        Assert.Equal(new[] { first }, Sm.Discards2);
+        Assert.Equal(3, Game.SeatToMove);
         Assert.Equal(1, kit.OrderCount(2));
     }
 
@@ -56,32 +56,32 @@ public sealed class ComputerTurnTests : IDisposable
     public void TheMoverThrowsItsFirstTileWithoutDrawing(int dealer, int mover)
     {
         kit.DealAndOpen(dealer, winPlayer: mover == 2 ? 3 : 2, order: mover);
-        int pile = Sm.stones.Count;
+        int pile = Sm.Pile.Count;
         var first = kit.Rack(mover)[0];
 
         Assert.True(kit.Engine.RunUntil(() => kit.Discards(mover).Count > 0, 120));
 
-        Assert.Equal(pile, Sm.stones.Count);
+        Assert.Equal(pile, Sm.Pile.Count);
         Assert.Equal(14, kit.Rack(mover).Count);
         Assert.Equal(new[] { first }, kit.Discards(mover));
-        Assert.Equal(mover == 4 ? 1 : mover + 1, Game.order);
+        Assert.Equal(mover == 4 ? 1 : mover + 1, Game.SeatToMove);
     }
 
     [Fact]
     public void APlainSeatThrowsWhatItWasDealtInOrderAndKeepsWhatItTakes()
     {
         kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 2);
-        var dealt = Sm.player2istaka.ToList();
+        var dealt = Sm.Rack2.ToList();
 
         for (int turn = 0; turn < 4; turn++)
         {
-            Game.order = 2;
+            Game.SeatToMove = 2;
             kit.Kit.Run(1.1f);
         }
 
         var thrown = dealt.Where(s => !s.IsOkey).Take(4).ToList();
-        Assert.Equal(thrown, Sm.player2Discarded);
-        Assert.Equal(dealt.Except(thrown).ToList(), Sm.player2istaka.Take(10).ToList());
+        Assert.Equal(thrown, Sm.Discards2);
+        Assert.Equal(dealt.Except(thrown).ToList(), Sm.Rack2.Take(10).ToList());
     }
 
     [Fact]
@@ -89,13 +89,13 @@ public sealed class ComputerTurnTests : IDisposable
     {
         kit.DealAndOpen(dealer: 1, winPlayer: 3, order: 2);
         var okey = kit.PullOkeys()[0];
-        Sm.player2istaka.Insert(0, okey);
-        var second = Sm.player2istaka[1];
+        Sm.Rack2.Insert(0, okey);
+        var second = Sm.Rack2[1];
 
         kit.Kit.Run(1.1f);
 
-        Assert.Equal(new[] { second }, Sm.player2Discarded);
-        Assert.Same(okey, Sm.player2istaka[0]);
+        Assert.Equal(new[] { second }, Sm.Discards2);
+        Assert.Same(okey, Sm.Rack2[0]);
     }
 
     [Fact]
@@ -103,16 +103,16 @@ public sealed class ComputerTurnTests : IDisposable
     {
         kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 2);
         var okey = kit.PullOkeys()[0];
-        Sm.stones.Insert(0, okey);
-        var partnerFirst = Sm.player3istaka.First(s => !s.IsOkey);
+        Sm.Pile.Insert(0, okey);
+        var partnerFirst = Sm.Rack3.First(s => !s.IsOkey);
         var partnerPlace = partnerFirst.Position;
 
         kit.Kit.Run(1.1f);
 
-        Assert.Equal(new[] { partnerFirst }, Sm.player2Discarded);
-        Assert.Empty(Sm.player2istaka);
-        Assert.Contains(okey, Sm.player3istaka);
-        Assert.DoesNotContain(partnerFirst, Sm.player3istaka);
+        Assert.Equal(new[] { partnerFirst }, Sm.Discards2);
+        Assert.Empty(Sm.Rack2);
+        Assert.Contains(okey, Sm.Rack3);
+        Assert.DoesNotContain(partnerFirst, Sm.Rack3);
         Assert.Equal(partnerPlace, okey.Position);
         Assert.Equal(Vector3.Zero, okey.Scale);
     }
@@ -126,16 +126,16 @@ public sealed class ComputerTurnTests : IDisposable
         kit.DealAndOpen(dealer: 4, winPlayer: favoured ? seat : (seat == 2 ? 3 : 2), order: 0);
         var okey = kit.PullOkeys()[0];
         var previous = kit.Discards(seat - 1);
-        previous.Add(Sm.stones[5]);
-        Sm.stones.RemoveAt(5);
+        previous.Add(Sm.Pile[5]);
+        Sm.Pile.RemoveAt(5);
         previous.Add(okey);
-        int pile = Sm.stones.Count;
+        int pile = Sm.Pile.Count;
 
-        ComputerKit.Seat(seat).TakeAStone();
+        ComputerKit.Seat(seat).TakeTile();
 
         Assert.Same(okey, kit.Rack(seat)[^1]);
         Assert.Single(previous);
-        Assert.Equal(pile, Sm.stones.Count);
+        Assert.Equal(pile, Sm.Pile.Count);
         Assert.Equal(1, kit.DiscardTakes(seat));
     }
 
@@ -149,10 +149,10 @@ public sealed class ComputerTurnTests : IDisposable
         var takenOkey = new List<bool>();
         for (int take = 0; take < 5; take++)
         {
-            Sm.player2istaka.Remove(okey);
-            Sm.player1Discarded.Add(okey);
-            seat.TakeAStone();
-            takenOkey.Add(Sm.player2istaka.Contains(okey));
+            Sm.Rack2.Remove(okey);
+            Sm.Discards1.Add(okey);
+            seat.TakeTile();
+            takenOkey.Add(Sm.Rack2.Contains(okey));
         }
 
         Assert.Equal(new[] { true, true, true, false, false }, takenOkey);
@@ -165,22 +165,22 @@ public sealed class ComputerTurnTests : IDisposable
         kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 0);
         var okeys = kit.PullOkeys();
         // The seat once threw a tile like the okey on top (as far as tag and name go), so it will not take it.
-        Player2.player2!.discardedLstP2.Add(okeys[1]);
-        Sm.player1Discarded.Add(okeys[0]);
-        int pile = Sm.stones.Count;
+        Player2.player2!.ThrownTiles.Add(okeys[1]);
+        Sm.Discards1.Add(okeys[0]);
+        int pile = Sm.Pile.Count;
 
         for (int take = 0; take < 3; take++)
         {
-            ComputerKit.Seat(2).TakeAStone();
+            ComputerKit.Seat(2).TakeTile();
         }
 
         Assert.Equal(3, kit.DiscardTakes(2));
-        Assert.Equal(pile - 3, Sm.stones.Count);
+        Assert.Equal(pile - 3, Sm.Pile.Count);
 
-        Player2.player2.discardedLstP2.Clear();
-        ComputerKit.Seat(2).TakeAStone();
-        Assert.DoesNotContain(okeys[0], Sm.player2istaka);
-        Assert.Equal(pile - 4, Sm.stones.Count);
+        Player2.player2.ThrownTiles.Clear();
+        ComputerKit.Seat(2).TakeTile();
+        Assert.DoesNotContain(okeys[0], Sm.Rack2);
+        Assert.Equal(pile - 4, Sm.Pile.Count);
     }
 
     [Theory]
@@ -189,22 +189,22 @@ public sealed class ComputerTurnTests : IDisposable
     public void ATileLikeOneItThrewIsNeverTakenBack(bool threwItsTwin, int atLeast)
     {
         kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 0);
-        var top = kit.Pull(Sm.defaultBlue1.First(s => s.Name == "5"));
-        var twin = kit.Pull(Sm.defaultBlue2.First(s => s.Name == "5"));
+        var top = kit.Pull(Sm.DefaultBlue1.First(s => s.Name == "5"));
+        var twin = kit.Pull(Sm.DefaultBlue2.First(s => s.Name == "5"));
         if (threwItsTwin)
         {
-            Player2.player2!.discardedLstP2.Add(twin);
+            Player2.player2!.ThrownTiles.Add(twin);
         }
 
         int fromDiscard = 0;
         for (int turn = 0; turn < 30; turn++)
         {
-            kit.Turns.takeAStoneP2 = 0;
-            Sm.player2istaka.Remove(top);
-            Sm.player1Discarded.Remove(top);
-            Sm.player1Discarded.Add(top);
-            ComputerKit.Seat(2).TakeAStone();
-            fromDiscard += Sm.player2istaka.Contains(top) ? 1 : 0;
+            kit.Turns.DiscardTakes2 = 0;
+            Sm.Rack2.Remove(top);
+            Sm.Discards1.Remove(top);
+            Sm.Discards1.Add(top);
+            ComputerKit.Seat(2).TakeTile();
+            fromDiscard += Sm.Rack2.Contains(top) ? 1 : 0;
         }
 
         if (threwItsTwin)
@@ -221,15 +221,15 @@ public sealed class ComputerTurnTests : IDisposable
     public void TheFavouredSeatDrawsOnlyFromThePile()
     {
         kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 0);
-        var top = kit.Pull(Sm.stones[3]);
-        Sm.player1Discarded.Add(top);
+        var top = kit.Pull(Sm.Pile[3]);
+        Sm.Discards1.Add(top);
 
         for (int turn = 0; turn < 20; turn++)
         {
-            ComputerKit.Seat(2).TakeAStone();
+            ComputerKit.Seat(2).TakeTile();
         }
 
-        Assert.Equal(new[] { top }, Sm.player1Discarded);
+        Assert.Equal(new[] { top }, Sm.Discards1);
         Assert.Equal(0, kit.DiscardTakes(2));
     }
 
@@ -237,15 +237,15 @@ public sealed class ComputerTurnTests : IDisposable
     public void SeatFourHandsTheTurnToTheHumanWithThePileTileRaisedAndTheCoversGone()
     {
         kit.DealAndOpen(dealer: 3, winPlayer: 2, order: 4);
-        var thrown = Sm.player4istaka[0];
+        var thrown = Sm.Rack4[0];
 
         kit.Kit.Run(1.1f);
 
-        Assert.Equal(1, Game.order);
-        Assert.Equal(DealDisplay.RaisedTileZ, Sm.stones[0].Position.Z);
-        Assert.All(Sm.stones.Skip(1), s => Assert.Equal(0f, s.Position.Z));
-        Assert.False(Sm.stonesOn.Active);
-        Assert.False(Sm.discardedP4On.Active);
+        Assert.Equal(1, Game.SeatToMove);
+        Assert.Equal(DealDisplay.RaisedTileZ, Sm.Pile[0].Position.Z);
+        Assert.All(Sm.Pile.Skip(1), s => Assert.Equal(0f, s.Position.Z));
+        Assert.False(Sm.PileCover.Active);
+        Assert.False(Sm.Discards4Cover.Active);
 
         kit.Kit.Run(0.25f);
         var place = TableLayout.DiscardPlaces[3];
@@ -261,15 +261,15 @@ public sealed class ComputerTurnTests : IDisposable
     public void AnEmptyPileAtTheStartOfATurnStopsPlayBehindThePanel(int seat)
     {
         kit.DealAndOpen(dealer: 4, winPlayer: 2, order: seat);
-        Sm.player1Discarded.AddRange(Sm.stones);
-        Sm.stones.Clear();
+        Sm.Discards1.AddRange(Sm.Pile);
+        Sm.Pile.Clear();
         int held = kit.Rack(seat).Count;
 
         kit.Kit.Run(2f);
 
         Assert.Equal(new[] { seat }, kit.PileEmptyPanels);
-        Assert.False(Game.gameState);
-        Assert.Equal(0, Game.order);
+        Assert.False(Game.TurnsOpen);
+        Assert.Equal(0, Game.SeatToMove);
         Assert.Equal(held, kit.Rack(seat).Count);
         Assert.Empty(kit.Discards(seat));
     }
@@ -278,15 +278,15 @@ public sealed class ComputerTurnTests : IDisposable
     public void AnEmptyPileAtTheHandOverOpensThePanelForTheHumanAndStillPassesTheTurn()
     {
         kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 4);
-        var last = Sm.stones[0];
-        Sm.player1Discarded.AddRange(Sm.stones.Skip(1));
-        Sm.stones.RemoveRange(1, Sm.stones.Count - 1);
+        var last = Sm.Pile[0];
+        Sm.Discards1.AddRange(Sm.Pile.Skip(1));
+        Sm.Pile.RemoveRange(1, Sm.Pile.Count - 1);
 
         kit.Kit.Run(1.1f);
 
-        Assert.Contains(last, Sm.player4istaka);
+        Assert.Contains(last, Sm.Rack4);
         Assert.Equal(new[] { 1 }, kit.PileEmptyPanels);
-        Assert.Equal(1, Game.order);
+        Assert.Equal(1, Game.SeatToMove);
     }
 
     [Fact]
@@ -299,22 +299,22 @@ public sealed class ComputerTurnTests : IDisposable
 
         PreferenceStore.Current.SetString("P3Name", "Ayla");
         kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 3);
-        var twin = Sm.AllTiles.First(s => s.Tag == Tile.Red && s.Name == "7" && s != Sm.indicatorStone);
+        var twin = Sm.AllTiles.First(s => s.Tag == Tile.Red && s.Name == "7" && s != Sm.Indicator);
         var home = Sm.PlayLists.First(l => l.Contains(twin));
-        if (home != Sm.player3istaka)
+        if (home != Sm.Rack3)
         {
-            var given = Sm.player3istaka[^1];
+            var given = Sm.Rack3[^1];
             home[home.IndexOf(twin)] = given;
-            Sm.player3istaka[^1] = twin;
+            Sm.Rack3[^1] = twin;
         }
 
         kit.Kit.Run(1.1f);
-        Assert.Equal("Ayla", kit.Banner.nm);
-        kit.Banner.nm = "";
-        Game.order = 3;
+        Assert.Equal("Ayla", kit.Banner.LastIndicatorName);
+        kit.Banner.LastIndicatorName = "";
+        Game.SeatToMove = 3;
         kit.Kit.Run(1.1f);
 
-        Assert.Equal("", kit.Banner.nm);
+        Assert.Equal("", kit.Banner.LastIndicatorName);
         var remaining = new[] { 1, 2, 3, 4 }.Select(s => PreferenceStore.Current.GetInt(Okey.Match.Standings.RemainingKey(s)));
         Assert.Equal(new[] { 19, 19, 20, 19 }, remaining);
     }
@@ -345,12 +345,12 @@ public sealed class ComputerTurnTests : IDisposable
         kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 2);
         for (int turn = 0; turn < 3; turn++)
         {
-            Game.order = 2;
+            Game.SeatToMove = 2;
             kit.Kit.Run(1.4f);
         }
 
-        var zs = Sm.player2Discarded.Select(s => s.Position.Z).ToArray();
+        var zs = Sm.Discards2.Select(s => s.Position.Z).ToArray();
         Assert.Equal(new[] { DiscardStack.OlderZ, DiscardStack.SecondZ, DiscardStack.TopZ }, zs);
-        Assert.All(Sm.player2istaka.Skip(11), s => Assert.Equal(Vector3.Zero, s.Scale));
+        Assert.All(Sm.Rack2.Skip(11), s => Assert.Equal(Vector3.Zero, s.Scale));
     }
 }

@@ -8,9 +8,9 @@ public sealed class DiscardStackTests : IDisposable
     private readonly DiscardStack stacker = new();
     private readonly List<(bool All, int Seat)> opened = new();
 
-    public DiscardStackTests() => DiscardStack.goToTwin = (all, seat) => opened.Add((all, seat));
+    public DiscardStackTests() => DiscardStack.LayOpenForPairs = (all, seat) => opened.Add((all, seat));
 
-    public void Dispose() => DiscardStack.goToTwin = null;
+    public void Dispose() => DiscardStack.LayOpenForPairs = null;
 
     [Theory]
     [InlineData(0, new float[0])]
@@ -25,7 +25,7 @@ public sealed class DiscardStackTests : IDisposable
             lst[i].Position = new Vector3(i, -i, -0.2f + i);
         }
 
-        stacker.SetIt(lst, 3);
+        stacker.Restack(lst, 3);
 
         Assert.Equal(depths, lst.Select(s => s.Position.Z));
         Assert.Equal(Enumerable.Range(0, count).Select(i => ((float)i, (float)-i)), lst.Select(s => (s.Position.X, s.Position.Y)));
@@ -39,7 +39,7 @@ public sealed class DiscardStackTests : IDisposable
         pile[0].Position = new Vector3(-0.8f, 0.6f, -0.2f);
         pile[2].Position = new Vector3(-0.8f, 0.6f, 0.3f);
 
-        stacker.SetStone(pile);
+        stacker.LayFlat(pile);
 
         Assert.All(pile, s => Assert.Equal(0f, s.Position.Z));
         Assert.Equal(-0.8f, pile[0].Position.X);

@@ -14,11 +14,11 @@ public class FinishTests
     private void ClosePotWon(bool expected)
     {
         var win = Okey.Ui.WinPanel.winPanel!;
-        Assert.Equal(expected, win.winPnl.IsOpen);
+        Assert.Equal(expected, win.Panel.IsOpen);
         if (expected)
         {
-            Assert.True(h.Game.gameState);
-            win.CloseWinPnl();
+            Assert.True(h.Game.TurnsOpen);
+            win.CloseWinPanel();
             h.Kit.Run(0.5f);
         }
     }
@@ -33,8 +33,8 @@ public class FinishTests
 
         FinishWith("K13");
 
-        Assert.False(h.Game.gameState);
-        Assert.Equal(2, h.Human.deductedCount);
+        Assert.False(h.Game.TurnsOpen);
+        Assert.Equal(2, h.Human.FinishPoints);
         Assert.Equal(new[] { 20, 18, 18, 18 }, h.Remaining());
         Assert.Empty(h.Messages);
 
@@ -43,7 +43,7 @@ public class FinishTests
         pushed.Rack("R1 R2 R3 K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
         pushed.Drag(pushed.OnRack("K13"), pushed.Indicator);
 
-        Assert.True(pushed.Game.gameState);
+        Assert.True(pushed.Game.TurnsOpen);
         Assert.Equal(new[] { 3 }, pushed.Codes);
         Assert.Equal(15, pushed.RackCount);
         Assert.Equal("Y3 Y4 Y5 Y6 Y7 . K13 . . . . . . .", pushed.LowerText);
@@ -66,14 +66,14 @@ public class FinishTests
     [InlineData("K1", 8)]
     public void AOneColourRackFinishesForSixteenWithAnOkeyAndEightWithAPlainTile(string last, int points)
     {
-        h.Human.putAmount = () => 300;
+        h.Human.Pot = () => 300;
         PreferenceStore.Current.SetInt("goldCount", 1000);
         h.Rack("R1 R2 R3 R4 R5 . R9 R10 R11 R12 R13", "R3 R4 R5 R6 . " + last);
 
         FinishWith(last);
         ClosePotWon(last == "OK");
 
-        Assert.Equal(points, h.Human.deductedCount);
+        Assert.Equal(points, h.Human.FinishPoints);
         Assert.Equal(new[] { 20, 20 - points, 20 - points, 20 - points }, h.Remaining());
         Assert.Equal(last == "OK" ? 1300 : 1000, PreferenceStore.Current.GetInt("goldCount"));
     }
@@ -85,11 +85,11 @@ public class FinishTests
     {
         PreferenceStore.Current.SetInt("ColorfulOk", colourful);
         h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
-        Assert.Equal(indicator, h.Sm.indicatorStone!.Tag);
+        Assert.Equal(indicator, h.Sm.Indicator!.Tag);
 
         FinishWith("K13");
 
-        Assert.Equal(points, h.Human.deductedCount);
+        Assert.Equal(points, h.Human.FinishPoints);
     }
 
     [Theory]
@@ -102,8 +102,8 @@ public class FinishTests
         FinishWith(last);
         ClosePotWon(true);
 
-        Assert.False(h.Game.gameState);
-        Assert.Equal(points, h.Human.deductedCount);
+        Assert.False(h.Game.TurnsOpen);
+        Assert.Equal(points, h.Human.FinishPoints);
         Assert.Empty(h.Messages);
     }
 
@@ -111,21 +111,21 @@ public class FinishTests
     public void GoingForPairsRefusesAMeldFinish()
     {
         h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
-        h.Human.goTwin = true;
+        h.Human.GoingForPairs = true;
 
         FinishWith("K13");
 
-        Assert.True(h.Game.gameState);
+        Assert.True(h.Game.TurnsOpen);
         Assert.Equal(new[] { 9 }, h.Codes);
         Assert.Equal(15, h.RackCount);
-        Assert.Equal(RackSlots.Full, h.Wp.wpBottomList[6].Tag);
+        Assert.Equal(RackSlots.Full, h.Wp.LowerSlots[6].Tag);
     }
 
     [Fact]
     public void TheIndicatorIsShownOnceAndOnlyBeforeTheFirstTake()
     {
         var shown = new List<int>();
-        h.Human.indicatorShow = shown.Add;
+        h.Human.AnnounceIndicator = shown.Add;
         h.Rack("R1 R2 R3 . R7 . B9 B10 B11 B12", "Y3 Y4 Y5 Y6 Y7 Y8", order: 3);
         var twin = h.OnRack("R7");
 
@@ -142,7 +142,7 @@ public class FinishTests
         HumanKit.SetRemaining(20);
         taken.Rack("R1 R2 R3 . R7 . B9 B10 B11 B12", "Y3 Y4 Y5 Y6 Y7 Y8");
         taken.OpenTurn();
-        taken.Drag(taken.Sm.stones[0], HumanKit.Lower(3f));
+        taken.Drag(taken.Sm.Pile[0], HumanKit.Lower(3f));
         taken.Drag(taken.OnRack("R7"), taken.Indicator);
         Assert.Equal(new[] { 20, 20, 20, 20 }, taken.Remaining());
     }
@@ -156,7 +156,7 @@ public class FinishTests
         FinishWith("Y6");
 
         Assert.Equal(new[] { 2 }, h.Codes);
-        Assert.True(h.Game.gameState);
+        Assert.True(h.Game.TurnsOpen);
         Assert.Equal("Y3 Y4 Y5 Y6 . . . . . . . . . .", h.LowerText);
     }
 }

@@ -11,45 +11,45 @@ public class FullHandTests
         var h = new HumanKit(seed: 11);
         Okey.Prefs.PreferenceStore.Current.SetString("gameSpeed", "Fast");
         var scene = h.Engine.Scene;
-        new DiscardStack().StartIt(scene);
-        new Player2().StartIt(scene);
-        new Player3().StartIt(scene);
-        new Player4().StartIt(scene);
+        new DiscardStack().Start(scene);
+        new Player2().Start(scene);
+        new Player3().Start(scene);
+        new Player4().Start(scene);
         var finished = new List<(int Seat, Tile? Tile)>();
-        h.Human.openFinisPnl = (seat, tile) => finished.Add((seat, tile));
+        h.Human.OpenFinishPanel = (seat, tile) => finished.Add((seat, tile));
 
         // Rig the deal: once the set-up has dealt, the human's fifteen are swapped for a known finishing hand
         // before the rack is laid out.
-        var setup = h.Game.stoneManagerstart;
-        var layout = setup.setDistributeStones;
-        setup.setDistributeStones = () =>
+        var setup = h.Game.HandSetup;
+        var layout = setup.ShowDeal;
+        setup.ShowDeal = () =>
         {
-            Rig(h, Hand(h.Sm.indicatorStone!.Tag));
+            Rig(h, Hand(h.Sm.Indicator!.Tag));
             layout?.Invoke();
         };
         h.Game.StartHand();
         h.Kit.Run(2.5f);
-        Assert.True(h.Game.gameState);
-        Assert.Equal(1, h.Game.order);
+        Assert.True(h.Game.TurnsOpen);
+        Assert.Equal(1, h.Game.SeatToMove);
         Assert.Equal(15, h.RackCount);
 
         // Sort by runs through its button, then spoil the layout by hand and try the finish: refused.
-        h.Tap(h.Engine.Scene.Find(TableScene.ReOrderSerial)!.Position);
+        h.Tap(h.Engine.Scene.Find(TableScene.SortRuns)!.Position);
         h.Kit.Run(1f);
-        var spare = h.Sm.player1istakaTop.Concat(h.Sm.player1istakaBottom).First(t => t.Name == "12");
-        var nine = h.Sm.player1istakaTop.Concat(h.Sm.player1istakaBottom).First(t => t.Name == "9");
+        var spare = h.Sm.UpperRow.Concat(h.Sm.LowerRow).First(t => t.Name == "12");
+        var nine = h.Sm.UpperRow.Concat(h.Sm.LowerRow).First(t => t.Name == "9");
         h.Drag(nine, HumanKit.Lower(6f));
         h.Drag(spare, h.Indicator);
         Assert.Contains(3, h.Codes);
-        Assert.True(h.Game.gameState);
+        Assert.True(h.Game.TurnsOpen);
 
         // Sort again: the long run takes both 3s' colour, the second 3 is left over beside the spare. Split the
         // run by moving its 1 and 2 to the right, bring the second 3 up behind them, and finish with the spare.
-        h.Tap(h.Engine.Scene.Find(TableScene.ReOrderSerial)!.Position);
+        h.Tap(h.Engine.Scene.Find(TableScene.SortRuns)!.Position);
         h.Kit.Run(1f);
-        var one = h.Sm.player1istakaTop.Find(t => t.Position.X == -7f)!;
-        var two = h.Sm.player1istakaTop.Find(t => t.Position.X == -6f)!;
-        var three = h.Sm.player1istakaBottom.Find(t => t.Name == "3")!;
+        var one = h.Sm.UpperRow.Find(t => t.Position.X == -7f)!;
+        var two = h.Sm.UpperRow.Find(t => t.Position.X == -6f)!;
+        var three = h.Sm.LowerRow.Find(t => t.Name == "3")!;
         Assert.Equal(("1", "2", one.Tag), (one.Name, two.Name, three.Tag));
         h.Drag(one, HumanKit.Upper(1f));
         h.Drag(two, HumanKit.Upper(2f));
@@ -58,20 +58,20 @@ public class FullHandTests
 
         // Throw the spare; the three computer seats play their turns and the turn comes back.
         h.Drag(spare, h.Place(1));
-        Assert.NotEqual(1, h.Game.order);
+        Assert.NotEqual(1, h.Game.SeatToMove);
         Assert.Equal(14, h.RackCount);
-        Assert.True(h.Kit.Engine.RunUntil(() => h.Game.order == 1 && !h.Sm.stonesOn.Active, maxFrames: 60 * 30));
-        Assert.True(h.Game.gameState);
+        Assert.True(h.Kit.Engine.RunUntil(() => h.Game.SeatToMove == 1 && !h.Sm.PileCover.Active, maxFrames: 60 * 30));
+        Assert.True(h.Game.TurnsOpen);
 
         // Take the pile's first tile into the lower row and finish with it on the indicator.
-        var taken = h.Sm.stones[0];
+        var taken = h.Sm.Pile[0];
         h.Drag(taken, HumanKit.Lower(6f));
         Assert.Equal(15, h.RackCount);
         h.Drag(taken, h.Indicator);
 
-        Assert.False(h.Game.gameState);
+        Assert.False(h.Game.TurnsOpen);
         Assert.Equal(new[] { (1, (Tile?)taken) }, finished);
-        Assert.Equal(2, h.Human.deductedCount);
+        Assert.Equal(2, h.Human.FinishPoints);
     }
 
     /// <summary>Three runs and a five-tile run in the colours other than the indicator's (so no okey is among them), and a spare.</summary>
@@ -85,7 +85,7 @@ public class FullHandTests
     private static void Rig(HumanKit h, string faces)
     {
         var sm = h.Sm;
-        var hand = sm.player1istaka;
+        var hand = sm.HumanRack;
         var wanted = faces.Split(' ').Select(TileText.Tile).ToList();
         var keep = new List<Tile>();
         foreach (var want in wanted)
@@ -97,7 +97,7 @@ public class FullHandTests
                 continue;
             }
 
-            var lists = new[] { sm.stones, sm.player2istaka, sm.player3istaka, sm.player4istaka, sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 };
+            var lists = new[] { sm.Pile, sm.Rack2, sm.Rack3, sm.Rack4, sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 };
             foreach (var list in lists)
             {
                 int at = list.FindIndex(s => TileText.Describe(s) == TileText.Describe(want));

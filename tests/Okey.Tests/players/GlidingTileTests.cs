@@ -33,7 +33,7 @@ public class GlidingTileTests
         h.Drag(tile, OffEveryZone);
 
         Assert.Equal("R1 . . . K5 . . . . . . . . .", h.UpperText);
-        Assert.Equal(RackSlots.Full, h.Wp.wpTopList[0].Tag);
+        Assert.Equal(RackSlots.Full, h.Wp.UpperSlots[0].Tag);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class GlidingTileTests
         // The drop books a repair 0.2 s later; the arrangement starts about then, its tiles not yet on their way.
         h.Drag(h.OnRack("Y4"), HumanKit.Lower(-4f), settle: 0f);
         h.Engine.Run(framesBetween);
-        h.Tap(h.Engine.Scene.Find(TableScene.ReOrderSerial)!.Position);
+        h.Tap(h.Engine.Scene.Find(TableScene.SortRuns)!.Position);
         h.Kit.Run(1.5f);
 
         int onRack = h.UpperText.Split(' ').Concat(h.LowerText.Split(' ')).Count(c => c != ".");
@@ -83,19 +83,19 @@ public class GlidingTileTests
     public void TheExtraOkeyWaitingToGlideInHoldsTheSlotOfTheTileItReplaced(string touch)
     {
         h.Rack("R1 R2 R3 . K5 K6 K7 K8 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7", order: 3);
-        h.Human.GiveExtraOk();
-        h.Human.extraOkPanel!.closePausePnl1Btn.Click();
+        h.Human.GrantExtraOkey();
+        h.Human.ExtraOkeyPanel!.UnderstoodButton.Click();
         h.Kit.Run(0.2f);
         h.Tap(h.OnRack("K6").Position);
-        Assert.Same(h.Sm.ExtraOk, h.Sm.player1istakaTop[^1]);
+        Assert.Same(h.Sm.ExtraOkey, h.Sm.UpperRow[^1]);
 
         switch (touch)
         {
             case "pairs":
-                h.Tap(h.Engine.Scene.Find(TableScene.ReOrderTwin)!.Position);
+                h.Tap(h.Engine.Scene.Find(TableScene.SortPairs)!.Position);
                 break;
             case "serial":
-                h.Tap(h.Engine.Scene.Find(TableScene.ReOrderSerial)!.Position);
+                h.Tap(h.Engine.Scene.Find(TableScene.SortRuns)!.Position);
                 break;
             default:
                 h.Drag(h.OnRack("R1"), HumanKit.Upper(-2f), settle: 0f);
@@ -106,6 +106,6 @@ public class GlidingTileTests
 
         int onRack = h.UpperText.Split(' ').Concat(h.LowerText.Split(' ')).Count(c => c != ".");
         Assert.Equal(15, onRack);
-        Assert.Contains(h.Sm.ExtraOk, h.Sm.player1istakaTop.Concat(h.Sm.player1istakaBottom));
+        Assert.Contains(h.Sm.ExtraOkey, h.Sm.UpperRow.Concat(h.Sm.LowerRow));
     }
 }

@@ -19,7 +19,7 @@ internal sealed class HumanKit
     public HumanKit(int seed = 7)
     {
         Kit = new DealKit(seed);
-        Human.errorMessage = (code, text) => Messages.Add((code, text));
+        Human.ShowMessage = (code, text) => Messages.Add((code, text));
     }
 
     public DealKit Kit { get; }
@@ -38,7 +38,7 @@ internal sealed class HumanKit
 
     public IEnumerable<int> Codes => Messages.Select(m => m.Code);
 
-    public int RackCount => Sm.player1istakaTop.Count + Sm.player1istakaBottom.Count;
+    public int RackCount => Sm.UpperRow.Count + Sm.LowerRow.Count;
 
     public string UpperText => RackText.Upper(Kit);
 
@@ -54,17 +54,17 @@ internal sealed class HumanKit
         var rows = new[] { upper, lower };
         var faces = rows.SelectMany(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(f => f != ".").ToList();
         Kit.Deal(dealer: 4, human: string.Join(' ', faces));
-        var mine = new Queue<Tile>(Sm.player1istaka.Take(faces.Count));
-        Sm.stones.AddRange(Sm.player1istaka.Skip(faces.Count));
-        Sm.player1istaka.Clear();
-        Lay(upper, Wp.wpTopList, Sm.player1istakaTop, mine);
-        Lay(lower, Wp.wpBottomList, Sm.player1istakaBottom, mine);
-        Game.order = order;
-        Game.gameState = true;
-        Human.StartDragAndDrop();
-        Human.t = RackPointer.WarmUp;
-        Sm.stonesOn.Active = true;
-        Sm.discardedP4On.Active = true;
+        var mine = new Queue<Tile>(Sm.HumanRack.Take(faces.Count));
+        Sm.Pile.AddRange(Sm.HumanRack.Skip(faces.Count));
+        Sm.HumanRack.Clear();
+        Lay(upper, Wp.UpperSlots, Sm.UpperRow, mine);
+        Lay(lower, Wp.LowerSlots, Sm.LowerRow, mine);
+        Game.SeatToMove = order;
+        Game.TurnsOpen = true;
+        Human.StartHand();
+        Human.WarmUpProgress = RackPointer.WarmUp;
+        Sm.PileCover.Active = true;
+        Sm.Discards4Cover.Active = true;
     }
 
     /// <summary>Seat 4 has thrown <paramref name="face"/> (when given): the human's turn begins, covers off, the pile's first tile raised.</summary>
@@ -75,17 +75,17 @@ internal sealed class HumanKit
             Discard4(face);
         }
 
-        Game.order = 1;
-        Sm.stonesOn.Active = false;
-        Sm.discardedP4On.Active = false;
-        Sm.stones[0].Position = Sm.stones[0].Position with { Z = -0.2f };
+        Game.SeatToMove = 1;
+        Sm.PileCover.Active = false;
+        Sm.Discards4Cover.Active = false;
+        Sm.Pile[0].Position = Sm.Pile[0].Position with { Z = -0.2f };
     }
 
     /// <summary>Puts a tile of this face from the pile on seat 4's discard.</summary>
     public Tile Discard4(string face)
     {
         var tile = Take(face);
-        Sm.player4Discarded.Add(tile);
+        Sm.Discards4.Add(tile);
         tile.Position = Place(4) with { Z = 0f };
         tile.Rotation = Vector3.Zero;
         return tile;
@@ -95,7 +95,7 @@ internal sealed class HumanKit
     public Tile Take(string face)
     {
         var want = TileText.Tile(face);
-        foreach (var list in new[] { Sm.stones, Sm.player2istaka, Sm.player3istaka, Sm.player4istaka, Sm.readyPer1 })
+        foreach (var list in new[] { Sm.Pile, Sm.Rack2, Sm.Rack3, Sm.Rack4, Sm.PreparedMeld1 })
         {
             var tile = list.Find(s => want.IsOkey ? s.IsOkey : s.Tag == want.Tag && s.Name == want.Name && !s.Face.IsFakeOkey);
             if (tile != null)
@@ -112,12 +112,12 @@ internal sealed class HumanKit
     public Tile OnRack(string face)
     {
         var want = TileText.Tile(face);
-        return Sm.player1istakaTop.Concat(Sm.player1istakaBottom).First(s => TileText.Describe(s) == TileText.Describe(want) || (want.IsOkey && s.IsOkey));
+        return Sm.UpperRow.Concat(Sm.LowerRow).First(s => TileText.Describe(s) == TileText.Describe(want) || (want.IsOkey && s.IsOkey));
     }
 
     public Vector3 Place(int seat) => Engine.Scene.Find(TableScene.DiscardPlaceName(seat))!.Position;
 
-    public Vector3 Indicator => Sm.WpindicatorStone.Position;
+    public Vector3 Indicator => Sm.IndicatorPlace.Position;
 
     public static Vector3 Upper(float x) => new(x, TableLayout.UpperRowY, 0f);
 

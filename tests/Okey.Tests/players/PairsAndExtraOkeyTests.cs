@@ -20,27 +20,27 @@ public class PairsAndExtraOkeyTests
     public void ThePairsButtonAnswersOutOfTurnAndWhenAlreadyGoingForPairs(int order, bool going, int code)
     {
         h.Rack(Upper, Lower, order);
-        h.Human.goTwin = going;
+        h.Human.GoingForPairs = going;
 
-        h.Tap(Button(TableScene.GoToTwinBtn).Position);
+        h.Tap(Button(TableScene.GoPairs).Position);
 
         Assert.Equal(new[] { code }, h.Codes);
-        Assert.False(h.Human.confirmTwinPanel!.IsOpen);
+        Assert.False(h.Human.ConfirmPairsPanel!.IsOpen);
     }
 
     [Fact]
     public void ButtonsAreDeadDuringTheWarmUp()
     {
         h.Rack(Upper, Lower);
-        h.Human.t = 0f;
+        h.Human.WarmUpProgress = 0f;
 
-        h.Tap(Button(TableScene.GoToTwinBtn).Position);
-        h.Tap(Button(TableScene.ReOrderTwin).Position);
+        h.Tap(Button(TableScene.GoPairs).Position);
+        h.Tap(Button(TableScene.SortPairs).Position);
 
-        Assert.False(h.Human.confirmTwinPanel!.IsOpen);
-        Assert.False(ArrangeButtons.reOrderButton!.p);
+        Assert.False(h.Human.ConfirmPairsPanel!.IsOpen);
+        Assert.False(ArrangeButtons.reOrderButton!.Locked);
         h.Kit.Run(0.4f);
-        Assert.Equal(TableLayout.ButtonScale, Button(TableScene.ReOrderTwin).Scale);
+        Assert.Equal(TableLayout.ButtonScale, Button(TableScene.SortPairs).Scale);
     }
 
     [Fact]
@@ -49,10 +49,10 @@ public class PairsAndExtraOkeyTests
         h.Rack(Upper, Lower + " . K13");
         var p4 = new[] { h.Discard4("B5"), h.Discard4("B6"), h.Discard4("B7") };
         var p2 = new[] { "Y10", "Y11" }.Select(f => h.Take(f)).ToArray();
-        h.Sm.player2Discarded.AddRange(p2);
+        h.Sm.Discards2.AddRange(p2);
 
-        h.Tap(Button(TableScene.GoToTwinBtn).Position);
-        var panel = h.Human.confirmTwinPanel!;
+        h.Tap(Button(TableScene.GoPairs).Position);
+        var panel = h.Human.ConfirmPairsPanel!;
         Assert.True(panel.IsOpen);
 
         // The open panel holds the rack still.
@@ -61,14 +61,14 @@ public class PairsAndExtraOkeyTests
         h.Drag(k6, HumanKit.Lower(3f));
         Assert.Equal(HumanKit.Upper(-2f), k6.Position);
 
-        panel.continueBtn.Click();
+        panel.ContinueButton.Click();
         h.Kit.Run(0.8f);
 
-        Assert.True(h.Human.goTwin);
-        Assert.Equal(new[] { p2[0], p4[0], p4[1] }, h.Sm.openStoneList);
-        Assert.Equal(new[] { p4[2] }, h.Sm.player4Discarded);
-        Assert.Equal(new[] { p2[1] }, h.Sm.player2Discarded);
-        foreach (var open in h.Sm.openStoneList)
+        Assert.True(h.Human.GoingForPairs);
+        Assert.Equal(new[] { p2[0], p4[0], p4[1] }, h.Sm.OpenDiscards);
+        Assert.Equal(new[] { p4[2] }, h.Sm.Discards4);
+        Assert.Equal(new[] { p2[1] }, h.Sm.Discards2);
+        foreach (var open in h.Sm.OpenDiscards)
         {
             Assert.True(h.Engine.Camera.IsInView(open.Position));
             Assert.Equal(RackPointer.OpenTileScale, open.Scale.X, 3);
@@ -81,68 +81,68 @@ public class PairsAndExtraOkeyTests
 
         // Every later discard lays the one under it open too.
         h.Drag(h.OnRack("K13"), h.Place(1));
-        Assert.Single(h.Sm.player1Discarded);
+        Assert.Single(h.Sm.Discards1);
         var y11 = h.Take("K4");
-        h.Sm.player1Discarded.Add(y11);
-        h.Human.GoToTwin(false, 1);
-        Assert.Equal(4, h.Sm.openStoneList.Count);
+        h.Sm.Discards1.Add(y11);
+        h.Human.OpenOlderDiscards(false, 1);
+        Assert.Equal(4, h.Sm.OpenDiscards.Count);
     }
 
     [Fact]
     public void TheOpenAreasFillLinesOfEightOutwardsAndStayOnTheLastLine()
     {
         h.Rack(Upper, Lower);
-        h.Human.goTwin = true;
-        var tiles = h.Sm.stones.Take(45).ToList();
+        h.Human.GoingForPairs = true;
+        var tiles = h.Sm.Pile.Take(45).ToList();
         foreach (var tile in tiles)
         {
-            h.Sm.stones.Remove(tile);
-            h.Sm.player3Discarded.Add(tile);
+            h.Sm.Pile.Remove(tile);
+            h.Sm.Discards3.Add(tile);
         }
 
-        h.Human.GoToTwin(false, 3);
+        h.Human.OpenOlderDiscards(false, 3);
         h.Kit.Run(0.6f);
 
-        Assert.Equal(44, h.Sm.openStoneList.Count);
-        var columns = h.Sm.openStoneList.Select(t => t.Position.X).ToList();
+        Assert.Equal(44, h.Sm.OpenDiscards.Count);
+        var columns = h.Sm.OpenDiscards.Select(t => t.Position.X).ToList();
         Assert.Equal(5, columns.Distinct().Count());
         Assert.Equal(columns[0], columns[7]);
         Assert.True(columns[8] < columns[7]);
         Assert.Equal(columns[32], columns[43]);
-        Assert.Equal(8, h.Sm.openStoneList.Take(8).Select(t => t.Position.Y).Distinct().Count());
-        Assert.Equal(h.Sm.openStoneList[32].Position, h.Sm.openStoneList[40].Position);
-        Assert.All(h.Sm.openStoneList, t => Assert.True(h.Engine.Camera.IsInView(t.Position)));
+        Assert.Equal(8, h.Sm.OpenDiscards.Take(8).Select(t => t.Position.Y).Distinct().Count());
+        Assert.Equal(h.Sm.OpenDiscards[32].Position, h.Sm.OpenDiscards[40].Position);
+        Assert.All(h.Sm.OpenDiscards, t => Assert.True(h.Engine.Camera.IsInView(t.Position)));
     }
 
     [Fact]
     public void TheExtraOkeyReplacesTheTouchedRackTileOnceAHand()
     {
         h.Rack(Upper, Lower, order: 3);
-        h.Human.GiveExtraOk();
-        var panel = h.Human.extraOkPanel!;
+        h.Human.GrantExtraOkey();
+        var panel = h.Human.ExtraOkeyPanel!;
         Assert.True(panel.IsOpen);
-        panel.closePausePnl1Btn.Click();
+        panel.UnderstoodButton.Click();
         h.Kit.Run(0.2f);
 
         // A tile off the rack is refused and the next touch tries again.
-        h.Tap(h.Sm.indicatorStone!.Position);
+        h.Tap(h.Sm.Indicator!.Position);
         Assert.Equal(new[] { 6 }, h.Codes);
-        Assert.True(h.Human.giveExtOk);
+        Assert.True(h.Human.ExtraOkeyPending);
 
         var k6 = h.OnRack("K6");
         h.Tap(k6.Position);
         h.Kit.Run(1f);
 
-        var extra = h.Sm.ExtraOk;
+        var extra = h.Sm.ExtraOkey;
         Assert.Equal("R1 R2 R3 . K5 OK8 K7 . B9 B10 B11 . . .", h.UpperText);
-        Assert.Equal(Tile.Ok, extra.Tag);
+        Assert.Equal(Tile.OkeyTag, extra.Tag);
         Assert.Equal(new TileFace(Tile.Red, 8, false), extra.Face);
-        Assert.Equal(new[] { k6 }, h.Sm.player1Discarded);
+        Assert.Equal(new[] { k6 }, h.Sm.Discards1);
         Assert.Equal(h.Place(1) with { Z = 0f }, k6.Position);
         Assert.Equal(Vector3.One, k6.Scale);
         Assert.Equal(14, h.RackCount);
 
-        h.Human.GiveExtraOk();
+        h.Human.GrantExtraOkey();
         Assert.Equal(new[] { 6, 4 }, h.Codes);
     }
 
@@ -150,8 +150,8 @@ public class PairsAndExtraOkeyTests
     public void WithTwoOkeysOnTheRackTheExtraOkeyIsRefusedAndUsedUp()
     {
         h.Rack("OK OK . " + Upper, Lower);
-        h.Human.GiveExtraOk();
-        h.Human.extraOkPanel!.closePausePnl1Btn.Click();
+        h.Human.GrantExtraOkey();
+        h.Human.ExtraOkeyPanel!.UnderstoodButton.Click();
         h.Kit.Run(0.2f);
         var k6 = h.OnRack("K6");
         var where = k6.Position;
@@ -161,9 +161,9 @@ public class PairsAndExtraOkeyTests
 
         Assert.Equal(new[] { 5 }, h.Codes);
         Assert.Equal(where, k6.Position);
-        Assert.False(h.Human.giveExtOk);
-        Assert.Empty(h.Sm.player1Discarded);
-        h.Human.GiveExtraOk();
+        Assert.False(h.Human.ExtraOkeyPending);
+        Assert.Empty(h.Sm.Discards1);
+        h.Human.GrantExtraOkey();
         Assert.Equal(new[] { 5, 4 }, h.Codes);
     }
 

@@ -20,10 +20,10 @@ public class RackLayoutTests
     {
         kit.Deal(dealer: 4, human: Hand);
 
-        RackLayout.player1!.StartPlayer1();
+        RackLayout.player1!.LayOutRack();
         kit.Run(1f);
 
-        Assert.Empty(kit.Sm.player1istaka);
+        Assert.Empty(kit.Sm.HumanRack);
         Assert.Equal(HandUpper, RackText.Upper(kit));
         Assert.Equal(HandLower, RackText.Lower(kit));
     }
@@ -37,9 +37,9 @@ public class RackLayoutTests
     {
         kit.Deal(dealer, human: Hand);
         var seat = kit.Engine.Scene.Find(TableScene.SeatPlaceName(dealer))!.Position;
-        var dealt = kit.Sm.player1istaka.ToList();
+        var dealt = kit.Sm.HumanRack.ToList();
 
-        RackLayout.player1!.StartPlayer1();
+        RackLayout.player1!.LayOutRack();
         kit.Engine.Step(0f);
 
         Assert.All(dealt, t => Assert.Equal(seat + new Vector3(dx, dy, 0f), t.Position));
@@ -49,14 +49,14 @@ public class RackLayoutTests
     public void EveryTileEndsFaceUpExceptAnOkeyWhichKeepsItsSide()
     {
         kit.Deal(dealer: 4, human: Hand);
-        var okey = kit.Sm.player1istaka.Single(s => s.IsOkey);
+        var okey = kit.Sm.HumanRack.Single(s => s.IsOkey);
         var turned = new Vector3(0f, 180f, 0f);
 
-        RackLayout.player1!.StartPlayer1();
+        RackLayout.player1!.LayOutRack();
         kit.Run(1f);
 
         Assert.Equal(turned, okey.Rotation);
-        Assert.All(kit.Sm.player1istakaTop.Concat(kit.Sm.player1istakaBottom).Where(s => s != okey), t => Assert.Equal(Vector3.Zero, t.Rotation));
+        Assert.All(kit.Sm.UpperRow.Concat(kit.Sm.LowerRow).Where(s => s != okey), t => Assert.Equal(Vector3.Zero, t.Rotation));
     }
 
     public static IEnumerable<object[]> Deals => Enumerable.Range(1, 30).SelectMany(seed => new[] { new object[] { seed, 4 }, new object[] { seed, 2 } });
@@ -67,14 +67,14 @@ public class RackLayoutTests
     {
         GameRandom.Reseed(seed);
         kit.Deal(dealer);
-        var dealt = kit.Sm.player1istaka.ToList();
+        var dealt = kit.Sm.HumanRack.ToList();
 
-        RackLayout.player1!.StartPlayer1();
+        RackLayout.player1!.LayOutRack();
         kit.Run(1f);
 
         RackText.Upper(kit);
         RackText.Lower(kit);
-        var onRack = kit.Sm.player1istakaTop.Concat(kit.Sm.player1istakaBottom).ToList();
+        var onRack = kit.Sm.UpperRow.Concat(kit.Sm.LowerRow).ToList();
         Assert.Equal(dealt.Count, onRack.Distinct().Count());
         Assert.True(dealt.All(onRack.Contains));
         var okeys = dealt.Where(s => s.IsOkey).ToList();

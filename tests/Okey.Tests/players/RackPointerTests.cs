@@ -31,7 +31,7 @@ public class RackPointerTests
         Assert.Equal(upperAfter, h.UpperText);
         Assert.Equal(lowerAfter, h.LowerText);
         Assert.Empty(h.Messages);
-        Assert.All(h.Sm.player1istakaTop.Concat(h.Sm.player1istakaBottom), t => Assert.Equal(Vector3.One, t.Scale));
+        Assert.All(h.Sm.UpperRow.Concat(h.Sm.LowerRow), t => Assert.Equal(Vector3.One, t.Scale));
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class RackPointerTests
         Assert.Equal(-RackPointer.LiftZ, tile.Position.Z, 4);
         Assert.True(tile.Layer > TableScene.CoverLayer);
         Assert.Equal(start, h.Screen(tile.Position));
-        Assert.Equal(RackSlots.Empty, h.Wp.wpTopList[1].Tag);
+        Assert.Equal(RackSlots.Empty, h.Wp.UpperSlots[1].Tag);
 
         h.Pointer(grip + new Vector2(200f, -150f), true);
         Assert.Equal(start + new Vector2(200f, -150f), h.Screen(tile.Position));
@@ -79,17 +79,17 @@ public class RackPointerTests
     public void TilesOutOfReachAreNotPickedUp()
     {
         h.Rack("R1 R2 R3", order: 3);
-        var pileTop = h.Sm.stones[0];
+        var pileTop = h.Sm.Pile[0];
         var older = h.Discard4("B5");
         var top = h.Discard4("B6");
         older.Position = older.Position with { Z = 0.2f };
         var open = h.Take("Y9");
-        h.Sm.openStoneList.Add(open);
+        h.Sm.OpenDiscards.Add(open);
         open.Position = new Vector3(4f, 4f, 0f);
         var second = h.Take("K9");
-        h.Sm.player2Discarded.Add(second);
+        h.Sm.Discards2.Add(second);
         second.Position = h.Place(2) with { Z = 0f };
-        var before = new[] { h.Sm.indicatorStone!, open, second, top, pileTop }.ToDictionary(t => t, t => t.Position);
+        var before = new[] { h.Sm.Indicator!, open, second, top, pileTop }.ToDictionary(t => t, t => t.Position);
 
         foreach (var tile in before.Keys)
         {
@@ -98,7 +98,7 @@ public class RackPointerTests
 
         Assert.All(before, kv => Assert.Equal(kv.Value, kv.Key.Position));
         Assert.Equal(3, h.RackCount);
-        Assert.False(h.Human.dragging);
+        Assert.False(h.Human.Dragging);
     }
 
     [Fact]
@@ -107,14 +107,14 @@ public class RackPointerTests
         h.Rack("R1 R2 R3", "B4");
         var b4 = h.OnRack("B4");
         b4.Position = HumanKit.Lower(-7f) with { X = -6f };
-        h.Wp.wpBottomList[0].Tag = RackSlots.Empty;
-        h.Wp.wpBottomList[1].Tag = RackSlots.Full;
-        var k = h.Sm.stones[0];
-        h.Sm.stones.Remove(k);
-        h.Sm.player1istakaBottom.Insert(0, k);
+        h.Wp.LowerSlots[0].Tag = RackSlots.Empty;
+        h.Wp.LowerSlots[1].Tag = RackSlots.Full;
+        var k = h.Sm.Pile[0];
+        h.Sm.Pile.Remove(k);
+        h.Sm.LowerRow.Insert(0, k);
         k.Position = HumanKit.Lower(-6f);
 
-        h.Human.ReOrder1();
+        h.Human.RepairRows();
 
         Assert.Equal(HumanKit.Lower(-7f), k.Position);
         Assert.Equal(HumanKit.Lower(-6f), b4.Position);

@@ -15,20 +15,20 @@ public class TakeAndDiscardTests
     {
         h.Rack(Fourteen, FourteenLower);
         h.OpenTurn();
-        var top = h.Sm.stones[0];
-        int pile = h.Sm.stones.Count;
+        var top = h.Sm.Pile[0];
+        int pile = h.Sm.Pile.Count;
 
         h.Drag(top, HumanKit.Lower(0f));
 
         Assert.Equal(15, h.RackCount);
-        Assert.Contains(top, h.Sm.player1istakaBottom);
-        Assert.Equal(pile - 1, h.Sm.stones.Count);
-        Assert.DoesNotContain(top, h.Sm.stones);
+        Assert.Contains(top, h.Sm.LowerRow);
+        Assert.Equal(pile - 1, h.Sm.Pile.Count);
+        Assert.DoesNotContain(top, h.Sm.Pile);
         Assert.Equal(HumanKit.Lower(0f), top.Position);
         Assert.True(top.FaceUp);
-        Assert.True(h.Sm.stonesOn.Active);
-        Assert.True(h.Sm.discardedP4On.Active);
-        Assert.True(h.Human.takeOrPull);
+        Assert.True(h.Sm.PileCover.Active);
+        Assert.True(h.Sm.Discards4Cover.Active);
+        Assert.True(h.Human.HasTaken);
         Assert.Empty(h.Messages);
     }
 
@@ -41,18 +41,18 @@ public class TakeAndDiscardTests
 
         h.Drag(thrown, HumanKit.Lower(1f));
         Assert.Equal(15, h.RackCount);
-        Assert.Empty(h.Sm.player4Discarded);
-        Assert.Same(thrown, h.Human.goDiscarded);
+        Assert.Empty(h.Sm.Discards4);
+        Assert.Same(thrown, h.Human.TakenDiscard);
 
         h.Drag(thrown, h.Place(4));
         Assert.Equal(14, h.RackCount);
-        Assert.Equal(new[] { thrown }, h.Sm.player4Discarded);
-        Assert.False(h.Sm.stonesOn.Active);
-        Assert.False(h.Sm.discardedP4On.Active);
-        Assert.Null(h.Human.goDiscarded);
+        Assert.Equal(new[] { thrown }, h.Sm.Discards4);
+        Assert.False(h.Sm.PileCover.Active);
+        Assert.False(h.Sm.Discards4Cover.Active);
+        Assert.Null(h.Human.TakenDiscard);
 
         // The pile may be taken instead.
-        h.Drag(h.Sm.stones[0], HumanKit.Lower(1f));
+        h.Drag(h.Sm.Pile[0], HumanKit.Lower(1f));
         Assert.Equal(15, h.RackCount);
         Assert.Empty(h.Messages);
     }
@@ -65,8 +65,8 @@ public class TakeAndDiscardTests
 
         h.Drag(thrown, h.Place(1));
 
-        Assert.Equal(2, h.Game.order);
-        Assert.Equal(new[] { thrown }, h.Sm.player1Discarded);
+        Assert.Equal(2, h.Game.SeatToMove);
+        Assert.Equal(new[] { thrown }, h.Sm.Discards1);
         Assert.Equal(14, h.RackCount);
         Assert.Equal("Y3 Y4 Y5 Y6 Y7 . . . . . . . . .", h.LowerText);
         Assert.Equal(h.Place(1) with { Z = 0f }, thrown.Position);
@@ -91,8 +91,8 @@ public class TakeAndDiscardTests
         Assert.Equal(new[] { code }, h.Codes);
         Assert.Equal(HumanKit.Upper(-2f), tile.Position);
         Assert.Equal(Fourteen + " . . .", h.UpperText);
-        Assert.Equal(order, h.Game.order);
-        Assert.Empty(h.Sm.player1Discarded);
+        Assert.Equal(order, h.Game.SeatToMove);
+        Assert.Empty(h.Sm.Discards1);
     }
 
     [Theory]
@@ -113,7 +113,7 @@ public class TakeAndDiscardTests
 
         Assert.Equal(new[] { (7, name) }, h.Messages);
         Assert.Equal(HumanKit.Upper(-2f), h.OnRack("K6").Position);
-        Assert.Empty(h.Sm.player4Discarded);
+        Assert.Empty(h.Sm.Discards4);
         Assert.Equal(15, h.RackCount);
     }
 
@@ -122,15 +122,15 @@ public class TakeAndDiscardTests
     {
         h.Rack(Fourteen, FourteenLower + " . K13");
         h.OpenTurn();
-        var top = h.Sm.stones[0];
+        var top = h.Sm.Pile[0];
         var where = top.Position;
 
         h.Drag(top, HumanKit.Lower(2f));
 
         Assert.Equal(15, h.RackCount);
-        Assert.Same(top, h.Sm.stones[0]);
+        Assert.Same(top, h.Sm.Pile[0]);
         Assert.Equal(where, top.Position);
-        Assert.False(h.Human.takeOrPull);
+        Assert.False(h.Human.HasTaken);
     }
 
     [Fact]
@@ -138,17 +138,17 @@ public class TakeAndDiscardTests
     {
         h.Rack(Fourteen, FourteenLower);
         h.OpenTurn();
-        var top = h.Sm.stones[0];
+        var top = h.Sm.Pile[0];
 
         h.Drag(top, h.Place(1));
 
         Assert.Equal(new[] { 2 }, h.Codes);
-        Assert.Same(top, h.Sm.stones[0]);
-        Assert.Empty(h.Sm.player1Discarded);
+        Assert.Same(top, h.Sm.Pile[0]);
+        Assert.Empty(h.Sm.Discards1);
 
         // It is still the tile a touch reaches, and can be taken properly.
         h.Drag(top, HumanKit.Lower(3f));
-        Assert.Contains(top, h.Sm.player1istakaBottom);
+        Assert.Contains(top, h.Sm.LowerRow);
         Assert.Equal(15, h.RackCount);
     }
 
@@ -166,13 +166,13 @@ public class TakeAndDiscardTests
 
     private Tile FakeOkey()
     {
-        var fake = h.Sm.defaultFakeok.First(f => !h.Sm.player1istakaTop.Contains(f) && !h.Sm.player1istakaBottom.Contains(f));
+        var fake = h.Sm.DefaultFakeOkeys.First(f => !h.Sm.UpperRow.Contains(f) && !h.Sm.LowerRow.Contains(f));
         foreach (var list in h.Sm.PlayLists)
         {
             list.Remove(fake);
         }
 
-        h.Sm.player4Discarded.Add(fake);
+        h.Sm.Discards4.Add(fake);
         fake.Position = h.Place(4) with { Z = 0f };
         fake.Rotation = System.Numerics.Vector3.Zero;
         fake.Scale = System.Numerics.Vector3.One;

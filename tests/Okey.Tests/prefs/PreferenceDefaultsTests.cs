@@ -24,7 +24,7 @@ public class PreferenceDefaultsTests
     public void FirstStartWritesEachIntegerDefault(string key, int expected)
     {
         var store = PreferenceStore.InMemory();
-        PreferenceDefaults.SetIt(store, T);
+        PreferenceDefaults.Apply(store, T);
         Assert.True(store.HasKey(key));
         Assert.Equal(expected, store.GetInt(key));
     }
@@ -33,7 +33,7 @@ public class PreferenceDefaultsTests
     public void FirstStartWritesTheTextsTheGiftWeekAndTheBannerDelay()
     {
         var store = PreferenceStore.InMemory();
-        PreferenceDefaults.SetIt(store, T);
+        PreferenceDefaults.Apply(store, T);
 
         Assert.Equal("Fast", store.GetString("gameSpeed"));
         Assert.Equal(
@@ -60,16 +60,16 @@ public class PreferenceDefaultsTests
     {
         using var folder = new TempFolder();
         var store = PreferenceStore.Open(folder.Path);
-        LanguageDefault.SetIt(store, isTurkishDevice: true);
-        PreferenceDefaults.SetIt(store, T);
+        LanguageDefault.Apply(store, isTurkishDevice: true);
+        PreferenceDefaults.Apply(store, T);
         store.SetInt("goldCount", 40);
         store.SetString("Name", "Ayşe");
         Assert.True(store.Flush());
 
         var next = PreferenceStore.Open(folder.Path);
-        LanguageDefault.SetIt(next, isTurkishDevice: false);
+        LanguageDefault.Apply(next, isTurkishDevice: false);
         next.Flush();
-        PreferenceDefaults.SetIt(next, T.AddDays(30));
+        PreferenceDefaults.Apply(next, T.AddDays(30));
 
         Assert.False(next.IsDirty);
         Assert.Equal("English", next.GetString("Language"));
@@ -87,7 +87,7 @@ public class PreferenceDefaultsTests
         store.SetInt("goldCount", 12);
         store.SetString("giveGoldDaily3Dtm", "kept");
 
-        PreferenceDefaults.SetIt(store, T);
+        PreferenceDefaults.Apply(store, T);
 
         Assert.Equal(0, store.GetInt("sound"));
         Assert.Equal(12, store.GetInt("goldCount"));
@@ -109,7 +109,7 @@ public class PreferenceDefaultsTests
             store.SetString("Language", language);
         }
 
-        PreferenceDefaults.SetIt(store, T);
+        PreferenceDefaults.Apply(store, T);
 
         Assert.Equal(
             new[] { prefix + "1", prefix + "2", prefix + "3", prefix + "4" },
@@ -129,7 +129,7 @@ public class PreferenceDefaultsTests
             store.SetString("Language", stored);
         }
 
-        LanguageDefault.SetIt(store, turkishDevice);
+        LanguageDefault.Apply(store, turkishDevice);
         Assert.Equal(expected, store.GetString("Language"));
     }
 

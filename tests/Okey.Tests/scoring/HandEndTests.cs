@@ -25,45 +25,45 @@ public class HandEndTests
         MatchKit.Store.SetInt("gameMode", 2);
         MatchKit.Store.SetInt("betAmount", 500);
         MatchKit.Store.SetInt("goldCount", 5000);
-        Okey.Ui.BetPanel.betPanel!.OpenBetPnl();
-        kit.Game.StartANewGame();
-        kit.Game.distributor = 4;
-        kit.Game.StartContinueGame(); // a new cycle: 500 more into the pot, counted as transferred
+        Okey.Ui.BetPanel.betPanel!.OpenBetPanel();
+        kit.Game.StartNewGame();
+        kit.Game.Dealer = 4;
+        kit.Game.StartNextHand(); // a new cycle: 500 more into the pot, counted as transferred
         int gold = kit.Gold;
         kit.SetRemaining(30, 2, 2, 2);
         var sm = kit.Deal.Sm;
-        int finisher = sm.winPlayer;
+        int finisher = sm.FavouredSeat;
 
-        HandEnd.finishTheGame!.FinishPlayer(sm.stones[0], finisher);
+        HandEnd.finishTheGame!.FinishComputer(sm.Pile[0], finisher);
 
         Assert.Equal(gold + 4 * 500 + 500, kit.Gold);
-        Assert.Equal(2000, HandEnd.finishTheGame.awardWon);
+        Assert.Equal(2000, HandEnd.finishTheGame.AwardWon);
         Assert.Equal(0, MatchKit.Store.GetInt("returnTheGold"));
         Assert.Equal(1, MatchKit.Store.GetInt("gameCount"));
-        Assert.False(kit.Game.gameState);
-        Assert.True(FinishPanel.finishPanel!.newAGameBtn.Visible);
-        Assert.False(FinishPanel.finishPanel.continueBtn.Visible);
+        Assert.False(kit.Game.TurnsOpen);
+        Assert.True(FinishPanel.finishPanel!.NewGameButton.Visible);
+        Assert.False(FinishPanel.finishPanel.ContinueButton.Visible);
         Assert.Equal(1, MatchKit.Store.GetInt("player1First"));
-        Assert.Empty(Standings.playManager!.winning);
+        Assert.Empty(Standings.playManager!.Ranking);
         kit.Run(3f);
-        Assert.Equal("2000", WinPanel.winPanel!.winPnlGoldCountTxt.Text);
-        Assert.True(WinPanel.winPanel.winTheGameBg.Visible);
+        Assert.Equal("2000", WinPanel.winPanel!.GoldLabel.Text);
+        Assert.True(WinPanel.winPanel.MatchWonLabel.Visible);
     }
 
     [Fact]
     public void AComputerSeatNamedLikeTheHumanDoesNotWinTheHumansAward()
     {
         var kit = new MatchKit();
-        kit.Game.StartANewGame();
+        kit.Game.StartNewGame();
         var sm = kit.Deal.Sm;
-        int finisher = sm.winPlayer;
+        int finisher = sm.FavouredSeat;
         MatchKit.Store.SetString(MatchController.NameKey(finisher), MatchKit.Store.GetString("Name"));
         var start = Enumerable.Repeat(1, 4).ToArray();
         start[finisher - 1] = 30;
         kit.SetRemaining(start);
         int gold = kit.Gold;
 
-        HandEnd.finishTheGame!.FinishPlayer(sm.stones[0], finisher);
+        HandEnd.finishTheGame!.FinishComputer(sm.Pile[0], finisher);
 
         Assert.Equal(gold, kit.Gold);
         Assert.Equal(0, MatchKit.Store.GetInt("player1First"));
@@ -75,20 +75,20 @@ public class HandEndTests
     public void AFinishThatLeavesEverySeatAboveZeroOffersTheNextHand()
     {
         var kit = new MatchKit();
-        kit.Game.StartANewGame();
+        kit.Game.StartNewGame();
         var sm = kit.Deal.Sm;
-        int finisher = sm.winPlayer;
+        int finisher = sm.FavouredSeat;
 
-        HandEnd.finishTheGame!.FinishPlayer(sm.stones[0], finisher);
+        HandEnd.finishTheGame!.FinishComputer(sm.Pile[0], finisher);
 
-        int points = HandEnd.finishTheGame.deductedCount;
+        int points = HandEnd.finishTheGame.FinishPoints;
         Assert.Contains(points, new[] { 2, 4, 8, 16 });
         Assert.All(Enumerable.Range(1, 4), s => Assert.Equal(s == finisher ? 21 : 21 - points, kit.Remaining()[s - 1]));
-        Assert.True(FinishPanel.finishPanel!.continueBtn.Visible);
+        Assert.True(FinishPanel.finishPanel!.ContinueButton.Visible);
         Assert.Equal(0, MatchKit.Store.GetInt("gameCount"));
-        Assert.Equal(MatchKit.Store.GetString(MatchController.NameKey(finisher)), FinishPanel.finishPanel.player0NameTxt.Text);
-        Assert.Equal(MatchKit.Store.GetString(MatchController.NameKey(finisher)), FinishPanel.finishPanel.nameTxt[0].Text);
-        Assert.Equal(sm.readyPer1.Count + sm.readyPer2.Count + sm.readyPer3.Count + sm.readyPer4.Count > 1, FinishPanel.finishPanel.wpLstTop2D[0].Visible);
+        Assert.Equal(MatchKit.Store.GetString(MatchController.NameKey(finisher)), FinishPanel.finishPanel.FinisherNameLabel.Text);
+        Assert.Equal(MatchKit.Store.GetString(MatchController.NameKey(finisher)), FinishPanel.finishPanel.NameLabels[0].Text);
+        Assert.Equal(sm.PreparedMeld1.Count + sm.PreparedMeld2.Count + sm.PreparedMeld3.Count + sm.PreparedMeld4.Count > 1, FinishPanel.finishPanel.UpperRowPlaces[0].Visible);
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public class HandEndTests
         var kit = new MatchKit();
         kit.SetRemaining(remaining);
 
-        Statistics.saveStatistics!.SaveIt(Statistics.RankedSeats());
+        Statistics.saveStatistics!.Save(Statistics.RankedSeats());
 
         int[] Read(string key) => Enumerable.Range(1, 4).Select(s => MatchKit.Store.GetInt($"player{s}{key}")).ToArray();
         Assert.Equal(first, Read("First"));
@@ -117,11 +117,11 @@ public class HandEndTests
         var sm = kit.Deal.Sm;
         hand.ShowFinishHand(0, null);
 
-        var okey = sm.defaultRed1.First(s => s.Name == "8");
-        var fake = sm.defaultFakeok[0];
+        var okey = sm.DefaultRed1.First(s => s.Name == "8");
+        var fake = sm.DefaultFakeOkeys[0];
         Assert.Equal("tile_Red_8", hand.PictureOf(okey));
         Assert.Equal("tile_fake", hand.PictureOf(fake));
-        Assert.Equal("tile_Blue_13", hand.PictureOf(sm.defaultBlue1.First(s => s.Name == "13")));
+        Assert.Equal("tile_Blue_13", hand.PictureOf(sm.DefaultBlue1.First(s => s.Name == "13")));
     }
 
     [Fact]
@@ -130,8 +130,8 @@ public class HandEndTests
         var kit = new MatchKit();
         kit.Deal.Deal(4);
         var sm = kit.Deal.Sm;
-        var prepared = new[] { sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 };
-        var pool = prepared.SelectMany(p => p).Concat(sm.stones).ToList();
+        var prepared = new[] { sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 };
+        var pool = prepared.SelectMany(p => p).Concat(sm.Pile).ToList();
         foreach (var p in prepared)
         {
             p.Clear();
@@ -143,13 +143,13 @@ public class HandEndTests
         }
 
         FinishPanel.finishPanel!.EmptyHand();
-        HandEnd.finishTheGame!.ShowFinishHand(2, sm.stones[^1]);
+        HandEnd.finishTheGame!.ShowFinishHand(2, sm.Pile[^1]);
 
-        var top = FinishPanel.finishPanel.wpLstTop2D;
-        var bottom = FinishPanel.finishPanel.wpLstBottom2D;
+        var top = FinishPanel.finishPanel.UpperRowPlaces;
+        var bottom = FinishPanel.finishPanel.LowerRowPlaces;
         Assert.Equal("xxx_xxx_______", string.Concat(top.Select(s => s.Visible ? 'x' : '_')));
         Assert.Equal("xxx_xxx_______", string.Concat(bottom.Select(s => s.Visible ? 'x' : '_')));
         Assert.Equal(8, top.Count(s => s.Tag == FinishPanel.Slot.Full));
-        Assert.True(FinishPanel.finishPanel.goIndicator.Visible);
+        Assert.True(FinishPanel.finishPanel.FinishingTilePicture.Visible);
     }
 }

@@ -12,7 +12,7 @@ public class ConnectivityTests
     public void TheAnswerIsThePlatformsReachability(bool reachable)
     {
         var check = new Connectivity(new FakePlatform { IsNetworkReachable = reachable });
-        Assert.Equal(reachable, check.CheckIt());
+        Assert.Equal(reachable, check.IsOnline());
     }
 
     [Fact]
@@ -22,7 +22,7 @@ public class ConnectivityTests
         fx.StartReporter();
         var check = new Connectivity(new UnreachablePlatform());
 
-        Assert.False(check.CheckIt());
+        Assert.False(check.IsOnline());
         var record = Assert.Single(fx.Records());
         Assert.Equal(Connectivity.RecordName, (string?)record["name"]);
         Assert.Equal(Connectivity.RecordName, (string?)record["model"]);

@@ -13,23 +13,23 @@ public class ConsentStepTests
         using var fx = new GateFixture(consentAnswered: false);
         fx.Start();
         var ump = ConsentStep.umpManager!;
-        Assert.True(ump.consentPnl.Visible);
-        Assert.Equal(ConsentStep.AcceptEn, ump.acceptBtn.Text);
-        Assert.Null(fx.Gate.CountCo);
+        Assert.True(ump.ConsentPanel.Visible);
+        Assert.Equal(ConsentStep.AcceptEn, ump.AcceptButton.Text);
+        Assert.Null(fx.Gate.FallbackRoutine);
         fx.Run(StartupGate.FallbackSeconds + 1f);
         Assert.Equal(SceneLoader.Gate, fx.SceneIndex); // no gate runs behind an open dialog
 
-        (accept ? ump.acceptBtn : ump.declineBtn).Click();
-        Assert.False(ump.consentPnl.Visible);
+        (accept ? ump.AcceptButton : ump.DeclineButton).Click();
+        Assert.False(ump.ConsentPanel.Visible);
         Assert.Equal(kept, fx.Prefs.GetInt(Consent.AnswerKey));
         Assert.Equal(accept, fx.Consent.Accepted);
-        Assert.NotNull(fx.Gate.CountCo);
+        Assert.NotNull(fx.Gate.FallbackRoutine);
         fx.Run(1f);
         Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
 
         fx.Start();
-        Assert.False(ConsentStep.umpManager!.consentPnl.Visible);
-        Assert.NotNull(fx.Gate.CountCo);
+        Assert.False(ConsentStep.umpManager!.ConsentPanel.Visible);
+        Assert.NotNull(fx.Gate.FallbackRoutine);
     }
 
     [Fact]

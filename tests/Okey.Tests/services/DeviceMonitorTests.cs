@@ -55,11 +55,11 @@ public sealed class DeviceMonitorTests : IDisposable
         engine.Run(50);
         Assert.Equal(new[] { "open" }, panel);
         Assert.Equal(1, plugins.Count("stopTimer"));
-        Assert.True(MemoryMonitor.systemMonitorManager!.pnl);
+        Assert.True(MemoryMonitor.systemMonitorManager!.MemoryLow);
         Assert.Equal(0f, engine.Clock.TimeScale);
 
         // The panel's "Try again" only tests again while memory is still short.
-        MemoryMonitor.systemMonitorManager.CheckIt();
+        MemoryMonitor.systemMonitorManager.Check();
         Assert.Equal(new[] { "open" }, panel);
 
         plugins.MemoryLow = false;

@@ -12,9 +12,9 @@ public class ErrorReporterTests
         using var fx = new ReportFixture();
         var reporter = fx.StartReporter();
         Assert.Same(reporter, ErrorReporter.firebaseSaveError);
-        Assert.Equal("errorLog", reporter.reference!.Path);
+        Assert.Equal("errorLog", reporter.ErrorLog!.Path);
 
-        reporter.SaveIt(new string('n', 120), "Model X", new string('e', 6000), 1210);
+        reporter.Report(new string('n', 120), "Model X", new string('e', 6000), 1210);
 
         var record = Assert.Single(fx.Records());
         Assert.Equal(new string('n', 100), (string?)record["name"]);
@@ -37,7 +37,7 @@ public class ErrorReporterTests
         var flaky = new FlakyDatabase(fx.Database, failures: 1);
         var reporter = fx.StartReporter(() => flaky);
 
-        reporter.SaveIt("Name", "Model", "boom", 5);
+        reporter.Report("Name", "Model", "boom", 5);
 
         var record = Assert.Single(fx.Records());
         Assert.Equal("SaveItError", (string?)record["errMsg"]);
@@ -53,9 +53,9 @@ public class ErrorReporterTests
         using var fx = new ReportFixture();
         TreeDatabase.Default = null;
         var reporter = fx.StartReporter();
-        Assert.Null(reporter.reference);
+        Assert.Null(reporter.ErrorLog);
 
-        reporter.SaveIt("Name", "Model", "boom", 5);
+        reporter.Report("Name", "Model", "boom", 5);
 
         Assert.Empty(fx.Records());
         Assert.Equal(new[] { "flush preferences", "quit 1" }, fx.Events);

@@ -23,11 +23,11 @@ internal sealed class FakePlugins : AndroidPlugins.IBridge, AndroidPlugins.IWatc
         return this;
     }
 
-    public void startTimer(object activity) => Calls.Add("startTimer " + activity);
+    public void StartTimer(object activity) => Calls.Add("startTimer " + activity);
 
-    public void setItsOk() => Calls.Add("setItsOk");
+    public void KeepAlive() => Calls.Add("setItsOk");
 
-    public void stopTimer() => Calls.Add("stopTimer");
+    public void StopTimer() => Calls.Add("stopTimer");
 
-    public bool isMemoryLow() => MemoryLow;
+    public bool IsMemoryLow() => MemoryLow;
 }

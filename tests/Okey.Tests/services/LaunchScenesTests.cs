@@ -13,7 +13,7 @@ public class LaunchScenesTests
         engine.SceneLoader.Register(SceneLoader.Splash, SplashScene.Build);
         engine.SceneLoader.Register(SceneLoader.Table, _ => new Scene(SceneLoader.Table, "table"));
         engine.SceneLoader.Load(SceneLoader.Splash);
-        var icon = LaunchScenes.launchScenes!.icon1;
+        var icon = LaunchScenes.launchScenes!.Icon;
         Assert.Same(icon, engine.Ui.Find("icon1"));
 
         engine.Run(60);

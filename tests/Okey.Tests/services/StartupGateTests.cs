@@ -16,11 +16,11 @@ public class StartupGateTests
         using var fx = new GateFixture();
         fx.App.VersionText = versionText;
         fx.Start();
-        Assert.Equal(appv, fx.Gate.appv);
-        Assert.Equal(appv, DeviceFacts.Appv);
+        Assert.Equal(appv, fx.Gate.VersionNumber);
+        Assert.Equal(appv, DeviceFacts.VersionNumber);
 
-        fx.Gate.TryAgainBtnClick();
-        Assert.Equal(appv, fx.Gate.appv);
+        fx.Gate.OnTryAgainPressed();
+        Assert.Equal(appv, fx.Gate.VersionNumber);
     }
 
     [Theory]
@@ -44,10 +44,10 @@ public class StartupGateTests
 
         fx.Run(StartupGate.FallbackSeconds);
         Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
-        Assert.True(fx.Gate.forceUpdatePnl.Visible);
-        Assert.False(fx.Gate.loadingPnl.Visible);
-        Assert.Equal(StartupGate.ForceUpdateTextEn, fx.Gate.forceUpdateTxt.Text);
-        Assert.Equal(StartupGate.GoToStoreTextEn, fx.Gate.goToGooglePlayBtnTxt.Text);
+        Assert.True(fx.Gate.ForceUpdatePanel.Visible);
+        Assert.False(fx.Gate.LoadingPanel.Visible);
+        Assert.Equal(StartupGate.ForceUpdateTextEn, fx.Gate.ForceUpdateLabel.Text);
+        Assert.Equal(StartupGate.GoToStoreTextEn, fx.Gate.StoreButtonLabel.Text);
         Assert.Empty(fx.ErrorRecords());
         Assert.Empty(fx.Events);
     }
@@ -60,10 +60,10 @@ public class StartupGateTests
         fx.Publish("forceVersionUpdate", "{\"android\":{\"min\":99999}}");
         fx.Start();
         fx.Run(1f);
-        Assert.Equal(StartupGate.ForceUpdateTextTr, fx.Gate.forceUpdateTxt.Text);
-        Assert.Equal(StartupGate.GoToStoreTextTr, fx.Gate.goToGooglePlayBtnTxt.Text);
+        Assert.Equal(StartupGate.ForceUpdateTextTr, fx.Gate.ForceUpdateLabel.Text);
+        Assert.Equal(StartupGate.GoToStoreTextTr, fx.Gate.StoreButtonLabel.Text);
 
-        var storeButton = Assert.IsType<Okey.Platform.Ui.UiButton>(fx.Gate.goToGooglePlayBtnTxt);
+        var storeButton = Assert.IsType<Okey.Platform.Ui.UiButton>(fx.Gate.StoreButtonLabel);
         storeButton.Click();
         Assert.Equal(new[] { "https://store.example/okey" }, fx.App.OpenedUrls);
 
@@ -82,12 +82,12 @@ public class StartupGateTests
         fx.Run(StartupGate.FallbackSeconds + 1f);
 
         Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
-        Assert.True(fx.Gate.badDevice);
-        Assert.True(fx.Gate.sorryPnl.Visible);
-        Assert.False(fx.Gate.loadingPnl.Visible);
-        Assert.Equal(StartupGate.SorryTextEn, fx.Gate.sorryTxt.Text);
-        Assert.Equal(StartupGate.CloseTextEn, fx.Gate.closeBtnTxt.Text);
-        Assert.Equal(3, fx.Gate.CheckOk);
+        Assert.True(fx.Gate.IsUnsupportedDevice);
+        Assert.True(fx.Gate.SorryPanel.Visible);
+        Assert.False(fx.Gate.LoadingPanel.Visible);
+        Assert.Equal(StartupGate.SorryTextEn, fx.Gate.SorryLabel.Text);
+        Assert.Equal(StartupGate.CloseTextEn, fx.Gate.CloseButtonLabel.Text);
+        Assert.Equal(3, fx.Gate.ChecksPassed);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class StartupGateTests
 
         fx.Start();
         fx.Engine.Run(2);
-        Assert.True(fx.Gate.deviceOk);
+        Assert.True(fx.Gate.DeviceRecorded);
         fx.Run(1f);
         Assert.Single(fx.DeviceRecords());
         Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
@@ -127,12 +127,12 @@ public class StartupGateTests
         fx.Start();
         fx.Run(2f);
         Assert.Equal(1, fx.Auth.Requests);
-        Assert.False(fx.Gate.authOk);
+        Assert.False(fx.Gate.IsSignedIn);
         Assert.Empty(fx.DeviceRecords());
 
         fx.Auth.Complete(ok: true);
-        Assert.True(fx.Gate.authOk);
-        Assert.Equal(1, fx.Gate.CheckOk);
+        Assert.True(fx.Gate.IsSignedIn);
+        Assert.Equal(1, fx.Gate.ChecksPassed);
         fx.Run(0.5f);
         Assert.Single(fx.DeviceRecords());
         Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
@@ -144,9 +144,9 @@ public class StartupGateTests
         using var fx = new GateFixture();
         fx.Auth.CurrentUser = null;
         fx.Start();
-        fx.Gate.TryAgainBtnClick();
+        fx.Gate.OnTryAgainPressed();
         fx.Auth.Complete(ok: true); // both runs' requests finish now; only the second run's counts
-        Assert.Equal(1, fx.Gate.CheckOk);
+        Assert.Equal(1, fx.Gate.ChecksPassed);
     }
 
     [Theory]
@@ -170,17 +170,17 @@ public class StartupGateTests
 
         var gate = fx.Gate;
         Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
-        Assert.True(gate.tryAgainBtn.Visible);
-        Assert.False(gate.spinner1.Visible);
-        Assert.Equal(StartupGate.NoConnectionTextEn, gate.loadingPnlTxt.Text);
-        Assert.Equal(StartupGate.TryAgainTextEn, gate.tryAgainBtnTxt.Text);
+        Assert.True(gate.TryAgainButton.Visible);
+        Assert.False(gate.Spinner.Visible);
+        Assert.Equal(StartupGate.NoConnectionTextEn, gate.LoadingLabel.Text);
+        Assert.Equal(StartupGate.TryAgainTextEn, gate.TryAgainButtonLabel.Text);
 
         // The retry runs the gate again in place; back online, its own fallback lets the user in.
         fx.App.IsNetworkReachable = true;
-        gate.tryAgainBtn.Click();
-        Assert.False(gate.tryAgainBtn.Visible);
-        Assert.True(gate.spinner1.Visible);
-        Assert.Equal("", gate.loadingPnlTxt.Text);
+        gate.TryAgainButton.Click();
+        Assert.False(gate.TryAgainButton.Visible);
+        Assert.True(gate.Spinner.Visible);
+        Assert.Equal("", gate.LoadingLabel.Text);
         fx.Run(StartupGate.FallbackSeconds + 0.1f);
         Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
         Assert.Empty(fx.Events);
@@ -194,7 +194,7 @@ public class StartupGateTests
         fx.Start();
         fx.Run(2f);
         Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
-        Assert.False(fx.Gate.versionOk);
+        Assert.False(fx.Gate.VersionAccepted);
 
         fx.Run(StartupGate.FallbackSeconds);
         Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
@@ -210,23 +210,23 @@ public class StartupGateTests
         fx.App.SystemLanguage = DeviceLanguage.Turkish;
         fx.Start();
         var gate = fx.Gate;
-        Assert.True(gate.internetImg.Visible);
-        Assert.False(gate.spinner1.Visible);
-        Assert.True(gate.tryAgainBtn1.Visible);
-        Assert.Equal(StartupGate.NoConnectionTextTr, gate.loadingPnlTxt.Text);
-        Assert.Equal(StartupGate.TryAgainTextTr, gate.tryAgainBtnTxt1.Text);
-        Assert.Null(gate.CountCo);
+        Assert.True(gate.NoConnectionPicture.Visible);
+        Assert.False(gate.Spinner.Visible);
+        Assert.True(gate.RestartButton.Visible);
+        Assert.Equal(StartupGate.NoConnectionTextTr, gate.LoadingLabel.Text);
+        Assert.Equal(StartupGate.TryAgainTextTr, gate.RestartButtonLabel.Text);
+        Assert.Null(gate.FallbackRoutine);
 
         fx.App.IsNetworkReachable = true;
-        gate.tryAgainBtn1.Click();
-        Assert.False(gate.internetImg.Visible);
-        Assert.True(gate.spinner1.Visible);
+        gate.RestartButton.Click();
+        Assert.False(gate.NoConnectionPicture.Visible);
+        Assert.True(gate.Spinner.Visible);
         fx.Run(StartupGate.RestartSeconds - 0.1f);
         Assert.Same(gate, fx.Gate);
 
         Assert.True(fx.Engine.RunUntil(() => StartupGate.firebaseDeviceControl != gate, maxFrames: 12));
         Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
-        Assert.NotNull(fx.Gate.CountCo); // online now: the new gate runs
+        Assert.NotNull(fx.Gate.FallbackRoutine); // online now: the new gate runs
         fx.Run(1f);
         Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
     }

@@ -56,19 +56,19 @@ public sealed class SimulatorTests : IDisposable
         }
 
         Assert.True(runner.Checker.Check(rackAtRest: false), string.Join("\n", runner.Checker.Broken));
-        var sm = SimTable.Sm;
+        var sm = SimTable.Model;
 
-        sm.player2Discarded.Add(sm.stones[0]);
+        sm.Discards2.Add(sm.Pile[0]);
         Assert.False(runner.Checker.Check(rackAtRest: false));
         Assert.Contains(runner.Checker.Broken, b => b.Contains("is in 2 places", StringComparison.Ordinal) && b.Contains("seed 4 frame", StringComparison.Ordinal));
-        sm.player2Discarded.RemoveAt(sm.player2Discarded.Count - 1);
+        sm.Discards2.RemoveAt(sm.Discards2.Count - 1);
 
         runner.Checker.Broken.Clear();
-        var lost = sm.stones[^1];
-        sm.stones.Remove(lost);
+        var lost = sm.Pile[^1];
+        sm.Pile.Remove(lost);
         Assert.False(runner.Checker.Check(rackAtRest: false));
         Assert.Contains(runner.Checker.Broken, b => b.Contains("in no list", StringComparison.Ordinal));
-        sm.stones.Add(lost);
+        sm.Pile.Add(lost);
 
         runner.Checker.Broken.Clear();
         SimTable.Store.SetInt("goldCount", SimTable.Store.GetInt("goldCount") + 7);
@@ -87,7 +87,7 @@ public sealed class SimulatorTests : IDisposable
 
         runner.Table.Wait(1f);
         Assert.True(runner.Checker.Check(rackAtRest: true), string.Join("\n", runner.Checker.Broken));
-        var tile = SimTable.Sm.player1istakaTop[0];
+        var tile = SimTable.Model.UpperRow[0];
         tile.Position = tile.Position with { X = tile.Position.X + 0.5f };
         Assert.False(runner.Checker.Check(rackAtRest: true));
         Assert.Contains(runner.Checker.Broken, b => b.Contains("rests at x", StringComparison.Ordinal));
@@ -109,7 +109,7 @@ public sealed class SimulatorTests : IDisposable
         }
 
         var panel = (Okey.Platform.Ui.UiPanel)runner.Table.Engine.Ui.Find("continueOrNewGamePnl")!;
-        Okey.Ui.EmptyPilePanel.emptyPilePanel!.OpenContinueOrNewGamePnl(1);
+        Okey.Ui.EmptyPilePanel.emptyPilePanel!.OpenEmptyPilePanel(1);
         runner.Table.Wait(1f);
         var button = panel.Find("reDistributionBtn")!;
         runner.Table.Press(button);
@@ -117,7 +117,7 @@ public sealed class SimulatorTests : IDisposable
         runner.Table.Wait(2f);
 
         Assert.False(panel.Visible);
-        Assert.True(SimTable.Game.gameState);
+        Assert.True(SimTable.Game.TurnsOpen);
     }
 
     [Theory]
@@ -130,7 +130,7 @@ public sealed class SimulatorTests : IDisposable
     {
         var h = new HumanKit();
         h.Kit.Deal(dealer: 3, human: faces);
-        var tiles = h.Sm.player1istaka.ToList();
+        var tiles = h.Sm.HumanRack.ToList();
 
         var found = MeldSolver.Melds(tiles);
 
@@ -138,7 +138,7 @@ public sealed class SimulatorTests : IDisposable
         if (found is not null)
         {
             Assert.Equal(14, found.Sum(m => m.Count));
-            Assert.All(found, m => Assert.True(Okey.Melds.MeldJudge.perControl!.ControlIt(m)));
+            Assert.All(found, m => Assert.True(Okey.Melds.MeldJudge.perControl!.Judge(m)));
         }
     }
 }

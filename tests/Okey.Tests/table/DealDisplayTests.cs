@@ -12,14 +12,14 @@ public class DealDisplayTests
 
     private List<Tile> Rack(int seat) => seat switch
     {
-        2 => kit.Sm.player2istaka,
-        3 => kit.Sm.player3istaka,
-        _ => kit.Sm.player4istaka,
+        2 => kit.Sm.Rack2,
+        3 => kit.Sm.Rack3,
+        _ => kit.Sm.Rack4,
     };
 
-    private SceneObject Plate(int seat) => new[] { Display.p1NameBg, Display.p2NameBg, Display.p3NameBg, Display.p4NameBg }[seat - 1];
+    private SceneObject Plate(int seat) => new[] { Display.NamePlate1, Display.NamePlate2, Display.NamePlate3, Display.NamePlate4 }[seat - 1];
 
-    private SceneObject DiscardPlace(int seat) => new[] { Display.wpDiscardedP1, Display.wpDiscardedP2, Display.wpDiscardedP3, Display.wpDiscardedP4 }[seat - 1];
+    private SceneObject DiscardPlace(int seat) => new[] { Display.DiscardPlace1, Display.DiscardPlace2, Display.DiscardPlace3, Display.DiscardPlace4 }[seat - 1];
 
     private SceneObject SeatPlace(int seat) => kit.Engine.Scene.Find(TableScene.SeatPlaceName(seat))!;
 
@@ -35,25 +35,25 @@ public class DealDisplayTests
     public void OnlyTheMoverShowsTheToMoveLooks(int dealer, int mover)
     {
         kit.Deal(dealer, winPlayer: 2);
-        Display.SetDistributeStones();
+        Display.ShowDeal();
 
         for (int seat = 1; seat <= 4; seat++)
         {
-            var plate = seat == mover ? Display.playerBgMt : Display.playerBgMt1;
-            var discard = seat == mover ? Display.discardedGreenMt : Display.discardedRedMt;
+            var plate = seat == mover ? Display.PlateToMoveLook : Display.PlateWaitingLook;
+            var discard = seat == mover ? Display.DiscardToMoveLook : Display.DiscardWaitingLook;
             Assert.Equal(plate.Color, Plate(seat).Look.Color);
             Assert.Equal(discard.Color, DiscardPlace(seat).Look.Color);
         }
 
-        Assert.NotEqual(Display.playerBgMt.Color, Display.playerBgMt1.Color);
-        Assert.NotEqual(Display.discardedGreenMt.Color, Display.discardedRedMt.Color);
+        Assert.NotEqual(Display.PlateToMoveLook.Color, Display.PlateWaitingLook.Color);
+        Assert.NotEqual(Display.DiscardToMoveLook.Color, Display.DiscardWaitingLook.Color);
     }
 
     [Fact]
     public void DealerTwoHidesSeatTwosTilesOnlyAfterOneSecond()
     {
         kit.Deal(dealer: 2, winPlayer: 4);
-        Display.SetDistributeStones();
+        Display.ShowDeal();
 
         kit.Run(0.5f);
         Assert.All(Rack(3), t => Assert.True(HiddenAtSeat(t, 3)));
@@ -72,10 +72,10 @@ public class DealDisplayTests
     public void TheFavouredSeatsPreparedTilesAreHiddenAtItsSeatAtOnce(int winPlayer)
     {
         kit.Deal(dealer: 4, winPlayer: winPlayer);
-        Display.SetDistributeStones();
+        Display.ShowDeal();
 
-        Assert.Equal(14, kit.Sm.readyPer1.Count);
-        Assert.All(kit.Sm.readyPer1, t => Assert.True(HiddenAtSeat(t, winPlayer)));
+        Assert.Equal(14, kit.Sm.PreparedMeld1.Count);
+        Assert.All(kit.Sm.PreparedMeld1, t => Assert.True(HiddenAtSeat(t, winPlayer)));
     }
 
     [Theory]
@@ -85,42 +85,42 @@ public class DealDisplayTests
     public void ThePilesFirstTileIsRaisedOnlyWhenTheHumanMovesFirst(int dealer, float z)
     {
         kit.Deal(dealer);
-        var first = kit.Sm.stones[0];
-        var second = kit.Sm.stones[1];
+        var first = kit.Sm.Pile[0];
+        var second = kit.Sm.Pile[1];
 
-        Display.SetDistributeStones();
+        Display.ShowDeal();
 
         Assert.Equal(z, first.Position.Z);
-        Assert.Equal(kit.Sm.wpStones.Position with { Z = z }, first.Position);
+        Assert.Equal(kit.Sm.PilePlace.Position with { Z = z }, first.Position);
         Assert.Equal(0f, second.Position.Z);
     }
 
     [Fact]
     public void AnAbandonedHandRunsNoneOfItsDealSteps()
     {
-        kit.Game.handOwner = new Owner("test hand");
+        kit.Game.HandOwner = new Owner("test hand");
         kit.Deal(dealer: 1, winPlayer: 3);
-        Display.SetDistributeStones();
+        Display.ShowDeal();
 
-        kit.Game.handOwner.Cancel();
+        kit.Game.HandOwner.Cancel();
         kit.Run(1.5f);
 
         Assert.All(Rack(2), t => Assert.Equal(Vector3.One, t.Scale));
-        Assert.Equal(14, kit.Sm.player1istaka.Count);
-        Assert.Empty(kit.Sm.player1istakaTop);
+        Assert.Equal(14, kit.Sm.HumanRack.Count);
+        Assert.Empty(kit.Sm.UpperRow);
     }
 
     [Fact]
     public void TheHumansDealStepLaysOutTheRackAfterHalfASecond()
     {
         kit.Deal(dealer: 3);
-        Display.SetDistributeStones();
+        Display.ShowDeal();
 
         kit.Run(0.45f);
-        Assert.Equal(14, kit.Sm.player1istaka.Count);
+        Assert.Equal(14, kit.Sm.HumanRack.Count);
 
         kit.Run(0.1f);
-        Assert.Empty(kit.Sm.player1istaka);
-        Assert.Equal(14, kit.Sm.player1istakaTop.Count + kit.Sm.player1istakaBottom.Count);
+        Assert.Empty(kit.Sm.HumanRack);
+        Assert.Equal(14, kit.Sm.UpperRow.Count + kit.Sm.LowerRow.Count);
     }
 }

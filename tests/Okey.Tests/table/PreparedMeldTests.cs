@@ -44,16 +44,16 @@ public class PreparedMeldTests : IDisposable
         for (int seed = 0; seed < 300; seed++)
         {
             GameRandom.Reseed(seed);
-            kit.Reset.ResetIt();
+            kit.Reset.Apply();
 
-            new PrepareRuns().MakeIt();
+            new PrepareRuns().Prepare();
 
-            var melds = Melds(Sm.readyPer);
+            var melds = Melds(Sm.PreparedMelds);
             Assert.Equal(8, melds.Count);
             for (int i = 0; i < 8; i++)
             {
                 var (run, separator) = melds[i];
-                Assert.Same(Sm.goEmpty[i], separator);
+                Assert.Same(Sm.Separators[i], separator);
                 Assert.All(run, t => Assert.Contains(t, Sm.DefaultSets[i]));
                 Assert.All(run, t => Assert.DoesNotContain(t, Sm.WorkingSets[i]));
                 var numbers = run.Select(t => t.Number).ToList();
@@ -67,24 +67,24 @@ public class PreparedMeldTests : IDisposable
     [Fact]
     public void FullSetsGiveFourGroupsAroundRedTiles()
     {
-        new PrepareGroups().MakeIt();
+        new PrepareGroups().Prepare();
 
-        var melds = Melds(Sm.readyPer);
-        Assert.Equal(4, Sm.cnt);
+        var melds = Melds(Sm.PreparedMelds);
+        Assert.Equal(4, Sm.GroupsBuilt);
         Assert.Equal(4, melds.Count);
-        Assert.Equal(new[] { Sm.goEmpty[8], Sm.goEmpty[9], Sm.goEmpty[10], null }, melds.Select(m => m.Separator));
+        Assert.Equal(new[] { Sm.Separators[8], Sm.Separators[9], Sm.Separators[10], null }, melds.Select(m => m.Separator));
         var judge = MeldJudge.perControl!;
         Assert.All(melds, m =>
         {
             Assert.Equal(4, m.Meld.Count);
-            Assert.True(judge.CheckBarrenPer(m.Meld));
-            Assert.Contains(m.Meld[0], Sm.defaultRed1);
+            Assert.True(judge.JudgeGroup(m.Meld));
+            Assert.Contains(m.Meld[0], Sm.DefaultRed1);
             Assert.Equal(new[] { Tile.Red, Tile.Yellow, Tile.Blue, Tile.Black }, m.Meld.Select(t => t.Tag));
             Assert.All(m.Meld.Skip(1), t => Assert.Contains(t, Sm.DefaultSets.Where((_, i) => i % 2 == 0).SelectMany(d => d)));
         });
-        Assert.Equal(9, Sm.red1.Count);
-        Assert.Empty(Sm.stones);
-        Assert.All(new[] { Sm.barrenPer1, Sm.barrenPer2, Sm.barrenPer3, Sm.barrenPer4 }, Assert.Empty);
+        Assert.Equal(9, Sm.Red1.Count);
+        Assert.Empty(Sm.Pile);
+        Assert.All(new[] { Sm.GroupPool1, Sm.GroupPool2, Sm.GroupPool3, Sm.GroupPool4 }, Assert.Empty);
     }
 
     [Theory]
@@ -96,19 +96,19 @@ public class PreparedMeldTests : IDisposable
     public void RedTileWithoutEnoughPartnersGoesToThePile(string moves, int groupSize, int inPile)
     {
         var sm = Sm;
-        var red5 = sm.red1.Find(t => t.Name == "5")!;
-        sm.red1.RemoveAll(t => t != red5);
+        var red5 = sm.Red1.Find(t => t.Name == "5")!;
+        sm.Red1.RemoveAll(t => t != red5);
         kit.Move(moves);
 
-        new PrepareGroups().MakeIt();
+        new PrepareGroups().Prepare();
 
-        Assert.Empty(sm.red1);
-        Assert.Equal(groupSize == 0 ? 0 : 1, sm.cnt);
-        Assert.Equal(groupSize, sm.readyPer.Count(t => !t.IsSeparator));
-        Assert.Equal(inPile, sm.stones.Count);
+        Assert.Empty(sm.Red1);
+        Assert.Equal(groupSize == 0 ? 0 : 1, sm.GroupsBuilt);
+        Assert.Equal(groupSize, sm.PreparedMelds.Count(t => !t.IsSeparator));
+        Assert.Equal(inPile, sm.Pile.Count);
         if (inPile > 0)
         {
-            Assert.Same(red5, sm.stones[0]);
+            Assert.Same(red5, sm.Pile[0]);
         }
     }
 
@@ -119,18 +119,18 @@ public class PreparedMeldTests : IDisposable
         for (int seed = 0; seed < 300; seed++)
         {
             GameRandom.Reseed(seed);
-            kit.Reset.ResetIt();
-            new PrepareRuns().MakeIt();
-            int pileBefore = Sm.stones.Count;
+            kit.Reset.Apply();
+            new PrepareRuns().Prepare();
+            int pileBefore = Sm.Pile.Count;
 
-            new PrepareGroups().MakeIt();
+            new PrepareGroups().Prepare();
 
-            var groups = Melds(Sm.readyPer).Skip(8).ToList();
-            Assert.Equal(Sm.cnt, groups.Count);
-            Assert.True(Sm.cnt == 4 || Sm.red1.Count == 0);
-            Assert.All(groups, g => Assert.True(judge.CheckBarrenPer(g.Meld)));
-            Assert.Equal(Sm.goEmpty.Skip(8).Take(Math.Min(3, groups.Count)), groups.Select(g => g.Separator).OfType<Tile>());
-            Assert.True(Sm.stones.Count >= pileBefore);
+            var groups = Melds(Sm.PreparedMelds).Skip(8).ToList();
+            Assert.Equal(Sm.GroupsBuilt, groups.Count);
+            Assert.True(Sm.GroupsBuilt == 4 || Sm.Red1.Count == 0);
+            Assert.All(groups, g => Assert.True(judge.JudgeGroup(g.Meld)));
+            Assert.Equal(Sm.Separators.Skip(8).Take(Math.Min(3, groups.Count)), groups.Select(g => g.Separator).OfType<Tile>());
+            Assert.True(Sm.Pile.Count >= pileBefore);
         }
     }
 
@@ -139,8 +139,8 @@ public class PreparedMeldTests : IDisposable
         int separator = 0;
         foreach (var meld in text.Split('|'))
         {
-            kit.PullInto(meld, Sm.readyPer);
-            Sm.readyPer.Add(Sm.goEmpty[separator++]);
+            kit.PullInto(meld, Sm.PreparedMelds);
+            Sm.PreparedMelds.Add(Sm.Separators[separator++]);
         }
     }
 
@@ -151,14 +151,14 @@ public class PreparedMeldTests : IDisposable
         Pool("R1 R2 R3|B4 B5 B6|K7 K8 K9");
         var take = new TakePreparedMeld();
 
-        take.TakeIt(1, Sm.player1istaka);
-        take.TakeIt(1, Sm.player1istaka);
+        take.Take(1, Sm.HumanRack);
+        take.Take(1, Sm.HumanRack);
 
-        Assert.Equal("B4 B5 B6", TileText.Describe(Sm.player1istaka));
-        Assert.Equal("R1 R2 R3 _ _ K7 K8 K9 _", TileText.Describe(Sm.readyPer));
-        Assert.Equal(1, Sm.perCnt);
-        Assert.False(Sm.addCnt);
-        Assert.Equal(1, Sm.rnd);
+        Assert.Equal("B4 B5 B6", TileText.Describe(Sm.HumanRack));
+        Assert.Equal("R1 R2 R3 _ _ K7 K8 K9 _", TileText.Describe(Sm.PreparedMelds));
+        Assert.Equal(1, Sm.HumanMeldsTaken);
+        Assert.False(Sm.MeldMoved);
+        Assert.Equal(1, Sm.PickedSeparator);
     }
 
     [Theory]
@@ -168,13 +168,13 @@ public class PreparedMeldTests : IDisposable
     public void OnlyTheHumansTakesAreCounted(int plyr, int counted)
     {
         Pool("R1 R2 R3|B4 B5|K7 K8 K9");
-        var lst = Sm.player2istaka;
+        var lst = Sm.Rack2;
 
-        new TakePreparedMeld().TakeIt(plyr, lst);
+        new TakePreparedMeld().Take(plyr, lst);
 
         Assert.Equal("B4 B5", TileText.Describe(lst));
-        Assert.Equal(counted, Sm.perCnt);
-        Assert.True(Sm.addCnt);
+        Assert.Equal(counted, Sm.HumanMeldsTaken);
+        Assert.True(Sm.MeldMoved);
     }
 
     [Theory]
@@ -188,13 +188,13 @@ public class PreparedMeldTests : IDisposable
             Pool(pool);
         }
 
-        var before = Sm.readyPer.ToList();
+        var before = Sm.PreparedMelds.ToList();
 
-        new TakePreparedMeld().TakeIt(1, Sm.player1istaka);
+        new TakePreparedMeld().Take(1, Sm.HumanRack);
 
-        Assert.Empty(Sm.player1istaka);
-        Assert.Equal(before, Sm.readyPer);
-        Assert.Equal(0, Sm.perCnt);
+        Assert.Empty(Sm.HumanRack);
+        Assert.Equal(before, Sm.PreparedMelds);
+        Assert.Equal(0, Sm.HumanMeldsTaken);
     }
 
     [Fact]
@@ -204,15 +204,15 @@ public class PreparedMeldTests : IDisposable
         for (int seed = 0; seed < 200; seed++)
         {
             GameRandom.Reseed(seed);
-            kit.Reset.ResetIt();
-            new PrepareRuns().MakeIt();
-            var owners = Melds(Sm.readyPer).SelectMany((m, i) => m.Meld.Select(t => (t, i))).ToDictionary(p => p.t, p => p.i);
+            kit.Reset.Apply();
+            new PrepareRuns().Prepare();
+            var owners = Melds(Sm.PreparedMelds).SelectMany((m, i) => m.Meld.Select(t => (t, i))).ToDictionary(p => p.t, p => p.i);
 
-            new TakePreparedMeld().TakeIt(2, Sm.player2istaka);
+            new TakePreparedMeld().Take(2, Sm.Rack2);
 
-            Assert.NotEmpty(Sm.player2istaka);
-            Assert.Single(Sm.player2istaka.Select(t => owners[t]).Distinct());
-            given.Add(owners[Sm.player2istaka[0]]);
+            Assert.NotEmpty(Sm.Rack2);
+            Assert.Single(Sm.Rack2.Select(t => owners[t]).Distinct());
+            given.Add(owners[Sm.Rack2[0]]);
         }
 
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, given.Order());
@@ -222,66 +222,66 @@ public class PreparedMeldTests : IDisposable
     public void MeldsOfSixFiveAndSixAreTrimmedByTheirFirstTilesToFourteen()
     {
         var sm = Sm;
-        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.readyPer1);
-        kit.PullInto("B4 B5 B6 B7 B8", sm.readyPer2);
-        kit.PullInto("K8 K9 K10 K11 K12 K13", sm.readyPer3);
-        kit.PullInto("Y1 Y2 Y3", sm.readyPer4);
+        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld1);
+        kit.PullInto("B4 B5 B6 B7 B8", sm.PreparedMeld2);
+        kit.PullInto("K8 K9 K10 K11 K12 K13", sm.PreparedMeld3);
+        kit.PullInto("Y1 Y2 Y3", sm.PreparedMeld4);
         var start = new HandSetup();
 
         start.LimitLastMelds(sm);
-        Assert.Equal(17, start.cnt2);
+        Assert.Equal(17, start.FavouredTiles);
         start.TrimFavoured(sm);
         start.LengthenFavoured(sm);
 
-        Assert.Equal(14, start.cnt2);
-        Assert.Equal("R2 R3 R4 R5 R6", TileText.Describe(sm.readyPer1));
-        Assert.Equal("B5 B6 B7 B8", TileText.Describe(sm.readyPer2));
-        Assert.Equal("K9 K10 K11 K12 K13", TileText.Describe(sm.readyPer3));
-        Assert.Empty(sm.readyPer4);
-        Assert.Equal("Y1 Y2 Y3 R1 B4 K8", TileText.Describe(sm.stones));
+        Assert.Equal(14, start.FavouredTiles);
+        Assert.Equal("R2 R3 R4 R5 R6", TileText.Describe(sm.PreparedMeld1));
+        Assert.Equal("B5 B6 B7 B8", TileText.Describe(sm.PreparedMeld2));
+        Assert.Equal("K9 K10 K11 K12 K13", TileText.Describe(sm.PreparedMeld3));
+        Assert.Empty(sm.PreparedMeld4);
+        Assert.Equal("Y1 Y2 Y3 R1 B4 K8", TileText.Describe(sm.Pile));
     }
 
     [Fact]
     public void FourMeldsOfThreeAreLengthenedByTheFirstTwoToFourteen()
     {
         var sm = Sm;
-        kit.PullInto("R7 Y7 B7", sm.readyPer1);
-        kit.PullInto("B4 B5 B6", sm.readyPer2);
-        kit.PullInto("R1 R2 R3", sm.readyPer3);
-        kit.PullInto("K11 K12 K13", sm.readyPer4);
+        kit.PullInto("R7 Y7 B7", sm.PreparedMeld1);
+        kit.PullInto("B4 B5 B6", sm.PreparedMeld2);
+        kit.PullInto("R1 R2 R3", sm.PreparedMeld3);
+        kit.PullInto("K11 K12 K13", sm.PreparedMeld4);
         var start = new HandSetup();
 
         start.LimitLastMelds(sm);
         start.TrimFavoured(sm);
         start.LengthenFavoured(sm);
 
-        Assert.Equal(14, start.cnt2);
-        Assert.Equal("R7 Y7 B7 K7", TileText.Describe(sm.readyPer1));
-        Assert.Contains(sm.readyPer1[3], sm.defaultBlack1);
-        Assert.Equal("B3 B4 B5 B6", TileText.Describe(sm.readyPer2));
-        Assert.Contains(sm.readyPer2[0], sm.defaultBlue1);
-        Assert.Equal("R1 R2 R3", TileText.Describe(sm.readyPer3));
-        Assert.Equal("K11 K12 K13", TileText.Describe(sm.readyPer4));
+        Assert.Equal(14, start.FavouredTiles);
+        Assert.Equal("R7 Y7 B7 K7", TileText.Describe(sm.PreparedMeld1));
+        Assert.Contains(sm.PreparedMeld1[3], sm.DefaultBlack1);
+        Assert.Equal("B3 B4 B5 B6", TileText.Describe(sm.PreparedMeld2));
+        Assert.Contains(sm.PreparedMeld2[0], sm.DefaultBlue1);
+        Assert.Equal("R1 R2 R3", TileText.Describe(sm.PreparedMeld3));
+        Assert.Equal("K11 K12 K13", TileText.Describe(sm.PreparedMeld4));
     }
 
     [Fact]
     public void WhatCannotBeLengthenedIsToppedUpFromThePile()
     {
         var sm = Sm;
-        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.readyPer1);
-        kit.PullInto("R8 R9 R10 R11 R12 R13", sm.readyPer2);
+        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld1);
+        kit.PullInto("R8 R9 R10 R11 R12 R13", sm.PreparedMeld2);
         kit.Move("R7>out R7>out");
         var start = new HandSetup();
-        new BuildPile().AddIt();
-        var front = sm.stones.Take(2).ToList();
+        new BuildPile().Build();
+        var front = sm.Pile.Take(2).ToList();
 
         start.LimitLastMelds(sm);
         start.TrimFavoured(sm);
         start.LengthenFavoured(sm);
-        Assert.Equal(12, start.cnt2);
+        Assert.Equal(12, start.FavouredTiles);
         start.TopUpFavoured(sm);
 
-        Assert.Equal(front, sm.readyPer1.Skip(6));
+        Assert.Equal(front, sm.PreparedMeld1.Skip(6));
         Assert.Equal(14, HandSetup.FavouredCount(sm));
     }
 
@@ -289,18 +289,18 @@ public class PreparedMeldTests : IDisposable
     public void OnceTheFirstTwoHoldTwelveTheLastTwoGoBackWhateverTheyHold()
     {
         var sm = Sm;
-        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.readyPer1);
-        kit.PullInto("B1 B2 B3 B4 B5 B6", sm.readyPer2);
-        kit.PullInto("K1 K2", sm.readyPer3);
-        kit.PullInto("Y1 Y2 Y3", sm.readyPer4);
+        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld1);
+        kit.PullInto("B1 B2 B3 B4 B5 B6", sm.PreparedMeld2);
+        kit.PullInto("K1 K2", sm.PreparedMeld3);
+        kit.PullInto("Y1 Y2 Y3", sm.PreparedMeld4);
         var start = new HandSetup();
 
         start.LimitLastMelds(sm);
 
-        Assert.Equal(12, start.cnt2);
-        Assert.Empty(sm.readyPer3);
-        Assert.Empty(sm.readyPer4);
-        Assert.Equal("K1 K2 Y1 Y2 Y3", TileText.Describe(sm.stones));
+        Assert.Equal(12, start.FavouredTiles);
+        Assert.Empty(sm.PreparedMeld3);
+        Assert.Empty(sm.PreparedMeld4);
+        Assert.Equal("K1 K2 Y1 Y2 Y3", TileText.Describe(sm.Pile));
     }
 
     [Theory]
@@ -311,9 +311,9 @@ public class PreparedMeldTests : IDisposable
     {
         var lst = kit.PullInto(meld, new List<Tile>());
 
-        RemovePreparedMeld.removePerStone!.RemoveIt(lst);
+        RemovePreparedMeld.removePerStone!.Shorten(lst);
 
         Assert.Equal(left, TileText.Describe(lst));
-        Assert.Equal(toPile, TileText.Describe(Sm.stones));
+        Assert.Equal(toPile, TileText.Describe(Sm.Pile));
     }
 }

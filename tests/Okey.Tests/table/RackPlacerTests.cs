@@ -45,18 +45,18 @@ public class RackPlacerTests
     [InlineData(-2f, 1, 0f)]
     public void GroupWithRoomGoesToTheUpperRow(float start, int size, float cursorAfter)
     {
-        sm.topRowLeft = start;
+        sm.UpperRowCursor = start;
         var group = FaceDownTiles(string.Join(' ', Enumerable.Range(1, size).Select(n => "B" + n)));
         var placed = group.ToList();
 
-        setPos.SetIt(group);
+        setPos.Place(group);
 
         Assert.Empty(group);
-        Assert.Equal(placed, sm.player1istakaTop);
-        Assert.Empty(sm.player1istakaBottom);
-        Assert.Equal(Enumerable.Range(0, size).Select(i => start + i).ToArray(), FullXs(wp.wpTopList));
-        Assert.Equal(cursorAfter, sm.topRowLeft);
-        Assert.Equal(TableLayout.RowFirstX, sm.bottomRowLeft);
+        Assert.Equal(placed, sm.UpperRow);
+        Assert.Empty(sm.LowerRow);
+        Assert.Equal(Enumerable.Range(0, size).Select(i => start + i).ToArray(), FullXs(wp.UpperSlots));
+        Assert.Equal(cursorAfter, sm.UpperRowCursor);
+        Assert.Equal(TableLayout.RowFirstX, sm.LowerRowCursor);
     }
 
     [Fact]
@@ -64,13 +64,13 @@ public class RackPlacerTests
     {
         var group = FaceDownTiles("R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11");
 
-        setPos.SetIt(group);
+        setPos.Place(group);
 
-        Assert.Equal(1f, sm.topRowLeft);
-        Assert.Empty(sm.player1istakaTop);
-        Assert.Equal(11, sm.player1istakaBottom.Count);
-        Assert.Equal(new[] { -7f, -6f, -5f, -4f, -3f, -2f, -1f, 0f, 1f, 2f, 3f }, FullXs(wp.wpBottomList));
-        Assert.Equal(5f, sm.bottomRowLeft);
+        Assert.Equal(1f, sm.UpperRowCursor);
+        Assert.Empty(sm.UpperRow);
+        Assert.Equal(11, sm.LowerRow.Count);
+        Assert.Equal(new[] { -7f, -6f, -5f, -4f, -3f, -2f, -1f, 0f, 1f, 2f, 3f }, FullXs(wp.LowerSlots));
+        Assert.Equal(5f, sm.LowerRowCursor);
     }
 
     [Theory]
@@ -79,36 +79,36 @@ public class RackPlacerTests
     [InlineData(6, true)]
     public void GroupLeavingFourOrFewerFreeUpperSlotsGoesBelow(int size, bool below)
     {
-        setPos.SetIt(FaceDownTiles("R1 R2 R3 R4 R5"));
-        Assert.Equal(-1f, sm.topRowLeft);
+        setPos.Place(FaceDownTiles("R1 R2 R3 R4 R5"));
+        Assert.Equal(-1f, sm.UpperRowCursor);
 
         var group = FaceDownTiles(string.Join(' ', Enumerable.Range(1, size).Select(n => "K" + n)));
         var tiles = group.ToList();
-        setPos.SetIt(group);
+        setPos.Place(group);
 
-        Assert.Equal(below, tiles.TrueForAll(sm.player1istakaBottom.Contains));
-        Assert.Equal(!below, tiles.TrueForAll(sm.player1istakaTop.Contains));
-        Assert.Equal(below ? 1f : -1f + size + 1, sm.topRowLeft);
-        Assert.Equal(below ? -7f + size + 1 : -7f, sm.bottomRowLeft);
+        Assert.Equal(below, tiles.TrueForAll(sm.LowerRow.Contains));
+        Assert.Equal(!below, tiles.TrueForAll(sm.UpperRow.Contains));
+        Assert.Equal(below ? 1f : -1f + size + 1, sm.UpperRowCursor);
+        Assert.Equal(below ? -7f + size + 1 : -7f, sm.LowerRowCursor);
     }
 
     [Fact]
     public void LowerRowFillsToItsEndThenTheUpperRowCarriesOnFromOne()
     {
-        sm.topRowLeft = 1f;
-        sm.bottomRowLeft = 5f;
+        sm.UpperRowCursor = 1f;
+        sm.LowerRowCursor = 5f;
         var group = FaceDownTiles("Y4 Y5 Y6 Y7");
         var tiles = group.ToList();
 
-        setPos.SetIt(group);
+        setPos.Place(group);
         engine.Run(60);
 
-        Assert.Equal(new[] { tiles[0], tiles[1] }, sm.player1istakaBottom);
-        Assert.Equal(new[] { tiles[2], tiles[3] }, sm.player1istakaTop);
-        Assert.Equal(new[] { 5f, 6f }, Xs(sm.player1istakaBottom));
-        Assert.Equal(new[] { 1f, 2f }, Xs(sm.player1istakaTop));
-        Assert.Equal(4f, sm.topRowLeft);
-        Assert.Equal(7f, sm.bottomRowLeft);
+        Assert.Equal(new[] { tiles[0], tiles[1] }, sm.LowerRow);
+        Assert.Equal(new[] { tiles[2], tiles[3] }, sm.UpperRow);
+        Assert.Equal(new[] { 5f, 6f }, Xs(sm.LowerRow));
+        Assert.Equal(new[] { 1f, 2f }, Xs(sm.UpperRow));
+        Assert.Equal(4f, sm.UpperRowCursor);
+        Assert.Equal(7f, sm.LowerRowCursor);
     }
 
     [Fact]
@@ -116,27 +116,27 @@ public class RackPlacerTests
     {
         var group = FaceDownTiles("R5 R6 R7");
         var (r5, r6, r7) = (group[0], group[1], group[2]);
-        sm.player1istakaTop.Add(r6);
+        sm.UpperRow.Add(r6);
 
-        setPos.SetIt(group);
+        setPos.Place(group);
 
         Assert.Equal(new[] { r6 }, group);
-        Assert.Equal(new[] { r6, r5, r7 }, sm.player1istakaTop);
-        Assert.Equal(new[] { -7f, -6f }, FullXs(wp.wpTopList));
-        Assert.Equal(-4f, sm.topRowLeft);
+        Assert.Equal(new[] { r6, r5, r7 }, sm.UpperRow);
+        Assert.Equal(new[] { -7f, -6f }, FullXs(wp.UpperSlots));
+        Assert.Equal(-4f, sm.UpperRowCursor);
     }
 
     [Fact]
     public void SeparatorsAreDroppedAndAListOfThemOnlyPlacesNothing()
     {
-        var group = new List<Tile> { sm.goEmpty[0], sm.goEmpty[1] };
+        var group = new List<Tile> { sm.Separators[0], sm.Separators[1] };
 
-        setPos.SetIt(group);
+        setPos.Place(group);
 
         Assert.Empty(group);
-        Assert.Empty(sm.player1istakaTop);
-        Assert.Equal(TableLayout.RowFirstX, sm.topRowLeft);
-        Assert.Empty(FullXs(wp.wpTopList));
+        Assert.Empty(sm.UpperRow);
+        Assert.Equal(TableLayout.RowFirstX, sm.UpperRowCursor);
+        Assert.Empty(FullXs(wp.UpperSlots));
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public class RackPlacerTests
         var group = FaceDownTiles("R5 OK R7");
         var tiles = group.ToList();
 
-        setPos.SetIt(group);
+        setPos.Place(group);
         engine.Run(40);
 
         Assert.Equal(new[] { -7f, -6f, -5f }, Xs(tiles));
@@ -160,70 +160,70 @@ public class RackPlacerTests
     {
         for (int i = 0; i < 40; i++)
         {
-            sm.topRowLeft = -7f;
-            wp.ResetWayPoints();
-            sm.player1istakaTop.Clear();
-            setPos.SetIt(FaceDownTiles("B2"));
+            sm.UpperRowCursor = -7f;
+            wp.EmptyAll();
+            sm.UpperRow.Clear();
+            setPos.Place(FaceDownTiles("B2"));
 
-            Assert.InRange(setPos.rnd1, 1, 5);
-            Assert.InRange(setPos.rnd, 0.1f * setPos.rnd1, 0.1f * setPos.rnd1 + 0.1f);
+            Assert.InRange(setPos.SpeedBand, 1, 5);
+            Assert.InRange(setPos.GlideTime, 0.1f * setPos.SpeedBand, 0.1f * setPos.SpeedBand + 0.1f);
         }
     }
 
     [Fact]
     public void CursorPastTheRowsEndUsesTheLastFreeSlotOfTheOtherRow()
     {
-        sm.topRowLeft = 7f;
-        sm.bottomRowLeft = 7f;
+        sm.UpperRowCursor = 7f;
+        sm.LowerRowCursor = 7f;
         var group = FaceDownTiles("K9");
         var tile = group[0];
 
-        setPos.SetIt(group);
+        setPos.Place(group);
         engine.Run(40);
 
         Assert.Empty(group);
-        Assert.Equal(new[] { tile }, sm.player1istakaBottom);
+        Assert.Equal(new[] { tile }, sm.LowerRow);
         Assert.Equal(new Vector3(6f, TableLayout.LowerRowY, TableLayout.SlotZ), tile.Position);
-        Assert.Equal(RackSlots.Full, RackSlots.SlotAt(wp.wpBottomList, 6f)!.Tag);
+        Assert.Equal(RackSlots.Full, RackSlots.SlotAt(wp.LowerSlots, 6f)!.Tag);
     }
 
     [Fact]
     public void CursorSentBackOverOccupiedSlotsPlacesOnFreeOnesInstead()
     {
-        sm.topRowLeft = 7f;
-        sm.bottomRowLeft = 7f;
-        foreach (var slot in wp.wpBottomList.Concat(wp.wpTopList.Where(s => s.Position.X >= 1f)))
+        sm.UpperRowCursor = 7f;
+        sm.LowerRowCursor = 7f;
+        foreach (var slot in wp.LowerSlots.Concat(wp.UpperSlots.Where(s => s.Position.X >= 1f)))
         {
             slot.Tag = RackSlots.Full;
         }
 
         var group = FaceDownTiles("B1 B2 B3 B4");
         var tiles = group.ToList();
-        setPos.SetIt(group);
+        setPos.Place(group);
         engine.Run(40);
 
         // Sent back to x = 1 (only 8 upper slots free), the cursor finds tiles there; no two tiles share a slot.
         Assert.Empty(group);
-        Assert.Equal(tiles, sm.player1istakaTop);
+        Assert.Equal(tiles, sm.UpperRow);
         Assert.Equal(new[] { 0f, -1f, -2f, -3f }, Xs(tiles));
-        Assert.Equal(2f, sm.topRowLeft);
+        Assert.Equal(2f, sm.UpperRowCursor);
     }
 
     [Fact]
     public void WithBothRowsFullATilePastTheEndStaysInTheList()
     {
-        foreach (var slot in wp.wpTopList.Concat(wp.wpBottomList))
+        foreach (var slot in wp.UpperSlots.Concat(wp.LowerSlots))
         {
             slot.Tag = RackSlots.Full;
         }
 
-        sm.topRowLeft = 7f;
-        sm.bottomRowLeft = 7f;
+        sm.UpperRowCursor = 7f;
+        sm.LowerRowCursor = 7f;
         var group = FaceDownTiles("K9");
         ProcessWide.Current.LogToStandardError = false;
         try
         {
-            setPos.SetIt(group);
+            setPos.Place(group);
         }
         finally
         {
@@ -231,8 +231,8 @@ public class RackPlacerTests
         }
 
         Assert.Single(group);
-        Assert.Empty(sm.player1istakaTop);
-        Assert.Empty(sm.player1istakaBottom);
+        Assert.Empty(sm.UpperRow);
+        Assert.Empty(sm.LowerRow);
         Assert.Equal(TableLayout.PilePosition, group[0].Position);
     }
 }

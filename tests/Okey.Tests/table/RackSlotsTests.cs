@@ -32,33 +32,33 @@ public class RackSlotsTests
     [InlineData(new float[] { 6f }, 5.5f, true, 1)]
     public void FreeSlotRightOfX(float[] freeXs, float x, bool expected, int count)
     {
-        OnlyFree(wp.wpTopList, freeXs);
-        OnlyFree(wp.wpBottomList, freeXs);
+        OnlyFree(wp.UpperSlots, freeXs);
+        OnlyFree(wp.LowerSlots, freeXs);
 
-        Assert.Equal(expected, wp.isEmptyTop(x));
-        Assert.Equal(count, wp.cnt);
-        Assert.Equal(expected, wp.isEmptyBottom(x));
-        Assert.Equal(count, wp.cnt);
+        Assert.Equal(expected, wp.HasEmptyUpperRightOf(x));
+        Assert.Equal(count, wp.EmptyFound);
+        Assert.Equal(expected, wp.HasEmptyLowerRightOf(x));
+        Assert.Equal(count, wp.EmptyFound);
     }
 
     [Fact]
     public void RowsAreQueriedSeparately()
     {
-        OnlyFree(wp.wpTopList);
-        OnlyFree(wp.wpBottomList, 4f);
+        OnlyFree(wp.UpperSlots);
+        OnlyFree(wp.LowerSlots, 4f);
 
-        Assert.False(wp.isEmptyTop(0f));
-        Assert.True(wp.isEmptyBottom(0f));
+        Assert.False(wp.HasEmptyUpperRightOf(0f));
+        Assert.True(wp.HasEmptyLowerRightOf(0f));
     }
 
     [Fact]
     public void ResetFreesEverySlot()
     {
-        OnlyFree(wp.wpTopList);
-        OnlyFree(wp.wpBottomList, 1f);
+        OnlyFree(wp.UpperSlots);
+        OnlyFree(wp.LowerSlots, 1f);
 
-        wp.ResetWayPoints();
+        wp.EmptyAll();
 
-        Assert.All(wp.wpTopList.Concat(wp.wpBottomList), s => Assert.Equal(RackSlots.Empty, s.Tag));
+        Assert.All(wp.UpperSlots.Concat(wp.LowerSlots), s => Assert.Equal(RackSlots.Empty, s.Tag));
     }
 }

@@ -24,7 +24,7 @@ internal sealed class SetupKit : IDisposable
         TableScene.Load(Engine);
         Sm = TableModel.stoneManager!;
         Reset = TableReset.stoneManagerReset!;
-        Reset.ResetIt();
+        Reset.Apply();
     }
 
     public Engine Engine { get; }
@@ -36,31 +36,31 @@ internal sealed class SetupKit : IDisposable
     /// <summary>The places a test moves tiles to, by the names the cases use.</summary>
     public List<Tile> Place(string name) => name switch
     {
-        "red1" => Sm.red1,
-        "red2" => Sm.red2,
-        "yellow1" => Sm.yellow1,
-        "yellow2" => Sm.yellow2,
-        "blue1" => Sm.blue1,
-        "blue2" => Sm.blue2,
-        "black1" => Sm.black1,
-        "black2" => Sm.black2,
-        "pool" => Sm.readyPer,
-        "pile" => Sm.stones,
-        "out" => Sm.player2Discarded,
-        "per1" => Sm.readyPer1,
-        "per2" => Sm.readyPer2,
-        "per3" => Sm.readyPer3,
-        "per4" => Sm.readyPer4,
+        "red1" => Sm.Red1,
+        "red2" => Sm.Red2,
+        "yellow1" => Sm.Yellow1,
+        "yellow2" => Sm.Yellow2,
+        "blue1" => Sm.Blue1,
+        "blue2" => Sm.Blue2,
+        "black1" => Sm.Black1,
+        "black2" => Sm.Black2,
+        "pool" => Sm.PreparedMelds,
+        "pile" => Sm.Pile,
+        "out" => Sm.Discards2,
+        "per1" => Sm.PreparedMeld1,
+        "per2" => Sm.PreparedMeld2,
+        "per3" => Sm.PreparedMeld3,
+        "per4" => Sm.PreparedMeld4,
         _ => throw new ArgumentException("no such place: " + name),
     };
 
     /// <summary>Where a tile of this colour is first looked for: its set's first copy, then the second.</summary>
     public (List<Tile> First, List<Tile> Second) SetsOf(string colour) => colour switch
     {
-        Tile.Red => (Sm.red1, Sm.red2),
-        Tile.Yellow => (Sm.yellow1, Sm.yellow2),
-        Tile.Blue => (Sm.blue1, Sm.blue2),
-        _ => (Sm.black1, Sm.black2),
+        Tile.Red => (Sm.Red1, Sm.Red2),
+        Tile.Yellow => (Sm.Yellow1, Sm.Yellow2),
+        Tile.Blue => (Sm.Blue1, Sm.Blue2),
+        _ => (Sm.Black1, Sm.Black2),
     };
 
     /// <summary>Takes the tile of this face out of its set, the first copy if it is still there.</summary>
@@ -106,7 +106,7 @@ internal sealed class SetupKit : IDisposable
     public IEnumerable<Tile> Everywhere()
     {
         var all = Sm.PlayLists.SelectMany(l => l);
-        return Sm.indicatorStone == null ? all : all.Append(Sm.indicatorStone);
+        return Sm.Indicator == null ? all : all.Append(Sm.Indicator);
     }
 
     public static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

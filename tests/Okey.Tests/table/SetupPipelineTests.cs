@@ -20,7 +20,7 @@ public class SetupPipelineTests : IDisposable
     {
         var start = new HandSetup();
         int dealt = 0;
-        start.setDistributeStones = () => dealt++;
+        start.ShowDeal = () => dealt++;
         for (int seed = 0; seed < 2000; seed++)
         {
             GameRandom.Reseed(seed);
@@ -28,17 +28,17 @@ public class SetupPipelineTests : IDisposable
             int gameMode = seed / 4 % 3 + 1;
             PreferenceStore.Current.SetInt("gameMode", gameMode);
             kit.Engine.Tweens.StopAll();
-            kit.Reset.ResetIt();
-            start.distributor = dealer;
+            kit.Reset.Apply();
+            start.Dealer = dealer;
 
-            start.StartIt();
+            start.Run();
 
             string because = $"seed {seed}, dealer {dealer}, mode {gameMode}";
             Assert.True(Guard.FailureCount == 0, because);
             Assert.True(dealt == seed + 1, because);
             CheckDealtHand(dealer, gameMode, because);
 
-            kit.Reset.ResetIt();
+            kit.Reset.Apply();
             CheckResetTable(because);
         }
     }
@@ -46,33 +46,33 @@ public class SetupPipelineTests : IDisposable
     private void CheckDealtHand(int dealer, int gameMode, string because)
     {
         var sm = Sm;
-        var indicator = sm.indicatorStone;
+        var indicator = sm.Indicator;
         Assert.True(indicator != null, because);
 
         var seen = kit.Everywhere().ToList();
         Assert.True(seen.Count == 106 && seen.Distinct().Count() == 106 && !seen.Except(sm.AllTiles).Any(), because + ": tiles not each in one place");
-        var setUpOnly = sm.WorkingSets.Concat(new[] { sm.fakeok, sm.readyPer, sm.barrenPer1, sm.barrenPer2, sm.barrenPer3, sm.barrenPer4 });
+        var setUpOnly = sm.WorkingSets.Concat(new[] { sm.FakeOkeys, sm.PreparedMelds, sm.GroupPool1, sm.GroupPool2, sm.GroupPool3, sm.GroupPool4 });
         Assert.True(setUpOnly.All(l => l.Count == 0), because + ": set-up lists not empty");
 
         int mover = HandSetup.MoverOf(dealer);
-        Assert.True(sm.winPlayer is 2 or 3 or 4, because);
+        Assert.True(sm.FavouredSeat is 2 or 3 or 4, because);
         for (int seat = 1; seat <= 4; seat++)
         {
-            int held = RemoveFromPile.RackOf(sm, seat)!.Count + (seat == sm.winPlayer ? HandSetup.FavouredCount(sm) : 0);
+            int held = RemoveFromPile.RackOf(sm, seat)!.Count + (seat == sm.FavouredSeat ? HandSetup.FavouredCount(sm) : 0);
             Assert.True(held == (seat == mover ? 15 : 14), $"{because}: seat {seat} holds {held}");
         }
 
-        Assert.True(sm.stones.Count == 48, because);
-        Assert.True(new[] { sm.readyPer1, sm.readyPer2, sm.readyPer3, sm.readyPer4 }.All(l => l.Count is 0 or >= 3), because + ": a favoured meld of fewer than 3");
-        Assert.True(sm.perCnt == HandSetup.HumanMeldsFor(gameMode), because + ": human melds " + sm.perCnt);
+        Assert.True(sm.Pile.Count == 48, because);
+        Assert.True(new[] { sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 }.All(l => l.Count is 0 or >= 3), because + ": a favoured meld of fewer than 3");
+        Assert.True(sm.HumanMeldsTaken == HandSetup.HumanMeldsFor(gameMode), because + ": human melds " + sm.HumanMeldsTaken);
 
         var face = indicator!.Face;
         Assert.False(face.IsFakeOkey, because + ": the indicator is a fake okey");
         int okey = MarkOkeys.OkeyNumber(face.Number);
         var okeys = sm.AllTiles.Where(t => t.IsOkey).ToList();
         Assert.True(okeys.Count == 2 && okeys.All(t => t.Face == new TileFace(face.Colour, okey, false) && t.Name == SetupKit.Text(okey)), because + ": okeys");
-        Assert.True(sm.defaultFakeok.All(t => t.Tag == face.Colour && t.Name == SetupKit.Text(okey)), because + ": fake okeys");
-        Assert.DoesNotContain(sm.AllTiles, t => t.Tag == Tile.FakeOk || t.Name == Tile.FakeOk);
+        Assert.True(sm.DefaultFakeOkeys.All(t => t.Tag == face.Colour && t.Name == SetupKit.Text(okey)), because + ": fake okeys");
+        Assert.DoesNotContain(sm.AllTiles, t => t.Tag == Tile.FakeOkeyTag || t.Name == Tile.FakeOkeyTag);
         Assert.True(sm.AllTiles.Where(t => !t.IsOkey && !t.Face.IsFakeOkey).All(t => t.Tag == t.Face.Colour && t.Name == SetupKit.Text(t.Face.Number)), because + ": a face changed");
     }
 
@@ -82,14 +82,14 @@ public class SetupPipelineTests : IDisposable
         foreach (var t in sm.AllTiles)
         {
             bool restored = t.Face.IsFakeOkey
-                ? t.Tag == Tile.FakeOk && t.Name == Tile.FakeOk
+                ? t.Tag == Tile.FakeOkeyTag && t.Name == Tile.FakeOkeyTag
                 : t.Tag == t.Face.Colour && t.Name == SetupKit.Text(t.Face.Number);
-            Assert.True(restored && t.Rotation == FaceDown && t.Position == sm.wpStones.Position && t.Scale == Vector3.One, $"{because}: {t} after the reset");
+            Assert.True(restored && t.Rotation == FaceDown && t.Position == sm.PilePlace.Position && t.Scale == Vector3.One, $"{because}: {t} after the reset");
         }
 
         Assert.True(sm.WorkingSets.Zip(sm.DefaultSets).All(p => p.First.SequenceEqual(p.Second)), because);
-        Assert.True(sm.fakeok.SequenceEqual(sm.defaultFakeok), because);
-        Assert.True(sm.indicatorStone == null && sm.winPlayer == 0, because);
+        Assert.True(sm.FakeOkeys.SequenceEqual(sm.DefaultFakeOkeys), because);
+        Assert.True(sm.Indicator == null && sm.FavouredSeat == 0, because);
     }
 
     [Theory]
@@ -104,14 +104,14 @@ public class SetupPipelineTests : IDisposable
         for (int seed = 0; seed < 25; seed++)
         {
             GameRandom.Reseed(seed);
-            kit.Reset.ResetIt();
-            var start = new HandSetup { distributor = 4 };
+            kit.Reset.Apply();
+            var start = new HandSetup { Dealer = 4 };
 
-            start.StartIt();
+            start.Run();
 
-            Assert.Equal(melds, start.cnt);
-            Assert.Equal(melds, Sm.perCnt);
-            Assert.Equal(15, Sm.player1istaka.Count);
+            Assert.Equal(melds, start.HumanMelds);
+            Assert.Equal(melds, Sm.HumanMeldsTaken);
+            Assert.Equal(15, Sm.HumanRack.Count);
         }
     }
 
@@ -134,13 +134,13 @@ public class SetupPipelineTests : IDisposable
     public void DealGivesTheMoverFifteenAndTheFavouredSeatOnlyItsExtraTile(int dealer, int favoured)
     {
         var sm = Sm;
-        var start = new HandSetup { distributor = dealer };
-        var prepared = kit.PullInto("R1 R2 R3 R4 R5 R6", sm.player1istaka).ToList();
-        kit.PullInto("B1 B2 B3 B4 B5 B6 B7 B8 B9 B10 B11 B12 B13 K1", sm.readyPer1);
-        new BuildPile().AddIt();
-        sm.winPlayer = favoured;
+        var start = new HandSetup { Dealer = dealer };
+        var prepared = kit.PullInto("R1 R2 R3 R4 R5 R6", sm.HumanRack).ToList();
+        kit.PullInto("B1 B2 B3 B4 B5 B6 B7 B8 B9 B10 B11 B12 B13 K1", sm.PreparedMeld1);
+        new BuildPile().Build();
+        sm.FavouredSeat = favoured;
 
-        start.Deal(sm);
+        start.DealSeats(sm);
 
         int mover = HandSetup.MoverOf(dealer);
         for (int seat = 1; seat <= 4; seat++)
@@ -149,10 +149,10 @@ public class SetupPipelineTests : IDisposable
             Assert.Equal(expected, RemoveFromPile.RackOf(sm, seat)!.Count);
         }
 
-        Assert.Equal(prepared, sm.player1istaka.Take(6));
-        Assert.Equal(14, sm.readyPer1.Count);
+        Assert.Equal(prepared, sm.HumanRack.Take(6));
+        Assert.Equal(14, sm.PreparedMeld1.Count);
         int racks = mover == favoured ? 1 + 14 + 14 + 14 : 15 + 14 + 14;
-        Assert.Equal(106 - 14 - racks, sm.stones.Count + sm.fakeok.Count);
+        Assert.Equal(106 - 14 - racks, sm.Pile.Count + sm.FakeOkeys.Count);
     }
 
     [Theory]
@@ -173,49 +173,49 @@ public class SetupPipelineTests : IDisposable
     {
         var sm = Sm;
         var want = TileText.Tile(okey);
-        sm.indicatorStone = kit.Pull(indicator);
+        sm.Indicator = kit.Pull(indicator);
         if (oneCopyDealt)
         {
-            sm.player3istaka.Add(kit.Pull(okey));
+            sm.Rack3.Add(kit.Pull(okey));
         }
 
-        new BuildPile().AddIt();
+        new BuildPile().Build();
 
-        new MarkOkeys().AddIt();
+        new MarkOkeys().Mark();
 
         var okeys = sm.AllTiles.Where(t => t.IsOkey).ToList();
         Assert.Equal(2, okeys.Count);
         Assert.All(okeys, t => Assert.Equal(want.Face, t.Face));
         Assert.All(okeys, t => Assert.Equal(want.Name, t.Name));
-        Assert.Empty(sm.fakeok);
-        Assert.Equal(sm.defaultFakeok, sm.stones.TakeLast(2));
-        Assert.All(sm.defaultFakeok, t => Assert.Equal((want.Tag, want.Name), (t.Tag, t.Name)));
+        Assert.Empty(sm.FakeOkeys);
+        Assert.Equal(sm.DefaultFakeOkeys, sm.Pile.TakeLast(2));
+        Assert.All(sm.DefaultFakeOkeys, t => Assert.Equal((want.Tag, want.Name), (t.Tag, t.Name)));
     }
 
     [Fact]
     public void WithoutAnIndicatorNothingIsMarked()
     {
-        new BuildPile().AddIt();
+        new BuildPile().Build();
 
-        new MarkOkeys().AddIt();
+        new MarkOkeys().Mark();
 
         Assert.DoesNotContain(Sm.AllTiles, t => t.IsOkey);
-        Assert.Equal(2, Sm.fakeok.Count);
+        Assert.Equal(2, Sm.FakeOkeys.Count);
     }
 
     [Fact]
     public void IndicatorGlidesToItsPlaceThenTurnsUp()
     {
         var sm = Sm;
-        new BuildPile().AddIt();
-        var first = sm.stones[0];
+        new BuildPile().Build();
+        var first = sm.Pile[0];
 
-        new TurnUpIndicator().AddIt();
+        new TurnUpIndicator().TurnUp();
 
-        Assert.Same(first, sm.indicatorStone);
-        Assert.DoesNotContain(first, sm.stones);
+        Assert.Same(first, sm.Indicator);
+        Assert.DoesNotContain(first, sm.Pile);
         kit.Engine.Run(25, 1f / 60f);
-        Assert.Equal(sm.WpindicatorStone.Position, first.Position);
+        Assert.Equal(sm.IndicatorPlace.Position, first.Position);
         Assert.False(first.FaceUp);
         kit.Engine.Run(40, 1f / 60f);
         Assert.Equal(Vector3.Zero, first.Rotation);
@@ -224,9 +224,9 @@ public class SetupPipelineTests : IDisposable
     [Fact]
     public void IndicatorFromAnEmptyPileIsNone()
     {
-        new TurnUpIndicator().AddIt();
+        new TurnUpIndicator().TurnUp();
 
-        Assert.Null(Sm.indicatorStone);
+        Assert.Null(Sm.Indicator);
         Assert.Equal(0, kit.Engine.Tweens.Count);
     }
 
@@ -234,12 +234,12 @@ public class SetupPipelineTests : IDisposable
     public void DealingFromAShortPileStopsWhenItRunsOut()
     {
         var sm = Sm;
-        kit.PullInto("R1 R2 R3", sm.stones);
+        kit.PullInto("R1 R2 R3", sm.Pile);
 
-        new Deal().ShareOutIt(sm.player2istaka, 14);
+        new Deal().Fill(sm.Rack2, 14);
 
-        Assert.Equal(3, sm.player2istaka.Count);
-        Assert.Empty(sm.stones);
+        Assert.Equal(3, sm.Rack2.Count);
+        Assert.Empty(sm.Pile);
     }
 
     [Theory]
@@ -251,28 +251,28 @@ public class SetupPipelineTests : IDisposable
     public void RemoveStoneTrimsTheSeatsRackFromItsEnd(int seat, int held, int left)
     {
         var sm = Sm;
-        var rack = RemoveFromPile.RackOf(sm, seat) ?? sm.player2istaka;
+        var rack = RemoveFromPile.RackOf(sm, seat) ?? sm.Rack2;
         var faces = Enumerable.Range(1, 13).Select(n => "Y" + n).Concat(Enumerable.Range(1, 13).Select(n => "K" + n));
         kit.PullInto(string.Join(' ', faces.Take(held)), rack);
         var tail = rack.Skip(left).Reverse().ToList();
 
-        new RemoveFromPile().RemoveIt(seat, 14);
+        new RemoveFromPile().TrimTo(seat, 14);
 
         Assert.Equal(left, rack.Count);
-        Assert.Equal(tail, sm.stones);
+        Assert.Equal(tail, sm.Pile);
     }
 
     [Fact]
     public void AddStonsLeavesNoSeparatorAndKeepsTheOrder()
     {
         var sm = Sm;
-        new PrepareRuns().MakeIt();
-        var expected = sm.readyPer.Where(s => !s.IsSeparator).Concat(sm.WorkingSets.SelectMany(s => s)).ToList();
+        new PrepareRuns().Prepare();
+        var expected = sm.PreparedMelds.Where(s => !s.IsSeparator).Concat(sm.WorkingSets.SelectMany(s => s)).ToList();
 
-        new BuildPile().AddIt();
+        new BuildPile().Build();
 
-        Assert.Equal(expected, sm.stones);
-        Assert.Empty(sm.readyPer);
+        Assert.Equal(expected, sm.Pile);
+        Assert.Empty(sm.PreparedMelds);
         Assert.All(sm.WorkingSets, Assert.Empty);
     }
 }

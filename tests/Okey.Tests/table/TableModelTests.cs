@@ -18,7 +18,7 @@ public class TableModelTests
         var lst = TileText.Tiles("R5 B5 R5 OK5 R6");
 
         Assert.Same(lst[0], TableModel.FindFirst(lst, "5", Tile.Red));
-        Assert.Same(lst[3], TableModel.FindFirst(lst, 5, Tile.Ok));
+        Assert.Same(lst[3], TableModel.FindFirst(lst, 5, Tile.OkeyTag));
         Assert.Null(TableModel.FindFirst(lst, "7", Tile.Red));
         Assert.Equal(2, TableModel.CountOf(lst, "5", Tile.Red));
         Assert.Equal(3, TableModel.CountOf(lst, Tile.Red));

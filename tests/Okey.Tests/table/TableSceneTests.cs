@@ -36,11 +36,11 @@ public class TableSceneTests
             Assert.All(sets[i], s => Assert.Equal(new TileFace(colour, s.Number, false), s.Face));
         }
 
-        Assert.Equal(2, sm.defaultFakeok.Count);
-        Assert.All(sm.defaultFakeok, s =>
+        Assert.Equal(2, sm.DefaultFakeOkeys.Count);
+        Assert.All(sm.DefaultFakeOkeys, s =>
         {
-            Assert.Equal(Tile.FakeOk, s.Name);
-            Assert.Equal(Tile.FakeOk, s.Tag);
+            Assert.Equal(Tile.FakeOkeyTag, s.Name);
+            Assert.Equal(Tile.FakeOkeyTag, s.Tag);
             Assert.True(s.Face.IsFakeOkey);
         });
 
@@ -54,42 +54,42 @@ public class TableSceneTests
     {
         Assert.All(sm.AllTiles, s =>
         {
-            Assert.Equal(sm.wpStones.Position, s.Position);
+            Assert.Equal(sm.PilePlace.Position, s.Position);
             Assert.Equal(FaceDown, s.Rotation);
             Assert.Equal(Vector3.One, s.Scale);
             Assert.Equal(LookKind.Tile, s.Look.Kind);
             Assert.True(s.Touchable);
             Assert.Contains(s, scene.Objects);
         });
-        Assert.Equal(TableLayout.PilePosition, sm.wpStones.Position);
-        Assert.Same(scene.Find("wpStones"), sm.wpStones);
+        Assert.Equal(TableLayout.PilePosition, sm.PilePlace.Position);
+        Assert.Same(scene.Find("wpStones"), sm.PilePlace);
     }
 
     [Fact]
     public void PlayListsStartEmptyAndSeparatorsAreReady()
     {
         Assert.All(sm.PlayLists, l => Assert.Empty(l));
-        Assert.True(sm.goEmpty.Count >= 20);
-        Assert.Equal(sm.goEmpty.Count, sm.goEmpty.Distinct().Count());
-        Assert.All(sm.goEmpty, s =>
+        Assert.True(sm.Separators.Count >= 20);
+        Assert.Equal(sm.Separators.Count, sm.Separators.Distinct().Count());
+        Assert.All(sm.Separators, s =>
         {
             Assert.Equal(Tile.Empty, s.Tag);
             Assert.True(s.IsSeparator);
             Assert.False(s.Active);
             Assert.False(s.Touchable);
         });
-        Assert.Null(sm.indicatorStone);
-        Assert.Equal(0, sm.winPlayer);
-        Assert.Equal(TableLayout.RowFirstX, sm.topRowLeft);
-        Assert.Equal(TableLayout.RowFirstX, sm.bottomRowLeft);
+        Assert.Null(sm.Indicator);
+        Assert.Equal(0, sm.FavouredSeat);
+        Assert.Equal(TableLayout.RowFirstX, sm.UpperRowCursor);
+        Assert.Equal(TableLayout.RowFirstX, sm.LowerRowCursor);
     }
 
     [Fact]
     public void ExtraOkeyWaitsFacelessOffTheTableUntilGranted()
     {
-        var extra = sm.ExtraOk;
+        var extra = sm.ExtraOkey;
         Assert.DoesNotContain(extra, sm.AllTiles);
-        Assert.Equal(TableLayout.ExtraOkParking, extra.Position);
+        Assert.Equal(TableLayout.ExtraOkeyParking, extra.Position);
         Assert.Equal(FaceDown, extra.Rotation);
         Assert.Equal(TileFace.None, extra.Face);
         Assert.Equal(LookKind.None, extra.Look.Kind);
@@ -97,7 +97,7 @@ public class TableSceneTests
 
         extra.ShowFace(new TileFace(Tile.Blue, 1, false));
         extra.Name = "1";
-        extra.Tag = Tile.Ok;
+        extra.Tag = Tile.OkeyTag;
 
         Assert.Equal(LookKind.Tile, extra.Look.Kind);
         Assert.True(extra.Touchable);
@@ -160,7 +160,7 @@ public class TableSceneTests
         Assert.True(c.Position.Z < -0.2f, "in front of the pile's raised first tile");
         Assert.True(c.Size.X >= Tile.Width && c.Size.Y >= Tile.Height);
         Assert.True(string.IsNullOrEmpty(c.Tag));
-        Assert.Same(c, cover == "stonesOn" ? sm.stonesOn : sm.discardedP4On);
+        Assert.Same(c, cover == "stonesOn" ? sm.PileCover : sm.Discards4Cover);
     }
 
     [Theory]
@@ -191,11 +191,11 @@ public class TableSceneTests
     {
         var wp = RackSlots.wayPoints!;
         var xs = Enumerable.Range(-7, 14).Select(x => (float)x).ToArray();
-        Assert.Equal(xs, wp.wpTopList.Select(s => s.Position.X));
-        Assert.Equal(xs, wp.wpBottomList.Select(s => s.Position.X));
-        Assert.All(wp.wpTopList, s => Assert.Equal(TableLayout.UpperRowY, s.Position.Y));
-        Assert.All(wp.wpBottomList, s => Assert.Equal(TableLayout.LowerRowY, s.Position.Y));
-        Assert.All(wp.wpTopList.Concat(wp.wpBottomList), s =>
+        Assert.Equal(xs, wp.UpperSlots.Select(s => s.Position.X));
+        Assert.Equal(xs, wp.LowerSlots.Select(s => s.Position.X));
+        Assert.All(wp.UpperSlots, s => Assert.Equal(TableLayout.UpperRowY, s.Position.Y));
+        Assert.All(wp.LowerSlots, s => Assert.Equal(TableLayout.LowerRowY, s.Position.Y));
+        Assert.All(wp.UpperSlots.Concat(wp.LowerSlots), s =>
         {
             Assert.Equal(RackSlots.Empty, s.Tag);
             Assert.False(s.Touchable);

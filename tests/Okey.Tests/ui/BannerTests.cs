@@ -10,16 +10,16 @@ public class BannerTests
     {
         var kit = new MenusKit();
         var banner = kit.Banner;
-        banner.ErrorMessage(1, "");
+        banner.ShowMessage(1, "");
         kit.Wait(1f);
-        banner.ErrorMessage(2, "");
-        Assert.Equal("It's not your turn!", banner.notificationTxt.Text);
-        Assert.Equal("Take a stone first!", banner.tx);
+        banner.ShowMessage(2, "");
+        Assert.Equal("It's not your turn!", banner.MessageLabel.Text);
+        Assert.Equal("Take a stone first!", banner.LastText);
 
         kit.Wait(3f);
-        Assert.False(banner.p);
-        banner.ErrorMessage(15, "");
-        Assert.Equal("Take a stone first!", banner.notificationTxt.Text);
+        Assert.False(banner.Busy);
+        banner.ShowMessage(15, "");
+        Assert.Equal("Take a stone first!", banner.MessageLabel.Text);
     }
 
     [Fact]
@@ -27,30 +27,30 @@ public class BannerTests
     {
         var kit = new MenusKit();
         var banner = kit.Banner;
-        var rest = banner.notificationPnl.Offset;
-        Assert.False(banner.notificationPnl.Visible);
+        var rest = banner.Plate.Offset;
+        Assert.False(banner.Plate.Visible);
 
-        banner.ShowIt("hello");
-        Assert.True(banner.notificationPnl.Visible);
+        banner.ShowText("hello");
+        Assert.True(banner.Plate.Visible);
         kit.Wait(0.2f);
-        Assert.InRange(banner.notificationPnl.Offset.Y, rest.Y + 1f, banner.endPos.Y - 1f);
+        Assert.InRange(banner.Plate.Offset.Y, rest.Y + 1f, banner.ShownOffset.Y - 1f);
         kit.Wait(0.2f);
-        Assert.Equal(new Vector2(banner.endPos.X, banner.endPos.Y), banner.notificationPnl.Offset);
+        Assert.Equal(new Vector2(banner.ShownOffset.X, banner.ShownOffset.Y), banner.Plate.Offset);
 
         kit.Wait(3.0f);
-        Assert.True(banner.p);
+        Assert.True(banner.Busy);
         kit.Wait(0.4f);
-        Assert.False(banner.p);
-        Assert.Equal(rest, banner.notificationPnl.Offset);
-        Assert.False(banner.notificationPnl.Visible);
+        Assert.False(banner.Busy);
+        Assert.Equal(rest, banner.Plate.Offset);
+        Assert.False(banner.Plate.Visible);
     }
 
     [Fact]
     public void TheBannerStaysAbovePanelsOpenedAfterIt()
     {
         var kit = new MenusKit();
-        kit.Panels.OpenSettingsPnl();
-        Assert.Same(kit.Banner.notificationPnl, kit.Engine.Ui.Root.Children[^1]);
-        Assert.False(kit.Banner.notificationPnl.BlocksPointer);
+        kit.Panels.OpenSettingsPanel();
+        Assert.Same(kit.Banner.Plate, kit.Engine.Ui.Root.Children[^1]);
+        Assert.False(kit.Banner.Plate.BlocksPointer);
     }
 }

@@ -23,7 +23,7 @@ public class CameraFitTests
     public void TheCameraBacksOffInTenthsUntilTheLeftEdgeIsInView(float width, float height, float expected)
     {
         var (engine, fit) = Fit(width, height);
-        float z = fit.FitIt();
+        float z = fit.Fit();
         if (expected < CameraFit.FarthestZ)
         {
             Assert.Equal(-15.1f, z, 4); // a narrow window: stops just below −15

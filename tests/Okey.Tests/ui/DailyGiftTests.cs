@@ -7,11 +7,11 @@ namespace Okey.Tests.Ui;
 
 public class DailyGiftTests
 {
-    private static bool[] Collectable(AdsKit kit) => kit.Gift.giveGoldDailyPnlBtn.Select(b => b.Interactable).ToArray();
+    private static bool[] Collectable(AdsKit kit) => kit.Gift.DayButtons.Select(b => b.Interactable).ToArray();
 
     private static void Open(AdsKit kit)
     {
-        kit.Gift.okeyGoldBtn.Click();
+        kit.Gift.GiftButton.Click();
         kit.Wait(0.3f);
     }
 
@@ -21,40 +21,40 @@ public class DailyGiftTests
         var kit = new AdsKit();
         kit.Now = AdsKit.Installed.AddDays(2).AddHours(3);
         Open(kit);
-        Assert.True(kit.Gift.giveGoldDailyPnl.IsOpen);
-        Assert.True(kit.Panels.Control().openPnl);
+        Assert.True(kit.Gift.Panel.IsOpen);
+        Assert.True(kit.Panels.Control().AttentionPanelOpen);
         Assert.Equal(new[] { false, false, true, false, false, false, false }, Collectable(kit));
-        Assert.Equal("1000", kit.Gift.giveGoldDailyPnlCounttTxt[2].Text);
-        Assert.Equal("TAKE", kit.Gift.giveGoldDailyPnlBtn[2].Text);
-        Assert.Equal("3. DAY", kit.Gift.giveGoldDailyPnlTitleTxt[2].Text);
+        Assert.Equal("1000", kit.Gift.DayGoldLabels[2].Text);
+        Assert.Equal("TAKE", kit.Gift.DayButtons[2].Text);
+        Assert.Equal("3. DAY", kit.Gift.DayTitleLabels[2].Text);
 
-        kit.Gift.giveGoldDailyPnlBtn[2].Click();
-        kit.Gift.giveGoldDailyPnlBtn[2].Click(); // unusable now
-        kit.Gift.GiveGoldDailyBtnClick(3); // and paid only once whatever calls it
+        kit.Gift.DayButtons[2].Click();
+        kit.Gift.DayButtons[2].Click(); // unusable now
+        kit.Gift.TakeDayGift(3); // and paid only once whatever calls it
         kit.Wait(DailyGiftPanel.CountSeconds + 0.1f);
 
         Assert.Equal(2000, kit.Gold);
         Assert.Equal(2000f, kit.Shown);
-        Assert.Equal("2000", kit.Gift.giveGoldDailyPnlGoldCountTxt.Text);
-        Assert.Equal("0", kit.Gift.giveGoldDailyPnlCounttTxt[2].Text);
-        Assert.Equal("TAKEN", kit.Gift.giveGoldDailyPnlBtn[2].Text);
-        Assert.False(kit.Gift.giveGoldDailyPnlBtn[2].Interactable);
+        Assert.Equal("2000", kit.Gift.PurseLabel.Text);
+        Assert.Equal("0", kit.Gift.DayGoldLabels[2].Text);
+        Assert.Equal("TAKEN", kit.Gift.DayButtons[2].Text);
+        Assert.False(kit.Gift.DayButtons[2].Interactable);
 
-        kit.Gift.CloseGiveGoldDailyPnlPnl();
+        kit.Gift.CloseDailyGiftPanel();
         kit.Wait(0.3f);
         kit.Now = kit.Now.AddHours(5);
         Open(kit);
         Assert.All(Collectable(kit), Assert.False);
-        Assert.Equal("0", kit.Gift.giveGoldDailyPnlCounttTxt[2].Text);
-        Assert.Equal("TAKEN", kit.Gift.giveGoldDailyPnlBtn[2].Text);
-        Assert.Equal("1000", kit.Gift.giveGoldDailyPnlCounttTxt[3].Text);
+        Assert.Equal("0", kit.Gift.DayGoldLabels[2].Text);
+        Assert.Equal("TAKEN", kit.Gift.DayButtons[2].Text);
+        Assert.Equal("1000", kit.Gift.DayGoldLabels[3].Text);
     }
 
     [Fact]
     public void AWholeWeekPaysSevenGiftsAndTheWeekBonus()
     {
         var kit = new AdsKit();
-        Assert.Equal(Vector2.Zero, kit.Gift.extraGoldBg.Scale);
+        Assert.Equal(Vector2.Zero, kit.Gift.WeekBonusPlate.Scale);
         for (int day = 1; day <= DailyGift.Days; day++)
         {
             // Before day 1's time of day, so that day 7 is still inside the week.
@@ -65,23 +65,23 @@ public class DailyGiftTests
             }
 
             Open(kit);
-            Assert.True(kit.Gift.giveGoldDailyPnlBtn[day - 1].Interactable, $"day {day}");
-            kit.Gift.giveGoldDailyPnlBtn[day - 1].Click();
+            Assert.True(kit.Gift.DayButtons[day - 1].Interactable, $"day {day}");
+            kit.Gift.DayButtons[day - 1].Click();
             if (day < DailyGift.Days)
             {
                 kit.Wait(DailyGiftPanel.CountSeconds + 0.1f);
-                kit.Gift.CloseGiveGoldDailyPnlPnl();
+                kit.Gift.CloseDailyGiftPanel();
             }
         }
 
         kit.Wait(DailyGiftPanel.BonusDelay - 0.1f);
         Assert.Equal(1000 + 7 * DailyGift.DayGold, kit.Gold);
-        Assert.Equal(Vector2.Zero, kit.Gift.extraGoldBg.Scale);
+        Assert.Equal(Vector2.Zero, kit.Gift.WeekBonusPlate.Scale);
         kit.Wait(0.1f + DailyGiftPanel.CountSeconds + 0.1f);
 
         Assert.Equal(1000 + 7 * DailyGift.DayGold + DailyGift.WeekBonus, kit.Gold);
         Assert.Equal(15000f, kit.Shown);
-        Assert.Equal(Vector2.One, kit.Gift.extraGoldBg.Scale);
+        Assert.Equal(Vector2.One, kit.Gift.WeekBonusPlate.Scale);
     }
 
     [Fact]
@@ -97,11 +97,11 @@ public class DailyGiftTests
         Assert.True(PrefDates.TryRead(kit.Store.GetString(DailyGift.DateKey(7)), out var day7));
         Assert.Equal(kit.Now.AddDays(6), day7);
         Assert.Equal(0, kit.Store.GetInt(DailyGift.FlagKey(2)));
-        Assert.Equal("1. GÜN", kit.Gift.giveGoldDailyPnlTitleTxt[0].Text);
-        Assert.Equal("AL", kit.Gift.giveGoldDailyPnlBtn[0].Text);
+        Assert.Equal("1. GÜN", kit.Gift.DayTitleLabels[0].Text);
+        Assert.Equal("AL", kit.Gift.DayButtons[0].Text);
 
-        kit.Gift.giveGoldDailyPnlBtn[0].Click();
-        Assert.Equal("ALINDI", kit.Gift.giveGoldDailyPnlBtn[0].Text);
+        kit.Gift.DayButtons[0].Click();
+        Assert.Equal("ALINDI", kit.Gift.DayButtons[0].Text);
     }
 
     [Fact]
@@ -112,8 +112,8 @@ public class DailyGiftTests
         Open(kit);
 
         Assert.Equal(0, Okey.Platform.Guard.FailureCount);
-        Assert.True(kit.Gift.giveGoldDailyPnlBtn[1].Interactable);
-        Assert.True(kit.Gift.giveGoldDailyPnlBtn[3].Interactable);
+        Assert.True(kit.Gift.DayButtons[1].Interactable);
+        Assert.True(kit.Gift.DayButtons[3].Interactable);
         Assert.True(PrefDates.TryRead(kit.Store.GetString(DailyGift.DateKey(4)), out var day4));
         Assert.Equal(kit.Now, day4);
     }

@@ -5,7 +5,7 @@ namespace Okey.Tests.Ui;
 
 public class MenuButtonsTests
 {
-    private static int ShownPage(MenuButtons b) => Array.FindIndex(b.howToPlayPages, p => p.Visible) + 1;
+    private static int ShownPage(MenuButtons b) => Array.FindIndex(b.HowToPlaySheets, p => p.Visible) + 1;
 
     private static void Settle(MenusKit kit) => kit.Wait(0.4f);
 
@@ -14,19 +14,19 @@ public class MenuButtonsTests
     {
         var kit = new MenusKit();
         var b = kit.Buttons;
-        b.howPlayBtnClick();
+        b.ShowHowToPlayTab();
         Assert.Equal(1, ShownPage(b));
         var pages = new List<int>();
         for (int i = 0; i < 7; i++)
         {
-            b.nextBtnClick();
+            b.NextPage();
             Settle(kit);
             pages.Add(ShownPage(b));
-            Assert.Single(b.howToPlayPages, p => p.Visible);
+            Assert.Single(b.HowToPlaySheets, p => p.Visible);
         }
 
         Assert.Equal(new[] { 2, 3, 4, 5, 6, 7, 1 }, pages);
-        Assert.Equal(0, b.cnt);
+        Assert.Equal(0, b.PageIndex);
     }
 
     [Theory]
@@ -39,13 +39,13 @@ public class MenuButtonsTests
     {
         var kit = new MenusKit();
         var b = kit.Buttons;
-        b.cnt = from;
-        b.previousBtnClick();
-        Assert.True(b.click);
+        b.PageIndex = from;
+        b.PreviousPage();
+        Assert.True(b.Sliding);
         Settle(kit);
-        Assert.False(b.click);
+        Assert.False(b.Sliding);
         Assert.Equal(page, ShownPage(b));
-        Assert.Equal(cnt, b.cnt);
+        Assert.Equal(cnt, b.PageIndex);
     }
 
     [Fact]
@@ -53,23 +53,23 @@ public class MenuButtonsTests
     {
         var kit = new MenusKit();
         var b = kit.Buttons;
-        b.howPlayBtnClick();
-        float rest = b.howToPlayPages[1].Offset.X;
-        b.nextBtnClick();
-        Assert.Equal(rest + MenuButtons.PageSlideOffset, b.howToPlayPages[1].Offset.X, 2);
+        b.ShowHowToPlayTab();
+        float rest = b.HowToPlaySheets[1].Offset.X;
+        b.NextPage();
+        Assert.Equal(rest + MenuButtons.PageSlideOffset, b.HowToPlaySheets[1].Offset.X, 2);
         kit.Wait(0.1f);
         int clicks = kit.Clicks;
-        b.nextBtnClick();
-        b.previousBtnClick();
+        b.NextPage();
+        b.PreviousPage();
         Assert.Equal(clicks + 2, kit.Clicks);
-        Assert.Equal(1, b.cnt);
+        Assert.Equal(1, b.PageIndex);
         Assert.Equal(2, ShownPage(b));
         Settle(kit);
-        Assert.Equal(rest, b.howToPlayPages[1].Offset.X, 2);
+        Assert.Equal(rest, b.HowToPlaySheets[1].Offset.X, 2);
 
         // Reopening the tab shows the page last shown.
-        b.settingsBtnClick();
-        b.howPlayBtnClick();
+        b.ShowSettingsTab();
+        b.ShowHowToPlayTab();
         Assert.Equal(2, ShownPage(b));
     }
 
@@ -78,22 +78,22 @@ public class MenuButtonsTests
     {
         var kit = new MenusKit(before: s => s.SetInt("player2Avatar", 5));
         var b = kit.Buttons;
-        var avatar = kit.Settings.avatar[1];
+        var avatar = kit.Settings.Avatars[1];
         kit.Settings.ShowNames();
         Assert.Equal("avatar_5", avatar.Picture);
 
-        b.previousBtn2Click();
+        b.PreviousAvatar2();
         Assert.Equal("avatar_0", avatar.Picture); // its own position, not the stored avatar
         for (int i = 1; i < AvatarPictures.Count; i++)
         {
-            b.nextBtn2Click();
+            b.NextAvatar2();
         }
 
         Assert.Equal("avatar_9", avatar.Picture);
-        b.nextBtn2Click();
+        b.NextAvatar2();
         Assert.Equal("avatar_0", avatar.Picture);
-        Assert.Equal(new[] { 0, 0, 0, 0 }, b.spCnt);
-        Assert.Equal("avatar_0", kit.Settings.avatar[0].Picture);
+        Assert.Equal(new[] { 0, 0, 0, 0 }, b.PickedAvatars);
+        Assert.Equal("avatar_0", kit.Settings.Avatars[0].Picture);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public class MenuButtonsTests
     {
         var kit = new MenusKit();
         var b = kit.Buttons;
-        b.rulesBtnClick();
+        b.ShowRulesTab();
         for (int i = 0; i < b.Tabs.Count; i++)
         {
             bool chosen = i == 2;
@@ -110,7 +110,7 @@ public class MenuButtonsTests
             Assert.Equal(chosen, b.Pages[i].Visible);
         }
 
-        Assert.Equal("First place gets 5 points, second gets 2 points, third gets 1 point..", kit.Settings.rulesTxt[1].Text);
+        Assert.Equal("First place gets 5 points, second gets 2 points, third gets 1 point..", kit.Settings.RulesLabels[1].Text);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class MenuButtonsTests
     {
         var kit = new MenusKit("English");
         kit.Settings.ShowHowToPlay();
-        var t = kit.Settings.howToPlayTxt;
+        var t = kit.Settings.HowToPlayLabels;
         Assert.Equal("How to play : ", t[0].Text);
         Assert.Equal("How to play :", t[20].Text);
         Assert.Equal(" you can finish the hand by placing your last piece on the indicator piece.", t[18].Text);
@@ -136,31 +136,31 @@ public class MenuButtonsTests
     public void TheSettingsButtonOpensTheSettingsTabAndHoldsTheRack()
     {
         var kit = new MenusKit();
-        kit.Buttons.namesBtnClick();
-        kit.Buttons.settingsBtn1.Click();
-        Assert.True(kit.Panels.openPnl);
-        Assert.True(kit.Buttons.settingsPnl1.Visible);
+        kit.Buttons.ShowNamesTab();
+        kit.Buttons.TableSettingsButton.Click();
+        Assert.True(kit.Panels.AttentionPanelOpen);
+        Assert.True(kit.Buttons.SettingsPage.Visible);
         kit.Wait(0.3f);
-        Assert.Equal(1f, kit.Panels.settingsPnl!.Scale.X, 3);
-        kit.Panels.CloseSettingsPnl();
-        Assert.False(kit.Panels.openPnl);
+        Assert.Equal(1f, kit.Panels.SettingsPanel!.Scale.X, 3);
+        kit.Panels.CloseSettingsPanel();
+        Assert.False(kit.Panels.AttentionPanelOpen);
     }
 
     [Fact]
     public void TheSoundSwitchClicksOnlyWhenSwitchingOff()
     {
         var kit = new MenusKit();
-        var button = SoundSwitch.soundControl!.soundBtn;
-        Assert.Equal(SoundSwitch.imgOpen, button.Picture);
-        kit.Buttons.soundBtnClick();
+        var button = SoundSwitch.soundControl!.SoundButton;
+        Assert.Equal(SoundSwitch.SoundOnPicture, button.Picture);
+        kit.Buttons.ToggleSound();
         Assert.Equal(0, kit.Store.GetInt("sound"));
-        Assert.Equal(SoundSwitch.imgClose, button.Picture);
+        Assert.Equal(SoundSwitch.SoundOffPicture, button.Picture);
         Assert.Equal(1, kit.Clicks);
-        kit.Buttons.soundBtnClick();
+        kit.Buttons.ToggleSound();
         Assert.Equal(1, kit.Store.GetInt("sound"));
-        Assert.Equal(SoundSwitch.imgOpen, button.Picture);
+        Assert.Equal(SoundSwitch.SoundOnPicture, button.Picture);
         Assert.Equal(1, kit.Clicks);
-        Assert.Equal(MenuButtons.volume, kit.Sound.Plays[0].Volume);
+        Assert.Equal(MenuButtons.Volume, kit.Sound.Plays[0].Volume);
     }
 
     [Theory]
@@ -173,12 +173,12 @@ public class MenuButtonsTests
     {
         var kit = new MenusKit();
         var b = kit.Buttons;
-        b.StarBtnClick(2);
-        b.StarBtnClick(pressed);
+        b.LightStars(2);
+        b.LightStars(pressed);
         int expected = lit < 0 ? 2 : lit;
         for (int k = 0; k < MenuButtons.Stars; k++)
         {
-            Assert.Equal(k < expected ? MenuButtons.spStar1 : MenuButtons.spStar2, b.starImgLst[k].TextColor);
+            Assert.Equal(k < expected ? MenuButtons.LitStarColour : MenuButtons.UnlitStarColour, b.StarButtons[k].TextColor);
         }
     }
 
@@ -193,11 +193,11 @@ public class MenuButtonsTests
     {
         var kit = new MenusKit();
         MenuSettings.PrivacyPolicyUrl = url;
-        kit.Buttons.PrivacyPolicyClick();
+        kit.Buttons.OpenPrivacyPolicy();
         Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, kit.App.OpenedUrls);
         Assert.Equal(0, kit.Clicks);
         kit.Settings.ShowSettings();
-        Assert.Equal(url.Length > 0, kit.Settings.privacyPolicyLnk.Interactable);
+        Assert.Equal(url.Length > 0, kit.Settings.PrivacyPolicyLink.Interactable);
     }
 
     [Fact]
@@ -207,10 +207,10 @@ public class MenuButtonsTests
         MenuSettings.StoreLink = "https://example.org/okey";
         var sent = new List<ShareRequest>();
         kit.Buttons.Share = sent.Add;
-        kit.Panels.OpenGiveUsRatePnl();
-        Assert.True(kit.Panels.openPnl);
-        kit.Buttons.RateTheGameBtnClick();
-        Assert.False(kit.Panels.openPnl);
+        kit.Panels.OpenSharePanel();
+        Assert.True(kit.Panels.AttentionPanelOpen);
+        kit.Buttons.ShareGame();
+        Assert.False(kit.Panels.AttentionPanelOpen);
         Assert.Empty(sent);
         kit.Wait(1f / 60f);
         var request = Assert.Single(sent);
@@ -220,7 +220,7 @@ public class MenuButtonsTests
         // A platform that cannot share is not a failure of the game.
         kit.Buttons.Share = _ => throw new InvalidOperationException("no app to share with");
         ProcessWide.Current.ResetFailureCount();
-        kit.Buttons.RateTheGameBtnClick();
+        kit.Buttons.ShareGame();
         kit.Wait(1f / 60f);
         Assert.Equal(0, Guard.FailureCount);
     }
@@ -237,14 +237,14 @@ public class MenuButtonsTests
             var kit = new MenusKit(phone: phone, settings: settings);
             var b = kit.Buttons;
             b.InstalledPackages = () => new[] { "com.example.two" };
-            kit.Panels.OpenOtherOurGamesPnl();
-            Assert.Equal(2, b.siblingGameRows.Count);
-            Assert.True(b.siblingGameRows[0].Button.Interactable);
-            Assert.Equal("Go to Google play", b.siblingGameRows[0].Button.Text);
-            Assert.Equal(!phone, b.siblingGameRows[1].Button.Interactable);
-            Assert.Equal(phone ? "Loaded" : "Go to Google play", b.siblingGameRows[1].Button.Text);
+            kit.Panels.OpenOtherGamesPanel();
+            Assert.Equal(2, b.SiblingGameRows.Count);
+            Assert.True(b.SiblingGameRows[0].Button.Interactable);
+            Assert.Equal("Go to Google play", b.SiblingGameRows[0].Button.Text);
+            Assert.Equal(!phone, b.SiblingGameRows[1].Button.Interactable);
+            Assert.Equal(phone ? "Loaded" : "Go to Google play", b.SiblingGameRows[1].Button.Text);
 
-            b.SiblingGameBtnClick(b.siblingGameRows[0].Game);
+            b.OpenSiblingGame(b.SiblingGameRows[0].Game);
             Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.example.one" }, kit.App.OpenedUrls);
         }
     }

@@ -19,14 +19,14 @@ public sealed class MenusKit
         Store.SetString("Language", language);
         if (defaults)
         {
-            PreferenceDefaults.SetIt(Store, new DateTime(2024, 5, 1, 12, 0, 0));
+            PreferenceDefaults.Apply(Store, new DateTime(2024, 5, 1, 12, 0, 0));
         }
 
         before?.Invoke(Store);
         App.Platform = phone ? DevicePlatform.Android : DevicePlatform.Desktop;
         Engine = new Engine { Sound = Sound, App = App };
         Scene = TableScene.Load(Engine);
-        Menus.StartIt(Engine, Scene);
+        Menus.Start(Engine, Scene);
     }
 
     public Engine Engine { get; }

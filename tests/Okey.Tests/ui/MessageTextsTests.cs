@@ -28,9 +28,9 @@ public class MessageTextsTests
         foreach (var (language, expected) in new[] { ("Turkish", turkish), ("English", english), ("", english), ("turkish", english) })
         {
             var kit = new MenusKit(language, before: s => s.SetInt("returnTheGold", 250));
-            kit.Banner.ErrorMessage(code, "Kırmızı 5");
-            Assert.Equal(expected, kit.Banner.notificationTxt.Text);
-            Assert.Equal(expected, kit.Banner.tx);
+            kit.Banner.ShowMessage(code, "Kırmızı 5");
+            Assert.Equal(expected, kit.Banner.MessageLabel.Text);
+            Assert.Equal(expected, kit.Banner.LastText);
         }
     }
 
@@ -43,11 +43,11 @@ public class MessageTextsTests
     public void CodesWithoutATextShowTheLastChosenTextAgain(int code)
     {
         var kit = new MenusKit();
-        kit.Banner.ErrorMessage(2, "");
+        kit.Banner.ShowMessage(2, "");
         kit.Wait(4f);
-        kit.Banner.ErrorMessage(code, "ignored");
-        Assert.True(kit.Banner.p);
-        Assert.Equal("Take a stone first!", kit.Banner.notificationTxt.Text);
+        kit.Banner.ShowMessage(code, "ignored");
+        Assert.True(kit.Banner.Busy);
+        Assert.Equal("Take a stone first!", kit.Banner.MessageLabel.Text);
     }
 
     [Theory]
@@ -61,17 +61,17 @@ public class MessageTextsTests
             s.SetString("Name", "Me");
             s.SetString("P3Name", "Ali");
         });
-        kit.Banner.IndicatorShow(seat);
-        Assert.Equal(expected, kit.Banner.notificationTxt.Text);
+        kit.Banner.ShowIndicatorNotice(seat);
+        Assert.Equal(expected, kit.Banner.MessageLabel.Text);
     }
 
     [Fact]
     public void AnIndicatorNoticeForNoSeatKeepsTheLastName()
     {
         var kit = new MenusKit(before: s => s.SetString("P2Name", "Zeynep"));
-        kit.Banner.IndicatorShow(2);
+        kit.Banner.ShowIndicatorNotice(2);
         kit.Wait(4f);
-        kit.Banner.IndicatorShow(9);
-        Assert.Equal("Zeynep The indicator showed", kit.Banner.notificationTxt.Text);
+        kit.Banner.ShowIndicatorNotice(9);
+        Assert.Equal("Zeynep The indicator showed", kit.Banner.MessageLabel.Text);
     }
 }

@@ -12,7 +12,7 @@ public class PanelsTests
         var scene = new Scene(2, "table");
         engine.SetScene(scene);
         var control = new Panels(engine);
-        control.StartIt(scene);
+        control.Start(scene);
         return (engine, control);
     }
 
@@ -25,16 +25,16 @@ public class PanelsTests
         Assert.False(bet.Visible);
 
         control.Open(bet);
-        Assert.True(control.openPnl);
+        Assert.True(control.AttentionPanelOpen);
         engine.Run(15);
         Assert.Equal(1f, bet.Scale.X, 3);
 
         control.Open(loading, holdsAttention: false);
         control.Close(loading, holdsAttention: false);
-        Assert.True(control.openPnl);
+        Assert.True(control.AttentionPanelOpen);
 
         control.Close(bet);
-        Assert.False(control.openPnl);
+        Assert.False(control.AttentionPanelOpen);
         engine.Run(15);
         Assert.False(bet.Visible);
     }
@@ -58,17 +58,17 @@ public class PanelsTests
     public void ThePausePanelStopsTheClockOnceGrownAndOpensByName()
     {
         var (engine, control) = Start();
-        control.pausePnl = control.Register(new UiPanel("pausePnl"));
+        control.PausePanel = control.Register(new UiPanel("pausePnl"));
         Assert.False(control.Open("nothing"));
         Assert.True(control.Open("pausePnl"));
-        control.Close(control.pausePnl, 0f);
+        control.Close(control.PausePanel, 0f);
 
-        control.OpenPausePnl();
+        control.OpenPausePanel();
         engine.Run(10);
         Assert.Equal(1f, engine.Clock.TimeScale);
         engine.Run(15);
         Assert.Equal(0f, engine.Clock.TimeScale);
-        Assert.True(control.openPnl);
+        Assert.True(control.AttentionPanelOpen);
     }
 
     [Fact]

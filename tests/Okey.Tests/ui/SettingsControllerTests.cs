@@ -19,10 +19,10 @@ public class SettingsControllerTests
     {
         var kit = new MenusKit();
         kit.Settings.ShowSettings();
-        kit.Settings.inputNumberOfStart.Text = input;
+        kit.Settings.CountDownInput.Text = input;
         kit.Settings.SaveSettings();
         Assert.Equal(stored, kit.Store.GetInt("numberOfStarts"));
-        Assert.Equal(shown, kit.Settings.inputNumberOfStart.Text);
+        Assert.Equal(shown, kit.Settings.CountDownInput.Text);
     }
 
     [Fact]
@@ -30,8 +30,8 @@ public class SettingsControllerTests
     {
         var kit = new MenusKit(before: s => s.SetInt("numberOfStarts", 33));
         kit.Settings.ShowSettings();
-        Assert.Equal("33", kit.Settings.inputNumberOfStart.Text);
-        kit.Settings.inputNumberOfStart.Text = "";
+        Assert.Equal("33", kit.Settings.CountDownInput.Text);
+        kit.Settings.CountDownInput.Text = "";
         kit.Settings.SaveSettings();
         Assert.Equal(33, kit.Store.GetInt("numberOfStarts"));
     }
@@ -41,7 +41,7 @@ public class SettingsControllerTests
     {
         var kit = new MenusKit(defaults: false);
         kit.Settings.ShowSettings();
-        Assert.Equal("21", kit.Settings.inputNumberOfStart.Text);
+        Assert.Equal("21", kit.Settings.CountDownInput.Text);
     }
 
     [Fact]
@@ -53,8 +53,8 @@ public class SettingsControllerTests
             s.SetInt("gameMode", 7);
         });
         kit.Settings.ShowSettings();
-        Assert.False(kit.Settings.bgColorToggleGroup.AnyOn);
-        Assert.False(kit.Settings.gameModeToggleGroup.AnyOn);
+        Assert.False(kit.Settings.FeltColourGroup.AnyOn);
+        Assert.False(kit.Settings.GameModeGroup.AnyOn);
         kit.Settings.SaveSettings();
         Assert.Equal(0, kit.Store.GetInt("bgColor"));
         Assert.Equal(7, kit.Store.GetInt("gameMode"));
@@ -70,13 +70,13 @@ public class SettingsControllerTests
         Assert.Equal(TableBackground.Colour(1), felt.Look.Color);
 
         kit.Settings.ShowSettings();
-        Assert.True(kit.Settings.gameSpeedFastToggle.IsOn);
-        Assert.True(kit.Settings.colourfulOkToggle.IsOn);
+        Assert.True(kit.Settings.FastSpeedToggle.IsOn);
+        Assert.True(kit.Settings.ColourfulOkeyToggle.IsOn);
         int clicks = kit.Clicks;
-        kit.Settings.bgColorLst[3].Toggle();
-        kit.Settings.gameModeToggleGroup3.Toggle();
-        kit.Settings.gameSpeedSlowToggle.Toggle();
-        kit.Settings.colourfulOkToggle.Toggle();
+        kit.Settings.FeltColourToggles[3].Toggle();
+        kit.Settings.HardToggle.Toggle();
+        kit.Settings.SlowSpeedToggle.Toggle();
+        kit.Settings.ColourfulOkeyToggle.Toggle();
         Assert.Equal(clicks + 4, kit.Clicks);
 
         kit.Settings.SaveSettings();
@@ -94,13 +94,13 @@ public class SettingsControllerTests
         var kit = new MenusKit("Turkish");
         kit.Settings.SaveNames();
         kit.Settings.SaveSettings();
-        Assert.Equal("Kaydedildi", kit.Settings.messageTxt.Text);
-        Assert.Equal("Kaydedildi", kit.Settings.messageTxt1.Text);
+        Assert.Equal("Kaydedildi", kit.Settings.SettingsSavedLabel.Text);
+        Assert.Equal("Kaydedildi", kit.Settings.NamesSavedLabel.Text);
         kit.Wait(2.9f);
-        Assert.Equal("Kaydedildi", kit.Settings.messageTxt.Text);
+        Assert.Equal("Kaydedildi", kit.Settings.SettingsSavedLabel.Text);
         kit.Wait(0.2f);
-        Assert.Equal("", kit.Settings.messageTxt.Text);
-        Assert.Equal("", kit.Settings.messageTxt1.Text);
+        Assert.Equal("", kit.Settings.SettingsSavedLabel.Text);
+        Assert.Equal("", kit.Settings.NamesSavedLabel.Text);
     }
 
     public static TheoryData<string, string> Names => new()
@@ -118,7 +118,7 @@ public class SettingsControllerTests
     {
         var kit = new MenusKit();
         kit.Settings.ShowNames();
-        kit.Settings.inputPlayerName[1].Text = typed;
+        kit.Settings.NameInputs[1].Text = typed;
         kit.Settings.SaveNames();
         Assert.Equal(saved, kit.Store.GetString("P2Name"));
         Assert.True(System.Text.Unicode.Utf8.IsValid(System.Text.Encoding.UTF8.GetBytes(kit.Store.GetString("P2Name"))));
@@ -132,11 +132,11 @@ public class SettingsControllerTests
         int avatarCalls = 0;
         kit.Settings.AvatarsChanged += () => avatarCalls++;
         kit.Settings.ShowNames();
-        Assert.Equal("Player 1", kit.Settings.inputPlayerName[0].Text);
-        Assert.Equal("Player 3 name :", kit.Settings.playerNameTxt[2].Text);
-        kit.Settings.inputPlayerName[0].Text = "";
-        kit.Buttons.nextBtn3Click();
-        kit.Buttons.nextBtn3Click();
+        Assert.Equal("Player 1", kit.Settings.NameInputs[0].Text);
+        Assert.Equal("Player 3 name :", kit.Settings.NameCaptionLabels[2].Text);
+        kit.Settings.NameInputs[0].Text = "";
+        kit.Buttons.NextAvatar3();
+        kit.Buttons.NextAvatar3();
         kit.Settings.SaveNames();
         Assert.Equal("Player 1", kit.Store.GetString("Name"));
         Assert.Equal(2, kit.Store.GetInt("player3Avatar"));
@@ -148,7 +148,7 @@ public class SettingsControllerTests
     public void ATypedNameTakesTurkishLettersAndStopsAtTenCharacters()
     {
         var kit = new MenusKit();
-        var input = kit.Settings.inputPlayerName[0];
+        var input = kit.Settings.NameInputs[0];
         input.Text = "";
         foreach (var rune in "Çağrı Işıkoğlu".EnumerateRunes())
         {
@@ -164,15 +164,15 @@ public class SettingsControllerTests
         var kit = new MenusKit("Turkish", defaults: false);
         kit.Settings.ShowStatistics();
         var s = kit.Settings;
-        Assert.Equal(new[] { "Birincilik", "İkincilik", "Üçüncülük", "Toplam Puan" }, new[] { s.titleFirstTxt.Text, s.titleSecondTxt.Text, s.titleThirdTxt.Text, s.titleTotalScoreTxt.Text });
+        Assert.Equal(new[] { "Birincilik", "İkincilik", "Üçüncülük", "Toplam Puan" }, new[] { s.FirstsTitleLabel.Text, s.SecondsTitleLabel.Text, s.ThirdsTitleLabel.Text, s.TotalPointsTitleLabel.Text });
         for (int i = 0; i < 4; i++)
         {
-            Assert.Equal("Oyuncu " + (i + 1), s.playerNameTxt1[i].Text);
-            Assert.All(new[] { s.playerFirstTxt[i], s.playerSecondTxt[i], s.playerThirdTxt[i], s.playerTotolScoreTxt1[i] }, l => Assert.Equal("0", l.Text));
-            Assert.Equal("avatar_0", s.statisticsPnlAvatar[i].Picture);
+            Assert.Equal("Oyuncu " + (i + 1), s.StatisticsNameLabels[i].Text);
+            Assert.All(new[] { s.FirstsLabels[i], s.SecondsLabels[i], s.ThirdsLabels[i], s.TotalPointsLabels[i] }, l => Assert.Equal("0", l.Text));
+            Assert.Equal("avatar_0", s.StatisticsAvatars[i].Picture);
             for (int place = 0; place < 3; place++)
             {
-                Assert.False(s.statisticsBars[i, place].Visible);
+                Assert.False(s.StatisticsBars[i, place].Visible);
             }
         }
     }
@@ -190,16 +190,16 @@ public class SettingsControllerTests
         });
         var st = kit.Settings;
         st.ShowStatistics();
-        Assert.Equal("4", st.playerFirstTxt[1].Text);
-        Assert.Equal("24", st.playerTotolScoreTxt1[1].Text);
-        Assert.Equal("avatar_0", st.statisticsPnlAvatar[3].Picture);
-        float Height(int seat, int place) => st.statisticsBars[seat, place].Size.Y;
-        float Bottom(int seat, int place) => Okey.Platform.Ui.UiLayer.CanvasRect(st.statisticsBars[seat, place]).Bottom;
+        Assert.Equal("4", st.FirstsLabels[1].Text);
+        Assert.Equal("24", st.TotalPointsLabels[1].Text);
+        Assert.Equal("avatar_0", st.StatisticsAvatars[3].Picture);
+        float Height(int seat, int place) => st.StatisticsBars[seat, place].Size.Y;
+        float Bottom(int seat, int place) => Okey.Platform.Ui.UiLayer.CanvasRect(st.StatisticsBars[seat, place]).Bottom;
         Assert.Equal(SettingsController.BarMaxHeight, Height(1, 0), 3);
         Assert.Equal(SettingsController.BarMaxHeight / 2f, Height(1, 1), 3);
         Assert.Equal(SettingsController.BarMaxHeight / 4f, Height(2, 2), 3);
         Assert.Equal(Bottom(1, 0), Bottom(1, 1), 3);
-        Assert.False(st.statisticsBars[0, 0].Visible);
+        Assert.False(st.StatisticsBars[0, 0].Visible);
 
         st.ShowStatistics(); // filling again does not move the bars
         Assert.Equal(SettingsController.BarMaxHeight / 2f, Height(1, 1), 3);
@@ -223,9 +223,9 @@ public class SettingsControllerTests
     {
         var kit = new MenusKit(language);
         kit.Settings.ShowSettings();
-        Assert.Equal(deduct, kit.Settings.deductFromTheNumberTxt.Text);
-        Assert.Equal(fast, kit.Settings.gameSpeedFastToggle.Text);
-        Assert.Equal("Normal", kit.Settings.gameSpeedSlowToggle.Text);
+        Assert.Equal(deduct, kit.Settings.CountDownLabel.Text);
+        Assert.Equal(fast, kit.Settings.FastSpeedToggle.Text);
+        Assert.Equal("Normal", kit.Settings.SlowSpeedToggle.Text);
         Assert.Equal(save, ((Okey.Platform.Ui.UiLabel)kit.Engine.Ui.Find("settingSaweBtnTxt")!).Text);
         Assert.Equal(retry, ((Okey.Platform.Ui.UiLabel)kit.Engine.Ui.Find("playBtnTxt")!).Text);
         Assert.All(Texts.LabelNames, n => Assert.NotEqual("", Texts.Fixed(n)));
@@ -236,7 +236,7 @@ public class SettingsControllerTests
     {
         var kit = new MenusKit(before: s => s.SetInt("sound", 0));
         kit.Settings.ShowSettings();
-        kit.Settings.bgColorLst[2].Toggle();
+        kit.Settings.FeltColourToggles[2].Toggle();
         kit.Settings.SaveSettings();
         Assert.Equal(0, kit.Clicks);
         Assert.Equal(0, Guard.FailureCount);

@@ -20,9 +20,9 @@ public sealed class BannerView
     public bool IsShown => strip is { Visible: true } && !IsDestroyed;
 
     /// <summary>A load found no ad; the banner stays empty until the next load.</summary>
-    public event Action<AdError>? OnBannerAdLoadFailed;
+    public event Action<AdError>? LoadFailed;
 
-    public void LoadAd(AdRequest request)
+    public void Load(AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
         if (IsDestroyed)
@@ -39,7 +39,7 @@ public sealed class BannerView
 
             if (!filled)
             {
-                OnBannerAdLoadFailed?.Invoke(new AdError("no fill"));
+                LoadFailed?.Invoke(new AdError("no fill"));
                 return;
             }
 

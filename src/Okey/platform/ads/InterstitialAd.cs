@@ -19,7 +19,7 @@ public sealed class InterstitialAd
     public Ui.UiPanel? Card => showing.Card;
 
     /// <summary>The card was closed.</summary>
-    public event Action? OnAdFullScreenContentClosed;
+    public event Action? Closed;
 
     /// <summary>Loads one ad; <paramref name="done"/> gets the ad, or an error when none was found.</summary>
     public static void Load(AdNetwork network, string unitId, AdRequest request, Action<InterstitialAd?, AdError?> done)
@@ -41,9 +41,9 @@ public sealed class InterstitialAd
     }
 
     /// <summary>True until it has been shown or destroyed.</summary>
-    public bool CanShowAd() => showing.CanShow;
+    public bool CanShow() => showing.CanShow;
 
-    public void Show() => showing.Show(null, () => OnAdFullScreenContentClosed?.Invoke());
+    public void Show() => showing.Show(null, () => Closed?.Invoke());
 
     public void Destroy() => showing.Destroy();
 }

@@ -19,7 +19,7 @@ public sealed class RewardedAd
     public Ui.UiPanel? Card => showing.Card;
 
     /// <summary>The card has gone (after the reward).</summary>
-    public event Action? OnAdFullScreenContentClosed;
+    public event Action? Closed;
 
     /// <summary>Loads one ad; <paramref name="done"/> gets the ad, or an error when none was found.</summary>
     public static void Load(AdNetwork network, string unitId, AdRequest request, Action<RewardedAd?, AdError?> done)
@@ -41,13 +41,13 @@ public sealed class RewardedAd
     }
 
     /// <summary>True until it has been shown or destroyed.</summary>
-    public bool CanShowAd() => showing.CanShow;
+    public bool CanShow() => showing.CanShow;
 
     /// <summary>Shows the ad; <paramref name="earned"/> runs when the countdown has run out.</summary>
     public void Show(Action<Reward> earned)
     {
         ArgumentNullException.ThrowIfNull(earned);
-        showing.Show(() => earned(new Reward("reward", 1)), () => OnAdFullScreenContentClosed?.Invoke());
+        showing.Show(() => earned(new Reward("reward", 1)), () => Closed?.Invoke());
     }
 
     public void Destroy() => showing.Destroy();

@@ -21,7 +21,7 @@ public class AdControllerTests
         kit.Wait(0.2f + AdNetwork.LoadSeconds + 0.1f);
 
         Assert.Equal(shows, kit.BannerStrip is not null);
-        Assert.Equal(shows ? 1 : 0, kit.Ads.bannerRequests);
+        Assert.Equal(shows ? 1 : 0, kit.Ads.BannerRequests);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public class AdControllerTests
         kit.Ads.CallBanner();
         kit.Wait(AdController.BannerDelay + 0.2f);
 
-        Assert.Equal(0, kit.Ads.bannerRequests);
+        Assert.Equal(0, kit.Ads.BannerRequests);
         Assert.True(PrefDates.TryRead(kit.Store.GetString("ads1"), out var stored));
         Assert.Equal(kit.Now.AddDays(1), stored);
     }
@@ -84,16 +84,16 @@ public class AdControllerTests
     {
         var kit = new AdsKit();
         kit.LoadRewarded();
-        var first = kit.Ads.rewardedAd;
+        var first = kit.Ads.Rewarded;
         Assert.NotNull(first);
 
         kit.Ads.UserChoseToWatchAd();
         Assert.NotNull(kit.RewardedCard);
         kit.Wait(AdsKit.FullScreenSeconds + AdNetwork.LoadSeconds);
 
-        Assert.NotNull(kit.Ads.rewardedAd);
-        Assert.NotSame(first, kit.Ads.rewardedAd);
-        Assert.True(kit.Ads.rewardedAd!.CanShowAd());
+        Assert.NotNull(kit.Ads.Rewarded);
+        Assert.NotSame(first, kit.Ads.Rewarded);
+        Assert.True(kit.Ads.Rewarded!.CanShow());
         Assert.Equal(0, Okey.Platform.Guard.FailureCount);
     }
 }

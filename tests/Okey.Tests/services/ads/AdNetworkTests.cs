@@ -24,9 +24,9 @@ public class AdNetworkTests
         var (engine, network) = Start(noFill);
         var banner = new BannerView(network, "banner-unit");
         AdError? failed = null;
-        banner.OnBannerAdLoadFailed += e => failed = e;
+        banner.LoadFailed += e => failed = e;
 
-        banner.LoadAd(new AdRequest("okey"));
+        banner.Load(new AdRequest("okey"));
         Assert.False(banner.IsShown); // a load takes a moment
         Wait(engine, AdNetwork.LoadSeconds + 0.1f);
 
@@ -66,13 +66,13 @@ public class AdNetworkTests
         RewardedAd.Load(network, "r", new AdRequest("okey"), (a, _) => ad = a);
         Wait(engine, AdNetwork.LoadSeconds + 0.1f);
         var events = new List<string>();
-        ad!.OnAdFullScreenContentClosed += () => events.Add("closed");
+        ad!.Closed += () => events.Add("closed");
 
-        Assert.True(ad.CanShowAd());
+        Assert.True(ad.CanShow());
         ad.Show(_ => events.Add("earned"));
         var countdown = (UiLabel)ad.Card!.Find(AdCards.CountdownName)!;
         Assert.Equal("Reward in 5 s", countdown.Text);
-        Assert.False(ad.CanShowAd());
+        Assert.False(ad.CanShow());
 
         Wait(engine, 2f);
         Assert.Equal("Reward in 3 s", countdown.Text);
@@ -95,7 +95,7 @@ public class AdNetworkTests
         InterstitialAd.Load(network, "i", new AdRequest("okey"), (a, _) => ad = a);
         Wait(engine, AdNetwork.LoadSeconds + 0.1f);
         bool closed = false;
-        ad!.OnAdFullScreenContentClosed += () => closed = true;
+        ad!.Closed += () => closed = true;
 
         ad.Show();
         var close = (UiButton)ad.Card!.Find(AdCards.CloseName)!;
@@ -115,7 +115,7 @@ public class AdNetworkTests
     {
         var (engine, network) = Start(0);
         var banner = new BannerView(network, "b");
-        banner.LoadAd(new AdRequest("okey"));
+        banner.Load(new AdRequest("okey"));
         banner.Destroy();
         Wait(engine, 1f);
         Assert.False(banner.IsShown);

@@ -27,17 +27,17 @@ public sealed class AdsKit
         Store = PreferenceStore.InMemory();
         PreferenceStore.Current = Store;
         Store.SetString("Language", language);
-        PreferenceDefaults.SetIt(Store, Installed);
+        PreferenceDefaults.Apply(Store, Installed);
         before?.Invoke(Store);
         Engine = new Engine { Sound = Sound, App = App };
         Game = MatchController.LoadTable(Engine);
-        Menus.StartIt(Engine, Engine.Scene);
+        Menus.Start(Engine, Engine.Scene);
         if (match)
         {
             MatchController.StartPanels(Engine, Engine.Scene);
         }
 
-        TableAds.StartIt(Engine, Engine.Scene);
+        TableAds.Start(Engine, Engine.Scene);
         Ads.Network!.NoFill = noFill;
         Ads.Now = () => Now;
         Gift.Now = () => Now;
@@ -47,13 +47,13 @@ public sealed class AdsKit
             return;
         }
 
-        Rewards.GoldDisplay = g => Shown = g;
-        Rewards.GoldCounter = () => Shown = Store.GetInt("goldCount");
-        Rewards.OpenStartPnl = () => StartPanels++;
-        Rewards.ReDistributionAgain = () => Redeals++;
-        Rewards.GiveExtraOk = () => ExtraOkeys++;
+        Rewards.DisplayGold = g => Shown = g;
+        Rewards.CountGold = () => Shown = Store.GetInt("goldCount");
+        Rewards.OpenStartPanel = () => StartPanels++;
+        Rewards.RedealHand = () => Redeals++;
+        Rewards.GiveExtraOkey = () => ExtraOkeys++;
         Rewards.AwardWon = () => Award;
-        Rewards.PutAmount = () => Pot;
+        Rewards.WonPot = () => Pot;
         Rewards.CountWinPanel = p => WinPanelTo = p;
         Rewards.MarkDoubleTaken = () => DoubleTaken = true;
     }
@@ -112,14 +112,14 @@ public sealed class AdsKit
     /// <summary>Loads a rewarded ad and waits until it is held (or the load has come back empty).</summary>
     public void LoadRewarded()
     {
-        Ads.ReqestRewardedAd();
+        Ads.RequestRewarded();
         Wait(AdNetwork.LoadSeconds + 0.1f);
     }
 
     /// <summary>Presses the open offer's watch button and sits through the ad's countdown.</summary>
     public void WatchToTheEnd()
     {
-        Rewards.rewardedBtnClick();
+        Rewards.OnWatchAdPressed();
         Wait(FullScreenSeconds);
     }
 

@@ -11,30 +11,30 @@ public class RewardsTests
     {
         var kit = new AdsKit();
         kit.LoadRewarded();
-        kit.Game.order = 1;
-        var badge = kit.Buttons.startNewGameNumberTxt;
+        kit.Game.SeatToMove = 1;
+        var badge = kit.Buttons.NewGameCountLabel;
         Assert.Equal("3", badge.Text);
 
         for (int use = 1; use <= 3; use++)
         {
-            kit.Buttons.startNewGameBtn.Click();
+            kit.Buttons.NewGameButton.Click();
             kit.Wait(Rewards.HumanTurnDelay + 0.1f);
         }
 
         Assert.Equal(3, kit.StartPanels);
         Assert.Equal("+1", badge.Text);
 
-        kit.Buttons.startNewGameBtn.Click();
-        Assert.True(kit.Panels.adsPnl.IsOpen);
-        Assert.Equal(1, kit.Ads.btn);
-        Assert.False(kit.Panels.adsPnl1.IsOpen);
+        kit.Buttons.NewGameButton.Click();
+        Assert.True(kit.Panels.FreeUseOfferPanel.IsOpen);
+        Assert.Equal(1, kit.Ads.RewardCode);
+        Assert.False(kit.Panels.RewardOfferPanel.IsOpen);
         kit.Wait(1f);
         Assert.Equal(3, kit.StartPanels); // nothing runs before the ad pays
 
         kit.WatchToTheEnd();
         kit.Wait(Rewards.HumanTurnDelay + 0.1f);
         Assert.Equal(4, kit.StartPanels);
-        Assert.False(kit.Panels.adsPnl.IsOpen);
+        Assert.False(kit.Panels.FreeUseOfferPanel.IsOpen);
         Assert.Equal(0, kit.Store.GetInt("startNewGameBtn"));
         Assert.Equal("+1", badge.Text);
     }
@@ -45,28 +45,28 @@ public class RewardsTests
     public void ARedealWaitsByWhoseTurnItIsBehindTheLoadingPanel(int order, float delay)
     {
         var kit = new AdsKit();
-        kit.Game.order = order;
-        kit.Game.gameState = true;
+        kit.Game.SeatToMove = order;
+        kit.Game.TurnsOpen = true;
 
-        kit.Buttons.reDistributionAgainBtn.Click();
-        Assert.False(kit.Game.gameState);
-        Assert.True(kit.Panels.loadingPnl.IsOpen);
-        Assert.Equal("2", kit.Buttons.reDistributionAgainNumberTxt.Text);
+        kit.Buttons.RedealButton.Click();
+        Assert.False(kit.Game.TurnsOpen);
+        Assert.True(kit.Panels.LoadingPanel.IsOpen);
+        Assert.Equal("2", kit.Buttons.RedealCountLabel.Text);
 
         kit.Wait(delay - 0.1f);
         Assert.Equal(0, kit.Redeals);
         kit.Wait(0.2f);
         Assert.Equal(1, kit.Redeals);
-        Assert.False(kit.Panels.loadingPnl.IsOpen);
+        Assert.False(kit.Panels.LoadingPanel.IsOpen);
     }
 
     [Fact]
     public void ASecondPressWhileTheActionWaitsUsesNothing()
     {
         var kit = new AdsKit();
-        kit.Game.order = 2;
-        kit.Buttons.startNewGameBtn.Click();
-        kit.Buttons.startNewGameBtn.Click();
+        kit.Game.SeatToMove = 2;
+        kit.Buttons.NewGameButton.Click();
+        kit.Buttons.NewGameButton.Click();
         kit.Wait(Rewards.OtherTurnDelay + 0.1f);
 
         Assert.Equal(1, kit.StartPanels);
@@ -90,45 +90,45 @@ public class RewardsTests
         var kit = new AdsKit(before: s => s.SetInt("reDistributionAgainBtn", 0));
         kit.Award = award;
         kit.Pot = pot;
-        kit.Game.order = 1;
+        kit.Game.SeatToMove = 1;
         kit.LoadRewarded();
         int before = kit.Gold;
 
         switch (code)
         {
             case 2:
-                kit.Buttons.reDistributionAgainBtn.Click();
-                Assert.True(kit.Panels.adsPnl.IsOpen);
+                kit.Buttons.RedealButton.Click();
+                Assert.True(kit.Panels.FreeUseOfferPanel.IsOpen);
                 break;
             case 3:
-                kit.Ads.btn = 3;
-                kit.Panels.OpenAdsPnl1();
-                Assert.Equal("Watch an ad to get extra okey.", kit.Panels.adsPnlTxt1.Text);
+                kit.Ads.RewardCode = 3;
+                kit.Panels.OpenExtraOkeyOffer();
+                Assert.Equal("Watch an ad to get extra okey.", kit.Panels.RewardOfferTitleLabel.Text);
                 break;
             case 4:
                 kit.Ads.OfferRewarded(4, 1);
-                Assert.Equal("Not enough Gold Watch 1 ad and get 1000 Gold.", kit.Panels.adsPnlTxt1.Text);
+                Assert.Equal("Not enough Gold Watch 1 ad and get 1000 Gold.", kit.Panels.RewardOfferTitleLabel.Text);
                 break;
             default:
                 kit.Ads.OfferRewarded(code, 2);
-                Assert.Equal("Watch an ad to double your earnings", kit.Panels.adsPnlTxt1.Text);
-                Assert.Equal("", kit.Panels.adsPnlTxt2.Text);
+                Assert.Equal("Watch an ad to double your earnings", kit.Panels.RewardOfferTitleLabel.Text);
+                Assert.Equal("", kit.Panels.RewardOfferDetailLabel.Text);
                 break;
         }
 
-        Assert.Equal(code, kit.Ads.btn);
-        Assert.False(kit.Panels.Control().openPnl); // the rack stays touchable
+        Assert.Equal(code, kit.Ads.RewardCode);
+        Assert.False(kit.Panels.Control().AttentionPanelOpen); // the rack stays touchable
         kit.WatchToTheEnd();
         kit.Wait(Rewards.HumanTurnDelay + 0.1f);
 
         Assert.Equal(before + added, kit.Gold);
         Assert.Equal(code == 2 ? 1 : 0, kit.Redeals);
         Assert.Equal(code == 3 ? 1 : 0, kit.ExtraOkeys);
-        Assert.False(kit.Panels.adsPnl.IsOpen);
-        Assert.False(kit.Panels.adsPnl1.IsOpen);
+        Assert.False(kit.Panels.FreeUseOfferPanel.IsOpen);
+        Assert.False(kit.Panels.RewardOfferPanel.IsOpen);
         if (code == 4)
         {
-            Assert.Equal("You have earned 1000 Gold", Banner.notificationManager!.notificationTxt.Text);
+            Assert.Equal("You have earned 1000 Gold", Banner.notificationManager!.MessageLabel.Text);
         }
 
         if (code >= 5)
@@ -146,22 +146,22 @@ public class RewardsTests
         kit.LoadRewarded();
         var finish = Okey.Scoring.HandEnd.finishTheGame!;
         var win = WinPanel.winPanel!;
-        finish.awardWon = 400;
+        finish.AwardWon = 400;
         kit.Store.SetInt("goldCount", kit.Gold + 400);
-        win.OpenWinPnl(400);
+        win.OpenWinPanel(400);
         kit.Wait(WinPanel.OpenSeconds + WinPanel.CountSeconds + 0.2f);
-        Assert.Equal("400", win.winPnlGoldCountTxt.Text);
+        Assert.Equal("400", win.GoldLabel.Text);
 
-        kit.Game.DoubleBtnClick();
-        Assert.Equal(5, kit.Ads.btn);
+        kit.Game.OnDoublePressed();
+        Assert.Equal(5, kit.Ads.RewardCode);
         kit.WatchToTheEnd();
         kit.Wait(WinPanel.CountSeconds + 0.2f);
 
         Assert.Equal(1800, kit.Gold);
-        Assert.Equal("800", win.winPnlGoldCountTxt.Text);
-        Assert.Equal("1800", Okey.Prefs.GoldDisplay.goldManager!.goldTxt.Text);
-        Assert.False(win.winPnlDoubleBtn.Visible);
-        Assert.True(win.takenTxtBg.Visible);
+        Assert.Equal("800", win.GoldLabel.Text);
+        Assert.Equal("1800", Okey.Prefs.GoldDisplay.goldManager!.PurseLabel.Text);
+        Assert.False(win.DoubleButton.Visible);
+        Assert.True(win.DoubledLabel.Visible);
         Assert.Equal(0, Okey.Platform.Guard.FailureCount);
     }
 
@@ -173,19 +173,19 @@ public class RewardsTests
     {
         var kit = new AdsKit(noFill: 1, language: language, before: s => s.SetInt("goldCount", gold));
         kit.LoadRewarded();
-        Assert.Null(kit.Ads.rewardedAd);
+        Assert.Null(kit.Ads.Rewarded);
         kit.Ads.OfferRewarded(5, 2);
-        string offer = kit.Panels.adsPnlTxt1.Text;
+        string offer = kit.Panels.RewardOfferTitleLabel.Text;
 
-        kit.Rewards.rewardedBtnClick();
-        Assert.True(kit.Panels.loadingPnl.IsOpen);
+        kit.Rewards.OnWatchAdPressed();
+        Assert.True(kit.Panels.LoadingPanel.IsOpen);
         kit.Wait(AdController.CheckAdsSeconds - 0.1f);
-        Assert.Equal(offer, kit.Panels.adsPnlTxt1.Text);
+        Assert.Equal(offer, kit.Panels.RewardOfferTitleLabel.Text);
         kit.Wait(0.2f);
 
-        Assert.False(kit.Panels.loadingPnl.IsOpen);
-        Assert.Equal(text, kit.Panels.adsPnlTxt1.Text);
-        Assert.Equal(text, kit.Panels.adsPnlTxt.Text);
+        Assert.False(kit.Panels.LoadingPanel.IsOpen);
+        Assert.Equal(text, kit.Panels.RewardOfferTitleLabel.Text);
+        Assert.Equal(text, kit.Panels.FreeUseOfferLabel.Text);
         Assert.Null(kit.RewardedCard);
         int expected = language == "Turkish" && gold < AdController.GoldFloor ? AdController.GoldFloor : gold;
         Assert.Equal(expected, kit.Gold);
@@ -195,8 +195,8 @@ public class RewardsTests
     public void AnAdFoundDuringTheWaitIsShownWhenItEnds()
     {
         var kit = new AdsKit();
-        kit.Ads.btn = 4;
-        kit.Rewards.rewardedBtnClick(); // nothing held yet: load and wait
+        kit.Ads.RewardCode = 4;
+        kit.Rewards.OnWatchAdPressed(); // nothing held yet: load and wait
         Assert.Null(kit.RewardedCard);
         kit.Wait(AdController.CheckAdsSeconds + 0.1f);
         Assert.NotNull(kit.RewardedCard);
@@ -212,13 +212,13 @@ public class RewardsTests
         kit.App.IsNetworkReachable = false;
         kit.Ads.OfferRewarded(4, 1);
 
-        kit.Panels.rewardedBtn2Txt.Click();
+        kit.Panels.RewardWatchButton.Click();
         kit.Wait(AdsKit.FullScreenSeconds);
 
-        Assert.Equal("İnternet yok!", kit.Panels.adsPnlTxt1.Text);
+        Assert.Equal("İnternet yok!", kit.Panels.RewardOfferTitleLabel.Text);
         Assert.Null(kit.RewardedCard);
         Assert.Equal(1000, kit.Gold);
-        Assert.Equal("İzle", kit.Panels.rewardedBtn2Txt.Text);
+        Assert.Equal("İzle", kit.Panels.RewardWatchButton.Text);
     }
 }
 
