@@ -19,8 +19,8 @@ public class JudgeBenchmarks
     public void Setup()
     {
         var table = new TableFixture();
-        judge = MeldJudge.perControl!;
-        pairs = Okey.Melds.PairsJudge.perControlTwin!;
+        judge = table.Table.MeldJudge;
+        pairs = table.Table.PairsJudge;
         racks = table.DealtRacks(32);
         foreach (var rack in racks)
         {

@@ -12,7 +12,7 @@ namespace Okey.Benchmarks;
 public class SetupBenchmarks
 {
     private TableFixture table = null!;
-    private RackLayout player1 = null!;
+    private RackLayout layout = null!;
     private List<Tile> dealt = new();
     private int hand;
 
@@ -20,7 +20,7 @@ public class SetupBenchmarks
     public void Setup()
     {
         table = new TableFixture();
-        player1 = RackLayout.player1!;
+        layout = table.Table.RackLayout;
         table.DealOnce(4);
         dealt = table.Sm.HumanRack.ToList();
     }
@@ -41,12 +41,12 @@ public class SetupBenchmarks
         rack.Clear();
         rack.AddRange(dealt);
         table.Engine.Tweens.StopAll();
-        player1.LayOutRack();
+        layout.LayOutRack();
         if (Okey.Platform.Guard.FailureCount > 0)
         {
             throw new InvalidOperationException("the arrangement failed; see the log");
         }
 
-        return player1.MeldBlocks.Count + player1.OtherBlocks.Count;
+        return table.Sm.UpperRow.Count + table.Sm.LowerRow.Count;
     }
 }

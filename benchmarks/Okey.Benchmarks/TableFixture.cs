@@ -6,26 +6,31 @@ using Okey.Table;
 namespace Okey.Benchmarks;
 
 /// <summary>
-/// A loaded table with an in-memory store, and racks taken from real deals: each rack is copied into tiles
-/// of its own, since the table's tiles change their names and colours from one hand to the next.
+/// A loaded table on services of its own (an in-memory store, a seeded random source), and racks taken from real
+/// deals: each rack is copied into tiles of its own, since the table's tiles change their names and colours from
+/// one hand to the next.
 /// </summary>
 public sealed class TableFixture
 {
     public TableFixture(int seed = 11)
     {
-        GameRandom.Reseed(seed);
+        // The benchmark process is configured once, the way the boot configures the game's.
         ProcessWide.Current.IsDevelopmentHost = true;
         ProcessWide.Current.ResetFailureCount();
-        PreferenceStore.Current = PreferenceStore.InMemory();
-        PreferenceStore.Current.SetInt("gameMode", 1);
-        Engine = new Engine();
-        Okey.Match.MatchController.LoadTable(Engine);
-        Sm = TableModel.stoneManager!;
-        Reset = TableReset.stoneManagerReset!;
-        Start = new HandSetup { ShowDeal = () => { } };
+        var preferences = PreferenceStore.InMemory();
+        preferences.SetInt("gameMode", 1);
+        var services = new GameServices(new Engine(), preferences, new Settings(), new GameRandom(seed), database: null, Path.GetTempPath());
+        Table = TableContext.Load(services);
+        Sm = Table.Model;
+        Reset = Table.Reset;
+
+        // The deal display's timed steps are no part of what is measured.
+        Start = new HandSetup(Table) { ShowDeal = () => { } };
     }
 
-    public Engine Engine { get; }
+    public TableContext Table { get; }
+
+    public Engine Engine => Table.Engine;
 
     public TableModel Sm { get; }
 
@@ -34,11 +39,11 @@ public sealed class TableFixture
     public HandSetup Start { get; }
 
     /// <summary>One hand: the table reset, then the whole set-up pipeline up to the deal display.</summary>
-    public void DealOnce(int distributor)
+    public void DealOnce(int dealer)
     {
         Engine.Tweens.StopAll();
         Reset.Apply();
-        Start.Dealer = distributor;
+        Start.Dealer = dealer;
         Start.Run();
         if (Guard.FailureCount > 0)
         {

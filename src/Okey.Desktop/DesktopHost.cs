@@ -1,9 +1,7 @@
 using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Ui;
-using Okey.Platform.Db;
 using Okey.Prefs;
-using Okey.Services;
 using Raylib_cs;
 
 namespace Okey.Desktop;
@@ -41,14 +39,17 @@ public sealed class DesktopHost
     private readonly Action drawScene;
     private readonly Action drawUi;
     private readonly CommandLine options;
+    private readonly string dataDir;
     private Renderer? renderer;
     private UiRenderer? ui;
+    private OkeyGame? game;
     private bool quitRequested;
 
-    private DesktopHost(CommandLine options, string? screenshot)
+    private DesktopHost(CommandLine options, string? screenshot, string dataDir)
     {
         this.options = options;
         this.screenshot = screenshot;
+        this.dataDir = dataDir;
         frames = options.Frames;
         panel = options.Panel;
         deal = options.Deal;
@@ -56,9 +57,6 @@ public sealed class DesktopHost
         drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
         drawUi = () => ui!.Draw(engine.Ui);
     }
-
-    /// <summary>Where preferences live; --data-dir overrides it.</summary>
-    public static string DataDir { get; private set; } = "";
 
     /// <summary>The game's files shipped beside the program.</summary>
     public static string AssetsDir => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -72,8 +70,8 @@ public sealed class DesktopHost
             return 2;
         }
 
-        // The game's boot opens the preferences, settings and database in this folder.
-        DataDir = DataFolder.Resolve(options.DataDir);
+        // The game's boot opens the preferences, settings and database in this folder; --data-dir overrides it.
+        string dataDir = DataFolder.Resolve(options.DataDir);
 
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // A benchmark run draws as fast as it can: no vsync, no frame limiter, only the frame's own work.
@@ -92,9 +90,10 @@ public sealed class DesktopHost
         // Escape belongs to the game (closing panels, leaving a text box), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.InitAudioDevice();
+        var host = new DesktopHost(options, screenshot, dataDir);
         try
         {
-            return new DesktopHost(options, screenshot).Loop();
+            return host.Loop();
         }
         catch (IOException e)
         {
@@ -105,12 +104,7 @@ public sealed class DesktopHost
         finally
         {
             // The game's own quit has flushed already; a closed window or a failure ends here too.
-            if (!PreferenceStore.Current.Flush())
-            {
-                Log.Write("preferences could not be saved at quit");
-            }
-
-            Guard.Quiet(TreeDatabase.Flush);
+            host.FlushStores();
 
             if (Raylib.IsAudioDeviceReady())
             {
@@ -144,24 +138,27 @@ public sealed class DesktopHost
         ProcessWide.Current.ResetFailureCount();
 
         // The boot's own quit path (preferences first) ends in the platform's quit, which ends this loop.
-        OkeyGame.Boot(engine, DataDir, skipGate: options.Table || deal || panel is not null || options.MatchView is not null);
-        if (deal)
+        // The developer's views below need the table, which a start past the gate has loaded by now.
+        var booted = OkeyGame.Boot(engine, dataDir, skipGate: options.Table || deal || panel is not null || options.MatchView is not null, seed: options.Seed);
+        game = booted;
+        var table = booted.CurrentTable;
+        if (deal && table is not null)
         {
-            Okey.Ui.BetPanel.betPanel?.CloseBetPanel();
-            MatchController.startTheGame?.StartHand();
+            table.BetPanel.CloseBetPanel();
+            table.Match.StartHand();
         }
 
-        if (options.HumanView is { } humanView && !Okey.Players.HumanViews.Show(humanView))
+        if (options.HumanView is { } humanView && (table is null || !Okey.Players.HumanViews.Show(table, humanView)))
         {
             Log.Write("no human view named " + humanView);
         }
 
-        if (options.MatchView is { } view && MatchController.startTheGame is { } game && !Guard.Run(() => MatchViews.Show(game, view), false))
+        if (options.MatchView is { } view && table is not null && !Guard.Run(() => MatchViews.Show(table, view), false))
         {
             Log.Write("no match view named " + view);
         }
 
-        if (panel is not null && !Guard.Run(() => Okey.Ui.Menus.OpenByName(panel), false))
+        if (panel is not null && (table is null || !Guard.Run(() => Okey.Ui.Menus.OpenByName(table, panel), false)))
         {
             Log.Write("no panel named " + panel);
         }
@@ -174,7 +171,8 @@ public sealed class DesktopHost
             if (Raylib.WindowShouldClose())
             {
                 // The window's close button quits the way the game's own quit does.
-                Guard.Run(() => AppQuit.Now());
+                var quit = booted.Services.Quit;
+                Guard.Run(() => quit.Now());
                 RequestQuit();
                 break;
             }
@@ -229,6 +227,23 @@ public sealed class DesktopHost
     };
 
     private void RequestQuit() => quitRequested = true;
+
+    /// <summary>What must survive the window: the preferences, then whatever the database still holds.</summary>
+    private void FlushStores()
+    {
+        if (game is null)
+        {
+            return;
+        }
+
+        var services = game.Services;
+        if (!services.Preferences.Flush())
+        {
+            Log.Write("preferences could not be saved at quit");
+        }
+
+        Guard.Quiet(() => services.Database?.Flush());
+    }
 
     /// <summary>The mouse is the one finger; typed letters and editing keys go to the focused text box.</summary>
     private void ReadInput()

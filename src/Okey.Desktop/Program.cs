@@ -20,11 +20,6 @@ public static class Program
             return 0;
         }
 
-        if (options.Seed is int seed)
-        {
-            GameRandom.Reseed(seed);
-        }
-
         if (options.Dev)
         {
             ProcessWide.Current.IsDevelopmentHost = true;

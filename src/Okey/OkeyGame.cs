@@ -1,60 +1,60 @@
-using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Db;
-using Okey.Players;
 using Okey.Prefs;
 using Okey.Services;
-using Okey.Table;
 
 namespace Okey;
 
 /// <summary>
-/// The game's boot: opens what survives between runs (preferences, settings, the database), points every
-/// failure and quit at the reporter and the quit path, registers the three scenes and loads the first one.
-/// Every loaded scene also gets the frame work of the stores: the database's pump and one preference save.
+/// The game's boot: opens what survives between runs (preferences, settings, the database) into the game's
+/// services, points every failure and quit at the reporter and the quit path, registers the three scenes and loads
+/// the first one. Every loaded scene also gets the frame work of the stores: the database's pump and one
+/// preference save.
 /// </summary>
 public sealed class OkeyGame : IFrameHandler
 {
-    private readonly Engine engine;
-
-    private OkeyGame(Engine engine, string dataFolder)
+    private OkeyGame(GameServices services)
     {
-        this.engine = engine;
-        DataFolder = dataFolder;
+        Services = services;
     }
 
-    /// <summary>The running game, once booted.</summary>
-    public static OkeyGame? Current { get; private set; }
+    /// <summary>What lives for the whole run: the engine, the stores, the settings and the seeded random source.</summary>
+    public GameServices Services { get; }
 
     /// <summary>Where the preferences, settings, local database and event log live.</summary>
-    public string DataFolder { get; }
+    public string DataFolder => Services.DataFolder;
+
+    /// <summary>The table while the table scene is loaded; null at the gate and the splash.</summary>
+    public TableContext? CurrentTable { get; private set; }
 
     /// <param name="dataDir">The folder given on the command line, or null for the usual place.</param>
+    /// <param name="seed">The seed of the session's random source (<c>--seed</c>), so a session replays exactly; a
+    /// seed from the clock when not given.</param>
     /// <param name="skipGate">A developer's start straight at the table, past the gate and the splash.</param>
-    public static OkeyGame Boot(Engine engine, string? dataDir, bool skipGate = false)
+    public static OkeyGame Boot(Engine engine, string? dataDir, int? seed = null, bool skipGate = false)
     {
         ArgumentNullException.ThrowIfNull(engine);
         string folder = Prefs.DataFolder.Resolve(dataDir);
-        PreferenceStore.Current = PreferenceStore.Open(folder);
-        Settings.Current = Settings.Load(folder);
-        Guard.Run(() => TreeDatabase.Default = TreeDatabase.Open(Settings.Current, folder));
-        DeviceFacts.FromPlatform(engine.App);
+        var preferences = PreferenceStore.Open(folder);
+        var settings = Settings.Load(folder);
+        ITreeDatabase? database = null;
+        Guard.Run(() => database = TreeDatabase.Open(settings, folder));
+        var services = new GameServices(engine, preferences, settings, new GameRandom(seed ?? Environment.TickCount), database, folder);
+        services.Device.FromPlatform(engine.App);
 
-        // Every way out flushes the preferences first; the watchdog is stopped before the platform quits.
-        ErrorReporter.InstallDeviceFailure();
-        AppQuit.FlushPreferences = AppQuit.DefaultFlushPreferences;
-        AppQuit.PlatformQuit = code =>
+        // Every way out flushes the preferences first; the table's watchdog is stopped before the platform quits.
+        var game = new OkeyGame(services);
+        services.Reporter.InstallDeviceFailure();
+        services.Quit.PlatformQuit = code =>
         {
-            Guard.Quiet(() => Watchdog.setWatchdogTime?.OnAppQuit());
+            Guard.Quiet(() => game.CurrentTable?.Watchdog.OnAppQuit());
             engine.App.Quit();
         };
 
-        var game = new OkeyGame(engine, folder);
-        Current = game;
         var loader = engine.SceneLoader;
-        loader.Register(SceneLoader.Gate, WithReporter(e => GateScene.Build(e)));
-        loader.Register(SceneLoader.Splash, WithReporter(SplashScene.Build));
-        loader.Register(SceneLoader.Table, WithReporter(game.BuildTable));
+        loader.Register(SceneLoader.Gate, game.WithReporter(() => GateScene.Build(services).Scene));
+        loader.Register(SceneLoader.Splash, game.WithReporter(() => SplashScene.Build(services)));
+        loader.Register(SceneLoader.Table, game.WithReporter(game.BuildTable));
         loader.Loaded += game.OnSceneLoaded;
         loader.Load(skipGate ? SceneLoader.Table : SceneLoader.Gate);
         return game;
@@ -63,44 +63,43 @@ public sealed class OkeyGame : IFrameHandler
     /// <summary>The stores' frame work.</summary>
     public void OnFrame()
     {
-        TreeDatabase.Pump();
-        PreferenceStore.Current.Save();
+        Services.Database?.Pump();
+        Services.Preferences.Save();
     }
 
     private void OnSceneLoaded(Scene scene) => scene.AddHandler(this);
 
-    /// <summary>Each scene has its own reporter, in place before the scene's own start-up can fail.</summary>
-    private static Func<Engine, Scene> WithReporter(Func<Engine, Scene> build) => e =>
+    /// <summary>Each scene puts the reporter in place again before the scene's own start-up can fail.</summary>
+    private Func<Engine, Scene> WithReporter(Func<Scene> build) => _ =>
     {
-        new ErrorReporter().Start();
-        return build(e);
+        Services.Reporter.Start();
+        return build();
     };
 
-    /// <summary>The table with the controllers of a match and its services: analytics, the watchdog and the memory monitor.</summary>
-    private Scene BuildTable(Engine e)
+    /// <summary>
+    /// The table with the controllers of a match and its services (analytics, the watchdog and the memory monitor).
+    /// The language and the missing defaults are written first: everything after reads them.
+    /// </summary>
+    private Scene BuildTable()
     {
-        var scene = TableScene.Build();
+        var table = new TableContext(Services);
+        CurrentTable = table;
+        table.Scene.Ended += () =>
+        {
+            if (CurrentTable == table)
+            {
+                CurrentTable = null;
+            }
 
-        // Language and missing defaults come first: everything after reads them.
-        var store = PreferenceStore.Current;
-        LanguageDefault.Apply(store, e.App.SystemLanguage == DeviceLanguage.Turkish);
-        PreferenceDefaults.Apply(store, DateTime.Now);
-        MatchController.StartTable(scene);
+            table.Dispose();
+        };
 
-        // The computer seats need the turn state that the match's start has just registered.
-        new DiscardStack().Start(scene);
-        new Player2().Start(scene);
-        new Player3().Start(scene);
-        new Player4().Start(scene);
-        Okey.Ui.Menus.Start(e, scene);
-
-        // The match's panels, the refund of an unfinished match and the bet panel, once the menus are up.
-        MatchController.StartPanels(e, scene);
-        TableAds.Start(e, scene);
-        MatchController.startTheGame?.OpenTable(e.App.SystemLanguage == DeviceLanguage.Turkish, DateTime.Now);
-        new AnalyticsLog(DataFolder).Start();
-        new Watchdog(e).Start(scene);
-        new MemoryMonitor(e).Start(scene);
-        return scene;
+        bool turkishDevice = Services.Engine.App.SystemLanguage == DeviceLanguage.Turkish;
+        var now = DateTime.Now;
+        var store = Services.Preferences;
+        LanguageDefault.Apply(store, turkishDevice);
+        PreferenceDefaults.Apply(store, now);
+        table.Start(turkishDevice, now);
+        return table.Scene;
     }
 }

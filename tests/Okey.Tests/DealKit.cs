@@ -7,32 +7,37 @@ using Okey.Table;
 namespace Okey.Tests;
 
 /// <summary>
-/// A loaded table with the match controllers, and a quick deal that puts chosen tiles straight into the lists:
+/// A loaded table on fresh services of its own, and a quick deal that puts chosen tiles straight into the lists:
 /// the indicator is red 7 (so both red 8s are the okeys and the fake okeys play as red 8), the human gets the
-/// tiles named in <c>human</c> (completed from the shuffled pile), the favoured seat its 14 in <c>readyPer1</c>.
+/// tiles named in <c>human</c> (completed from the shuffled pile), the favoured seat its 14 in its first prepared
+/// meld.
 /// </summary>
 public sealed class DealKit
 {
-    public DealKit(int seed = 7)
+    public DealKit(int seed = 7, PreferenceStore? preferences = null, Settings? settings = null)
     {
-        GameRandom.Reseed(seed);
-        PreferenceStore.Current = PreferenceStore.InMemory();
-        Engine = new Engine();
-        Game = MatchController.LoadTable(Engine);
-        Sm = TableModel.stoneManager!;
-        Wp = RackSlots.wayPoints!;
+        Table = TestServices.LoadTable(seed, preferences, settings);
     }
 
-    public Engine Engine { get; }
+    /// <summary>The table, its controllers started, not yet opened.</summary>
+    public TableContext Table { get; }
 
-    public MatchController Game { get; }
+    public Engine Engine => Table.Engine;
 
-    public TableModel Sm { get; }
+    /// <summary>The table's own in-memory preference store.</summary>
+    public PreferenceStore Preferences => Table.Preferences;
 
-    public RackSlots Wp { get; }
+    /// <summary>The table's seeded random source; a test reseeds it with <see cref="GameRandom.Reset"/>.</summary>
+    public GameRandom Random => Table.Random;
+
+    public MatchController Game => Table.Match;
+
+    public TableModel Sm => Table.Model;
+
+    public RackSlots Wp => Table.Slots;
 
     /// <summary>Deals a hand as the set-up would leave it, without starting the deal display.</summary>
-    public void Deal(int dealer, string human = "", int winPlayer = 2)
+    public void Deal(int dealer, string human = "", int favouredSeat = 2)
     {
         foreach (var list in Sm.PlayLists)
         {
@@ -72,14 +77,14 @@ public sealed class DealKit
 
         Shuffle(pile);
         Sm.Pile.AddRange(pile);
-        Sm.FavouredSeat = winPlayer;
+        Sm.FavouredSeat = favouredSeat;
         Game.Dealer = dealer;
         int mover = dealer % 4 + 1;
         Fill(Sm.HumanRack, mover == 1 ? 15 : 14);
         for (int seat = 2; seat <= 4; seat++)
         {
-            var rack = seat switch { 2 => Sm.Rack2, 3 => Sm.Rack3, _ => Sm.Rack4 };
-            if (seat == winPlayer)
+            var rack = Sm.Rack(seat);
+            if (seat == favouredSeat)
             {
                 Fill(Sm.PreparedMeld1, 14);
                 Fill(rack, seat == mover ? 1 : 0);
@@ -111,11 +116,11 @@ public sealed class DealKit
         return found ?? throw new ArgumentException($"no {text} left to deal");
     }
 
-    private static void Shuffle(List<Tile> lst)
+    private void Shuffle(List<Tile> lst)
     {
         for (int i = 0; i < lst.Count; i++)
         {
-            int j = GameRandom.Shared.Range(i, lst.Count - 1);
+            int j = Random.Range(i, lst.Count - 1);
             (lst[i], lst[j]) = (lst[j], lst[i]);
         }
     }

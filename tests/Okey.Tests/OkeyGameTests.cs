@@ -9,21 +9,21 @@ namespace Okey.Tests;
 
 public sealed class OkeyGameTests : IDisposable
 {
+    // The boot points the catch-all at its reporter: this test's own catch-all, not the process's.
+    private readonly IDisposable process = ProcessWide.Use(new ProcessWide());
     private readonly TempFolder folder = new();
     private readonly FakePlatform app = new();
     private readonly Engine engine;
-    private readonly ServiceGlobals globals = new();
 
     public OkeyGameTests()
     {
         engine = new Engine { App = app };
-        AppQuit.Reset();
     }
 
     public void Dispose()
     {
-        globals.Dispose();
         folder.Dispose();
+        process.Dispose();
     }
 
     [Fact]
@@ -32,29 +32,38 @@ public sealed class OkeyGameTests : IDisposable
         var game = OkeyGame.Boot(engine, folder.Path);
 
         Assert.Equal(folder.Path, game.DataFolder);
-        Assert.Equal(Path.Combine(folder.Path, "prefs.json"), PreferenceStore.Current.FilePath);
-        Assert.IsType<FileTreeDatabase>(TreeDatabase.Default);
+        Assert.Equal(Path.Combine(folder.Path, "prefs.json"), game.Services.Preferences.FilePath);
+        Assert.IsType<FileTreeDatabase>(game.Services.Database);
         Assert.Equal(SceneLoader.Gate, engine.Scene.Index);
-        Assert.NotNull(ErrorReporter.firebaseSaveError);
-        Assert.True(ConsentStep.umpManager!.ConsentPanel.Visible); // the first start asks for consent
+        Assert.True(game.Services.Reporter.IsInPlace);
+        Assert.Null(game.CurrentTable);
+        Assert.True(engine.Ui.Find("consentPnl")!.Visible); // the first start asks for consent
     }
 
     [Fact]
     public void TheDeveloperStartGoesStraightToTheTableWithItsLoginEvent()
     {
-        OkeyGame.Boot(engine, folder.Path, skipGate: true);
+        var game = OkeyGame.Boot(engine, folder.Path, skipGate: true);
 
         Assert.Equal(SceneLoader.Table, engine.Scene.Index);
-        Assert.NotNull(Watchdog.setWatchdogTime);
-        Assert.NotNull(MemoryMonitor.systemMonitorManager);
+        Assert.Same(engine.Scene, game.CurrentTable!.Scene);
         Assert.Single(File.ReadAllLines(Path.Combine(folder.Path, AnalyticsLog.EventLogFile)));
+    }
+
+    [Fact]
+    public void TheSeedGivenAtBootSeedsTheSessionsRandomSource()
+    {
+        var game = OkeyGame.Boot(engine, folder.Path, seed: 7);
+        var same = new GameRandom(7);
+
+        Assert.Equal(same.Range(0, 1_000_000), game.Services.Random.Range(0, 1_000_000));
     }
 
     [Fact]
     public void PreferencesChangedInAFrameReachTheDiskAtTheEndOfIt()
     {
-        OkeyGame.Boot(engine, folder.Path);
-        PreferenceStore.Current.SetInt("goldCount", 1234);
+        var game = OkeyGame.Boot(engine, folder.Path);
+        game.Services.Preferences.SetInt("goldCount", 1234);
         engine.Step(1f / 60f);
 
         Assert.Equal(1234, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
@@ -63,9 +72,9 @@ public sealed class OkeyGameTests : IDisposable
     [Fact]
     public void AFailureOnADeviceSendsItsRecordFlushesThePreferencesAndQuits()
     {
-        OkeyGame.Boot(engine, folder.Path);
+        var game = OkeyGame.Boot(engine, folder.Path);
         ProcessWide.Current.IsDevelopmentHost = false;
-        PreferenceStore.Current.SetInt("goldCount", 777);
+        game.Services.Preferences.SetInt("goldCount", 777);
 
         Guard.Run(() => throw new InvalidOperationException("boom"));
 

@@ -1,7 +1,3 @@
-using Okey.Scoring;
-using Okey.Prefs;
-using Okey.Table;
-
 namespace Okey.Match;
 
 /// <summary>
@@ -11,30 +7,30 @@ namespace Okey.Match;
 /// </summary>
 public static class MatchViews
 {
-    public static bool Show(MatchController game, string view)
+    public static bool Show(TableContext table, string view)
     {
         switch (view)
         {
             case "hand":
-                game.StartNewGame();
+                table.Match.StartNewGame();
                 return true;
             case "finish":
             case "won":
-                game.StartNewGame();
-                var sm = TableModel.stoneManager!;
-                int seat = sm.FavouredSeat is >= 2 and <= 4 ? sm.FavouredSeat : 2;
+                table.Match.StartNewGame();
+                var model = table.Model;
+                int seat = model.FavouredSeat is >= 2 and <= 4 ? model.FavouredSeat : 2;
                 if (view == "won")
                 {
-                    var store = PreferenceStore.Current;
+                    var store = table.Preferences;
                     for (int s = 1; s <= 4; s++)
                     {
                         store.SetInt(Standings.RemainingKey(s), s == 1 ? 30 : 2);
                     }
                 }
 
-                var rack = seat switch { 2 => sm.Rack2, 3 => sm.Rack3, _ => sm.Rack4 };
-                var tile = rack.Count > 0 ? rack[0] : sm.Pile[0];
-                HandEnd.finishTheGame?.FinishComputer(tile, seat);
+                var rack = seat switch { 2 => model.Rack2, 3 => model.Rack3, _ => model.Rack4 };
+                var tile = rack.Count > 0 ? rack[0] : model.Pile[0];
+                table.HandEnd.FinishComputer(tile, seat);
                 return true;
             default:
                 return false;

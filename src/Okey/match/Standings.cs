@@ -1,5 +1,4 @@
 using Okey.Platform;
-using Okey.Prefs;
 
 namespace Okey.Match;
 
@@ -9,71 +8,64 @@ namespace Okey.Match;
 /// </summary>
 public sealed class Standings
 {
-    /// <summary>The standings of the loaded table; none outside the table.</summary>
-    public static Standings? playManager;
+    private readonly TableContext table;
+
+    // Index seat − 1.
+    private readonly bool[] lost = new bool[4];
+
+    public Standings(TableContext table) => this.table = table;
 
     /// <summary>The last ranking, highest remaining number first.</summary>
-    public List<Standing> Ranking { get; set; } = new();
+    public List<Standing> Ranking { get; } = new();
 
     /// <summary>Points taken by the last indicator show.</summary>
-    public int IndicatorPoints { get; set; }
-
-    /// <summary>Seats that lost points by the last indicator show.</summary>
-    public bool Lost1 { get; set; }
-    public bool Lost2 { get; set; }
-    public bool Lost3 { get; set; }
-    public bool Lost4 { get; set; }
+    public int IndicatorPoints { get; private set; }
 
     /// <summary>The last remaining number written.</summary>
-    public int LastRemaining { get; set; }
+    public int LastRemaining { get; private set; }
 
-    public void Start(Scene scene)
+    public void Start()
     {
-        playManager = this;
-        scene.Ended += () =>
-        {
-            if (playManager == this)
-            {
-                playManager = null;
-            }
-        };
     }
 
     public static string RemainingKey(int seat) => $"player{seat}RemainingNumber";
 
-    /// <summary>Takes <paramref name="number"/> from every seat whose flag is set; a number may go below 0.</summary>
-    public void LowerRemaining(bool plyr1, bool plyr2, bool plyr3, bool plyr4, int number) => Guard.Run(() =>
+    /// <summary>Seat <paramref name="seat"/> lost points by the last indicator show.</summary>
+    public bool Lost(int seat) => lost[seat - 1];
+
+    /// <summary>Takes <paramref name="number"/> from every seat but <paramref name="seat"/>; a number may go below 0.</summary>
+    public void LowerOthers(int seat, int number) => Guard.Run(() =>
     {
-        var store = PreferenceStore.Current;
-        var losers = new[] { plyr1, plyr2, plyr3, plyr4 };
-        for (int seat = 1; seat <= 4; seat++)
+        var store = table.Preferences;
+        for (int other = 1; other <= 4; other++)
         {
-            if (losers[seat - 1])
+            if (other != seat)
             {
-                LastRemaining = store.GetInt(RemainingKey(seat)) - number;
-                store.SetInt(RemainingKey(seat), LastRemaining);
+                LastRemaining = store.GetInt(RemainingKey(other)) - number;
+                store.SetInt(RemainingKey(other), LastRemaining);
             }
         }
 
-        MatchController.startTheGame?.DrawScoreBoard(1);
+        table.Match.DrawScoreBoard(1);
     });
 
-    /// <summary>Seat <paramref name="plyr"/> shows the indicator: the three others lose 1, or 2 for a red or black one with the coloured-okey option on.</summary>
-    public void LowerForIndicator(int plyr, string tag1) => Guard.Run(() =>
+    /// <summary>Seat <paramref name="seat"/> shows the indicator: the three others lose 1, or 2 for a red or black one with the coloured-okey option on.</summary>
+    public void LowerForIndicator(int seat, string indicatorColour) => Guard.Run(() =>
     {
-        bool colourful = PreferenceStore.Current.GetInt("ColorfulOk") == 1;
-        IndicatorPoints = colourful && (tag1 == "Red" || tag1 == "Black") ? 2 : 1;
-        Lost1 = plyr != 1;
-        Lost2 = plyr != 2;
-        Lost3 = plyr != 3;
-        Lost4 = plyr != 4;
-        LowerRemaining(Lost1, Lost2, Lost3, Lost4, IndicatorPoints);
+        bool colourful = table.Preferences.GetInt("ColorfulOk") == 1;
+        IndicatorPoints = colourful && (indicatorColour == "Red" || indicatorColour == "Black") ? 2 : 1;
+        for (int other = 1; other <= 4; other++)
+        {
+            lost[other - 1] = other != seat;
+        }
+
+        LowerOthers(seat, IndicatorPoints);
     });
 
     /// <summary>True once any seat's remaining number is 0 or below.</summary>
     public bool IsMatchOver() => Guard.Run(() =>
     {
-        var store = PreferenceStore.Current;
+        var store = table.Preferences;
         for (int seat = 1; seat <= 4; seat++)
         {
             if (store.GetInt(RemainingKey(seat)) <= 0)
@@ -88,12 +80,11 @@ public sealed class Standings
     /// <summary>Ranks the seats into <see cref="Ranking"/>: highest remaining number first, ties in seat order.</summary>
     public void RankSeats() => Guard.Run(() =>
     {
-        var store = PreferenceStore.Current;
-        string[] nameKeys = { "Name", "P2Name", "P3Name", "P4Name" };
+        var store = table.Preferences;
         Ranking.Clear();
         for (int seat = 4; seat >= 1; seat--)
         {
-            Ranking.Add(new Standing(store.GetString(nameKeys[seat - 1]), store.GetInt(RemainingKey(seat)), store.GetInt($"player{seat}Avatar")));
+            Ranking.Add(new Standing(store.GetString(MatchController.NameKey(seat)), store.GetInt(RemainingKey(seat)), store.GetInt($"player{seat}Avatar")));
         }
 
         // A stable ascending sort of seats 4 to 1, then reversed: equal numbers come out in seat order 1 to 4.

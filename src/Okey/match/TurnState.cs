@@ -1,5 +1,4 @@
 using Okey.Platform;
-using Okey.Prefs;
 using Okey.Table;
 
 namespace Okey.Match;
@@ -18,98 +17,106 @@ public sealed class TurnState
     public const int FinishMin = 7;
     public const int FinishMax = 19;
 
-    /// <summary>The turn state of the loaded table; none outside the table.</summary>
-    public static TurnState? startPlayer;
+    /// <summary>The number of prepared melds the favoured seat holds.</summary>
+    public const int PreparedMelds = 4;
 
-    public bool FirstTurnDone2;
-    public bool FirstTurnDone3;
-    public bool FirstTurnDone4;
+    private readonly TableContext table;
+
+    // Per computer seat, index seat − 2.
+    private readonly bool[] firstTurnDone = new bool[3];
+    private readonly int[] discardsMade = new int[3];
+    private readonly int[] discardTakes = new int[3];
+    private readonly bool[] canFinish = new bool[3];
+
+    // Per prepared meld, index meld − 1.
+    private readonly bool[] preparedMeldReady = new bool[PreparedMelds];
+
+    public TurnState(TableContext table) => this.table = table;
 
     /// <summary>Pause before a computer turn and again before its discard, in seconds.</summary>
-    public float TurnDelay { get; set; } = NormalTurnDelay;
+    public float TurnDelay { get; private set; } = NormalTurnDelay;
 
     /// <summary>The draw choice of the current computer turn.</summary>
     public int DrawChoice { get; set; }
 
     /// <summary>The result of the last <see cref="CountIndicatorTwins"/>.</summary>
-    public int TwinCount { get; set; }
+    public int TwinCount { get; private set; }
 
     /// <summary>Number and colour of this hand's indicator.</summary>
-    public int IndicatorNumber { get; set; }
-    public string IndicatorColour { get; set; } = "";
+    public int IndicatorNumber { get; private set; }
+    public string IndicatorColour { get; private set; } = "";
 
     /// <summary>The favoured seat's prepared melds have been checked this hand.</summary>
     public bool FinishChecked { get; set; }
 
-    public int DiscardsMade2;
-    public int DiscardsMade3;
-    public int DiscardsMade4;
-
+    /// <summary>The favoured seat goes out on its turn after this many of its discards.</summary>
     public int FinishAfterDiscards { get; set; }
 
-    public bool CanFinish2;
-    public bool CanFinish3;
-    public bool CanFinish4;
+    /// <summary>Computer seat <paramref name="seat"/> has had its first turn this hand.</summary>
+    public ref bool FirstTurnDone(int seat) => ref firstTurnDone[ComputerIndex(seat)];
 
-    public bool PreparedMeld1Ready { get; set; }
-    public bool PreparedMeld2Ready { get; set; }
-    public bool PreparedMeld3Ready { get; set; }
-    public bool PreparedMeld4Ready { get; set; }
+    /// <summary>The discards computer seat <paramref name="seat"/> has made this hand.</summary>
+    public ref int DiscardsMade(int seat) => ref discardsMade[ComputerIndex(seat)];
 
-    public int DiscardTakes2;
-    public int DiscardTakes3;
-    public int DiscardTakes4;
+    /// <summary>The times computer seat <paramref name="seat"/> has chosen the previous seat's discard this hand.</summary>
+    public ref int DiscardTakes(int seat) => ref discardTakes[ComputerIndex(seat)];
 
-    /// <summary>Empties the lists in which the computer seats remember the tiles they have seen; set by the computer players.</summary>
-    public Action? ForgetSeenTiles { get; set; }
+    /// <summary>Computer seat <paramref name="seat"/> holds four good prepared melds and may go out.</summary>
+    public ref bool CanFinish(int seat) => ref canFinish[ComputerIndex(seat)];
 
-    public void Start(Scene scene)
+    /// <summary>Prepared meld <paramref name="meld"/> (1 to 4) of the favoured seat is empty or a meld.</summary>
+    public ref bool PreparedMeldReady(int meld) => ref preparedMeldReady[meld is >= 1 and <= PreparedMelds
+        ? meld - 1
+        : throw new ArgumentOutOfRangeException(nameof(meld), meld, "prepared melds are 1 to 4")];
+
+    public void Start()
     {
-        startPlayer = this;
-        scene.Ended += () =>
-        {
-            if (startPlayer == this)
-            {
-                startPlayer = null;
-            }
-        };
     }
 
     /// <summary>Resets the turn state for a new, continued or redealt hand; the indicator must be on the table.</summary>
-    public void Start() => Guard.Run(() =>
+    public void StartHand() => Guard.Run(() =>
     {
         ApplyGameSpeed();
-        DiscardsMade2 = DiscardsMade3 = DiscardsMade4 = 0;
-        FinishAfterDiscards = GameRandom.Shared.Range(FinishMin, FinishMax);
-        CanFinish2 = CanFinish3 = CanFinish4 = false;
+        Array.Clear(discardsMade);
+        FinishAfterDiscards = table.Random.Range(FinishMin, FinishMax);
+        Array.Clear(canFinish);
 
-        var indicator = TableModel.stoneManager?.Indicator;
+        var indicator = table.Model.Indicator;
         IndicatorNumber = indicator != null && int.TryParse(indicator.Name, out int number) ? number : 0;
         IndicatorColour = indicator?.Tag ?? "";
 
-        FirstTurnDone2 = FirstTurnDone3 = FirstTurnDone4 = false;
+        Array.Clear(firstTurnDone);
         FinishChecked = false;
-        DiscardTakes2 = DiscardTakes3 = DiscardTakes4 = 0;
-        PreparedMeld1Ready = PreparedMeld2Ready = PreparedMeld3Ready = PreparedMeld4Ready = false;
-        ForgetSeenTiles?.Invoke();
+        Array.Clear(discardTakes);
+        Array.Clear(preparedMeldReady);
+
+        // The computer seats forget the tiles they have thrown.
+        foreach (var seat in table.ComputerSeats)
+        {
+            seat.ForgetDiscards();
+        }
     });
 
     /// <summary>The fast game speed halves the computer seats' pauses.</summary>
-    public void ApplyGameSpeed() => TurnDelay = PreferenceStore.Current.GetString("gameSpeed") == "Fast" ? FastTurnDelay : NormalTurnDelay;
+    public void ApplyGameSpeed() => TurnDelay = table.Preferences.GetString("gameSpeed") == "Fast" ? FastTurnDelay : NormalTurnDelay;
 
-    /// <summary>How many tiles like the indicator seat <paramref name="plyr"/> holds in <paramref name="lst"/> (and, for the favoured seat, its prepared melds).</summary>
-    public int CountIndicatorTwins(List<Tile> lst, int plyr) => Guard.Run(() =>
+    /// <summary>How many tiles like the indicator seat <paramref name="seat"/> holds in <paramref name="tiles"/> (and, for the favoured seat, its prepared melds).</summary>
+    public int CountIndicatorTwins(List<Tile> tiles, int seat) => Guard.Run(() =>
     {
-        TwinCount = CountTwins(lst);
-        var sm = TableModel.stoneManager;
-        if (sm != null && plyr == sm.FavouredSeat)
+        TwinCount = CountTwins(tiles);
+        var model = table.Model;
+        if (seat == model.FavouredSeat)
         {
-            TwinCount += CountTwins(sm.PreparedMeld1) + CountTwins(sm.PreparedMeld2) + CountTwins(sm.PreparedMeld3) + CountTwins(sm.PreparedMeld4);
+            TwinCount += CountTwins(model.PreparedMeld1) + CountTwins(model.PreparedMeld2) + CountTwins(model.PreparedMeld3) + CountTwins(model.PreparedMeld4);
         }
 
         return TwinCount;
     }, 0);
 
-    private int CountTwins(List<Tile> lst)
-        => lst.Count(s => s.Tag == IndicatorColour && int.TryParse(s.Name, out int n) && n == IndicatorNumber);
+    private static int ComputerIndex(int seat) => seat is >= 2 and <= 4
+        ? seat - 2
+        : throw new ArgumentOutOfRangeException(nameof(seat), seat, "computer seats are 2, 3 and 4");
+
+    private int CountTwins(List<Tile> tiles)
+        => tiles.Count(s => s.Tag == IndicatorColour && int.TryParse(s.Name, out int n) && n == IndicatorNumber);
 }

@@ -19,72 +19,36 @@ public sealed class MeldJudge
     /// <summary>A row of at most 14 tiles cannot hold more melds than this.</summary>
     public const int MaxSegments = 5;
 
-    /// <summary>The judge of the loaded table; none outside the table.</summary>
-    public static MeldJudge? perControl;
-
-    public List<Tile> Scratch1 { get; set; } = new();
-    public List<Tile> Scratch2 { get; set; } = new();
-
-    /// <summary>The non-okey tiles of a run candidate, sorted by their counted number.</summary>
-    public List<Tile> RunTiles { get; set; } = new();
-
-    /// <summary>The okeys set aside during the run test.</summary>
-    public List<Tile> Okeys { get; set; } = new();
-
-    public Tile? Reference { get; set; }
-    public bool RunPassed { get; set; }
-
-    /// <summary>Tiles of the reference colour (run) or number (group).</summary>
-    public int ReferenceCount { get; set; }
-
-    /// <summary>Tiles whose colour occurs once in a group candidate.</summary>
-    public int LoneColours { get; set; }
-
-    /// <summary>The run count of a run without okeys.</summary>
-    public int Linked { get; set; }
-
-    public int OkeyCount { get; set; }
-    public int Highest { get; set; }
-    public string Colour { get; set; } = "";
-    public int Number { get; set; }
-    public int MissingTiles { get; set; }
-
-    /// <summary>The numbers of <see cref="RunTiles"/>, in step with it; an ace after 13 reads 14 here only.</summary>
-    private readonly List<int> values = new();
-
-    public void Start(Scene scene)
+    /// <summary>A judge on its own: it reads only the lists it is given.</summary>
+    public MeldJudge()
     {
-        perControl = this;
-        scene.Ended += () =>
-        {
-            if (perControl == this)
-            {
-                perControl = null;
-            }
-        };
+    }
+
+    /// <summary>The table's judge.</summary>
+    public MeldJudge(TableContext table) => ArgumentNullException.ThrowIfNull(table);
+
+    /// <summary>Nothing to start: the judge keeps no state between calls.</summary>
+    public void Start()
+    {
     }
 
     /// <summary>Whether <paramref name="lst"/> is a run or a group.</summary>
     public bool Judge(List<Tile> lst) => Guard.Run(() => IsMeld(lst), false);
 
     /// <summary>Whether <paramref name="lst"/> is a group: 3 or 4 tiles of one number in distinct colours.</summary>
-    public bool JudgeGroup(List<Tile> lst) => Guard.Run(() =>
-    {
-        Clear();
-        return IsGroup(lst);
-    }, false);
+    public bool JudgeGroup(List<Tile> lst) => Guard.Run(() => IsGroup(lst), false);
 
     /// <summary>
     /// Reads one rack row as segments (blocks of adjacent "Full" slots, left to right) and judges each with the
     /// meld test. A row without tiles passes; a row whose tiles lie on no occupied slot, or with a segment that is
     /// no meld, fails. Blocks of occupied slots without tiles on them pass.
     /// </summary>
-    public RowSegments JudgeRow(List<SceneObject> wpList, List<Tile> tileList) => Guard.Run(() => ScanRow(wpList, tileList), RowSegments.Failed);
+    public RowSegments JudgeRow(List<SceneObject> slots, List<Tile> tiles) => Guard.Run(() => ScanRow(slots, tiles), RowSegments.Failed);
 
-    private RowSegments ScanRow(List<SceneObject> wpList, List<Tile> tileList)
+    private static RowSegments ScanRow(List<SceneObject> slots, List<Tile> tiles)
     {
         var segments = new List<List<Tile>>();
-        if (tileList.Count == 0)
+        if (tiles.Count == 0)
         {
             return new RowSegments(true, segments);
         }
@@ -94,14 +58,14 @@ public sealed class MeldJudge
         for (int k = 0; k < MaxSegments; k++)
         {
             float from = indexNext;
-            var start = wpList.Find(s => s.Position.X > from && s.Tag == RackSlots.Full);
+            var start = slots.Find(s => s.Position.X > from && s.Tag == RackSlots.Full);
             if (start == null)
             {
                 break;
             }
 
             float indexStart = start.Position.X;
-            var end = wpList.Find(s => s.Position.X > indexStart && s.Tag == RackSlots.Empty);
+            var end = slots.Find(s => s.Position.X > indexStart && s.Tag == RackSlots.Empty);
             float indexEnd = end?.Position.X ?? RowScanEnd;
             indexNext = indexEnd;
 
@@ -109,7 +73,7 @@ public sealed class MeldJudge
             for (float b = indexStart; b <= indexEnd - 1f; b += 1f)
             {
                 float at = b;
-                var tile = tileList.Find(t => t.Position.X == at);
+                var tile = tiles.Find(t => t.Position.X == at);
                 if (tile != null)
                 {
                     segment.Add(tile);
@@ -127,22 +91,8 @@ public sealed class MeldJudge
         return new RowSegments(lastPassed, segments);
     }
 
-    private void Clear()
+    private static bool IsMeld(List<Tile> lst)
     {
-        Scratch1.Clear();
-        Scratch2.Clear();
-        RunTiles.Clear();
-        Okeys.Clear();
-        values.Clear();
-        Reference = null;
-        RunPassed = false;
-        ReferenceCount = LoneColours = Linked = OkeyCount = Highest = Number = MissingTiles = 0;
-        Colour = "";
-    }
-
-    private bool IsMeld(List<Tile> lst)
-    {
-        Clear();
         if (lst.Count < 3)
         {
             return false;
@@ -150,52 +100,43 @@ public sealed class MeldJudge
 
         // The reference is the first tile that is not an okey (the first, second or third: at most two okeys
         // lead, three only when the extra okey joins both okeys).
-        Reference = FirstNonOkey(lst);
-        Colour = Reference?.Tag ?? Tile.OkeyTag;
+        string colour = FirstNonOkey(lst)?.Tag ?? Tile.OkeyTag;
+        int okeyCount = 0;
+        int ofColour = 0;
         foreach (var s in lst)
         {
             if (s.IsOkey)
             {
-                OkeyCount++;
+                okeyCount++;
             }
-            else if (s.Tag == Colour)
+            else if (s.Tag == colour)
             {
-                ReferenceCount++;
+                ofColour++;
             }
         }
 
-        if (ReferenceCount + OkeyCount == lst.Count)
+        if (ofColour + okeyCount == lst.Count && IsRun(lst, okeyCount))
         {
-            RunPassed = IsRun(lst);
-            if (RunPassed)
-            {
-                return true;
-            }
+            return true;
         }
 
         return IsGroup(lst);
     }
 
-    /// <summary>The run test; every tile is of the reference colour or an okey.</summary>
-    private bool IsRun(List<Tile> lst)
+    /// <summary>The run test; every tile is of the reference colour or an okey, <paramref name="okeyCount"/> of them okeys.</summary>
+    private static bool IsRun(List<Tile> lst, int okeyCount)
     {
-        if (lst.Count == 3 && OkeyCount == 2)
+        if (lst.Count == 3 && okeyCount == 2)
         {
             return true;
         }
 
-        RunTiles.Clear();
-        Okeys.Clear();
-        values.Clear();
+        // The numbers of the tiles that are not okeys; an ace after 13 reads 14 here only.
+        var values = new List<int>();
         foreach (var s in lst)
         {
-            if (s.IsOkey)
+            if (!s.IsOkey)
             {
-                Okeys.Add(s);
-            }
-            else
-            {
-                RunTiles.Add(s);
                 values.Add(s.Number);
             }
         }
@@ -207,101 +148,95 @@ public sealed class MeldJudge
             values[ace] = 14;
         }
 
-        // Stable sort by counted number, tiles of equal number keeping their list order.
-        var order = Enumerable.Range(0, values.Count).OrderBy(i => values[i]).ToArray();
-        var sortedTiles = order.Select(i => RunTiles[i]).ToList();
-        var sorted = order.Select(i => values[i]).ToList();
-        RunTiles.Clear();
-        RunTiles.AddRange(sortedTiles);
-        values.Clear();
-        values.AddRange(sorted);
+        // Stable sort by counted number, equal numbers keeping their list order.
+        values = values.OrderBy(v => v).ToList();
         if (values.Count == 0)
         {
             return true;
         }
 
-        Highest = values[^1];
-        if (Okeys.Count == 0)
+        int highest = values[^1];
+        if (okeyCount == 0)
         {
-            Linked = 0;
+            int linked = 0;
             foreach (int v in values)
             {
                 if (values.Contains(v + 1))
                 {
-                    Linked++;
+                    linked++;
                 }
 
-                if (v == Highest)
+                if (v == highest)
                 {
-                    Linked++;
+                    linked++;
                 }
             }
 
-            return Linked == values.Count;
+            return linked == values.Count;
         }
 
-        MissingTiles = 0;
+        int missing = 0;
         for (int i = 0; i < values.Count - 1; i++)
         {
-            Number = values[i];
-            if (values.Contains(Number + 1))
+            int number = values[i];
+            if (values.Contains(number + 1))
             {
                 continue;
             }
 
-            int next = NextHigher(Number);
+            int next = NextHigher(values, number);
             if (next > 0)
             {
-                MissingTiles += next - Number - 1;
+                missing += next - number - 1;
             }
         }
 
-        return Okeys.Count >= MissingTiles;
+        return okeyCount >= missing;
     }
 
     /// <summary>The group test.</summary>
-    private bool IsGroup(List<Tile> lst)
+    private static bool IsGroup(List<Tile> lst)
     {
         if (lst.Count is not (3 or 4))
         {
             return false;
         }
 
-        Reference = FirstNonOkey(lst);
-        Number = Reference?.Number ?? 0;
-        ReferenceCount = 0;
-        OkeyCount = 0;
+        int number = FirstNonOkey(lst)?.Number ?? 0;
+        int okeyCount = 0;
+        int ofNumber = 0;
         foreach (var s in lst)
         {
             if (s.IsOkey)
             {
-                OkeyCount++;
+                okeyCount++;
             }
-            else if (s.Number == Number)
+            else if (s.Number == number)
             {
-                ReferenceCount++;
+                ofNumber++;
             }
         }
 
-        if (ReferenceCount + OkeyCount != lst.Count)
+        if (ofNumber + okeyCount != lst.Count)
         {
             return false;
         }
 
-        LoneColours = 0;
+        // Tiles whose colour occurs once among the tiles that are not okeys.
+        int loneColours = 0;
         foreach (var s in lst)
         {
             if (!s.IsOkey && TableModel.Count(lst, o => !o.IsOkey && o.Tag == s.Tag) == 1)
             {
-                LoneColours++;
+                loneColours++;
             }
         }
 
-        return LoneColours + OkeyCount == lst.Count;
+        return loneColours + okeyCount == lst.Count;
     }
 
-    /// <summary>The smallest counted number above <paramref name="v"/>, or 0 when there is none.</summary>
-    private int NextHigher(int v)
+    /// <summary>The smallest of <paramref name="values"/> above <paramref name="v"/>, or 0 when there is none.</summary>
+    private static int NextHigher(List<int> values, int v)
     {
         int best = 0;
         foreach (int w in values)

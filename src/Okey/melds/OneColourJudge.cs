@@ -6,47 +6,28 @@ namespace Okey.Melds;
 /// <summary>The one-colour judge: are all tiles of a hand, okeys aside, of one colour (a finish worth more).</summary>
 public sealed class OneColourJudge
 {
-    /// <summary>The judge of the loaded table; none outside the table.</summary>
-    public static OneColourJudge? colorControl;
-
-    /// <summary>Working copy of the list under test.</summary>
-    public List<Tile> Checked { get; set; } = new();
-
-    /// <summary>The okeys set aside.</summary>
-    public List<Tile> Okeys { get; set; } = new();
-
-    public int SameColourCount { get; set; }
-    public string Colour { get; set; } = "";
-
-    public void Start(Scene scene)
+    /// <summary>A judge on its own: it reads only the lists it is given.</summary>
+    public OneColourJudge()
     {
-        colorControl = this;
-        scene.Ended += () =>
-        {
-            if (colorControl == this)
-            {
-                colorControl = null;
-            }
-        };
+    }
+
+    /// <summary>The table's judge.</summary>
+    public OneColourJudge(TableContext table) => ArgumentNullException.ThrowIfNull(table);
+
+    /// <summary>Nothing to start: the judge keeps no state between calls.</summary>
+    public void Start()
+    {
     }
 
     /// <summary>True when at least one non-okey tile is in <paramref name="lst"/> and all of them share one colour.</summary>
     public bool Judge(List<Tile> lst) => Guard.Run(() =>
     {
-        Checked.Clear();
-        Checked.AddRange(lst);
-        Okeys.Clear();
-        Okeys.AddRange(Checked.FindAll(s => s.IsOkey));
-        Checked.RemoveAll(s => s.IsOkey);
-        SameColourCount = 0;
-        Colour = "";
-        if (Checked.Count == 0)
+        var plain = lst.FindAll(s => !s.IsOkey);
+        if (plain.Count == 0)
         {
             return false;
         }
 
-        Colour = Checked[0].Tag;
-        SameColourCount = TableModel.CountOf(Checked, Colour);
-        return SameColourCount == Checked.Count;
+        return TableModel.CountOf(plain, plain[0].Tag) == plain.Count;
     }, false);
 }

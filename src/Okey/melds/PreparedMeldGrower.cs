@@ -12,124 +12,98 @@ namespace Okey.Melds;
 /// </summary>
 public sealed class PreparedMeldGrower
 {
-    /// <summary>The meld builder of the loaded table; none outside the table.</summary>
-    public static PreparedMeldGrower? addPerStone;
+    private readonly TableContext table;
 
-    /// <summary>The colour and number being matched.</summary>
-    public string Colour { get; set; } = "";
-    public int Number { get; set; }
-
-    /// <summary>Tiles in the meld when the last call began.</summary>
-    public int StartLength { get; set; }
-
-    /// <summary>Source lists the last call looked through.</summary>
-    public int SourcesSearched { get; set; }
-
-    public void Start(Scene scene)
+    public PreparedMeldGrower(TableContext table)
     {
-        addPerStone = this;
-        scene.Ended += () =>
-        {
-            if (addPerStone == this)
-            {
-                addPerStone = null;
-            }
-        };
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
+
+    /// <summary>Nothing to start: the grower works on the table model when the set-up asks.</summary>
+    public void Start()
+    {
     }
 
     /// <summary>
-    /// Lengthens the run <paramref name="lst"/>, which is <c>readyPer</c><paramref name="p"/>, by one tile: one below
-    /// its lowest from the sets, else one above its highest from the sets, the pool or the pile.
+    /// Lengthens the run <paramref name="meld"/>, which is prepared meld <paramref name="index"/>, by one tile: one
+    /// below its lowest from the sets, else one above its highest from the sets, the pool or the pile. Returns the
+    /// tile added, or none.
     /// </summary>
-    public void GrowRun(List<Tile> lst, int p) => Guard.Run(() =>
+    public Tile? GrowRun(List<Tile> meld, int index) => Guard.Run(() =>
     {
-        var sm = Model();
-        sm.AddedTile = null;
-        StartLength = lst.Count;
-        SourcesSearched = 0;
-        var target = PreparedMeldOf(sm, p);
-        if (lst.Count == 0 || target == null)
+        var model = table.Model;
+        var target = PreparedMeldOf(model, index);
+        if (meld.Count == 0 || target == null)
         {
-            return;
+            return null;
         }
 
-        var sorted = SortedByNumber(lst);
-        sm.LowestTile = sorted[0];
-        sm.HighestTile = sorted[^1];
+        var sorted = SortedByNumber(meld);
+        var lowest = sorted[0];
+        var highest = sorted[^1];
 
-        Colour = sm.LowestTile.Tag;
-        Number = sm.LowestTile.Number;
-        var (first, second) = SetsOf(sm, Colour);
-        var found = Find(Number - 1, Colour, first, second);
-
+        var (first, second) = SetsOf(model, lowest.Tag);
+        var found = Find(lowest.Number - 1, lowest.Tag, first, second);
         if (found.Tile == null)
         {
-            Colour = sm.HighestTile.Tag;
-            Number = sm.HighestTile.Number;
-            (first, second) = SetsOf(sm, Colour);
-            found = Find(Number + 1, Colour, first, second, sm.PreparedMelds, sm.Pile);
+            (first, second) = SetsOf(model, highest.Tag);
+            found = Find(highest.Number + 1, highest.Tag, first, second, model.PreparedMelds, model.Pile);
         }
 
-        Take(sm, found, target);
-    });
+        return Take(found, target);
+    }, (Tile?)null);
 
     /// <summary>
-    /// Lengthens the group <paramref name="lst"/>, which is <c>readyPer</c><paramref name="p"/>, by the first
+    /// Lengthens the group <paramref name="meld"/>, which is prepared meld <paramref name="index"/>, by the first
     /// colour it lacks (Red, Yellow, Blue, Black) for which a tile of its number is left; a group of four stays.
+    /// Returns the tile added, or none.
     /// </summary>
-    public void GrowGroup(List<Tile> lst, int p) => Guard.Run(() =>
+    public Tile? GrowGroup(List<Tile> meld, int index) => Guard.Run(() =>
     {
-        var sm = Model();
-        sm.AddedTile = null;
-        StartLength = lst.Count;
-        SourcesSearched = 0;
-        var target = PreparedMeldOf(sm, p);
-        if (lst.Count == 0 || target == null)
+        var model = table.Model;
+        var target = PreparedMeldOf(model, index);
+        if (meld.Count == 0 || target == null)
         {
-            return;
+            return null;
         }
 
-        sm.LowestTile = lst[0];
-        Colour = sm.LowestTile.Tag;
-        Number = sm.LowestTile.Number;
-        int number = Number;
+        int number = meld[0].Number;
         foreach (var colour in Tile.Colours)
         {
-            if (lst.Exists(s => s.Tag == colour && Is(s, number)))
+            if (meld.Exists(s => s.Tag == colour && Is(s, number)))
             {
                 continue;
             }
 
-            var (first, second) = SetsOf(sm, colour);
-            var found = Find(number, colour, first, second, sm.PreparedMelds, sm.Pile);
+            var (first, second) = SetsOf(model, colour);
+            var found = Find(number, colour, first, second, model.PreparedMelds, model.Pile);
             if (found.Tile != null)
             {
-                Take(sm, found, target);
-                return;
+                return Take(found, target);
             }
         }
-    });
 
-    private static TableModel Model()
-        => TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
+        return null;
+    }, (Tile?)null);
 
-    private void Take(TableModel sm, (Tile? Tile, List<Tile>? From) found, List<Tile> target)
+    private static Tile? Take((Tile? Tile, List<Tile>? From) found, List<Tile> target)
     {
         if (found.Tile == null || found.From == null)
         {
-            return;
+            return null;
         }
 
-        sm.AddedTile = found.Tile;
         found.From.Remove(found.Tile);
         target.Add(found.Tile);
         var sorted = SortedByNumber(target);
         target.Clear();
         target.AddRange(sorted);
+        return found.Tile;
     }
 
     /// <summary>The first tile of this number and colour in the first of <paramref name="sources"/> that holds one.</summary>
-    private (Tile? Tile, List<Tile>? From) Find(int number, string colour, params List<Tile>?[] sources)
+    private static (Tile? Tile, List<Tile>? From) Find(int number, string colour, params List<Tile>?[] sources)
     {
         foreach (var source in sources)
         {
@@ -138,7 +112,6 @@ public sealed class PreparedMeldGrower
                 continue;
             }
 
-            SourcesSearched++;
             var tile = source.Find(s => !s.IsSeparator && s.Tag == colour && Is(s, number));
             if (tile != null)
             {
@@ -155,21 +128,14 @@ public sealed class PreparedMeldGrower
     /// <summary>A copy sorted by number, equal numbers keeping their order.</summary>
     private static List<Tile> SortedByNumber(List<Tile> lst) => lst.OrderBy(s => s.Number).ToList();
 
-    private static (List<Tile>? First, List<Tile>? Second) SetsOf(TableModel sm, string colour) => colour switch
+    private static (List<Tile>? First, List<Tile>? Second) SetsOf(TableModel model, string colour) => colour switch
     {
-        Tile.Red => (sm.Red1, sm.Red2),
-        Tile.Yellow => (sm.Yellow1, sm.Yellow2),
-        Tile.Blue => (sm.Blue1, sm.Blue2),
-        Tile.Black => (sm.Black1, sm.Black2),
+        Tile.Red => (model.Red1, model.Red2),
+        Tile.Yellow => (model.Yellow1, model.Yellow2),
+        Tile.Blue => (model.Blue1, model.Blue2),
+        Tile.Black => (model.Black1, model.Black2),
         _ => (null, null),
     };
 
-    private static List<Tile>? PreparedMeldOf(TableModel sm, int p) => p switch
-    {
-        1 => sm.PreparedMeld1,
-        2 => sm.PreparedMeld2,
-        3 => sm.PreparedMeld3,
-        4 => sm.PreparedMeld4,
-        _ => null,
-    };
+    private static List<Tile>? PreparedMeldOf(TableModel model, int index) => index is >= 1 and <= 4 ? model.PreparedMeld(index) : null;
 }

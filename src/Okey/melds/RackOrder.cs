@@ -14,84 +14,77 @@ public sealed class RackOrder
     /// <summary>Passes over one list; one colour of at most 15 tiles needs 10, a group pass takes at least one tile.</summary>
     public const int MaxPasses = 14;
 
-    /// <summary>The arranger of the loaded table; none outside the table.</summary>
-    public static RackOrder? putInOrder;
+    private readonly TableContext table;
 
-    public bool HadOkeys { get; set; }
-    public Tile? Current { get; set; }
-    public int Partners { get; set; }
-
-    public void Start(Scene scene)
+    public RackOrder(TableContext table)
     {
-        putInOrder = this;
-        scene.Ended += () =>
-        {
-            if (putInOrder == this)
-            {
-                putInOrder = null;
-            }
-        };
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
+
+    /// <summary>Nothing to start: the arranger works on the table model when the rack layout asks.</summary>
+    public void Start()
+    {
     }
 
     /// <summary>
-    /// Appends the arranged list to <paramref name="lst"/>, taking the tiles from the colour lists and
-    /// <c>okStones</c> of the table model, which end empty.
+    /// Appends the arranged list to <paramref name="lst"/>, taking the tiles from the colour lists and the okeys
+    /// of the table model, which end empty.
     /// </summary>
     public void ArrangeInto(List<Tile> lst) => Guard.Run(() => Arrange(lst));
 
     private void Arrange(List<Tile> lst)
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
+        var model = table.Model;
 
         // Okeys first, in the order they were dealt.
-        HadOkeys = sm.Okeys.Count > 0;
-        foreach (var okey in sm.Okeys)
+        bool hadOkeys = model.Okeys.Count > 0;
+        foreach (var okey in model.Okeys)
         {
             AddOnce(lst, okey);
         }
 
-        sm.Okeys.Clear();
-        if (HadOkeys)
+        model.Okeys.Clear();
+        if (hadOkeys)
         {
-            AddSeparator(lst, sm);
+            AddSeparator(lst, model);
         }
 
-        foreach (var colour in new[] { sm.RedTiles, sm.YellowTiles, sm.BlueTiles, sm.BlackTiles })
+        // Tiles no run took, waiting for the group passes, and tiles no group took either.
+        var leftovers = new List<Tile>();
+        var singles = new List<Tile>();
+        foreach (var colour in new[] { model.RedTiles, model.YellowTiles, model.BlueTiles, model.BlackTiles })
         {
-            ChainRuns(colour, lst, sm);
+            ChainRuns(colour, lst, leftovers, model);
         }
 
-        CollectGroups(lst, sm);
+        CollectGroups(lst, leftovers, singles, model);
 
         // What joined nothing: sorted singles after anything the group passes left over.
-        foreach (var single in SortByNumber(sm.Singles))
+        foreach (var single in SortByNumber(singles))
         {
-            AddOnce(sm.Leftovers, single);
+            AddOnce(leftovers, single);
         }
 
-        if (sm.Leftovers.Count > 0)
+        if (leftovers.Count > 0)
         {
-            foreach (var tile in sm.Leftovers)
+            foreach (var tile in leftovers)
             {
                 AddOnce(lst, tile);
             }
 
-            AddSeparator(lst, sm);
+            AddSeparator(lst, model);
         }
-
-        sm.Leftovers.Clear();
-        sm.Singles.Clear();
-        sm.Block.Clear();
     }
 
-    /// <summary>Cuts one colour into chains climbing by 1 or 2 from the lowest tile left; lone tiles go to the mixed list.</summary>
-    private void ChainRuns(List<Tile> colour, List<Tile> lst, TableModel sm)
+    /// <summary>Cuts one colour into chains climbing by 1 or 2 from the lowest tile left; lone tiles go to the leftovers.</summary>
+    private static void ChainRuns(List<Tile> colour, List<Tile> lst, List<Tile> leftovers, TableModel model)
     {
         if (colour.Count <= 1)
         {
             foreach (var tile in colour)
             {
-                AddOnce(sm.Leftovers, tile);
+                AddOnce(leftovers, tile);
             }
 
             colour.Clear();
@@ -101,98 +94,85 @@ public sealed class RackOrder
         for (int pass = 0; pass < MaxPasses && colour.Count > 0; pass++)
         {
             SortInPlace(colour);
-            sm.Block.Clear();
-            Current = colour[0];
-            TableModel.MoveTo(Current, colour, sm.Block);
-            sm.CurrentNumber = Current.Number;
-            while (true)
+            var chain = new List<Tile>();
+            var link = colour[0];
+            while (link != null)
             {
-                int from = sm.CurrentNumber;
-                Current = colour.Find(s => s.Number == from + 1) ?? colour.Find(s => s.Number == from + 2);
-                if (Current == null)
-                {
-                    break;
-                }
-
-                TableModel.MoveTo(Current, colour, sm.Block);
-                sm.CurrentNumber = Current.Number;
+                TableModel.MoveTo(link, colour, chain);
+                int from = link.Number;
+                link = colour.Find(s => s.Number == from + 1) ?? colour.Find(s => s.Number == from + 2);
             }
 
-            if (sm.Block.Count >= 2)
+            if (chain.Count >= 2)
             {
-                foreach (var tile in sm.Block)
+                foreach (var tile in chain)
                 {
                     AddOnce(lst, tile);
                 }
 
-                AddSeparator(lst, sm);
+                AddSeparator(lst, model);
             }
             else
             {
-                AddOnce(sm.Leftovers, sm.Block[0]);
+                AddOnce(leftovers, chain[0]);
             }
         }
 
         // Never reached with a real hand; kept so no tile can drop out of it.
         foreach (var tile in colour)
         {
-            AddOnce(sm.Leftovers, tile);
+            AddOnce(leftovers, tile);
         }
 
         colour.Clear();
-        sm.Block.Clear();
     }
 
-    /// <summary>Takes groups of one number in distinct colours out of the mixed list; tiles without a partner go to <c>mixed1</c>.</summary>
-    private void CollectGroups(List<Tile> lst, TableModel sm)
+    /// <summary>Takes groups of one number in distinct colours out of the leftovers; tiles without a partner go to the singles.</summary>
+    private static void CollectGroups(List<Tile> lst, List<Tile> leftovers, List<Tile> singles, TableModel model)
     {
-        for (int pass = 0; pass < MaxPasses && sm.Leftovers.Count > 0; pass++)
+        for (int pass = 0; pass < MaxPasses && leftovers.Count > 0; pass++)
         {
-            sm.Block.Clear();
-            SortInPlace(sm.Leftovers);
-            var first = sm.Leftovers[0];
-            sm.CurrentNumber = first.Number;
-            sm.CurrentColour = first.Tag;
-            int number = sm.CurrentNumber;
-            string tag = sm.CurrentColour;
-            Partners = sm.Leftovers.Count(s => s != first && s.Number == number && s.Tag != tag);
-            if (Partners == 0)
+            SortInPlace(leftovers);
+            var first = leftovers[0];
+            int number = first.Number;
+            string tag = first.Tag;
+            int partners = leftovers.Count(s => s != first && s.Number == number && s.Tag != tag);
+            if (partners == 0)
             {
-                TableModel.MoveTo(first, sm.Leftovers, sm.Singles);
+                TableModel.MoveTo(first, leftovers, singles);
                 continue;
             }
 
+            var group = new List<Tile>();
             foreach (var colour in Tile.Colours)
             {
-                Current = sm.Leftovers.Find(s => s.Tag == colour && s.Number == number);
-                if (Current != null)
+                var member = leftovers.Find(s => s.Tag == colour && s.Number == number);
+                if (member != null)
                 {
-                    TableModel.MoveTo(Current, sm.Leftovers, sm.Block);
+                    TableModel.MoveTo(member, leftovers, group);
                 }
             }
 
-            foreach (var tile in sm.Block)
+            foreach (var tile in group)
             {
                 AddOnce(lst, tile);
             }
 
-            AddSeparator(lst, sm);
+            AddSeparator(lst, model);
         }
-
-        sm.Block.Clear();
     }
 
     /// <summary>Appends the next separator; a table that runs out of them gets one more rather than losing the block's end.</summary>
-    private static void AddSeparator(List<Tile> lst, TableModel sm)
+    private static void AddSeparator(List<Tile> lst, TableModel model)
     {
-        if (sm.SeparatorsUsed >= sm.Separators.Count)
+        if (model.SeparatorsUsed >= model.Separators.Count)
         {
-            Log.Write($"rack: separator {sm.SeparatorsUsed} asked for, {sm.Separators.Count} on the table; adding one");
-            sm.Separators.Add(Tile.Separator(sm.Separators.Count));
+            Log.Write($"rack: separator {model.SeparatorsUsed} asked for, {model.Separators.Count} on the table; adding one");
+            model.Separators.Add(Tile.Separator(model.Separators.Count));
         }
 
-        lst.Add(sm.Separators[sm.SeparatorsUsed]);
-        sm.SeparatorsUsed++;
+        lst.Add(model.Separators[model.SeparatorsUsed]);
+        model.SeparatorsUsed++;
     }
 
     private static void AddOnce(List<Tile> lst, Tile tile)

@@ -2,16 +2,18 @@ namespace Okey.Platform;
 
 /// <summary>
 /// The bridge to the app's two native plug-ins on a phone: the watchdog that expects a keep-alive while
-/// the app is in the foreground, and the memory monitor. The phone host installs <see cref="Bridge"/>;
-/// on the desktop it stays empty and the game never calls it (the callers check the platform first).
+/// the app is in the foreground, and the memory monitor. The phone's platform object carries the bridge
+/// (<see cref="IAppPlatform.Plugins"/>); on the desktop there is none and the game never asks for it (the
+/// callers check the platform first).
 /// </summary>
 public static class AndroidPlugins
 {
-    /// <summary>The phone's plug-in side; null where there is none.</summary>
-    public static IBridge? Bridge { get; set; }
-
-    /// <summary>The installed bridge, or a failure that says it is missing (a phone build without its plug-ins).</summary>
-    public static IBridge Require() => Bridge ?? throw new InvalidOperationException("the Android plug-ins are not installed");
+    /// <summary>The bridge <paramref name="app"/> carries, or a failure that says it is missing (a phone build without its plug-ins).</summary>
+    public static IBridge Require(IAppPlatform app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        return app.Plugins ?? throw new InvalidOperationException("the Android plug-ins are not installed");
+    }
 
     /// <summary>The engine's player class on the phone: the current activity and the plug-in objects.</summary>
     public interface IBridge

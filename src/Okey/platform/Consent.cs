@@ -21,14 +21,12 @@ public sealed class Consent
     private readonly Func<PreferenceStore> store;
     private bool infoRequested;
 
-    /// <param name="store">Where the answer is kept; the game's preference store when not given.</param>
-    public Consent(Func<PreferenceStore>? store = null)
+    /// <param name="store">Where the answer is kept: the game's preference store.</param>
+    public Consent(Func<PreferenceStore> store)
     {
-        this.store = store ?? (() => PreferenceStore.Current);
+        ArgumentNullException.ThrowIfNull(store);
+        this.store = store;
     }
-
-    /// <summary>The consent layer the game uses.</summary>
-    public static Consent Current { get; set; } = new();
 
     /// <summary>What the consent information says about this user.</summary>
     public enum Status

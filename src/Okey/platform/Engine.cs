@@ -28,11 +28,7 @@ public sealed class Engine
 
         // Made once: a lambda built inside Step would be a new delegate every frame.
         updateUi = () => Ui.Update(Input, Clock);
-        Current = this;
     }
-
-    /// <summary>The running engine; each test builds its own.</summary>
-    public static Engine Current { get; private set; } = new();
 
     public GameClock Clock { get; }
 

@@ -1,8 +1,9 @@
 namespace Okey.Platform;
 
 /// <summary>
-/// The game-wide random source. Every range is inclusive at both ends, the way the game's rules use them.
-/// Seed it once (command line or test) and a whole session replays exactly.
+/// A seeded random source. Every range is inclusive at both ends, the way the game's rules use them.
+/// The boot makes the session's one source from the command line's seed, so a whole session replays exactly;
+/// a test makes its own.
 /// </summary>
 public sealed class GameRandom
 {
@@ -15,11 +16,6 @@ public sealed class GameRandom
     }
 
     public int Seed { get; private set; }
-
-    /// <summary>The shared source; tests and the command line reseed it.</summary>
-    public static GameRandom Shared { get; private set; } = new(Environment.TickCount);
-
-    public static void Reseed(int seed) => Shared = new GameRandom(seed);
 
     /// <summary>A uniform integer from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public int Range(int min, int max)

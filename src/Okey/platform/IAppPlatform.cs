@@ -25,4 +25,7 @@ public interface IAppPlatform
 
     /// <summary>Opens a web page in the browser. Only http and https addresses are opened; returns whether it was.</summary>
     bool OpenUrl(string url);
+
+    /// <summary>The phone's native plug-ins; none on a platform that has none.</summary>
+    AndroidPlugins.IBridge? Plugins => null;
 }

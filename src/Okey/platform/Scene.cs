@@ -8,7 +8,7 @@ public interface IFrameHandler
 
 /// <summary>
 /// The objects of one loaded scene and the controllers that act on them every frame.
-/// Controllers set their static slots when the scene starts and clear them in <see cref="Ended"/>.
+/// What a controller hooked onto something that outlives the scene (an engine event) is unhooked in <see cref="Ended"/>.
 /// </summary>
 public sealed class Scene
 {
@@ -30,7 +30,7 @@ public sealed class Scene
 
     public IReadOnlyList<IFrameHandler> Handlers => handlers;
 
-    /// <summary>Raised once when the scene is left; static slots are cleared here.</summary>
+    /// <summary>Raised once when the scene is left; the scene's controllers let go of what outlives it here.</summary>
     public event Action? Ended;
 
     public T Add<T>(T obj)
@@ -53,7 +53,7 @@ public sealed class Scene
     public bool HasEnded { get; private set; }
 
     /// <summary>Ends the scene once: every listener runs in its own catch-all, so one failing listener
-    /// does not keep the others from clearing their slots.</summary>
+    /// does not keep the others from letting go of theirs.</summary>
     internal void End()
     {
         if (HasEnded)

@@ -20,9 +20,6 @@ public sealed class Settings
         WriteIndented = true,
     };
 
-    /// <summary>The settings the game runs with; the host loads them at launch.</summary>
-    public static Settings Current { get; set; } = new();
-
     /// <summary>The hosted database's address; empty keeps the database in the data folder.</summary>
     public string DatabaseUrl { get; set; } = "";
 

@@ -1,5 +1,4 @@
 using Okey.Platform;
-using Okey.Prefs;
 using Okey.Table;
 
 namespace Okey.Players;
@@ -20,63 +19,36 @@ public sealed class ArrangeButtons
     /// <summary>A pair stays on the upper row while more free upper slots than this remain from the cursor.</summary>
     public const int UpperRowReserve = 4;
 
-    /// <summary>The arrange buttons of the loaded table; none outside the table.</summary>
-    public static ArrangeButtons? reOrderButton;
-
-    /// <summary>The rack's tiles still to be paired.</summary>
-    public List<Tile> Unpaired { get; set; } = new();
-
-    /// <summary>The pairs, two by two.</summary>
-    public List<Tile> Pairs { get; set; } = new();
-
-    /// <summary>The tiles without a twin on the rack.</summary>
-    public List<Tile> Singles { get; set; } = new();
-
-    public List<Tile> Okeys { get; set; } = new();
-
-    public Tile? PassTile { get; set; }
-    public SceneObject? TargetSlot { get; set; }
-    public int FreeUpperSlots { get; set; }
-    public int PassNumber { get; set; }
-    public string PassColour { get; set; } = "";
-
-    /// <summary>The move time of the tile being placed.</summary>
-    public float PlaceSeconds { get; set; }
-
-    /// <summary>Set while the buttons are locked after a press.</summary>
-    public bool Locked { get; set; }
+    private readonly TableContext table;
 
     /// <summary>The two buttons, whose pictures follow the display language.</summary>
-    public SceneObject? ArrangeMeldsButton { get; set; }
-    public SceneObject? ArrangePairsButton { get; set; }
+    private SceneObject? arrangeMeldsButton;
+    private SceneObject? arrangePairsButton;
 
-    public void Start(Scene scene)
+    public ArrangeButtons(TableContext table) => this.table = table;
+
+    /// <summary>Set while the buttons are locked after a press.</summary>
+    public bool Locked { get; private set; }
+
+    public void Start()
     {
-        ArrangeMeldsButton = scene.Find(TableScene.SortRuns);
-        ArrangePairsButton = scene.Find(TableScene.SortPairs);
+        arrangeMeldsButton = table.Scene.Find(TableScene.SortRuns);
+        arrangePairsButton = table.Scene.Find(TableScene.SortPairs);
         Locked = false;
-        reOrderButton = this;
-        scene.Ended += () =>
-        {
-            if (reOrderButton == this)
-            {
-                reOrderButton = null;
-            }
-        };
     }
 
     /// <summary>Gives both buttons the picture of the display language (Turkish, or English for anything else).</summary>
     public void SetPictures() => Guard.Run(() =>
     {
-        bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
-        if (ArrangeMeldsButton != null)
+        bool turkish = table.Preferences.GetString("Language") == "Turkish";
+        if (arrangeMeldsButton != null)
         {
-            ArrangeMeldsButton.Look.Picture = TableScene.ButtonPicture(TableScene.SortRuns, turkish);
+            arrangeMeldsButton.Look.Picture = TableScene.ButtonPicture(TableScene.SortRuns, turkish);
         }
 
-        if (ArrangePairsButton != null)
+        if (arrangePairsButton != null)
         {
-            ArrangePairsButton.Look.Picture = TableScene.ButtonPicture(TableScene.SortPairs, turkish);
+            arrangePairsButton.Look.Picture = TableScene.ButtonPicture(TableScene.SortPairs, turkish);
         }
     });
 
@@ -89,22 +61,20 @@ public sealed class ArrangeButtons
         }
 
         Locked = true;
-        var sm = Model();
-        var wp = Slots();
-        if (sm.UpperRow.Count + sm.LowerRow.Count > 0)
+        var model = table.Model;
+        var slots = table.Slots;
+        if (model.UpperRow.Count + model.LowerRow.Count > 0)
         {
-            wp.EmptyAll();
-            sm.HumanRack.Clear();
-            sm.HumanRack.AddRange(sm.UpperRow);
-            sm.HumanRack.AddRange(sm.LowerRow);
-            sm.UpperRow.Clear();
-            sm.LowerRow.Clear();
-            sm.SeparatorsUsed = 0;
-            sm.UpperRowCursor = wp.UpperSlots[0].Position.X;
-            sm.LowerRowCursor = wp.LowerSlots[0].Position.X;
-            var layout = RackLayout.player1 ?? throw new InvalidOperationException("the rack layout is not loaded");
-            layout.Rearranging = true;
-            layout.LayOutRack();
+            slots.EmptyAll();
+            model.HumanRack.Clear();
+            model.HumanRack.AddRange(model.UpperRow);
+            model.HumanRack.AddRange(model.LowerRow);
+            model.UpperRow.Clear();
+            model.LowerRow.Clear();
+            model.SeparatorsUsed = 0;
+            model.UpperRowCursor = slots.UpperSlots[0].Position.X;
+            model.LowerRowCursor = slots.LowerSlots[0].Position.X;
+            table.RackLayout.RearrangeRack();
         }
 
         Unlock();
@@ -119,102 +89,103 @@ public sealed class ArrangeButtons
         }
 
         Locked = true;
-        Unpaired.Clear();
-        Pairs.Clear();
-        Singles.Clear();
-        Okeys.Clear();
-        var sm = Model();
-        Unpaired.AddRange(sm.UpperRow);
-        Unpaired.AddRange(sm.LowerRow);
-        if (Unpaired.Count > 0)
+        var model = table.Model;
+        var rack = new List<Tile>(model.UpperRow.Count + model.LowerRow.Count);
+        rack.AddRange(model.UpperRow);
+        rack.AddRange(model.LowerRow);
+        if (rack.Count > 0)
         {
-            LayPairs(sm, Slots());
+            LayPairs(rack, model, table.Slots);
         }
 
         Unlock();
     });
 
     /// <summary>The unlock step: clears the lock half a second after a press.</summary>
-    public void Unlock() => Engine.Current.Routines.After(LockSeconds, () => Locked = false, name: "arrange lock");
+    private void Unlock() => table.Engine.Routines.After(LockSeconds, () => Locked = false, name: "arrange lock");
 
-    private void LayPairs(TableModel sm, RackSlots wp)
+    /// <summary>Lays <paramref name="unpaired"/> (the whole rack, emptied on the way) out by pairs.</summary>
+    private void LayPairs(List<Tile> unpaired, TableModel model, RackSlots slots)
     {
-        wp.EmptyAll();
-        sm.UpperRowCursor = wp.UpperSlots[0].Position.X;
-        sm.LowerRowCursor = sm.UpperRowCursor;
-        sm.UpperRow.Clear();
-        sm.LowerRow.Clear();
+        slots.EmptyAll();
+        model.UpperRowCursor = slots.UpperSlots[0].Position.X;
+        model.LowerRowCursor = model.UpperRowCursor;
+        model.UpperRow.Clear();
+        model.LowerRow.Clear();
 
-        Okeys.AddRange(Unpaired.Where(s => s.IsOkey));
-        Unpaired.RemoveAll(s => s.IsOkey);
+        var okeys = unpaired.Where(s => s.IsOkey).ToList();
+        unpaired.RemoveAll(s => s.IsOkey);
 
-        for (int pass = 0; pass < MaxPasses && Unpaired.Count > 0; pass++)
+        // The twins two by two, and the tiles without a twin on the rack.
+        var pairs = new List<Tile>();
+        var singles = new List<Tile>();
+        for (int pass = 0; pass < MaxPasses && unpaired.Count > 0; pass++)
         {
-            PassTile = Unpaired[0];
-            PassColour = PassTile.Tag;
-            PassNumber = PassTile.Number;
-            var twins = Unpaired.Where(s => s.Tag == PassColour && s.Number == PassNumber).ToList();
+            var first = unpaired[0];
+            string colour = first.Tag;
+            int number = first.Number;
+            var twins = unpaired.Where(s => s.Tag == colour && s.Number == number).ToList();
             if (twins.Count == 2)
             {
                 foreach (var twin in twins)
                 {
-                    TableModel.MoveTo(twin, Unpaired, Pairs);
+                    TableModel.MoveTo(twin, unpaired, pairs);
                 }
             }
             else
             {
-                TableModel.MoveTo(PassTile, Unpaired, Singles);
+                TableModel.MoveTo(first, unpaired, singles);
             }
         }
 
         // Never reached with a real rack; kept so no tile is left off it.
-        Singles.AddRange(Unpaired);
-        Unpaired.Clear();
+        singles.AddRange(unpaired);
+        unpaired.Clear();
 
-        foreach (var okey in Okeys)
+        foreach (var okey in okeys)
         {
-            sm.UpperRowCursor = Place(okey, wp.UpperSlots, sm.UpperRow, sm.UpperRowCursor, wp.LowerSlots, sm.LowerRow) + 1;
+            model.UpperRowCursor = Place(okey, slots.UpperSlots, model.UpperRow, model.UpperRowCursor, slots.LowerSlots, model.LowerRow) + 1;
         }
 
-        if (Okeys.Count > 0)
+        if (okeys.Count > 0)
         {
-            sm.UpperRowCursor += 1;
+            model.UpperRowCursor += 1;
         }
 
         // The row is chosen for a whole pair at its first tile: asked again at the second, a pair arriving with
         // exactly five free upper slots would be torn across the two rows.
         bool upper = true;
-        for (int k = 0; k < Pairs.Count; k++)
+        for (int k = 0; k < pairs.Count; k++)
         {
-            var tile = Pairs[k];
+            var tile = pairs[k];
             if (k % 2 == 0)
             {
-                float left = sm.UpperRowCursor;
-                FreeUpperSlots = wp.UpperSlots.Count(s => s.Position.X >= left && s.Tag == RackSlots.Empty);
-                upper = FreeUpperSlots > UpperRowReserve;
+                float left = model.UpperRowCursor;
+                int freeUpperSlots = slots.UpperSlots.Count(s => s.Position.X >= left && s.Tag == RackSlots.Empty);
+                upper = freeUpperSlots > UpperRowReserve;
             }
 
             if (upper)
             {
-                sm.UpperRowCursor = Place(tile, wp.UpperSlots, sm.UpperRow, sm.UpperRowCursor, wp.LowerSlots, sm.LowerRow) + 1;
+                model.UpperRowCursor = Place(tile, slots.UpperSlots, model.UpperRow, model.UpperRowCursor, slots.LowerSlots, model.LowerRow) + 1;
                 if (k % 2 == 1 && k <= 9)
                 {
-                    sm.UpperRowCursor += 1;
+                    model.UpperRowCursor += 1;
                 }
             }
             else
             {
-                sm.LowerRowCursor = Place(tile, wp.LowerSlots, sm.LowerRow, sm.LowerRowCursor, wp.UpperSlots, sm.UpperRow) + 1;
+                model.LowerRowCursor = Place(tile, slots.LowerSlots, model.LowerRow, model.LowerRowCursor, slots.UpperSlots, model.UpperRow) + 1;
                 if (k % 2 == 1 && k >= 7 && k <= 15)
                 {
-                    sm.LowerRowCursor += 1;
+                    model.LowerRowCursor += 1;
                 }
             }
         }
 
-        foreach (var single in Singles)
+        foreach (var single in singles)
         {
-            sm.LowerRowCursor = Place(single, wp.LowerSlots, sm.LowerRow, sm.LowerRowCursor, wp.UpperSlots, sm.UpperRow) + 1;
+            model.LowerRowCursor = Place(single, slots.LowerSlots, model.LowerRow, model.LowerRowCursor, slots.UpperSlots, model.UpperRow) + 1;
         }
     }
 
@@ -225,21 +196,21 @@ public sealed class ArrangeButtons
     /// </summary>
     private float Place(Tile tile, List<SceneObject> slots, List<Tile> rowTiles, float cursor, List<SceneObject> otherSlots, List<Tile> otherTiles)
     {
-        TargetSlot = RackSlots.SlotAt(slots, cursor);
-        if (TargetSlot == null || TargetSlot.Tag != RackSlots.Empty)
+        var target = RackSlots.SlotAt(slots, cursor);
+        if (target == null || target.Tag != RackSlots.Empty)
         {
-            TargetSlot = otherSlots.FindLast(s => s.Tag == RackSlots.Empty);
-            if (TargetSlot != null)
+            target = otherSlots.FindLast(s => s.Tag == RackSlots.Empty);
+            if (target != null)
             {
                 rowTiles = otherTiles;
             }
             else
             {
-                TargetSlot = slots.FindLast(s => s.Tag == RackSlots.Empty);
+                target = slots.FindLast(s => s.Tag == RackSlots.Empty);
             }
         }
 
-        if (TargetSlot == null)
+        if (target == null)
         {
             // Both rows full: it cannot be given a slot, but it must not drop out of the hand.
             Log.Write($"rack: no free slot for tile {tile.Name}/{tile.Tag}");
@@ -247,14 +218,10 @@ public sealed class ArrangeButtons
             return cursor;
         }
 
-        TargetSlot.Tag = RackSlots.Full;
-        PlaceSeconds = GameRandom.Shared.Range(0.1f, 0.5f);
-        Engine.Current.Tweens.Move(tile, TargetSlot.Position, PlaceSeconds);
+        target.Tag = RackSlots.Full;
+        float seconds = table.Random.Range(0.1f, 0.5f);
+        table.Engine.Tweens.Move(tile, target.Position, seconds);
         rowTiles.Add(tile);
         return cursor;
     }
-
-    private static TableModel Model() => TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-
-    private static RackSlots Slots() => RackSlots.wayPoints ?? throw new InvalidOperationException("the rack slots are not loaded");
 }

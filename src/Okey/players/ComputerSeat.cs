@@ -1,21 +1,19 @@
 using System.Numerics;
 using Okey.Match;
-using Okey.Melds;
 using Okey.Platform;
-using Okey.Prefs;
 using Okey.Table;
-using Okey.Ui;
 
 namespace Okey.Players;
 
 /// <summary>
-/// The play of one computer seat, shared by the three seat classes; each holds one and gives it its seat number,
-/// its discard memory and its places. A computer seat does not look for melds: it waits, takes the pile's first
-/// tile (now and then the previous seat's last discard, always an okey lying there), waits again and throws the
-/// oldest tile it holds that is not an okey. The favoured seat only ever throws back what it drew, hands a drawn
-/// okey on to the next computer seat, and goes out by itself once it has made <c>rndFinish</c> discards.
+/// The play of one computer seat (2 on the right, 3 at the top, 4 on the left). A computer seat does not look for
+/// melds: it waits, takes the pile's first tile (now and then the previous seat's last discard, always an okey
+/// lying there), waits again and throws the oldest tile it holds that is not an okey. The favoured seat only ever
+/// throws back what it drew, hands a drawn okey on to the next computer seat, and goes out by itself once it has
+/// made the hand's drawn number of discards. Seat 4 throws to the human and then opens the pile and its own
+/// discards to the human's touch.
 /// </summary>
-public sealed class ComputerSeat
+public sealed class ComputerSeat : IFrameHandler
 {
     /// <summary>Flight of a taken tile to the seat, where it is hidden on arrival.</summary>
     public const float TakeSeconds = 0.3f;
@@ -29,36 +27,26 @@ public sealed class ComputerSeat
     /// <summary>The draw choice that means "the previous seat's discard"; 0 and 1 mean the pile.</summary>
     public const int TakeDiscardChoice = 2;
 
-    /// <summary>
-    /// The favoured seat goes out with its finishing tile; the hand-end controller sets this to its
-    /// <c>FinishPlayer(go1, plyr)</c>.
-    /// </summary>
-    public static Action<Tile, int>? GoOut;
+    /// <summary>Volume of the landing sound.</summary>
+    public const float LandingVolume = 0.8f;
 
-    /// <summary>The pile ran out on a seat's turn; the panel controller sets this to open its continue-or-new-game panel.</summary>
-    public static Action<int>? OpenEmptyPilePanel;
+    private readonly TableContext table;
+    private Places? places;
 
-    public ComputerSeat(int seat, List<Tile> discardedLst, Places places)
+    public ComputerSeat(TableContext table, int seat)
     {
         if (seat is < 2 or > 4)
         {
             throw new ArgumentOutOfRangeException(nameof(seat), seat, "computer seats are 2, 3 and 4");
         }
 
-        this.Seat = seat;
+        this.table = table;
+        Seat = seat;
         PreviousSeat = seat - 1;
         NextSeat = seat == 4 ? 1 : seat + 1;
         NextComputerSeat = seat == 4 ? 2 : seat + 1;
         DealerBefore = seat - 1;
         HandsOverToHuman = seat == 4;
-        this.ThrownTiles = discardedLst;
-        this.Spots = places;
-
-        var shown = DealDisplay.distributeStones;
-        PlateToMoveLook = shown?.PlateToMoveLook ?? new Look { Kind = LookKind.Plate, Color = TableLayout.PlateToMove };
-        PlateWaitingLook = shown?.PlateWaitingLook ?? new Look { Kind = LookKind.Plate, Color = TableLayout.PlateWaiting };
-        DiscardToMoveLook = shown?.DiscardToMoveLook ?? new Look { Kind = LookKind.Plate, Color = TableLayout.DiscardToMove };
-        DiscardWaitingLook = shown?.DiscardWaitingLook ?? new Look { Kind = LookKind.Plate, Color = TableLayout.DiscardWaiting };
     }
 
     /// <summary>The scene objects a seat works with: its seat place, its and the next seat's discard place and name plate.</summary>
@@ -78,56 +66,57 @@ public sealed class ComputerSeat
     public bool HandsOverToHuman { get; }
 
     /// <summary>Every tile this seat has thrown this hand; it never takes one like them back.</summary>
-    public List<Tile> ThrownTiles { get; }
+    public List<Tile> ThrownTiles { get; } = new();
 
-    public Places Spots { get; }
-
-    public Look PlateToMoveLook { get; set; }
-    public Look PlateWaitingLook { get; set; }
-    public Look DiscardToMoveLook { get; set; }
-    public Look DiscardWaitingLook { get; set; }
-
-    /// <summary>Volume of the landing sound.</summary>
-    public float LandingVolume { get; set; } = 0.8f;
+    /// <summary>The seat's places on the table; found when the seat starts.</summary>
+    public Places Spots => places ?? throw new InvalidOperationException($"seat {Seat} has not started");
 
     /// <summary>The tile to throw this turn; none between turns.</summary>
-    public Tile? ToThrow { get; set; }
-
-    /// <summary>The tile received from the next computer seat in the okey swap.</summary>
-    public Tile? SwapReceived { get; set; }
+    public Tile? ToThrow { get; private set; }
 
     /// <summary>The tile being taken this turn.</summary>
-    public Tile? Taken { get; set; }
+    public Tile? Taken { get; private set; }
 
     /// <summary>The pile's first tile, raised for the human's touch (seat 4 only).</summary>
-    public Tile? RaisedPileTile { get; set; }
-
-    public Vector3 OkeyPosition { get; set; }
-    public Vector3 SwapPosition { get; set; }
+    public Tile? RaisedPileTile { get; private set; }
 
     /// <summary>What the running turn waits on: the hand it started in. Abandoning that hand ends the turn.</summary>
-    public Owner? TurnOwner { get; set; }
+    public Owner? TurnOwner { get; private set; }
 
-    private static bool Playing => MatchController.startTheGame is { TurnsOpen: true };
+    private bool Playing => table.Match.TurnsOpen;
 
-    private static TableModel Model => TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
+    private TableModel Model => table.Model;
 
-    private static TurnState Turns => TurnState.startPlayer ?? throw new InvalidOperationException("the turn state is not loaded");
+    private TurnState Turns => table.Turns;
 
-    private static MatchController Game => MatchController.startTheGame ?? throw new InvalidOperationException("the match controller is not loaded");
+    private List<Tile> OwnRack => RackOf(Seat);
+
+    /// <summary>Finds the seat's places in the table scene and starts watching for its turn.</summary>
+    public void Start()
+    {
+        var scene = table.Scene;
+        int next = NextSeat;
+        var ownNamePlate = Find(scene, TableScene.NamePlateName(Seat), TableLayout.NamePlates[Seat - 1]);
+        var nextNamePlate = Find(scene, TableScene.NamePlateName(next), TableLayout.NamePlates[next - 1]);
+        var ownDiscard = Find(scene, TableScene.DiscardPlaceName(Seat), TableLayout.DiscardPlaces[Seat - 1]);
+        var nextDiscard = Find(scene, TableScene.DiscardPlaceName(next), TableLayout.DiscardPlaces[next - 1]);
+        var seatPlace = Find(scene, TableScene.SeatPlaceName(Seat), TableLayout.SeatPlaces[Seat - 1]);
+        places = new Places(seatPlace, ownDiscard, nextDiscard, ownNamePlate, nextNamePlate);
+        scene.AddHandler(this);
+    }
 
     /// <summary>The frame check: when play is open and the turn names this seat, the turn starts, once.</summary>
-    public void CheckTurn()
+    public void OnFrame()
     {
-        var game = MatchController.startTheGame;
-        if (game is not { TurnsOpen: true } || game.SeatToMove != Seat)
+        var game = table.Match;
+        if (!game.TurnsOpen || game.SeatToMove != Seat)
         {
             return;
         }
 
         game.SeatToMove = 0;
         TurnOwner = game.HandOwner;
-        Engine.Current.Routines.Start(Turn(), TurnOwner, "turn of seat " + Seat);
+        table.Engine.Routines.Start(Turn(), TurnOwner, "turn of seat " + Seat);
     }
 
     private IEnumerable<Wait?> Turn()
@@ -145,27 +134,27 @@ public sealed class ComputerSeat
             return;
         }
 
-        var game = Game;
-        var sp = Turns;
+        var game = table.Match;
+        var turns = Turns;
         if (Model.Pile.Count == 0)
         {
-            OpenEmptyPilePanel?.Invoke(Seat);
+            table.EmptyPilePanel.OpenEmptyPilePanel(Seat);
             game.TurnsOpen = false;
             return;
         }
 
-        ref bool firstPlayDone = ref FirstTurnDone(sp);
-        if (firstPlayDone)
+        ref bool firstTurnDone = ref turns.FirstTurnDone(Seat);
+        if (firstTurnDone)
         {
             TakeTile();
         }
         else
         {
-            firstPlayDone = true;
-            if (sp.CountIndicatorTwins(OwnRack, Seat) == 1)
+            firstTurnDone = true;
+            if (turns.CountIndicatorTwins(OwnRack, Seat) == 1)
             {
-                Standings.playManager?.LowerForIndicator(Seat, sp.IndicatorColour);
-                Banner.notificationManager?.ShowIndicatorNotice(Seat);
+                table.Standings.LowerForIndicator(Seat, turns.IndicatorColour);
+                table.Banner.ShowIndicatorNotice(Seat);
             }
 
             if (game.Dealer != DealerBefore)
@@ -174,7 +163,7 @@ public sealed class ComputerSeat
             }
         }
 
-        ScheduleDiscard(sp.TurnDelay);
+        ScheduleDiscard(turns.TurnDelay);
     }
 
     /// <summary>Takes one tile: the pile's first, or the previous seat's last discard (see the choice rules).</summary>
@@ -185,28 +174,28 @@ public sealed class ComputerSeat
             return;
         }
 
-        var sp = Turns;
+        var turns = Turns;
         var previous = DiscardOf(PreviousSeat);
-        sp.DrawChoice = GameRandom.Shared.Range(0, 2);
+        turns.DrawChoice = table.Random.Range(0, 2);
         if (Seat == Model.FavouredSeat)
         {
-            sp.DrawChoice = 1;
+            turns.DrawChoice = 1;
         }
 
         // An okey lying there is always worth a try, the favoured seat's included.
         if (previous.Count > 0 && previous[^1].IsOkey)
         {
-            sp.DrawChoice = TakeDiscardChoice;
+            turns.DrawChoice = TakeDiscardChoice;
         }
 
-        if (sp.DrawChoice != TakeDiscardChoice)
+        if (turns.DrawChoice != TakeDiscardChoice)
         {
             TakeFromPile();
             return;
         }
 
         // Every choice of the discard counts, also those that end up at the pile.
-        ref int takes = ref DiscardTakes(sp);
+        ref int takes = ref turns.DiscardTakes(Seat);
         if (takes >= MaxDiscardTakes)
         {
             TakeFromPile();
@@ -248,13 +237,13 @@ public sealed class ComputerSeat
     {
         if (Seat == 2 || Playing)
         {
-            DiscardStack.setDiscarded1?.Restack(DiscardOf(PreviousSeat), PreviousSeat);
+            table.DiscardStack.Restack(DiscardOf(PreviousSeat), PreviousSeat);
         }
     });
 
-    /// <summary>After <paramref name="t"/> seconds: the favoured seat's finish check, then the finish or the discard.</summary>
-    public void ScheduleDiscard(float t)
-        => Engine.Current.Routines.After(t, DiscardStep, TurnOwner, "discard of seat " + Seat);
+    /// <summary>After <paramref name="seconds"/>: the favoured seat's finish check, then the finish or the discard.</summary>
+    public void ScheduleDiscard(float seconds)
+        => table.Engine.Routines.After(seconds, DiscardStep, TurnOwner, "discard of seat " + Seat);
 
     private void DiscardStep()
     {
@@ -263,29 +252,33 @@ public sealed class ComputerSeat
             return;
         }
 
-        var sm = Model;
-        var sp = Turns;
-        ref bool finishes = ref CanFinish(sp);
-        if (!sp.FinishChecked && Seat == sm.FavouredSeat)
+        var model = Model;
+        var turns = Turns;
+        ref bool finishes = ref turns.CanFinish(Seat);
+        if (!turns.FinishChecked && Seat == model.FavouredSeat)
         {
-            sp.FinishChecked = true;
-            sp.PreparedMeld1Ready = IsReady(sm.PreparedMeld1);
-            sp.PreparedMeld2Ready = IsReady(sm.PreparedMeld2);
-            sp.PreparedMeld3Ready = IsReady(sm.PreparedMeld3);
-            sp.PreparedMeld4Ready = IsReady(sm.PreparedMeld4);
-            if (sp.PreparedMeld1Ready && sp.PreparedMeld2Ready && sp.PreparedMeld3Ready && sp.PreparedMeld4Ready)
+            turns.FinishChecked = true;
+            var prepared = new[] { model.PreparedMeld1, model.PreparedMeld2, model.PreparedMeld3, model.PreparedMeld4 };
+            bool allReady = true;
+            for (int meld = 1; meld <= TurnState.PreparedMelds; meld++)
+            {
+                turns.PreparedMeldReady(meld) = IsReady(prepared[meld - 1]);
+                allReady &= turns.PreparedMeldReady(meld);
+            }
+
+            if (allReady)
             {
                 finishes = true;
             }
         }
 
-        if (finishes && DiscardsMade(sp) == sp.FinishAfterDiscards)
+        if (finishes && turns.DiscardsMade(Seat) == turns.FinishAfterDiscards)
         {
             // The tile just drawn finishes; it stays in the rack, and the turn never passes (the hand ends).
             var finishing = OwnRack.Count > 0 ? OwnRack[0] : RackOf(NextComputerSeat).FirstOrDefault();
             if (finishing != null)
             {
-                GoOut?.Invoke(finishing, Seat);
+                table.HandEnd.FinishComputer(finishing, Seat);
                 return;
             }
         }
@@ -327,15 +320,14 @@ public sealed class ComputerSeat
             return;
         }
 
-        OkeyPosition = ToThrow.Position;
-        SwapReceived = given;
-        SwapPosition = given.Position;
+        var okeyPosition = ToThrow.Position;
+        var givenPosition = given.Position;
         partner.Remove(given);
         own.Add(given);
         partner.Add(ToThrow);
         own.Remove(ToThrow);
-        given.Position = OkeyPosition;
-        ToThrow.Position = SwapPosition;
+        given.Position = okeyPosition;
+        ToThrow.Position = givenPosition;
         ToThrow = given;
     });
 
@@ -347,7 +339,7 @@ public sealed class ComputerSeat
             return;
         }
 
-        var sm = Model;
+        var model = Model;
         var own = OwnRack;
         ToThrow ??= own.Find(s => !s.IsSeparator);
         if (ToThrow == null)
@@ -364,12 +356,12 @@ public sealed class ComputerSeat
 
         // It lands in front of the older discards; the landing re-stacks them.
         var place = Spots.OwnDiscard.Position;
-        Engine.Current.Tweens.Move(thrown, new Vector3(place.X, place.Y, DiscardStack.TopZ), ThrowSeconds, Ease.OutQuad, TurnOwner)
+        table.Engine.Tweens.Move(thrown, new Vector3(place.X, place.Y, DiscardStack.TopZ), ThrowSeconds, Ease.OutQuad, TurnOwner)
             .OnComplete(OnDiscardLanded);
 
         if (HandsOverToHuman)
         {
-            HandOver(sm);
+            HandOver(model);
         }
 
         // Opening the pile-empty panel may have stopped play.
@@ -378,26 +370,27 @@ public sealed class ComputerSeat
             return;
         }
 
-        DealDisplay.ApplyLook(Spots.OwnDiscard, DiscardWaitingLook);
-        DealDisplay.ApplyLook(Spots.NextDiscard, DiscardToMoveLook);
-        DealDisplay.ApplyLook(Spots.NextNamePlate, PlateToMoveLook);
-        DealDisplay.ApplyLook(Spots.OwnNamePlate, PlateWaitingLook);
-        DiscardsMade(Turns)++;
-        Game.SeatToMove = NextSeat;
+        var looks = table.DealDisplay;
+        DealDisplay.ApplyLook(Spots.OwnDiscard, looks.DiscardWaitingLook);
+        DealDisplay.ApplyLook(Spots.NextDiscard, looks.DiscardToMoveLook);
+        DealDisplay.ApplyLook(Spots.NextNamePlate, looks.PlateToMoveLook);
+        DealDisplay.ApplyLook(Spots.OwnNamePlate, looks.PlateWaitingLook);
+        Turns.DiscardsMade(Seat)++;
+        table.Match.SeatToMove = NextSeat;
         ToThrow = null;
     });
 
     /// <summary>The thrown tile has landed: the landing sound, and the seat's discards stacked again.</summary>
     public void OnDiscardLanded() => Guard.Run(() =>
     {
-        if (PreferenceStore.Current.GetInt("sound") == 1)
+        if (table.Preferences.GetInt("sound") == 1)
         {
-            Engine.Current.Sound.Play(SoundClips.Land, LandingVolume);
+            table.Engine.Sound.Play(SoundClips.Land, LandingVolume);
         }
 
         if (Playing)
         {
-            DiscardStack.setDiscarded1?.Restack(DiscardOf(Seat), Seat);
+            table.DiscardStack.Restack(DiscardOf(Seat), Seat);
         }
     });
 
@@ -405,91 +398,65 @@ public sealed class ComputerSeat
     public void ForgetDiscards() => ThrownTiles.Clear();
 
     /// <summary>The human's turn begins: the pile's first tile comes forward and the covers go.</summary>
-    private void HandOver(TableModel sm)
+    private void HandOver(TableModel model)
     {
-        if (sm.Pile.Count == 0)
+        if (model.Pile.Count == 0)
         {
-            OpenEmptyPilePanel?.Invoke(1);
+            table.EmptyPilePanel.OpenEmptyPilePanel(1);
         }
         else
         {
-            RaisedPileTile = sm.Pile[0];
+            RaisedPileTile = model.Pile[0];
             RaisedPileTile.Position = RaisedPileTile.Position with { Z = DealDisplay.RaisedTileZ };
         }
 
-        sm.PileCover.Active = false;
-        sm.Discards4Cover.Active = false;
+        model.PileCover.Active = false;
+        model.Discards4Cover.Active = false;
     }
 
     private void TakeFromPile()
     {
-        var sm = Model;
-        if (sm.Pile.Count == 0)
+        var model = Model;
+        if (model.Pile.Count == 0)
         {
             return;
         }
 
-        var taken = sm.Pile[0];
+        var taken = model.Pile[0];
         Taken = taken;
         OwnRack.Add(taken);
-        sm.Pile.RemoveAt(0);
-        Game.ShowPileCount();
+        model.Pile.RemoveAt(0);
+        table.Match.ShowPileCount();
         FlyHome(taken);
     }
 
     private void FlyHome(Tile taken)
-        => Engine.Current.Tweens.Move(taken, Spots.SeatPlace.Position, TakeSeconds, Ease.OutQuad, TurnOwner)
+        => table.Engine.Tweens.Move(taken, Spots.SeatPlace.Position, TakeSeconds, Ease.OutQuad, TurnOwner)
             .OnComplete(() => Hide(taken));
 
     private static void Hide(Tile tile) => tile.Scale = Vector3.Zero;
 
-    private static bool IsReady(List<Tile> prepared)
-        => prepared.Count == 0 || (MeldJudge.perControl?.Judge(prepared) ?? false);
+    private bool IsReady(List<Tile> prepared)
+        => prepared.Count == 0 || table.MeldJudge.Judge(prepared);
 
-    private List<Tile> OwnRack => RackOf(Seat);
-
-    private static List<Tile> RackOf(int plyr) => plyr switch
+    private List<Tile> RackOf(int seat) => seat switch
     {
         2 => Model.Rack2,
         3 => Model.Rack3,
         4 => Model.Rack4,
-        _ => throw new ArgumentOutOfRangeException(nameof(plyr), plyr, "not a computer seat"),
+        _ => throw new ArgumentOutOfRangeException(nameof(seat), seat, "not a computer seat"),
     };
 
-    private static List<Tile> DiscardOf(int plyr) => plyr switch
+    private List<Tile> DiscardOf(int seat) => seat switch
     {
         1 => Model.Discards1,
         2 => Model.Discards2,
         3 => Model.Discards3,
         4 => Model.Discards4,
-        _ => throw new ArgumentOutOfRangeException(nameof(plyr), plyr, "not a seat"),
+        _ => throw new ArgumentOutOfRangeException(nameof(seat), seat, "not a seat"),
     };
 
-    // The turn state keeps one field per computer seat; these pick this seat's.
-    private ref bool FirstTurnDone(TurnState sp) => ref BySeat(ref sp.FirstTurnDone2, ref sp.FirstTurnDone3, ref sp.FirstTurnDone4);
-
-    private ref int DiscardsMade(TurnState sp) => ref BySeat(ref sp.DiscardsMade2, ref sp.DiscardsMade3, ref sp.DiscardsMade4);
-
-    private ref int DiscardTakes(TurnState sp) => ref BySeat(ref sp.DiscardTakes2, ref sp.DiscardTakes3, ref sp.DiscardTakes4);
-
-    private ref bool CanFinish(TurnState sp) => ref BySeat(ref sp.CanFinish2, ref sp.CanFinish3, ref sp.CanFinish4);
-
-    private ref T BySeat<T>(ref T p2, ref T p3, ref T p4)
-    {
-        if (Seat == 2)
-        {
-            return ref p2;
-        }
-
-        if (Seat == 3)
-        {
-            return ref p3;
-        }
-
-        return ref p4;
-    }
-
     /// <summary>The scene's object of this name, or a bare place at <paramref name="position"/> when the scene has none.</summary>
-    public static SceneObject Find(Scene scene, string name, Vector3 position)
+    private static SceneObject Find(Scene scene, string name, Vector3 position)
         => scene.Find(name) ?? scene.Add(new SceneObject(name) { Position = position, Look = new Look { Kind = LookKind.None } });
 }

@@ -19,54 +19,44 @@ public sealed class DiscardStack
     /// <summary>Depth of every older discard.</summary>
     public const float OlderZ = 0.3f;
 
-    /// <summary>The stacker of the loaded table; none outside the table.</summary>
-    public static DiscardStack? setDiscarded1;
+    private readonly TableContext table;
 
-    /// <summary>
-    /// Lays a seat's older discards open while the human goes for pairs; the human's touch handling sets it
-    /// (with false and the seat whose discard pile was re-stacked).
-    /// </summary>
-    public static Action<bool, int>? LayOpenForPairs;
+    public DiscardStack(TableContext table) => this.table = table;
 
-    public void Start(Scene scene)
+    public void Start()
     {
-        setDiscarded1 = this;
-        scene.Ended += () =>
-        {
-            if (setDiscarded1 == this)
-            {
-                setDiscarded1 = null;
-            }
-        };
     }
 
-    /// <summary>Re-stacks the discard pile <paramref name="lst"/> of seat <paramref name="plyr"/>.</summary>
-    public void Restack(List<Tile> lst, int plyr) => Guard.Run(() =>
+    /// <summary>
+    /// Re-stacks the discard pile <paramref name="tiles"/> of seat <paramref name="seat"/>; while the human goes for
+    /// pairs, that seat's older discards are laid open again.
+    /// </summary>
+    public void Restack(List<Tile> tiles, int seat) => Guard.Run(() =>
     {
-        foreach (var tile in lst)
+        foreach (var tile in tiles)
         {
             tile.Position = tile.Position with { Z = OlderZ };
         }
 
-        if (lst.Count > 0)
+        if (tiles.Count > 0)
         {
-            var top = lst[^1];
+            var top = tiles[^1];
             top.Position = top.Position with { Z = TopZ };
         }
 
-        if (lst.Count > 1)
+        if (tiles.Count > 1)
         {
-            var under = lst[^2];
+            var under = tiles[^2];
             under.Position = under.Position with { Z = SecondZ };
         }
 
-        LayOpenForPairs?.Invoke(false, plyr);
+        table.HumanFinish.OpenOlderDiscards(false, seat);
     });
 
-    /// <summary>Lays every tile of the pile <paramref name="lst"/> flat again (the raised first tile included).</summary>
-    public void LayFlat(List<Tile> lst) => Guard.Run(() =>
+    /// <summary>Lays every tile of the pile <paramref name="tiles"/> flat again (the raised first tile included).</summary>
+    public void LayFlat(List<Tile> tiles) => Guard.Run(() =>
     {
-        foreach (var tile in lst)
+        foreach (var tile in tiles)
         {
             tile.Position = tile.Position with { Z = 0f };
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Okey.Match;
 using Okey.Platform;
 using Okey.Table;
 
@@ -15,18 +14,19 @@ public static class HumanViews
 {
     public const float SettleSeconds = 2.5f;
 
-    public static readonly string[] Names = { "drag", "arranged", "pairs", "confirm", "extraok" };
+    public static IReadOnlyList<string> Names { get; } = new[] { "drag", "arranged", "pairs", "confirm", "extraok" };
 
-    /// <summary>Schedules the view <paramref name="name"/>; false when there is no such view.</summary>
-    public static bool Show(string name)
+    /// <summary>Schedules the view <paramref name="name"/> on <paramref name="table"/>; false when there is no such view.</summary>
+    public static bool Show(TableContext table, string name)
     {
+        ArgumentNullException.ThrowIfNull(table);
         Action? view = name switch
         {
-            "drag" => Drag,
-            "arranged" => Arranged,
-            "pairs" => Pairs,
-            "confirm" => () => Need(RackPointer.dragAndDrop).ConfirmPairsPanel?.OpenConfirmPairsPanel(),
-            "extraok" => () => Need(RackPointer.dragAndDrop).GrantExtraOkey(),
+            "drag" => () => Drag(table),
+            "arranged" => () => table.ArrangeButtons.ArrangeByPairs(),
+            "pairs" => () => Pairs(table),
+            "confirm" => () => table.HumanFinish.ConfirmPairsPanel?.OpenConfirmPairsPanel(),
+            "extraok" => () => table.HumanFinish.GrantExtraOkey(),
             _ => null,
         };
         if (view == null)
@@ -34,56 +34,42 @@ public static class HumanViews
             return false;
         }
 
-        Engine.Current.Routines.After(SettleSeconds, () => Guard.Run(view), name: "human view");
+        table.Engine.Routines.After(SettleSeconds, () => Guard.Run(view), name: "human view");
         return true;
     }
 
     /// <summary>The fourth tile of the upper row is picked up and held over the middle of the lower row.</summary>
-    private static void Drag()
+    private static void Drag(TableContext table)
     {
-        var human = Need(RackPointer.dragAndDrop);
-        var sm = Need(TableModel.stoneManager);
-        var camera = Engine.Current.Camera;
-        var tile = sm.UpperRow.OrderBy(t => t.Position.X).ElementAt(3);
+        var pointer = table.RackPointer;
+        var camera = table.Engine.Camera;
+        var tile = table.Model.UpperRow.OrderBy(t => t.Position.X).ElementAt(3);
         var at = camera.WorldToScreen(tile.Position);
-        human.TouchPosition = new Vector3(at.X + 8f, at.Y + 12f, 0f);
-        human.PickUp();
+        pointer.TouchPosition = new Vector3(at.X + 8f, at.Y + 12f, 0f);
+        pointer.PickUp();
         var over = camera.WorldToScreen(new Vector3(1.6f, TableLayout.LowerRowY + 0.9f, 0f));
-        human.TouchPosition = new Vector3(over.X + 8f, over.Y + 12f, 0f);
-        human.Drag();
-    }
-
-    private static void Arranged()
-    {
-        var arrange = Need(ArrangeButtons.reOrderButton);
-        arrange.ArrangeByPairs();
+        pointer.TouchPosition = new Vector3(over.X + 8f, over.Y + 12f, 0f);
+        pointer.Drag();
     }
 
     /// <summary>Six tiles from the pile on every seat's discard place, then going for pairs lays the older ones open.</summary>
-    private static void Pairs()
+    private static void Pairs(TableContext table)
     {
-        var human = Need(RackPointer.dragAndDrop);
-        var sm = Need(TableModel.stoneManager);
-        var scene = Engine.Current.Scene;
-        var lists = new[] { sm.Discards1, sm.Discards2, sm.Discards3, sm.Discards4 };
+        var model = table.Model;
+        var lists = new[] { model.Discards1, model.Discards2, model.Discards3, model.Discards4 };
         for (int seat = 1; seat <= 4; seat++)
         {
-            var place = Need(scene.Find(TableScene.DiscardPlaceName(seat))).Position;
-            for (int i = 0; i < 6 && sm.Pile.Count > 0; i++)
+            var place = (table.Scene.Find(TableScene.DiscardPlaceName(seat)) ?? throw new InvalidOperationException("no discard place for seat " + seat)).Position;
+            for (int i = 0; i < 6 && model.Pile.Count > 0; i++)
             {
-                var tile = TableModel.TakeFirst(sm.Pile)!;
+                var tile = TableModel.TakeFirst(model.Pile)!;
                 tile.Position = place with { Z = TableLayout.TileZ };
                 tile.Rotation = Vector3.Zero;
                 lists[seat - 1].Add(tile);
             }
         }
 
-        MatchController.startTheGame?.ShowPileCount();
-        human.GoingForPairs = true;
-        human.OpenOlderDiscards(true, 1);
+        table.Match.ShowPileCount();
+        table.HumanFinish.GoForPairs();
     }
-
-    private static T Need<T>(T? value)
-        where T : class
-        => value ?? throw new InvalidOperationException("the table is not loaded");
 }

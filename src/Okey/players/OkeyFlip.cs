@@ -1,5 +1,4 @@
 using System.Numerics;
-using Okey.Match;
 using Okey.Platform;
 using Okey.Table;
 
@@ -14,80 +13,66 @@ public sealed class OkeyFlip : IFrameHandler
     public const float DoubleTapSeconds = 0.5f;
     public const float TurnSeconds = 0.2f;
 
-    /// <summary>The double-tap watcher of the loaded table; none outside the table.</summary>
-    public static OkeyFlip? okStone;
+    private readonly TableContext table;
 
-    /// <summary>The okey last tapped.</summary>
-    public Tile? TappedOkey { get; set; }
+    /// <summary>Releases on an okey since the last double tap or time-out.</summary>
+    private int tapCount;
 
-    public Touch Touch { get; set; }
-    public int TapCount { get; set; }
+    /// <summary>Time since the first of those releases.</summary>
+    private float doubleTapTimer;
 
     /// <summary>The y rotation the next double tap turns to: 0 or 180.</summary>
-    public float NextTurnY { get; set; }
+    private float nextTurnY;
 
-    public int UnusedCount { get; set; }
-    public float DoubleTapTimer { get; set; }
+    public OkeyFlip(TableContext table) => this.table = table;
 
-    public void Start(Scene scene)
-    {
-        okStone = this;
-        scene.AddHandler(this);
-        scene.Ended += () =>
-        {
-            if (okStone == this)
-            {
-                okStone = null;
-            }
-        };
-    }
+    public void Start() => table.Scene.AddHandler(this);
 
     public void OnFrame()
     {
-        if (MatchController.startTheGame is not { TurnsOpen: true })
+        if (!table.Match.TurnsOpen)
         {
             return;
         }
 
-        var engine = Engine.Current;
+        var engine = table.Engine;
         var input = engine.Input;
         if (input.TouchCount == 1)
         {
-            Touch = input.FirstTouch;
-            if (Touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled
-                && engine.Camera.Pick(engine.Scene, Touch.Position) is Tile { Tag: Tile.OkeyTag } okey)
+            var touch = input.FirstTouch;
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled
+                && engine.Camera.Pick(engine.Scene, touch.Position) is Tile { Tag: Tile.OkeyTag } okey)
             {
                 Tap(okey);
             }
         }
 
-        if (TapCount >= 1)
+        if (tapCount >= 1)
         {
-            DoubleTapTimer += engine.Clock.DeltaTime;
-            if (DoubleTapTimer > DoubleTapSeconds)
+            doubleTapTimer += engine.Clock.DeltaTime;
+            if (doubleTapTimer > DoubleTapSeconds)
             {
-                DoubleTapTimer = 0f;
-                TapCount = 0;
+                doubleTapTimer = 0f;
+                tapCount = 0;
             }
         }
     }
 
     private void Tap(Tile okey)
     {
-        TapCount++;
-        TappedOkey = okey;
-        if (TapCount < 2)
+        tapCount++;
+        if (tapCount < 2)
         {
             return;
         }
 
-        DoubleTapTimer = 0f;
-        TapCount = 0;
-        NextTurnY = NextTurnY == 0f ? 180f : 0f;
-        var sm = TableModel.stoneManager;
-        if (sm != null && (sm.UpperRow.Contains(okey) || sm.LowerRow.Contains(okey)))
+        doubleTapTimer = 0f;
+        tapCount = 0;
+        nextTurnY = nextTurnY == 0f ? 180f : 0f;
+        var model = table.Model;
+        if (model.UpperRow.Contains(okey) || model.LowerRow.Contains(okey))
         {
-            Engine.Current.Tweens.Rotate(okey, new Vector3(0f, NextTurnY, 0f), TurnSeconds);
+            table.Engine.Tweens.Rotate(okey, new Vector3(0f, nextTurnY, 0f), TurnSeconds);
         }
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Okey.Match;
-using Okey.Melds;
 using Okey.Platform;
 using Okey.Table;
 
@@ -19,165 +17,157 @@ public sealed class RackLayout
     /// <summary>How far from its seat the dealer's tiles start their flight.</summary>
     public const float DealDistance = 5f;
 
-    /// <summary>The human's layout of the loaded table; none outside the table.</summary>
-    public static RackLayout? player1;
-
-    public RackPlacer Placer { get; set; } = new();
-    public SplitByColour ColourSplitter { get; set; } = new();
+    private readonly TableContext table;
 
     /// <summary>Separators put after each block; the layout's own, apart from those of the arrangement.</summary>
-    public List<Tile> Separators { get; set; } = new();
+    private readonly List<Tile> separators = new();
 
     /// <summary>The blocks that are melds, each followed by a separator.</summary>
-    public List<Tile> MeldBlocks { get; set; } = new();
+    private readonly List<Tile> meldBlocks = new();
 
     /// <summary>The other blocks, each followed by a separator.</summary>
-    public List<Tile> OtherBlocks { get; set; } = new();
+    private readonly List<Tile> otherBlocks = new();
 
     /// <summary>The block being handled.</summary>
-    public List<Tile> Block { get; set; } = new();
+    private readonly List<Tile> block = new();
 
-    public SceneObject SeatPlace1 { get; set; } = new("player1Pos");
-    public SceneObject SeatPlace2 { get; set; } = new("player2Pos");
-    public SceneObject SeatPlace3 { get; set; } = new("player3Pos");
-    public SceneObject SeatPlace4 { get; set; } = new("player4Pos");
+    /// <summary>Where each seat sits, by seat − 1: the dealer's tiles start beside it.</summary>
+    private readonly SceneObject[] seatPlaces = new SceneObject[4];
 
-    public Tile? BlockTile { get; set; }
-    public int SeparatorsUsed { get; set; }
-    public int CutIndex { get; set; }
-    public int OkeyCount { get; set; }
+    private RackPlacer? placer;
+    private SplitByColour? colourSplitter;
+    private int separatorsUsed;
+
+    public RackLayout(TableContext table) => this.table = table;
 
     /// <summary>True only while the rack is being re-arranged: the tiles start where they lie.</summary>
-    public bool Rearranging { get; set; }
+    public bool Rearranging { get; private set; }
 
-    public float FlightStartX { get; set; }
-    public float FlightStartY { get; set; }
-    public float FlightStartZ { get; set; }
+    private RackPlacer Placer => placer ?? throw new InvalidOperationException("the rack layout has not started");
 
-    public void Start(Scene scene)
+    private SplitByColour ColourSplitter => colourSplitter ?? throw new InvalidOperationException("the rack layout has not started");
+
+    public void Start()
     {
-        SeatPlace1 = FindPlace(scene, 1);
-        SeatPlace2 = FindPlace(scene, 2);
-        SeatPlace3 = FindPlace(scene, 3);
-        SeatPlace4 = FindPlace(scene, 4);
-        for (int i = 0; i <= MaxBlocks; i++)
+        var scene = table.Scene;
+        placer = new RackPlacer(table);
+        colourSplitter = new SplitByColour(table);
+        for (int seat = 1; seat <= 4; seat++)
         {
-            Separators.Add(scene.Add(Tile.Separator(100 + i)));
+            seatPlaces[seat - 1] = FindPlace(scene, seat);
         }
 
-        player1 = this;
-        scene.Ended += () =>
+        for (int i = 0; i <= MaxBlocks; i++)
         {
-            if (player1 == this)
-            {
-                player1 = null;
-            }
-        };
+            separators.Add(scene.Add(Tile.Separator(100 + i)));
+        }
     }
 
-    /// <summary>Lays out <c>player1istaka</c> (the tiles as dealt, or the rack gathered up for a re-arrangement).</summary>
+    /// <summary>Lays out the human's dealt tiles (<see cref="TableModel.HumanRack"/>), flying in from the dealer's side.</summary>
     public void LayOutRack() => Guard.Run(() =>
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        MeldBlocks.Clear();
-        OtherBlocks.Clear();
-        Block.Clear();
-        SeparatorsUsed = 0;
-        CutIndex = 0;
-        OkeyCount = 0;
+        var model = table.Model;
+        meldBlocks.Clear();
+        otherBlocks.Clear();
+        block.Clear();
+        separatorsUsed = 0;
 
-        int dealer = MatchController.startTheGame?.Dealer ?? 4;
-        var start = dealer switch
+        var start = table.Match.Dealer switch
         {
-            1 => SeatPlace1.Position - new Vector3(0f, DealDistance, 0f),
-            2 => SeatPlace2.Position + new Vector3(DealDistance, 0f, 0f),
-            3 => SeatPlace3.Position + new Vector3(0f, DealDistance, 0f),
-            _ => SeatPlace4.Position - new Vector3(DealDistance, 0f, 0f),
+            1 => seatPlaces[0].Position - new Vector3(0f, DealDistance, 0f),
+            2 => seatPlaces[1].Position + new Vector3(DealDistance, 0f, 0f),
+            3 => seatPlaces[2].Position + new Vector3(0f, DealDistance, 0f),
+            _ => seatPlaces[3].Position - new Vector3(DealDistance, 0f, 0f),
         };
-        (FlightStartX, FlightStartY, FlightStartZ) = (start.X, start.Y, start.Z);
         if (!Rearranging)
         {
-            foreach (var tile in sm.HumanRack)
+            foreach (var tile in model.HumanRack)
             {
-                Engine.Current.Tweens.StopAll(target: tile);
+                table.Engine.Tweens.StopAll(target: tile);
                 tile.Position = start;
             }
         }
 
-        ColourSplitter.Split(sm.HumanRack);
-        var arranger = RackOrder.putInOrder ?? throw new InvalidOperationException("the arranger is not loaded");
-        arranger.ArrangeInto(sm.HumanRack);
-        LayOutArranged(sm.HumanRack);
+        ColourSplitter.Split(model.HumanRack);
+        table.RackOrder.ArrangeInto(model.HumanRack);
+        LayOutArranged(model.HumanRack);
         Rearranging = false;
     });
 
-    /// <summary>Lays out an arranged list: blocks separated by separators, the okeys in front.</summary>
-    public void LayOutArranged(List<Tile> lst) => Guard.Run(() =>
+    /// <summary>Lays out the rack gathered up into <see cref="TableModel.HumanRack"/> again: the tiles glide from where they lie.</summary>
+    public void RearrangeRack()
     {
-        var judge = MeldJudge.perControl ?? throw new InvalidOperationException("the meld judge is not loaded");
-        OkeyCount = lst.Count(s => s.IsOkey);
+        Rearranging = true;
+        LayOutRack();
+    }
 
-        for (int block = 0; block < MaxBlocks && lst.Count > 0 && lst.Count > OkeyCount; block++)
+    /// <summary>Lays out an arranged list: blocks separated by separators, the okeys in front.</summary>
+    private void LayOutArranged(List<Tile> arranged) => Guard.Run(() =>
+    {
+        var judge = table.MeldJudge;
+        int okeyCount = arranged.Count(s => s.IsOkey);
+
+        for (int n = 0; n < MaxBlocks && arranged.Count > 0 && arranged.Count > okeyCount; n++)
         {
-            CutBlock(lst);
-            if (Block.Count > 0)
+            CutBlock(arranged);
+            if (block.Count > 0)
             {
-                var to = judge.Judge(Block) ? MeldBlocks : OtherBlocks;
-                to.AddRange(Block);
+                var to = judge.Judge(block) ? meldBlocks : otherBlocks;
+                to.AddRange(block);
                 to.Add(NextSeparator());
             }
 
-            Block.Clear();
+            block.Clear();
         }
 
         // Anything the block limit left behind still belongs on the rack, among the rest.
-        var left = lst.Where(s => !s.IsOkey && !s.IsSeparator).ToList();
+        var left = arranged.Where(s => !s.IsOkey && !s.IsSeparator).ToList();
         if (left.Count > 0)
         {
-            OtherBlocks.AddRange(left);
-            OtherBlocks.Add(NextSeparator());
+            otherBlocks.AddRange(left);
+            otherBlocks.Add(NextSeparator());
         }
 
-        Block.AddRange(lst.Where(s => s.IsOkey));
-        lst.Clear();
-        if (Block.Count > 0)
+        block.AddRange(arranged.Where(s => s.IsOkey));
+        arranged.Clear();
+        if (block.Count > 0)
         {
-            Placer.Place(Block);
+            Placer.Place(block);
         }
 
-        Block.Clear();
-        LayBlocks(MeldBlocks);
-        LayBlocks(OtherBlocks);
+        block.Clear();
+        LayBlocks(meldBlocks);
+        LayBlocks(otherBlocks);
     });
 
-    /// <summary>Moves the tiles up to the next separator into <see cref="Block"/>; okeys stay where they are.</summary>
-    private void CutBlock(List<Tile> lst)
+    /// <summary>Moves the tiles up to the next separator into <see cref="block"/>; okeys stay where they are.</summary>
+    private void CutBlock(List<Tile> arranged)
     {
-        CutIndex = 0;
-        while (CutIndex < lst.Count)
+        int cut = 0;
+        while (cut < arranged.Count)
         {
-            BlockTile = lst[CutIndex];
-            if (BlockTile.IsSeparator)
+            var tile = arranged[cut];
+            if (tile.IsSeparator)
             {
-                lst.RemoveAt(CutIndex);
+                arranged.RemoveAt(cut);
                 return;
             }
 
-            if (BlockTile.IsOkey)
+            if (tile.IsOkey)
             {
-                CutIndex++;
+                cut++;
                 continue;
             }
 
-            Block.Add(BlockTile);
-            lst.RemoveAt(CutIndex);
+            block.Add(tile);
+            arranged.RemoveAt(cut);
         }
     }
 
     /// <summary>Lays the blocks of <paramref name="blocks"/> one by one, emptying it.</summary>
     private void LayBlocks(List<Tile> blocks)
     {
-        for (int block = 0; block < MaxBlocks && blocks.Count > 0; block++)
+        for (int n = 0; n < MaxBlocks && blocks.Count > 0; n++)
         {
             int end = blocks.FindIndex(s => s.IsSeparator);
             if (end < 0)
@@ -185,15 +175,15 @@ public sealed class RackLayout
                 end = blocks.Count;
             }
 
-            Block.AddRange(blocks.GetRange(0, end));
+            block.AddRange(blocks.GetRange(0, end));
             blocks.RemoveRange(0, end);
             if (blocks.Count > 0 && blocks[0].IsSeparator)
             {
                 blocks.RemoveAt(0);
             }
 
-            Placer.Place(Block);
-            Block.Clear();
+            Placer.Place(block);
+            block.Clear();
         }
 
         blocks.Clear();
@@ -201,12 +191,12 @@ public sealed class RackLayout
 
     private Tile NextSeparator()
     {
-        if (SeparatorsUsed >= Separators.Count)
+        if (separatorsUsed >= separators.Count)
         {
-            Separators.Add(Tile.Separator(100 + Separators.Count));
+            separators.Add(Tile.Separator(100 + separators.Count));
         }
 
-        return Separators[SeparatorsUsed++];
+        return separators[separatorsUsed++];
     }
 
     private static SceneObject FindPlace(Scene scene, int seat)

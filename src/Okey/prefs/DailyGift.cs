@@ -60,7 +60,7 @@ public static class DailyGift
     }
 
     /// <summary>Marks day <paramref name="day"/> taken and adds its gold; false (nothing paid) when it was taken already.</summary>
-    public static bool Take(PreferenceStore store, int day)
+    public static bool Take(PreferenceStore store, GoldLedger ledger, int day)
     {
         if (day is < 1 or > Days || IsTaken(store, day))
         {
@@ -68,17 +68,17 @@ public static class DailyGift
         }
 
         store.SetInt("goldCount", store.GetInt("goldCount") + DayGold);
-        GoldLedger.Note(GoldLedger.Gift, DayGold);
+        ledger.Note(GoldLedger.Gift, DayGold);
         store.SetInt(FlagKey(day), 1);
         store.Flush();
         return true;
     }
 
     /// <summary>Adds the week's bonus.</summary>
-    public static void PayWeekBonus(PreferenceStore store)
+    public static void PayWeekBonus(PreferenceStore store, GoldLedger ledger)
     {
         store.SetInt("goldCount", store.GetInt("goldCount") + WeekBonus);
-        GoldLedger.Note(GoldLedger.Gift, WeekBonus);
+        ledger.Note(GoldLedger.Gift, WeekBonus);
         store.Flush();
     }
 }

@@ -13,8 +13,6 @@ public sealed class GoldDisplay
 {
     public const float CountSeconds = 1f;
 
-    public static GoldDisplay? goldManager;
-
     /// <summary>The purse on the table.</summary>
     public UiLabel PurseLabel { get; }
 
@@ -25,13 +23,14 @@ public sealed class GoldDisplay
     public UiElement PursePlate { get; }
 
     /// <summary>The number shown.</summary>
-    public float ShownAmount { get; set; }
+    public float ShownAmount { get; private set; }
 
-    private readonly Engine engine;
+    private readonly TableContext table;
 
-    public GoldDisplay(Engine engine)
+    /// <summary>Makes the purse's interface elements; they join the interface when the table starts.</summary>
+    public GoldDisplay(TableContext table)
     {
-        this.engine = engine;
+        this.table = table;
         PursePlate = new UiElement("goldBg")
         {
             Anchor = Anchor.TopLeft,
@@ -53,19 +52,11 @@ public sealed class GoldDisplay
         StakeGoldLabel = new UiLabel("goldCountTxt", "0") { FontSize = 40f, TextColor = Rgba.FromBytes(255, 214, 102) };
     }
 
-    public void Start(Scene scene)
+    public void Start()
     {
-        goldManager = this;
         ShownAmount = 0f;
-        engine.Ui.Add(PursePlate);
+        table.Engine.Ui.Add(PursePlate);
         ShowAmount(0f);
-        scene.Ended += () =>
-        {
-            if (goldManager == this)
-            {
-                goldManager = null;
-            }
-        };
     }
 
     /// <summary>Shows <paramref name="x"/> as a whole number on both labels.</summary>
@@ -80,18 +71,18 @@ public sealed class GoldDisplay
     /// <summary>Counts the display from what it shows to the stored gold over a second.</summary>
     public void CountToStored() => Guard.Run(() =>
     {
-        engine.Tweens.Value(ShownAmount, PreferenceStore.Current.GetInt("goldCount"), CountSeconds, ShowAmount, Ease.OutQuad);
+        table.Engine.Tweens.Value(ShownAmount, table.Preferences.GetInt("goldCount"), CountSeconds, ShowAmount, Ease.OutQuad);
     });
 
     /// <summary>Adds <paramref name="g"/> gold and counts the display up to it.</summary>
     public void AddGold(int g)
     {
-        var store = PreferenceStore.Current;
+        var store = table.Preferences;
         store.SetInt("goldCount", store.GetInt("goldCount") + g);
-        GoldLedger.Note(GoldLedger.Reward, g);
+        table.Services.GoldLedger.Note(GoldLedger.Reward, g);
         CountToStored();
     }
 
     /// <summary>Shows the stored gold at once.</summary>
-    public void ShowStored() => ShowAmount(PreferenceStore.Current.GetInt("goldCount"));
+    public void ShowStored() => ShowAmount(table.Preferences.GetInt("goldCount"));
 }

@@ -3,8 +3,9 @@ namespace Okey.Prefs;
 /// <summary>
 /// Why the purse changed. Every place that adds to or takes from `goldCount` names its cause here right after the
 /// write, so a listener (the simulator's bookkeeping) can tell a legitimate change from gold that came from nowhere.
+/// The game's services hold the one ledger of a run.
 /// </summary>
-public static class GoldLedger
+public sealed class GoldLedger
 {
     public const string Stake = "stake";
     public const string Pot = "pot";
@@ -14,7 +15,7 @@ public static class GoldLedger
     public const string Reward = "reward";
 
     /// <summary>Raised with the cause and the signed amount of each change.</summary>
-    public static event Action<string, int>? Noted;
+    public event Action<string, int>? Noted;
 
-    public static void Note(string cause, int amount) => Noted?.Invoke(cause, amount);
+    public void Note(string cause, int amount) => Noted?.Invoke(cause, amount);
 }

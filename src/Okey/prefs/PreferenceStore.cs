@@ -32,10 +32,7 @@ public sealed class PreferenceStore
         this.file = file;
     }
 
-    /// <summary>The store the game reads and writes; the host opens the real one at launch, tests swap in their own.</summary>
-    public static PreferenceStore Current { get; set; } = InMemory();
-
-    /// <summary>A store that lives only in memory (tests, and the fallback when nothing else is set).</summary>
+    /// <summary>A store that lives only in memory (tests, and the fallback when the data folder cannot be used).</summary>
     public static PreferenceStore InMemory() => new(null);
 
     /// <summary>

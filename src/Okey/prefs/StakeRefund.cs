@@ -13,26 +13,19 @@ public sealed class StakeRefund
 {
     public const float DelaySeconds = 2f;
 
-    public static StakeRefund? returnTheGold;
-
+    private readonly TableContext table;
     private Routine? pending;
+
+    public StakeRefund(TableContext table) => this.table = table;
 
     public bool IsPending => pending is { IsDone: false };
 
-    public void Start(Engine engine, Scene scene)
+    /// <summary>The table's opening: a stake still owed is given back two seconds later.</summary>
+    public void Start()
     {
-        returnTheGold = this;
-        scene.Ended += () =>
+        if (table.Preferences.GetInt("returnTheGold") > 0)
         {
-            if (returnTheGold == this)
-            {
-                returnTheGold = null;
-            }
-        };
-
-        if (PreferenceStore.Current.GetInt("returnTheGold") > 0)
-        {
-            pending = engine.Routines.After(DelaySeconds, Refund, name: "refund of an unfinished match");
+            pending = table.Engine.Routines.After(DelaySeconds, Refund, name: "refund of an unfinished match");
         }
     }
 
@@ -50,7 +43,7 @@ public sealed class StakeRefund
     private void Refund() => Guard.Quiet(() =>
     {
         pending = null;
-        var store = PreferenceStore.Current;
+        var store = table.Preferences;
         int owed = store.GetInt("returnTheGold");
         if (owed <= 0)
         {
@@ -58,9 +51,9 @@ public sealed class StakeRefund
         }
 
         store.SetInt("goldCount", store.GetInt("goldCount") + owed);
-        GoldLedger.Note(GoldLedger.Refund, owed);
-        MatchPanels.SendMessage(19);
-        GoldDisplay.goldManager?.ShowAmount(store.GetInt("goldCount"));
+        table.Services.GoldLedger.Note(GoldLedger.Refund, owed);
+        table.MatchPanels.SendMessage(19);
+        table.Gold.ShowAmount(store.GetInt("goldCount"));
         store.SetInt("returnTheGold", 0);
     });
 }

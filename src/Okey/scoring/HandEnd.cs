@@ -1,10 +1,7 @@
 using System.Globalization;
 using Okey.Match;
-using Okey.Melds;
 using Okey.Platform;
-using Okey.Platform.Ui;
 using Okey.Prefs;
-using Okey.Services;
 using Okey.Table;
 using Okey.Ui;
 
@@ -21,82 +18,46 @@ public sealed class HandEnd
     /// <summary>The human's finish is checked for the match end this long after the hand end.</summary>
     public const float HumanCheckDelay = 0.3f;
 
-    public static HandEnd? finishTheGame;
+    private readonly TableContext table;
 
-    public UiButton? ContinueButton { get; set; }
-    public UiButton? NewGameButton { get; set; }
-    public UiLabel? FinisherNameLabel { get; set; }
-    public UiPicture? FinisherAvatar { get; set; }
-    public List<FinishPanel.Slot> UpperRowPlaces { get; set; } = new();
-    public List<FinishPanel.Slot> LowerRowPlaces { get; set; } = new();
-    public UiPicture? FinishingTilePicture { get; set; }
-
-    /// <summary>The computer finisher's melds, for the one-colour test.</summary>
-    public List<Tile> FinisherMelds { get; set; } = new();
+    public HandEnd(TableContext table) => this.table = table;
 
     /// <summary>Points of the last computer finish.</summary>
-    public int FinishPoints { get; set; }
+    public int FinishPoints { get; private set; }
 
     /// <summary>The computer finisher's melds are of one colour.</summary>
-    public bool OneColour { get; set; }
+    public bool OneColour { get; private set; }
 
-    public int InterstitialCount { get; set; }
+    /// <summary>The interstitial count the last computer finish moved on to.</summary>
+    public int InterstitialCount { get; private set; }
 
     /// <summary>Gold the human received for winning the match.</summary>
     public int AwardWon { get; set; }
 
     /// <summary>The ranking's seats best first, taken when the hand ended (the ranking itself holds only names).</summary>
-    public int[] RankedSeats { get; set; } = Array.Empty<int>();
+    public int[] RankedSeats { get; private set; } = Array.Empty<int>();
 
-    // Scratch of the finishing hand's picture.
-    public string LastPicture { get; set; } = "";
-    public FinishPanel.Slot? CurrentSlot { get; set; }
-    public Tile? CurrentTile { get; set; }
-    public string PictureColour { get; set; } = "";
-    public int PictureNumber { get; set; }
-    public int FreeUpperSlots { get; set; }
-    public int IndicatorNumber { get; set; }
-    public string IndicatorColour { get; set; } = "";
-    public string FinishingTileColour { get; set; } = "";
+    /// <summary>The seat of the last computer finish and its finishing tile; seat 0 before any.</summary>
+    public int ComputerFinisher { get; private set; }
+    public Tile? ComputerFinishingTile { get; private set; }
 
-    private readonly Engine engine;
-    private FinishPanel? panel;
+    /// <summary>Computer finishes scored on this table.</summary>
+    public int ComputerFinishes { get; private set; }
 
-    public HandEnd(Engine engine) => this.engine = engine;
+    /// <summary>The indicator's number and colour, read when the finishing hand is pictured.</summary>
+    public int IndicatorNumber { get; private set; }
+    public string IndicatorColour { get; private set; } = "";
 
-    public void Start(Scene scene, FinishPanel finishPanel)
+    public void Start()
     {
-        panel = finishPanel;
-        ContinueButton = finishPanel.ContinueButton;
-        NewGameButton = finishPanel.NewGameButton;
-        FinisherNameLabel = finishPanel.FinisherNameLabel;
-        FinisherAvatar = finishPanel.FinisherAvatar;
-        UpperRowPlaces = finishPanel.UpperRowPlaces;
-        LowerRowPlaces = finishPanel.LowerRowPlaces;
-        FinishingTilePicture = finishPanel.FinishingTilePicture;
-        finishTheGame = this;
-        if (TableReset.stoneManagerReset is { } reset)
-        {
-            reset.EmptyFinishHand = finishPanel.EmptyHand;
-        }
-
-        scene.Ended += () =>
-        {
-            if (finishTheGame == this)
-            {
-                finishTheGame = null;
-            }
-        };
     }
 
     /// <summary>The panel's per-match form: the next-hand button shown, the new-match one hidden.</summary>
-    public void Start()
+    public void StartMatch()
     {
-        if (ContinueButton is not null && NewGameButton is not null)
-        {
-            ContinueButton.Visible = true;
-            NewGameButton.Visible = false;
-        }
+        var panel = table.FinishPanel;
+        panel.ContinueButton.Visible = true;
+        panel.NewGameButton.Visible = false;
     }
 
     /// <summary>Points a melds finish is worth to each other seat.</summary>
@@ -106,216 +67,176 @@ public sealed class HandEnd
         return okeyFinish ? points * 2 : points;
     }
 
-    /// <summary>With the coloured-okey option, red and black indicators count double.</summary>
-    public static bool ColourfulIndicator()
+    /// <summary>With the coloured-okey option (in <paramref name="store"/>), a red or black <paramref name="indicator"/> counts double.</summary>
+    public static bool ColourfulIndicator(PreferenceStore store, Tile? indicator)
     {
-        string indicator = TableModel.stoneManager?.Indicator?.Tag ?? "";
-        return PreferenceStore.Current.GetInt("ColorfulOk") == 1 && (indicator == Tile.Red || indicator == Tile.Black);
+        string colour = indicator?.Tag ?? "";
+        return store.GetInt("ColorfulOk") == 1 && (colour == Tile.Red || colour == Tile.Black);
     }
 
-    /// <summary>Computer seat <paramref name="plyr"/> finishes with the tile <paramref name="go1"/> (its melds are its prepared lists).</summary>
-    public void FinishComputer(Tile? go1, int plyr) => Guard.Run(() =>
+    /// <summary>Computer seat <paramref name="seat"/> finishes with the tile <paramref name="finishing"/> (its melds are its prepared lists).</summary>
+    public void FinishComputer(Tile? finishing, int seat) => Guard.Run(() =>
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        var game = MatchController.startTheGame;
-        InterstitialCount = AdController.CountInterstitial();
+        var model = table.Model;
+        ComputerFinishes++;
+        ComputerFinisher = seat;
+        ComputerFinishingTile = finishing;
+        InterstitialCount = table.Ads.CountInterstitial();
 
-        FinisherMelds.Clear();
-        FinisherMelds.AddRange(sm.PreparedMeld1);
-        FinisherMelds.AddRange(sm.PreparedMeld2);
-        FinisherMelds.AddRange(sm.PreparedMeld3);
-        FinisherMelds.AddRange(sm.PreparedMeld4);
-        OneColour = OneColourJudge.colorControl?.Judge(FinisherMelds) ?? false;
-        FinishPoints = MeldPoints(go1?.IsOkey == true, OneColour, ColourfulIndicator());
+        var melds = new List<Tile>();
+        melds.AddRange(model.PreparedMeld1);
+        melds.AddRange(model.PreparedMeld2);
+        melds.AddRange(model.PreparedMeld3);
+        melds.AddRange(model.PreparedMeld4);
+        OneColour = table.OneColourJudge.Judge(melds);
+        FinishPoints = MeldPoints(finishing?.IsOkey == true, OneColour, ColourfulIndicator(table.Preferences, model.Indicator));
 
-        Standings.playManager?.LowerRemaining(plyr != 1, plyr != 2, plyr != 3, plyr != 4, FinishPoints);
-        if (game is not null)
-        {
-            game.TurnsOpen = false;
-        }
+        table.Standings.LowerOthers(seat, FinishPoints);
+        table.Match.TurnsOpen = false;
 
         RankNow();
-        FinishPanel.finishPanel?.OpenFinishPanel(plyr, go1);
+        table.FinishPanel.OpenFinishPanel(seat, finishing);
 
-        if (Standings.playManager?.IsMatchOver() == true)
+        if (table.Standings.IsMatchOver())
         {
-            Statistics.saveStatistics?.Save(RankedSeats);
+            table.Statistics.Save(RankedSeats);
             EndMatch();
             ReturnLaterStakes();
         }
 
-        AdController.admobManager?.RemoveBanner();
+        table.Ads.RemoveBanner();
     });
 
     /// <summary>
-    /// The human's finish has been scored, the seats ranked and the finish panel opened (the human's touch handling
-    /// does that: RemainingNumber, gameState false, winningPlayer, OpenFinisPnl(1, tile)); the match-end check
-    /// follows 0.3 s later.
+    /// The human's finish has been scored, the seats ranked and the finish panel opened (the human's finish does
+    /// that); the match-end check follows 0.3 s later.
     /// </summary>
     public void FinishHuman() => Guard.Run(() =>
     {
-        var owner = MatchController.startTheGame?.HandOwner;
-        engine.Routines.After(HumanCheckDelay, CheckMatchEndAfterHuman, owner, "match end after the human's finish");
+        table.Engine.Routines.After(HumanCheckDelay, CheckMatchEndAfterHuman, table.Match.HandOwner, "match end after the human's finish");
     });
 
     /// <summary>The match-end check after a human finish.</summary>
     public void CheckMatchEndAfterHuman() => Guard.Run(() =>
     {
-        if (Standings.playManager?.IsMatchOver() != true)
+        if (!table.Standings.IsMatchOver())
         {
             return;
         }
 
-        WinPanel.winPanel?.OfferDouble();
+        table.WinPanel.OfferDouble();
         ReturnLaterStakes();
-        RankedSeats = Statistics.RankedSeats();
-        Statistics.saveStatistics?.Save(RankedSeats);
+        RankedSeats = Statistics.RankedSeats(table.Preferences);
+        table.Statistics.Save(RankedSeats);
         EndMatch();
     });
 
     /// <summary>Ranks the seats now (the finish panel and the places use this ranking).</summary>
     public void RankNow()
     {
-        Standings.playManager?.RankSeats();
-        RankedSeats = Statistics.RankedSeats();
+        table.Standings.RankSeats();
+        RankedSeats = Statistics.RankedSeats(table.Preferences);
     }
 
     /// <summary>The end of the match.</summary>
     public void EndMatch() => Guard.Run(() =>
     {
-        var store = PreferenceStore.Current;
-        var game = MatchController.startTheGame;
+        var store = table.Preferences;
         store.SetInt("returnTheGold", 0);
         if (RankedSeats.Length > 0 && RankedSeats[0] == 1)
         {
             AwardWon = 4 * store.GetInt("betAmount");
             store.SetInt("goldCount", store.GetInt("goldCount") + AwardWon);
-            GoldLedger.Note(GoldLedger.Award, AwardWon);
-            GoldDisplay.goldManager?.ShowAmount(store.GetInt("goldCount"));
-            if (WinPanel.winPanel is { } win)
-            {
-                win.ShowCaption(potWon: false);
-                win.OpenWinPanel(AwardWon);
-            }
+            table.Services.GoldLedger.Note(GoldLedger.Award, AwardWon);
+            table.Gold.ShowAmount(store.GetInt("goldCount"));
+            table.WinPanel.ShowCaption(potWon: false);
+            table.WinPanel.OpenWinPanel(AwardWon);
 
             if (store.GetInt("sound") == 1)
             {
-                engine.Sound.Play(SoundClips.Win, 0.8f);
+                table.Engine.Sound.Play(SoundClips.Win, 0.8f);
             }
         }
 
         store.SetInt("gameCount", store.GetInt("gameCount") + 1);
-        if (game is not null)
-        {
-            game.TurnsOpen = false;
-        }
+        table.Match.TurnsOpen = false;
 
-        if (ContinueButton is not null && NewGameButton is not null)
-        {
-            ContinueButton.Visible = false;
-            NewGameButton.Visible = true;
-        }
+        var panel = table.FinishPanel;
+        panel.ContinueButton.Visible = false;
+        panel.NewGameButton.Visible = true;
 
-        Standings.playManager?.Ranking.Clear();
+        table.Standings.Ranking.Clear();
     });
 
-    /// <summary>Fills the finish panel for finisher <paramref name="p"/>, then pictures the finishing hand.</summary>
-    public void WriteResult(int p, Tile? finishStone) => Guard.Run(() =>
+    /// <summary>Fills the finish panel for finisher <paramref name="seat"/>, then pictures the finishing hand.</summary>
+    public void WriteResult(int seat, Tile? finishing) => Guard.Run(() =>
     {
-        var store = PreferenceStore.Current;
-        RankedSeats = Statistics.RankedSeats();
-        var winning = Standings.playManager?.Ranking;
-        if (panel is not null && winning is { Count: > 2 })
+        var store = table.Preferences;
+        var panel = table.FinishPanel;
+        RankedSeats = Statistics.RankedSeats(store);
+        var ranking = table.Standings.Ranking;
+        if (ranking.Count > 2)
         {
-            for (int i = 0; i < 4 && i < winning.Count; i++)
+            for (int i = 0; i < 4 && i < ranking.Count; i++)
             {
-                panel.NameLabels[i].Text = winning[i].Name;
-                panel.ScoreLabels[i].Text = winning[i].Points.ToString(CultureInfo.InvariantCulture);
-                panel.Avatars[i].Picture = MatchController.AvatarPicture(winning[i].AvatarIndex);
+                panel.NameLabels[i].Text = ranking[i].Name;
+                panel.ScoreLabels[i].Text = ranking[i].Points.ToString(CultureInfo.InvariantCulture);
+                panel.Avatars[i].Picture = MatchController.AvatarPicture(ranking[i].AvatarIndex);
             }
         }
 
-        if (p is >= 1 and <= 4)
+        if (seat is >= 1 and <= 4)
         {
-            if (FinisherNameLabel is not null)
-            {
-                FinisherNameLabel.Text = store.GetString(MatchController.NameKey(p));
-            }
-
-            if (FinisherAvatar is not null)
-            {
-                FinisherAvatar.Picture = MatchController.AvatarPicture(store.GetInt($"player{p}Avatar"));
-            }
+            panel.FinisherNameLabel.Text = store.GetString(MatchController.NameKey(seat));
+            panel.FinisherAvatar.Picture = MatchController.AvatarPicture(store.GetInt($"player{seat}Avatar"));
         }
 
-        ShowFinishHand(p, finishStone);
+        ShowFinishHand(seat, finishing);
     });
 
     /// <summary>
     /// Pictures the finishing hand: the human's rack slot for slot, a computer seat's melds one after another with a
     /// gap after each, and the finishing tile apart.
     /// </summary>
-    public void ShowFinishHand(int p, Tile? finishStone) => Guard.Run(() =>
+    public void ShowFinishHand(int seat, Tile? finishing) => Guard.Run(() =>
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        IndicatorNumber = sm.Indicator is { } indicator ? indicator.Number : 0;
-        IndicatorColour = sm.Indicator?.Tag ?? "";
-        if (p == 1)
+        var model = table.Model;
+        var panel = table.FinishPanel;
+        IndicatorNumber = model.Indicator is { } indicator ? indicator.Number : 0;
+        IndicatorColour = model.Indicator?.Tag ?? "";
+        if (seat == 1)
         {
-            var slots = RackSlots.wayPoints ?? throw new InvalidOperationException("the rack slots are not loaded");
-            CopyRow(slots.UpperSlots, sm.UpperRow, UpperRowPlaces);
-            CopyRow(slots.LowerSlots, sm.LowerRow, LowerRowPlaces);
+            var slots = table.Slots;
+            CopyRow(slots.UpperSlots, model.UpperRow, panel.UpperRowPlaces);
+            CopyRow(slots.LowerSlots, model.LowerRow, panel.LowerRowPlaces);
         }
-        else if (p is >= 2 and <= 4)
+        else if (seat is >= 2 and <= 4)
         {
-            foreach (var meld in new[] { sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 })
+            foreach (var meld in new[] { model.PreparedMeld1, model.PreparedMeld2, model.PreparedMeld3, model.PreparedMeld4 })
             {
                 if (meld.Count <= 1)
                 {
                     continue;
                 }
 
-                FreeUpperSlots = UpperRowPlaces.Count(s => s.Tag == FinishPanel.Slot.Empty);
-                bool upper = meld.Count + 5 < FreeUpperSlots;
+                int freeUpperSlots = panel.UpperRowPlaces.Count(s => s.Tag == FinishPanel.Slot.Empty);
+                var row = meld.Count + 5 < freeUpperSlots ? panel.UpperRowPlaces : panel.LowerRowPlaces;
                 foreach (var tile in meld)
                 {
-                    CurrentTile = tile;
-                    if (upper)
-                    {
-                        ShowInUpperRow();
-                    }
-                    else
-                    {
-                        ShowInLowerRow();
-                    }
+                    TakeSlot(row, tile);
                 }
 
-                if (upper)
-                {
-                    SkipUpperSlot();
-                }
-                else
-                {
-                    SkipLowerSlot();
-                }
+                // A gap after every meld.
+                TakeSlot(row, null);
             }
         }
 
-        if (finishStone is not null && FinishingTilePicture is not null)
+        if (finishing is not null)
         {
-            FinishingTilePicture.Picture = PictureOf(finishStone);
-            FinishingTileColour = PictureColour;
-            FinishingTilePicture.Visible = true;
+            panel.FinishingTilePicture.Picture = PictureOf(finishing);
+            panel.FinishingTilePicture.Visible = true;
         }
     });
-
-    public void ShowInUpperRow() => Take(UpperRowPlaces, shown: true);
-
-    public void ShowInLowerRow() => Take(LowerRowPlaces, shown: true);
-
-    public void SkipUpperSlot() => Take(UpperRowPlaces, shown: false);
-
-    public void SkipLowerSlot() => Take(LowerRowPlaces, shown: false);
 
     /// <summary>
     /// The picture a tile is shown with: an okey as the real tile it is (the indicator's colour, its own number),
@@ -323,27 +244,28 @@ public sealed class HandEnd
     /// </summary>
     public string PictureOf(Tile tile)
     {
-        PictureNumber = int.TryParse(tile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-        if (PictureNumber == 14)
+        int number = int.TryParse(tile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        if (number == 14)
         {
-            PictureNumber = 1;
+            number = 1;
         }
 
+        string colour;
         if (tile.IsOkey)
         {
-            PictureColour = IndicatorColour;
+            colour = IndicatorColour;
         }
         else
         {
-            PictureColour = tile.Tag;
+            colour = tile.Tag;
             int okeyNumber = IndicatorNumber == 13 ? 1 : IndicatorNumber + 1;
-            if (PictureColour == IndicatorColour && PictureNumber == okeyNumber)
+            if (colour == IndicatorColour && number == okeyNumber)
             {
-                return LastPicture = "tile_fake";
+                return "tile_fake";
             }
         }
 
-        return LastPicture = "tile_" + PictureColour + "_" + PictureNumber.ToString(CultureInfo.InvariantCulture);
+        return "tile_" + colour + "_" + number.ToString(CultureInfo.InvariantCulture);
     }
 
     private void CopyRow(List<SceneObject> rackRow, List<Tile> tiles, List<FinishPanel.Slot> display)
@@ -362,41 +284,42 @@ public sealed class HandEnd
                 continue;
             }
 
-            CurrentSlot = display[i];
-            CurrentSlot.Visible = true;
-            CurrentSlot.Tag = FinishPanel.Slot.Full;
-            CurrentSlot.Picture = PictureOf(tile);
+            var shown = display[i];
+            shown.Visible = true;
+            shown.Tag = FinishPanel.Slot.Full;
+            shown.Picture = PictureOf(tile);
         }
     }
 
-    private void Take(List<FinishPanel.Slot> row, bool shown)
+    /// <summary>Takes the row's first empty slot: it shows <paramref name="tile"/>, or stays a gap when there is none.</summary>
+    private void TakeSlot(List<FinishPanel.Slot> row, Tile? tile)
     {
-        CurrentSlot = row.Find(s => s.Tag == FinishPanel.Slot.Empty);
-        if (CurrentSlot is null)
+        var slot = row.Find(s => s.Tag == FinishPanel.Slot.Empty);
+        if (slot is null)
         {
             return; // the row is full; a longer hand than the rows hold is cut off rather than failing the panel
         }
 
-        CurrentSlot.Tag = FinishPanel.Slot.Full;
-        if (shown && CurrentTile is not null)
+        slot.Tag = FinishPanel.Slot.Full;
+        if (tile is not null)
         {
-            CurrentSlot.Visible = true;
-            CurrentSlot.Picture = PictureOf(CurrentTile);
+            slot.Visible = true;
+            slot.Picture = PictureOf(tile);
         }
     }
 
     /// <summary>Stakes paid into a pot that is still on the table come back when the match ends.</summary>
-    private static void ReturnLaterStakes()
+    private void ReturnLaterStakes()
     {
-        var game = MatchController.startTheGame;
-        if (game is null || game.Pot <= 0)
+        var game = table.Match;
+        if (game.Pot <= 0)
         {
             return;
         }
 
-        var store = PreferenceStore.Current;
+        var store = table.Preferences;
         store.SetInt("goldCount", store.GetInt("goldCount") + game.LaterStakes);
-        GoldLedger.Note(GoldLedger.Refund, game.LaterStakes);
-        GoldDisplay.goldManager?.ShowAmount(store.GetInt("goldCount"));
+        table.Services.GoldLedger.Note(GoldLedger.Refund, game.LaterStakes);
+        table.Gold.ShowAmount(store.GetInt("goldCount"));
     }
 }

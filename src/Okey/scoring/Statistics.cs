@@ -11,27 +11,21 @@ namespace Okey.Scoring;
 /// </summary>
 public sealed class Statistics
 {
-    public static Statistics? saveStatistics;
+    private readonly TableContext table;
+
+    public Statistics(TableContext table) => this.table = table;
 
     /// <summary>The last counter and total written.</summary>
-    public int PlaceCount { get; set; }
-    public int TotalScore { get; set; }
+    public int PlaceCount { get; private set; }
+    public int TotalScore { get; private set; }
 
     /// <summary>Remaining numbers of ranks 2, 3 and 4.</summary>
-    public int SecondPoints { get; set; }
-    public int ThirdPoints { get; set; }
-    public int FourthPoints { get; set; }
+    public int SecondPoints { get; private set; }
+    public int ThirdPoints { get; private set; }
+    public int FourthPoints { get; private set; }
 
-    public void Start(Scene scene)
+    public void Start()
     {
-        saveStatistics = this;
-        scene.Ended += () =>
-        {
-            if (saveStatistics == this)
-            {
-                saveStatistics = null;
-            }
-        };
     }
 
     /// <summary>Credits the places of the ranking <paramref name="seats"/> (the seats best first, as ranked by the standings).</summary>
@@ -45,7 +39,7 @@ public sealed class Statistics
             return;
         }
 
-        var store = PreferenceStore.Current;
+        var store = table.Preferences;
         Credit(store, seats[0], "First", 5);
         SecondPoints = store.GetInt(Standings.RemainingKey(seats[1]));
         ThirdPoints = store.GetInt(Standings.RemainingKey(seats[2]));
@@ -65,12 +59,9 @@ public sealed class Statistics
         Credit(store, seats[2], "Third", 1);
     });
 
-    /// <summary>The seats best first: highest remaining number first, equal numbers in seat order.</summary>
-    public static int[] RankedSeats()
-    {
-        var store = PreferenceStore.Current;
-        return Enumerable.Range(1, 4).OrderByDescending(seat => store.GetInt(Standings.RemainingKey(seat))).ToArray();
-    }
+    /// <summary>The seats best first by the remaining numbers in <paramref name="store"/>: highest first, equal numbers in seat order.</summary>
+    public static int[] RankedSeats(PreferenceStore store)
+        => Enumerable.Range(1, 4).OrderByDescending(seat => store.GetInt(Standings.RemainingKey(seat))).ToArray();
 
     private void Credit(PreferenceStore store, int seat, string place, int points)
     {

@@ -26,50 +26,50 @@ public sealed class AdController
     /// <summary>Turkish players with no ad to watch are held at this much gold.</summary>
     public const int GoldFloor = 50;
 
-    public static AdController? admobManager;
-
     /// <summary>The top seat's objects that make way for the banner, by name; the first is `p3Pos`, the seat's plate.</summary>
     public static readonly string[] TopSeatObjects = { TableScene.NamePlateName(3), "p3NameTxt", "p3PuanBg", "p3PuanTxt1", "p3AvatarImg" };
 
-    public string BannerUnitId { get; set; } = "";
-    public string InterstitialUnitId { get; set; } = "";
-    public string RewardedUnitId { get; set; } = "";
-
-    /// <summary>The keyword every request carries.</summary>
-    public string Keyword { get; set; } = "";
-
-    public BannerView? BannerAd { get; set; }
-    public InterstitialAd? Interstitial { get; set; }
-    public RewardedAd? Rewarded { get; set; }
-
-    /// <summary>The reward code of the next rewarded ad (1 to 6); kept after a payout.</summary>
-    public int RewardCode { get; set; }
-
-    /// <summary>Now, and the time banners are allowed from, during the banner check.</summary>
-    public DateTime BannerCheckTime { get; set; }
-    public DateTime BannersAllowedFrom { get; set; }
-
-    /// <summary>The top seat's plate.</summary>
-    public SceneObject? TopSeatPlate { get; set; }
-
-    /// <summary>How often each kind was asked for on this table.</summary>
-    public int BannerRequests { get; set; }
-    public int InterstitialRequests { get; set; }
-    public int RewardedLoads { get; set; }
-    public int InterstitialShows { get; set; }
-
-    /// <summary>The last offer panel variant asked for through <see cref="OfferRewarded"/> (1 missing gold, 2 double); 0 for none.</summary>
-    public int LastOffer { get; set; }
-
+    private readonly TableContext table;
     private readonly Dictionary<SceneObject, Vector3> seatRest = new();
-    private Scene? scene;
     private Owner bannerCall = new("banner call");
     private int interstitialLoad;
     private int rewardedLoad;
     private bool checking;
 
-    /// <summary>The network the ads come from; built from the settings at scene start unless a test sets one.</summary>
-    public AdNetwork? Network { get; set; }
+    public AdController(TableContext table) => this.table = table;
+
+    public string BannerUnitId { get; private set; } = "";
+    public string InterstitialUnitId { get; private set; } = "";
+    public string RewardedUnitId { get; private set; } = "";
+
+    /// <summary>The keyword every request carries.</summary>
+    public string Keyword { get; private set; } = "";
+
+    public BannerView? BannerAd { get; private set; }
+    public InterstitialAd? Interstitial { get; private set; }
+    public RewardedAd? Rewarded { get; private set; }
+
+    /// <summary>The reward code of the next rewarded ad (1 to 6); kept after a payout.</summary>
+    public int RewardCode { get; set; }
+
+    /// <summary>Now, and the time banners are allowed from, during the banner check.</summary>
+    public DateTime BannerCheckTime { get; private set; }
+    public DateTime BannersAllowedFrom { get; private set; }
+
+    /// <summary>The top seat's plate.</summary>
+    public SceneObject? TopSeatPlate { get; private set; }
+
+    /// <summary>How often each kind was asked for on this table.</summary>
+    public int BannerRequests { get; private set; }
+    public int InterstitialRequests { get; private set; }
+    public int RewardedLoads { get; private set; }
+    public int InterstitialShows { get; private set; }
+
+    /// <summary>The last offer panel variant asked for through <see cref="OfferRewarded"/> (1 missing gold, 2 double); 0 for none.</summary>
+    public int LastOffer { get; private set; }
+
+    /// <summary>The network the ads come from; built from the settings at table start.</summary>
+    public AdNetwork? Network { get; private set; }
 
     /// <summary>The calendar time the banner check compares `ads1` with.</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
@@ -80,35 +80,26 @@ public sealed class AdController
     /// <summary>Waiting out <see cref="CheckAds"/>.</summary>
     public bool IsChecking => checking;
 
-    /// <summary>Whether this controller belongs to <paramref name="table"/>.</summary>
-    public bool IsFor(Scene table) => ReferenceEquals(scene, table);
-
-    public void Start(Scene scene)
+    /// <summary>Table start: the ad units and the network from the settings; every ad held goes when the table ends.</summary>
+    public void Start()
     {
-        var engine = Engine.Current;
-        this.scene = scene;
-        admobManager = this;
         RewardCode = 0;
-        var settings = Settings.Current;
+        var settings = table.Settings;
         BannerUnitId = settings.BannerAdUnitId;
         InterstitialUnitId = settings.InterstitialAdUnitId;
         RewardedUnitId = settings.RewardedAdUnitId;
         Keyword = settings.AdKeyword;
-        Network ??= new AdNetwork(engine, settings.AdNoFill);
-        Network.Turkish = () => Texts.IsTurkish;
+        Network ??= new AdNetwork(table.Engine, table.Random, settings.AdNoFill);
+        Network.Turkish = () => table.Texts.IsTurkish;
         Network.RaiseAdEventsOnMainThread = true;
         Network.Initialize();
-        TopSeatPlate = scene.Find(TopSeatObjects[0]);
-        scene.Ended += () =>
+        TopSeatPlate = table.Scene.Find(TopSeatObjects[0]);
+        table.Scene.Ended += () =>
         {
             bannerCall.Cancel();
             BannerAd?.Destroy();
             Interstitial?.Destroy();
             Rewarded?.Destroy();
-            if (admobManager == this)
-            {
-                admobManager = null;
-            }
         };
     }
 
@@ -125,10 +116,10 @@ public sealed class AdController
     {
         bannerCall.Cancel();
         bannerCall = new Owner("banner call");
-        Engine.Current.Routines.After(BannerDelay, () =>
+        table.Engine.Routines.After(BannerDelay, () =>
         {
             BannerCheckTime = Now();
-            BannersAllowedFrom = PrefDates.ReadOr(PreferenceStore.Current, "ads1", BannerCheckTime.AddDays(1));
+            BannersAllowedFrom = PrefDates.ReadOr(table.Preferences, "ads1", BannerCheckTime.AddDays(1));
             if (BannersAllowedFrom < BannerCheckTime)
             {
                 RequestBanner();
@@ -157,7 +148,7 @@ public sealed class AdController
         MoveTopSeat(0f);
     }
 
-    public void CallInterstitial() => Engine.Current.Routines.After(InterstitialDelay, RequestInterstitial, name: "interstitial call");
+    public void CallInterstitial() => table.Engine.Routines.After(InterstitialDelay, RequestInterstitial, name: "interstitial call");
 
     public void RequestInterstitial()
     {
@@ -196,12 +187,12 @@ public sealed class AdController
     /// The interstitial counter of a finished hand: a stored count above 1 shows the ad and starts again at 1,
     /// otherwise the count grows (1 when it was never written). Returns the count as stored.
     /// </summary>
-    public static int CountInterstitial()
+    public int CountInterstitial()
     {
-        var store = PreferenceStore.Current;
+        var store = table.Preferences;
         if (store.HasKey("ShowInterstitial") && store.GetInt("ShowInterstitial") > 1)
         {
-            admobManager?.ShowInterstitial();
+            ShowInterstitial();
             store.SetInt("ShowInterstitial", 1);
             return 1;
         }
@@ -238,7 +229,7 @@ public sealed class AdController
     {
         RewardCode = rewardCode;
         LastOffer = variant;
-        AdPanels.adPanels?.OpenGoldOffer(variant);
+        table.AdPanels.OpenGoldOffer(variant);
     }
 
     /// <summary>The player asked to watch: the held ad shows, or one is fetched and looked for again in 3 s.</summary>
@@ -255,36 +246,36 @@ public sealed class AdController
         }
 
         RequestRewarded();
-        AdPanels.adPanels?.OpenLoadingPanel();
+        table.AdPanels.OpenLoadingPanel();
         CheckAds();
     }
 
     public void CheckAds()
     {
         checking = true;
-        Engine.Current.Routines.Start(CheckAdsLater(), name: "check ads");
+        table.Engine.Routines.Start(CheckAdsLater(), name: "check ads");
     }
 
     private IEnumerable<Wait?> CheckAdsLater()
     {
         yield return Wait.Seconds(CheckAdsSeconds);
         checking = false;
-        AdPanels.adPanels?.CloseLoadingPanel();
+        table.AdPanels.CloseLoadingPanel();
         if (TryShowRewarded())
         {
             yield break;
         }
 
         string text;
-        if (Texts.IsTurkish)
+        if (table.Texts.IsTurkish)
         {
-            var store = PreferenceStore.Current;
+            var store = table.Preferences;
             if (store.GetInt("goldCount") < GoldFloor)
             {
-                GoldLedger.Note(GoldLedger.Reward, GoldFloor - store.GetInt("goldCount"));
+                table.Services.GoldLedger.Note(GoldLedger.Reward, GoldFloor - store.GetInt("goldCount"));
                 store.SetInt("goldCount", GoldFloor);
                 store.Flush();
-                Rewards.ShowGold(GoldFloor);
+                table.Rewards.ShowGold(GoldFloor);
             }
 
             text = "Şuanda Reklam bulunamadı!";
@@ -294,11 +285,9 @@ public sealed class AdController
             text = "No Ads found at this time!";
         }
 
-        if (AdPanels.adPanels is { } panels)
-        {
-            panels.FreeUseOfferLabel.Text = text;
-            panels.RewardOfferTitleLabel.Text = text;
-        }
+        var panels = table.AdPanels;
+        panels.FreeUseOfferLabel.Text = text;
+        panels.RewardOfferTitleLabel.Text = text;
     }
 
     private bool TryShowRewarded()
@@ -308,7 +297,7 @@ public sealed class AdController
             return false;
         }
 
-        ad.Show(_ => Rewards.adRewards?.PayReward());
+        ad.Show(_ => table.Rewards.PayReward());
         return true;
     }
 
@@ -319,14 +308,10 @@ public sealed class AdController
     /// <summary>Moves the top seat's objects to <paramref name="drop"/> below where they rest.</summary>
     private void MoveTopSeat(float drop)
     {
-        if (scene is null)
-        {
-            return;
-        }
-
+        var engine = table.Engine;
         foreach (var name in TopSeatObjects)
         {
-            if (scene.Find(name) is not { } item)
+            if (table.Scene.Find(name) is not { } item)
             {
                 continue;
             }
@@ -343,8 +328,8 @@ public sealed class AdController
                 continue;
             }
 
-            Engine.Current.Tweens.StopAll(target: item);
-            Engine.Current.Tweens.Move(item, target, SeatMoveSeconds);
+            engine.Tweens.StopAll(target: item);
+            engine.Tweens.Move(item, target, SeatMoveSeconds);
         }
     }
 }

@@ -1,5 +1,3 @@
-using Okey.Ui;
-
 namespace Okey.Services;
 
 /// <summary>
@@ -9,45 +7,36 @@ namespace Okey.Services;
 /// </summary>
 public static class AdViews
 {
-    public static bool Open(string name)
+    /// <summary>Opens the view <paramref name="name"/> on <paramref name="table"/>; false for a name that is no view.</summary>
+    public static bool Open(TableContext table, string name)
     {
-        var ads = AdController.admobManager;
+        var ads = table.Ads;
         switch (name)
         {
             case "gift":
-                DailyGiftPanel.dailyGiftPanel?.OpenDailyGiftPanel();
-                return DailyGiftPanel.dailyGiftPanel is not null;
+                table.DailyGiftPanel.OpenDailyGiftPanel();
+                return true;
             case "bannerad":
-                ads?.RequestBanner();
-                return ads is not null;
+                ads.RequestBanner();
+                return true;
             case "rewarded":
-                if (ads is null)
-                {
-                    return false;
-                }
-
                 // The code of an offer that pays nothing outside a hand: the extra okey.
                 ads.RewardCode = 3;
                 ads.UserChoseToWatchAd();
                 return true;
             case "interstitial":
-                if (ads is null)
-                {
-                    return false;
-                }
-
                 ads.RequestInterstitial();
-                Platform.Engine.Current.Routines.After(Platform.Ads.AdNetwork.LoadSeconds + 0.1f, ads.ShowInterstitial, name: "interstitial view");
+                table.Engine.Routines.After(Platform.Ads.AdNetwork.LoadSeconds + 0.1f, ads.ShowInterstitial, name: "interstitial view");
                 return true;
             case "adsoffer":
-                AdPanels.adPanels?.OpenFreeUseOffer();
-                return AdPanels.adPanels is not null;
+                table.AdPanels.OpenFreeUseOffer();
+                return true;
             case "extraoffer":
-                Rewards.OfferExtraOkey();
-                return AdPanels.adPanels is not null;
+                table.Rewards.OfferExtraOkey();
+                return true;
             case "loading":
-                AdPanels.adPanels?.OpenLoadingPanel();
-                return AdPanels.adPanels is not null;
+                table.AdPanels.OpenLoadingPanel();
+                return true;
         }
 
         return false;

@@ -5,7 +5,7 @@ using Okey.Platform;
 namespace Okey.Services;
 
 /// <summary>
-/// Analytics: one login event each time its scene starts. On the desktop the events go to a local
+/// Analytics: one login event each time a table starts. On the desktop the events go to a local
 /// log, "events.log" in the data folder, one JSON object per line.
 /// </summary>
 public sealed class AnalyticsLog
@@ -15,19 +15,16 @@ public sealed class AnalyticsLog
     /// <summary>The analytics service's standard login event.</summary>
     public const string LoginEvent = "login";
 
-    private readonly string logPath;
+    private readonly TableContext table;
 
-    public AnalyticsLog(string dataFolder)
-    {
-        logPath = Path.Combine(dataFolder, EventLogFile);
-    }
+    public AnalyticsLog(TableContext table) => this.table = table;
 
     /// <summary>The time an event is stamped with (tests pin it).</summary>
     public Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.Now;
 
-    public string LogPath => logPath;
+    public string LogPath => Path.Combine(table.Services.DataFolder, EventLogFile);
 
-    /// <summary>Scene start.</summary>
+    /// <summary>Table start.</summary>
     public void Start() => Guard.Run(LogLogin);
 
     /// <summary>
@@ -42,6 +39,7 @@ public sealed class AnalyticsLog
             ["time"] = Now().ToString("o", System.Globalization.CultureInfo.InvariantCulture),
         }) + "\n";
 
+        string logPath = LogPath;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logPath)) ?? ".");

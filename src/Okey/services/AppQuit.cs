@@ -1,6 +1,4 @@
 using Okey.Platform;
-using Okey.Platform.Db;
-using Okey.Prefs;
 
 namespace Okey.Services;
 
@@ -9,26 +7,31 @@ namespace Okey.Services;
 /// the database gets its short chance to send what is pending, then the platform ends the process.
 /// A second call while quitting does nothing.
 /// </summary>
-public static class AppQuit
+public sealed class AppQuit
 {
-    private static int quitting;
+    private readonly GameServices services;
+    private int quitting;
 
-    /// <summary>Writes the preference store to disk (the game's store unless a host or test sets another).</summary>
-    public static Action? FlushPreferences { get; set; } = DefaultFlushPreferences;
+    public AppQuit(GameServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        this.services = services;
+        FlushPreferences = () => services.Preferences.Flush();
+        PlatformQuit = _ => services.Engine.App.Quit();
+    }
+
+    /// <summary>Writes the preference store to disk (the services' store unless a test records the call instead).</summary>
+    public Action? FlushPreferences { get; set; }
 
     /// <summary>
     /// Ends the application, given the exit code a host that can end the process should use: by default
-    /// the engine's platform quit (tests record the call instead).
+    /// the engine's platform quit (the boot stops the table's watchdog first; tests record the call instead).
     /// </summary>
-    public static Action<int> PlatformQuit { get; set; } = DefaultPlatformQuit;
+    public Action<int> PlatformQuit { get; set; }
 
-    public static void DefaultFlushPreferences() => PreferenceStore.Current.Flush();
+    public bool IsQuitting => Volatile.Read(ref quitting) == 1;
 
-    public static void DefaultPlatformQuit(int exitCode) => Engine.Current.App.Quit();
-
-    public static bool IsQuitting => Volatile.Read(ref quitting) == 1;
-
-    public static void Now(int exitCode = 0)
+    public void Now(int exitCode = 0)
     {
         if (Interlocked.Exchange(ref quitting, 1) == 1)
         {
@@ -36,7 +39,7 @@ public static class AppQuit
         }
 
         Flush("preferences", FlushPreferences);
-        Flush("database", TreeDatabase.Flush);
+        Flush("database", services.Database is { } database ? database.Flush : null);
         try
         {
             PlatformQuit(exitCode);
@@ -49,8 +52,8 @@ public static class AppQuit
         }
     }
 
-    /// <summary>Back to "not quitting" (tests, and a host that stays up after a quit request it refused).</summary>
-    public static void Reset() => Volatile.Write(ref quitting, 0);
+    /// <summary>Back to "not quitting" (a host that stays up after a quit request it refused).</summary>
+    public void Reset() => Volatile.Write(ref quitting, 0);
 
     private static void Flush(string what, Action? flush)
     {

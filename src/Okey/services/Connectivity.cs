@@ -1,5 +1,3 @@
-using Okey.Platform;
-
 namespace Okey.Services;
 
 /// <summary>Answers whether the device has any network at all; the gate asks before it waits on the database.</summary>
@@ -8,25 +6,14 @@ public sealed class Connectivity
     /// <summary>The name and model its own failure record carries.</summary>
     public const string RecordName = "CheckInternetConnection";
 
-    public static Connectivity? checkInternetConnection;
+    private readonly GameServices services;
 
-    private readonly IAppPlatform app;
-
-    public Connectivity(IAppPlatform app) => this.app = app;
-
-    /// <summary>Scene start: register; the slot is given up when the scene ends.</summary>
-    public void Start(Scene scene)
+    public Connectivity(GameServices services)
     {
-        checkInternetConnection = this;
-        scene.Ended += () =>
-        {
-            if (checkInternetConnection == this)
-            {
-                checkInternetConnection = null;
-            }
-        };
+        ArgumentNullException.ThrowIfNull(services);
+        this.services = services;
     }
 
     /// <summary>True when the platform reports the network as reachable by any means; a failure to ask counts as no connection.</summary>
-    public bool IsOnline() => GuardVariants.RunWithRecord(RecordName, RecordName, 0, () => app.IsNetworkReachable, false);
+    public bool IsOnline() => GuardVariants.RunWithRecord(services, RecordName, RecordName, 0, () => services.Engine.App.IsNetworkReachable, false);
 }

@@ -19,10 +19,8 @@ public sealed class ConsentStep
     public const string DeclineTr = "Reddet";
     public const string DeclineEn = "Decline";
 
-    public static ConsentStep? umpManager;
-
     /// <summary>The loaded form, held between its loading and its showing.</summary>
-    public Consent.Form? LoadedForm { get; set; }
+    public Consent.Form? LoadedForm { get; private set; }
 
     public UiPanel ConsentPanel { get; set; } = new("consentPnl");
     public UiLabel TitleLabel { get; set; } = new("consentTitleTxt");
@@ -32,21 +30,23 @@ public sealed class ConsentStep
 
     private readonly Engine engine;
     private readonly Consent consent;
+    private readonly StartupGate gate;
+    private readonly Connectivity connectivity;
     private Action<bool>? answer;
 
-    public ConsentStep(Engine engine, Consent? consent = null)
+    /// <param name="gate">The gate this step starts once consent is settled, and whose panel offers the retry.</param>
+    public ConsentStep(GameServices services, StartupGate gate, Connectivity connectivity)
     {
-        this.engine = engine;
-        this.consent = consent ?? Consent.Current;
+        ArgumentNullException.ThrowIfNull(services);
+        engine = services.Engine;
+        consent = services.Consent;
+        this.gate = gate;
+        this.connectivity = connectivity;
     }
 
-    private static StartupGate Gate => StartupGate.firebaseDeviceControl
-        ?? throw new InvalidOperationException("the consent step runs without its gate");
-
-    /// <summary>Scene start: register, lend the consent layer this scene's dialog, and run the consent step.</summary>
+    /// <summary>Scene start: lend the consent layer this scene's dialog, and run the consent step.</summary>
     public void Start(Scene scene)
     {
-        umpManager = this;
         ConsentPanel.Visible = false;
         AcceptButton.Clicked += () => Answer(true);
         DeclineButton.Clicked += () => Answer(false);
@@ -57,11 +57,6 @@ public sealed class ConsentStep
             {
                 consent.Dialog = null;
             }
-
-            if (umpManager == this)
-            {
-                umpManager = null;
-            }
         };
 
         Guard.Run(AskConsent);
@@ -70,9 +65,9 @@ public sealed class ConsentStep
     /// <summary>The consent step: connection, consent information, then the form or the gate.</summary>
     public void AskConsent()
     {
-        if (!Connectivity.checkInternetConnection!.IsOnline())
+        if (!connectivity.IsOnline())
         {
-            Gate.ShowConsentRetry();
+            gate.ShowConsentRetry();
             return;
         }
 
@@ -90,7 +85,7 @@ public sealed class ConsentStep
             }
             else
             {
-                Gate.RunChecks();
+                gate.RunChecks();
             }
         }));
     }
@@ -122,7 +117,7 @@ public sealed class ConsentStep
             }
             else
             {
-                Gate.RunChecks();
+                gate.RunChecks();
             }
         }));
     }
@@ -135,7 +130,7 @@ public sealed class ConsentStep
         AcceptButton.Text = turkish ? AcceptTr : AcceptEn;
         DeclineButton.Text = turkish ? DeclineTr : DeclineEn;
         answer = onAnswer;
-        Gate.Spinner.Visible = false;
+        gate.Spinner.Visible = false;
         ConsentPanel.Visible = true;
     }
 
@@ -149,14 +144,14 @@ public sealed class ConsentStep
 
         answer = null;
         ConsentPanel.Visible = false;
-        Gate.Spinner.Visible = true;
+        gate.Spinner.Visible = true;
         onAnswer(accepted);
     }
 
     // The consent layer's errors would leave the gate waiting for nothing: offer the restart instead.
-    private static void Stop(string why)
+    private void Stop(string why)
     {
         Log.Write("consent: " + why);
-        Gate.ShowConsentRetry();
+        gate.ShowConsentRetry();
     }
 }

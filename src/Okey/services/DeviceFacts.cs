@@ -6,21 +6,21 @@ namespace Okey.Services;
 /// The device name, model and version number every error record carries. The start-up gate sets them
 /// when it reads the device; until then they hold what the host knows at launch.
 /// </summary>
-public static class DeviceFacts
+public sealed class DeviceFacts
 {
-    public static string DeviceName { get; set; } = "";
+    public string DeviceName { get; private set; } = "";
 
-    public static string DeviceModel { get; set; } = "";
+    public string DeviceModel { get; private set; } = "";
 
-    public static int VersionNumber { get; set; }
+    public int VersionNumber { get; private set; }
 
     /// <summary>What the platform reports, before the gate has run.</summary>
-    public static void FromPlatform(IAppPlatform app) => Set(app.DeviceName, app.DeviceModel, Services.AppVersion.FromVersionText(app.VersionText));
+    public void FromPlatform(IAppPlatform app) => Set(app.DeviceName, app.DeviceModel, AppVersion.FromVersionText(app.VersionText));
 
-    public static void Set(string deviceName, string deviceModel, int appv)
+    public void Set(string deviceName, string deviceModel, int versionNumber)
     {
         DeviceName = deviceName ?? "";
         DeviceModel = deviceModel ?? "";
-        VersionNumber = appv;
+        VersionNumber = versionNumber;
     }
 }

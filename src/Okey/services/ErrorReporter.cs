@@ -5,7 +5,8 @@ namespace Okey.Services;
 
 /// <summary>
 /// Sends one error record to "errorLog" and quits. Outside the development host the catch-all hands
-/// every failure here (see <see cref="InstallDeviceFailure"/>).
+/// every failure here (see <see cref="InstallDeviceFailure"/>). The game has one, in its services; every
+/// scene's start puts it in place again (<see cref="Start"/>), before the scene's own start-up can fail.
 /// </summary>
 public sealed class ErrorReporter
 {
@@ -14,21 +15,20 @@ public sealed class ErrorReporter
     /// <summary>The message of the second record when sending the first one failed.</summary>
     public const string ReportFailedText = "SaveItError";
 
-    /// <summary>The "errorLog" location, taken when the scene starts.</summary>
-    public DbReference? ErrorLog { get; set; }
+    private readonly GameServices services;
 
-    public static ErrorReporter? firebaseSaveError;
-
-    private readonly Func<ITreeDatabase?> database;
-    private readonly Func<string> token;
-
-    /// <param name="database">The database to write to; the game's default one when not given.</param>
-    /// <param name="token">The write token the records carry; the settings' one when not given.</param>
-    public ErrorReporter(Func<ITreeDatabase?>? database = null, Func<string>? token = null)
+    /// <param name="services">The database written to, the write token the records carry, the device facts and the quit.</param>
+    public ErrorReporter(GameServices services)
     {
-        this.database = database ?? (() => TreeDatabase.Default);
-        this.token = token ?? (() => Settings.Current.DatabaseToken);
+        ArgumentNullException.ThrowIfNull(services);
+        this.services = services;
     }
+
+    /// <summary>The "errorLog" location, taken when the scene starts.</summary>
+    public DbReference? ErrorLog { get; private set; }
+
+    /// <summary>A scene has started the reporter; until then a failure quits without a record.</summary>
+    public bool IsInPlace { get; private set; }
 
     /// <summary>The local time a record is stamped with (tests pin it).</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
@@ -38,39 +38,47 @@ public sealed class ErrorReporter
     /// the gate's device facts and quits; with no reporter in place the catch-all quits without one.
     /// Every quit goes through <see cref="AppQuit"/>, so the preferences are flushed first.
     /// </summary>
-    public static void InstallDeviceFailure()
+    public void InstallDeviceFailure()
     {
         ProcessWide.Current.DeviceFailure = e =>
         {
             // A quit already under way has sent its record; a host that ends the app at the end of the
             // frame must not send one more for every later failure of that frame.
-            if (AppQuit.IsQuitting)
+            if (services.Quit.IsQuitting)
             {
                 return;
             }
 
-            firebaseSaveError!.Report(DeviceFacts.DeviceName, DeviceFacts.DeviceModel, e.ToString(), DeviceFacts.VersionNumber);
+            if (!IsInPlace)
+            {
+                // The catch-all quits at once when its failure path fails.
+                throw new InvalidOperationException("no error reporter is in place");
+            }
+
+            var device = services.Device;
+            Report(device.DeviceName, device.DeviceModel, e.ToString(), device.VersionNumber);
         };
-        ProcessWide.Current.QuitNow = () => AppQuit.Now(1);
+        ProcessWide.Current.QuitNow = () => services.Quit.Now(1);
     }
 
-    /// <summary>Scene start: register, and take the "errorLog" location. A failure here only reaches the development log.</summary>
+    /// <summary>Scene start: take the "errorLog" location afresh. A failure here only reaches the development log.</summary>
     public void Start()
     {
         Guard.Quiet(() =>
         {
-            firebaseSaveError = this;
-            var db = database() ?? throw new InvalidOperationException("no database is open for the error reports");
+            IsInPlace = true;
+            ErrorLog = null;
+            var db = services.Database ?? throw new InvalidOperationException("no database is open for the error reports");
             ErrorLog = db.Reference(ErrorLogPath);
         });
     }
 
-    public void Report(string deviceName1, string deviceModel1, string errMsg, int version)
+    public void Report(string deviceName, string deviceModel, string message, int version)
     {
         try
         {
-            Send(deviceName1, deviceModel1, errMsg, version);
-            AppQuit.Now(1);
+            Send(deviceName, deviceModel, message, version);
+            services.Quit.Now(1);
         }
         catch (Exception e)
         {
@@ -82,21 +90,23 @@ public sealed class ErrorReporter
 
             try
             {
-                Send(DeviceFacts.DeviceName, DeviceFacts.DeviceModel, ReportFailedText, DeviceFacts.VersionNumber);
+                var device = services.Device;
+                Send(device.DeviceName, device.DeviceModel, ReportFailedText, device.VersionNumber);
             }
             catch (Exception again)
             {
                 Log.Write("the error record could not be sent (" + again.GetType().Name + "); quitting without it");
             }
 
-            AppQuit.Now(1);
+            services.Quit.Now(1);
         }
     }
 
     /// <summary>Starts the write of one record under a fresh push key; the write is not awaited.</summary>
-    private void Send(string deviceName1, string deviceModel1, string errMsg, int version)
+    private void Send(string deviceName, string deviceModel, string message, int version)
     {
-        var record = ErrorRecord.Build(deviceName1, deviceModel1, errMsg, version, Now(), token());
-        ErrorLog!.Push().UpdateChildren(record);
+        var record = ErrorRecord.Build(deviceName, deviceModel, message, version, Now(), services.Settings.DatabaseToken);
+        var errorLog = ErrorLog ?? throw new InvalidOperationException("the error log's location was not taken");
+        errorLog.Push().UpdateChildren(record);
     }
 }

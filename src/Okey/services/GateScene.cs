@@ -8,9 +8,9 @@ namespace Okey.Services;
 /// <summary>
 /// Builds the gate scene (index 0): the waiting panel with its spinner, no-connection picture, text and two
 /// retry buttons; the unsupported-device and update-required panels; the consent dialog. Then it starts the
-/// connection check, the gate controller and the consent step, which decides what happens next.
+/// gate controller and the consent step, which decides what happens next.
 /// </summary>
-public static class GateScene
+public sealed class GateScene
 {
     public const int Index = SceneLoader.Gate;
     public const string Name = "gate";
@@ -24,12 +24,29 @@ public static class GateScene
     private static readonly Rgba ButtonColour = Rgba.FromBytes(46, 139, 87);
     private static readonly Rgba CloseColour = Rgba.FromBytes(178, 58, 52);
 
-    public static Scene Build(Engine engine, Consent? consent = null, Func<ITreeDatabase?>? database = null)
+    private GateScene(Scene scene, StartupGate gate, ConsentStep consentStep)
     {
+        Scene = scene;
+        Gate = gate;
+        ConsentStep = consentStep;
+    }
+
+    public Scene Scene { get; }
+
+    public StartupGate Gate { get; }
+
+    public ConsentStep ConsentStep { get; }
+
+    /// <param name="database">The database the gate talks to; the services' one when not given.</param>
+    public static GateScene Build(GameServices services, Func<ITreeDatabase?>? database = null)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        var engine = services.Engine;
         var scene = new Scene(Index, Name);
         var ui = engine.Ui;
-        var gate = new StartupGate(engine, database);
-        var ump = new ConsentStep(engine, consent);
+        var connectivity = new Connectivity(services);
+        var gate = new StartupGate(services, connectivity, database);
+        var ump = new ConsentStep(services, gate, connectivity);
 
         BuildLoadingPanel(engine, gate);
         ui.Add(gate.LoadingPanel);
@@ -41,10 +58,9 @@ public static class GateScene
         ui.Add(gate.ForceUpdatePanel);
         ui.Add(BuildConsentPanel(ump));
 
-        new Connectivity(engine.App).Start(scene);
         gate.Start(scene);
         ump.Start(scene);
-        return scene;
+        return new GateScene(scene, gate, ump);
     }
 
     private static void BuildLoadingPanel(Engine engine, StartupGate gate)

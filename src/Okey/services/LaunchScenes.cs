@@ -11,26 +11,19 @@ public sealed class LaunchScenes
 
     public static readonly Vector3 IconTarget = new(4f, 4f, 1f);
 
-    public static LaunchScenes? launchScenes;
-
-    public UiPicture Icon { get; set; } = new("icon1");
-
     private readonly Engine engine;
 
-    public LaunchScenes(Engine engine) => this.engine = engine;
-
-    /// <summary>Scene start: register and start the icon's growth.</summary>
-    public void Start(Scene scene)
+    public LaunchScenes(GameServices services)
     {
-        launchScenes = this;
-        scene.Ended += () =>
-        {
-            if (launchScenes == this)
-            {
-                launchScenes = null;
-            }
-        };
+        ArgumentNullException.ThrowIfNull(services);
+        engine = services.Engine;
+    }
 
+    public UiPicture Icon { get; } = new("icon1");
+
+    /// <summary>Scene start: the icon's growth.</summary>
+    public void Start()
+    {
         Guard.Run(() =>
         {
             float from = Icon.Scale.X;

@@ -4,53 +4,35 @@ namespace Okey.Services;
 
 /// <summary>
 /// Asks the memory-monitor plug-in every frame whether the device is short of memory. When it becomes
-/// short the watchdog stops and the pause panel opens (which stops the game clock); when it recovers the
-/// clock runs again, the watchdog restarts and the panel closes. Only on Android.
+/// short the watchdog stops and the pause panel opens (which stops the game clock once the panel has grown);
+/// when it recovers the clock runs again, the watchdog restarts and the panel closes. Only on Android.
 /// </summary>
 public sealed class MemoryMonitor : IFrameHandler
 {
-    public static MemoryMonitor? systemMonitorManager;
+    private readonly TableContext table;
 
-    /// <summary>
-    /// How the pause panel opens and closes; the panel controller provides both. Opening stops the game
-    /// clock once the panel has grown.
-    /// </summary>
-    public static Action? OpenPausePanel { get; set; }
+    public MemoryMonitor(TableContext table) => this.table = table;
 
-    public static Action? ClosePausePanel { get; set; }
-
-    public AndroidPlugins.IBridge? Plugins { get; set; }
-    public object? Activity { get; set; }
-    public AndroidPlugins.IMemoryMonitor? Plugin { get; set; }
+    public AndroidPlugins.IBridge? Plugins { get; private set; }
+    public object? Activity { get; private set; }
+    public AndroidPlugins.IMemoryMonitor? Plugin { get; private set; }
 
     /// <summary>The memory pause panel is up.</summary>
-    public bool MemoryLow { get; set; }
+    public bool MemoryLow { get; private set; }
 
-    private readonly Engine engine;
+    private bool OnAndroid => table.Engine.App.Platform == DevicePlatform.Android;
 
-    public MemoryMonitor(Engine engine) => this.engine = engine;
-
-    private bool OnAndroid => engine.App.Platform == DevicePlatform.Android;
-
-    /// <summary>Scene start: register and, on Android, make the memory-monitor plug-in object.</summary>
-    public void Start(Scene scene)
+    /// <summary>Table start: on Android, make the memory-monitor plug-in object.</summary>
+    public void Start()
     {
-        systemMonitorManager = this;
-        scene.AddHandler(this);
-        scene.Ended += () =>
-        {
-            if (systemMonitorManager == this)
-            {
-                systemMonitorManager = null;
-            }
-        };
+        table.Scene.AddHandler(this);
 
         Guard.Run(() =>
         {
             MemoryLow = false;
             if (OnAndroid)
             {
-                Plugins = AndroidPlugins.Require();
+                Plugins = AndroidPlugins.Require(table.Engine.App);
                 Activity = Plugins.CurrentActivity;
                 Plugin = Plugins.NewMemoryMonitor(Activity);
             }
@@ -72,26 +54,15 @@ public sealed class MemoryMonitor : IFrameHandler
         if (low && !MemoryLow)
         {
             MemoryLow = true;
-            Watchdog.setWatchdogTime?.StopTimer();
-            Invoke(OpenPausePanel, "open");
+            table.Watchdog.StopTimer();
+            table.Panels.OpenPausePanel();
         }
         else if (!low && MemoryLow)
         {
             MemoryLow = false;
-            engine.Clock.TimeScale = 1f;
-            Watchdog.setWatchdogTime?.StartTimer();
-            Invoke(ClosePausePanel, "close");
+            table.Engine.Clock.TimeScale = 1f;
+            table.Watchdog.StartTimer();
+            table.Panels.ClosePausePanel();
         }
-    }
-
-    private static void Invoke(Action? panel, string what)
-    {
-        if (panel is null)
-        {
-            Log.Write($"memory monitor: no pause panel to {what}");
-            return;
-        }
-
-        panel();
     }
 }

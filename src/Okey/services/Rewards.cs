@@ -1,8 +1,6 @@
 using System.Globalization;
-using Okey.Match;
 using Okey.Platform;
 using Okey.Prefs;
-using Okey.Ui;
 
 namespace Okey.Services;
 
@@ -20,104 +18,65 @@ public sealed class Rewards
     public const float HumanTurnDelay = 0.5f;
     public const float OtherTurnDelay = 3f;
 
-    public static Rewards? adRewards;
-
-    private readonly Engine engine;
+    private readonly TableContext table;
     private bool actionPending;
 
-    public Rewards(Engine engine) => this.engine = engine;
+    public Rewards(TableContext table) => this.table = table;
 
-    /// <summary>Opens the match's first panel (the bet panel) for a new game.</summary>
-    public Action? OpenStartPanel { get; set; }
-
-    /// <summary>Deals the hand again with the next dealer.</summary>
-    public Action? RedealHand { get; set; }
-
-    /// <summary>Grants the human the extra okey of this hand.</summary>
-    public Action? GiveExtraOkey { get; set; }
-
-    /// <summary>The match prize just won (for doubling it).</summary>
-    public Func<int>? AwardWon { get; set; }
-
-    /// <summary>The pot just won in a hand (for doubling it).</summary>
-    public Func<int>? WonPot { get; set; }
-
-    /// <summary>Counts the win panel on to the given amount, with confetti.</summary>
-    public Action<int>? CountWinPanel { get; set; }
-
-    /// <summary>The win panel's double button goes and its taken badge shows.</summary>
-    public Action? MarkDoubleTaken { get; set; }
-
-    /// <summary>Shows a gold amount on the table's purse.</summary>
-    public static Action<float>? DisplayGold { get; set; }
-
-    /// <summary>Counts the purse to the stored gold.</summary>
-    public static Action? CountGold { get; set; }
-
-    public void Start(Scene scene)
+    public void Start()
     {
-        adRewards = this;
         actionPending = false;
-        scene.Ended += () =>
-        {
-            if (adRewards == this)
-            {
-                adRewards = null;
-            }
-        };
     }
 
     /// <summary>Shows <paramref name="gold"/> on the table's purse.</summary>
-    public static void ShowGold(float gold) => DisplayGold?.Invoke(gold);
+    public void ShowGold(float gold) => table.Gold.ShowAmount(gold);
 
     /// <summary>The watch buttons of the offers: without a network only the offer's text changes.</summary>
     public void OnWatchAdPressed()
     {
         if (IsOnline())
         {
-            AdController.admobManager?.UserChoseToWatchAd();
+            table.Ads.UserChoseToWatchAd();
             return;
         }
 
         // Both offers say it, so the player sees it whichever offer is open.
-        if (AdPanels.adPanels is { } panels)
-        {
-            string text = Texts.Pick("İnternet yok!", "No Internet!");
-            panels.RewardOfferTitleLabel.Text = text;
-            panels.FreeUseOfferLabel.Text = text;
-        }
+        var panels = table.AdPanels;
+        string text = table.Texts.Pick("İnternet yok!", "No Internet!");
+        panels.RewardOfferTitleLabel.Text = text;
+        panels.FreeUseOfferLabel.Text = text;
     }
 
     /// <summary>The payout of a watched rewarded ad, by its reward code; then the free-use badges.</summary>
     public void PayReward() => Guard.Run(() =>
     {
-        var panels = AdPanels.adPanels;
-        var store = PreferenceStore.Current;
-        switch (AdController.admobManager?.RewardCode ?? 0)
+        var panels = table.AdPanels;
+        var store = table.Preferences;
+        switch (table.Ads.RewardCode)
         {
             case 1:
                 StartNewGame();
-                panels?.CloseFreeUseOffer();
+                panels.CloseFreeUseOffer();
                 break;
             case 2:
                 Redeal();
-                panels?.CloseFreeUseOffer();
+                panels.CloseFreeUseOffer();
                 break;
             case 3:
-                GiveExtraOkey?.Invoke();
-                panels?.CloseRewardOffer();
+                table.HumanFinish.GrantExtraOkey();
+                panels.CloseRewardOffer();
                 break;
             case 4:
-                Banner.notificationManager?.ShowMessage(12, "");
+                table.Banner.ShowMessage(12, "");
                 AddGold(store, GoldReward);
-                CountGold?.Invoke();
-                panels?.CloseRewardOffer();
+                table.Gold.CountToStored();
+                panels.CloseRewardOffer();
                 break;
             case 5:
-                DoubleWinnings(store, AwardWon?.Invoke() ?? 0);
+                DoubleWinnings(store, table.HandEnd.AwardWon);
                 break;
             case 6:
-                int pot = WonPot?.Invoke() ?? 0;
+                int pot = table.Match.Pot;
                 AddGold(store, pot);
                 ShowGold(store.GetInt("goldCount"));
                 FinishDoubling(pot);
@@ -130,8 +89,8 @@ public sealed class Rewards
     /// <summary>The table's new-game button: free while uses are left, else an ad buys one.</summary>
     public void OnNewGamePressed()
     {
-        MenuButtons.PlayButtonSound(engine);
-        if (PreferenceStore.Current.GetInt("startNewGameBtn") <= 0)
+        table.MenuButtons.PlayButtonSound();
+        if (table.Preferences.GetInt("startNewGameBtn") <= 0)
         {
             Offer(1);
             return;
@@ -148,11 +107,11 @@ public sealed class Rewards
             return;
         }
 
-        engine.Routines.After(ActionDelay(), () =>
+        table.Engine.Routines.After(ActionDelay(), () =>
         {
             actionPending = false;
-            OpenStartPanel?.Invoke();
-            AdPanels.adPanels?.CloseLoadingPanel();
+            table.Match.OpenBetPanel();
+            table.AdPanels.CloseLoadingPanel();
         }, name: "new game");
         UseOne("startNewGameBtn");
         ShowFreeUses();
@@ -161,8 +120,8 @@ public sealed class Rewards
     /// <summary>The table's redeal button: free while uses are left, else an ad buys one.</summary>
     public void OnRedealPressed()
     {
-        MenuButtons.PlayButtonSound(engine);
-        if (PreferenceStore.Current.GetInt("reDistributionAgainBtn") <= 0)
+        table.MenuButtons.PlayButtonSound();
+        if (table.Preferences.GetInt("reDistributionAgainBtn") <= 0)
         {
             Offer(2);
         }
@@ -182,25 +141,21 @@ public sealed class Rewards
             return;
         }
 
-        engine.Routines.After(ActionDelay(), () =>
+        table.Engine.Routines.After(ActionDelay(), () =>
         {
             actionPending = false;
-            RedealHand?.Invoke();
-            AdPanels.adPanels?.CloseLoadingPanel();
+            table.Match.Redeal();
+            table.AdPanels.CloseLoadingPanel();
         }, name: "redeal");
         UseOne("reDistributionAgainBtn");
     }
 
     /// <summary>The badges: the free uses left, or "+1" when an ad is needed.</summary>
-    public static void ShowFreeUses()
+    public void ShowFreeUses()
     {
-        MatchController.startTheGame?.ShowFreeUses();
-        if (FreeUseButtons.freeUseButtons is not { } buttons)
-        {
-            return;
-        }
-
-        var store = PreferenceStore.Current;
+        table.Match.ShowFreeUses();
+        var store = table.Preferences;
+        var buttons = table.FreeUseButtons;
         buttons.NewGameCountLabel.Text = Badge(store.GetInt("startNewGameBtn"));
         buttons.RedealCountLabel.Text = Badge(store.GetInt("reDistributionAgainBtn"));
     }
@@ -208,24 +163,16 @@ public sealed class Rewards
     public static string Badge(int usesLeft) => usesLeft <= 0 ? "+1" : usesLeft.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The extra-okey button's offer: the next rewarded ad grants the extra okey.</summary>
-    public static void OfferExtraOkey()
+    public void OfferExtraOkey()
     {
-        if (AdController.admobManager is { } ads)
-        {
-            ads.RewardCode = 3;
-        }
-
-        AdPanels.adPanels?.OpenExtraOkeyOffer();
+        table.Ads.RewardCode = 3;
+        table.AdPanels.OpenExtraOkeyOffer();
     }
 
-    private static void Offer(int code)
+    private void Offer(int code)
     {
-        if (AdController.admobManager is { } ads)
-        {
-            ads.RewardCode = code;
-        }
-
-        AdPanels.adPanels?.OpenFreeUseOffer();
+        table.Ads.RewardCode = code;
+        table.AdPanels.OpenFreeUseOffer();
     }
 
     // A second press while the first is still waiting would use up a second free use for one action.
@@ -237,20 +184,16 @@ public sealed class Rewards
         }
 
         actionPending = true;
-        if (MatchController.startTheGame is { } game)
-        {
-            game.TurnsOpen = false;
-        }
-
-        AdPanels.adPanels?.OpenLoadingPanel();
+        table.Match.TurnsOpen = false;
+        table.AdPanels.OpenLoadingPanel();
         return true;
     }
 
-    private static float ActionDelay() => MatchController.startTheGame?.SeatToMove == 1 ? HumanTurnDelay : OtherTurnDelay;
+    private float ActionDelay() => table.Match.SeatToMove == 1 ? HumanTurnDelay : OtherTurnDelay;
 
-    private static void UseOne(string key)
+    private void UseOne(string key)
     {
-        var store = PreferenceStore.Current;
+        var store = table.Preferences;
         store.SetInt(key, Math.Max(0, store.GetInt(key) - 1));
     }
 
@@ -263,18 +206,20 @@ public sealed class Rewards
 
     private void FinishDoubling(int won)
     {
-        CountWinPanel?.Invoke(won * 2);
-        AdPanels.adPanels?.CloseRewardOffer();
-        MarkDoubleTaken?.Invoke();
+        var win = table.WinPanel;
+        win.CountGoldTo(won * 2, true);
+        table.AdPanels.CloseRewardOffer();
+        win.DoubleButton.Visible = false;
+        win.DoubledLabel.Visible = true;
     }
 
-    private static void AddGold(PreferenceStore store, int amount)
+    private void AddGold(PreferenceStore store, int amount)
     {
         store.SetInt("goldCount", store.GetInt("goldCount") + amount);
-        GoldLedger.Note(GoldLedger.Reward, amount);
+        table.Services.GoldLedger.Note(GoldLedger.Reward, amount);
         store.Flush();
     }
 
-    // The gate's own check may belong to a scene long gone; this one asks this table's platform.
-    private bool IsOnline() => new Connectivity(engine.App).IsOnline();
+    // The gate's own check belongs to a scene long gone; this one asks the platform now.
+    private bool IsOnline() => new Connectivity(table.Services).IsOnline();
 }

@@ -10,10 +10,12 @@ public static class SplashScene
     public const int Index = SceneLoader.Splash;
     public const string Name = "splash";
 
-    public static Scene Build(Engine engine)
+    public static Scene Build(GameServices services)
     {
+        ArgumentNullException.ThrowIfNull(services);
+        var engine = services.Engine;
         var scene = new Scene(Index, Name);
-        var launch = new LaunchScenes(engine);
+        var launch = new LaunchScenes(services);
         var icon = launch.Icon;
         icon.Size = new Vector2(120, 150);
         icon.Roundness = 0.3f;
@@ -21,7 +23,7 @@ public static class SplashScene
         icon.Add(new UiLabel("icon1Name", "Okey") { Size = new Vector2(120, 50), Offset = new Vector2(0, -18), FontSize = 36, TextColor = Rgba.FromBytes(196, 40, 40) });
         icon.Add(new UiPicture("icon1Dot") { Size = new Vector2(22, 22), Offset = new Vector2(0, 38), Roundness = 1f, Fill = Rgba.FromBytes(196, 40, 40) });
         engine.Ui.Add(icon);
-        launch.Start(scene);
+        launch.Start();
         return scene;
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Okey.Platform;
 using Okey.Platform.Db;
 using Okey.Platform.Ui;
-using Okey.Prefs;
 
 namespace Okey.Services;
 
@@ -10,7 +9,7 @@ namespace Okey.Services;
 /// The start-up gate: signs the device in, sends the one-time device record, refuses an installed version
 /// older than the published minimum and a device on the unsupported list, then lets the user into the
 /// splash. Slow answers are settled by a fallback 8 s after <see cref="RunChecks"/>. The sign-in may finish
-/// on a worker thread: it only sets <see cref="IsSignedIn"/> and raises <see cref="PassedCheckCount"/>, and the timed
+/// on a worker thread: it only sets <see cref="IsSignedIn"/> and raises <see cref="ChecksPassed"/>, and the timed
 /// steps poll those on the frame loop.
 /// </summary>
 public sealed class StartupGate
@@ -38,11 +37,9 @@ public sealed class StartupGate
     public const string CloseTextTr = "Kapat";
     public const string CloseTextEn = "Close";
 
-    public static StartupGate? firebaseDeviceControl;
-
-    public DbReference? DeviceRecords { get; set; }
-    public DbReference? UnsupportedDevices { get; set; }
-    public DbReference? MinimumVersions { get; set; }
+    public DbReference? DeviceRecords { get; private set; }
+    public DbReference? UnsupportedDevices { get; private set; }
+    public DbReference? MinimumVersions { get; private set; }
 
     public UiPanel LoadingPanel { get; set; } = new("loadingPnl");
     public UiPanel SorryPanel { get; set; } = new("sorryPnl");
@@ -59,64 +56,72 @@ public sealed class StartupGate
     public UiLabel RestartButtonLabel { get; set; } = new("tryAgainBtnTxt1");
     public UiButton RestartButton { get; set; } = new("tryAgainBtn1");
 
-    public string DeviceName { get; set; } = "";
-    public string DeviceModel { get; set; } = "";
-    public bool IsUnsupportedDevice { get; set; }
-    public List<string> VersionParts { get; set; } = new();
-    public string VersionDigits { get; set; } = "";
-    public string VersionText { get; set; } = "";
-    public int VersionNumber { get; set; }
-    public string InstallerName { get; set; } = "";
+    public string DeviceName { get; private set; } = "";
+    public string DeviceModel { get; private set; } = "";
+    public bool IsUnsupportedDevice { get; private set; }
+    public List<string> VersionParts { get; private set; } = new();
+    public string VersionDigits { get; private set; } = "";
+    public string VersionText { get; private set; } = "";
+    public int VersionNumber { get; private set; }
+    public string InstallerName { get; private set; } = "";
 
-    // Written by the sign-in's completion, which may run on a worker thread.
-    public volatile bool IsSignedIn;
-    public bool DeviceRecorded { get; set; }
-    public bool VersionAccepted { get; set; }
-    public bool DeviceAccepted { get; set; }
+    public bool DeviceRecorded { get; private set; }
+    public bool VersionAccepted { get; private set; }
+    public bool DeviceAccepted { get; private set; }
+    public int MinimumVersion { get; private set; }
 
-    /// <summary>Checks passed, 0 to 4; raised with <see cref="Interlocked"/> (the sign-in raises it off the frame loop).</summary>
-    public int PassedCheckCount;
-    public int MinimumVersion { get; set; }
+    public Routine? DeviceRecordRoutine { get; private set; }
+    public Routine? VersionCheckRoutine { get; private set; }
+    public Routine? DeviceCheckRoutine { get; private set; }
+    public Routine? FallbackRoutine { get; private set; }
+    public Routine? RestartRoutine { get; private set; }
 
-    public Routine? DeviceRecordRoutine { get; set; }
-    public Routine? VersionCheckRoutine { get; set; }
-    public Routine? DeviceCheckRoutine { get; set; }
-    public Routine? FallbackRoutine { get; set; }
-    public Routine? RestartRoutine { get; set; }
-
+    private readonly GameServices services;
     private readonly Engine engine;
+    private readonly Connectivity connectivity;
     private readonly Func<ITreeDatabase?> database;
     private readonly object signInGate = new();
 
-    // Each StartIt is one run of the gate; an answer meant for an earlier run is dropped.
+    // Written by the sign-in's completion, which may run on a worker thread.
+    private volatile bool signedIn;
+
+    // Checks passed, 0 to 4; raised with Interlocked (the sign-in raises it off the frame loop).
+    private int passedChecks;
+
+    // Each RunChecks is one run of the gate; an answer meant for an earlier run is dropped.
     private int run;
 
-    /// <param name="database">The database the gate talks to; the game's default one when not given.</param>
-    public StartupGate(Engine engine, Func<ITreeDatabase?>? database = null)
+    // The gate's scene has ended: answers that arrive later are dropped.
+    private bool ended;
+
+    /// <param name="database">The database the gate talks to; the services' one when not given.</param>
+    public StartupGate(GameServices services, Connectivity connectivity, Func<ITreeDatabase?>? database = null)
     {
-        this.engine = engine;
-        this.database = database ?? (() => TreeDatabase.Default);
+        ArgumentNullException.ThrowIfNull(services);
+        this.services = services;
+        engine = services.Engine;
+        this.connectivity = connectivity;
+        this.database = database ?? (() => services.Database);
     }
 
     /// <summary>The local time the device record is stamped with (tests pin it).</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
-    public int ChecksPassed => Volatile.Read(ref PassedCheckCount);
+    /// <summary>The sign-in of the current run has finished.</summary>
+    public bool IsSignedIn => signedIn;
+
+    public int ChecksPassed => Volatile.Read(ref passedChecks);
 
     private bool Turkish => engine.App.SystemLanguage == DeviceLanguage.Turkish;
 
-    /// <summary>Scene start: register; the slot is given up when the scene ends.</summary>
+    /// <summary>Scene start: what is still waiting stops when the scene ends.</summary>
     public void Start(Scene scene)
     {
-        firebaseDeviceControl = this;
         scene.Ended += () =>
         {
+            ended = true;
             StopChecks();
             FallbackRoutine?.Stop();
-            if (firebaseDeviceControl == this)
-            {
-                firebaseDeviceControl = null;
-            }
         };
     }
 
@@ -138,11 +143,11 @@ public sealed class StartupGate
             run++;
             VersionNumber = 0;
             IsUnsupportedDevice = false;
-            IsSignedIn = false;
+            signedIn = false;
             DeviceRecorded = false;
             VersionAccepted = false;
             DeviceAccepted = false;
-            Volatile.Write(ref PassedCheckCount, 0);
+            Volatile.Write(ref passedChecks, 0);
         }
 
         MinimumVersion = 0;
@@ -167,18 +172,18 @@ public sealed class StartupGate
             }
         }
 
-        DeviceFacts.Set(DeviceName, DeviceModel, VersionNumber);
+        services.Device.Set(DeviceName, DeviceModel, VersionNumber);
         SignIn();
 
         var routines = engine.Routines;
-        DeviceRecordRoutine = routines.Start(After(() => IsSignedIn, SendDeviceRecord, GuardVariants.RunQuitWithoutRecord), name: "gate device record");
-        VersionCheckRoutine = routines.Start(After(() => DeviceRecorded, CheckVersion, GuardVariants.RunQuitWithoutRecord), name: "gate version check");
+        DeviceRecordRoutine = routines.Start(After(() => IsSignedIn, SendDeviceRecord, QuitWithoutRecord), name: "gate device record");
+        VersionCheckRoutine = routines.Start(After(() => DeviceRecorded, CheckVersion, QuitWithoutRecord), name: "gate version check");
         DeviceCheckRoutine = routines.Start(After(() => VersionAccepted, CheckDevice, WithRecord), name: "gate device check");
         FallbackRoutine = routines.Start(Fallback(), name: "gate fallback");
     });
 
     /// <summary>Signs in anonymously unless this machine already is.</summary>
-    public void SignIn() => GuardVariants.RunQuitWithoutRecord(() =>
+    public void SignIn() => QuitWithoutRecord(() =>
     {
         var auth = database()!.Auth;
         int thisRun = run;
@@ -200,18 +205,18 @@ public sealed class StartupGate
     /// <summary>Sends the device record once per machine.</summary>
     public void SendDeviceRecord() => WithRecord(() =>
     {
-        var prefs = PreferenceStore.Current;
+        var prefs = services.Preferences;
         if (prefs.HasKey(DeviceInfoSentKey))
         {
             DeviceRecorded = true;
-            Interlocked.Increment(ref PassedCheckCount);
+            Interlocked.Increment(ref passedChecks);
             return;
         }
 
         DeviceName = ErrorRecord.Cut(DeviceName, ErrorRecord.NameLength);
         DeviceModel = ErrorRecord.Cut(DeviceModel, ErrorRecord.ModelLength);
         InstallerName = ErrorRecord.Cut(InstallerName, ErrorRecord.InstallerNameLength);
-        DeviceFacts.Set(DeviceName, DeviceModel, VersionNumber);
+        services.Device.Set(DeviceName, DeviceModel, VersionNumber);
         var record = new Dictionary<string, object?>
         {
             ["name"] = DeviceName,
@@ -219,11 +224,11 @@ public sealed class StartupGate
             ["version"] = VersionNumber,
             ["date"] = ErrorRecord.FormatDate(Now()),
             ["installerName"] = InstallerName,
-            ["token"] = Settings.Current.DatabaseToken,
+            ["token"] = services.Settings.DatabaseToken,
         };
         DeviceRecords!.Push().UpdateChildren(record);
         DeviceRecorded = true;
-        Interlocked.Increment(ref PassedCheckCount);
+        Interlocked.Increment(ref passedChecks);
         prefs.SetInt(DeviceInfoSentKey, 1);
     });
 
@@ -264,13 +269,13 @@ public sealed class StartupGate
     /// <summary>Opens the game's store page (web addresses only).</summary>
     public void OnUpdatePressed() => WithRecord(() =>
     {
-        if (!engine.App.OpenUrl(Settings.Current.StorePageUrl))
+        if (!engine.App.OpenUrl(services.Settings.StorePageUrl))
         {
             Log.Write("the store page is not set to a web address; nothing was opened");
         }
     });
 
-    public void CloseApp() => WithRecord(() => AppQuit.Now(0));
+    public void CloseApp() => WithRecord(() => services.Quit.Now(0));
 
     /// <summary>The no-connection texts and retry of the consent step.</summary>
     public void ShowConsentRetry()
@@ -291,8 +296,8 @@ public sealed class StartupGate
                 return;
             }
 
-            IsSignedIn = true;
-            Interlocked.Increment(ref PassedCheckCount);
+            signedIn = true;
+            Interlocked.Increment(ref passedChecks);
         }
     }
 
@@ -333,7 +338,7 @@ public sealed class StartupGate
         }
 
         VersionAccepted = true;
-        Interlocked.Increment(ref PassedCheckCount);
+        Interlocked.Increment(ref passedChecks);
     }
 
     private void OnBadDevices(int thisRun, DbSnapshot snapshot)
@@ -373,7 +378,7 @@ public sealed class StartupGate
         }
 
         DeviceAccepted = true;
-        Interlocked.Increment(ref PassedCheckCount);
+        Interlocked.Increment(ref passedChecks);
         if (DeviceAccepted && ChecksPassed == 4)
         {
             FallbackRoutine?.Stop();
@@ -385,7 +390,7 @@ public sealed class StartupGate
     private IEnumerable<Wait?> Fallback()
     {
         yield return Wait.Seconds(FallbackSeconds);
-        GuardVariants.RunQuitWithoutRecord(() =>
+        QuitWithoutRecord(() =>
         {
             if (ChecksPassed == 4 || ForceUpdatePanel.Visible || SorryPanel.Visible)
             {
@@ -393,7 +398,7 @@ public sealed class StartupGate
             }
 
             StopChecks();
-            if (Connectivity.checkInternetConnection!.IsOnline())
+            if (connectivity.IsOnline())
             {
                 engine.SceneLoader.Load(SceneLoader.Splash);
                 return;
@@ -419,9 +424,11 @@ public sealed class StartupGate
         DeviceCheckRoutine?.Stop();
     }
 
-    // An answer counts only for the run that asked, while this gate is still the scene's.
-    private bool IsCurrent(int thisRun) => thisRun == run && firebaseDeviceControl == this;
+    // An answer counts only for the run that asked, while the gate's scene is still loaded.
+    private bool IsCurrent(int thisRun) => thisRun == run && !ended;
 
     /// <summary>The gate's own catch-all: a failure is reported with the gate's name, model and version.</summary>
-    private void WithRecord(Action body) => GuardVariants.RunWithRecord(() => (DeviceName, DeviceModel, VersionNumber), body);
+    private void WithRecord(Action body) => GuardVariants.RunWithRecord(services, () => (DeviceName, DeviceModel, VersionNumber), body);
+
+    private void QuitWithoutRecord(Action body) => GuardVariants.RunQuitWithoutRecord(services, body);
 }

@@ -12,37 +12,28 @@ public sealed class Watchdog : IFrameHandler
     /// <summary>The keep-alive goes out when the frame count exceeds this.</summary>
     public const int FramesPerKeepAlive = 5;
 
-    public static Watchdog? setWatchdogTime;
+    private readonly TableContext table;
 
-    public AndroidPlugins.IBridge? Plugins { get; set; }
-    public object? Activity { get; set; }
+    public Watchdog(TableContext table) => this.table = table;
+
+    public AndroidPlugins.IBridge? Plugins { get; private set; }
+    public object? Activity { get; private set; }
 
     /// <summary>The watchdog plug-in object of the last call.</summary>
-    public AndroidPlugins.IWatchdog? Plugin { get; set; }
+    public AndroidPlugins.IWatchdog? Plugin { get; private set; }
 
     /// <summary>Frames since the last keep-alive.</summary>
-    public int FramesSinceKeepAlive { get; set; }
+    public int FramesSinceKeepAlive { get; private set; }
 
-    private readonly Engine engine;
+    private bool OnAndroid => table.Engine.App.Platform == DevicePlatform.Android;
 
-    public Watchdog(Engine engine) => this.engine = engine;
-
-    private bool OnAndroid => engine.App.Platform == DevicePlatform.Android;
-
-    /// <summary>Scene start: register, count from 0 and start the watchdog.</summary>
-    public void Start(Scene scene)
+    /// <summary>Table start: count from 0 and start the watchdog; it stops listening when the table ends.</summary>
+    public void Start()
     {
-        setWatchdogTime = this;
-        scene.AddHandler(this);
+        var engine = table.Engine;
+        table.Scene.AddHandler(this);
         engine.AppPaused += OnAppPaused;
-        scene.Ended += () =>
-        {
-            engine.AppPaused -= OnAppPaused;
-            if (setWatchdogTime == this)
-            {
-                setWatchdogTime = null;
-            }
-        };
+        table.Scene.Ended += () => engine.AppPaused -= OnAppPaused;
 
         Guard.Run(() =>
         {
@@ -83,7 +74,7 @@ public sealed class Watchdog : IFrameHandler
             return;
         }
 
-        Plugins = AndroidPlugins.Require();
+        Plugins = AndroidPlugins.Require(table.Engine.App);
         Activity = Plugins.CurrentActivity;
         Plugin = Plugins.NewWatchdog();
         Plugin.StartTimer(Activity);
@@ -96,7 +87,7 @@ public sealed class Watchdog : IFrameHandler
             return;
         }
 
-        Plugin = AndroidPlugins.Require().NewWatchdog();
+        Plugin = AndroidPlugins.Require(table.Engine.App).NewWatchdog();
         Plugin.StopTimer();
     }
 
@@ -107,7 +98,7 @@ public sealed class Watchdog : IFrameHandler
             return;
         }
 
-        Plugin = AndroidPlugins.Require().NewWatchdog();
+        Plugin = AndroidPlugins.Require(table.Engine.App).NewWatchdog();
         Plugin.KeepAlive();
     }
 }

@@ -34,35 +34,35 @@ public sealed class HumanBot
     public void NewHand() => Finished = null;
 
     /// <summary>Whether it is the human's move and the table is still (no panel, no tile on its way).</summary>
-    public static bool CanMove()
+    public bool CanMove()
     {
-        if (Match.MatchController.startTheGame is not { TurnsOpen: true, SeatToMove: 1 } || RackPointer.dragAndDrop is not { } human)
+        var game = table.Match;
+        if (!game.TurnsOpen || game.SeatToMove != 1)
         {
             return false;
         }
 
-        if (human.Dragging || Ui.Panels.panelControl?.AttentionPanelOpen == true || human.ExtraOkeyPending)
+        if (table.Context.RackPointer.Dragging || table.Context.Panels.AttentionPanelOpen || table.Context.HumanFinish.ExtraOkeyPending)
         {
             return false;
         }
 
-        var sm = SimTable.Model;
+        var sm = table.Model;
         int n = Rack(sm).Count();
         if (n == 14 && sm.PileCover.Active)
         {
             return false; // seat 4 has not thrown yet
         }
 
-        return !Rack(sm).Any(t => Platform.Engine.Current.Tweens.IsTweening(t));
+        return !Rack(sm).Any(t => table.Engine.Tweens.IsTweening(t));
     }
 
     /// <summary>One whole turn of the human: take (when due), then finish or discard.</summary>
     public void Turn()
     {
-        var sm = SimTable.Model;
-        var human = SimTable.Human;
+        var sm = table.Model;
         turns++;
-        if (!human.HasTaken && !human.HasShownIndicator)
+        if (!table.Context.HumanTurn.HasTaken && !table.Context.HumanFinish.HasShownIndicator)
         {
             ShowIndicator(sm);
         }
@@ -106,7 +106,7 @@ public sealed class HumanBot
         // Held over the indicator, then laid back on its own slot.
         table.DragTile(twin, twin.Position, via: sm.IndicatorPlace.Position);
         table.Wait(0.3f);
-        if (SimTable.Human.HasShownIndicator)
+        if (table.Context.HumanFinish.HasShownIndicator)
         {
             IndicatorsShown++;
         }
@@ -135,7 +135,8 @@ public sealed class HumanBot
 
     private void Sort()
     {
-        if (SimTable.Human.WarmUpProgress < RackPointer.WarmUp || table.Engine.Scene.Find(TableScene.SortRuns) is not { } button)
+        var buttons = table.Context.TableButtons;
+        if (buttons.WarmUpProgress < TableButtons.WarmUp || table.Engine.Scene.Find(TableScene.SortRuns) is not { } button)
         {
             return;
         }
@@ -160,7 +161,7 @@ public sealed class HumanBot
         foreach (var spare in rack.OrderBy(t => t.IsOkey ? 0 : 1))
         {
             var rest = rack.Where(t => t != spare).ToList();
-            if (MeldSolver.Melds(rest) is { } melds && MeldSolver.Rows(melds) is { } rows)
+            if (MeldSolver.Melds(table.Context.MeldJudge, rest) is { } melds && MeldSolver.Rows(melds) is { } rows)
             {
                 LayOut(sm, rows.Upper, rows.Lower, spare);
                 if (rack.All(t => Rack(sm).Contains(t)) && RowsPassWithout(sm, spare))
@@ -175,7 +176,7 @@ public sealed class HumanBot
 
         foreach (var spare in rack.OrderBy(t => t.IsOkey ? 0 : 1))
         {
-            if (MeldSolver.Pairs(rack.Where(t => t != spare).ToList()))
+            if (MeldSolver.Pairs(table.Context.PairsJudge, rack.Where(t => t != spare).ToList()))
             {
                 return DropOnIndicator(sm, spare, spare.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanPairs);
             }
@@ -188,7 +189,7 @@ public sealed class HumanBot
     {
         table.DragTile(spare, sm.IndicatorPlace.Position);
         table.Wait(0.3f);
-        if (Match.MatchController.startTheGame?.TurnsOpen == false || Ui.Panels.panelControl?.AttentionPanelOpen == true)
+        if (!table.Match.TurnsOpen || table.Context.Panels.AttentionPanelOpen)
         {
             Finished = kind;
             return true;
@@ -201,7 +202,7 @@ public sealed class HumanBot
     /// <summary>Moves every meld tile to its slot (upper row melds, then lower row), never dropping on a taken slot.</summary>
     private void LayOut(TableModel sm, List<List<Tile>> upper, List<List<Tile>> lower, Tile spare)
     {
-        var wp = SimTable.Slots;
+        var wp = table.Slots;
         var target = new Dictionary<Tile, SceneObject>();
         Assign(upper, wp.UpperSlots, target);
         Assign(lower, wp.LowerSlots, target);
@@ -258,17 +259,12 @@ public sealed class HumanBot
     }
 
     /// <summary>The finish test as the drop on the indicator makes it: each row's runs of neighbouring tiles, without the spare, all melds.</summary>
-    public static bool RowsPassWithout(TableModel sm, Tile spare)
+    public bool RowsPassWithout(TableModel sm, Tile spare)
         => RowPasses(sm.UpperRow, spare) && RowPasses(sm.LowerRow, spare);
 
-    private static bool RowPasses(List<Tile> row, Tile spare)
+    private bool RowPasses(List<Tile> row, Tile spare)
     {
-        var judge = MeldJudge.perControl;
-        if (judge is null)
-        {
-            return false;
-        }
-
+        var judge = table.Context.MeldJudge;
         var tiles = row.Where(t => t != spare).OrderBy(t => t.Position.X).ToList();
         var segment = new List<Tile>();
         for (int i = 0; i <= tiles.Count; i++)
@@ -340,14 +336,14 @@ public sealed class HumanBot
     }
 
     /// <summary>Whether <paramref name="tile"/> and two rack tiles make a meld the judge accepts.</summary>
-    public static bool CompletesMeld(Tile tile, List<Tile> rack)
+    public bool CompletesMeld(Tile tile, List<Tile> rack)
     {
-        var judge = MeldJudge.perControl;
-        if (judge is null || tile.IsOkey)
+        if (tile.IsOkey)
         {
-            return tile.IsOkey;
+            return true;
         }
 
+        var judge = table.Context.MeldJudge;
         var near = rack.Where(t => !t.IsOkey && (t.Number == tile.Number || (t.Tag == tile.Tag && Math.Abs(t.Number - tile.Number) <= 2))).ToList();
         for (int i = 0; i < near.Count; i++)
         {
@@ -364,9 +360,9 @@ public sealed class HumanBot
         return false;
     }
 
-    private static SceneObject? FreeSlot()
+    private SceneObject? FreeSlot()
     {
-        var wp = SimTable.Slots;
+        var wp = table.Slots;
         return wp.LowerSlots.LastOrDefault(s => s.Tag == RackSlots.Empty) ?? wp.UpperSlots.LastOrDefault(s => s.Tag == RackSlots.Empty);
     }
 

@@ -13,14 +13,9 @@ public static class MeldSolver
     public const int RowSlots = 14;
 
     /// <summary>Melds of <paramref name="tiles"/> (each in rack order), or none when they do not all fit in melds.</summary>
-    public static List<List<Tile>>? Melds(IReadOnlyList<Tile> tiles)
+    public static List<List<Tile>>? Melds(MeldJudge judge, IReadOnlyList<Tile> tiles)
     {
-        var judge = MeldJudge.perControl;
-        if (judge is null)
-        {
-            return null;
-        }
-
+        ArgumentNullException.ThrowIfNull(judge);
         var real = tiles.Where(t => !t.IsOkey).OrderBy(t => t.Tag, StringComparer.Ordinal).ThenBy(t => t.Number).ToList();
         var okeys = tiles.Where(t => t.IsOkey).ToList();
         var melds = new List<List<Tile>>();
@@ -29,8 +24,8 @@ public static class MeldSolver
     }
 
     /// <summary>Whether <paramref name="tiles"/> are seven pairs as the game's pairs judge sees them.</summary>
-    public static bool Pairs(IReadOnlyList<Tile> tiles)
-        => tiles.Count == 14 && PairsJudge.perControlTwin is { } judge && judge.Judge(tiles);
+    public static bool Pairs(PairsJudge judge, IReadOnlyList<Tile> tiles)
+        => tiles.Count == 14 && judge.Judge(tiles);
 
     /// <summary>The melds split over the two rows, one free slot between neighbours; none when they cannot fit.</summary>
     public static (List<List<Tile>> Upper, List<List<Tile>> Lower)? Rows(List<List<Tile>> melds)

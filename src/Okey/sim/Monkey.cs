@@ -38,17 +38,17 @@ public static class Monkey
             }
             else if (roll <= 52)
             {
-                if (RandomTile(dice) is { } tile)
+                if (RandomTile(t, dice) is { } tile)
                 {
                     var to = RandomTarget(t, dice);
                     t.Doing = $"drag {TableChecker.Describe(tile)} to {to}";
-                    Vector2? via = dice.Range(1, 4) == 1 ? t.Screen(SimTable.Model.IndicatorPlace.Position) : null;
+                    Vector2? via = dice.Range(1, 4) == 1 ? t.Screen(t.Model.IndicatorPlace.Position) : null;
                     t.Drag(t.Screen(tile.Position), to, via);
                 }
             }
             else if (roll <= 57)
             {
-                if (RandomTile(dice) is { } tile)
+                if (RandomTile(t, dice) is { } tile)
                 {
                     var at = t.Screen(tile.Position);
                     t.Doing = "double tap " + TableChecker.Describe(tile);
@@ -60,7 +60,7 @@ public static class Monkey
             {
                 // A touch that wanders and is cut off (the window loses the pointer).
                 t.Doing = "cut-off touch";
-                var from = RandomTile(dice) is { } tile ? t.Screen(tile.Position) : RandomPoint(dice);
+                var from = RandomTile(t, dice) is { } tile ? t.Screen(tile.Position) : RandomPoint(dice);
                 t.Pointer(from, true);
                 t.Pointer(RandomPoint(dice), true);
                 t.Engine.Input.LosePointer();
@@ -84,7 +84,7 @@ public static class Monkey
             }
             else if (roll <= 90)
             {
-                if (HumanBot.CanMove())
+                if (runner.Bot.CanMove())
                 {
                     t.Doing = "bot turn";
                     runner.Bot.Turn();
@@ -111,13 +111,9 @@ public static class Monkey
         => new(dice.Range(0f, SimTable.ScreenWidth - 1f), dice.Range(0f, SimTable.ScreenHeight - 1f));
 
     /// <summary>Any tile the human might reach or not: the rack, the pile's top, seat 4's top discard, or any tile at all.</summary>
-    private static Tile? RandomTile(GameRandom dice)
+    private static Tile? RandomTile(SimTable t, GameRandom dice)
     {
-        if (TableModel.stoneManager is not { } sm)
-        {
-            return null;
-        }
-
+        var sm = t.Model;
         int kind = dice.Range(1, 10);
         var rack = sm.UpperRow.Concat(sm.LowerRow).ToList();
         if (kind <= 5 && rack.Count > 0)
@@ -147,14 +143,14 @@ public static class Monkey
 
     private static Vector2 RandomTarget(SimTable t, GameRandom dice)
     {
-        var wp = SimTable.Slots;
+        var wp = t.Slots;
         return dice.Range(1, 6) switch
         {
             1 => t.Screen(wp.UpperSlots[dice.Range(0, wp.UpperSlots.Count - 1)].Position),
             2 => t.Screen(wp.LowerSlots[dice.Range(0, wp.LowerSlots.Count - 1)].Position),
             3 => t.Screen(t.Engine.Scene.Find(TableScene.DiscardPlaceName(1))!.Position),
             4 => t.Screen(t.Engine.Scene.Find(TableScene.DiscardPlaceName(4))!.Position),
-            5 => t.Screen(SimTable.Model.IndicatorPlace.Position),
+            5 => t.Screen(t.Model.IndicatorPlace.Position),
             _ => RandomPoint(dice),
         };
     }

@@ -1,9 +1,6 @@
 using System.Diagnostics;
-using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Ui;
-using Okey.Prefs;
-using Okey.Services;
 
 namespace Okey.Sim;
 
@@ -29,7 +26,7 @@ public sealed class SimRunner : IDisposable
         Table = SimTable.Boot(seed, adNoFill, step);
         Checker = new TableChecker(Table);
         Bot = new HumanBot(Table);
-        Summary = new SimSummary { Mode = mode, Seed = seed, GoldStart = TableChecker.Gold };
+        Summary = new SimSummary { Mode = mode, Seed = seed, GoldStart = Checker.Gold };
         Table.AfterFrame = AfterFrame;
     }
 
@@ -71,7 +68,7 @@ public sealed class SimRunner : IDisposable
             return;
         }
 
-        if (HumanBot.CanMove())
+        if (Bot.CanMove())
         {
             Bot.Turn();
             Summary.Count("human turns");
@@ -116,7 +113,7 @@ public sealed class SimRunner : IDisposable
             if (t.PressIfShown("newAGameBtn", "finishPnl"))
             {
                 // A press that the panel has not taken yet comes again next move: count each ended match once.
-                int ended = PreferenceStore.Current.GetInt("gameCount");
+                int ended = t.Store.GetInt("gameCount");
                 if (ended != countedGameCount)
                 {
                     countedGameCount = ended;
@@ -147,8 +144,9 @@ public sealed class SimRunner : IDisposable
 
         if (t.Shown("betPnl") is not null)
         {
-            if (Ui.BetPanel.betPanel is { } panel && !panel.IsStakeChosen()
-                && panel.StakeToggles.SelectMany(r => r).FirstOrDefault(s => s.IsShown) is { } stake)
+            var betPanel = t.Context.BetPanel;
+            if (!betPanel.IsStakeChosen()
+                && betPanel.StakeToggles.SelectMany(r => r).FirstOrDefault(s => s.IsShown) is { } stake)
             {
                 t.Press(stake);
                 t.Wait(0.1f);
@@ -182,13 +180,13 @@ public sealed class SimRunner : IDisposable
         s.Frames = Table.Frame;
         s.GameSeconds = Table.Engine.Clock.Time;
         s.WallSeconds = watch.Elapsed.TotalSeconds;
-        s.GoldEnd = TableChecker.Gold;
+        s.GoldEnd = Checker.Gold;
         s.GoldByCause = new SortedDictionary<string, int>(Checker.GoldByCause, StringComparer.Ordinal);
         s.Count("indicators shown", Bot.IndicatorsShown);
         s.Count("discards taken", Bot.TakenFromDiscard);
         s.Count("sorts", Bot.Sorts);
         s.Count("finishes refused", Bot.Refused);
-        var store = PreferenceStore.Current;
+        var store = Table.Store;
         foreach (string place in new[] { "First", "Second", "Third" })
         {
             s.Statistics[place.ToLowerInvariant()] = Enumerable.Range(1, 4).Sum(seat => store.GetInt($"player{seat}{place}"));
@@ -208,8 +206,8 @@ public sealed class SimRunner : IDisposable
     private void AfterFrame()
     {
         Checker.Check(CheckRack && Table.RackAtRest());
-        var game = MatchController.startTheGame;
-        bool inPlay = game is { TurnsOpen: true };
+        var game = Table.Match;
+        bool inPlay = game.TurnsOpen;
         if (inPlay && !handOpen)
         {
             handOpen = true;
@@ -234,7 +232,7 @@ public sealed class SimRunner : IDisposable
 
         if (CheckProgress && Table.Engine.Clock.Time - lastProgress > StuckSeconds)
         {
-            Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: no hand ended for {StuckSeconds} s of game time (order {game?.SeatToMove}, gameState {game?.TurnsOpen})");
+            Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: no hand ended for {StuckSeconds} s of game time (order {game.SeatToMove}, gameState {game.TurnsOpen})");
             lastProgress = Table.Engine.Clock.Time;
         }
     }

@@ -2,18 +2,18 @@ using System.Numerics;
 using System.Text.Json;
 using Okey.Match;
 using Okey.Platform;
+using Okey.Platform.Db;
 using Okey.Platform.Ui;
-using Okey.Players;
 using Okey.Prefs;
-using Okey.Services;
 using Okey.Table;
 
 namespace Okey.Sim;
 
 /// <summary>
-/// A table booted the way the desktop host boots it with `--table --dev`, but with no window: a fresh data folder,
-/// a seeded random source, failures logged and counted instead of quitting. Everything acts through the engine's
-/// pointer, one frame per pointer event, on a game clock stepped with a fixed step.
+/// A table started the way the desktop host starts it with `--table --dev`, but with no window: a fresh data
+/// folder, the session's services on a seeded random source, failures logged and counted instead of quitting.
+/// Everything acts through the engine's pointer, one frame per pointer event, on a game clock stepped with a fixed
+/// step. The catch-all's policy and the log's receivers are the simulator's own while the table lives.
 /// </summary>
 public sealed class SimTable : IDisposable
 {
@@ -21,7 +21,8 @@ public sealed class SimTable : IDisposable
     public const float ScreenHeight = 720f;
 
     private readonly List<string> failures = new();
-    private readonly Action<string> listen;
+    private readonly ProcessWide process;
+    private readonly IDisposable processScope;
     private readonly bool keepFolder;
 
     private SimTable(int seed, double adNoFill, float step, string? dataDir)
@@ -29,27 +30,38 @@ public sealed class SimTable : IDisposable
         Seed = seed;
         Step = step;
         keepFolder = dataDir is not null;
-        DataDir = dataDir ?? Directory.CreateTempSubdirectory("okey-sim-").FullName;
+        DataDir = Prefs.DataFolder.Resolve(dataDir ?? Directory.CreateTempSubdirectory("okey-sim-").FullName);
         File.WriteAllText(Path.Combine(DataDir, "settings.json"), JsonSerializer.Serialize(new { adNoFill }));
 
-        ProcessWide.Current.IsDevelopmentHost = true;
-        ProcessWide.Current.ResetFailureCount();
-        AppQuit.Reset();
-        ProcessWide.Current.LogToStandardError = false;
-        listen = line =>
+        process = new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false };
+        process.LogLine += line =>
         {
             if (line.StartsWith("failure: ", StringComparison.Ordinal))
             {
                 failures.Add(line);
             }
         };
-        ProcessWide.Current.LogLine += listen;
-        GameRandom.Reseed(seed);
-
-        Engine = new Engine { App = App };
-        Engine.Camera.SetScreenSize(ScreenWidth, ScreenHeight);
-        OkeyGame.Boot(Engine, DataDir, skipGate: true);
-        Engine.Step(step);
+        processScope = ProcessWide.Use(process);
+        try
+        {
+            // The stores in the order the game's boot opens them: preferences, settings, database.
+            var preferences = PreferenceStore.Open(DataDir);
+            var settings = Settings.Load(DataDir);
+            var database = Guard.Run<ITreeDatabase?>(() => TreeDatabase.Open(settings, DataDir), null);
+            Engine = new Engine { App = App };
+            Engine.Camera.SetScreenSize(ScreenWidth, ScreenHeight);
+            Services = new GameServices(Engine, preferences, settings, new GameRandom(seed), database, DataDir);
+            Context = new TableContext(Services);
+            Engine.SetScene(Context.Scene);
+            Guard.Run(OpenTable);
+            Engine.Step(step);
+        }
+        catch
+        {
+            // A table that could not even be built leaves the caller's catch-all as it found it.
+            processScope.Dispose();
+            throw;
+        }
     }
 
     public int Seed { get; }
@@ -63,18 +75,25 @@ public sealed class SimTable : IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>The run's services: the engine, the preferences and settings of the data folder, the seeded random source.</summary>
+    public GameServices Services { get; }
+
+    /// <summary>The table being played, with every controller of it.</summary>
+    public TableContext Context { get; }
+
     /// <summary>Failures the catch-all logged, full text.</summary>
     public IReadOnlyList<string> Failures => failures;
 
-    public static TableModel Model => TableModel.stoneManager ?? throw new InvalidOperationException("no table model");
+    /// <summary>Failures the catch-all has seen during this run.</summary>
+    public int FailureCount => process.FailureCount;
 
-    public static RackSlots Slots => RackSlots.wayPoints ?? throw new InvalidOperationException("no rack slots");
+    public TableModel Model => Context.Model;
 
-    public static MatchController Game => MatchController.startTheGame ?? throw new InvalidOperationException("no match controller");
+    public RackSlots Slots => Context.Slots;
 
-    public static RackPointer Human => RackPointer.dragAndDrop ?? throw new InvalidOperationException("no touch handler");
+    public MatchController Match => Context.Match;
 
-    public static PreferenceStore Store => PreferenceStore.Current;
+    public PreferenceStore Store => Services.Preferences;
 
     public long Frame => Engine.Clock.FrameCount;
 
@@ -106,10 +125,12 @@ public sealed class SimTable : IDisposable
     /// </summary>
     public bool RackAtRest()
     {
-        if (RackPointer.dragAndDrop is { Dragging: true } || TableModel.stoneManager is not { } sm)
+        if (Context.RackPointer.Dragging)
         {
             return false;
         }
+
+        var sm = Model;
 
         if ((Frame - LastTouchFrame) * Step < 0.7f)
         {
@@ -125,6 +146,22 @@ public sealed class SimTable : IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// What the game's boot does for the table scene: the language and the missing defaults first (everything after
+    /// reads them), then the table's controllers, its opening and its services.
+    /// </summary>
+    private void OpenTable()
+    {
+        bool turkish = App.SystemLanguage == DeviceLanguage.Turkish;
+        var now = DateTime.Now;
+        LanguageDefault.Apply(Services.Preferences, turkish);
+        PreferenceDefaults.Apply(Services.Preferences, now);
+        Context.Start(turkish, now);
+
+        // The stores' frame work comes after the table's own, as the game's boot adds it once the scene is loaded.
+        Context.Scene.AddHandler(new StoresFrameWork(Services));
     }
 
     private void StepFrame()
@@ -212,8 +249,8 @@ public sealed class SimTable : IDisposable
 
     public void Dispose()
     {
-        ProcessWide.Current.LogLine -= listen;
-        ProcessWide.Current.LogToStandardError = true;
+        Context.Dispose();
+        processScope.Dispose();
         if (!keepFolder)
         {
             try
@@ -227,6 +264,16 @@ public sealed class SimTable : IDisposable
             catch (UnauthorizedAccessException)
             {
             }
+        }
+    }
+
+    /// <summary>The stores' frame work the game's boot gives every scene: the database's pump and one preference save.</summary>
+    private sealed class StoresFrameWork(GameServices services) : IFrameHandler
+    {
+        public void OnFrame()
+        {
+            services.Database?.Pump();
+            services.Preferences.Save();
         }
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Okey.Match;
 using Okey.Platform;
-using Okey.Players;
 using Okey.Prefs;
 using Okey.Table;
 
@@ -24,19 +24,20 @@ public sealed class TableChecker : IDisposable
         this.table = table;
         lastGold = Gold;
         StartGold = lastGold;
-        GoldLedger.Noted += OnNoted;
+        table.Services.GoldLedger.Noted += OnNoted;
     }
 
     public int StartGold { get; }
 
-    public static int Gold => PreferenceStore.Current.GetInt("goldCount");
+    /// <summary>The player's gold as the preferences hold it now.</summary>
+    public int Gold => table.Store.GetInt("goldCount");
 
     /// <summary>Gold by cause since the checker started.</summary>
     public SortedDictionary<string, int> GoldByCause { get; } = new(StringComparer.Ordinal);
 
     public List<string> Broken { get; } = new();
 
-    public void Dispose() => GoldLedger.Noted -= OnNoted;
+    public void Dispose() => table.Services.GoldLedger.Noted -= OnNoted;
 
     /// <summary>Checks everything; <paramref name="rackAtRest"/> adds the rack's geometry (nothing in a finger or on its way).</summary>
     public bool Check(bool rackAtRest)
@@ -44,18 +45,20 @@ public sealed class TableChecker : IDisposable
         int before = Broken.Count;
         CheckFailures();
         CheckGold();
-        if (TableModel.stoneManager is { } sm && Match.MatchController.startTheGame is { } game && game.Dealer != 0)
+        var sm = table.Model;
+        var game = table.Match;
+        if (game.Dealer != 0)
         {
             // An okey or pairs finish keeps play open behind the pot's win panel until it is closed.
-            CheckTiles(sm, game.TurnsOpen && Ui.WinPanel.winPanel?.PotWonInHand != true);
+            CheckTiles(sm, game.TurnsOpen && !table.Context.WinPanel.PotWonInHand);
             if (game.TurnsOpen)
             {
                 CheckTurnCount(sm, game);
             }
 
-            if (rackAtRest && RackSlots.wayPoints is { } wp)
+            if (rackAtRest)
             {
-                CheckRack(sm, wp);
+                CheckRack(sm, table.Slots);
             }
         }
 
@@ -122,7 +125,7 @@ public sealed class TableChecker : IDisposable
         }
     }
 
-    private void CheckTurnCount(TableModel sm, Match.MatchController game)
+    private void CheckTurnCount(TableModel sm, MatchController game)
     {
         int n = sm.UpperRow.Count + sm.LowerRow.Count;
         if (game.SeatToMove == 1 ? n is not (14 or 15) : n != 14)
@@ -189,11 +192,12 @@ public sealed class TableChecker : IDisposable
 
     private void CheckFailures()
     {
-        if (Guard.FailureCount > failuresSeen)
+        int failures = table.FailureCount;
+        if (failures > failuresSeen)
         {
             var texts = table.Failures.Skip(failuresSeen).Select(FirstLine);
-            Fail($"{Guard.FailureCount - failuresSeen} unhandled failure(s): " + string.Join(" | ", texts));
-            failuresSeen = Guard.FailureCount;
+            Fail($"{failures - failuresSeen} unhandled failure(s): " + string.Join(" | ", texts));
+            failuresSeen = failures;
         }
     }
 
@@ -201,9 +205,10 @@ public sealed class TableChecker : IDisposable
     {
         noted += amount;
         GoldByCause[cause] = GoldByCause.GetValueOrDefault(cause) + amount;
-        if (cause == GoldLedger.Stake && amount != -PreferenceStore.Current.GetInt("betAmount"))
+        int stake = table.Store.GetInt("betAmount");
+        if (cause == GoldLedger.Stake && amount != -stake)
         {
-            Fail($"a stake of {-amount} while the bet is {PreferenceStore.Current.GetInt("betAmount")}");
+            Fail($"a stake of {-amount} while the bet is {stake}");
         }
     }
 

@@ -3,18 +3,26 @@ namespace Okey.Table;
 /// <summary>Puts every tile the set-up has not placed (what is left of the pool and of the eight sets) into the pile.</summary>
 public sealed class BuildPile
 {
+    private readonly TableContext table;
+
+    public BuildPile(TableContext table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
+
     public void Build()
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        sm.PreparedMelds.RemoveAll(s => s.IsSeparator);
-        sm.Pile.AddRange(sm.PreparedMelds);
-        sm.PreparedMelds.Clear();
-        foreach (var set in sm.WorkingSets)
+        var model = table.Model;
+        model.PreparedMelds.RemoveAll(s => s.IsSeparator);
+        model.Pile.AddRange(model.PreparedMelds);
+        model.PreparedMelds.Clear();
+        foreach (var set in model.WorkingSets)
         {
-            sm.Pile.AddRange(set);
+            model.Pile.AddRange(set);
             set.Clear();
         }
 
-        sm.Pile.RemoveAll(s => s.IsSeparator);
+        model.Pile.RemoveAll(s => s.IsSeparator);
     }
 }

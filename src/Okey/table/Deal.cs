@@ -3,20 +3,28 @@ namespace Okey.Table;
 /// <summary>Deals from the front of the pile.</summary>
 public sealed class Deal
 {
-    /// <summary>Fills <paramref name="lst"/> from the front of the pile up to <paramref name="stoneCnt"/> tiles.</summary>
-    /// <remarks>An empty pile ends the deal short rather than looping for a tile that will never come.</remarks>
-    public void Fill(List<Tile> lst, int stoneCnt)
+    private readonly TableContext table;
+
+    public Deal(TableContext table)
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        while (lst.Count < stoneCnt)
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
+
+    /// <summary>Fills <paramref name="rack"/> from the front of the pile up to <paramref name="count"/> tiles.</summary>
+    /// <remarks>An empty pile ends the deal short rather than looping for a tile that will never come.</remarks>
+    public void Fill(List<Tile> rack, int count)
+    {
+        var pile = table.Model.Pile;
+        while (rack.Count < count)
         {
-            var tile = TableModel.TakeFirst(sm.Pile);
+            var tile = TableModel.TakeFirst(pile);
             if (tile == null)
             {
                 return;
             }
 
-            lst.Add(tile);
+            rack.Add(tile);
         }
     }
 }

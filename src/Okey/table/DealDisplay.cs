@@ -1,7 +1,5 @@
 using System.Numerics;
-using Okey.Match;
 using Okey.Platform;
-using Okey.Players;
 
 namespace Okey.Table;
 
@@ -16,83 +14,70 @@ public sealed class DealDisplay
     /// <summary>Where the pile's first tile is raised to when the human may take it.</summary>
     public const float RaisedTileZ = -0.2f;
 
-    /// <summary>The deal display of the loaded table; none outside the table.</summary>
-    public static DealDisplay? distributeStones;
+    private readonly TableContext table;
 
-    public SceneObject NamePlate1 { get; set; } = new("p1NameBg");
-    public SceneObject NamePlate2 { get; set; } = new("p2NameBg");
-    public SceneObject NamePlate3 { get; set; } = new("p3NameBg");
-    public SceneObject NamePlate4 { get; set; } = new("p4NameBg");
+    /// <summary>Each seat's name plate, discard place and the place its hidden tiles lie (index seat − 1).</summary>
+    private readonly SceneObject[] namePlates = new SceneObject[4];
+    private readonly SceneObject[] discardPlaces = new SceneObject[4];
+    private readonly SceneObject[] seatPlaces = new SceneObject[4];
 
-    public SceneObject DiscardPlace1 { get; set; } = new("wpDiscardedP1");
-    public SceneObject DiscardPlace2 { get; set; } = new("wpDiscardedP2");
-    public SceneObject DiscardPlace3 { get; set; } = new("wpDiscardedP3");
-    public SceneObject DiscardPlace4 { get; set; } = new("wpDiscardedP4");
+    public DealDisplay(TableContext table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
 
     /// <summary>Name plate of the seat to move: warm gold, dark lettering.</summary>
-    public Look PlateToMoveLook { get; set; } = new() { Kind = LookKind.Plate, Color = TableLayout.PlateToMove, TextColor = new Rgba(0.16f, 0.1f, 0.02f) };
+    public Look PlateToMoveLook { get; } = new() { Kind = LookKind.Plate, Color = TableLayout.PlateToMove, TextColor = new Rgba(0.16f, 0.1f, 0.02f) };
 
     /// <summary>Name plate of a waiting seat: dark, light lettering.</summary>
-    public Look PlateWaitingLook { get; set; } = new() { Kind = LookKind.Plate, Color = TableLayout.PlateWaiting, TextColor = new Rgba(0.85f, 0.88f, 0.85f) };
+    public Look PlateWaitingLook { get; } = new() { Kind = LookKind.Plate, Color = TableLayout.PlateWaiting, TextColor = new Rgba(0.85f, 0.88f, 0.85f) };
 
     /// <summary>Discard place of the seat to move.</summary>
-    public Look DiscardToMoveLook { get; set; } = new() { Kind = LookKind.Plate, Color = TableLayout.DiscardToMove };
+    public Look DiscardToMoveLook { get; } = new() { Kind = LookKind.Plate, Color = TableLayout.DiscardToMove };
 
     /// <summary>Discard place of a waiting seat.</summary>
-    public Look DiscardWaitingLook { get; set; } = new() { Kind = LookKind.Plate, Color = TableLayout.DiscardWaiting };
+    public Look DiscardWaitingLook { get; } = new() { Kind = LookKind.Plate, Color = TableLayout.DiscardWaiting };
 
-    public SceneObject SeatPlace2 { get; set; } = new("player2Pos");
-    public SceneObject SeatPlace3 { get; set; } = new("player3Pos");
-    public SceneObject SeatPlace4 { get; set; } = new("player4Pos");
+    /// <summary>The name plate of seat <paramref name="seat"/> (1 to 4).</summary>
+    public SceneObject NamePlate(int seat) => namePlates[SeatIndex(seat)];
 
-    /// <summary>The pile tile brought forward.</summary>
-    public Tile? RaisedTile { get; set; }
+    /// <summary>The discard place of seat <paramref name="seat"/> (1 to 4).</summary>
+    public SceneObject DiscardPlace(int seat) => discardPlaces[SeatIndex(seat)];
 
-    public void Start(Scene scene)
+    /// <summary>Where seat <paramref name="seat"/>'s hidden tiles lie (1 to 4; the human's tiles go to the rack instead).</summary>
+    public SceneObject SeatPlace(int seat) => seatPlaces[SeatIndex(seat)];
+
+    /// <summary>Finds every seat's name plate, discard place and seat place on the table, adding any that is missing.</summary>
+    public void Start()
     {
-        NamePlate1 = Find(scene, TableScene.NamePlateName(1), TableLayout.NamePlates[0]);
-        NamePlate2 = Find(scene, TableScene.NamePlateName(2), TableLayout.NamePlates[1]);
-        NamePlate3 = Find(scene, TableScene.NamePlateName(3), TableLayout.NamePlates[2]);
-        NamePlate4 = Find(scene, TableScene.NamePlateName(4), TableLayout.NamePlates[3]);
-        DiscardPlace1 = Find(scene, TableScene.DiscardPlaceName(1), TableLayout.DiscardPlaces[0]);
-        DiscardPlace2 = Find(scene, TableScene.DiscardPlaceName(2), TableLayout.DiscardPlaces[1]);
-        DiscardPlace3 = Find(scene, TableScene.DiscardPlaceName(3), TableLayout.DiscardPlaces[2]);
-        DiscardPlace4 = Find(scene, TableScene.DiscardPlaceName(4), TableLayout.DiscardPlaces[3]);
-        SeatPlace2 = Find(scene, TableScene.SeatPlaceName(2), TableLayout.SeatPlaces[1]);
-        SeatPlace3 = Find(scene, TableScene.SeatPlaceName(3), TableLayout.SeatPlaces[2]);
-        SeatPlace4 = Find(scene, TableScene.SeatPlaceName(4), TableLayout.SeatPlaces[3]);
-
-        distributeStones = this;
-        scene.Ended += () =>
+        var scene = table.Scene;
+        for (int seat = 1; seat <= 4; seat++)
         {
-            if (distributeStones == this)
-            {
-                distributeStones = null;
-            }
-        };
+            namePlates[seat - 1] = Find(scene, TableScene.NamePlateName(seat), TableLayout.NamePlates[seat - 1]);
+            discardPlaces[seat - 1] = Find(scene, TableScene.DiscardPlaceName(seat), TableLayout.DiscardPlaces[seat - 1]);
+            seatPlaces[seat - 1] = Find(scene, TableScene.SeatPlaceName(seat), TableLayout.SeatPlaces[seat - 1]);
+        }
     }
 
     /// <summary>The last step of the hand set-up: marks the mover, hides the computer racks and starts the deal steps.</summary>
     public void ShowDeal() => Guard.Run(() =>
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        var game = MatchController.startTheGame;
-        int dealer = game?.Dealer ?? 4;
-        var owner = game?.HandOwner;
+        var model = table.Model;
+        int dealer = table.Match.Dealer;
+        var owner = table.Match.HandOwner;
 
-        var plates = new[] { NamePlate1, NamePlate2, NamePlate3, NamePlate4 };
-        var discards = new[] { DiscardPlace1, DiscardPlace2, DiscardPlace3, DiscardPlace4 };
-        for (int i = 0; i < 4; i++)
+        for (int seat = 1; seat <= 4; seat++)
         {
-            ApplyLook(plates[i], PlateWaitingLook);
-            ApplyLook(discards[i], DiscardWaitingLook);
+            ApplyLook(NamePlate(seat), PlateWaitingLook);
+            ApplyLook(DiscardPlace(seat), DiscardWaitingLook);
         }
 
         // The favoured seat's prepared melds are its rack too, though they sit in lists of their own.
-        if (sm.FavouredSeat is >= 2 and <= 4)
+        if (model.FavouredSeat is >= 2 and <= 4)
         {
-            var place = SeatPlace(sm.FavouredSeat);
-            foreach (var prepared in new[] { sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 })
+            var place = SeatPlace(model.FavouredSeat);
+            foreach (var prepared in model.PreparedMeldLists)
             {
                 foreach (var tile in prepared)
                 {
@@ -111,17 +96,17 @@ public sealed class DealDisplay
         };
         foreach (var (seat, delay) in steps)
         {
-            ScheduleDeal(RackOf(sm, seat), seat, delay, owner);
+            ScheduleDeal(model.Rack(seat), seat, delay, owner);
         }
 
         int mover = dealer is >= 1 and <= 3 ? dealer + 1 : 1;
-        ApplyLook(plates[mover - 1], PlateToMoveLook);
-        ApplyLook(discards[mover - 1], DiscardToMoveLook);
+        ApplyLook(NamePlate(mover), PlateToMoveLook);
+        ApplyLook(DiscardPlace(mover), DiscardToMoveLook);
 
-        if (mover == 1 && sm.Pile.Count > 0)
+        if (mover == 1 && model.Pile.Count > 0)
         {
-            RaisedTile = sm.Pile[0];
-            RaisedTile.Position = RaisedTile.Position with { Z = RaisedTileZ };
+            var raised = model.Pile[0];
+            raised.Position = raised.Position with { Z = RaisedTileZ };
         }
     });
 
@@ -129,48 +114,36 @@ public sealed class DealDisplay
     /// The timed deal step of one seat: after <paramref name="delay"/> seconds a computer seat's tiles are hidden
     /// at its seat, face up; the human's go to the rack layout. Cancelling the hand's owner cancels the step.
     /// </summary>
-    public void ScheduleDeal(List<Tile> lst, int plyr, float delay, Owner? owner = null)
-        => Engine.Current.Routines.After(delay, () => DealNow(lst, plyr), owner, "deal to seat " + plyr);
+    private void ScheduleDeal(List<Tile> rack, int seat, float delay, Owner? owner)
+        => table.Engine.Routines.After(delay, () => DealNow(rack, seat), owner, "deal to seat " + seat);
 
-    private void DealNow(List<Tile> lst, int plyr)
+    private void DealNow(List<Tile> rack, int seat)
     {
-        if (plyr == 1)
+        if (seat == 1)
         {
-            var layout = RackLayout.player1 ?? throw new InvalidOperationException("the rack layout is not loaded");
-            layout.LayOutRack();
+            table.RackLayout.LayOutRack();
             return;
         }
 
-        if (plyr is < 2 or > 4)
+        if (seat is < 2 or > 4)
         {
             return;
         }
 
-        var place = SeatPlace(plyr);
-        foreach (var tile in lst)
+        var place = SeatPlace(seat);
+        foreach (var tile in rack)
         {
             Hide(tile, place);
         }
     }
 
-    private SceneObject SeatPlace(int seat) => seat switch
-    {
-        2 => SeatPlace2,
-        3 => SeatPlace3,
-        _ => SeatPlace4,
-    };
+    private static int SeatIndex(int seat) => seat is >= 1 and <= 4
+        ? seat - 1
+        : throw new ArgumentOutOfRangeException(nameof(seat), seat, "seats are 1 to 4");
 
-    private static List<Tile> RackOf(TableModel sm, int seat) => seat switch
+    private void Hide(Tile tile, SceneObject place)
     {
-        1 => sm.HumanRack,
-        2 => sm.Rack2,
-        3 => sm.Rack3,
-        _ => sm.Rack4,
-    };
-
-    private static void Hide(Tile tile, SceneObject place)
-    {
-        Engine.Current.Tweens.StopAll(target: tile);
+        table.Engine.Tweens.StopAll(target: tile);
         tile.Position = new Vector3(place.Position.X, place.Position.Y, 0f);
         tile.Rotation = Vector3.Zero;
         tile.Scale = Vector3.Zero;

@@ -1,6 +1,4 @@
-using Okey.Melds;
 using Okey.Platform;
-using Okey.Prefs;
 
 namespace Okey.Table;
 
@@ -27,24 +25,39 @@ public sealed class HandSetup
     /// <summary>Once the first two favoured melds hold this many tiles, the last two go back to the pile.</summary>
     public const int FirstTwoShare = 12;
 
-    public PrepareRuns PrepareRuns { get; set; } = new();
-    public PrepareGroups PrepareGroups { get; set; } = new();
-    public TakePreparedMeld TakePreparedMeld { get; set; } = new();
-    public Shuffle Shuffle { get; set; } = new();
-    public BuildPile BuildPile { get; set; } = new();
-    public TurnUpIndicator TurnUpIndicator { get; set; } = new();
-    public MarkOkeys MarkOkeys { get; set; } = new();
-    public Deal DealFromPile { get; set; } = new();
-    public RemoveFromPile RemoveFromPile { get; set; } = new();
+    private readonly TableContext table;
+    private readonly PrepareRuns prepareRuns;
+    private readonly PrepareGroups prepareGroups;
+    private readonly TakePreparedMeld takePreparedMeld;
+    private readonly Shuffle shuffle;
+    private readonly BuildPile buildPile;
+    private readonly TurnUpIndicator turnUpIndicator;
+    private readonly MarkOkeys markOkeys;
+    private readonly Deal dealFromPile;
+    private readonly RemoveFromPile removeFromPile;
+
+    /// <summary>The set-up of <paramref name="table"/>; its steps all work on that table's model and random source.</summary>
+    public HandSetup(TableContext table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+        prepareRuns = new PrepareRuns(table);
+        prepareGroups = new PrepareGroups(table);
+        takePreparedMeld = new TakePreparedMeld(table);
+        shuffle = new Shuffle(table);
+        buildPile = new BuildPile(table);
+        turnUpIndicator = new TurnUpIndicator(table);
+        markOkeys = new MarkOkeys(table);
+        dealFromPile = new Deal(table);
+        removeFromPile = new RemoveFromPile(table);
+        ShowDeal = () => table.DealDisplay.ShowDeal();
+    }
 
     /// <summary>Prepared melds the human is to receive this hand.</summary>
-    public int HumanMelds { get; set; }
+    public int HumanMelds { get; private set; }
 
     /// <summary>Running total of the favoured seat's prepared tiles.</summary>
-    public int FavouredTiles { get; set; }
-
-    /// <summary>The random seat pick, 0 to 2 for seats 2 to 4.</summary>
-    public int SeatPick { get; set; }
+    internal int FavouredTiles { get; private set; }
 
     /// <summary>
     /// The dealer of this hand, seat 1 to 4; the seat after it moves first. The match controller sets it before
@@ -52,11 +65,14 @@ public sealed class HandSetup
     /// </summary>
     public int Dealer { get; set; } = 4;
 
-    /// <summary>The deal display's start (it marks the mover and hides the computer racks); run last.</summary>
-    public Action? ShowDeal { get; set; }
+    /// <summary>
+    /// The last step: the table's deal display marks the mover and hides the computer racks. A test or a benchmark
+    /// that wants the lists alone, or wants to rig them first, puts its own step here.
+    /// </summary>
+    public Action ShowDeal { get; set; }
 
-    /// <summary>The seat that moves first for dealer <paramref name="distributor"/>.</summary>
-    public static int MoverOf(int distributor) => distributor switch
+    /// <summary>The seat that moves first for dealer <paramref name="dealer"/>.</summary>
+    public static int MoverOf(int dealer) => dealer switch
     {
         1 => 2,
         2 => 3,
@@ -76,75 +92,74 @@ public sealed class HandSetup
 
     private void SetUp()
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
+        var model = table.Model;
 
         FavouredTiles = 0;
-        SeatPick = 0;
 
-        PrepareRuns.Prepare();
-        PrepareGroups.Prepare();
+        prepareRuns.Prepare();
+        prepareGroups.Prepare();
 
-        HumanMelds = HumanMeldsFor(PreferenceStore.Current.GetInt("gameMode"));
-        for (int i = 0; i < HumanMeldTries && sm.HumanMeldsTaken < HumanMelds; i++)
+        HumanMelds = HumanMeldsFor(table.Preferences.GetInt("gameMode"));
+        for (int i = 0; i < HumanMeldTries && model.HumanMeldsTaken < HumanMelds; i++)
         {
-            TakePreparedMeld.Take(TakePreparedMeld.HumanSeat, sm.HumanRack);
+            takePreparedMeld.Take(TakePreparedMeld.HumanSeat, model.HumanRack);
         }
 
-        SeatPick = GameRandom.Shared.Range(0, 2);
-        sm.FavouredSeat = 2 + SeatPick;
+        // The favoured seat is drawn as 0 to 2 for seats 2 to 4.
+        model.FavouredSeat = 2 + table.Random.Range(0, 2);
 
-        foreach (var per in Favoured(sm))
+        foreach (var meld in model.PreparedMeldLists)
         {
             for (int attempt = 0; attempt < FavouredMeldTries; attempt++)
             {
-                TakePreparedMeld.Take(2, per);
-                if (per.Count >= 3)
+                takePreparedMeld.Take(2, meld);
+                if (meld.Count >= 3)
                 {
                     break;
                 }
 
-                ToPile(sm, per);
+                ToPile(model, meld);
             }
         }
 
-        LimitLastMelds(sm);
-        TrimFavoured(sm);
-        LengthenFavoured(sm);
+        LimitLastMelds(model);
+        TrimFavoured(model);
+        LengthenFavoured(model);
 
-        BuildPile.Build();
-        Shuffle.Mix(sm.Pile);
-        TurnUpIndicator.TurnUp();
-        MarkOkeys.Mark();
-        Shuffle.Mix(sm.Pile);
+        buildPile.Build();
+        shuffle.Mix(model.Pile);
+        turnUpIndicator.TurnUp();
+        markOkeys.Mark();
+        shuffle.Mix(model.Pile);
 
-        DealSeats(sm);
-        TopUpFavoured(sm);
+        DealSeats(model);
+        TopUpFavoured(model);
 
-        ShowDeal?.Invoke();
+        ShowDeal();
     }
 
     /// <summary>
     /// Keeps the favoured rack near 14: once the first two melds hold 12 or more, each of the last two goes back to
     /// the pile whatever it holds. Leaves the running total in <see cref="FavouredTiles"/>.
     /// </summary>
-    internal void LimitLastMelds(TableModel sm)
+    internal void LimitLastMelds(TableModel model)
     {
-        FavouredTiles = sm.PreparedMeld1.Count + sm.PreparedMeld2.Count;
-        foreach (var per in new[] { sm.PreparedMeld3, sm.PreparedMeld4 })
+        FavouredTiles = model.PreparedMeld1.Count + model.PreparedMeld2.Count;
+        foreach (var meld in new[] { model.PreparedMeld3, model.PreparedMeld4 })
         {
             if (FavouredTiles < FirstTwoShare)
             {
-                FavouredTiles += per.Count;
+                FavouredTiles += meld.Count;
             }
             else
             {
-                ToPile(sm, per);
+                ToPile(model, meld);
             }
         }
     }
 
     /// <summary>Above 14, shortens the favoured melds by their first tiles, one list after the other, to exactly 14.</summary>
-    internal void TrimFavoured(TableModel sm)
+    internal void TrimFavoured(TableModel model)
     {
         if (FavouredTiles <= PreparedRack)
         {
@@ -153,39 +168,39 @@ public sealed class HandSetup
 
         for (int pass = 0; pass < Passes; pass++)
         {
-            FavouredTiles = FavouredCount(sm);
+            FavouredTiles = FavouredCount(model);
             if (FavouredTiles == PreparedRack)
             {
                 return;
             }
 
-            foreach (var per in Favoured(sm))
+            foreach (var meld in model.PreparedMeldLists)
             {
-                FavouredTiles = FavouredCount(sm);
-                if (per.Count > 0 && FavouredTiles > PreparedRack)
+                FavouredTiles = FavouredCount(model);
+                if (meld.Count > 0 && FavouredTiles > PreparedRack)
                 {
-                    Remover().Shorten(per);
+                    table.RemovePreparedMeld.Shorten(meld);
                 }
             }
         }
 
-        FavouredTiles = FavouredCount(sm);
+        FavouredTiles = FavouredCount(model);
     }
 
     /// <summary>Below 14, lengthens the favoured melds by one fitting tile each, one list after the other.</summary>
-    internal void LengthenFavoured(TableModel sm)
+    internal void LengthenFavoured(TableModel model)
     {
         if (FavouredTiles >= PreparedRack)
         {
             return;
         }
 
-        var judge = MeldJudge.perControl ?? throw new InvalidOperationException("the meld judge is not loaded");
-        var builder = PreparedMeldGrower.addPerStone ?? throw new InvalidOperationException("the meld builder is not loaded");
-        var lists = Favoured(sm);
+        var judge = table.MeldJudge;
+        var grower = table.PreparedMeldGrower;
+        var lists = model.PreparedMeldLists;
         for (int pass = 0; pass < Passes; pass++)
         {
-            FavouredTiles = FavouredCount(sm);
+            FavouredTiles = FavouredCount(model);
             if (FavouredTiles > PreparedRack - 1)
             {
                 return;
@@ -193,84 +208,78 @@ public sealed class HandSetup
 
             for (int k = 0; k < lists.Length; k++)
             {
-                var per = lists[k];
-                FavouredTiles = FavouredCount(sm);
-                if (per.Count == 0 || FavouredTiles > PreparedRack - 1)
+                var meld = lists[k];
+                FavouredTiles = FavouredCount(model);
+                if (meld.Count == 0 || FavouredTiles > PreparedRack - 1)
                 {
                     continue;
                 }
 
-                if (judge.JudgeGroup(per))
+                if (judge.JudgeGroup(meld))
                 {
-                    builder.GrowGroup(per, k + 1);
+                    grower.GrowGroup(meld, k + 1);
                 }
                 else
                 {
-                    builder.GrowRun(per, k + 1);
+                    grower.GrowRun(meld, k + 1);
                 }
             }
         }
 
-        FavouredTiles = FavouredCount(sm);
+        FavouredTiles = FavouredCount(model);
     }
 
     /// <summary>
     /// Deals seat 2, 3, 4 and then 1: the mover 15, the others 14, the favoured seat nothing (its prepared rack is
     /// its hand) or, when it moves first, the one tile beyond its 14.
     /// </summary>
-    internal void DealSeats(TableModel sm)
+    internal void DealSeats(TableModel model)
     {
         int mover = MoverOf(Dealer);
         foreach (int seat in new[] { 2, 3, 4, 1 })
         {
             bool moves = seat == mover;
-            bool favoured = seat == sm.FavouredSeat;
+            bool favoured = seat == model.FavouredSeat;
             if (favoured && !moves)
             {
                 continue;
             }
 
             int n = favoured ? 1 : moves ? 15 : 14;
-            var rack = RemoveFromPile.RackOf(sm, seat)!;
-            DealFromPile.Fill(rack, n);
-            RemoveFromPile.TrimTo(seat, n);
+            dealFromPile.Fill(model.Rack(seat), n);
+            removeFromPile.TrimTo(seat, n);
         }
     }
 
     /// <summary>Tops the favoured melds up from the front of the pile to 14.</summary>
-    internal void TopUpFavoured(TableModel sm)
+    internal void TopUpFavoured(TableModel model)
     {
-        if (FavouredCount(sm) > PreparedRack - 1)
+        if (FavouredCount(model) > PreparedRack - 1)
         {
             return;
         }
 
         for (int i = 0; i < Passes; i++)
         {
-            if (FavouredCount(sm) > PreparedRack - 1)
+            if (FavouredCount(model) > PreparedRack - 1)
             {
                 return;
             }
 
-            var tile = TableModel.TakeFirst(sm.Pile);
+            var tile = TableModel.TakeFirst(model.Pile);
             if (tile != null)
             {
-                sm.PreparedMeld1.Add(tile);
+                model.PreparedMeld1.Add(tile);
             }
         }
     }
 
-    public static int FavouredCount(TableModel sm)
-        => sm.PreparedMeld1.Count + sm.PreparedMeld2.Count + sm.PreparedMeld3.Count + sm.PreparedMeld4.Count;
+    public static int FavouredCount(TableModel model)
+        => model.PreparedMeld1.Count + model.PreparedMeld2.Count + model.PreparedMeld3.Count + model.PreparedMeld4.Count;
 
-    private static List<Tile>[] Favoured(TableModel sm) => new[] { sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 };
-
-    private static RemovePreparedMeld Remover()
-        => RemovePreparedMeld.removePerStone ?? throw new InvalidOperationException("the meld shortener is not loaded");
-
-    private static void ToPile(TableModel sm, List<Tile> lst)
+    private static void ToPile(TableModel model, List<Tile> lst)
     {
-        sm.Pile.AddRange(lst);
+        model.Pile.AddRange(lst);
         lst.Clear();
     }
 }

@@ -8,10 +8,18 @@ namespace Okey.Table;
 /// </summary>
 public sealed class MarkOkeys
 {
+    private readonly TableContext table;
+
+    public MarkOkeys(TableContext table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
+
     public void Mark()
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        var indicator = sm.Indicator;
+        var model = table.Model;
+        var indicator = model.Indicator;
         if (indicator == null)
         {
             return;
@@ -22,8 +30,8 @@ public sealed class MarkOkeys
         string name = number.ToString(CultureInfo.InvariantCulture);
         var lists = new[]
         {
-            sm.Pile, sm.HumanRack, sm.Rack2, sm.Rack3, sm.Rack4,
-            sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4,
+            model.Pile, model.HumanRack, model.Rack2, model.Rack3, model.Rack4,
+            model.PreparedMeld1, model.PreparedMeld2, model.PreparedMeld3, model.PreparedMeld4,
         };
 
         // The second pass finds the second copy when both lie in the same list.
@@ -39,20 +47,20 @@ public sealed class MarkOkeys
             }
         }
 
-        if (sm.FakeOkeys.Count < 2)
+        if (model.FakeOkeys.Count < 2)
         {
             return;
         }
 
-        foreach (var fake in sm.FakeOkeys)
+        foreach (var fake in model.FakeOkeys)
         {
             fake.Tag = colour;
             fake.Name = name;
         }
 
-        sm.Pile.Add(sm.FakeOkeys[0]);
-        sm.Pile.Add(sm.FakeOkeys[1]);
-        sm.FakeOkeys.Clear();
+        model.Pile.Add(model.FakeOkeys[0]);
+        model.Pile.Add(model.FakeOkeys[1]);
+        model.FakeOkeys.Clear();
     }
 
     /// <summary>The okey's number for an indicator of <paramref name="indicatorNumber"/>: one more, 13 followed by 1.</summary>

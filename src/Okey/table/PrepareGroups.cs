@@ -15,26 +15,36 @@ public sealed class PrepareGroups
     /// <summary>Where group 1 to 3 get their separators among the pool's separators (the runs use 0 to 7).</summary>
     public const int FirstGroupSeparator = 8;
 
-    public Shuffle Shuffle { get; set; } = new();
+    private readonly TableContext table;
+    private readonly Shuffle shuffle;
 
-    public void Prepare()
+    public PrepareGroups(TableContext table)
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        var groups = new[] { sm.GroupPool1, sm.GroupPool2, sm.GroupPool3, sm.GroupPool4 };
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+        shuffle = new Shuffle(table);
+    }
+
+    /// <summary>Builds the groups into the pool; returns how many were built (0 to 4).</summary>
+    public int Prepare()
+    {
+        var model = table.Model;
+        int built = 0;
+        var groups = model.GroupPools;
         var others = new[]
         {
-            (First: sm.Yellow1, Second: sm.Yellow2),
-            (First: sm.Blue1, Second: sm.Blue2),
-            (First: sm.Black1, Second: sm.Black2),
+            (First: model.Yellow1, Second: model.Yellow2),
+            (First: model.Blue1, Second: model.Blue2),
+            (First: model.Black1, Second: model.Black2),
         };
 
-        for (int attempt = 0; attempt < MaxAttempts && sm.GroupsBuilt < MaxGroups && sm.Red1.Count > 0; attempt++)
+        for (int attempt = 0; attempt < MaxAttempts && built < MaxGroups && model.Red1.Count > 0; attempt++)
         {
-            Shuffle.Mix(sm.Red1);
+            shuffle.Mix(model.Red1);
             var group = Array.Find(groups, g => g.Count == 0)
                 ?? throw new InvalidOperationException("no empty group list although fewer than four groups exist");
-            var red = sm.Red1[0];
-            TableModel.MoveTo(red, sm.Red1, group);
+            var red = model.Red1[0];
+            TableModel.MoveTo(red, model.Red1, group);
             foreach (var (first, second) in others)
             {
                 var tile = first.Find(s => s.Name == red.Name);
@@ -53,11 +63,11 @@ public sealed class PrepareGroups
 
             if (group.Count is 3 or 4)
             {
-                sm.GroupsBuilt++;
+                built++;
             }
             else
             {
-                sm.Pile.AddRange(group);
+                model.Pile.AddRange(group);
                 group.Clear();
             }
         }
@@ -70,12 +80,14 @@ public sealed class PrepareGroups
                 continue;
             }
 
-            sm.PreparedMelds.AddRange(group);
+            model.PreparedMelds.AddRange(group);
             group.Clear();
             if (i < groups.Length - 1)
             {
-                sm.PreparedMelds.Add(sm.Separators[FirstGroupSeparator + i]);
+                model.PreparedMelds.Add(model.Separators[FirstGroupSeparator + i]);
             }
         }
+
+        return built;
     }
 }

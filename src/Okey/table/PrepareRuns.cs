@@ -1,48 +1,45 @@
-using Okey.Platform;
-
 namespace Okey.Table;
 
 /// <summary>
 /// Cuts one random run out of each of the eight fresh sets into the prepared-meld pool, each run followed by its
-/// separator. A run covers the numbers from the larger of <see cref="FirstNumber"/> and 1 to the smaller of
-/// <see cref="FirstNumber"/> + <see cref="Length"/> − 1 and 13, so a start at 0 gives one tile fewer and no run wraps past 13.
+/// separator. A run of a random length from 3 to 6 starts at a random number from 0 to 9 and covers the numbers
+/// from the larger of its start and 1 to the smaller of its end and 13, so a start at 0 gives one tile fewer and no
+/// run wraps past 13.
 /// </summary>
 public sealed class PrepareRuns
 {
-    public int SetIndex { get; set; }
+    private readonly TableContext table;
 
-    /// <summary>Tiles taken for the current run.</summary>
-    public int Taken { get; set; }
-
-    /// <summary>First number of the current run.</summary>
-    public int FirstNumber { get; set; }
-
-    /// <summary>Planned length of the current run.</summary>
-    public int Length { get; set; }
+    public PrepareRuns(TableContext table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
 
     public void Prepare()
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        var sets = sm.WorkingSets;
-        for (SetIndex = 0; SetIndex < sets.Length; SetIndex++)
+        var model = table.Model;
+        var random = table.Random;
+        var sets = model.WorkingSets;
+        for (int setIndex = 0; setIndex < sets.Length; setIndex++)
         {
-            var set = sets[SetIndex];
-            Length = GameRandom.Shared.Range(3, 6);
-            FirstNumber = GameRandom.Shared.Range(0, 9);
-            Taken = 0;
-            for (int v = FirstNumber; v <= FirstNumber + Length - 1 && Taken < Length; v++)
+            var set = sets[setIndex];
+            int length = random.Range(3, 6);
+            int firstNumber = random.Range(0, 9);
+            int taken = 0;
+            for (int v = firstNumber; v <= firstNumber + length - 1 && taken < length; v++)
             {
                 int number = v;
                 var tile = set.Find(s => s.Number == number);
                 if (tile != null)
                 {
-                    sm.PreparedMelds.Add(tile);
+                    model.PreparedMelds.Add(tile);
                     set.Remove(tile);
-                    Taken++;
+                    taken++;
                 }
             }
 
-            sm.PreparedMelds.Add(sm.Separators[SetIndex]);
+            model.PreparedMelds.Add(model.Separators[setIndex]);
         }
     }
 }

@@ -12,21 +12,26 @@ namespace Okey.Table;
 /// </summary>
 public sealed class RackPlacer
 {
-    /// <summary>Free upper slots when the group arrived.</summary>
-    public int UpperEmptyCount { get; set; }
+    private readonly TableContext table;
+
+    public RackPlacer(TableContext table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
 
     /// <summary>Tiles placed by the last call.</summary>
-    public int Placed { get; set; }
+    public int Placed { get; private set; }
 
-    /// <summary>The speed band (1 to 5) of the tile being placed.</summary>
-    public int SpeedBand { get; set; }
+    /// <summary>The speed band (1 to 5) of the last tile placed.</summary>
+    public int SpeedBand { get; private set; }
 
-    /// <summary>The animation time of the tile being placed, in seconds.</summary>
-    public float GlideTime { get; set; }
+    /// <summary>The animation time of the last tile placed, in seconds.</summary>
+    public float GlideTime { get; private set; }
 
     /// <summary>
     /// Moves the tiles of <paramref name="lst"/> onto the rack rows; each placed tile leaves <paramref name="lst"/>
-    /// and joins <c>player1istakaTop</c> or <c>player1istakaBottom</c>. Tiles already on the chosen row stay in
+    /// and joins the model's upper or lower row. Tiles already on the chosen row stay in
     /// <paramref name="lst"/>.
     /// </summary>
     /// <remarks>
@@ -40,8 +45,8 @@ public sealed class RackPlacer
 
     private void Lay(List<Tile> lst)
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        var wp = RackSlots.wayPoints ?? throw new InvalidOperationException("the rack slots are not loaded");
+        var model = table.Model;
+        var slots = table.Slots;
         Placed = 0;
         if (lst.Count == 0)
         {
@@ -54,38 +59,38 @@ public sealed class RackPlacer
             return;
         }
 
-        UpperEmptyCount = RackSlots.CountEmpty(wp.UpperSlots);
-        if (lst.Count >= UpperEmptyCount - 4)
+        int upperEmpty = RackSlots.CountEmpty(slots.UpperSlots);
+        if (lst.Count >= upperEmpty - 4)
         {
-            sm.UpperRowCursor = TableLayout.UpperRowResumeX;
+            model.UpperRowCursor = TableLayout.UpperRowResumeX;
         }
 
-        var top = new Row(wp.UpperSlots, sm.UpperRow);
-        var bottom = new Row(wp.LowerSlots, sm.LowerRow);
-        if (sm.UpperRowCursor > 0)
+        var top = new Row(slots.UpperSlots, model.UpperRow);
+        var bottom = new Row(slots.LowerSlots, model.LowerRow);
+        if (model.UpperRowCursor > 0)
         {
             foreach (var tile in lst.ToArray())
             {
-                if (sm.LowerRowCursor < TableLayout.LowerCursorLimit)
+                if (model.LowerRowCursor < TableLayout.LowerCursorLimit)
                 {
                     if (!bottom.Tiles.Contains(tile))
                     {
-                        sm.LowerRowCursor = PlaceAt(tile, lst, bottom, top, sm.LowerRowCursor, sm);
+                        model.LowerRowCursor = PlaceAt(tile, lst, bottom, top, model.LowerRowCursor);
                     }
                 }
                 else if (!top.Tiles.Contains(tile))
                 {
-                    sm.UpperRowCursor = PlaceAt(tile, lst, top, bottom, sm.UpperRowCursor, sm);
+                    model.UpperRowCursor = PlaceAt(tile, lst, top, bottom, model.UpperRowCursor);
                 }
             }
 
-            if (sm.LowerRowCursor < TableLayout.LowerCursorLimit)
+            if (model.LowerRowCursor < TableLayout.LowerCursorLimit)
             {
-                sm.LowerRowCursor += 1;
+                model.LowerRowCursor += 1;
             }
             else
             {
-                sm.UpperRowCursor += 1;
+                model.UpperRowCursor += 1;
             }
         }
         else
@@ -94,21 +99,21 @@ public sealed class RackPlacer
             {
                 if (!top.Tiles.Contains(tile))
                 {
-                    sm.UpperRowCursor = PlaceAt(tile, lst, top, bottom, sm.UpperRowCursor, sm);
+                    model.UpperRowCursor = PlaceAt(tile, lst, top, bottom, model.UpperRowCursor);
                 }
             }
 
-            sm.UpperRowCursor += 1;
+            model.UpperRowCursor += 1;
         }
     }
 
     /// <summary>Places <paramref name="tile"/> on <paramref name="row"/> at <paramref name="cursor"/>; returns the cursor after it.</summary>
-    private float PlaceAt(Tile tile, List<Tile> lst, Row row, Row other, float cursor, TableModel sm)
+    private float PlaceAt(Tile tile, List<Tile> lst, Row row, Row other, float cursor)
     {
         var slot = RackSlots.SlotAt(row.Slots, cursor);
         if (slot is { Tag: RackSlots.Empty })
         {
-            Settle(tile, slot, row.Tiles, lst, sm);
+            Settle(tile, slot, row.Tiles, lst);
             return cursor + 1;
         }
 
@@ -126,17 +131,16 @@ public sealed class RackPlacer
             return cursor;
         }
 
-        Settle(tile, spare, spareRow.Tiles, lst, sm);
+        Settle(tile, spare, spareRow.Tiles, lst);
         return cursor;
     }
 
-    private void Settle(Tile tile, SceneObject slot, List<Tile> rowTiles, List<Tile> lst, TableModel sm)
+    private void Settle(Tile tile, SceneObject slot, List<Tile> rowTiles, List<Tile> lst)
     {
-        sm.LastSlot = slot;
         slot.Tag = RackSlots.Full;
-        SpeedBand = GameRandom.Shared.Range(1, 5);
-        GlideTime = GameRandom.Shared.Range(0.1f * SpeedBand, 0.1f * SpeedBand + 0.1f);
-        var tweens = Engine.Current.Tweens;
+        SpeedBand = table.Random.Range(1, 5);
+        GlideTime = table.Random.Range(0.1f * SpeedBand, 0.1f * SpeedBand + 0.1f);
+        var tweens = table.Engine.Tweens;
         tweens.Move(tile, slot.Position, GlideTime);
         if (!tile.IsOkey)
         {

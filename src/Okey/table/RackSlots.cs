@@ -11,28 +11,21 @@ public sealed class RackSlots
     public const string Empty = "Empty";
     public const string Full = "Full";
 
-    /// <summary>The slots of the loaded table; none outside the table.</summary>
-    public static RackSlots? wayPoints;
+    /// <summary>The rack's slots; the scene's build lays them out.</summary>
+    public RackSlots(TableContext table) => ArgumentNullException.ThrowIfNull(table);
 
     /// <summary>The upper row, left to right.</summary>
-    public List<SceneObject> UpperSlots { get; set; } = new();
+    public List<SceneObject> UpperSlots { get; } = new();
 
     /// <summary>The lower row, left to right.</summary>
-    public List<SceneObject> LowerSlots { get; set; } = new();
+    public List<SceneObject> LowerSlots { get; } = new();
 
     /// <summary>Free slots found by the last query.</summary>
-    public int EmptyFound { get; set; }
+    public int EmptyFound { get; private set; }
 
-    public void Start(Scene scene)
+    /// <summary>Nothing to start: the scene's build has laid out both rows.</summary>
+    public void Start()
     {
-        wayPoints = this;
-        scene.Ended += () =>
-        {
-            if (wayPoints == this)
-            {
-                wayPoints = null;
-            }
-        };
     }
 
     /// <summary>Whether the upper row has a free slot to the right of <paramref name="x"/>.</summary>

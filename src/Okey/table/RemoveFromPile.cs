@@ -3,34 +3,32 @@ namespace Okey.Table;
 /// <summary>Trims a seat's rack list from its end back onto the pile.</summary>
 public sealed class RemoveFromPile
 {
+    private readonly TableContext table;
+
+    public RemoveFromPile(TableContext table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
+
     /// <summary>
-    /// While the rack of seat <paramref name="plyr"/> (1 to 4) holds more than <paramref name="stonesCnt"/> tiles,
+    /// While the rack of seat <paramref name="seat"/> (1 to 4) holds more than <paramref name="count"/> tiles,
     /// its last tile goes to the end of the pile. Any other seat number does nothing.
     /// </summary>
-    public void TrimTo(int plyr, int stonesCnt)
+    public void TrimTo(int seat, int count)
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        var rack = RackOf(sm, plyr);
-        if (rack == null)
+        if (seat is < 1 or > 4)
         {
             return;
         }
 
-        while (rack.Count > stonesCnt)
+        var model = table.Model;
+        var rack = model.Rack(seat);
+        while (rack.Count > count)
         {
             var last = rack[^1];
-            sm.Pile.Add(last);
+            model.Pile.Add(last);
             rack.RemoveAt(rack.Count - 1);
         }
     }
-
-    /// <summary>The rack list of seat <paramref name="plyr"/>, or none for a number that names no seat.</summary>
-    public static List<Tile>? RackOf(TableModel sm, int plyr) => plyr switch
-    {
-        1 => sm.HumanRack,
-        2 => sm.Rack2,
-        3 => sm.Rack3,
-        4 => sm.Rack4,
-        _ => null,
-    };
 }

@@ -1,38 +1,33 @@
-using Okey.Platform;
-
 namespace Okey.Table;
 
 /// <summary>Shortens a prepared meld of more than three tiles by its first tile, which goes back to the pile.</summary>
 public sealed class RemovePreparedMeld
 {
-    /// <summary>The shortener of the loaded table; none outside the table.</summary>
-    public static RemovePreparedMeld? removePerStone;
+    private readonly TableContext table;
 
-    public void Start(Scene scene)
+    public RemovePreparedMeld(TableContext table)
     {
-        removePerStone = this;
-        scene.Ended += () =>
-        {
-            if (removePerStone == this)
-            {
-                removePerStone = null;
-            }
-        };
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
+
+    /// <summary>Nothing to start: the shortener works on the table model when the set-up asks.</summary>
+    public void Start()
+    {
     }
 
     /// <summary>
-    /// Drops the first tile of <paramref name="lst"/> onto the end of the pile when it holds more than three: the
+    /// Drops the first tile of <paramref name="meld"/> onto the end of the pile when it holds more than three: the
     /// lowest number of an ascending run, or one colour of a group, so a valid meld of at least three remains.
     /// </summary>
-    public void Shorten(List<Tile> lst)
+    public void Shorten(List<Tile> meld)
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        if (lst.Count <= 3)
+        if (meld.Count <= 3)
         {
             return;
         }
 
-        sm.Pile.Add(lst[0]);
-        lst.RemoveAt(0);
+        table.Model.Pile.Add(meld[0]);
+        meld.RemoveAt(0);
     }
 }

@@ -1,16 +1,23 @@
-using Okey.Platform;
-
 namespace Okey.Table;
 
-/// <summary>The shuffler of the hand set-up: a uniform in-place shuffle drawn from the game's one random source.</summary>
+/// <summary>The shuffler of the hand set-up: a uniform in-place shuffle drawn from the session's one random source.</summary>
 public sealed class Shuffle
 {
+    private readonly TableContext table;
+
+    public Shuffle(TableContext table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
+
     public void Mix(List<Tile> lst)
     {
+        var random = table.Random;
         int last = lst.Count - 1;
         for (int index = 0; index <= last; index++)
         {
-            int j = GameRandom.Shared.Range(index, last);
+            int j = random.Range(index, last);
             (lst[index], lst[j]) = (lst[j], lst[index]);
         }
     }

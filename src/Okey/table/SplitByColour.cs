@@ -8,9 +8,16 @@ namespace Okey.Table;
 /// </summary>
 public sealed class SplitByColour
 {
+    private readonly TableContext table;
+
+    public SplitByColour(TableContext table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
+
     /// <summary>
-    /// Empties <paramref name="lst"/> into <c>redStones</c>, <c>yellowStones</c>, <c>blueStones</c>,
-    /// <c>blackStones</c> and <c>okStones</c>.
+    /// Empties <paramref name="lst"/> into the model's red, yellow, blue and black tiles and its okeys.
     /// </summary>
     /// <remarks>
     /// A separator is dropped (it is no tile). Anything else with a tag none of the five lists takes would
@@ -18,23 +25,23 @@ public sealed class SplitByColour
     /// </remarks>
     public void Split(List<Tile> lst) => Guard.Run(() =>
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        sm.RedTiles.Clear();
-        sm.YellowTiles.Clear();
-        sm.BlueTiles.Clear();
-        sm.BlackTiles.Clear();
-        sm.Okeys.Clear();
+        var model = table.Model;
+        model.RedTiles.Clear();
+        model.YellowTiles.Clear();
+        model.BlueTiles.Clear();
+        model.BlackTiles.Clear();
+        model.Okeys.Clear();
 
         var strays = new List<Tile>();
         foreach (var tile in lst)
         {
             var target = tile.Tag switch
             {
-                Tile.Red => sm.RedTiles,
-                Tile.Yellow => sm.YellowTiles,
-                Tile.Blue => sm.BlueTiles,
-                Tile.Black => sm.BlackTiles,
-                Tile.OkeyTag => sm.Okeys,
+                Tile.Red => model.RedTiles,
+                Tile.Yellow => model.YellowTiles,
+                Tile.Blue => model.BlueTiles,
+                Tile.Black => model.BlackTiles,
+                Tile.OkeyTag => model.Okeys,
                 _ => null,
             };
 

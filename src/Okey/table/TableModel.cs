@@ -9,105 +9,87 @@ namespace Okey.Table;
 /// </summary>
 public sealed class TableModel
 {
-    /// <summary>The model of the loaded table; none outside the table.</summary>
-    public static TableModel? stoneManager;
+    /// <summary>The table's model; the scene's build fills its tiles and places.</summary>
+    public TableModel(TableContext table) => ArgumentNullException.ThrowIfNull(table);
 
     /// <summary>The extra okey; it has no face until the human is given it.</summary>
-    public Tile ExtraOkey { get; set; } = new("ExtraOk", "", TileFace.None);
+    public Tile ExtraOkey { get; internal set; } = new("ExtraOk", "", TileFace.None);
 
     /// <summary>Where the pile lies; the reset puts every tile here face down.</summary>
-    public SceneObject PilePlace { get; set; } = new("wpStones");
+    public SceneObject PilePlace { get; internal set; } = new("wpStones");
 
     /// <summary>The face-up indicator of this hand; none between hands. It is in no list.</summary>
     public Tile? Indicator { get; set; }
 
     /// <summary>Where the indicator is shown.</summary>
-    public SceneObject IndicatorPlace { get; set; } = new("WpindicatorStone");
+    public SceneObject IndicatorPlace { get; internal set; } = new("WpindicatorStone");
 
     /// <summary>The pile: draws take index 0, tiles put back during set-up go to the end.</summary>
-    public List<Tile> Pile { get; set; } = new();
+    public List<Tile> Pile { get; } = new();
 
-    public List<Tile> FakeOkeys { get; set; } = new();
+    public List<Tile> FakeOkeys { get; } = new();
 
     /// <summary>Separators; set-up uses the first eleven, hand arrangement more through <see cref="SeparatorsUsed"/>.</summary>
-    public List<Tile> Separators { get; set; } = new();
+    public List<Tile> Separators { get; } = new();
 
-    public List<Tile> Red1 { get; set; } = new();
-    public List<Tile> Red2 { get; set; } = new();
-    public List<Tile> Yellow1 { get; set; } = new();
-    public List<Tile> Yellow2 { get; set; } = new();
-    public List<Tile> Blue1 { get; set; } = new();
-    public List<Tile> Blue2 { get; set; } = new();
-    public List<Tile> Black1 { get; set; } = new();
-    public List<Tile> Black2 { get; set; } = new();
+    public List<Tile> Red1 { get; } = new();
+    public List<Tile> Red2 { get; } = new();
+    public List<Tile> Yellow1 { get; } = new();
+    public List<Tile> Yellow2 { get; } = new();
+    public List<Tile> Blue1 { get; } = new();
+    public List<Tile> Blue2 { get; } = new();
+    public List<Tile> Black1 { get; } = new();
+    public List<Tile> Black2 { get; } = new();
 
-    public List<Tile> DefaultFakeOkeys { get; set; } = new();
-    public List<Tile> DefaultRed1 { get; set; } = new();
-    public List<Tile> DefaultRed2 { get; set; } = new();
-    public List<Tile> DefaultYellow1 { get; set; } = new();
-    public List<Tile> DefaultYellow2 { get; set; } = new();
-    public List<Tile> DefaultBlue1 { get; set; } = new();
-    public List<Tile> DefaultBlue2 { get; set; } = new();
-    public List<Tile> DefaultBlack1 { get; set; } = new();
-    public List<Tile> DefaultBlack2 { get; set; } = new();
+    public List<Tile> DefaultFakeOkeys { get; } = new();
+    public List<Tile> DefaultRed1 { get; } = new();
+    public List<Tile> DefaultRed2 { get; } = new();
+    public List<Tile> DefaultYellow1 { get; } = new();
+    public List<Tile> DefaultYellow2 { get; } = new();
+    public List<Tile> DefaultBlue1 { get; } = new();
+    public List<Tile> DefaultBlue2 { get; } = new();
+    public List<Tile> DefaultBlack1 { get; } = new();
+    public List<Tile> DefaultBlack2 { get; } = new();
 
     /// <summary>The prepared-meld pool of set-up, each meld followed by a separator.</summary>
-    public List<Tile> PreparedMelds { get; set; } = new();
+    public List<Tile> PreparedMelds { get; } = new();
 
-    public List<Tile> Block { get; set; } = new();
 
-    public List<Tile> RedTiles { get; set; } = new();
-    public List<Tile> YellowTiles { get; set; } = new();
-    public List<Tile> BlueTiles { get; set; } = new();
-    public List<Tile> BlackTiles { get; set; } = new();
-    public List<Tile> Okeys { get; set; } = new();
+    public List<Tile> RedTiles { get; } = new();
+    public List<Tile> YellowTiles { get; } = new();
+    public List<Tile> BlueTiles { get; } = new();
+    public List<Tile> BlackTiles { get; } = new();
+    public List<Tile> Okeys { get; } = new();
 
-    public List<Tile> Singles { get; set; } = new();
 
     /// <summary>The human's tiles as dealt, or the arranged hand on its way to the rack rows.</summary>
-    public List<Tile> HumanRack { get; set; } = new();
+    public List<Tile> HumanRack { get; } = new();
 
-    public List<Tile> UpperRow { get; set; } = new();
-    public List<Tile> LowerRow { get; set; } = new();
-    public List<Tile> Discards1 { get; set; } = new();
-    public List<Tile> Leftovers { get; set; } = new();
+    public List<Tile> UpperRow { get; } = new();
+    public List<Tile> LowerRow { get; } = new();
+    public List<Tile> Discards1 { get; } = new();
 
-    public List<Tile> Rack2 { get; set; } = new();
-    public List<Tile> Discards2 { get; set; } = new();
-    public List<Tile> Rack3 { get; set; } = new();
-    public List<Tile> Discards3 { get; set; } = new();
-    public List<Tile> Rack4 { get; set; } = new();
-    public List<Tile> Discards4 { get; set; } = new();
+    public List<Tile> Rack2 { get; } = new();
+    public List<Tile> Discards2 { get; } = new();
+    public List<Tile> Rack3 { get; } = new();
+    public List<Tile> Discards3 { get; } = new();
+    public List<Tile> Rack4 { get; } = new();
+    public List<Tile> Discards4 { get; } = new();
 
-    public List<Tile> GroupPool1 { get; set; } = new();
-    public List<Tile> GroupPool2 { get; set; } = new();
-    public List<Tile> GroupPool3 { get; set; } = new();
-    public List<Tile> GroupPool4 { get; set; } = new();
+    public List<Tile> GroupPool1 { get; } = new();
+    public List<Tile> GroupPool2 { get; } = new();
+    public List<Tile> GroupPool3 { get; } = new();
+    public List<Tile> GroupPool4 { get; } = new();
 
     /// <summary>The favoured computer seat's prepared melds; they stay here through the hand.</summary>
-    public List<Tile> PreparedMeld1 { get; set; } = new();
-    public List<Tile> PreparedMeld2 { get; set; } = new();
-    public List<Tile> PreparedMeld3 { get; set; } = new();
-    public List<Tile> PreparedMeld4 { get; set; } = new();
+    public List<Tile> PreparedMeld1 { get; } = new();
+    public List<Tile> PreparedMeld2 { get; } = new();
+    public List<Tile> PreparedMeld3 { get; } = new();
+    public List<Tile> PreparedMeld4 { get; } = new();
 
     /// <summary>Discards laid open while the human goes for pairs.</summary>
-    public List<Tile> OpenDiscards { get; set; } = new();
+    public List<Tile> OpenDiscards { get; } = new();
 
-    public Tile? PickedTile { get; set; }
-    public Tile? SecondTile { get; set; }
-
-    /// <summary>The slot chosen by the last placement on the rack.</summary>
-    public SceneObject? LastSlot { get; set; }
-
-    public Tile? LowestTile { get; set; }
-    public Tile? HighestTile { get; set; }
-    public Tile? AddedTile { get; set; }
-
-    public int CurrentNumber { get; set; }
-    public int GroupsBuilt { get; set; }
-    public int SecondCount { get; set; }
-    public string CurrentColour { get; set; } = "";
-    public int PickedSeparator { get; set; }
     public int SeparatorsUsed { get; set; }
 
     /// <summary>The x of the next slot to fill on the upper rack row.</summary>
@@ -116,17 +98,16 @@ public sealed class TableModel
     /// <summary>The x of the next slot to fill on the lower rack row.</summary>
     public float LowerRowCursor { get; set; }
 
-    public bool MeldMoved { get; set; }
     public int HumanMeldsTaken { get; set; }
 
     /// <summary>The favoured computer seat of this hand (2, 3 or 4); 0 between hands.</summary>
     public int FavouredSeat { get; set; }
 
     /// <summary>The cover over the pile; while shown the human cannot take.</summary>
-    public SceneObject PileCover { get; set; } = new("stonesOn");
+    public SceneObject PileCover { get; internal set; } = new("stonesOn");
 
     /// <summary>The cover over seat 4's discards; while shown the human cannot take.</summary>
-    public SceneObject Discards4Cover { get; set; } = new("discardedP4On");
+    public SceneObject Discards4Cover { get; internal set; } = new("discardedP4On");
 
     /// <summary>The colour each default set is restored to, in the order of <see cref="DefaultSets"/>.</summary>
     public static readonly string[] SetColours = { Tile.Red, Tile.Red, Tile.Yellow, Tile.Yellow, Tile.Blue, Tile.Blue, Tile.Black, Tile.Black };
@@ -140,9 +121,9 @@ public sealed class TableModel
     /// <summary>Every list the reset empties (all but the default lists and the separators).</summary>
     public List<Tile>[] PlayLists => new[]
     {
-        Pile, FakeOkeys, Red1, Red2, Yellow1, Yellow2, Blue1, Blue2, Black1, Black2, PreparedMelds, Block,
-        RedTiles, YellowTiles, BlueTiles, BlackTiles, Okeys, Singles, HumanRack, UpperRow,
-        LowerRow, Discards1, Leftovers, Rack2, Rack3, Rack4,
+        Pile, FakeOkeys, Red1, Red2, Yellow1, Yellow2, Blue1, Blue2, Black1, Black2, PreparedMelds,
+        RedTiles, YellowTiles, BlueTiles, BlackTiles, Okeys, HumanRack, UpperRow,
+        LowerRow, Discards1, Rack2, Rack3, Rack4,
         Discards2, Discards3, Discards4, GroupPool1, GroupPool2, GroupPool3, GroupPool4,
         PreparedMeld1, PreparedMeld2, PreparedMeld3, PreparedMeld4, OpenDiscards,
     };
@@ -153,18 +134,46 @@ public sealed class TableModel
     /// <summary>The okey's number for an indicator of <paramref name="indicatorNumber"/>: one above it, 13 followed by 1.</summary>
     public static int OkeyNumber(int indicatorNumber) => indicatorNumber >= 13 ? 1 : indicatorNumber + 1;
 
-    /// <summary>Registers this model as the table's and forgets it again when <paramref name="scene"/> ends.</summary>
-    public void Start(Scene scene)
+    /// <summary>Nothing to start: the scene's build has filled the model, and every hand's reset empties it.</summary>
+    public void Start()
     {
-        stoneManager = this;
-        scene.Ended += () =>
-        {
-            if (stoneManager == this)
-            {
-                stoneManager = null;
-            }
-        };
     }
+
+    /// <summary>The rack list of seat <paramref name="seat"/> (1 to 4): the human's dealt tiles, or a computer seat's hand.</summary>
+    public List<Tile> Rack(int seat) => seat switch
+    {
+        1 => HumanRack,
+        2 => Rack2,
+        3 => Rack3,
+        4 => Rack4,
+        _ => throw new ArgumentOutOfRangeException(nameof(seat), seat, "seats are 1 to 4"),
+    };
+
+    /// <summary>The discards of seat <paramref name="seat"/> (1 to 4), the newest last.</summary>
+    public List<Tile> Discards(int seat) => seat switch
+    {
+        1 => Discards1,
+        2 => Discards2,
+        3 => Discards3,
+        4 => Discards4,
+        _ => throw new ArgumentOutOfRangeException(nameof(seat), seat, "seats are 1 to 4"),
+    };
+
+    /// <summary>The favoured seat's prepared meld <paramref name="index"/> (1 to 4).</summary>
+    public List<Tile> PreparedMeld(int index) => index switch
+    {
+        1 => PreparedMeld1,
+        2 => PreparedMeld2,
+        3 => PreparedMeld3,
+        4 => PreparedMeld4,
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "prepared melds are 1 to 4"),
+    };
+
+    /// <summary>The favoured seat's four prepared melds, in order.</summary>
+    public List<Tile>[] PreparedMeldLists => new[] { PreparedMeld1, PreparedMeld2, PreparedMeld3, PreparedMeld4 };
+
+    /// <summary>The group pool's four lists, in order.</summary>
+    public List<Tile>[] GroupPools => new[] { GroupPool1, GroupPool2, GroupPool3, GroupPool4 };
 
     /// <summary>The first tile of <paramref name="lst"/> with this name and tag, or none.</summary>
     public static Tile? FindFirst(List<Tile> lst, string name, string tag)
@@ -208,10 +217,10 @@ public sealed class TableModel
         return first;
     }
 
-    /// <summary>Moves <paramref name="stone"/> from <paramref name="from"/> (first occurrence) to the end of <paramref name="to"/>.</summary>
-    public static void MoveTo(Tile stone, List<Tile> from, List<Tile> to)
+    /// <summary>Moves <paramref name="tile"/> from <paramref name="from"/> (first occurrence) to the end of <paramref name="to"/>.</summary>
+    public static void MoveTo(Tile tile, List<Tile> from, List<Tile> to)
     {
-        from.Remove(stone);
-        to.Add(stone);
+        from.Remove(tile);
+        to.Add(tile);
     }
 }

@@ -12,50 +12,27 @@ namespace Okey.Table;
 /// </summary>
 public sealed class TableReset
 {
-    /// <summary>The reset of the loaded table; none outside the table.</summary>
-    public static TableReset? stoneManagerReset;
-
     public static readonly Vector3 FaceDown = new(0f, 180f, 0f);
 
-    /// <summary>The table button that offers the extra okey.</summary>
-    public SceneObject? ExtraOkeyButton { get; set; }
+    private readonly TableContext table;
 
-    /// <summary>The pile position, read during the reset.</summary>
-    public float PileX { get; set; }
-    public float PileY { get; set; }
-    public float PileZ { get; set; }
-
-    /// <summary>
-    /// Takes the interstitial and the banner ad off the screen; the ad controller sets this when it starts
-    /// (the match controller asks for new ones after the deal). Nothing to do while no ads run.
-    /// </summary>
-    public Action? RemoveAds { get; set; }
-
-    /// <summary>
-    /// Empties the finish-hand picture (both rows of slots and the indicator picture); the finish-hand display
-    /// sets this when it starts. Nothing to do while there is none.
-    /// </summary>
-    public Action? EmptyFinishHand { get; set; }
-
-    /// <summary>Registers this reset as the table's and finds the extra-okey button in <paramref name="scene"/>.</summary>
-    public void Start(Scene scene)
+    public TableReset(TableContext table)
     {
-        stoneManagerReset = this;
-        ExtraOkeyButton = scene.Find(TableScene.ExtraOkeyButton);
-        scene.Ended += () =>
-        {
-            if (stoneManagerReset == this)
-            {
-                stoneManagerReset = null;
-            }
-        };
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
     }
+
+    /// <summary>The table button that offers the extra okey.</summary>
+    public SceneObject? ExtraOkeyButton { get; private set; }
+
+    /// <summary>Finds the extra-okey button on the table.</summary>
+    public void Start() => ExtraOkeyButton = table.Scene.Find(TableScene.ExtraOkeyButton);
 
     public void Apply() => Guard.Run(Restore);
 
     private void Restore()
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
+        var model = table.Model;
 
         if (ExtraOkeyButton != null)
         {
@@ -64,40 +41,40 @@ public sealed class TableReset
             ExtraOkeyButton.Rotation = Vector3.Zero;
         }
 
-        ResetScratch(sm);
+        ResetScratch(model);
 
-        foreach (var lst in sm.PlayLists)
+        foreach (var lst in model.PlayLists)
         {
             lst.Clear();
         }
 
         // The human may not take until the first turn reaches the human.
-        sm.PileCover.Active = true;
-        sm.Discards4Cover.Active = true;
+        model.PileCover.Active = true;
+        model.Discards4Cover.Active = true;
 
-        RemoveAds?.Invoke();
+        // Whatever ads the last hand left up come down; the match asks for new ones after the deal.
+        table.Ads.RemoveInterstitial();
+        table.Ads.RemoveBanner();
 
-        sm.ExtraOkey.Position = TableLayout.ExtraOkeyParking;
-        sm.ExtraOkey.Scale = Vector3.One;
-        sm.ExtraOkey.Rotation = FaceDown;
+        model.ExtraOkey.Position = TableLayout.ExtraOkeyParking;
+        model.ExtraOkey.Scale = Vector3.One;
+        model.ExtraOkey.Rotation = FaceDown;
 
-        var pile = sm.PilePlace.Position;
-        PileX = pile.X;
-        PileY = pile.Y;
-        PileZ = pile.Z;
+        var pile = model.PilePlace.Position;
 
-        EmptyFinishHand?.Invoke();
+        // Every hand starts with the finish-hand picture empty.
+        table.FinishPanel.EmptyHand();
 
-        foreach (var fake in sm.DefaultFakeOkeys)
+        foreach (var fake in model.DefaultFakeOkeys)
         {
-            OnPile(fake);
+            OnPile(fake, pile);
             fake.Tag = Tile.FakeOkeyTag;
             fake.Name = Tile.FakeOkeyTag;
-            sm.FakeOkeys.Add(fake);
+            model.FakeOkeys.Add(fake);
         }
 
-        var defaults = sm.DefaultSets;
-        var working = sm.WorkingSets;
+        var defaults = model.DefaultSets;
+        var working = model.WorkingSets;
         for (int set = 0; set < defaults.Length; set++)
         {
             foreach (var tile in defaults[set])
@@ -113,36 +90,28 @@ public sealed class TableReset
                     tile.Tag = TableModel.SetColours[set];
                 }
 
-                OnPile(tile);
+                OnPile(tile, pile);
                 working[set].Add(tile);
             }
         }
     }
 
-    private static void ResetScratch(TableModel sm)
+    private void ResetScratch(TableModel model)
     {
-        sm.LastSlot = null;
-        sm.PickedTile = null;
-        sm.SecondTile = null;
-        sm.CurrentNumber = 0;
-        sm.GroupsBuilt = 0;
-        sm.SecondCount = 0;
-        sm.MeldMoved = false;
-        sm.CurrentColour = "";
-        sm.HumanMeldsTaken = 0;
-        sm.PickedSeparator = 0;
-        sm.SeparatorsUsed = 0;
-        float rowStart = RackSlots.wayPoints is { UpperSlots.Count: > 0 } wp ? wp.UpperSlots[0].Position.X : TableLayout.RowFirstX;
-        sm.UpperRowCursor = rowStart;
-        sm.LowerRowCursor = rowStart;
-        sm.FavouredSeat = 0;
-        sm.Indicator = null;
+        model.HumanMeldsTaken = 0;
+        model.SeparatorsUsed = 0;
+        var upper = table.Slots.UpperSlots;
+        float rowStart = upper.Count > 0 ? upper[0].Position.X : TableLayout.RowFirstX;
+        model.UpperRowCursor = rowStart;
+        model.LowerRowCursor = rowStart;
+        model.FavouredSeat = 0;
+        model.Indicator = null;
     }
 
-    private void OnPile(Tile tile)
+    private static void OnPile(Tile tile, Vector3 pile)
     {
         tile.Rotation = FaceDown;
-        tile.Position = new Vector3(PileX, PileY, PileZ);
+        tile.Position = pile;
         tile.Scale = Vector3.One;
     }
 }

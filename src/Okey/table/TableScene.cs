@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Okey.Melds;
 using Okey.Platform;
 
 namespace Okey.Table;
@@ -8,8 +7,8 @@ namespace Okey.Table;
 /// <summary>
 /// Builds the table scene (index 2): the felt, the 106 tiles, the extra okey, the separators, the pile and
 /// indicator places, the seats' name plates and discard places, the touch covers, the human's rack with its two
-/// slot rows, the four table buttons and the camera-fit reference; and it registers the table model, the rack
-/// slots and the meld judges for the life of the scene. Objects are named after the fields that refer to them
+/// slot rows, the four table buttons and the camera-fit reference, handing each to the table's model and rack slots
+/// that keep track of it. Objects are named after the fields that refer to them
 /// ("wpDiscardedP1", "p3NameBg", "stonesOn", "player2Pos", "extraOkBtn", ...) so controllers find them by name.
 /// </summary>
 public static class TableScene
@@ -47,23 +46,18 @@ public static class TableScene
     /// <summary>The picture of a table button in the display language: "btn_reOrderSerial_tr" or "…_en".</summary>
     public static string ButtonPicture(string buttonTag, bool turkish) => "btn_" + buttonTag + (turkish ? "_tr" : "_en");
 
-    /// <summary>Builds the scene and makes it the engine's loaded scene.</summary>
-    public static Scene Load(Engine engine)
-    {
-        var scene = Build();
-        engine.SetScene(scene);
-        return scene;
-    }
+    /// <summary>The table's scene, still empty: <see cref="Build"/> fills it once the table's model and slots exist.</summary>
+    public static Scene Create() => new(Index, Name);
 
     /// <summary>
-    /// Builds the scene without loading it. The table model, the rack slots and the judges take their static
-    /// slots now and give them up when this scene ends.
+    /// Fills <paramref name="table"/>'s scene with the table's objects, handing the tiles, places and covers to its
+    /// model and the rack's slots to its slots.
     /// </summary>
-    public static Scene Build()
+    public static void Build(TableContext table)
     {
-        var scene = new Scene(Index, Name);
-        var sm = new TableModel();
-        var wp = new RackSlots();
+        ArgumentNullException.ThrowIfNull(table);
+        var scene = table.Scene;
+        var model = table.Model;
 
         scene.Add(new SceneObject(FeltName)
         {
@@ -72,37 +66,27 @@ public static class TableScene
             Look = new Look { Kind = LookKind.Felt },
         });
 
-        AddPlaces(scene, sm);
+        AddPlaces(scene, model);
         AddSeats(scene);
-        AddRack(scene, wp);
+        AddRack(scene, table.Slots);
         AddButtons(scene);
-        AddTiles(scene, sm);
-        AddCovers(scene, sm);
+        AddTiles(scene, model);
+        AddCovers(scene, model);
 
         scene.Add(new SceneObject(CameraFitName) { Position = TableLayout.CameraFitReference, Look = new Look { Kind = LookKind.None } });
 
-        sm.UpperRowCursor = TableLayout.RowFirstX;
-        sm.LowerRowCursor = TableLayout.RowFirstX;
-
-        sm.Start(scene);
-        wp.Start(scene);
-        new MeldJudge().Start(scene);
-        new OneColourJudge().Start(scene);
-        new PairsJudge().Start(scene);
-        new TableReset().Start(scene);
-        new RemovePreparedMeld().Start(scene);
-        new PreparedMeldGrower().Start(scene);
-        return scene;
+        model.UpperRowCursor = TableLayout.RowFirstX;
+        model.LowerRowCursor = TableLayout.RowFirstX;
     }
 
-    private static void AddPlaces(Scene scene, TableModel sm)
+    private static void AddPlaces(Scene scene, TableModel model)
     {
         // The places themselves lie at tile depth (tiles are put at their exact position); a faint plate
         // behind each shows where they are when they are empty.
         scene.Add(Plate(PilePlateName, TableLayout.PilePosition with { Z = TableLayout.PlacePlateZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
         scene.Add(Plate(IndicatorPlateName, TableLayout.IndicatorPosition with { Z = TableLayout.PlacePlateZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
-        sm.PilePlace = scene.Add(new SceneObject("wpStones") { Position = TableLayout.PilePosition, Look = new Look { Kind = LookKind.None } });
-        sm.IndicatorPlace = scene.Add(new SceneObject("WpindicatorStone") { Position = TableLayout.IndicatorPosition, Look = new Look { Kind = LookKind.None } });
+        model.PilePlace = scene.Add(new SceneObject("wpStones") { Position = TableLayout.PilePosition, Look = new Look { Kind = LookKind.None } });
+        model.IndicatorPlace = scene.Add(new SceneObject("WpindicatorStone") { Position = TableLayout.IndicatorPosition, Look = new Look { Kind = LookKind.None } });
     }
 
     private static void AddSeats(Scene scene)
@@ -120,7 +104,7 @@ public static class TableScene
         }
     }
 
-    private static void AddRack(Scene scene, RackSlots wp)
+    private static void AddRack(Scene scene, RackSlots slots)
     {
         scene.Add(new SceneObject(RackName)
         {
@@ -132,13 +116,13 @@ public static class TableScene
         for (int i = 0; i < TableLayout.SlotsPerRow; i++)
         {
             float x = TableLayout.RowFirstX + i;
-            wp.UpperSlots.Add(scene.Add(Slot("wpTop" + i.ToString(CultureInfo.InvariantCulture), new Vector3(x, TableLayout.UpperRowY, TableLayout.SlotZ))));
+            slots.UpperSlots.Add(scene.Add(Slot("wpTop" + i.ToString(CultureInfo.InvariantCulture), new Vector3(x, TableLayout.UpperRowY, TableLayout.SlotZ))));
         }
 
         for (int i = 0; i < TableLayout.SlotsPerRow; i++)
         {
             float x = TableLayout.RowFirstX + i;
-            wp.LowerSlots.Add(scene.Add(Slot("wpBottom" + i.ToString(CultureInfo.InvariantCulture), new Vector3(x, TableLayout.LowerRowY, TableLayout.SlotZ))));
+            slots.LowerSlots.Add(scene.Add(Slot("wpBottom" + i.ToString(CultureInfo.InvariantCulture), new Vector3(x, TableLayout.LowerRowY, TableLayout.SlotZ))));
         }
     }
 
@@ -150,26 +134,26 @@ public static class TableScene
         scene.Add(Button(GoPairs, TableLayout.GoPairsButton));
     }
 
-    private static void AddTiles(Scene scene, TableModel sm)
+    private static void AddTiles(Scene scene, TableModel model)
     {
-        var sets = sm.DefaultSets;
+        var sets = model.DefaultSets;
         for (int set = 0; set < sets.Length; set++)
         {
             string colour = TableModel.SetColours[set];
             for (int n = 1; n <= 13; n++)
             {
                 var tile = new Tile(n.ToString(CultureInfo.InvariantCulture), colour, new TileFace(colour, n, false));
-                sets[set].Add(scene.Add(OnPile(tile, sm)));
+                sets[set].Add(scene.Add(OnPile(tile, model)));
             }
         }
 
         for (int i = 0; i < 2; i++)
         {
-            sm.DefaultFakeOkeys.Add(scene.Add(OnPile(new Tile(Tile.FakeOkeyTag, Tile.FakeOkeyTag, TileFace.Fake), sm)));
+            model.DefaultFakeOkeys.Add(scene.Add(OnPile(new Tile(Tile.FakeOkeyTag, Tile.FakeOkeyTag, TileFace.Fake), model)));
         }
 
         // No face until the human is given it; it then takes the okey's face (Tile.ShowFace) and tag "Ok".
-        sm.ExtraOkey = scene.Add(new Tile("ExtraOk", "", TileFace.None)
+        model.ExtraOkey = scene.Add(new Tile("ExtraOk", "", TileFace.None)
         {
             Position = TableLayout.ExtraOkeyParking,
             Rotation = new Vector3(0f, 180f, 0f),
@@ -178,20 +162,20 @@ public static class TableScene
 
         for (int i = 0; i < TableLayout.SeparatorCount; i++)
         {
-            sm.Separators.Add(scene.Add(Tile.Separator(i)));
+            model.Separators.Add(scene.Add(Tile.Separator(i)));
         }
     }
 
-    private static void AddCovers(Scene scene, TableModel sm)
+    private static void AddCovers(Scene scene, TableModel model)
     {
-        sm.PileCover = scene.Add(Cover("stonesOn", TableLayout.PilePosition with { Z = TableLayout.CoverZ }));
+        model.PileCover = scene.Add(Cover("stonesOn", TableLayout.PilePosition with { Z = TableLayout.CoverZ }));
         var discard = TableLayout.DiscardPlaces[3];
-        sm.Discards4Cover = scene.Add(Cover("discardedP4On", discard with { Z = TableLayout.CoverZ }));
+        model.Discards4Cover = scene.Add(Cover("discardedP4On", discard with { Z = TableLayout.CoverZ }));
     }
 
-    private static Tile OnPile(Tile tile, TableModel sm)
+    private static Tile OnPile(Tile tile, TableModel model)
     {
-        tile.Position = sm.PilePlace.Position;
+        tile.Position = model.PilePlace.Position;
         tile.Rotation = new Vector3(0f, 180f, 0f);
         tile.Layer = TileLayer;
         return tile;

@@ -1,5 +1,3 @@
-using Okey.Platform;
-
 namespace Okey.Table;
 
 /// <summary>
@@ -12,75 +10,72 @@ public sealed class TakePreparedMeld
     /// <summary>The human's seat, whose received melds are counted.</summary>
     public const int HumanSeat = 1;
 
-    /// <summary>Separators in the pool.</summary>
-    public int SeparatorCount { get; set; }
+    private readonly TableContext table;
 
-    /// <summary>Separators passed while searching.</summary>
-    public int SeparatorsPassed { get; set; }
-
-    /// <summary>Position of the chosen separator.</summary>
-    public int SeparatorIndex { get; set; }
+    public TakePreparedMeld(TableContext table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
 
     /// <summary>
-    /// Moves one meld of the pool to the end of <paramref name="lst"/>; with <paramref name="plyr"/> 1 (the human)
-    /// a meld that was moved is counted in <c>perCnt</c>.
+    /// Moves one meld of the pool to the end of <paramref name="rack"/>; for <paramref name="seat"/> 1 (the human)
+    /// a meld that was moved is counted in the model's <see cref="TableModel.HumanMeldsTaken"/>. Returns whether any
+    /// tile moved.
     /// </summary>
-    public void Take(int plyr, List<Tile> lst)
+    public bool Take(int seat, List<Tile> rack)
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        sm.MeldMoved = false;
-        SeparatorCount = 0;
-        SeparatorsPassed = 0;
-        SeparatorIndex = 0;
-        SeparatorCount = TableModel.Count(sm.PreparedMelds, s => s.IsSeparator);
-        if (SeparatorCount == 0)
+        var model = table.Model;
+        var pool = model.PreparedMelds;
+        int separators = TableModel.Count(pool, s => s.IsSeparator);
+
+        // With fewer than three separators no place can be picked (the range 1 to S − 2 is empty).
+        if (separators < 3)
         {
-            return;
+            return false;
         }
 
-        // With fewer than three separators no place can be picked (the range 1 to cnt − 2 is empty).
-        if (SeparatorCount < 3)
+        int picked = table.Random.Range(1, separators - 2);
+        int separatorIndex = -1;
+        int passed = 0;
+        for (int i = 0; i < pool.Count; i++)
         {
-            return;
-        }
-
-        sm.PickedSeparator = GameRandom.Shared.Range(1, SeparatorCount - 2);
-        SeparatorIndex = -1;
-        for (int i = 0; i < sm.PreparedMelds.Count; i++)
-        {
-            if (sm.PreparedMelds[i].IsSeparator)
+            if (pool[i].IsSeparator)
             {
-                SeparatorsPassed++;
-                if (SeparatorsPassed == sm.PickedSeparator)
+                passed++;
+                if (passed == picked)
                 {
-                    SeparatorIndex = i;
+                    separatorIndex = i;
                     break;
                 }
             }
         }
 
-        if (SeparatorIndex < 0)
+        if (separatorIndex < 0)
         {
-            return;
+            return false;
         }
 
-        int at = SeparatorIndex + 1;
-        while (at < sm.PreparedMelds.Count)
+        bool moved = false;
+        int at = separatorIndex + 1;
+        while (at < pool.Count)
         {
-            var tile = sm.PreparedMelds[at];
+            var tile = pool[at];
             if (tile.IsSeparator)
             {
-                if (plyr == HumanSeat && sm.MeldMoved)
+                if (seat == HumanSeat && moved)
                 {
-                    sm.HumanMeldsTaken++;
+                    model.HumanMeldsTaken++;
                 }
 
-                return;
+                return moved;
             }
 
-            sm.MeldMoved = true;
-            lst.Add(tile);
-            sm.PreparedMelds.RemoveAt(at);
+            moved = true;
+            rack.Add(tile);
+            pool.RemoveAt(at);
         }
+
+        return moved;
     }
 }

@@ -10,18 +10,26 @@ public sealed class TurnUpIndicator
     public const float MoveTime = 0.4f;
     public const float TurnTime = 0.6f;
 
+    private readonly TableContext table;
+
+    public TurnUpIndicator(TableContext table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
+
     public void TurnUp()
     {
-        var sm = TableModel.stoneManager ?? throw new InvalidOperationException("the table model is not loaded");
-        var indicator = TableModel.TakeFirst(sm.Pile);
+        var model = table.Model;
+        var indicator = TableModel.TakeFirst(model.Pile);
         if (indicator == null)
         {
             return;
         }
 
-        sm.Indicator = indicator;
-        Engine.Current.Tweens.Sequence()
-            .Append(Tweens.MoveStep(indicator, sm.IndicatorPlace.Position, MoveTime))
+        model.Indicator = indicator;
+        table.Engine.Tweens.Sequence()
+            .Append(Tweens.MoveStep(indicator, model.IndicatorPlace.Position, MoveTime))
             .Append(Tweens.RotateStep(indicator, Vector3.Zero, TurnTime));
     }
 }

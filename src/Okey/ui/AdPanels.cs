@@ -16,8 +16,6 @@ public sealed class AdPanels
     public const string RewardOfferPanelName = "adsPnl1";
     public const string LoadingPanelName = "loadingPnl";
 
-    public static AdPanels? adPanels;
-
     public UiPanel FreeUseOfferPanel { get; }
     public UiPanel RewardOfferPanel { get; }
     public UiPanel LoadingPanel { get; }
@@ -28,9 +26,12 @@ public sealed class AdPanels
     public UiButton RewardWatchButton { get; }
     public UiLabel LoadingLabel { get; }
 
-    public AdPanels(Action watch)
+    private readonly TableContext table;
+
+    public AdPanels(TableContext table)
     {
-        ArgumentNullException.ThrowIfNull(watch);
+        this.table = table;
+        Action watch = () => table.Rewards.OnWatchAdPressed();
         FreeUseOfferPanel = UiKit.Panel(FreeUseOfferPanelName, 1180f, 600f);
         FreeUseOfferPanel.Add(UiKit.CloseButton(FreeUseOfferPanel, CloseFreeUseOffer));
         FreeUseOfferLabel = FreeUseOfferPanel.Add(UiKit.Label("adsPnlTxt", UiKit.TitleFont, 0, wrap: true).At(110f, 120f, 960f, 250f));
@@ -49,37 +50,30 @@ public sealed class AdPanels
         LoadingLabel = LoadingPanel.Add(UiKit.Label("loadingPnlTxt", UiKit.TitleFont, 0).At(20f, 20f, 520f, 110f));
     }
 
-    /// <summary>Scene start: the slot and the three panels in the panel controller's care.</summary>
-    public void Start(Scene scene, Panels panels)
+    /// <summary>Scene start: the three panels in the panel controller's care.</summary>
+    public void Start()
     {
-        ArgumentNullException.ThrowIfNull(panels);
-        adPanels = this;
+        var panels = table.Panels;
         panels.Register(FreeUseOfferPanel);
         panels.Register(RewardOfferPanel);
         panels.Register(LoadingPanel);
         SetTexts();
-        scene.Ended += () =>
-        {
-            if (adPanels == this)
-            {
-                adPanels = null;
-            }
-        };
     }
 
     /// <summary>The watch buttons' and the loading panel's texts in the display language.</summary>
     public void SetTexts()
     {
-        FreeUseWatchButton.Text = Texts.Pick("İzle", "Wacht");
-        RewardWatchButton.Text = Texts.Pick("İzle", "Wacht");
-        LoadingLabel.Text = Texts.Pick("Yükleniyor...", "Loading...");
+        var texts = table.Texts;
+        FreeUseWatchButton.Text = texts.Pick("İzle", "Wacht");
+        RewardWatchButton.Text = texts.Pick("İzle", "Wacht");
+        LoadingLabel.Text = texts.Pick("Yükleniyor...", "Loading...");
     }
 
     /// <summary>The offer of a further free use.</summary>
     public void OpenFreeUseOffer()
     {
         SetTexts();
-        FreeUseOfferLabel.Text = Texts.Pick(
+        FreeUseOfferLabel.Text = table.Texts.Pick(
             "Ücretsiz hakların bitmiş görünüyor! Yeni bir hak kazanmak için bir reklam izle",
             "Your free rights seem to have expired! Watch an ad to qualify for a new one");
         OpenOffer(FreeUseOfferPanel);
@@ -89,25 +83,25 @@ public sealed class AdPanels
     public void OpenExtraOkeyOffer()
     {
         SetTexts();
-        RewardOfferTitleLabel.Text = Texts.Pick("Extra okey almak için bir reklam izle.", "Watch an ad to get extra okey.");
-        RewardOfferDetailLabel.Text = Texts.Pick(
+        RewardOfferTitleLabel.Text = table.Texts.Pick("Extra okey almak için bir reklam izle.", "Watch an ad to get extra okey.");
+        RewardOfferDetailLabel.Text = table.Texts.Pick(
             "Reklam izledikten sonra istediğin bir taşı Okey ile değiştirebilirsin.",
             "After watching an advertisement, you can exchange any stone you want with Okey.");
         OpenOffer(RewardOfferPanel);
     }
 
     /// <summary>The gold offers: 1 not enough gold, 2 double the winnings; any other value keeps the text shown.</summary>
-    public void OpenGoldOffer(int p)
+    public void OpenGoldOffer(int offer)
     {
         SetTexts();
         RewardOfferDetailLabel.Text = "";
-        if (p == 1)
+        if (offer == 1)
         {
-            RewardOfferTitleLabel.Text = Texts.Pick("Yeterli Altın yok 1 reklam izle ve 1000 Altın kazan.", "Not enough Gold Watch 1 ad and get 1000 Gold.");
+            RewardOfferTitleLabel.Text = table.Texts.Pick("Yeterli Altın yok 1 reklam izle ve 1000 Altın kazan.", "Not enough Gold Watch 1 ad and get 1000 Gold.");
         }
-        else if (p == 2)
+        else if (offer == 2)
         {
-            RewardOfferTitleLabel.Text = Texts.Pick("Kazandıklarını ikiye katlamak için bir reklam izle.", "Watch an ad to double your earnings");
+            RewardOfferTitleLabel.Text = table.Texts.Pick("Kazandıklarını ikiye katlamak için bir reklam izle.", "Watch an ad to double your earnings");
         }
 
         OpenOffer(RewardOfferPanel);
@@ -120,30 +114,20 @@ public sealed class AdPanels
     public void OpenLoadingPanel()
     {
         SetTexts();
-        Panels.panelControl?.Open(LoadingPanel, Panels.PanelTime, holdsAttention: false);
+        table.Panels.Open(LoadingPanel, Panels.PanelTime, holdsAttention: false);
     }
 
-    public void CloseLoadingPanel() => Panels.panelControl?.Close(LoadingPanel, Panels.PanelTime, holdsAttention: false);
+    public void CloseLoadingPanel() => table.Panels.Close(LoadingPanel, Panels.PanelTime, holdsAttention: false);
 
-    private static void OpenOffer(UiPanel panel)
+    private void OpenOffer(UiPanel panel)
     {
-        if (Panels.panelControl is not { } panels)
-        {
-            return;
-        }
-
-        panels.Open(panel, Panels.PanelTime, holdsAttention: false);
-        MatchPanels.ClearAttention();
+        table.Panels.Open(panel, Panels.PanelTime, holdsAttention: false);
+        table.MatchPanels.ClearAttention();
     }
 
-    private static void CloseOffer(UiPanel panel)
+    private void CloseOffer(UiPanel panel)
     {
-        if (Panels.panelControl is not { } panels)
-        {
-            return;
-        }
-
-        panels.Close(panel, Panels.PanelTime, holdsAttention: false);
-        MatchPanels.ClearAttention();
+        table.Panels.Close(panel, Panels.PanelTime, holdsAttention: false);
+        table.MatchPanels.ClearAttention();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
-using Okey.Prefs;
 
 namespace Okey.Ui;
 
@@ -14,36 +13,34 @@ public sealed class Banner
 {
     public const float ShownSeconds = 3f;
 
-    public static Banner? notificationManager;
-
     public UiElement Plate { get; }
     public UiLabel MessageLabel { get; }
 
     /// <summary>Length of one slide in seconds.</summary>
-    public float SlideSeconds { get; set; } = 0.3f;
-    public float SlideElapsed { get; set; }
-    public float SlideProgress { get; set; }
+    public float SlideSeconds { get; } = 0.3f;
+    public float SlideElapsed { get; private set; }
+    public float SlideProgress { get; private set; }
 
     /// <summary>The last text chosen, also when it was dropped unshown; codes without a text show it again.</summary>
-    public string LastText { get; set; } = "";
+    public string LastText { get; private set; } = "";
 
     /// <summary>The seat name of the last indicator notice.</summary>
-    public string LastIndicatorName { get; set; } = "";
+    public string LastIndicatorName { get; internal set; } = "";
 
     /// <summary>Where the banner is shown: 300 canvas pixels below the top edge, between the top seat and the pile.</summary>
-    public Vector3 ShownOffset { get; set; } = new(0f, 300f, 0f);
+    public Vector3 ShownOffset { get; } = new(0f, 300f, 0f);
 
     /// <summary>Where the banner rests: just above the canvas, out of sight.</summary>
-    public Vector3 RestOffset { get; set; }
+    public Vector3 RestOffset { get; private set; }
 
     /// <summary>Busy: a message is on its way in, shown or on its way out.</summary>
-    public bool Busy { get; set; }
+    public bool Busy { get; private set; }
 
-    private readonly Engine engine;
+    private readonly TableContext table;
 
-    public Banner(Engine engine)
+    public Banner(TableContext table)
     {
-        this.engine = engine;
+        this.table = table;
         Plate = new UiElement("notificationPnl")
         {
             Anchor = Anchor.Top,
@@ -62,52 +59,36 @@ public sealed class Banner
         });
     }
 
-    public void Start(Scene scene)
+    public void Start()
     {
-        notificationManager = this;
-        engine.Ui.Add(Plate);
-        Panels.panelControl?.KeepOnTop(Plate);
+        table.Engine.Ui.Add(Plate);
+        table.Panels.KeepOnTop(Plate);
         RestOffset = new Vector3(Plate.Offset, 0f);
         Busy = false;
-        scene.Ended += () =>
-        {
-            if (notificationManager == this)
-            {
-                notificationManager = null;
-            }
-        };
     }
 
-    /// <summary>Shows message <paramref name="code"/>; <paramref name="txt"/> is the tile's name for code 7, empty otherwise.</summary>
-    public void ShowMessage(int code, string txt)
+    /// <summary>Shows message <paramref name="code"/>; <paramref name="tileName"/> is the tile's name for code 7, empty otherwise.</summary>
+    public void ShowMessage(int code, string tileName)
     {
-        var store = PreferenceStore.Current;
-        LastText = MessageTexts.Text(code, Texts.IsTurkish, txt ?? "", store.GetInt("returnTheGold")) ?? LastText;
+        var store = table.Preferences;
+        LastText = MessageTexts.Text(code, table.Texts.IsTurkish, tileName ?? "", store.GetInt("returnTheGold")) ?? LastText;
         ShowText(LastText);
     }
 
-    /// <summary>Shows that seat <paramref name="player"/> (1 to 4) has shown the indicator.</summary>
-    public void ShowIndicatorNotice(int player)
+    /// <summary>Shows that seat <paramref name="seat"/> (1 to 4) has shown the indicator; any other seat names the last one named.</summary>
+    public void ShowIndicatorNotice(int seat)
     {
-        string? key = player switch
+        if (seat is >= 1 and <= SettingsController.Seats)
         {
-            1 => "Name",
-            2 => "P2Name",
-            3 => "P3Name",
-            4 => "P4Name",
-            _ => null,
-        };
-        if (key is not null)
-        {
-            LastIndicatorName = PreferenceStore.Current.GetString(key);
+            LastIndicatorName = table.Preferences.GetString(SettingsController.NameKey(seat));
         }
 
-        LastText = MessageTexts.IndicatorShown(LastIndicatorName, Texts.IsTurkish);
+        LastText = MessageTexts.IndicatorShown(LastIndicatorName, table.Texts.IsTurkish);
         ShowText(LastText);
     }
 
     /// <summary>Shows a text as it is; dropped when the banner is busy.</summary>
-    public void ShowText(string txt)
+    public void ShowText(string text)
     {
         if (Busy)
         {
@@ -115,9 +96,9 @@ public sealed class Banner
         }
 
         Busy = true;
-        MessageLabel.Text = txt;
+        MessageLabel.Text = text;
         Plate.Visible = true;
-        engine.Routines.Start(Cycle(), name: "notification");
+        table.Engine.Routines.Start(Cycle(), name: "notification");
     }
 
     private IEnumerable<Wait?> Cycle()
@@ -144,7 +125,7 @@ public sealed class Banner
         while (SlideElapsed <= SlideSeconds)
         {
             yield return null;
-            SlideElapsed += engine.Clock.DeltaTime;
+            SlideElapsed += table.Engine.Clock.DeltaTime;
             SlideProgress = SlideSeconds > 0f ? Math.Clamp(SlideElapsed / SlideSeconds, 0f, 1f) : 1f;
             var at = from + (to - from) * SlideProgress;
             Plate.Offset = new Vector2(at.X, at.Y);

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Ui;
-using Okey.Prefs;
 
 namespace Okey.Ui;
 
@@ -27,40 +25,33 @@ public sealed class BetPanel
     /// <summary>The highlight's height for stake choice 1, 2 and 3 (upwards from the row's middle).</summary>
     public static readonly float[] ChoiceHeights = { 85f, -5f, -95f };
 
-    public static BetPanel? betPanel;
-
     public UiPanel Panel { get; }
 
-    /// <summary>The stake rows of Easy, Normal and Hard.</summary>
-    public UiElement EasyStakeRow { get; }
-    public UiElement NormalStakeRow { get; }
-    public UiElement HardStakeRow { get; }
+    /// <summary>The stake rows of Easy, Normal and Hard, index mode − 1.</summary>
+    public IReadOnlyList<UiElement> StakeRows => rows;
 
-    public UiToggle EasyToggle { get; }
-    public UiToggle NormalToggle { get; }
-    public UiToggle HardToggle { get; }
+    /// <summary>The mode choices Easy, Normal and Hard, index mode − 1.</summary>
+    public IReadOnlyList<UiToggle> ModeToggles => modes;
 
     /// <summary>The nine stake choices, [mode − 1][choice − 1].</summary>
     public UiToggle[][] StakeToggles { get; } = new UiToggle[3][];
 
-    /// <summary>The highlight behind the chosen stake of each mode.</summary>
-    public UiElement EasyHighlight { get; }
-    public UiElement NormalHighlight { get; }
-    public UiElement HardHighlight { get; }
+    /// <summary>The highlight behind the chosen stake of each mode, index mode − 1.</summary>
+    public IReadOnlyList<UiElement> Highlights => highlights;
 
     public UiButton StartButton { get; }
 
     /// <summary>The panel has finished opening once on this table.</summary>
-    public bool OpenedOnce { get; set; }
+    public bool OpenedOnce { get; private set; }
 
-    private readonly Engine engine;
+    private readonly TableContext table;
     private readonly UiElement[] rows;
     private readonly UiToggle[] modes;
     private readonly UiElement[] highlights;
 
-    public BetPanel(Engine engine)
+    public BetPanel(TableContext table)
     {
-        this.engine = engine;
+        this.table = table;
         Panel = new UiPanel("betPnl") { Size = new Vector2(1120f, 820f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
 
         var purse = Panel.Add(new UiElement("betPnlGold")
@@ -126,16 +117,6 @@ public sealed class BetPanel
             highlights[m] = highlight;
         }
 
-        EasyToggle = modes[0];
-        NormalToggle = modes[1];
-        HardToggle = modes[2];
-        EasyStakeRow = rows[0];
-        NormalStakeRow = rows[1];
-        HardStakeRow = rows[2];
-        EasyHighlight = highlights[0];
-        NormalHighlight = highlights[1];
-        HardHighlight = highlights[2];
-
         StartButton = Panel.Add(new UiButton("betPnlStartBtn")
         {
             Anchor = Anchor.Bottom,
@@ -144,38 +125,27 @@ public sealed class BetPanel
             FontSize = 46f,
             Fill = Rgba.FromBytes(46, 150, 90),
         });
-        StartButton.Clicked += () => MatchController.startTheGame?.StartNewGame();
+        StartButton.Clicked += () => table.Match.StartNewGame();
     }
 
-    public void Start(Scene scene)
+    /// <summary>Hangs the panel, hidden, and the purse's gold label in its purse.</summary>
+    public void Start()
     {
-        betPanel = this;
         OpenedOnce = false;
-        engine.Ui.Add(Panel);
+        table.Engine.Ui.Add(Panel);
         Panel.Visible = false;
-        if (GoldDisplay.goldManager is { } gold)
-        {
-            var label = gold.StakeGoldLabel;
-            label.Anchor = Anchor.Left;
-            label.Offset = new Vector2(200f, 0f);
-            label.Size = new Vector2(220f, 70f);
-            label.Align = -1;
-            Panel.Find("betPnlGold")!.Add(label);
-        }
-
-        scene.Ended += () =>
-        {
-            if (betPanel == this)
-            {
-                betPanel = null;
-            }
-        };
+        var label = table.Gold.StakeGoldLabel;
+        label.Anchor = Anchor.Left;
+        label.Offset = new Vector2(200f, 0f);
+        label.Size = new Vector2(220f, 70f);
+        label.Align = -1;
+        Panel.Find("betPnlGold")!.Add(label);
     }
 
     /// <summary>Opens the panel on the stored mode and stake; a stake not of that mode becomes the mode's first.</summary>
     public void OpenBetPanel() => Guard.Run(() =>
     {
-        var store = PreferenceStore.Current;
+        var store = table.Preferences;
         for (int m = 0; m < 3; m++)
         {
             highlights[m].Visible = false;
@@ -200,29 +170,23 @@ public sealed class BetPanel
         StakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
         ShowHighlight(mode, choice);
 
-        bool turkish = Turkish;
-        EasyToggle.Text = turkish ? "Kolay" : "Easy";
-        NormalToggle.Text = "Normal";
-        HardToggle.Text = turkish ? "Zor" : "Hard";
+        bool turkish = table.Texts.IsTurkish;
+        modes[0].Text = turkish ? "Kolay" : "Easy";
+        modes[1].Text = "Normal";
+        modes[2].Text = turkish ? "Zor" : "Hard";
         StartButton.Text = turkish ? "Başla" : "Start";
-        MatchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
+        table.MatchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
     });
 
-    public void CloseBetPanel() => Guard.Run(() => MatchPanels.Close(Panel, OpenSeconds));
+    public void CloseBetPanel() => Guard.Run(() => table.MatchPanels.Close(Panel, OpenSeconds));
 
-    public void MarkOpened() => OpenedOnce = true;
-
-    public void ChooseEasy() => ChooseMode(1);
-
-    public void ChooseNormal() => ChooseMode(2);
-
-    public void ChooseHard() => ChooseMode(3);
+    private void MarkOpened() => OpenedOnce = true;
 
     /// <summary>A stake is chosen (a match may start).</summary>
     public bool IsStakeChosen() => StakeToggles.Any(row => row.Any(t => t.IsOn));
 
     /// <summary>Chooses a mode: its stakes show; the stored stake stays chosen only when it is one of them.</summary>
-    public void ChooseMode(int mode)
+    private void ChooseMode(int mode)
     {
         if (!OpenedOnce)
         {
@@ -230,7 +194,7 @@ public sealed class BetPanel
         }
 
         PlayButtonSound();
-        var store = PreferenceStore.Current;
+        var store = table.Preferences;
         store.SetInt("gameMode", mode);
         for (int m = 0; m < 3; m++)
         {
@@ -251,7 +215,7 @@ public sealed class BetPanel
     }
 
     /// <summary>A stake choice turned on or off: the stake is stored either way; the highlight follows the choice.</summary>
-    public void ChooseStake(int mode, int choice)
+    private void ChooseStake(int mode, int choice)
     {
         if (!OpenedOnce)
         {
@@ -259,7 +223,7 @@ public sealed class BetPanel
         }
 
         PlayButtonSound();
-        PreferenceStore.Current.SetInt("betAmount", Stakes[mode - 1][choice - 1]);
+        table.Preferences.SetInt("betAmount", Stakes[mode - 1][choice - 1]);
         if (StakeToggles[mode - 1][choice - 1].IsOn)
         {
             ShowHighlight(mode, choice);
@@ -277,15 +241,7 @@ public sealed class BetPanel
         highlight.Visible = true;
     }
 
-    private void PlayButtonSound()
-    {
-        if (PreferenceStore.Current.GetInt("sound") == 1)
-        {
-            engine.Sound.Play(SoundClips.Button, 0.8f);
-        }
-    }
-
-    private static bool Turkish => PreferenceStore.Current.GetString("Language") == "Turkish";
+    private void PlayButtonSound() => table.MenuButtons.PlayButtonSound();
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
-using Okey.Players;
-using Okey.Prefs;
 
 namespace Okey.Ui;
 
@@ -22,11 +20,11 @@ public sealed class ConfirmPairsPanel
     public const string TurkishContinueText = "Devam et";
     public const string EnglishContinueText = "Continue";
 
-    private readonly RackPointer human;
+    private readonly TableContext table;
 
-    public ConfirmPairsPanel(Engine engine, RackPointer human)
+    public ConfirmPairsPanel(TableContext table)
     {
-        this.human = human;
+        this.table = table;
         Panel = new UiPanel(PanelName) { Size = new Vector2(980, 460), Visible = false, Roundness = 0.12f };
         QuestionLabel = Panel.Add(new UiLabel("continueOrCancelTxt")
         {
@@ -39,10 +37,7 @@ public sealed class ConfirmPairsPanel
         ContinueButton = Panel.Add(new UiButton("continueBtn") { Size = new Vector2(320, 110), Offset = new Vector2(190, 140), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
         CancelButton.Clicked += CloseConfirmPairsPanel;
         ContinueButton.Clicked += GoForPairs;
-        this.engine = engine;
     }
-
-    private readonly Engine engine;
 
     public UiPanel Panel { get; }
 
@@ -57,24 +52,19 @@ public sealed class ConfirmPairsPanel
     /// <summary>Opens the question in the display language, over everything else.</summary>
     public void OpenConfirmPairsPanel() => Guard.Run(() =>
     {
-        bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
+        bool turkish = table.Texts.IsTurkish;
         QuestionLabel.Text = turkish ? TurkishText : EnglishText;
         CancelButton.Text = turkish ? TurkishCancelText : EnglishCancelText;
         ContinueButton.Text = turkish ? TurkishContinueText : EnglishContinueText;
-        Open(Panel, PanelSeconds);
+        table.Panels.OpenOnTable(Panel, PanelSeconds);
     });
 
-    public void CloseConfirmPairsPanel() => Guard.Run(() => Close(Panel, PanelSeconds));
+    public void CloseConfirmPairsPanel() => Guard.Run(() => table.Panels.Close(Panel, PanelSeconds));
 
     /// <summary>Continue: the human goes for pairs, and every older discard on the table is laid open.</summary>
     public void GoForPairs() => Guard.Run(() =>
     {
-        Close(Panel, PanelSeconds);
-        human.GoingForPairs = true;
-        human.OpenOlderDiscards(true, 1);
+        table.Panels.Close(Panel, PanelSeconds);
+        table.HumanFinish.GoForPairs();
     });
-
-    private void Open(UiPanel panel, float seconds) => Panels.OpenOnTable(engine, panel, seconds);
-
-    private static void Close(UiPanel panel, float seconds) => Panels.CloseOnTable(panel, seconds);
 }

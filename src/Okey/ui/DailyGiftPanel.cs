@@ -18,8 +18,6 @@ public sealed class DailyGiftPanel
     public const float CountSeconds = 2f;
     public const float BonusDelay = 2.1f;
 
-    public static DailyGiftPanel? dailyGiftPanel;
-
     public UiPanel Panel { get; }
 
     /// <summary>The table's gift button, next to the purse in the top-left corner.</summary>
@@ -35,21 +33,21 @@ public sealed class DailyGiftPanel
     public UiLabel WeekBonusPlate { get; }
 
     /// <summary>The time of the current check, and the date being compared with it.</summary>
-    public DateTime CheckTime { get; set; }
-    public DateTime ComparedDate { get; set; }
+    public DateTime CheckTime { get; private set; }
+    public DateTime ComparedDate { get; private set; }
 
     /// <summary>The amount label of the day being taken, and the gold shown on the panel.</summary>
-    public float DayGoldShown { get; set; }
-    public float PurseShown { get; set; }
+    public float DayGoldShown { get; private set; }
+    public float PurseShown { get; private set; }
 
     /// <summary>The day being taken.</summary>
-    public int TakenDay { get; set; }
+    public int TakenDay { get; private set; }
 
-    private readonly Engine engine;
+    private readonly TableContext table;
 
-    public DailyGiftPanel(Engine engine)
+    public DailyGiftPanel(TableContext table)
     {
-        this.engine = engine;
+        this.table = table;
         GiftButton = UiKit.Button("okeyGoldBtn", OnGiftPressed, 30f, Rgba.FromBytes(196, 60, 60));
         GiftButton.Anchor = Anchor.TopLeft;
         GiftButton.Offset = new Vector2(400f, 55f);
@@ -87,105 +85,98 @@ public sealed class DailyGiftPanel
     /// <summary>When the check asks what time it is (the gift week runs on the calendar, not the game clock).</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
-    public void Start(Scene scene, Panels panels)
+    /// <summary>The panel in the panel controller's care and the gift button on the table.</summary>
+    public void Start()
     {
-        ArgumentNullException.ThrowIfNull(panels);
-        dailyGiftPanel = this;
         WeekBonusPlate.Scale = Vector2.Zero;
-        panels.Register(Panel);
-        engine.Ui.Add(GiftButton);
-        GiftButton.Text = Texts.Pick("Hediye", "Gift");
-        scene.Ended += () =>
-        {
-            if (dailyGiftPanel == this)
-            {
-                dailyGiftPanel = null;
-            }
-        };
+        table.Panels.Register(Panel);
+        table.Engine.Ui.Add(GiftButton);
+        GiftButton.Text = table.Texts.Pick("Hediye", "Gift");
     }
 
     /// <summary>The table's gift button.</summary>
     public void OnGiftPressed()
     {
-        MenuButtons.PlayButtonSound(engine);
+        table.MenuButtons.PlayButtonSound();
         OpenDailyGiftPanel();
     }
 
     public void OpenDailyGiftPanel() => Guard.Run(() =>
     {
-        var store = PreferenceStore.Current;
+        var store = table.Preferences;
+        var texts = table.Texts;
         PurseLabel.Text = store.GetInt("goldCount").ToString(CultureInfo.InvariantCulture);
         CheckTime = Now();
         DailyGift.StartWeekIfOver(store, CheckTime);
-        GiftButton.Text = Texts.Pick("Hediye", "Gift");
+        GiftButton.Text = texts.Pick("Hediye", "Gift");
         for (int i = 0; i < DailyGift.Days; i++)
         {
             int day = i + 1;
             ComparedDate = DailyGift.Date(store, day, CheckTime);
             DayButtons[i].Interactable = DailyGift.IsCollectable(store, day, CheckTime);
-            DayTitleLabels[i].Text = day.ToString(CultureInfo.InvariantCulture) + Texts.Pick(". GÜN", ". DAY");
+            DayTitleLabels[i].Text = day.ToString(CultureInfo.InvariantCulture) + texts.Pick(". GÜN", ". DAY");
             bool taken = DailyGift.IsTaken(store, day);
-            DayButtons[i].Text = taken ? Taken() : Texts.Pick("AL", "TAKE");
+            DayButtons[i].Text = taken ? Taken() : texts.Pick("AL", "TAKE");
             DayGoldLabels[i].Text = taken ? "0" : DailyGift.DayGold.ToString(CultureInfo.InvariantCulture);
         }
 
-        Panels.panelControl?.Open(Panel, Panels.PanelTime);
+        table.Panels.Open(Panel, Panels.PanelTime);
     });
 
-    /// <summary>Takes day <paramref name="p"/>'s gift (the button is usable only on its day, once).</summary>
-    public void TakeDayGift(int p) => Guard.Run(() =>
+    /// <summary>Takes day <paramref name="day"/>'s gift (the button is usable only on its day, once).</summary>
+    public void TakeDayGift(int day) => Guard.Run(() =>
     {
-        MenuButtons.PlayButtonSound(engine);
-        var store = PreferenceStore.Current;
+        table.MenuButtons.PlayButtonSound();
+        var store = table.Preferences;
         PurseShown = store.GetInt("goldCount");
-        if (!DailyGift.Take(store, p))
+        if (!DailyGift.Take(store, table.Services.GoldLedger, day))
         {
             return;
         }
 
         int gold = store.GetInt("goldCount");
-        Rewards.ShowGold(gold);
+        table.Rewards.ShowGold(gold);
         CountPurse(PurseShown, gold);
 
-        int i = p - 1;
+        int i = day - 1;
         DayButtons[i].Interactable = false;
         DayButtons[i].Text = Taken();
         DayGoldShown = DailyGift.DayGold;
-        TakenDay = p;
+        TakenDay = day;
         var amount = DayGoldLabels[i];
-        engine.Tweens.Value(DailyGift.DayGold, 0f, CountSeconds, v =>
+        table.Engine.Tweens.Value(DailyGift.DayGold, 0f, CountSeconds, v =>
         {
             DayGoldShown = v;
             amount.Text = ((int)v).ToString(CultureInfo.InvariantCulture);
         }, Ease.OutQuad);
 
-        if (p == DailyGift.Days && DailyGift.WeekComplete(store))
+        if (day == DailyGift.Days && DailyGift.WeekComplete(store))
         {
-            engine.Routines.After(BonusDelay, PayWeekBonus, name: "week bonus");
+            table.Engine.Routines.After(BonusDelay, PayWeekBonus, name: "week bonus");
         }
     });
 
-    public void CloseDailyGiftPanel() => Panels.panelControl?.Close(Panel, Panels.PanelTime);
+    public void CloseDailyGiftPanel() => table.Panels.Close(Panel, Panels.PanelTime);
 
     private void PayWeekBonus()
     {
-        var store = PreferenceStore.Current;
+        var store = table.Preferences;
         PurseShown = store.GetInt("goldCount");
-        DailyGift.PayWeekBonus(store);
+        DailyGift.PayWeekBonus(store, table.Services.GoldLedger);
         int gold = store.GetInt("goldCount");
-        Rewards.ShowGold(gold);
+        table.Rewards.ShowGold(gold);
         CountPurse(PurseShown, gold);
-        engine.Tweens.Value(0f, 1f, Panels.PanelTime, v => WeekBonusPlate.Scale = new Vector2(v, v), Ease.OutQuad);
+        table.Engine.Tweens.Value(0f, 1f, Panels.PanelTime, v => WeekBonusPlate.Scale = new Vector2(v, v), Ease.OutQuad);
     }
 
     private void CountPurse(float from, int to)
     {
-        engine.Tweens.Value(from, to, CountSeconds, v =>
+        table.Engine.Tweens.Value(from, to, CountSeconds, v =>
         {
             PurseShown = v;
             PurseLabel.Text = ((int)v).ToString(CultureInfo.InvariantCulture);
         }, Ease.OutQuad);
     }
 
-    private static string Taken() => Texts.Pick("ALINDI", "TAKEN");
+    private string Taken() => table.Texts.Pick("ALINDI", "TAKEN");
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Ui;
-using Okey.Prefs;
 
 namespace Okey.Ui;
 
@@ -14,53 +12,43 @@ public sealed class EmptyPilePanel
 {
     public const float PanelSeconds = 0.2f;
 
-    public static EmptyPilePanel? emptyPilePanel;
-
     public UiPanel Panel { get; }
     public UiLabel PileEmptyLabel { get; }
     public UiButton ReshuffleButton { get; }
     public UiButton NewHandButton { get; }
 
     /// <summary>The seat whose turn found the pile empty; play resumes with it.</summary>
-    public int ResumeSeat { get; set; }
+    public int ResumeSeat { get; private set; }
 
-    private readonly Engine engine;
+    private readonly TableContext table;
 
-    public EmptyPilePanel(Engine engine)
+    public EmptyPilePanel(TableContext table)
     {
-        this.engine = engine;
+        this.table = table;
         Panel = new UiPanel("continueOrNewGamePnl") { Size = new Vector2(960f, 520f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
-        PileEmptyLabel = Panel.Add(new UiLabel("stonesAreGoneTxt") { FontSize = 56f, TextColor = Rgba.FromBytes(255, 214, 102) }.Place(40f, 60f, 880f, 120f));
-        ReshuffleButton = Panel.Add(new UiButton("reDistributionBtn") { FontSize = 40f, Fill = Rgba.FromBytes(46, 150, 90) }.Place(120f, 230f, 720f, 100f));
-        ReshuffleButton.Clicked += () => MatchController.startTheGame?.RefillPile();
-        NewHandButton = Panel.Add(new UiButton("emptyPileNewAGameBtn") { FontSize = 40f, Fill = Rgba.FromBytes(48, 110, 190) }.Place(120f, 360f, 720f, 100f));
-        NewHandButton.Clicked += () => MatchController.startTheGame?.Redeal();
+        PileEmptyLabel = Panel.Add(new UiLabel("stonesAreGoneTxt") { FontSize = 56f, TextColor = Rgba.FromBytes(255, 214, 102) }.At(40f, 60f, 880f, 120f));
+        ReshuffleButton = Panel.Add(new UiButton("reDistributionBtn") { FontSize = 40f, Fill = Rgba.FromBytes(46, 150, 90) }.At(120f, 230f, 720f, 100f));
+        ReshuffleButton.Clicked += () => table.Match.RefillPile();
+        NewHandButton = Panel.Add(new UiButton("emptyPileNewAGameBtn") { FontSize = 40f, Fill = Rgba.FromBytes(48, 110, 190) }.At(120f, 360f, 720f, 100f));
+        NewHandButton.Clicked += () => table.Match.Redeal();
     }
 
-    public void Start(Scene scene)
+    public void Start()
     {
-        emptyPilePanel = this;
         ResumeSeat = 0;
-        engine.Ui.Add(Panel);
+        table.Engine.Ui.Add(Panel);
         Panel.Visible = false;
-        scene.Ended += () =>
-        {
-            if (emptyPilePanel == this)
-            {
-                emptyPilePanel = null;
-            }
-        };
     }
 
-    /// <summary>Opens the panel; <paramref name="o"/> is the seat whose turn found the pile empty.</summary>
-    public void OpenEmptyPilePanel(int o) => Guard.Run(() =>
+    /// <summary>Opens the panel; <paramref name="seat"/> is the seat whose turn found the pile empty.</summary>
+    public void OpenEmptyPilePanel(int seat) => Guard.Run(() =>
     {
-        ResumeSeat = o;
-        bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
+        ResumeSeat = seat;
+        bool turkish = table.Texts.IsTurkish;
         PileEmptyLabel.Text = turkish ? "Masadaki taşlar bitti!" : "Stones are gone!";
         ReshuffleButton.Text = turkish ? "Taşları tekrar dağıt" : "Redistribute the stones";
         NewHandButton.Text = turkish ? "Yeni el dağıt" : "Distribute new hands";
-        MatchPanels.Open(Panel, PanelSeconds);
+        table.MatchPanels.Open(Panel, PanelSeconds);
     });
 
     public void CloseEmptyPilePanel() => Guard.Run(() =>
@@ -68,7 +56,7 @@ public sealed class EmptyPilePanel
         // A second press while the panel shrinks stops its motion with the hand's tweens; it must still go away.
         if (Panel.IsOpen || Panel.Visible)
         {
-            MatchPanels.Close(Panel, PanelSeconds);
+            table.MatchPanels.Close(Panel, PanelSeconds);
         }
     });
 }

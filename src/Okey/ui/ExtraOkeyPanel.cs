@@ -1,7 +1,6 @@
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
-using Okey.Prefs;
 
 namespace Okey.Ui;
 
@@ -20,16 +19,16 @@ public sealed class ExtraOkeyPanel
     public const string TurkishButtonText = "Anladım";
     public const string EnglishButtonText = "I understand";
 
-    public ExtraOkeyPanel(Engine engine)
+    private readonly TableContext table;
+
+    public ExtraOkeyPanel(TableContext table)
     {
+        this.table = table;
         Panel = new UiPanel(PanelName) { Size = new Vector2(980, 420), Visible = false, Roundness = 0.12f };
         InstructionLabel = Panel.Add(new UiLabel("pauseTxt1") { Size = new Vector2(880, 200), Offset = new Vector2(0, -60), FontSize = 44, Wrap = true });
         UnderstoodButton = Panel.Add(new UiButton("closePausePnl1Btn") { Size = new Vector2(380, 110), Offset = new Vector2(0, 130), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
         UnderstoodButton.Clicked += CloseExtraOkeyPanel;
-        this.engine = engine;
     }
-
-    private readonly Engine engine;
 
     public UiPanel Panel { get; }
 
@@ -41,15 +40,11 @@ public sealed class ExtraOkeyPanel
 
     public void OpenExtraOkeyPanel() => Guard.Run(() =>
     {
-        bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
+        bool turkish = table.Texts.IsTurkish;
         InstructionLabel.Text = turkish ? TurkishText : EnglishText;
         UnderstoodButton.Text = turkish ? TurkishButtonText : EnglishButtonText;
-        Open(Panel, OpenSeconds);
+        table.Panels.OpenOnTable(Panel, OpenSeconds);
     });
 
-    public void CloseExtraOkeyPanel() => Guard.Run(() => Close(Panel, CloseSeconds));
-
-    private void Open(UiPanel panel, float seconds) => Panels.OpenOnTable(engine, panel, seconds);
-
-    private static void Close(UiPanel panel, float seconds) => Panels.CloseOnTable(panel, seconds);
+    public void CloseExtraOkeyPanel() => Guard.Run(() => table.Panels.Close(Panel, CloseSeconds));
 }

@@ -1,34 +1,28 @@
 using Okey.Platform;
-using Okey.Prefs;
+using Okey.Table;
 
 namespace Okey.Ui;
 
 /// <summary>Gives the table's felt the colour of the stored `bgColor`, at scene start and after saving the settings.</summary>
 public sealed class FeltBackground
 {
-    public static FeltBackground? setBackground;
+    private readonly TableContext table;
 
-    /// <summary>The table surface.</summary>
-    public SceneObject? Felt { get; set; }
+    public FeltBackground(TableContext table) => this.table = table;
 
-    public void Start(Scene scene, SceneObject? felt)
+    /// <summary>The table surface; none on a scene built without it.</summary>
+    public SceneObject? Felt { get; private set; }
+
+    public void Start()
     {
-        setBackground = this;
-        Felt = felt;
-        scene.Ended += () =>
-        {
-            if (setBackground == this)
-            {
-                setBackground = null;
-            }
-        };
+        Felt = table.Scene.Find(TableScene.FeltName);
         Apply();
     }
 
     /// <summary>A stored number outside 1 to 10 leaves the felt as it is.</summary>
     public void Apply()
     {
-        if (Felt is not null && TableBackground.Colour(PreferenceStore.Current.GetInt("bgColor")) is { } colour)
+        if (Felt is not null && TableBackground.Colour(table.Preferences.GetInt("bgColor")) is { } colour)
         {
             Felt.Look.Color = colour;
         }

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Ui;
-using Okey.Prefs;
+using Okey.Table;
 
 namespace Okey.Ui;
 
@@ -19,8 +18,6 @@ public sealed class FinishPanel
     public const float TileWidth = 66f;
     public const float TileHeight = 94f;
     public const float TileStep = 70f;
-
-    public static FinishPanel? finishPanel;
 
     public UiPanel Panel { get; }
     public UiButton ContinueButton { get; }
@@ -40,70 +37,62 @@ public sealed class FinishPanel
     /// <summary>The finishing tile.</summary>
     public UiPicture FinishingTilePicture { get; }
 
-    private readonly Engine engine;
+    private readonly TableContext table;
 
-    public FinishPanel(Engine engine)
+    public FinishPanel(TableContext table)
     {
-        this.engine = engine;
+        this.table = table;
         Panel = new UiPanel("finishPnl") { Size = new Vector2(1560f, 960f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.05f };
-        FinisherAvatar = Panel.Add(new UiPicture("avatar0").Place(60f, 40f, 120f, 120f));
-        FinisherNameLabel = Panel.Add(new UiLabel("player0NameTxt") { FontSize = 56f, Align = -1, TextColor = Rgba.FromBytes(255, 214, 102) }.Place(210f, 40f, 1000f, 120f));
+        FinisherAvatar = Panel.Add(new UiPicture("avatar0").At(60f, 40f, 120f, 120f));
+        FinisherNameLabel = Panel.Add(new UiLabel("player0NameTxt") { FontSize = 56f, Align = -1, TextColor = Rgba.FromBytes(255, 214, 102) }.At(210f, 40f, 1000f, 120f));
 
         for (int i = 0; i < 4; i++)
         {
             float y = 195f + i * 92f;
-            var rowBg = Panel.Add(new UiElement("finishRank" + Num(i + 1)) { Fill = new Rgba(1f, 1f, 1f, i % 2 == 0 ? 0.06f : 0.03f), Roundness = 0.4f }.Place(50f, y, 1000f, 84f));
-            rowBg.Add(new UiLabel("finishRankNo" + Num(i + 1), Num(i + 1) + ".") { FontSize = 40f }.Place(10f, 0f, 70f, 84f));
-            Avatars[i] = rowBg.Add(new UiPicture("avatar" + Num(i + 1)).Place(90f, 4f, 76f, 76f));
-            NameLabels[i] = rowBg.Add(new UiLabel($"player{i + 1}NameTxt") { FontSize = 40f, Align = -1 }.Place(190f, 0f, 560f, 84f));
-            ScoreLabels[i] = rowBg.Add(new UiLabel($"player{i + 1}ScoreTxt") { FontSize = 44f, Align = 1, TextColor = Rgba.FromBytes(255, 214, 102) }.Place(780f, 0f, 190f, 84f));
+            var rowBg = Panel.Add(new UiElement("finishRank" + Num(i + 1)) { Fill = new Rgba(1f, 1f, 1f, i % 2 == 0 ? 0.06f : 0.03f), Roundness = 0.4f }.At(50f, y, 1000f, 84f));
+            rowBg.Add(new UiLabel("finishRankNo" + Num(i + 1), Num(i + 1) + ".") { FontSize = 40f }.At(10f, 0f, 70f, 84f));
+            Avatars[i] = rowBg.Add(new UiPicture("avatar" + Num(i + 1)).At(90f, 4f, 76f, 76f));
+            NameLabels[i] = rowBg.Add(new UiLabel($"player{i + 1}NameTxt") { FontSize = 40f, Align = -1 }.At(190f, 0f, 560f, 84f));
+            ScoreLabels[i] = rowBg.Add(new UiLabel($"player{i + 1}ScoreTxt") { FontSize = 44f, Align = 1, TextColor = Rgba.FromBytes(255, 214, 102) }.At(780f, 0f, 190f, 84f));
         }
 
-        var hand = Panel.Add(new UiElement("finishHand") { Fill = new Rgba(0.35f, 0.22f, 0.12f, 0.9f), Roundness = 0.12f }.Place(50f, 570f, 1040f, 230f));
+        var hand = Panel.Add(new UiElement("finishHand") { Fill = new Rgba(0.35f, 0.22f, 0.12f, 0.9f), Roundness = 0.12f }.At(50f, 570f, 1040f, 230f));
         for (int i = 0; i < SlotsPerRow; i++)
         {
-            UpperRowPlaces.Add(hand.Add(new Slot("wpTop2D" + Num(i)).Place(23f + i * TileStep, 14f, TileWidth, TileHeight)));
-            LowerRowPlaces.Add(hand.Add(new Slot("wpBottom2D" + Num(i)).Place(23f + i * TileStep, 120f, TileWidth, TileHeight)));
+            UpperRowPlaces.Add(hand.Add(new Slot("wpTop2D" + Num(i)).At(23f + i * TileStep, 14f, TileWidth, TileHeight)));
+            LowerRowPlaces.Add(hand.Add(new Slot("wpBottom2D" + Num(i)).At(23f + i * TileStep, 120f, TileWidth, TileHeight)));
         }
 
-        var apart = Panel.Add(new UiElement("goIndicatorBg") { Fill = new Rgba(1f, 1f, 1f, 0.08f), Roundness = 0.2f }.Place(1150f, 590f, 150f, 190f));
-        FinishingTilePicture = apart.Add(new UiPicture("goIndicator").Place(20f, 18f, 110f, 154f));
+        var apart = Panel.Add(new UiElement("goIndicatorBg") { Fill = new Rgba(1f, 1f, 1f, 0.08f), Roundness = 0.2f }.At(1150f, 590f, 150f, 190f));
+        FinishingTilePicture = apart.Add(new UiPicture("goIndicator").At(20f, 18f, 110f, 154f));
 
-        ContinueButton = Panel.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.Place(1090f, 830f, 420f, 100f));
-        ContinueButton.Clicked += () => MatchController.startTheGame?.StartNextHand();
-        NewGameButton = Panel.Add(new UiButton("newAGameBtn") { FontSize = 44f, Fill = Rgba.FromBytes(48, 110, 190), Visible = false }.Place(1090f, 830f, 420f, 100f));
-        NewGameButton.Clicked += () => MatchController.startTheGame?.OpenBetPanel();
+        ContinueButton = Panel.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.At(1090f, 830f, 420f, 100f));
+        ContinueButton.Clicked += () => table.Match.StartNextHand();
+        NewGameButton = Panel.Add(new UiButton("newAGameBtn") { FontSize = 44f, Fill = Rgba.FromBytes(48, 110, 190), Visible = false }.At(1090f, 830f, 420f, 100f));
+        NewGameButton.Clicked += () => table.Match.OpenBetPanel();
     }
 
-    public void Start(Scene scene)
+    public void Start()
     {
-        finishPanel = this;
-        engine.Ui.Add(Panel);
+        table.Engine.Ui.Add(Panel);
         Panel.Visible = false;
-        scene.Ended += () =>
-        {
-            if (finishPanel == this)
-            {
-                finishPanel = null;
-            }
-        };
     }
 
-    /// <summary>Opens the panel for the finisher <paramref name="p"/> and the finishing tile; the hand end fills it first.</summary>
-    public void OpenFinishPanel(int p, Table.Tile? go) => Guard.Run(() =>
+    /// <summary>Opens the panel for the finishing seat and its finishing tile; the hand end fills it first.</summary>
+    public void OpenFinishPanel(int seat, Tile? finishingTile) => Guard.Run(() =>
     {
-        bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
+        bool turkish = table.Texts.IsTurkish;
         ContinueButton.Text = turkish ? "Devam et" : "Continue";
         NewGameButton.Text = turkish ? "Yeni oyun" : "New game";
-        Scoring.HandEnd.finishTheGame?.WriteResult(p, go);
-        MatchPanels.Open(Panel, PanelSeconds);
+        table.HandEnd.WriteResult(seat, finishingTile);
+        table.MatchPanels.Open(Panel, PanelSeconds);
     });
 
     public void CloseFinishPanel() => Guard.Run(() =>
     {
         if (Panel.IsOpen)
         {
-            MatchPanels.Close(Panel, PanelSeconds);
+            table.MatchPanels.Close(Panel, PanelSeconds);
         }
     });
 

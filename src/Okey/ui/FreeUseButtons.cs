@@ -1,7 +1,6 @@
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
-using Okey.Services;
 
 namespace Okey.Ui;
 
@@ -10,18 +9,18 @@ namespace Okey.Ui;
 /// </summary>
 public sealed class FreeUseButtons
 {
-    public static FreeUseButtons? freeUseButtons;
-
     public UiButton NewGameButton { get; }
     public UiButton RedealButton { get; }
     public UiLabel NewGameCountPlate { get; }
     public UiLabel RedealCountPlate { get; }
 
-    public FreeUseButtons(Rewards rewards)
+    private readonly TableContext table;
+
+    public FreeUseButtons(TableContext table)
     {
-        ArgumentNullException.ThrowIfNull(rewards);
-        NewGameButton = TableButton("startNewGameBtn", rewards.OnNewGamePressed, 280f);
-        RedealButton = TableButton("reDistributionAgainBtn", rewards.OnRedealPressed, 365f);
+        this.table = table;
+        NewGameButton = TableButton("startNewGameBtn", () => table.Rewards.OnNewGamePressed(), 280f);
+        RedealButton = TableButton("reDistributionAgainBtn", () => table.Rewards.OnRedealPressed(), 365f);
         NewGameCountPlate = NewGameButton.Add(BadgeOf("startNewGameNumberBg"));
         RedealCountPlate = RedealButton.Add(BadgeOf("reDistributionAgainNumberBg"));
     }
@@ -31,26 +30,20 @@ public sealed class FreeUseButtons
 
     public UiLabel RedealCountLabel => RedealCountPlate;
 
-    public void Start(Scene scene, UiLayer ui)
+    /// <summary>Hangs both buttons on the table with their texts and the free uses left.</summary>
+    public void Start()
     {
-        freeUseButtons = this;
+        var ui = table.Engine.Ui;
         ui.Add(NewGameButton);
         ui.Add(RedealButton);
         SetTexts();
-        Rewards.ShowFreeUses();
-        scene.Ended += () =>
-        {
-            if (freeUseButtons == this)
-            {
-                freeUseButtons = null;
-            }
-        };
+        table.Rewards.ShowFreeUses();
     }
 
     public void SetTexts()
     {
-        NewGameButton.Text = Texts.Pick("Yeni Oyun", "New Game");
-        RedealButton.Text = Texts.Pick("Yeniden Dağıt", "Redeal");
+        NewGameButton.Text = table.Texts.Pick("Yeni Oyun", "New Game");
+        RedealButton.Text = table.Texts.Pick("Yeniden Dağıt", "Redeal");
     }
 
     private static UiButton TableButton(string name, Action click, float y)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
-using Okey.Prefs;
 
 namespace Okey.Ui;
 
@@ -16,8 +15,6 @@ public sealed class MenuButtons
     public const float PageSlideOffset = 800f;
     public const float PageSlideTime = 0.3f;
     public const int Stars = 5;
-
-    public static MenuButtons? buttonControl;
 
     /// <summary>The table's settings button, top right; it reads "Ayarlar" / "Settings".</summary>
     public UiButton TableSettingsButton { get; } = new("settingsBtn1");
@@ -48,10 +45,10 @@ public sealed class MenuButtons
     public int PageIndex { get; set; }
 
     /// <summary>A page is sliding in; the pager's buttons turn nothing meanwhile.</summary>
-    public bool Sliding { get; set; }
+    public bool Sliding { get; private set; }
 
     /// <summary>The x the sliding page comes to rest at.</summary>
-    public float SlideRestX { get; set; }
+    public float SlideRestX { get; private set; }
 
     // The share panel's stars: lit and unlit looks.
     public UiButton[] StarButtons { get; } = Enumerable.Range(1, Stars).Select(i => new UiButton("star" + i) { Text = "★" }).ToArray();
@@ -61,11 +58,11 @@ public sealed class MenuButtons
     /// <summary>The other-games panel's rows: a title and its store button per game.</summary>
     public List<(UiLabel Title, UiButton Button, SiblingGame Game)> SiblingGameRows { get; } = new();
 
-    private readonly Engine engine;
+    private readonly TableContext table;
 
-    public MenuButtons(Engine engine)
+    public MenuButtons(TableContext table)
     {
-        this.engine = engine;
+        this.table = table;
         for (int i = 0; i < Stars; i++)
         {
             int star = i + 1;
@@ -73,39 +70,32 @@ public sealed class MenuButtons
         }
     }
 
+    /// <summary>The menus' addresses, taken from the settings when the table starts.</summary>
+    public MenuSettings Addresses { get; internal set; } = MenuSettings.BuiltIn;
+
     /// <summary>Hands a share request to the platform (phones); nothing happens where it is not set.</summary>
     public Action<ShareRequest>? Share { get; set; }
 
     /// <summary>The installed applications' package names (phones only).</summary>
     public Func<IReadOnlyCollection<string>>? InstalledPackages { get; set; }
 
-    /// <summary>The memory check the pause panel's retry runs.</summary>
-    public Action? MemoryCheck { get; set; }
-
     public IReadOnlyList<UiButton> Tabs => new[] { SettingsTab, NamesTab, RulesTab, HowToPlayTab, StatisticsTab };
 
     public IReadOnlyList<UiElement> Pages => new[] { SettingsPage, NamesPage, RulesPage, HowToPlayPage, StatisticsPage };
 
-    public void Start(Scene scene)
+    public void Start()
     {
-        buttonControl = this;
+        Addresses = MenuSettings.From(table.Settings);
         PageIndex = 0;
         Sliding = false;
-        scene.Ended += () =>
-        {
-            if (buttonControl == this)
-            {
-                buttonControl = null;
-            }
-        };
     }
 
     /// <summary>The button sound at <see cref="Volume"/>, only while sounds are on.</summary>
-    public static void PlayButtonSound(Engine engine)
+    public void PlayButtonSound()
     {
-        if (PreferenceStore.Current.GetInt("sound") == 1)
+        if (table.Preferences.GetInt("sound") == 1)
         {
-            engine.Sound.Play(SoundClips.Button, Volume);
+            table.Engine.Sound.Play(SoundClips.Button, Volume);
         }
     }
 
@@ -113,7 +103,7 @@ public sealed class MenuButtons
     public void OpenSettings()
     {
         ShowSettingsTab();
-        Panels.panelControl?.OpenSettingsPanel();
+        table.Panels.OpenSettingsPanel();
     }
 
     public void ShowSettingsTab() => ChooseTab(0, s => s.ShowSettings());
@@ -128,14 +118,14 @@ public sealed class MenuButtons
 
     public void ToggleSound()
     {
-        PlayButtonSound(engine);
-        SoundSwitch.soundControl?.ToggleSound();
+        PlayButtonSound();
+        table.SoundSwitch.ToggleSound();
     }
 
     /// <summary>Next picture for seat <paramref name="seat"/> (1 to 4); past the last it wraps to the first.</summary>
     public void NextAvatar(int seat)
     {
-        PlayButtonSound(engine);
+        PlayButtonSound();
         int i = seat - 1;
         PickedAvatars[i]++;
         if (PickedAvatars[i] > AvatarChoices.Count - 1)
@@ -149,7 +139,7 @@ public sealed class MenuButtons
     /// <summary>Previous picture for seat <paramref name="seat"/>; below the first it stays on the first.</summary>
     public void PreviousAvatar(int seat)
     {
-        PlayButtonSound(engine);
+        PlayButtonSound();
         int i = seat - 1;
         PickedAvatars[i]--;
         if (PickedAvatars[i] < 0)
@@ -160,26 +150,10 @@ public sealed class MenuButtons
         ShowPicked(i);
     }
 
-    public void NextAvatar1() => NextAvatar(1);
-
-    public void NextAvatar2() => NextAvatar(2);
-
-    public void NextAvatar3() => NextAvatar(3);
-
-    public void NextAvatar4() => NextAvatar(4);
-
-    public void PreviousAvatar1() => PreviousAvatar(1);
-
-    public void PreviousAvatar2() => PreviousAvatar(2);
-
-    public void PreviousAvatar3() => PreviousAvatar(3);
-
-    public void PreviousAvatar4() => PreviousAvatar(4);
-
     /// <summary>Next page; from the last page back to the first.</summary>
     public void NextPage()
     {
-        PlayButtonSound(engine);
+        PlayButtonSound();
         if (Sliding)
         {
             return;
@@ -201,7 +175,7 @@ public sealed class MenuButtons
     /// <summary>Previous page; on the first two pages it goes to (or stays on) the first.</summary>
     public void PreviousPage()
     {
-        PlayButtonSound(engine);
+        PlayButtonSound();
         if (Sliding)
         {
             return;
@@ -220,7 +194,7 @@ public sealed class MenuButtons
         SlideIn(PageIndex);
     }
 
-    public void EndSlide() => Sliding = false;
+    private void EndSlide() => Sliding = false;
 
     /// <summary>Shows page <see cref="PageIndex"/> + 1 at once, without a slide (the tab opening).</summary>
     public void ShowPage()
@@ -236,7 +210,7 @@ public sealed class MenuButtons
     /// <summary>Lights stars 1 to <paramref name="i"/> and unlights the rest; any number outside 1 to 5 changes nothing.</summary>
     public void LightStars(int i)
     {
-        PlayButtonSound(engine);
+        PlayButtonSound();
         if (i is < 1 or > Stars)
         {
             return;
@@ -251,63 +225,63 @@ public sealed class MenuButtons
     /// <summary>The share panel's share button: the panel closes and, at the end of the frame, the store link goes out.</summary>
     public void ShareGame()
     {
-        PlayButtonSound(engine);
-        Panels.panelControl?.CloseSharePanel();
-        engine.Routines.Start(ShareAtEndOfFrame(), name: "share");
+        PlayButtonSound();
+        table.Panels.CloseSharePanel();
+        table.Engine.Routines.Start(ShareAtEndOfFrame(), name: "share");
     }
 
     public void OnShareLaterPressed()
     {
-        PlayButtonSound(engine);
-        Panels.panelControl?.CloseSharePanel();
+        PlayButtonSound();
+        table.Panels.CloseSharePanel();
     }
 
     public void OnShareClosePressed()
     {
-        PlayButtonSound(engine);
-        Panels.panelControl?.CloseSharePanel();
+        PlayButtonSound();
+        table.Panels.CloseSharePanel();
     }
 
     public void OpenOtherGames()
     {
-        PlayButtonSound(engine);
-        Panels.panelControl?.OpenOtherGamesPanel();
+        PlayButtonSound();
+        table.Panels.OpenOtherGamesPanel();
     }
 
     /// <summary>Opens one of our other games' store page (web addresses only).</summary>
     public void OpenSiblingGame(SiblingGame game)
     {
-        PlayButtonSound(engine);
+        PlayButtonSound();
         OpenWebPage(game.StoreUrl);
     }
 
     /// <summary>Also what "Later" and "Never ask" do: neither stores anything.</summary>
     public void CloseOtherGames()
     {
-        PlayButtonSound(engine);
-        Panels.panelControl?.CloseOtherGamesPanel();
+        PlayButtonSound();
+        table.Panels.CloseOtherGamesPanel();
     }
 
     /// <summary>The pause panel's retry: runs the memory check again.</summary>
     public void RetryMemoryCheck()
     {
-        PlayButtonSound(engine);
-        MemoryCheck?.Invoke();
+        PlayButtonSound();
+        table.MemoryMonitor.Check();
     }
 
     /// <summary>Opens the privacy-policy page (no click sound). An empty or non-web address opens nothing.</summary>
-    public void OpenPrivacyPolicy() => OpenWebPage(MenuSettings.PrivacyPolicyUrl);
+    public void OpenPrivacyPolicy() => OpenWebPage(Addresses.PrivacyPolicyUrl);
 
     /// <summary>On a phone, a game already installed gets an unusable button that reads "Yüklü" / "Loaded".</summary>
     public void MarkInstalledGames()
     {
-        bool tr = Texts.IsTurkish;
-        var installed = engine.App.Platform == DevicePlatform.Android && InstalledPackages is { } list ? list() : Array.Empty<string>();
+        var texts = table.Texts;
+        var installed = table.Engine.App.Platform == DevicePlatform.Android && InstalledPackages is { } list ? list() : Array.Empty<string>();
         foreach (var (_, button, game) in SiblingGameRows)
         {
             bool isInstalled = installed.Contains(game.PackageId);
             button.Interactable = !isInstalled;
-            button.Text = isInstalled ? Texts.Pick("Yüklü", "Loaded") : Texts.Pick("Google play'e git", "Go to Google play");
+            button.Text = isInstalled ? texts.Pick("Yüklü", "Loaded") : texts.Pick("Google play'e git", "Go to Google play");
         }
     }
 
@@ -319,7 +293,7 @@ public sealed class MenuButtons
             return;
         }
 
-        engine.App.OpenUrl(address);
+        table.Engine.App.OpenUrl(address);
     }
 
     private IEnumerable<Wait?> ShareAtEndOfFrame()
@@ -329,20 +303,18 @@ public sealed class MenuButtons
         // A device without anything to share with sees nothing happen; that is not a failure of the game.
         Guard.Quiet(() =>
         {
-            if (MenuSettings.StoreLink.Length > 0)
+            string link = Addresses.StoreLink;
+            if (link.Length > 0)
             {
-                Share?.Invoke(ShareRequest.ForLink(MenuSettings.StoreLink));
+                Share?.Invoke(ShareRequest.ForLink(link));
             }
         });
     }
 
     private void ChooseTab(int index, Action<SettingsController> fill)
     {
-        PlayButtonSound(engine);
-        if (SettingsController.settingsControl is { } settings)
-        {
-            fill(settings);
-        }
+        PlayButtonSound();
+        fill(table.SettingsController);
 
         if (index == 3)
         {
@@ -368,10 +340,7 @@ public sealed class MenuButtons
 
     private void ShowPicked(int i)
     {
-        if (SettingsController.settingsControl is { } settings)
-        {
-            settings.Avatars[i].Picture = AvatarChoices[PickedAvatars[i]];
-        }
+        table.SettingsController.Avatars[i].Picture = AvatarChoices[PickedAvatars[i]];
     }
 
     private string PageNumber() => (PageIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + HowToPlayTexts.Pages.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -384,7 +353,7 @@ public sealed class MenuButtons
         float y = page.Offset.Y;
         page.Offset = new Vector2(SlideRestX + PageSlideOffset, y);
         float rest = SlideRestX;
-        engine.Tweens.Value(rest + PageSlideOffset, rest, PageSlideTime, v => page.Offset = new Vector2(v, y), Ease.OutQuad)
+        table.Engine.Tweens.Value(rest + PageSlideOffset, rest, PageSlideTime, v => page.Offset = new Vector2(v, y), Ease.OutQuad)
             .Unscaled()
             .OnComplete(EndSlide);
     }

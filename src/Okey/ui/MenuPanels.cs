@@ -21,7 +21,7 @@ public static class MenuPanels
         return panel;
     }
 
-    public static UiPanel BuildShare(MenuButtons b, Panels panels)
+    public static UiPanel BuildShare(MenuButtons b)
     {
         var panel = UiKit.Panel(ShareName, 1240f, 760f);
         panel.Add(UiKit.CloseButton(panel, b.OnShareClosePressed));
@@ -48,7 +48,7 @@ public static class MenuPanels
         var panel = UiKit.Panel(OtherGamesName, 1340f, 860f);
         panel.Add(UiKit.CloseButton(panel, b.CloseOtherGames));
         panel.Add(UiKit.Label("otherOurGamesPnlTxt", UiKit.TitleFont, 0, wrap: true).At(120f, 110f, 1100f, 110f));
-        var games = MenuSettings.SiblingGames.Take(MenuSettings.MaxSiblingGames).ToList();
+        var games = b.Addresses.SiblingGames.Take(MenuSettings.MaxSiblingGames).ToList();
         b.SiblingGameRows.Clear();
         for (int i = 0; i < games.Count; i++)
         {
@@ -66,21 +66,23 @@ public static class MenuPanels
     }
 
     /// <summary>The texts of the share and other-games panels in the display language (the pause panel's are fixed labels).</summary>
-    public static void SetTexts(UiLayer ui)
+    public static void SetTexts(UiLayer ui, Texts texts)
     {
-        SetLabel(ui, "giveUsRatePnlTxt", "Oyunu paylaş arkadaşların ilk senden duysun!", "Share the game, let your friends hear from you first!");
-        SetLabel(ui, "giveUsRatePnlBtnTxt", "Paylaş", "Share");
-        SetLabel(ui, "rateLaterBtnTxt", "Daha Sonra", "Later");
-        SetLabel(ui, "otherOurGamesPnlTxt", "Diğer oyunlarımızı denedinizmi?", "Have you tried our other games?");
-        SetLabel(ui, "suggestionLaterTxt", "Daha Sonra", "Later");
-        SetLabel(ui, "suggestionNeverTxt", "Tekrar sorma", "Never ask");
+        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(texts);
+        SetLabel(ui, texts, "giveUsRatePnlTxt", "Oyunu paylaş arkadaşların ilk senden duysun!", "Share the game, let your friends hear from you first!");
+        SetLabel(ui, texts, "giveUsRatePnlBtnTxt", "Paylaş", "Share");
+        SetLabel(ui, texts, "rateLaterBtnTxt", "Daha Sonra", "Later");
+        SetLabel(ui, texts, "otherOurGamesPnlTxt", "Diğer oyunlarımızı denedinizmi?", "Have you tried our other games?");
+        SetLabel(ui, texts, "suggestionLaterTxt", "Daha Sonra", "Later");
+        SetLabel(ui, texts, "suggestionNeverTxt", "Tekrar sorma", "Never ask");
     }
 
-    private static void SetLabel(UiLayer ui, string name, string turkish, string english)
+    private static void SetLabel(UiLayer ui, Texts texts, string name, string turkish, string english)
     {
         if (ui.Find(name) is UiLabel label)
         {
-            label.Text = Texts.Pick(turkish, english);
+            label.Text = texts.Pick(turkish, english);
         }
     }
 }

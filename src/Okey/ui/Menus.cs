@@ -1,7 +1,6 @@
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
-using Okey.Table;
 
 namespace Okey.Ui;
 
@@ -12,24 +11,24 @@ namespace Okey.Ui;
 /// </summary>
 public static class Menus
 {
-    public static void Start(Engine engine, Scene scene)
+    public static void Start(TableContext table)
     {
-        MenuSettings.Apply(Settings.Current);
-        var panels = new Panels(engine);
-        panels.Start(scene);
-        var settings = new SettingsController(engine);
-        settings.Start(scene);
-        var buttons = new MenuButtons(engine);
-        buttons.Start(scene);
-        var sound = new SoundSwitch();
-        sound.Start(scene);
-        new FeltBackground().Start(scene, scene.Find(TableScene.FeltName));
+        ArgumentNullException.ThrowIfNull(table);
+        var panels = table.Panels;
+        panels.Start();
+        var settings = table.SettingsController;
+        settings.Start();
+        var buttons = table.MenuButtons;
+        buttons.Start();
+        var sound = table.SoundSwitch;
+        sound.Start();
+        table.FeltBackground.Start();
 
         // The corner buttons lie clear of the seats' plates and discard places.
-        var ui = engine.Ui;
+        var ui = table.Engine.Ui;
         buttons.TableSettingsButton.Clicked += buttons.OpenSettings;
         buttons.TableSettingsButton.Fill = UiKit.ButtonGrey;
-        buttons.TableSettingsButton.Text = Texts.Fixed("settingsBtnTxt");
+        buttons.TableSettingsButton.Text = table.Texts.Fixed("settingsBtnTxt");
         buttons.TableSettingsButton.FontSize = 30f;
         ui.Add(Corner(buttons.TableSettingsButton, -130f, 220f));
         sound.SoundButton.Clicked += buttons.ToggleSound;
@@ -38,17 +37,16 @@ public static class Menus
 
         panels.SettingsPanel = panels.Register(SettingsPanel.Build(settings, buttons, panels));
         panels.PausePanel = panels.Register(MenuPanels.BuildPause(buttons));
-        panels.SharePanel = panels.Register(MenuPanels.BuildShare(buttons, panels));
+        panels.SharePanel = panels.Register(MenuPanels.BuildShare(buttons));
         panels.OtherGamesPanel = panels.Register(MenuPanels.BuildOtherGames(buttons));
-        panels.OtherGamesOpening += buttons.MarkInstalledGames;
         buttons.ShowTab(0);
         buttons.ShowPage();
 
-        new Banner(engine).Start(scene);
-        new Texts(ui).Start(scene);
-        MenuPanels.SetTexts(ui);
+        table.Banner.Start();
+        table.Texts.Start();
+        MenuPanels.SetTexts(ui, table.Texts);
         buttons.MarkInstalledGames();
-        CameraFit.Start(engine, scene);
+        CameraFit.Start(table.Engine, table.Scene);
     }
 
     /// <summary>
@@ -56,12 +54,12 @@ public static class Menus
     /// "howto7" (the last page), "statistics", "pause", "share", "othergames", "banner:N" (message code N), or the
     /// name of any registered panel. Returns false for a name it does not know.
     /// </summary>
-    public static bool OpenByName(string name)
+    public static bool OpenByName(TableContext table, string name)
     {
-        if (Panels.panelControl is not { } panels || MenuButtons.buttonControl is not { } buttons)
-        {
-            return false;
-        }
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(name);
+        var panels = table.Panels;
+        var buttons = table.MenuButtons;
 
         switch (name)
         {
@@ -98,14 +96,13 @@ public static class Menus
         }
 
         if (name.StartsWith("banner:", StringComparison.Ordinal)
-            && int.TryParse(name.AsSpan(7), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int code)
-            && Banner.notificationManager is { } banner)
+            && int.TryParse(name.AsSpan(7), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int code))
         {
-            banner.ShowMessage(code, "Kırmızı 5");
+            table.Banner.ShowMessage(code, "Kırmızı 5");
             return true;
         }
 
-        return Okey.Services.AdViews.Open(name) || panels.Open(name);
+        return Okey.Services.AdViews.Open(table, name) || panels.Open(name);
     }
 
     private static UiButton Corner(UiButton button, float x, float width)

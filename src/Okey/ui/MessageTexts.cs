@@ -9,10 +9,10 @@ public static class MessageTexts
     public static readonly int[] Codes = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 19 };
 
     /// <summary>
-    /// The text of <paramref name="code"/>, or null for a code without one. <paramref name="txt"/> is the tile's name
+    /// The text of <paramref name="code"/>, or null for a code without one. <paramref name="tileName"/> is the tile's name
     /// for code 7; <paramref name="returnedGold"/> the refunded gold for code 19.
     /// </summary>
-    public static string? Text(int code, bool turkish, string txt, int returnedGold)
+    public static string? Text(int code, bool turkish, string tileName, int returnedGold)
     {
         string gold = returnedGold.ToString(CultureInfo.InvariantCulture);
         return code switch
@@ -23,7 +23,7 @@ public static class MessageTexts
             4 => turkish ? "Extra okey zaten alındı!" : "Extra okey already taken!",
             5 => turkish ? "En fazla 2 Okey taşın olabilir!" : "You can have up to 2 Okey stones!",
             6 => turkish ? "Istakanda bulunan bir taşa dokun!" : "Touch a stone in your cue!",
-            7 => turkish ? "Aldığın taş (" + txt + ") sadece onu bırakabilirsin!" : "The stone (" + txt + ") you received is only you can drop it!",
+            7 => turkish ? "Aldığın taş (" + tileName + ") sadece onu bırakabilirsin!" : "The stone (" + tileName + ") you received is only you can drop it!",
             8 => turkish ? "Şuanda çifte gidiyorsun!" : "You're going in doubles now!",
             9 => turkish ? "Şuanda çifte gidiyorsun! Sadece çifte bitebilirsin!" : "You're going in doubles now! You can only end up in double!",
             10 => turkish ? "Bahis miktarını seçmedin!" : "You did not choose the bet amount!",

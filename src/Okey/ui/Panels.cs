@@ -21,80 +21,29 @@ public sealed class Panels
     public const float PausePanelOpenTime = 0.3f;
     public const float PausePanelCloseTime = 0.1f;
 
-    public static Panels? panelControl;
+    private readonly TableContext table;
+    private readonly Dictionary<string, UiPanel> panels = new(StringComparer.Ordinal);
+    private readonly List<UiElement> onTop = new();
 
-    /// <summary>
-    /// Opens a panel of the human's turn through the loaded panel controller (which marks the rack's attention),
-    /// registering it the first time; on a table without the menus it hangs the panel on the interface itself.
-    /// </summary>
-    public static void OpenOnTable(Engine engine, UiPanel panel, float seconds)
-    {
-        if (panelControl is { } panels)
-        {
-            if (panels.Find(panel.Name) != panel)
-            {
-                panels.Register(panel);
-            }
-
-            panels.Open(panel, seconds);
-            return;
-        }
-
-        if (panel.Layer != engine.Ui)
-        {
-            engine.Ui.Add(panel);
-        }
-
-        engine.Ui.Root.Add(panel);
-        panel.Open(seconds);
-    }
-
-    /// <summary>Closes a panel opened by <see cref="OpenOnTable"/>.</summary>
-    public static void CloseOnTable(UiPanel panel, float seconds)
-    {
-        if (panelControl is { } panels)
-        {
-            panels.Close(panel, seconds);
-            return;
-        }
-
-        panel.Close(seconds);
-    }
+    public Panels(TableContext table) => this.table = table;
 
     /// <summary>A panel that holds the player's attention is open; the rack ignores touches meanwhile.</summary>
-    public bool AttentionPanelOpen { get; set; }
+    public bool AttentionPanelOpen { get; private set; }
 
     public UiPanel? SettingsPanel { get; set; }
     public UiPanel? PausePanel { get; set; }
     public UiPanel? SharePanel { get; set; }
     public UiPanel? OtherGamesPanel { get; set; }
 
-    private readonly Dictionary<string, UiPanel> panels = new(StringComparer.Ordinal);
-    private readonly List<UiElement> onTop = new();
-    private readonly UiLayer ui;
-    private readonly Engine engine;
-
-    public Panels(Engine engine)
-    {
-        this.engine = engine;
-        ui = engine.Ui;
-    }
+    private UiLayer Ui => table.Engine.Ui;
 
     /// <summary>The names of every registered panel, for the developer's launch option.</summary>
     public IReadOnlyCollection<string> PanelNames => panels.Keys;
 
-    public void Start(Scene scene)
-    {
-        panelControl = this;
-        AttentionPanelOpen = false;
-        scene.Ended += () =>
-        {
-            if (panelControl == this)
-            {
-                panelControl = null;
-            }
-        };
-    }
+    public void Start() => AttentionPanelOpen = false;
+
+    /// <summary>Marks no panel open, whatever was opened (a new hand starts with the rack free).</summary>
+    public void ClearAttention() => AttentionPanelOpen = false;
 
     /// <summary>
     /// Takes a panel into the controller's care: it hangs on the canvas, hidden until opened, and can be
@@ -105,7 +54,7 @@ public sealed class Panels
         ArgumentNullException.ThrowIfNull(panel);
         if (panel.Parent is null)
         {
-            ui.Add(panel);
+            Ui.Add(panel);
         }
 
         if (!panel.IsOpen)
@@ -141,7 +90,7 @@ public sealed class Panels
         }
 
         // The newest panel is drawn last, so it lies over any panel that was open before it.
-        (panel.Parent ?? ui.Root).Add(panel);
+        (panel.Parent ?? Ui.Root).Add(panel);
         KeepOthersOnTop();
         if (opened is not null)
         {
@@ -181,6 +130,21 @@ public sealed class Panels
         return true;
     }
 
+    /// <summary>
+    /// Opens a panel of the human's turn (the confirmation for going for pairs, the extra-okey instruction),
+    /// registering it the first time it opens.
+    /// </summary>
+    public void OpenOnTable(UiPanel panel, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        if (Find(panel.Name) != panel)
+        {
+            Register(panel);
+        }
+
+        Open(panel, seconds);
+    }
+
     public void OpenSettingsPanel() => Open(Need(SettingsPanel));
 
     public void CloseSettingsPanel() => Close(Need(SettingsPanel));
@@ -191,21 +155,19 @@ public sealed class Panels
     public void ClosePausePanel() => Close(Need(PausePanel), PausePanelCloseTime);
 
     /// <summary>Stops the game clock: every timed wait and tween on scaled time holds still.</summary>
-    public void PauseGame() => engine.Clock.TimeScale = 0f;
+    private void PauseGame() => table.Engine.Clock.TimeScale = 0f;
 
     public void OpenSharePanel() => Open(Need(SharePanel));
 
     public void CloseSharePanel() => Close(Need(SharePanel));
 
+    /// <summary>Opens the other-games panel with its installed games marked afresh.</summary>
     public void OpenOtherGamesPanel()
     {
         var panel = Need(OtherGamesPanel);
-        OtherGamesOpening?.Invoke();
+        table.MenuButtons.MarkInstalledGames();
         Open(panel);
     }
-
-    /// <summary>Runs just before the other-games panel grows (its installed marks are set here).</summary>
-    public event Action? OtherGamesOpening;
 
     public void CloseOtherGamesPanel() => Close(Need(OtherGamesPanel));
 
@@ -213,7 +175,7 @@ public sealed class Panels
     {
         foreach (var element in onTop)
         {
-            (element.Parent ?? ui.Root).Add(element);
+            (element.Parent ?? Ui.Root).Add(element);
         }
     }
 

@@ -17,8 +17,6 @@ public sealed class SettingsController
     public const string DefaultCountDownText = "21";
     public const float SavedNoteSeconds = 3f;
 
-    public static SettingsController? settingsControl;
-
     // Settings tab.
     public UiTextInput CountDownInput { get; } = new("inputNumberOfStart") { MaxLength = 4 };
     public UiToggleGroup GameSpeedGroup { get; } = new();
@@ -64,11 +62,11 @@ public sealed class SettingsController
     public UiLabel[] RulesLabels { get; } = Numbered(RulesTexts.Count, i => UiKit.Label($"rulesTxt{i}", RulesTexts.IsTitle(i) ? UiKit.TitleFont : UiKit.BodyFont, -1, wrap: true));
     public UiLabel[] HowToPlayLabels { get; } = Numbered(HowToPlayTexts.Count, i => UiKit.Label($"howToPlayTxt{i}", i % HowToPlayTexts.LinesPerPage == 1 ? UiKit.TitleFont : UiKit.BodyFont, -1, wrap: true));
 
-    private readonly Engine engine;
+    private readonly TableContext table;
 
-    public SettingsController(Engine engine)
+    public SettingsController(TableContext table)
     {
-        this.engine = engine;
+        this.table = table;
         FastSpeedToggle.Group = GameSpeedGroup;
         SlowSpeedToggle.Group = GameSpeedGroup;
         for (int k = 1; k <= TableBackground.Count; k++)
@@ -118,26 +116,15 @@ public sealed class SettingsController
     /// <summary>Names and avatars were saved: the table shows the new ones.</summary>
     public event Action? AvatarsChanged;
 
-    public void Start(Scene scene)
-    {
-        settingsControl = this;
-        scene.Ended += () =>
-        {
-            if (settingsControl == this)
-            {
-                settingsControl = null;
-            }
-        };
-        SetButtonPictures(scene);
-    }
+    public void Start() => SetButtonPictures();
 
     /// <summary>The rack's arrange and go-for-pairs buttons carry their caption in the display language.</summary>
-    public static void SetButtonPictures(Scene scene)
+    private void SetButtonPictures()
     {
-        bool turkish = Texts.IsTurkish;
+        bool turkish = table.Texts.IsTurkish;
         foreach (var tag in new[] { TableScene.SortRuns, TableScene.SortPairs, TableScene.GoPairs })
         {
-            if (scene.Find(tag) is { } button)
+            if (table.Scene.Find(tag) is { } button)
             {
                 button.Look.Picture = TableScene.ButtonPicture(tag, turkish);
             }
@@ -145,15 +132,15 @@ public sealed class SettingsController
     }
 
     /// <summary>The button sound at the button controller's volume, when sounds are on.</summary>
-    public void PlayToggleSound() => MenuButtons.PlayButtonSound(engine);
+    private void PlayToggleSound() => table.MenuButtons.PlayButtonSound();
 
     public void ShowSettings()
     {
-        var store = PreferenceStore.Current;
-        bool tr = Texts.IsTurkish;
+        var store = table.Preferences;
+        bool tr = table.Texts.IsTurkish;
         PrivacyPolicyLabel.Text = tr ? "Gizlilik politikası :" : "Privacy policy :";
         PrivacyPolicyLink.Text = tr ? "Gizlilik politikası" : "Privacy policy";
-        PrivacyPolicyLink.Interactable = MenuSettings.PrivacyPolicyUrl.Length > 0;
+        PrivacyPolicyLink.Interactable = table.MenuButtons.Addresses.PrivacyPolicyUrl.Length > 0;
         CountDownLabel.Text = tr ? "Sayıdan düş :" : "Deduct from number :";
         GameSpeedLabel.Text = tr ? "Oyun hızı :" : "Game speed :";
         GameModeLabel.Text = tr ? "Oyun modu :" : "Game mode :";
@@ -179,12 +166,12 @@ public sealed class SettingsController
 
     public void SaveSettings()
     {
-        var store = PreferenceStore.Current;
-        MenuButtons.PlayButtonSound(engine);
+        var store = table.Preferences;
+        table.MenuButtons.PlayButtonSound();
         if (FeltColourGroup.ActiveToggle is { } background)
         {
             store.SetInt("bgColor", int.Parse(background.Name, CultureInfo.InvariantCulture));
-            FeltBackground.setBackground?.Apply();
+            table.FeltBackground.Apply();
         }
 
         if (GameModeGroup.ActiveToggle is { } mode)
@@ -222,8 +209,8 @@ public sealed class SettingsController
 
     public void ShowNames()
     {
-        var store = PreferenceStore.Current;
-        bool tr = Texts.IsTurkish;
+        var store = table.Preferences;
+        bool tr = table.Texts.IsTurkish;
         for (int seat = 1; seat <= Seats; seat++)
         {
             NameCaptionLabels[seat - 1].Text = (tr ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture) + (tr ? " isim :" : " name :");
@@ -234,8 +221,8 @@ public sealed class SettingsController
 
     public void SaveNames()
     {
-        var store = PreferenceStore.Current;
-        MenuButtons.PlayButtonSound(engine);
+        var store = table.Preferences;
+        table.MenuButtons.PlayButtonSound();
         for (int seat = 1; seat <= Seats; seat++)
         {
             string name = NameText.Cut(NameInputs[seat - 1].Text);
@@ -256,8 +243,8 @@ public sealed class SettingsController
 
     public void ShowStatistics()
     {
-        var store = PreferenceStore.Current;
-        bool tr = Texts.IsTurkish;
+        var store = table.Preferences;
+        bool tr = table.Texts.IsTurkish;
         FirstsTitleLabel.Text = tr ? "Birincilik" : "First";
         SecondsTitleLabel.Text = tr ? "İkincilik" : "Second";
         ThirdsTitleLabel.Text = tr ? "Üçüncülük" : "Third";
@@ -300,7 +287,7 @@ public sealed class SettingsController
 
     public void ShowRules()
     {
-        bool tr = Texts.IsTurkish;
+        bool tr = table.Texts.IsTurkish;
         for (int label = 1; label <= RulesTexts.Count; label++)
         {
             RulesLabels[label - 1].Text = RulesTexts.Line(label, tr);
@@ -309,7 +296,7 @@ public sealed class SettingsController
 
     public void ShowHowToPlay()
     {
-        bool tr = Texts.IsTurkish;
+        bool tr = table.Texts.IsTurkish;
         for (int label = 1; label <= HowToPlayTexts.Count; label++)
         {
             HowToPlayLabels[label - 1].Text = HowToPlayTexts.Line(label, tr);
@@ -329,8 +316,8 @@ public sealed class SettingsController
 
     private void ShowSavedNote(UiLabel note)
     {
-        note.Text = Texts.Pick("Kaydedildi", "Saved");
-        engine.Routines.After(SavedNoteSeconds, () =>
+        note.Text = table.Texts.Pick("Kaydedildi", "Saved");
+        table.Engine.Routines.After(SavedNoteSeconds, () =>
         {
             SettingsSavedLabel.Text = "";
             NamesSavedLabel.Text = "";

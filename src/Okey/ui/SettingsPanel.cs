@@ -89,19 +89,17 @@ public static class SettingsPanel
 
     private static void NamesPage(SettingsController s, MenuButtons b, UiElement page)
     {
-        Action<int>[] next = { _ => b.NextAvatar1(), _ => b.NextAvatar2(), _ => b.NextAvatar3(), _ => b.NextAvatar4() };
-        Action<int>[] previous = { _ => b.PreviousAvatar1(), _ => b.PreviousAvatar2(), _ => b.PreviousAvatar3(), _ => b.PreviousAvatar4() };
         for (int i = 0; i < SettingsController.Seats; i++)
         {
             float y = 10f + i * 160f;
-            int seat = i;
+            int seat = i + 1;
             Caption(page, s.NameCaptionLabels[i], y + 16f, width: 440f);
             page.Add(s.NameInputs[i].At(500f, y + 16f, 560f, 96f));
-            var back = UiKit.Button($"previousBtn{i + 1}", () => previous[seat](seat), 48f, UiKit.ButtonGrey);
+            var back = UiKit.Button($"previousBtn{seat}", () => b.PreviousAvatar(seat), 48f, UiKit.ButtonGrey);
             back.Text = "←";
             page.Add(back.At(1120f, y + 20f, 100f, 88f));
             page.Add(s.Avatars[i].At(1240f, y, 128f, 128f));
-            var forward = UiKit.Button($"nextBtn{i + 1}", () => next[seat](seat), 48f, UiKit.ButtonGrey);
+            var forward = UiKit.Button($"nextBtn{seat}", () => b.NextAvatar(seat), 48f, UiKit.ButtonGrey);
             forward.Text = "→";
             page.Add(forward.At(1388f, y + 20f, 100f, 88f));
         }

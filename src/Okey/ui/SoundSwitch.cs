@@ -1,5 +1,4 @@
 using Okey.Platform.Ui;
-using Okey.Prefs;
 
 namespace Okey.Ui;
 
@@ -9,27 +8,18 @@ public sealed class SoundSwitch
     public const string SoundOnPicture = "sound_on";
     public const string SoundOffPicture = "sound_off";
 
-    public static SoundSwitch? soundControl;
+    private readonly TableContext table;
+
+    public SoundSwitch(TableContext table) => this.table = table;
 
     public UiButton SoundButton { get; } = new("soundBtn") { Picture = SoundOnPicture };
 
-    public void Start(Okey.Platform.Scene scene)
-    {
-        soundControl = this;
-        scene.Ended += () =>
-        {
-            if (soundControl == this)
-            {
-                soundControl = null;
-            }
-        };
-        SoundButton.Picture = PreferenceStore.Current.GetInt("sound") == 1 ? SoundOnPicture : SoundOffPicture;
-    }
+    public void Start() => SoundButton.Picture = table.Preferences.GetInt("sound") == 1 ? SoundOnPicture : SoundOffPicture;
 
     /// <summary>Flips the sound: on becomes off, anything else becomes on.</summary>
     public void ToggleSound()
     {
-        var store = PreferenceStore.Current;
+        var store = table.Preferences;
         if (store.GetInt("sound") == 1)
         {
             SoundButton.Picture = SoundOffPicture;

@@ -9,8 +9,6 @@ namespace Okey.Ui;
 /// </summary>
 public sealed class Texts
 {
-    public static Texts? textLanguage;
-
     private static readonly Dictionary<string, (string Turkish, string English)> FixedLabels = new(StringComparer.Ordinal)
     {
         ["settingsBtnTxt"] = ("Ayarlar", "Settings"),
@@ -29,37 +27,33 @@ public sealed class Texts
         ["newAGameBtnTxt"] = ("Yeni el dağıt", "Distribute new hands"),
     };
 
-    private readonly UiLayer ui;
+    private readonly TableContext table;
 
-    public Texts(UiLayer ui) => this.ui = ui;
+    public Texts(TableContext table) => this.table = table;
 
     /// <summary>The names of the fixed labels, for panels that carry one of them.</summary>
     public static IReadOnlyCollection<string> LabelNames => FixedLabels.Keys;
 
-    /// <summary>Whether texts are shown in Turkish right now.</summary>
-    public static bool IsTurkish => PreferenceStore.Current.GetString("Language") == "Turkish";
+    /// <summary>Whether <paramref name="store"/> asks for Turkish texts: the one place the stored language is read.</summary>
+    public static bool IsTurkishIn(PreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.GetString("Language") == "Turkish";
+    }
 
-    public static string Pick(string turkish, string english) => IsTurkish ? turkish : english;
+    /// <summary>Whether texts are shown in Turkish right now.</summary>
+    public bool IsTurkish => IsTurkishIn(table.Preferences);
+
+    public string Pick(string turkish, string english) => IsTurkish ? turkish : english;
 
     /// <summary>A fixed label's text in the current language.</summary>
-    public static string Fixed(string labelName)
+    public string Fixed(string labelName)
     {
         var (turkish, english) = FixedLabels[labelName];
         return Pick(turkish, english);
     }
 
-    public void Start(Okey.Platform.Scene scene)
-    {
-        textLanguage = this;
-        scene.Ended += () =>
-        {
-            if (textLanguage == this)
-            {
-                textLanguage = null;
-            }
-        };
-        Apply();
-    }
+    public void Start() => Apply();
 
     /// <summary>
     /// Writes every fixed label found on the canvas (a label or button named after it). A panel built later
@@ -69,7 +63,7 @@ public sealed class Texts
     {
         foreach (var name in FixedLabels.Keys)
         {
-            if (ui.Find(name) is UiLabel label)
+            if (table.Engine.Ui.Find(name) is UiLabel label)
             {
                 label.Text = Fixed(name);
             }

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Ui;
-using Okey.Prefs;
 
 namespace Okey.Ui;
 
@@ -26,8 +24,6 @@ public sealed class WinPanel
         Rgba.FromBytes(120, 220, 120), Rgba.FromBytes(200, 120, 250), Rgba.FromBytes(255, 255, 255),
     };
 
-    public static WinPanel? winPanel;
-
     public UiPanel Panel { get; }
     public UiLabel GoldLabel { get; }
     public UiButton DoubleButton { get; }
@@ -46,21 +42,21 @@ public sealed class WinPanel
     public UiElement ConfettiLayer { get; }
 
     /// <summary>The number shown.</summary>
-    public float ShownGold { get; set; }
+    public float ShownGold { get; private set; }
 
     /// <summary>The panel shows a pot won in a hand (the human's finish waits for it to close).</summary>
-    public bool PotWonInHand { get; set; }
+    public bool PotWonInHand { get; private set; }
 
-    /// <summary>Runs when a pot panel closes: the human's finish goes on (the human's touch handling sets it).</summary>
-    public Action? ResumeHumanFinish { get; set; }
-
-    private readonly Engine engine;
+    private readonly TableContext table;
     private readonly List<Tween> confettiMotion = new();
     private Tween? counting;
 
-    public WinPanel(Engine engine)
+    /// <summary>Runs when a pot panel closes: the human's finish goes on (given with the pot).</summary>
+    private Action? resumeHumanFinish;
+
+    public WinPanel(TableContext table)
     {
-        this.engine = engine;
+        this.table = table;
         Panel = new UiPanel("winPnl") { Size = new Vector2(900f, 640f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
         PotWonLabel = Panel.Add(Caption("putBrokenBg"));
         MatchWonLabel = Panel.Add(Caption("winTheGameBg"));
@@ -88,7 +84,7 @@ public sealed class WinPanel
             FontSize = 40f,
         });
         DoubleButtonLabel = DoubleButton;
-        DoubleButton.Clicked += () => MatchController.startTheGame?.OnDoublePressed();
+        DoubleButton.Clicked += () => table.Match.OnDoublePressed();
         DoubledLabel = Panel.Add(new UiLabel("takenTxtBg", "×2")
         {
             Anchor = Anchor.Bottom,
@@ -111,32 +107,24 @@ public sealed class WinPanel
         ConfettiLayer = new UiElement("confettiPs") { Anchor = Anchor.TopLeft, Offset = new Vector2(960f, 540f), Size = new Vector2(1920f, 1080f) };
     }
 
-    public void Start(Scene scene)
+    public void Start()
     {
-        winPanel = this;
         PotWonInHand = false;
-        engine.Ui.Add(Panel);
-        engine.Ui.Add(ConfettiLayer);
+        table.Engine.Ui.Add(Panel);
+        table.Engine.Ui.Add(ConfettiLayer);
         Panel.Visible = false;
-        scene.Ended += () =>
-        {
-            if (winPanel == this)
-            {
-                winPanel = null;
-            }
-        };
     }
 
-    /// <summary>Opens the panel for <paramref name="p"/> gold won; the count starts once it has grown.</summary>
-    public void OpenWinPanel(int p) => Guard.Run(() =>
+    /// <summary>Opens the panel for <paramref name="gold"/> won; the count starts once it has grown.</summary>
+    public void OpenWinPanel(int gold) => Guard.Run(() =>
     {
-        bool turkish = PreferenceStore.Current.GetString("Language") == "Turkish";
+        bool turkish = table.Texts.IsTurkish;
         DoubleButtonLabel.Text = turkish ? "İkiye Katla" : "Double";
         PotWonLabel.Text = turkish ? "Kasayı kazandın!" : "You won the pot!";
         MatchWonLabel.Text = turkish ? "Oyunu kazandın!" : "You won the game!";
         ShownGold = 0f;
         GoldLabel.Text = "0";
-        MatchPanels.Open(Panel, OpenSeconds, opened: () => CountGoldTo(p, true));
+        table.MatchPanels.Open(Panel, OpenSeconds, opened: () => CountGoldTo(gold, true));
     });
 
     /// <summary>
@@ -146,36 +134,33 @@ public sealed class WinPanel
     public void OpenPotWon(int pot, Action finishHand)
     {
         PotWonInHand = true;
-        ResumeHumanFinish = finishHand;
+        resumeHumanFinish = finishHand;
         ShowCaption(potWon: true);
         OpenWinPanel(pot);
     }
 
     public void CloseWinPanel() => Guard.Run(() =>
     {
-        MatchPanels.Close(Panel, CloseSeconds);
+        table.MatchPanels.Close(Panel, CloseSeconds);
         ClearConfetti();
         if (PotWonInHand)
         {
             PotWonInHand = false;
-            ResumeHumanFinish?.Invoke();
-            if (MatchController.startTheGame is { } game)
-            {
-                game.Pot = 0;
-            }
+            resumeHumanFinish?.Invoke();
+            table.Match.Pot = 0;
         }
     });
 
-    /// <summary>Counts the panel on to <paramref name="p"/> over 2 s; with <paramref name="b"/> the confetti flies.</summary>
-    public void CountGoldTo(int p, bool b) => Guard.Run(() =>
+    /// <summary>Counts the panel on to <paramref name="gold"/> over 2 s; <paramref name="withConfetti"/> lets the confetti fly.</summary>
+    public void CountGoldTo(int gold, bool withConfetti) => Guard.Run(() =>
     {
-        if (b)
+        if (withConfetti)
         {
             PlayConfetti();
         }
 
         counting?.Abort();
-        counting = engine.Tweens.Value(ShownGold, p, CountSeconds, v =>
+        counting = table.Engine.Tweens.Value(ShownGold, gold, CountSeconds, v =>
         {
             ShownGold = v;
             GoldLabel.Text = ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
@@ -197,11 +182,11 @@ public sealed class WinPanel
     }
 
     /// <summary>Confetti rains from the top of the canvas, each piece on its own drift and speed.</summary>
-    public void PlayConfetti()
+    private void PlayConfetti()
     {
         ClearConfetti();
         ConfettiLayer.Parent?.Add(ConfettiLayer);
-        var random = GameRandom.Shared;
+        var random = table.Random;
         for (int i = 0; i < ConfettiPieces; i++)
         {
             var piece = ConfettiLayer.Add(new UiElement("confetti" + i.ToString(CultureInfo.InvariantCulture))
@@ -215,7 +200,7 @@ public sealed class WinPanel
             var to = from + new Vector2(random.Range(-260, 260), 1500f);
             float seconds = ConfettiSeconds * random.Range(70, 130) / 100f;
             piece.Offset = from;
-            confettiMotion.Add(engine.Tweens.Value(0f, 1f, seconds, t => piece.Offset = Vector2.Lerp(from, to, t), Ease.Linear).Unscaled()
+            confettiMotion.Add(table.Engine.Tweens.Value(0f, 1f, seconds, t => piece.Offset = Vector2.Lerp(from, to, t), Ease.Linear).Unscaled()
                 .OnComplete(() => piece.Visible = false));
         }
     }

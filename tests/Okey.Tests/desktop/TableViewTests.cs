@@ -1,9 +1,7 @@
 using System.Numerics;
 using Okey.Desktop;
-using Okey.Match;
 using Okey.Platform;
 using Okey.Table;
-using Okey.Ui;
 using Raylib_cs;
 
 namespace Okey.Tests.Desktop;
@@ -90,14 +88,13 @@ public class TableViewTests
         }
     }
 
+    /// <summary>A loaded table in a window of this size; the table's start has fitted the camera to it.</summary>
     private static (Engine Engine, Scene Scene) Table(int width, int height)
     {
         var engine = new Engine();
         engine.Camera.SetScreenSize(width, height);
-        MatchController.LoadTable(engine);
-        var scene = engine.Scene;
-        CameraFit.Start(engine, scene);
-        return (engine, scene);
+        var table = TableContext.Load(TestServices.Create(engine: engine));
+        return (engine, table.Scene);
     }
 
     /// <summary>Where the renderer draws an object: its size and scale projected at its depth, about its projected position.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Okey.Match;
 using Okey.Players;
-using Okey.Prefs;
 using Okey.Table;
 
 namespace Okey.Tests.Match;
@@ -12,7 +11,7 @@ public class MatchControllerTests
 
     private MatchController Game => kit.Game;
 
-    private string Counter => Game.PileCountLabel.Look.Text;
+    private string Counter => Game.TableBuilder.PileCountLabel.Look.Text;
 
     [Fact]
     public void ThePileCounterRunsUpOverOneSecondAndOnlyThenOpensPlay()
@@ -102,7 +101,7 @@ public class MatchControllerTests
     [InlineData("", "_en")]
     public void TheArrangeButtonsShowTheDisplayLanguage(string language, string suffix)
     {
-        PreferenceStore.Current.SetString("Language", language);
+        kit.Table.Preferences.SetString("Language", language);
 
         Game.StartHand();
 
@@ -122,16 +121,16 @@ public class MatchControllerTests
 
         kit.Run(1.2f);
         Tap(at);
-        Assert.False(ArrangeButtons.reOrderButton!.Locked);
+        Assert.False(kit.Table.ArrangeButtons.Locked);
 
         // Play opened at 1 s; a hundred frames of it warm the buttons up.
         kit.Run(1.7f);
         kit.Engine.Input.SetPointer(at, true);
         kit.Engine.Step(1f / 60f);
-        Assert.Equal(RackPointer.PressedScale, button.Scale);
+        Assert.Equal(TableButtons.PressedScale, button.Scale);
         kit.Engine.Input.SetPointer(at, false);
         kit.Engine.Step(1f / 60f);
-        Assert.True(ArrangeButtons.reOrderButton!.Locked);
+        Assert.True(kit.Table.ArrangeButtons.Locked);
         kit.Run(0.4f);
         Assert.Equal(TableLayout.ButtonScale, button.Scale);
     }

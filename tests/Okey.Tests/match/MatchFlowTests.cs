@@ -1,9 +1,7 @@
 using System.Numerics;
 using Okey.Match;
 using Okey.Platform;
-using Okey.Prefs;
 using Okey.Table;
-using Okey.Ui;
 
 namespace Okey.Tests.Match;
 
@@ -17,18 +15,18 @@ public class MatchFlowTests
         kit.Game.StartNewGame();
 
         Assert.Equal(950, kit.Gold);
-        Assert.Equal(50, MatchKit.Store.GetInt("returnTheGold"));
+        Assert.Equal(50, kit.Store.GetInt("returnTheGold"));
         Assert.Equal(50, kit.Game.Pot);
         Assert.Equal(new[] { 21, 21, 21, 21 }, kit.Remaining());
         Assert.Equal((4, 1), (kit.Game.Dealer, kit.Game.SeatToMove));
-        Assert.All(kit.Game.ScorePlates, plate => Assert.Equal(MatchController.RankColours[0], plate.Look.Color));
-        Assert.All(kit.Game.ScoreLabels, label => Assert.Equal(("21", Rgba.White), (label.Look.Text, label.Look.TextColor)));
+        Assert.All(kit.Game.TableBuilder.ScorePlates, plate => Assert.Equal(TableBuilder.RankColours[0], plate.Look.Color));
+        Assert.All(kit.Game.TableBuilder.ScoreLabels, label => Assert.Equal(("21", Rgba.White), (label.Look.Text, label.Look.TextColor)));
         Assert.False(kit.Game.TurnsOpen);
-        Assert.False(BetPanel.betPanel!.Panel.IsOpen);
+        Assert.False(kit.Table.BetPanel.Panel.IsOpen);
 
         kit.Run(1.1f);
         Assert.True(kit.Game.TurnsOpen);
-        Assert.Equal("50", kit.Game.PotLabel.Look.Text);
+        Assert.Equal("50", kit.Game.TableBuilder.PotLabel.Look.Text);
         Assert.Equal(15, kit.Deal.Sm.UpperRow.Count + kit.Deal.Sm.LowerRow.Count);
     }
 
@@ -36,7 +34,7 @@ public class MatchFlowTests
     public void APanelClosingWhenAHandIsDroppedStillFinishesClosing()
     {
         var kit = new MatchKit();
-        var bet = BetPanel.betPanel!.Panel;
+        var bet = kit.Table.BetPanel.Panel;
 
         // The bet panel starts shrinking; a redeal in the same moment drops the hand and its motion.
         kit.Game.StartNewGame();
@@ -68,7 +66,7 @@ public class MatchFlowTests
         Assert.Equal(new[] { 1, 2, 3, 4, 1, 2, 3, 4 }, movers);
         Assert.Equal(1000 - 3 * 50, kit.Gold);
         Assert.Equal(100, kit.Game.LaterStakes);
-        Assert.Equal(150, MatchKit.Store.GetInt("returnTheGold"));
+        Assert.Equal(150, kit.Store.GetInt("returnTheGold"));
         Assert.Equal(8 * 50, kit.Game.Pot);
     }
 
@@ -94,7 +92,7 @@ public class MatchFlowTests
     [Theory]
     [InlineData(1, 1, 1)]
     [InlineData(0, 3, 0)]
-    public void ARedistributionRefillsThePileFromEveryDiscardAndTheOpenTiles(int orderNow, int newOrder, int keptByPlayer4)
+    public void ARedistributionRefillsThePileFromEveryDiscardAndTheOpenTiles(int orderNow, int newOrder, int keptOfSeat4)
     {
         var kit = new MatchKit();
         kit.Game.StartNewGame();
@@ -112,24 +110,24 @@ public class MatchFlowTests
             }
         }
 
-        var lastOfPlayer4 = sm.Discards4[^1];
+        var lastOfSeat4 = sm.Discards4[^1];
         var moved = lists.SelectMany(l => l).ToList();
-        moved.Remove(lastOfPlayer4);
+        moved.Remove(lastOfSeat4);
         int before = sm.Pile.Count;
-        EmptyPilePanel.emptyPilePanel!.OpenEmptyPilePanel(newOrder);
+        kit.Table.EmptyPilePanel.OpenEmptyPilePanel(newOrder);
         kit.Game.SeatToMove = orderNow;
 
         kit.Game.RefillPile();
 
         Assert.All(lists.Take(4), l => Assert.Empty(l));
-        Assert.Equal(keptByPlayer4, sm.Discards4.Count);
-        if (keptByPlayer4 == 1)
+        Assert.Equal(keptOfSeat4, sm.Discards4.Count);
+        if (keptOfSeat4 == 1)
         {
-            Assert.Same(lastOfPlayer4, sm.Discards4[0]);
+            Assert.Same(lastOfSeat4, sm.Discards4[0]);
         }
         else
         {
-            moved.Add(lastOfPlayer4);
+            moved.Add(lastOfSeat4);
         }
 
         Assert.Equal(before + moved.Count, sm.Pile.Count);
@@ -137,7 +135,7 @@ public class MatchFlowTests
         Assert.All(moved, t => Assert.Contains(t, sm.Pile));
         Assert.All(moved, t => Assert.Equal(TableReset.FaceDown, t.Rotation));
         Assert.Equal(newOrder, kit.Game.SeatToMove);
-        Assert.False(MatchPanels.AttentionPanelOpen);
+        Assert.False(kit.Table.MatchPanels.AttentionPanelOpen);
     }
 
     [Fact]
@@ -151,9 +149,9 @@ public class MatchFlowTests
         kit.Run(0.2f);
 
         Assert.Equal(1750, kit.Gold);
-        Assert.Equal(0, MatchKit.Store.GetInt("returnTheGold"));
-        Assert.Equal(new[] { 19 }, MatchPanels.Messages);
-        Assert.Equal("1750", GoldDisplay.goldManager!.PurseLabel.Text);
+        Assert.Equal(0, kit.Store.GetInt("returnTheGold"));
+        Assert.Equal(new[] { 19 }, kit.Table.MatchPanels.Messages);
+        Assert.Equal("1750", kit.Table.Gold.PurseLabel.Text);
     }
 
     [Fact]
@@ -165,8 +163,8 @@ public class MatchFlowTests
         kit.Run(3f);
 
         Assert.Equal(1000 + 750 - 50, kit.Gold);
-        Assert.Equal(50, MatchKit.Store.GetInt("returnTheGold"));
-        Assert.Equal(new[] { 19 }, MatchPanels.Messages);
+        Assert.Equal(50, kit.Store.GetInt("returnTheGold"));
+        Assert.Equal(new[] { 19 }, kit.Table.MatchPanels.Messages);
     }
 
     [Fact]
@@ -174,17 +172,17 @@ public class MatchFlowTests
     {
         var kit = new MatchKit();
         kit.Game.StartNewGame();
-        MatchKit.Store.SetString("P3Name", "Ali");
-        MatchKit.Store.SetString("P4Name", "Ali");
+        kit.Store.SetString("P3Name", "Ali");
+        kit.Store.SetString("P4Name", "Ali");
 
         kit.SetRemaining(10, 15, 20, 5);
         kit.Game.DrawScoreBoard(1);
 
-        var colours = kit.Game.ScorePlates.Select(p => p.Look.Color).ToArray();
-        var c = MatchController.RankColours;
+        var colours = kit.Game.TableBuilder.ScorePlates.Select(p => p.Look.Color).ToArray();
+        var c = TableBuilder.RankColours;
         Assert.Equal(new[] { c[2], c[1], c[0], c[3] }, colours);
-        Assert.Equal(new[] { Rgba.White, Rgba.Black, Rgba.White, Rgba.White }, kit.Game.ScoreLabels.Select(t => t.Look.TextColor));
-        Assert.Equal(new[] { "10", "15", "20", "5" }, kit.Game.ScoreLabels.Select(t => t.Look.Text));
+        Assert.Equal(new[] { Rgba.White, Rgba.Black, Rgba.White, Rgba.White }, kit.Game.TableBuilder.ScoreLabels.Select(t => t.Look.TextColor));
+        Assert.Equal(new[] { "10", "15", "20", "5" }, kit.Game.TableBuilder.ScoreLabels.Select(t => t.Look.Text));
     }
 
     [Fact]
@@ -206,6 +204,8 @@ public class MatchFlowTests
         }, oldHand);
         kit.Deal.Engine.Tweens.Move(tile, new Vector3(5f, 5f, 0f), 2f, owner: oldHand);
 
+        // The redeal goes to dealer 4, so the human moves first and the new hand stands still while nobody plays.
+        kit.Game.Dealer = 3;
         kit.Game.Redeal();
         kit.Run(1.5f);
         var settled = sm.AllTiles.ToDictionary(t => t, t => (t.Position, t.Rotation, t.Scale));
@@ -229,12 +229,12 @@ public class MatchFlowTests
     public void TheFreeUseBadgesShowWhatIsLeftOrPlusOne(int left, string shown)
     {
         var kit = new MatchKit();
-        MatchKit.Store.SetInt("startNewGameBtn", left);
-        MatchKit.Store.SetInt("reDistributionAgainBtn", left);
+        kit.Store.SetInt("startNewGameBtn", left);
+        kit.Store.SetInt("reDistributionAgainBtn", left);
 
         kit.Game.ShowFreeUses();
 
-        Assert.Equal(shown, kit.Game.NewGameCountLabel.Look.Text);
-        Assert.Equal(shown, kit.Game.RedealCountLabel.Look.Text);
+        Assert.Equal(shown, kit.Game.TableBuilder.NewGameCountLabel.Look.Text);
+        Assert.Equal(shown, kit.Game.TableBuilder.RedealCountLabel.Look.Text);
     }
 }

@@ -1,6 +1,5 @@
 using Okey.Match;
 using Okey.Prefs;
-using Okey.Ui;
 
 namespace Okey.Tests.Match;
 
@@ -12,17 +11,18 @@ public sealed class MatchKit
     public MatchKit(Action<PreferenceStore>? before = null)
     {
         Deal = new DealKit();
-        MatchPanels.Messages.Clear();
-        before?.Invoke(PreferenceStore.Current);
+        before?.Invoke(Store);
         Game.OpenTable(turkishDevice: false, Now);
         Deal.Run(0.3f);
     }
 
     public DealKit Deal { get; }
 
+    public TableContext Table => Deal.Table;
+
     public MatchController Game => Deal.Game;
 
-    public static PreferenceStore Store => PreferenceStore.Current;
+    public PreferenceStore Store => Table.Preferences;
 
     public int Gold => Store.GetInt("goldCount");
 

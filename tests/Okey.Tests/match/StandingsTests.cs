@@ -7,21 +7,21 @@ public class StandingsTests
 {
     private readonly DealKit kit = new();
 
-    private Standings Standings => Standings.playManager!;
+    private Standings Standings => kit.Table.Standings;
 
-    private static PreferenceStore Store => PreferenceStore.Current;
+    private PreferenceStore Store => kit.Table.Preferences;
 
-    private static void SetRemaining(params int[] numbers)
+    private void SetRemaining(params int[] numbers)
     {
         for (int seat = 1; seat <= 4; seat++)
         {
-            Store.SetInt(Standings.RemainingKey(seat), numbers[seat - 1]);
+            Store.SetInt(Okey.Match.Standings.RemainingKey(seat), numbers[seat - 1]);
             Store.SetString(seat == 1 ? "Name" : $"P{seat}Name", "Seat " + seat);
             Store.SetInt($"player{seat}Avatar", 10 + seat);
         }
     }
 
-    private static int[] Remaining() => Enumerable.Range(1, 4).Select(s => Store.GetInt(Standings.RemainingKey(s))).ToArray();
+    private int[] Remaining() => Enumerable.Range(1, 4).Select(s => Store.GetInt(Okey.Match.Standings.RemainingKey(s))).ToArray();
 
     [Theory]
     [InlineData(new[] { 5, 5, 3, 9 }, new[] { 4, 1, 2, 3 })]
@@ -55,7 +55,7 @@ public class StandingsTests
 
         Assert.Equal(after, Remaining());
         Assert.Equal(10 - after.Min(), Standings.IndicatorPoints);
-        Assert.Equal(Enumerable.Range(1, 4).Select(s => s != shower), new[] { Standings.Lost1, Standings.Lost2, Standings.Lost3, Standings.Lost4 });
+        Assert.Equal(Enumerable.Range(1, 4).Select(s => s != shower), Enumerable.Range(1, 4).Select(Standings.Lost));
     }
 
     [Fact]
@@ -63,11 +63,11 @@ public class StandingsTests
     {
         SetRemaining(3, 10, 10, 10);
 
-        Standings.LowerRemaining(true, false, true, true, 4);
+        Standings.LowerOthers(2, 4);
 
         Assert.Equal(new[] { -1, 10, 6, 6 }, Remaining());
         Assert.Equal(6, Standings.LastRemaining);
-        Assert.Equal(new[] { "-1", "10", "6", "6" }, kit.Game.ScoreLabels.Select(t => t.Look.Text));
+        Assert.Equal(new[] { "-1", "10", "6", "6" }, kit.Game.TableBuilder.ScoreLabels.Select(t => t.Look.Text));
     }
 
     [Theory]

@@ -1,6 +1,4 @@
 using Okey.Match;
-using Okey.Platform;
-using Okey.Prefs;
 
 namespace Okey.Tests.Match;
 
@@ -8,7 +6,7 @@ public class TurnStateTests
 {
     private readonly DealKit kit = new();
 
-    private TurnState Turns => TurnState.startPlayer!;
+    private TurnState Turns => kit.Table.Turns;
 
     [Theory]
     [InlineData("Fast", 0.5f)]
@@ -17,10 +15,10 @@ public class TurnStateTests
     [InlineData("", 1.0f)]
     public void OnlyTheFastSpeedHalvesThePause(string speed, float delay)
     {
-        PreferenceStore.Current.SetString("gameSpeed", speed);
+        kit.Table.Preferences.SetString("gameSpeed", speed);
         kit.Deal(dealer: 4);
 
-        Turns.Start();
+        Turns.StartHand();
 
         Assert.Equal(delay, Turns.TurnDelay);
     }
@@ -32,7 +30,7 @@ public class TurnStateTests
         var seen = new HashSet<int>();
         for (int hand = 0; hand < 400; hand++)
         {
-            Turns.Start();
+            Turns.StartHand();
             seen.Add(Turns.FinishAfterDiscards);
         }
 
@@ -43,18 +41,20 @@ public class TurnStateTests
     public void StartResetsTheHandsTurnStateAndReadsTheIndicator()
     {
         kit.Deal(dealer: 4);
-        Turns.FirstTurnDone3 = Turns.FinishChecked = Turns.CanFinish2 = Turns.PreparedMeld4Ready = true;
-        Turns.DiscardsMade4 = 9;
-        Turns.DiscardTakes2 = 3;
-        int forgotten = 0;
-        Turns.ForgetSeenTiles = () => forgotten++;
+        Turns.FirstTurnDone(3) = Turns.FinishChecked = Turns.CanFinish(2) = Turns.PreparedMeldReady(4) = true;
+        Turns.DiscardsMade(4) = 9;
+        Turns.DiscardTakes(2) = 3;
+        foreach (var seat in kit.Table.ComputerSeats)
+        {
+            seat.ThrownTiles.Add(kit.Sm.Pile[seat.Seat]);
+        }
 
-        Turns.Start();
+        Turns.StartHand();
 
-        Assert.False(Turns.FirstTurnDone3 || Turns.FinishChecked || Turns.CanFinish2 || Turns.PreparedMeld4Ready);
-        Assert.Equal(0, Turns.DiscardsMade4);
-        Assert.Equal(0, Turns.DiscardTakes2);
-        Assert.Equal(1, forgotten);
+        Assert.False(Turns.FirstTurnDone(3) || Turns.FinishChecked || Turns.CanFinish(2) || Turns.PreparedMeldReady(4));
+        Assert.Equal(0, Turns.DiscardsMade(4));
+        Assert.Equal(0, Turns.DiscardTakes(2));
+        Assert.All(kit.Table.ComputerSeats, seat => Assert.Empty(seat.ThrownTiles));
         Assert.Equal((7, "Red"), (Turns.IndicatorNumber, Turns.IndicatorColour));
     }
 
@@ -62,9 +62,9 @@ public class TurnStateTests
     [InlineData(2, 2, 1)]
     [InlineData(2, 3, 0)]
     [InlineData(3, 3, 1)]
-    public void TheFavouredSeatCountsTheIndicatorsTwinInItsPreparedMelds(int winPlayer, int asked, int count)
+    public void TheFavouredSeatCountsTheIndicatorsTwinInItsPreparedMelds(int favouredSeat, int asked, int count)
     {
-        kit.Deal(dealer: 4, winPlayer: winPlayer);
+        kit.Deal(dealer: 4, favouredSeat: favouredSeat);
         var twin = kit.Sm.DefaultRed2.First(s => s.Name == "7");
         kit.Sm.Pile.Remove(twin);
         kit.Sm.HumanRack.Remove(twin);
@@ -74,7 +74,7 @@ public class TurnStateTests
         }
 
         kit.Sm.PreparedMeld3.Add(twin);
-        Turns.Start();
+        Turns.StartHand();
 
         Assert.Equal(count, Turns.CountIndicatorTwins(new List<Okey.Table.Tile>(), asked));
         Assert.Equal(count, Turns.TwinCount);
@@ -84,7 +84,7 @@ public class TurnStateTests
     public void ARackHoldingTheTwinCountsOne()
     {
         kit.Deal(dealer: 4, human: "R7 R9");
-        Turns.Start();
+        Turns.StartHand();
 
         Assert.Equal(1, Turns.CountIndicatorTwins(kit.Sm.HumanRack, 1));
     }

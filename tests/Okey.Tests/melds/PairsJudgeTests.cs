@@ -2,6 +2,7 @@ using System.Numerics;
 using Okey.Melds;
 using Okey.Platform;
 using Okey.Table;
+using Okey.Tests.Table;
 
 namespace Okey.Tests.Melds;
 
@@ -39,14 +40,14 @@ public class PairsJudgeTests
     [InlineData("R5 R5 B5 B5 K1 K1", "Y13 R9 R9 B2 B2 K7 K7 Y12", false)]
     public void HumanRackIsReadFromBothRows(string top, string bottom, bool expected)
     {
-        TableScene.Load(new Engine());
-        var sm = TableModel.stoneManager!;
+        var table = BuiltTable.Load();
+        var sm = table.Model;
         Fill(sm.UpperRow, top, -3.3f);
         Fill(sm.LowerRow, bottom, -4.7f);
         var topBefore = MeldJudgeTests.Snapshot(sm.UpperRow);
         var bottomBefore = MeldJudgeTests.Snapshot(sm.LowerRow);
 
-        Assert.Equal(expected, PairsJudge.perControlTwin!.Judge(1));
+        Assert.Equal(expected, table.PairsJudge.Judge(1));
         MeldJudgeTests.AssertUnchanged(topBefore, sm.UpperRow);
         MeldJudgeTests.AssertUnchanged(bottomBefore, sm.LowerRow);
     }
@@ -54,19 +55,24 @@ public class PairsJudgeTests
     [Fact]
     public void WithoutATableTheTestAnswersFalse()
     {
-        var engine = new Engine();
-        TableScene.Load(engine);
-        engine.SetScene(new Scene(0, "gate"));
-        Assert.Null(TableModel.stoneManager);
-        ProcessWide.Current.LogToStandardError = false;
-        try
-        {
-            Assert.False(new PairsJudge().Judge(1));
-        }
-        finally
-        {
-            ProcessWide.Current.LogToStandardError = true;
-        }
+        using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
+
+        Assert.False(new PairsJudge().Judge(1));
+        Assert.Equal(1, Guard.FailureCount);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void OnlyTheHumanFinishesInPairs(int seat)
+    {
+        var table = BuiltTable.Load();
+        Fill(table.Model.UpperRow, "R5 R5 B5 B5 K1 K1 Y13", -3.3f);
+        Fill(table.Model.LowerRow, "Y13 R9 R9 B2 B2 K7 K7", -4.7f);
+
+        Assert.True(table.PairsJudge.Judge(1));
+        Assert.False(table.PairsJudge.Judge(seat));
     }
 
     /// <summary>Lays tiles on a row with gaps where the text says "_".</summary>

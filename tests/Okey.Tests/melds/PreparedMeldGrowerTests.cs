@@ -13,12 +13,12 @@ public class PreparedMeldGrowerTests : IDisposable
 
     private TableModel Sm => kit.Sm;
 
-    private static PreparedMeldGrower Builder => PreparedMeldGrower.addPerStone!;
+    private PreparedMeldGrower Grower => kit.Table.PreparedMeldGrower;
 
     /// <summary>Everything a lengthening may take from, so a test can see that a failed call changed nothing.</summary>
     private string Sources() => string.Join(" | ", Sm.WorkingSets.Append(Sm.PreparedMelds).Append(Sm.Pile).Select(TileText.Describe));
 
-    /// <summary>Runs the case's moves, builds <c>readyPer2</c> from <paramref name="meld"/> and returns the place the added tile must come from.</summary>
+    /// <summary>Runs the case's moves, builds prepared meld 2 from <paramref name="meld"/> and returns the place the added tile must come from.</summary>
     private List<Tile>? Arrange(string meld, string moves, string from)
     {
         kit.PullInto(meld, Sm.PreparedMeld2);
@@ -26,18 +26,18 @@ public class PreparedMeldGrowerTests : IDisposable
         return from.Length == 0 ? null : kit.Place(from);
     }
 
-    private void CheckAdded(List<Tile>? from, string expected, string before, Tile? taken)
+    private void CheckAdded(List<Tile>? from, string expected, string before, Tile? taken, Tile? added)
     {
         Assert.Equal(expected, TileText.Describe(Sm.PreparedMeld2));
         if (from == null)
         {
-            Assert.Null(Sm.AddedTile);
+            Assert.Null(added);
             Assert.Equal(before, Sources());
             return;
         }
 
         Assert.NotNull(taken);
-        Assert.Same(taken, Sm.AddedTile);
+        Assert.Same(taken, added);
         Assert.DoesNotContain(taken, from);
         Assert.Contains(taken, Sm.PreparedMeld2);
     }
@@ -60,9 +60,9 @@ public class PreparedMeldGrowerTests : IDisposable
         var expectedTile = source == null ? null : FirstFitting(source, expected, run);
         string before = Sources();
 
-        Builder.GrowRun(Sm.PreparedMeld2, 2);
+        var added = Grower.GrowRun(Sm.PreparedMeld2, 2);
 
-        CheckAdded(source, expected, before, expectedTile);
+        CheckAdded(source, expected, before, expectedTile, added);
         Assert.Equal(0, Guard.FailureCount);
     }
 
@@ -80,9 +80,9 @@ public class PreparedMeldGrowerTests : IDisposable
         var expectedTile = source == null ? null : FirstFitting(source, expected, group);
         string before = Sources();
 
-        Builder.GrowGroup(Sm.PreparedMeld2, 2);
+        var added = Grower.GrowGroup(Sm.PreparedMeld2, 2);
 
-        CheckAdded(source, expected, before, expectedTile);
+        CheckAdded(source, expected, before, expectedTile, added);
         Assert.Equal(0, Guard.FailureCount);
     }
 
@@ -101,7 +101,7 @@ public class PreparedMeldGrowerTests : IDisposable
         Sm.PreparedMelds.Add(Sm.Separators[0]);
         kit.Move("B4>out");
 
-        Builder.GrowRun(Sm.PreparedMeld2, 2);
+        Grower.GrowRun(Sm.PreparedMeld2, 2);
 
         Assert.Equal("B1 B2 B3 B4", TileText.Describe(Sm.PreparedMeld2));
         Assert.Equal("B5 B6 _", TileText.Describe(Sm.PreparedMelds));
@@ -110,13 +110,13 @@ public class PreparedMeldGrowerTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(5)]
-    public void NumberNamingNoPreparedListChangesNothing(int p)
+    public void NumberNamingNoPreparedListChangesNothing(int index)
     {
         kit.PullInto("B4 B5 B6", Sm.PreparedMeld2);
         string before = Sources();
 
-        Builder.GrowRun(Sm.PreparedMeld2, p);
-        Builder.GrowGroup(Sm.PreparedMeld2, p);
+        Assert.Null(Grower.GrowRun(Sm.PreparedMeld2, index));
+        Assert.Null(Grower.GrowGroup(Sm.PreparedMeld2, index));
 
         Assert.Equal("B4 B5 B6", TileText.Describe(Sm.PreparedMeld2));
         Assert.Equal(before, Sources());

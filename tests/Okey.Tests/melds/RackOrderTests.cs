@@ -1,5 +1,4 @@
 using Okey.Melds;
-using Okey.Platform;
 using Okey.Table;
 
 namespace Okey.Tests.Melds;
@@ -15,9 +14,9 @@ public class RackOrderTests
     {
         Sm.SeparatorsUsed = 0;
         var lst = new List<Tile>(dealt);
-        new SplitByColour().Split(lst);
+        new SplitByColour(kit.Table).Split(lst);
         Assert.Empty(lst);
-        RackOrder.putInOrder!.ArrangeInto(lst);
+        kit.Table.RackOrder.ArrangeInto(lst);
         return lst;
     }
 
@@ -35,7 +34,6 @@ public class RackOrderTests
     {
         Assert.Equal(arranged, TileText.Describe(Arrange(TileText.Tiles(dealt))));
         Assert.Empty(Sm.RedTiles.Concat(Sm.YellowTiles).Concat(Sm.BlueTiles).Concat(Sm.BlackTiles).Concat(Sm.Okeys));
-        Assert.Empty(Sm.Leftovers.Concat(Sm.Singles).Concat(Sm.Block));
     }
 
     public static IEnumerable<object[]> Seeds => Enumerable.Range(1, 40).Select(s => new object[] { s });
@@ -44,7 +42,7 @@ public class RackOrderTests
     [MemberData(nameof(Seeds))]
     public void EveryDealtTileIsArrangedOnceBetweenWellFormedSeparators(int seed)
     {
-        GameRandom.Reseed(seed);
+        kit.Random.Reset(seed);
         kit.Deal(dealer: 4);
         var dealt = Sm.HumanRack.ToList();
 
@@ -71,7 +69,7 @@ public class RackOrderTests
         var dealt = TileText.Tiles("R3 OK12 B5 OK4 R1");
         var lst = new List<Tile>(dealt);
 
-        new SplitByColour().Split(lst);
+        new SplitByColour(kit.Table).Split(lst);
 
         Assert.Empty(lst);
         Assert.Equal(new[] { dealt[1], dealt[3] }, Sm.Okeys);
@@ -84,9 +82,9 @@ public class RackOrderTests
     {
         Sm.SeparatorsUsed = Sm.Separators.Count - 1;
         var lst = new List<Tile>(TileText.Tiles("R1 R2 B5 B6 K9"));
-        new SplitByColour().Split(lst);
+        new SplitByColour(kit.Table).Split(lst);
 
-        RackOrder.putInOrder!.ArrangeInto(lst);
+        kit.Table.RackOrder.ArrangeInto(lst);
 
         Assert.Equal("R1 R2 _ B5 B6 _ K9 _", TileText.Describe(lst));
         Assert.Equal(3, lst.Where(s => s.IsSeparator).Distinct().Count());

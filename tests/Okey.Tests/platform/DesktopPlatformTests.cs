@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Okey.Platform;
+using Okey.Tests.Platform.Db;
 
 namespace Okey.Tests.Platform;
 
@@ -48,21 +49,12 @@ public class DesktopPlatformTests
     [Fact]
     public void ARefusedAddressStartsNothingAndIsLogged()
     {
-        var lines = new List<string>();
-        void Listen(string line) => lines.Add(line);
-        ProcessWide.Current.LogLine += Listen;
-        try
-        {
-            int starts = 0;
-            var platform = new DesktopPlatform { StartProcess = _ => ++starts > 0 };
-            Assert.False(platform.OpenUrl("file:///etc/passwd"));
-            Assert.Equal(0, starts);
-            Assert.Contains(lines, l => l.Contains("refused"));
-        }
-        finally
-        {
-            ProcessWide.Current.LogLine -= Listen;
-        }
+        using var log = LogCapture.InOwnScope();
+        int starts = 0;
+        var platform = new DesktopPlatform { StartProcess = _ => ++starts > 0 };
+        Assert.False(platform.OpenUrl("file:///etc/passwd"));
+        Assert.Equal(0, starts);
+        Assert.Contains(log.Lines, l => l.Contains("refused"));
     }
 
     [Fact]

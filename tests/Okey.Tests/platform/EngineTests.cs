@@ -6,8 +6,6 @@ namespace Okey.Tests.Platform;
 
 public class EngineTests
 {
-    public EngineTests() => ProcessWide.Current.ResetFailureCount();
-
     private static (Engine Engine, Scene Scene) Fresh()
     {
         var engine = new Engine();
@@ -45,6 +43,7 @@ public class EngineTests
     [Fact]
     public void AFailingHandlerIsCaughtAndTheOthersStillRun()
     {
+        using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
         var (engine, scene) = Fresh();
         int ran = 0;
         scene.AddHandler(new Handler(() => throw new InvalidOperationException("frame")));
@@ -88,10 +87,9 @@ public class EngineTests
     }
 
     [Fact]
-    public void EverythingIsReachableFromTheRunningEngine()
+    public void EverythingIsReachableFromTheEngine()
     {
         var engine = new Engine();
-        Assert.Same(engine, Engine.Current);
         Assert.NotNull(engine.Input);
         Assert.NotNull(engine.Camera);
         Assert.NotNull(engine.Ui);

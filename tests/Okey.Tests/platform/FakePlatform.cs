@@ -19,6 +19,9 @@ public sealed class FakePlatform : IAppPlatform
 
     public bool IsNetworkReachable { get; set; } = true;
 
+    /// <summary>The phone's plug-ins a test hands the watchdog and the memory monitor.</summary>
+    public AndroidPlugins.IBridge? Plugins { get; set; }
+
     public int QuitCount { get; private set; }
 
     public List<string> OpenedUrls { get; } = new();

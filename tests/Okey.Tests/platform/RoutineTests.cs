@@ -4,8 +4,6 @@ namespace Okey.Tests.Platform;
 
 public class RoutineTests
 {
-    public RoutineTests() => ProcessWide.Current.ResetFailureCount();
-
     [Theory]
     [InlineData(1f, 1f / 60f, 60)]
     [InlineData(0.5f, 0.125f, 4)]
@@ -186,6 +184,7 @@ public class RoutineTests
     [Fact]
     public void AThrowingRoutineIsCaughtAndTheOthersGoOn()
     {
+        using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
         var engine = new Engine();
         int ticks = 0;
         var broken = engine.Routines.Start(Throws());
@@ -214,6 +213,7 @@ public class RoutineTests
     [Fact]
     public void AThrowingConditionEndsItsWaitAsCaught()
     {
+        using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
         var engine = new Engine();
         bool after = false;
         engine.Routines.Start(Body());

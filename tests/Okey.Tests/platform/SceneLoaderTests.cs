@@ -6,8 +6,6 @@ namespace Okey.Tests.Platform;
 
 public class SceneLoaderTests
 {
-    public SceneLoaderTests() => ProcessWide.Current.ResetFailureCount();
-
     private static Engine WithScenes(List<string> log)
     {
         var engine = new Engine();
@@ -125,6 +123,7 @@ public class SceneLoaderTests
     [Fact]
     public void AFailingBuilderIsCaughtAndLeavesAnEmptySceneOfThatIndex()
     {
+        using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
         var engine = new Engine();
         engine.SceneLoader.Register(2, _ => throw new InvalidOperationException("build"));
         engine.SceneLoader.Load(2);
@@ -137,6 +136,7 @@ public class SceneLoaderTests
     [Fact]
     public void AFailingEndedListenerDoesNotKeepTheOthersFromRunning()
     {
+        using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
         var engine = new Engine();
         var scene = new Scene(2, "table");
         bool second = false;

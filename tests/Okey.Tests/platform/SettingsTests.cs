@@ -53,7 +53,7 @@ public class SettingsTests
     public void AnUnreadableFileGivesTheDefaultsAndItsContentNeverReachesTheLog()
     {
         using var folder = new TempFolder();
-        using var log = new LogCapture();
+        using var log = LogCapture.InOwnScope();
         File.WriteAllText(folder.File(Settings.FileName), "{ \"databaseToken\": \"" + Token + "\", \"databaseUrl\": ");
 
         var settings = Settings.Load(folder.Path, NoEnvironment);

@@ -8,8 +8,6 @@ public class TweenTests
     // Steps of 1/8 s add up exactly in floats, so positions can be compared closely.
     private const float Eighth = 0.125f;
 
-    public TweenTests() => ProcessWide.Current.ResetFailureCount();
-
     [Fact]
     public void MoveReachesTargetAndCompletesOnce()
     {
@@ -193,6 +191,7 @@ public class TweenTests
     [Fact]
     public void AFailingStepIsCaughtAndEndsOnlyThatTween()
     {
+        using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
         var engine = new Engine();
         int calls = 0;
         var broken = engine.Tweens.Value(0, 1, 1f, _ =>
@@ -213,6 +212,7 @@ public class TweenTests
     [Fact]
     public void AFailingCompletionIsCaughtAndRunsOnce()
     {
+        using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
         var engine = new Engine();
         int calls = 0;
         engine.Tweens.Value(0, 1, 0.25f, _ => { }).OnComplete(() =>

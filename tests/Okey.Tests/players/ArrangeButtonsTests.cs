@@ -8,7 +8,7 @@ public class ArrangeButtonsTests
 {
     private readonly DealKit kit = new();
 
-    private ArrangeButtons Buttons => ArrangeButtons.reOrderButton!;
+    private ArrangeButtons Buttons => kit.Table.ArrangeButtons;
 
     /// <summary>Puts <paramref name="hand"/> on the rack in that order: the upper row from the left, then the lower.</summary>
     private void PutOnRack(string hand)
@@ -67,7 +67,7 @@ public class ArrangeButtonsTests
         Assert.Equal(RackLayoutTests.HandUpper, RackText.Upper(kit));
         Assert.Equal(RackLayoutTests.HandLower, RackText.Lower(kit));
         Assert.Empty(kit.Sm.HumanRack);
-        Assert.False(RackLayout.player1!.Rearranging);
+        Assert.False(kit.Table.RackLayout.Rearranging);
     }
 
     [Fact]

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Okey.Melds;
 using Okey.Platform;
 using Okey.Table;
 
 namespace Okey.Tests.Players;
 
 /// <summary>Whole hands dealt by the real set-up, the three computer seats playing and the human played by the kit.</summary>
-public sealed class ComputerHandTests : IDisposable
+public sealed class ComputerHandTests
 {
     private const int MaxFrames = 20_000;
 
@@ -15,16 +14,17 @@ public sealed class ComputerHandTests : IDisposable
     /// <summary>Turns each computer seat has started, by seat number.</summary>
     private readonly int[] turnsStarted = new int[5];
 
-    public void Dispose() => kit.Dispose();
-
     private TableModel Sm => kit.Sm;
 
+    /// <summary>The failures of this test's own flow are counted from here on.</summary>
+    private static IDisposable CountFailures() => ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true });
+
     /// <summary>Deals a hand the human moves first in, and waits for play to open.</summary>
-    private void StartHand(int rndFinish)
+    private void StartHand(int finishAfterDiscards)
     {
         kit.Game.Dealer = 4;
         kit.Game.StartHand();
-        kit.Turns.FinishAfterDiscards = rndFinish;
+        kit.Turns.FinishAfterDiscards = finishAfterDiscards;
         Assert.True(kit.Engine.RunUntil(() => kit.Game.TurnsOpen, 120));
     }
 
@@ -83,21 +83,22 @@ public sealed class ComputerHandTests : IDisposable
     [InlineData(5)] // the favoured seat is 2
     [InlineData(11)] // 3
     [InlineData(6)] // 4
-    public void TheFavouredSeatGoesOutOnItsTurnAfterRndFinishDiscards(int seed)
+    public void TheFavouredSeatGoesOutOnItsTurnAfterItsDrawnNumberOfDiscards(int seed)
     {
-        kit.Dispose();
+        using var failures = CountFailures();
         kit = new ComputerKit(seed);
-        StartHand(rndFinish: 8);
+        StartHand(finishAfterDiscards: 8);
         int favoured = Sm.FavouredSeat;
 
-        Play(() => kit.Finishes.Count > 0);
+        Play(() => kit.HandEnd.ComputerFinishes > 0);
 
-        var (tile, seat) = Assert.Single(kit.Finishes);
-        Assert.Equal(favoured, seat);
+        Assert.Equal(1, kit.HandEnd.ComputerFinishes);
+        var tile = kit.HandEnd.ComputerFinishingTile;
+        Assert.Equal(favoured, kit.HandEnd.ComputerFinisher);
         Assert.Equal(8, kit.OrderCount(favoured));
         Assert.Equal(9, turnsStarted[favoured]);
         Assert.Same(kit.Rack(favoured)[0], tile);
-        Assert.Same(ComputerKit.Seat(favoured).Taken, tile);
+        Assert.Same(kit.Seat(favoured).Taken, tile);
         Assert.Equal(0, kit.Game.SeatToMove);
         Assert.True(kit.Turns.FinishChecked);
         Assert.Empty(kit.PileEmptyPanels);
@@ -110,13 +111,14 @@ public sealed class ComputerHandTests : IDisposable
         var discards = Enumerable.Range(1, 4).Sum(s => kit.Discards(s).Count);
         kit.Kit.Run(5f);
         Assert.Equal(discards, Enumerable.Range(1, 4).Sum(s => kit.Discards(s).Count));
-        Assert.Single(kit.Finishes);
+        Assert.Equal(1, kit.HandEnd.ComputerFinishes);
     }
 
     [Fact]
     public void TheFavouredSeatWithABrokenPreparedMeldNeverGoesOut()
     {
-        StartHand(rndFinish: 7);
+        using var failures = CountFailures();
+        StartHand(finishAfterDiscards: 7);
         var melds = new[] { Sm.PreparedMeld1, Sm.PreparedMeld2, Sm.PreparedMeld3, Sm.PreparedMeld4 }.First(l => l.Count >= 3);
         // A run or group with its middle tile swapped for one of another number is no meld.
         var middle = melds[1];
@@ -126,12 +128,12 @@ public sealed class ComputerHandTests : IDisposable
         melds[1] = stranger;
         (stranger.Position, middle.Position) = (middle.Position, stranger.Position);
         (stranger.Scale, middle.Scale) = (middle.Scale, stranger.Scale);
-        Assert.False(MeldJudge.perControl!.Judge(melds));
+        Assert.False(kit.Table.MeldJudge.Judge(melds));
         int favoured = Sm.FavouredSeat;
 
         Play(() => kit.OrderCount(favoured) >= 9);
 
-        Assert.Empty(kit.Finishes);
+        Assert.Equal(0, kit.HandEnd.ComputerFinishes);
         Assert.True(kit.OrderCount(favoured) >= 9);
         Assert.True(kit.Turns.FinishChecked);
     }
@@ -141,7 +143,7 @@ public sealed class ComputerHandTests : IDisposable
     [InlineData(true)]
     public void AnAbandonedHandsPendingTurnNeverActs(bool newHand)
     {
-        StartHand(rndFinish: 19);
+        StartHand(finishAfterDiscards: 19);
         kit.PlayHuman();
         // Seat 2's turn starts and waits in its first pause.
         kit.Kit.Run(0.2f);

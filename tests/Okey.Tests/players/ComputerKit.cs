@@ -3,69 +3,60 @@ using Okey.Match;
 using Okey.Platform;
 using Okey.Players;
 using Okey.Prefs;
+using Okey.Scoring;
 using Okey.Table;
 using Okey.Ui;
 
 namespace Okey.Tests.Players;
 
 /// <summary>
-/// A loaded table with the three computer seats and the discard stacker started, the finish, pile-empty and
-/// indicator calls recorded, and a stand-in for the human that takes the pile's first tile and throws its first
-/// rack tile whenever the turn reaches seat 1.
+/// A loaded table with its three computer seats, the opened pile-empty panels recorded, and a stand-in for the
+/// human that takes the pile's first tile and throws its first rack tile whenever the turn reaches seat 1. A
+/// computer finish is scored by the table's own hand end.
 /// </summary>
-public sealed class ComputerKit : IDisposable
+public sealed class ComputerKit
 {
+    private readonly List<int> pileEmptyPanels = new();
+
     public ComputerKit(int seed = 7, string speed = "Fast")
     {
         Kit = new DealKit(seed);
-        PreferenceStore.Current.SetString("gameSpeed", speed);
-        PreferenceStore.Current.SetInt("sound", 1);
-        ProcessWide.Current.ResetFailureCount();
-        var scene = Engine.Scene;
-        new DiscardStack().Start(scene);
-        new Player2().Start(scene);
-        new Player3().Start(scene);
-        new Player4().Start(scene);
-
-        ComputerSeat.GoOut = (tile, seat) =>
-        {
-            Finishes.Add((tile, seat));
-            Game.TurnsOpen = false;
-        };
-        ComputerSeat.OpenEmptyPilePanel = seat => PileEmptyPanels.Add(seat);
-        Banner = new Banner(Engine);
-        Banner.Start(scene);
+        Store.SetString("gameSpeed", speed);
+        Store.SetInt("sound", 1);
+        var emptyPile = Table.EmptyPilePanel;
+        emptyPile.Panel.Opened += () => pileEmptyPanels.Add(emptyPile.ResumeSeat);
         Engine.Sound = Sound;
     }
 
     public DealKit Kit { get; }
 
+    public TableContext Table => Kit.Table;
+
     public Engine Engine => Kit.Engine;
+
+    public PreferenceStore Store => Table.Preferences;
 
     public MatchController Game => Kit.Game;
 
     public TableModel Sm => Kit.Sm;
 
-    public TurnState Turns => TurnState.startPlayer!;
+    public TurnState Turns => Table.Turns;
+
+    /// <summary>The hand end that scores a computer seat's finish.</summary>
+    public HandEnd HandEnd => Table.HandEnd;
 
     public Platform.RecordingSound Sound { get; } = new();
 
-    public List<(Tile Tile, int Seat)> Finishes { get; } = new();
-
-    public List<int> PileEmptyPanels { get; } = new();
+    /// <summary>The seats the pile-empty panel has opened for, in order (recorded once the panel has grown).</summary>
+    public IReadOnlyList<int> PileEmptyPanels => pileEmptyPanels;
 
     /// <summary>The message banner; it names the last seat that showed the indicator.</summary>
-    public Banner Banner { get; }
+    public Banner Banner => Table.Banner;
 
     /// <summary>Turns the human seat has played.</summary>
     public int HumanTurns { get; private set; }
 
-    public static ComputerSeat Seat(int n) => n switch
-    {
-        2 => Player2.player2!.Seat,
-        3 => Player3.player3!.Seat,
-        _ => Player4.player4!.Seat,
-    };
+    public ComputerSeat Seat(int n) => Table.ComputerSeat(n);
 
     public List<Tile> Rack(int seat) => seat switch
     {
@@ -82,25 +73,15 @@ public sealed class ComputerKit : IDisposable
         _ => Sm.Discards4,
     };
 
-    public int OrderCount(int seat) => seat switch
-    {
-        2 => Turns.DiscardsMade2,
-        3 => Turns.DiscardsMade3,
-        _ => Turns.DiscardsMade4,
-    };
+    public int OrderCount(int seat) => Turns.DiscardsMade(seat);
 
-    public int DiscardTakes(int seat) => seat switch
-    {
-        2 => Turns.DiscardTakes2,
-        3 => Turns.DiscardTakes3,
-        _ => Turns.DiscardTakes4,
-    };
+    public int DiscardTakes(int seat) => Turns.DiscardTakes(seat);
 
     /// <summary>A quick deal (see <see cref="DealKit.Deal"/>) with the turn state reset and play open on <paramref name="order"/>.</summary>
-    public void DealAndOpen(int dealer, int winPlayer, int order)
+    public void DealAndOpen(int dealer, int favouredSeat, int order)
     {
-        Kit.Deal(dealer, winPlayer: winPlayer);
-        Turns.Start();
+        Kit.Deal(dealer, favouredSeat: favouredSeat);
+        Turns.StartHand();
         Game.SeatToMove = order;
         Game.TurnsOpen = true;
     }
@@ -156,12 +137,5 @@ public sealed class ComputerKit : IDisposable
         }
 
         return faults;
-    }
-
-    public void Dispose()
-    {
-        ComputerSeat.GoOut = null;
-        ComputerSeat.OpenEmptyPilePanel = null;
-        DiscardStack.LayOpenForPairs = null;
     }
 }

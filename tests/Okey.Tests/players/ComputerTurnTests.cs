@@ -2,16 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Players;
-using Okey.Prefs;
 using Okey.Table;
 
 namespace Okey.Tests.Players;
 
-public sealed class ComputerTurnTests : IDisposable
+public sealed class ComputerTurnTests
 {
     private ComputerKit kit = new();
-
-    public void Dispose() => kit.Dispose();
 
     private Okey.Match.MatchController Game => kit.Game;
 
@@ -22,9 +19,8 @@ public sealed class ComputerTurnTests : IDisposable
     [InlineData("Slow", 60)]
     public void ATurnPausesBeforeTheTakeAndAgainBeforeTheDiscard(string speed, int pauseFrames)
     {
-        kit.Dispose();
         kit = new ComputerKit(speed: speed);
-        kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 2);
+        kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 2);
         int pile = Sm.Pile.Count;
         var first = Sm.Rack2[0];
 
@@ -37,7 +33,7 @@ public sealed class ComputerTurnTests : IDisposable
         kit.Engine.Run(1);
         Assert.Equal(15, Sm.Rack2.Count);
         Assert.Equal(pile - 1, Sm.Pile.Count);
-        Assert.Equal((pile - 1).ToString(CultureInfo.InvariantCulture), Game.PileCountLabel.Look.Text);
+        Assert.Equal((pile - 1).ToString(CultureInfo.InvariantCulture), Game.TableBuilder.PileCountLabel.Look.Text);
 
         kit.Engine.Run(pauseFrames - 1);
         Assert.Empty(Sm.Discards2);
@@ -55,7 +51,7 @@ public sealed class ComputerTurnTests : IDisposable
     [InlineData(3, 4)]
     public void TheMoverThrowsItsFirstTileWithoutDrawing(int dealer, int mover)
     {
-        kit.DealAndOpen(dealer, winPlayer: mover == 2 ? 3 : 2, order: mover);
+        kit.DealAndOpen(dealer, favouredSeat: mover == 2 ? 3 : 2, order: mover);
         int pile = Sm.Pile.Count;
         var first = kit.Rack(mover)[0];
 
@@ -70,7 +66,7 @@ public sealed class ComputerTurnTests : IDisposable
     [Fact]
     public void APlainSeatThrowsWhatItWasDealtInOrderAndKeepsWhatItTakes()
     {
-        kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 2);
+        kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 2);
         var dealt = Sm.Rack2.ToList();
 
         for (int turn = 0; turn < 4; turn++)
@@ -87,7 +83,7 @@ public sealed class ComputerTurnTests : IDisposable
     [Fact]
     public void APlainSeatPassesOverAnOkeyAtTheFrontOfItsRack()
     {
-        kit.DealAndOpen(dealer: 1, winPlayer: 3, order: 2);
+        kit.DealAndOpen(dealer: 1, favouredSeat: 3, order: 2);
         var okey = kit.PullOkeys()[0];
         Sm.Rack2.Insert(0, okey);
         var second = Sm.Rack2[1];
@@ -101,7 +97,7 @@ public sealed class ComputerTurnTests : IDisposable
     [Fact]
     public void TheFavouredSeatHandsADrawnOkeyOnAndThrowsTheTileItGets()
     {
-        kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 2);
+        kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 2);
         var okey = kit.PullOkeys()[0];
         Sm.Pile.Insert(0, okey);
         var partnerFirst = Sm.Rack3.First(s => !s.IsOkey);
@@ -123,7 +119,7 @@ public sealed class ComputerTurnTests : IDisposable
     [InlineData(4, true)]
     public void AnOkeyOnThePreviousDiscardIsAlwaysTaken(int seat, bool favoured)
     {
-        kit.DealAndOpen(dealer: 4, winPlayer: favoured ? seat : (seat == 2 ? 3 : 2), order: 0);
+        kit.DealAndOpen(dealer: 4, favouredSeat: favoured ? seat : (seat == 2 ? 3 : 2), order: 0);
         var okey = kit.PullOkeys()[0];
         var previous = kit.Discards(seat - 1);
         previous.Add(Sm.Pile[5]);
@@ -131,7 +127,7 @@ public sealed class ComputerTurnTests : IDisposable
         previous.Add(okey);
         int pile = Sm.Pile.Count;
 
-        ComputerKit.Seat(seat).TakeTile();
+        kit.Seat(seat).TakeTile();
 
         Assert.Same(okey, kit.Rack(seat)[^1]);
         Assert.Single(previous);
@@ -142,9 +138,9 @@ public sealed class ComputerTurnTests : IDisposable
     [Fact]
     public void TheDiscardIsChosenAtMostThreeTimesAHand()
     {
-        kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 0);
+        kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 0);
         var okey = kit.PullOkeys()[0];
-        var seat = ComputerKit.Seat(2);
+        var seat = kit.Seat(2);
 
         var takenOkey = new List<bool>();
         for (int take = 0; take < 5; take++)
@@ -162,23 +158,23 @@ public sealed class ComputerTurnTests : IDisposable
     [Fact]
     public void AChoiceThatFallsBackToThePileStillCountsAsADiscardTake()
     {
-        kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 0);
+        kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 0);
         var okeys = kit.PullOkeys();
         // The seat once threw a tile like the okey on top (as far as tag and name go), so it will not take it.
-        Player2.player2!.ThrownTiles.Add(okeys[1]);
+        kit.Seat(2).ThrownTiles.Add(okeys[1]);
         Sm.Discards1.Add(okeys[0]);
         int pile = Sm.Pile.Count;
 
         for (int take = 0; take < 3; take++)
         {
-            ComputerKit.Seat(2).TakeTile();
+            kit.Seat(2).TakeTile();
         }
 
         Assert.Equal(3, kit.DiscardTakes(2));
         Assert.Equal(pile - 3, Sm.Pile.Count);
 
-        Player2.player2.ThrownTiles.Clear();
-        ComputerKit.Seat(2).TakeTile();
+        kit.Seat(2).ThrownTiles.Clear();
+        kit.Seat(2).TakeTile();
         Assert.DoesNotContain(okeys[0], Sm.Rack2);
         Assert.Equal(pile - 4, Sm.Pile.Count);
     }
@@ -188,22 +184,22 @@ public sealed class ComputerTurnTests : IDisposable
     [InlineData(false, 1)]
     public void ATileLikeOneItThrewIsNeverTakenBack(bool threwItsTwin, int atLeast)
     {
-        kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 0);
+        kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 0);
         var top = kit.Pull(Sm.DefaultBlue1.First(s => s.Name == "5"));
         var twin = kit.Pull(Sm.DefaultBlue2.First(s => s.Name == "5"));
         if (threwItsTwin)
         {
-            Player2.player2!.ThrownTiles.Add(twin);
+            kit.Seat(2).ThrownTiles.Add(twin);
         }
 
         int fromDiscard = 0;
         for (int turn = 0; turn < 30; turn++)
         {
-            kit.Turns.DiscardTakes2 = 0;
+            kit.Turns.DiscardTakes(2) = 0;
             Sm.Rack2.Remove(top);
             Sm.Discards1.Remove(top);
             Sm.Discards1.Add(top);
-            ComputerKit.Seat(2).TakeTile();
+            kit.Seat(2).TakeTile();
             fromDiscard += Sm.Rack2.Contains(top) ? 1 : 0;
         }
 
@@ -220,13 +216,13 @@ public sealed class ComputerTurnTests : IDisposable
     [Fact]
     public void TheFavouredSeatDrawsOnlyFromThePile()
     {
-        kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 0);
+        kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 0);
         var top = kit.Pull(Sm.Pile[3]);
         Sm.Discards1.Add(top);
 
         for (int turn = 0; turn < 20; turn++)
         {
-            ComputerKit.Seat(2).TakeTile();
+            kit.Seat(2).TakeTile();
         }
 
         Assert.Equal(new[] { top }, Sm.Discards1);
@@ -236,7 +232,7 @@ public sealed class ComputerTurnTests : IDisposable
     [Fact]
     public void SeatFourHandsTheTurnToTheHumanWithThePileTileRaisedAndTheCoversGone()
     {
-        kit.DealAndOpen(dealer: 3, winPlayer: 2, order: 4);
+        kit.DealAndOpen(dealer: 3, favouredSeat: 2, order: 4);
         var thrown = Sm.Rack4[0];
 
         kit.Kit.Run(1.1f);
@@ -260,7 +256,7 @@ public sealed class ComputerTurnTests : IDisposable
     [InlineData(4)]
     public void AnEmptyPileAtTheStartOfATurnStopsPlayBehindThePanel(int seat)
     {
-        kit.DealAndOpen(dealer: 4, winPlayer: 2, order: seat);
+        kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: seat);
         Sm.Discards1.AddRange(Sm.Pile);
         Sm.Pile.Clear();
         int held = kit.Rack(seat).Count;
@@ -277,7 +273,7 @@ public sealed class ComputerTurnTests : IDisposable
     [Fact]
     public void AnEmptyPileAtTheHandOverOpensThePanelForTheHumanAndStillPassesTheTurn()
     {
-        kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 4);
+        kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 4);
         var last = Sm.Pile[0];
         Sm.Discards1.AddRange(Sm.Pile.Skip(1));
         Sm.Pile.RemoveRange(1, Sm.Pile.Count - 1);
@@ -285,6 +281,10 @@ public sealed class ComputerTurnTests : IDisposable
         kit.Kit.Run(1.1f);
 
         Assert.Contains(last, Sm.Rack4);
+        Assert.Equal(1, Game.SeatToMove);
+
+        // The panel has grown a moment later.
+        kit.Kit.Run(0.2f);
         Assert.Equal(new[] { 1 }, kit.PileEmptyPanels);
         Assert.Equal(1, Game.SeatToMove);
     }
@@ -294,11 +294,11 @@ public sealed class ComputerTurnTests : IDisposable
     {
         foreach (var key in new[] { 1, 2, 3, 4 })
         {
-            PreferenceStore.Current.SetInt(Okey.Match.Standings.RemainingKey(key), 20);
+            kit.Store.SetInt(Okey.Match.Standings.RemainingKey(key), 20);
         }
 
-        PreferenceStore.Current.SetString("P3Name", "Ayla");
-        kit.DealAndOpen(dealer: 4, winPlayer: 2, order: 3);
+        kit.Store.SetString("P3Name", "Ayla");
+        kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 3);
         var twin = Sm.AllTiles.First(s => s.Tag == Tile.Red && s.Name == "7" && s != Sm.Indicator);
         var home = Sm.PlayLists.First(l => l.Contains(twin));
         if (home != Sm.Rack3)
@@ -315,7 +315,7 @@ public sealed class ComputerTurnTests : IDisposable
         kit.Kit.Run(1.1f);
 
         Assert.Equal("", kit.Banner.LastIndicatorName);
-        var remaining = new[] { 1, 2, 3, 4 }.Select(s => PreferenceStore.Current.GetInt(Okey.Match.Standings.RemainingKey(s)));
+        var remaining = new[] { 1, 2, 3, 4 }.Select(s => kit.Store.GetInt(Okey.Match.Standings.RemainingKey(s)));
         Assert.Equal(new[] { 19, 19, 20, 19 }, remaining);
     }
 
@@ -324,8 +324,8 @@ public sealed class ComputerTurnTests : IDisposable
     [InlineData(0, 0)]
     public void TheThrownTileLandsWithASoundWhenSoundIsOn(int sound, int lands)
     {
-        PreferenceStore.Current.SetInt("sound", sound);
-        kit.DealAndOpen(dealer: 1, winPlayer: 3, order: 2);
+        kit.Store.SetInt("sound", sound);
+        kit.DealAndOpen(dealer: 1, favouredSeat: 3, order: 2);
 
         // The mover throws at once after its two pauses; the tile lands 0.2 s later.
         kit.Kit.Run(1.1f);
@@ -342,7 +342,7 @@ public sealed class ComputerTurnTests : IDisposable
     [Fact]
     public void TheLandingReStacksTheDiscardsWithTheNewestInFront()
     {
-        kit.DealAndOpen(dealer: 4, winPlayer: 3, order: 2);
+        kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 2);
         for (int turn = 0; turn < 3; turn++)
         {
             Game.SeatToMove = 2;

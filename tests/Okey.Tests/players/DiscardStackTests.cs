@@ -3,14 +3,11 @@ using Okey.Players;
 
 namespace Okey.Tests.Players;
 
-public sealed class DiscardStackTests : IDisposable
+public sealed class DiscardStackTests
 {
-    private readonly DiscardStack stacker = new();
-    private readonly List<(bool All, int Seat)> opened = new();
+    private readonly TableContext table = TestServices.LoadTable();
 
-    public DiscardStackTests() => DiscardStack.LayOpenForPairs = (all, seat) => opened.Add((all, seat));
-
-    public void Dispose() => DiscardStack.LayOpenForPairs = null;
+    private DiscardStack Stacker => table.DiscardStack;
 
     [Theory]
     [InlineData(0, new float[0])]
@@ -25,24 +22,43 @@ public sealed class DiscardStackTests : IDisposable
             lst[i].Position = new Vector3(i, -i, -0.2f + i);
         }
 
-        stacker.Restack(lst, 3);
+        Stacker.Restack(lst, 3);
 
         Assert.Equal(depths, lst.Select(s => s.Position.Z));
         Assert.Equal(Enumerable.Range(0, count).Select(i => ((float)i, (float)-i)), lst.Select(s => (s.Position.X, s.Position.Y)));
-        Assert.Equal(new[] { (false, 3) }, opened);
+    }
+
+    [Fact]
+    public void WhileTheHumanGoesForPairsARestackLaysOpenThatSeatsOlderDiscardsOnly()
+    {
+        var model = table.Model;
+        model.Discards3.AddRange(TileText.Tiles("R1 R2 R3"));
+        model.Discards2.AddRange(TileText.Tiles("B1 B2 B3"));
+        var older = model.Discards3.Take(2).ToList();
+        var top = model.Discards3[^1];
+        table.HumanFinish.GoingForPairs = true;
+
+        Stacker.Restack(model.Discards3, 3);
+
+        Assert.Equal(new[] { top }, model.Discards3);
+        Assert.Equal(older, model.OpenDiscards);
+        Assert.Equal(3, model.Discards2.Count);
     }
 
     [Fact]
     public void ThePileLiesFlatWithItsRaisedTileBackInLine()
     {
+        var model = table.Model;
+        model.Discards3.AddRange(TileText.Tiles("R1 R2 R3"));
+        table.HumanFinish.GoingForPairs = true;
         var pile = TileText.Tiles("B5 K6 Y7");
         pile[0].Position = new Vector3(-0.8f, 0.6f, -0.2f);
         pile[2].Position = new Vector3(-0.8f, 0.6f, 0.3f);
 
-        stacker.LayFlat(pile);
+        Stacker.LayFlat(pile);
 
         Assert.All(pile, s => Assert.Equal(0f, s.Position.Z));
         Assert.Equal(-0.8f, pile[0].Position.X);
-        Assert.Empty(opened);
+        Assert.Empty(model.OpenDiscards);
     }
 }

@@ -1,5 +1,4 @@
 using Okey.Players;
-using Okey.Prefs;
 using Okey.Table;
 
 namespace Okey.Tests.Players;
@@ -8,12 +7,12 @@ public class FinishTests
 {
     private readonly HumanKit h = new();
 
-    public FinishTests() => HumanKit.SetRemaining(20);
+    public FinishTests() => h.SetRemaining(20);
 
     /// <summary>An okey or pairs finish waits on the win panel; closing it ends the hand.</summary>
     private void ClosePotWon(bool expected)
     {
-        var win = Okey.Ui.WinPanel.winPanel!;
+        var win = h.Table.WinPanel;
         Assert.Equal(expected, win.Panel.IsOpen);
         if (expected)
         {
@@ -34,12 +33,12 @@ public class FinishTests
         FinishWith("K13");
 
         Assert.False(h.Game.TurnsOpen);
-        Assert.Equal(2, h.Human.FinishPoints);
+        Assert.Equal(2, h.Finish.FinishPoints);
         Assert.Equal(new[] { 20, 18, 18, 18 }, h.Remaining());
         Assert.Empty(h.Messages);
 
         var pushed = new HumanKit();
-        HumanKit.SetRemaining(20);
+        pushed.SetRemaining(20);
         pushed.Rack("R1 R2 R3 K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
         pushed.Drag(pushed.OnRack("K13"), pushed.Indicator);
 
@@ -59,23 +58,23 @@ public class FinishTests
     [InlineData(false, false, false, 2)]
     [InlineData(false, true, true, 8)]
     public void TheFinishIsWorthItsPoints(bool okey, bool oneColour, bool colourfulIndicator, int points)
-        => Assert.Equal(points, RackPointer.Points(okey, oneColour, colourfulIndicator));
+        => Assert.Equal(points, HumanFinish.Points(okey, oneColour, colourfulIndicator));
 
     [Theory]
     [InlineData("OK", 16)]
     [InlineData("K1", 8)]
     public void AOneColourRackFinishesForSixteenWithAnOkeyAndEightWithAPlainTile(string last, int points)
     {
-        h.Human.Pot = () => 300;
-        PreferenceStore.Current.SetInt("goldCount", 1000);
+        h.Game.Pot = 300;
+        h.Preferences.SetInt("goldCount", 1000);
         h.Rack("R1 R2 R3 R4 R5 . R9 R10 R11 R12 R13", "R3 R4 R5 R6 . " + last);
 
         FinishWith(last);
         ClosePotWon(last == "OK");
 
-        Assert.Equal(points, h.Human.FinishPoints);
+        Assert.Equal(points, h.Finish.FinishPoints);
         Assert.Equal(new[] { 20, 20 - points, 20 - points, 20 - points }, h.Remaining());
-        Assert.Equal(last == "OK" ? 1300 : 1000, PreferenceStore.Current.GetInt("goldCount"));
+        Assert.Equal(last == "OK" ? 1300 : 1000, h.Preferences.GetInt("goldCount"));
     }
 
     [Theory]
@@ -83,13 +82,13 @@ public class FinishTests
     [InlineData(0, "Red", 2)]
     public void TheColourfulOkOptionDoublesAPlainFinishOnARedIndicator(int colourful, string indicator, int points)
     {
-        PreferenceStore.Current.SetInt("ColorfulOk", colourful);
+        h.Preferences.SetInt("ColorfulOk", colourful);
         h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
         Assert.Equal(indicator, h.Sm.Indicator!.Tag);
 
         FinishWith("K13");
 
-        Assert.Equal(points, h.Human.FinishPoints);
+        Assert.Equal(points, h.Finish.FinishPoints);
     }
 
     [Theory]
@@ -103,7 +102,7 @@ public class FinishTests
         ClosePotWon(true);
 
         Assert.False(h.Game.TurnsOpen);
-        Assert.Equal(points, h.Human.FinishPoints);
+        Assert.Equal(points, h.Finish.FinishPoints);
         Assert.Empty(h.Messages);
     }
 
@@ -111,7 +110,7 @@ public class FinishTests
     public void GoingForPairsRefusesAMeldFinish()
     {
         h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
-        h.Human.GoingForPairs = true;
+        h.Finish.GoingForPairs = true;
 
         FinishWith("K13");
 
@@ -125,7 +124,7 @@ public class FinishTests
     public void TheIndicatorIsShownOnceAndOnlyBeforeTheFirstTake()
     {
         var shown = new List<int>();
-        h.Human.AnnounceIndicator = shown.Add;
+        h.Finish.IndicatorListener = shown.Add;
         h.Rack("R1 R2 R3 . R7 . B9 B10 B11 B12", "Y3 Y4 Y5 Y6 Y7 Y8", order: 3);
         var twin = h.OnRack("R7");
 
@@ -139,7 +138,7 @@ public class FinishTests
         Assert.Equal(new[] { 20, 19, 19, 19 }, h.Remaining());
 
         var taken = new HumanKit();
-        HumanKit.SetRemaining(20);
+        taken.SetRemaining(20);
         taken.Rack("R1 R2 R3 . R7 . B9 B10 B11 B12", "Y3 Y4 Y5 Y6 Y7 Y8");
         taken.OpenTurn();
         taken.Drag(taken.Sm.Pile[0], HumanKit.Lower(3f));

@@ -8,15 +8,10 @@ public class FullHandTests
     [Fact]
     public void AHandDealtThroughTheSetUpIsPlayedToAFinishByTouchesAlone()
     {
-        var h = new HumanKit(seed: 11);
-        Okey.Prefs.PreferenceStore.Current.SetString("gameSpeed", "Fast");
-        var scene = h.Engine.Scene;
-        new DiscardStack().Start(scene);
-        new Player2().Start(scene);
-        new Player3().Start(scene);
-        new Player4().Start(scene);
+        var h = new HumanKit(seed: 11, computerSeatsPlay: true);
+        h.Preferences.SetString("gameSpeed", "Fast");
         var finished = new List<(int Seat, Tile? Tile)>();
-        h.Human.OpenFinishPanel = (seat, tile) => finished.Add((seat, tile));
+        h.Finish.FinishPanelListener = (seat, tile) => finished.Add((seat, tile));
 
         // Rig the deal: once the set-up has dealt, the human's fifteen are swapped for a known finishing hand
         // before the rack is laid out.
@@ -71,7 +66,7 @@ public class FullHandTests
 
         Assert.False(h.Game.TurnsOpen);
         Assert.Equal(new[] { (1, (Tile?)taken) }, finished);
-        Assert.Equal(2, h.Human.FinishPoints);
+        Assert.Equal(2, h.Finish.FinishPoints);
     }
 
     /// <summary>Three runs and a five-tile run in the colours other than the indicator's (so no okey is among them), and a spare.</summary>

@@ -83,8 +83,8 @@ public class GlidingTileTests
     public void TheExtraOkeyWaitingToGlideInHoldsTheSlotOfTheTileItReplaced(string touch)
     {
         h.Rack("R1 R2 R3 . K5 K6 K7 K8 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7", order: 3);
-        h.Human.GrantExtraOkey();
-        h.Human.ExtraOkeyPanel!.UnderstoodButton.Click();
+        h.Finish.GrantExtraOkey();
+        h.Finish.ExtraOkeyPanel!.UnderstoodButton.Click();
         h.Kit.Run(0.2f);
         h.Tap(h.OnRack("K6").Position);
         Assert.Same(h.Sm.ExtraOkey, h.Sm.UpperRow[^1]);

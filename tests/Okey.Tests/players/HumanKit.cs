@@ -10,21 +10,33 @@ namespace Okey.Tests.Players;
 /// <summary>
 /// A table with the human's rack laid out slot by slot ("R1 R2 . K5": a tile's text, "." a free slot), the
 /// human's turn state set, and a mouse that drags tiles to table points through the engine's touch input.
-/// MessageTexts the human's moves send are recorded in <see cref="Messages"/>.
+/// The messages the human's moves send are recorded in <see cref="Messages"/>. The computer seats sit still
+/// (their turns never start), so a turn set for another seat stays with it, unless the kit is made with them playing.
 /// </summary>
 internal sealed class HumanKit
 {
     public const float Frame = 1f / 60f;
 
-    public HumanKit(int seed = 7)
+    public HumanKit(int seed = 7, bool computerSeatsPlay = false)
     {
         Kit = new DealKit(seed);
-        Human.ShowMessage = (code, text) => Messages.Add((code, text));
+        Turn.MessageListener = (code, text) => Messages.Add((code, text));
+        if (!computerSeatsPlay)
+        {
+            foreach (var seat in Table.Scene.Handlers.Where(h => h is ComputerSeat).ToList())
+            {
+                Table.Scene.RemoveHandler(seat);
+            }
+        }
     }
 
     public DealKit Kit { get; }
 
+    public TableContext Table => Kit.Table;
+
     public Engine Engine => Kit.Engine;
+
+    public PreferenceStore Preferences => Kit.Preferences;
 
     public TableModel Sm => Kit.Sm;
 
@@ -32,7 +44,16 @@ internal sealed class HumanKit
 
     public MatchController Game => Kit.Game;
 
-    public RackPointer Human => RackPointer.dragAndDrop!;
+    /// <summary>The human's touch: pick-up, drag, drop, the rack's slots.</summary>
+    public RackPointer RackPointer => Table.RackPointer;
+
+    /// <summary>The human's take, put-back and discard.</summary>
+    public HumanTurn Turn => Table.HumanTurn;
+
+    /// <summary>The human's indicator, finish, pairs and extra okey.</summary>
+    public HumanFinish Finish => Table.HumanFinish;
+
+    public TableButtons Buttons => Table.TableButtons;
 
     public List<(int Code, string Text)> Messages { get; } = new();
 
@@ -61,8 +82,8 @@ internal sealed class HumanKit
         Lay(lower, Wp.LowerSlots, Sm.LowerRow, mine);
         Game.SeatToMove = order;
         Game.TurnsOpen = true;
-        Human.StartHand();
-        Human.WarmUpProgress = RackPointer.WarmUp;
+        RackPointer.StartHand();
+        Buttons.WarmUpProgress = TableButtons.WarmUp;
         Sm.PileCover.Active = true;
         Sm.Discards4Cover.Active = true;
     }
@@ -172,13 +193,13 @@ internal sealed class HumanKit
     }
 
     /// <summary>Every seat's remaining number, seats 1 to 4.</summary>
-    public int[] Remaining() => Enumerable.Range(1, 4).Select(s => PreferenceStore.Current.GetInt(Standings.RemainingKey(s))).ToArray();
+    public int[] Remaining() => Enumerable.Range(1, 4).Select(s => Preferences.GetInt(Standings.RemainingKey(s))).ToArray();
 
-    public static void SetRemaining(int value)
+    public void SetRemaining(int value)
     {
         for (int seat = 1; seat <= 4; seat++)
         {
-            PreferenceStore.Current.SetInt(Standings.RemainingKey(seat), value);
+            Preferences.SetInt(Standings.RemainingKey(seat), value);
         }
     }
 }

@@ -20,25 +20,25 @@ public class PairsAndExtraOkeyTests
     public void ThePairsButtonAnswersOutOfTurnAndWhenAlreadyGoingForPairs(int order, bool going, int code)
     {
         h.Rack(Upper, Lower, order);
-        h.Human.GoingForPairs = going;
+        h.Finish.GoingForPairs = going;
 
         h.Tap(Button(TableScene.GoPairs).Position);
 
         Assert.Equal(new[] { code }, h.Codes);
-        Assert.False(h.Human.ConfirmPairsPanel!.IsOpen);
+        Assert.False(h.Finish.ConfirmPairsPanel!.IsOpen);
     }
 
     [Fact]
     public void ButtonsAreDeadDuringTheWarmUp()
     {
         h.Rack(Upper, Lower);
-        h.Human.WarmUpProgress = 0f;
+        h.Buttons.WarmUpProgress = 0f;
 
         h.Tap(Button(TableScene.GoPairs).Position);
         h.Tap(Button(TableScene.SortPairs).Position);
 
-        Assert.False(h.Human.ConfirmPairsPanel!.IsOpen);
-        Assert.False(ArrangeButtons.reOrderButton!.Locked);
+        Assert.False(h.Finish.ConfirmPairsPanel!.IsOpen);
+        Assert.False(h.Table.ArrangeButtons.Locked);
         h.Kit.Run(0.4f);
         Assert.Equal(TableLayout.ButtonScale, Button(TableScene.SortPairs).Scale);
     }
@@ -52,7 +52,7 @@ public class PairsAndExtraOkeyTests
         h.Sm.Discards2.AddRange(p2);
 
         h.Tap(Button(TableScene.GoPairs).Position);
-        var panel = h.Human.ConfirmPairsPanel!;
+        var panel = h.Finish.ConfirmPairsPanel!;
         Assert.True(panel.IsOpen);
 
         // The open panel holds the rack still.
@@ -64,27 +64,27 @@ public class PairsAndExtraOkeyTests
         panel.ContinueButton.Click();
         h.Kit.Run(0.8f);
 
-        Assert.True(h.Human.GoingForPairs);
+        Assert.True(h.Finish.GoingForPairs);
         Assert.Equal(new[] { p2[0], p4[0], p4[1] }, h.Sm.OpenDiscards);
         Assert.Equal(new[] { p4[2] }, h.Sm.Discards4);
         Assert.Equal(new[] { p2[1] }, h.Sm.Discards2);
         foreach (var open in h.Sm.OpenDiscards)
         {
             Assert.True(h.Engine.Camera.IsInView(open.Position));
-            Assert.Equal(RackPointer.OpenTileScale, open.Scale.X, 3);
+            Assert.Equal(HumanFinish.OpenTileScale, open.Scale.X, 3);
         }
 
         Assert.True(p2[0].Position.X > 0f);
         Assert.True(p4[0].Position.X < 0f);
         Assert.Equal(p4[0].Position.X, p4[1].Position.X, 3);
-        Assert.Equal(p4[0].Position.Y - RackPointer.OpenPlaceStep, p4[1].Position.Y, 3);
+        Assert.Equal(p4[0].Position.Y - HumanFinish.OpenPlaceStep, p4[1].Position.Y, 3);
 
         // Every later discard lays the one under it open too.
         h.Drag(h.OnRack("K13"), h.Place(1));
         Assert.Single(h.Sm.Discards1);
         var y11 = h.Take("K4");
         h.Sm.Discards1.Add(y11);
-        h.Human.OpenOlderDiscards(false, 1);
+        h.Finish.OpenOlderDiscards(false, 1);
         Assert.Equal(4, h.Sm.OpenDiscards.Count);
     }
 
@@ -92,7 +92,7 @@ public class PairsAndExtraOkeyTests
     public void TheOpenAreasFillLinesOfEightOutwardsAndStayOnTheLastLine()
     {
         h.Rack(Upper, Lower);
-        h.Human.GoingForPairs = true;
+        h.Finish.GoingForPairs = true;
         var tiles = h.Sm.Pile.Take(45).ToList();
         foreach (var tile in tiles)
         {
@@ -100,7 +100,7 @@ public class PairsAndExtraOkeyTests
             h.Sm.Discards3.Add(tile);
         }
 
-        h.Human.OpenOlderDiscards(false, 3);
+        h.Finish.OpenOlderDiscards(false, 3);
         h.Kit.Run(0.6f);
 
         Assert.Equal(44, h.Sm.OpenDiscards.Count);
@@ -118,8 +118,8 @@ public class PairsAndExtraOkeyTests
     public void TheExtraOkeyReplacesTheTouchedRackTileOnceAHand()
     {
         h.Rack(Upper, Lower, order: 3);
-        h.Human.GrantExtraOkey();
-        var panel = h.Human.ExtraOkeyPanel!;
+        h.Finish.GrantExtraOkey();
+        var panel = h.Finish.ExtraOkeyPanel!;
         Assert.True(panel.IsOpen);
         panel.UnderstoodButton.Click();
         h.Kit.Run(0.2f);
@@ -127,7 +127,7 @@ public class PairsAndExtraOkeyTests
         // A tile off the rack is refused and the next touch tries again.
         h.Tap(h.Sm.Indicator!.Position);
         Assert.Equal(new[] { 6 }, h.Codes);
-        Assert.True(h.Human.ExtraOkeyPending);
+        Assert.True(h.Finish.ExtraOkeyPending);
 
         var k6 = h.OnRack("K6");
         h.Tap(k6.Position);
@@ -142,7 +142,7 @@ public class PairsAndExtraOkeyTests
         Assert.Equal(Vector3.One, k6.Scale);
         Assert.Equal(14, h.RackCount);
 
-        h.Human.GrantExtraOkey();
+        h.Finish.GrantExtraOkey();
         Assert.Equal(new[] { 6, 4 }, h.Codes);
     }
 
@@ -150,8 +150,8 @@ public class PairsAndExtraOkeyTests
     public void WithTwoOkeysOnTheRackTheExtraOkeyIsRefusedAndUsedUp()
     {
         h.Rack("OK OK . " + Upper, Lower);
-        h.Human.GrantExtraOkey();
-        h.Human.ExtraOkeyPanel!.UnderstoodButton.Click();
+        h.Finish.GrantExtraOkey();
+        h.Finish.ExtraOkeyPanel!.UnderstoodButton.Click();
         h.Kit.Run(0.2f);
         var k6 = h.OnRack("K6");
         var where = k6.Position;
@@ -161,9 +161,9 @@ public class PairsAndExtraOkeyTests
 
         Assert.Equal(new[] { 5 }, h.Codes);
         Assert.Equal(where, k6.Position);
-        Assert.False(h.Human.ExtraOkeyPending);
+        Assert.False(h.Finish.ExtraOkeyPending);
         Assert.Empty(h.Sm.Discards1);
-        h.Human.GrantExtraOkey();
+        h.Finish.GrantExtraOkey();
         Assert.Equal(new[] { 5, 4 }, h.Codes);
     }
 

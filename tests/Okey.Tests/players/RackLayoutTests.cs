@@ -20,7 +20,7 @@ public class RackLayoutTests
     {
         kit.Deal(dealer: 4, human: Hand);
 
-        RackLayout.player1!.LayOutRack();
+        kit.Table.RackLayout.LayOutRack();
         kit.Run(1f);
 
         Assert.Empty(kit.Sm.HumanRack);
@@ -39,7 +39,7 @@ public class RackLayoutTests
         var seat = kit.Engine.Scene.Find(TableScene.SeatPlaceName(dealer))!.Position;
         var dealt = kit.Sm.HumanRack.ToList();
 
-        RackLayout.player1!.LayOutRack();
+        kit.Table.RackLayout.LayOutRack();
         kit.Engine.Step(0f);
 
         Assert.All(dealt, t => Assert.Equal(seat + new Vector3(dx, dy, 0f), t.Position));
@@ -52,7 +52,7 @@ public class RackLayoutTests
         var okey = kit.Sm.HumanRack.Single(s => s.IsOkey);
         var turned = new Vector3(0f, 180f, 0f);
 
-        RackLayout.player1!.LayOutRack();
+        kit.Table.RackLayout.LayOutRack();
         kit.Run(1f);
 
         Assert.Equal(turned, okey.Rotation);
@@ -65,11 +65,11 @@ public class RackLayoutTests
     [MemberData(nameof(Deals))]
     public void AnyDealLandsWholeOnTheRackOneTilePerSlotOkeysFirst(int seed, int dealer)
     {
-        GameRandom.Reseed(seed);
+        kit.Random.Reset(seed);
         kit.Deal(dealer);
         var dealt = kit.Sm.HumanRack.ToList();
 
-        RackLayout.player1!.LayOutRack();
+        kit.Table.RackLayout.LayOutRack();
         kit.Run(1f);
 
         RackText.Upper(kit);

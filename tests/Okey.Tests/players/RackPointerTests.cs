@@ -98,7 +98,7 @@ public class RackPointerTests
 
         Assert.All(before, kv => Assert.Equal(kv.Value, kv.Key.Position));
         Assert.Equal(3, h.RackCount);
-        Assert.False(h.Human.Dragging);
+        Assert.False(h.RackPointer.Dragging);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class RackPointerTests
         h.Sm.LowerRow.Insert(0, k);
         k.Position = HumanKit.Lower(-6f);
 
-        h.Human.RepairRows();
+        h.RackPointer.RepairRows();
 
         Assert.Equal(HumanKit.Lower(-7f), k.Position);
         Assert.Equal(HumanKit.Lower(-6f), b4.Position);

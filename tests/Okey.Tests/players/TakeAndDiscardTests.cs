@@ -1,4 +1,3 @@
-using Okey.Prefs;
 using Okey.Table;
 
 namespace Okey.Tests.Players;
@@ -28,7 +27,7 @@ public class TakeAndDiscardTests
         Assert.True(top.FaceUp);
         Assert.True(h.Sm.PileCover.Active);
         Assert.True(h.Sm.Discards4Cover.Active);
-        Assert.True(h.Human.HasTaken);
+        Assert.True(h.Turn.HasTaken);
         Assert.Empty(h.Messages);
     }
 
@@ -42,14 +41,14 @@ public class TakeAndDiscardTests
         h.Drag(thrown, HumanKit.Lower(1f));
         Assert.Equal(15, h.RackCount);
         Assert.Empty(h.Sm.Discards4);
-        Assert.Same(thrown, h.Human.TakenDiscard);
+        Assert.Same(thrown, h.Turn.TakenDiscard);
 
         h.Drag(thrown, h.Place(4));
         Assert.Equal(14, h.RackCount);
         Assert.Equal(new[] { thrown }, h.Sm.Discards4);
         Assert.False(h.Sm.PileCover.Active);
         Assert.False(h.Sm.Discards4Cover.Active);
-        Assert.Null(h.Human.TakenDiscard);
+        Assert.Null(h.Turn.TakenDiscard);
 
         // The pile may be taken instead.
         h.Drag(h.Sm.Pile[0], HumanKit.Lower(1f));
@@ -103,7 +102,7 @@ public class TakeAndDiscardTests
     [InlineData("OK", "", "Okey")]
     public void AnotherTileOnSeatFoursPlaceNamesTheDiscardThatWasTaken(string taken, string language, string name)
     {
-        PreferenceStore.Current.SetString("Language", language);
+        h.Preferences.SetString("Language", language);
         h.Rack(Fourteen, FourteenLower);
         var thrown = taken == "FR8" ? FakeOkey() : h.Discard4(taken);
         h.OpenTurn();
@@ -130,7 +129,7 @@ public class TakeAndDiscardTests
         Assert.Equal(15, h.RackCount);
         Assert.Same(top, h.Sm.Pile[0]);
         Assert.Equal(where, top.Position);
-        Assert.False(h.Human.HasTaken);
+        Assert.False(h.Turn.HasTaken);
     }
 
     [Fact]
@@ -155,13 +154,13 @@ public class TakeAndDiscardTests
     [Fact]
     public void TheRatingPromptComesDueAtTheMatchCountAndMovesOnByTwo()
     {
-        PreferenceStore.Current.SetInt("gameCount", 3);
-        PreferenceStore.Current.SetInt("showRatePanel", 3);
+        h.Preferences.SetInt("gameCount", 3);
+        h.Preferences.SetInt("showRatePanel", 3);
         h.Rack(Fourteen, FourteenLower);
 
         h.Drag(h.OnRack("K6"), h.Place(1));
 
-        Assert.Equal(5, PreferenceStore.Current.GetInt("showRatePanel"));
+        Assert.Equal(5, h.Preferences.GetInt("showRatePanel"));
     }
 
     private Tile FakeOkey()

@@ -36,27 +36,48 @@ internal sealed class TempFolder : IDisposable
     }
 }
 
-/// <summary>Collects the log lines written while it is alive, and keeps them off standard error.</summary>
+/// <summary>
+/// Collects the log lines written while it is alive, and keeps them off standard error. It puts a process-wide
+/// place of its own in force for the calling test (with the catch-all's mode and hooks of the one it replaces),
+/// so its lines never mix with another test's; a test changes the catch-all through <see cref="Process"/> or
+/// <see cref="ProcessWide.Current"/> once this is in place.
+/// </summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly bool toStandardError;
+    private readonly IDisposable scope;
 
     public LogCapture()
     {
-        toStandardError = ProcessWide.Current.LogToStandardError;
-        ProcessWide.Current.LogToStandardError = false;
-        ProcessWide.Current.LogLine += OnLine;
+        var outer = ProcessWide.Current;
+        Process = new ProcessWide
+        {
+            IsDevelopmentHost = outer.IsDevelopmentHost,
+            DeviceFailure = outer.DeviceFailure,
+            QuitNow = outer.QuitNow,
+            LogToStandardError = false,
+        };
+        Process.LogLine += OnLine;
+        scope = ProcessWide.Use(Process);
     }
+
+    /// <summary>The process-wide place in force while the capture is.</summary>
+    public ProcessWide Process { get; }
 
     public List<string> Lines { get; } = new();
 
     public void Dispose()
     {
-        ProcessWide.Current.LogLine -= OnLine;
-        ProcessWide.Current.LogToStandardError = toStandardError;
+        scope.Dispose();
+        Process.LogLine -= OnLine;
     }
 
-    private void OnLine(string line) => Lines.Add(line);
+    private void OnLine(string line)
+    {
+        lock (Lines)
+        {
+            Lines.Add(line);
+        }
+    }
 }
 
 /// <summary>A fact that needs folder permissions to hold, which the superuser and Windows ignore.</summary>

@@ -19,12 +19,12 @@ public class WriteLoopKillTests
         int rounds = int.TryParse(Environment.GetEnvironmentVariable("OKEY_KILL_ROUNDS"), out int r) && r > 0 ? r : DefaultRounds;
         string tool = Path.Combine(AppContext.BaseDirectory, "Okey.WriteLoop.dll");
         Assert.True(File.Exists(tool), "the write loop is built next to the tests: " + tool);
-        GameRandom.Reseed(8128);
+        var random = new GameRandom(8128);
         using var folder = new TempFolder();
 
         for (int round = 0; round < rounds; round++)
         {
-            int linesBeforeKill = GameRandom.Shared.Range(1, 60);
+            int linesBeforeKill = random.Range(1, 60);
             int lastPrinted = WriteLoop.RunAndKill(tool, folder.Path, linesBeforeKill);
 
             using var log = new LogCapture();

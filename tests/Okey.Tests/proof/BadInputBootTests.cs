@@ -17,16 +17,15 @@ public sealed class BadInputBootTests : IDisposable
     private const int SavedGold = 4321;
 
     private readonly TempFolder folder = new();
-    private readonly ServiceGlobals globals = new();
     private readonly LogCapture log = new();
     private FakePlatform app = new();
+    private OkeyGame? game;
 
     public BadInputBootTests()
     {
-        // Failures are counted and logged rather than quitting, so a test sees every one of them.
-        ProcessWide.Current.IsDevelopmentHost = true;
-        ProcessWide.Current.ResetFailureCount();
-        AppQuit.Reset();
+        // Failures are counted and logged rather than quitting, so a test sees every one of them. The capture's
+        // process-wide place is this test's own: its count starts at 0.
+        log.Process.IsDevelopmentHost = true;
     }
 
     public enum Damage
@@ -53,10 +52,11 @@ public sealed class BadInputBootTests : IDisposable
         { Damage.UnreadableDates, "", SavedGold },
     };
 
+    /// <summary>The preferences of the last start.</summary>
+    private PreferenceStore Store => (game ?? throw new InvalidOperationException("not booted")).Services.Preferences;
+
     public void Dispose()
     {
-        globals.Dispose();
-        ProcessWide.Current.ResetFailureCount();
         log.Dispose();
         folder.Dispose();
     }
@@ -76,7 +76,7 @@ public sealed class BadInputBootTests : IDisposable
             Assert.Contains(log.Lines, line => line.Contains(said, StringComparison.Ordinal));
         }
 
-        Assert.Equal(gold, PreferenceStore.Current.GetInt("goldCount"));
+        Assert.Equal(gold, Store.GetInt("goldCount"));
         AssertPlaysOn(engine, gold);
 
         // The first start put the stores right: the next one has nothing to complain about and the same gold.
@@ -85,7 +85,7 @@ public sealed class BadInputBootTests : IDisposable
         BootToTable();
         AssertNoFailure();
         Assert.DoesNotContain(log.Lines, line => IsStoreComplaint(line) && !line.StartsWith("settings:", StringComparison.Ordinal));
-        Assert.Equal(gold + 1, PreferenceStore.Current.GetInt("goldCount"));
+        Assert.Equal(gold + 1, Store.GetInt("goldCount"));
     }
 
     [Fact]
@@ -96,23 +96,23 @@ public sealed class BadInputBootTests : IDisposable
         File.WriteAllText(blocked, "in the way");
 
         // As on a player's machine: a failure here would report and quit, at every start.
-        ProcessWide.Current.IsDevelopmentHost = false;
+        log.Process.IsDevelopmentHost = false;
         var engine = BootToTable(Path.Combine(blocked, "okey"));
 
         AssertNoFailure();
         Assert.Equal(0, app.QuitCount);
         Assert.Contains(log.Lines, line => line.StartsWith("prefs: cannot save", StringComparison.Ordinal));
         Assert.Contains(log.Lines, line => line.StartsWith("analytics:", StringComparison.Ordinal));
-        Assert.Equal(1000, PreferenceStore.Current.GetInt("goldCount"));
+        Assert.Equal(1000, Store.GetInt("goldCount"));
 
         // Play goes on; the store keeps its changes and says so once, not once a frame.
         int complaints = log.Lines.Count(IsStoreComplaint);
-        PreferenceStore.Current.SetInt("goldCount", 1100);
+        Store.SetInt("goldCount", 1100);
         engine.Run(30);
         AssertNoFailure();
-        Assert.Equal(1100, PreferenceStore.Current.GetInt("goldCount"));
+        Assert.Equal(1100, Store.GetInt("goldCount"));
         Assert.Equal(complaints, log.Lines.Count(IsStoreComplaint));
-        Assert.False(PreferenceStore.Current.Flush());
+        Assert.False(Store.Flush());
         Assert.Equal(0, app.QuitCount);
     }
 
@@ -130,13 +130,13 @@ public sealed class BadInputBootTests : IDisposable
         var engine = BootToTable();
 
         AssertNoFailure();
-        Assert.Equal(SavedGold, PreferenceStore.Current.GetInt("goldCount"));
-        PreferenceStore.Current.SetInt("goldCount", SavedGold + 50);
+        Assert.Equal(SavedGold, Store.GetInt("goldCount"));
+        Store.SetInt("goldCount", SavedGold + 50);
         engine.Run(10);
         Assert.Contains(log.Lines, line => line.Contains("prefs: cannot save", StringComparison.Ordinal));
 
         File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        Assert.True(PreferenceStore.Current.Flush());
+        Assert.True(Store.Flush());
         Assert.Equal(SavedGold + 50, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
     }
 
@@ -153,7 +153,7 @@ public sealed class BadInputBootTests : IDisposable
     {
         app = new FakePlatform();
         var engine = new Engine { App = app };
-        OkeyGame.Boot(engine, dataDir ?? folder.Path, skipGate: true);
+        game = OkeyGame.Boot(engine, dataDir ?? folder.Path, skipGate: true);
         engine.Run(60);
         Assert.Equal(SceneLoader.Table, engine.Scene.Index);
         return engine;
@@ -162,7 +162,7 @@ public sealed class BadInputBootTests : IDisposable
     /// <summary>Gold still changes and reaches the disk after the damage was handled.</summary>
     private void AssertPlaysOn(Engine engine, int gold)
     {
-        PreferenceStore.Current.SetInt("goldCount", gold + 1);
+        Store.SetInt("goldCount", gold + 1);
         engine.Run(2);
         AssertNoFailure();
         Assert.Equal(gold + 1, PreferenceStore.Open(folder.Path).GetInt("goldCount"));

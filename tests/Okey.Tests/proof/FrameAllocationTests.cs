@@ -1,7 +1,4 @@
-using Okey.Match;
 using Okey.Platform;
-using Okey.Prefs;
-using Okey.Services;
 using Okey.Tests.Platform;
 using Okey.Tests.Prefs;
 
@@ -14,22 +11,9 @@ namespace Okey.Tests.Proof;
 /// </summary>
 public sealed class FrameAllocationTests : IDisposable
 {
-    private readonly PreferenceStore oldPrefs = PreferenceStore.Current;
-    private readonly Settings oldSettings = Settings.Current;
     private readonly TempFolder folder = new();
 
-    public void Dispose()
-    {
-        PreferenceStore.Current = oldPrefs;
-        Settings.Current = oldSettings;
-        Okey.Platform.Db.TreeDatabase.Default = null;
-        ErrorReporter.firebaseSaveError = null;
-        AppQuit.FlushPreferences = AppQuit.DefaultFlushPreferences;
-        AppQuit.PlatformQuit = AppQuit.DefaultPlatformQuit;
-        AppQuit.Reset();
-        DeviceFacts.Set("", "", 0);
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void TheEnginesFrameWithHandlersRoutinesAndATweenAllocatesNothing()
@@ -60,11 +44,11 @@ public sealed class FrameAllocationTests : IDisposable
     [Fact]
     public void TheTableWithADealtHandAllocatesNothingOnceItSettles()
     {
+        // The boot points the catch-all at its reporter: the capture's own catch-all, not the process's.
         using var quiet = new LogCapture();
-        GameRandom.Reseed(7);
         var engine = new Engine { App = new FakePlatform() };
-        OkeyGame.Boot(engine, folder.Path, skipGate: true);
-        MatchController.startTheGame!.StartHand();
+        var game = OkeyGame.Boot(engine, folder.Path, seed: 7, skipGate: true);
+        game.CurrentTable!.Match.StartHand();
 
         // The deal's tweens and the pile counter run out within a few seconds.
         engine.Run(600);

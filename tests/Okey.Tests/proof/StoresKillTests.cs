@@ -23,12 +23,12 @@ public class StoresKillTests
         int rounds = int.TryParse(Environment.GetEnvironmentVariable("OKEY_KILL_ROUNDS"), out int r) && r > 0 ? r : DefaultRounds;
         string tool = Path.Combine(AppContext.BaseDirectory, "Okey.WriteLoop.dll");
         Assert.True(File.Exists(tool), "the write loop is built next to the tests: " + tool);
-        GameRandom.Reseed(4099);
+        var random = new GameRandom(4099);
         using var folder = new TempFolder();
 
         for (int round = 0; round < rounds; round++)
         {
-            int lastPrinted = WriteLoop.RunAndKill(tool, folder.Path, GameRandom.Shared.Range(1, 40), "--db");
+            int lastPrinted = WriteLoop.RunAndKill(tool, folder.Path, random.Range(1, 40), "--db");
 
             using var log = new LogCapture();
             var store = PreferenceStore.Open(folder.Path);

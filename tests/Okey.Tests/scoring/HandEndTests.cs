@@ -22,10 +22,10 @@ public class HandEndTests
     public void AComputerFinishThatEndsTheMatchWithTheHumanFirstPaysTheAwardAndTheStakesInThePot()
     {
         var kit = new MatchKit();
-        MatchKit.Store.SetInt("gameMode", 2);
-        MatchKit.Store.SetInt("betAmount", 500);
-        MatchKit.Store.SetInt("goldCount", 5000);
-        Okey.Ui.BetPanel.betPanel!.OpenBetPanel();
+        kit.Store.SetInt("gameMode", 2);
+        kit.Store.SetInt("betAmount", 500);
+        kit.Store.SetInt("goldCount", 5000);
+        kit.Table.BetPanel.OpenBetPanel();
         kit.Game.StartNewGame();
         kit.Game.Dealer = 4;
         kit.Game.StartNextHand(); // a new cycle: 500 more into the pot, counted as transferred
@@ -34,20 +34,20 @@ public class HandEndTests
         var sm = kit.Deal.Sm;
         int finisher = sm.FavouredSeat;
 
-        HandEnd.finishTheGame!.FinishComputer(sm.Pile[0], finisher);
+        kit.Table.HandEnd.FinishComputer(sm.Pile[0], finisher);
 
         Assert.Equal(gold + 4 * 500 + 500, kit.Gold);
-        Assert.Equal(2000, HandEnd.finishTheGame.AwardWon);
-        Assert.Equal(0, MatchKit.Store.GetInt("returnTheGold"));
-        Assert.Equal(1, MatchKit.Store.GetInt("gameCount"));
+        Assert.Equal(2000, kit.Table.HandEnd.AwardWon);
+        Assert.Equal(0, kit.Store.GetInt("returnTheGold"));
+        Assert.Equal(1, kit.Store.GetInt("gameCount"));
         Assert.False(kit.Game.TurnsOpen);
-        Assert.True(FinishPanel.finishPanel!.NewGameButton.Visible);
-        Assert.False(FinishPanel.finishPanel.ContinueButton.Visible);
-        Assert.Equal(1, MatchKit.Store.GetInt("player1First"));
-        Assert.Empty(Standings.playManager!.Ranking);
+        Assert.True(kit.Table.FinishPanel.NewGameButton.Visible);
+        Assert.False(kit.Table.FinishPanel.ContinueButton.Visible);
+        Assert.Equal(1, kit.Store.GetInt("player1First"));
+        Assert.Empty(kit.Table.Standings.Ranking);
         kit.Run(3f);
-        Assert.Equal("2000", WinPanel.winPanel!.GoldLabel.Text);
-        Assert.True(WinPanel.winPanel.MatchWonLabel.Visible);
+        Assert.Equal("2000", kit.Table.WinPanel.GoldLabel.Text);
+        Assert.True(kit.Table.WinPanel.MatchWonLabel.Visible);
     }
 
     [Fact]
@@ -57,18 +57,18 @@ public class HandEndTests
         kit.Game.StartNewGame();
         var sm = kit.Deal.Sm;
         int finisher = sm.FavouredSeat;
-        MatchKit.Store.SetString(MatchController.NameKey(finisher), MatchKit.Store.GetString("Name"));
+        kit.Store.SetString(MatchController.NameKey(finisher), kit.Store.GetString("Name"));
         var start = Enumerable.Repeat(1, 4).ToArray();
         start[finisher - 1] = 30;
         kit.SetRemaining(start);
         int gold = kit.Gold;
 
-        HandEnd.finishTheGame!.FinishComputer(sm.Pile[0], finisher);
+        kit.Table.HandEnd.FinishComputer(sm.Pile[0], finisher);
 
         Assert.Equal(gold, kit.Gold);
-        Assert.Equal(0, MatchKit.Store.GetInt("player1First"));
-        Assert.Equal(1, MatchKit.Store.GetInt($"player{finisher}First"));
-        Assert.Equal(1, MatchKit.Store.GetInt("gameCount"));
+        Assert.Equal(0, kit.Store.GetInt("player1First"));
+        Assert.Equal(1, kit.Store.GetInt($"player{finisher}First"));
+        Assert.Equal(1, kit.Store.GetInt("gameCount"));
     }
 
     [Fact]
@@ -79,16 +79,16 @@ public class HandEndTests
         var sm = kit.Deal.Sm;
         int finisher = sm.FavouredSeat;
 
-        HandEnd.finishTheGame!.FinishComputer(sm.Pile[0], finisher);
+        kit.Table.HandEnd.FinishComputer(sm.Pile[0], finisher);
 
-        int points = HandEnd.finishTheGame.FinishPoints;
+        int points = kit.Table.HandEnd.FinishPoints;
         Assert.Contains(points, new[] { 2, 4, 8, 16 });
         Assert.All(Enumerable.Range(1, 4), s => Assert.Equal(s == finisher ? 21 : 21 - points, kit.Remaining()[s - 1]));
-        Assert.True(FinishPanel.finishPanel!.ContinueButton.Visible);
-        Assert.Equal(0, MatchKit.Store.GetInt("gameCount"));
-        Assert.Equal(MatchKit.Store.GetString(MatchController.NameKey(finisher)), FinishPanel.finishPanel.FinisherNameLabel.Text);
-        Assert.Equal(MatchKit.Store.GetString(MatchController.NameKey(finisher)), FinishPanel.finishPanel.NameLabels[0].Text);
-        Assert.Equal(sm.PreparedMeld1.Count + sm.PreparedMeld2.Count + sm.PreparedMeld3.Count + sm.PreparedMeld4.Count > 1, FinishPanel.finishPanel.UpperRowPlaces[0].Visible);
+        Assert.True(kit.Table.FinishPanel.ContinueButton.Visible);
+        Assert.Equal(0, kit.Store.GetInt("gameCount"));
+        Assert.Equal(kit.Store.GetString(MatchController.NameKey(finisher)), kit.Table.FinishPanel.FinisherNameLabel.Text);
+        Assert.Equal(kit.Store.GetString(MatchController.NameKey(finisher)), kit.Table.FinishPanel.NameLabels[0].Text);
+        Assert.Equal(sm.PreparedMeld1.Count + sm.PreparedMeld2.Count + sm.PreparedMeld3.Count + sm.PreparedMeld4.Count > 1, kit.Table.FinishPanel.UpperRowPlaces[0].Visible);
     }
 
     [Theory]
@@ -99,9 +99,9 @@ public class HandEndTests
         var kit = new MatchKit();
         kit.SetRemaining(remaining);
 
-        Statistics.saveStatistics!.Save(Statistics.RankedSeats());
+        kit.Table.Statistics.Save(Statistics.RankedSeats(kit.Store));
 
-        int[] Read(string key) => Enumerable.Range(1, 4).Select(s => MatchKit.Store.GetInt($"player{s}{key}")).ToArray();
+        int[] Read(string key) => Enumerable.Range(1, 4).Select(s => kit.Store.GetInt($"player{s}{key}")).ToArray();
         Assert.Equal(first, Read("First"));
         Assert.Equal(second, Read("Second"));
         Assert.Equal(third, Read("Third"));
@@ -113,7 +113,7 @@ public class HandEndTests
     {
         var kit = new MatchKit();
         kit.Deal.Deal(4);
-        var hand = HandEnd.finishTheGame!;
+        var hand = kit.Table.HandEnd;
         var sm = kit.Deal.Sm;
         hand.ShowFinishHand(0, null);
 
@@ -142,14 +142,14 @@ public class HandEndTests
             prepared[m].AddRange(pool.Skip(m * 3).Take(3));
         }
 
-        FinishPanel.finishPanel!.EmptyHand();
-        HandEnd.finishTheGame!.ShowFinishHand(2, sm.Pile[^1]);
+        kit.Table.FinishPanel.EmptyHand();
+        kit.Table.HandEnd.ShowFinishHand(2, sm.Pile[^1]);
 
-        var top = FinishPanel.finishPanel.UpperRowPlaces;
-        var bottom = FinishPanel.finishPanel.LowerRowPlaces;
+        var top = kit.Table.FinishPanel.UpperRowPlaces;
+        var bottom = kit.Table.FinishPanel.LowerRowPlaces;
         Assert.Equal("xxx_xxx_______", string.Concat(top.Select(s => s.Visible ? 'x' : '_')));
         Assert.Equal("xxx_xxx_______", string.Concat(bottom.Select(s => s.Visible ? 'x' : '_')));
         Assert.Equal(8, top.Count(s => s.Tag == FinishPanel.Slot.Full));
-        Assert.True(FinishPanel.finishPanel.FinishingTilePicture.Visible);
+        Assert.True(kit.Table.FinishPanel.FinishingTilePicture.Visible);
     }
 }

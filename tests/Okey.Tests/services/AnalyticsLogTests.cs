@@ -11,8 +11,8 @@ public class AnalyticsLogTests
         using var fx = new ReportFixture(developmentHost: true);
         var stamp = new DateTimeOffset(2024, 3, 7, 14, 5, 9, TimeSpan.FromHours(3));
 
-        new AnalyticsLog(fx.Folder.Path) { Now = () => stamp }.Start();
-        var second = new AnalyticsLog(fx.Folder.Path) { Now = () => stamp };
+        new AnalyticsLog(Table(fx.Folder.Path)) { Now = () => stamp }.Start();
+        var second = new AnalyticsLog(Table(fx.Folder.Path)) { Now = () => stamp };
         second.Start();
 
         string[] lines = File.ReadAllLines(second.LogPath);
@@ -33,9 +33,12 @@ public class AnalyticsLogTests
         string blocked = fx.Folder.File("not-a-folder");
         File.WriteAllText(blocked, "");
 
-        new AnalyticsLog(blocked).Start();
+        new AnalyticsLog(Table(blocked)).Start();
 
         Assert.Contains(fx.Log.Lines, l => l.StartsWith("analytics: ", StringComparison.Ordinal) && l.Contains("dropped", StringComparison.Ordinal));
         Assert.DoesNotContain(fx.Log.Lines, l => l.StartsWith("failure:", StringComparison.Ordinal));
     }
+
+    /// <summary>A table whose data folder is <paramref name="dataFolder"/>: each start of one is a login.</summary>
+    private static TableContext Table(string dataFolder) => new(TestServices.Create(dataFolder: dataFolder));
 }

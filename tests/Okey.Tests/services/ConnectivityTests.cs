@@ -11,7 +11,8 @@ public class ConnectivityTests
     [InlineData(false)]
     public void TheAnswerIsThePlatformsReachability(bool reachable)
     {
-        var check = new Connectivity(new FakePlatform { IsNetworkReachable = reachable });
+        var services = TestServices.Create(engine: new Engine { App = new FakePlatform { IsNetworkReachable = reachable } });
+        var check = new Connectivity(services);
         Assert.Equal(reachable, check.IsOnline());
     }
 
@@ -20,7 +21,8 @@ public class ConnectivityTests
     {
         using var fx = new ReportFixture();
         fx.StartReporter();
-        var check = new Connectivity(new UnreachablePlatform());
+        fx.Services.Engine.App = new UnreachablePlatform();
+        var check = new Connectivity(fx.Services);
 
         Assert.False(check.IsOnline());
         var record = Assert.Single(fx.Records());

@@ -12,7 +12,7 @@ public class ConsentStepTests
     {
         using var fx = new GateFixture(consentAnswered: false);
         fx.Start();
-        var ump = ConsentStep.umpManager!;
+        var ump = fx.ConsentStep;
         Assert.True(ump.ConsentPanel.Visible);
         Assert.Equal(ConsentStep.AcceptEn, ump.AcceptButton.Text);
         Assert.Null(fx.Gate.FallbackRoutine);
@@ -28,7 +28,7 @@ public class ConsentStepTests
         Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
 
         fx.Start();
-        Assert.False(ConsentStep.umpManager!.ConsentPanel.Visible);
+        Assert.False(fx.ConsentStep.ConsentPanel.Visible);
         Assert.NotNull(fx.Gate.FallbackRoutine);
     }
 

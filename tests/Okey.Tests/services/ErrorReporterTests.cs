@@ -11,7 +11,7 @@ public class ErrorReporterTests
     {
         using var fx = new ReportFixture();
         var reporter = fx.StartReporter();
-        Assert.Same(reporter, ErrorReporter.firebaseSaveError);
+        Assert.True(reporter.IsInPlace);
         Assert.Equal("errorLog", reporter.ErrorLog!.Path);
 
         reporter.Report(new string('n', 120), "Model X", new string('e', 6000), 1210);
@@ -33,9 +33,8 @@ public class ErrorReporterTests
     [Fact]
     public void WhenTheFirstRecordFailsASaveItErrorRecordWithTheGatesFactsGoesOutThenOneQuit()
     {
-        using var fx = new ReportFixture();
-        var flaky = new FlakyDatabase(fx.Database, failures: 1);
-        var reporter = fx.StartReporter(() => flaky);
+        using var fx = new ReportFixture(database: db => new FlakyDatabase(db, failures: 1));
+        var reporter = fx.StartReporter();
 
         reporter.Report("Name", "Model", "boom", 5);
 
@@ -50,8 +49,7 @@ public class ErrorReporterTests
     [Fact]
     public void WhenBothAttemptsFailTheAppQuitsOnceWithoutARecord()
     {
-        using var fx = new ReportFixture();
-        TreeDatabase.Default = null;
+        using var fx = new ReportFixture(database: _ => null);
         var reporter = fx.StartReporter();
         Assert.Null(reporter.ErrorLog);
 
@@ -66,7 +64,7 @@ public class ErrorReporterTests
     {
         using var fx = new ReportFixture();
         fx.StartReporter();
-        ErrorReporter.InstallDeviceFailure();
+        fx.Services.Reporter.InstallDeviceFailure();
 
         Guard.Run(() => throw new InvalidOperationException("the pile is empty"));
 
@@ -83,7 +81,7 @@ public class ErrorReporterTests
     {
         using var fx = new ReportFixture();
         fx.StartReporter();
-        ErrorReporter.InstallDeviceFailure();
+        fx.Services.Reporter.InstallDeviceFailure();
 
         Guard.Run(() => throw new InvalidOperationException("first"));
         Guard.Run(() => throw new InvalidOperationException("second, same frame"));
@@ -96,7 +94,7 @@ public class ErrorReporterTests
     public void OnADeviceWithNoReporterTheCatchAllQuitsAtOnceThroughTheQuitPath()
     {
         using var fx = new ReportFixture();
-        ErrorReporter.InstallDeviceFailure();
+        fx.Services.Reporter.InstallDeviceFailure();
 
         Guard.Run(() => throw new InvalidOperationException("early"));
 
@@ -109,7 +107,7 @@ public class ErrorReporterTests
     {
         using var fx = new ReportFixture(developmentHost: true);
         fx.StartReporter();
-        ErrorReporter.InstallDeviceFailure();
+        fx.Services.Reporter.InstallDeviceFailure();
         bool nextRan = false;
 
         Guard.Run(() => throw new InvalidOperationException("dev failure"));
@@ -125,14 +123,14 @@ public class ErrorReporterTests
     public void TheQuitPathFlushesThePreferencesFirstQuitsOnlyOnceAndSurvivesAFailingFlush()
     {
         using var fx = new ReportFixture();
-        AppQuit.FlushPreferences = () =>
+        fx.Services.Quit.FlushPreferences = () =>
         {
             fx.Events.Add("flush preferences");
             throw new IOException("disk full");
         };
 
-        AppQuit.Now(1);
-        AppQuit.Now(1);
+        fx.Services.Quit.Now(1);
+        fx.Services.Quit.Now(1);
 
         Assert.Equal(new[] { "flush preferences", "quit 1" }, fx.Events);
         Assert.Contains(fx.Log.Lines, l => l.Contains("disk full"));

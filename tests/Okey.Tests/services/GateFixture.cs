@@ -9,45 +9,50 @@ using Okey.Tests.Platform.Db;
 namespace Okey.Tests.Services;
 
 /// <summary>
-/// The gate on a device in miniature: a file database in a temporary folder with a sign-in the test
-/// completes, a stand-in device, in-memory preferences, and a quit that is only recorded. The splash and
-/// table are empty scenes, so a test sees which index the gate let the user into. Restores every static.
+/// The gate on a device in miniature: its own services over a file database in a temporary folder with a sign-in
+/// the test completes, a stand-in device, in-memory preferences, and a quit that is only recorded. The splash and
+/// table are empty scenes, so a test sees which index the gate let the user into. The catch-all's mode is the
+/// test's own for as long as the fixture lives.
 /// </summary>
 internal sealed class GateFixture : IDisposable
 {
     public const string Token = "Q1w2E3r4T5y6U7i8O9p0A1s2D3";
 
-    private readonly ServiceGlobals globals = new();
+    private readonly IDisposable process;
+    private GateScene? loaded;
 
     public GateFixture(bool consentAnswered = true)
     {
-        ProcessWide.Current.IsDevelopmentHost = false;
-        Settings.Current = new Settings { DatabaseToken = Token, StorePageUrl = "https://store.example/okey" };
-        PreferenceStore.Current = Prefs;
+        process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = false });
         if (consentAnswered)
         {
             Prefs.SetInt(Consent.AnswerKey, Consent.AnswerAccepted);
         }
 
         Database = new FileTreeDatabase(Folder.Path, Auth);
-        TreeDatabase.Default = Database;
         GateDatabase = Database;
-        AppQuit.Reset();
-        AppQuit.FlushPreferences = () => Events.Add("flush preferences");
-        AppQuit.PlatformQuit = code => Events.Add("quit " + code);
-        ErrorReporter.InstallDeviceFailure();
-        ProcessWide.Current.QuitNow = () => AppQuit.Now(1);
-
         Engine = new Engine { App = App };
+        Services = new GameServices(
+            Engine,
+            Prefs,
+            new Settings { DatabaseToken = Token, StorePageUrl = "https://store.example/okey" },
+            new GameRandom(7),
+            Database,
+            Folder.Path);
+        Services.Quit.FlushPreferences = () => Events.Add("flush preferences");
+        Services.Quit.PlatformQuit = code => Events.Add("quit " + code);
+        Services.Reporter.InstallDeviceFailure();
+
         var loader = Engine.SceneLoader;
-        loader.Register(SceneLoader.Gate, e => GateScene.Build(e, Consent, () => GateDatabase));
+        loader.Register(SceneLoader.Gate, _ =>
+        {
+            Services.Reporter.Start();
+            loaded = GateScene.Build(Services, () => GateDatabase);
+            return loaded.Scene;
+        });
         loader.Register(SceneLoader.Splash, _ => new Scene(SceneLoader.Splash, "splash"));
         loader.Register(SceneLoader.Table, _ => new Scene(SceneLoader.Table, "table"));
-        loader.Loaded += scene =>
-        {
-            new ErrorReporter().Start();
-            scene.AddHandler(new DatabasePump(() => GateDatabase));
-        };
+        loader.Loaded += scene => scene.AddHandler(new DatabasePump(() => GateDatabase));
     }
 
     public TempFolder Folder { get; } = new();
@@ -63,15 +68,23 @@ internal sealed class GateFixture : IDisposable
 
     public PreferenceStore Prefs { get; } = PreferenceStore.InMemory();
 
-    public Consent Consent { get; } = new(() => PreferenceStore.Current);
+    public GameServices Services { get; }
+
+    public Consent Consent => Services.Consent;
 
     public Engine Engine { get; }
 
     public List<string> Events { get; } = new();
 
-    public StartupGate Gate => StartupGate.firebaseDeviceControl ?? throw new InvalidOperationException("no gate loaded");
+    /// <summary>The gate of the last gate scene built.</summary>
+    public StartupGate Gate => Loaded.Gate;
+
+    /// <summary>The consent step of the last gate scene built.</summary>
+    public ConsentStep ConsentStep => Loaded.ConsentStep;
 
     public int SceneIndex => Engine.Scene.Index;
+
+    private GateScene Loaded => loaded ?? throw new InvalidOperationException("no gate loaded");
 
     public void Start() => Engine.SceneLoader.Load(SceneLoader.Gate);
 
@@ -94,7 +107,7 @@ internal sealed class GateFixture : IDisposable
 
     public void Dispose()
     {
-        globals.Dispose();
+        process.Dispose();
         Folder.Dispose();
     }
 }

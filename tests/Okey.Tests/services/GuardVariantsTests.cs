@@ -6,33 +6,33 @@ public class GuardVariantsTests
 {
     private static readonly Action Failing = () => throw new InvalidOperationException("variant failure");
 
-    public static TheoryData<string, Action, int, int> DeviceCases() => new()
+    public static TheoryData<string, Action<GameServices>, int, int> DeviceCases() => new()
     {
         // variant, run, records expected, quits expected
-        { "with record", () => GuardVariants.RunWithRecord("Gate", "GateModel", 77, Failing), 1, 1 },
-        { "without record", () => GuardVariants.RunQuitWithoutRecord(Failing), 0, 1 },
-        { "ignored", () => GuardVariants.RunIgnored(Failing), 0, 0 },
+        { "with record", services => GuardVariants.RunWithRecord(services, "Gate", "GateModel", 77, Failing), 1, 1 },
+        { "without record", services => GuardVariants.RunQuitWithoutRecord(services, Failing), 0, 1 },
+        { "ignored", _ => GuardVariants.RunIgnored(Failing), 0, 0 },
     };
 
     [Theory]
     [MemberData(nameof(DeviceCases))]
-    public void OnADeviceEachVariantReportsAndQuitsAsItShould(string variant, Action run, int records, int quits)
+    public void OnADeviceEachVariantReportsAndQuitsAsItShould(string variant, Action<GameServices> run, int records, int quits)
     {
         using var fx = new ReportFixture();
         fx.StartReporter();
 
-        run();
+        run(fx.Services);
 
         Assert.True(records == fx.Records().Count, variant);
         Assert.True(quits == fx.Quits, variant);
     }
 
-    public static TheoryData<string, Action> DevelopmentCases()
+    public static TheoryData<string, Action<GameServices>> DevelopmentCases()
     {
-        var cases = new TheoryData<string, Action>();
+        var cases = new TheoryData<string, Action<GameServices>>();
         foreach (var row in DeviceCases())
         {
-            cases.Add((string)row[0], (Action)row[1]);
+            cases.Add((string)row[0], (Action<GameServices>)row[1]);
         }
 
         return cases;
@@ -40,12 +40,12 @@ public class GuardVariantsTests
 
     [Theory]
     [MemberData(nameof(DevelopmentCases))]
-    public void InTheDevelopmentHostEveryVariantOnlyLogs(string variant, Action run)
+    public void InTheDevelopmentHostEveryVariantOnlyLogs(string variant, Action<GameServices> run)
     {
         using var fx = new ReportFixture(developmentHost: true);
         fx.StartReporter();
 
-        run();
+        run(fx.Services);
 
         Assert.Empty(fx.Records());
         Assert.True(fx.Events.Count == 0, variant);
@@ -59,7 +59,7 @@ public class GuardVariantsTests
         fx.StartReporter();
         string name = "before";
 
-        GuardVariants.RunWithRecord(() => (name, "M", 3), () =>
+        GuardVariants.RunWithRecord(fx.Services, () => (name, "M", 3), () =>
         {
             name = "after";
             throw new InvalidOperationException("x");
@@ -75,7 +75,7 @@ public class GuardVariantsTests
         using var fx = new ReportFixture();
         fx.StartReporter();
 
-        bool answer = GuardVariants.RunWithRecord<bool>("CheckInternetConnection", "CheckInternetConnection", 0, () => throw new InvalidOperationException("no adapter"), false);
+        bool answer = GuardVariants.RunWithRecord<bool>(fx.Services, "CheckInternetConnection", "CheckInternetConnection", 0, () => throw new InvalidOperationException("no adapter"), false);
 
         Assert.False(answer);
         var record = Assert.Single(fx.Records());
@@ -92,8 +92,8 @@ public class GuardVariantsTests
         fx.StartReporter();
         int runs = 0;
 
-        GuardVariants.RunWithRecord("a", "b", 1, () => runs++);
-        GuardVariants.RunQuitWithoutRecord(() => runs++);
+        GuardVariants.RunWithRecord(fx.Services, "a", "b", 1, () => runs++);
+        GuardVariants.RunQuitWithoutRecord(fx.Services, () => runs++);
         GuardVariants.RunIgnored(() => runs++);
 
         Assert.Equal(3, runs);

@@ -9,12 +9,12 @@ public class LaunchScenesTests
     [Fact]
     public void TheIconGrowsToFourTimesOverTwoSecondsThenTheTableLoads()
     {
-        var engine = new Engine();
-        engine.SceneLoader.Register(SceneLoader.Splash, SplashScene.Build);
+        var services = TestServices.Create();
+        var engine = services.Engine;
+        engine.SceneLoader.Register(SceneLoader.Splash, _ => SplashScene.Build(services));
         engine.SceneLoader.Register(SceneLoader.Table, _ => new Scene(SceneLoader.Table, "table"));
         engine.SceneLoader.Load(SceneLoader.Splash);
-        var icon = LaunchScenes.launchScenes!.Icon;
-        Assert.Same(icon, engine.Ui.Find("icon1"));
+        var icon = Assert.IsType<Okey.Platform.Ui.UiPicture>(engine.Ui.Find("icon1"));
 
         engine.Run(60);
         Assert.InRange(icon.Scale.X, 1.5f, 3.9f);
@@ -23,6 +23,6 @@ public class LaunchScenesTests
         engine.Run(62);
         Assert.Equal(new Vector2(4f, 4f), icon.Scale);
         Assert.Equal(SceneLoader.Table, engine.Scene.Index);
-        Assert.Null(LaunchScenes.launchScenes);
+        Assert.Null(engine.Ui.Find("icon1")); // the splash went with its scene
     }
 }

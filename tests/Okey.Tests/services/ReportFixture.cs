@@ -1,39 +1,48 @@
 using System.Text.Json.Nodes;
 using Okey.Platform;
 using Okey.Platform.Db;
+using Okey.Prefs;
 using Okey.Services;
 using Okey.Tests.Platform.Db;
 
 namespace Okey.Tests.Services;
 
 /// <summary>
-/// A device run in miniature: a file database in a temporary folder, a token, and a quit hook that
-/// records what happened instead of ending the test run. Restores every static it touches.
+/// A device run in miniature: its own services over a file database in a temporary folder, a token, the gate's
+/// device facts, and a quit that records what happened instead of ending the test run. The catch-all's mode and
+/// the log are the test's own for as long as the fixture lives.
 /// </summary>
 internal sealed class ReportFixture : IDisposable
 {
     public const string Token = "Z1x2C3v4B5n6M7a8S9d0F1g2H3";
 
-    private readonly ServiceGlobals globals = new();
+    private readonly IDisposable process;
 
-    public ReportFixture(bool developmentHost = false)
+    /// <param name="database">What the services write to, given the fixture's file database; that database itself when not given.</param>
+    public ReportFixture(bool developmentHost = false, Func<FileTreeDatabase, ITreeDatabase?>? database = null)
     {
-        ProcessWide.Current.IsDevelopmentHost = developmentHost;
+        process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = developmentHost });
+        Log = new LogCapture();
         Database = new FileTreeDatabase(Folder.Path);
-        TreeDatabase.Default = Database;
-        Settings.Current = new Settings { DatabaseToken = Token };
-        DeviceFacts.Set("Gate Phone", "GT-1000", 1210);
-        AppQuit.Reset();
-        AppQuit.FlushPreferences = () => Events.Add("flush preferences");
-        AppQuit.PlatformQuit = code => Events.Add("quit " + code);
-        ErrorReporter.firebaseSaveError = null;
+        Services = new GameServices(
+            new Engine(),
+            PreferenceStore.InMemory(),
+            new Settings { DatabaseToken = Token },
+            new GameRandom(7),
+            database is null ? Database : database(Database),
+            Folder.Path);
+        Services.Device.Set("Gate Phone", "GT-1000", 1210);
+        Services.Quit.FlushPreferences = () => Events.Add("flush preferences");
+        Services.Quit.PlatformQuit = code => Events.Add("quit " + code);
     }
 
     public TempFolder Folder { get; } = new();
 
     public FileTreeDatabase Database { get; }
 
-    public LogCapture Log { get; } = new();
+    public GameServices Services { get; }
+
+    public LogCapture Log { get; }
 
     /// <summary>Flushes and quits, in the order they happened.</summary>
     public List<string> Events { get; } = new();
@@ -47,17 +56,19 @@ internal sealed class ReportFixture : IDisposable
         return log is null ? new List<JsonObject>() : log.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => (JsonObject)p.Value!).ToList();
     }
 
-    public ErrorReporter StartReporter(Func<ITreeDatabase?>? database = null)
+    /// <summary>Puts the services' reporter in place, as a scene's start does, with a pinned clock.</summary>
+    public ErrorReporter StartReporter()
     {
-        var reporter = new ErrorReporter(database) { Now = () => new DateTime(2024, 3, 7, 14, 5, 9, 50) };
+        var reporter = Services.Reporter;
+        reporter.Now = () => new DateTime(2024, 3, 7, 14, 5, 9, 50);
         reporter.Start();
         return reporter;
     }
 
     public void Dispose()
     {
-        globals.Dispose();
         Log.Dispose();
+        process.Dispose();
         Folder.Dispose();
     }
 }

@@ -17,7 +17,7 @@ public class StartupGateTests
         fx.App.VersionText = versionText;
         fx.Start();
         Assert.Equal(appv, fx.Gate.VersionNumber);
-        Assert.Equal(appv, DeviceFacts.VersionNumber);
+        Assert.Equal(appv, fx.Services.Device.VersionNumber);
 
         fx.Gate.OnTryAgainPressed();
         Assert.Equal(appv, fx.Gate.VersionNumber);
@@ -108,7 +108,7 @@ public class StartupGateTests
         Assert.Equal(GateFixture.Token, (string?)record["token"]);
         Assert.Equal(18, ((string?)record["date"])!.Length);
         Assert.Equal(1, fx.Prefs.GetInt(StartupGate.DeviceInfoSentKey));
-        Assert.Equal(new string('n', 100), DeviceFacts.DeviceName);
+        Assert.Equal(new string('n', 100), fx.Services.Device.DeviceName);
         Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
 
         fx.Start();
@@ -224,7 +224,7 @@ public class StartupGateTests
         fx.Run(StartupGate.RestartSeconds - 0.1f);
         Assert.Same(gate, fx.Gate);
 
-        Assert.True(fx.Engine.RunUntil(() => StartupGate.firebaseDeviceControl != gate, maxFrames: 12));
+        Assert.True(fx.Engine.RunUntil(() => fx.Gate != gate, maxFrames: 12));
         Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
         Assert.NotNull(fx.Gate.FallbackRoutine); // online now: the new gate runs
         fx.Run(1f);

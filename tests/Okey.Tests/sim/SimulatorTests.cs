@@ -5,16 +5,9 @@ using Okey.Tests.Players;
 
 namespace Okey.Tests.Sim;
 
-public sealed class SimulatorTests : IDisposable
+/// <summary>Each run has its own services, table and catch-all policy, so nothing of one leaks into the next.</summary>
+public sealed class SimulatorTests
 {
-    private readonly bool wasDev = ProcessWide.Current.IsDevelopmentHost;
-
-    public void Dispose()
-    {
-        ProcessWide.Current.IsDevelopmentHost = wasDev;
-        ProcessWide.Current.ResetFailureCount();
-    }
-
     [Fact]
     public void AShortRunPlaysHandsToTheirEndWithEveryRuleKept()
     {
@@ -50,13 +43,13 @@ public sealed class SimulatorTests : IDisposable
     {
         using var runner = new SimRunner(seed: 4);
         runner.Table.Wait(0.5f);
-        for (int i = 0; i < 400 && !HumanBot.CanMove(); i++)
+        for (int i = 0; i < 400 && !runner.Bot.CanMove(); i++)
         {
             runner.Advance();
         }
 
         Assert.True(runner.Checker.Check(rackAtRest: false), string.Join("\n", runner.Checker.Broken));
-        var sm = SimTable.Model;
+        var sm = runner.Table.Model;
 
         sm.Discards2.Add(sm.Pile[0]);
         Assert.False(runner.Checker.Check(rackAtRest: false));
@@ -71,7 +64,8 @@ public sealed class SimulatorTests : IDisposable
         sm.Pile.Add(lost);
 
         runner.Checker.Broken.Clear();
-        SimTable.Store.SetInt("goldCount", SimTable.Store.GetInt("goldCount") + 7);
+        var store = runner.Table.Store;
+        store.SetInt("goldCount", store.GetInt("goldCount") + 7);
         Assert.False(runner.Checker.Check(rackAtRest: false));
         Assert.Contains(runner.Checker.Broken, b => b.Contains("explain", StringComparison.Ordinal));
     }
@@ -80,14 +74,14 @@ public sealed class SimulatorTests : IDisposable
     public void ATileOffItsSlotAndAFailureAreCaught()
     {
         using var runner = new SimRunner(seed: 4);
-        for (int i = 0; i < 400 && !HumanBot.CanMove(); i++)
+        for (int i = 0; i < 400 && !runner.Bot.CanMove(); i++)
         {
             runner.Advance();
         }
 
         runner.Table.Wait(1f);
         Assert.True(runner.Checker.Check(rackAtRest: true), string.Join("\n", runner.Checker.Broken));
-        var tile = SimTable.Model.UpperRow[0];
+        var tile = runner.Table.Model.UpperRow[0];
         tile.Position = tile.Position with { X = tile.Position.X + 0.5f };
         Assert.False(runner.Checker.Check(rackAtRest: true));
         Assert.Contains(runner.Checker.Broken, b => b.Contains("rests at x", StringComparison.Ordinal));
@@ -103,13 +97,13 @@ public sealed class SimulatorTests : IDisposable
     public void ASecondPressOnTheRefillWhileItsPanelShrinksStillPutsThePanelAway()
     {
         using var runner = new SimRunner(seed: 4);
-        for (int i = 0; i < 400 && !HumanBot.CanMove(); i++)
+        for (int i = 0; i < 400 && !runner.Bot.CanMove(); i++)
         {
             runner.Advance();
         }
 
         var panel = (Okey.Platform.Ui.UiPanel)runner.Table.Engine.Ui.Find("continueOrNewGamePnl")!;
-        Okey.Ui.EmptyPilePanel.emptyPilePanel!.OpenEmptyPilePanel(1);
+        runner.Table.Context.EmptyPilePanel.OpenEmptyPilePanel(1);
         runner.Table.Wait(1f);
         var button = panel.Find("reDistributionBtn")!;
         runner.Table.Press(button);
@@ -117,7 +111,7 @@ public sealed class SimulatorTests : IDisposable
         runner.Table.Wait(2f);
 
         Assert.False(panel.Visible);
-        Assert.True(SimTable.Game.TurnsOpen);
+        Assert.True(runner.Table.Match.TurnsOpen);
     }
 
     [Theory]
@@ -131,14 +125,15 @@ public sealed class SimulatorTests : IDisposable
         var h = new HumanKit();
         h.Kit.Deal(dealer: 3, human: faces);
         var tiles = h.Sm.HumanRack.ToList();
+        var judge = h.Kit.Table.MeldJudge;
 
-        var found = MeldSolver.Melds(tiles);
+        var found = MeldSolver.Melds(judge, tiles);
 
         Assert.Equal(melds, found is not null);
         if (found is not null)
         {
             Assert.Equal(14, found.Sum(m => m.Count));
-            Assert.All(found, m => Assert.True(Okey.Melds.MeldJudge.perControl!.Judge(m)));
+            Assert.All(found, m => Assert.True(judge.Judge(m)));
         }
     }
 }

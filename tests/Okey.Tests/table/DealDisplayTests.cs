@@ -8,18 +8,13 @@ public class DealDisplayTests
 {
     private readonly DealKit kit = new();
 
-    private DealDisplay Display => DealDisplay.distributeStones!;
+    private DealDisplay Display => kit.Table.DealDisplay;
 
-    private List<Tile> Rack(int seat) => seat switch
-    {
-        2 => kit.Sm.Rack2,
-        3 => kit.Sm.Rack3,
-        _ => kit.Sm.Rack4,
-    };
+    private List<Tile> Rack(int seat) => kit.Sm.Rack(seat);
 
-    private SceneObject Plate(int seat) => new[] { Display.NamePlate1, Display.NamePlate2, Display.NamePlate3, Display.NamePlate4 }[seat - 1];
+    private SceneObject Plate(int seat) => Display.NamePlate(seat);
 
-    private SceneObject DiscardPlace(int seat) => new[] { Display.DiscardPlace1, Display.DiscardPlace2, Display.DiscardPlace3, Display.DiscardPlace4 }[seat - 1];
+    private SceneObject DiscardPlace(int seat) => Display.DiscardPlace(seat);
 
     private SceneObject SeatPlace(int seat) => kit.Engine.Scene.Find(TableScene.SeatPlaceName(seat))!;
 
@@ -34,7 +29,7 @@ public class DealDisplayTests
     [InlineData(4, 1)]
     public void OnlyTheMoverShowsTheToMoveLooks(int dealer, int mover)
     {
-        kit.Deal(dealer, winPlayer: 2);
+        kit.Deal(dealer, favouredSeat: 2);
         Display.ShowDeal();
 
         for (int seat = 1; seat <= 4; seat++)
@@ -52,7 +47,7 @@ public class DealDisplayTests
     [Fact]
     public void DealerTwoHidesSeatTwosTilesOnlyAfterOneSecond()
     {
-        kit.Deal(dealer: 2, winPlayer: 4);
+        kit.Deal(dealer: 2, favouredSeat: 4);
         Display.ShowDeal();
 
         kit.Run(0.5f);
@@ -69,13 +64,13 @@ public class DealDisplayTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void TheFavouredSeatsPreparedTilesAreHiddenAtItsSeatAtOnce(int winPlayer)
+    public void TheFavouredSeatsPreparedTilesAreHiddenAtItsSeatAtOnce(int favouredSeat)
     {
-        kit.Deal(dealer: 4, winPlayer: winPlayer);
+        kit.Deal(dealer: 4, favouredSeat: favouredSeat);
         Display.ShowDeal();
 
         Assert.Equal(14, kit.Sm.PreparedMeld1.Count);
-        Assert.All(kit.Sm.PreparedMeld1, t => Assert.True(HiddenAtSeat(t, winPlayer)));
+        Assert.All(kit.Sm.PreparedMeld1, t => Assert.True(HiddenAtSeat(t, favouredSeat)));
     }
 
     [Theory]
@@ -99,7 +94,7 @@ public class DealDisplayTests
     public void AnAbandonedHandRunsNoneOfItsDealSteps()
     {
         kit.Game.HandOwner = new Owner("test hand");
-        kit.Deal(dealer: 1, winPlayer: 3);
+        kit.Deal(dealer: 1, favouredSeat: 3);
         Display.ShowDeal();
 
         kit.Game.HandOwner.Cancel();

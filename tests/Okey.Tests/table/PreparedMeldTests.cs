@@ -1,5 +1,3 @@
-using Okey.Melds;
-using Okey.Platform;
 using Okey.Table;
 
 namespace Okey.Tests.Table;
@@ -11,6 +9,8 @@ public class PreparedMeldTests : IDisposable
     public void Dispose() => kit.Dispose();
 
     private TableModel Sm => kit.Sm;
+
+    private TableContext Table => kit.Table;
 
     /// <summary>The pool cut at its separators: each meld with the separator after it (none after the last group).</summary>
     private static List<(List<Tile> Meld, Tile? Separator)> Melds(List<Tile> pool)
@@ -43,10 +43,10 @@ public class PreparedMeldTests : IDisposable
     {
         for (int seed = 0; seed < 300; seed++)
         {
-            GameRandom.Reseed(seed);
+            kit.Random.Reset(seed);
             kit.Reset.Apply();
 
-            new PrepareRuns().Prepare();
+            new PrepareRuns(Table).Prepare();
 
             var melds = Melds(Sm.PreparedMelds);
             Assert.Equal(8, melds.Count);
@@ -67,13 +67,13 @@ public class PreparedMeldTests : IDisposable
     [Fact]
     public void FullSetsGiveFourGroupsAroundRedTiles()
     {
-        new PrepareGroups().Prepare();
+        int built = new PrepareGroups(Table).Prepare();
 
         var melds = Melds(Sm.PreparedMelds);
-        Assert.Equal(4, Sm.GroupsBuilt);
+        Assert.Equal(4, built);
         Assert.Equal(4, melds.Count);
         Assert.Equal(new[] { Sm.Separators[8], Sm.Separators[9], Sm.Separators[10], null }, melds.Select(m => m.Separator));
-        var judge = MeldJudge.perControl!;
+        var judge = Table.MeldJudge;
         Assert.All(melds, m =>
         {
             Assert.Equal(4, m.Meld.Count);
@@ -100,10 +100,10 @@ public class PreparedMeldTests : IDisposable
         sm.Red1.RemoveAll(t => t != red5);
         kit.Move(moves);
 
-        new PrepareGroups().Prepare();
+        int built = new PrepareGroups(Table).Prepare();
 
         Assert.Empty(sm.Red1);
-        Assert.Equal(groupSize == 0 ? 0 : 1, sm.GroupsBuilt);
+        Assert.Equal(groupSize == 0 ? 0 : 1, built);
         Assert.Equal(groupSize, sm.PreparedMelds.Count(t => !t.IsSeparator));
         Assert.Equal(inPile, sm.Pile.Count);
         if (inPile > 0)
@@ -115,19 +115,19 @@ public class PreparedMeldTests : IDisposable
     [Fact]
     public void GroupsAfterTheRunsAreValidAndUseUpRedTiles()
     {
-        var judge = MeldJudge.perControl!;
+        var judge = Table.MeldJudge;
         for (int seed = 0; seed < 300; seed++)
         {
-            GameRandom.Reseed(seed);
+            kit.Random.Reset(seed);
             kit.Reset.Apply();
-            new PrepareRuns().Prepare();
+            new PrepareRuns(Table).Prepare();
             int pileBefore = Sm.Pile.Count;
 
-            new PrepareGroups().Prepare();
+            int built = new PrepareGroups(Table).Prepare();
 
             var groups = Melds(Sm.PreparedMelds).Skip(8).ToList();
-            Assert.Equal(Sm.GroupsBuilt, groups.Count);
-            Assert.True(Sm.GroupsBuilt == 4 || Sm.Red1.Count == 0);
+            Assert.Equal(built, groups.Count);
+            Assert.True(built == 4 || Sm.Red1.Count == 0);
             Assert.All(groups, g => Assert.True(judge.JudgeGroup(g.Meld)));
             Assert.Equal(Sm.Separators.Skip(8).Take(Math.Min(3, groups.Count)), groups.Select(g => g.Separator).OfType<Tile>());
             Assert.True(Sm.Pile.Count >= pileBefore);
@@ -149,32 +149,31 @@ public class PreparedMeldTests : IDisposable
     {
         // Three separators leave only the meld after the first one to give.
         Pool("R1 R2 R3|B4 B5 B6|K7 K8 K9");
-        var take = new TakePreparedMeld();
+        var take = new TakePreparedMeld(Table);
 
-        take.Take(1, Sm.HumanRack);
-        take.Take(1, Sm.HumanRack);
+        Assert.True(take.Take(1, Sm.HumanRack));
+        bool movedAgain = take.Take(1, Sm.HumanRack);
 
         Assert.Equal("B4 B5 B6", TileText.Describe(Sm.HumanRack));
         Assert.Equal("R1 R2 R3 _ _ K7 K8 K9 _", TileText.Describe(Sm.PreparedMelds));
         Assert.Equal(1, Sm.HumanMeldsTaken);
-        Assert.False(Sm.MeldMoved);
-        Assert.Equal(1, Sm.PickedSeparator);
+        Assert.False(movedAgain);
     }
 
     [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 0)]
     [InlineData(4, 0)]
-    public void OnlyTheHumansTakesAreCounted(int plyr, int counted)
+    public void OnlyTheHumansTakesAreCounted(int seat, int counted)
     {
         Pool("R1 R2 R3|B4 B5|K7 K8 K9");
         var lst = Sm.Rack2;
 
-        new TakePreparedMeld().Take(plyr, lst);
+        bool moved = new TakePreparedMeld(Table).Take(seat, lst);
 
         Assert.Equal("B4 B5", TileText.Describe(lst));
         Assert.Equal(counted, Sm.HumanMeldsTaken);
-        Assert.True(Sm.MeldMoved);
+        Assert.True(moved);
     }
 
     [Theory]
@@ -190,7 +189,7 @@ public class PreparedMeldTests : IDisposable
 
         var before = Sm.PreparedMelds.ToList();
 
-        new TakePreparedMeld().Take(1, Sm.HumanRack);
+        Assert.False(new TakePreparedMeld(Table).Take(1, Sm.HumanRack));
 
         Assert.Empty(Sm.HumanRack);
         Assert.Equal(before, Sm.PreparedMelds);
@@ -203,12 +202,12 @@ public class PreparedMeldTests : IDisposable
         var given = new HashSet<int>();
         for (int seed = 0; seed < 200; seed++)
         {
-            GameRandom.Reseed(seed);
+            kit.Random.Reset(seed);
             kit.Reset.Apply();
-            new PrepareRuns().Prepare();
+            new PrepareRuns(Table).Prepare();
             var owners = Melds(Sm.PreparedMelds).SelectMany((m, i) => m.Meld.Select(t => (t, i))).ToDictionary(p => p.t, p => p.i);
 
-            new TakePreparedMeld().Take(2, Sm.Rack2);
+            new TakePreparedMeld(Table).Take(2, Sm.Rack2);
 
             Assert.NotEmpty(Sm.Rack2);
             Assert.Single(Sm.Rack2.Select(t => owners[t]).Distinct());
@@ -226,7 +225,7 @@ public class PreparedMeldTests : IDisposable
         kit.PullInto("B4 B5 B6 B7 B8", sm.PreparedMeld2);
         kit.PullInto("K8 K9 K10 K11 K12 K13", sm.PreparedMeld3);
         kit.PullInto("Y1 Y2 Y3", sm.PreparedMeld4);
-        var start = new HandSetup();
+        var start = kit.SetUp();
 
         start.LimitLastMelds(sm);
         Assert.Equal(17, start.FavouredTiles);
@@ -249,7 +248,7 @@ public class PreparedMeldTests : IDisposable
         kit.PullInto("B4 B5 B6", sm.PreparedMeld2);
         kit.PullInto("R1 R2 R3", sm.PreparedMeld3);
         kit.PullInto("K11 K12 K13", sm.PreparedMeld4);
-        var start = new HandSetup();
+        var start = kit.SetUp();
 
         start.LimitLastMelds(sm);
         start.TrimFavoured(sm);
@@ -271,8 +270,8 @@ public class PreparedMeldTests : IDisposable
         kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld1);
         kit.PullInto("R8 R9 R10 R11 R12 R13", sm.PreparedMeld2);
         kit.Move("R7>out R7>out");
-        var start = new HandSetup();
-        new BuildPile().Build();
+        var start = kit.SetUp();
+        new BuildPile(Table).Build();
         var front = sm.Pile.Take(2).ToList();
 
         start.LimitLastMelds(sm);
@@ -293,7 +292,7 @@ public class PreparedMeldTests : IDisposable
         kit.PullInto("B1 B2 B3 B4 B5 B6", sm.PreparedMeld2);
         kit.PullInto("K1 K2", sm.PreparedMeld3);
         kit.PullInto("Y1 Y2 Y3", sm.PreparedMeld4);
-        var start = new HandSetup();
+        var start = kit.SetUp();
 
         start.LimitLastMelds(sm);
 
@@ -311,7 +310,7 @@ public class PreparedMeldTests : IDisposable
     {
         var lst = kit.PullInto(meld, new List<Tile>());
 
-        RemovePreparedMeld.removePerStone!.Shorten(lst);
+        Table.RemovePreparedMeld.Shorten(lst);
 
         Assert.Equal(left, TileText.Describe(lst));
         Assert.Equal(toPile, TileText.Describe(Sm.Pile));

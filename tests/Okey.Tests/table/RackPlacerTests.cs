@@ -11,15 +11,15 @@ public class RackPlacerTests
     private readonly Engine engine;
     private readonly TableModel sm;
     private readonly RackSlots wp;
-    private readonly RackPlacer setPos = new();
+    private readonly RackPlacer placer;
 
     public RackPlacerTests()
     {
-        GameRandom.Reseed(7);
-        engine = new Engine();
-        TableScene.Load(engine);
-        sm = TableModel.stoneManager!;
-        wp = RackSlots.wayPoints!;
+        var table = BuiltTable.Load(seed: 7);
+        engine = table.Engine;
+        sm = table.Model;
+        wp = table.Slots;
+        placer = new RackPlacer(table);
     }
 
     private static List<Tile> FaceDownTiles(string text)
@@ -49,7 +49,7 @@ public class RackPlacerTests
         var group = FaceDownTiles(string.Join(' ', Enumerable.Range(1, size).Select(n => "B" + n)));
         var placed = group.ToList();
 
-        setPos.Place(group);
+        placer.Place(group);
 
         Assert.Empty(group);
         Assert.Equal(placed, sm.UpperRow);
@@ -64,7 +64,7 @@ public class RackPlacerTests
     {
         var group = FaceDownTiles("R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11");
 
-        setPos.Place(group);
+        placer.Place(group);
 
         Assert.Equal(1f, sm.UpperRowCursor);
         Assert.Empty(sm.UpperRow);
@@ -79,12 +79,12 @@ public class RackPlacerTests
     [InlineData(6, true)]
     public void GroupLeavingFourOrFewerFreeUpperSlotsGoesBelow(int size, bool below)
     {
-        setPos.Place(FaceDownTiles("R1 R2 R3 R4 R5"));
+        placer.Place(FaceDownTiles("R1 R2 R3 R4 R5"));
         Assert.Equal(-1f, sm.UpperRowCursor);
 
         var group = FaceDownTiles(string.Join(' ', Enumerable.Range(1, size).Select(n => "K" + n)));
         var tiles = group.ToList();
-        setPos.Place(group);
+        placer.Place(group);
 
         Assert.Equal(below, tiles.TrueForAll(sm.LowerRow.Contains));
         Assert.Equal(!below, tiles.TrueForAll(sm.UpperRow.Contains));
@@ -100,7 +100,7 @@ public class RackPlacerTests
         var group = FaceDownTiles("Y4 Y5 Y6 Y7");
         var tiles = group.ToList();
 
-        setPos.Place(group);
+        placer.Place(group);
         engine.Run(60);
 
         Assert.Equal(new[] { tiles[0], tiles[1] }, sm.LowerRow);
@@ -118,7 +118,7 @@ public class RackPlacerTests
         var (r5, r6, r7) = (group[0], group[1], group[2]);
         sm.UpperRow.Add(r6);
 
-        setPos.Place(group);
+        placer.Place(group);
 
         Assert.Equal(new[] { r6 }, group);
         Assert.Equal(new[] { r6, r5, r7 }, sm.UpperRow);
@@ -131,7 +131,7 @@ public class RackPlacerTests
     {
         var group = new List<Tile> { sm.Separators[0], sm.Separators[1] };
 
-        setPos.Place(group);
+        placer.Place(group);
 
         Assert.Empty(group);
         Assert.Empty(sm.UpperRow);
@@ -145,7 +145,7 @@ public class RackPlacerTests
         var group = FaceDownTiles("R5 OK R7");
         var tiles = group.ToList();
 
-        setPos.Place(group);
+        placer.Place(group);
         engine.Run(40);
 
         Assert.Equal(new[] { -7f, -6f, -5f }, Xs(tiles));
@@ -163,10 +163,10 @@ public class RackPlacerTests
             sm.UpperRowCursor = -7f;
             wp.EmptyAll();
             sm.UpperRow.Clear();
-            setPos.Place(FaceDownTiles("B2"));
+            placer.Place(FaceDownTiles("B2"));
 
-            Assert.InRange(setPos.SpeedBand, 1, 5);
-            Assert.InRange(setPos.GlideTime, 0.1f * setPos.SpeedBand, 0.1f * setPos.SpeedBand + 0.1f);
+            Assert.InRange(placer.SpeedBand, 1, 5);
+            Assert.InRange(placer.GlideTime, 0.1f * placer.SpeedBand, 0.1f * placer.SpeedBand + 0.1f);
         }
     }
 
@@ -178,7 +178,7 @@ public class RackPlacerTests
         var group = FaceDownTiles("K9");
         var tile = group[0];
 
-        setPos.Place(group);
+        placer.Place(group);
         engine.Run(40);
 
         Assert.Empty(group);
@@ -199,7 +199,7 @@ public class RackPlacerTests
 
         var group = FaceDownTiles("B1 B2 B3 B4");
         var tiles = group.ToList();
-        setPos.Place(group);
+        placer.Place(group);
         engine.Run(40);
 
         // Sent back to x = 1 (only 8 upper slots free), the cursor finds tiles there; no two tiles share a slot.
@@ -220,14 +220,9 @@ public class RackPlacerTests
         sm.UpperRowCursor = 7f;
         sm.LowerRowCursor = 7f;
         var group = FaceDownTiles("K9");
-        ProcessWide.Current.LogToStandardError = false;
-        try
+        using (ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false }))
         {
-            setPos.Place(group);
-        }
-        finally
-        {
-            ProcessWide.Current.LogToStandardError = true;
+            placer.Place(group);
         }
 
         Assert.Single(group);

@@ -9,8 +9,7 @@ public class RackSlotsTests
 
     public RackSlotsTests()
     {
-        TableScene.Load(new Engine());
-        wp = RackSlots.wayPoints!;
+        wp = BuiltTable.Load().Slots;
     }
 
     /// <summary>Marks every slot of the row "Full" except those at <paramref name="freeXs"/>.</summary>

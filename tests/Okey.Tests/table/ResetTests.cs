@@ -27,7 +27,7 @@ public class ResetTests : IDisposable
     public void MarkedTileComesBackAsItsSet(string because, Action<TableModel> mark, Func<TableModel, Tile> tile, string name, string tag)
     {
         var sm = kit.Sm;
-        new HandSetup { Dealer = 2 }.Run();
+        kit.SetUp(dealer: 2).Run();
         mark(sm);
 
         kit.Reset.Apply();
@@ -44,12 +44,10 @@ public class ResetTests : IDisposable
     public void TableAfterAHandIsBackInItsStartingState()
     {
         var sm = kit.Sm;
-        new HandSetup { Dealer = 3 }.Run();
+        kit.SetUp(dealer: 3).Run();
         sm.UpperRow.Add(sm.HumanRack[0]);
         sm.HumanRack.RemoveAt(0);
-        sm.PickedTile = sm.SecondTile = sm.LowestTile;
-        sm.LastSlot = sm.PileCover;
-        (sm.GroupsBuilt, sm.SecondCount, sm.CurrentNumber, sm.PickedSeparator, sm.SeparatorsUsed, sm.MeldMoved, sm.CurrentColour) = (3, 4, 5, 6, 7, true, Tile.Red);
+        (sm.HumanMeldsTaken, sm.SeparatorsUsed) = (2, 7);
         (sm.UpperRowCursor, sm.LowerRowCursor) = (2f, 3f);
         sm.PileCover.Active = sm.Discards4Cover.Active = false;
         sm.ExtraOkey.Position = Vector3.Zero;
@@ -59,13 +57,18 @@ public class ResetTests : IDisposable
         button.Position = Vector3.Zero;
         button.Scale = new Vector3(2f, 2f, 2f);
         button.Rotation = new Vector3(0f, 0f, 30f);
-        var calls = new List<string>();
-        kit.Reset.RemoveAds = () => calls.Add("ads");
-        kit.Reset.EmptyFinishHand = () => calls.Add("finish hand");
+        var finish = kit.Table.FinishPanel;
+        var place = finish.UpperRowPlaces[3];
+        (place.Tag, place.Visible, place.Picture) = (Okey.Ui.FinishPanel.Slot.Full, true, "tile_Red_5");
+        (finish.FinishingTilePicture.Visible, finish.FinishingTilePicture.Picture) = (true, "tile_Blue_9");
 
         kit.Reset.Apply();
 
-        Assert.Equal(new[] { "ads", "finish hand" }, calls);
+        // The finish-hand picture is emptied and no ad of the last hand stays up.
+        Assert.All(finish.UpperRowPlaces.Concat(finish.LowerRowPlaces), p => Assert.Equal((Okey.Ui.FinishPanel.Slot.Empty, false, ""), (p.Tag, p.Visible, p.Picture)));
+        Assert.Equal((false, ""), (finish.FinishingTilePicture.Visible, finish.FinishingTilePicture.Picture));
+        Assert.Null(kit.Table.Ads.Interstitial);
+        Assert.Null(kit.Table.Ads.BannerAd);
         var working = sm.WorkingSets;
         var defaults = sm.DefaultSets;
         for (int i = 0; i < working.Length; i++)
@@ -87,10 +90,7 @@ public class ResetTests : IDisposable
         Assert.Null(sm.Indicator);
         Assert.Equal(0, sm.FavouredSeat);
         Assert.Equal(0, sm.HumanMeldsTaken);
-        Assert.Null(sm.PickedTile);
-        Assert.Null(sm.SecondTile);
-        Assert.Null(sm.LastSlot);
-        Assert.Equal((0, 0, 0, 0, 0, false, ""), (sm.GroupsBuilt, sm.SecondCount, sm.CurrentNumber, sm.PickedSeparator, sm.SeparatorsUsed, sm.MeldMoved, sm.CurrentColour));
+        Assert.Equal(0, sm.SeparatorsUsed);
         Assert.Equal((TableLayout.RowFirstX, TableLayout.RowFirstX), (sm.UpperRowCursor, sm.LowerRowCursor));
         Assert.True(sm.PileCover.Active && sm.Discards4Cover.Active);
         Assert.Equal((TableLayout.ExtraOkeyParking, FaceDown, Vector3.One), (sm.ExtraOkey.Position, sm.ExtraOkey.Rotation, sm.ExtraOkey.Scale));

@@ -6,32 +6,40 @@ using Okey.Table;
 namespace Okey.Tests.Table;
 
 /// <summary>
-/// A loaded table just after the reset, with an in-memory preference store, and helpers that move the scene's
-/// own tiles by their face ("B4" blue 4, "K13" black 13, as <see cref="TileText"/> reads them).
+/// A loaded table just after the reset, on fresh services with an in-memory preference store, and helpers that
+/// move the scene's own tiles by their face ("B4" blue 4, "K13" black 13, as <see cref="TileText"/> reads them).
+/// The catch-all in force for the test is one of its own, so the failures it counts are this test's alone.
 /// </summary>
 internal sealed class SetupKit : IDisposable
 {
-    private readonly PreferenceStore previousPrefs;
+    private readonly IDisposable process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true });
 
     public SetupKit(int seed = 1, int gameMode = 1)
     {
-        GameRandom.Reseed(seed);
-        ProcessWide.Current.ResetFailureCount();
-        previousPrefs = PreferenceStore.Current;
-        PreferenceStore.Current = PreferenceStore.InMemory();
-        PreferenceStore.Current.SetInt("gameMode", gameMode);
-        Engine = new Engine();
-        TableScene.Load(Engine);
-        Sm = TableModel.stoneManager!;
-        Reset = TableReset.stoneManagerReset!;
-        Reset.Apply();
+        var preferences = PreferenceStore.InMemory();
+        preferences.SetInt("gameMode", gameMode);
+        Table = TestServices.LoadTable(seed, preferences);
+
+        // The random source starts from its seed when the test begins, whatever the controllers' start drew.
+        Table.Random.Reset(seed);
+        Table.Reset.Apply();
     }
 
-    public Engine Engine { get; }
+    public TableContext Table { get; }
 
-    public TableModel Sm { get; }
+    public Engine Engine => Table.Engine;
 
-    public TableReset Reset { get; }
+    public PreferenceStore Preferences => Table.Preferences;
+
+    /// <summary>The table's seeded random source; a test reseeds it with <see cref="GameRandom.Reset"/>.</summary>
+    public GameRandom Random => Table.Random;
+
+    public TableModel Sm => Table.Model;
+
+    public TableReset Reset => Table.Reset;
+
+    /// <summary>The table's hand set-up on its own: its last step, the deal display, does nothing.</summary>
+    public HandSetup SetUp(int dealer = 4) => new(Table) { Dealer = dealer, ShowDeal = () => { } };
 
     /// <summary>The places a test moves tiles to, by the names the cases use.</summary>
     public List<Tile> Place(string name) => name switch
@@ -111,5 +119,5 @@ internal sealed class SetupKit : IDisposable
 
     public static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    public void Dispose() => PreferenceStore.Current = previousPrefs;
+    public void Dispose() => process.Dispose();
 }

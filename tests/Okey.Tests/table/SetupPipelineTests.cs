@@ -1,6 +1,5 @@
 using System.Numerics;
 using Okey.Platform;
-using Okey.Prefs;
 using Okey.Table;
 
 namespace Okey.Tests.Table;
@@ -15,18 +14,20 @@ public class SetupPipelineTests : IDisposable
 
     private TableModel Sm => kit.Sm;
 
+    private TableContext Table => kit.Table;
+
     [Fact]
     public void EveryHandOfTwoThousandSeedsIsWholeAndResetsCleanly()
     {
-        var start = new HandSetup();
+        var start = new HandSetup(Table);
         int dealt = 0;
         start.ShowDeal = () => dealt++;
         for (int seed = 0; seed < 2000; seed++)
         {
-            GameRandom.Reseed(seed);
+            kit.Random.Reset(seed);
             int dealer = seed % 4 + 1;
             int gameMode = seed / 4 % 3 + 1;
-            PreferenceStore.Current.SetInt("gameMode", gameMode);
+            kit.Preferences.SetInt("gameMode", gameMode);
             kit.Engine.Tweens.StopAll();
             kit.Reset.Apply();
             start.Dealer = dealer;
@@ -58,7 +59,7 @@ public class SetupPipelineTests : IDisposable
         Assert.True(sm.FavouredSeat is 2 or 3 or 4, because);
         for (int seat = 1; seat <= 4; seat++)
         {
-            int held = RemoveFromPile.RackOf(sm, seat)!.Count + (seat == sm.FavouredSeat ? HandSetup.FavouredCount(sm) : 0);
+            int held = sm.Rack(seat).Count + (seat == sm.FavouredSeat ? HandSetup.FavouredCount(sm) : 0);
             Assert.True(held == (seat == mover ? 15 : 14), $"{because}: seat {seat} holds {held}");
         }
 
@@ -100,12 +101,12 @@ public class SetupPipelineTests : IDisposable
     [InlineData(7, 2)]
     public void GameModeSetsTheHumansPreparedMelds(int gameMode, int melds)
     {
-        PreferenceStore.Current.SetInt("gameMode", gameMode);
+        kit.Preferences.SetInt("gameMode", gameMode);
         for (int seed = 0; seed < 25; seed++)
         {
-            GameRandom.Reseed(seed);
+            kit.Random.Reset(seed);
             kit.Reset.Apply();
-            var start = new HandSetup { Dealer = 4 };
+            var start = kit.SetUp(dealer: 4);
 
             start.Run();
 
@@ -134,10 +135,10 @@ public class SetupPipelineTests : IDisposable
     public void DealGivesTheMoverFifteenAndTheFavouredSeatOnlyItsExtraTile(int dealer, int favoured)
     {
         var sm = Sm;
-        var start = new HandSetup { Dealer = dealer };
+        var start = kit.SetUp(dealer);
         var prepared = kit.PullInto("R1 R2 R3 R4 R5 R6", sm.HumanRack).ToList();
         kit.PullInto("B1 B2 B3 B4 B5 B6 B7 B8 B9 B10 B11 B12 B13 K1", sm.PreparedMeld1);
-        new BuildPile().Build();
+        new BuildPile(Table).Build();
         sm.FavouredSeat = favoured;
 
         start.DealSeats(sm);
@@ -146,7 +147,7 @@ public class SetupPipelineTests : IDisposable
         for (int seat = 1; seat <= 4; seat++)
         {
             int expected = seat == favoured ? (seat == mover ? 1 : 0) : (seat == mover ? 15 : 14);
-            Assert.Equal(expected, RemoveFromPile.RackOf(sm, seat)!.Count);
+            Assert.Equal(expected, sm.Rack(seat).Count);
         }
 
         Assert.Equal(prepared, sm.HumanRack.Take(6));
@@ -179,9 +180,9 @@ public class SetupPipelineTests : IDisposable
             sm.Rack3.Add(kit.Pull(okey));
         }
 
-        new BuildPile().Build();
+        new BuildPile(Table).Build();
 
-        new MarkOkeys().Mark();
+        new MarkOkeys(Table).Mark();
 
         var okeys = sm.AllTiles.Where(t => t.IsOkey).ToList();
         Assert.Equal(2, okeys.Count);
@@ -195,9 +196,9 @@ public class SetupPipelineTests : IDisposable
     [Fact]
     public void WithoutAnIndicatorNothingIsMarked()
     {
-        new BuildPile().Build();
+        new BuildPile(Table).Build();
 
-        new MarkOkeys().Mark();
+        new MarkOkeys(Table).Mark();
 
         Assert.DoesNotContain(Sm.AllTiles, t => t.IsOkey);
         Assert.Equal(2, Sm.FakeOkeys.Count);
@@ -207,10 +208,10 @@ public class SetupPipelineTests : IDisposable
     public void IndicatorGlidesToItsPlaceThenTurnsUp()
     {
         var sm = Sm;
-        new BuildPile().Build();
+        new BuildPile(Table).Build();
         var first = sm.Pile[0];
 
-        new TurnUpIndicator().TurnUp();
+        new TurnUpIndicator(Table).TurnUp();
 
         Assert.Same(first, sm.Indicator);
         Assert.DoesNotContain(first, sm.Pile);
@@ -224,7 +225,7 @@ public class SetupPipelineTests : IDisposable
     [Fact]
     public void IndicatorFromAnEmptyPileIsNone()
     {
-        new TurnUpIndicator().TurnUp();
+        new TurnUpIndicator(Table).TurnUp();
 
         Assert.Null(Sm.Indicator);
         Assert.Equal(0, kit.Engine.Tweens.Count);
@@ -236,7 +237,7 @@ public class SetupPipelineTests : IDisposable
         var sm = Sm;
         kit.PullInto("R1 R2 R3", sm.Pile);
 
-        new Deal().Fill(sm.Rack2, 14);
+        new Deal(Table).Fill(sm.Rack2, 14);
 
         Assert.Equal(3, sm.Rack2.Count);
         Assert.Empty(sm.Pile);
@@ -248,28 +249,28 @@ public class SetupPipelineTests : IDisposable
     [InlineData(1, 10, 10)]
     [InlineData(5, 16, 16)]
     [InlineData(0, 15, 15)]
-    public void RemoveStoneTrimsTheSeatsRackFromItsEnd(int seat, int held, int left)
+    public void TrimmingARackSendsItsLastTilesToThePile(int seat, int held, int left)
     {
         var sm = Sm;
-        var rack = RemoveFromPile.RackOf(sm, seat) ?? sm.Rack2;
+        var rack = seat is >= 1 and <= 4 ? sm.Rack(seat) : sm.Rack2;
         var faces = Enumerable.Range(1, 13).Select(n => "Y" + n).Concat(Enumerable.Range(1, 13).Select(n => "K" + n));
         kit.PullInto(string.Join(' ', faces.Take(held)), rack);
         var tail = rack.Skip(left).Reverse().ToList();
 
-        new RemoveFromPile().TrimTo(seat, 14);
+        new RemoveFromPile(Table).TrimTo(seat, 14);
 
         Assert.Equal(left, rack.Count);
         Assert.Equal(tail, sm.Pile);
     }
 
     [Fact]
-    public void AddStonsLeavesNoSeparatorAndKeepsTheOrder()
+    public void BuildingThePileLeavesNoSeparatorAndKeepsTheOrder()
     {
         var sm = Sm;
-        new PrepareRuns().Prepare();
+        new PrepareRuns(Table).Prepare();
         var expected = sm.PreparedMelds.Where(s => !s.IsSeparator).Concat(sm.WorkingSets.SelectMany(s => s)).ToList();
 
-        new BuildPile().Build();
+        new BuildPile(Table).Build();
 
         Assert.Equal(expected, sm.Pile);
         Assert.Empty(sm.PreparedMelds);

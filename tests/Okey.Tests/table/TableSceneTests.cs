@@ -1,5 +1,4 @@
 using System.Numerics;
-using Okey.Melds;
 using Okey.Platform;
 using Okey.Table;
 
@@ -9,15 +8,17 @@ public class TableSceneTests
 {
     private static readonly Vector3 FaceDown = new(0f, 180f, 0f);
 
+    private readonly TableContext table;
     private readonly Engine engine;
     private readonly Scene scene;
     private readonly TableModel sm;
 
     public TableSceneTests()
     {
-        engine = new Engine();
-        scene = TableScene.Load(engine);
-        sm = TableModel.stoneManager!;
+        table = BuiltTable.Load();
+        engine = table.Engine;
+        scene = table.Scene;
+        sm = table.Model;
     }
 
     [Fact]
@@ -189,7 +190,7 @@ public class TableSceneTests
     [Fact]
     public void RackHasTwoRowsOfFourteenSlotsOnWholeX()
     {
-        var wp = RackSlots.wayPoints!;
+        var wp = table.Slots;
         var xs = Enumerable.Range(-7, 14).Select(x => (float)x).ToArray();
         Assert.Equal(xs, wp.UpperSlots.Select(s => s.Position.X));
         Assert.Equal(xs, wp.LowerSlots.Select(s => s.Position.X));
@@ -251,33 +252,29 @@ public class TableSceneTests
     }
 
     [Fact]
-    public void ControllersHoldTheirSlotsForTheLifeOfTheScene()
+    public void TheSceneIsCreatedEmptyAndFilledOnlyByTheBuild()
     {
-        Assert.NotNull(TableModel.stoneManager);
-        Assert.NotNull(RackSlots.wayPoints);
-        Assert.NotNull(MeldJudge.perControl);
-        Assert.NotNull(OneColourJudge.colorControl);
-        Assert.NotNull(PairsJudge.perControlTwin);
+        var empty = TableScene.Create();
 
-        engine.SetScene(new Scene(1, "splash"));
-
-        Assert.Null(TableModel.stoneManager);
-        Assert.Null(RackSlots.wayPoints);
-        Assert.Null(MeldJudge.perControl);
-        Assert.Null(OneColourJudge.colorControl);
-        Assert.Null(PairsJudge.perControlTwin);
+        Assert.Equal((TableScene.Index, TableScene.Name), (empty.Index, empty.Name));
+        Assert.Empty(empty.Objects);
+        Assert.Equal(TableScene.Index, scene.Index);
+        Assert.Same(scene, engine.Scene);
     }
 
     [Fact]
-    public void ANewTableKeepsItsSlotsWhenTheOldOneEnds()
+    public void EachTableKeepsItsOwnModelSlotsAndJudges()
     {
-        var next = TableScene.Build();
-        var nextModel = TableModel.stoneManager;
-        Assert.NotSame(sm, nextModel);
+        var next = BuiltTable.Load();
 
-        engine.SetScene(next);
-
-        Assert.Same(nextModel, TableModel.stoneManager);
-        Assert.NotNull(RackSlots.wayPoints);
+        Assert.NotSame(table.Model, next.Model);
+        Assert.NotSame(table.Slots, next.Slots);
+        Assert.NotSame(table.MeldJudge, next.MeldJudge);
+        Assert.NotSame(table.OneColourJudge, next.OneColourJudge);
+        Assert.NotSame(table.PairsJudge, next.PairsJudge);
+        Assert.DoesNotContain(next.Model.AllTiles, t => scene.Objects.Contains(t));
+        Assert.All(next.Model.AllTiles, t => Assert.Contains(t, next.Scene.Objects));
+        Assert.Same(scene, engine.Scene);
+        Assert.Equal(106, sm.AllTiles.Count(t => scene.Objects.Contains(t)));
     }
 }

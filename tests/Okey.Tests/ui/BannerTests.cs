@@ -8,7 +8,7 @@ public class BannerTests
     [Fact]
     public void ASecondMessageWhileBusyIsDroppedButRemembered()
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         var banner = kit.Banner;
         banner.ShowMessage(1, "");
         kit.Wait(1f);
@@ -25,7 +25,7 @@ public class BannerTests
     [Fact]
     public void TheBannerSlidesInStaysAndSlidesOutInAboutThreeAndAHalfSeconds()
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         var banner = kit.Banner;
         var rest = banner.Plate.Offset;
         Assert.False(banner.Plate.Visible);
@@ -48,7 +48,7 @@ public class BannerTests
     [Fact]
     public void TheBannerStaysAbovePanelsOpenedAfterIt()
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         kit.Panels.OpenSettingsPanel();
         Assert.Same(kit.Banner.Plate, kit.Engine.Ui.Root.Children[^1]);
         Assert.False(kit.Banner.Plate.BlocksPointer);

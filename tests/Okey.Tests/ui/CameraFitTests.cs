@@ -39,7 +39,7 @@ public class CameraFitTests
     [Fact]
     public void AResizedWindowIsFittedAgainFromTheDefaultDistance()
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         var camera = kit.Engine.Camera;
         Assert.Equal(-10f, camera.Position.Z, 4);
         camera.SetScreenSize(700, 700);

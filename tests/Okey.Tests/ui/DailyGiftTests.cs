@@ -18,11 +18,11 @@ public class DailyGiftTests
     [Fact]
     public void CollectingDayThreePaysOnceAndReopeningTheSameDayShowsItTaken()
     {
-        var kit = new AdsKit();
+        using var kit = new AdsKit();
         kit.Now = AdsKit.Installed.AddDays(2).AddHours(3);
         Open(kit);
         Assert.True(kit.Gift.Panel.IsOpen);
-        Assert.True(kit.Panels.Control().AttentionPanelOpen);
+        Assert.True(kit.Table.Panels.AttentionPanelOpen);
         Assert.Equal(new[] { false, false, true, false, false, false, false }, Collectable(kit));
         Assert.Equal("1000", kit.Gift.DayGoldLabels[2].Text);
         Assert.Equal("TAKE", kit.Gift.DayButtons[2].Text);
@@ -53,7 +53,7 @@ public class DailyGiftTests
     [Fact]
     public void AWholeWeekPaysSevenGiftsAndTheWeekBonus()
     {
-        var kit = new AdsKit();
+        using var kit = new AdsKit();
         Assert.Equal(Vector2.Zero, kit.Gift.WeekBonusPlate.Scale);
         for (int day = 1; day <= DailyGift.Days; day++)
         {
@@ -87,7 +87,7 @@ public class DailyGiftTests
     [Fact]
     public void OnDayEightANewWeekStartsWithOnlyDayOneOpenFromOneSecondBefore()
     {
-        var kit = new AdsKit(language: "Turkish", before: s => s.SetInt(DailyGift.FlagKey(2), 1));
+        using var kit = new AdsKit(language: "Turkish", before: s => s.SetInt(DailyGift.FlagKey(2), 1));
         kit.Now = AdsKit.Installed.AddDays(7).AddHours(2);
         Open(kit);
 
@@ -107,7 +107,7 @@ public class DailyGiftTests
     [Fact]
     public void AnUnreadableGiftDateCountsAsTodayAndIsWrittenAgain()
     {
-        var kit = new AdsKit(before: s => s.SetString(DailyGift.DateKey(4), "32/13/2024 25:61"));
+        using var kit = new AdsKit(before: s => s.SetString(DailyGift.DateKey(4), "32/13/2024 25:61"));
         kit.Now = AdsKit.Installed.AddDays(1).AddHours(1);
         Open(kit);
 

@@ -12,7 +12,7 @@ public class MenuButtonsTests
     [Fact]
     public void SevenPressesOfNextPassEveryPageAndComeBackToTheFirst()
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         var b = kit.Buttons;
         b.ShowHowToPlayTab();
         Assert.Equal(1, ShownPage(b));
@@ -37,7 +37,7 @@ public class MenuButtonsTests
     [InlineData(9, 1, 0)]
     public void PreviousGoesBackAndStaysOnTheFirstPage(int from, int page, int cnt)
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         var b = kit.Buttons;
         b.PageIndex = from;
         b.PreviousPage();
@@ -51,7 +51,7 @@ public class MenuButtonsTests
     [Fact]
     public void APageSlidesInFromTheRightAndAPressDuringTheSlideOnlyClicks()
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         var b = kit.Buttons;
         b.ShowHowToPlayTab();
         float rest = b.HowToPlaySheets[1].Offset.X;
@@ -76,21 +76,21 @@ public class MenuButtonsTests
     [Fact]
     public void TheAvatarPickersWrapForwardAndStopAtTheFirst()
     {
-        var kit = new MenusKit(before: s => s.SetInt("player2Avatar", 5));
+        using var kit = new MenusKit(before: s => s.SetInt("player2Avatar", 5));
         var b = kit.Buttons;
         var avatar = kit.Settings.Avatars[1];
         kit.Settings.ShowNames();
         Assert.Equal("avatar_5", avatar.Picture);
 
-        b.PreviousAvatar2();
+        b.PreviousAvatar(2);
         Assert.Equal("avatar_0", avatar.Picture); // its own position, not the stored avatar
         for (int i = 1; i < AvatarPictures.Count; i++)
         {
-            b.NextAvatar2();
+            b.NextAvatar(2);
         }
 
         Assert.Equal("avatar_9", avatar.Picture);
-        b.NextAvatar2();
+        b.NextAvatar(2);
         Assert.Equal("avatar_0", avatar.Picture);
         Assert.Equal(new[] { 0, 0, 0, 0 }, b.PickedAvatars);
         Assert.Equal("avatar_0", kit.Settings.Avatars[0].Picture);
@@ -99,7 +99,7 @@ public class MenuButtonsTests
     [Fact]
     public void ATabColoursItselfCyanAndShowsOnlyItsPage()
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         var b = kit.Buttons;
         b.ShowRulesTab();
         for (int i = 0; i < b.Tabs.Count; i++)
@@ -116,7 +116,7 @@ public class MenuButtonsTests
     [Fact]
     public void TheHowToPlayTextsFollowTheLanguageWithTheirBlanks()
     {
-        var kit = new MenusKit("English");
+        using var kit = new MenusKit("English");
         kit.Settings.ShowHowToPlay();
         var t = kit.Settings.HowToPlayLabels;
         Assert.Equal("How to play : ", t[0].Text);
@@ -135,7 +135,7 @@ public class MenuButtonsTests
     [Fact]
     public void TheSettingsButtonOpensTheSettingsTabAndHoldsTheRack()
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         kit.Buttons.ShowNamesTab();
         kit.Buttons.TableSettingsButton.Click();
         Assert.True(kit.Panels.AttentionPanelOpen);
@@ -149,8 +149,8 @@ public class MenuButtonsTests
     [Fact]
     public void TheSoundSwitchClicksOnlyWhenSwitchingOff()
     {
-        var kit = new MenusKit();
-        var button = SoundSwitch.soundControl!.SoundButton;
+        using var kit = new MenusKit();
+        var button = kit.Table.SoundSwitch.SoundButton;
         Assert.Equal(SoundSwitch.SoundOnPicture, button.Picture);
         kit.Buttons.ToggleSound();
         Assert.Equal(0, kit.Store.GetInt("sound"));
@@ -171,7 +171,7 @@ public class MenuButtonsTests
     [InlineData(6, -1)]
     public void StarsLightUpToThePressedOne(int pressed, int lit)
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         var b = kit.Buttons;
         b.LightStars(2);
         b.LightStars(pressed);
@@ -191,8 +191,8 @@ public class MenuButtonsTests
     [InlineData("xdg-open; rm -rf ~", null)]
     public void ThePrivacyLinkOpensOnlyWebAddressesWithoutAClick(string url, string? opened)
     {
-        var kit = new MenusKit();
-        MenuSettings.PrivacyPolicyUrl = url;
+        using var kit = new MenusKit();
+        kit.Buttons.Addresses = kit.Buttons.Addresses with { PrivacyPolicyUrl = url };
         kit.Buttons.OpenPrivacyPolicy();
         Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, kit.App.OpenedUrls);
         Assert.Equal(0, kit.Clicks);
@@ -200,11 +200,22 @@ public class MenuButtonsTests
         Assert.Equal(url.Length > 0, kit.Settings.PrivacyPolicyLink.Interactable);
     }
 
+    [Theory]
+    [InlineData("", MenuSettings.DefaultPrivacyPolicyUrl)]
+    [InlineData("https://example.org/privacy", "https://example.org/privacy")]
+    public void TheSettingsFileNamesThePrivacyPageOrTheBuiltInOneStays(string configured, string opened)
+    {
+        using var kit = new MenusKit(settings: new Okey.Platform.Settings { PrivacyPolicyUrl = configured });
+        kit.Buttons.OpenPrivacyPolicy();
+        Assert.Equal(new[] { opened }, kit.App.OpenedUrls);
+        kit.Settings.ShowSettings();
+        Assert.True(kit.Settings.PrivacyPolicyLink.Interactable);
+    }
+
     [Fact]
     public void TheShareButtonClosesThePanelAndSendsTheStoreLinkAtTheEndOfTheFrame()
     {
-        var kit = new MenusKit();
-        MenuSettings.StoreLink = "https://example.org/okey";
+        using var kit = new MenusKit(settings: new Okey.Platform.Settings { StorePageUrl = "https://example.org/okey" });
         var sent = new List<ShareRequest>();
         kit.Buttons.Share = sent.Add;
         kit.Panels.OpenSharePanel();
@@ -234,7 +245,7 @@ public class MenuButtonsTests
         };
         foreach (bool phone in new[] { true, false })
         {
-            var kit = new MenusKit(phone: phone, settings: settings);
+            using var kit = new MenusKit(phone: phone, settings: settings);
             var b = kit.Buttons;
             b.InstalledPackages = () => new[] { "com.example.two" };
             kit.Panels.OpenOtherGamesPanel();

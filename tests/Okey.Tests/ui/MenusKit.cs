@@ -1,21 +1,23 @@
 using Okey.Platform;
 using Okey.Prefs;
-using Okey.Table;
 using Okey.Tests.Platform;
 using Okey.Ui;
 
 namespace Okey.Tests.Ui;
 
-/// <summary>A table scene with its menus started over a fresh in-memory store.</summary>
-public sealed class MenusKit
+/// <summary>
+/// A loaded table with its menus started over its own services: a fresh in-memory store in the given language,
+/// the given settings, a recording sound and a fake platform. The catch-all's count is the test's own while the kit
+/// lives, so a test that reads it sees only its own failures.
+/// </summary>
+public sealed class MenusKit : IDisposable
 {
+    private readonly IDisposable process;
+
     public MenusKit(string language = "English", bool defaults = true, Action<PreferenceStore>? before = null, bool phone = false, Okey.Platform.Settings? settings = null)
     {
-        ProcessWide.Current.ResetFailureCount();
-        MenuSettings.Reset();
-        Okey.Platform.Settings.Current = settings ?? new Okey.Platform.Settings();
+        process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true });
         Store = PreferenceStore.InMemory();
-        PreferenceStore.Current = Store;
         Store.SetString("Language", language);
         if (defaults)
         {
@@ -25,13 +27,14 @@ public sealed class MenusKit
         before?.Invoke(Store);
         App.Platform = phone ? DevicePlatform.Android : DevicePlatform.Desktop;
         Engine = new Engine { Sound = Sound, App = App };
-        Scene = TableScene.Load(Engine);
-        Menus.Start(Engine, Scene);
+        Table = TableContext.Load(TestServices.Create(preferences: Store, settings: settings, engine: Engine));
     }
+
+    public TableContext Table { get; }
 
     public Engine Engine { get; }
 
-    public Scene Scene { get; }
+    public Scene Scene => Table.Scene;
 
     public PreferenceStore Store { get; }
 
@@ -39,16 +42,22 @@ public sealed class MenusKit
 
     public FakePlatform App { get; } = new();
 
-    public SettingsController Settings => SettingsController.settingsControl!;
+    public SettingsController Settings => Table.SettingsController;
 
-    public MenuButtons Buttons => MenuButtons.buttonControl!;
+    public MenuButtons Buttons => Table.MenuButtons;
 
-    public Panels Panels => Panels.panelControl!;
+    public Panels Panels => Table.Panels;
 
-    public Banner Banner => Banner.notificationManager!;
+    public Banner Banner => Table.Banner;
 
     public int Clicks => Sound.Count(SoundClips.Button);
 
     /// <summary>Seconds of game time in 1/60 s frames.</summary>
     public void Wait(float seconds) => Engine.Run((int)MathF.Round(seconds * 60f));
+
+    public void Dispose()
+    {
+        Table.Dispose();
+        process.Dispose();
+    }
 }

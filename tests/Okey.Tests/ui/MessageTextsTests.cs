@@ -27,7 +27,7 @@ public class MessageTextsTests
     {
         foreach (var (language, expected) in new[] { ("Turkish", turkish), ("English", english), ("", english), ("turkish", english) })
         {
-            var kit = new MenusKit(language, before: s => s.SetInt("returnTheGold", 250));
+            using var kit = new MenusKit(language, before: s => s.SetInt("returnTheGold", 250));
             kit.Banner.ShowMessage(code, "Kırmızı 5");
             Assert.Equal(expected, kit.Banner.MessageLabel.Text);
             Assert.Equal(expected, kit.Banner.LastText);
@@ -42,7 +42,7 @@ public class MessageTextsTests
     [InlineData(20)]
     public void CodesWithoutATextShowTheLastChosenTextAgain(int code)
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         kit.Banner.ShowMessage(2, "");
         kit.Wait(4f);
         kit.Banner.ShowMessage(code, "ignored");
@@ -56,7 +56,7 @@ public class MessageTextsTests
     [InlineData("English", 1, "Me The indicator showed")]
     public void TheIndicatorNoticeNamesTheSeat(string language, int seat, string expected)
     {
-        var kit = new MenusKit(language, before: s =>
+        using var kit = new MenusKit(language, before: s =>
         {
             s.SetString("Name", "Me");
             s.SetString("P3Name", "Ali");
@@ -68,7 +68,7 @@ public class MessageTextsTests
     [Fact]
     public void AnIndicatorNoticeForNoSeatKeepsTheLastName()
     {
-        var kit = new MenusKit(before: s => s.SetString("P2Name", "Zeynep"));
+        using var kit = new MenusKit(before: s => s.SetString("P2Name", "Zeynep"));
         kit.Banner.ShowIndicatorNotice(2);
         kit.Wait(4f);
         kit.Banner.ShowIndicatorNotice(9);

@@ -1,4 +1,3 @@
-using Okey.Platform;
 using Okey.Platform.Ui;
 using Okey.Ui;
 
@@ -6,20 +5,11 @@ namespace Okey.Tests.Ui;
 
 public class PanelsTests
 {
-    private static (Engine Engine, Panels Control) Start()
-    {
-        var engine = new Engine();
-        var scene = new Scene(2, "table");
-        engine.SetScene(scene);
-        var control = new Panels(engine);
-        control.Start(scene);
-        return (engine, control);
-    }
-
     [Fact]
     public void OpeningAndClosingSetsTheFlagAndTheScaleAndTheLoadingPanelLeavesTheFlagAlone()
     {
-        var (engine, control) = Start();
+        using var kit = new MenusKit();
+        var (engine, control) = (kit.Engine, kit.Panels);
         var bet = control.Register(new UiPanel("betPnl"));
         var loading = control.Register(new UiPanel("loadingPnl"));
         Assert.False(bet.Visible);
@@ -42,7 +32,8 @@ public class PanelsTests
     [Fact]
     public void TheNewestPanelLiesOverTheOthersAndKeptElementsStayOnTop()
     {
-        var (engine, control) = Start();
+        using var kit = new MenusKit();
+        var (engine, control) = (kit.Engine, kit.Panels);
         var banner = engine.Ui.Add(new UiElement("banner"));
         control.KeepOnTop(banner);
         var a = control.Register(new UiPanel("a"));
@@ -57,7 +48,8 @@ public class PanelsTests
     [Fact]
     public void ThePausePanelStopsTheClockOnceGrownAndOpensByName()
     {
-        var (engine, control) = Start();
+        using var kit = new MenusKit();
+        var (engine, control) = (kit.Engine, kit.Panels);
         control.PausePanel = control.Register(new UiPanel("pausePnl"));
         Assert.False(control.Open("nothing"));
         Assert.True(control.Open("pausePnl"));
@@ -72,11 +64,32 @@ public class PanelsTests
     }
 
     [Fact]
-    public void TheSlotIsClearedWhenTheSceneEnds()
+    public void TheNextTableHasItsOwnPanelsAndNothingOfTheLastOnesAttention()
     {
-        var (engine, control) = Start();
-        Assert.Same(control, Panels.panelControl);
-        engine.SetScene(new Scene(1, "splash"));
-        Assert.Null(Panels.panelControl);
+        using var kit = new MenusKit();
+        kit.Panels.OpenSettingsPanel();
+        Assert.True(kit.Panels.AttentionPanelOpen);
+
+        using var next = TableContext.Load(kit.Table.Services);
+        Assert.NotSame(kit.Panels, next.Panels);
+        Assert.False(next.Panels.AttentionPanelOpen);
+        Assert.NotSame(kit.Panels.SettingsPanel, next.Panels.SettingsPanel);
+        Assert.Same(next.Scene, kit.Engine.Scene);
+    }
+
+    [Fact]
+    public void APanelOfTheHumansTurnIsTakenIntoCareTheFirstTimeItOpens()
+    {
+        using var kit = new MenusKit();
+        var extraOkey = new ExtraOkeyPanel(kit.Table);
+        Assert.NotSame(extraOkey.Panel, kit.Panels.Find(ExtraOkeyPanel.PanelName));
+
+        extraOkey.OpenExtraOkeyPanel();
+        Assert.Same(extraOkey.Panel, kit.Panels.Find(ExtraOkeyPanel.PanelName));
+        Assert.True(kit.Panels.AttentionPanelOpen);
+        Assert.Equal("Tap on the stone you want to change with extra okey", extraOkey.InstructionLabel.Text);
+
+        extraOkey.CloseExtraOkeyPanel();
+        Assert.False(kit.Panels.AttentionPanelOpen);
     }
 }

@@ -17,7 +17,7 @@ public class SettingsControllerTests
     [InlineData("-99999999999", 1, "1")]
     public void TheCountDownNumberIsKeptWithinOneTo99(string input, int stored, string shown)
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         kit.Settings.ShowSettings();
         kit.Settings.CountDownInput.Text = input;
         kit.Settings.SaveSettings();
@@ -28,7 +28,7 @@ public class SettingsControllerTests
     [Fact]
     public void AnEmptyCountDownInputKeepsTheStoredNumber()
     {
-        var kit = new MenusKit(before: s => s.SetInt("numberOfStarts", 33));
+        using var kit = new MenusKit(before: s => s.SetInt("numberOfStarts", 33));
         kit.Settings.ShowSettings();
         Assert.Equal("33", kit.Settings.CountDownInput.Text);
         kit.Settings.CountDownInput.Text = "";
@@ -39,7 +39,7 @@ public class SettingsControllerTests
     [Fact]
     public void AMissingCountDownNumberShows21()
     {
-        var kit = new MenusKit(defaults: false);
+        using var kit = new MenusKit(defaults: false);
         kit.Settings.ShowSettings();
         Assert.Equal("21", kit.Settings.CountDownInput.Text);
     }
@@ -47,7 +47,7 @@ public class SettingsControllerTests
     [Fact]
     public void SavingWithNoBackgroundOrModeChosenKeepsBoth()
     {
-        var kit = new MenusKit(before: s =>
+        using var kit = new MenusKit(before: s =>
         {
             s.SetInt("bgColor", 0);
             s.SetInt("gameMode", 7);
@@ -63,7 +63,7 @@ public class SettingsControllerTests
     [Fact]
     public void SavingStoresEveryChoiceRecoloursTheFeltAndTellsTheTurnController()
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         int speedCalls = 0;
         kit.Settings.GameSpeedChanged += () => speedCalls++;
         var felt = kit.Scene.Find(Okey.Table.TableScene.FeltName)!;
@@ -91,7 +91,7 @@ public class SettingsControllerTests
     [Fact]
     public void TheSavedNotesClearThreeSecondsLater()
     {
-        var kit = new MenusKit("Turkish");
+        using var kit = new MenusKit("Turkish");
         kit.Settings.SaveNames();
         kit.Settings.SaveSettings();
         Assert.Equal("Kaydedildi", kit.Settings.SettingsSavedLabel.Text);
@@ -116,7 +116,7 @@ public class SettingsControllerTests
     [MemberData(nameof(Names))]
     public void NamesAreCutToTenCharactersNeverHalfACharacter(string typed, string saved)
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         kit.Settings.ShowNames();
         kit.Settings.NameInputs[1].Text = typed;
         kit.Settings.SaveNames();
@@ -128,15 +128,15 @@ public class SettingsControllerTests
     [Fact]
     public void AnEmptyNameKeepsTheStoredOneAndAvatarsAreSavedFromThePictures()
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         int avatarCalls = 0;
         kit.Settings.AvatarsChanged += () => avatarCalls++;
         kit.Settings.ShowNames();
         Assert.Equal("Player 1", kit.Settings.NameInputs[0].Text);
         Assert.Equal("Player 3 name :", kit.Settings.NameCaptionLabels[2].Text);
         kit.Settings.NameInputs[0].Text = "";
-        kit.Buttons.NextAvatar3();
-        kit.Buttons.NextAvatar3();
+        kit.Buttons.NextAvatar(3);
+        kit.Buttons.NextAvatar(3);
         kit.Settings.SaveNames();
         Assert.Equal("Player 1", kit.Store.GetString("Name"));
         Assert.Equal(2, kit.Store.GetInt("player3Avatar"));
@@ -147,7 +147,7 @@ public class SettingsControllerTests
     [Fact]
     public void ATypedNameTakesTurkishLettersAndStopsAtTenCharacters()
     {
-        var kit = new MenusKit();
+        using var kit = new MenusKit();
         var input = kit.Settings.NameInputs[0];
         input.Text = "";
         foreach (var rune in "Çağrı Işıkoğlu".EnumerateRunes())
@@ -161,7 +161,7 @@ public class SettingsControllerTests
     [Fact]
     public void AFreshInstallShowsZeroForEveryCounterAndTheDefaultNames()
     {
-        var kit = new MenusKit("Turkish", defaults: false);
+        using var kit = new MenusKit("Turkish", defaults: false);
         kit.Settings.ShowStatistics();
         var s = kit.Settings;
         Assert.Equal(new[] { "Birincilik", "İkincilik", "Üçüncülük", "Toplam Puan" }, new[] { s.FirstsTitleLabel.Text, s.SecondsTitleLabel.Text, s.ThirdsTitleLabel.Text, s.TotalPointsTitleLabel.Text });
@@ -180,7 +180,7 @@ public class SettingsControllerTests
     [Fact]
     public void TheBarsScaleWithTheCountsOnOneBaseLine()
     {
-        var kit = new MenusKit(before: s =>
+        using var kit = new MenusKit(before: s =>
         {
             s.SetInt("player2First", 4);
             s.SetInt("player2Second", 2);
@@ -211,7 +211,7 @@ public class SettingsControllerTests
     [InlineData("English", "btn_reOrderSerial_en", "btn_goToTwinBtn_en")]
     public void TheRackButtonsShowTheirLanguagePicture(string language, string serial, string pairs)
     {
-        var kit = new MenusKit(language);
+        using var kit = new MenusKit(language);
         Assert.Equal(serial, kit.Scene.Find("reOrderSerial")!.Look.Picture);
         Assert.Equal(pairs, kit.Scene.Find("goToTwinBtn")!.Look.Picture);
     }
@@ -221,20 +221,20 @@ public class SettingsControllerTests
     [InlineData("English", "Deduct from number :", "Fast", "Save", "Try again")]
     public void CaptionsAndFixedLabelsFollowTheLanguage(string language, string deduct, string fast, string save, string retry)
     {
-        var kit = new MenusKit(language);
+        using var kit = new MenusKit(language);
         kit.Settings.ShowSettings();
         Assert.Equal(deduct, kit.Settings.CountDownLabel.Text);
         Assert.Equal(fast, kit.Settings.FastSpeedToggle.Text);
         Assert.Equal("Normal", kit.Settings.SlowSpeedToggle.Text);
         Assert.Equal(save, ((Okey.Platform.Ui.UiLabel)kit.Engine.Ui.Find("settingSaweBtnTxt")!).Text);
         Assert.Equal(retry, ((Okey.Platform.Ui.UiLabel)kit.Engine.Ui.Find("playBtnTxt")!).Text);
-        Assert.All(Texts.LabelNames, n => Assert.NotEqual("", Texts.Fixed(n)));
+        Assert.All(Texts.LabelNames, n => Assert.NotEqual("", kit.Table.Texts.Fixed(n)));
     }
 
     [Fact]
     public void ChoicesClickOnlyWhenSoundsAreOn()
     {
-        var kit = new MenusKit(before: s => s.SetInt("sound", 0));
+        using var kit = new MenusKit(before: s => s.SetInt("sound", 0));
         kit.Settings.ShowSettings();
         kit.Settings.FeltColourToggles[2].Toggle();
         kit.Settings.SaveSettings();

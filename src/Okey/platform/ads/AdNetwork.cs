@@ -3,7 +3,7 @@ namespace Okey.Platform.Ads;
 /// <summary>
 /// The ad network the game talks to: it serves the game's own house ads. Loads complete on the frame loop after
 /// <see cref="LoadSeconds"/>; <see cref="NoFill"/> says how often a load finds no ad (0 always fills, 1 never,
-/// between: the chance, drawn from the game-wide random source only then). Shown ads are drawn on the engine's
+/// between: the chance, drawn from the session's random source only then). Shown ads are drawn on the engine's
 /// interface layer, above everything else.
 /// </summary>
 public sealed class AdNetwork
@@ -11,11 +11,14 @@ public sealed class AdNetwork
     /// <summary>How long a load takes, in unscaled seconds.</summary>
     public const float LoadSeconds = 0.5f;
 
+    private readonly GameRandom random;
     private int served;
 
-    public AdNetwork(Engine engine, double noFill = 0)
+    /// <param name="random">The session's random source; a no-fill chance between 0 and 1 draws from it.</param>
+    public AdNetwork(Engine engine, GameRandom random, double noFill = 0)
     {
         Engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.random = random ?? throw new ArgumentNullException(nameof(random));
         NoFill = noFill;
     }
 
@@ -86,6 +89,6 @@ public sealed class AdNetwork
             return false;
         }
 
-        return GameRandom.Shared.Value >= noFill;
+        return random.Value >= noFill;
     }
 }

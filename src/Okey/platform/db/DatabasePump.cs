@@ -5,9 +5,11 @@ public sealed class DatabasePump : IFrameHandler
 {
     private readonly Func<ITreeDatabase?> database;
 
-    public DatabasePump(Func<ITreeDatabase?>? database = null)
+    /// <param name="database">The database to pump, asked every frame (none open: nothing to do).</param>
+    public DatabasePump(Func<ITreeDatabase?> database)
     {
-        this.database = database ?? (() => TreeDatabase.Default);
+        ArgumentNullException.ThrowIfNull(database);
+        this.database = database;
     }
 
     public void OnFrame() => database()?.Pump();

@@ -27,7 +27,7 @@ public sealed class FileTreeDatabase : ITreeDatabase
     {
         FilePath = Path.Combine(dataFolder, fileName);
         Auth = auth ?? new LocalAnonymousAuth(dataFolder);
-        this.keys = keys ?? PushKeyGenerator.Shared;
+        this.keys = keys ?? new PushKeyGenerator();
         AtomicFile.RemoveStaleTemporaries(FilePath);
         root = Load(FilePath);
     }

@@ -32,7 +32,7 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
         baseUri = CheckAddress(url);
         this.token = token ?? "";
         Auth = auth;
-        this.keys = keys ?? PushKeyGenerator.Shared;
+        this.keys = keys ?? new PushKeyGenerator();
         client = handler is null ? new HttpClient() : new HttpClient(handler);
         client.Timeout = timeout ?? TimeSpan.FromSeconds(10);
     }

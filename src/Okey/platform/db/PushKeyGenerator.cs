@@ -7,7 +7,8 @@ namespace Okey.Platform.Db;
 /// 1970 and 12 random ones, in an alphabet whose characters sort in ordinal order. Keys made later sort
 /// later; within one millisecond the random part is counted up by one, so keys never repeat and still
 /// sort in the order they were made. The random part comes from the system's cryptographic source, not
-/// from the game's seeded source: keys must differ across devices that share a seed.
+/// from the game's seeded source: keys must differ across devices that share a seed. Each database owns one, so
+/// the keys it hands out keep their order.
 /// </summary>
 public sealed class PushKeyGenerator
 {
@@ -28,8 +29,6 @@ public sealed class PushKeyGenerator
     {
         this.milliseconds = milliseconds ?? (() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
     }
-
-    public static PushKeyGenerator Shared { get; } = new();
 
     public string Next()
     {

@@ -1,14 +1,12 @@
 namespace Okey.Platform.Db;
 
 /// <summary>
-/// The game's default database: the embedded file database, or the hosted one when an address is
-/// configured. The host opens it once at launch and calls <see cref="Pump"/> every frame.
+/// Opens the game's database: the embedded file database, or the hosted one when an address is configured.
+/// The boot opens it once at launch into the game's services; whoever owns it pumps it every frame and flushes it
+/// before quitting.
 /// </summary>
 public static class TreeDatabase
 {
-    /// <summary>The database every controller uses; null until the host opens one.</summary>
-    public static ITreeDatabase? Default { get; set; }
-
     /// <summary>Opens the database <paramref name="settings"/> ask for, keeping local state in <paramref name="dataFolder"/>.</summary>
     public static ITreeDatabase Open(Settings settings, string dataFolder)
     {
@@ -20,9 +18,4 @@ public static class TreeDatabase
 
         return new HttpTreeDatabase(settings.DatabaseUrl, settings.DatabaseToken, auth);
     }
-
-    /// <summary>Frame work of the default database (safe to call when none is open).</summary>
-    public static void Pump() => Default?.Pump();
-
-    public static void Flush() => Default?.Flush();
 }

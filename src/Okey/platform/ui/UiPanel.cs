@@ -64,8 +64,16 @@ public class UiPanel : UiElement
             return;
         }
 
+        // A panel that hangs under no layer is on no screen: it takes its end state at once.
+        if (Layer is not { } layer)
+        {
+            motion = null;
+            Scale = new Vector2(to, to);
+            done();
+            return;
+        }
+
         Scale = new Vector2(from, from);
-        var tweens = Layer?.Tweens ?? Engine.Current.Tweens;
-        motion = tweens.Value(from, to, duration, v => Scale = new Vector2(v, v), Ease.OutQuad).Unscaled().OnComplete(done);
+        motion = layer.Tweens.Value(from, to, duration, v => Scale = new Vector2(v, v), Ease.OutQuad).Unscaled().OnComplete(done);
     }
 }

@@ -88,7 +88,7 @@ public class FileTreeDatabaseTests
     public void AGarbageFileIsSetAsideLoggedOnceAndTheGameRunsOnAnEmptyTree(string garbage)
     {
         using var folder = new TempFolder();
-        using var log = new LogCapture();
+        using var log = LogCapture.InOwnScope();
         File.WriteAllText(folder.File(FileTreeDatabase.DefaultFileName), garbage);
 
         var db = new FileTreeDatabase(folder.Path);
@@ -110,7 +110,7 @@ public class FileTreeDatabaseTests
         string file = folder.File(FileTreeDatabase.DefaultFileName);
         File.WriteAllText(file, "{ torn");
         File.WriteAllText(AtomicFile.BackupPath(file), "{\"forceVersionUpdate\": {\"android\": {\"min\": 1210}}}");
-        using var log = new LogCapture();
+        using var log = LogCapture.InOwnScope();
 
         var tree = new FileTreeDatabase(folder.Path).Snapshot();
 
@@ -123,7 +123,7 @@ public class FileTreeDatabaseTests
     public void RefusedWritesAreLoggedNotThrownAndChangeNothing()
     {
         using var folder = new TempFolder();
-        using var log = new LogCapture();
+        using var log = LogCapture.InOwnScope();
         var db = new FileTreeDatabase(folder.Path);
         db.Reference("keep").SetValue(1);
 
@@ -138,24 +138,15 @@ public class FileTreeDatabaseTests
     public void AReadCompletionThatThrowsIsCaughtAndLaterOnesStillRun()
     {
         using var folder = new TempFolder();
-        using var log = new LogCapture();
-        bool wasDev = ProcessWide.Current.IsDevelopmentHost;
-        ProcessWide.Current.IsDevelopmentHost = true;
-        try
-        {
-            var db = new FileTreeDatabase(folder.Path);
-            bool second = false;
-            db.GetValueOnce("x", _ => throw new InvalidOperationException("boom"));
-            db.GetValueOnce("x", _ => second = true);
-            db.Pump();
+        using var log = LogCapture.InOwnScope(developmentHost: true);
+        var db = new FileTreeDatabase(folder.Path);
+        bool second = false;
+        db.GetValueOnce("x", _ => throw new InvalidOperationException("boom"));
+        db.GetValueOnce("x", _ => second = true);
+        db.Pump();
 
-            Assert.True(second);
-            Assert.Contains(log.Lines, l => l.Contains("boom"));
-        }
-        finally
-        {
-            ProcessWide.Current.IsDevelopmentHost = wasDev;
-        }
+        Assert.True(second);
+        Assert.Contains(log.Lines, l => l.Contains("boom"));
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public class HttpTreeDatabaseTests
         using var server = new LoopbackServer();
         server.Answer = r => r.Method == "GET" ? (200, "not json at all") : (401, "{\"error\":\"Permission denied\"}");
         using var folder = new TempFolder();
-        using var log = new LogCapture();
+        using var log = LogCapture.InOwnScope();
         using var db = new HttpTreeDatabase(server.Url, Token, new LocalAnonymousAuth(folder.Path));
         using var nobody = new HttpTreeDatabase($"http://127.0.0.1:{LoopbackServer.FreePort()}/", Token, new LocalAnonymousAuth(folder.Path));
 

@@ -6,8 +6,6 @@ namespace Okey.Tests.Platform.Ui;
 
 public class UiLayerTests
 {
-    public UiLayerTests() => ProcessWide.Current.ResetFailureCount();
-
     public static TheoryData<float, float, float, float, float> Windows => new()
     {
         { 1280, 720, 2f / 3f, 0, 0 },
@@ -226,9 +224,36 @@ public class UiLayerTests
         Assert.False(panel.Visible);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APanelUnderNoLayerTakesItsEndStateAtOnce(bool open)
+    {
+        var panel = new UiPanel("loose") { Visible = !open };
+        int opened = 0, closed = 0;
+        panel.Opened += () => opened++;
+        panel.Closed += () => closed++;
+
+        if (open)
+        {
+            panel.Open();
+        }
+        else
+        {
+            panel.Close();
+        }
+
+        Assert.Equal(open, panel.IsOpen);
+        Assert.Equal(open, panel.Visible);
+        Assert.Equal(1f, panel.Scale.X);
+        Assert.Equal(open ? 1 : 0, opened);
+        Assert.Equal(open ? 0 : 1, closed);
+    }
+
     [Fact]
     public void AFailingClickIsCaught()
     {
+        using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
         var (engine, _) = WithTable();
         var button = engine.Ui.Add(new UiButton("boom"));
         button.Clicked += () => throw new InvalidOperationException("click");

@@ -12,7 +12,7 @@ public class AdControllerTests
     [InlineData(2, true)]
     public void TheBannerComesFiveSecondsIntoAHandOnceTheFirstDayHasPassed(int daysAfterInstall, bool shows)
     {
-        var kit = new AdsKit();
+        using var kit = new AdsKit();
         kit.Now = AdsKit.Installed.AddDays(daysAfterInstall).AddHours(1);
         kit.Ads.RequestForHand();
 
@@ -27,7 +27,7 @@ public class AdControllerTests
     [Fact]
     public void TheTopSeatMovesDownForTheBannerAndBackWhenItGoes()
     {
-        var kit = new AdsKit();
+        using var kit = new AdsKit();
         var plate = kit.Engine.Scene.Find(TableScene.NamePlateName(3))!;
         float rest = plate.Position.Y;
 
@@ -46,7 +46,7 @@ public class AdControllerTests
     [Fact]
     public void AnUnreadableBannerDateCountsAsAFirstStart()
     {
-        var kit = new AdsKit(before: s => s.SetString("ads1", "not a date"));
+        using var kit = new AdsKit(before: s => s.SetString("ads1", "not a date"));
         kit.Now = AdsKit.Installed.AddDays(30);
         kit.Ads.CallBanner();
         kit.Wait(AdController.BannerDelay + 0.2f);
@@ -59,14 +59,14 @@ public class AdControllerTests
     [Fact]
     public void TheInterstitialShowsAtTheSecondFinishedHandAndNotAtTheFirst()
     {
-        var kit = new AdsKit();
+        using var kit = new AdsKit();
         kit.Store.SetInt("ShowInterstitial", 1); // as after installation
 
         for (int hand = 1; hand <= 4; hand++)
         {
             kit.Ads.RequestForHand();
             kit.Wait(AdController.InterstitialDelay + AdNetwork.LoadSeconds + 0.1f);
-            AdController.CountInterstitial();
+            kit.Ads.CountInterstitial();
             bool shown = kit.InterstitialCard is not null;
             Assert.Equal(hand % 2 == 0, shown);
             if (shown)
@@ -82,7 +82,7 @@ public class AdControllerTests
     [Fact]
     public void AFreshRewardedAdIsLoadedAfterEveryShowing()
     {
-        var kit = new AdsKit();
+        using var kit = new AdsKit();
         kit.LoadRewarded();
         var first = kit.Ads.Rewarded;
         Assert.NotNull(first);

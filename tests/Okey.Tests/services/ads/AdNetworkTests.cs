@@ -4,14 +4,18 @@ using Okey.Platform.Ui;
 
 namespace Okey.Tests.Services.Ads;
 
-public class AdNetworkTests
+public sealed class AdNetworkTests : IDisposable
 {
+    // The failures counted here are this test's own.
+    private readonly IDisposable process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true });
+
+    public void Dispose() => process.Dispose();
+
     private static (Engine Engine, AdNetwork Network) Start(double noFill)
     {
-        ProcessWide.Current.ResetFailureCount();
         var engine = new Engine();
         engine.SetScene(new Scene(2, "table"));
-        return (engine, new AdNetwork(engine, noFill) { RaiseAdEventsOnMainThread = true });
+        return (engine, new AdNetwork(engine, new GameRandom(7), noFill) { RaiseAdEventsOnMainThread = true });
     }
 
     private static void Wait(Engine engine, float seconds) => engine.Run((int)MathF.Ceiling(seconds * 60f));

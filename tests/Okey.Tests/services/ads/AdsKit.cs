@@ -4,63 +4,47 @@ using Okey.Platform.Ads;
 using Okey.Platform.Ui;
 using Okey.Prefs;
 using Okey.Services;
-using Okey.Table;
 using Okey.Tests.Platform;
 using Okey.Ui;
 
 namespace Okey.Tests.Services.Ads;
 
 /// <summary>
-/// A table with its menus and ads over a fresh in-memory store, installed at <see cref="Installed"/>; the ad
-/// network fills always (noFill 0) or never (1). The reward hooks record what they were asked to do.
+/// A loaded table with its menus, match panels and ads over a fresh in-memory store, installed at
+/// <see cref="Installed"/>; the ad network fills always (noFill 0) or never (1). The rewards land in the table's
+/// own match, win panel and purse; the kit tells what they did there. The catch-all and its failure count are the
+/// kit's own until it is disposed.
 /// </summary>
-public sealed class AdsKit
+public sealed class AdsKit : IDisposable
 {
     public static readonly DateTime Installed = new(2024, 5, 1, 12, 0, 0);
 
-    /// <param name="match">With the match's panels and gold display, and the rewards landing in them as on the table.</param>
-    public AdsKit(double noFill = 0, string language = "English", Action<PreferenceStore>? before = null, bool match = false)
+    /// <summary>Long enough for any rewarded ad to count down and close.</summary>
+    public const float FullScreenSeconds = 5.2f;
+
+    private readonly IDisposable process;
+    private int startPanels;
+
+    public AdsKit(double noFill = 0, string language = "English", Action<PreferenceStore>? before = null)
     {
-        ProcessWide.Current.ResetFailureCount();
-        MenuSettings.Reset();
-        Okey.Platform.Settings.Current = new Okey.Platform.Settings { AdKeyword = "okey" };
+        process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true });
         Store = PreferenceStore.InMemory();
-        PreferenceStore.Current = Store;
         Store.SetString("Language", language);
         PreferenceDefaults.Apply(Store, Installed);
         before?.Invoke(Store);
-        Engine = new Engine { Sound = Sound, App = App };
-        Game = MatchController.LoadTable(Engine);
-        Menus.Start(Engine, Engine.Scene);
-        if (match)
-        {
-            MatchController.StartPanels(Engine, Engine.Scene);
-        }
-
-        TableAds.Start(Engine, Engine.Scene);
+        var engine = new Engine { Sound = Sound, App = App };
+        Table = TableContext.Load(TestServices.Create(preferences: Store, settings: new Settings { AdKeyword = "okey" }, engine: engine));
         Ads.Network!.NoFill = noFill;
         Ads.Now = () => Now;
         Gift.Now = () => Now;
-
-        if (match)
-        {
-            return;
-        }
-
-        Rewards.DisplayGold = g => Shown = g;
-        Rewards.CountGold = () => Shown = Store.GetInt("goldCount");
-        Rewards.OpenStartPanel = () => StartPanels++;
-        Rewards.RedealHand = () => Redeals++;
-        Rewards.GiveExtraOkey = () => ExtraOkeys++;
-        Rewards.AwardWon = () => Award;
-        Rewards.WonPot = () => Pot;
-        Rewards.CountWinPanel = p => WinPanelTo = p;
-        Rewards.MarkDoubleTaken = () => DoubleTaken = true;
+        Table.BetPanel.Panel.Opened += () => startPanels++;
     }
 
-    public Engine Engine { get; }
+    public TableContext Table { get; }
 
-    public MatchController Game { get; }
+    public Engine Engine => Table.Engine;
+
+    public MatchController Game => Table.Match;
 
     public PreferenceStore Store { get; }
 
@@ -71,33 +55,33 @@ public sealed class AdsKit
     /// <summary>The calendar time the banner check and the gift see.</summary>
     public DateTime Now { get; set; } = Installed.AddHours(1);
 
-    public AdController Ads => AdController.admobManager!;
+    public AdController Ads => Table.Ads;
 
-    public Rewards Rewards => Rewards.adRewards!;
+    public Rewards Rewards => Table.Rewards;
 
-    public AdPanels Panels => AdPanels.adPanels!;
+    public AdPanels Panels => Table.AdPanels;
 
-    public DailyGiftPanel Gift => DailyGiftPanel.dailyGiftPanel!;
+    public DailyGiftPanel Gift => Table.DailyGiftPanel;
 
-    public FreeUseButtons Buttons => FreeUseButtons.freeUseButtons!;
+    public FreeUseButtons Buttons => Table.FreeUseButtons;
+
+    public WinPanel Win => Table.WinPanel;
 
     public int Gold => Store.GetInt("goldCount");
 
-    public float? Shown { get; private set; }
+    /// <summary>The number on the table's purse.</summary>
+    public float Shown => Table.Gold.ShownAmount;
 
-    public int StartPanels { get; private set; }
+    /// <summary>How often the bet panel has opened (a new game opens it once it has grown).</summary>
+    public int StartPanels => startPanels;
 
-    public int Redeals { get; private set; }
+    /// <summary>A hand has been dealt again: the first redeal gives the deal to seat 4.</summary>
+    public bool Redealt => Game.Dealer != 0;
 
-    public int ExtraOkeys { get; private set; }
+    public bool ExtraOkeyGranted => Table.HumanFinish.ExtraOkeyGranted;
 
-    public int Award { get; set; }
-
-    public int Pot { get; set; }
-
-    public int? WinPanelTo { get; private set; }
-
-    public bool DoubleTaken { get; private set; }
+    /// <summary>The win panel's double button has gone and its taken badge shows.</summary>
+    public bool DoubleTaken => !Win.DoubleButton.Visible && Win.DoubledLabel.Visible;
 
     /// <summary>Seconds of game time in 1/60 s frames.</summary>
     public void Wait(float seconds) => Engine.Run((int)MathF.Ceiling(seconds * 60f));
@@ -123,6 +107,5 @@ public sealed class AdsKit
         Wait(FullScreenSeconds);
     }
 
-    /// <summary>Long enough for any rewarded ad to count down and close.</summary>
-    public const float FullScreenSeconds = 5.2f;
+    public void Dispose() => process.Dispose();
 }

@@ -9,7 +9,7 @@ public class RewardsTests
     [Fact]
     public void TheThirdNewGameIsFreeAndTheFourthNeedsAnAdThatPaysCodeOne()
     {
-        var kit = new AdsKit();
+        using var kit = new AdsKit();
         kit.LoadRewarded();
         kit.Game.SeatToMove = 1;
         var badge = kit.Buttons.NewGameCountLabel;
@@ -18,7 +18,7 @@ public class RewardsTests
         for (int use = 1; use <= 3; use++)
         {
             kit.Buttons.NewGameButton.Click();
-            kit.Wait(Rewards.HumanTurnDelay + 0.1f);
+            kit.Wait(Rewards.HumanTurnDelay + BetPanel.OpenSeconds + 0.1f);
         }
 
         Assert.Equal(3, kit.StartPanels);
@@ -32,7 +32,7 @@ public class RewardsTests
         Assert.Equal(3, kit.StartPanels); // nothing runs before the ad pays
 
         kit.WatchToTheEnd();
-        kit.Wait(Rewards.HumanTurnDelay + 0.1f);
+        kit.Wait(Rewards.HumanTurnDelay + BetPanel.OpenSeconds + 0.1f);
         Assert.Equal(4, kit.StartPanels);
         Assert.False(kit.Panels.FreeUseOfferPanel.IsOpen);
         Assert.Equal(0, kit.Store.GetInt("startNewGameBtn"));
@@ -44,7 +44,7 @@ public class RewardsTests
     [InlineData(3, Rewards.OtherTurnDelay)]
     public void ARedealWaitsByWhoseTurnItIsBehindTheLoadingPanel(int order, float delay)
     {
-        var kit = new AdsKit();
+        using var kit = new AdsKit();
         kit.Game.SeatToMove = order;
         kit.Game.TurnsOpen = true;
 
@@ -54,20 +54,20 @@ public class RewardsTests
         Assert.Equal("2", kit.Buttons.RedealCountLabel.Text);
 
         kit.Wait(delay - 0.1f);
-        Assert.Equal(0, kit.Redeals);
+        Assert.False(kit.Redealt);
         kit.Wait(0.2f);
-        Assert.Equal(1, kit.Redeals);
+        Assert.True(kit.Redealt);
         Assert.False(kit.Panels.LoadingPanel.IsOpen);
     }
 
     [Fact]
     public void ASecondPressWhileTheActionWaitsUsesNothing()
     {
-        var kit = new AdsKit();
+        using var kit = new AdsKit();
         kit.Game.SeatToMove = 2;
         kit.Buttons.NewGameButton.Click();
         kit.Buttons.NewGameButton.Click();
-        kit.Wait(Rewards.OtherTurnDelay + 0.1f);
+        kit.Wait(Rewards.OtherTurnDelay + BetPanel.OpenSeconds + 0.1f);
 
         Assert.Equal(1, kit.StartPanels);
         Assert.Equal(2, kit.Store.GetInt("startNewGameBtn"));
@@ -87,9 +87,9 @@ public class RewardsTests
     [MemberData(nameof(PaidRewards))]
     public void EachRewardIsPaidFromItsOffer(int code, int award, int pot, int added)
     {
-        var kit = new AdsKit(before: s => s.SetInt("reDistributionAgainBtn", 0));
-        kit.Award = award;
-        kit.Pot = pot;
+        using var kit = new AdsKit(before: s => s.SetInt("reDistributionAgainBtn", 0));
+        kit.Table.HandEnd.AwardWon = award;
+        kit.Game.Pot = pot;
         kit.Game.SeatToMove = 1;
         kit.LoadRewarded();
         int before = kit.Gold;
@@ -117,35 +117,36 @@ public class RewardsTests
         }
 
         Assert.Equal(code, kit.Ads.RewardCode);
-        Assert.False(kit.Panels.Control().AttentionPanelOpen); // the rack stays touchable
+        Assert.False(kit.Table.Panels.AttentionPanelOpen); // the rack stays touchable
         kit.WatchToTheEnd();
         kit.Wait(Rewards.HumanTurnDelay + 0.1f);
 
         Assert.Equal(before + added, kit.Gold);
-        Assert.Equal(code == 2 ? 1 : 0, kit.Redeals);
-        Assert.Equal(code == 3 ? 1 : 0, kit.ExtraOkeys);
+        Assert.Equal(code == 2, kit.Redealt);
+        Assert.Equal(code == 3, kit.ExtraOkeyGranted);
         Assert.False(kit.Panels.FreeUseOfferPanel.IsOpen);
         Assert.False(kit.Panels.RewardOfferPanel.IsOpen);
         if (code == 4)
         {
-            Assert.Equal("You have earned 1000 Gold", Banner.notificationManager!.MessageLabel.Text);
+            Assert.Equal("You have earned 1000 Gold", kit.Table.Banner.MessageLabel.Text);
         }
 
         if (code >= 5)
         {
-            Assert.Equal(2 * added, kit.WinPanelTo);
             Assert.True(kit.DoubleTaken);
             Assert.Equal(kit.Gold, kit.Shown);
+            kit.Wait(WinPanel.CountSeconds + 0.1f);
+            Assert.Equal((2 * added).ToString(System.Globalization.CultureInfo.InvariantCulture), kit.Win.GoldLabel.Text);
         }
     }
 
     [Fact]
     public void DoublingAMatchPrizeOf400CountsTheWinPanelOnTo800()
     {
-        var kit = new AdsKit(match: true);
+        using var kit = new AdsKit();
         kit.LoadRewarded();
-        var finish = Okey.Scoring.HandEnd.finishTheGame!;
-        var win = WinPanel.winPanel!;
+        var finish = kit.Table.HandEnd;
+        var win = kit.Win;
         finish.AwardWon = 400;
         kit.Store.SetInt("goldCount", kit.Gold + 400);
         win.OpenWinPanel(400);
@@ -159,7 +160,7 @@ public class RewardsTests
 
         Assert.Equal(1800, kit.Gold);
         Assert.Equal("800", win.GoldLabel.Text);
-        Assert.Equal("1800", Okey.Prefs.GoldDisplay.goldManager!.PurseLabel.Text);
+        Assert.Equal("1800", kit.Table.Gold.PurseLabel.Text);
         Assert.False(win.DoubleButton.Visible);
         Assert.True(win.DoubledLabel.Visible);
         Assert.Equal(0, Okey.Platform.Guard.FailureCount);
@@ -171,7 +172,7 @@ public class RewardsTests
     [InlineData("Turkish", 700, "Şuanda Reklam bulunamadı!")]
     public void WithNoAdToBeFoundTheOfferSaysSoAfterThreeSeconds(string language, int gold, string text)
     {
-        var kit = new AdsKit(noFill: 1, language: language, before: s => s.SetInt("goldCount", gold));
+        using var kit = new AdsKit(noFill: 1, language: language, before: s => s.SetInt("goldCount", gold));
         kit.LoadRewarded();
         Assert.Null(kit.Ads.Rewarded);
         kit.Ads.OfferRewarded(5, 2);
@@ -194,7 +195,7 @@ public class RewardsTests
     [Fact]
     public void AnAdFoundDuringTheWaitIsShownWhenItEnds()
     {
-        var kit = new AdsKit();
+        using var kit = new AdsKit();
         kit.Ads.RewardCode = 4;
         kit.Rewards.OnWatchAdPressed(); // nothing held yet: load and wait
         Assert.Null(kit.RewardedCard);
@@ -207,7 +208,7 @@ public class RewardsTests
     [Fact]
     public void WithoutANetworkTheWatchButtonOnlySaysSo()
     {
-        var kit = new AdsKit(language: "Turkish");
+        using var kit = new AdsKit(language: "Turkish");
         kit.LoadRewarded();
         kit.App.IsNetworkReachable = false;
         kit.Ads.OfferRewarded(4, 1);
@@ -220,9 +221,4 @@ public class RewardsTests
         Assert.Equal(1000, kit.Gold);
         Assert.Equal("İzle", kit.Panels.RewardWatchButton.Text);
     }
-}
-
-internal static class AdPanelsTestExtensions
-{
-    public static Panels Control(this AdPanels _) => Panels.panelControl!;
 }

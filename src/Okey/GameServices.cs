@@ -1,0 +1,61 @@
+using Okey.Platform;
+using Okey.Platform.Db;
+using Okey.Prefs;
+using Okey.Services;
+
+namespace Okey;
+
+/// <summary>
+/// What lives for the whole run, across scenes: the engine, the preferences, the settings, the one seeded random
+/// source, the database and the data folder. The boot builds it once; every scene's controllers receive it (a table
+/// through its <see cref="TableContext"/>). Tests build their own with an in-memory store.
+/// </summary>
+public sealed class GameServices
+{
+    public GameServices(Engine engine, PreferenceStore preferences, Settings settings, GameRandom random, ITreeDatabase? database, string dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(preferences);
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(random);
+        Engine = engine;
+        Preferences = preferences;
+        Settings = settings;
+        Random = random;
+        Database = database;
+        DataFolder = dataFolder;
+        Quit = new AppQuit(this);
+        Consent = new Consent(() => Preferences);
+        Reporter = new ErrorReporter(this);
+    }
+
+    public Engine Engine { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public Settings Settings { get; }
+
+    /// <summary>The session's one random source: <c>--seed</c> seeds it, so a session replays exactly.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The error and device records' database; null when it could not be opened.</summary>
+    public ITreeDatabase? Database { get; }
+
+    /// <summary>Where the preferences, settings, local database and event log live.</summary>
+    public string DataFolder { get; }
+
+    /// <summary>The app's one way out: preferences flushed, the database given its chance, then the platform quits.</summary>
+    public AppQuit Quit { get; }
+
+    /// <summary>The device name, model and version number every error record carries.</summary>
+    public DeviceFacts Device { get; } = new();
+
+    /// <summary>Why the purse changed: each place that adds or takes gold notes its cause here.</summary>
+    public GoldLedger GoldLedger { get; } = new();
+
+    /// <summary>The player's answer to the consent dialog.</summary>
+    public Consent Consent { get; }
+
+    /// <summary>Sends error records and, outside the development host, takes over a failure the catch-all caught.</summary>
+    public ErrorReporter Reporter { get; }
+}

@@ -1,0 +1,297 @@
+using Okey.Match;
+using Okey.Melds;
+using Okey.Platform;
+using Okey.Players;
+using Okey.Prefs;
+using Okey.Scoring;
+using Okey.Services;
+using Okey.Table;
+using Okey.Ui;
+
+namespace Okey;
+
+/// <summary>
+/// One table: built when the table scene starts, disposed when it ends. It owns every controller of the table and
+/// hands itself to each through its constructor, so a controller reaches its collaborators here and nowhere else;
+/// nothing of one table can outlive it or leak into the next.
+/// <para>
+/// Construction only creates the controllers (their constructors do no work); <see cref="Start"/> then starts them
+/// in one explicit order: the model and the judges, the match and the turn state, the human's rack and touch, the
+/// computer seats, the menus, the match's panels, the ads and gifts, the table's opening, the services.
+/// </para>
+/// </summary>
+public sealed class TableContext : IDisposable
+{
+    private readonly ComputerSeat[] computerSeats;
+    private bool disposed;
+
+    public TableContext(GameServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        Services = services;
+        Scene = TableScene.Create();
+
+        // The model, its slots and the judges.
+        Model = new TableModel(this);
+        Slots = new RackSlots(this);
+        MeldJudge = new MeldJudge(this);
+        OneColourJudge = new OneColourJudge(this);
+        PairsJudge = new PairsJudge(this);
+        Reset = new TableReset(this);
+        RemovePreparedMeld = new RemovePreparedMeld(this);
+        PreparedMeldGrower = new PreparedMeldGrower(this);
+
+        // The match, its turns and the human's rack.
+        Match = new MatchController(this);
+        Turns = new TurnState(this);
+        Standings = new Standings(this);
+        DealDisplay = new DealDisplay(this);
+        RackOrder = new RackOrder(this);
+        RackLayout = new RackLayout(this);
+        ArrangeButtons = new ArrangeButtons(this);
+        RackPointer = new RackPointer(this);
+        HumanTurn = new HumanTurn(this);
+        HumanFinish = new HumanFinish(this);
+        TableButtons = new TableButtons(this);
+        OkeyFlip = new OkeyFlip(this);
+        Statistics = new Statistics(this);
+        Ads = new AdController(this);
+        DiscardStack = new DiscardStack(this);
+        computerSeats = new[] { new ComputerSeat(this, 2), new ComputerSeat(this, 3), new ComputerSeat(this, 4) };
+
+        // The menus.
+        Panels = new Panels(this);
+        SettingsController = new SettingsController(this);
+        MenuButtons = new MenuButtons(this);
+        SoundSwitch = new SoundSwitch(this);
+        FeltBackground = new FeltBackground(this);
+        Banner = new Banner(this);
+        Texts = new Texts(this);
+        MatchPanels = new MatchPanels(this);
+
+        // The match's panels.
+        Gold = new GoldDisplay(this);
+        BetPanel = new BetPanel(this);
+        FinishPanel = new FinishPanel(this);
+        HandEnd = new HandEnd(this);
+        EmptyPilePanel = new EmptyPilePanel(this);
+        WinPanel = new WinPanel(this);
+        StakeRefund = new StakeRefund(this);
+
+        // Ads, rewards and gifts.
+        Rewards = new Rewards(this);
+        AdPanels = new AdPanels(this);
+        FreeUseButtons = new FreeUseButtons(this);
+        DailyGiftPanel = new DailyGiftPanel(this);
+
+        // The table's services.
+        Analytics = new AnalyticsLog(this);
+        Watchdog = new Watchdog(this);
+        MemoryMonitor = new MemoryMonitor(this);
+    }
+
+    public GameServices Services { get; }
+
+    public Engine Engine => Services.Engine;
+
+    public PreferenceStore Preferences => Services.Preferences;
+
+    public Settings Settings => Services.Settings;
+
+    public GameRandom Random => Services.Random;
+
+    /// <summary>The table scene this context belongs to.</summary>
+    public Scene Scene { get; }
+
+    public TableModel Model { get; }
+
+    public RackSlots Slots { get; }
+
+    public MeldJudge MeldJudge { get; }
+
+    public OneColourJudge OneColourJudge { get; }
+
+    public PairsJudge PairsJudge { get; }
+
+    public TableReset Reset { get; }
+
+    public RemovePreparedMeld RemovePreparedMeld { get; }
+
+    public PreparedMeldGrower PreparedMeldGrower { get; }
+
+    public MatchController Match { get; }
+
+    public TurnState Turns { get; }
+
+    public Standings Standings { get; }
+
+    public DealDisplay DealDisplay { get; }
+
+    public RackOrder RackOrder { get; }
+
+    public RackLayout RackLayout { get; }
+
+    public ArrangeButtons ArrangeButtons { get; }
+
+    /// <summary>The human's pointer on the table: pick-up, drag and the drop zones.</summary>
+    public RackPointer RackPointer { get; }
+
+    /// <summary>The human's take, put-back and discard.</summary>
+    public HumanTurn HumanTurn { get; }
+
+    /// <summary>The human's indicator, finish, pairs and extra okey.</summary>
+    public HumanFinish HumanFinish { get; }
+
+    /// <summary>The four table buttons beside the rack.</summary>
+    public TableButtons TableButtons { get; }
+
+    public OkeyFlip OkeyFlip { get; }
+
+    public Statistics Statistics { get; }
+
+    public AdController Ads { get; }
+
+    public DiscardStack DiscardStack { get; }
+
+    /// <summary>Seats 2, 3 and 4, in that order.</summary>
+    public IReadOnlyList<ComputerSeat> ComputerSeats => computerSeats;
+
+    public Panels Panels { get; }
+
+    public SettingsController SettingsController { get; }
+
+    public MenuButtons MenuButtons { get; }
+
+    public SoundSwitch SoundSwitch { get; }
+
+    public FeltBackground FeltBackground { get; }
+
+    public Banner Banner { get; }
+
+    public Texts Texts { get; }
+
+    /// <summary>Opens and closes the match's panels and tells whether one holds the player's attention.</summary>
+    public MatchPanels MatchPanels { get; }
+
+    public GoldDisplay Gold { get; }
+
+    public BetPanel BetPanel { get; }
+
+    public FinishPanel FinishPanel { get; }
+
+    public HandEnd HandEnd { get; }
+
+    public EmptyPilePanel EmptyPilePanel { get; }
+
+    public WinPanel WinPanel { get; }
+
+    public StakeRefund StakeRefund { get; }
+
+    public Rewards Rewards { get; }
+
+    public AdPanels AdPanels { get; }
+
+    public FreeUseButtons FreeUseButtons { get; }
+
+    public DailyGiftPanel DailyGiftPanel { get; }
+
+    public AnalyticsLog Analytics { get; }
+
+    public Watchdog Watchdog { get; }
+
+    public MemoryMonitor MemoryMonitor { get; }
+
+    /// <summary>The computer seat 2, 3 or 4.</summary>
+    public ComputerSeat ComputerSeat(int seat) => seat is >= 2 and <= 4
+        ? computerSeats[seat - 2]
+        : throw new ArgumentOutOfRangeException(nameof(seat), seat, "computer seats are 2, 3 and 4");
+
+    /// <summary>
+    /// Starts every controller in order on the built scene (the scene may be loaded before or after). The table's
+    /// opening (refund, bet panel, badges) comes last, once everything it reads has started.
+    /// </summary>
+    public void Start(bool turkishDevice, DateTime now)
+    {
+        StartControllers();
+        Match.OpenTable(turkishDevice, now);
+        Analytics.Start();
+        Watchdog.Start();
+        MemoryMonitor.Start();
+    }
+
+    /// <summary>
+    /// Builds a table on <paramref name="services"/> and loads it at once: the scene is entered first (which clears
+    /// the last scene's interface), then every controller starts. The table is not opened: a test or the simulator
+    /// opens it (<see cref="MatchController.OpenTable"/>) or drives the match itself.
+    /// </summary>
+    public static TableContext Load(GameServices services)
+    {
+        var table = new TableContext(services);
+        services.Engine.SetScene(table.Scene);
+        table.StartControllers();
+        return table;
+    }
+
+    /// <summary>
+    /// Fills the scene with the table's objects and starts the controllers without opening the table: what a test
+    /// of one part of the table needs.
+    /// </summary>
+    public void StartControllers()
+    {
+        TableScene.Build(this);
+        Model.Start();
+        Slots.Start();
+        MeldJudge.Start();
+        OneColourJudge.Start();
+        PairsJudge.Start();
+        Reset.Start();
+        RemovePreparedMeld.Start();
+        PreparedMeldGrower.Start();
+
+        Match.Start();
+        Turns.Start();
+        Standings.Start();
+        DealDisplay.Start();
+        RackOrder.Start();
+        RackLayout.Start();
+        ArrangeButtons.Start();
+        RackPointer.Start();
+        HumanTurn.Start();
+        HumanFinish.Start();
+        TableButtons.Start();
+        OkeyFlip.Start();
+        Statistics.Start();
+        Ads.Start();
+        DiscardStack.Start();
+        foreach (var seat in computerSeats)
+        {
+            seat.Start();
+        }
+
+        Menus.Start(this);
+
+        Gold.Start();
+        BetPanel.Start();
+        FinishPanel.Start();
+        HandEnd.Start();
+        EmptyPilePanel.Start();
+        WinPanel.Start();
+
+        Rewards.Start();
+        AdPanels.Start();
+        FreeUseButtons.Start();
+        DailyGiftPanel.Start();
+        TableAds.Start(this);
+    }
+
+    /// <summary>Ends the table: what its controllers still have pending dies with the scene.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+    }
+}

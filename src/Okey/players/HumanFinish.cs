@@ -1,0 +1,472 @@
+using System.Globalization;
+using System.Numerics;
+using Okey.Platform;
+using Okey.Prefs;
+using Okey.Table;
+using Okey.Ui;
+
+namespace Okey.Players;
+
+/// <summary>
+/// The indicator and the two special ways of playing a hand: showing the indicator's twin before the first take,
+/// finishing by dropping the fifteenth tile on the indicator (melds or pairs, and what it is worth), going for
+/// pairs with the older discards laid open, and the extra okey put in place of a rack tile once per hand.
+/// </summary>
+public sealed class HumanFinish
+{
+    /// <summary>
+    /// The open-tile areas flank the pile and the indicator: each line of eight hangs down in a column from
+    /// <see cref="OpenTopY"/>, the first column next to the middle and the later ones further out.
+    /// </summary>
+    public const float OpenFirstColumnX = 1.9f;
+    public const float OpenColumnStep = 0.5f;
+    public const float OpenTopY = 4.1f;
+    public const float OpenPlaceStep = 0.52f;
+    public const float OpenTileScale = 0.5f;
+
+    /// <summary>Each place lies a little nearer than the one above it, so its number shows over that tile's foot.</summary>
+    public const float OpenPlaceLift = 0.01f;
+
+    /// <summary>The cursors of the open-tile areas at the start of a hand.</summary>
+    public const float LeftStartX = -15f;
+    public const float RightStartX = 7f;
+    public const float StartY = 9f;
+    public const float LastLineY = 3f;
+
+    /// <summary>One line down in cursor steps: 9, 7.5, 6, 4.5, then 3 for good.</summary>
+    public const float CursorLine = 1.5f;
+
+    private readonly TableContext table;
+
+    /// <summary>Next free place of the left and right open-tile areas, in area steps.</summary>
+    private float leftCursorX;
+    private float leftCursorY;
+    private float rightCursorX;
+    private float rightCursorY;
+
+    /// <summary>
+    /// Where the extra okey lay when it was put on the rack, until its glide in starts; none otherwise. While it
+    /// still lies there it holds the slot it took over, though it is not on its way yet.
+    /// </summary>
+    private Vector3? extraOkeyWaitsAt;
+
+    public HumanFinish(TableContext table) => this.table = table;
+
+    /// <summary>The human has shown the indicator this hand.</summary>
+    public bool HasShownIndicator { get; private set; }
+
+    /// <summary>What the finish is worth: each other seat loses this.</summary>
+    public int FinishPoints { get; private set; }
+
+    /// <summary>The human is going for pairs this hand.</summary>
+    public bool GoingForPairs { get; internal set; }
+
+    /// <summary>The extra okey has been granted this hand.</summary>
+    public bool ExtraOkeyGranted { get; private set; }
+
+    /// <summary>The extra okey waits: the next tile touched is the one it replaces.</summary>
+    public bool ExtraOkeyPending { get; private set; }
+
+    /// <summary>Where the replaced tile lay: the extra okey's place.</summary>
+    internal Vector3 ExtraOkeyPlace { get; private set; }
+
+    public ConfirmPairsPanel? ConfirmPairsPanel { get; private set; }
+
+    public ExtraOkeyPanel? ExtraOkeyPanel { get; private set; }
+
+    /// <summary>Where a test listens to the human's indicator show (the seat) in place of the banner.</summary>
+    internal Action<int>? IndicatorListener { get; set; }
+
+    /// <summary>Where a test listens to the human's finish (the seat and the finishing tile) in place of the finish panel.</summary>
+    internal Action<int, Tile?>? FinishPanelListener { get; set; }
+
+    /// <summary>Builds the question before going for pairs and the extra okey's instruction.</summary>
+    public void Start()
+    {
+        ConfirmPairsPanel = new ConfirmPairsPanel(table);
+        ExtraOkeyPanel = new ExtraOkeyPanel(table);
+    }
+
+    /// <summary>The start of a hand: nothing shown, finished, granted or laid open yet.</summary>
+    internal void StartHand()
+    {
+        HasShownIndicator = false;
+        ExtraOkeyGranted = ExtraOkeyPending = GoingForPairs = false;
+        extraOkeyWaitsAt = null;
+        FinishPoints = 0;
+        ResetOpenAreas();
+    }
+
+    /// <summary>The open-tile areas start empty again (a new hand, a redistribution).</summary>
+    public void ResetOpenAreas()
+    {
+        leftCursorX = LeftStartX;
+        leftCursorY = StartY;
+        rightCursorX = RightStartX;
+        rightCursorY = StartY;
+    }
+
+    /// <summary>
+    /// During a drag before the first take: the indicator's twin held over the indicator shows it, once a hand,
+    /// and the three other seats lose its points. The tile stays in hand.
+    /// </summary>
+    internal void ShowIndicator()
+    {
+        var model = table.Model;
+        var pointer = table.RackPointer;
+        var shown = model.Indicator;
+        var dragged = pointer.DraggedTile;
+        if (HasShownIndicator || table.HumanTurn.HasTaken || dragged == null || shown == null)
+        {
+            return;
+        }
+
+        var (indicatorColour, indicatorNumber) = ReadIndicator(shown);
+        var at = pointer.DropPoint(dragged);
+        float dropX = RackPointer.Round(at.X);
+        bool over = RackPointer.InIndicatorZone(model.IndicatorPlace.Position, dropX, at.Y);
+        bool twin = dragged.Tag == indicatorColour && dragged.Name == indicatorNumber.ToString(CultureInfo.InvariantCulture);
+        bool onRack = model.UpperRow.Contains(dragged) || model.LowerRow.Contains(dragged);
+        if (!over || !twin || !onRack)
+        {
+            return;
+        }
+
+        HasShownIndicator = true;
+        table.Standings.LowerForIndicator(1, indicatorColour);
+        if (IndicatorListener != null)
+        {
+            IndicatorListener(1);
+        }
+        else
+        {
+            table.Banner.ShowIndicatorNotice(1);
+        }
+    }
+
+    private static (string Colour, int Number) ReadIndicator(Tile shown)
+        => (shown.Tag, int.TryParse(shown.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0);
+
+    /// <summary>The drop on the indicator in the human's turn: an attempt to finish with the other fourteen tiles.</summary>
+    internal void DropOnIndicator()
+    {
+        var model = table.Model;
+        var pointer = table.RackPointer;
+        var tile = pointer.PickedTile!;
+        int rackCount = model.UpperRow.Count + model.LowerRow.Count;
+        bool onRack = model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile);
+        if (rackCount != 15 || !onRack)
+        {
+            pointer.PutBack();
+            if (onRack)
+            {
+                table.HumanTurn.ShowMessage(2);
+            }
+
+            return;
+        }
+
+        // The row the finishing tile came from: a refused finish puts it back there.
+        var row = model.UpperRow.Remove(tile) ? model.UpperRow : model.LowerRow;
+        if (row == model.LowerRow)
+        {
+            model.LowerRow.Remove(tile);
+        }
+
+        if (GoingForPairs)
+        {
+            FinishWithPairs(tile, row);
+        }
+        else
+        {
+            var judge = table.MeldJudge;
+            var slots = table.Slots;
+            bool upperRowMelds = judge.JudgeRow(slots.UpperSlots, model.UpperRow).Passed;
+            bool lowerRowMelds = upperRowMelds && judge.JudgeRow(slots.LowerSlots, model.LowerRow).Passed;
+            if (upperRowMelds && lowerRowMelds)
+            {
+                FinishWithMelds(tile);
+            }
+            else
+            {
+                FinishWithPairs(tile, row);
+            }
+        }
+
+        // Shown back in its place: after a refusal it is on the rack again, after a finish the hand is over.
+        var pickUp = pointer.PickUpPoint;
+        pointer.MoveThenSnap(tile, pointer.PickUpSlot?.Position ?? pickUp with { X = RackPointer.Round(pickUp.X) });
+    }
+
+    private void FinishWithMelds(Tile tile)
+    {
+        var model = table.Model;
+        table.Ads.CountInterstitial();
+        var rack = new List<Tile>(model.UpperRow.Count + model.LowerRow.Count);
+        rack.AddRange(model.UpperRow);
+        rack.AddRange(model.LowerRow);
+        bool oneColour = table.OneColourJudge.Judge(rack);
+        bool colourful = table.Preferences.GetInt("ColorfulOk") == 1
+            && model.Indicator is { Tag: Tile.Red or Tile.Black };
+        FinishPoints = Points(tile.IsOkey, oneColour, colourful);
+        if (tile.IsOkey)
+        {
+            WinPot();
+        }
+        else
+        {
+            Finish();
+        }
+    }
+
+    /// <summary>What a meld finish is worth: doubled for an okey, doubled for one colour, else for the coloured-okey option with a red or black indicator.</summary>
+    public static int Points(bool withOkey, bool oneColour, bool colourfulIndicator)
+    {
+        int points = oneColour ? 8 : colourfulIndicator ? 4 : 2;
+        return withOkey ? points * 2 : points;
+    }
+
+    /// <summary>
+    /// The pairs finish: seven pairs on the rack end the hand and win the pot; anything else is refused and the
+    /// tile goes back to <paramref name="row"/>, the row it came from.
+    /// </summary>
+    private void FinishWithPairs(Tile tile, List<Tile> row)
+    {
+        if (table.PairsJudge.Judge(1))
+        {
+            table.Ads.RemoveBanner();
+            table.Ads.CountInterstitial();
+            FinishPoints = tile.IsOkey ? 8 : 4;
+            WinPot();
+            return;
+        }
+
+        row.Add(tile);
+        var pointer = table.RackPointer;
+        if (pointer.SlotFreedAtPickUp && pointer.PickUpSlot != null)
+        {
+            pointer.PickUpSlot.Tag = RackSlots.Full;
+        }
+
+        table.HumanTurn.ShowMessage(GoingForPairs ? 9 : 3);
+    }
+
+    /// <summary>An okey or pairs finish takes the pot; the win panel shows it and ends the hand when closed.</summary>
+    private void WinPot()
+    {
+        int pot = table.Match.Pot;
+        if (pot > 0)
+        {
+            var store = table.Preferences;
+            store.SetInt("goldCount", store.GetInt("goldCount") + pot);
+            table.Services.GoldLedger.Note(GoldLedger.Pot, pot);
+            table.Gold.ShowAmount(store.GetInt("goldCount"));
+            table.Match.TableBuilder.PotLabel.Look.Text = "0";
+        }
+
+        table.WinPanel.OpenPotWon(pot, Finish);
+    }
+
+    /// <summary>The hand ends with the human's finish: the others lose its points, the finish panel opens.</summary>
+    private void Finish() => Guard.Run(() =>
+    {
+        table.Ads.RemoveBanner();
+        table.Standings.LowerOthers(1, FinishPoints);
+        table.Match.TurnsOpen = false;
+        table.Standings.RankSeats();
+        var finishingTile = table.RackPointer.PickedTile;
+        if (FinishPanelListener != null)
+        {
+            FinishPanelListener(1, finishingTile);
+        }
+        else
+        {
+            table.FinishPanel.OpenFinishPanel(1, finishingTile);
+        }
+
+        // The match-end check follows 0.3 s later; the hand end waits for it itself.
+        table.HandEnd.FinishHuman();
+    });
+
+    /// <summary>The pairs button in the human's turn: ask before going for pairs.</summary>
+    internal void AskForPairs() => ConfirmPairsPanel?.OpenConfirmPairsPanel();
+
+    /// <summary>The human goes for pairs: every older discard on the table is laid open.</summary>
+    public void GoForPairs()
+    {
+        GoingForPairs = true;
+        OpenOlderDiscards(true, 1);
+    }
+
+    /// <summary>
+    /// Going for pairs lays the older discards open: all four lists (<paramref name="everySeat"/>) or only seat
+    /// <paramref name="seat"/>'s. The top tile of every list stays where it is and can still be taken.
+    /// </summary>
+    public void OpenOlderDiscards(bool everySeat, int seat) => Guard.Run(() =>
+    {
+        if (!GoingForPairs)
+        {
+            return;
+        }
+
+        var model = table.Model;
+        var lists = new[] { model.Discards1, model.Discards2, model.Discards3, model.Discards4 };
+        for (int owner = 1; owner <= 4; owner++)
+        {
+            if (!everySeat && owner != seat)
+            {
+                continue;
+            }
+
+            var discards = lists[owner - 1];
+            while (discards.Count > 1)
+            {
+                var tile = discards[0];
+                discards.RemoveAt(0);
+                model.OpenDiscards.Add(tile);
+                var to = owner <= 2 ? NextRightPlace() : NextLeftPlace();
+                var tweens = table.Engine.Tweens;
+                tweens.Move(tile, to, 0.5f, owner: table.Match.HandOwner);
+                tweens.ScaleTo(tile, new Vector3(OpenTileScale, OpenTileScale, 1f), 0.5f, owner: table.Match.HandOwner);
+            }
+        }
+    });
+
+    private Vector3 NextRightPlace()
+    {
+        if (rightCursorX >= RightStartX + 8f)
+        {
+            rightCursorX = RightStartX;
+            rightCursorY = NextLine(rightCursorY);
+        }
+
+        var at = OpenPlace(1f, rightCursorX - RightStartX, rightCursorY);
+        rightCursorX += 1f;
+        return at;
+    }
+
+    private Vector3 NextLeftPlace()
+    {
+        if (leftCursorX >= LeftStartX + 8f)
+        {
+            leftCursorX = LeftStartX;
+            leftCursorY = NextLine(leftCursorY);
+        }
+
+        var at = OpenPlace(-1f, leftCursorX - LeftStartX, leftCursorY);
+        leftCursorX += 1f;
+        return at;
+    }
+
+    private static float NextLine(float y) => MathF.Max(LastLineY, y - CursorLine);
+
+    /// <summary>
+    /// A cursor of an area on the table (<paramref name="side"/> 1 right, −1 left): its place in the line
+    /// (0 to 7) goes down the column, its line (9, 7.5, … 3) picks the column, outwards from the middle.
+    /// </summary>
+    private static Vector3 OpenPlace(float side, float place, float cursorY)
+    {
+        float line = (StartY - cursorY) / CursorLine;
+        return new Vector3(
+            side * (OpenFirstColumnX + line * OpenColumnStep),
+            OpenTopY - place * OpenPlaceStep,
+            TableLayout.TileZ - place * OpenPlaceLift);
+    }
+
+    /// <summary>The extra-okey button: the offer of an advertisement that grants it.</summary>
+    internal void OfferExtraOkey() => Guard.Run(() =>
+    {
+        // The advertisement's payout grants it (GrantExtraOkey).
+        table.Rewards.OfferExtraOkey();
+    });
+
+    /// <summary>The advertisement paid out: the next tile the human touches is replaced by an okey, once a hand.</summary>
+    public void GrantExtraOkey() => Guard.Run(() =>
+    {
+        if (ExtraOkeyGranted)
+        {
+            table.HumanTurn.ShowMessage(4);
+            return;
+        }
+
+        ExtraOkeyGranted = true;
+        ExtraOkeyPending = true;
+        ExtraOkeyPanel?.OpenExtraOkeyPanel();
+    });
+
+    /// <summary>The touch after the extra okey was granted: a rack tile is exchanged for it, anything else is refused.</summary>
+    internal void PlaceExtraOkey()
+    {
+        var model = table.Model;
+        var pointer = table.RackPointer;
+        var tile = pointer.PickedTile!;
+        tile.Layer = TableScene.TileLayer;
+        var tweens = table.Engine.Tweens;
+        tweens.ScaleTo(tile, Vector3.One, RackPointer.MoveSeconds);
+        var row = model.UpperRow.Contains(tile) ? model.UpperRow
+            : model.LowerRow.Contains(tile) ? model.LowerRow
+            : null;
+        if (row == null)
+        {
+            pointer.PutBack();
+            table.HumanTurn.ShowMessage(6);
+            return;
+        }
+
+        ExtraOkeyPending = false;
+        if (TableModel.CountOf(model.UpperRow, Tile.OkeyTag) + TableModel.CountOf(model.LowerRow, Tile.OkeyTag) > 1)
+        {
+            pointer.PutBack();
+            table.HumanTurn.ShowMessage(5);
+            return;
+        }
+
+        var shown = model.Indicator ?? throw new InvalidOperationException("no indicator on the table");
+        var (_, indicatorNumber) = ReadIndicator(shown);
+        int okeyNumber = TableModel.OkeyNumber(indicatorNumber);
+        var extra = model.ExtraOkey;
+        extra.Name = okeyNumber.ToString(CultureInfo.InvariantCulture);
+        extra.Tag = Tile.OkeyTag;
+        extra.ShowFace(new TileFace(shown.Tag, okeyNumber, false));
+        extra.Rotation = Vector3.Zero;
+        extra.Scale = Vector3.One;
+        extra.Layer = TableScene.TileLayer;
+
+        model.Discards1.Add(tile);
+        row.Remove(tile);
+        row.Add(extra);
+        tile.Rotation = Vector3.Zero;
+        ExtraOkeyPlace = pointer.PickUpPoint;
+        extraOkeyWaitsAt = extra.Position;
+        tweens.Move(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, RackPointer.MoveSeconds, owner: table.Match.HandOwner)
+            .OnComplete(GlideExtraOkeyIn);
+        table.DiscardStack.Restack(model.Discards1, 1);
+    }
+
+    /// <summary>
+    /// The extra okey glides into the place of the tile it replaced. A touch in the meantime that gave it a place of
+    /// its own (an arrangement, a shift, a pick-up) stands: that is the slot now marked for it.
+    /// </summary>
+    private void GlideExtraOkeyIn()
+    {
+        var extra = table.Model.ExtraOkey;
+        bool waited = ExtraOkeyWaiting(extra);
+        extraOkeyWaitsAt = null;
+        if (!waited)
+        {
+            return;
+        }
+
+        table.Engine.Tweens.Move(extra, ExtraOkeyPlace, 0.5f, owner: table.Match.HandOwner)
+            .OnComplete(() => table.RackPointer.SnapRackLater(RackPointer.MoveSeconds));
+    }
+
+    /// <summary>The extra okey is on the rack but still lies where it was, untouched, its glide in not started.</summary>
+    internal bool ExtraOkeyWaiting(Tile tile)
+    {
+        var model = table.Model;
+        return extraOkeyWaitsAt is { } at && tile == model.ExtraOkey && tile.Position == at && !table.RackPointer.InFinger(tile)
+            && table.Engine.Tweens.MoveEnd(tile) == null
+            && (model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile));
+    }
+}

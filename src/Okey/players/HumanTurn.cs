@@ -1,0 +1,267 @@
+using System.Globalization;
+using System.Numerics;
+using Okey.Platform;
+using Okey.Table;
+
+namespace Okey.Players;
+
+/// <summary>
+/// The human's turn as the rules see it: take one tile (from the pile or seat 4's top discard, by dropping it
+/// in a row), then throw one onto the own discard place, which hands the turn to seat 2. A discard taken from
+/// seat 4 this turn may be put back. The rack count is the turn's only record: 14 tiles mean "take first",
+/// 15 "discard now". A refused move goes back and the banner says why.
+/// </summary>
+public sealed class HumanTurn
+{
+    private readonly TableContext table;
+
+    private SceneObject nextDiscardPlace = new("wpDiscardedP2");
+    private SceneObject ownNamePlate = new("p1NameBg");
+    private SceneObject nextNamePlate = new("p2NameBg");
+
+    public HumanTurn(TableContext table) => this.table = table;
+
+    /// <summary>The human has taken at least once this hand; it bars showing the indicator.</summary>
+    public bool HasTaken { get; private set; }
+
+    /// <summary>The tile taken from seat 4's discard this turn; none otherwise.</summary>
+    public Tile? TakenDiscard { get; private set; }
+
+    /// <summary>Where a test listens to the human's messages (code, and the tile's name for code 7) in place of the banner.</summary>
+    internal Action<int, string>? MessageListener { get; set; }
+
+    public void Start()
+    {
+        var scene = table.Scene;
+        nextDiscardPlace = scene.Find(TableScene.DiscardPlaceName(2)) ?? nextDiscardPlace;
+        ownNamePlate = scene.Find(TableScene.NamePlateName(1)) ?? ownNamePlate;
+        nextNamePlate = scene.Find(TableScene.NamePlateName(2)) ?? nextNamePlate;
+    }
+
+    /// <summary>The start of a hand: nothing taken yet.</summary>
+    internal void StartHand()
+    {
+        TakenDiscard = null;
+        HasTaken = false;
+    }
+
+    /// <summary>
+    /// A row drop of <paramref name="tile"/> (already listed in its row): a tile from the pile or seat 4's discard
+    /// is a take, which the take rule may refuse; false then, and the tile must go back. Any other tile is just
+    /// moved along the rack.
+    /// </summary>
+    internal bool TakeOnRowDrop(Tile tile)
+    {
+        var model = table.Model;
+        bool fromDiscards = model.Discards4.Contains(tile);
+        bool fromPile = model.Pile.Contains(tile);
+        int rackCount = model.UpperRow.Count + model.LowerRow.Count;
+        if ((fromPile || fromDiscards) && !Take(tile, fromDiscards, rackCount))
+        {
+            // Nothing was taken, so no discard counts as taken this turn.
+            if (fromDiscards)
+            {
+                TakenDiscard = null;
+            }
+
+            return false;
+        }
+
+        if (fromDiscards)
+        {
+            TakenDiscard = tile;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The take rule: only a rack of 14 takes (15 with the new tile counted). An accepted take shows both covers
+    /// again.
+    /// </summary>
+    private bool Take(Tile tile, bool fromDiscards, int rackCount)
+    {
+        if (rackCount != 15)
+        {
+            return false;
+        }
+
+        var model = table.Model;
+        HasTaken = true;
+        model.PileCover.Active = true;
+        model.Discards4Cover.Active = true;
+        if (fromDiscards)
+        {
+            model.Discards4.Remove(tile);
+            TakenDiscard = tile;
+            table.DiscardStack.Restack(model.Discards4, 4);
+        }
+        else
+        {
+            model.Pile.Remove(tile);
+            table.Match.ShowPileCount();
+            table.DiscardStack.LayFlat(model.Pile);
+        }
+
+        return true;
+    }
+
+    /// <summary>The drop on the own discard place: with 15 tiles it is the discard that ends the turn.</summary>
+    internal void DropOnOwnDiscards()
+    {
+        var model = table.Model;
+        var pointer = table.RackPointer;
+        var tile = pointer.PickedTile!;
+        int rackCount = model.UpperRow.Count + model.LowerRow.Count;
+        bool onRack = model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile);
+        if (rackCount == 15 && onRack && table.Match.SeatToMove == 1)
+        {
+            model.Discards1.Add(tile);
+            model.UpperRow.Remove(tile);
+            model.LowerRow.Remove(tile);
+            tile.Rotation = Vector3.Zero;
+            pointer.MoveThenSnap(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ });
+            table.DiscardStack.Restack(model.Discards1, 1);
+            MarkTurnPassed();
+            TakenDiscard = null;
+            table.Match.SeatToMove = 2;
+        }
+        else
+        {
+            ShowMessage(table.Match.SeatToMove == 1 ? 2 : 1);
+            pointer.PutBackRefused();
+        }
+
+        Prompts();
+    }
+
+    /// <summary>The drop on seat 4's discard place: only the discard taken this turn can be put back.</summary>
+    internal void DropOnDiscards4()
+    {
+        var model = table.Model;
+        var pointer = table.RackPointer;
+        var tile = pointer.PickedTile!;
+        if (TakenDiscard == null)
+        {
+            int rackCount = model.UpperRow.Count + model.LowerRow.Count;
+            if (table.Match.SeatToMove != 1)
+            {
+                ShowMessage(1);
+            }
+            else if (rackCount != 15)
+            {
+                ShowMessage(2);
+            }
+
+            pointer.PutBackRefused();
+            return;
+        }
+
+        if (TakenDiscard == tile && (model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile)))
+        {
+            model.Discards4.Add(tile);
+            model.UpperRow.Remove(tile);
+            model.LowerRow.Remove(tile);
+            pointer.MoveThenSnap(tile, pointer.LeftDiscardPlace.Position with { Z = TableLayout.TileZ });
+            table.DiscardStack.Restack(model.Discards4, 4);
+            model.PileCover.Active = false;
+            model.Discards4Cover.Active = false;
+            TakenDiscard = null;
+            return;
+        }
+
+        if (table.Match.SeatToMove != 1)
+        {
+            ShowMessage(1);
+        }
+        else
+        {
+            ShowMessage(7, TakenTileName(TakenDiscard));
+        }
+
+        pointer.PutBackRefused();
+    }
+
+    /// <summary>The own discard place and name plate turn idle, seat 2's turn active.</summary>
+    private void MarkTurnPassed()
+    {
+        var looks = table.DealDisplay;
+        DealDisplay.ApplyLook(table.RackPointer.OwnDiscardPlace, looks.DiscardWaitingLook);
+        DealDisplay.ApplyLook(nextDiscardPlace, looks.DiscardToMoveLook);
+        DealDisplay.ApplyLook(nextNamePlate, looks.PlateToMoveLook);
+        DealDisplay.ApplyLook(ownNamePlate, looks.PlateWaitingLook);
+    }
+
+    /// <summary>The name of the tile taken from seat 4's discard, as message 7 shows it.</summary>
+    private string TakenTileName(Tile tile)
+    {
+        var indicator = table.Model.Indicator;
+        string indicatorColour = indicator?.Tag ?? "";
+        int indicatorNumber = indicator != null && int.TryParse(indicator.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        int okeyNumber = TableModel.OkeyNumber(indicatorNumber);
+        int tileNumber = int.TryParse(tile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) ? number : 0;
+        bool fakeOkey = tile.Tag == indicatorColour && tileNumber == okeyNumber;
+        bool turkish = table.Preferences.GetString("Language") == "Turkish";
+        string numberText = tileNumber.ToString(CultureInfo.InvariantCulture);
+        return fakeOkey ? (turkish ? "Sahte Okey" : "Fake Okey")
+            : tile.Tag switch
+            {
+                Tile.OkeyTag => "Okey",
+                Tile.Red => (turkish ? "Kırmızı " : "Red ") + numberText,
+                Tile.Yellow => (turkish ? "Sarı " : "Yellow ") + numberText,
+                Tile.Blue => (turkish ? "Mavi " : "Blue ") + numberText,
+                Tile.Black => (turkish ? "Siyah " : "Black ") + numberText,
+                _ => tile.Tag + " " + numberText,
+            };
+    }
+
+    /// <summary>
+    /// After every drop on the own discard place: the rating, sharing and other-games prompts come due by the
+    /// match count. The store's review flow belongs to the phone; the desktop only moves its counter on.
+    /// </summary>
+    private void Prompts()
+    {
+        var store = table.Preferences;
+        int gameCount = store.GetInt("gameCount");
+        if (store.GetInt("showRatePanel") == gameCount)
+        {
+            store.SetInt("showRatePanel", gameCount + 2);
+        }
+
+        if (store.GetInt("showSharePanel") == gameCount)
+        {
+            store.SetInt("showSharePanel", gameCount + 4);
+            if (table.Engine.App.Platform == DevicePlatform.Android)
+            {
+                table.Panels.OpenSharePanel();
+            }
+        }
+
+        if (store.GetInt("showOtherPanel") == gameCount)
+        {
+            store.SetInt("showOtherPanel", gameCount + 6);
+            if (IsOtherGameMissing())
+            {
+                table.Panels.OpenOtherGamesPanel();
+            }
+        }
+    }
+
+    /// <summary>Whether some sibling game is still missing from the device; never on the desktop, which has no package manager.</summary>
+    private static bool IsOtherGameMissing() => false;
+
+    /// <summary>
+    /// Shows message <paramref name="code"/> on the banner (with the tile's name <paramref name="text"/> for code 7).
+    /// Every refusal of the human's touch speaks through here.
+    /// </summary>
+    internal void ShowMessage(int code, string text = "")
+    {
+        if (MessageListener != null)
+        {
+            MessageListener(code, text);
+            return;
+        }
+
+        table.Banner.ShowMessage(code, text);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Okey.Platform;
+using Okey.Table;
+
+namespace Okey.Players;
+
+/// <summary>
+/// The four table buttons beside the rack: arrange by melds, arrange by pairs, the extra okey and going for pairs.
+/// A touch blows a button up and its release shrinks it back; the arrange buttons act on release, the other two
+/// at once. None of them acts until the hand has warmed up (a hundred frames of play), so a touch left over from
+/// the deal cannot set one off. The touch itself comes from <see cref="RackPointer"/>, the table's one touch handler.
+/// </summary>
+public sealed class TableButtons
+{
+    public const float WarmUp = 10f;
+    public const float WarmUpStep = 0.1f;
+
+    /// <summary>The arrange buttons shrink back on release; the other two at once, a little slower.</summary>
+    public const float ReleaseSeconds = 0.3f;
+    public const float QuickReleaseSeconds = 0.4f;
+
+    public static readonly Vector3 PressedScale = new(1.3f, 1.3f, 1f);
+
+    private readonly TableContext table;
+
+    /// <summary>The button held down; none when no button is down.</summary>
+    private SceneObject? heldButton;
+
+    public TableButtons(TableContext table) => this.table = table;
+
+    /// <summary>Warm-up counter: 0 at the start of a hand, +0.1 per frame of play up to 10.</summary>
+    public float WarmUpProgress { get; internal set; }
+
+    public void Start()
+    {
+    }
+
+    /// <summary>The start of a hand: no button is held and the warm-up starts again.</summary>
+    internal void StartHand()
+    {
+        heldButton = null;
+        WarmUpProgress = 0f;
+    }
+
+    /// <summary>One frame of play warms the buttons up.</summary>
+    internal void StepWarmUp()
+    {
+        if (WarmUpProgress < WarmUp)
+        {
+            // Whole tenths, so the hundredth frame reaches exactly 10.
+            WarmUpProgress = MathF.Min(WarmUp, MathF.Round((WarmUpProgress + WarmUpStep) * 10f) / 10f);
+        }
+    }
+
+    public static bool IsButton(string tag) => tag is TableScene.SortRuns or TableScene.SortPairs or TableScene.ExtraOkeyButton or TableScene.GoPairs;
+
+    /// <summary>Touch down on a button: it blows up; the extra-okey and pairs buttons act at once.</summary>
+    internal void PressDown(SceneObject button)
+    {
+        PlaySound(SoundClips.Button);
+        heldButton = button;
+        table.Engine.Tweens.StopAll(target: button);
+        button.Scale = PressedScale;
+        switch (button.Tag)
+        {
+            case TableScene.ExtraOkeyButton:
+                ReleaseButton(QuickReleaseSeconds);
+                if (WarmUpProgress >= WarmUp)
+                {
+                    table.HumanFinish.OfferExtraOkey();
+                }
+
+                break;
+            case TableScene.GoPairs:
+                ReleaseButton(QuickReleaseSeconds);
+                OnPairsPressed();
+                break;
+        }
+    }
+
+    /// <summary>The held button shrinks back; an arrange button then acts once the hand has warmed up.</summary>
+    internal void ReleaseButton(float seconds)
+    {
+        var button = heldButton;
+        if (button == null)
+        {
+            return;
+        }
+
+        heldButton = null;
+        table.Engine.Tweens.ScaleTo(button, TableLayout.ButtonScale, seconds);
+        if (WarmUpProgress < WarmUp)
+        {
+            return;
+        }
+
+        switch (button.Tag)
+        {
+            case TableScene.SortRuns:
+                table.ArrangeButtons.ArrangeByMelds();
+                break;
+            case TableScene.SortPairs:
+                table.ArrangeButtons.ArrangeByPairs();
+                break;
+        }
+    }
+
+    private void OnPairsPressed()
+    {
+        if (table.Match.SeatToMove != 1)
+        {
+            table.HumanTurn.ShowMessage(1);
+        }
+        else if (table.HumanFinish.GoingForPairs)
+        {
+            table.HumanTurn.ShowMessage(8);
+        }
+        else if (WarmUpProgress >= WarmUp)
+        {
+            table.HumanFinish.AskForPairs();
+        }
+    }
+
+    private void PlaySound(string clip)
+    {
+        if (table.Preferences.GetInt("sound") == 1)
+        {
+            table.Engine.Sound.Play(clip, RackPointer.Volume);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Okey.Prefs;
+
+/// <summary>
+/// A preference's name in <c>prefs.json</c>. Only <see cref="PrefKeys"/> makes them, so reading or writing a key
+/// that is not declared there does not compile, where a mistyped string would silently read as 0.
+/// </summary>
+public readonly struct PrefKey : IEquatable<PrefKey>
+{
+    internal PrefKey(string name) => Name = name;
+
+    /// <summary>The name as it is stored on disk.</summary>
+    public string Name { get; }
+
+    public static bool operator ==(PrefKey left, PrefKey right) => left.Equals(right);
+
+    public static bool operator !=(PrefKey left, PrefKey right) => !left.Equals(right);
+
+    public bool Equals(PrefKey other) => string.Equals(Name, other.Name, StringComparison.Ordinal);
+
+    public override bool Equals(object? obj) => obj is PrefKey other && Equals(other);
+
+    public override int GetHashCode() => StringComparer.Ordinal.GetHashCode(Name ?? "");
+
+    public override string ToString() => Name;
+}
+
+/// <summary>
+/// Every preference the game keeps, under the names saved files already use (some of them old spellings, kept so
+/// that a player's file loads unchanged).
+/// </summary>
+public static class PrefKeys
+{
+    public static readonly PrefKey Gold = new("goldCount");
+    public static readonly PrefKey Language = new("Language");
+    public static readonly PrefKey Sound = new("sound");
+    public static readonly PrefKey Stake = new("betAmount");
+    public static readonly PrefKey StakeToRefund = new("returnTheGold");
+    public static readonly PrefKey ShowInterstitial = new("ShowInterstitial");
+    public static readonly PrefKey CountDownStart = new("numberOfStarts");
+    public static readonly PrefKey GameMode = new("gameMode");
+    public static readonly PrefKey OneColourOkey = new("ColorfulOk");
+    public static readonly PrefKey HandsFinished = new("gameCount");
+    public static readonly PrefKey NewGameFreeUses = new("startNewGameBtn");
+    public static readonly PrefKey RedealFreeUses = new("reDistributionAgainBtn");
+    public static readonly PrefKey GameSpeed = new("gameSpeed");
+    public static readonly PrefKey Background = new("bgColor");
+    public static readonly PrefKey SharePrompt = new("showSharePanel");
+    public static readonly PrefKey RatePrompt = new("showRatePanel");
+    public static readonly PrefKey OtherGamesPrompt = new("showOtherPanel");
+    public static readonly PrefKey BannersFrom = new("ads1");
+    public static readonly PrefKey ConsentAnswer = new("consentAnswer");
+    public static readonly PrefKey DeviceRecordSent = new("deviceinfo1");
+
+    /// <summary>Seat 1's name is "Name", the others' "P2Name" to "P4Name".</summary>
+    public static PrefKey SeatName(int seat) => new(seat == 1 ? "Name" : "P" + Number(seat) + "Name");
+
+    public static PrefKey Avatar(int seat) => new("player" + Number(seat) + "Avatar");
+
+    public static PrefKey Remaining(int seat) => new("player" + Number(seat) + "RemainingNumber");
+
+    public static PrefKey FirstPlaces(int seat) => new("player" + Number(seat) + "First");
+
+    public static PrefKey SecondPlaces(int seat) => new("player" + Number(seat) + "Second");
+
+    public static PrefKey ThirdPlaces(int seat) => new("player" + Number(seat) + "Third");
+
+    /// <summary>A seat's total score; the stored name keeps its old spelling.</summary>
+    public static PrefKey TotalScore(int seat) => new("player" + Number(seat) + "TotolScore");
+
+    /// <summary>1 once the gift of day 1 to 7 of the week has been taken.</summary>
+    public static PrefKey GiftTaken(int day) => new("giveGoldDaily" + Number(day));
+
+    /// <summary>The date from which the gift of a day may be taken.</summary>
+    public static PrefKey GiftDate(int day) => new("giveGoldDaily" + Number(day) + "Dtm");
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

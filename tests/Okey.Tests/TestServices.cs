@@ -1,0 +1,18 @@
+using Okey.Platform;
+using Okey.Prefs;
+
+namespace Okey.Tests;
+
+/// <summary>
+/// The game's services as a test needs them: a fresh engine, an in-memory preference store, default settings, a
+/// seeded random source and no database. Nothing here is shared between tests, so they may run in parallel.
+/// </summary>
+internal static class TestServices
+{
+    public static GameServices Create(int seed = 7, PreferenceStore? preferences = null, Settings? settings = null, string? dataFolder = null, Engine? engine = null) =>
+        new(engine ?? new Engine(), preferences ?? PreferenceStore.InMemory(), settings ?? new Settings(), new GameRandom(seed), database: null, dataFolder ?? Path.GetTempPath());
+
+    /// <summary>A loaded table on fresh services, its controllers started, not yet opened.</summary>
+    public static TableContext LoadTable(int seed = 7, PreferenceStore? preferences = null, Settings? settings = null) =>
+        TableContext.Load(Create(seed, preferences, settings));
+}

@@ -1,0 +1,19 @@
+using Okey.Table;
+
+namespace Okey.Tests.Table;
+
+/// <summary>
+/// A table whose scene is built and loaded but whose controllers have not started: the tiles, places and rack
+/// slots as the scene's build leaves them, for the tests of the scene itself and of the parts that only read it.
+/// </summary>
+internal static class BuiltTable
+{
+    public static TableContext Load(int seed = 7)
+    {
+        var services = TestServices.Create(seed);
+        var table = new TableContext(services);
+        TableScene.Build(table);
+        services.Engine.SetScene(table.Scene);
+        return table;
+    }
+}
