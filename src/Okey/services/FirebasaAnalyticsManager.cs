@@ -1,5 +1,5 @@
 using System.Text;
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using Okey.Platform;
 
 namespace Okey.Services;
@@ -36,11 +36,11 @@ public sealed class FirebasaAnalyticsManager
     /// </summary>
     public void Analytics1()
     {
-        string line = JsonSerializer.Serialize(new Dictionary<string, string>
+        string line = new JsonObject
         {
             ["event"] = LoginEvent,
             ["time"] = Now().ToString("o", System.Globalization.CultureInfo.InvariantCulture),
-        }) + "\n";
+        }.ToJsonString() + "\n";
 
         try
         {
