@@ -20,6 +20,12 @@ public static class Program
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(AppVersion.Line);
+            return 0;
+        }
+
         if (options.Seed is int seed)
         {
             GameRandom.Reseed(seed);
