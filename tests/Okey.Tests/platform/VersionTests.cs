@@ -11,19 +11,8 @@ namespace Okey.Tests.Platform;
 public class VersionTests
 {
     /// <summary>The &lt;Version&gt; of Directory.Build.props at the repository root.</summary>
-    private static string BuildVersion()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string props = Path.Combine(dir.FullName, "Directory.Build.props");
-            if (File.Exists(props))
-            {
-                return XDocument.Load(props).Descendants("Version").Single().Value.Trim();
-            }
-        }
-
-        throw new FileNotFoundException("Directory.Build.props was not found above " + AppContext.BaseDirectory);
-    }
+    private static string BuildVersion() =>
+        XDocument.Load(RepoRoot.File("Directory.Build.props")).Descendants("Version").Single().Value.Trim();
 
     [Fact]
     public void ThePlatformAndTheRecordsCarryTheBuildsVersion()
