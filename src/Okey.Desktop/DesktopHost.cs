@@ -59,7 +59,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>The game's files shipped beside the program.</summary>
-    public static string AssetsDir => Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string AssetsDir => AssetFolder.Find(AppContext.BaseDirectory);
 
     public static int Run(CommandLine options)
     {
@@ -85,6 +85,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetWindowMinSize(640, 360);
+        WindowIcon.Apply(AssetsDir);
         Raylib.SetTargetFPS(bench ? 0 : 60);
 
         // Escape belongs to the game (closing panels, leaving a text box), not to quitting.

@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var options = CommandLine.Parse(args);
         if (options.Error is not null)
         {
@@ -17,6 +18,12 @@ public static class Program
         if (options.Help)
         {
             Console.Write(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(AppVersion.Line);
             return 0;
         }
 

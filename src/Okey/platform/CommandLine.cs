@@ -23,6 +23,7 @@ public sealed class CommandLine
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
         "  --match-view NAME  start the table at a moment of a match: hand, finish, won (for looking at it)\n" +
         "  --human-view NAME  deal a hand and show a moment of the human's play: drag, arranged, pairs, confirm, extraok\n" +
+        "  --version          print the game's version and exit\n" +
         "  --help             print these options and exit\n";
 
     public int? Seed { get; private set; }
@@ -50,6 +51,9 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    /// <summary>Print the version line and exit.</summary>
+    public bool ShowVersion { get; private set; }
+
     /// <summary>
     /// A developer's measurement (not in the usage text): draw this many frames uncapped on a fixed step,
     /// print one line of figures at exit and quit.
@@ -60,7 +64,7 @@ public sealed class CommandLine
     public string? Error { get; private set; }
 
     /// <summary>The process exit code when the host should stop before opening a window; null to run.</summary>
-    public int? EarlyExitCode => Error is not null ? 2 : Help ? 0 : null;
+    public int? EarlyExitCode => Error is not null ? 2 : Help || ShowVersion ? 0 : null;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -74,6 +78,9 @@ public sealed class CommandLine
                 case "--help":
                 case "-h":
                     line.Help = true;
+                    break;
+                case "--version":
+                    line.ShowVersion = true;
                     break;
                 case "--dev":
                     line.Dev = true;

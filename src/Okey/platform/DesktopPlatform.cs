@@ -24,7 +24,7 @@ public sealed class DesktopPlatform : IAppPlatform
 
     public DevicePlatform Platform => DevicePlatform.Desktop;
 
-    public string VersionText { get; } = ReadVersionText(typeof(DesktopPlatform).Assembly);
+    public string VersionText => AppVersion.Text;
 
     public string InstallerName => "desktop";
 

@@ -12,13 +12,6 @@ public sealed class Settings
 {
     public const string FileName = "settings.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-    };
 
     /// <summary>The hosted database's address; empty keeps the database in the data folder.</summary>
     public string DatabaseUrl { get; set; } = "";
@@ -59,7 +52,7 @@ public sealed class Settings
         {
             try
             {
-                settings = JsonSerializer.Deserialize<Settings>(File.ReadAllText(file), Options) ?? new Settings();
+                settings = JsonSerializer.Deserialize(File.ReadAllText(file), SettingsJson.Default.Settings) ?? new Settings();
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
             {
@@ -87,7 +80,7 @@ public sealed class Settings
     }
 
     /// <summary>The settings as JSON, for writing a settings file (holds the token).</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson() => JsonSerializer.Serialize(this, SettingsJson.Default.Settings);
 
     public override string ToString() =>
         $"database {(UsesHostedDatabase ? DatabaseUrl : "in the data folder")}, token {(DatabaseToken.Length > 0 ? "set" : "not set")}";

@@ -1,5 +1,5 @@
 using System.Text;
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using Okey.Platform;
 
 namespace Okey.Services;
@@ -33,11 +33,11 @@ public sealed class AnalyticsLog
     /// </summary>
     public void LogLogin()
     {
-        string line = JsonSerializer.Serialize(new Dictionary<string, string>
+        string line = new JsonObject
         {
             ["event"] = LoginEvent,
             ["time"] = Now().ToString("o", System.Globalization.CultureInfo.InvariantCulture),
-        }) + "\n";
+        }.ToJsonString() + "\n";
 
         string logPath = LogPath;
         try

@@ -10,7 +10,7 @@ public sealed class SimPlatform : IAppPlatform
 {
     public DevicePlatform Platform => DevicePlatform.Desktop;
 
-    public string VersionText => "1.0.0";
+    public string VersionText => AppVersion.Text;
 
     public string InstallerName => "simulator";
 

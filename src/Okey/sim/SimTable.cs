@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Db;
@@ -31,7 +30,7 @@ public sealed class SimTable : IDisposable
         Step = step;
         keepFolder = dataDir is not null;
         DataDir = Prefs.DataFolder.Resolve(dataDir ?? Directory.CreateTempSubdirectory("okey-sim-").FullName);
-        File.WriteAllText(Path.Combine(DataDir, "settings.json"), JsonSerializer.Serialize(new { adNoFill }));
+        File.WriteAllText(Path.Combine(DataDir, "settings.json"), new Settings { AdNoFill = adNoFill }.ToJson());
 
         process = new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false };
         process.LogLine += line =>

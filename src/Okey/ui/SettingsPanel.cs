@@ -17,6 +17,8 @@ public static class SettingsPanel
     private const float PageTop = 150f;
     private const float PageHeight = Height - PageTop - 20f;
     private const float ControlsX = 620f;
+    private const float VersionFont = 26f;
+    private const float VersionWidth = 230f;
 
     public static UiPanel Build(SettingsController s, MenuButtons b, Panels panels)
     {
@@ -85,6 +87,12 @@ public static class SettingsPanel
         page.Add(save.At(ControlsX, 710f, 320f, 100f));
         s.SettingsSavedLabel.TextColor = UiKit.Accent;
         page.Add(s.SettingsSavedLabel.At(ControlsX + 350f, 710f, 500f, 100f));
+
+        // The version, small in the free corner right of the save message.
+        var version = UiKit.Label("versionTxt", VersionFont, align: 1);
+        version.Text = AppVersion.Line;
+        version.TextColor = new Rgba(1f, 1f, 1f, 0.45f);
+        page.Add(version.At(Width - 70f - VersionWidth, 810f - VersionFont * 1.5f, VersionWidth, VersionFont * 1.5f));
     }
 
     private static void NamesPage(SettingsController s, MenuButtons b, UiElement page)

@@ -81,7 +81,7 @@ public class WindowTests
         return seen.Count;
     }
 
-    private static (int Code, string Output) RunGame(params string[] args)
+    internal static (int Code, string Output) RunGame(params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Okey.Desktop.dll");
         var info = new ProcessStartInfo("dotnet")

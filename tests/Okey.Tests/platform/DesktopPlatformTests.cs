@@ -88,7 +88,7 @@ public class DesktopPlatformTests
     public void VersionTextIsThePlainVersion()
     {
         var platform = new DesktopPlatform();
-        Assert.Equal("1.0.0", platform.VersionText);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", platform.VersionText);
         Assert.Equal(DevicePlatform.Desktop, platform.Platform);
         Assert.False(string.IsNullOrEmpty(platform.DeviceName));
         Assert.False(string.IsNullOrEmpty(platform.DeviceModel));

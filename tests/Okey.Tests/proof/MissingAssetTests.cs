@@ -56,4 +56,15 @@ public class MissingAssetTests
         Assert.Contains(missing, line => line.Contains(Path.Combine(folder.Path, "sounds", "lift.wav"), StringComparison.Ordinal));
         Assert.DoesNotContain(missing, line => line.Contains("win.wav", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AMissingWindowIconIsSaidAndTheGameGoesOn()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+
+        WindowIcon.Apply(folder.Path);
+
+        Assert.Contains(log.Lines, line => line == "window icon not found: " + WindowIcon.PathIn(folder.Path));
+    }
 }

@@ -1,3 +1,4 @@
+using Okey.Platform;
 using Okey.Services;
 
 namespace Okey.Tests.Services;
