@@ -75,7 +75,7 @@ public class UiToggle : UiLabel
         IsOn = !isOn;
     }
 
-    internal override bool IsInteractive => Interactable;
+    public override bool IsInteractive => Interactable;
 
     internal override void Activate() => Toggle();
 }

@@ -5,7 +5,7 @@ public enum LookKind
 {
     /// <summary>Not drawn (separators, logic-only places).</summary>
     None,
-    /// <summary>An Okey tile; its face comes from the <see cref="Okey.Table.Tile"/>.</summary>
+    /// <summary>An Okey tile; its face comes from the tile.</summary>
     Tile,
     /// <summary>A flat coloured rounded rectangle (name plates, discard places, covers, the rack's slots).</summary>
     Plate,

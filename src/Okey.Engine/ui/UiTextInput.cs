@@ -168,7 +168,7 @@ public class UiTextInput : UiLabel
 
     internal void RestartBlink() => blinkClock = 0f;
 
-    internal override bool IsInteractive => Interactable;
+    public override bool IsInteractive => Interactable;
 
     internal override void Activate()
     {

@@ -30,7 +30,7 @@ public class UiButton : UiLabel
         }
     }
 
-    internal override bool IsInteractive => Interactable;
+    public override bool IsInteractive => Interactable;
 
     internal override void Activate() => Click();
 }

@@ -119,7 +119,7 @@ public class UiElement
     }
 
     /// <summary>What a press and release on the element does; only interactive elements act.</summary>
-    internal virtual bool IsInteractive => false;
+    public virtual bool IsInteractive => false;
 
     internal virtual void Activate()
     {
