@@ -18,7 +18,7 @@ public sealed class TableFixture
         ProcessWide.Current.IsDevelopmentHost = true;
         ProcessWide.Current.ResetFailureCount();
         var preferences = PreferenceStore.InMemory();
-        preferences.SetInt("gameMode", 1);
+        preferences.SetInt(PrefKeys.GameMode, 1);
         var services = new GameServices(new Engine(), preferences, new Settings(), new GameRandom(seed), database: null, Path.GetTempPath());
         Table = TableContext.Load(services);
         Sm = Table.Model;

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Diagnostics;
 using Okey.Platform;
 using Okey.Platform.Ui;
@@ -113,7 +114,7 @@ public sealed class SimRunner : IDisposable
             if (t.PressIfShown("newAGameBtn", "finishPnl"))
             {
                 // A press that the panel has not taken yet comes again next move: count each ended match once.
-                int ended = t.Store.GetInt("gameCount");
+                int ended = t.Store.GetInt(PrefKeys.HandsFinished);
                 if (ended != countedGameCount)
                 {
                     countedGameCount = ended;
@@ -187,12 +188,11 @@ public sealed class SimRunner : IDisposable
         s.Count("sorts", Bot.Sorts);
         s.Count("finishes refused", Bot.Refused);
         var store = Table.Store;
-        foreach (string place in new[] { "First", "Second", "Third" })
-        {
-            s.Statistics[place.ToLowerInvariant()] = Enumerable.Range(1, 4).Sum(seat => store.GetInt($"player{seat}{place}"));
-        }
+        s.Statistics["first"] = Enumerable.Range(1, 4).Sum(seat => store.GetInt(PrefKeys.FirstPlaces(seat)));
+        s.Statistics["second"] = Enumerable.Range(1, 4).Sum(seat => store.GetInt(PrefKeys.SecondPlaces(seat)));
+        s.Statistics["third"] = Enumerable.Range(1, 4).Sum(seat => store.GetInt(PrefKeys.ThirdPlaces(seat)));
 
-        s.Statistics["total score"] = Enumerable.Range(1, 4).Sum(seat => store.GetInt($"player{seat}TotolScore"));
+        s.Statistics["total score"] = Enumerable.Range(1, 4).Sum(seat => store.GetInt(PrefKeys.TotalScore(seat)));
         s.Failures.AddRange(Checker.Broken);
         return s;
     }

@@ -30,7 +30,7 @@ public sealed class TableChecker : IDisposable
     public int StartGold { get; }
 
     /// <summary>The player's gold as the preferences hold it now.</summary>
-    public int Gold => table.Store.GetInt("goldCount");
+    public int Gold => table.Store.GetInt(PrefKeys.Gold);
 
     /// <summary>Gold by cause since the checker started.</summary>
     public SortedDictionary<string, int> GoldByCause { get; } = new(StringComparer.Ordinal);
@@ -205,7 +205,7 @@ public sealed class TableChecker : IDisposable
     {
         noted += amount;
         GoldByCause[cause] = GoldByCause.GetValueOrDefault(cause) + amount;
-        int stake = table.Store.GetInt("betAmount");
+        int stake = table.Store.GetInt(PrefKeys.Stake);
         if (cause == GoldLedger.Stake && amount != -stake)
         {
             Fail($"a stake of {-amount} while the bet is {stake}");

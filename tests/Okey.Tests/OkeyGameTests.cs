@@ -63,10 +63,10 @@ public sealed class OkeyGameTests : IDisposable
     public void PreferencesChangedInAFrameReachTheDiskAtTheEndOfIt()
     {
         var game = OkeyGame.Boot(engine, folder.Path);
-        game.Services.Preferences.SetInt("goldCount", 1234);
+        game.Services.Preferences.SetInt(PrefKeys.Gold, 1234);
         engine.Step(1f / 60f);
 
-        Assert.Equal(1234, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+        Assert.Equal(1234, PreferenceStore.Open(folder.Path).GetInt(PrefKeys.Gold));
     }
 
     [Fact]
@@ -74,12 +74,12 @@ public sealed class OkeyGameTests : IDisposable
     {
         var game = OkeyGame.Boot(engine, folder.Path);
         ProcessWide.Current.IsDevelopmentHost = false;
-        game.Services.Preferences.SetInt("goldCount", 777);
+        game.Services.Preferences.SetInt(PrefKeys.Gold, 777);
 
         Guard.Run(() => throw new InvalidOperationException("boom"));
 
         Assert.Equal(1, app.QuitCount);
-        Assert.Equal(777, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+        Assert.Equal(777, PreferenceStore.Open(folder.Path).GetInt(PrefKeys.Gold));
         var log = new FileTreeDatabase(folder.Path).Snapshot()["errorLog"]!.AsObject();
         Assert.Contains("boom", (string?)Assert.Single(log).Value!["errMsg"]);
     }

@@ -36,17 +36,17 @@ public static class Program
         var output = Console.Out;
 
         // A kill between the two saves leaves the database one round behind; that round is written first.
-        if (db is not null && store.GetInt("counter") > 0)
+        if (db is not null && store.GetInt(new PrefKey("counter")) > 0)
         {
-            WriteRound(db, store.GetInt("counter"));
+            WriteRound(db, store.GetInt(new PrefKey("counter")));
         }
 
         while (true)
         {
-            int i = store.GetInt("counter") + 1;
-            store.SetInt("counter", i);
-            store.SetString("echo", "v" + i);
-            store.SetInt("goldCount", 1000 + i);
+            int i = store.GetInt(new PrefKey("counter")) + 1;
+            store.SetInt(new PrefKey("counter"), i);
+            store.SetString(new PrefKey("echo"), "v" + i);
+            store.SetInt(PrefKeys.Gold, 1000 + i);
             if (!store.Flush())
             {
                 Log.Write("write loop: save failed");

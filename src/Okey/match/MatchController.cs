@@ -79,7 +79,6 @@ public sealed class MatchController
     /// <summary>Everything the current hand has started waits on this; abandoning the hand cancels it.</summary>
     public Owner HandOwner { get; internal set; } = new("no hand");
 
-    public static string NameKey(int seat) => seat == 1 ? "Name" : "P" + seat.ToString(CultureInfo.InvariantCulture) + "Name";
 
     /// <summary>The avatar picture for a stored avatar number ("avatar_0" to "avatar_9"; an unknown number shows the first).</summary>
     public static string AvatarPicture(int index) => "avatar_" + (index is >= 0 and <= 9 ? index : 0).ToString(CultureInfo.InvariantCulture);
@@ -127,8 +126,8 @@ public sealed class MatchController
     public void ShowFreeUses() => Guard.Run(() =>
     {
         var store = table.Preferences;
-        TableBuilder.NewGameCountLabel.Look.Text = FreeUses(store.GetInt("startNewGameBtn"));
-        TableBuilder.RedealCountLabel.Look.Text = FreeUses(store.GetInt("reDistributionAgainBtn"));
+        TableBuilder.NewGameCountLabel.Look.Text = FreeUses(store.GetInt(PrefKeys.NewGameFreeUses));
+        TableBuilder.RedealCountLabel.Look.Text = FreeUses(store.GetInt(PrefKeys.RedealFreeUses));
     });
 
     public static string FreeUses(int left) => left <= 0 ? "+1" : left.ToString(CultureInfo.InvariantCulture);
@@ -146,8 +145,8 @@ public sealed class MatchController
         // A refund still on its way is paid before this match writes its own stake.
         table.StakeRefund.PayNow();
         table.Ads.RequestForHand();
-        int bet = store.GetInt("betAmount");
-        if (store.GetInt("goldCount") < bet)
+        int bet = store.GetInt(PrefKeys.Stake);
+        if (store.GetInt(PrefKeys.Gold) < bet)
         {
             if (GoldAdOffered)
             {
@@ -170,8 +169,8 @@ public sealed class MatchController
         Pot = bet;
         CountPotUp();
 
-        store.SetInt("returnTheGold", bet);
-        store.SetInt("goldCount", store.GetInt("goldCount") - bet);
+        store.SetInt(PrefKeys.StakeToRefund, bet);
+        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) - bet);
         table.Services.GoldLedger.Note(GoldLedger.Stake, -bet);
         table.Gold.ShowStored();
 
@@ -183,10 +182,10 @@ public sealed class MatchController
         table.EmptyPilePanel.CloseEmptyPilePanel();
         table.MatchPanels.ClearAttention();
 
-        int starts = store.GetInt("numberOfStarts");
+        int starts = store.GetInt(PrefKeys.CountDownStart);
         for (int seat = 1; seat <= 4; seat++)
         {
-            store.SetInt(Standings.RemainingKey(seat), starts);
+            store.SetInt(PrefKeys.Remaining(seat), starts);
         }
 
         DrawScoreBoard(0);
@@ -205,7 +204,7 @@ public sealed class MatchController
         table.MatchPanels.ClearAttention();
         DrawScoreBoard(1);
 
-        int bet = store.GetInt("betAmount");
+        int bet = store.GetInt(PrefKeys.Stake);
         switch (Dealer)
         {
             case 1:
@@ -219,8 +218,8 @@ public sealed class MatchController
             case 4:
                 Dealer = 1;
                 SeatToMove = 2;
-                store.SetInt("returnTheGold", store.GetInt("returnTheGold") + bet);
-                store.SetInt("goldCount", store.GetInt("goldCount") - bet);
+                store.SetInt(PrefKeys.StakeToRefund, store.GetInt(PrefKeys.StakeToRefund) + bet);
+                store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) - bet);
                 table.Services.GoldLedger.Note(GoldLedger.Stake, -bet);
                 table.Gold.ShowStored();
                 LaterStakes += bet;
@@ -375,7 +374,7 @@ public sealed class MatchController
         var board = TableBuilder;
         if (by == 0)
         {
-            string starts = store.GetInt("numberOfStarts").ToString(CultureInfo.InvariantCulture);
+            string starts = store.GetInt(PrefKeys.CountDownStart).ToString(CultureInfo.InvariantCulture);
             for (int i = 0; i < 4; i++)
             {
                 board.ScorePlates[i].Look.Color = TableBuilder.RankColours[0];
@@ -396,7 +395,7 @@ public sealed class MatchController
 
         for (int seat = 1; seat <= 4; seat++)
         {
-            board.ScoreLabels[seat - 1].Look.Text = store.GetInt(Standings.RemainingKey(seat)).ToString(CultureInfo.InvariantCulture);
+            board.ScoreLabels[seat - 1].Look.Text = store.GetInt(PrefKeys.Remaining(seat)).ToString(CultureInfo.InvariantCulture);
         }
     });
 
@@ -406,7 +405,7 @@ public sealed class MatchController
         var store = table.Preferences;
         for (int seat = 1; seat <= 4; seat++)
         {
-            TableBuilder.NamePlates[seat - 1].Look.Text = store.GetString(NameKey(seat));
+            TableBuilder.NamePlates[seat - 1].Look.Text = store.GetString(PrefKeys.SeatName(seat));
         }
     });
 
@@ -416,7 +415,7 @@ public sealed class MatchController
         var store = table.Preferences;
         for (int seat = 1; seat <= 4; seat++)
         {
-            TableBuilder.AvatarPictures[seat - 1].Look.Picture = AvatarPicture(store.GetInt($"player{seat}Avatar"));
+            TableBuilder.AvatarPictures[seat - 1].Look.Picture = AvatarPicture(store.GetInt(PrefKeys.Avatar(seat)));
         }
 
         WriteNames();

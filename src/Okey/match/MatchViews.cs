@@ -1,3 +1,4 @@
+using Okey.Prefs;
 namespace Okey.Match;
 
 /// <summary>
@@ -24,7 +25,7 @@ public static class MatchViews
                     var store = table.Preferences;
                     for (int s = 1; s <= 4; s++)
                     {
-                        store.SetInt(Standings.RemainingKey(s), s == 1 ? 30 : 2);
+                        store.SetInt(PrefKeys.Remaining(s), s == 1 ? 30 : 2);
                     }
                 }
 

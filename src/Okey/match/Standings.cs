@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Platform;
 
 namespace Okey.Match;
@@ -28,7 +29,6 @@ public sealed class Standings
     {
     }
 
-    public static string RemainingKey(int seat) => $"player{seat}RemainingNumber";
 
     /// <summary>Seat <paramref name="seat"/> lost points by the last indicator show.</summary>
     public bool Lost(int seat) => lost[seat - 1];
@@ -41,8 +41,8 @@ public sealed class Standings
         {
             if (other != seat)
             {
-                LastRemaining = store.GetInt(RemainingKey(other)) - number;
-                store.SetInt(RemainingKey(other), LastRemaining);
+                LastRemaining = store.GetInt(PrefKeys.Remaining(other)) - number;
+                store.SetInt(PrefKeys.Remaining(other), LastRemaining);
             }
         }
 
@@ -52,7 +52,7 @@ public sealed class Standings
     /// <summary>Seat <paramref name="seat"/> shows the indicator: the three others lose 1, or 2 for a red or black one with the coloured-okey option on.</summary>
     public void LowerForIndicator(int seat, string indicatorColour) => Guard.Run(() =>
     {
-        bool colourful = table.Preferences.GetInt("ColorfulOk") == 1;
+        bool colourful = table.Preferences.GetInt(PrefKeys.OneColourOkey) == 1;
         IndicatorPoints = colourful && (indicatorColour == "Red" || indicatorColour == "Black") ? 2 : 1;
         for (int other = 1; other <= 4; other++)
         {
@@ -68,7 +68,7 @@ public sealed class Standings
         var store = table.Preferences;
         for (int seat = 1; seat <= 4; seat++)
         {
-            if (store.GetInt(RemainingKey(seat)) <= 0)
+            if (store.GetInt(PrefKeys.Remaining(seat)) <= 0)
             {
                 return true;
             }
@@ -84,7 +84,7 @@ public sealed class Standings
         Ranking.Clear();
         for (int seat = 4; seat >= 1; seat--)
         {
-            Ranking.Add(new Standing(store.GetString(MatchController.NameKey(seat)), store.GetInt(RemainingKey(seat)), store.GetInt($"player{seat}Avatar")));
+            Ranking.Add(new Standing(store.GetString(PrefKeys.SeatName(seat)), store.GetInt(PrefKeys.Remaining(seat)), store.GetInt(PrefKeys.Avatar(seat))));
         }
 
         // A stable ascending sort of seats 4 to 1, then reversed: equal numbers come out in seat order 1 to 4.

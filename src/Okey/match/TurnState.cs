@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Platform;
 using Okey.Table;
 
@@ -98,7 +99,7 @@ public sealed class TurnState
     });
 
     /// <summary>The fast game speed halves the computer seats' pauses.</summary>
-    public void ApplyGameSpeed() => TurnDelay = table.Preferences.GetString("gameSpeed") == "Fast" ? FastTurnDelay : NormalTurnDelay;
+    public void ApplyGameSpeed() => TurnDelay = table.Preferences.GetString(PrefKeys.GameSpeed) == "Fast" ? FastTurnDelay : NormalTurnDelay;
 
     /// <summary>How many tiles like the indicator seat <paramref name="seat"/> holds in <paramref name="tiles"/> (and, for the favoured seat, its prepared melds).</summary>
     public int CountIndicatorTwins(List<Tile> tiles, int seat) => Guard.Run(() =>

@@ -6,14 +6,13 @@ namespace Okey.Platform;
 /// The game's own ad-consent layer, shaped like an ad network's consent client: request the consent
 /// information, ask whether a form is available, load it, read the status, show the form. The form is a
 /// dialog of the gate scene (<see cref="Dialog"/>); the answer, accept or decline, is kept in the
-/// preference store under <see cref="AnswerKey"/>. Until it has been answered once the form is available
+/// preference store under <see cref="PrefKeys.ConsentAnswer"/>. Until it has been answered once the form is available
 /// and consent is required; afterwards neither, and the ads read <see cref="Accepted"/>.
 /// Every answer is given at once, on the calling thread.
 /// </summary>
 public sealed class Consent
 {
     /// <summary>1 accepted, 2 declined; missing until the dialog has been answered.</summary>
-    public const string AnswerKey = "consentAnswer";
 
     public const int AnswerAccepted = 1;
     public const int AnswerDeclined = 2;
@@ -46,10 +45,10 @@ public sealed class Consent
     /// <summary>Whether the user was last asked as under the age of consent.</summary>
     public bool TaggedUnderAgeOfConsent { get; private set; }
 
-    public bool HasAnswer => store().HasKey(AnswerKey);
+    public bool HasAnswer => store().HasKey(PrefKeys.ConsentAnswer);
 
     /// <summary>The user accepted personalised ads.</summary>
-    public bool Accepted => store().GetInt(AnswerKey) == AnswerAccepted;
+    public bool Accepted => store().GetInt(PrefKeys.ConsentAnswer) == AnswerAccepted;
 
     /// <summary>Unknown until the information has been requested; then required until answered, obtained after.</summary>
     public Status ConsentStatus => !infoRequested ? Status.Unknown : HasAnswer ? Status.Obtained : Status.Required;
@@ -87,7 +86,7 @@ public sealed class Consent
     private void Keep(bool accepted)
     {
         var prefs = store();
-        prefs.SetInt(AnswerKey, accepted ? AnswerAccepted : AnswerDeclined);
+        prefs.SetInt(PrefKeys.ConsentAnswer, accepted ? AnswerAccepted : AnswerDeclined);
 
         // A legal answer must survive a crash right after it.
         if (!prefs.Flush())

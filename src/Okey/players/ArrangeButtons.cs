@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Platform;
 using Okey.Table;
 
@@ -40,7 +41,7 @@ public sealed class ArrangeButtons
     /// <summary>Gives both buttons the picture of the display language (Turkish, or English for anything else).</summary>
     public void SetPictures() => Guard.Run(() =>
     {
-        bool turkish = table.Preferences.GetString("Language") == "Turkish";
+        bool turkish = table.Preferences.GetString(PrefKeys.Language) == "Turkish";
         if (arrangeMeldsButton != null)
         {
             arrangeMeldsButton.Look.Picture = TableScene.ButtonPicture(TableScene.SortRuns, turkish);

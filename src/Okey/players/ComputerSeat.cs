@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Numerics;
 using Okey.Match;
 using Okey.Platform;
@@ -383,7 +384,7 @@ public sealed class ComputerSeat : IFrameHandler
     /// <summary>The thrown tile has landed: the landing sound, and the seat's discards stacked again.</summary>
     public void OnDiscardLanded() => Guard.Run(() =>
     {
-        if (table.Preferences.GetInt("sound") == 1)
+        if (table.Preferences.GetInt(PrefKeys.Sound) == 1)
         {
             table.Engine.Sound.Play(SoundClips.Land, LandingVolume);
         }

@@ -206,7 +206,7 @@ public sealed class HumanFinish
         rack.AddRange(model.UpperRow);
         rack.AddRange(model.LowerRow);
         bool oneColour = table.OneColourJudge.Judge(rack);
-        bool colourful = table.Preferences.GetInt("ColorfulOk") == 1
+        bool colourful = table.Preferences.GetInt(PrefKeys.OneColourOkey) == 1
             && model.Indicator is { Tag: Tile.Red or Tile.Black };
         FinishPoints = Points(tile.IsOkey, oneColour, colourful);
         if (tile.IsOkey)
@@ -258,9 +258,9 @@ public sealed class HumanFinish
         if (pot > 0)
         {
             var store = table.Preferences;
-            store.SetInt("goldCount", store.GetInt("goldCount") + pot);
+            store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + pot);
             table.Services.GoldLedger.Note(GoldLedger.Pot, pot);
-            table.Gold.ShowAmount(store.GetInt("goldCount"));
+            table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
             table.Match.TableBuilder.PotLabel.Look.Text = "0";
         }
 

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
@@ -201,7 +202,7 @@ public sealed class HumanTurn
         int okeyNumber = TableModel.OkeyNumber(indicatorNumber);
         int tileNumber = int.TryParse(tile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) ? number : 0;
         bool fakeOkey = tile.Tag == indicatorColour && tileNumber == okeyNumber;
-        bool turkish = table.Preferences.GetString("Language") == "Turkish";
+        bool turkish = table.Preferences.GetString(PrefKeys.Language) == "Turkish";
         string numberText = tileNumber.ToString(CultureInfo.InvariantCulture);
         return fakeOkey ? (turkish ? "Sahte Okey" : "Fake Okey")
             : tile.Tag switch
@@ -222,24 +223,24 @@ public sealed class HumanTurn
     private void Prompts()
     {
         var store = table.Preferences;
-        int gameCount = store.GetInt("gameCount");
-        if (store.GetInt("showRatePanel") == gameCount)
+        int gameCount = store.GetInt(PrefKeys.HandsFinished);
+        if (store.GetInt(PrefKeys.RatePrompt) == gameCount)
         {
-            store.SetInt("showRatePanel", gameCount + 2);
+            store.SetInt(PrefKeys.RatePrompt, gameCount + 2);
         }
 
-        if (store.GetInt("showSharePanel") == gameCount)
+        if (store.GetInt(PrefKeys.SharePrompt) == gameCount)
         {
-            store.SetInt("showSharePanel", gameCount + 4);
+            store.SetInt(PrefKeys.SharePrompt, gameCount + 4);
             if (table.Engine.App.Platform == DevicePlatform.Android)
             {
                 table.Panels.OpenSharePanel();
             }
         }
 
-        if (store.GetInt("showOtherPanel") == gameCount)
+        if (store.GetInt(PrefKeys.OtherGamesPrompt) == gameCount)
         {
-            store.SetInt("showOtherPanel", gameCount + 6);
+            store.SetInt(PrefKeys.OtherGamesPrompt, gameCount + 6);
             if (IsOtherGameMissing())
             {
                 table.Panels.OpenOtherGamesPanel();

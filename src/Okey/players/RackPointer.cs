@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
@@ -650,7 +651,7 @@ public sealed class RackPointer : IFrameHandler
 
     private void PlaySound(string clip)
     {
-        if (table.Preferences.GetInt("sound") == 1)
+        if (table.Preferences.GetInt(PrefKeys.Sound) == 1)
         {
             table.Engine.Sound.Play(clip, Volume);
         }

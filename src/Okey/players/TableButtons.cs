@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
@@ -123,7 +124,7 @@ public sealed class TableButtons
 
     private void PlaySound(string clip)
     {
-        if (table.Preferences.GetInt("sound") == 1)
+        if (table.Preferences.GetInt(PrefKeys.Sound) == 1)
         {
             table.Engine.Sound.Play(clip, RackPointer.Volume);
         }

@@ -13,14 +13,12 @@ public static class DailyGift
     public const int DayGold = 1000;
     public const int WeekBonus = 7000;
 
-    public static string FlagKey(int day) => "giveGoldDaily" + day.ToString(CultureInfo.InvariantCulture);
 
-    public static string DateKey(int day) => FlagKey(day) + "Dtm";
 
     /// <summary>Day <paramref name="day"/>'s date; a text that does not read is replaced by <paramref name="now"/>.</summary>
-    public static DateTime Date(PreferenceStore store, int day, DateTime now) => PrefDates.ReadOr(store, DateKey(day), now);
+    public static DateTime Date(PreferenceStore store, int day, DateTime now) => PrefDates.ReadOr(store, PrefKeys.GiftDate(day), now);
 
-    public static bool IsTaken(PreferenceStore store, int day) => store.GetInt(FlagKey(day)) == 1;
+    public static bool IsTaken(PreferenceStore store, int day) => store.GetInt(PrefKeys.GiftTaken(day)) == 1;
 
     /// <summary>When day 7's time is earlier than <paramref name="now"/>, starts a new week; true when it did.</summary>
     public static bool StartWeekIfOver(PreferenceStore store, DateTime now)
@@ -32,10 +30,10 @@ public static class DailyGift
 
         for (int day = 1; day <= Days; day++)
         {
-            store.SetInt(FlagKey(day), 0);
+            store.SetInt(PrefKeys.GiftTaken(day), 0);
             // Day 1 a second in the past, so its gift is open at once.
             var date = day == 1 ? now.AddSeconds(-1) : now.AddDays(day - 1);
-            store.SetString(DateKey(day), PrefDates.Write(date));
+            store.SetString(PrefKeys.GiftDate(day), PrefDates.Write(date));
         }
 
         return true;
@@ -67,9 +65,9 @@ public static class DailyGift
             return false;
         }
 
-        store.SetInt("goldCount", store.GetInt("goldCount") + DayGold);
+        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + DayGold);
         ledger.Note(GoldLedger.Gift, DayGold);
-        store.SetInt(FlagKey(day), 1);
+        store.SetInt(PrefKeys.GiftTaken(day), 1);
         store.Flush();
         return true;
     }
@@ -77,7 +75,7 @@ public static class DailyGift
     /// <summary>Adds the week's bonus.</summary>
     public static void PayWeekBonus(PreferenceStore store, GoldLedger ledger)
     {
-        store.SetInt("goldCount", store.GetInt("goldCount") + WeekBonus);
+        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + WeekBonus);
         ledger.Note(GoldLedger.Gift, WeekBonus);
         store.Flush();
     }

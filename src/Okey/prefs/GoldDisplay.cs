@@ -71,18 +71,18 @@ public sealed class GoldDisplay
     /// <summary>Counts the display from what it shows to the stored gold over a second.</summary>
     public void CountToStored() => Guard.Run(() =>
     {
-        table.Engine.Tweens.Value(ShownAmount, table.Preferences.GetInt("goldCount"), CountSeconds, ShowAmount, Ease.OutQuad);
+        table.Engine.Tweens.Value(ShownAmount, table.Preferences.GetInt(PrefKeys.Gold), CountSeconds, ShowAmount, Ease.OutQuad);
     });
 
     /// <summary>Adds <paramref name="g"/> gold and counts the display up to it.</summary>
     public void AddGold(int g)
     {
         var store = table.Preferences;
-        store.SetInt("goldCount", store.GetInt("goldCount") + g);
+        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + g);
         table.Services.GoldLedger.Note(GoldLedger.Reward, g);
         CountToStored();
     }
 
     /// <summary>Shows the stored gold at once.</summary>
-    public void ShowStored() => ShowAmount(table.Preferences.GetInt("goldCount"));
+    public void ShowStored() => ShowAmount(table.Preferences.GetInt(PrefKeys.Gold));
 }

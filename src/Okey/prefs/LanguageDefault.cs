@@ -7,7 +7,7 @@ public static class LanguageDefault
 {
     public static void Apply(PreferenceStore store, bool isTurkishDevice)
     {
-        store.SetString("Language", isTurkishDevice ? "Turkish" : "English");
+        store.SetString(PrefKeys.Language, isTurkishDevice ? "Turkish" : "English");
     }
 
     /// <summary>Whether a system culture counts as a Turkish device (any Turkish regional variant does).</summary>

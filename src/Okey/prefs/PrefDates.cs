@@ -67,7 +67,7 @@ public static class PrefDates
     /// The time stored under <paramref name="key"/>; when the text is missing or does not read, the
     /// fallback, which is also stored in its place when <paramref name="rewrite"/> is set.
     /// </summary>
-    public static DateTime ReadOr(PreferenceStore store, string key, DateTime fallback, bool rewrite = true)
+    public static DateTime ReadOr(PreferenceStore store, PrefKey key, DateTime fallback, bool rewrite = true)
     {
         if (TryRead(store.GetString(key), out var value))
         {

@@ -11,48 +11,48 @@ public static class PreferenceDefaults
     /// <param name="now">The local time of this start; the gift week and the banner delay count from it.</param>
     public static void Apply(PreferenceStore store, DateTime now)
     {
-        SetInt(store, "sound", 1);
-        SetString(store, "gameSpeed", "Fast");
-        SetInt(store, "ColorfulOk", 1);
+        SetInt(store, PrefKeys.Sound, 1);
+        SetString(store, PrefKeys.GameSpeed, "Fast");
+        SetInt(store, PrefKeys.OneColourOkey, 1);
 
         // The names follow the language stored at this moment; run LanguageDefault first to get
         // Turkish names on a Turkish device at the very first start.
-        string prefix = store.GetString("Language") == "Turkish" ? "Oyuncu " : "Player ";
-        SetString(store, "Name", prefix + "1");
-        SetString(store, "P2Name", prefix + "2");
-        SetString(store, "P3Name", prefix + "3");
-        SetString(store, "P4Name", prefix + "4");
+        string prefix = store.GetString(PrefKeys.Language) == "Turkish" ? "Oyuncu " : "Player ";
+        SetString(store, PrefKeys.SeatName(1), prefix + "1");
+        SetString(store, PrefKeys.SeatName(2), prefix + "2");
+        SetString(store, PrefKeys.SeatName(3), prefix + "3");
+        SetString(store, PrefKeys.SeatName(4), prefix + "4");
 
-        SetInt(store, "gameMode", 1);
-        SetInt(store, "numberOfStarts", 21);
-        SetInt(store, "bgColor", 1);
+        SetInt(store, PrefKeys.GameMode, 1);
+        SetInt(store, PrefKeys.CountDownStart, 21);
+        SetInt(store, PrefKeys.Background, 1);
         for (int seat = 1; seat <= 4; seat++)
         {
-            SetInt(store, $"player{seat}Avatar", 0);
+            SetInt(store, PrefKeys.Avatar(seat), 0);
         }
 
-        SetInt(store, "ShowInterstitial", 1);
-        SetInt(store, "startNewGameBtn", 3);
-        SetInt(store, "reDistributionAgainBtn", 3);
+        SetInt(store, PrefKeys.ShowInterstitial, 1);
+        SetInt(store, PrefKeys.NewGameFreeUses, 3);
+        SetInt(store, PrefKeys.RedealFreeUses, 3);
 
-        SetInt(store, "goldCount", 1000);
-        SetInt(store, "betAmount", 50);
+        SetInt(store, PrefKeys.Gold, 1000);
+        SetInt(store, PrefKeys.Stake, 50);
         for (int day = 1; day <= GiftDays; day++)
         {
-            SetInt(store, $"giveGoldDaily{day}", 0);
-            SetString(store, $"giveGoldDaily{day}Dtm", PrefDates.Write(now.AddDays(day - 1)));
+            SetInt(store, PrefKeys.GiftTaken(day), 0);
+            SetString(store, PrefKeys.GiftDate(day), PrefDates.Write(now.AddDays(day - 1)));
         }
 
-        SetInt(store, "gameCount", 0);
-        SetInt(store, "showRatePanel", 2);
-        SetInt(store, "showOtherPanel", 5);
-        SetInt(store, "showSharePanel", 3);
+        SetInt(store, PrefKeys.HandsFinished, 0);
+        SetInt(store, PrefKeys.RatePrompt, 2);
+        SetInt(store, PrefKeys.OtherGamesPrompt, 5);
+        SetInt(store, PrefKeys.SharePrompt, 3);
 
-        SetString(store, "ads1", PrefDates.Write(now.AddDays(1)));
-        SetInt(store, "returnTheGold", 0);
+        SetString(store, PrefKeys.BannersFrom, PrefDates.Write(now.AddDays(1)));
+        SetInt(store, PrefKeys.StakeToRefund, 0);
     }
 
-    private static void SetInt(PreferenceStore store, string key, int value)
+    private static void SetInt(PreferenceStore store, PrefKey key, int value)
     {
         if (!store.HasKey(key))
         {
@@ -60,7 +60,7 @@ public static class PreferenceDefaults
         }
     }
 
-    private static void SetString(PreferenceStore store, string key, string value)
+    private static void SetString(PreferenceStore store, PrefKey key, string value)
     {
         if (!store.HasKey(key))
         {

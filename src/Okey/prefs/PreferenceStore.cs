@@ -86,62 +86,62 @@ public sealed class PreferenceStore
         }
     }
 
-    public int GetInt(string key)
+    public int GetInt(PrefKey key)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        string name = key.Name ?? throw new ArgumentException("a key made outside PrefKeys", nameof(key));
         lock (gate)
         {
-            return ints.TryGetValue(key, out int value) ? value : 0;
+            return ints.TryGetValue(name, out int value) ? value : 0;
         }
     }
 
-    public string GetString(string key)
+    public string GetString(PrefKey key)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        string name = key.Name ?? throw new ArgumentException("a key made outside PrefKeys", nameof(key));
         lock (gate)
         {
-            return strings.TryGetValue(key, out string? value) ? value : "";
+            return strings.TryGetValue(name, out string? value) ? value : "";
         }
     }
 
-    public bool HasKey(string key)
+    public bool HasKey(PrefKey key)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        string name = key.Name ?? throw new ArgumentException("a key made outside PrefKeys", nameof(key));
         lock (gate)
         {
-            return ints.ContainsKey(key) || strings.ContainsKey(key);
+            return ints.ContainsKey(name) || strings.ContainsKey(name);
         }
     }
 
-    public void SetInt(string key, int value)
+    public void SetInt(PrefKey key, int value)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        string name = key.Name ?? throw new ArgumentException("a key made outside PrefKeys", nameof(key));
         lock (gate)
         {
-            bool removed = strings.Remove(key);
-            if (!removed && ints.TryGetValue(key, out int old) && old == value)
+            bool removed = strings.Remove(name);
+            if (!removed && ints.TryGetValue(name, out int old) && old == value)
             {
                 return;
             }
 
-            ints[key] = value;
+            ints[name] = value;
             MarkDirty();
         }
     }
 
-    public void SetString(string key, string value)
+    public void SetString(PrefKey key, string value)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        string name = key.Name ?? throw new ArgumentException("a key made outside PrefKeys", nameof(key));
         ArgumentNullException.ThrowIfNull(value);
         lock (gate)
         {
-            bool removed = ints.Remove(key);
-            if (!removed && strings.TryGetValue(key, out string? old) && old == value)
+            bool removed = ints.Remove(name);
+            if (!removed && strings.TryGetValue(name, out string? old) && old == value)
             {
                 return;
             }
 
-            strings[key] = value;
+            strings[name] = value;
             MarkDirty();
         }
     }

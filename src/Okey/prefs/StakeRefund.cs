@@ -23,7 +23,7 @@ public sealed class StakeRefund
     /// <summary>The table's opening: a stake still owed is given back two seconds later.</summary>
     public void Start()
     {
-        if (table.Preferences.GetInt("returnTheGold") > 0)
+        if (table.Preferences.GetInt(PrefKeys.StakeToRefund) > 0)
         {
             pending = table.Engine.Routines.After(DelaySeconds, Refund, name: "refund of an unfinished match");
         }
@@ -44,16 +44,16 @@ public sealed class StakeRefund
     {
         pending = null;
         var store = table.Preferences;
-        int owed = store.GetInt("returnTheGold");
+        int owed = store.GetInt(PrefKeys.StakeToRefund);
         if (owed <= 0)
         {
             return;
         }
 
-        store.SetInt("goldCount", store.GetInt("goldCount") + owed);
+        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + owed);
         table.Services.GoldLedger.Note(GoldLedger.Refund, owed);
         table.MatchPanels.SendMessage(19);
-        table.Gold.ShowAmount(store.GetInt("goldCount"));
-        store.SetInt("returnTheGold", 0);
+        table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
+        store.SetInt(PrefKeys.StakeToRefund, 0);
     });
 }

@@ -71,7 +71,7 @@ public sealed class HandEnd
     public static bool ColourfulIndicator(PreferenceStore store, Tile? indicator)
     {
         string colour = indicator?.Tag ?? "";
-        return store.GetInt("ColorfulOk") == 1 && (colour == Tile.Red || colour == Tile.Black);
+        return store.GetInt(PrefKeys.OneColourOkey) == 1 && (colour == Tile.Red || colour == Tile.Black);
     }
 
     /// <summary>Computer seat <paramref name="seat"/> finishes with the tile <paramref name="finishing"/> (its melds are its prepared lists).</summary>
@@ -142,23 +142,23 @@ public sealed class HandEnd
     public void EndMatch() => Guard.Run(() =>
     {
         var store = table.Preferences;
-        store.SetInt("returnTheGold", 0);
+        store.SetInt(PrefKeys.StakeToRefund, 0);
         if (RankedSeats.Length > 0 && RankedSeats[0] == 1)
         {
-            AwardWon = 4 * store.GetInt("betAmount");
-            store.SetInt("goldCount", store.GetInt("goldCount") + AwardWon);
+            AwardWon = 4 * store.GetInt(PrefKeys.Stake);
+            store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + AwardWon);
             table.Services.GoldLedger.Note(GoldLedger.Award, AwardWon);
-            table.Gold.ShowAmount(store.GetInt("goldCount"));
+            table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
             table.WinPanel.ShowCaption(potWon: false);
             table.WinPanel.OpenWinPanel(AwardWon);
 
-            if (store.GetInt("sound") == 1)
+            if (store.GetInt(PrefKeys.Sound) == 1)
             {
                 table.Engine.Sound.Play(SoundClips.Win, 0.8f);
             }
         }
 
-        store.SetInt("gameCount", store.GetInt("gameCount") + 1);
+        store.SetInt(PrefKeys.HandsFinished, store.GetInt(PrefKeys.HandsFinished) + 1);
         table.Match.TurnsOpen = false;
 
         var panel = table.FinishPanel;
@@ -187,8 +187,8 @@ public sealed class HandEnd
 
         if (seat is >= 1 and <= 4)
         {
-            panel.FinisherNameLabel.Text = store.GetString(MatchController.NameKey(seat));
-            panel.FinisherAvatar.Picture = MatchController.AvatarPicture(store.GetInt($"player{seat}Avatar"));
+            panel.FinisherNameLabel.Text = store.GetString(PrefKeys.SeatName(seat));
+            panel.FinisherAvatar.Picture = MatchController.AvatarPicture(store.GetInt(PrefKeys.Avatar(seat)));
         }
 
         ShowFinishHand(seat, finishing);
@@ -318,8 +318,8 @@ public sealed class HandEnd
         }
 
         var store = table.Preferences;
-        store.SetInt("goldCount", store.GetInt("goldCount") + game.LaterStakes);
+        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + game.LaterStakes);
         table.Services.GoldLedger.Note(GoldLedger.Refund, game.LaterStakes);
-        table.Gold.ShowAmount(store.GetInt("goldCount"));
+        table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
     }
 }

@@ -40,35 +40,34 @@ public sealed class Statistics
         }
 
         var store = table.Preferences;
-        Credit(store, seats[0], "First", 5);
-        SecondPoints = store.GetInt(Standings.RemainingKey(seats[1]));
-        ThirdPoints = store.GetInt(Standings.RemainingKey(seats[2]));
-        FourthPoints = store.GetInt(Standings.RemainingKey(seats[3]));
+        Credit(store, seats[0], PrefKeys.FirstPlaces(seats[0]), 5);
+        SecondPoints = store.GetInt(PrefKeys.Remaining(seats[1]));
+        ThirdPoints = store.GetInt(PrefKeys.Remaining(seats[2]));
+        FourthPoints = store.GetInt(PrefKeys.Remaining(seats[3]));
         if (SecondPoints == ThirdPoints && ThirdPoints == FourthPoints)
         {
             // The three seats behind the winner share second place.
             for (int rank = 1; rank < 4; rank++)
             {
-                Credit(store, seats[rank], "Second", 2);
+                Credit(store, seats[rank], PrefKeys.SecondPlaces(seats[rank]), 2);
             }
 
             return;
         }
 
-        Credit(store, seats[1], "Second", 2);
-        Credit(store, seats[2], "Third", 1);
+        Credit(store, seats[1], PrefKeys.SecondPlaces(seats[1]), 2);
+        Credit(store, seats[2], PrefKeys.ThirdPlaces(seats[2]), 1);
     });
 
     /// <summary>The seats best first by the remaining numbers in <paramref name="store"/>: highest first, equal numbers in seat order.</summary>
     public static int[] RankedSeats(PreferenceStore store)
-        => Enumerable.Range(1, 4).OrderByDescending(seat => store.GetInt(Standings.RemainingKey(seat))).ToArray();
+        => Enumerable.Range(1, 4).OrderByDescending(seat => store.GetInt(PrefKeys.Remaining(seat))).ToArray();
 
-    private void Credit(PreferenceStore store, int seat, string place, int points)
+    private void Credit(PreferenceStore store, int seat, PrefKey counter, int points)
     {
-        string counter = $"player{seat}{place}";
         PlaceCount = store.GetInt(counter) + 1;
         store.SetInt(counter, PlaceCount);
-        string total = $"player{seat}TotolScore";
+        var total = PrefKeys.TotalScore(seat);
         TotalScore = store.GetInt(total) + points;
         store.SetInt(total, TotalScore);
     }

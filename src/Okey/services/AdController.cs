@@ -119,7 +119,7 @@ public sealed class AdController
         table.Engine.Routines.After(BannerDelay, () =>
         {
             BannerCheckTime = Now();
-            BannersAllowedFrom = PrefDates.ReadOr(table.Preferences, "ads1", BannerCheckTime.AddDays(1));
+            BannersAllowedFrom = PrefDates.ReadOr(table.Preferences, PrefKeys.BannersFrom, BannerCheckTime.AddDays(1));
             if (BannersAllowedFrom < BannerCheckTime)
             {
                 RequestBanner();
@@ -190,15 +190,15 @@ public sealed class AdController
     public int CountInterstitial()
     {
         var store = table.Preferences;
-        if (store.HasKey("ShowInterstitial") && store.GetInt("ShowInterstitial") > 1)
+        if (store.HasKey(PrefKeys.ShowInterstitial) && store.GetInt(PrefKeys.ShowInterstitial) > 1)
         {
             ShowInterstitial();
-            store.SetInt("ShowInterstitial", 1);
+            store.SetInt(PrefKeys.ShowInterstitial, 1);
             return 1;
         }
 
-        int next = store.HasKey("ShowInterstitial") ? store.GetInt("ShowInterstitial") + 1 : 1;
-        store.SetInt("ShowInterstitial", next);
+        int next = store.HasKey(PrefKeys.ShowInterstitial) ? store.GetInt(PrefKeys.ShowInterstitial) + 1 : 1;
+        store.SetInt(PrefKeys.ShowInterstitial, next);
         return next;
     }
 
@@ -270,10 +270,10 @@ public sealed class AdController
         if (table.Texts.IsTurkish)
         {
             var store = table.Preferences;
-            if (store.GetInt("goldCount") < GoldFloor)
+            if (store.GetInt(PrefKeys.Gold) < GoldFloor)
             {
-                table.Services.GoldLedger.Note(GoldLedger.Reward, GoldFloor - store.GetInt("goldCount"));
-                store.SetInt("goldCount", GoldFloor);
+                table.Services.GoldLedger.Note(GoldLedger.Reward, GoldFloor - store.GetInt(PrefKeys.Gold));
+                store.SetInt(PrefKeys.Gold, GoldFloor);
                 store.Flush();
                 table.Rewards.ShowGold(GoldFloor);
             }

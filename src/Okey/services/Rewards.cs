@@ -78,7 +78,7 @@ public sealed class Rewards
             case 6:
                 int pot = table.Match.Pot;
                 AddGold(store, pot);
-                ShowGold(store.GetInt("goldCount"));
+                ShowGold(store.GetInt(PrefKeys.Gold));
                 FinishDoubling(pot);
                 break;
         }
@@ -90,7 +90,7 @@ public sealed class Rewards
     public void OnNewGamePressed()
     {
         table.MenuButtons.PlayButtonSound();
-        if (table.Preferences.GetInt("startNewGameBtn") <= 0)
+        if (table.Preferences.GetInt(PrefKeys.NewGameFreeUses) <= 0)
         {
             Offer(1);
             return;
@@ -113,7 +113,7 @@ public sealed class Rewards
             table.Match.OpenBetPanel();
             table.AdPanels.CloseLoadingPanel();
         }, name: "new game");
-        UseOne("startNewGameBtn");
+        UseOne(PrefKeys.NewGameFreeUses);
         ShowFreeUses();
     }
 
@@ -121,7 +121,7 @@ public sealed class Rewards
     public void OnRedealPressed()
     {
         table.MenuButtons.PlayButtonSound();
-        if (table.Preferences.GetInt("reDistributionAgainBtn") <= 0)
+        if (table.Preferences.GetInt(PrefKeys.RedealFreeUses) <= 0)
         {
             Offer(2);
         }
@@ -147,7 +147,7 @@ public sealed class Rewards
             table.Match.Redeal();
             table.AdPanels.CloseLoadingPanel();
         }, name: "redeal");
-        UseOne("reDistributionAgainBtn");
+        UseOne(PrefKeys.RedealFreeUses);
     }
 
     /// <summary>The badges: the free uses left, or "+1" when an ad is needed.</summary>
@@ -156,8 +156,8 @@ public sealed class Rewards
         table.Match.ShowFreeUses();
         var store = table.Preferences;
         var buttons = table.FreeUseButtons;
-        buttons.NewGameCountLabel.Text = Badge(store.GetInt("startNewGameBtn"));
-        buttons.RedealCountLabel.Text = Badge(store.GetInt("reDistributionAgainBtn"));
+        buttons.NewGameCountLabel.Text = Badge(store.GetInt(PrefKeys.NewGameFreeUses));
+        buttons.RedealCountLabel.Text = Badge(store.GetInt(PrefKeys.RedealFreeUses));
     }
 
     public static string Badge(int usesLeft) => usesLeft <= 0 ? "+1" : usesLeft.ToString(CultureInfo.InvariantCulture);
@@ -191,7 +191,7 @@ public sealed class Rewards
 
     private float ActionDelay() => table.Match.SeatToMove == 1 ? HumanTurnDelay : OtherTurnDelay;
 
-    private void UseOne(string key)
+    private void UseOne(PrefKey key)
     {
         var store = table.Preferences;
         store.SetInt(key, Math.Max(0, store.GetInt(key) - 1));
@@ -200,7 +200,7 @@ public sealed class Rewards
     private void DoubleWinnings(PreferenceStore store, int won)
     {
         AddGold(store, won);
-        ShowGold(store.GetInt("goldCount"));
+        ShowGold(store.GetInt(PrefKeys.Gold));
         FinishDoubling(won);
     }
 
@@ -215,7 +215,7 @@ public sealed class Rewards
 
     private void AddGold(PreferenceStore store, int amount)
     {
-        store.SetInt("goldCount", store.GetInt("goldCount") + amount);
+        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + amount);
         table.Services.GoldLedger.Note(GoldLedger.Reward, amount);
         store.Flush();
     }

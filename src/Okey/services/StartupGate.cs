@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Globalization;
 using Okey.Platform;
 using Okey.Platform.Db;
@@ -19,7 +20,6 @@ public sealed class StartupGate
     public const string ForceVersionUpdatePath = "forceVersionUpdate";
 
     /// <summary>The preference that says the device record has been sent.</summary>
-    public const string DeviceInfoSentKey = "deviceinfo1";
 
     public const float FallbackSeconds = 8f;
     public const float RestartSeconds = 3f;
@@ -206,7 +206,7 @@ public sealed class StartupGate
     public void SendDeviceRecord() => WithRecord(() =>
     {
         var prefs = services.Preferences;
-        if (prefs.HasKey(DeviceInfoSentKey))
+        if (prefs.HasKey(PrefKeys.DeviceRecordSent))
         {
             DeviceRecorded = true;
             Interlocked.Increment(ref passedChecks);
@@ -229,7 +229,7 @@ public sealed class StartupGate
         DeviceRecords!.Push().UpdateChildren(record);
         DeviceRecorded = true;
         Interlocked.Increment(ref passedChecks);
-        prefs.SetInt(DeviceInfoSentKey, 1);
+        prefs.SetInt(PrefKeys.DeviceRecordSent, 1);
     });
 
     /// <summary>Reads the published minimum version; an older install stops at the update-required panel.</summary>

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Platform;
 
 namespace Okey.Table;
@@ -99,7 +100,7 @@ public sealed class HandSetup
         prepareRuns.Prepare();
         prepareGroups.Prepare();
 
-        HumanMelds = HumanMeldsFor(table.Preferences.GetInt("gameMode"));
+        HumanMelds = HumanMeldsFor(table.Preferences.GetInt(PrefKeys.GameMode));
         for (int i = 0; i < HumanMeldTries && model.HumanMeldsTaken < HumanMelds; i++)
         {
             takePreparedMeld.Take(TakePreparedMeld.HumanSeat, model.HumanRack);

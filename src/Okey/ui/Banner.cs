@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
@@ -71,7 +72,7 @@ public sealed class Banner
     public void ShowMessage(int code, string tileName)
     {
         var store = table.Preferences;
-        LastText = MessageTexts.Text(code, table.Texts.IsTurkish, tileName ?? "", store.GetInt("returnTheGold")) ?? LastText;
+        LastText = MessageTexts.Text(code, table.Texts.IsTurkish, tileName ?? "", store.GetInt(PrefKeys.StakeToRefund)) ?? LastText;
         ShowText(LastText);
     }
 
@@ -80,7 +81,7 @@ public sealed class Banner
     {
         if (seat is >= 1 and <= SettingsController.Seats)
         {
-            LastIndicatorName = table.Preferences.GetString(SettingsController.NameKey(seat));
+            LastIndicatorName = table.Preferences.GetString(PrefKeys.SeatName(seat));
         }
 
         LastText = MessageTexts.IndicatorShown(LastIndicatorName, table.Texts.IsTurkish);

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
@@ -157,13 +158,13 @@ public sealed class BetPanel
             }
         }
 
-        int mode = store.GetInt("gameMode") switch { 2 => 2, 3 => 3, _ => 1 };
+        int mode = store.GetInt(PrefKeys.GameMode) switch { 2 => 2, 3 => 3, _ => 1 };
         rows[mode - 1].Visible = true;
         modes[mode - 1].SetIsOnWithoutNotify(true);
-        int choice = Array.IndexOf(Stakes[mode - 1], store.GetInt("betAmount")) + 1;
+        int choice = Array.IndexOf(Stakes[mode - 1], store.GetInt(PrefKeys.Stake)) + 1;
         if (choice == 0)
         {
-            store.SetInt("betAmount", Stakes[mode - 1][0]);
+            store.SetInt(PrefKeys.Stake, Stakes[mode - 1][0]);
             choice = 1;
         }
 
@@ -195,7 +196,7 @@ public sealed class BetPanel
 
         PlayButtonSound();
         var store = table.Preferences;
-        store.SetInt("gameMode", mode);
+        store.SetInt(PrefKeys.GameMode, mode);
         for (int m = 0; m < 3; m++)
         {
             rows[m].Visible = m == mode - 1;
@@ -206,7 +207,7 @@ public sealed class BetPanel
             }
         }
 
-        int choice = Array.IndexOf(Stakes[mode - 1], store.GetInt("betAmount")) + 1;
+        int choice = Array.IndexOf(Stakes[mode - 1], store.GetInt(PrefKeys.Stake)) + 1;
         if (choice > 0)
         {
             StakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
@@ -223,7 +224,7 @@ public sealed class BetPanel
         }
 
         PlayButtonSound();
-        table.Preferences.SetInt("betAmount", Stakes[mode - 1][choice - 1]);
+        table.Preferences.SetInt(PrefKeys.Stake, Stakes[mode - 1][choice - 1]);
         if (StakeToggles[mode - 1][choice - 1].IsOn)
         {
             ShowHighlight(mode, choice);

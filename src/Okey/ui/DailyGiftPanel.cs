@@ -105,7 +105,7 @@ public sealed class DailyGiftPanel
     {
         var store = table.Preferences;
         var texts = table.Texts;
-        PurseLabel.Text = store.GetInt("goldCount").ToString(CultureInfo.InvariantCulture);
+        PurseLabel.Text = store.GetInt(PrefKeys.Gold).ToString(CultureInfo.InvariantCulture);
         CheckTime = Now();
         DailyGift.StartWeekIfOver(store, CheckTime);
         GiftButton.Text = texts.Pick("Hediye", "Gift");
@@ -128,13 +128,13 @@ public sealed class DailyGiftPanel
     {
         table.MenuButtons.PlayButtonSound();
         var store = table.Preferences;
-        PurseShown = store.GetInt("goldCount");
+        PurseShown = store.GetInt(PrefKeys.Gold);
         if (!DailyGift.Take(store, table.Services.GoldLedger, day))
         {
             return;
         }
 
-        int gold = store.GetInt("goldCount");
+        int gold = store.GetInt(PrefKeys.Gold);
         table.Rewards.ShowGold(gold);
         CountPurse(PurseShown, gold);
 
@@ -161,9 +161,9 @@ public sealed class DailyGiftPanel
     private void PayWeekBonus()
     {
         var store = table.Preferences;
-        PurseShown = store.GetInt("goldCount");
+        PurseShown = store.GetInt(PrefKeys.Gold);
         DailyGift.PayWeekBonus(store, table.Services.GoldLedger);
-        int gold = store.GetInt("goldCount");
+        int gold = store.GetInt(PrefKeys.Gold);
         table.Rewards.ShowGold(gold);
         CountPurse(PurseShown, gold);
         table.Engine.Tweens.Value(0f, 1f, Panels.PanelTime, v => WeekBonusPlate.Scale = new Vector2(v, v), Ease.OutQuad);

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Platform;
 using Okey.Table;
 
@@ -22,7 +23,7 @@ public sealed class FeltBackground
     /// <summary>A stored number outside 1 to 10 leaves the felt as it is.</summary>
     public void Apply()
     {
-        if (Felt is not null && TableBackground.Colour(table.Preferences.GetInt("bgColor")) is { } colour)
+        if (Felt is not null && TableBackground.Colour(table.Preferences.GetInt(PrefKeys.Background)) is { } colour)
         {
             Felt.Look.Color = colour;
         }

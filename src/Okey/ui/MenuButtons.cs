@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
@@ -93,7 +94,7 @@ public sealed class MenuButtons
     /// <summary>The button sound at <see cref="Volume"/>, only while sounds are on.</summary>
     public void PlayButtonSound()
     {
-        if (table.Preferences.GetInt("sound") == 1)
+        if (table.Preferences.GetInt(PrefKeys.Sound) == 1)
         {
             table.Engine.Sound.Play(SoundClips.Button, Volume);
         }

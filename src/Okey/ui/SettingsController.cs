@@ -152,16 +152,16 @@ public sealed class SettingsController
         NormalToggle.Text = "Normal";
         HardToggle.Text = tr ? "Zor" : "Hard";
 
-        CountDownInput.Text = store.HasKey("numberOfStarts")
-            ? store.GetInt("numberOfStarts").ToString(CultureInfo.InvariantCulture)
+        CountDownInput.Text = store.HasKey(PrefKeys.CountDownStart)
+            ? store.GetInt(PrefKeys.CountDownStart).ToString(CultureInfo.InvariantCulture)
             : DefaultCountDownText;
 
-        bool fast = store.GetString("gameSpeed") == "Fast";
+        bool fast = store.GetString(PrefKeys.GameSpeed) == "Fast";
         FastSpeedToggle.SetIsOnWithoutNotify(fast);
         SlowSpeedToggle.SetIsOnWithoutNotify(!fast);
-        ColourfulOkeyToggle.SetIsOnWithoutNotify(store.GetInt("ColorfulOk") == 1);
-        ChooseOnly(FeltColourToggles, store.GetInt("bgColor"));
-        ChooseOnly(GameModeToggles, store.GetInt("gameMode"));
+        ColourfulOkeyToggle.SetIsOnWithoutNotify(store.GetInt(PrefKeys.OneColourOkey) == 1);
+        ChooseOnly(FeltColourToggles, store.GetInt(PrefKeys.Background));
+        ChooseOnly(GameModeToggles, store.GetInt(PrefKeys.GameMode));
     }
 
     public void SaveSettings()
@@ -170,24 +170,24 @@ public sealed class SettingsController
         table.MenuButtons.PlayButtonSound();
         if (FeltColourGroup.ActiveToggle is { } background)
         {
-            store.SetInt("bgColor", int.Parse(background.Name, CultureInfo.InvariantCulture));
+            store.SetInt(PrefKeys.Background, int.Parse(background.Name, CultureInfo.InvariantCulture));
             table.FeltBackground.Apply();
         }
 
         if (GameModeGroup.ActiveToggle is { } mode)
         {
-            store.SetInt("gameMode", int.Parse(mode.Name, CultureInfo.InvariantCulture));
+            store.SetInt(PrefKeys.GameMode, int.Parse(mode.Name, CultureInfo.InvariantCulture));
         }
 
         if (CountDownInput.Text.Length > 0)
         {
             int number = CountDownNumber(CountDownInput.Text);
             CountDownInput.Text = number.ToString(CultureInfo.InvariantCulture);
-            store.SetInt("numberOfStarts", number);
+            store.SetInt(PrefKeys.CountDownStart, number);
         }
 
-        store.SetString("gameSpeed", FastSpeedToggle.IsOn ? "Fast" : "Slow");
-        store.SetInt("ColorfulOk", ColourfulOkeyToggle.IsOn ? 1 : 2);
+        store.SetString(PrefKeys.GameSpeed, FastSpeedToggle.IsOn ? "Fast" : "Slow");
+        store.SetInt(PrefKeys.OneColourOkey, ColourfulOkeyToggle.IsOn ? 1 : 2);
         ShowSavedNote(SettingsSavedLabel);
         GameSpeedChanged?.Invoke();
     }
@@ -215,7 +215,7 @@ public sealed class SettingsController
         {
             NameCaptionLabels[seat - 1].Text = (tr ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture) + (tr ? " isim :" : " name :");
             NameInputs[seat - 1].Text = SeatName(store, seat, tr);
-            Avatars[seat - 1].Picture = AvatarPictures.ForStored(store.GetInt(AvatarKey(seat)));
+            Avatars[seat - 1].Picture = AvatarPictures.ForStored(store.GetInt(PrefKeys.Avatar(seat)));
         }
     }
 
@@ -228,13 +228,13 @@ public sealed class SettingsController
             string name = NameText.Cut(NameInputs[seat - 1].Text);
             if (name.Length > 0)
             {
-                store.SetString(NameKey(seat), name);
+                store.SetString(PrefKeys.SeatName(seat), name);
             }
         }
 
         for (int seat = 1; seat <= Seats; seat++)
         {
-            store.SetInt(AvatarKey(seat), AvatarPictures.IndexOf(Avatars[seat - 1].Picture));
+            store.SetInt(PrefKeys.Avatar(seat), AvatarPictures.IndexOf(Avatars[seat - 1].Picture));
         }
 
         AvatarsChanged?.Invoke();
@@ -256,14 +256,14 @@ public sealed class SettingsController
         {
             int i = seat - 1;
             StatisticsNameLabels[i].Text = SeatName(store, seat, tr);
-            StatisticsAvatars[i].Picture = AvatarPictures.ForStored(store.GetInt(AvatarKey(seat)));
-            FirstsLabels[i].Text = Counter(store, $"player{seat}First");
-            SecondsLabels[i].Text = Counter(store, $"player{seat}Second");
-            ThirdsLabels[i].Text = Counter(store, $"player{seat}Third");
-            TotalPointsLabels[i].Text = Counter(store, $"player{seat}TotolScore");
-            counts[i, 0] = store.GetInt($"player{seat}First");
-            counts[i, 1] = store.GetInt($"player{seat}Second");
-            counts[i, 2] = store.GetInt($"player{seat}Third");
+            StatisticsAvatars[i].Picture = AvatarPictures.ForStored(store.GetInt(PrefKeys.Avatar(seat)));
+            FirstsLabels[i].Text = Counter(store, PrefKeys.FirstPlaces(seat));
+            SecondsLabels[i].Text = Counter(store, PrefKeys.SecondPlaces(seat));
+            ThirdsLabels[i].Text = Counter(store, PrefKeys.ThirdPlaces(seat));
+            TotalPointsLabels[i].Text = Counter(store, PrefKeys.TotalScore(seat));
+            counts[i, 0] = store.GetInt(PrefKeys.FirstPlaces(seat));
+            counts[i, 1] = store.GetInt(PrefKeys.SecondPlaces(seat));
+            counts[i, 2] = store.GetInt(PrefKeys.ThirdPlaces(seat));
             for (int place = 0; place < 3; place++)
             {
                 most = Math.Max(most, counts[i, place]);
@@ -303,15 +303,13 @@ public sealed class SettingsController
         }
     }
 
-    public static string NameKey(int seat) => seat == 1 ? "Name" : "P" + seat.ToString(CultureInfo.InvariantCulture) + "Name";
 
-    public static string AvatarKey(int seat) => "player" + seat.ToString(CultureInfo.InvariantCulture) + "Avatar";
 
     /// <summary>A seat's stored name, or its default name in the display language when none is stored.</summary>
     public static string SeatName(PreferenceStore store, int seat, bool turkish)
-        => store.HasKey(NameKey(seat)) ? store.GetString(NameKey(seat)) : (turkish ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture);
+        => store.HasKey(PrefKeys.SeatName(seat)) ? store.GetString(PrefKeys.SeatName(seat)) : (turkish ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture);
 
-    private static string Counter(PreferenceStore store, string key)
+    private static string Counter(PreferenceStore store, PrefKey key)
         => store.HasKey(key) ? store.GetInt(key).ToString(CultureInfo.InvariantCulture) : "0";
 
     private void ShowSavedNote(UiLabel note)

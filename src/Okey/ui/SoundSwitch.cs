@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Platform.Ui;
 
 namespace Okey.Ui;
@@ -14,21 +15,21 @@ public sealed class SoundSwitch
 
     public UiButton SoundButton { get; } = new("soundBtn") { Picture = SoundOnPicture };
 
-    public void Start() => SoundButton.Picture = table.Preferences.GetInt("sound") == 1 ? SoundOnPicture : SoundOffPicture;
+    public void Start() => SoundButton.Picture = table.Preferences.GetInt(PrefKeys.Sound) == 1 ? SoundOnPicture : SoundOffPicture;
 
     /// <summary>Flips the sound: on becomes off, anything else becomes on.</summary>
     public void ToggleSound()
     {
         var store = table.Preferences;
-        if (store.GetInt("sound") == 1)
+        if (store.GetInt(PrefKeys.Sound) == 1)
         {
             SoundButton.Picture = SoundOffPicture;
-            store.SetInt("sound", 0);
+            store.SetInt(PrefKeys.Sound, 0);
         }
         else
         {
             SoundButton.Picture = SoundOnPicture;
-            store.SetInt("sound", 1);
+            store.SetInt(PrefKeys.Sound, 1);
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed class Texts
     public static bool IsTurkishIn(PreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return store.GetString("Language") == "Turkish";
+        return store.GetString(PrefKeys.Language) == "Turkish";
     }
 
     /// <summary>Whether texts are shown in Turkish right now.</summary>

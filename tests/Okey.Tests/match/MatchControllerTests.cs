@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Globalization;
 using Okey.Match;
 using Okey.Players;
@@ -101,7 +102,7 @@ public class MatchControllerTests
     [InlineData("", "_en")]
     public void TheArrangeButtonsShowTheDisplayLanguage(string language, string suffix)
     {
-        kit.Table.Preferences.SetString("Language", language);
+        kit.Table.Preferences.SetString(PrefKeys.Language, language);
 
         Game.StartHand();
 

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Numerics;
 using Okey.Match;
 using Okey.Platform;
@@ -15,7 +16,7 @@ public class MatchFlowTests
         kit.Game.StartNewGame();
 
         Assert.Equal(950, kit.Gold);
-        Assert.Equal(50, kit.Store.GetInt("returnTheGold"));
+        Assert.Equal(50, kit.Store.GetInt(PrefKeys.StakeToRefund));
         Assert.Equal(50, kit.Game.Pot);
         Assert.Equal(new[] { 21, 21, 21, 21 }, kit.Remaining());
         Assert.Equal((4, 1), (kit.Game.Dealer, kit.Game.SeatToMove));
@@ -66,7 +67,7 @@ public class MatchFlowTests
         Assert.Equal(new[] { 1, 2, 3, 4, 1, 2, 3, 4 }, movers);
         Assert.Equal(1000 - 3 * 50, kit.Gold);
         Assert.Equal(100, kit.Game.LaterStakes);
-        Assert.Equal(150, kit.Store.GetInt("returnTheGold"));
+        Assert.Equal(150, kit.Store.GetInt(PrefKeys.StakeToRefund));
         Assert.Equal(8 * 50, kit.Game.Pot);
     }
 
@@ -141,7 +142,7 @@ public class MatchFlowTests
     [Fact]
     public void AStakeLeftByAnUnfinishedMatchComesBackTwoSecondsAfterTheStart()
     {
-        var kit = new MatchKit(store => store.SetInt("returnTheGold", 750));
+        var kit = new MatchKit(store => store.SetInt(PrefKeys.StakeToRefund, 750));
         Assert.Equal(1000, kit.Gold);
 
         kit.Run(1.6f);
@@ -149,7 +150,7 @@ public class MatchFlowTests
         kit.Run(0.2f);
 
         Assert.Equal(1750, kit.Gold);
-        Assert.Equal(0, kit.Store.GetInt("returnTheGold"));
+        Assert.Equal(0, kit.Store.GetInt(PrefKeys.StakeToRefund));
         Assert.Equal(new[] { 19 }, kit.Table.MatchPanels.Messages);
         Assert.Equal("1750", kit.Table.Gold.PurseLabel.Text);
     }
@@ -157,13 +158,13 @@ public class MatchFlowTests
     [Fact]
     public void AMatchStartedBeforeTheRefundArrivesKeepsBothTheRefundAndItsOwnStake()
     {
-        var kit = new MatchKit(store => store.SetInt("returnTheGold", 750));
+        var kit = new MatchKit(store => store.SetInt(PrefKeys.StakeToRefund, 750));
 
         kit.Game.StartNewGame();
         kit.Run(3f);
 
         Assert.Equal(1000 + 750 - 50, kit.Gold);
-        Assert.Equal(50, kit.Store.GetInt("returnTheGold"));
+        Assert.Equal(50, kit.Store.GetInt(PrefKeys.StakeToRefund));
         Assert.Equal(new[] { 19 }, kit.Table.MatchPanels.Messages);
     }
 
@@ -172,8 +173,8 @@ public class MatchFlowTests
     {
         var kit = new MatchKit();
         kit.Game.StartNewGame();
-        kit.Store.SetString("P3Name", "Ali");
-        kit.Store.SetString("P4Name", "Ali");
+        kit.Store.SetString(PrefKeys.SeatName(3), "Ali");
+        kit.Store.SetString(PrefKeys.SeatName(4), "Ali");
 
         kit.SetRemaining(10, 15, 20, 5);
         kit.Game.DrawScoreBoard(1);
@@ -229,8 +230,8 @@ public class MatchFlowTests
     public void TheFreeUseBadgesShowWhatIsLeftOrPlusOne(int left, string shown)
     {
         var kit = new MatchKit();
-        kit.Store.SetInt("startNewGameBtn", left);
-        kit.Store.SetInt("reDistributionAgainBtn", left);
+        kit.Store.SetInt(PrefKeys.NewGameFreeUses, left);
+        kit.Store.SetInt(PrefKeys.RedealFreeUses, left);
 
         kit.Game.ShowFreeUses();
 

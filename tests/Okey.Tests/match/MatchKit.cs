@@ -24,15 +24,15 @@ public sealed class MatchKit
 
     public PreferenceStore Store => Table.Preferences;
 
-    public int Gold => Store.GetInt("goldCount");
+    public int Gold => Store.GetInt(PrefKeys.Gold);
 
-    public int[] Remaining() => Enumerable.Range(1, 4).Select(s => Store.GetInt(Standings.RemainingKey(s))).ToArray();
+    public int[] Remaining() => Enumerable.Range(1, 4).Select(s => Store.GetInt(PrefKeys.Remaining(s))).ToArray();
 
     public void SetRemaining(params int[] numbers)
     {
         for (int seat = 1; seat <= 4; seat++)
         {
-            Store.SetInt(Standings.RemainingKey(seat), numbers[seat - 1]);
+            Store.SetInt(PrefKeys.Remaining(seat), numbers[seat - 1]);
         }
     }
 

@@ -15,13 +15,13 @@ public class StandingsTests
     {
         for (int seat = 1; seat <= 4; seat++)
         {
-            Store.SetInt(Okey.Match.Standings.RemainingKey(seat), numbers[seat - 1]);
-            Store.SetString(seat == 1 ? "Name" : $"P{seat}Name", "Seat " + seat);
-            Store.SetInt($"player{seat}Avatar", 10 + seat);
+            Store.SetInt(PrefKeys.Remaining(seat), numbers[seat - 1]);
+            Store.SetString(PrefKeys.SeatName(seat), "Seat " + seat);
+            Store.SetInt(PrefKeys.Avatar(seat), 10 + seat);
         }
     }
 
-    private int[] Remaining() => Enumerable.Range(1, 4).Select(s => Store.GetInt(Okey.Match.Standings.RemainingKey(s))).ToArray();
+    private int[] Remaining() => Enumerable.Range(1, 4).Select(s => Store.GetInt(PrefKeys.Remaining(s))).ToArray();
 
     [Theory]
     [InlineData(new[] { 5, 5, 3, 9 }, new[] { 4, 1, 2, 3 })]
@@ -49,7 +49,7 @@ public class StandingsTests
     public void ShowingTheIndicatorCostsTheOtherSeats(int colourfulOk, int shower, string colour, int[] after)
     {
         SetRemaining(10, 10, 10, 10);
-        Store.SetInt("ColorfulOk", colourfulOk);
+        Store.SetInt(PrefKeys.OneColourOkey, colourfulOk);
 
         Standings.LowerForIndicator(shower, colour);
 

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Match;
 
 namespace Okey.Tests.Match;
@@ -15,7 +16,7 @@ public class TurnStateTests
     [InlineData("", 1.0f)]
     public void OnlyTheFastSpeedHalvesThePause(string speed, float delay)
     {
-        kit.Table.Preferences.SetString("gameSpeed", speed);
+        kit.Table.Preferences.SetString(PrefKeys.GameSpeed, speed);
         kit.Deal(dealer: 4);
 
         Turns.StartHand();

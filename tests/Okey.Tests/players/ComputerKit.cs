@@ -21,8 +21,8 @@ public sealed class ComputerKit
     public ComputerKit(int seed = 7, string speed = "Fast")
     {
         Kit = new DealKit(seed);
-        Store.SetString("gameSpeed", speed);
-        Store.SetInt("sound", 1);
+        Store.SetString(PrefKeys.GameSpeed, speed);
+        Store.SetInt(PrefKeys.Sound, 1);
         var emptyPile = Table.EmptyPilePanel;
         emptyPile.Panel.Opened += () => pileEmptyPanels.Add(emptyPile.ResumeSeat);
         Engine.Sound = Sound;

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
@@ -294,10 +295,10 @@ public sealed class ComputerTurnTests
     {
         foreach (var key in new[] { 1, 2, 3, 4 })
         {
-            kit.Store.SetInt(Okey.Match.Standings.RemainingKey(key), 20);
+            kit.Store.SetInt(PrefKeys.Remaining(key), 20);
         }
 
-        kit.Store.SetString("P3Name", "Ayla");
+        kit.Store.SetString(PrefKeys.SeatName(3), "Ayla");
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 3);
         var twin = Sm.AllTiles.First(s => s.Tag == Tile.Red && s.Name == "7" && s != Sm.Indicator);
         var home = Sm.PlayLists.First(l => l.Contains(twin));
@@ -315,7 +316,7 @@ public sealed class ComputerTurnTests
         kit.Kit.Run(1.1f);
 
         Assert.Equal("", kit.Banner.LastIndicatorName);
-        var remaining = new[] { 1, 2, 3, 4 }.Select(s => kit.Store.GetInt(Okey.Match.Standings.RemainingKey(s)));
+        var remaining = new[] { 1, 2, 3, 4 }.Select(s => kit.Store.GetInt(PrefKeys.Remaining(s)));
         Assert.Equal(new[] { 19, 19, 20, 19 }, remaining);
     }
 
@@ -324,7 +325,7 @@ public sealed class ComputerTurnTests
     [InlineData(0, 0)]
     public void TheThrownTileLandsWithASoundWhenSoundIsOn(int sound, int lands)
     {
-        kit.Store.SetInt("sound", sound);
+        kit.Store.SetInt(PrefKeys.Sound, sound);
         kit.DealAndOpen(dealer: 1, favouredSeat: 3, order: 2);
 
         // The mover throws at once after its two pauses; the tile lands 0.2 s later.

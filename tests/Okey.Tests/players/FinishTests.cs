@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Players;
 using Okey.Table;
 
@@ -66,7 +67,7 @@ public class FinishTests
     public void AOneColourRackFinishesForSixteenWithAnOkeyAndEightWithAPlainTile(string last, int points)
     {
         h.Game.Pot = 300;
-        h.Preferences.SetInt("goldCount", 1000);
+        h.Preferences.SetInt(PrefKeys.Gold, 1000);
         h.Rack("R1 R2 R3 R4 R5 . R9 R10 R11 R12 R13", "R3 R4 R5 R6 . " + last);
 
         FinishWith(last);
@@ -74,7 +75,7 @@ public class FinishTests
 
         Assert.Equal(points, h.Finish.FinishPoints);
         Assert.Equal(new[] { 20, 20 - points, 20 - points, 20 - points }, h.Remaining());
-        Assert.Equal(last == "OK" ? 1300 : 1000, h.Preferences.GetInt("goldCount"));
+        Assert.Equal(last == "OK" ? 1300 : 1000, h.Preferences.GetInt(PrefKeys.Gold));
     }
 
     [Theory]
@@ -82,7 +83,7 @@ public class FinishTests
     [InlineData(0, "Red", 2)]
     public void TheColourfulOkOptionDoublesAPlainFinishOnARedIndicator(int colourful, string indicator, int points)
     {
-        h.Preferences.SetInt("ColorfulOk", colourful);
+        h.Preferences.SetInt(PrefKeys.OneColourOkey, colourful);
         h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
         Assert.Equal(indicator, h.Sm.Indicator!.Tag);
 

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Players;
 using Okey.Table;
 
@@ -9,7 +10,7 @@ public class FullHandTests
     public void AHandDealtThroughTheSetUpIsPlayedToAFinishByTouchesAlone()
     {
         var h = new HumanKit(seed: 11, computerSeatsPlay: true);
-        h.Preferences.SetString("gameSpeed", "Fast");
+        h.Preferences.SetString(PrefKeys.GameSpeed, "Fast");
         var finished = new List<(int Seat, Tile? Tile)>();
         h.Finish.FinishPanelListener = (seat, tile) => finished.Add((seat, tile));
 

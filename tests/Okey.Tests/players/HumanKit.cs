@@ -193,13 +193,13 @@ internal sealed class HumanKit
     }
 
     /// <summary>Every seat's remaining number, seats 1 to 4.</summary>
-    public int[] Remaining() => Enumerable.Range(1, 4).Select(s => Preferences.GetInt(Standings.RemainingKey(s))).ToArray();
+    public int[] Remaining() => Enumerable.Range(1, 4).Select(s => Preferences.GetInt(PrefKeys.Remaining(s))).ToArray();
 
     public void SetRemaining(int value)
     {
         for (int seat = 1; seat <= 4; seat++)
         {
-            Preferences.SetInt(Standings.RemainingKey(seat), value);
+            Preferences.SetInt(PrefKeys.Remaining(seat), value);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Table;
 
 namespace Okey.Tests.Players;
@@ -102,7 +103,7 @@ public class TakeAndDiscardTests
     [InlineData("OK", "", "Okey")]
     public void AnotherTileOnSeatFoursPlaceNamesTheDiscardThatWasTaken(string taken, string language, string name)
     {
-        h.Preferences.SetString("Language", language);
+        h.Preferences.SetString(PrefKeys.Language, language);
         h.Rack(Fourteen, FourteenLower);
         var thrown = taken == "FR8" ? FakeOkey() : h.Discard4(taken);
         h.OpenTurn();
@@ -154,13 +155,13 @@ public class TakeAndDiscardTests
     [Fact]
     public void TheRatingPromptComesDueAtTheMatchCountAndMovesOnByTwo()
     {
-        h.Preferences.SetInt("gameCount", 3);
-        h.Preferences.SetInt("showRatePanel", 3);
+        h.Preferences.SetInt(PrefKeys.HandsFinished, 3);
+        h.Preferences.SetInt(PrefKeys.RatePrompt, 3);
         h.Rack(Fourteen, FourteenLower);
 
         h.Drag(h.OnRack("K6"), h.Place(1));
 
-        Assert.Equal(5, h.Preferences.GetInt("showRatePanel"));
+        Assert.Equal(5, h.Preferences.GetInt(PrefKeys.RatePrompt));
     }
 
     private Tile FakeOkey()

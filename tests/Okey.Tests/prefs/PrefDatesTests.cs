@@ -94,20 +94,20 @@ public class PrefDatesTests
         var store = PreferenceStore.InMemory();
         if (stored is not null)
         {
-            store.SetString("ads1", stored);
+            store.SetString(PrefKeys.BannersFrom, stored);
         }
 
         var fallback = May3.AddDays(1);
-        Assert.Equal(fallback, PrefDates.ReadOr(store, "ads1", fallback, rewrite));
+        Assert.Equal(fallback, PrefDates.ReadOr(store, PrefKeys.BannersFrom, fallback, rewrite));
 
         if (rewrite)
         {
-            Assert.True(PrefDates.TryRead(store.GetString("ads1"), out var written));
+            Assert.True(PrefDates.TryRead(store.GetString(PrefKeys.BannersFrom), out var written));
             Assert.Equal(fallback, written);
         }
         else
         {
-            Assert.Equal(stored ?? "", store.GetString("ads1"));
+            Assert.Equal(stored ?? "", store.GetString(PrefKeys.BannersFrom));
         }
     }
 
@@ -116,9 +116,9 @@ public class PrefDatesTests
     {
         var store = PreferenceStore.InMemory();
         string text = May3.ToString("G", CultureInfo.InvariantCulture);
-        store.SetString("giveGoldDaily1Dtm", text);
+        store.SetString(PrefKeys.GiftDate(1), text);
 
-        Assert.Equal(May3, PrefDates.ReadOr(store, "giveGoldDaily1Dtm", May3.AddYears(1)));
-        Assert.Equal(text, store.GetString("giveGoldDaily1Dtm"));
+        Assert.Equal(May3, PrefDates.ReadOr(store, PrefKeys.GiftDate(1), May3.AddYears(1)));
+        Assert.Equal(text, store.GetString(PrefKeys.GiftDate(1)));
     }
 }

@@ -25,8 +25,8 @@ public class PreferenceDefaultsTests
     {
         var store = PreferenceStore.InMemory();
         PreferenceDefaults.Apply(store, T);
-        Assert.True(store.HasKey(key));
-        Assert.Equal(expected, store.GetInt(key));
+        Assert.True(store.HasKey(new PrefKey(key)));
+        Assert.Equal(expected, store.GetInt(new PrefKey(key)));
     }
 
     [Fact]
@@ -35,24 +35,24 @@ public class PreferenceDefaultsTests
         var store = PreferenceStore.InMemory();
         PreferenceDefaults.Apply(store, T);
 
-        Assert.Equal("Fast", store.GetString("gameSpeed"));
+        Assert.Equal("Fast", store.GetString(PrefKeys.GameSpeed));
         Assert.Equal(
             new[] { "Player 1", "Player 2", "Player 3", "Player 4" },
-            new[] { "Name", "P2Name", "P3Name", "P4Name" }.Select(store.GetString));
+            Enumerable.Range(1, 4).Select(seat => store.GetString(PrefKeys.SeatName(seat))));
         for (int day = 1; day <= 7; day++)
         {
-            Assert.True(PrefDates.TryRead(store.GetString($"giveGoldDaily{day}Dtm"), out var date));
+            Assert.True(PrefDates.TryRead(store.GetString(PrefKeys.GiftDate(day)), out var date));
             Assert.Equal(T.AddDays(day - 1), date);
         }
 
-        Assert.True(PrefDates.TryRead(store.GetString("ads1"), out var ads));
+        Assert.True(PrefDates.TryRead(store.GetString(PrefKeys.BannersFrom), out var ads));
         Assert.Equal(T.AddDays(1), ads);
 
         // Keys without a default stay absent and read as 0.
-        Assert.False(store.HasKey("Language"));
-        Assert.False(store.HasKey("player1RemainingNumber"));
-        Assert.False(store.HasKey("player3Second"));
-        Assert.False(store.HasKey("deviceinfo1"));
+        Assert.False(store.HasKey(PrefKeys.Language));
+        Assert.False(store.HasKey(PrefKeys.Remaining(1)));
+        Assert.False(store.HasKey(PrefKeys.SecondPlaces(3)));
+        Assert.False(store.HasKey(PrefKeys.DeviceRecordSent));
     }
 
     [Fact]
@@ -62,8 +62,8 @@ public class PreferenceDefaultsTests
         var store = PreferenceStore.Open(folder.Path);
         LanguageDefault.Apply(store, isTurkishDevice: true);
         PreferenceDefaults.Apply(store, T);
-        store.SetInt("goldCount", 40);
-        store.SetString("Name", "Ayşe");
+        store.SetInt(PrefKeys.Gold, 40);
+        store.SetString(PrefKeys.SeatName(1), "Ayşe");
         Assert.True(store.Flush());
 
         var next = PreferenceStore.Open(folder.Path);
@@ -72,28 +72,28 @@ public class PreferenceDefaultsTests
         PreferenceDefaults.Apply(next, T.AddDays(30));
 
         Assert.False(next.IsDirty);
-        Assert.Equal("English", next.GetString("Language"));
-        Assert.Equal(40, next.GetInt("goldCount"));
-        Assert.Equal("Ayşe", next.GetString("Name"));
-        Assert.Equal("Oyuncu 2", next.GetString("P2Name"));
-        Assert.Equal(PrefDates.Write(T), next.GetString("giveGoldDaily1Dtm"));
+        Assert.Equal("English", next.GetString(PrefKeys.Language));
+        Assert.Equal(40, next.GetInt(PrefKeys.Gold));
+        Assert.Equal("Ayşe", next.GetString(PrefKeys.SeatName(1)));
+        Assert.Equal("Oyuncu 2", next.GetString(PrefKeys.SeatName(2)));
+        Assert.Equal(PrefDates.Write(T), next.GetString(PrefKeys.GiftDate(1)));
     }
 
     [Fact]
     public void AStartCutShortIsCompletedKeyByKey()
     {
         var store = PreferenceStore.InMemory();
-        store.SetInt("sound", 0);
-        store.SetInt("goldCount", 12);
-        store.SetString("giveGoldDaily3Dtm", "kept");
+        store.SetInt(PrefKeys.Sound, 0);
+        store.SetInt(PrefKeys.Gold, 12);
+        store.SetString(PrefKeys.GiftDate(3), "kept");
 
         PreferenceDefaults.Apply(store, T);
 
-        Assert.Equal(0, store.GetInt("sound"));
-        Assert.Equal(12, store.GetInt("goldCount"));
-        Assert.Equal("kept", store.GetString("giveGoldDaily3Dtm"));
-        Assert.Equal(50, store.GetInt("betAmount"));
-        Assert.Equal(PrefDates.Write(T.AddDays(3)), store.GetString("giveGoldDaily4Dtm"));
+        Assert.Equal(0, store.GetInt(PrefKeys.Sound));
+        Assert.Equal(12, store.GetInt(PrefKeys.Gold));
+        Assert.Equal("kept", store.GetString(PrefKeys.GiftDate(3)));
+        Assert.Equal(50, store.GetInt(PrefKeys.Stake));
+        Assert.Equal(PrefDates.Write(T.AddDays(3)), store.GetString(PrefKeys.GiftDate(4)));
     }
 
     [Theory]
@@ -106,14 +106,14 @@ public class PreferenceDefaultsTests
         var store = PreferenceStore.InMemory();
         if (language is not null)
         {
-            store.SetString("Language", language);
+            store.SetString(PrefKeys.Language, language);
         }
 
         PreferenceDefaults.Apply(store, T);
 
         Assert.Equal(
             new[] { prefix + "1", prefix + "2", prefix + "3", prefix + "4" },
-            new[] { "Name", "P2Name", "P3Name", "P4Name" }.Select(store.GetString));
+            Enumerable.Range(1, 4).Select(seat => store.GetString(PrefKeys.SeatName(seat))));
     }
 
     [Theory]
@@ -126,11 +126,11 @@ public class PreferenceDefaultsTests
         var store = PreferenceStore.InMemory();
         if (stored is not null)
         {
-            store.SetString("Language", stored);
+            store.SetString(PrefKeys.Language, stored);
         }
 
         LanguageDefault.Apply(store, turkishDevice);
-        Assert.Equal(expected, store.GetString("Language"));
+        Assert.Equal(expected, store.GetString(PrefKeys.Language));
     }
 
     [Theory]

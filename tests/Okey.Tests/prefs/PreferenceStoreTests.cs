@@ -10,34 +10,34 @@ public class PreferenceStoreTests
     public void MissingKeysReadAsZeroAndEmptyAndKeysAreCaseSensitive()
     {
         var store = PreferenceStore.InMemory();
-        Assert.Equal(0, store.GetInt("player1RemainingNumber"));
-        Assert.Equal("", store.GetString("Name"));
-        Assert.False(store.HasKey("Name"));
+        Assert.Equal(0, store.GetInt(PrefKeys.Remaining(1)));
+        Assert.Equal("", store.GetString(PrefKeys.SeatName(1)));
+        Assert.False(store.HasKey(PrefKeys.SeatName(1)));
 
-        store.SetInt("goldCount", 1500);
-        store.SetString("Name", "Ali");
-        Assert.Equal(0, store.GetInt("goldcount"));
-        Assert.False(store.HasKey("GoldCount"));
-        Assert.Equal("", store.GetString("name"));
-        Assert.Equal(1500, store.GetInt("goldCount"));
-        Assert.Equal("Ali", store.GetString("Name"));
+        store.SetInt(PrefKeys.Gold, 1500);
+        store.SetString(PrefKeys.SeatName(1), "Ali");
+        Assert.Equal(0, store.GetInt(new PrefKey("goldcount")));
+        Assert.False(store.HasKey(new PrefKey("GoldCount")));
+        Assert.Equal("", store.GetString(new PrefKey("name")));
+        Assert.Equal(1500, store.GetInt(PrefKeys.Gold));
+        Assert.Equal("Ali", store.GetString(PrefKeys.SeatName(1)));
     }
 
     [Fact]
     public void AKeyHoldsOneTypeAndTheOtherTypeReadsAsMissing()
     {
         var store = PreferenceStore.InMemory();
-        store.SetInt("k", 7);
-        Assert.True(store.HasKey("k"));
-        Assert.Equal("", store.GetString("k"));
+        store.SetInt(new PrefKey("k"), 7);
+        Assert.True(store.HasKey(new PrefKey("k")));
+        Assert.Equal("", store.GetString(new PrefKey("k")));
 
-        store.SetString("k", "seven");
-        Assert.Equal(0, store.GetInt("k"));
-        Assert.Equal("seven", store.GetString("k"));
+        store.SetString(new PrefKey("k"), "seven");
+        Assert.Equal(0, store.GetInt(new PrefKey("k")));
+        Assert.Equal("seven", store.GetString(new PrefKey("k")));
 
-        store.SetInt("k", 8);
-        Assert.Equal("", store.GetString("k"));
-        Assert.Equal(8, store.GetInt("k"));
+        store.SetInt(new PrefKey("k"), 8);
+        Assert.Equal("", store.GetString(new PrefKey("k")));
+        Assert.Equal(8, store.GetInt(new PrefKey("k")));
     }
 
     [Fact]
@@ -45,26 +45,26 @@ public class PreferenceStoreTests
     {
         using var folder = new TempFolder();
         var store = PreferenceStore.Open(folder.Path);
-        store.SetInt("max", int.MaxValue);
-        store.SetInt("min", int.MinValue);
-        store.SetInt("Gold", 1);
-        store.SetInt("gold", 2);
-        store.SetString("Name", "İkiye Katla \"ü\" \\ ğ");
-        store.SetString("empty", "");
-        store.SetString("swap", "text");
-        store.SetInt("swap", 3);
+        store.SetInt(new PrefKey("max"), int.MaxValue);
+        store.SetInt(new PrefKey("min"), int.MinValue);
+        store.SetInt(new PrefKey("Gold"), 1);
+        store.SetInt(new PrefKey("gold"), 2);
+        store.SetString(PrefKeys.SeatName(1), "İkiye Katla \"ü\" \\ ğ");
+        store.SetString(new PrefKey("empty"), "");
+        store.SetString(new PrefKey("swap"), "text");
+        store.SetInt(new PrefKey("swap"), 3);
         Assert.True(store.Flush());
 
         var again = PreferenceStore.Open(folder.Path);
-        Assert.Equal(int.MaxValue, again.GetInt("max"));
-        Assert.Equal(int.MinValue, again.GetInt("min"));
-        Assert.Equal(1, again.GetInt("Gold"));
-        Assert.Equal(2, again.GetInt("gold"));
-        Assert.Equal("İkiye Katla \"ü\" \\ ğ", again.GetString("Name"));
-        Assert.True(again.HasKey("empty"));
-        Assert.Equal("", again.GetString("empty"));
-        Assert.Equal(3, again.GetInt("swap"));
-        Assert.Equal("", again.GetString("swap"));
+        Assert.Equal(int.MaxValue, again.GetInt(new PrefKey("max")));
+        Assert.Equal(int.MinValue, again.GetInt(new PrefKey("min")));
+        Assert.Equal(1, again.GetInt(new PrefKey("Gold")));
+        Assert.Equal(2, again.GetInt(new PrefKey("gold")));
+        Assert.Equal("İkiye Katla \"ü\" \\ ğ", again.GetString(PrefKeys.SeatName(1)));
+        Assert.True(again.HasKey(new PrefKey("empty")));
+        Assert.Equal("", again.GetString(new PrefKey("empty")));
+        Assert.Equal(3, again.GetInt(new PrefKey("swap")));
+        Assert.Equal("", again.GetString(new PrefKey("swap")));
         Assert.False(again.IsDirty);
     }
 
@@ -73,16 +73,16 @@ public class PreferenceStoreTests
     {
         using var folder = new TempFolder();
         var store = PreferenceStore.Open(folder.Path);
-        store.SetInt("goldCount", 1000);
-        store.SetInt("goldCount", 1050);
+        store.SetInt(PrefKeys.Gold, 1000);
+        store.SetInt(PrefKeys.Gold, 1050);
         Assert.True(store.IsDirty);
         Assert.False(File.Exists(store.FilePath));
 
         Assert.True(store.Save());
         Assert.False(store.IsDirty);
-        Assert.Equal(1050, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+        Assert.Equal(1050, PreferenceStore.Open(folder.Path).GetInt(PrefKeys.Gold));
 
-        store.SetInt("goldCount", 1050);
+        store.SetInt(PrefKeys.Gold, 1050);
         Assert.False(store.IsDirty);
     }
 
@@ -98,8 +98,8 @@ public class PreferenceStoreTests
         var store = PreferenceStore.Open(folder.Path);
 
         Assert.Empty(log.Lines);
-        Assert.Equal(4200, store.GetInt("goldCount"));
-        Assert.Equal("Ali", store.GetString("Name"));
+        Assert.Equal(4200, store.GetInt(PrefKeys.Gold));
+        Assert.Equal("Ali", store.GetString(PrefKeys.SeatName(1)));
     }
 
     [Fact]
@@ -107,15 +107,15 @@ public class PreferenceStoreTests
     {
         using var folder = new TempFolder();
         var store = PreferenceStore.Open(folder.Path);
-        store.SetInt("goldCount", 1);
+        store.SetInt(PrefKeys.Gold, 1);
         store.Flush();
-        store.SetInt("goldCount", 2);
+        store.SetInt(PrefKeys.Gold, 2);
         store.Flush();
 
         File.Delete(folder.File("prefs.json"));
         using var log = new LogCapture();
         var restored = PreferenceStore.Open(folder.Path);
-        Assert.Equal(1, restored.GetInt("goldCount"));
+        Assert.Equal(1, restored.GetInt(PrefKeys.Gold));
         Assert.Contains("restored", Assert.Single(log.Lines));
     }
 
@@ -148,7 +148,7 @@ public class PreferenceStoreTests
 
         var store = PreferenceStore.Open(folder.Path);
 
-        Assert.False(store.HasKey("goldCount"), what);
+        Assert.False(store.HasKey(PrefKeys.Gold), what);
         string line = Assert.Single(log.Lines);
         Assert.Contains("prefs.json", line);
         Assert.Contains("moved aside", line);
@@ -156,9 +156,9 @@ public class PreferenceStoreTests
         string aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllBytes(aside));
 
-        store.SetInt("goldCount", 1000);
+        store.SetInt(PrefKeys.Gold, 1000);
         Assert.True(store.Flush());
-        Assert.Equal(1000, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+        Assert.Equal(1000, PreferenceStore.Open(folder.Path).GetInt(PrefKeys.Gold));
     }
 
     [Fact]
@@ -166,20 +166,20 @@ public class PreferenceStoreTests
     {
         using var folder = new TempFolder();
         var first = PreferenceStore.Open(folder.Path);
-        first.SetInt("goldCount", 777);
+        first.SetInt(PrefKeys.Gold, 777);
         first.Flush();
-        first.SetInt("goldCount", 778);
+        first.SetInt(PrefKeys.Gold, 778);
         first.Flush();
         File.WriteAllText(folder.File("prefs.json"), "{\"version\":1,\"ints\":{\"goldC");
         using var log = new LogCapture();
 
         var store = PreferenceStore.Open(folder.Path);
 
-        Assert.Equal(777, store.GetInt("goldCount"));
+        Assert.Equal(777, store.GetInt(PrefKeys.Gold));
         Assert.Contains("restored the previous good copy", Assert.Single(log.Lines));
         Assert.True(store.IsDirty);
         Assert.True(store.Save());
-        Assert.Equal(777, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+        Assert.Equal(777, PreferenceStore.Open(folder.Path).GetInt(PrefKeys.Gold));
         Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
     }
 
@@ -193,7 +193,7 @@ public class PreferenceStoreTests
 
         var store = PreferenceStore.Open(folder.Path);
 
-        Assert.False(store.HasKey("goldCount"));
+        Assert.False(store.HasKey(PrefKeys.Gold));
         Assert.Contains("starting from the defaults", Assert.Single(log.Lines));
         Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
         Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.bak.corrupt-*"));
@@ -209,13 +209,13 @@ public class PreferenceStoreTests
         using var log = new LogCapture();
 
         var store = PreferenceStore.Open(dataDir);
-        store.SetInt("goldCount", 2500);
+        store.SetInt(PrefKeys.Gold, 2500);
         Assert.False(store.Flush());
-        store.SetInt("goldCount", 2600);
+        store.SetInt(PrefKeys.Gold, 2600);
         Assert.False(store.Save());
         Assert.False(store.Flush());
 
-        Assert.Equal(2600, store.GetInt("goldCount"));
+        Assert.Equal(2600, store.GetInt(PrefKeys.Gold));
         Assert.True(store.IsDirty);
         Assert.Contains("cannot save", Assert.Single(log.Lines));
 
@@ -223,7 +223,7 @@ public class PreferenceStoreTests
         Directory.CreateDirectory(blocker);
         Assert.True(store.Flush());
         Assert.Contains("works again", log.Lines[^1]);
-        Assert.Equal(2600, PreferenceStore.Open(dataDir).GetInt("goldCount"));
+        Assert.Equal(2600, PreferenceStore.Open(dataDir).GetInt(PrefKeys.Gold));
     }
 
     [PermissionsFact]
@@ -232,20 +232,20 @@ public class PreferenceStoreTests
     {
         using var folder = new TempFolder();
         var store = PreferenceStore.Open(folder.Path);
-        store.SetInt("goldCount", 1);
+        store.SetInt(PrefKeys.Gold, 1);
         store.Flush();
         File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         using var log = new LogCapture();
 
-        store.SetInt("goldCount", 2);
+        store.SetInt(PrefKeys.Gold, 2);
         Assert.False(store.Flush());
-        Assert.Equal(2, store.GetInt("goldCount"));
+        Assert.Equal(2, store.GetInt(PrefKeys.Gold));
         Assert.Single(log.Lines);
-        Assert.Equal(1, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+        Assert.Equal(1, PreferenceStore.Open(folder.Path).GetInt(PrefKeys.Gold));
 
         File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         Assert.True(store.Flush());
-        Assert.Equal(2, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+        Assert.Equal(2, PreferenceStore.Open(folder.Path).GetInt(PrefKeys.Gold));
     }
 
     [Fact]
@@ -253,9 +253,9 @@ public class PreferenceStoreTests
     {
         using var log = new LogCapture();
         var store = PreferenceStore.Open("bad\0name");
-        store.SetInt("goldCount", 5);
+        store.SetInt(PrefKeys.Gold, 5);
         Assert.True(store.Flush());
-        Assert.Equal(5, store.GetInt("goldCount"));
+        Assert.Equal(5, store.GetInt(PrefKeys.Gold));
         Assert.Single(log.Lines);
     }
 }

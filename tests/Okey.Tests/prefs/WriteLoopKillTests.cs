@@ -29,13 +29,13 @@ public class WriteLoopKillTests
 
             using var log = new LogCapture();
             var store = PreferenceStore.Open(folder.Path);
-            int counter = store.GetInt("counter");
+            int counter = store.GetInt(new PrefKey("counter"));
 
             Assert.Empty(log.Lines);
             Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
             Assert.True(counter >= lastPrinted, $"round {round}: counter {counter} is older than the printed {lastPrinted}");
-            Assert.Equal("v" + counter, store.GetString("echo"));
-            Assert.Equal(1000 + counter, store.GetInt("goldCount"));
+            Assert.Equal("v" + counter, store.GetString(new PrefKey("echo")));
+            Assert.Equal(1000 + counter, store.GetInt(PrefKeys.Gold));
         }
     }
 }

@@ -76,7 +76,7 @@ public sealed class BadInputBootTests : IDisposable
             Assert.Contains(log.Lines, line => line.Contains(said, StringComparison.Ordinal));
         }
 
-        Assert.Equal(gold, Store.GetInt("goldCount"));
+        Assert.Equal(gold, Store.GetInt(PrefKeys.Gold));
         AssertPlaysOn(engine, gold);
 
         // The first start put the stores right: the next one has nothing to complain about and the same gold.
@@ -85,7 +85,7 @@ public sealed class BadInputBootTests : IDisposable
         BootToTable();
         AssertNoFailure();
         Assert.DoesNotContain(log.Lines, line => IsStoreComplaint(line) && !line.StartsWith("settings:", StringComparison.Ordinal));
-        Assert.Equal(gold + 1, Store.GetInt("goldCount"));
+        Assert.Equal(gold + 1, Store.GetInt(PrefKeys.Gold));
     }
 
     [Fact]
@@ -103,14 +103,14 @@ public sealed class BadInputBootTests : IDisposable
         Assert.Equal(0, app.QuitCount);
         Assert.Contains(log.Lines, line => line.StartsWith("prefs: cannot save", StringComparison.Ordinal));
         Assert.Contains(log.Lines, line => line.StartsWith("analytics:", StringComparison.Ordinal));
-        Assert.Equal(1000, Store.GetInt("goldCount"));
+        Assert.Equal(1000, Store.GetInt(PrefKeys.Gold));
 
         // Play goes on; the store keeps its changes and says so once, not once a frame.
         int complaints = log.Lines.Count(IsStoreComplaint);
-        Store.SetInt("goldCount", 1100);
+        Store.SetInt(PrefKeys.Gold, 1100);
         engine.Run(30);
         AssertNoFailure();
-        Assert.Equal(1100, Store.GetInt("goldCount"));
+        Assert.Equal(1100, Store.GetInt(PrefKeys.Gold));
         Assert.Equal(complaints, log.Lines.Count(IsStoreComplaint));
         Assert.False(Store.Flush());
         Assert.Equal(0, app.QuitCount);
@@ -130,14 +130,14 @@ public sealed class BadInputBootTests : IDisposable
         var engine = BootToTable();
 
         AssertNoFailure();
-        Assert.Equal(SavedGold, Store.GetInt("goldCount"));
-        Store.SetInt("goldCount", SavedGold + 50);
+        Assert.Equal(SavedGold, Store.GetInt(PrefKeys.Gold));
+        Store.SetInt(PrefKeys.Gold, SavedGold + 50);
         engine.Run(10);
         Assert.Contains(log.Lines, line => line.Contains("prefs: cannot save", StringComparison.Ordinal));
 
         File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         Assert.True(Store.Flush());
-        Assert.Equal(SavedGold + 50, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+        Assert.Equal(SavedGold + 50, PreferenceStore.Open(folder.Path).GetInt(PrefKeys.Gold));
     }
 
     private void AssertNoFailure()
@@ -162,10 +162,10 @@ public sealed class BadInputBootTests : IDisposable
     /// <summary>Gold still changes and reaches the disk after the damage was handled.</summary>
     private void AssertPlaysOn(Engine engine, int gold)
     {
-        Store.SetInt("goldCount", gold + 1);
+        Store.SetInt(PrefKeys.Gold, gold + 1);
         engine.Run(2);
         AssertNoFailure();
-        Assert.Equal(gold + 1, PreferenceStore.Open(folder.Path).GetInt("goldCount"));
+        Assert.Equal(gold + 1, PreferenceStore.Open(folder.Path).GetInt(PrefKeys.Gold));
     }
 
     private void Prepare(Damage damage)
@@ -205,10 +205,10 @@ public sealed class BadInputBootTests : IDisposable
             case Damage.UnreadableDates:
                 WriteGoodPrefs(store =>
                 {
-                    store.SetString("giveGoldDaily1Dtm", "31.13.2024 25:61:00");
-                    store.SetString("giveGoldDaily2Dtm", "");
-                    store.SetString("giveGoldDaily3Dtm", "\u0000\uFFFD not a date");
-                    store.SetString("ads1", "9999-99-99T99:99:99.0000000+99:00");
+                    store.SetString(PrefKeys.GiftDate(1), "31.13.2024 25:61:00");
+                    store.SetString(PrefKeys.GiftDate(2), "");
+                    store.SetString(PrefKeys.GiftDate(3), "\u0000\uFFFD not a date");
+                    store.SetString(PrefKeys.BannersFrom, "9999-99-99T99:99:99.0000000+99:00");
                 });
                 break;
         }
@@ -218,8 +218,8 @@ public sealed class BadInputBootTests : IDisposable
     {
         using var quiet = new LogCapture();
         var store = PreferenceStore.Open(folder.Path);
-        store.SetInt("goldCount", SavedGold);
-        store.SetString("Language", "English");
+        store.SetInt(PrefKeys.Gold, SavedGold);
+        store.SetString(PrefKeys.Language, "English");
         more?.Invoke(store);
         Assert.True(store.Flush());
     }

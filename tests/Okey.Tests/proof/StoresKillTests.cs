@@ -37,10 +37,10 @@ public class StoresKillTests
             Assert.Empty(log.Lines);
             Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
 
-            int prefs = store.GetInt("counter");
+            int prefs = store.GetInt(new PrefKey("counter"));
             Assert.True(prefs >= lastPrinted, $"round {round}: preferences at {prefs}, older than the printed {lastPrinted}");
-            Assert.Equal("v" + prefs, store.GetString("echo"));
-            Assert.Equal(1000 + prefs, store.GetInt("goldCount"));
+            Assert.Equal("v" + prefs, store.GetString(new PrefKey("echo")));
+            Assert.Equal(1000 + prefs, store.GetInt(PrefKeys.Gold));
 
             var loop = tree["loop"]?.AsObject();
             Assert.NotNull(loop);

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Scoring;
 using Okey.Match;
 using Okey.Table;
@@ -22,9 +23,9 @@ public class HandEndTests
     public void AComputerFinishThatEndsTheMatchWithTheHumanFirstPaysTheAwardAndTheStakesInThePot()
     {
         var kit = new MatchKit();
-        kit.Store.SetInt("gameMode", 2);
-        kit.Store.SetInt("betAmount", 500);
-        kit.Store.SetInt("goldCount", 5000);
+        kit.Store.SetInt(PrefKeys.GameMode, 2);
+        kit.Store.SetInt(PrefKeys.Stake, 500);
+        kit.Store.SetInt(PrefKeys.Gold, 5000);
         kit.Table.BetPanel.OpenBetPanel();
         kit.Game.StartNewGame();
         kit.Game.Dealer = 4;
@@ -38,12 +39,12 @@ public class HandEndTests
 
         Assert.Equal(gold + 4 * 500 + 500, kit.Gold);
         Assert.Equal(2000, kit.Table.HandEnd.AwardWon);
-        Assert.Equal(0, kit.Store.GetInt("returnTheGold"));
-        Assert.Equal(1, kit.Store.GetInt("gameCount"));
+        Assert.Equal(0, kit.Store.GetInt(PrefKeys.StakeToRefund));
+        Assert.Equal(1, kit.Store.GetInt(PrefKeys.HandsFinished));
         Assert.False(kit.Game.TurnsOpen);
         Assert.True(kit.Table.FinishPanel.NewGameButton.Visible);
         Assert.False(kit.Table.FinishPanel.ContinueButton.Visible);
-        Assert.Equal(1, kit.Store.GetInt("player1First"));
+        Assert.Equal(1, kit.Store.GetInt(PrefKeys.FirstPlaces(1)));
         Assert.Empty(kit.Table.Standings.Ranking);
         kit.Run(3f);
         Assert.Equal("2000", kit.Table.WinPanel.GoldLabel.Text);
@@ -57,7 +58,7 @@ public class HandEndTests
         kit.Game.StartNewGame();
         var sm = kit.Deal.Sm;
         int finisher = sm.FavouredSeat;
-        kit.Store.SetString(MatchController.NameKey(finisher), kit.Store.GetString("Name"));
+        kit.Store.SetString(PrefKeys.SeatName(finisher), kit.Store.GetString(PrefKeys.SeatName(1)));
         var start = Enumerable.Repeat(1, 4).ToArray();
         start[finisher - 1] = 30;
         kit.SetRemaining(start);
@@ -66,9 +67,9 @@ public class HandEndTests
         kit.Table.HandEnd.FinishComputer(sm.Pile[0], finisher);
 
         Assert.Equal(gold, kit.Gold);
-        Assert.Equal(0, kit.Store.GetInt("player1First"));
-        Assert.Equal(1, kit.Store.GetInt($"player{finisher}First"));
-        Assert.Equal(1, kit.Store.GetInt("gameCount"));
+        Assert.Equal(0, kit.Store.GetInt(PrefKeys.FirstPlaces(1)));
+        Assert.Equal(1, kit.Store.GetInt(PrefKeys.FirstPlaces(finisher)));
+        Assert.Equal(1, kit.Store.GetInt(PrefKeys.HandsFinished));
     }
 
     [Fact]
@@ -85,9 +86,9 @@ public class HandEndTests
         Assert.Contains(points, new[] { 2, 4, 8, 16 });
         Assert.All(Enumerable.Range(1, 4), s => Assert.Equal(s == finisher ? 21 : 21 - points, kit.Remaining()[s - 1]));
         Assert.True(kit.Table.FinishPanel.ContinueButton.Visible);
-        Assert.Equal(0, kit.Store.GetInt("gameCount"));
-        Assert.Equal(kit.Store.GetString(MatchController.NameKey(finisher)), kit.Table.FinishPanel.FinisherNameLabel.Text);
-        Assert.Equal(kit.Store.GetString(MatchController.NameKey(finisher)), kit.Table.FinishPanel.NameLabels[0].Text);
+        Assert.Equal(0, kit.Store.GetInt(PrefKeys.HandsFinished));
+        Assert.Equal(kit.Store.GetString(PrefKeys.SeatName(finisher)), kit.Table.FinishPanel.FinisherNameLabel.Text);
+        Assert.Equal(kit.Store.GetString(PrefKeys.SeatName(finisher)), kit.Table.FinishPanel.NameLabels[0].Text);
         Assert.Equal(sm.PreparedMeld1.Count + sm.PreparedMeld2.Count + sm.PreparedMeld3.Count + sm.PreparedMeld4.Count > 1, kit.Table.FinishPanel.UpperRowPlaces[0].Visible);
     }
 
@@ -101,7 +102,7 @@ public class HandEndTests
 
         kit.Table.Statistics.Save(Statistics.RankedSeats(kit.Store));
 
-        int[] Read(string key) => Enumerable.Range(1, 4).Select(s => kit.Store.GetInt($"player{s}{key}")).ToArray();
+        int[] Read(string key) => Enumerable.Range(1, 4).Select(s => kit.Store.GetInt(new PrefKey($"player{s}{key}"))).ToArray();
         Assert.Equal(first, Read("First"));
         Assert.Equal(second, Read("Second"));
         Assert.Equal(third, Read("Third"));

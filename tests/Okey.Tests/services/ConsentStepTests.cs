@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Platform;
 using Okey.Services;
 
@@ -21,7 +22,7 @@ public class ConsentStepTests
 
         (accept ? ump.AcceptButton : ump.DeclineButton).Click();
         Assert.False(ump.ConsentPanel.Visible);
-        Assert.Equal(kept, fx.Prefs.GetInt(Consent.AnswerKey));
+        Assert.Equal(kept, fx.Prefs.GetInt(PrefKeys.ConsentAnswer));
         Assert.Equal(accept, fx.Consent.Accepted);
         Assert.NotNull(fx.Gate.FallbackRoutine);
         fx.Run(1f);
@@ -63,7 +64,7 @@ public class ConsentStepTests
         answer!(false);
         answer(true);
         Assert.Equal(1, dismissals);
-        Assert.Equal(Consent.AnswerDeclined, store.GetInt(Consent.AnswerKey));
+        Assert.Equal(Consent.AnswerDeclined, store.GetInt(PrefKeys.ConsentAnswer));
         Assert.Equal(Consent.Status.Obtained, consent.ConsentStatus);
         Assert.False(consent.IsConsentFormAvailable());
     }

@@ -26,7 +26,7 @@ internal sealed class GateFixture : IDisposable
         process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = false });
         if (consentAnswered)
         {
-            Prefs.SetInt(Consent.AnswerKey, Consent.AnswerAccepted);
+            Prefs.SetInt(PrefKeys.ConsentAnswer, Consent.AnswerAccepted);
         }
 
         Database = new FileTreeDatabase(Folder.Path, Auth);

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Platform;
 using Okey.Services;
 
@@ -107,7 +108,7 @@ public class StartupGateTests
         Assert.Equal(new string('i', 250), (string?)record["installerName"]);
         Assert.Equal(GateFixture.Token, (string?)record["token"]);
         Assert.Equal(18, ((string?)record["date"])!.Length);
-        Assert.Equal(1, fx.Prefs.GetInt(StartupGate.DeviceInfoSentKey));
+        Assert.Equal(1, fx.Prefs.GetInt(PrefKeys.DeviceRecordSent));
         Assert.Equal(new string('n', 100), fx.Services.Device.DeviceName);
         Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
 

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Platform;
 using Okey.Sim;
 using Okey.Table;
@@ -65,7 +66,7 @@ public sealed class SimulatorTests
 
         runner.Checker.Broken.Clear();
         var store = runner.Table.Store;
-        store.SetInt("goldCount", store.GetInt("goldCount") + 7);
+        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + 7);
         Assert.False(runner.Checker.Check(rackAtRest: false));
         Assert.Contains(runner.Checker.Broken, b => b.Contains("explain", StringComparison.Ordinal));
     }

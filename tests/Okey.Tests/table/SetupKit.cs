@@ -17,7 +17,7 @@ internal sealed class SetupKit : IDisposable
     public SetupKit(int seed = 1, int gameMode = 1)
     {
         var preferences = PreferenceStore.InMemory();
-        preferences.SetInt("gameMode", gameMode);
+        preferences.SetInt(PrefKeys.GameMode, gameMode);
         Table = TestServices.LoadTable(seed, preferences);
 
         // The random source starts from its seed when the test begins, whatever the controllers' start drew.

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
@@ -27,7 +28,7 @@ public class SetupPipelineTests : IDisposable
             kit.Random.Reset(seed);
             int dealer = seed % 4 + 1;
             int gameMode = seed / 4 % 3 + 1;
-            kit.Preferences.SetInt("gameMode", gameMode);
+            kit.Preferences.SetInt(PrefKeys.GameMode, gameMode);
             kit.Engine.Tweens.StopAll();
             kit.Reset.Apply();
             start.Dealer = dealer;
@@ -101,7 +102,7 @@ public class SetupPipelineTests : IDisposable
     [InlineData(7, 2)]
     public void GameModeSetsTheHumansPreparedMelds(int gameMode, int melds)
     {
-        kit.Preferences.SetInt("gameMode", gameMode);
+        kit.Preferences.SetInt(PrefKeys.GameMode, gameMode);
         for (int seed = 0; seed < 25; seed++)
         {
             kit.Random.Reset(seed);

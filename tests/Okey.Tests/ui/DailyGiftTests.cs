@@ -87,16 +87,16 @@ public class DailyGiftTests
     [Fact]
     public void OnDayEightANewWeekStartsWithOnlyDayOneOpenFromOneSecondBefore()
     {
-        using var kit = new AdsKit(language: "Turkish", before: s => s.SetInt(DailyGift.FlagKey(2), 1));
+        using var kit = new AdsKit(language: "Turkish", before: s => s.SetInt(PrefKeys.GiftTaken(2), 1));
         kit.Now = AdsKit.Installed.AddDays(7).AddHours(2);
         Open(kit);
 
         Assert.Equal(new[] { true, false, false, false, false, false, false }, Collectable(kit));
-        Assert.True(PrefDates.TryRead(kit.Store.GetString(DailyGift.DateKey(1)), out var day1));
+        Assert.True(PrefDates.TryRead(kit.Store.GetString(PrefKeys.GiftDate(1)), out var day1));
         Assert.Equal(kit.Now.AddSeconds(-1), day1);
-        Assert.True(PrefDates.TryRead(kit.Store.GetString(DailyGift.DateKey(7)), out var day7));
+        Assert.True(PrefDates.TryRead(kit.Store.GetString(PrefKeys.GiftDate(7)), out var day7));
         Assert.Equal(kit.Now.AddDays(6), day7);
-        Assert.Equal(0, kit.Store.GetInt(DailyGift.FlagKey(2)));
+        Assert.Equal(0, kit.Store.GetInt(PrefKeys.GiftTaken(2)));
         Assert.Equal("1. GÜN", kit.Gift.DayTitleLabels[0].Text);
         Assert.Equal("AL", kit.Gift.DayButtons[0].Text);
 
@@ -107,14 +107,14 @@ public class DailyGiftTests
     [Fact]
     public void AnUnreadableGiftDateCountsAsTodayAndIsWrittenAgain()
     {
-        using var kit = new AdsKit(before: s => s.SetString(DailyGift.DateKey(4), "32/13/2024 25:61"));
+        using var kit = new AdsKit(before: s => s.SetString(PrefKeys.GiftDate(4), "32/13/2024 25:61"));
         kit.Now = AdsKit.Installed.AddDays(1).AddHours(1);
         Open(kit);
 
         Assert.Equal(0, Okey.Platform.Guard.FailureCount);
         Assert.True(kit.Gift.DayButtons[1].Interactable);
         Assert.True(kit.Gift.DayButtons[3].Interactable);
-        Assert.True(PrefDates.TryRead(kit.Store.GetString(DailyGift.DateKey(4)), out var day4));
+        Assert.True(PrefDates.TryRead(kit.Store.GetString(PrefKeys.GiftDate(4)), out var day4));
         Assert.Equal(kit.Now, day4);
     }
 }

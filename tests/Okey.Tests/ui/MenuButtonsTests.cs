@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Platform;
 using Okey.Ui;
 
@@ -76,7 +77,7 @@ public class MenuButtonsTests
     [Fact]
     public void TheAvatarPickersWrapForwardAndStopAtTheFirst()
     {
-        using var kit = new MenusKit(before: s => s.SetInt("player2Avatar", 5));
+        using var kit = new MenusKit(before: s => s.SetInt(PrefKeys.Avatar(2), 5));
         var b = kit.Buttons;
         var avatar = kit.Settings.Avatars[1];
         kit.Settings.ShowNames();
@@ -130,7 +131,7 @@ public class MenuButtonsTests
         Assert.Equal("OKEY taşı ile biterseniz puanlar iki ile çarpıllır.", t[25].Text);
     }
 
-    private static void PrefsSwitch(MenusKit kit, string language) => kit.Store.SetString("Language", language);
+    private static void PrefsSwitch(MenusKit kit, string language) => kit.Store.SetString(PrefKeys.Language, language);
 
     [Fact]
     public void TheSettingsButtonOpensTheSettingsTabAndHoldsTheRack()
@@ -153,11 +154,11 @@ public class MenuButtonsTests
         var button = kit.Table.SoundSwitch.SoundButton;
         Assert.Equal(SoundSwitch.SoundOnPicture, button.Picture);
         kit.Buttons.ToggleSound();
-        Assert.Equal(0, kit.Store.GetInt("sound"));
+        Assert.Equal(0, kit.Store.GetInt(PrefKeys.Sound));
         Assert.Equal(SoundSwitch.SoundOffPicture, button.Picture);
         Assert.Equal(1, kit.Clicks);
         kit.Buttons.ToggleSound();
-        Assert.Equal(1, kit.Store.GetInt("sound"));
+        Assert.Equal(1, kit.Store.GetInt(PrefKeys.Sound));
         Assert.Equal(SoundSwitch.SoundOnPicture, button.Picture);
         Assert.Equal(1, kit.Clicks);
         Assert.Equal(MenuButtons.Volume, kit.Sound.Plays[0].Volume);

@@ -18,7 +18,7 @@ public sealed class MenusKit : IDisposable
     {
         process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true });
         Store = PreferenceStore.InMemory();
-        Store.SetString("Language", language);
+        Store.SetString(PrefKeys.Language, language);
         if (defaults)
         {
             PreferenceDefaults.Apply(Store, new DateTime(2024, 5, 1, 12, 0, 0));

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Ui;
 
 namespace Okey.Tests.Ui;
@@ -27,7 +28,7 @@ public class MessageTextsTests
     {
         foreach (var (language, expected) in new[] { ("Turkish", turkish), ("English", english), ("", english), ("turkish", english) })
         {
-            using var kit = new MenusKit(language, before: s => s.SetInt("returnTheGold", 250));
+            using var kit = new MenusKit(language, before: s => s.SetInt(PrefKeys.StakeToRefund, 250));
             kit.Banner.ShowMessage(code, "Kırmızı 5");
             Assert.Equal(expected, kit.Banner.MessageLabel.Text);
             Assert.Equal(expected, kit.Banner.LastText);
@@ -58,8 +59,8 @@ public class MessageTextsTests
     {
         using var kit = new MenusKit(language, before: s =>
         {
-            s.SetString("Name", "Me");
-            s.SetString("P3Name", "Ali");
+            s.SetString(PrefKeys.SeatName(1), "Me");
+            s.SetString(PrefKeys.SeatName(3), "Ali");
         });
         kit.Banner.ShowIndicatorNotice(seat);
         Assert.Equal(expected, kit.Banner.MessageLabel.Text);
@@ -68,7 +69,7 @@ public class MessageTextsTests
     [Fact]
     public void AnIndicatorNoticeForNoSeatKeepsTheLastName()
     {
-        using var kit = new MenusKit(before: s => s.SetString("P2Name", "Zeynep"));
+        using var kit = new MenusKit(before: s => s.SetString(PrefKeys.SeatName(2), "Zeynep"));
         kit.Banner.ShowIndicatorNotice(2);
         kit.Wait(4f);
         kit.Banner.ShowIndicatorNotice(9);

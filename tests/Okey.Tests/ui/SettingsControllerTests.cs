@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Platform;
 using Okey.Ui;
 
@@ -21,19 +22,19 @@ public class SettingsControllerTests
         kit.Settings.ShowSettings();
         kit.Settings.CountDownInput.Text = input;
         kit.Settings.SaveSettings();
-        Assert.Equal(stored, kit.Store.GetInt("numberOfStarts"));
+        Assert.Equal(stored, kit.Store.GetInt(PrefKeys.CountDownStart));
         Assert.Equal(shown, kit.Settings.CountDownInput.Text);
     }
 
     [Fact]
     public void AnEmptyCountDownInputKeepsTheStoredNumber()
     {
-        using var kit = new MenusKit(before: s => s.SetInt("numberOfStarts", 33));
+        using var kit = new MenusKit(before: s => s.SetInt(PrefKeys.CountDownStart, 33));
         kit.Settings.ShowSettings();
         Assert.Equal("33", kit.Settings.CountDownInput.Text);
         kit.Settings.CountDownInput.Text = "";
         kit.Settings.SaveSettings();
-        Assert.Equal(33, kit.Store.GetInt("numberOfStarts"));
+        Assert.Equal(33, kit.Store.GetInt(PrefKeys.CountDownStart));
     }
 
     [Fact]
@@ -49,15 +50,15 @@ public class SettingsControllerTests
     {
         using var kit = new MenusKit(before: s =>
         {
-            s.SetInt("bgColor", 0);
-            s.SetInt("gameMode", 7);
+            s.SetInt(PrefKeys.Background, 0);
+            s.SetInt(PrefKeys.GameMode, 7);
         });
         kit.Settings.ShowSettings();
         Assert.False(kit.Settings.FeltColourGroup.AnyOn);
         Assert.False(kit.Settings.GameModeGroup.AnyOn);
         kit.Settings.SaveSettings();
-        Assert.Equal(0, kit.Store.GetInt("bgColor"));
-        Assert.Equal(7, kit.Store.GetInt("gameMode"));
+        Assert.Equal(0, kit.Store.GetInt(PrefKeys.Background));
+        Assert.Equal(7, kit.Store.GetInt(PrefKeys.GameMode));
     }
 
     [Fact]
@@ -80,10 +81,10 @@ public class SettingsControllerTests
         Assert.Equal(clicks + 4, kit.Clicks);
 
         kit.Settings.SaveSettings();
-        Assert.Equal(4, kit.Store.GetInt("bgColor"));
-        Assert.Equal(3, kit.Store.GetInt("gameMode"));
-        Assert.Equal("Slow", kit.Store.GetString("gameSpeed"));
-        Assert.Equal(2, kit.Store.GetInt("ColorfulOk"));
+        Assert.Equal(4, kit.Store.GetInt(PrefKeys.Background));
+        Assert.Equal(3, kit.Store.GetInt(PrefKeys.GameMode));
+        Assert.Equal("Slow", kit.Store.GetString(PrefKeys.GameSpeed));
+        Assert.Equal(2, kit.Store.GetInt(PrefKeys.OneColourOkey));
         Assert.Equal(TableBackground.Colour(4), felt.Look.Color);
         Assert.Equal(1, speedCalls);
     }
@@ -120,8 +121,8 @@ public class SettingsControllerTests
         kit.Settings.ShowNames();
         kit.Settings.NameInputs[1].Text = typed;
         kit.Settings.SaveNames();
-        Assert.Equal(saved, kit.Store.GetString("P2Name"));
-        Assert.True(System.Text.Unicode.Utf8.IsValid(System.Text.Encoding.UTF8.GetBytes(kit.Store.GetString("P2Name"))));
+        Assert.Equal(saved, kit.Store.GetString(PrefKeys.SeatName(2)));
+        Assert.True(System.Text.Unicode.Utf8.IsValid(System.Text.Encoding.UTF8.GetBytes(kit.Store.GetString(PrefKeys.SeatName(2)))));
         Assert.False(char.IsHighSurrogate(saved[^1]));
     }
 
@@ -138,9 +139,9 @@ public class SettingsControllerTests
         kit.Buttons.NextAvatar(3);
         kit.Buttons.NextAvatar(3);
         kit.Settings.SaveNames();
-        Assert.Equal("Player 1", kit.Store.GetString("Name"));
-        Assert.Equal(2, kit.Store.GetInt("player3Avatar"));
-        Assert.Equal(0, kit.Store.GetInt("player1Avatar"));
+        Assert.Equal("Player 1", kit.Store.GetString(PrefKeys.SeatName(1)));
+        Assert.Equal(2, kit.Store.GetInt(PrefKeys.Avatar(3)));
+        Assert.Equal(0, kit.Store.GetInt(PrefKeys.Avatar(1)));
         Assert.Equal(1, avatarCalls);
     }
 
@@ -182,11 +183,11 @@ public class SettingsControllerTests
     {
         using var kit = new MenusKit(before: s =>
         {
-            s.SetInt("player2First", 4);
-            s.SetInt("player2Second", 2);
-            s.SetInt("player3Third", 1);
-            s.SetInt("player2TotolScore", 24);
-            s.SetInt("player4Avatar", 42);
+            s.SetInt(PrefKeys.FirstPlaces(2), 4);
+            s.SetInt(PrefKeys.SecondPlaces(2), 2);
+            s.SetInt(PrefKeys.ThirdPlaces(3), 1);
+            s.SetInt(PrefKeys.TotalScore(2), 24);
+            s.SetInt(PrefKeys.Avatar(4), 42);
         });
         var st = kit.Settings;
         st.ShowStatistics();
@@ -234,7 +235,7 @@ public class SettingsControllerTests
     [Fact]
     public void ChoicesClickOnlyWhenSoundsAreOn()
     {
-        using var kit = new MenusKit(before: s => s.SetInt("sound", 0));
+        using var kit = new MenusKit(before: s => s.SetInt(PrefKeys.Sound, 0));
         kit.Settings.ShowSettings();
         kit.Settings.FeltColourToggles[2].Toggle();
         kit.Settings.SaveSettings();

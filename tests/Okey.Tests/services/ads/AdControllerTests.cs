@@ -46,13 +46,13 @@ public class AdControllerTests
     [Fact]
     public void AnUnreadableBannerDateCountsAsAFirstStart()
     {
-        using var kit = new AdsKit(before: s => s.SetString("ads1", "not a date"));
+        using var kit = new AdsKit(before: s => s.SetString(PrefKeys.BannersFrom, "not a date"));
         kit.Now = AdsKit.Installed.AddDays(30);
         kit.Ads.CallBanner();
         kit.Wait(AdController.BannerDelay + 0.2f);
 
         Assert.Equal(0, kit.Ads.BannerRequests);
-        Assert.True(PrefDates.TryRead(kit.Store.GetString("ads1"), out var stored));
+        Assert.True(PrefDates.TryRead(kit.Store.GetString(PrefKeys.BannersFrom), out var stored));
         Assert.Equal(kit.Now.AddDays(1), stored);
     }
 
@@ -60,7 +60,7 @@ public class AdControllerTests
     public void TheInterstitialShowsAtTheSecondFinishedHandAndNotAtTheFirst()
     {
         using var kit = new AdsKit();
-        kit.Store.SetInt("ShowInterstitial", 1); // as after installation
+        kit.Store.SetInt(PrefKeys.ShowInterstitial, 1); // as after installation
 
         for (int hand = 1; hand <= 4; hand++)
         {

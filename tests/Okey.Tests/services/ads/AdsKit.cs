@@ -29,7 +29,7 @@ public sealed class AdsKit : IDisposable
     {
         process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true });
         Store = PreferenceStore.InMemory();
-        Store.SetString("Language", language);
+        Store.SetString(PrefKeys.Language, language);
         PreferenceDefaults.Apply(Store, Installed);
         before?.Invoke(Store);
         var engine = new Engine { Sound = Sound, App = App };
@@ -67,7 +67,7 @@ public sealed class AdsKit : IDisposable
 
     public WinPanel Win => Table.WinPanel;
 
-    public int Gold => Store.GetInt("goldCount");
+    public int Gold => Store.GetInt(PrefKeys.Gold);
 
     /// <summary>The number on the table's purse.</summary>
     public float Shown => Table.Gold.ShownAmount;

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using Okey.Platform.Ads;
 using Okey.Services;
 using Okey.Ui;
@@ -35,7 +36,7 @@ public class RewardsTests
         kit.Wait(Rewards.HumanTurnDelay + BetPanel.OpenSeconds + 0.1f);
         Assert.Equal(4, kit.StartPanels);
         Assert.False(kit.Panels.FreeUseOfferPanel.IsOpen);
-        Assert.Equal(0, kit.Store.GetInt("startNewGameBtn"));
+        Assert.Equal(0, kit.Store.GetInt(PrefKeys.NewGameFreeUses));
         Assert.Equal("+1", badge.Text);
     }
 
@@ -70,7 +71,7 @@ public class RewardsTests
         kit.Wait(Rewards.OtherTurnDelay + BetPanel.OpenSeconds + 0.1f);
 
         Assert.Equal(1, kit.StartPanels);
-        Assert.Equal(2, kit.Store.GetInt("startNewGameBtn"));
+        Assert.Equal(2, kit.Store.GetInt(PrefKeys.NewGameFreeUses));
     }
 
     public static TheoryData<int, int, int, int> PaidRewards => new()
@@ -87,7 +88,7 @@ public class RewardsTests
     [MemberData(nameof(PaidRewards))]
     public void EachRewardIsPaidFromItsOffer(int code, int award, int pot, int added)
     {
-        using var kit = new AdsKit(before: s => s.SetInt("reDistributionAgainBtn", 0));
+        using var kit = new AdsKit(before: s => s.SetInt(PrefKeys.RedealFreeUses, 0));
         kit.Table.HandEnd.AwardWon = award;
         kit.Game.Pot = pot;
         kit.Game.SeatToMove = 1;
@@ -148,7 +149,7 @@ public class RewardsTests
         var finish = kit.Table.HandEnd;
         var win = kit.Win;
         finish.AwardWon = 400;
-        kit.Store.SetInt("goldCount", kit.Gold + 400);
+        kit.Store.SetInt(PrefKeys.Gold, kit.Gold + 400);
         win.OpenWinPanel(400);
         kit.Wait(WinPanel.OpenSeconds + WinPanel.CountSeconds + 0.2f);
         Assert.Equal("400", win.GoldLabel.Text);
@@ -172,7 +173,7 @@ public class RewardsTests
     [InlineData("Turkish", 700, "Şuanda Reklam bulunamadı!")]
     public void WithNoAdToBeFoundTheOfferSaysSoAfterThreeSeconds(string language, int gold, string text)
     {
-        using var kit = new AdsKit(noFill: 1, language: language, before: s => s.SetInt("goldCount", gold));
+        using var kit = new AdsKit(noFill: 1, language: language, before: s => s.SetInt(PrefKeys.Gold, gold));
         kit.LoadRewarded();
         Assert.Null(kit.Ads.Rewarded);
         kit.Ads.OfferRewarded(5, 2);
