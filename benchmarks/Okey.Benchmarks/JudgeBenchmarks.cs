@@ -42,7 +42,7 @@ public class JudgeBenchmarks
 
     /// <summary>Every candidate meld through the run-or-group test.</summary>
     [Benchmark]
-    public int ControlIt()
+    public int Judge()
     {
         int melds = 0;
         foreach (var lst in candidates)
@@ -58,7 +58,7 @@ public class JudgeBenchmarks
 
     /// <summary>Every rack row read into blocks and judged.</summary>
     [Benchmark]
-    public int CheckRow()
+    public int JudgeRow()
     {
         int passed = 0;
         foreach (var (slots, tiles) in rows)
@@ -74,7 +74,7 @@ public class JudgeBenchmarks
 
     /// <summary>Every rack through the seven-pairs test.</summary>
     [Benchmark]
-    public int PerControlTwin()
+    public int Pairs()
     {
         int passed = 0;
         foreach (var rack in racks)

@@ -27,7 +27,7 @@ public class SetupBenchmarks
 
     /// <summary>Reset and deal, the dealer going round the table.</summary>
     [Benchmark]
-    public int ResetAndStartIt()
+    public int ResetAndSetUp()
     {
         table.DealOnce(hand++ % 4 + 1);
         return table.Sm.Pile.Count;

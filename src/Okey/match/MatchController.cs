@@ -3,7 +3,9 @@ using System.Numerics;
 using Okey.Platform;
 using Okey.Prefs;
 using Okey.Scoring;
+using Okey.Services;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Match;
 
@@ -138,7 +140,7 @@ public sealed class MatchController
         var store = table.Preferences;
         if (!table.BetPanel.IsStakeChosen())
         {
-            table.MatchPanels.SendMessage(10);
+            table.MatchPanels.SendMessage(MessageCode.NoStakeChosen);
             return;
         }
 
@@ -150,12 +152,12 @@ public sealed class MatchController
         {
             if (GoldAdOffered)
             {
-                table.MatchPanels.SendMessage(11);
+                table.MatchPanels.SendMessage(MessageCode.NotEnoughGoldForStake);
             }
             else
             {
                 GoldAdOffered = true;
-                table.Ads.OfferRewarded(4, 1);
+                table.Ads.OfferRewarded(RewardCode.Gold, 1);
             }
 
             return;
@@ -424,11 +426,11 @@ public sealed class MatchController
     /// <summary>Stops the confetti of the match end.</summary>
     public void ClearEffects() => Guard.Run(() => table.WinPanel.ClearConfetti());
 
-    /// <summary>The win panel's double button: the doubling is offered as a rewarded ad (a pot won in a hand is code 6, the match prize 5).</summary>
+    /// <summary>The win panel's double button: the doubling is offered as a rewarded ad (of the pot won in a hand, or of the match prize).</summary>
     public void OnDoublePressed() => Guard.Run(() =>
     {
         ClearEffects();
-        int code = table.WinPanel.PotWonInHand ? 6 : 5;
+        var code = table.WinPanel.PotWonInHand ? RewardCode.DoublePot : RewardCode.DoubleMatchPrize;
         table.Ads.OfferRewarded(code, 2);
     });
 

@@ -160,7 +160,7 @@ public sealed class HumanFinish
             pointer.PutBack();
             if (onRack)
             {
-                table.HumanTurn.ShowMessage(2);
+                table.HumanTurn.ShowMessage(MessageCode.TakeATileFirst);
             }
 
             return;
@@ -248,7 +248,7 @@ public sealed class HumanFinish
             pointer.PickUpSlot.Tag = RackSlots.Full;
         }
 
-        table.HumanTurn.ShowMessage(GoingForPairs ? 9 : 3);
+        table.HumanTurn.ShowMessage(GoingForPairs ? MessageCode.OnlyPairsCanFinish : MessageCode.TilesNotInMelds);
     }
 
     /// <summary>An okey or pairs finish takes the pot; the win panel shows it and ends the hand when closed.</summary>
@@ -385,7 +385,7 @@ public sealed class HumanFinish
     {
         if (ExtraOkeyGranted)
         {
-            table.HumanTurn.ShowMessage(4);
+            table.HumanTurn.ShowMessage(MessageCode.ExtraOkeyAlreadyTaken);
             return;
         }
 
@@ -409,7 +409,7 @@ public sealed class HumanFinish
         if (row == null)
         {
             pointer.PutBack();
-            table.HumanTurn.ShowMessage(6);
+            table.HumanTurn.ShowMessage(MessageCode.TouchATileOnYourRack);
             return;
         }
 
@@ -417,7 +417,7 @@ public sealed class HumanFinish
         if (TableModel.CountOf(model.UpperRow, Tile.OkeyTag) + TableModel.CountOf(model.LowerRow, Tile.OkeyTag) > 1)
         {
             pointer.PutBack();
-            table.HumanTurn.ShowMessage(5);
+            table.HumanTurn.ShowMessage(MessageCode.AtMostTwoOkeys);
             return;
         }
 

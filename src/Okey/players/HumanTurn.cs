@@ -2,6 +2,7 @@ using Okey.Prefs;
 using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
+using Okey.Ui;
 using Okey.Table;
 
 namespace Okey.Players;
@@ -28,8 +29,8 @@ public sealed class HumanTurn
     /// <summary>The tile taken from seat 4's discard this turn; none otherwise.</summary>
     public Tile? TakenDiscard { get; private set; }
 
-    /// <summary>Where a test listens to the human's messages (code, and the tile's name for code 7) in place of the banner.</summary>
-    internal Action<int, string>? MessageListener { get; set; }
+    /// <summary>Where a test listens to the human's messages (code, and the tile's name for <see cref="MessageCode.OnlyTheTakenDiscardGoesBack"/>) in place of the banner.</summary>
+    internal Action<MessageCode, string>? MessageListener { get; set; }
 
     public void Start()
     {
@@ -129,7 +130,7 @@ public sealed class HumanTurn
         }
         else
         {
-            ShowMessage(table.Match.SeatToMove == 1 ? 2 : 1);
+            ShowMessage(table.Match.SeatToMove == 1 ? MessageCode.TakeATileFirst : MessageCode.NotYourTurn);
             pointer.PutBackRefused();
         }
 
@@ -147,11 +148,11 @@ public sealed class HumanTurn
             int rackCount = model.UpperRow.Count + model.LowerRow.Count;
             if (table.Match.SeatToMove != 1)
             {
-                ShowMessage(1);
+                ShowMessage(MessageCode.NotYourTurn);
             }
             else if (rackCount != 15)
             {
-                ShowMessage(2);
+                ShowMessage(MessageCode.TakeATileFirst);
             }
 
             pointer.PutBackRefused();
@@ -173,11 +174,11 @@ public sealed class HumanTurn
 
         if (table.Match.SeatToMove != 1)
         {
-            ShowMessage(1);
+            ShowMessage(MessageCode.NotYourTurn);
         }
         else
         {
-            ShowMessage(7, TakenTileName(TakenDiscard));
+            ShowMessage(MessageCode.OnlyTheTakenDiscardGoesBack, TakenTileName(TakenDiscard));
         }
 
         pointer.PutBackRefused();
@@ -193,7 +194,7 @@ public sealed class HumanTurn
         DealDisplay.ApplyLook(ownNamePlate, looks.PlateWaitingLook);
     }
 
-    /// <summary>The name of the tile taken from seat 4's discard, as message 7 shows it.</summary>
+    /// <summary>The name of the tile taken from seat 4's discard, as <see cref="MessageCode.OnlyTheTakenDiscardGoesBack"/> shows it.</summary>
     private string TakenTileName(Tile tile)
     {
         var indicator = table.Model.Indicator;
@@ -252,10 +253,10 @@ public sealed class HumanTurn
     private static bool IsOtherGameMissing() => false;
 
     /// <summary>
-    /// Shows message <paramref name="code"/> on the banner (with the tile's name <paramref name="text"/> for code 7).
+    /// Shows message <paramref name="code"/> on the banner (with the tile's name <paramref name="text"/> for <see cref="MessageCode.OnlyTheTakenDiscardGoesBack"/>).
     /// Every refusal of the human's touch speaks through here.
     /// </summary>
-    internal void ShowMessage(int code, string text = "")
+    internal void ShowMessage(MessageCode code, string text = "")
     {
         if (MessageListener != null)
         {

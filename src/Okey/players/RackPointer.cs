@@ -2,6 +2,7 @@ using Okey.Prefs;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Players;
 
@@ -320,7 +321,7 @@ public sealed class RackPointer : IFrameHandler
             else
             {
                 PutBack();
-                table.HumanTurn.ShowMessage(1);
+                table.HumanTurn.ShowMessage(MessageCode.NotYourTurn);
             }
         }
         else

@@ -2,6 +2,7 @@ using Okey.Prefs;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Players;
 
@@ -110,11 +111,11 @@ public sealed class TableButtons
     {
         if (table.Match.SeatToMove != 1)
         {
-            table.HumanTurn.ShowMessage(1);
+            table.HumanTurn.ShowMessage(MessageCode.NotYourTurn);
         }
         else if (table.HumanFinish.GoingForPairs)
         {
-            table.HumanTurn.ShowMessage(8);
+            table.HumanTurn.ShowMessage(MessageCode.AlreadyGoingForPairs);
         }
         else if (WarmUpProgress >= WarmUp)
         {

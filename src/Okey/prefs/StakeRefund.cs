@@ -5,7 +5,7 @@ namespace Okey.Prefs;
 
 /// <summary>
 /// Gives back, when the table starts, the stakes of a match that was left before it ended: two seconds after the
-/// start the amount joins the purse, the banner says so (message 19 reads the amount while it is still stored)
+/// start the amount joins the purse, the banner says so (its message reads the amount while it is still stored)
 /// and nothing is owed any more. A match started within those two seconds takes the refund first, so the stake it
 /// writes is never mistaken for the old one.
 /// </summary>
@@ -52,7 +52,7 @@ public sealed class StakeRefund
 
         store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + owed);
         table.Services.GoldLedger.Note(GoldLedger.Refund, owed);
-        table.MatchPanels.SendMessage(19);
+        table.MatchPanels.SendMessage(MessageCode.StakeRefunded);
         table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
         store.SetInt(PrefKeys.StakeToRefund, 0);
     });

@@ -49,8 +49,8 @@ public sealed class AdController
     public InterstitialAd? Interstitial { get; private set; }
     public RewardedAd? Rewarded { get; private set; }
 
-    /// <summary>The reward code of the next rewarded ad (1 to 6); kept after a payout.</summary>
-    public int RewardCode { get; set; }
+    /// <summary>What the next rewarded ad pays; <see cref="RewardCode.None"/> until an offer is made, kept after a payout.</summary>
+    public RewardCode RewardCode { get; set; }
 
     /// <summary>Now, and the time banners are allowed from, during the banner check.</summary>
     public DateTime BannerCheckTime { get; private set; }
@@ -83,7 +83,7 @@ public sealed class AdController
     /// <summary>Table start: the ad units and the network from the settings; every ad held goes when the table ends.</summary>
     public void Start()
     {
-        RewardCode = 0;
+        RewardCode = RewardCode.None;
         var settings = table.Settings;
         BannerUnitId = settings.BannerAdUnitId;
         InterstitialUnitId = settings.InterstitialAdUnitId;
@@ -224,8 +224,8 @@ public sealed class AdController
     /// <summary>The name the match uses for loading a rewarded ad.</summary>
     public void LoadRewarded() => RequestRewarded();
 
-    /// <summary>An offer of the match (1: not enough gold, 2: double the winnings) with the reward code it pays.</summary>
-    public void OfferRewarded(int rewardCode, int variant)
+    /// <summary>An offer of the match (1: not enough gold, 2: double the winnings) with the reward it pays.</summary>
+    public void OfferRewarded(RewardCode rewardCode, int variant)
     {
         RewardCode = rewardCode;
         LastOffer = variant;

@@ -20,8 +20,8 @@ public static class AdViews
                 ads.RequestBanner();
                 return true;
             case "rewarded":
-                // The code of an offer that pays nothing outside a hand: the extra okey.
-                ads.RewardCode = 3;
+                // The reward of an offer that pays nothing outside a hand: the extra okey.
+                ads.RewardCode = RewardCode.ExtraOkey;
                 ads.UserChoseToWatchAd();
                 return true;
             case "interstitial":

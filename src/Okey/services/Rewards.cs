@@ -1,14 +1,14 @@
 using System.Globalization;
 using Okey.Platform;
 using Okey.Prefs;
+using Okey.Ui;
 
 namespace Okey.Services;
 
 /// <summary>
 /// What the rewarded ads buy, and the table's new-game and redeal buttons that they pay for once their three
-/// free uses are spent. <see cref="PayReward"/> pays the reward of <see cref="AdController.RewardCode"/>:
-/// 1 a new game, 2 a redeal, 3 the extra okey, 4 1000 gold, 5 a match prize again, 6 a pot again. Every change
-/// of gold goes to disk at once.
+/// free uses are spent. <see cref="PayReward"/> pays the reward of <see cref="AdController.RewardCode"/>
+/// (see <see cref="Services.RewardCode"/>). Every change of gold goes to disk at once.
 /// </summary>
 public sealed class Rewards
 {
@@ -54,28 +54,28 @@ public sealed class Rewards
         var store = table.Preferences;
         switch (table.Ads.RewardCode)
         {
-            case 1:
+            case RewardCode.NewGame:
                 StartNewGame();
                 panels.CloseFreeUseOffer();
                 break;
-            case 2:
+            case RewardCode.Redeal:
                 Redeal();
                 panels.CloseFreeUseOffer();
                 break;
-            case 3:
+            case RewardCode.ExtraOkey:
                 table.HumanFinish.GrantExtraOkey();
                 panels.CloseRewardOffer();
                 break;
-            case 4:
-                table.Banner.ShowMessage(12, "");
+            case RewardCode.Gold:
+                table.Banner.ShowMessage(MessageCode.GoldEarned, "");
                 AddGold(store, GoldReward);
                 table.Gold.CountToStored();
                 panels.CloseRewardOffer();
                 break;
-            case 5:
+            case RewardCode.DoubleMatchPrize:
                 DoubleWinnings(store, table.HandEnd.AwardWon);
                 break;
-            case 6:
+            case RewardCode.DoublePot:
                 int pot = table.Match.Pot;
                 AddGold(store, pot);
                 ShowGold(store.GetInt(PrefKeys.Gold));
@@ -92,7 +92,7 @@ public sealed class Rewards
         table.MenuButtons.PlayButtonSound();
         if (table.Preferences.GetInt(PrefKeys.NewGameFreeUses) <= 0)
         {
-            Offer(1);
+            Offer(RewardCode.NewGame);
             return;
         }
 
@@ -123,7 +123,7 @@ public sealed class Rewards
         table.MenuButtons.PlayButtonSound();
         if (table.Preferences.GetInt(PrefKeys.RedealFreeUses) <= 0)
         {
-            Offer(2);
+            Offer(RewardCode.Redeal);
         }
         else
         {
@@ -165,11 +165,11 @@ public sealed class Rewards
     /// <summary>The extra-okey button's offer: the next rewarded ad grants the extra okey.</summary>
     public void OfferExtraOkey()
     {
-        table.Ads.RewardCode = 3;
+        table.Ads.RewardCode = RewardCode.ExtraOkey;
         table.AdPanels.OpenExtraOkeyOffer();
     }
 
-    private void Offer(int code)
+    private void Offer(RewardCode code)
     {
         table.Ads.RewardCode = code;
         table.AdPanels.OpenFreeUseOffer();

@@ -68,8 +68,8 @@ public sealed class Banner
         Busy = false;
     }
 
-    /// <summary>Shows message <paramref name="code"/>; <paramref name="tileName"/> is the tile's name for code 7, empty otherwise.</summary>
-    public void ShowMessage(int code, string tileName)
+    /// <summary>Shows message <paramref name="code"/>; <paramref name="tileName"/> is the tile's name for <see cref="MessageCode.OnlyTheTakenDiscardGoesBack"/>, empty otherwise.</summary>
+    public void ShowMessage(MessageCode code, string tileName)
     {
         var store = table.Preferences;
         LastText = MessageTexts.Text(code, table.Texts.IsTurkish, tileName ?? "", store.GetInt(PrefKeys.StakeToRefund)) ?? LastText;

@@ -13,7 +13,7 @@ public sealed class MatchPanels
     public const int KeptMessages = 32;
 
     private readonly TableContext table;
-    private readonly List<int> messages = new();
+    private readonly List<MessageCode> messages = new();
 
     public MatchPanels(TableContext table) => this.table = table;
 
@@ -21,10 +21,10 @@ public sealed class MatchPanels
     public bool AttentionPanelOpen { get; private set; }
 
     /// <summary>The message codes the match sent, newest last (the latest <see cref="KeptMessages"/>).</summary>
-    public IReadOnlyList<int> Messages => messages;
+    public IReadOnlyList<MessageCode> Messages => messages;
 
     /// <summary>Shows message <paramref name="code"/> on the table's banner, and keeps the code.</summary>
-    public void SendMessage(int code)
+    public void SendMessage(MessageCode code)
     {
         messages.Add(code);
         if (messages.Count > KeptMessages)

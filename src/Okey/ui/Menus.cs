@@ -51,7 +51,7 @@ public static class Menus
 
     /// <summary>
     /// Opens a panel by a short name, for looking at it at launch: "settings", "names", "rules", "howto" (page 1),
-    /// "howto7" (the last page), "statistics", "pause", "share", "othergames", "banner:N" (message code N), or the
+    /// "howto7" (the last page), "statistics", "pause", "share", "othergames", "banner:N" (the message whose <see cref="MessageCode"/> is N), or the
     /// name of any registered panel. Returns false for a name it does not know.
     /// </summary>
     public static bool OpenByName(TableContext table, string name)
@@ -96,9 +96,10 @@ public static class Menus
         }
 
         if (name.StartsWith("banner:", StringComparison.Ordinal)
-            && int.TryParse(name.AsSpan(7), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int code))
+            && int.TryParse(name.AsSpan(7), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number)
+            && Enum.IsDefined((MessageCode)number))
         {
-            table.Banner.ShowMessage(code, "Kırmızı 5");
+            table.Banner.ShowMessage((MessageCode)number, "Kırmızı 5");
             return true;
         }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Okey.Match;
 using Okey.Platform;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Tests.Match;
 
@@ -151,7 +152,7 @@ public class MatchFlowTests
 
         Assert.Equal(1750, kit.Gold);
         Assert.Equal(0, kit.Store.GetInt(PrefKeys.StakeToRefund));
-        Assert.Equal(new[] { 19 }, kit.Table.MatchPanels.Messages);
+        Assert.Equal(new[] { MessageCode.StakeRefunded }, kit.Table.MatchPanels.Messages);
         Assert.Equal("1750", kit.Table.Gold.PurseLabel.Text);
     }
 
@@ -165,7 +166,7 @@ public class MatchFlowTests
 
         Assert.Equal(1000 + 750 - 50, kit.Gold);
         Assert.Equal(50, kit.Store.GetInt(PrefKeys.StakeToRefund));
-        Assert.Equal(new[] { 19 }, kit.Table.MatchPanels.Messages);
+        Assert.Equal(new[] { MessageCode.StakeRefunded }, kit.Table.MatchPanels.Messages);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Okey.Prefs;
 using Okey.Players;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Tests.Players;
 
@@ -44,7 +45,7 @@ public class FinishTests
         pushed.Drag(pushed.OnRack("K13"), pushed.Indicator);
 
         Assert.True(pushed.Game.TurnsOpen);
-        Assert.Equal(new[] { 3 }, pushed.Codes);
+        Assert.Equal(new[] { MessageCode.TilesNotInMelds }, pushed.Codes);
         Assert.Equal(15, pushed.RackCount);
         Assert.Equal("Y3 Y4 Y5 Y6 Y7 . K13 . . . . . . .", pushed.LowerText);
         Assert.Equal(new[] { 20, 20, 20, 20 }, pushed.Remaining());
@@ -116,7 +117,7 @@ public class FinishTests
         FinishWith("K13");
 
         Assert.True(h.Game.TurnsOpen);
-        Assert.Equal(new[] { 9 }, h.Codes);
+        Assert.Equal(new[] { MessageCode.OnlyPairsCanFinish }, h.Codes);
         Assert.Equal(15, h.RackCount);
         Assert.Equal(RackSlots.Full, h.Wp.LowerSlots[6].Tag);
     }
@@ -132,7 +133,7 @@ public class FinishTests
         h.Drag(twin, h.Indicator);
         Assert.Equal(new[] { 20, 19, 19, 19 }, h.Remaining());
         Assert.Equal(new[] { 1 }, shown);
-        Assert.Equal(new[] { 1 }, h.Codes);
+        Assert.Equal(new[] { MessageCode.NotYourTurn }, h.Codes);
         Assert.Equal(HumanKit.Upper(-3f), twin.Position);
 
         h.Drag(twin, h.Indicator);
@@ -155,7 +156,7 @@ public class FinishTests
 
         FinishWith("Y6");
 
-        Assert.Equal(new[] { 2 }, h.Codes);
+        Assert.Equal(new[] { MessageCode.TakeATileFirst }, h.Codes);
         Assert.True(h.Game.TurnsOpen);
         Assert.Equal("Y3 Y4 Y5 Y6 . . . . . . . . . .", h.LowerText);
     }

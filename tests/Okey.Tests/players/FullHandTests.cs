@@ -1,6 +1,7 @@
 using Okey.Prefs;
 using Okey.Players;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Tests.Players;
 
@@ -36,7 +37,7 @@ public class FullHandTests
         var nine = h.Sm.UpperRow.Concat(h.Sm.LowerRow).First(t => t.Name == "9");
         h.Drag(nine, HumanKit.Lower(6f));
         h.Drag(spare, h.Indicator);
-        Assert.Contains(3, h.Codes);
+        Assert.Contains(MessageCode.TilesNotInMelds, h.Codes);
         Assert.True(h.Game.TurnsOpen);
 
         // Sort again: the long run takes both 3s' colour, the second 3 is left over beside the spare. Split the

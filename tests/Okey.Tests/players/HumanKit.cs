@@ -4,6 +4,7 @@ using Okey.Platform;
 using Okey.Players;
 using Okey.Prefs;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Tests.Players;
 
@@ -55,9 +56,9 @@ internal sealed class HumanKit
 
     public TableButtons Buttons => Table.TableButtons;
 
-    public List<(int Code, string Text)> Messages { get; } = new();
+    public List<(MessageCode Code, string Text)> Messages { get; } = new();
 
-    public IEnumerable<int> Codes => Messages.Select(m => m.Code);
+    public IEnumerable<MessageCode> Codes => Messages.Select(m => m.Code);
 
     public int RackCount => Sm.UpperRow.Count + Sm.LowerRow.Count;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Okey.Platform;
 using Okey.Players;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Tests.Players;
 
@@ -15,9 +16,9 @@ public class PairsAndExtraOkeyTests
     private SceneObject Button(string tag) => h.Engine.Scene.Find(tag)!;
 
     [Theory]
-    [InlineData(3, false, 1)]
-    [InlineData(1, true, 8)]
-    public void ThePairsButtonAnswersOutOfTurnAndWhenAlreadyGoingForPairs(int order, bool going, int code)
+    [InlineData(3, false, MessageCode.NotYourTurn)]
+    [InlineData(1, true, MessageCode.AlreadyGoingForPairs)]
+    public void ThePairsButtonAnswersOutOfTurnAndWhenAlreadyGoingForPairs(int order, bool going, MessageCode code)
     {
         h.Rack(Upper, Lower, order);
         h.Finish.GoingForPairs = going;
@@ -126,7 +127,7 @@ public class PairsAndExtraOkeyTests
 
         // A tile off the rack is refused and the next touch tries again.
         h.Tap(h.Sm.Indicator!.Position);
-        Assert.Equal(new[] { 6 }, h.Codes);
+        Assert.Equal(new[] { MessageCode.TouchATileOnYourRack }, h.Codes);
         Assert.True(h.Finish.ExtraOkeyPending);
 
         var k6 = h.OnRack("K6");
@@ -143,7 +144,7 @@ public class PairsAndExtraOkeyTests
         Assert.Equal(14, h.RackCount);
 
         h.Finish.GrantExtraOkey();
-        Assert.Equal(new[] { 6, 4 }, h.Codes);
+        Assert.Equal(new[] { MessageCode.TouchATileOnYourRack, MessageCode.ExtraOkeyAlreadyTaken }, h.Codes);
     }
 
     [Fact]
@@ -159,12 +160,12 @@ public class PairsAndExtraOkeyTests
         h.Tap(where);
         h.Kit.Run(0.5f);
 
-        Assert.Equal(new[] { 5 }, h.Codes);
+        Assert.Equal(new[] { MessageCode.AtMostTwoOkeys }, h.Codes);
         Assert.Equal(where, k6.Position);
         Assert.False(h.Finish.ExtraOkeyPending);
         Assert.Empty(h.Sm.Discards1);
         h.Finish.GrantExtraOkey();
-        Assert.Equal(new[] { 5, 4 }, h.Codes);
+        Assert.Equal(new[] { MessageCode.AtMostTwoOkeys, MessageCode.ExtraOkeyAlreadyTaken }, h.Codes);
     }
 
     [Fact]

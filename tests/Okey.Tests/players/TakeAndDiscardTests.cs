@@ -1,5 +1,6 @@
 using Okey.Prefs;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Tests.Players;
 
@@ -74,13 +75,13 @@ public class TakeAndDiscardTests
     }
 
     [Theory]
-    [InlineData(1, "discard", 2)]
-    [InlineData(3, "discard", 1)]
-    [InlineData(3, "indicator", 1)]
-    [InlineData(1, "indicator", 2)]
-    [InlineData(3, "seat4", 1)]
-    [InlineData(1, "seat4", 2)]
-    public void ARefusedDropSendsTheTileBackWithItsMessage(int order, string zone, int code)
+    [InlineData(1, "discard", MessageCode.TakeATileFirst)]
+    [InlineData(3, "discard", MessageCode.NotYourTurn)]
+    [InlineData(3, "indicator", MessageCode.NotYourTurn)]
+    [InlineData(1, "indicator", MessageCode.TakeATileFirst)]
+    [InlineData(3, "seat4", MessageCode.NotYourTurn)]
+    [InlineData(1, "seat4", MessageCode.TakeATileFirst)]
+    public void ARefusedDropSendsTheTileBackWithItsMessage(int order, string zone, MessageCode code)
     {
         h.Rack(Fourteen, FourteenLower, order);
         var tile = h.OnRack("K6");
@@ -111,7 +112,7 @@ public class TakeAndDiscardTests
 
         h.Drag(h.OnRack("K6"), h.Place(4));
 
-        Assert.Equal(new[] { (7, name) }, h.Messages);
+        Assert.Equal(new[] { (MessageCode.OnlyTheTakenDiscardGoesBack, name) }, h.Messages);
         Assert.Equal(HumanKit.Upper(-2f), h.OnRack("K6").Position);
         Assert.Empty(h.Sm.Discards4);
         Assert.Equal(15, h.RackCount);
@@ -142,7 +143,7 @@ public class TakeAndDiscardTests
 
         h.Drag(top, h.Place(1));
 
-        Assert.Equal(new[] { 2 }, h.Codes);
+        Assert.Equal(new[] { MessageCode.TakeATileFirst }, h.Codes);
         Assert.Same(top, h.Sm.Pile[0]);
         Assert.Empty(h.Sm.Discards1);
 

@@ -10,15 +10,15 @@ public class BannerTests
     {
         using var kit = new MenusKit();
         var banner = kit.Banner;
-        banner.ShowMessage(1, "");
+        banner.ShowMessage(MessageCode.NotYourTurn, "");
         kit.Wait(1f);
-        banner.ShowMessage(2, "");
+        banner.ShowMessage(MessageCode.TakeATileFirst, "");
         Assert.Equal("It's not your turn!", banner.MessageLabel.Text);
         Assert.Equal("Take a stone first!", banner.LastText);
 
         kit.Wait(3f);
         Assert.False(banner.Busy);
-        banner.ShowMessage(15, "");
+        banner.ShowMessage((MessageCode)15, "");
         Assert.Equal("Take a stone first!", banner.MessageLabel.Text);
     }
 

@@ -8,7 +8,7 @@ namespace Okey.Tests.Services.Ads;
 public class RewardsTests
 {
     [Fact]
-    public void TheThirdNewGameIsFreeAndTheFourthNeedsAnAdThatPaysCodeOne()
+    public void TheThirdNewGameIsFreeAndTheFourthNeedsAnAdThatPaysANewGame()
     {
         using var kit = new AdsKit();
         kit.LoadRewarded();
@@ -27,7 +27,7 @@ public class RewardsTests
 
         kit.Buttons.NewGameButton.Click();
         Assert.True(kit.Panels.FreeUseOfferPanel.IsOpen);
-        Assert.Equal(1, kit.Ads.RewardCode);
+        Assert.Equal(RewardCode.NewGame, kit.Ads.RewardCode);
         Assert.False(kit.Panels.RewardOfferPanel.IsOpen);
         kit.Wait(1f);
         Assert.Equal(3, kit.StartPanels); // nothing runs before the ad pays
@@ -74,19 +74,19 @@ public class RewardsTests
         Assert.Equal(2, kit.Store.GetInt(PrefKeys.NewGameFreeUses));
     }
 
-    public static TheoryData<int, int, int, int> PaidRewards => new()
+    public static TheoryData<RewardCode, int, int, int> PaidRewards => new()
     {
-        // code, award, pot, gold added
-        { 2, 0, 0, 0 },
-        { 3, 0, 0, 0 },
-        { 4, 0, 0, 1000 },
-        { 5, 400, 0, 400 },
-        { 6, 0, 250, 250 },
+        // reward, award, pot, gold added
+        { RewardCode.Redeal, 0, 0, 0 },
+        { RewardCode.ExtraOkey, 0, 0, 0 },
+        { RewardCode.Gold, 0, 0, 1000 },
+        { RewardCode.DoubleMatchPrize, 400, 0, 400 },
+        { RewardCode.DoublePot, 0, 250, 250 },
     };
 
     [Theory]
     [MemberData(nameof(PaidRewards))]
-    public void EachRewardIsPaidFromItsOffer(int code, int award, int pot, int added)
+    public void EachRewardIsPaidFromItsOffer(RewardCode code, int award, int pot, int added)
     {
         using var kit = new AdsKit(before: s => s.SetInt(PrefKeys.RedealFreeUses, 0));
         kit.Table.HandEnd.AwardWon = award;
@@ -97,17 +97,17 @@ public class RewardsTests
 
         switch (code)
         {
-            case 2:
+            case RewardCode.Redeal:
                 kit.Buttons.RedealButton.Click();
                 Assert.True(kit.Panels.FreeUseOfferPanel.IsOpen);
                 break;
-            case 3:
-                kit.Ads.RewardCode = 3;
+            case RewardCode.ExtraOkey:
+                kit.Ads.RewardCode = RewardCode.ExtraOkey;
                 kit.Panels.OpenExtraOkeyOffer();
                 Assert.Equal("Watch an ad to get extra okey.", kit.Panels.RewardOfferTitleLabel.Text);
                 break;
-            case 4:
-                kit.Ads.OfferRewarded(4, 1);
+            case RewardCode.Gold:
+                kit.Ads.OfferRewarded(RewardCode.Gold, 1);
                 Assert.Equal("Not enough Gold Watch 1 ad and get 1000 Gold.", kit.Panels.RewardOfferTitleLabel.Text);
                 break;
             default:
@@ -123,16 +123,16 @@ public class RewardsTests
         kit.Wait(Rewards.HumanTurnDelay + 0.1f);
 
         Assert.Equal(before + added, kit.Gold);
-        Assert.Equal(code == 2, kit.Redealt);
-        Assert.Equal(code == 3, kit.ExtraOkeyGranted);
+        Assert.Equal(code == RewardCode.Redeal, kit.Redealt);
+        Assert.Equal(code == RewardCode.ExtraOkey, kit.ExtraOkeyGranted);
         Assert.False(kit.Panels.FreeUseOfferPanel.IsOpen);
         Assert.False(kit.Panels.RewardOfferPanel.IsOpen);
-        if (code == 4)
+        if (code == RewardCode.Gold)
         {
             Assert.Equal("You have earned 1000 Gold", kit.Table.Banner.MessageLabel.Text);
         }
 
-        if (code >= 5)
+        if (code is RewardCode.DoubleMatchPrize or RewardCode.DoublePot)
         {
             Assert.True(kit.DoubleTaken);
             Assert.Equal(kit.Gold, kit.Shown);
@@ -155,7 +155,7 @@ public class RewardsTests
         Assert.Equal("400", win.GoldLabel.Text);
 
         kit.Game.OnDoublePressed();
-        Assert.Equal(5, kit.Ads.RewardCode);
+        Assert.Equal(RewardCode.DoubleMatchPrize, kit.Ads.RewardCode);
         kit.WatchToTheEnd();
         kit.Wait(WinPanel.CountSeconds + 0.2f);
 
@@ -176,7 +176,7 @@ public class RewardsTests
         using var kit = new AdsKit(noFill: 1, language: language, before: s => s.SetInt(PrefKeys.Gold, gold));
         kit.LoadRewarded();
         Assert.Null(kit.Ads.Rewarded);
-        kit.Ads.OfferRewarded(5, 2);
+        kit.Ads.OfferRewarded(RewardCode.DoubleMatchPrize, 2);
         string offer = kit.Panels.RewardOfferTitleLabel.Text;
 
         kit.Rewards.OnWatchAdPressed();
@@ -197,7 +197,7 @@ public class RewardsTests
     public void AnAdFoundDuringTheWaitIsShownWhenItEnds()
     {
         using var kit = new AdsKit();
-        kit.Ads.RewardCode = 4;
+        kit.Ads.RewardCode = RewardCode.Gold;
         kit.Rewards.OnWatchAdPressed(); // nothing held yet: load and wait
         Assert.Null(kit.RewardedCard);
         kit.Wait(AdController.CheckAdsSeconds + 0.1f);
@@ -212,7 +212,7 @@ public class RewardsTests
         using var kit = new AdsKit(language: "Turkish");
         kit.LoadRewarded();
         kit.App.IsNetworkReachable = false;
-        kit.Ads.OfferRewarded(4, 1);
+        kit.Ads.OfferRewarded(RewardCode.Gold, 1);
 
         kit.Panels.RewardWatchButton.Click();
         kit.Wait(AdsKit.FullScreenSeconds);
