@@ -165,11 +165,12 @@ public static class AtomicFile
 
             try
             {
-                fsync(fd);
+                // A folder that cannot be synced keeps the rename; only its durability across a power cut is weaker.
+                _ = fsync(fd);
             }
             finally
             {
-                close(fd);
+                _ = close(fd);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -179,6 +180,7 @@ public static class AtomicFile
     }
 
     [DllImport("libc", SetLastError = true)]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Globalization", "CA2101", Justification = "The path is marshalled explicitly as UTF-8, which is what libc takes.")]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", SetLastError = true)]

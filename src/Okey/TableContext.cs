@@ -239,30 +239,17 @@ public sealed class TableContext : IDisposable
     public void StartControllers()
     {
         TableScene.Build(this);
-        Model.Start();
-        Slots.Start();
-        MeldJudge.Start();
-        OneColourJudge.Start();
-        PairsJudge.Start();
         Reset.Start();
-        RemovePreparedMeld.Start();
-        PreparedMeldGrower.Start();
 
         Match.Start();
-        Turns.Start();
-        Standings.Start();
         DealDisplay.Start();
-        RackOrder.Start();
         RackLayout.Start();
         ArrangeButtons.Start();
         RackPointer.Start();
         HumanTurn.Start();
         HumanFinish.Start();
-        TableButtons.Start();
         OkeyFlip.Start();
-        Statistics.Start();
         Ads.Start();
-        DiscardStack.Start();
         foreach (var seat in computerSeats)
         {
             seat.Start();
@@ -273,7 +260,6 @@ public sealed class TableContext : IDisposable
         Gold.Start();
         BetPanel.Start();
         FinishPanel.Start();
-        HandEnd.Start();
         EmptyPilePanel.Start();
         WinPanel.Start();
 

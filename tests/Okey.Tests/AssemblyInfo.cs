@@ -1,2 +1,3 @@
-// The engine keeps its slots in statics (as the controllers do), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test builds its own engine, services and table, and changes the catch-all or the log only inside its
+// own ProcessWide scope, so the tests run in parallel.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

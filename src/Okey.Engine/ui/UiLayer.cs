@@ -274,7 +274,7 @@ public sealed class UiLayer
         }
     }
 
-    private UiElement? HitBelow(UiElement parent, Vector2 canvasPoint)
+    private static UiElement? HitBelow(UiElement parent, Vector2 canvasPoint)
     {
         var children = parent.Children;
         for (int i = children.Count - 1; i >= 0; i--)

@@ -25,9 +25,6 @@ public sealed class Standings
     /// <summary>The last remaining number written.</summary>
     public int LastRemaining { get; private set; }
 
-    public void Start()
-    {
-    }
 
 
     /// <summary>Seat <paramref name="seat"/> lost points by the last indicator show.</summary>

@@ -40,7 +40,7 @@ public sealed class TableBuilder
     public IReadOnlyList<SceneObject> AvatarPictures => avatarPictures;
 
     /// <summary>The number of tiles left in the pile.</summary>
-    public SceneObject PileCountLabel { get; private set; } = new("StonesCountTxt");
+    public SceneObject PileCountLabel { get; private set; } = new("pileCountLabel");
 
     /// <summary>Free uses left of the table's new-game and redeal buttons, on their badges.</summary>
     public SceneObject NewGameCountLabel { get; private set; } = new("startNewGameNumberTxt");
@@ -81,13 +81,13 @@ public sealed class TableBuilder
                 Size = new Vector2(0.8f, 0.8f),
                 Look = new Look { Kind = LookKind.Picture, Picture = MatchController.AvatarPicture(0) },
             });
-            scorePlates[seat - 1] = scene.Add(new SceneObject($"p{seat}PuanBg")
+            scorePlates[seat - 1] = scene.Add(new SceneObject($"p{seat}ScorePlate")
             {
                 Position = scoreAt,
                 Size = new Vector2(0.8f, 0.55f),
                 Look = new Look { Kind = LookKind.Plate, Color = RankColours[0] },
             });
-            scoreLabels[seat - 1] = Label(scene, $"p{seat}PuanTxt1", scoreAt with { Z = TableLayout.TileZ }, 0.34f, Rgba.White);
+            scoreLabels[seat - 1] = Label(scene, $"p{seat}ScoreLabel", scoreAt with { Z = TableLayout.TileZ }, 0.34f, Rgba.White);
             scoreLabels[seat - 1].Size = new Vector2(0.8f, 0.55f);
         }
 

@@ -70,9 +70,6 @@ public sealed class TurnState
         ? meld - 1
         : throw new ArgumentOutOfRangeException(nameof(meld), meld, "prepared melds are 1 to 4")];
 
-    public void Start()
-    {
-    }
 
     /// <summary>Resets the turn state for a new, continued or redealt hand; the indicator must be on the table.</summary>
     public void StartHand() => Guard.Run(() =>

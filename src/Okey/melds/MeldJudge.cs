@@ -27,10 +27,6 @@ public sealed class MeldJudge
     /// <summary>The table's judge.</summary>
     public MeldJudge(TableContext table) => ArgumentNullException.ThrowIfNull(table);
 
-    /// <summary>Nothing to start: the judge keeps no state between calls.</summary>
-    public void Start()
-    {
-    }
 
     /// <summary>Whether <paramref name="lst"/> is a run or a group.</summary>
     public bool Judge(List<Tile> lst) => Guard.Run(() => IsMeld(lst), false);

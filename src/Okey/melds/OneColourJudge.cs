@@ -14,10 +14,6 @@ public sealed class OneColourJudge
     /// <summary>The table's judge.</summary>
     public OneColourJudge(TableContext table) => ArgumentNullException.ThrowIfNull(table);
 
-    /// <summary>Nothing to start: the judge keeps no state between calls.</summary>
-    public void Start()
-    {
-    }
 
     /// <summary>True when at least one non-okey tile is in <paramref name="lst"/> and all of them share one colour.</summary>
     public bool Judge(List<Tile> lst) => Guard.Run(() =>

@@ -27,10 +27,6 @@ public sealed class PairsJudge
         this.table = table;
     }
 
-    /// <summary>Nothing to start: the judge keeps no state between calls.</summary>
-    public void Start()
-    {
-    }
 
     /// <summary>
     /// Whether seat <paramref name="seat"/>'s rack is a pairs hand. Only the human (seat 1) finishes in pairs;

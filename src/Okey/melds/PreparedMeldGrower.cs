@@ -20,10 +20,6 @@ public sealed class PreparedMeldGrower
         this.table = table;
     }
 
-    /// <summary>Nothing to start: the grower works on the table model when the set-up asks.</summary>
-    public void Start()
-    {
-    }
 
     /// <summary>
     /// Lengthens the run <paramref name="meld"/>, which is prepared meld <paramref name="index"/>, by one tile: one

@@ -22,10 +22,6 @@ public sealed class RackOrder
         this.table = table;
     }
 
-    /// <summary>Nothing to start: the arranger works on the table model when the rack layout asks.</summary>
-    public void Start()
-    {
-    }
 
     /// <summary>
     /// Appends the arranged list to <paramref name="lst"/>, taking the tiles from the colour lists and the okeys

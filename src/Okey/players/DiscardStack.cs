@@ -8,6 +8,7 @@ namespace Okey.Players;
 /// under it just behind, and every older one further back, so a touch always reaches the top tile; the pile's
 /// tiles all lie flat at the same depth.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "A stack of discarded tiles on the table, not a collection type; the name is the naming map's.")]
 public sealed class DiscardStack
 {
     /// <summary>Depth of the top tile of a discard pile.</summary>
@@ -23,9 +24,6 @@ public sealed class DiscardStack
 
     public DiscardStack(TableContext table) => this.table = table;
 
-    public void Start()
-    {
-    }
 
     /// <summary>
     /// Re-stacks the discard pile <paramref name="tiles"/> of seat <paramref name="seat"/>; while the human goes for

@@ -33,9 +33,6 @@ public sealed class TableButtons
     /// <summary>Warm-up counter: 0 at the start of a hand, +0.1 per frame of play up to 10.</summary>
     public float WarmUpProgress { get; internal set; }
 
-    public void Start()
-    {
-    }
 
     /// <summary>The start of a hand: no button is held and the warm-up starts again.</summary>
     internal void StartHand()

@@ -48,9 +48,6 @@ public sealed class HandEnd
     public int IndicatorNumber { get; private set; }
     public string IndicatorColour { get; private set; } = "";
 
-    public void Start()
-    {
-    }
 
     /// <summary>The panel's per-match form: the next-hand button shown, the new-match one hidden.</summary>
     public void StartMatch()

@@ -24,9 +24,6 @@ public sealed class Statistics
     public int ThirdPoints { get; private set; }
     public int FourthPoints { get; private set; }
 
-    public void Start()
-    {
-    }
 
     /// <summary>Credits the places of the ranking <paramref name="seats"/> (the seats best first, as ranked by the standings).</summary>
     public void Save(IReadOnlyList<int> seats) => Guard.Run(() =>

@@ -27,7 +27,7 @@ public sealed class AdController
     public const int GoldFloor = 50;
 
     /// <summary>The top seat's objects that make way for the banner, by name; the first is `p3Pos`, the seat's plate.</summary>
-    public static readonly string[] TopSeatObjects = { TableScene.NamePlateName(3), "p3NameTxt", "p3PuanBg", "p3PuanTxt1", "p3AvatarImg" };
+    public static readonly string[] TopSeatObjects = { TableScene.NamePlateName(3), "p3NameTxt", "p3ScorePlate", "p3ScoreLabel", "p3AvatarImg" };
 
     private readonly TableContext table;
     private readonly Dictionary<SceneObject, Vector3> seatRest = new();

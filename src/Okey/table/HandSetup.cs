@@ -253,7 +253,7 @@ public sealed class HandSetup
     }
 
     /// <summary>Tops the favoured melds up from the front of the pile to 14.</summary>
-    internal void TopUpFavoured(TableModel model)
+    internal static void TopUpFavoured(TableModel model)
     {
         if (FavouredCount(model) > PreparedRack - 1)
         {

@@ -23,10 +23,6 @@ public sealed class RackSlots
     /// <summary>Free slots found by the last query.</summary>
     public int EmptyFound { get; private set; }
 
-    /// <summary>Nothing to start: the scene's build has laid out both rows.</summary>
-    public void Start()
-    {
-    }
 
     /// <summary>Whether the upper row has a free slot to the right of <paramref name="x"/>.</summary>
     public bool HasEmptyUpperRightOf(float x) => HasEmptyRightOf(UpperSlots, x);

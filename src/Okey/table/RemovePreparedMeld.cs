@@ -11,10 +11,6 @@ public sealed class RemovePreparedMeld
         this.table = table;
     }
 
-    /// <summary>Nothing to start: the shortener works on the table model when the set-up asks.</summary>
-    public void Start()
-    {
-    }
 
     /// <summary>
     /// Drops the first tile of <paramref name="meld"/> onto the end of the pile when it holds more than three: the

@@ -16,13 +16,13 @@ public sealed class TableModel
     public Tile ExtraOkey { get; internal set; } = new("ExtraOk", "", TileFace.None);
 
     /// <summary>Where the pile lies; the reset puts every tile here face down.</summary>
-    public SceneObject PilePlace { get; internal set; } = new("wpStones");
+    public SceneObject PilePlace { get; internal set; } = new("pilePlace");
 
     /// <summary>The face-up indicator of this hand; none between hands. It is in no list.</summary>
     public Tile? Indicator { get; set; }
 
     /// <summary>Where the indicator is shown.</summary>
-    public SceneObject IndicatorPlace { get; internal set; } = new("WpindicatorStone");
+    public SceneObject IndicatorPlace { get; internal set; } = new("indicatorPlace");
 
     /// <summary>The pile: draws take index 0, tiles put back during set-up go to the end.</summary>
     public List<Tile> Pile { get; } = new();
@@ -104,7 +104,7 @@ public sealed class TableModel
     public int FavouredSeat { get; set; }
 
     /// <summary>The cover over the pile; while shown the human cannot take.</summary>
-    public SceneObject PileCover { get; internal set; } = new("stonesOn");
+    public SceneObject PileCover { get; internal set; } = new("pileCover");
 
     /// <summary>The cover over seat 4's discards; while shown the human cannot take.</summary>
     public SceneObject Discards4Cover { get; internal set; } = new("discardedP4On");
@@ -134,10 +134,6 @@ public sealed class TableModel
     /// <summary>The okey's number for an indicator of <paramref name="indicatorNumber"/>: one above it, 13 followed by 1.</summary>
     public static int OkeyNumber(int indicatorNumber) => indicatorNumber >= 13 ? 1 : indicatorNumber + 1;
 
-    /// <summary>Nothing to start: the scene's build has filled the model, and every hand's reset empties it.</summary>
-    public void Start()
-    {
-    }
 
     /// <summary>The rack list of seat <paramref name="seat"/> (1 to 4): the human's dealt tiles, or a computer seat's hand.</summary>
     public List<Tile> Rack(int seat) => seat switch

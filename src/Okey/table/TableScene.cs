@@ -9,7 +9,7 @@ namespace Okey.Table;
 /// indicator places, the seats' name plates and discard places, the touch covers, the human's rack with its two
 /// slot rows, the four table buttons and the camera-fit reference, handing each to the table's model and rack slots
 /// that keep track of it. Objects are named after the fields that refer to them
-/// ("wpDiscardedP1", "p3NameBg", "stonesOn", "player2Pos", "extraOkBtn", ...) so controllers find them by name.
+/// ("wpDiscardedP1", "p3NameBg", "pileCover", "player2Pos", "extraOkBtn", ...) so controllers find them by name.
 /// </summary>
 public static class TableScene
 {
@@ -85,8 +85,8 @@ public static class TableScene
         // behind each shows where they are when they are empty.
         scene.Add(Plate(PilePlateName, TableLayout.PilePosition with { Z = TableLayout.PlacePlateZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
         scene.Add(Plate(IndicatorPlateName, TableLayout.IndicatorPosition with { Z = TableLayout.PlacePlateZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
-        model.PilePlace = scene.Add(new SceneObject("wpStones") { Position = TableLayout.PilePosition, Look = new Look { Kind = LookKind.None } });
-        model.IndicatorPlace = scene.Add(new SceneObject("WpindicatorStone") { Position = TableLayout.IndicatorPosition, Look = new Look { Kind = LookKind.None } });
+        model.PilePlace = scene.Add(new SceneObject("pilePlace") { Position = TableLayout.PilePosition, Look = new Look { Kind = LookKind.None } });
+        model.IndicatorPlace = scene.Add(new SceneObject("indicatorPlace") { Position = TableLayout.IndicatorPosition, Look = new Look { Kind = LookKind.None } });
     }
 
     private static void AddSeats(Scene scene)
@@ -168,7 +168,7 @@ public static class TableScene
 
     private static void AddCovers(Scene scene, TableModel model)
     {
-        model.PileCover = scene.Add(Cover("stonesOn", TableLayout.PilePosition with { Z = TableLayout.CoverZ }));
+        model.PileCover = scene.Add(Cover("pileCover", TableLayout.PilePosition with { Z = TableLayout.CoverZ }));
         var discard = TableLayout.DiscardPlaces[3];
         model.Discards4Cover = scene.Add(Cover("discardedP4On", discard with { Z = TableLayout.CoverZ }));
     }

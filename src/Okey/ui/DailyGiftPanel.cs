@@ -76,7 +76,7 @@ public sealed class DailyGiftPanel
             var plate = Panel.Add(new UiElement("giveGoldDailyPnlDayBg" + day) { Fill = Rgba.FromBytes(28, 44, 40), Roundness = 0.12f }.At(x, 190f, card, 580f));
             DayTitleLabels[i] = plate.Add(UiKit.Label("giveGoldDailyPnlTitleTxt" + day, UiKit.CaptionFont, 0).At(10f, 30f, card - 20f, 70f));
             plate.Add(new UiPicture("giveGoldDailyPnlDayCoin" + day, "coin").At(60f, 140f, 100f, 100f));
-            DayGoldLabels[i] = plate.Add(UiKit.Label("giveGoldDailyPnlCounttTxt" + day, UiKit.TitleFont, 0).At(10f, 280f, card - 20f, 80f));
+            DayGoldLabels[i] = plate.Add(UiKit.Label("dailyGiftDayGoldLabel" + day, UiKit.TitleFont, 0).At(10f, 280f, card - 20f, 80f));
             DayGoldLabels[i].TextColor = UiKit.Accent;
             DayButtons[i] = plate.Add(UiKit.Button("giveGoldDailyPnlBtn" + day, () => TakeDayGift(day), UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80)).At(20f, 440f, card - 40f, 100f));
         }

@@ -83,7 +83,7 @@ public static class SettingsPanel
         s.PrivacyPolicyLink.Fill = UiKit.ButtonGrey;
         page.Add(s.PrivacyPolicyLink.At(ControlsX, rows[5], 420f, rowHeight));
 
-        var save = UiKit.Button("settingSaweBtnTxt", s.SaveSettings, UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80));
+        var save = UiKit.Button("settingsSaveButton", s.SaveSettings, UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80));
         page.Add(save.At(ControlsX, 710f, 320f, 100f));
         s.SettingsSavedLabel.TextColor = UiKit.Accent;
         page.Add(s.SettingsSavedLabel.At(ControlsX + 350f, 710f, 500f, 100f));
@@ -112,7 +112,7 @@ public static class SettingsPanel
             page.Add(forward.At(1388f, y + 20f, 100f, 88f));
         }
 
-        var save = UiKit.Button("namesSaweBtnTxt", s.SaveNames, UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80));
+        var save = UiKit.Button("namesSaveButton", s.SaveNames, UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80));
         page.Add(save.At(500f, 690f, 320f, 100f));
         s.NamesSavedLabel.TextColor = UiKit.Accent;
         page.Add(s.NamesSavedLabel.At(850f, 690f, 500f, 100f));

@@ -51,7 +51,7 @@ public class TableViewTests
     {
         var (engine, scene) = Table(width, height);
         var names = Buttons
-            .Concat(Enumerable.Range(1, 4).SelectMany(seat => new[] { TableScene.NamePlateName(seat), TableScene.DiscardPlaceName(seat), $"p{seat}AvatarImg", $"p{seat}PuanBg" }))
+            .Concat(Enumerable.Range(1, 4).SelectMany(seat => new[] { TableScene.NamePlateName(seat), TableScene.DiscardPlaceName(seat), $"p{seat}AvatarImg", $"p{seat}ScorePlate" }))
             .Append(TableScene.RackName).Append(TableScene.PilePlateName).Append(TableScene.IndicatorPlateName)
             .ToArray();
         var rects = names.ToDictionary(n => n, n => ScreenRect(engine.Camera, scene.Find(n)!));

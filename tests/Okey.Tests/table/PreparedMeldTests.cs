@@ -278,7 +278,7 @@ public class PreparedMeldTests : IDisposable
         start.TrimFavoured(sm);
         start.LengthenFavoured(sm);
         Assert.Equal(12, start.FavouredTiles);
-        start.TopUpFavoured(sm);
+        HandSetup.TopUpFavoured(sm);
 
         Assert.Equal(front, sm.PreparedMeld1.Skip(6));
         Assert.Equal(14, HandSetup.FavouredCount(sm));

@@ -63,7 +63,7 @@ public class TableSceneTests
             Assert.Contains(s, scene.Objects);
         });
         Assert.Equal(TableLayout.PilePosition, sm.PilePlace.Position);
-        Assert.Same(scene.Find("wpStones"), sm.PilePlace);
+        Assert.Same(scene.Find("pilePlace"), sm.PilePlace);
     }
 
     [Fact]
@@ -109,8 +109,8 @@ public class TableSceneTests
     [Theory]
     [InlineData("felt", LookKind.Felt)]
     [InlineData("player1Rack", LookKind.Rack)]
-    [InlineData("wpStones", LookKind.None)]
-    [InlineData("WpindicatorStone", LookKind.None)]
+    [InlineData("pilePlace", LookKind.None)]
+    [InlineData("indicatorPlace", LookKind.None)]
     [InlineData("wpDiscardedP1", LookKind.Plate)]
     [InlineData("wpDiscardedP2", LookKind.Plate)]
     [InlineData("wpDiscardedP3", LookKind.Plate)]
@@ -123,7 +123,7 @@ public class TableSceneTests
     [InlineData("player2Pos", LookKind.None)]
     [InlineData("player3Pos", LookKind.None)]
     [InlineData("player4Pos", LookKind.None)]
-    [InlineData("stonesOn", LookKind.Plate)]
+    [InlineData("pileCover", LookKind.Plate)]
     [InlineData("discardedP4On", LookKind.Plate)]
     [InlineData("cameraFitRef", LookKind.None)]
     [InlineData("reOrderSerial", LookKind.Picture)]
@@ -148,7 +148,7 @@ public class TableSceneTests
     }
 
     [Theory]
-    [InlineData("stonesOn", "wpStones")]
+    [InlineData("pileCover", "pilePlace")]
     [InlineData("discardedP4On", "wpDiscardedP4")]
     public void CoversLieShownAndTouchableInFrontOfWhatTheyGuard(string cover, string guarded)
     {
@@ -161,7 +161,7 @@ public class TableSceneTests
         Assert.True(c.Position.Z < -0.2f, "in front of the pile's raised first tile");
         Assert.True(c.Size.X >= Tile.Width && c.Size.Y >= Tile.Height);
         Assert.True(string.IsNullOrEmpty(c.Tag));
-        Assert.Same(c, cover == "stonesOn" ? sm.PileCover : sm.Discards4Cover);
+        Assert.Same(c, cover == "pileCover" ? sm.PileCover : sm.Discards4Cover);
     }
 
     [Theory]

@@ -227,7 +227,7 @@ public class SettingsControllerTests
         Assert.Equal(deduct, kit.Settings.CountDownLabel.Text);
         Assert.Equal(fast, kit.Settings.FastSpeedToggle.Text);
         Assert.Equal("Normal", kit.Settings.SlowSpeedToggle.Text);
-        Assert.Equal(save, ((Okey.Platform.Ui.UiLabel)kit.Engine.Ui.Find("settingSaweBtnTxt")!).Text);
+        Assert.Equal(save, ((Okey.Platform.Ui.UiLabel)kit.Engine.Ui.Find("settingsSaveButton")!).Text);
         Assert.Equal(retry, ((Okey.Platform.Ui.UiLabel)kit.Engine.Ui.Find("playBtnTxt")!).Text);
         Assert.All(Texts.LabelNames, n => Assert.NotEqual("", kit.Table.Texts.Fixed(n)));
     }

@@ -66,7 +66,7 @@ internal static class JsonTree
         }
     }
 
-    private static JsonNode? ToObject(IDictionary<string, object?> map)
+    private static JsonObject? ToObject(IDictionary<string, object?> map)
     {
         var obj = new JsonObject();
         foreach (var pair in map)
