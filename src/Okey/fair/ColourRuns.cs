@@ -18,6 +18,13 @@ internal struct RunSummary
     public readonly int CoveredWith(int wilds) => (int)((Covered >> (8 * wilds)) & 0xFF);
 }
 
+/// <summary>Lane b (0–14): the numbers (bit n) whose taking would raise <see cref="RunSummary.Kept"/> at b by one.</summary>
+[InlineArray(16)]
+internal struct UsefulNumbers
+{
+    private ushort first;
+}
+
 /// <summary>Sixteen bytes in a row.</summary>
 [InlineArray(16)]
 internal struct Bytes16
@@ -48,6 +55,11 @@ internal sealed class ColourRuns
     private readonly byte[] kept = new byte[MaxCost + 1];
     private readonly byte[] covered = new byte[MaxWilds + 1];
     private int high;
+    private bool wrap;
+
+    private readonly int[] usefulKeys = new int[CacheSize];
+    private readonly UsefulNumbers[] usefulValues = new UsefulNumbers[CacheSize];
+    private int usefulCount;
 
     private readonly int[] cacheKeys = new int[CacheSize];
     private readonly RunSummary[] cacheValues = new RunSummary[CacheSize];
@@ -63,44 +75,195 @@ internal sealed class ColourRuns
     {
         Array.Clear(cacheKeys);
         cacheCount = 0;
+        Array.Clear(usefulKeys);
+        usefulCount = 0;
+    }
+
+    /// <summary>
+    /// For each budget, the numbers of this colour whose taking would keep one more tile. Only numbers within
+    /// four of a tile of the colour (or across 13–1) are tried: a tile far from all others keeps nothing more.
+    /// </summary>
+    public UsefulNumbers GetUseful(int key)
+    {
+        int slot = FindIn(usefulKeys, key + 1);
+        if (usefulKeys[slot] != 0)
+        {
+            return usefulValues[slot];
+        }
+
+        var useful = default(UsefulNumbers);
+        var before = Get(key);
+        int near = 0;
+        for (int n = 1; n <= FairTile.Numbers; n++)
+        {
+            if (Count(key, n) != 0)
+            {
+                near |= (0x1FF << n) >> (MaxGap + 1);
+            }
+        }
+
+        if ((key & 3) != 0)
+        {
+            near |= 0b1111 << 10;
+        }
+
+        if ((key >> 18) != 0)
+        {
+            near |= 1 << 1;
+        }
+
+        for (int n = 1; n <= FairTile.Numbers; n++)
+        {
+            if (Count(key, n) >= 2 || (near >> n & 1) == 0)
+            {
+                continue;
+            }
+
+            var after = Get(key + (1 << (2 * (n - 1))));
+            for (int b = 0; b <= MaxCost; b++)
+            {
+                if (after.Kept[b] > before.Kept[b])
+                {
+                    useful[b] |= (ushort)(1 << n);
+                }
+            }
+        }
+
+        if (usefulCount >= CacheSize / 2)
+        {
+            Array.Clear(usefulKeys);
+            usefulCount = 0;
+        }
+
+        slot = FindIn(usefulKeys, key + 1);
+        usefulKeys[slot] = key + 1;
+        usefulValues[slot] = useful;
+        usefulCount++;
+        return useful;
     }
 
     public ref readonly RunSummary Get(int key)
     {
-        int stored = key + 1;
-        int slot = (int)(((uint)stored * 0x9E3779B1u) >> (32 - CacheBits));
-        while (true)
+        int slot = Find(key + 1);
+        if (cacheKeys[slot] != 0)
         {
-            int k = cacheKeys[slot];
-            if (k == stored)
-            {
-                return ref cacheValues[slot];
-            }
-
-            if (k == 0)
-            {
-                break;
-            }
-
-            slot = (slot + 1) & (CacheSize - 1);
+            return ref cacheValues[slot];
         }
 
+        // Working a colour out may fill the cache with its clusters: look for the place again afterwards.
+        var value = Compute(key);
         if (cacheCount >= CacheSize / 2)
         {
             ClearCache();
-            return ref Get(key);
         }
 
-        cacheKeys[slot] = stored;
+        slot = Find(key + 1);
+        cacheKeys[slot] = key + 1;
+        cacheValues[slot] = value;
         cacheCount++;
-        cacheValues[slot] = Solve(key);
         return ref cacheValues[slot];
     }
 
+    /// <summary>The slot holding <paramref name="stored"/>, or the empty slot where it would go.</summary>
+    private int Find(int stored) => FindIn(cacheKeys, stored);
+
+    private static int FindIn(int[] keys, int stored)
+    {
+        int slot = (int)(((uint)stored * 0x9E3779B1u) >> (32 - CacheBits));
+        while (keys[slot] != 0 && keys[slot] != stored)
+        {
+            slot = (slot + 1) & (CacheSize - 1);
+        }
+
+        return slot;
+    }
+
+    /// <summary>
+    /// Tiles more than four numbers apart never share a fragment, and away from the ace after 13 a cluster's answer
+    /// does not depend on where it lies: a colour is cut into clusters, each looked up by its shape alone (so the
+    /// few shapes that occur are soon all known), and their answers are added up. A colour holding an ace and a
+    /// tile from 10 to 13 is solved whole, for the ace may close a run after 13.
+    /// </summary>
+    private RunSummary Compute(int key)
+    {
+        if ((key & 3) != 0 && (key >> 18) != 0)
+        {
+            return Solve(key, wrap: true);
+        }
+
+        var total = default(RunSummary);
+        bool first = true;
+        int n = 1;
+        while (n <= FairTile.Numbers)
+        {
+            if (Count(key, n) == 0)
+            {
+                n++;
+                continue;
+            }
+
+            int from = n;
+            int last = n;
+            for (int m = n + 1; m <= FairTile.Numbers && m - last <= MaxGap + 1; m++)
+            {
+                if (Count(key, m) != 0)
+                {
+                    last = m;
+                }
+            }
+
+            int shape = (key >> (2 * (from - 1))) & ((1 << (2 * (last - from + 1))) - 1);
+            var part = Get(shape | ShapeFlag);
+            total = first ? part : Add(total, part);
+            first = false;
+            n = last + 1;
+        }
+
+        return total;
+    }
+
+    /// <summary>Marks a cache key as a cluster's shape rather than a whole colour.</summary>
+    private const int ShapeFlag = 1 << 28;
+
+    private static RunSummary Add(in RunSummary a, in RunSummary b)
+    {
+        var sum = default(RunSummary);
+        for (int cost = 0; cost <= MaxCost; cost++)
+        {
+            int best = 0;
+            for (int i = 0; i <= cost; i++)
+            {
+                best = Math.Max(best, a.Kept[i] + b.Kept[cost - i]);
+            }
+
+            sum.Kept[cost] = (byte)best;
+        }
+
+        for (int m = 0; m <= MaxWilds; m++)
+        {
+            int best = 0;
+            for (int i = 0; i <= m; i++)
+            {
+                best = Math.Max(best, a.CoveredWith(i) + b.CoveredWith(m - i));
+            }
+
+            sum.Covered |= (uint)best << (8 * m);
+        }
+
+        return sum;
+    }
+
     /// <summary>Works the summary out without the cache.</summary>
-    public RunSummary Solve(int key)
+    public RunSummary Solve(int key, bool wrap = true)
     {
         Solved++;
+        if ((key & ShapeFlag) != 0)
+        {
+            key &= ~ShapeFlag;
+            wrap = false;
+        }
+
+        this.wrap = wrap;
         for (int n = 1; n <= FairTile.Numbers; n++)
         {
             rem[n] = Count(key, n);
@@ -158,7 +321,7 @@ internal sealed class ColourRuns
             Next(p, 0, sumC, sumS, sumM, cap);
         }
 
-        if (p == 1 && minOption <= 1 && (rem[10] | rem[11] | rem[12] | rem[13]) != 0)
+        if (wrap && p == 1 && minOption <= 1 && (rem[10] | rem[11] | rem[12] | rem[13]) != 0)
         {
             high++;
             Next(p, 1, sumC, sumS, sumM, cap);

@@ -46,14 +46,19 @@ internal readonly struct GroupOption
 /// <summary>Every way to lay one number's tiles as groups, for each of the 81 ways the four colours can hold 0–2 of it.</summary>
 internal static class GroupOptions
 {
-    private static readonly GroupOption[][] Table = Build();
+    private static readonly GroupOption[][] AllTable = Build(prune: false);
+    private static readonly GroupOption[][] Table = Build(prune: true);
 
     /// <summary>The tiles of one number: colour c holds <c>(code / 3^c) % 3</c> of them.</summary>
     public static int Code(int c0, int c1, int c2, int c3) => c0 + 3 * c1 + 9 * c2 + 27 * c3;
 
+    /// <summary>The options worth trying for the best layout (those beaten on every count by another are left out).</summary>
     public static GroupOption[] For(int code) => Table[code];
 
-    private static GroupOption[][] Build()
+    /// <summary>Every option: the useful-tile pass must see layouts that another tile could improve.</summary>
+    public static GroupOption[] AllFor(int code) => AllTable[code];
+
+    private static GroupOption[][] Build(bool prune)
     {
         var fragments = new List<int>();
         for (int mask = 1; mask < 16; mask++)
@@ -90,7 +95,7 @@ internal static class GroupOptions
                 }
             }
 
-            table[code] = options.Where(o => !options.Any(p => Dominates(p, o))).ToArray();
+            table[code] = prune ? options.Where(o => !options.Any(p => Dominates(p, o))).ToArray() : options.ToArray();
         }
 
         return table;

@@ -104,8 +104,6 @@ public sealed class HandEvaluator
     private readonly byte[] counts = new byte[FairTile.FaceCount];
     private readonly byte[] trial = new byte[FairTile.FaceCount];
     private readonly byte[] seenCounts = new byte[FairTile.CodeCount];
-    private readonly int[] colourNumbers = new int[FairTile.Colours];
-    private readonly int[] numberColours = new int[FairTile.Numbers + 1];
     private int wilds;
 
     /// <summary>Group choices searched to the end, over the life of this evaluator (for tuning).</summary>
@@ -391,21 +389,17 @@ public sealed class HandEvaluator
             return new OutsReport(0, 0, unseen);
         }
 
-        Array.Clear(colourNumbers);
-        Array.Clear(numberColours);
-        for (int f = 0; f < FairTile.FaceCount; f++)
-        {
-            if (counts[f] > 0)
-            {
-                colourNumbers[f / FairTile.Numbers] |= 1 << (f % FairTile.Numbers + 1);
-                numberColours[f % FairTile.Numbers + 1] |= 1 << (f / FairTile.Numbers);
-            }
-        }
-
         ulong useful = 0;
         if (wilds < 2 && Math.Min(Math.Max(0, meld - 1), PairsNeeded - PairsOf(counts, wilds + 1)) < distance)
         {
             useful |= 1UL << FairTile.OkeyCode;
+        }
+
+        Span<int> byColour = stackalloc int[FairTile.Colours];
+        if (meld == distance)
+        {
+            // The search above left the engine on these tiles.
+            engine.FindUseful(kept, byColour);
         }
 
         counts.CopyTo(trial, 0);
@@ -416,16 +410,14 @@ public sealed class HandEvaluator
                 continue;
             }
 
-            trial[f]++;
-            bool helps = PairsNeeded - PairsOf(trial, wilds) < distance;
-            if (!helps && meld == distance && Near(f))
+            bool helps = (byColour[f / FairTile.Numbers] >> (f % FairTile.Numbers + 1) & 1) != 0;
+            if (!helps && pairs == distance)
             {
-                engine.Search(trial, wilds, cover: false, enoughKept: kept + 1);
-                SearchLeaves += engine.Leaves;
-                helps = engine.MaxKept > kept;
+                trial[f]++;
+                helps = PairsNeeded - PairsOf(trial, wilds) < distance;
+                trial[f]--;
             }
 
-            trial[f]--;
             if (helps)
             {
                 useful |= 1UL << f;
@@ -433,39 +425,6 @@ public sealed class HandEvaluator
         }
 
         return new OutsReport(distance, useful, unseen);
-    }
-
-    /// <summary>
-    /// Whether a face could join a fragment of the rack: same colour within four numbers (the ace also after
-    /// 13), or same number in another colour. A tile that joins nothing would only start a fragment of its own,
-    /// which never lowers the distance.
-    /// </summary>
-    private bool Near(int f)
-    {
-        int colour = f / FairTile.Numbers;
-        int number = f % FairTile.Numbers + 1;
-        if ((numberColours[number] & ~(1 << colour)) != 0)
-        {
-            return true;
-        }
-
-        int window = 0;
-        for (int m = Math.Max(1, number - 4); m <= Math.Min(FairTile.Numbers, number + 4); m++)
-        {
-            window |= 1 << m;
-        }
-
-        if (number == 1)
-        {
-            window |= 0b1111 << 10;
-        }
-
-        if (number >= 10)
-        {
-            window |= 1 << 1;
-        }
-
-        return (colourNumbers[colour] & window) != 0;
     }
 
     private bool Holds(int code) => code == FairTile.OkeyCode ? wilds > 0 : counts[code] > 0;

@@ -23,6 +23,13 @@ internal sealed class MeldEngine
     private readonly int[] coverAcc = new int[(FairTile.Numbers + 1) * 4];
     private readonly int[] conv = new int[Budget + 1];
     private readonly int[] conv2 = new int[Budget + 1];
+    private readonly int[] pairLeft = new int[Budget + 1];
+    private readonly int[] pairRight = new int[Budget + 1];
+    private readonly int[] allBut = new int[FairTile.Colours * (Budget + 1)];
+    private readonly int[] chosen = new int[FairTile.Numbers];
+    private readonly int[] chosenCode = new int[FairTile.Numbers];
+    private readonly int[] useful = new int[FairTile.Colours];
+    private readonly RunSummary[] summaries = new RunSummary[FairTile.Colours];
     private int groupCount;
     private int wilds;
     private bool wantCover;
@@ -30,6 +37,7 @@ internal sealed class MeldEngine
     private bool stop;
 
     public int MaxKept { get; private set; }
+
 
     public int MaxCovered { get; private set; }
 
@@ -79,6 +87,236 @@ internal sealed class MeldEngine
         }
 
         Groups(0, 0, 0);
+    }
+
+    /// <summary>
+    /// After a <see cref="Search"/> of the same tiles found <paramref name="kept"/>: the faces whose taking would
+    /// keep one more tile, as bit n of <paramref name="usefulByColour"/>[colour] for number n. One more tile raises
+    /// the kept count of a layout by at most one, so only the best layouts are looked at: the new tile lengthens
+    /// a colour's runs, joins a group fragment of two or three, or makes a new pair-group with a tile of another
+    /// colour lying in that colour's runs.
+    /// </summary>
+    public void FindUseful(int kept, Span<int> usefulByColour)
+    {
+        Array.Clear(useful);
+        Leaves = 0;
+        keptTarget = kept;
+        stop = false;
+        UsefulGroups(0, 0, 0);
+        for (int c = 0; c < FairTile.Colours; c++)
+        {
+            usefulByColour[c] = useful[c];
+        }
+    }
+
+    private void UsefulGroups(int gi, int gKept, int gCost)
+    {
+        if (gCost > Budget)
+        {
+            return;
+        }
+
+        if (gi == groupCount)
+        {
+            UsefulLeaf(gKept, gCost);
+            return;
+        }
+
+        int n = groupNumbers[gi];
+        int shift = 2 * (n - 1);
+        int code = GroupOptions.Code((keys[0] >> shift) & 3, (keys[1] >> shift) & 3, (keys[2] >> shift) & 3, (keys[3] >> shift) & 3);
+        var options = GroupOptions.AllFor(code);
+        for (int i = 0; i < options.Length; i++)
+        {
+            ref readonly var option = ref options[i];
+            chosen[gi] = i;
+            chosenCode[gi] = code;
+            for (int c = 0; c < FairTile.Colours; c++)
+            {
+                keys[c] -= option.TakeOf(c) << shift;
+            }
+
+            UsefulGroups(gi + 1, gKept + option.Kept, gCost + option.Cost);
+            for (int c = 0; c < FairTile.Colours; c++)
+            {
+                keys[c] += option.TakeOf(c) << shift;
+            }
+        }
+    }
+
+    private void UsefulLeaf(int gKept, int gCost)
+    {
+        Leaves++;
+        for (int c = 0; c < FairTile.Colours; c++)
+        {
+            summaries[c] = runs.Get(keys[c]);
+        }
+
+        int bud = Budget - gCost;
+        int len = bud + 1;
+        Convolve(summaries[0].Kept, summaries[1].Kept, pairLeft, bud);
+        Convolve(summaries[2].Kept, summaries[3].Kept, pairRight, bud);
+        int value = 0;
+        for (int i = 0; i <= bud; i++)
+        {
+            value = Math.Max(value, pairLeft[i] + pairRight[bud - i]);
+        }
+
+        if (gKept + value != keptTarget)
+        {
+            return;
+        }
+
+
+        ConvolveInts(pairLeft, summaries[3].Kept, allBut.AsSpan(2 * len, len), bud);
+        ConvolveInts(pairLeft, summaries[2].Kept, allBut.AsSpan(3 * len, len), bud);
+        ConvolveInts(pairRight, summaries[1].Kept, allBut.AsSpan(0, len), bud);
+        ConvolveInts(pairRight, summaries[0].Kept, allBut.AsSpan(len, len), bud);
+
+        // The new tile in a colour's runs.
+        for (int c = 0; c < FairTile.Colours; c++)
+        {
+            var others = allBut.AsSpan(c * len, len);
+            var numbers = runs.GetUseful(keys[c]);
+            for (int b = 0; b <= bud; b++)
+            {
+                if (gKept + others[b] + summaries[c].Kept[bud - b] == keptTarget)
+                {
+                    useful[c] |= numbers[bud - b];
+                }
+            }
+        }
+
+        // The new tile joins a group fragment: free beside two tiles, one more cost beside three.
+        bool roomForOne = bud >= 1 && gKept + 1 + Top(allBut.AsSpan(0, len), summaries[0].Kept, bud - 1) >= keptTarget + 1;
+        for (int gi = 0; gi < groupCount; gi++)
+        {
+            int n = groupNumbers[gi];
+            ref readonly var option = ref GroupOptions.AllFor(chosenCode[gi])[chosen[gi]];
+            MarkJoin(option.FragmentA, n, roomForOne);
+            MarkJoin(option.FragmentB, n, roomForOne);
+        }
+
+        // The new tile makes a pair-group (cost 3, two kept) with a tile now in another colour's runs. That colour
+        // keeps at most one tile fewer without it, so with three less budget the layout must keep all but one.
+        if (bud >= 3)
+        {
+            int lessBudget = gKept + Top(allBut.AsSpan(0, len), summaries[0].Kept, bud - 3);
+            if (lessBudget + 2 >= keptTarget + 1)
+            {
+                for (int c = 0; c < FairTile.Colours; c++)
+                {
+                    var others = allBut.AsSpan(c * len, len);
+                    for (int n = 1; n <= FairTile.Numbers; n++)
+                    {
+                        if (ColourRuns.Count(keys[c], n) == 0)
+                        {
+                            continue;
+                        }
+
+                        int bit = 1 << n;
+                        int wanted = 0;
+                        for (int d = 0; d < FairTile.Colours; d++)
+                        {
+                            if (d != c && (useful[d] & bit) == 0)
+                            {
+                                wanted |= 1 << d;
+                            }
+                        }
+
+                        if (wanted == 0)
+                        {
+                            continue;
+                        }
+
+                        bool pairs = lessBudget + 1 >= keptTarget + 1;
+                        if (!pairs)
+                        {
+                            var without = runs.Get(keys[c] - (1 << (2 * (n - 1))));
+                            pairs = gKept + 2 + Top(others, without.Kept, bud - 3) >= keptTarget + 1;
+                        }
+
+                        if (pairs)
+                        {
+                            for (int d = 0; d < FairTile.Colours; d++)
+                            {
+                                if ((wanted >> d & 1) != 0)
+                                {
+                                    useful[d] |= bit;
+                                }
+                            }
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private void MarkJoin(int fragment, int n, bool roomForOne)
+    {
+        int size = System.Numerics.BitOperations.PopCount((uint)fragment);
+        if (size == 2 || (size == 3 && roomForOne))
+        {
+            for (int c = 0; c < FairTile.Colours; c++)
+            {
+                if ((fragment >> c & 1) == 0)
+                {
+                    useful[c] |= 1 << n;
+                }
+            }
+        }
+    }
+
+    /// <summary>The most kept from <paramref name="left"/> and <paramref name="right"/> together within <paramref name="bud"/>.</summary>
+    private static int Top(ReadOnlySpan<int> left, in Bytes16 right, int bud)
+    {
+        int best = 0;
+        for (int i = 0; i <= bud; i++)
+        {
+            int v = left[i] + right[bud - i];
+            if (v > best)
+            {
+                best = v;
+            }
+        }
+
+        return best;
+    }
+
+    private static void Convolve(in Bytes16 a, in Bytes16 b, Span<int> into, int bud)
+    {
+        for (int x = 0; x <= bud; x++)
+        {
+            int best = 0;
+            for (int i = 0; i <= x; i++)
+            {
+                int v = a[i] + b[x - i];
+                if (v > best)
+                {
+                    best = v;
+                }
+            }
+
+            into[x] = best;
+        }
+    }
+
+    private static void ConvolveInts(ReadOnlySpan<int> a, in Bytes16 b, Span<int> into, int bud)
+    {
+        for (int x = 0; x <= bud; x++)
+        {
+            int best = 0;
+            for (int i = 0; i <= x; i++)
+            {
+                int v = a[i] + b[x - i];
+                if (v > best)
+                {
+                    best = v;
+                }
+            }
+
+            into[x] = best;
+        }
     }
 
     private void Groups(int gi, int gKept, int gCost)

@@ -72,4 +72,75 @@ public class HandEvaluatorTests
 
         Assert.Equal(distance <= 3 ? distance : null, BruteJudge.Distance(rack, 3));
     }
+
+    public static IEnumerable<object[]> MixedRacks()
+    {
+        var rng = new Random(99);
+        for (int i = 0; i < 40; i++)
+        {
+            var rack = i % 2 == 0 ? RackKit.NearFinished(rng, 14, 1 + i % 5) : RackKit.Random(rng, 14);
+            yield return new object[] { FairTile.Describe(rack) };
+        }
+    }
+
+    /// <summary>A tile is useful exactly when the rack with it, thrown down to the best fourteen, is nearer.</summary>
+    [Theory]
+    [MemberData(nameof(MixedRacks))]
+    public void UsefulTilesAreThoseThatLowerTheDistance(string text)
+    {
+        var rack = RackKit.Tiles(text);
+        var seen = RackKit.Tiles("R1 R1 Y7 K13");
+
+        var outs = evaluator.Outs(rack, seen);
+
+        int distance = evaluator.Distance(rack);
+        Assert.Equal(distance, outs.Distance);
+        int total = 0;
+        for (int code = 0; code < FairTile.CodeCount; code++)
+        {
+            var tile = FairTile.FromCode(code);
+            int held = rack.Count(t => t == tile);
+            bool expected = distance > 0 && held < 2 && evaluator.Distance(rack.Append(tile).ToArray()) < distance;
+            Assert.True(expected == outs.IsUseful(tile), $"{tile}: expected useful {expected}");
+            int unseen = Math.Max(0, 2 - held - seen.Count(t => t == tile));
+            Assert.Equal(unseen, outs.Unseen(tile));
+            total += expected ? unseen : 0;
+        }
+
+        Assert.Equal(total, outs.UnseenTotal);
+    }
+
+    /// <summary>The chosen throw leaves the least distance of all throws, and its outs are counted with it seen.</summary>
+    [Theory]
+    [MemberData(nameof(MixedRacks))]
+    public void BestDiscardLeavesTheLeastDistance(string text)
+    {
+        var rng = new Random(text.Length);
+        var fifteen = RackKit.Tiles(text).Append(FairTile.FromCode(rng.Next(FairTile.FaceCount))).ToArray();
+        if (fifteen.Count(t => t == fifteen[^1]) > 2)
+        {
+            fifteen[^1] = FairTile.Okey;
+        }
+
+        if (fifteen.Count(t => t.IsOkey) > 2)
+        {
+            return;
+        }
+
+        var choice = evaluator.BestDiscard(fifteen, Array.Empty<FairTile>());
+
+        int least = fifteen.Distinct().Min(t => evaluator.DistanceWithout(fifteen, t));
+        Assert.Equal(least, choice.Distance);
+        Assert.Equal(least, evaluator.Distance(fifteen));
+        Assert.Equal(least, evaluator.DistanceWithout(fifteen, choice.Tile));
+        var rest = Without(fifteen, choice.Tile);
+        Assert.Equal(evaluator.Outs(rest, new[] { choice.Tile }).UnseenTotal, choice.Outs);
+    }
+
+    private static FairTile[] Without(FairTile[] rack, FairTile tile)
+    {
+        var list = rack.ToList();
+        list.Remove(tile);
+        return list.ToArray();
+    }
 }
