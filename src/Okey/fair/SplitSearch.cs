@@ -36,7 +36,19 @@ internal sealed class SplitSearch
         target = coverTarget;
         found = null;
         Next(0);
-        return found ?? throw new InvalidOperationException($"no layout covers {coverTarget} tiles");
+        if (found == null)
+        {
+            var tiles = new List<FairTile>();
+            for (int f = 0; f < FairTile.FaceCount; f++)
+            {
+                tiles.AddRange(Enumerable.Repeat(FairTile.FromCode(f), counts[f]));
+            }
+
+            tiles.AddRange(Enumerable.Repeat(FairTile.Okey, wilds));
+            throw new InvalidOperationException($"no layout covers {coverTarget} tiles of {FairTile.Describe(tiles)}");
+        }
+
+        return found;
     }
 
     private void Next(int f)
@@ -74,8 +86,11 @@ internal sealed class SplitSearch
         TryGroups(colour, number);
         if (number == 1)
         {
+            // A kept ace still counts among the tiles left until a run takes it.
             reservedHigh[colour]++;
+            tilesLeft++;
             Next(f);
+            tilesLeft--;
             reservedHigh[colour]--;
         }
 
@@ -175,6 +190,25 @@ internal sealed class SplitSearch
         }
 
         int maxQ = start == 1 ? FairTile.Numbers : FairTile.Numbers + 1;
+        if (q > maxQ && meld.Count < 3 && wildsLeft >= 3 - meld.Count && start - (3 - meld.Count) >= 2)
+        {
+            // A short run at the top (13, or 13-1) takes its okeys below it.
+            var longer = meld.Copy();
+            int need = 3 - meld.Count;
+            while (longer.Count < 3)
+            {
+                longer.TryLengthen();
+            }
+
+            wildsLeft -= need;
+            covered += longer.Count;
+            melds.Add(longer);
+            Next(colour * FairTile.Numbers + start - 1);
+            melds.RemoveAt(melds.Count - 1);
+            covered -= longer.Count;
+            wildsLeft += need;
+        }
+
         if (q > maxQ || found != null)
         {
             return;
