@@ -48,18 +48,20 @@ internal sealed class ColourRuns
     /// <summary>Longer runs of missing numbers inside a fragment are never better than two fragments.</summary>
     private const int MaxGap = 3;
 
-    private const int CacheBits = 15;
+    private const int CacheBits = 16;
     private const int CacheSize = 1 << CacheBits;
 
     private readonly int[] rem = new int[15];
-    private readonly byte[] kept = new byte[MaxCost + 1];
-    private readonly byte[] covered = new byte[MaxWilds + 1];
     private int high;
     private bool wrap;
 
     private readonly int[] usefulKeys = new int[CacheSize];
     private readonly UsefulNumbers[] usefulValues = new UsefulNumbers[CacheSize];
     private int usefulCount;
+
+    private readonly int[] droppableKeys = new int[CacheSize];
+    private readonly UsefulNumbers[] droppableValues = new UsefulNumbers[CacheSize];
+    private int droppableCount;
 
     private readonly int[] cacheKeys = new int[CacheSize];
     private readonly RunSummary[] cacheValues = new RunSummary[CacheSize];
@@ -77,6 +79,49 @@ internal sealed class ColourRuns
         cacheCount = 0;
         Array.Clear(usefulKeys);
         usefulCount = 0;
+        Array.Clear(droppableKeys);
+        droppableCount = 0;
+    }
+
+    /// <summary>For each budget, the numbers of this colour one of whose tiles can go without keeping one tile fewer.</summary>
+    public UsefulNumbers GetDroppable(int key)
+    {
+        int slot = FindIn(droppableKeys, key + 1);
+        if (droppableKeys[slot] != 0)
+        {
+            return droppableValues[slot];
+        }
+
+        var droppable = default(UsefulNumbers);
+        var before = Get(key);
+        for (int n = 1; n <= FairTile.Numbers; n++)
+        {
+            if (Count(key, n) == 0)
+            {
+                continue;
+            }
+
+            var after = Get(key - (1 << (2 * (n - 1))));
+            for (int b = 0; b <= MaxCost; b++)
+            {
+                if (after.Kept[b] == before.Kept[b])
+                {
+                    droppable[b] |= (ushort)(1 << n);
+                }
+            }
+        }
+
+        if (droppableCount >= CacheSize / 2)
+        {
+            Array.Clear(droppableKeys);
+            droppableCount = 0;
+        }
+
+        slot = FindIn(droppableKeys, key + 1);
+        droppableKeys[slot] = key + 1;
+        droppableValues[slot] = droppable;
+        droppableCount++;
+        return droppable;
     }
 
     /// <summary>
@@ -179,24 +224,54 @@ internal sealed class ColourRuns
     }
 
     /// <summary>
-    /// Tiles more than four numbers apart never share a fragment, and away from the ace after 13 a cluster's answer
-    /// does not depend on where it lies: a colour is cut into clusters, each looked up by its shape alone (so the
-    /// few shapes that occur are soon all known), and their answers are added up. A colour holding an ace and a
-    /// tile from 10 to 13 is solved whole, for the ace may close a run after 13.
+    /// Tiles more than four numbers apart never share a fragment, and a cluster's answer does not depend on where
+    /// it lies: a colour is cut into clusters, each looked up by its shape alone (so the few shapes that occur are
+    /// soon all known), and their answers are added up. An ace may also close a run after 13: each way of placing
+    /// the colour's aces low (1) or high (14) is cut into clusters over the 14 places, and the best is taken.
     /// </summary>
     private RunSummary Compute(int key)
     {
-        if ((key & 3) != 0 && (key >> 18) != 0)
+        if ((key & ShapeFlag) != 0)
         {
-            return Solve(key, wrap: true);
+            return Solve(key, wrap: false);
         }
 
+        int aces = key & 3;
+        if (aces == 0 || (key >> 18) == 0)
+        {
+            return Clusters((long)key, out _);
+        }
+
+        RunSummary best = default;
+        for (int high = 0; high <= aces; high++)
+        {
+            long places = ((long)key & ~3L) | (long)(aces - high) | ((long)high << (2 * FairTile.Numbers));
+            var part = Clusters(places, out bool whole);
+            if (whole)
+            {
+                return Solve(key, wrap: true);
+            }
+
+            best = high == 0 ? part : Max(best, part);
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// The sum of the clusters of tiles over places 1–14 (2 bits a place). <paramref name="whole"/> is set, and
+    /// nothing is worked out, when one cluster would hold both ends (1 and 14).
+    /// </summary>
+    private RunSummary Clusters(long places, out bool whole)
+    {
+        whole = false;
         var total = default(RunSummary);
         bool first = true;
         int n = 1;
-        while (n <= FairTile.Numbers)
+        const int lastPlace = FairTile.Numbers + 1;
+        while (n <= lastPlace)
         {
-            if (Count(key, n) == 0)
+            if (Place(places, n) == 0)
             {
                 n++;
                 continue;
@@ -204,15 +279,21 @@ internal sealed class ColourRuns
 
             int from = n;
             int last = n;
-            for (int m = n + 1; m <= FairTile.Numbers && m - last <= MaxGap + 1; m++)
+            for (int m = n + 1; m <= lastPlace && m - last <= MaxGap + 1; m++)
             {
-                if (Count(key, m) != 0)
+                if (Place(places, m) != 0)
                 {
                     last = m;
                 }
             }
 
-            int shape = (key >> (2 * (from - 1))) & ((1 << (2 * (last - from + 1))) - 1);
+            if (last - from + 1 > FairTile.Numbers)
+            {
+                whole = true;
+                return total;
+            }
+
+            int shape = (int)((places >> (2 * (from - 1))) & ((1L << (2 * (last - from + 1))) - 1));
             var part = Get(shape | ShapeFlag);
             total = first ? part : Add(total, part);
             first = false;
@@ -220,6 +301,24 @@ internal sealed class ColourRuns
         }
 
         return total;
+    }
+
+    private static int Place(long places, int n) => (int)((places >> (2 * (n - 1))) & 3);
+
+    private static RunSummary Max(in RunSummary a, in RunSummary b)
+    {
+        var best = default(RunSummary);
+        for (int cost = 0; cost <= MaxCost; cost++)
+        {
+            best.Kept[cost] = Math.Max(a.Kept[cost], b.Kept[cost]);
+        }
+
+        for (int m = 0; m <= MaxWilds; m++)
+        {
+            best.Covered |= (uint)Math.Max(a.CoveredWith(m), b.CoveredWith(m)) << (8 * m);
+        }
+
+        return best;
     }
 
     /// <summary>Marks a cache key as a cluster's shape rather than a whole colour.</summary>
@@ -270,34 +369,41 @@ internal sealed class ColourRuns
         }
 
         high = 0;
-        Array.Clear(kept);
-        Array.Clear(covered);
-        Next(1, 0, 0, 0, 0, 0);
-
+        memo.Clear();
+        store.Clear();
+        int at = Best(1, 0);
         var summary = default(RunSummary);
-        byte best = 0;
         for (int b = 0; b <= MaxCost; b++)
         {
-            best = Math.Max(best, kept[b]);
-            summary.Kept[b] = best;
+            summary.Kept[b] = (byte)Math.Max(0, (int)store[at + b]);
         }
 
-        best = 0;
         for (int m = 0; m <= MaxWilds; m++)
         {
-            best = Math.Max(best, covered[m]);
-            summary.Covered |= (uint)best << (8 * m);
+            summary.Covered |= (uint)Math.Max(0, (int)store[at + KeptLanes + m]) << (8 * m);
         }
 
         return summary;
     }
 
+    /// <summary>Lanes of one answer in <see cref="store"/>: kept by cost (0–14), then covered by okeys (0–3).</summary>
+    private const int KeptLanes = MaxCost + 1;
+    private const int Lanes = KeptLanes + MaxWilds + 1;
+    private const sbyte None = -100;
+
+    private readonly Dictionary<long, int> memo = new();
+
+    /// <summary>States remembered by the last solve (for tuning).</summary>
+    public int States => memo.Count;
+    private readonly List<sbyte> store = new();
+
     /// <summary>
-    /// Decides the lowest tile left: let it go, keep an ace for the end of a run (…12-13-1), or start a run
-    /// fragment with it. <paramref name="minOption"/> orders the choices for the second copy of a number so that
+    /// The best of the tiles left (those at <paramref name="p"/> and above, and aces kept for the end), as the
+    /// place in <see cref="store"/> of its answer: the lowest tile is let go, kept for the end (an ace), or starts a
+    /// run fragment. <paramref name="minOption"/> orders the choices for the second copy of a number so that
     /// the two copies are not tried both ways round: 0 let go, 1 kept for the end, 2 a run.
     /// </summary>
-    private void Next(int p, int minOption, int sumC, int sumS, int sumM, int cap)
+    private int Best(int p, int minOption)
     {
         while (p <= FairTile.Numbers && rem[p] == 0)
         {
@@ -305,61 +411,74 @@ internal sealed class ColourRuns
             minOption = 0;
         }
 
+        long state = (long)p | ((long)minOption << 4) | ((long)high << 6);
+        for (int n = p; n <= FairTile.Numbers; n++)
+        {
+            state |= (long)rem[n] << (8 + 2 * (n - 1));
+        }
+
+        if (memo.TryGetValue(state, out int known))
+        {
+            return known;
+        }
+
+        int at = store.Count;
+        for (int i = 0; i < Lanes; i++)
+        {
+            store.Add(None);
+        }
+
         if (p > FairTile.Numbers)
         {
             if (high == 0)
             {
-                Record(sumC, sumS, sumM, cap);
+                for (int i = 0; i < Lanes; i++)
+                {
+                    store[at + i] = 0;
+                }
             }
 
-            return;
+            memo[state] = at;
+            return at;
         }
 
         rem[p]--;
         if (minOption == 0)
         {
-            Next(p, 0, sumC, sumS, sumM, cap);
+            Merge(at, Best(p, 0), 0, 0, 0);
         }
 
         if (wrap && p == 1 && minOption <= 1 && (rem[10] | rem[11] | rem[12] | rem[13]) != 0)
         {
             high++;
-            Next(p, 1, sumC, sumS, sumM, cap);
+            Merge(at, Best(p, 1), 0, 0, 0);
             high--;
         }
 
-        Extend(p, p + 1, p, 1, sumC, sumS, sumM, cap);
+        Extend(at, p, p + 1, p, 1);
         rem[p]++;
+        memo[state] = at;
+        return at;
     }
 
     /// <summary>
     /// Grows the run fragment that starts at <paramref name="start"/> and whose last tile so far is at
-    /// <paramref name="last"/>: end it there, take a tile at <paramref name="q"/>, or leave q missing.
-    /// Position 14 is the ace after 13, open only to a kept ace and to runs that do not start at 1.
+    /// <paramref name="last"/>: end it there, take a tile at <paramref name="q"/>, or leave q missing. Position 14
+    /// is the ace after 13, open only to a kept ace and to runs that do not start at 1. Ending, the run may also be
+    /// laid longer with okeys (for the covering).
     /// </summary>
-    private void Extend(int start, int q, int last, int s, int sumC, int sumS, int sumM, int cap)
+    private void Extend(int into, int start, int q, int last, int s)
     {
         if (q == last + 1)
         {
             int span = last - start + 1;
             int c = span < 3 ? 3 : span;
-            int nc = sumC + c;
-            int nm = sumM + c - s;
-            if (nc <= MaxCost || nm <= MaxWilds)
-            {
-                Next(start, 2, nc, sumS + s, nm, cap + FairTile.Numbers - c);
-            }
+            int rest = Best(start, 2);
+            Merge(into, rest, c, s, c - s);
         }
 
         int maxQ = start == 1 ? FairTile.Numbers : FairTile.Numbers + 1;
-        if (q > maxQ)
-        {
-            return;
-        }
-
-        int spanTo = q - start + 1;
-        int costTo = spanTo < 3 ? 3 : spanTo;
-        if (sumC + costTo > MaxCost && sumM + (q - start - s) > MaxWilds)
+        if (q > maxQ || q - start + 1 > FairTile.Numbers)
         {
             return;
         }
@@ -369,38 +488,56 @@ internal sealed class ColourRuns
             if (rem[q] > 0)
             {
                 rem[q]--;
-                Extend(start, q + 1, q, s + 1, sumC, sumS, sumM, cap);
+                Extend(into, start, q + 1, q, s + 1);
                 rem[q]++;
             }
         }
         else if (high > 0)
         {
             high--;
-            Extend(start, q + 1, q, s + 1, sumC, sumS, sumM, cap);
+            Extend(into, start, q + 1, q, s + 1);
             high++;
         }
 
-        if (q - last <= MaxGap && q < maxQ)
+        // A run passes a number only where no tile of it is left: giving the run a tile it passes keeps the cost,
+        // keeps one more, and makes no other fragment dearer.
+        if (q - last <= MaxGap && q < maxQ && rem[q] == 0)
         {
-            Extend(start, q + 1, last, s, sumC, sumS, sumM, cap);
+            Extend(into, start, q + 1, last, s);
         }
     }
 
-    private void Record(int sumC, int sumS, int sumM, int cap)
+    /// <summary>
+    /// Adds to the answer at <paramref name="into"/> the answer at <paramref name="from"/> with one more fragment of
+    /// <paramref name="cost"/> keeping <paramref name="kept"/> and lacking <paramref name="missing"/> (none for a tile let go).
+    /// For the covering, a run fragment may also be laid up to 13 long with more okeys.
+    /// </summary>
+    private void Merge(int into, int from, int cost, int kept, int missing)
     {
-        if (sumC <= MaxCost && kept[sumC] < sumS)
+        for (int b = cost; b <= MaxCost; b++)
         {
-            kept[sumC] = (byte)sumS;
+            int v = store[from + b - cost];
+            if (v != None && v + kept > store[into + b])
+            {
+                store[into + b] = (sbyte)(v + kept);
+            }
         }
 
-        if (sumM <= MaxWilds)
+        int longest = cost == 0 ? 0 : Math.Min(MaxWilds, FairTile.Numbers - cost);
+        for (int e = 0; e <= longest; e++)
         {
-            int extra = Math.Min(MaxWilds - sumM, cap);
-            for (int e = 0; e <= extra; e++)
+            int used = missing + e;
+            if (used > MaxWilds)
             {
-                if (covered[sumM + e] < sumC + e)
+                break;
+            }
+
+            for (int m = used; m <= MaxWilds; m++)
+            {
+                int v = store[from + KeptLanes + m - used];
+                if (v != None && v + cost + e > store[into + KeptLanes + m])
                 {
-                    covered[sumM + e] = (byte)(sumC + e);
+                    store[into + KeptLanes + m] = (sbyte)(v + cost + e);
                 }
             }
         }

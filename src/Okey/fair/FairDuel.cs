@@ -87,8 +87,11 @@ public static class FairDuel
         return new DuelResult(seats.ToArray(), wins, hands);
     }
 
-    /// <summary>One hand between four players, from <paramref name="seed"/>, started by <paramref name="starter"/>.</summary>
-    public static DuelHand PlayHand(IReadOnlyList<FairPlayer> players, int seed, int starter)
+    /// <summary>
+    /// One hand between four players, from <paramref name="seed"/>, started by <paramref name="starter"/>;
+    /// <paramref name="beforeThrow"/>, when given, sees each seat's view just before it throws.
+    /// </summary>
+    public static DuelHand PlayHand(IReadOnlyList<FairPlayer> players, int seed, int starter, Action<TableView>? beforeThrow = null)
     {
         var random = new Random(seed);
         var table = new Table(random, starter);
@@ -137,6 +140,7 @@ public static class FairDuel
                 return new DuelHand(seat, plan, table.Racks[seat].ToArray(), turns);
             }
 
+            beforeThrow?.Invoke(view);
             var thrown = player.ChooseDiscard(view, random);
             if (!table.Racks[seat].Remove(thrown))
             {

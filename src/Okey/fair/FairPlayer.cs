@@ -28,9 +28,20 @@ public sealed class FairPlayer
     /// <summary>Tiles the expert draws per candidate throw when it samples the tiles to come.</summary>
     private const int Samples = 2;
 
+    /// <summary>Equally near throws whose helpful tiles the expert counts, the loosest first.</summary>
+    private const int MostCounted = 6;
+
+    /// <summary>
+    /// Group choices (the evaluator's unit of work) past which the expert stops adding work to a throw: it counts
+    /// the help of no more throws and samples nothing. Racks with many numbers in three or four colours cost most.
+    /// </summary>
+    private const long WorkCap = 4000;
+
     private readonly HandEvaluator evaluator = new();
     private readonly FairTile[] rack15 = new FairTile[HandEvaluator.FinishSize + 1];
     private readonly FairTile[] rack14 = new FairTile[HandEvaluator.FinishSize];
+    private readonly int[] throwDistance = new int[FairTile.CodeCount];
+    private readonly int[] sampleDistance = new int[FairTile.CodeCount];
 
     public FairPlayer(Strength strength)
     {
@@ -95,16 +106,7 @@ public sealed class FairPlayer
     private FairTile BeginnerDiscard(FairTile[] rack, Random random)
     {
         Span<int> distance = stackalloc int[FairTile.CodeCount];
-        int best = int.MaxValue;
-        for (int code = 0; code < FairTile.OkeyCode; code++)
-        {
-            distance[code] = -1;
-            if (Holds(rack, code))
-            {
-                distance[code] = evaluator.DistanceWithout(rack, FairTile.FromCode(code));
-                best = Math.Min(best, distance[code]);
-            }
-        }
+        int best = PlainThrows(rack, distance);
 
         if (best == int.MaxValue)
         {
@@ -133,17 +135,8 @@ public sealed class FairPlayer
     private FairTile ExpertDiscard(TableView view, FairTile[] rack, Random random)
     {
         var seen = view.Seen();
-        Span<int> distance = stackalloc int[FairTile.CodeCount];
-        int best = int.MaxValue;
-        for (int code = 0; code < FairTile.OkeyCode; code++)
-        {
-            distance[code] = -1;
-            if (Holds(rack, code))
-            {
-                distance[code] = evaluator.DistanceWithout(rack, FairTile.FromCode(code));
-                best = Math.Min(best, distance[code]);
-            }
-        }
+        var distance = throwDistance;
+        int best = PlainThrows(rack, distance);
 
         if (best == int.MaxValue)
         {
@@ -154,14 +147,16 @@ public sealed class FairPlayer
         int first = -1;
         int second = -1;
         var outs = new OutsReport[FairTile.CodeCount];
-        for (int code = 0; code < FairTile.OkeyCode; code++)
+        var candidates = Loosest(rack, rack.Where(t => !t.IsOkey && distance[t.Code] == best).Distinct().ToArray()).Take(MostCounted);
+        long work = evaluator.SearchLeaves;
+        foreach (var tile in candidates)
         {
-            if (distance[code] != best)
+            int code = tile.Code;
+            if (first >= 0 && evaluator.SearchLeaves - work > WorkCap)
             {
-                continue;
+                break;
             }
 
-            var tile = FairTile.FromCode(code);
             Without(rack, tile, rack14);
             outs[code] = evaluator.Outs(rack14, With(seen, tile));
             score[code] = outs[code].UnseenTotal - Danger(view, tile);
@@ -176,7 +171,7 @@ public sealed class FairPlayer
             }
         }
 
-        if (best is >= 1 and <= 2 && second >= 0 && score[first] - score[second] < 3)
+        if (best is >= 1 and <= 2 && second >= 0 && score[first] - score[second] < 3 && evaluator.SearchLeaves - work <= WorkCap)
         {
             double a = Sampled(rack, FairTile.FromCode(first), outs[first], seen, random);
             double b = Sampled(rack, FairTile.FromCode(second), outs[second], seen, random);
@@ -219,28 +214,21 @@ public sealed class FairPlayer
 
             rack14.CopyTo(rack15, 0);
             rack15[^1] = drawn;
-            int target = outs.Distance - 1;
-            foreach (var candidate in Loosest(rack15))
-            {
-                if (evaluator.DistanceWithout(rack15, candidate) == target)
-                {
-                    var next = new FairTile[HandEvaluator.FinishSize];
-                    Without(rack15, candidate, next);
-                    total += evaluator.Outs(next, seen).UnseenTotal;
-                    break;
-                }
-            }
+            var after = sampleDistance;
+            int least = PlainThrows(rack15, after);
+            var keep = rack15.Where(t => !t.IsOkey && after[t.Code] == least).Distinct().ToArray();
+            var next = new FairTile[HandEvaluator.FinishSize];
+            Without(rack15, Loosest(rack15, keep).First(), next);
+            total += evaluator.Outs(next, seen).UnseenTotal;
         }
 
         return outs.UnseenTotal * (1 + total / Samples / 20.0);
     }
 
-    /// <summary>A few tiles of the rack to try throwing, those with the fewest neighbours first.</summary>
-    private static IEnumerable<FairTile> Loosest(FairTile[] rack)
+    /// <summary><paramref name="tiles"/> ordered by their neighbours on the rack (same colour within two, or same number), fewest first.</summary>
+    private static IEnumerable<FairTile> Loosest(FairTile[] rack, FairTile[] tiles)
     {
-        return rack.Where(t => !t.IsOkey).Distinct()
-            .OrderBy(t => rack.Count(o => !o.IsOkey && o != t && ((o.Colour == t.Colour && Math.Abs(o.Number - t.Number) <= 2) || o.Number == t.Number)))
-            .Take(4);
+        return tiles.OrderBy(t => rack.Count(o => !o.IsOkey && o != t && ((o.Colour == t.Colour && Math.Abs(o.Number - t.Number) <= 2) || o.Number == t.Number)));
     }
 
     /// <summary>
@@ -302,17 +290,21 @@ public sealed class FairPlayer
         }
     }
 
-    private static bool Holds(FairTile[] rack, int code)
+    /// <summary>The distance after each plain throw (−1 for tiles not held, and for the okey); the least of them.</summary>
+    private int PlainThrows(FairTile[] rack, Span<int> distance)
     {
-        foreach (var t in rack)
+        evaluator.DistancesAfterThrow(rack, distance);
+        distance[FairTile.OkeyCode] = -1;
+        int best = int.MaxValue;
+        foreach (int d in distance)
         {
-            if (t.Code == code)
+            if (d >= 0)
             {
-                return true;
+                best = Math.Min(best, d);
             }
         }
 
-        return false;
+        return best;
     }
 
     private FairTile[] Fourteen(TableView view)

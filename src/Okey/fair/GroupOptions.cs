@@ -46,8 +46,9 @@ internal readonly struct GroupOption
 /// <summary>Every way to lay one number's tiles as groups, for each of the 81 ways the four colours can hold 0–2 of it.</summary>
 internal static class GroupOptions
 {
-    private static readonly GroupOption[][] AllTable = Build(prune: false);
-    private static readonly GroupOption[][] Table = Build(prune: true);
+    private static readonly GroupOption[][] AllTable = Build(prune: false, keptOnly: false);
+    private static readonly GroupOption[][] Table = Build(prune: true, keptOnly: false);
+    private static readonly GroupOption[][] KeptTable = Build(prune: true, keptOnly: true);
 
     /// <summary>The tiles of one number: colour c holds <c>(code / 3^c) % 3</c> of them.</summary>
     public static int Code(int c0, int c1, int c2, int c3) => c0 + 3 * c1 + 9 * c2 + 27 * c3;
@@ -55,10 +56,13 @@ internal static class GroupOptions
     /// <summary>The options worth trying for the best layout (those beaten on every count by another are left out).</summary>
     public static GroupOption[] For(int code) => Table[code];
 
+    /// <summary>The options worth trying when only the tiles kept count (not the covering with okeys).</summary>
+    public static GroupOption[] KeptFor(int code) => KeptTable[code];
+
     /// <summary>Every option: the useful-tile pass must see layouts that another tile could improve.</summary>
     public static GroupOption[] AllFor(int code) => AllTable[code];
 
-    private static GroupOption[][] Build(bool prune)
+    private static GroupOption[][] Build(bool prune, bool keptOnly)
     {
         var fragments = new List<int>();
         for (int mask = 1; mask < 16; mask++)
@@ -95,7 +99,7 @@ internal static class GroupOptions
                 }
             }
 
-            table[code] = prune ? options.Where(o => !options.Any(p => Dominates(p, o))).ToArray() : options.ToArray();
+            table[code] = prune ? options.Where(o => !options.Any(p => Dominates(p, o, keptOnly))).ToArray() : options.ToArray();
         }
 
         return table;
@@ -165,7 +169,7 @@ internal static class GroupOptions
     }
 
     /// <summary>Takes the same tiles and is at least as good for both the distance and the covering.</summary>
-    private static bool Dominates(GroupOption p, GroupOption o)
+    private static bool Dominates(GroupOption p, GroupOption o, bool keptOnly)
     {
         if (p.Take != o.Take || p.Equals(o) || p.Kept < o.Kept || p.Cost > o.Cost)
         {
@@ -173,7 +177,7 @@ internal static class GroupOptions
         }
 
         bool strictly = p.Kept > o.Kept || p.Cost < o.Cost;
-        for (int m = 0; m < 4; m++)
+        for (int m = 0; m < 4 && !keptOnly; m++)
         {
             if (p.CoveredWith(m) < o.CoveredWith(m))
             {

@@ -107,7 +107,10 @@ public sealed class HandEvaluator
     private int wilds;
 
     /// <summary>Group choices searched to the end, over the life of this evaluator (for tuning).</summary>
-    public long SearchLeaves { get; private set; }
+    public long SearchLeaves => engine.LeavesTotal;
+
+    /// <summary>Colour answers worked out rather than remembered, over the life of this evaluator (for tuning).</summary>
+    public long Solved => engine.Runs.Solved;
 
     /// <summary>Clears the remembered colour answers (a cold start, for measurements).</summary>
     public void ClearCache() => engine.Runs.ClearCache();
@@ -124,7 +127,6 @@ public sealed class HandEvaluator
     {
         Load(rack);
         engine.Search(counts, wilds, cover: true);
-        SearchLeaves += engine.Leaves;
         int meld = MeldDistance(engine.MaxKept, wilds);
         int pairs = PairsOf(counts, wilds);
         int pairDistance = PairsNeeded - pairs;
@@ -181,20 +183,14 @@ public sealed class HandEvaluator
     public DiscardChoice BestDiscard(ReadOnlySpan<FairTile> rack, ReadOnlySpan<FairTile> seen)
     {
         Span<int> distances = stackalloc int[FairTile.CodeCount];
+        DistancesAfterThrow(rack, distances);
         int best = int.MaxValue;
-        LoadFifteen(rack);
-        for (int code = 0; code < FairTile.CodeCount; code++)
+        foreach (int d in distances)
         {
-            distances[code] = -1;
-            if (!Holds(code))
+            if (d >= 0)
             {
-                continue;
+                best = Math.Min(best, d);
             }
-
-            LoadFifteen(rack);
-            Remove(code);
-            distances[code] = DistanceOfLoaded(FinishSize);
-            best = Math.Min(best, distances[code]);
         }
 
         var choice = new DiscardChoice(default, int.MaxValue, -1);
@@ -217,6 +213,48 @@ public sealed class HandEvaluator
         }
 
         return choice;
+    }
+
+    /// <summary>
+    /// For a fifteen-tile rack: the distance left after throwing each tile, at <paramref name="byCode"/>[code]
+    /// (53 places), −1 for tiles the rack does not hold. One search serves all fifteen throws: a throw leaves the
+    /// melds as near as before exactly when some best layout lets that tile go, and one exchange farther otherwise.
+    /// </summary>
+    public void DistancesAfterThrow(ReadOnlySpan<FairTile> rack, Span<int> byCode)
+    {
+        if (byCode.Length < FairTile.CodeCount)
+        {
+            throw new ArgumentException("one place per code", nameof(byCode));
+        }
+
+        LoadFifteen(rack);
+        engine.Search(counts, wilds, cover: false);
+        int kept = engine.MaxKept;
+        Span<int> droppable = stackalloc int[FairTile.Colours];
+        engine.FindDroppable(kept, droppable);
+        for (int code = 0; code < FairTile.CodeCount; code++)
+        {
+            byCode[code] = -1;
+            if (!Holds(code))
+            {
+                continue;
+            }
+
+            int meld;
+            Remove(code);
+            if (code == FairTile.OkeyCode)
+            {
+                meld = MeldDistance(kept, wilds);
+            }
+            else
+            {
+                bool goes = (droppable[code / FairTile.Numbers] >> (code % FairTile.Numbers + 1) & 1) != 0;
+                meld = MeldDistance(goes ? kept : kept - 1, wilds);
+            }
+
+            byCode[code] = Math.Min(meld, PairsNeeded - PairsOf(counts, wilds));
+            Restore(code);
+        }
     }
 
     /// <summary>The distance of the rack less one copy of <paramref name="tile"/> (which it must hold).</summary>
@@ -352,7 +390,6 @@ public sealed class HandEvaluator
 
         // Keeping 14 − okeys tiles is a finish: nothing beyond it counts.
         engine.Search(counts, wilds, cover: false, enoughKept: FinishSize - wilds);
-        SearchLeaves += engine.Leaves;
         return Math.Min(pairs, MeldDistance(engine.MaxKept, wilds));
     }
 
@@ -379,7 +416,6 @@ public sealed class HandEvaluator
         }
 
         engine.Search(counts, wilds, cover: false, enoughKept: FinishSize - wilds);
-        SearchLeaves += engine.Leaves;
         int kept = engine.MaxKept;
         int meld = MeldDistance(kept, wilds);
         int pairs = PairsNeeded - PairsOf(counts, wilds);
@@ -438,6 +474,18 @@ public sealed class HandEvaluator
         else
         {
             counts[code]--;
+        }
+    }
+
+    private void Restore(int code)
+    {
+        if (code == FairTile.OkeyCode)
+        {
+            wilds++;
+        }
+        else
+        {
+            counts[code]++;
         }
     }
 

@@ -28,6 +28,8 @@ internal sealed class MeldEngine
     private readonly int[] allBut = new int[FairTile.Colours * (Budget + 1)];
     private readonly int[] chosen = new int[FairTile.Numbers];
     private readonly int[] chosenCode = new int[FairTile.Numbers];
+    private readonly int[] tilesFrom = new int[FairTile.Numbers + 1];
+    private readonly int[] bound = new int[Budget + 1];
     private readonly int[] useful = new int[FairTile.Colours];
     private readonly RunSummary[] summaries = new RunSummary[FairTile.Colours];
     private int groupCount;
@@ -45,6 +47,9 @@ internal sealed class MeldEngine
     public int Leaves { get; private set; }
 
     public ColourRuns Runs => runs;
+
+    /// <summary>Group choices tried to the end over the life of this engine, by every kind of search.</summary>
+    public long LeavesTotal { get; private set; }
 
     /// <summary>
     /// Searches the tiles given as counts per face (0–2 each). <paramref name="coverWilds"/> okeys may fill the
@@ -72,6 +77,19 @@ internal sealed class MeldEngine
             {
                 groupNumbers[groupCount++] = n;
             }
+        }
+
+        tilesFrom[groupCount] = 0;
+        for (int gi = groupCount - 1; gi >= 0; gi--)
+        {
+            int n = groupNumbers[gi];
+            int at = 0;
+            for (int c = 0; c < FairTile.Colours; c++)
+            {
+                at += counts[c * FairTile.Numbers + n - 1];
+            }
+
+            tilesFrom[gi] = tilesFrom[gi + 1] + at;
         }
 
         wilds = Math.Min(coverWilds, ColourRuns.MaxWilds);
@@ -102,12 +120,34 @@ internal sealed class MeldEngine
         Leaves = 0;
         keptTarget = kept;
         stop = false;
+        dropping = false;
         UsefulGroups(0, 0, 0);
         for (int c = 0; c < FairTile.Colours; c++)
         {
             usefulByColour[c] = useful[c];
         }
     }
+
+    /// <summary>
+    /// After a <see cref="Search"/> of the same tiles found <paramref name="kept"/>: the faces one of whose tiles
+    /// can go while the rest still keep <paramref name="kept"/>, as bit n of <paramref name="droppableByColour"/>[colour].
+    /// A tile can go exactly when some best layout lets it go, and a layout lets go only of tiles in a colour's runs.
+    /// </summary>
+    public void FindDroppable(int kept, Span<int> droppableByColour)
+    {
+        Array.Clear(useful);
+        Leaves = 0;
+        keptTarget = kept;
+        stop = false;
+        dropping = true;
+        UsefulGroups(0, 0, 0);
+        for (int c = 0; c < FairTile.Colours; c++)
+        {
+            droppableByColour[c] = useful[c];
+        }
+    }
+
+    private bool dropping;
 
     private void UsefulGroups(int gi, int gKept, int gCost)
     {
@@ -122,10 +162,17 @@ internal sealed class MeldEngine
             return;
         }
 
+        if (groupCount - gi >= 2 && UpperBound(gi, gKept, gCost) < keptTarget)
+        {
+            return;
+        }
+
         int n = groupNumbers[gi];
         int shift = 2 * (n - 1);
         int code = GroupOptions.Code((keys[0] >> shift) & 3, (keys[1] >> shift) & 3, (keys[2] >> shift) & 3, (keys[3] >> shift) & 3);
-        var options = GroupOptions.AllFor(code);
+        // Letting go needs only the best layouts by tiles kept; a new tile may also join a fragment that a better
+        // option of the same tiles would not leave open, so every option is looked at for that.
+        var options = dropping ? GroupOptions.KeptFor(code) : GroupOptions.AllFor(code);
         for (int i = 0; i < options.Length; i++)
         {
             ref readonly var option = ref options[i];
@@ -147,6 +194,7 @@ internal sealed class MeldEngine
     private void UsefulLeaf(int gKept, int gCost)
     {
         Leaves++;
+        LeavesTotal++;
         for (int c = 0; c < FairTile.Colours; c++)
         {
             summaries[c] = runs.Get(keys[c]);
@@ -173,11 +221,11 @@ internal sealed class MeldEngine
         ConvolveInts(pairRight, summaries[1].Kept, allBut.AsSpan(0, len), bud);
         ConvolveInts(pairRight, summaries[0].Kept, allBut.AsSpan(len, len), bud);
 
-        // The new tile in a colour's runs.
+        // The new tile in a colour's runs (or, letting go, a tile out of them).
         for (int c = 0; c < FairTile.Colours; c++)
         {
             var others = allBut.AsSpan(c * len, len);
-            var numbers = runs.GetUseful(keys[c]);
+            var numbers = dropping ? runs.GetDroppable(keys[c]) : runs.GetUseful(keys[c]);
             for (int b = 0; b <= bud; b++)
             {
                 if (gKept + others[b] + summaries[c].Kept[bud - b] == keptTarget)
@@ -187,12 +235,18 @@ internal sealed class MeldEngine
             }
         }
 
+        if (dropping)
+        {
+            return;
+        }
+
         // The new tile joins a group fragment: free beside two tiles, one more cost beside three.
         bool roomForOne = bud >= 1 && gKept + 1 + Top(allBut.AsSpan(0, len), summaries[0].Kept, bud - 1) >= keptTarget + 1;
         for (int gi = 0; gi < groupCount; gi++)
         {
             int n = groupNumbers[gi];
             ref readonly var option = ref GroupOptions.AllFor(chosenCode[gi])[chosen[gi]];
+            // (only reached when not letting go, so the index is into the full table)
             MarkJoin(option.FragmentA, n, roomForOne);
             MarkJoin(option.FragmentB, n, roomForOne);
         }
@@ -267,6 +321,41 @@ internal sealed class MeldEngine
         }
     }
 
+    /// <summary>
+    /// At least as many tiles as any layout from here keeps: groups still to choose at the numbers left, costing c
+    /// in all, keep at most c and at most the tiles there, and taking tiles out of the colours never lets the colours
+    /// keep more. Only worth working out with two or more numbers still to choose.
+    /// </summary>
+    private int UpperBound(int gi, int gKept, int gCost)
+    {
+        int bud = Budget - gCost;
+        var s0 = runs.Get(keys[0]);
+        var s1 = runs.Get(keys[1]);
+        var s2 = runs.Get(keys[2]);
+        var s3 = runs.Get(keys[3]);
+        Convolve(s0.Kept, s1.Kept, pairLeft, bud);
+        Convolve(s2.Kept, s3.Kept, pairRight, bud);
+        for (int b = 0; b <= bud; b++)
+        {
+            int best = 0;
+            for (int i = 0; i <= b; i++)
+            {
+                best = Math.Max(best, pairLeft[i] + pairRight[b - i]);
+            }
+
+            bound[b] = best;
+        }
+
+        int most = bound[bud];
+        int tiles = tilesFrom[gi];
+        for (int c = 3; c <= bud; c++)
+        {
+            most = Math.Max(most, Math.Min(c, tiles) + bound[bud - c]);
+        }
+
+        return gKept + most;
+    }
+
     /// <summary>The most kept from <paramref name="left"/> and <paramref name="right"/> together within <paramref name="bud"/>.</summary>
     private static int Top(ReadOnlySpan<int> left, in Bytes16 right, int bud)
     {
@@ -327,10 +416,15 @@ internal sealed class MeldEngine
             return;
         }
 
+        if (!wantCover && groupCount - gi >= 2 && UpperBound(gi, gKept, gCost) <= MaxKept)
+        {
+            return;
+        }
+
         int n = groupNumbers[gi];
         int shift = 2 * (n - 1);
         int code = GroupOptions.Code((keys[0] >> shift) & 3, (keys[1] >> shift) & 3, (keys[2] >> shift) & 3, (keys[3] >> shift) & 3);
-        var options = GroupOptions.For(code);
+        var options = wantCover ? GroupOptions.For(code) : GroupOptions.KeptFor(code);
         int from = gi * 4;
         int to = from + 4;
         for (int i = 0; i < options.Length && !stop; i++)
@@ -376,6 +470,7 @@ internal sealed class MeldEngine
     private void Leaf(int gKept, int gCost, int level)
     {
         Leaves++;
+        LeavesTotal++;
         var s0 = runs.Get(keys[0]);
         var s1 = runs.Get(keys[1]);
         var s2 = runs.Get(keys[2]);

@@ -128,6 +128,13 @@ public class HandEvaluatorTests
         }
 
         var choice = evaluator.BestDiscard(fifteen, Array.Empty<FairTile>());
+        var after = new int[FairTile.CodeCount];
+        evaluator.DistancesAfterThrow(fifteen, after);
+        for (int code = 0; code < FairTile.CodeCount; code++)
+        {
+            var tile = FairTile.FromCode(code);
+            Assert.Equal(fifteen.Contains(tile) ? evaluator.DistanceWithout(fifteen, tile) : -1, after[code]);
+        }
 
         int least = fifteen.Distinct().Min(t => evaluator.DistanceWithout(fifteen, t));
         Assert.Equal(least, choice.Distance);
