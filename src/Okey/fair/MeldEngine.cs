@@ -246,7 +246,6 @@ internal sealed class MeldEngine
         {
             int n = groupNumbers[gi];
             ref readonly var option = ref GroupOptions.AllFor(chosenCode[gi])[chosen[gi]];
-            // (only reached when not letting go, so the index is into the full table)
             MarkJoin(option.FragmentA, n, roomForOne);
             MarkJoin(option.FragmentB, n, roomForOne);
         }
