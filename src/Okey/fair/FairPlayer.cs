@@ -322,7 +322,7 @@ public sealed class FairPlayer
         return rack14;
     }
 
-    private FairTile[] Fifteen(TableView view)
+    private static FairTile[] Fifteen(TableView view)
     {
         if (view.Rack.Count != HandEvaluator.FinishSize + 1)
         {

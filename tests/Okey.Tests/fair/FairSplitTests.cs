@@ -59,9 +59,9 @@ public class FairSplitTests
         if (finished)
         {
             var split = evaluator.BestMelds(rack);
-            var judge = new PerControl();
+            var judge = new MeldJudge();
             var rows = Rows(split.Melds);
-            Assert.All(rows, row => Assert.True(judge.CheckRow(row.Slots, row.Tiles).Passed, $"row refused: {split}"));
+            Assert.All(rows, row => Assert.True(judge.JudgeRow(row.Slots, row.Tiles).Passed, $"row refused: {split}"));
         }
     }
 
@@ -107,7 +107,7 @@ public class FairSplitTests
     }
 
     /// <summary>The melds on two rows of 14 slots, a free slot after each meld; a meld that no longer fits goes to the lower row.</summary>
-    private static List<(List<SceneObject> Slots, List<Stone> Tiles)> Rows(IReadOnlyList<FairMeld> melds)
+    private static List<(List<SceneObject> Slots, List<Tile> Tiles)> Rows(IReadOnlyList<FairMeld> melds)
     {
         var layouts = new List<List<string>> { new(), new() };
         int row = 0;
@@ -132,15 +132,15 @@ public class FairSplitTests
         return layouts.Select(Row).ToList();
     }
 
-    private static (List<SceneObject> Slots, List<Stone> Tiles) Row(List<string> tokens)
+    private static (List<SceneObject> Slots, List<Tile> Tiles) Row(List<string> tokens)
     {
         var slots = new List<SceneObject>();
-        var tiles = new List<Stone>();
+        var tiles = new List<Tile>();
         for (int i = 0; i < TableLayout.SlotsPerRow; i++)
         {
             float x = TableLayout.RowFirstX + i;
             string token = i < tokens.Count ? tokens[i] : "_";
-            slots.Add(new SceneObject("slot" + i, token == "_" ? WayPoints.Empty : WayPoints.Full) { Position = new Vector3(x, -3.3f, 0.1f) });
+            slots.Add(new SceneObject("slot" + i, token == "_" ? RackSlots.Empty : RackSlots.Full) { Position = new Vector3(x, -3.3f, 0.1f) });
             if (token != "_")
             {
                 var tile = TileText.Tile(token);
