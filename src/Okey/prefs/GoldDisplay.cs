@@ -78,8 +78,7 @@ public sealed class GoldDisplay
     public void AddGold(int g)
     {
         var store = table.Preferences;
-        store.SetInt("goldCount", store.GetInt("goldCount") + g);
-        table.Services.GoldLedger.Note(GoldLedger.Reward, g);
+        table.Services.GoldLedger.Add(store, GoldLedger.Reward, g);
         CountToStored();
     }
 

@@ -50,8 +50,7 @@ public sealed class StakeRefund
             return;
         }
 
-        store.SetInt("goldCount", store.GetInt("goldCount") + owed);
-        table.Services.GoldLedger.Note(GoldLedger.Refund, owed);
+        table.Services.GoldLedger.Add(store, GoldLedger.Refund, owed);
         table.MatchPanels.SendMessage(19);
         table.Gold.ShowAmount(store.GetInt("goldCount"));
         store.SetInt("returnTheGold", 0);

@@ -146,8 +146,7 @@ public sealed class HandEnd
         if (RankedSeats.Length > 0 && RankedSeats[0] == 1)
         {
             AwardWon = 4 * store.GetInt("betAmount");
-            store.SetInt("goldCount", store.GetInt("goldCount") + AwardWon);
-            table.Services.GoldLedger.Note(GoldLedger.Award, AwardWon);
+            table.Services.GoldLedger.Add(store, GoldLedger.Award, AwardWon);
             table.Gold.ShowAmount(store.GetInt("goldCount"));
             table.WinPanel.ShowCaption(potWon: false);
             table.WinPanel.OpenWinPanel(AwardWon);
@@ -318,8 +317,7 @@ public sealed class HandEnd
         }
 
         var store = table.Preferences;
-        store.SetInt("goldCount", store.GetInt("goldCount") + game.LaterStakes);
-        table.Services.GoldLedger.Note(GoldLedger.Refund, game.LaterStakes);
+        table.Services.GoldLedger.Add(store, GoldLedger.Refund, game.LaterStakes);
         table.Gold.ShowAmount(store.GetInt("goldCount"));
     }
 }
