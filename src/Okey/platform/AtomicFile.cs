@@ -57,7 +57,8 @@ public static class AtomicFile
                 backupTemp = LinkOrCopy(full);
                 RefuseLink(BackupPath(full));
                 File.Move(backupTemp, BackupPath(full), overwrite: true);
-                backupTemp = null;
+
+                // A rename onto another name of the same file does nothing: the second name is then removed below.
             }
 
             betweenRenames?.Invoke();
