@@ -284,7 +284,8 @@ public sealed class FileTreeDatabase : ITreeDatabase
 
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(file));
+            // A name written twice in one object would fail later, at the first use of that object: refuse it here.
+            var node = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
             if (node is null)
             {
                 return true;
@@ -298,7 +299,7 @@ public sealed class FileTreeDatabase : ITreeDatabase
 
             problem = "its top level is not an object";
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             problem = "not valid JSON: " + e.Message;
         }
