@@ -15,7 +15,7 @@ public sealed class CommandLine
         "Usage: Okey.Desktop [options]\n" +
         "  --seed N           replay a session: seed the game's random source with N\n" +
         "  --data-dir DIR     keep preferences and logs in DIR\n" +
-        "  --screenshot PATH  write the window to PATH (PNG) after the given frames, then exit\n" +
+        "  --screenshot PATH  write the window to PATH (a .png file) after the given frames, then exit\n" +
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
         "  --panel NAME       open a panel at launch (settings, names, rules, howto, howto7, statistics, pause, share, othergames,\n" +
         "                     gift, bannerad, rewarded, interstitial, adsoffer, extraoffer, loading)\n" +
@@ -24,7 +24,8 @@ public sealed class CommandLine
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
         "  --match-view NAME  start the table at a moment of a match: hand, finish, won (for looking at it)\n" +
         "  --human-view NAME  deal a hand and show a moment of the human's play: drag, arranged, pairs, confirm, extraok\n" +
-        "  --help             print these options and exit\n";
+        "  --help             print these options and exit\n" +
+        "A value may also be joined to its option: --seed=42, --data-dir=DIR.\n";
 
     // The value joined to the option being read ("--seed=3"), or null.
     private string? inlineValue;
