@@ -73,6 +73,15 @@ public sealed class DesktopHost
         // The game's boot opens the preferences, settings and database in this folder; --data-dir overrides it.
         string dataDir = DataFolder.Resolve(options.DataDir);
 
+        // One running copy per data folder, held until the process ends: a second start says so and leaves the
+        // first one's files alone, before any window opens.
+        using var instance = InstanceLock.TryTake(dataDir, out string? refusal);
+        if (refusal is not null)
+        {
+            Console.Error.WriteLine(refusal);
+            return 1;
+        }
+
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // A benchmark run draws as fast as it can: no vsync, no frame limiter, only the frame's own work.
         bool bench = options.BenchFrames is not null;

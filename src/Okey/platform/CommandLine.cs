@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Okey.Platform;
 
 /// <summary>
-/// The desktop host's options, parsed without a window so they can be checked on their own.
-/// A bad command line never throws: it yields <see cref="Error"/> and the host exits with 2.
+/// The desktop host's options, parsed without a window so they can be checked on their own. An option's value
+/// follows it ("--seed 3") or is joined to it by "=" ("--seed=3"). A bad command line never throws: it yields
+/// <see cref="Error"/> and the host exits with 2 before any window opens.
 /// </summary>
 public sealed class CommandLine
 {
@@ -14,7 +15,7 @@ public sealed class CommandLine
         "Usage: Okey.Desktop [options]\n" +
         "  --seed N           replay a session: seed the game's random source with N\n" +
         "  --data-dir DIR     keep preferences and logs in DIR\n" +
-        "  --screenshot PATH  write the window to PATH (PNG) after the given frames, then exit\n" +
+        "  --screenshot PATH  write the window to PATH (a .png file) after the given frames, then exit\n" +
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
         "  --panel NAME       open a panel at launch (settings, names, rules, howto, howto7, statistics, pause, share, othergames,\n" +
         "                     gift, bannerad, rewarded, interstitial, adsoffer, extraoffer, loading)\n" +
@@ -24,7 +25,11 @@ public sealed class CommandLine
         "  --match-view NAME  start the table at a moment of a match: hand, finish, won (for looking at it)\n" +
         "  --human-view NAME  deal a hand and show a moment of the human's play: drag, arranged, pairs, confirm, extraok\n" +
         "  --version          print the game's version and exit\n" +
-        "  --help             print these options and exit\n";
+        "  --help             print these options and exit\n" +
+        "A value may also be joined to its option: --seed=42, --data-dir=DIR.\n";
+
+    // The value joined to the option being read ("--seed=3"), or null.
+    private string? inlineValue;
 
     public int? Seed { get; private set; }
 
@@ -73,6 +78,20 @@ public sealed class CommandLine
         for (int i = 0; i < args.Count && line.Error is null; i++)
         {
             string arg = args[i];
+            line.inlineValue = null;
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                line.inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+
+            if (line.inlineValue is not null && arg is "--help" or "--dev" or "--table" or "--deal")
+            {
+                line.Error = $"{arg} takes no value";
+                break;
+            }
+
             switch (arg)
             {
                 case "--help":
@@ -140,11 +159,27 @@ public sealed class CommandLine
             line.Error = "--frames only goes with --screenshot";
         }
 
+        if (line.Error is null && line.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            line.Error = $"--screenshot writes a PNG file: the path must end in .png, not '{shot}'";
+        }
+
         return line;
     }
 
     private string? TakeText(IReadOnlyList<string> args, ref int i, string option)
     {
+        if (inlineValue is not null)
+        {
+            if (inlineValue.Length == 0)
+            {
+                Error = $"{option} needs a value";
+                return null;
+            }
+
+            return inlineValue;
+        }
+
         if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
         {
             Error = $"{option} needs a value";

@@ -258,8 +258,7 @@ public sealed class HumanFinish
         if (pot > 0)
         {
             var store = table.Preferences;
-            store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + pot);
-            table.Services.GoldLedger.Note(GoldLedger.Pot, pot);
+            table.Services.GoldLedger.Add(store, GoldLedger.Pot, pot);
             table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
             table.Match.TableBuilder.PotLabel.Look.Text = "0";
         }

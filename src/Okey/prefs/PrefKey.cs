@@ -53,6 +53,9 @@ public static class PrefKeys
     public static readonly PrefKey ConsentAnswer = new("consentAnswer");
     public static readonly PrefKey DeviceRecordSent = new("deviceinfo1");
 
+    /// <summary>The week bonus earned by taking day 7 and not yet paid (paid at the next start if the game ended first).</summary>
+    public static readonly PrefKey WeekBonusOwed = new("weekBonusOwed");
+
     /// <summary>Seat 1's name is "Name", the others' "P2Name" to "P4Name".</summary>
     public static PrefKey SeatName(int seat) => new(seat == 1 ? "Name" : "P" + Number(seat) + "Name");
 

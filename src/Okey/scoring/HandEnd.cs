@@ -143,8 +143,7 @@ public sealed class HandEnd
         if (RankedSeats.Length > 0 && RankedSeats[0] == 1)
         {
             AwardWon = 4 * store.GetInt(PrefKeys.Stake);
-            store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + AwardWon);
-            table.Services.GoldLedger.Note(GoldLedger.Award, AwardWon);
+            table.Services.GoldLedger.Add(store, GoldLedger.Award, AwardWon);
             table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
             table.WinPanel.ShowCaption(potWon: false);
             table.WinPanel.OpenWinPanel(AwardWon);
@@ -315,8 +314,7 @@ public sealed class HandEnd
         }
 
         var store = table.Preferences;
-        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + game.LaterStakes);
-        table.Services.GoldLedger.Note(GoldLedger.Refund, game.LaterStakes);
+        table.Services.GoldLedger.Add(store, GoldLedger.Refund, game.LaterStakes);
         table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
     }
 }

@@ -215,8 +215,7 @@ public sealed class Rewards
 
     private void AddGold(PreferenceStore store, int amount)
     {
-        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + amount);
-        table.Services.GoldLedger.Note(GoldLedger.Reward, amount);
+        table.Services.GoldLedger.Add(store, GoldLedger.Reward, amount);
         store.Flush();
     }
 

@@ -10,7 +10,8 @@ namespace Okey.Ui;
 /// <summary>
 /// The seven-day gift: the table's gift button beside the purse opens a panel of seven days, of which only
 /// today's can be taken while it is not yet taken. Each day pays 1000 gold; taking day 7 with the whole week
-/// taken pays 7000 more a moment later and lights the bonus badge.
+/// taken pays 7000 more a moment later and lights the bonus badge. The bonus is owed in the store from the moment
+/// day 7 is taken, so a bonus the game did not live to show is paid when the next table starts.
 /// </summary>
 public sealed class DailyGiftPanel
 {
@@ -92,7 +93,18 @@ public sealed class DailyGiftPanel
         table.Panels.Register(Panel);
         table.Engine.Ui.Add(GiftButton);
         GiftButton.Text = table.Texts.Pick("Hediye", "Gift");
+        PayOwedBonus();
     }
+
+    /// <summary>A week bonus owed from an earlier run (it ended during the bonus's delay) joins the purse now.</summary>
+    private void PayOwedBonus() => Guard.Run(() =>
+    {
+        var store = table.Preferences;
+        if (DailyGift.PayWeekBonus(store, table.Services.GoldLedger) > 0)
+        {
+            table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
+        }
+    });
 
     /// <summary>The table's gift button.</summary>
     public void OnGiftPressed()
@@ -150,7 +162,7 @@ public sealed class DailyGiftPanel
             amount.Text = ((int)v).ToString(CultureInfo.InvariantCulture);
         }, Ease.OutQuad);
 
-        if (day == DailyGift.Days && DailyGift.WeekComplete(store))
+        if (DailyGift.BonusOwed(store) > 0)
         {
             table.Engine.Routines.After(BonusDelay, PayWeekBonus, name: "week bonus");
         }
@@ -162,7 +174,11 @@ public sealed class DailyGiftPanel
     {
         var store = table.Preferences;
         PurseShown = store.GetInt(PrefKeys.Gold);
-        DailyGift.PayWeekBonus(store, table.Services.GoldLedger);
+        if (DailyGift.PayWeekBonus(store, table.Services.GoldLedger) == 0)
+        {
+            return;
+        }
+
         int gold = store.GetInt(PrefKeys.Gold);
         table.Rewards.ShowGold(gold);
         CountPurse(PurseShown, gold);

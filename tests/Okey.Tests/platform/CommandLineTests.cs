@@ -53,12 +53,27 @@ public class CommandLineTests
     [InlineData("--frames only goes with --screenshot", "--frames", "10")]
     [InlineData("--screenshot needs a value", "--screenshot")]
     [InlineData("--data-dir needs a value", "--data-dir", "")]
+    [InlineData("--data-dir needs a value", "--data-dir=")]
+    [InlineData("--seed needs a whole number, not 'x'", "--seed=x")]
+    [InlineData("--dev takes no value", "--dev=1")]
+    [InlineData("--screenshot writes a PNG file: the path must end in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot writes a PNG file: the path must end in .png, not '/tmp/shot'", "--screenshot=/tmp/shot")]
     public void BadCommandLinesExitWithTwo(string message, params string[] args)
     {
         var line = CommandLine.Parse(args);
 
         Assert.Equal(message, line.Error);
         Assert.Equal(2, line.EarlyExitCode);
+    }
+
+    [Fact]
+    public void EveryValueMayBeJoinedToItsOptionWithAnEqualsSign()
+    {
+        var line = CommandLine.Parse(new[] { "--data-dir=/tmp/okey=data", "--seed=-7", "--screenshot=SHOT.PNG", "--frames=5", "--panel=gift", "--match-view=won" });
+
+        Assert.Null(line.Error);
+        Assert.Equal(("/tmp/okey=data", -7, "SHOT.PNG", 5), (line.DataDir, line.Seed, line.ScreenshotPath, line.Frames));
+        Assert.Equal(("gift", "won"), (line.Panel, line.MatchView));
     }
 
     [Fact]

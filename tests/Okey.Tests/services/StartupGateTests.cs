@@ -106,7 +106,7 @@ public class StartupGateTests
         Assert.Equal("GT-1000", (string?)record["model"]);
         Assert.Equal(1210, (int?)record["version"]);
         Assert.Equal(new string('i', 250), (string?)record["installerName"]);
-        Assert.Equal(GateFixture.Token, (string?)record["token"]);
+        Assert.False(record.ContainsKey("token"));
         Assert.Equal(18, ((string?)record["date"])!.Length);
         Assert.Equal(1, fx.Prefs.GetInt(PrefKeys.DeviceRecordSent));
         Assert.Equal(new string('n', 100), fx.Services.Device.DeviceName);

@@ -44,25 +44,61 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
 
     /// <summary>Accepts https anywhere and http only for this machine; anything else is refused.</summary>
     public static Uri CheckAddress(string url)
+        => TryCheckAddress(url, out var uri, out string why) ? uri! : throw new ArgumentException("The database address " + why + ".");
+
+    /// <summary>
+    /// <see cref="CheckAddress"/> without the exception: on false, <paramref name="why"/> completes "the address …"
+    /// in a few words.
+    /// </summary>
+    public static bool TryCheckAddress(string? url, out Uri? checkedUri, out string why)
     {
+        checkedUri = null;
         if (!Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var uri))
         {
-            throw new ArgumentException("The database address is not an absolute address.");
+            why = "is not an https address (it is not an absolute address)";
+            return false;
         }
 
         bool loopback = uri.IsLoopback;
         if (uri.Scheme != Uri.UriSchemeHttps && !(uri.Scheme == Uri.UriSchemeHttp && loopback))
         {
-            throw new ArgumentException("The database address must use https (http only for a loopback address).");
+            why = uri.Scheme == Uri.UriSchemeHttp
+                ? "is not an https address (http is accepted only for this machine)"
+                : "is not an https address";
+            return false;
         }
 
         if (!string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment) || !string.IsNullOrEmpty(uri.UserInfo))
         {
-            throw new ArgumentException("The database address may not carry a query, a fragment or user details.");
+            why = "is not an https address the game accepts (it may not carry a query, a fragment or user details)";
+            return false;
         }
 
         string text = uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
-        return new Uri(text + "/");
+        checkedUri = new Uri(text + "/");
+        why = "";
+        return true;
+    }
+
+    /// <summary>
+    /// An address as it may appear in the log: scheme, host and path only, so user details, a query (where a token
+    /// may sit) or a fragment never do; a text that is no address shows its first few characters.
+    /// </summary>
+    public static string Describe(string? url)
+    {
+        string text = (url ?? "").Trim();
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && !string.IsNullOrEmpty(uri.Host))
+        {
+            return "\"" + uri.Scheme + "://" + uri.Authority + uri.AbsolutePath + "\"";
+        }
+
+        if (Uri.TryCreate(text, UriKind.Absolute, out uri))
+        {
+            return "\"" + uri.Scheme + ":…\"";
+        }
+
+        const int Shown = 12;
+        return text.Length <= Shown && text.IndexOfAny(['@', '?', '#']) < 0 ? "\"" + text + "\"" : "\"" + text[..Math.Min(Shown, text.Length)].Split('@', '?', '#')[0] + "…\"";
     }
 
     public DbReference Reference(string path) => new(this, path);
@@ -77,6 +113,27 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
     public void SetValue(string path, object? value)
     {
         Send(HttpMethod.Put, path, () => JsonTree.ToNode(value)?.ToJsonString() ?? "null", "write");
+    }
+
+    /// <summary>
+    /// The maintainer's write: replaces the value at <paramref name="path"/> and waits for the answer (at most the
+    /// client's time limit). Returns null when the database took it, else why not, token scrubbed.
+    /// </summary>
+    public string? SetValueNow(string path, object? value)
+    {
+        try
+        {
+            Uri uri = Address(DbPath.Normalize(path));
+            using var content = new StringContent(JsonTree.ToNode(value)?.ToJsonString() ?? "null", Encoding.UTF8);
+            content.Headers.ContentType = Json;
+            using var request = new HttpRequestMessage(HttpMethod.Put, uri) { Content = content };
+            using var response = client.Send(request);
+            return response.IsSuccessStatusCode ? null : $"the database answered {(int)response.StatusCode} {response.ReasonPhrase}";
+        }
+        catch (Exception e)
+        {
+            return Scrub(Describe(e));
+        }
     }
 
     public void GetValueOnce(string path, Action<DbSnapshot> done)
@@ -227,7 +284,8 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
 
     private static string Describe(Exception e) => e switch
     {
-        TaskCanceledException => "no answer within the time limit",
+        OperationCanceledException => "no answer within the time limit",
+        HttpRequestException { InnerException: System.Net.Sockets.SocketException socket } => "the database could not be reached (" + socket.Message + ")",
         JsonException => "the answer is not JSON",
         _ => e.GetType().Name + ": " + e.Message + (e.InnerException is null ? "" : " (" + e.InnerException.Message + ")"),
     };

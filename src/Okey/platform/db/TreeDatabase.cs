@@ -8,7 +8,8 @@ namespace Okey.Platform.Db;
 public static class TreeDatabase
 {
     /// <summary>Opens the database <paramref name="settings"/> ask for, keeping local state in <paramref name="dataFolder"/>.</summary>
-    public static ITreeDatabase Open(Settings settings, string dataFolder)
+    /// <param name="timeout">How long the hosted database's requests may take (its client's default when null).</param>
+    public static ITreeDatabase Open(Settings settings, string dataFolder, TimeSpan? timeout = null)
     {
         var auth = new LocalAnonymousAuth(dataFolder);
         if (string.IsNullOrWhiteSpace(settings.DatabaseUrl))
@@ -16,6 +17,6 @@ public static class TreeDatabase
             return new FileTreeDatabase(dataFolder, auth);
         }
 
-        return new HttpTreeDatabase(settings.DatabaseUrl, settings.DatabaseToken, auth);
+        return new HttpTreeDatabase(settings.DatabaseUrl, settings.DatabaseToken, auth, timeout);
     }
 }
