@@ -30,8 +30,8 @@ public sealed class UiRenderer
         }
 
         float s = ui.Scale;
-        var origin = ui.CanvasOrigin;
-        var canvas = new Rectangle(origin.X, origin.Y, UiLayer.ReferenceWidth * s, UiLayer.ReferenceHeight * s);
+        var canvasSize = ui.CanvasSize * s;
+        var canvas = new Rectangle(0f, 0f, canvasSize.X, canvasSize.Y);
         var children = root.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -49,8 +49,8 @@ public sealed class UiRenderer
     public static Rectangle DrawnRect(UiLayer ui, UiElement e)
     {
         float s = ui.Scale;
-        var origin = ui.CanvasOrigin;
-        var rect = new Rectangle(origin.X, origin.Y, UiLayer.ReferenceWidth * s, UiLayer.ReferenceHeight * s);
+        var canvasSize = ui.CanvasSize * s;
+        var rect = new Rectangle(0f, 0f, canvasSize.X, canvasSize.Y);
         var scale = new Vector2(s, s);
         var path = new Stack<UiElement>();
         for (var at = e; at is not null && at != ui.Root; at = at.Parent)
@@ -70,7 +70,15 @@ public sealed class UiRenderer
     public static Rectangle Place(UiElement e, Rectangle parent, Vector2 parentScale, out Vector2 scale)
     {
         scale = parentScale * e.Scale;
-        var anchor = AnchorPoint(e.Anchor, parent);
+        if (e.Stretch)
+        {
+            var whole = new Vector2(parent.Width, parent.Height) * e.Scale;
+            return new Rectangle(parent.X + (parent.Width - whole.X) / 2f, parent.Y + (parent.Height - whole.Y) / 2f, whole.X, whole.Y);
+        }
+
+        var anchor = e.TableAnchor is { } world && e.Layer is { } layer && e.Parent == layer.Root
+            ? layer.WorldToCanvas(world) * layer.Scale
+            : AnchorPoint(e.Anchor, parent);
         var centre = anchor + e.Offset * parentScale;
         var size = e.Size * scale;
         return new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);

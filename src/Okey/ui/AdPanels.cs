@@ -36,6 +36,7 @@ public sealed class AdPanels
         FreeUseOfferPanel.Add(UiKit.CloseButton(FreeUseOfferPanel, CloseFreeUseOffer));
         FreeUseOfferLabel = FreeUseOfferPanel.Add(UiKit.Label("adsPnlTxt", UiKit.TitleFont, 0, wrap: true).At(110f, 120f, 960f, 250f));
         FreeUseWatchButton = FreeUseOfferPanel.Add(UiKit.Button("rewardedBtn1Txt", watch, UiKit.TitleFont, Rgba.FromBytes(40, 150, 80)).At(415f, 420f, 350f, 120f));
+        FreeUseWatchButton.IsDefault = true;
 
         RewardOfferPanel = UiKit.Panel(RewardOfferPanelName, 1180f, 640f);
         RewardOfferPanel.Add(UiKit.CloseButton(RewardOfferPanel, CloseRewardOffer));
@@ -43,6 +44,7 @@ public sealed class AdPanels
         RewardOfferTitleLabel.TextColor = UiKit.Accent;
         RewardOfferDetailLabel = RewardOfferPanel.Add(UiKit.Label("adsPnlTxt2", UiKit.BodyFont, 0, wrap: true).At(110f, 270f, 960f, 170f));
         RewardWatchButton = RewardOfferPanel.Add(UiKit.Button("rewardedBtn2Txt", watch, UiKit.TitleFont, Rgba.FromBytes(40, 150, 80)).At(415f, 470f, 350f, 120f));
+        RewardWatchButton.IsDefault = true;
 
         LoadingPanel = UiKit.Panel(LoadingPanelName, 560f, 150f);
         LoadingPanel.Offset = new Vector2(0f, -260f);

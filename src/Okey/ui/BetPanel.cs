@@ -126,6 +126,7 @@ public sealed class BetPanel
             Fill = Rgba.FromBytes(46, 150, 90),
         });
         StartButton.Clicked += () => table.Match.StartNewGame();
+        StartButton.IsDefault = true;
     }
 
     /// <summary>Hangs the panel, hidden, and the purse's gold label in its purse.</summary>

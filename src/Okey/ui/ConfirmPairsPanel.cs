@@ -37,6 +37,8 @@ public sealed class ConfirmPairsPanel
         ContinueButton = Panel.Add(new UiButton("continueBtn") { Size = new Vector2(320, 110), Offset = new Vector2(190, 140), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
         CancelButton.Clicked += CloseConfirmPairsPanel;
         ContinueButton.Clicked += GoForPairs;
+        ContinueButton.IsDefault = true;
+        CancelButton.IsCancel = true;
     }
 
     public UiPanel Panel { get; }

@@ -28,6 +28,8 @@ public sealed class ExtraOkeyPanel
         InstructionLabel = Panel.Add(new UiLabel("pauseTxt1") { Size = new Vector2(880, 200), Offset = new Vector2(0, -60), FontSize = 44, Wrap = true });
         UnderstoodButton = Panel.Add(new UiButton("closePausePnl1Btn") { Size = new Vector2(380, 110), Offset = new Vector2(0, 130), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
         UnderstoodButton.Clicked += CloseExtraOkeyPanel;
+        UnderstoodButton.IsDefault = true;
+        UnderstoodButton.IsCancel = true;
     }
 
     public UiPanel Panel { get; }

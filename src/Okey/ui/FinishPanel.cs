@@ -68,8 +68,10 @@ public sealed class FinishPanel
 
         ContinueButton = Panel.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.At(1090f, 830f, 420f, 100f));
         ContinueButton.Clicked += () => table.Match.StartNextHand();
+        ContinueButton.IsDefault = true;
         NewGameButton = Panel.Add(new UiButton("newAGameBtn") { FontSize = 44f, Fill = Rgba.FromBytes(48, 110, 190), Visible = false }.At(1090f, 830f, 420f, 100f));
         NewGameButton.Clicked += () => table.Match.OpenBetPanel();
+        NewGameButton.IsDefault = true;
     }
 
     public void Start()

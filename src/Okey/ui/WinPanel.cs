@@ -104,7 +104,9 @@ public sealed class WinPanel
             FontSize = 44f,
         });
         CloseButton.Clicked += CloseWinPanel;
-        ConfettiLayer = new UiElement("confettiPs") { Anchor = Anchor.TopLeft, Offset = new Vector2(960f, 540f), Size = new Vector2(1920f, 1080f) };
+        CloseButton.IsDefault = true;
+        CloseButton.IsCancel = true;
+        ConfettiLayer = new UiElement("confettiPs") { Anchor = Anchor.TopLeft, Offset = new Vector2(960f, 540f), Size = new Vector2(1920f, 1080f), Stretch = true };
     }
 
     public void Start()
