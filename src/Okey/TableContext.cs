@@ -68,6 +68,8 @@ public sealed class TableContext : IDisposable
         Banner = new Banner(this);
         Texts = new Texts(this);
         MatchPanels = new MatchPanels(this);
+        KeyCommands = new KeyCommands(this);
+        LeaveMatchPanel = new LeaveMatchPanel(this);
 
         // The match's panels.
         Gold = new GoldDisplay(this);
@@ -173,6 +175,12 @@ public sealed class TableContext : IDisposable
     /// <summary>Opens and closes the match's panels and tells whether one holds the player's attention.</summary>
     public MatchPanels MatchPanels { get; }
 
+    /// <summary>The table's keyboard: panels, the settings' tabs and pages, sorting and the indicator.</summary>
+    public KeyCommands KeyCommands { get; }
+
+    /// <summary>The question before a new game gives up the stake of a match under way.</summary>
+    public LeaveMatchPanel LeaveMatchPanel { get; }
+
     public GoldDisplay Gold { get; }
 
     public BetPanel BetPanel { get; }
@@ -269,6 +277,7 @@ public sealed class TableContext : IDisposable
         }
 
         Menus.Start(this);
+        KeyCommands.Start();
 
         Gold.Start();
         BetPanel.Start();
@@ -276,6 +285,7 @@ public sealed class TableContext : IDisposable
         HandEnd.Start();
         EmptyPilePanel.Start();
         WinPanel.Start();
+        LeaveMatchPanel.Start();
 
         Rewards.Start();
         AdPanels.Start();

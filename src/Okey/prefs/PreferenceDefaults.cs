@@ -1,3 +1,5 @@
+using Okey.Ui;
+
 namespace Okey.Prefs;
 
 /// <summary>
@@ -12,6 +14,7 @@ public static class PreferenceDefaults
     public static void Apply(PreferenceStore store, DateTime now)
     {
         SetInt(store, "sound", 1);
+        SetInt(store, "soundVolume", SoundSwitch.DefaultVolume);
         SetString(store, "gameSpeed", "Fast");
         SetInt(store, "ColorfulOk", 1);
 

@@ -90,6 +90,18 @@ public sealed class Rewards
     public void OnNewGamePressed()
     {
         table.MenuButtons.PlayButtonSound();
+        if (table.LeaveMatchPanel.MatchUnderWay)
+        {
+            table.LeaveMatchPanel.Ask(NewGameWithoutAsking);
+            return;
+        }
+
+        NewGameWithoutAsking();
+    }
+
+    /// <summary>The new-game button once the player has agreed to leave the match (or no match was under way).</summary>
+    private void NewGameWithoutAsking()
+    {
         if (table.Preferences.GetInt("startNewGameBtn") <= 0)
         {
             Offer(1);

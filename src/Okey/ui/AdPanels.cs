@@ -60,14 +60,15 @@ public sealed class AdPanels
         panels.Register(RewardOfferPanel);
         panels.Register(LoadingPanel);
         SetTexts();
+        table.Texts.Changed += SetTexts;
     }
 
     /// <summary>The watch buttons' and the loading panel's texts in the display language.</summary>
     public void SetTexts()
     {
         var texts = table.Texts;
-        FreeUseWatchButton.Text = texts.Pick("İzle", "Wacht");
-        RewardWatchButton.Text = texts.Pick("İzle", "Wacht");
+        FreeUseWatchButton.Text = texts.Pick("İzle", "Watch");
+        RewardWatchButton.Text = texts.Pick("İzle", "Watch");
         LoadingLabel.Text = texts.Pick("Yükleniyor...", "Loading...");
     }
 

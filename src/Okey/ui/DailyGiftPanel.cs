@@ -92,6 +92,14 @@ public sealed class DailyGiftPanel
         table.Panels.Register(Panel);
         table.Engine.Ui.Add(GiftButton);
         GiftButton.Text = table.Texts.Pick("Hediye", "Gift");
+        table.Texts.Changed += () =>
+        {
+            GiftButton.Text = table.Texts.Pick("Hediye", "Gift");
+            if (Panel.IsOpen)
+            {
+                OpenDailyGiftPanel();
+            }
+        };
     }
 
     /// <summary>The table's gift button.</summary>

@@ -39,18 +39,25 @@ public sealed class EmptyPilePanel
         ResumeSeat = 0;
         table.Engine.Ui.Add(Panel);
         Panel.Visible = false;
+        table.Texts.Changed += SetTexts;
     }
 
     /// <summary>Opens the panel; <paramref name="seat"/> is the seat whose turn found the pile empty.</summary>
     public void OpenEmptyPilePanel(int seat) => Guard.Run(() =>
     {
         ResumeSeat = seat;
-        bool turkish = table.Texts.IsTurkish;
-        PileEmptyLabel.Text = turkish ? "Masadaki taşlar bitti!" : "Stones are gone!";
-        ReshuffleButton.Text = turkish ? "Taşları tekrar dağıt" : "Redistribute the stones";
-        NewHandButton.Text = turkish ? "Yeni el dağıt" : "Distribute new hands";
+        SetTexts();
         table.MatchPanels.Open(Panel, PanelSeconds);
     });
+
+    /// <summary>The panel's words in the display language.</summary>
+    public void SetTexts()
+    {
+        bool turkish = table.Texts.IsTurkish;
+        PileEmptyLabel.Text = turkish ? "Masadaki taşlar bitti!" : "The pile is empty!";
+        ReshuffleButton.Text = turkish ? "Taşları tekrar dağıt" : "Reshuffle the discards";
+        NewHandButton.Text = turkish ? "Yeni el dağıt" : "Deal a new hand";
+    }
 
     public void CloseEmptyPilePanel() => Guard.Run(() =>
     {

@@ -78,17 +78,24 @@ public sealed class FinishPanel
     {
         table.Engine.Ui.Add(Panel);
         Panel.Visible = false;
+        table.Texts.Changed += SetTexts;
     }
 
     /// <summary>Opens the panel for the finishing seat and its finishing tile; the hand end fills it first.</summary>
     public void OpenFinishPanel(int seat, Tile? finishingTile) => Guard.Run(() =>
     {
-        bool turkish = table.Texts.IsTurkish;
-        ContinueButton.Text = turkish ? "Devam et" : "Continue";
-        NewGameButton.Text = turkish ? "Yeni oyun" : "New game";
+        SetTexts();
         table.HandEnd.WriteResult(seat, finishingTile);
         table.MatchPanels.Open(Panel, PanelSeconds);
     });
+
+    /// <summary>The buttons' words in the display language.</summary>
+    public void SetTexts()
+    {
+        bool turkish = table.Texts.IsTurkish;
+        ContinueButton.Text = turkish ? "Devam et" : "Continue";
+        NewGameButton.Text = turkish ? "Yeni oyun" : "New game";
+    }
 
     public void CloseFinishPanel() => Guard.Run(() =>
     {

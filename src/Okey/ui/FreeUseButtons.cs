@@ -38,6 +38,7 @@ public sealed class FreeUseButtons
         ui.Add(NewGameButton);
         ui.Add(RedealButton);
         SetTexts();
+        table.Texts.Changed += SetTexts;
         table.Rewards.ShowFreeUses();
     }
 

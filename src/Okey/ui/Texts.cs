@@ -41,6 +41,29 @@ public sealed class Texts
         return store.GetString("Language") == "Turkish";
     }
 
+    /// <summary>The display language changed: whoever shows a text writes it again.</summary>
+    public event Action? Changed;
+
+    /// <summary>
+    /// The player's choice of language in the settings: stored (and kept over the device's language from now on),
+    /// then every text on show is written again at once.
+    /// </summary>
+    public void SetLanguage(bool turkish)
+    {
+        LanguageDefault.Choose(table.Preferences, turkish);
+        Apply();
+        var listeners = Changed;
+        if (listeners is null)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            Okey.Platform.Guard.Run((Action)listener);
+        }
+    }
+
     /// <summary>Whether texts are shown in Turkish right now.</summary>
     public bool IsTurkish => IsTurkishIn(table.Preferences);
 

@@ -252,6 +252,7 @@ public sealed class UiLayer
             }
         }
 
+        NudgeHoveredSlider(keys);
         UpdateTouch(input, clock);
     }
 
@@ -375,6 +376,8 @@ public sealed class UiLayer
                 pressed = hit;
                 SetPressed(hit, true);
             }
+
+            Slide(touch.Position);
         }
 
         if (!ownsTouch)
@@ -392,6 +395,9 @@ public sealed class UiLayer
                     SetPressed(pressed, hit == pressed);
                 }
 
+                // A slider follows the pointer for as long as it is held, on or off the bar.
+                Slide(touch.Position);
+
                 break;
             case TouchPhase.Ended:
                 var target = pressed;
@@ -407,6 +413,35 @@ public sealed class UiLayer
                 Release();
                 ownsTouch = false;
                 break;
+        }
+    }
+
+    private void Slide(Vector2 screen)
+    {
+        if (pressed is UiSlider slider)
+        {
+            var bar = CanvasRect(slider);
+            float knob = bar.Height / 2f;
+            Guard.Run(() => slider.DragTo(ScreenToCanvas(screen).X, bar.X + knob, bar.Right - knob));
+        }
+    }
+
+    /// <summary>The arrow keys nudge a slider the pointer rests on.</summary>
+    private void NudgeHoveredSlider(KeyInput keys)
+    {
+        if (Hovered is not UiSlider { Interactable: true } slider)
+        {
+            return;
+        }
+
+        while (keys.Take(GameKey.Left) || keys.Take(GameKey.Down))
+        {
+            slider.Value -= UiSlider.KeyStep;
+        }
+
+        while (keys.Take(GameKey.Right) || keys.Take(GameKey.Up))
+        {
+            slider.Value += UiSlider.KeyStep;
         }
     }
 
