@@ -54,6 +54,8 @@ public sealed class TableContext : IDisposable
         HumanFinish = new HumanFinish(this);
         TableButtons = new TableButtons(this);
         OkeyFlip = new OkeyFlip(this);
+        PointerFeedback = new PointerFeedback(this);
+        Tooltips = new Tooltips(this);
         Statistics = new Statistics(this);
         Ads = new AdController(this);
         DiscardStack = new DiscardStack(this);
@@ -148,6 +150,12 @@ public sealed class TableContext : IDisposable
     public TableButtons TableButtons { get; }
 
     public OkeyFlip OkeyFlip { get; }
+
+    /// <summary>Lights, cursor and tooltips under the pointer on the table, and the going-for-pairs marker.</summary>
+    public PointerFeedback PointerFeedback { get; }
+
+    /// <summary>The tooltips of the interface's buttons and of the table's things.</summary>
+    public Tooltips Tooltips { get; }
 
     public Statistics Statistics { get; }
 
@@ -268,6 +276,7 @@ public sealed class TableContext : IDisposable
         HumanFinish.Start();
         TableButtons.Start();
         OkeyFlip.Start();
+        PointerFeedback.Start();
         Statistics.Start();
         Ads.Start();
         DiscardStack.Start();
@@ -291,6 +300,7 @@ public sealed class TableContext : IDisposable
         AdPanels.Start();
         FreeUseButtons.Start();
         DailyGiftPanel.Start();
+        Tooltips.Start();
         TableAds.Start(this);
     }
 

@@ -122,6 +122,11 @@ public static class TableLayout
     public static readonly Vector3 GoPairsButton = new(-8.95f, -5.12f, ButtonZ);
     public static readonly Vector3 ExtraOkeyButton = new(-4.9f, 1.52f, 0.25f);
 
+    /// <summary>"Going for pairs" stands over the go-pairs button, level with the sort-by-runs button across the rack.</summary>
+    public static readonly Vector3 PairsMarkerPlace = new(-8.95f, -4.3f, ButtonZ);
+    public static readonly Vector2 PairsMarkerSize = new(2.3f, 0.6f);
+    public static readonly Rgba PairsMarkerColour = new(1f, 0.72f, 0.25f, 1f);
+
     /// <summary>The new-game and redeal buttons of the interface stand here, in the open cloth between the indicator and seat 2.</summary>
     public static readonly Vector3 NewGameButtonPlace = new(5.56f, 2.78f, TileZ);
     public static readonly Vector3 RedealButtonPlace = new(5.56f, 1.87f, TileZ);
