@@ -137,9 +137,10 @@ public static class TableLayout
     /// <summary>
     /// What must always be in view, at tile depth (x, y of the lower-left corner, then width and height, y up): the
     /// side seats' plates and the go-pairs button reach x ±10.05, seat 3's plate y 5.3, the rack and the sort
-    /// buttons y −5.6; a small margin keeps them off the window's edge.
+    /// buttons y −5.6; a small margin keeps them off the window's edge. A 16:9 window sees it all from the default
+    /// distance.
     /// </summary>
-    public static readonly Platform.Ui.UiRect FitArea = new(-10.3f, -5.8f, 20.6f, 11.4f);
+    public static readonly Platform.Ui.UiRect FitArea = new(-10.25f, -5.75f, 20.5f, 11.5f);
 
     /// <summary>Separators made for the working lists; set-up needs 11, hand arrangement a few more.</summary>
     public const int SeparatorCount = 24;

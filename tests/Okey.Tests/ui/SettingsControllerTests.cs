@@ -133,7 +133,7 @@ public class SettingsControllerTests
         kit.Settings.AvatarsChanged += () => avatarCalls++;
         kit.Settings.ShowNames();
         Assert.Equal("Player 1", kit.Settings.NameInputs[0].Text);
-        Assert.Equal("Player 3 name :", kit.Settings.NameCaptionLabels[2].Text);
+        Assert.Equal("Player 3 name:", kit.Settings.NameCaptionLabels[2].Text);
         kit.Settings.NameInputs[0].Text = "";
         kit.Buttons.NextAvatar(3);
         kit.Buttons.NextAvatar(3);

@@ -232,28 +232,34 @@ public sealed class UiLayer
         UpdateHover(input, clock);
         if (FocusedAndShown() is { } typing)
         {
-            // A text box keeps its keys: the game's own keys wait until it lets the keyboard go. Full screen and
-            // the control shortcuts still belong to the window.
-            var kept = new List<KeyPress>();
-            keys.TakeAll(press =>
-            {
-                if (press.Key == GameKey.F11 || (press.Modifiers & KeyModifiers.Control) != 0)
-                {
-                    kept.Add(press);
-                }
-                else if (EditingKey(press.Key) is { } key)
-                {
-                    Guard.Run(() => typing.Key(key));
-                }
-            });
-            foreach (var press in kept)
-            {
-                keys.Requeue(press);
-            }
+            GiveKeys(typing, keys);
         }
 
         NudgeHoveredSlider(keys);
         UpdateTouch(input, clock);
+    }
+
+    // On its own, so the frame without a text box makes no closure.
+    private static void GiveKeys(UiTextInput typing, KeyInput keys)
+    {
+        // A text box keeps its keys: the game's own keys wait until it lets the keyboard go. Full screen and the
+        // control shortcuts still belong to the window.
+        var kept = new List<KeyPress>();
+        keys.TakeAll(press =>
+        {
+            if (press.Key == GameKey.F11 || (press.Modifiers & KeyModifiers.Control) != 0)
+            {
+                kept.Add(press);
+            }
+            else if (EditingKey(press.Key) is { } key)
+            {
+                Guard.Run(() => typing.Key(key));
+            }
+        });
+        foreach (var press in kept)
+        {
+            keys.Requeue(press);
+        }
     }
 
     private static UiKey? EditingKey(GameKey key) => key switch
