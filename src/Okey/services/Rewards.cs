@@ -42,7 +42,7 @@ public sealed class Rewards
 
         // Both offers say it, so the player sees it whichever offer is open.
         var panels = table.AdPanels;
-        string text = table.Texts.Pick("İnternet yok!", "No Internet!");
+        string text = table.Texts.Pick("İnternet yok!", "No internet connection!");
         panels.RewardOfferTitleLabel.Text = text;
         panels.FreeUseOfferLabel.Text = text;
     }

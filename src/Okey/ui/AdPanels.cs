@@ -78,7 +78,7 @@ public sealed class AdPanels
         SetTexts();
         FreeUseOfferLabel.Text = table.Texts.Pick(
             "Ücretsiz hakların bitmiş görünüyor! Yeni bir hak kazanmak için bir reklam izle",
-            "Your free rights seem to have expired! Watch an ad to qualify for a new one");
+            "You have used up your free uses! Watch an ad to get one more.");
         OpenOffer(FreeUseOfferPanel);
     }
 
@@ -86,10 +86,10 @@ public sealed class AdPanels
     public void OpenExtraOkeyOffer()
     {
         SetTexts();
-        RewardOfferTitleLabel.Text = table.Texts.Pick("Extra okey almak için bir reklam izle.", "Watch an ad to get extra okey.");
+        RewardOfferTitleLabel.Text = table.Texts.Pick("Extra okey almak için bir reklam izle.", "Watch an ad to get an extra okey.");
         RewardOfferDetailLabel.Text = table.Texts.Pick(
             "Reklam izledikten sonra istediğin bir taşı Okey ile değiştirebilirsin.",
-            "After watching an advertisement, you can exchange any stone you want with Okey.");
+            "After the ad, you can swap any tile on your rack for an okey.");
         OpenOffer(RewardOfferPanel);
     }
 
@@ -100,11 +100,11 @@ public sealed class AdPanels
         RewardOfferDetailLabel.Text = "";
         if (offer == 1)
         {
-            RewardOfferTitleLabel.Text = table.Texts.Pick("Yeterli Altın yok 1 reklam izle ve 1000 Altın kazan.", "Not enough Gold Watch 1 ad and get 1000 Gold.");
+            RewardOfferTitleLabel.Text = table.Texts.Pick("Yeterli Altın yok 1 reklam izle ve 1000 Altın kazan.", "Not enough gold! Watch an ad to get 1,000 gold.");
         }
         else if (offer == 2)
         {
-            RewardOfferTitleLabel.Text = table.Texts.Pick("Kazandıklarını ikiye katlamak için bir reklam izle.", "Watch an ad to double your earnings");
+            RewardOfferTitleLabel.Text = table.Texts.Pick("Kazandıklarını ikiye katlamak için bir reklam izle.", "Watch an ad to double your winnings.");
         }
 
         OpenOffer(RewardOfferPanel);

@@ -14,7 +14,7 @@ public sealed class ConfirmPairsPanel
     public const float PanelSeconds = 0.2f;
 
     public const string TurkishText = "Çifte gidersen taşlar açılacak ve sadece çifte bitebileceksin!";
-    public const string EnglishText = "If you go in double, the gems will open and you can only finish in double!";
+    public const string EnglishText = "If you go for pairs, the discards will be laid open and you can only finish with pairs!";
     public const string TurkishCancelText = "Vazgeç";
     public const string EnglishCancelText = "Cancel";
     public const string TurkishContinueText = "Devam et";

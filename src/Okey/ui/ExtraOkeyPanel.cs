@@ -15,9 +15,9 @@ public sealed class ExtraOkeyPanel
     public const float CloseSeconds = 0.1f;
 
     public const string TurkishText = "Extra okey ile değiştirmek istediğin taşın üzerine dokun";
-    public const string EnglishText = "Tap on the stone you want to change with extra okey";
+    public const string EnglishText = "Click the tile you want to swap for the extra okey";
     public const string TurkishButtonText = "Anladım";
-    public const string EnglishButtonText = "I understand";
+    public const string EnglishButtonText = "Got it";
 
     private readonly TableContext table;
 

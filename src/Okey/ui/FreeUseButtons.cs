@@ -44,7 +44,7 @@ public sealed class FreeUseButtons
 
     public void SetTexts()
     {
-        NewGameButton.Text = table.Texts.Pick("Yeni Oyun", "New Game");
+        NewGameButton.Text = table.Texts.Pick("Yeni Oyun", "New game");
         RedealButton.Text = table.Texts.Pick("Yeniden Dağıt", "Redeal");
     }
 

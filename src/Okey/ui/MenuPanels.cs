@@ -71,12 +71,12 @@ public static class MenuPanels
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(texts);
-        SetLabel(ui, texts, "giveUsRatePnlTxt", "Oyunu paylaş arkadaşların ilk senden duysun!", "Share the game, let your friends hear from you first!");
+        SetLabel(ui, texts, "giveUsRatePnlTxt", "Oyunu paylaş arkadaşların ilk senden duysun!", "Share the game so your friends hear about it from you first!");
         SetLabel(ui, texts, "giveUsRatePnlBtnTxt", "Paylaş", "Share");
         SetLabel(ui, texts, "rateLaterBtnTxt", "Daha Sonra", "Later");
-        SetLabel(ui, texts, "otherOurGamesPnlTxt", "Diğer oyunlarımızı denedinizmi?", "Have you tried our other games?");
+        SetLabel(ui, texts, "otherOurGamesPnlTxt", "Diğer oyunlarımızı denediniz mi?", "Have you tried our other games?");
         SetLabel(ui, texts, "suggestionLaterTxt", "Daha Sonra", "Later");
-        SetLabel(ui, texts, "suggestionNeverTxt", "Tekrar sorma", "Never ask");
+        SetLabel(ui, texts, "suggestionNeverTxt", "Tekrar sorma", "Don't ask again");
     }
 
     private static void SetLabel(UiLayer ui, Texts texts, string name, string turkish, string english)

@@ -18,24 +18,24 @@ public static class MessageTexts
         return code switch
         {
             1 => turkish ? "Sıra sende değil!" : "It's not your turn!",
-            2 => turkish ? "Önce bir taş al!" : "Take a stone first!",
-            3 => turkish ? "Taş dizimi doğru değil!" : "Stone alignment is not correct!",
-            4 => turkish ? "Extra okey zaten alındı!" : "Extra okey already taken!",
-            5 => turkish ? "En fazla 2 Okey taşın olabilir!" : "You can have up to 2 Okey stones!",
-            6 => turkish ? "Istakanda bulunan bir taşa dokun!" : "Touch a stone in your cue!",
-            7 => turkish ? "Aldığın taş (" + tileName + ") sadece onu bırakabilirsin!" : "The stone (" + tileName + ") you received is only you can drop it!",
-            8 => turkish ? "Şuanda çifte gidiyorsun!" : "You're going in doubles now!",
-            9 => turkish ? "Şuanda çifte gidiyorsun! Sadece çifte bitebilirsin!" : "You're going in doubles now! You can only end up in double!",
-            10 => turkish ? "Bahis miktarını seçmedin!" : "You did not choose the bet amount!",
-            11 => turkish ? "Yeterli altın yok daha düşük bir bahis seçin!" : "Not enough gold choose a lower bet!",
-            12 => turkish ? "1000 Altın kazandın" : "You have earned 1000 Gold",
+            2 => turkish ? "Önce bir taş al!" : "Take a tile first!",
+            3 => turkish ? "Taş dizimi doğru değil!" : "Your tiles are not arranged correctly!",
+            4 => turkish ? "Extra okey zaten alındı!" : "You have already taken the extra okey!",
+            5 => turkish ? "En fazla 2 Okey taşın olabilir!" : "You cannot hold more than two okeys!",
+            6 => turkish ? "Istakanda bulunan bir taşa dokun!" : "Click a tile on your rack!",
+            7 => turkish ? "Aldığın taş (" + tileName + ") sadece onu bırakabilirsin!" : "You can only put back the tile you took (" + tileName + ")!",
+            8 => turkish ? "Şu anda çifte gidiyorsun!" : "You are already going for pairs!",
+            9 => turkish ? "Şu anda çifte gidiyorsun! Sadece çifte bitebilirsin!" : "You are going for pairs, so you can only finish with pairs!",
+            10 => turkish ? "Bahis miktarını seçmedin!" : "You have not chosen a stake!",
+            11 => turkish ? "Yeterli altın yok daha düşük bir bahis seçin!" : "Not enough gold. Choose a lower stake!",
+            12 => turkish ? "1000 Altın kazandın" : "You have earned 1,000 gold!",
             19 => turkish
                 ? "Tamamlanmadan çıktığın oyundan sana " + gold + " Gold iade edildi."
-                : gold + " Gold has been returned to you from the game you left before it was completed.",
+                : "You got " + gold + " gold back from the match you left unfinished.",
             _ => null,
         };
     }
 
     /// <summary>The notice that a seat has shown the indicator.</summary>
-    public static string IndicatorShown(string name, bool turkish) => name + (turkish ? " Gösterge gösterdi" : " The indicator showed");
+    public static string IndicatorShown(string name, bool turkish) => name + (turkish ? " Gösterge gösterdi" : " showed the indicator");
 }

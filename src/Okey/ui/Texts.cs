@@ -18,13 +18,13 @@ public sealed class Texts
         ["statisticsBtnTxt"] = ("İstatistikler", "Statistics"),
         ["settingSaweBtnTxt"] = ("Kaydet", "Save"),
         ["namesSaweBtnTxt"] = ("Kaydet", "Save"),
-        ["pauseTxt"] = ("Cihazda yeterli RAM olmadığından dolayı Oyun durduruldu!", "Game stopped because there is not enough RAM in the device!"),
+        ["pauseTxt"] = ("Cihazda yeterli RAM olmadığından dolayı Oyun durduruldu!", "The game is paused because your device is low on memory!"),
         ["pauseTxt2"] = ("Devam etmeden önce cihazınızdaki açık uygulamaları kapatarak bellekte yer açın.", "Free up memory by closing any open apps on your device before continuing."),
         ["playBtnTxt"] = ("Yeniden dene", "Try again"),
-        ["pauseTxt1"] = ("Extra okey ile değiştirmek istediğin taşın üzerine dokun", "Tap on the stone you want to change with extra okey"),
-        ["stonesAreGoneTxt"] = ("Masadaki taşlar bitti!", "Stones are gone!"),
-        ["reDistributionBtnTxt"] = ("Taşları tekrar dağıt", "Redistribute the stones"),
-        ["newAGameBtnTxt"] = ("Yeni el dağıt", "Distribute new hands"),
+        ["pauseTxt1"] = ("Extra okey ile değiştirmek istediğin taşın üzerine dokun", "Click the tile you want to swap for the extra okey"),
+        ["stonesAreGoneTxt"] = ("Masadaki taşlar bitti!", "The pile is empty!"),
+        ["reDistributionBtnTxt"] = ("Taşları tekrar dağıt", "Reshuffle the discards"),
+        ["newAGameBtnTxt"] = ("Yeni el dağıt", "Deal a new hand"),
     };
 
     private readonly TableContext table;

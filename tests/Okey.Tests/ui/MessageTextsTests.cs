@@ -7,18 +7,18 @@ public class MessageTextsTests
     public static TheoryData<int, string, string> Texts => new()
     {
         { 1, "Sıra sende değil!", "It's not your turn!" },
-        { 2, "Önce bir taş al!", "Take a stone first!" },
-        { 3, "Taş dizimi doğru değil!", "Stone alignment is not correct!" },
-        { 4, "Extra okey zaten alındı!", "Extra okey already taken!" },
-        { 5, "En fazla 2 Okey taşın olabilir!", "You can have up to 2 Okey stones!" },
-        { 6, "Istakanda bulunan bir taşa dokun!", "Touch a stone in your cue!" },
-        { 7, "Aldığın taş (Kırmızı 5) sadece onu bırakabilirsin!", "The stone (Kırmızı 5) you received is only you can drop it!" },
-        { 8, "Şuanda çifte gidiyorsun!", "You're going in doubles now!" },
-        { 9, "Şuanda çifte gidiyorsun! Sadece çifte bitebilirsin!", "You're going in doubles now! You can only end up in double!" },
-        { 10, "Bahis miktarını seçmedin!", "You did not choose the bet amount!" },
-        { 11, "Yeterli altın yok daha düşük bir bahis seçin!", "Not enough gold choose a lower bet!" },
-        { 12, "1000 Altın kazandın", "You have earned 1000 Gold" },
-        { 19, "Tamamlanmadan çıktığın oyundan sana 250 Gold iade edildi.", "250 Gold has been returned to you from the game you left before it was completed." },
+        { 2, "Önce bir taş al!", "Take a tile first!" },
+        { 3, "Taş dizimi doğru değil!", "Your tiles are not arranged correctly!" },
+        { 4, "Extra okey zaten alındı!", "You have already taken the extra okey!" },
+        { 5, "En fazla 2 Okey taşın olabilir!", "You cannot hold more than two okeys!" },
+        { 6, "Istakanda bulunan bir taşa dokun!", "Click a tile on your rack!" },
+        { 7, "Aldığın taş (Kırmızı 5) sadece onu bırakabilirsin!", "You can only put back the tile you took (Kırmızı 5)!" },
+        { 8, "Şu anda çifte gidiyorsun!", "You are already going for pairs!" },
+        { 9, "Şu anda çifte gidiyorsun! Sadece çifte bitebilirsin!", "You are going for pairs, so you can only finish with pairs!" },
+        { 10, "Bahis miktarını seçmedin!", "You have not chosen a stake!" },
+        { 11, "Yeterli altın yok daha düşük bir bahis seçin!", "Not enough gold. Choose a lower stake!" },
+        { 12, "1000 Altın kazandın", "You have earned 1,000 gold!" },
+        { 19, "Tamamlanmadan çıktığın oyundan sana 250 Gold iade edildi.", "You got 250 gold back from the match you left unfinished." },
     };
 
     [Theory]
@@ -47,13 +47,13 @@ public class MessageTextsTests
         kit.Wait(4f);
         kit.Banner.ShowMessage(code, "ignored");
         Assert.True(kit.Banner.Busy);
-        Assert.Equal("Take a stone first!", kit.Banner.MessageLabel.Text);
+        Assert.Equal("Take a tile first!", kit.Banner.MessageLabel.Text);
     }
 
     [Theory]
     [InlineData("Turkish", 3, "Ali Gösterge gösterdi")]
-    [InlineData("English", 3, "Ali The indicator showed")]
-    [InlineData("English", 1, "Me The indicator showed")]
+    [InlineData("English", 3, "Ali showed the indicator")]
+    [InlineData("English", 1, "Me showed the indicator")]
     public void TheIndicatorNoticeNamesTheSeat(string language, int seat, string expected)
     {
         using var kit = new MenusKit(language, before: s =>
@@ -72,6 +72,6 @@ public class MessageTextsTests
         kit.Banner.ShowIndicatorNotice(2);
         kit.Wait(4f);
         kit.Banner.ShowIndicatorNotice(9);
-        Assert.Equal("Zeynep The indicator showed", kit.Banner.MessageLabel.Text);
+        Assert.Equal("Zeynep showed the indicator", kit.Banner.MessageLabel.Text);
     }
 }

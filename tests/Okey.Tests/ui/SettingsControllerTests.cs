@@ -218,7 +218,7 @@ public class SettingsControllerTests
 
     [Theory]
     [InlineData("Turkish", "Sayıdan düş :", "Hızlı", "Kaydet", "Yeniden dene")]
-    [InlineData("English", "Deduct from number :", "Fast", "Save", "Try again")]
+    [InlineData("English", "Count down from:", "Fast", "Save", "Try again")]
     public void CaptionsAndFixedLabelsFollowTheLanguage(string language, string deduct, string fast, string save, string retry)
     {
         using var kit = new MenusKit(language);

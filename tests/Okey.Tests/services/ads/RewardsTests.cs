@@ -103,15 +103,15 @@ public class RewardsTests
             case 3:
                 kit.Ads.RewardCode = 3;
                 kit.Panels.OpenExtraOkeyOffer();
-                Assert.Equal("Watch an ad to get extra okey.", kit.Panels.RewardOfferTitleLabel.Text);
+                Assert.Equal("Watch an ad to get an extra okey.", kit.Panels.RewardOfferTitleLabel.Text);
                 break;
             case 4:
                 kit.Ads.OfferRewarded(4, 1);
-                Assert.Equal("Not enough Gold Watch 1 ad and get 1000 Gold.", kit.Panels.RewardOfferTitleLabel.Text);
+                Assert.Equal("Not enough gold! Watch an ad to get 1,000 gold.", kit.Panels.RewardOfferTitleLabel.Text);
                 break;
             default:
                 kit.Ads.OfferRewarded(code, 2);
-                Assert.Equal("Watch an ad to double your earnings", kit.Panels.RewardOfferTitleLabel.Text);
+                Assert.Equal("Watch an ad to double your winnings.", kit.Panels.RewardOfferTitleLabel.Text);
                 Assert.Equal("", kit.Panels.RewardOfferDetailLabel.Text);
                 break;
         }
@@ -128,7 +128,7 @@ public class RewardsTests
         Assert.False(kit.Panels.RewardOfferPanel.IsOpen);
         if (code == 4)
         {
-            Assert.Equal("You have earned 1000 Gold", kit.Table.Banner.MessageLabel.Text);
+            Assert.Equal("You have earned 1,000 gold!", kit.Table.Banner.MessageLabel.Text);
         }
 
         if (code >= 5)
@@ -167,9 +167,9 @@ public class RewardsTests
     }
 
     [Theory]
-    [InlineData("English", 30, "No Ads found at this time!")]
-    [InlineData("Turkish", 30, "Şuanda Reklam bulunamadı!")]
-    [InlineData("Turkish", 700, "Şuanda Reklam bulunamadı!")]
+    [InlineData("English", 30, "No ads are available right now!")]
+    [InlineData("Turkish", 30, "Şu anda reklam bulunamadı!")]
+    [InlineData("Turkish", 700, "Şu anda reklam bulunamadı!")]
     public void WithNoAdToBeFoundTheOfferSaysSoAfterThreeSeconds(string language, int gold, string text)
     {
         using var kit = new AdsKit(noFill: 1, language: language, before: s => s.SetInt("goldCount", gold));
