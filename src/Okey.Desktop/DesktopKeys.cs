@@ -41,6 +41,7 @@ public sealed class DesktopKeys
     };
 
     private readonly HashSet<KeyboardKey> held = new();
+    private readonly List<KeyboardKey> letGo = new();
 
     /// <summary>One frame's keys into <paramref name="engine"/>; with <paramref name="focused"/> false nothing is held any more.</summary>
     public void Read(Engine engine, bool focused)
@@ -73,16 +74,20 @@ public sealed class DesktopKeys
         }
 
         // What came up since the last frame; a press and release within one frame was already queued above.
-        held.RemoveWhere(key =>
+        letGo.Clear();
+        foreach (var key in held)
         {
-            if (Raylib.IsKeyDown(key))
+            if (!Raylib.IsKeyDown(key))
             {
-                return false;
+                letGo.Add(key);
             }
+        }
 
+        foreach (var key in letGo)
+        {
+            held.Remove(key);
             keys.Release(Map[key]);
-            return true;
-        });
+        }
 
         int codepoint;
         while ((codepoint = Raylib.GetCharPressed()) != 0)

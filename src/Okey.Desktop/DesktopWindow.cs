@@ -10,10 +10,16 @@ namespace Okey.Desktop;
 /// </summary>
 public sealed class DesktopWindow : IWindowControl
 {
-    private WindowState windowed;
+    private int width;
+    private int height;
+    private int? x;
+    private int? y;
     private PointerCursor shownCursor = PointerCursor.Arrow;
 
-    public DesktopWindow(WindowState start) => windowed = start;
+    public DesktopWindow(WindowState start)
+    {
+        (width, height, x, y) = (start.Width, start.Height, start.X, start.Y);
+    }
 
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -49,12 +55,16 @@ public sealed class DesktopWindow : IWindowControl
             return;
         }
 
+        // Every frame, so nothing is made here: four numbers, no state object.
         Vector2 at = Raylib.GetWindowPosition();
-        windowed = new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
+        width = Raylib.GetScreenWidth();
+        height = Raylib.GetScreenHeight();
+        x = (int)at.X;
+        y = (int)at.Y;
     }
 
     /// <summary>What to remember at the end of the run.</summary>
-    public WindowState State => (windowed with { FullScreen = IsFullScreen }).Clamped();
+    public WindowState State => new WindowState(width, height, x, y, IsFullScreen).Clamped();
 
     /// <summary>Shows the pointer the engine asks for, telling the window only when it changes.</summary>
     public void ShowCursor(PointerCursor cursor)

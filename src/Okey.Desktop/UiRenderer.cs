@@ -14,6 +14,9 @@ public sealed class UiRenderer
 {
     private static readonly Color Accent = new(64, 150, 230, 255);
 
+    /// <summary>"0%" to "100%", made once: the slider's figure is drawn every frame it is shown.</summary>
+    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").ToArray();
+
     private readonly Painter painter;
     private readonly Dictionary<UiTextInput, CaretPlace> carets = new();
     private UiLayer? layer;
@@ -232,7 +235,7 @@ public sealed class UiRenderer
         var centre = new Vector2(x, r.Y + r.Height / 2f);
         painter.Disc(centre, knob * (hovered ? 1f : 0.9f), Painter.WithAlpha(new Color(20, 24, 30, 255), alpha));
         painter.Disc(centre, knob * (hovered ? 0.86f : 0.76f), Painter.WithAlpha(Color.White, alpha));
-        string percent = ((int)MathF.Round(slider.Value * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        string percent = Percents[Math.Clamp((int)MathF.Round(slider.Value * 100f), 0, 100)];
         painter.TextIn(percent, new Rectangle(r.X + r.Width + 14f * s, r.Y, 110f * s, r.Height), 30f * s, Painter.WithAlpha(Color.White, alpha), -1);
     }
 

@@ -22,6 +22,15 @@ public sealed class PointerFeedback : IFrameHandler
     private readonly TableContext table;
     private readonly List<SceneObject> lit = new();
 
+    /// <summary>The discard places, the pile's and the indicator's plates, with their sizes: found once, looked at every frame.</summary>
+    private readonly List<(SceneObject Place, Vector2 Size)> places = new();
+
+    // The last tooltip asked of the table, kept while the pointer stays on the same thing in the same state.
+    private SceneObject? tooltipFor;
+    private Rgba tooltipColour;
+    private bool tooltipTurkish;
+    private string tooltip = "";
+
     public PointerFeedback(TableContext table) => this.table = table;
 
     /// <summary>The plate that says the human is going for pairs; shown only while that holds.</summary>
@@ -30,6 +39,23 @@ public sealed class PointerFeedback : IFrameHandler
     public void Start()
     {
         PairsMarker = table.Scene.Find(TableScene.PairsMarkerName);
+        places.Clear();
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            if (table.Scene.Find(TableScene.DiscardPlaceName(seat)) is { } place)
+            {
+                places.Add((place, TableLayout.DiscardPlaceSize));
+            }
+        }
+
+        foreach (var name in new[] { TableScene.PilePlateName, TableScene.IndicatorPlateName })
+        {
+            if (table.Scene.Find(name) is { } plate)
+            {
+                places.Add((plate, TableLayout.PlaceSize));
+            }
+        }
+
         table.Scene.AddHandler(this);
         SetTexts();
         table.Texts.Changed += SetTexts;
@@ -82,7 +108,7 @@ public sealed class PointerFeedback : IFrameHandler
         var about = picked is not null && TableButtons.IsButton(picked.Tag) ? picked : PlaceUnder(at);
         if (about is not null)
         {
-            ui.TableTooltip = table.Tooltips.ForTable(about);
+            ui.TableTooltip = TooltipOf(about);
         }
     }
 
@@ -91,24 +117,29 @@ public sealed class PointerFeedback : IFrameHandler
     {
         var camera = table.Engine.Camera;
         var point = camera.ScreenToWorld(screen, TableLayout.TileZ - camera.Position.Z);
-        var scene = table.Scene;
-        for (int seat = 1; seat <= 4; seat++)
+        foreach (var (place, size) in places)
         {
-            if (scene.Find(TableScene.DiscardPlaceName(seat)) is { } place && Covers(place.Position, TableLayout.DiscardPlaceSize, point))
+            if (Covers(place.Position, size, point))
             {
                 return place;
             }
         }
 
-        foreach (var name in new[] { TableScene.PilePlateName, TableScene.IndicatorPlateName })
+        return null;
+    }
+
+    private string TooltipOf(SceneObject about)
+    {
+        bool turkish = table.Texts.IsTurkish;
+        if (about != tooltipFor || about.Look.Color != tooltipColour || turkish != tooltipTurkish)
         {
-            if (scene.Find(name) is { } plate && Covers(plate.Position, TableLayout.PlaceSize, point))
-            {
-                return plate;
-            }
+            tooltipFor = about;
+            tooltipColour = about.Look.Color;
+            tooltipTurkish = turkish;
+            tooltip = table.Tooltips.ForTable(about);
         }
 
-        return null;
+        return tooltip;
     }
 
     private static bool Covers(Vector3 centre, Vector2 size, Vector3 point)
