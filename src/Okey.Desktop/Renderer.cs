@@ -231,7 +231,7 @@ public sealed class Renderer
         float radius = MathF.Min(size.X, size.Y) * 0.22f;
         for (int k = 3; k >= 1; k--)
         {
-            float grow = ppu * 0.06f * k;
+            float grow = ppu * 0.09f * k;
             painter.Rounded(new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow), radius + grow, Painter.WithAlpha(c, (byte)(c.A * 0.5f / k)));
         }
 

@@ -36,9 +36,13 @@ public sealed class PointerFeedback : IFrameHandler
     /// <summary>The plate that says the human is going for pairs; shown only while that holds.</summary>
     public SceneObject? PairsMarker { get; private set; }
 
+    /// <summary>The light over the rack slot a dragged tile would land on; shown only while that is so.</summary>
+    public SceneObject? LandingMarker { get; private set; }
+
     public void Start()
     {
         PairsMarker = table.Scene.Find(TableScene.PairsMarkerName);
+        LandingMarker = table.Scene.Find(TableScene.LandingMarkerName);
         places.Clear();
         for (int seat = 1; seat <= 4; seat++)
         {
@@ -77,6 +81,11 @@ public sealed class PointerFeedback : IFrameHandler
         }
 
         lit.Clear();
+        if (LandingMarker is { } landing)
+        {
+            landing.Active = false;
+        }
+
         if (PairsMarker is { } marker)
         {
             marker.Active = table.HumanFinish.GoingForPairs && table.Match.TurnsOpen;
@@ -163,12 +172,20 @@ public sealed class PointerFeedback : IFrameHandler
             return;
         }
 
-        Light(place, zone switch
+        if (zone is DropZone.UpperRow or DropZone.LowerRow)
         {
-            DropZone.OwnDiscards => DiscardLight,
-            DropZone.LeftDiscards => PutBackLight,
-            _ => SlotLight,
-        });
+            // The slot itself lies under the rack's tiles; its light is drawn over them.
+            if (LandingMarker is { } marker)
+            {
+                marker.Position = place.Position with { Z = TableLayout.LandingMarkerZ };
+                marker.Active = true;
+                Light(marker, SlotLight);
+            }
+
+            return;
+        }
+
+        Light(place, zone == DropZone.OwnDiscards ? DiscardLight : PutBackLight);
     }
 
     private void Light(SceneObject o, Rgba colour)

@@ -122,6 +122,10 @@ public static class TableLayout
     public static readonly Vector3 GoPairsButton = new(-8.95f, -5.12f, ButtonZ);
     public static readonly Vector3 ExtraOkeyButton = new(-4.9f, 1.52f, 0.25f);
 
+    /// <summary>The light on the slot a dragged tile would land on lies just in front of the rack's tiles.</summary>
+    public const float LandingMarkerZ = -0.05f;
+    public static readonly Rgba LandingMarkerColour = new(1f, 0.9f, 0.45f, 0.3f);
+
     /// <summary>"Going for pairs" stands over the go-pairs button, level with the sort-by-runs button across the rack.</summary>
     public static readonly Vector3 PairsMarkerPlace = new(-8.95f, -4.3f, ButtonZ);
     public static readonly Vector2 PairsMarkerSize = new(2.3f, 0.6f);

@@ -22,6 +22,7 @@ public static class TableScene
     public const string IndicatorPlateName = "indicatorBg";
     public const string CameraFitName = "cameraFitRef";
     public const string PairsMarkerName = "goingForPairsPlate";
+    public const string LandingMarkerName = "landingSlotMarker";
 
     /// <summary>The tags (and names) of the four table buttons.</summary>
     public const string SortRuns = "reOrderSerial";
@@ -140,6 +141,12 @@ public static class TableScene
         marker.Look.TextColor = Rgba.FromBytes(40, 24, 6);
         marker.Active = false;
         scene.Add(marker);
+
+        // Lit over the rack slot a dragged tile would land on: over the rack's tiles, under the tile in the finger.
+        var landing = Plate(LandingMarkerName, new Vector3(0f, 0f, TableLayout.LandingMarkerZ), TableLayout.SlotSize, TableLayout.LandingMarkerColour);
+        landing.Layer = TileLayer + 1;
+        landing.Active = false;
+        scene.Add(landing);
     }
 
     private static void AddTiles(Scene scene, TableModel model)

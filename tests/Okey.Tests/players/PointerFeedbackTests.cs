@@ -29,14 +29,17 @@ public class PointerFeedbackTests
         HoldOver(h.OnRack("K5"), HumanKit.Lower(2f));
 
         var lit = h.Table.Scene.Objects.Where(o => o.Look.Highlight.A > 0f).ToList();
-        var slot = Assert.Single(lit);
-        Assert.Equal(RackSlots.SlotAt(h.Wp.LowerSlots, 2f), slot);
+        var marker = Assert.Single(lit);
+        Assert.Same(h.Table.PointerFeedback.LandingMarker, marker);
+        Assert.True(marker.Active);
+        var slot = RackSlots.SlotAt(h.Wp.LowerSlots, 2f)!;
+        Assert.Equal((slot.Position.X, slot.Position.Y), (marker.Position.X, marker.Position.Y));
         Assert.Equal(PointerCursor.Hand, h.Engine.Ui.Cursor);
 
         // Over the own discard place in the human's turn with fifteen tiles: the discard place, and the indicator faintly.
         h.Pointer(h.Screen(h.Place(1)), true);
         Assert.Equal(PointerFeedback.DiscardLight, Plate(TableScene.DiscardPlaceName(1)).Look.Highlight);
-        Assert.Equal(Rgba.Clear, slot.Look.Highlight);
+        Assert.False(marker.Active);
 
         // Let go, the light goes out.
         h.Pointer(h.Screen(h.Place(1)), false);
