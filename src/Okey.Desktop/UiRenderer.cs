@@ -59,7 +59,8 @@ public sealed class UiRenderer
         }
 
         var screen = ui.ScreenSize;
-        float size = MathF.Max(14f, 28f * ui.Scale);
+        // A whole number of pixels: the lines are wrapped at that size, so measuring at it gives the same lines.
+        float size = MathF.Round(MathF.Max(14f, 28f * ui.Scale));
         float pad = size * 0.5f;
         float maxWidth = MathF.Min(screen.X - 2f * pad, size * 22f);
         var lines = painter.Texts.Wrap(text, (int)(maxWidth - 2f * pad), (int)MathF.Round(size), false, (t, s, b) => painter.Measure(t, s, b).X);
@@ -70,7 +71,9 @@ public sealed class UiRenderer
         }
 
         float height = lines.Length * size * 1.2f + 2f * pad * 0.7f;
-        width += 2f * pad;
+
+        // A little slack, so the lines wrap the same way again inside the box.
+        width += 2f * pad + 4f;
         var at = ui.TooltipAt + new Vector2(16f, 22f);
         if (at.X + width > screen.X - 4f)
         {
