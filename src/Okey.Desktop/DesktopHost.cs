@@ -13,21 +13,8 @@ namespace Okey.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
-
-    private static readonly (KeyboardKey Key, UiKey Ui)[] EditingKeys =
-    {
-        (KeyboardKey.Backspace, UiKey.Backspace),
-        (KeyboardKey.Delete, UiKey.Delete),
-        (KeyboardKey.Left, UiKey.Left),
-        (KeyboardKey.Right, UiKey.Right),
-        (KeyboardKey.Home, UiKey.Home),
-        (KeyboardKey.End, UiKey.End),
-        (KeyboardKey.Enter, UiKey.Enter),
-        (KeyboardKey.KpEnter, UiKey.Enter),
-        (KeyboardKey.Escape, UiKey.Escape),
-    };
+    public const int DefaultWidth = WindowState.DefaultWidth;
+    public const int DefaultHeight = WindowState.DefaultHeight;
 
     private static readonly Color Background = new(10, 40, 24, 255);
 
@@ -40,20 +27,23 @@ public sealed class DesktopHost
     private readonly Action drawUi;
     private readonly CommandLine options;
     private readonly string dataDir;
+    private readonly DesktopKeys keys = new();
+    private readonly DesktopWindow window;
     private Renderer? renderer;
     private UiRenderer? ui;
     private OkeyGame? game;
     private bool quitRequested;
 
-    private DesktopHost(CommandLine options, string? screenshot, string dataDir)
+    private DesktopHost(CommandLine options, string? screenshot, string dataDir, DesktopWindow window)
     {
+        this.window = window;
         this.options = options;
         this.screenshot = screenshot;
         this.dataDir = dataDir;
         frames = options.Frames;
         panel = options.Panel;
         deal = options.Deal;
-        engine = new Engine();
+        engine = new Engine { Window = window };
         drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
         drawUi = () => ui!.Draw(engine.Ui);
     }
@@ -86,21 +76,25 @@ public sealed class DesktopHost
         // A benchmark run draws as fast as it can: no vsync, no frame limiter, only the frame's own work.
         bool bench = options.BenchFrames is not null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (bench ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Okey");
+        // The window opens as it was left, unless the command line asks for a size.
+        var state = options.WindowSize is var (width, height) ? new WindowState(width, height) : WindowState.Load(dataDir);
+        Raylib.InitWindow(state.Width, state.Height, "Okey");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Okey: no window could be opened (is there a display?)");
             return 1;
         }
 
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
+        var window = new DesktopWindow(state);
+        window.Restore(state);
         WindowIcon.Apply(AssetsDir);
         Raylib.SetTargetFPS(bench ? 0 : 60);
 
         // Escape belongs to the game (closing panels, leaving a text box), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.InitAudioDevice();
-        var host = new DesktopHost(options, screenshot, dataDir);
+        var host = new DesktopHost(options, screenshot, dataDir, window);
         try
         {
             return host.Loop();
@@ -115,6 +109,11 @@ public sealed class DesktopHost
         {
             // The game's own quit has flushed already; a closed window or a failure ends here too.
             host.FlushStores();
+            if (!bench && options.WindowSize is null)
+            {
+                window.Track();
+                window.State.Save(dataDir);
+            }
 
             if (Raylib.IsAudioDeviceReady())
             {
@@ -194,6 +193,8 @@ public sealed class DesktopHost
             engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReadInput();
             engine.Step(dt);
+            window.ShowCursor(engine.Ui.Cursor);
+            window.Track();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
@@ -255,7 +256,7 @@ public sealed class DesktopHost
         Guard.Quiet(() => services.Database?.Flush());
     }
 
-    /// <summary>The mouse is the one finger; typed letters and editing keys go to the focused text box.</summary>
+    /// <summary>The mouse is the one finger; the keyboard goes to the engine, which gives a focused text box its keys first.</summary>
     private void ReadInput()
     {
         if (Raylib.IsWindowFocused() || screenshot is not null)
@@ -268,19 +269,7 @@ public sealed class DesktopHost
             engine.Input.LosePointer();
         }
 
-        int codepoint;
-        while ((codepoint = Raylib.GetCharPressed()) != 0)
-        {
-            engine.Ui.TypeChar(codepoint);
-        }
-
-        foreach (var (key, uiKey) in EditingKeys)
-        {
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
-            {
-                engine.Ui.Key(uiKey);
-            }
-        }
+        keys.Read(engine, Raylib.IsWindowFocused() || screenshot is not null);
     }
 
     /// <summary>Writes what has been drawn this frame to <paramref name="path"/>.</summary>

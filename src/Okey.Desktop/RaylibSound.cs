@@ -59,6 +59,22 @@ public sealed class RaylibSound : ISound, IDisposable
 
     public bool IsReady { get; }
 
+    private float masterVolume = 1f;
+
+    /// <summary>The player's volume, 0 to 1, for every clip at once (the device's master volume).</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            if (IsReady)
+            {
+                Raylib.SetMasterVolume(masterVolume);
+            }
+        }
+    }
+
     /// <summary>Plays <paramref name="clip"/> at <paramref name="volume"/> (0..1); unknown clips and a missing device do nothing.</summary>
     public void Play(string clip, float volume)
     {

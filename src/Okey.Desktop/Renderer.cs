@@ -80,6 +80,11 @@ public sealed class Renderer
             return;
         }
 
+        if (look.Highlight.A > 0f)
+        {
+            DrawGlow(centre, size, look.Highlight, ppu);
+        }
+
         switch (look.Kind)
         {
             case LookKind.Tile:
@@ -123,6 +128,10 @@ public sealed class Renderer
         }
 
         painter.Sprite(source, centre, size, spin, tint);
+        if (o.FaceUp && o is Tile tile)
+        {
+            TileMarks.Draw(painter, centre, size, spin, tint, tile.IsOkey, TileMarks.StandsFor(tile));
+        }
     }
 
     /// <summary>
@@ -212,6 +221,22 @@ public sealed class Renderer
             painter.Rounded(new Rectangle(lip.X, lip.Y, lip.Width, lip.Height * 0.55f), lip.Height * 0.25f, Painter.Mix(Wood, WoodLight, 0.5f));
             painter.Rect(new Rectangle(lip.X + lip.Height * 0.3f, lip.Y, lip.Width - lip.Height * 0.6f, MathF.Max(1f, lip.Height * 0.12f)), new Color(255, 226, 180, 110));
         }
+    }
+
+    /// <summary>A soft light around an object: three widening rings, fainter outwards, and a bright rim.</summary>
+    private void DrawGlow(Vector2 centre, Vector2 size, Rgba colour, float ppu)
+    {
+        var c = Painter.ToColor(colour);
+        var r = ToRect(centre, size);
+        float radius = MathF.Min(size.X, size.Y) * 0.22f;
+        for (int k = 3; k >= 1; k--)
+        {
+            float grow = ppu * 0.09f * k;
+            painter.Rounded(new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow), radius + grow, Painter.WithAlpha(c, (byte)(c.A * 0.5f / k)));
+        }
+
+        float rim = MathF.Max(2f, ppu * 0.05f);
+        painter.Framed(new Rectangle(r.X - rim, r.Y - rim, r.Width + 2 * rim, r.Height + 2 * rim), radius + rim, rim, Painter.WithAlpha(c, (byte)(c.A * 0.25f)), c);
     }
 
     private static Rectangle ToRect(Vector2 centre, Vector2 size) => new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);

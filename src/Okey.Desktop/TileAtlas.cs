@@ -24,6 +24,7 @@ public sealed unsafe class TileAtlas : IDisposable
     private const int SoundOnCell = 56;
     private const int SoundOffCell = 57;
     private const int CrossCell = 58;
+    private const int OkeyMarkCell = 59;
     private const int FirstAvatarCell = 60;
 
     /// <summary>An avatar's disc fills the top square of its cell, less this margin on each side.</summary>
@@ -68,6 +69,9 @@ public sealed unsafe class TileAtlas : IDisposable
 
     /// <summary>The cross beside the muted speaker, on its own so it can take its own colour; same square.</summary>
     public Rectangle SpeakerCross => Square(CrossCell, 0);
+
+    /// <summary>The okey's mark: a gold star on a dark disc, square, drawn in a corner of every okey's face.</summary>
+    public Rectangle OkeyMark => Square(OkeyMarkCell, 0);
 
     /// <summary>Avatar <paramref name="index"/> (wrapped into 0..9): a round picture on a transparent square.</summary>
     public Rectangle Avatar(int index) => Square(FirstAvatarCell + (index % AvatarArt.Count + AvatarArt.Count) % AvatarArt.Count, AvatarMargin);
@@ -130,6 +134,7 @@ public sealed unsafe class TileAtlas : IDisposable
             PaintSpeaker(Cell(SoundOnCell), on: true);
             PaintSpeaker(Cell(SoundOffCell), on: false);
             PaintCross(Cell(CrossCell));
+            PaintOkeyMark(Cell(OkeyMarkCell));
             for (int i = 0; i < AvatarArt.Count; i++)
             {
                 var cell = Cell(FirstAvatarCell + i);
@@ -323,6 +328,32 @@ public sealed unsafe class TileAtlas : IDisposable
             Raylib.DrawLineEx(from, to, w, Color.White);
             Raylib.DrawCircleV(from, w / 2f, Color.White);
             Raylib.DrawCircleV(to, w / 2f, Color.White);
+        }
+    }
+
+    /// <summary>A five-pointed gold star with a dark rim, on a square of the cell's width.</summary>
+    private static void PaintOkeyMark(Rectangle cell)
+    {
+        float side = cell.Width;
+        var c = new Vector2(cell.X + side / 2f, cell.Y + side / 2f);
+        Raylib.DrawCircleV(c, side * 0.48f, new Color(60, 30, 6, 235));
+        Raylib.DrawCircleV(c, side * 0.43f, new Color(150, 20, 30, 255));
+        Star(c, side * 0.38f, side * 0.16f, new Color(255, 214, 64, 255));
+    }
+
+    private static void Star(Vector2 c, float outer, float inner, Color colour)
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? outer : inner;
+            points[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            Triangle(c, points[i], points[(i + 1) % 10], colour);
         }
     }
 

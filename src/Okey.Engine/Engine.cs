@@ -21,13 +21,14 @@ public sealed class Engine
         Tweens = new Tweens();
         Routines = new Routines(Clock);
         Input = new TouchInput();
+        Keys = new KeyInput();
         Camera = new PerspectiveCamera();
-        Ui = new UiLayer(Tweens, () => Camera.ScreenSize);
+        Ui = new UiLayer(Tweens, () => Camera.ScreenSize, Camera.WorldToScreen);
         SceneLoader = new SceneLoader(this);
         Scene = new Scene(-1, "empty");
 
         // Made once: a lambda built inside Step would be a new delegate every frame.
-        updateUi = () => Ui.Update(Input, Clock);
+        updateUi = () => Ui.Update(Input, Keys, Clock);
     }
 
     public GameClock Clock { get; }
@@ -37,6 +38,12 @@ public sealed class Engine
     public Routines Routines { get; }
 
     public TouchInput Input { get; }
+
+    /// <summary>The keyboard: the host reports presses, a focused text box takes them first, then the frame handlers.</summary>
+    public KeyInput Keys { get; }
+
+    /// <summary>The window the game runs in; a headless one unless the host sets its own.</summary>
+    public IWindowControl Window { get; set; } = new HeadlessWindow();
 
     public PerspectiveCamera Camera { get; }
 
@@ -123,6 +130,7 @@ public sealed class Engine
         {
             Clock.Advance(seconds);
             Input.BeginFrame();
+            Keys.BeginFrame();
             while (mainThreadWork.TryDequeue(out var work))
             {
                 Guard.Run(work);
@@ -137,6 +145,7 @@ public sealed class Engine
         finally
         {
             Input.EndFrame();
+            Keys.EndFrame();
             IsStepping = false;
         }
 

@@ -47,5 +47,8 @@ public sealed class Look
     /// <summary>Text height in table units.</summary>
     public float TextSize { get; set; } = 0.4f;
 
+    /// <summary>A glow drawn around the object (under the pointer, where a dragged tile would land); clear for none.</summary>
+    public Rgba Highlight { get; set; } = Rgba.Clear;
+
     public Look Clone() => (Look)MemberwiseClone();
 }

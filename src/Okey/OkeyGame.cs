@@ -77,11 +77,22 @@ public sealed class OkeyGame : IFrameHandler
         }
     }
 
-    /// <summary>The stores' frame work.</summary>
+    /// <summary>The stores' frame work, and the keys that mean the same in every scene.</summary>
     public void OnFrame()
     {
         Services.Database?.Pump();
         Services.Preferences.Save();
+        var keys = Services.Engine.Keys;
+        if (keys.Take(GameKey.F11))
+        {
+            Services.Engine.Window.ToggleFullScreen();
+        }
+
+        // Ctrl+Q leaves the way the window's close button does: the game's own quit, preferences first.
+        if (keys.Take(GameKey.Q, KeyModifiers.Control))
+        {
+            Services.Quit.Now();
+        }
     }
 
     private void OnSceneLoaded(Scene scene) => scene.AddHandler(this);

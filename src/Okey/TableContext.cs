@@ -54,6 +54,8 @@ public sealed class TableContext : IDisposable
         HumanFinish = new HumanFinish(this);
         TableButtons = new TableButtons(this);
         OkeyFlip = new OkeyFlip(this);
+        PointerFeedback = new PointerFeedback(this);
+        Tooltips = new Tooltips(this);
         Statistics = new Statistics(this);
         Ads = new AdController(this);
         DiscardStack = new DiscardStack(this);
@@ -68,6 +70,8 @@ public sealed class TableContext : IDisposable
         Banner = new Banner(this);
         Texts = new Texts(this);
         MatchPanels = new MatchPanels(this);
+        KeyCommands = new KeyCommands(this);
+        LeaveMatchPanel = new LeaveMatchPanel(this);
 
         // The match's panels.
         Gold = new GoldDisplay(this);
@@ -147,6 +151,12 @@ public sealed class TableContext : IDisposable
 
     public OkeyFlip OkeyFlip { get; }
 
+    /// <summary>Lights, cursor and tooltips under the pointer on the table, and the going-for-pairs marker.</summary>
+    public PointerFeedback PointerFeedback { get; }
+
+    /// <summary>The tooltips of the interface's buttons and of the table's things.</summary>
+    public Tooltips Tooltips { get; }
+
     public Statistics Statistics { get; }
 
     public AdController Ads { get; }
@@ -172,6 +182,12 @@ public sealed class TableContext : IDisposable
 
     /// <summary>Opens and closes the match's panels and tells whether one holds the player's attention.</summary>
     public MatchPanels MatchPanels { get; }
+
+    /// <summary>The table's keyboard: panels, the settings' tabs and pages, sorting and the indicator.</summary>
+    public KeyCommands KeyCommands { get; }
+
+    /// <summary>The question before a new game gives up the stake of a match under way.</summary>
+    public LeaveMatchPanel LeaveMatchPanel { get; }
 
     public GoldDisplay Gold { get; }
 
@@ -249,6 +265,7 @@ public sealed class TableContext : IDisposable
         HumanTurn.Start();
         HumanFinish.Start();
         OkeyFlip.Start();
+        PointerFeedback.Start();
         Ads.Start();
         foreach (var seat in computerSeats)
         {
@@ -256,17 +273,20 @@ public sealed class TableContext : IDisposable
         }
 
         Menus.Start(this);
+        KeyCommands.Start();
 
         Gold.Start();
         BetPanel.Start();
         FinishPanel.Start();
         EmptyPilePanel.Start();
         WinPanel.Start();
+        LeaveMatchPanel.Start();
 
         Rewards.Start();
         AdPanels.Start();
         FreeUseButtons.Start();
         DailyGiftPanel.Start();
+        Tooltips.Start();
         TableAds.Start(this);
     }
 

@@ -19,6 +19,44 @@ public class UiPanel : UiElement
         BlocksPointer = true;
     }
 
+    /// <summary>
+    /// Presses the panel's shown default button (Enter) or cancel button (Escape) as a click would; false when it
+    /// has none that can act.
+    /// </summary>
+    public bool PressShown(bool cancel)
+    {
+        if (FindShown(this, cancel) is not { } button)
+        {
+            return false;
+        }
+
+        button.Click();
+        return true;
+    }
+
+    private static UiButton? FindShown(UiElement parent, bool cancel)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (!child.Visible)
+            {
+                continue;
+            }
+
+            if (child is UiButton { Interactable: true } button && (cancel ? button.IsCancel : button.IsDefault))
+            {
+                return button;
+            }
+
+            if (FindShown(child, cancel) is { } inner)
+            {
+                return inner;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>True from <see cref="Open"/> until <see cref="Close"/> (also while the motion runs).</summary>
     public bool IsOpen { get; private set; }
 

@@ -19,11 +19,12 @@ public sealed class CommandLine
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
         "  --panel NAME       open a panel at launch (settings, names, rules, howto, howto7, statistics, pause, share, othergames,\n" +
         "                     gift, bannerad, rewarded, interstitial, adsoffer, extraoffer, loading)\n" +
+        "  --window WxH       open the window at this size (for example 960x1080) instead of the remembered one\n" +
         "  --dev              development host: failures are logged and the game goes on\n" +
         "  --table            start at the table, past the start-up gate and the splash\n" +
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
         "  --match-view NAME  start the table at a moment of a match: hand, finish, won (for looking at it)\n" +
-        "  --human-view NAME  deal a hand and show a moment of the human's play: drag, arranged, pairs, confirm, extraok\n" +
+        "  --human-view NAME  deal a hand and show a moment of the human's play: drag, arranged, pairs, confirm, extraok, okeys\n" +
         "  --version          print the game's version and exit\n" +
         "  --help             print these options and exit\n" +
         "A value may also be joined to its option: --seed=42, --data-dir=DIR.\n";
@@ -58,6 +59,9 @@ public sealed class CommandLine
 
     /// <summary>Print the version line and exit.</summary>
     public bool ShowVersion { get; private set; }
+
+    /// <summary>The window size asked for on the command line (width, height); null for the remembered window.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     /// <summary>
     /// A developer's measurement (not in the usage text): draw this many frames uncapped on a fixed step,
@@ -145,6 +149,9 @@ public sealed class CommandLine
                 case "--panel":
                     line.Panel = line.TakeText(args, ref i, arg);
                     break;
+                case "--window":
+                    line.TakeWindowSize(args, ref i, arg);
+                    break;
                 case "--screenshot":
                     line.ScreenshotPath = line.TakeText(args, ref i, arg);
                     break;
@@ -188,6 +195,27 @@ public sealed class CommandLine
 
         i++;
         return args[i];
+    }
+
+    private void TakeWindowSize(IReadOnlyList<string> args, ref int i, string option)
+    {
+        string? text = TakeText(args, ref i, option);
+        if (text is null)
+        {
+            return;
+        }
+
+        var parts = text.Split('x', 'X', '×');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= WindowState.MinWidth && h >= WindowState.MinHeight && w <= WindowState.MaxSide && h <= WindowState.MaxSide)
+        {
+            WindowSize = (w, h);
+            return;
+        }
+
+        Error = $"{option} needs a size such as 1280x720, at least {WindowState.MinWidth}x{WindowState.MinHeight}, not '{text}'";
     }
 
     private bool TakeInt(IReadOnlyList<string> args, ref int i, string option, int min, out int value)

@@ -132,6 +132,37 @@ public sealed class HumanFinish
             return;
         }
 
+        RevealIndicator(indicatorColour);
+    }
+
+    /// <summary>
+    /// The key for showing the indicator: the same show as holding its twin over it, taken from the rack, with the
+    /// same conditions (before the first take, once a hand, the twin on the rack). False when it cannot be shown.
+    /// </summary>
+    public bool ShowIndicatorFromRack()
+    {
+        var model = table.Model;
+        var shown = model.Indicator;
+        if (HasShownIndicator || table.HumanTurn.HasTaken || shown == null || !table.Match.TurnsOpen)
+        {
+            return false;
+        }
+
+        var (indicatorColour, indicatorNumber) = ReadIndicator(shown);
+        string number = indicatorNumber.ToString(CultureInfo.InvariantCulture);
+        bool onRack = model.UpperRow.Exists(t => t.Tag == indicatorColour && t.Name == number)
+            || model.LowerRow.Exists(t => t.Tag == indicatorColour && t.Name == number);
+        if (!onRack)
+        {
+            return false;
+        }
+
+        RevealIndicator(indicatorColour);
+        return true;
+    }
+
+    private void RevealIndicator(string indicatorColour)
+    {
         HasShownIndicator = true;
         table.Standings.LowerForIndicator(1, indicatorColour);
         if (IndicatorListener != null)

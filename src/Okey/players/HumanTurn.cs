@@ -205,7 +205,7 @@ public sealed class HumanTurn
         bool fakeOkey = tile.Tag == indicatorColour && tileNumber == okeyNumber;
         bool turkish = table.Preferences.GetString(PrefKeys.Language) == "Turkish";
         string numberText = tileNumber.ToString(CultureInfo.InvariantCulture);
-        return fakeOkey ? (turkish ? "Sahte Okey" : "Fake Okey")
+        return fakeOkey ? (turkish ? "Sahte Okey" : "fake okey")
             : tile.Tag switch
             {
                 Tile.OkeyTag => "Okey",

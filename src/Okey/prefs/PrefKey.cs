@@ -35,6 +35,12 @@ public static class PrefKeys
     public static readonly PrefKey Gold = new("goldCount");
     public static readonly PrefKey Language = new("Language");
     public static readonly PrefKey Sound = new("sound");
+
+    /// <summary>1 once the player has picked the language in the settings; the system language no longer decides it.</summary>
+    public static readonly PrefKey LanguageChosen = new("languageChosen");
+
+    /// <summary>The loudness of every sound, 0 to 100.</summary>
+    public static readonly PrefKey Volume = new("soundVolume");
     public static readonly PrefKey Stake = new("betAmount");
     public static readonly PrefKey StakeToRefund = new("returnTheGold");
     public static readonly PrefKey ShowInterstitial = new("ShowInterstitial");

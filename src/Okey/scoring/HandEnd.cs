@@ -235,8 +235,9 @@ public sealed class HandEnd
     });
 
     /// <summary>
-    /// The picture a tile is shown with: an okey as the real tile it is (the indicator's colour, its own number),
-    /// a fake okey with the fake-okey picture, any other tile its own face.
+    /// The picture a tile is shown with: an okey as the real tile it is (the indicator's colour, its own number) with
+    /// the okey's mark ("tile_okey_Red_5"), a fake okey with the fake-okey picture and the face it stands for
+    /// ("tile_fake_Red_5"), any other tile its own face ("tile_Red_5").
     /// </summary>
     public string PictureOf(Tile tile)
     {
@@ -246,19 +247,17 @@ public sealed class HandEnd
             number = 1;
         }
 
-        string colour;
         if (tile.IsOkey)
         {
-            colour = IndicatorColour;
+            return "tile_okey_" + IndicatorColour + "_" + number.ToString(CultureInfo.InvariantCulture);
         }
-        else
+
+        // A tile printed like the okey but not tagged as one is a fake okey standing for it.
+        string colour = tile.Tag;
+        int okeyNumber = IndicatorNumber == 13 ? 1 : IndicatorNumber + 1;
+        if (colour == IndicatorColour && number == okeyNumber)
         {
-            colour = tile.Tag;
-            int okeyNumber = IndicatorNumber == 13 ? 1 : IndicatorNumber + 1;
-            if (colour == IndicatorColour && number == okeyNumber)
-            {
-                return "tile_fake";
-            }
+            return "tile_fake_" + colour + "_" + number.ToString(CultureInfo.InvariantCulture);
         }
 
         return "tile_" + colour + "_" + number.ToString(CultureInfo.InvariantCulture);

@@ -278,11 +278,11 @@ public sealed class AdController
                 table.Rewards.ShowGold(GoldFloor);
             }
 
-            text = "Şuanda Reklam bulunamadı!";
+            text = "Şu anda reklam bulunamadı!";
         }
         else
         {
-            text = "No Ads found at this time!";
+            text = "No ads are available right now!";
         }
 
         var panels = table.AdPanels;

@@ -25,15 +25,15 @@ public sealed class StartupGate
     public const float RestartSeconds = 3f;
 
     public const string NoConnectionTextTr = "Bilgiler alınamadı lütfen internet bağlantınızı kontrol ettikten sonra yeniden deneyin.";
-    public const string NoConnectionTextEn = "Failed to retrieve information, please try again after checking your internet connection.";
+    public const string NoConnectionTextEn = "The game's information could not be loaded. Check your internet connection and try again.";
     public const string TryAgainTextTr = "Yeniden Dene";
-    public const string TryAgainTextEn = "Try Again";
+    public const string TryAgainTextEn = "Try again";
     public const string ForceUpdateTextTr = "Bu oyun güncel olmadığından dolayı açılamıyor, oyunu güncellemek için aşağıdaki butona basarak google play'e gidebilirsiniz.";
-    public const string ForceUpdateTextEn = "This game cannot be opened because it is out of date, you can go to google play by clicking the button below to update the game.";
+    public const string ForceUpdateTextEn = "This version of the game is out of date and cannot be opened. Press the button below to update it on Google Play.";
     public const string GoToStoreTextTr = "Google play'e git";
-    public const string GoToStoreTextEn = "Go to the google play";
-    public const string SorryTextTr = "Sizi kaybettiğimiz için üzgünüz ancak Bu oyun sizin cihazınız ile uyumlu olmadığından açılamıyor.";
-    public const string SorryTextEn = "We are sorry to lose you, but this game cannot be opened because it is not compatible with your device.";
+    public const string GoToStoreTextEn = "Go to Google Play";
+    public const string SorryTextTr = "Sizi kaybettiğimiz için üzgünüz ancak bu oyun sizin cihazınız ile uyumlu olmadığından açılamıyor.";
+    public const string SorryTextEn = "We are sorry to see you go: this game cannot be opened because it does not work on your device.";
     public const string CloseTextTr = "Kapat";
     public const string CloseTextEn = "Close";
 

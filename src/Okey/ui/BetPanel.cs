@@ -127,6 +127,7 @@ public sealed class BetPanel
             Fill = Rgba.FromBytes(46, 150, 90),
         });
         StartButton.Clicked += () => table.Match.StartNewGame();
+        StartButton.IsDefault = true;
     }
 
     /// <summary>Hangs the panel, hidden, and the purse's gold label in its purse.</summary>
@@ -135,6 +136,7 @@ public sealed class BetPanel
         OpenedOnce = false;
         table.Engine.Ui.Add(Panel);
         Panel.Visible = false;
+        table.Texts.Changed += SetTexts;
         var label = table.Gold.StakeGoldLabel;
         label.Anchor = Anchor.Left;
         label.Offset = new Vector2(200f, 0f);
@@ -171,13 +173,19 @@ public sealed class BetPanel
         StakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
         ShowHighlight(mode, choice);
 
+        SetTexts();
+        table.MatchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
+    });
+
+    /// <summary>The panel's words in the display language.</summary>
+    public void SetTexts()
+    {
         bool turkish = table.Texts.IsTurkish;
         modes[0].Text = turkish ? "Kolay" : "Easy";
         modes[1].Text = "Normal";
         modes[2].Text = turkish ? "Zor" : "Hard";
         StartButton.Text = turkish ? "Başla" : "Start";
-        table.MatchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
-    });
+    }
 
     public void CloseBetPanel() => Guard.Run(() => table.MatchPanels.Close(Panel, OpenSeconds));
 

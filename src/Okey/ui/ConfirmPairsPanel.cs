@@ -14,7 +14,7 @@ public sealed class ConfirmPairsPanel
     public const float PanelSeconds = 0.2f;
 
     public const string TurkishText = "Çifte gidersen taşlar açılacak ve sadece çifte bitebileceksin!";
-    public const string EnglishText = "If you go in double, the gems will open and you can only finish in double!";
+    public const string EnglishText = "If you go for pairs, the discards will be laid open and you can only finish with pairs!";
     public const string TurkishCancelText = "Vazgeç";
     public const string EnglishCancelText = "Cancel";
     public const string TurkishContinueText = "Devam et";
@@ -37,6 +37,8 @@ public sealed class ConfirmPairsPanel
         ContinueButton = Panel.Add(new UiButton("continueBtn") { Size = new Vector2(320, 110), Offset = new Vector2(190, 140), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
         CancelButton.Clicked += CloseConfirmPairsPanel;
         ContinueButton.Clicked += GoForPairs;
+        ContinueButton.IsDefault = true;
+        CancelButton.IsCancel = true;
     }
 
     public UiPanel Panel { get; }

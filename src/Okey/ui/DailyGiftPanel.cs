@@ -94,6 +94,14 @@ public sealed class DailyGiftPanel
         table.Engine.Ui.Add(GiftButton);
         GiftButton.Text = table.Texts.Pick("Hediye", "Gift");
         PayOwedBonus();
+        table.Texts.Changed += () =>
+        {
+            GiftButton.Text = table.Texts.Pick("Hediye", "Gift");
+            if (Panel.IsOpen)
+            {
+                OpenDailyGiftPanel();
+            }
+        };
     }
 
     /// <summary>A week bonus owed from an earlier run (it ended during the bonus's delay) joins the purse now.</summary>
@@ -126,9 +134,9 @@ public sealed class DailyGiftPanel
             int day = i + 1;
             ComparedDate = DailyGift.Date(store, day, CheckTime);
             DayButtons[i].Interactable = DailyGift.IsCollectable(store, day, CheckTime);
-            DayTitleLabels[i].Text = day.ToString(CultureInfo.InvariantCulture) + texts.Pick(". GÜN", ". DAY");
+            DayTitleLabels[i].Text = texts.Pick(day.ToString(CultureInfo.InvariantCulture) + ". GÜN", "DAY " + day.ToString(CultureInfo.InvariantCulture));
             bool taken = DailyGift.IsTaken(store, day);
-            DayButtons[i].Text = taken ? Taken() : texts.Pick("AL", "TAKE");
+            DayButtons[i].Text = taken ? Taken() : texts.Pick("AL", "CLAIM");
             DayGoldLabels[i].Text = taken ? "0" : DailyGift.DayGold.ToString(CultureInfo.InvariantCulture);
         }
 
@@ -194,5 +202,5 @@ public sealed class DailyGiftPanel
         }, Ease.OutQuad);
     }
 
-    private string Taken() => table.Texts.Pick("ALINDI", "TAKEN");
+    private string Taken() => table.Texts.Pick("ALINDI", "CLAIMED");
 }

@@ -15,9 +15,9 @@ public sealed class ExtraOkeyPanel
     public const float CloseSeconds = 0.1f;
 
     public const string TurkishText = "Extra okey ile değiştirmek istediğin taşın üzerine dokun";
-    public const string EnglishText = "Tap on the stone you want to change with extra okey";
+    public const string EnglishText = "Click the tile you want to swap for the extra okey";
     public const string TurkishButtonText = "Anladım";
-    public const string EnglishButtonText = "I understand";
+    public const string EnglishButtonText = "Got it";
 
     private readonly TableContext table;
 
@@ -28,6 +28,8 @@ public sealed class ExtraOkeyPanel
         InstructionLabel = Panel.Add(new UiLabel("pauseTxt1") { Size = new Vector2(880, 200), Offset = new Vector2(0, -60), FontSize = 44, Wrap = true });
         UnderstoodButton = Panel.Add(new UiButton("closePausePnl1Btn") { Size = new Vector2(380, 110), Offset = new Vector2(0, 130), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
         UnderstoodButton.Clicked += CloseExtraOkeyPanel;
+        UnderstoodButton.IsDefault = true;
+        UnderstoodButton.IsCancel = true;
     }
 
     public UiPanel Panel { get; }

@@ -68,25 +68,34 @@ public sealed class FinishPanel
 
         ContinueButton = Panel.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.At(1090f, 830f, 420f, 100f));
         ContinueButton.Clicked += () => table.Match.StartNextHand();
+        ContinueButton.IsDefault = true;
         NewGameButton = Panel.Add(new UiButton("newAGameBtn") { FontSize = 44f, Fill = Rgba.FromBytes(48, 110, 190), Visible = false }.At(1090f, 830f, 420f, 100f));
         NewGameButton.Clicked += () => table.Match.OpenBetPanel();
+        NewGameButton.IsDefault = true;
     }
 
     public void Start()
     {
         table.Engine.Ui.Add(Panel);
         Panel.Visible = false;
+        table.Texts.Changed += SetTexts;
     }
 
     /// <summary>Opens the panel for the finishing seat and its finishing tile; the hand end fills it first.</summary>
     public void OpenFinishPanel(int seat, Tile? finishingTile) => Guard.Run(() =>
     {
-        bool turkish = table.Texts.IsTurkish;
-        ContinueButton.Text = turkish ? "Devam et" : "Continue";
-        NewGameButton.Text = turkish ? "Yeni oyun" : "New game";
+        SetTexts();
         table.HandEnd.WriteResult(seat, finishingTile);
         table.MatchPanels.Open(Panel, PanelSeconds);
     });
+
+    /// <summary>The buttons' words in the display language.</summary>
+    public void SetTexts()
+    {
+        bool turkish = table.Texts.IsTurkish;
+        ContinueButton.Text = turkish ? "Devam et" : "Continue";
+        NewGameButton.Text = turkish ? "Yeni oyun" : "New game";
+    }
 
     public void CloseFinishPanel() => Guard.Run(() =>
     {

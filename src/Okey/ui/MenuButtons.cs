@@ -282,7 +282,7 @@ public sealed class MenuButtons
         {
             bool isInstalled = installed.Contains(game.PackageId);
             button.Interactable = !isInstalled;
-            button.Text = isInstalled ? texts.Pick("Yüklü", "Loaded") : texts.Pick("Google play'e git", "Go to Google play");
+            button.Text = isInstalled ? texts.Pick("Yüklü", "Installed") : texts.Pick("Google play'e git", "Get it on Google Play");
         }
     }
 

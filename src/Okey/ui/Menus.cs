@@ -35,7 +35,7 @@ public static class Menus
         sound.SoundButton.Fill = UiKit.ButtonGrey;
         ui.Add(Corner(sound.SoundButton, -310f, 100f));
 
-        panels.SettingsPanel = panels.Register(SettingsPanel.Build(settings, buttons, panels));
+        panels.SettingsPanel = panels.Register(SettingsPanel.Build(settings, buttons, panels, sound));
         panels.PausePanel = panels.Register(MenuPanels.BuildPause(buttons));
         panels.SharePanel = panels.Register(MenuPanels.BuildShare(buttons));
         panels.OtherGamesPanel = panels.Register(MenuPanels.BuildOtherGames(buttons));
@@ -46,6 +46,12 @@ public static class Menus
         table.Texts.Start();
         MenuPanels.SetTexts(ui, table.Texts);
         buttons.MarkInstalledGames();
+        table.Texts.Changed += () =>
+        {
+            buttons.TableSettingsButton.Text = table.Texts.Fixed("settingsBtnTxt");
+            MenuPanels.SetTexts(ui, table.Texts);
+            buttons.MarkInstalledGames();
+        };
         CameraFit.Start(table.Engine, table.Scene);
     }
 

@@ -55,6 +55,7 @@ public static class UiKit
         var button = Button(panel.Name + "CloseBtn", click, 48f, Rgba.FromBytes(170, 50, 50));
         button.Text = "×";
         button.Roundness = 1f;
+        button.IsCancel = true;
         return button.At(panel.Size.X - 110f, 20f, 90f, 90f);
     }
 }

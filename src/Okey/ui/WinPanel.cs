@@ -104,7 +104,9 @@ public sealed class WinPanel
             FontSize = 44f,
         });
         CloseButton.Clicked += CloseWinPanel;
-        ConfettiLayer = new UiElement("confettiPs") { Anchor = Anchor.TopLeft, Offset = new Vector2(960f, 540f), Size = new Vector2(1920f, 1080f) };
+        CloseButton.IsDefault = true;
+        CloseButton.IsCancel = true;
+        ConfettiLayer = new UiElement("confettiPs") { Anchor = Anchor.TopLeft, Offset = new Vector2(960f, 540f), Size = new Vector2(1920f, 1080f), Stretch = true };
     }
 
     public void Start()
@@ -113,15 +115,22 @@ public sealed class WinPanel
         table.Engine.Ui.Add(Panel);
         table.Engine.Ui.Add(ConfettiLayer);
         Panel.Visible = false;
+        table.Texts.Changed += SetTexts;
+    }
+
+    /// <summary>The panel's words in the display language.</summary>
+    public void SetTexts()
+    {
+        bool turkish = table.Texts.IsTurkish;
+        DoubleButtonLabel.Text = turkish ? "İkiye Katla" : "Double";
+        PotWonLabel.Text = turkish ? "Kasayı kazandın!" : "You won the pot!";
+        MatchWonLabel.Text = turkish ? "Oyunu kazandın!" : "You won the match!";
     }
 
     /// <summary>Opens the panel for <paramref name="gold"/> won; the count starts once it has grown.</summary>
     public void OpenWinPanel(int gold) => Guard.Run(() =>
     {
-        bool turkish = table.Texts.IsTurkish;
-        DoubleButtonLabel.Text = turkish ? "İkiye Katla" : "Double";
-        PotWonLabel.Text = turkish ? "Kasayı kazandın!" : "You won the pot!";
-        MatchWonLabel.Text = turkish ? "Oyunu kazandın!" : "You won the game!";
+        SetTexts();
         ShownGold = 0f;
         GoldLabel.Text = "0";
         table.MatchPanels.Open(Panel, OpenSeconds, opened: () => CountGoldTo(gold, true));

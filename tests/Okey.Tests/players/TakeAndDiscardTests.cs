@@ -99,7 +99,7 @@ public class TakeAndDiscardTests
     [Theory]
     [InlineData("R13", "", "Red 13")]
     [InlineData("Y5", "Turkish", "Sarı 5")]
-    [InlineData("FR8", "", "Fake Okey")]
+    [InlineData("FR8", "", "fake okey")]
     [InlineData("FR8", "Turkish", "Sahte Okey")]
     [InlineData("OK", "", "Okey")]
     public void AnotherTileOnSeatFoursPlaceNamesTheDiscardThatWasTaken(string taken, string language, string name)

@@ -25,8 +25,8 @@ public class DailyGiftTests
         Assert.True(kit.Table.Panels.AttentionPanelOpen);
         Assert.Equal(new[] { false, false, true, false, false, false, false }, Collectable(kit));
         Assert.Equal("1000", kit.Gift.DayGoldLabels[2].Text);
-        Assert.Equal("TAKE", kit.Gift.DayButtons[2].Text);
-        Assert.Equal("3. DAY", kit.Gift.DayTitleLabels[2].Text);
+        Assert.Equal("CLAIM", kit.Gift.DayButtons[2].Text);
+        Assert.Equal("DAY 3", kit.Gift.DayTitleLabels[2].Text);
 
         kit.Gift.DayButtons[2].Click();
         kit.Gift.DayButtons[2].Click(); // unusable now
@@ -37,7 +37,7 @@ public class DailyGiftTests
         Assert.Equal(2000f, kit.Shown);
         Assert.Equal("2000", kit.Gift.PurseLabel.Text);
         Assert.Equal("0", kit.Gift.DayGoldLabels[2].Text);
-        Assert.Equal("TAKEN", kit.Gift.DayButtons[2].Text);
+        Assert.Equal("CLAIMED", kit.Gift.DayButtons[2].Text);
         Assert.False(kit.Gift.DayButtons[2].Interactable);
 
         kit.Gift.CloseDailyGiftPanel();
@@ -46,7 +46,7 @@ public class DailyGiftTests
         Open(kit);
         Assert.All(Collectable(kit), Assert.False);
         Assert.Equal("0", kit.Gift.DayGoldLabels[2].Text);
-        Assert.Equal("TAKEN", kit.Gift.DayButtons[2].Text);
+        Assert.Equal("CLAIMED", kit.Gift.DayButtons[2].Text);
         Assert.Equal("1000", kit.Gift.DayGoldLabels[3].Text);
     }
 

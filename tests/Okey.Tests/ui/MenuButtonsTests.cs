@@ -111,7 +111,7 @@ public class MenuButtonsTests
             Assert.Equal(chosen, b.Pages[i].Visible);
         }
 
-        Assert.Equal("First place gets 5 points, second gets 2 points, third gets 1 point..", kit.Settings.RulesLabels[1].Text);
+        Assert.Equal("First place earns 5 points, second place 2 and third place 1.", kit.Settings.RulesLabels[1].Text);
     }
 
     [Fact]
@@ -120,15 +120,15 @@ public class MenuButtonsTests
         using var kit = new MenusKit("English");
         kit.Settings.ShowHowToPlay();
         var t = kit.Settings.HowToPlayLabels;
-        Assert.Equal("How to play : ", t[0].Text);
-        Assert.Equal("How to play :", t[20].Text);
-        Assert.Equal(" you can finish the hand by placing your last piece on the indicator piece.", t[18].Text);
+        Assert.Equal("How to play", t[0].Text);
+        Assert.Equal("How to play", t[20].Text);
+        Assert.Equal("end the hand by dropping your last tile on the indicator.", t[18].Text);
         Assert.All(new[] { 19, 23, 27 }, i => Assert.Equal("", t[i].Text));
 
         PrefsSwitch(kit, "Turkish");
         kit.Settings.ShowHowToPlay();
         Assert.Equal("Nasıl oynanır :", t[24].Text);
-        Assert.Equal("OKEY taşı ile biterseniz puanlar iki ile çarpıllır.", t[25].Text);
+        Assert.Equal("OKEY taşı ile biterseniz puanlar iki ile çarpılır.", t[25].Text);
     }
 
     private static void PrefsSwitch(MenusKit kit, string language) => kit.Store.SetString(PrefKeys.Language, language);
@@ -238,7 +238,7 @@ public class MenuButtonsTests
     }
 
     [Fact]
-    public void InstalledGamesGetAnUnusableLoadedButtonOnPhonesOnly()
+    public void InstalledGamesGetAnUnusableInstalledButtonOnPhonesOnly()
     {
         var settings = new Okey.Platform.Settings
         {
@@ -252,9 +252,9 @@ public class MenuButtonsTests
             kit.Panels.OpenOtherGamesPanel();
             Assert.Equal(2, b.SiblingGameRows.Count);
             Assert.True(b.SiblingGameRows[0].Button.Interactable);
-            Assert.Equal("Go to Google play", b.SiblingGameRows[0].Button.Text);
+            Assert.Equal("Get it on Google Play", b.SiblingGameRows[0].Button.Text);
             Assert.Equal(!phone, b.SiblingGameRows[1].Button.Interactable);
-            Assert.Equal(phone ? "Loaded" : "Go to Google play", b.SiblingGameRows[1].Button.Text);
+            Assert.Equal(phone ? "Installed" : "Get it on Google Play", b.SiblingGameRows[1].Button.Text);
 
             b.OpenSiblingGame(b.SiblingGameRows[0].Game);
             Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.example.one" }, kit.App.OpenedUrls);

@@ -87,7 +87,7 @@ public class PanelsTests
         extraOkey.OpenExtraOkeyPanel();
         Assert.Same(extraOkey.Panel, kit.Panels.Find(ExtraOkeyPanel.PanelName));
         Assert.True(kit.Panels.AttentionPanelOpen);
-        Assert.Equal("Tap on the stone you want to change with extra okey", extraOkey.InstructionLabel.Text);
+        Assert.Equal("Click the tile you want to swap for the extra okey", extraOkey.InstructionLabel.Text);
 
         extraOkey.CloseExtraOkeyPanel();
         Assert.False(kit.Panels.AttentionPanelOpen);

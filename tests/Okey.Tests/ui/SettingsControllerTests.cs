@@ -134,7 +134,7 @@ public class SettingsControllerTests
         kit.Settings.AvatarsChanged += () => avatarCalls++;
         kit.Settings.ShowNames();
         Assert.Equal("Player 1", kit.Settings.NameInputs[0].Text);
-        Assert.Equal("Player 3 name :", kit.Settings.NameCaptionLabels[2].Text);
+        Assert.Equal("Player 3 name:", kit.Settings.NameCaptionLabels[2].Text);
         kit.Settings.NameInputs[0].Text = "";
         kit.Buttons.NextAvatar(3);
         kit.Buttons.NextAvatar(3);
@@ -219,7 +219,7 @@ public class SettingsControllerTests
 
     [Theory]
     [InlineData("Turkish", "Sayıdan düş :", "Hızlı", "Kaydet", "Yeniden dene")]
-    [InlineData("English", "Deduct from number :", "Fast", "Save", "Try again")]
+    [InlineData("English", "Count down from:", "Fast", "Save", "Try again")]
     public void CaptionsAndFixedLabelsFollowTheLanguage(string language, string deduct, string fast, string save, string retry)
     {
         using var kit = new MenusKit(language);

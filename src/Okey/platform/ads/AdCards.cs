@@ -51,6 +51,7 @@ public static class AdCards
         var card = new UiPanel(name)
         {
             Size = new Vector2(UiLayer.ReferenceWidth, UiLayer.ReferenceHeight),
+            Stretch = true,
             Fill = Backdrop,
             Roundness = 0f,
         };
