@@ -166,8 +166,18 @@ public sealed class DesktopHost
         int drawn = 0;
         int code = 0;
         var meter = options.BenchFrames is int benchFrames ? new FrameMeter(benchFrames) : null;
+
+        // A screenshot or benchmark run draws every frame on a fixed 1/60 s step, so the same command draws the
+        // same frames; a player's window draws only the frames the engine needs and waits in between.
+        bool everyFrame = screenshot is not null || meter is not null;
+        var idle = new IdleWait(engine);
         while (!quitRequested)
         {
+            if (!everyFrame)
+            {
+                idle.WaitForFrame();
+            }
+
             if (Raylib.WindowShouldClose())
             {
                 // The window's close button quits the way the game's own quit does.
@@ -177,11 +187,10 @@ public sealed class DesktopHost
                 break;
             }
 
-            // A screenshot or benchmark run steps a fixed 1/60 s so the same command draws the same frames.
-            float dt = screenshot is null && meter is null ? MathF.Min(Raylib.GetFrameTime(), GameClock.MaxFrameStep) : 1f / 60f;
+            engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            float dt = everyFrame ? 1f / 60f : idle.TakeStep();
             meter?.BeginFrame(drawn);
             painter.ResetCounts();
-            engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReadInput();
             engine.Step(dt);
 

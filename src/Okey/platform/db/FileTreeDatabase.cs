@@ -106,6 +106,17 @@ public sealed class FileTreeDatabase : ITreeDatabase
 
     public void Flush() => Save();
 
+    public bool HasWork
+    {
+        get
+        {
+            lock (gate)
+            {
+                return dirty || !completions.IsEmpty;
+            }
+        }
+    }
+
     /// <summary>A copy of the whole tree (the maintainer tool and tests).</summary>
     public JsonObject Snapshot()
     {
