@@ -75,8 +75,11 @@ public sealed class DesktopHost
 
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // A benchmark run draws as fast as it can: no vsync, no frame limiter, only the frame's own work.
+        // No multisampling: every shape is an axis-aligned quad from the atlas whose edges are already smooth in
+        // the texture, so 4x samples change a few edge pixels by a shade while doubling a frame's cost on a
+        // software renderer.
         bool bench = options.BenchFrames is not null;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (bench ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (bench ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Okey");
         if (!Raylib.IsWindowReady())
         {
@@ -124,7 +127,8 @@ public sealed class DesktopHost
         var felt = FeltTexture.Build();
         Raylib.SetShapesTexture(atlas.Texture, atlas.White);
         var painter = new Painter(atlas, font);
-        renderer = new Renderer(painter, felt);
+        using var sceneRenderer = new Renderer(painter, felt, Background);
+        renderer = sceneRenderer;
         ui = new UiRenderer(painter);
 
         engine.Sound = sound;
@@ -171,6 +175,7 @@ public sealed class DesktopHost
         // same frames; a player's window draws only the frames the engine needs and waits in between.
         bool everyFrame = screenshot is not null || meter is not null;
         var idle = new IdleWait(engine);
+        var motion = meter is not null && table is not null ? new BenchMotion(table) : null;
         while (!quitRequested)
         {
             if (!everyFrame)
@@ -193,6 +198,7 @@ public sealed class DesktopHost
             painter.ResetCounts();
             ReadInput();
             engine.Step(dt);
+            motion?.Update();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
@@ -214,6 +220,7 @@ public sealed class DesktopHost
 
         if (meter is not null)
         {
+            meter.StillLayerPaints = sceneRenderer.StillLayerPaints;
             Console.Out.WriteLine(meter.Report());
         }
 
