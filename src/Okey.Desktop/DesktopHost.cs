@@ -73,6 +73,11 @@ public sealed class DesktopHost
         // The game's boot opens the preferences, settings and database in this folder; --data-dir overrides it.
         string dataDir = DataFolder.Resolve(options.DataDir);
 
+        // The glyphs need no window: they are drawn on worker threads while the window opens.
+        string assets = AssetsDir;
+        var fonts = GameFont.Start(assets);
+        var digits = TileAtlas.StartDigits(assets);
+
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // A benchmark run draws as fast as it can: no vsync, no frame limiter, only the frame's own work.
         // No multisampling: every shape is an axis-aligned quad from the atlas whose edges are already smooth in
@@ -96,7 +101,7 @@ public sealed class DesktopHost
         var host = new DesktopHost(options, screenshot, dataDir);
         try
         {
-            return host.Loop();
+            return host.Loop(fonts, digits);
         }
         catch (IOException e)
         {
@@ -118,11 +123,11 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop()
+    private int Loop(GameFont.Loading fonts, GlyphRaster.Pending digits)
     {
         string assets = AssetsDir;
-        using var font = GameFont.Load(assets);
-        using var atlas = TileAtlas.Build(assets);
+        using var font = fonts.Finish();
+        using var atlas = TileAtlas.Build(digits);
         using var sound = new RaylibSound(assets);
         var felt = FeltTexture.Build();
         Raylib.SetShapesTexture(atlas.Texture, atlas.White);

@@ -101,18 +101,30 @@ public sealed unsafe class TileAtlas : IDisposable
 
     private static Rectangle CellRect(int cell) => new(cell % Columns * CellWidth, cell / Columns * CellHeight, CellWidth, CellHeight);
 
-    public static TileAtlas Build(string assets)
+    /// <summary>
+    /// Paints the atlas at twice its size, halves it on the GPU (each texel the mean of four), reads it back once,
+    /// clips the avatars, bleeds the edges and uploads it with mipmaps made here: the software renderer makes them
+    /// several times slower than a plain loop, and the painting is done with premultiplied alpha so the halving
+    /// averages colours weighted by how much of each texel is covered.
+    /// </summary>
+    public static TileAtlas Build(string assets) => Build(StartDigits(assets));
+
+    /// <summary>Starts drawing the large digits the faces are printed with, on a worker thread.</summary>
+    public static GlyphRaster.Pending StartDigits(string assets) => GlyphRaster.Start(GameFont.BoldPath(assets), 200, DigitCodepoints);
+
+    public static TileAtlas Build(GlyphRaster.Pending digitGlyphs)
     {
-        int w = Columns * CellWidth * Supersample;
-        int h = Rows * CellHeight * Supersample;
-        var target = Raylib.LoadRenderTexture(w, h);
-        var digits = GameFont.LoadSmooth(GameFont.BoldPath(assets), 200, "0123456789".Select(c => (int)c).ToArray());
+        int w = Columns * CellWidth;
+        int h = Rows * CellHeight;
+        var big = ColourTarget(w * Supersample, h * Supersample);
+        var small = ColourTarget(w, h);
+        var digits = digitGlyphs.Result().ToFont(smooth: false);
         try
         {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(210, 200, 180, 0));
+            Raylib.BeginTextureMode(big);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
 
-            // Alpha adds up the way it would on screen, so soft shapes keep their softness in the texture.
+            // Colour and coverage add up the way they would on screen, so the texels hold premultiplied colour.
             Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             for (int colour = 0; colour < 4; colour++)
@@ -140,21 +152,85 @@ public sealed unsafe class TileAtlas : IDisposable
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
 
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            Raylib.ImageFlipVertical(ref image);
-            ClipAvatars(ref image);
-            Raylib.ImageResize(ref image, w / Supersample, h / Supersample);
-            BleedEdges(image);
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return new TileAtlas(texture);
+            // Sampled half-way between four texels, bilinear filtering returns their mean. Copied unflipped, the
+            // half-size texture reads back top row first.
+            Raylib.SetTextureFilter(big.Texture, TextureFilter.Bilinear);
+            Raylib.BeginTextureMode(small);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Rlgl.SetBlendFactors(1, 0, 0x8006);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.DrawTexturePro(big.Texture, new Rectangle(0, 0, big.Texture.Width, big.Texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            Raylib.UnloadRenderTexture(big);
+            big = default;
+
+            var image = Raylib.LoadImageFromTexture(small.Texture);
+            try
+            {
+                var px = new Span<Color>(image.Data, w * h);
+                Unpremultiply(px);
+                ClipAvatars(px, w);
+                BleedEdges(px, w, h);
+                var texture = TextureMips.Upload(px, w, h);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                return new TileAtlas(texture);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
         finally
         {
             Raylib.UnloadFont(digits);
+            if (big.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(big);
+            }
+
+            Raylib.UnloadRenderTexture(small);
+        }
+    }
+
+    private static readonly int[] DigitCodepoints = "0123456789".Select(c => (int)c).ToArray();
+
+    /// <summary>A render target with a colour texture and nothing else: the atlas is flat, a depth buffer would only take memory.</summary>
+    private static RenderTexture2D ColourTarget(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (!complete)
+        {
             Raylib.UnloadRenderTexture(target);
+            throw new InvalidOperationException($"the graphics driver could not make a {width}x{height} drawing target for the tile atlas");
+        }
+
+        return target;
+    }
+
+    /// <summary>Premultiplied colour back to plain colour; fully clear texels keep black, which the bleeding then replaces.</summary>
+    private static void Unpremultiply(Span<Color> px)
+    {
+        for (int i = 0; i < px.Length; i++)
+        {
+            ref var c = ref px[i];
+            if (c.A is 0 or 255)
+            {
+                continue;
+            }
+
+            int a = c.A;
+            c = new Color((byte)Math.Min(255, (c.R * 255 + a / 2) / a), (byte)Math.Min(255, (c.G * 255 + a / 2) / a), (byte)Math.Min(255, (c.B * 255 + a / 2) / a), (byte)a);
         }
     }
 
@@ -330,15 +406,12 @@ public sealed unsafe class TileAtlas : IDisposable
     /// Clears everything outside each avatar's disc, with a one-texel soft edge, so hair and shoulders that
     /// reach past the rim never show.
     /// </summary>
-    private static void ClipAvatars(ref Image image)
+    private static void ClipAvatars(Span<Color> px, int w)
     {
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var px = (Color*)image.Data;
-        int w = image.Width;
-        float radius = (CellWidth / 2f - AvatarMargin) * Supersample;
+        float radius = CellWidth / 2f - AvatarMargin;
         for (int i = 0; i < AvatarArt.Count; i++)
         {
-            var cell = Cell(FirstAvatarCell + i);
+            var cell = CellRect(FirstAvatarCell + i);
             float cx = cell.X + cell.Width / 2f;
             float cy = cell.Y + cell.Width / 2f;
             for (int y = (int)cell.Y; y < (int)(cell.Y + cell.Height); y++)
@@ -370,67 +443,104 @@ public sealed unsafe class TileAtlas : IDisposable
 
     /// <summary>
     /// Gives fully transparent texels the colour of an opaque neighbour, so mipmaps and filtering never
-    /// pull a dark fringe into the edges of a shape.
+    /// pull a dark fringe into the edges of a shape. Four rings out from every shape; each ring is worked out
+    /// from the one before, so only texels next to the shapes are visited.
     /// </summary>
-    private static void BleedEdges(Image image)
+    private static void BleedEdges(Span<Color> px, int w, int h)
     {
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        int w = image.Width;
-        int h = image.Height;
-        var px = (Color*)image.Data;
+        const int Rings = 4;
         var known = new bool[w * h];
-        for (int i = 0; i < w * h; i++)
+        var ring = new List<int>();
+        for (int i = 0; i < px.Length; i++)
         {
             known[i] = px[i].A != 0;
         }
 
-        var reached = new List<int>();
-        for (int pass = 0; pass < 4; pass++)
+        // The first ring: clear texels touching a shape.
+        for (int y = 0; y < h; y++)
         {
-            reached.Clear();
-            for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
             {
-                for (int x = 0; x < w; x++)
+                int i = y * w + x;
+                if (!known[i] && TouchesKnown(known, x, y, w, h))
                 {
-                    int i = y * w + x;
-                    if (known[i])
-                    {
-                        continue;
-                    }
+                    ring.Add(i);
+                }
+            }
+        }
 
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (int dy = -1; dy <= 1; dy++)
+        var next = new List<int>();
+        var queued = new bool[w * h];
+        for (int pass = 0; pass < Rings && ring.Count > 0; pass++)
+        {
+            foreach (int i in ring)
+            {
+                int x = i % w, y = i / w;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
                     {
-                        for (int dx = -1; dx <= 1; dx++)
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= w || ny >= h || !known[ny * w + nx])
                         {
-                            int nx = x + dx, ny = y + dy;
-                            if (nx < 0 || ny < 0 || nx >= w || ny >= h || !known[ny * w + nx])
-                            {
-                                continue;
-                            }
-
-                            var q = px[ny * w + nx];
-                            r += q.R;
-                            g += q.G;
-                            b += q.B;
-                            n++;
+                            continue;
                         }
-                    }
 
-                    if (n > 0)
+                        var q = px[ny * w + nx];
+                        r += q.R;
+                        g += q.G;
+                        b += q.B;
+                        n++;
+                    }
+                }
+
+                px[i] = new Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)0);
+            }
+
+            // Texels coloured in this pass feed the next one, never this one.
+            foreach (int i in ring)
+            {
+                known[i] = true;
+            }
+
+            next.Clear();
+            foreach (int i in ring)
+            {
+                int x = i % w, y = i / w;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
                     {
-                        px[i] = new Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)0);
-                        reached.Add(i);
+                        int nx = x + dx, ny = y + dy;
+                        if (nx >= 0 && ny >= 0 && nx < w && ny < h && !known[ny * w + nx] && !queued[ny * w + nx])
+                        {
+                            queued[ny * w + nx] = true;
+                            next.Add(ny * w + nx);
+                        }
                     }
                 }
             }
 
-            // Texels coloured in this pass feed the next one, never this one.
-            foreach (int i in reached)
+            (ring, next) = (next, ring);
+        }
+    }
+
+    private static bool TouchesKnown(bool[] known, int x, int y, int w, int h)
+    {
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
             {
-                known[i] = true;
+                int nx = x + dx, ny = y + dy;
+                if (nx >= 0 && ny >= 0 && nx < w && ny < h && known[ny * w + nx])
+                {
+                    return true;
+                }
             }
         }
+
+        return false;
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);

@@ -1,0 +1,89 @@
+using Raylib_cs;
+
+namespace Okey.Desktop;
+
+/// <summary>
+/// Uploads a picture with its whole mipmap chain made on the CPU, each level the mean of four texels of the one
+/// above (what the driver's own mipmapping does, without the software renderer's cost of several times more).
+/// </summary>
+public static unsafe class TextureMips
+{
+    /// <summary>The number of levels down to 1×1 for a picture of this size.</summary>
+    public static int Levels(int width, int height)
+    {
+        int levels = 1;
+        while (width > 1 || height > 1)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            levels++;
+        }
+
+        return levels;
+    }
+
+    /// <summary>An RGBA picture as a texture with mipmaps.</summary>
+    public static Texture2D Upload(ReadOnlySpan<Color> top, int width, int height)
+        => Upload(System.Runtime.InteropServices.MemoryMarshal.AsBytes(top), width, height, channels: 4);
+
+    /// <summary>
+    /// A picture of 8-bit channels (4: RGBA, 2: grey and alpha) as a texture with mipmaps.
+    /// </summary>
+    public static Texture2D Upload(ReadOnlySpan<byte> top, int width, int height, int channels)
+    {
+        var format = channels switch
+        {
+            4 => PixelFormat.UncompressedR8G8B8A8,
+            2 => PixelFormat.UncompressedGrayAlpha,
+            _ => throw new ArgumentOutOfRangeException(nameof(channels), channels, "4 or 2 channels"),
+        };
+        var chain = Build(top, width, height, channels, out int levels);
+        fixed (byte* data = chain)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    /// <summary>The levels one after another, the top level first, as the texture upload reads them.</summary>
+    public static byte[] Build(ReadOnlySpan<byte> top, int width, int height, int channels, out int levels)
+    {
+        levels = Levels(width, height);
+        long total = 0;
+        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += (long)w * h;
+        }
+
+        var chain = new byte[total * channels];
+        top[..(width * height * channels)].CopyTo(chain);
+        int offset = 0;
+        int pw = width, ph = height;
+        for (int l = 1; l < levels; l++)
+        {
+            int w = Math.Max(1, pw / 2), h = Math.Max(1, ph / 2);
+            int next = offset + pw * ph * channels;
+            for (int y = 0; y < h; y++)
+            {
+                int row0 = offset + Math.Min(ph - 1, y * 2) * pw * channels;
+                int row1 = offset + Math.Min(ph - 1, y * 2 + 1) * pw * channels;
+                int to = next + y * w * channels;
+                for (int x = 0; x < w; x++)
+                {
+                    int c0 = Math.Min(pw - 1, x * 2) * channels;
+                    int c1 = Math.Min(pw - 1, x * 2 + 1) * channels;
+                    for (int k = 0; k < channels; k++)
+                    {
+                        chain[to + x * channels + k] = (byte)((chain[row0 + c0 + k] + chain[row0 + c1 + k] + chain[row1 + c0 + k] + chain[row1 + c1 + k] + 2) >> 2);
+                    }
+                }
+            }
+
+            offset = next;
+            pw = w;
+            ph = h;
+        }
+
+        return chain;
+    }
+}
