@@ -136,7 +136,7 @@ public sealed class Renderer : IDisposable
         if (still.Id == 0 || still.Texture.Width != width || still.Texture.Height != height)
         {
             Dispose();
-            still = Raylib.LoadRenderTexture(width, height);
+            still = ColourTargets.Make(width, height);
         }
 
         if (painted.Length < count)

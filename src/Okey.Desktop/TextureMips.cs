@@ -37,25 +37,38 @@ public static unsafe class TextureMips
             2 => PixelFormat.UncompressedGrayAlpha,
             _ => throw new ArgumentOutOfRangeException(nameof(channels), channels, "4 or 2 channels"),
         };
-        var chain = Build(top, width, height, channels, out int levels);
-        fixed (byte* data = chain)
+        // Outside the managed heap, and given back as soon as the driver has its copy.
+        int size = ChainSize(width, height, channels);
+        byte* data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+        try
         {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
+            var chain = new Span<byte>(data, size);
+            Build(top, width, height, channels, chain);
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = Levels(width, height), Format = format };
             return Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(data);
         }
     }
 
-    /// <summary>The levels one after another, the top level first, as the texture upload reads them.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> top, int width, int height, int channels, out int levels)
+    /// <summary>Bytes the whole chain takes.</summary>
+    public static int ChainSize(int width, int height, int channels)
     {
-        levels = Levels(width, height);
         long total = 0;
-        for (int l = 0, w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        for (int l = 0, levels = Levels(width, height), w = width, h = height; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             total += (long)w * h;
         }
 
-        var chain = new byte[total * channels];
+        return checked((int)(total * channels));
+    }
+
+    /// <summary>Writes the levels one after another into <paramref name="chain"/>, the top level first, as the texture upload reads them.</summary>
+    public static void Build(ReadOnlySpan<byte> top, int width, int height, int channels, Span<byte> chain)
+    {
+        int levels = Levels(width, height);
         top[..(width * height * channels)].CopyTo(chain);
         int offset = 0;
         int pw = width, ph = height;
@@ -83,7 +96,5 @@ public static unsafe class TextureMips
             pw = w;
             ph = h;
         }
-
-        return chain;
     }
 }

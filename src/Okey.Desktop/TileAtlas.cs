@@ -116,54 +116,53 @@ public sealed unsafe class TileAtlas : IDisposable
     {
         int w = Columns * CellWidth;
         int h = Rows * CellHeight;
-        var big = ColourTarget(w * Supersample, h * Supersample);
-        var small = ColourTarget(w, h);
         var digits = digitGlyphs.Result().ToFont(smooth: false);
+        var band = default(RenderTexture2D);
+        var small = default(RenderTexture2D);
         try
         {
-            Raylib.BeginTextureMode(big);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-
-            // Colour and coverage add up the way they would on screen, so the texels hold premultiplied colour.
-            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            for (int colour = 0; colour < 4; colour++)
+            // A row of cells at a time: the twice-size drawing target is then a seventh of the atlas, which keeps
+            // the memory the software renderer needs for it small.
+            band = ColourTargets.Make(w * Supersample, CellHeight * Supersample);
+            small = ColourTargets.Make(w, h);
+            Raylib.SetTextureFilter(band.Texture, TextureFilter.Bilinear);
+            for (int row = 0; row < Rows; row++)
             {
-                for (int number = 1; number <= 13; number++)
+                Raylib.BeginTextureMode(band);
+                Raylib.ClearBackground(new Color(0, 0, 0, 0));
+
+                // Colour and coverage add up the way they would on screen, so the texels hold premultiplied colour.
+                Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(0f, -row * CellHeight * Supersample, 0f);
+                for (int column = 0; column < Columns; column++)
                 {
-                    PaintFace(Cell(colour * 13 + number - 1), colour, number, digits);
+                    PaintCell(row * Columns + column, digits);
                 }
+
+                Rlgl.PopMatrix();
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+
+                // Sampled half-way between four texels, bilinear filtering returns their mean. Copied unflipped
+                // into the mirrored row, the half-size texture reads back top row first.
+                Raylib.BeginTextureMode(small);
+                if (row == 0)
+                {
+                    Raylib.ClearBackground(new Color(0, 0, 0, 0));
+                }
+
+                Rlgl.SetBlendFactors(1, 0, 0x8006);
+                Raylib.BeginBlendMode(BlendMode.Custom);
+                var to = new Rectangle(0, h - (row + 1) * CellHeight, w, CellHeight);
+                Raylib.DrawTexturePro(band.Texture, new Rectangle(0, 0, band.Texture.Width, band.Texture.Height), to, Vector2.Zero, 0f, Color.White);
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
             }
 
-            PaintFake(Cell(FakeCell));
-            PaintBack(Cell(BackCell));
-            PaintShadow(Cell(ShadowCell));
-            PaintShapes(Cell(ShapesCell));
-            PaintSpeaker(Cell(SoundOnCell), on: true);
-            PaintSpeaker(Cell(SoundOffCell), on: false);
-            PaintCross(Cell(CrossCell));
-            for (int i = 0; i < AvatarArt.Count; i++)
-            {
-                var cell = Cell(FirstAvatarCell + i);
-                float radius = (CellWidth / 2f - AvatarMargin) * Supersample;
-                AvatarArt.Paint(i, new Vector2(cell.X + cell.Width / 2f, cell.Y + cell.Width / 2f), radius);
-            }
-
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-
-            // Sampled half-way between four texels, bilinear filtering returns their mean. Copied unflipped, the
-            // half-size texture reads back top row first.
-            Raylib.SetTextureFilter(big.Texture, TextureFilter.Bilinear);
-            Raylib.BeginTextureMode(small);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            Rlgl.SetBlendFactors(1, 0, 0x8006);
-            Raylib.BeginBlendMode(BlendMode.Custom);
-            Raylib.DrawTexturePro(big.Texture, new Rectangle(0, 0, big.Texture.Width, big.Texture.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-            Raylib.UnloadRenderTexture(big);
-            big = default;
+            Raylib.UnloadRenderTexture(band);
+            band = default;
 
             var image = Raylib.LoadImageFromTexture(small.Texture);
             try
@@ -184,39 +183,51 @@ public sealed unsafe class TileAtlas : IDisposable
         finally
         {
             Raylib.UnloadFont(digits);
-            if (big.Id != 0)
+            foreach (var target in new[] { band, small })
             {
-                Raylib.UnloadRenderTexture(big);
+                if (target.Id != 0)
+                {
+                    Raylib.UnloadRenderTexture(target);
+                }
             }
+        }
+    }
 
-            Raylib.UnloadRenderTexture(small);
+    /// <summary>Paints one cell of the atlas (at twice the size); cells without a picture stay clear.</summary>
+    private static void PaintCell(int index, Font digits)
+    {
+        var cell = Cell(index);
+        switch (index)
+        {
+            case < FakeCell:
+                PaintFace(cell, index / 13, index % 13 + 1, digits);
+                break;
+            case FakeCell:
+                PaintFake(cell);
+                break;
+            case BackCell:
+                PaintBack(cell);
+                break;
+            case ShadowCell:
+                PaintShadow(cell);
+                break;
+            case ShapesCell:
+                PaintShapes(cell);
+                break;
+            case SoundOnCell or SoundOffCell:
+                PaintSpeaker(cell, on: index == SoundOnCell);
+                break;
+            case CrossCell:
+                PaintCross(cell);
+                break;
+            case >= FirstAvatarCell and < FirstAvatarCell + AvatarArt.Count:
+                float radius = (CellWidth / 2f - AvatarMargin) * Supersample;
+                AvatarArt.Paint(index - FirstAvatarCell, new Vector2(cell.X + cell.Width / 2f, cell.Y + cell.Width / 2f), radius);
+                break;
         }
     }
 
     private static readonly int[] DigitCodepoints = "0123456789".Select(c => (int)c).ToArray();
-
-    /// <summary>A render target with a colour texture and nothing else: the atlas is flat, a depth buffer would only take memory.</summary>
-    private static RenderTexture2D ColourTarget(int width, int height)
-    {
-        uint fbo = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(fbo);
-        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(fbo);
-        Rlgl.DisableFramebuffer();
-        var target = new RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
-        if (!complete)
-        {
-            Raylib.UnloadRenderTexture(target);
-            throw new InvalidOperationException($"the graphics driver could not make a {width}x{height} drawing target for the tile atlas");
-        }
-
-        return target;
-    }
 
     /// <summary>Premultiplied colour back to plain colour; fully clear texels keep black, which the bleeding then replaces.</summary>
     private static void Unpremultiply(Span<Color> px)
