@@ -44,6 +44,7 @@ public sealed class DesktopHost
     private UiRenderer? ui;
     private OkeyGame? game;
     private bool quitRequested;
+    private readonly StartupTimes startup = new();
 
     private DesktopHost(CommandLine options, string? screenshot, string dataDir)
     {
@@ -126,9 +127,13 @@ public sealed class DesktopHost
     private int Loop(GameFont.Loading fonts, GlyphRaster.Pending digits)
     {
         string assets = AssetsDir;
+        startup.Mark("window");
         using var font = fonts.Finish();
-        using var atlas = TileAtlas.Build(digits);
+        startup.Mark("fonts");
+        using var atlas = TileAtlas.Load(assets, digits, AtlasCache.PathIn(dataDir));
+        startup.Mark("atlas");
         using var sound = new RaylibSound(assets);
+        startup.Mark("sounds");
         var felt = FeltTexture.Build();
         Raylib.SetShapesTexture(atlas.Texture, atlas.White);
         var painter = new Painter(atlas, font);
@@ -172,6 +177,7 @@ public sealed class DesktopHost
             Log.Write("no panel named " + panel);
         }
 
+        startup.Mark("boot");
         int drawn = 0;
         int code = 0;
         var meter = options.BenchFrames is int benchFrames ? new FrameMeter(benchFrames) : null;
@@ -217,6 +223,14 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (drawn == 1)
+            {
+                startup.Mark("first frame");
+                if (options.Dev)
+                {
+                    Console.Error.WriteLine(startup.Report());
+                }
+            }
             if (meter is not null && meter.EndFrame(drawn, painter.SpriteCount, painter.TextCount, painter.SpriteArea))
             {
                 quitRequested = true;

@@ -95,6 +95,16 @@ public sealed unsafe class GlyphRaster
         return font;
     }
 
+    /// <summary>Frees the glyphs without packing them.</summary>
+    internal void Free()
+    {
+        if (glyphs is not null)
+        {
+            Raylib.UnloadFontData(glyphs, count);
+            glyphs = null;
+        }
+    }
+
     /// <summary>Glyphs being drawn on a worker thread.</summary>
     public sealed class Pending
     {
@@ -104,5 +114,14 @@ public sealed unsafe class GlyphRaster
 
         /// <summary>Waits for the glyphs; rethrows what the worker threw (a missing or damaged file).</summary>
         public GlyphRaster Result() => task.GetAwaiter().GetResult();
+
+        /// <summary>The glyphs are not wanted after all: frees them once drawn (a failure to draw them does not matter then).</summary>
+        public void Release() => task.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully)
+            {
+                t.Result.Free();
+            }
+        }, TaskScheduler.Default);
     }
 }

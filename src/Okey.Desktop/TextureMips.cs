@@ -8,6 +8,9 @@ namespace Okey.Desktop;
 /// </summary>
 public static unsafe class TextureMips
 {
+    /// <summary>Reads a finished chain (to keep a copy of it).</summary>
+    public delegate void ChainReader(ReadOnlySpan<byte> chain);
+
     /// <summary>The number of levels down to 1×1 for a picture of this size.</summary>
     public static int Levels(int width, int height)
     {
@@ -29,7 +32,10 @@ public static unsafe class TextureMips
     /// <summary>
     /// A picture of 8-bit channels (4: RGBA, 2: grey and alpha) as a texture with mipmaps.
     /// </summary>
-    public static Texture2D Upload(ReadOnlySpan<byte> top, int width, int height, int channels)
+    public static Texture2D Upload(ReadOnlySpan<byte> top, int width, int height, int channels) => Upload(top, width, height, channels, null);
+
+    /// <summary>As <see cref="Upload(ReadOnlySpan{byte}, int, int, int)"/>; <paramref name="keep"/> sees the whole chain before it is freed.</summary>
+    public static Texture2D Upload(ReadOnlySpan<byte> top, int width, int height, int channels, ChainReader? keep)
     {
         var format = channels switch
         {
@@ -45,7 +51,9 @@ public static unsafe class TextureMips
             var chain = new Span<byte>(data, size);
             Build(top, width, height, channels, chain);
             var image = new Image { Data = data, Width = width, Height = height, Mipmaps = Levels(width, height), Format = format };
-            return Raylib.LoadTextureFromImage(image);
+            var texture = Raylib.LoadTextureFromImage(image);
+            keep?.Invoke(chain);
+            return texture;
         }
         finally
         {

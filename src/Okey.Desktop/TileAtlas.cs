@@ -109,10 +109,29 @@ public sealed unsafe class TileAtlas : IDisposable
     /// </summary>
     public static TileAtlas Build(string assets) => Build(StartDigits(assets));
 
+    /// <summary>
+    /// The atlas from the cache at <paramref name="cachePath"/> when it holds one made by this build from this font,
+    /// else painted (and the cache written for the next start).
+    /// </summary>
+    public static TileAtlas Load(string assets, GlyphRaster.Pending digitGlyphs, string cachePath)
+    {
+        int w = Columns * CellWidth;
+        int h = Rows * CellHeight;
+        ulong key = AtlasCache.Key(GameFont.BoldPath(assets));
+        if (AtlasCache.Load(cachePath, key, w, h) is { } cached)
+        {
+            digitGlyphs.Release();
+            Raylib.SetTextureFilter(cached, TextureFilter.Trilinear);
+            return new TileAtlas(cached);
+        }
+
+        return Build(digitGlyphs, chain => AtlasCache.Save(cachePath, key, w, h, chain));
+    }
+
     /// <summary>Starts drawing the large digits the faces are printed with, on a worker thread.</summary>
     public static GlyphRaster.Pending StartDigits(string assets) => GlyphRaster.Start(GameFont.BoldPath(assets), 200, DigitCodepoints);
 
-    public static TileAtlas Build(GlyphRaster.Pending digitGlyphs)
+    public static TileAtlas Build(GlyphRaster.Pending digitGlyphs, TextureMips.ChainReader? keep = null)
     {
         int w = Columns * CellWidth;
         int h = Rows * CellHeight;
@@ -171,7 +190,7 @@ public sealed unsafe class TileAtlas : IDisposable
                 Unpremultiply(px);
                 ClipAvatars(px, w);
                 BleedEdges(px, w, h);
-                var texture = TextureMips.Upload(px, w, h);
+                var texture = TextureMips.Upload(System.Runtime.InteropServices.MemoryMarshal.AsBytes((ReadOnlySpan<Color>)px), w, h, 4, keep);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 return new TileAtlas(texture);
             }
