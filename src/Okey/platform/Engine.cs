@@ -136,8 +136,8 @@ public sealed class Engine
     public double SecondsUntilDue => Math.Max(0, Math.Min(Routines.SecondsUntilDue, Ui.SecondsUntilBlink));
 
     /// <summary>
-    /// Moves time on by <paramref name="seconds"/> that went by without a frame because none was needed: the clock
-    /// and every timed wait count it, nothing runs and nothing moves. The host calls it before the frame that ends
+    /// Moves time on by <paramref name="seconds"/> that went by without a frame because none was needed: the clock,
+    /// every timed wait and the text caret's blink count it, nothing runs and nothing moves. The host calls it before the frame that ends
     /// a wait and steps that frame with a frame's own time, so a timed pause ends when it is due while a tween that
     /// frame starts still begins with a frame-sized step.
     /// </summary>
@@ -150,6 +150,7 @@ public sealed class Engine
 
         Clock.Pass(seconds);
         Routines.Pass(seconds);
+        Ui.Pass(seconds);
     }
 
     /// <summary>Work from another thread waiting for the frame loop, in the engine's queue or a frame handler's.</summary>

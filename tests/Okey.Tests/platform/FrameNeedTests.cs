@@ -108,14 +108,30 @@ public sealed class FrameNeedTests : IDisposable
     {
         var engine = StillEngine(out var host, out _);
         var box = engine.Ui.Add(new UiTextInput("name"));
-        engine.Ui.Focus(box);
-        Assert.Equal(UiTextInput.BlinkPeriod, engine.SecondsUntilDue, 4);
+
+        // The box takes the keyboard on a frame, as on a tap.
+        engine.RunOnMainThread(() => engine.Ui.Focus(box));
+        Assert.True(engine.NeedsFrame);
         int before = host.Frames;
 
         // Hidden, shown, hidden, shown: a frame for each change (and one to settle the first), none in between.
-        host.Run(4 * UiTextInput.BlinkPeriod + 0.1);
-        Assert.InRange(host.Frames - before, 4, 6);
+        var seen = new List<(double At, bool Shown)>();
+        host.Run(4 * UiTextInput.BlinkPeriod + 0.1, () =>
+        {
+            seen.Add((host.LastFrameTime, box.CaretVisible));
+            return false;
+        });
+        Assert.InRange(host.Frames - before, 5, 7);
         Assert.False(engine.NeedsFrame);
+        Assert.True(seen[0].Shown);
+        var changes = seen.Where((s, i) => i > 0 && s.Shown != seen[i - 1].Shown).ToList();
+        Assert.Equal(new[] { false, true, false, true }, changes.Select(c => c.Shown));
+        for (int i = 0; i < changes.Count; i++)
+        {
+            // The frame that gave the focus already counts towards the first half-period.
+            double due = seen[0].At + (i + 1) * UiTextInput.BlinkPeriod - Frame;
+            Assert.InRange(changes[i].At, due - 1e-4, due + 1e-4);
+        }
 
         engine.Ui.Focus(null);
         Assert.Equal(double.PositiveInfinity, engine.SecondsUntilDue);

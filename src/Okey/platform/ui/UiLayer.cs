@@ -159,6 +159,15 @@ public sealed class UiLayer
     internal double SecondsUntilBlink
         => Focused is { IsShown: true } input && input.Layer == this ? input.SecondsToNextBlink : double.PositiveInfinity;
 
+    /// <summary>Counts time that passed without a frame into the focused text box's blink.</summary>
+    internal void Pass(double seconds)
+    {
+        if (Focused is { IsShown: true } input && input.Layer == this)
+        {
+            input.AdvanceBlink((float)seconds);
+        }
+    }
+
     /// <summary>A character typed on the keyboard (a Unicode codepoint), for the focused input.</summary>
     public void TypeChar(int codepoint)
     {
