@@ -33,6 +33,7 @@ public sealed class DesktopHost
     private UiRenderer? ui;
     private OkeyGame? game;
     private bool quitRequested;
+    private readonly StartupTimes startup = new();
 
     private DesktopHost(CommandLine options, string? screenshot, string dataDir, DesktopWindow window)
     {
@@ -72,10 +73,18 @@ public sealed class DesktopHost
             return 1;
         }
 
+        // The glyphs need no window: they are drawn on worker threads while the window opens.
+        string assets = AssetsDir;
+        var fonts = GameFont.Start(assets);
+        var digits = TileAtlas.StartDigits(assets);
+
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // A benchmark run draws as fast as it can: no vsync, no frame limiter, only the frame's own work.
+        // No multisampling: every shape is an axis-aligned quad from the atlas whose edges are already smooth in
+        // the texture, so 4x samples change a few edge pixels by a shade while doubling a frame's cost on a
+        // software renderer.
         bool bench = options.BenchFrames is not null;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (bench ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (bench ? 0 : ConfigFlags.VSyncHint));
         // The window opens as it was left, unless the command line asks for a size.
         var state = options.WindowSize is var (width, height) ? new WindowState(width, height) : WindowState.Load(dataDir);
         Raylib.InitWindow(state.Width, state.Height, "Okey");
@@ -97,7 +106,7 @@ public sealed class DesktopHost
         var host = new DesktopHost(options, screenshot, dataDir, window);
         try
         {
-            return host.Loop();
+            return host.Loop(fonts, digits);
         }
         catch (IOException e)
         {
@@ -124,16 +133,21 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop()
+    private int Loop(GameFont.Loading fonts, GlyphRaster.Pending digits)
     {
         string assets = AssetsDir;
-        using var font = GameFont.Load(assets);
-        using var atlas = TileAtlas.Build(assets);
+        startup.Mark("window");
+        using var font = fonts.Finish();
+        startup.Mark("fonts");
+        using var atlas = TileAtlas.Load(assets, digits, AtlasCache.PathIn(dataDir));
+        startup.Mark("atlas");
         using var sound = new RaylibSound(assets);
+        startup.Mark("sounds");
         var felt = FeltTexture.Build();
         Raylib.SetShapesTexture(atlas.Texture, atlas.White);
         var painter = new Painter(atlas, font);
-        renderer = new Renderer(painter, felt);
+        using var sceneRenderer = new Renderer(painter, felt, Background);
+        renderer = sceneRenderer;
         ui = new UiRenderer(painter);
 
         engine.Sound = sound;
@@ -172,11 +186,23 @@ public sealed class DesktopHost
             Log.Write("no panel named " + panel);
         }
 
+        startup.Mark("boot");
         int drawn = 0;
         int code = 0;
         var meter = options.BenchFrames is int benchFrames ? new FrameMeter(benchFrames) : null;
+
+        // A screenshot or benchmark run draws every frame on a fixed 1/60 s step, so the same command draws the
+        // same frames; a player's window draws only the frames the engine needs and waits in between.
+        bool everyFrame = screenshot is not null || meter is not null;
+        var idle = new IdleWait(engine);
+        var motion = meter is not null && table is not null ? new BenchMotion(table) : null;
         while (!quitRequested)
         {
+            if (!everyFrame)
+            {
+                idle.WaitForFrame();
+            }
+
             if (Raylib.WindowShouldClose())
             {
                 // The window's close button quits the way the game's own quit does.
@@ -186,15 +212,15 @@ public sealed class DesktopHost
                 break;
             }
 
-            // A screenshot or benchmark run steps a fixed 1/60 s so the same command draws the same frames.
-            float dt = screenshot is null && meter is null ? MathF.Min(Raylib.GetFrameTime(), GameClock.MaxFrameStep) : 1f / 60f;
+            engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            float dt = everyFrame ? 1f / 60f : idle.TakeStep();
             meter?.BeginFrame(drawn);
             painter.ResetCounts();
-            engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReadInput();
             engine.Step(dt);
             window.ShowCursor(engine.Ui.Cursor);
             window.Track();
+            motion?.Update();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
@@ -208,6 +234,14 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (drawn == 1)
+            {
+                startup.Mark("first frame");
+                if (options.Dev)
+                {
+                    Console.Error.WriteLine(startup.Report());
+                }
+            }
             if (meter is not null && meter.EndFrame(drawn, painter.SpriteCount, painter.TextCount, painter.SpriteArea))
             {
                 quitRequested = true;
@@ -216,6 +250,7 @@ public sealed class DesktopHost
 
         if (meter is not null)
         {
+            meter.StillLayerPaints = sceneRenderer.StillLayerPaints;
             Console.Out.WriteLine(meter.Report());
         }
 

@@ -8,10 +8,18 @@ namespace Okey.Desktop;
 /// <summary>
 /// Draws the loaded scene: far objects first (larger z), then by layer, then in scene order, each
 /// projected through the table camera. Tiles, plates, the rack and the button pictures all come from
-/// the atlas; text follows in one pass at the end.
+/// the atlas. Everything under the first tile (the cloth, the rack, the plates, their labels) is the still
+/// layer: it is painted, texts and all, into a window-sized texture that is used again as long as none of
+/// those objects and the camera changed, so a frame with flying tiles copies it once instead of composing it
+/// again. The tiles and the rest follow, their text in one pass at the end.
 /// </summary>
-public sealed class Renderer
+public sealed class Renderer : IDisposable
 {
+    // GL blend factors: the still layer replaces what is under it, alpha and all.
+    private const int GlOne = 1;
+    private const int GlZero = 0;
+    private const int GlFuncAdd = 0x8006;
+
     private static readonly Color WoodLight = new(176, 112, 62, 255);
     private static readonly Color Wood = new(146, 88, 46, 255);
     private static readonly Color WoodDark = new(98, 56, 28, 255);
@@ -31,20 +39,56 @@ public sealed class Renderer
     private readonly Painter painter;
     private readonly Texture2D felt;
     private readonly DrawOrder order = new();
+    private readonly Color background;
+    private StillPose[] painted = new StillPose[64];
+    private int paintedCount = -1;
+    private CameraPose paintedCamera;
+    private RenderTexture2D still;
 
-    public Renderer(Painter painter, Texture2D felt)
+    public Renderer(Painter painter, Texture2D felt, Color background)
     {
         this.painter = painter;
         this.felt = felt;
+        this.background = background;
     }
 
     /// <summary>Objects drawn in the last frame (for the development overlay and tests).</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>Times the still layer has been painted afresh (the frame benchmark reports it).</summary>
+    public int StillLayerPaints { get; private set; }
+
     public void Draw(Scene scene, PerspectiveCamera camera)
     {
         order.Sort(scene.Objects);
-        for (int i = 0; i < order.Count; i++)
+        int under = StillCount();
+        if (under > 0)
+        {
+            if (!StillLayerHolds(under, camera))
+            {
+                PaintStillLayer(under, camera);
+            }
+
+            DrawStillLayer();
+        }
+
+        DrawRange(under, order.Count, camera);
+        DrawnCount = order.Count;
+        painter.FlushText();
+    }
+
+    public void Dispose()
+    {
+        if (still.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(still);
+            still = default;
+        }
+    }
+
+    private void DrawRange(int from, int to, PerspectiveCamera camera)
+    {
+        for (int i = from; i < to; i++)
         {
             int below = order.Under(i);
             if (below >= 0)
@@ -52,9 +96,104 @@ public sealed class Renderer
                 DrawObject(order[i], camera, Math.Min((below + TilesPerEdge - 1) / TilesPerEdge, MaxStackEdges));
             }
         }
+    }
 
-        DrawnCount = order.Count;
-        painter.FlushText();
+    /// <summary>How many objects at the start of the draw order lie under every tile.</summary>
+    private int StillCount()
+    {
+        int n = 0;
+        while (n < order.Count && order[n].Look.Kind != LookKind.Tile)
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    /// <summary>Whether the still layer in the texture shows exactly these objects, as they are now, through this camera.</summary>
+    private bool StillLayerHolds(int count, PerspectiveCamera camera)
+    {
+        if (still.Id == 0 || count != paintedCount || !paintedCamera.Equals(CameraPose.Of(camera)))
+        {
+            return false;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            if (!painted[i].Equals(StillPose.Of(order[i])))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void PaintStillLayer(int count, PerspectiveCamera camera)
+    {
+        int width = Math.Max(1, (int)camera.ScreenWidth);
+        int height = Math.Max(1, (int)camera.ScreenHeight);
+        if (still.Id == 0 || still.Texture.Width != width || still.Texture.Height != height)
+        {
+            Dispose();
+            still = ColourTargets.Make(width, height);
+        }
+
+        if (painted.Length < count)
+        {
+            painted = new StillPose[Math.Max(count, painted.Length * 2)];
+        }
+
+        paintedCount = -1;
+        Raylib.BeginTextureMode(still);
+        try
+        {
+            Raylib.ClearBackground(background);
+            DrawRange(0, count, camera);
+            painter.FlushText();
+        }
+        finally
+        {
+            Raylib.EndTextureMode();
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            painted[i] = StillPose.Of(order[i]);
+        }
+
+        paintedCount = count;
+        paintedCamera = CameraPose.Of(camera);
+        StillLayerPaints++;
+    }
+
+    private void DrawStillLayer()
+    {
+        var texture = still.Texture;
+
+        // Render textures are stored bottom up; a negative height turns the copy the right way round.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>What of an object shows in the still layer.</summary>
+    private readonly record struct StillPose(
+        SceneObject Object, bool Active, Vector3 Position, Vector3 Rotation, Vector3 Scale, Vector2 Size, LookKind Kind,
+        Rgba Color, string Picture, string Text, Rgba TextColor, float TextSize)
+    {
+        public static StillPose Of(SceneObject o)
+        {
+            var look = o.Look;
+            return new StillPose(o, o.Active, o.Position, o.Rotation, o.Scale, o.Size, look.Kind, look.Color, look.Picture, look.Text, look.TextColor, look.TextSize);
+        }
+    }
+
+    /// <summary>What of the camera decides where the still layer's objects land.</summary>
+    private readonly record struct CameraPose(Vector3 Position, float FieldOfView, Vector2 Screen)
+    {
+        public static CameraPose Of(PerspectiveCamera camera) => new(camera.Position, camera.FieldOfView, camera.ScreenSize);
     }
 
     private void DrawObject(SceneObject o, PerspectiveCamera camera, int below)

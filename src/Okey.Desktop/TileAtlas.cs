@@ -105,61 +105,169 @@ public sealed unsafe class TileAtlas : IDisposable
 
     private static Rectangle CellRect(int cell) => new(cell % Columns * CellWidth, cell / Columns * CellHeight, CellWidth, CellHeight);
 
-    public static TileAtlas Build(string assets)
+    /// <summary>
+    /// Paints the atlas at twice its size, halves it on the GPU (each texel the mean of four), reads it back once,
+    /// clips the avatars, bleeds the edges and uploads it with mipmaps made here: the software renderer makes them
+    /// several times slower than a plain loop, and the painting is done with premultiplied alpha so the halving
+    /// averages colours weighted by how much of each texel is covered.
+    /// </summary>
+    public static TileAtlas Build(string assets) => Build(StartDigits(assets));
+
+    /// <summary>
+    /// The atlas from the cache at <paramref name="cachePath"/> when it holds one made by this build from this font,
+    /// else painted (and the cache written for the next start).
+    /// </summary>
+    public static TileAtlas Load(string assets, GlyphRaster.Pending digitGlyphs, string cachePath)
     {
-        int w = Columns * CellWidth * Supersample;
-        int h = Rows * CellHeight * Supersample;
-        var target = Raylib.LoadRenderTexture(w, h);
-        var digits = GameFont.LoadSmooth(GameFont.BoldPath(assets), 200, "0123456789".Select(c => (int)c).ToArray());
+        int w = Columns * CellWidth;
+        int h = Rows * CellHeight;
+        ulong key = AtlasCache.Key(GameFont.BoldPath(assets));
+        if (AtlasCache.Load(cachePath, key, w, h) is { } cached)
+        {
+            digitGlyphs.Release();
+            Raylib.SetTextureFilter(cached, TextureFilter.Trilinear);
+            return new TileAtlas(cached);
+        }
+
+        return Build(digitGlyphs, chain => AtlasCache.Save(cachePath, key, w, h, chain));
+    }
+
+    /// <summary>Starts drawing the large digits the faces are printed with, on a worker thread.</summary>
+    public static GlyphRaster.Pending StartDigits(string assets) => GlyphRaster.Start(GameFont.BoldPath(assets), 200, DigitCodepoints);
+
+    public static TileAtlas Build(GlyphRaster.Pending digitGlyphs, TextureMips.ChainReader? keep = null)
+    {
+        int w = Columns * CellWidth;
+        int h = Rows * CellHeight;
+        var digits = digitGlyphs.Result().ToFont(smooth: false);
+        var band = default(RenderTexture2D);
+        var small = default(RenderTexture2D);
         try
         {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(210, 200, 180, 0));
-
-            // Alpha adds up the way it would on screen, so soft shapes keep their softness in the texture.
-            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            for (int colour = 0; colour < 4; colour++)
+            // A row of cells at a time: the twice-size drawing target is then a seventh of the atlas, which keeps
+            // the memory the software renderer needs for it small.
+            band = ColourTargets.Make(w * Supersample, CellHeight * Supersample);
+            small = ColourTargets.Make(w, h);
+            Raylib.SetTextureFilter(band.Texture, TextureFilter.Bilinear);
+            for (int row = 0; row < Rows; row++)
             {
-                for (int number = 1; number <= 13; number++)
+                Raylib.BeginTextureMode(band);
+                Raylib.ClearBackground(new Color(0, 0, 0, 0));
+
+                // Colour and coverage add up the way they would on screen, so the texels hold premultiplied colour.
+                Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(0f, -row * CellHeight * Supersample, 0f);
+                for (int column = 0; column < Columns; column++)
                 {
-                    PaintFace(Cell(colour * 13 + number - 1), colour, number, digits);
+                    PaintCell(row * Columns + column, digits);
                 }
+
+                Rlgl.PopMatrix();
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+
+                // Sampled half-way between four texels, bilinear filtering returns their mean. Copied unflipped
+                // into the mirrored row, the half-size texture reads back top row first.
+                Raylib.BeginTextureMode(small);
+                if (row == 0)
+                {
+                    Raylib.ClearBackground(new Color(0, 0, 0, 0));
+                }
+
+                Rlgl.SetBlendFactors(1, 0, 0x8006);
+                Raylib.BeginBlendMode(BlendMode.Custom);
+                var to = new Rectangle(0, h - (row + 1) * CellHeight, w, CellHeight);
+                Raylib.DrawTexturePro(band.Texture, new Rectangle(0, 0, band.Texture.Width, band.Texture.Height), to, Vector2.Zero, 0f, Color.White);
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
             }
 
-            PaintFake(Cell(FakeCell));
-            PaintBack(Cell(BackCell));
-            PaintShadow(Cell(ShadowCell));
-            PaintShapes(Cell(ShapesCell));
-            PaintSpeaker(Cell(SoundOnCell), on: true);
-            PaintSpeaker(Cell(SoundOffCell), on: false);
-            PaintCross(Cell(CrossCell));
-            PaintOkeyMark(Cell(OkeyMarkCell));
-            for (int i = 0; i < AvatarArt.Count; i++)
+            Raylib.UnloadRenderTexture(band);
+            band = default;
+
+            var image = Raylib.LoadImageFromTexture(small.Texture);
+            try
             {
-                var cell = Cell(FirstAvatarCell + i);
-                float radius = (CellWidth / 2f - AvatarMargin) * Supersample;
-                AvatarArt.Paint(i, new Vector2(cell.X + cell.Width / 2f, cell.Y + cell.Width / 2f), radius);
+                var px = new Span<Color>(image.Data, w * h);
+                Unpremultiply(px);
+                ClipAvatars(px, w);
+                BleedEdges(px, w, h);
+                var texture = TextureMips.Upload(System.Runtime.InteropServices.MemoryMarshal.AsBytes((ReadOnlySpan<Color>)px), w, h, 4, keep);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                return new TileAtlas(texture);
             }
-
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            Raylib.ImageFlipVertical(ref image);
-            ClipAvatars(ref image);
-            Raylib.ImageResize(ref image, w / Supersample, h / Supersample);
-            BleedEdges(image);
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return new TileAtlas(texture);
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
         finally
         {
             Raylib.UnloadFont(digits);
-            Raylib.UnloadRenderTexture(target);
+            foreach (var target in new[] { band, small })
+            {
+                if (target.Id != 0)
+                {
+                    Raylib.UnloadRenderTexture(target);
+                }
+            }
+        }
+    }
+
+    /// <summary>Paints one cell of the atlas (at twice the size); cells without a picture stay clear.</summary>
+    private static void PaintCell(int index, Font digits)
+    {
+        var cell = Cell(index);
+        switch (index)
+        {
+            case < FakeCell:
+                PaintFace(cell, index / 13, index % 13 + 1, digits);
+                break;
+            case FakeCell:
+                PaintFake(cell);
+                break;
+            case BackCell:
+                PaintBack(cell);
+                break;
+            case ShadowCell:
+                PaintShadow(cell);
+                break;
+            case ShapesCell:
+                PaintShapes(cell);
+                break;
+            case SoundOnCell or SoundOffCell:
+                PaintSpeaker(cell, on: index == SoundOnCell);
+                break;
+            case CrossCell:
+                PaintCross(cell);
+                break;
+            case OkeyMarkCell:
+                PaintOkeyMark(cell);
+                break;
+            case >= FirstAvatarCell and < FirstAvatarCell + AvatarArt.Count:
+                float radius = (CellWidth / 2f - AvatarMargin) * Supersample;
+                AvatarArt.Paint(index - FirstAvatarCell, new Vector2(cell.X + cell.Width / 2f, cell.Y + cell.Width / 2f), radius);
+                break;
+        }
+    }
+
+    private static readonly int[] DigitCodepoints = "0123456789".Select(c => (int)c).ToArray();
+
+    /// <summary>Premultiplied colour back to plain colour; fully clear texels keep black, which the bleeding then replaces.</summary>
+    private static void Unpremultiply(Span<Color> px)
+    {
+        for (int i = 0; i < px.Length; i++)
+        {
+            ref var c = ref px[i];
+            if (c.A is 0 or 255)
+            {
+                continue;
+            }
+
+            int a = c.A;
+            c = new Color((byte)Math.Min(255, (c.R * 255 + a / 2) / a), (byte)Math.Min(255, (c.G * 255 + a / 2) / a), (byte)Math.Min(255, (c.B * 255 + a / 2) / a), (byte)a);
         }
     }
 
@@ -361,15 +469,12 @@ public sealed unsafe class TileAtlas : IDisposable
     /// Clears everything outside each avatar's disc, with a one-texel soft edge, so hair and shoulders that
     /// reach past the rim never show.
     /// </summary>
-    private static void ClipAvatars(ref Image image)
+    private static void ClipAvatars(Span<Color> px, int w)
     {
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var px = (Color*)image.Data;
-        int w = image.Width;
-        float radius = (CellWidth / 2f - AvatarMargin) * Supersample;
+        float radius = CellWidth / 2f - AvatarMargin;
         for (int i = 0; i < AvatarArt.Count; i++)
         {
-            var cell = Cell(FirstAvatarCell + i);
+            var cell = CellRect(FirstAvatarCell + i);
             float cx = cell.X + cell.Width / 2f;
             float cy = cell.Y + cell.Width / 2f;
             for (int y = (int)cell.Y; y < (int)(cell.Y + cell.Height); y++)
@@ -401,67 +506,104 @@ public sealed unsafe class TileAtlas : IDisposable
 
     /// <summary>
     /// Gives fully transparent texels the colour of an opaque neighbour, so mipmaps and filtering never
-    /// pull a dark fringe into the edges of a shape.
+    /// pull a dark fringe into the edges of a shape. Four rings out from every shape; each ring is worked out
+    /// from the one before, so only texels next to the shapes are visited.
     /// </summary>
-    private static void BleedEdges(Image image)
+    private static void BleedEdges(Span<Color> px, int w, int h)
     {
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        int w = image.Width;
-        int h = image.Height;
-        var px = (Color*)image.Data;
+        const int Rings = 4;
         var known = new bool[w * h];
-        for (int i = 0; i < w * h; i++)
+        var ring = new List<int>();
+        for (int i = 0; i < px.Length; i++)
         {
             known[i] = px[i].A != 0;
         }
 
-        var reached = new List<int>();
-        for (int pass = 0; pass < 4; pass++)
+        // The first ring: clear texels touching a shape.
+        for (int y = 0; y < h; y++)
         {
-            reached.Clear();
-            for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
             {
-                for (int x = 0; x < w; x++)
+                int i = y * w + x;
+                if (!known[i] && TouchesKnown(known, x, y, w, h))
                 {
-                    int i = y * w + x;
-                    if (known[i])
-                    {
-                        continue;
-                    }
+                    ring.Add(i);
+                }
+            }
+        }
 
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (int dy = -1; dy <= 1; dy++)
+        var next = new List<int>();
+        var queued = new bool[w * h];
+        for (int pass = 0; pass < Rings && ring.Count > 0; pass++)
+        {
+            foreach (int i in ring)
+            {
+                int x = i % w, y = i / w;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
                     {
-                        for (int dx = -1; dx <= 1; dx++)
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= w || ny >= h || !known[ny * w + nx])
                         {
-                            int nx = x + dx, ny = y + dy;
-                            if (nx < 0 || ny < 0 || nx >= w || ny >= h || !known[ny * w + nx])
-                            {
-                                continue;
-                            }
-
-                            var q = px[ny * w + nx];
-                            r += q.R;
-                            g += q.G;
-                            b += q.B;
-                            n++;
+                            continue;
                         }
-                    }
 
-                    if (n > 0)
+                        var q = px[ny * w + nx];
+                        r += q.R;
+                        g += q.G;
+                        b += q.B;
+                        n++;
+                    }
+                }
+
+                px[i] = new Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)0);
+            }
+
+            // Texels coloured in this pass feed the next one, never this one.
+            foreach (int i in ring)
+            {
+                known[i] = true;
+            }
+
+            next.Clear();
+            foreach (int i in ring)
+            {
+                int x = i % w, y = i / w;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
                     {
-                        px[i] = new Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)0);
-                        reached.Add(i);
+                        int nx = x + dx, ny = y + dy;
+                        if (nx >= 0 && ny >= 0 && nx < w && ny < h && !known[ny * w + nx] && !queued[ny * w + nx])
+                        {
+                            queued[ny * w + nx] = true;
+                            next.Add(ny * w + nx);
+                        }
                     }
                 }
             }
 
-            // Texels coloured in this pass feed the next one, never this one.
-            foreach (int i in reached)
+            (ring, next) = (next, ring);
+        }
+    }
+
+    private static bool TouchesKnown(bool[] known, int x, int y, int w, int h)
+    {
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
             {
-                known[i] = true;
+                int nx = x + dx, ny = y + dy;
+                if (nx >= 0 && ny >= 0 && nx < w && ny < h && known[ny * w + nx])
+                {
+                    return true;
+                }
             }
         }
+
+        return false;
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);

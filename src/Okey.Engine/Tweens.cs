@@ -15,6 +15,26 @@ public sealed class Tweens
 
     public int Count => active.Count + pending.Count;
 
+    /// <summary>
+    /// Whether a tween will move on the next frame: any on unscaled time, and those on the game's time unless
+    /// <paramref name="timeScale"/> freezes it.
+    /// </summary>
+    public bool AnyMoving(float timeScale)
+        => HasMoving(active, timeScale) || HasMoving(pending, timeScale);
+
+    private static bool HasMoving(List<Tween> list, float timeScale)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is { IsDone: false } t && (timeScale > 0f || t.IgnoresTimeScale))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public Tween Move(SceneObject target, Vector3 to, float duration, Ease? ease = null, Owner? owner = null)
         => Add(new VectorTween(target, TweenProperty.Position, to, duration, ease ?? DefaultEase), owner);
 

@@ -95,6 +95,8 @@ public sealed class OkeyGame : IFrameHandler
         }
     }
 
+    public bool HasWork => Services.Database?.HasWork ?? false;
+
     private void OnSceneLoaded(Scene scene) => scene.AddHandler(this);
 
     /// <summary>Each scene puts the reporter in place again before the scene's own start-up can fail.</summary>

@@ -195,9 +195,26 @@ public sealed class UiLayer
         }
     }
 
+    /// <summary>True once a key or character came in since the engine last cleared it, at the end of a step.</summary>
+    internal bool KeyboardUsed { get; set; }
+
+    /// <summary>Unscaled seconds until the focused text box's caret shows or hides; infinity without one.</summary>
+    internal double SecondsUntilBlink
+        => Focused is { IsShown: true } input && input.Layer == this ? input.SecondsToNextBlink : double.PositiveInfinity;
+
+    /// <summary>Counts time that passed without a frame into the focused text box's blink.</summary>
+    internal void Pass(double seconds)
+    {
+        if (Focused is { IsShown: true } input && input.Layer == this)
+        {
+            input.AdvanceBlink((float)seconds);
+        }
+    }
+
     /// <summary>A character typed on the keyboard (a Unicode codepoint), for the focused input.</summary>
     public void TypeChar(int codepoint)
     {
+        KeyboardUsed = true;
         if (FocusedAndShown() is { } input)
         {
             Guard.Run(() => input.TypeChar(codepoint));
@@ -207,6 +224,7 @@ public sealed class UiLayer
     /// <summary>An editing key, for the focused input.</summary>
     public void Key(UiKey key)
     {
+        KeyboardUsed = true;
         if (FocusedAndShown() is { } input)
         {
             Guard.Run(() => input.Key(key));

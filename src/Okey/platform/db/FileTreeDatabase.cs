@@ -168,6 +168,18 @@ public sealed class FileTreeDatabase : ITreeDatabase
         return SaveFailure;
     }
 
+    /// <summary>Whether a save or a completion is waiting for the next frame.</summary>
+    public bool HasWork
+    {
+        get
+        {
+            lock (gate)
+            {
+                return dirty || !completions.IsEmpty;
+            }
+        }
+    }
+
     /// <summary>A copy of the whole tree (the maintainer tool and tests).</summary>
     public JsonObject Snapshot()
     {

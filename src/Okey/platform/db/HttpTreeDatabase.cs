@@ -187,6 +187,8 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
         }
     }
 
+    public bool HasWork => !completions.IsEmpty;
+
     public void Flush()
     {
         var waiting = pending.Keys.ToArray();

@@ -26,6 +26,9 @@ public interface ITreeDatabase
     /// <summary>Frame work: runs finished reads' completions and saves what changed. Main thread only.</summary>
     void Pump();
 
+    /// <summary>Whether the next <see cref="Pump"/> has something to do (a read finished, a change to save).</summary>
+    bool HasWork => false;
+
     /// <summary>Before quitting: saves or sends what is still pending (bounded in time).</summary>
     void Flush();
 }
