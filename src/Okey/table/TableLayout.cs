@@ -15,6 +15,14 @@ public static class TableLayout
     public static readonly Vector3 CameraPosition = new(0f, 0f, -10f);
     public const float CameraFieldOfView = 60f;
 
+    /// <summary>
+    /// The table leans gently away above the rack's top edge: each unit up the table lies this much deeper, so the
+    /// far seat's plate looks about a fifteenth smaller, while the rack and its tiles keep their exact size.
+    /// </summary>
+    public const float Lean = 0.1f;
+
+    public const float LeanFromY = UpperRowY + 0.9f;
+
     // Depths.
     public const float TileZ = 0f;
 
@@ -124,6 +132,12 @@ public static class TableLayout
 
     /// <summary>The camera backs off until this point at the table's left edge is in view.</summary>
     public static readonly Vector3 CameraFitReference = new(-10.0f, 0f, 0f);
+
+    /// <summary>How high a thrown or taken tile's flight lifts it at its middle, in table units (a look only).</summary>
+    public const float FlightArc = 0.6f;
+
+    /// <summary>The lift of a tile gliding into its rack slot.</summary>
+    public const float GlideArc = 0.25f;
 
     /// <summary>Separators made for the working lists; set-up needs 11, hand arrangement a few more.</summary>
     public const int SeparatorCount = 24;

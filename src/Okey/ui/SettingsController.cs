@@ -215,7 +215,7 @@ public sealed class SettingsController
         {
             NameCaptionLabels[seat - 1].Text = (tr ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture) + (tr ? " isim :" : " name :");
             NameInputs[seat - 1].Text = SeatName(store, seat, tr);
-            Avatars[seat - 1].Picture = AvatarPictures.ForStored(store.GetInt(PrefKeys.Avatar(seat)));
+            Avatars[seat - 1].Picture = AvatarPictures.ForSeat(seat, store.GetInt(PrefKeys.Avatar(seat)));
         }
     }
 
@@ -256,7 +256,7 @@ public sealed class SettingsController
         {
             int i = seat - 1;
             StatisticsNameLabels[i].Text = SeatName(store, seat, tr);
-            StatisticsAvatars[i].Picture = AvatarPictures.ForStored(store.GetInt(PrefKeys.Avatar(seat)));
+            StatisticsAvatars[i].Picture = AvatarPictures.ForSeat(seat, store.GetInt(PrefKeys.Avatar(seat)));
             FirstsLabels[i].Text = Counter(store, PrefKeys.FirstPlaces(seat));
             SecondsLabels[i].Text = Counter(store, PrefKeys.SecondPlaces(seat));
             ThirdsLabels[i].Text = Counter(store, PrefKeys.ThirdPlaces(seat));
