@@ -16,12 +16,13 @@ public static class TableLayout
     public const float CameraFieldOfView = 60f;
 
     /// <summary>
-    /// The table leans gently away above the rack's top edge: each unit up the table lies this much deeper, so the
-    /// far seat's plate looks about a fifteenth smaller, while the rack and its tiles keep their exact size.
+    /// The far part of the table, beyond the side seats' avatars, leans gently away: each unit further up lies this
+    /// much deeper, so the far seat's plate and the far discard places look about a twentieth smaller and sit a
+    /// little nearer the middle. The rack, the pile, the side seats and the buttons keep their exact size and place.
     /// </summary>
-    public const float Lean = 0.1f;
+    public const float Lean = 0.15f;
 
-    public const float LeanFromY = UpperRowY + 0.9f;
+    public const float LeanFromY = 1.6f;
 
     // Depths.
     public const float TileZ = 0f;
