@@ -121,9 +121,9 @@ public sealed class Renderer
         // The shadow falls further and softer as the tile rises towards the viewer (a flight, a drag), and from the
         // foot of a stack; a lifted tile's shadow spreads so the tile reads as held above the table.
         float lift = MathF.Max(0f, -o.Position.Z) + o.Hop;
-        var offset = new Vector2(0.05f + lift * 0.3f, 0.07f + lift * 0.42f) * ppu + step * edges;
+        var offset = new Vector2(0.05f + lift * 0.4f, 0.07f + lift * 0.55f) * ppu + step * edges;
         var shadowSize = size * (1.06f + lift * 0.16f);
-        float shadowAlpha = 0.55f / (1f + lift * 0.9f);
+        float shadowAlpha = 0.55f / (1f + lift * 0.4f);
         painter.Sprite(painter.Atlas.Shadow, centre + offset, shadowSize, spin, new Color(0, 0, 0, (int)(tint.A * shadowAlpha)));
 
         bool faceShows = MathF.Cos((o.Rotation.Y + o.Flip) * MathF.PI / 180f) * MathF.Cos(o.Rotation.X * MathF.PI / 180f) >= 0f;
