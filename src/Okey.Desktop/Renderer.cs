@@ -23,18 +23,23 @@ public sealed class Renderer : IDisposable
     private static readonly Color WoodLight = new(176, 112, 62, 255);
     private static readonly Color Wood = new(146, 88, 46, 255);
     private static readonly Color WoodDark = new(98, 56, 28, 255);
+    private static readonly Color RailLight = new(196, 132, 76, 200);
+    private static readonly Color RailShadow = new(40, 20, 8, 150);
 
     /// <summary>Anything nearer the camera than this is behind the viewer's eye and not drawn.</summary>
     private const float NearestDepth = 0.1f;
 
     /// <summary>A stack of tiles shows one edge under its top tile for every few tiles, up to this many.</summary>
-    private const int MaxStackEdges = 5;
+    private const int MaxStackEdges = 8;
 
-    /// <summary>Tiles per edge shown: a full pile of 48 shows all five, the last few tiles one.</summary>
-    private const int TilesPerEdge = 10;
+    /// <summary>Tiles per edge shown: a full pile of 48 shows all eight, the last few tiles one.</summary>
+    private const int TilesPerEdge = 6;
 
     /// <summary>How far each edge of a stack shows beside and below the one above it, in table units (away from the light, like the shadow).</summary>
-    private static readonly Vector2 StackStep = new(0.03f, 0.045f);
+    private static readonly Vector2 StackStep = new(0.022f, 0.038f);
+
+    /// <summary>How far up the table a flight's lift carries the tile, per unit of lift towards the viewer.</summary>
+    private const float HopRise = 0.35f;
 
     private readonly Painter painter;
     private readonly Texture2D felt;
@@ -198,7 +203,9 @@ public sealed class Renderer : IDisposable
 
     private void DrawObject(SceneObject o, PerspectiveCamera camera, int below)
     {
-        var projected = camera.WorldToScreen(o.Position);
+        // A flight's lift brings the tile towards the viewer and a little up the table, so its path bows.
+        var at = o.Hop == 0f ? o.Position : o.Position + new Vector3(0f, o.Hop * HopRise, -o.Hop);
+        var projected = camera.WorldToScreen(at);
         if (projected.Z <= NearestDepth)
         {
             return;
@@ -211,7 +218,7 @@ public sealed class Renderer : IDisposable
         var size = new Vector2(o.Size.X * MathF.Abs(o.Scale.X), o.Size.Y * MathF.Abs(o.Scale.Y)) * ppu;
 
         // Turning about the vertical axis narrows the object; about the horizontal one it flattens it.
-        size.X *= MathF.Abs(MathF.Cos(o.Rotation.Y * MathF.PI / 180f));
+        size.X *= MathF.Abs(MathF.Cos((o.Rotation.Y + o.Flip) * MathF.PI / 180f));
         size.Y *= MathF.Abs(MathF.Cos(o.Rotation.X * MathF.PI / 180f));
         float spin = -o.Rotation.Z;
         if (size.X < 0.5f || size.Y < 0.5f)
@@ -241,6 +248,9 @@ public sealed class Renderer : IDisposable
             case LookKind.Picture:
                 PictureArt.Draw(painter, look.Picture, ToRect(centre, size), Painter.ToColor(look.Color), pressed: false);
                 break;
+            case LookKind.Ring:
+                DrawRing(centre, size, look);
+                break;
             case LookKind.Label:
                 painter.TextIn(look.Text, ToRect(centre, size), look.TextSize * ppu, Painter.ToColor(look.TextColor), 0, bold: true);
                 break;
@@ -252,18 +262,21 @@ public sealed class Renderer : IDisposable
         var tint = Painter.ToColor(o.Look.Color);
         var step = StackStep * ppu;
 
-        // The shadow falls further as the tile rises towards the viewer, and from the foot of a stack.
-        float lift = MathF.Max(0f, -o.Position.Z);
-        var offset = new Vector2(0.05f + lift * 0.12f, 0.07f + lift * 0.18f) * ppu + step * edges;
-        var shadowSize = size * (1.06f + lift * 0.05f);
-        painter.Sprite(painter.Atlas.Shadow, centre + offset, shadowSize, spin, new Color(0, 0, 0, (int)(tint.A * 0.55f)));
+        // The shadow falls further and softer as the tile rises towards the viewer (a flight, a drag), and from the
+        // foot of a stack; a lifted tile's shadow spreads so the tile reads as held above the table.
+        float lift = MathF.Max(0f, -o.Position.Z) + o.Hop;
+        var offset = new Vector2(0.05f + lift * 0.4f, 0.07f + lift * 0.55f) * ppu + step * edges;
+        var shadowSize = size * (1.06f + lift * 0.16f);
+        float shadowAlpha = 0.55f / (1f + lift * 0.4f);
+        painter.Sprite(painter.Atlas.Shadow, centre + offset, shadowSize, spin, new Color(0, 0, 0, (int)(tint.A * shadowAlpha)));
 
-        var source = o.FaceUp && o is Tile stone ? painter.Atlas.Face(stone.Face) : painter.Atlas.Back;
+        bool faceShows = MathF.Cos((o.Rotation.Y + o.Flip) * MathF.PI / 180f) * MathF.Cos(o.Rotation.X * MathF.PI / 180f) >= 0f;
+        var source = faceShows && o is Tile stone ? painter.Atlas.Face(stone.Face) : painter.Atlas.Back;
 
         // Tiles stacked under this one show as edges below it, each a little darker, so a pile reads as a pile.
         for (int k = edges; k > 0; k--)
         {
-            painter.Sprite(source, centre + step * k, size, spin, Painter.Shade(tint, k % 2 == 0 ? 0.94f : 0.76f));
+            painter.Sprite(source, centre + step * k, size, spin, Painter.Shade(tint, k % 2 == 0 ? 0.86f : 0.7f));
         }
 
         painter.Sprite(source, centre, size, spin, tint);
@@ -292,6 +305,25 @@ public sealed class Renderer : IDisposable
         var tint = Painter.ToColor(look.Color);
         var source = new Rectangle(0, 0, felt.Width, felt.Height);
         Raylib.DrawTexturePro(felt, source, new Rectangle(left, top, right - left, bottom - top), Vector2.Zero, 0f, tint);
+        DrawRail(new Rectangle(left, top, right - left, bottom - top));
+    }
+
+    /// <summary>The table's edge: a narrow wooden rail round the seen cloth, lit along its inner lip.</summary>
+    private void DrawRail(Rectangle r)
+    {
+        float w = MathF.Max(3f, MathF.Min(r.Width, r.Height) * 0.014f);
+        float lip = MathF.Max(1f, w * 0.22f);
+        // The light falls from the top: the far rail's lip is in shade, the near one's catches it.
+        RailSide(new Rectangle(r.X, r.Y, r.Width, w), new Rectangle(r.X + w, r.Y + w, r.Width - 2 * w, lip), RailShadow);
+        RailSide(new Rectangle(r.X, r.Y + r.Height - w, r.Width, w), new Rectangle(r.X + w, r.Y + r.Height - w - lip, r.Width - 2 * w, lip), RailLight);
+        RailSide(new Rectangle(r.X, r.Y + w, w, r.Height - 2 * w), new Rectangle(r.X + w, r.Y + w, lip, r.Height - 2 * w), RailShadow);
+        RailSide(new Rectangle(r.X + r.Width - w, r.Y + w, w, r.Height - 2 * w), new Rectangle(r.X + r.Width - w - lip, r.Y + w, lip, r.Height - 2 * w), RailLight);
+    }
+
+    private void RailSide(Rectangle band, Rectangle edge, Color shade)
+    {
+        painter.Rect(band, WoodDark);
+        painter.Rect(edge, shade);
     }
 
     private void DrawPlate(Vector2 centre, Vector2 size, Look look, float ppu)
@@ -326,6 +358,21 @@ public sealed class Renderer : IDisposable
             float width = painter.Measure(look.Text, textSize, bold: true).X;
             float room = r.Width * 0.9f;
             painter.TextIn(look.Text, r, width > room ? textSize * room / width : textSize, Painter.ToColor(look.TextColor), 0, bold: true);
+        }
+    }
+
+    /// <summary>A seat's turn mark: a dark track with a bright arc over it, filled clockwise from the top.</summary>
+    private static void DrawRing(Vector2 centre, Vector2 size, Look look)
+    {
+        float outer = MathF.Min(size.X, size.Y) / 2f;
+        float inner = outer * 0.84f;
+        var colour = Painter.ToColor(look.Color);
+        Raylib.DrawRing(centre, inner - 1f, outer + 1f, 0f, 360f, 48, new Color((byte)0, (byte)0, (byte)0, (byte)(colour.A * 0.45f)));
+        float sweep = 360f * Math.Clamp(look.Progress, 0f, 1f);
+        if (sweep > 0.5f)
+        {
+            // Raylib measures angles clockwise on screen from the right; the arc starts at the top.
+            Raylib.DrawRing(centre, inner, outer, -90f, -90f + sweep, Math.Max(4, (int)(sweep / 7.5f)), colour);
         }
     }
 

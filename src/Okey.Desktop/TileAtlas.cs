@@ -6,7 +6,7 @@ namespace Okey.Desktop;
 
 /// <summary>
 /// One texture holding every tile face, the tile back, the tile shadow, the few UI shapes (a white
-/// texel, a rounded rectangle, a circle), the two speaker icons and the ten avatars. Everything is painted once at twice the size and scaled down,
+/// texel, a rounded rectangle, a circle), the two speaker icons and the avatars (the ten to choose from and the seats' three own defaults). Everything is painted once at twice the size and scaled down,
 /// so edges come out smooth; the whole table then draws from this one texture in a few batches.
 /// </summary>
 public sealed unsafe class TileAtlas : IDisposable
@@ -14,7 +14,7 @@ public sealed unsafe class TileAtlas : IDisposable
     public const int CellWidth = 128;
     public const int CellHeight = 184;
     private const int Columns = 10;
-    private const int Rows = 7;
+    private const int Rows = 8;
     private const int Supersample = 2;
 
     private const int FakeCell = 52;
@@ -73,7 +73,7 @@ public sealed unsafe class TileAtlas : IDisposable
     /// <summary>The okey's mark: a gold star on a dark disc, square, drawn in a corner of every okey's face.</summary>
     public Rectangle OkeyMark => Square(OkeyMarkCell, 0);
 
-    /// <summary>Avatar <paramref name="index"/> (wrapped into 0..9): a round picture on a transparent square.</summary>
+    /// <summary>Avatar <paramref name="index"/> (wrapped into the painted ones): a round picture on a transparent square.</summary>
     public Rectangle Avatar(int index) => Square(FirstAvatarCell + (index % AvatarArt.Count + AvatarArt.Count) % AvatarArt.Count, AvatarMargin);
 
     private static float ShapesCellX => ShapesCell % Columns * CellWidth;
@@ -277,7 +277,10 @@ public sealed unsafe class TileAtlas : IDisposable
         return new Rectangle(r.X * Supersample, r.Y * Supersample, r.Width * Supersample, r.Height * Supersample);
     }
 
-    /// <summary>The tile's body: the darker side showing under the face, then the face with its rim.</summary>
+    /// <summary>
+    /// The tile's body: the darker side showing under the face, then the face with a bevelled rim — lit along its
+    /// top and left, shaded along its bottom and right — so the tile reads as a block, not a card.
+    /// </summary>
     private static Rectangle PaintBody(Rectangle cell, Color side, Color edge, Color face)
     {
         float m = 10f;
@@ -285,12 +288,21 @@ public sealed unsafe class TileAtlas : IDisposable
         Raylib.DrawRectangleRounded(body, 0.24f, 24, edge);
         var sideRect = Inset(body, 2f);
         Raylib.DrawRectangleRounded(sideRect, 0.24f, 24, side);
+
+        // A darker band low on the side: the tile's foot, in the shade of its own body.
+        var foot = new Rectangle(sideRect.X + 4, sideRect.Y + sideRect.Height * 0.9f, sideRect.Width - 8, sideRect.Height * 0.07f);
+        Raylib.DrawRectangleRounded(foot, 1f, 12, Painter.WithAlpha(Painter.Shade(side, 0.78f), 150));
+
         var faceRect = new Rectangle(sideRect.X + 3, sideRect.Y + 3, sideRect.Width - 6, sideRect.Height * 0.87f);
-        Raylib.DrawRectangleRounded(faceRect, 0.22f, 24, face);
+        const float bevel = 6f;
+        Raylib.DrawRectangleRounded(faceRect, 0.22f, 24, Painter.Shade(face, 0.86f));
+        Raylib.DrawRectangleRounded(new Rectangle(faceRect.X, faceRect.Y, faceRect.Width - bevel * 0.6f, faceRect.Height - bevel * 0.6f), 0.22f, 24, Painter.Mix(face, Color.White, 0.55f));
+        var inner = Inset(faceRect, bevel);
+        Raylib.DrawRectangleRounded(inner, 0.2f, 24, face);
 
         // A faint sheen along the top of the face.
-        var sheen = new Rectangle(faceRect.X + 14, faceRect.Y + 6, faceRect.Width - 28, 8);
-        Raylib.DrawRectangleRounded(sheen, 1f, 8, new Color(255, 255, 255, 150));
+        var sheen = new Rectangle(inner.X + 10, inner.Y + 3, inner.Width - 20, 7);
+        Raylib.DrawRectangleRounded(sheen, 1f, 8, new Color(255, 255, 255, 120));
         return faceRect;
     }
 
@@ -374,16 +386,52 @@ public sealed unsafe class TileAtlas : IDisposable
         Raylib.DrawCircleV(c, r * 0.14f, FaceIvory);
     }
 
+    /// <summary>The back: a lattice of small diamonds inside a border, around a medallion, in pale teal on teal.</summary>
     private static void PaintBack(Rectangle cell)
     {
         var teal = new Color(0, 116, 118, 255);
+        var pale = new Color(150, 214, 204, 255);
         var face = PaintBody(cell, new Color(0, 84, 86, 255), new Color(0, 60, 62, 255), teal);
-        var inset = Inset(face, 14f);
-        Raylib.DrawRectangleRoundedLinesEx(inset, 0.2f, 24, 3f, new Color(150, 214, 204, 200));
+        var inset = Inset(face, 16f);
+        Raylib.DrawRectangleRounded(inset, 0.18f, 24, new Color(0, 100, 102, 255));
+        Raylib.DrawRectangleRoundedLinesEx(inset, 0.18f, 24, 3f, Painter.WithAlpha(pale, 210));
+
+        // The lattice: rows of diamonds, every other row shifted by half a step, kept inside the border.
+        float step = inset.Width / 5f;
+        float d = step * 0.26f;
+        var dim = Painter.WithAlpha(pale, 70);
+        for (int row = 0; ; row++)
+        {
+            float y = inset.Y + step * 0.5f + row * step * 0.5f;
+            if (y > inset.Y + inset.Height - step * 0.4f)
+            {
+                break;
+            }
+
+            for (int col = 0; col < 6; col++)
+            {
+                float x = inset.X + step * (row % 2 == 0 ? 0.5f : 1f) + col * step;
+                if (x > inset.X + inset.Width - step * 0.4f)
+                {
+                    break;
+                }
+
+                Diamond(new Vector2(x, y), d, d * 1.2f, dim);
+            }
+        }
+
+        // The medallion: a ring on a teal disc with a diamond in it.
         var c = new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f);
-        float r = face.Width * 0.12f;
-        Triangle(c + new Vector2(0, -r), c + new Vector2(-r * 0.7f, 0), c + new Vector2(0, r), new Color(150, 214, 204, 160));
-        Triangle(c + new Vector2(0, -r), c + new Vector2(0, r), c + new Vector2(r * 0.7f, 0), new Color(150, 214, 204, 160));
+        float r = face.Width * 0.2f;
+        Raylib.DrawCircleV(c, r * 1.15f, new Color(0, 100, 102, 255));
+        Raylib.DrawRing(c, r * 0.92f, r * 1.06f, 0, 360, 48, Painter.WithAlpha(pale, 220));
+        Diamond(c, r * 0.42f, r * 0.62f, Painter.WithAlpha(pale, 230));
+    }
+
+    private static void Diamond(Vector2 c, float halfWidth, float halfHeight, Color color)
+    {
+        Triangle(c + new Vector2(0, -halfHeight), c + new Vector2(-halfWidth, 0), c + new Vector2(0, halfHeight), color);
+        Triangle(c + new Vector2(0, -halfHeight), c + new Vector2(0, halfHeight), c + new Vector2(halfWidth, 0), color);
     }
 
     private static void PaintShadow(Rectangle cell)

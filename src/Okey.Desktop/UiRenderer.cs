@@ -36,8 +36,14 @@ public sealed class UiRenderer
         var canvasSize = ui.CanvasSize * s;
         var canvas = new Rectangle(0f, 0f, canvasSize.X, canvasSize.Y);
         var children = root.Children;
+        int dimmed = TopDimmingPanel(children);
         for (int i = 0; i < children.Count; i++)
         {
+            if (i == dimmed)
+            {
+                DimWindow(ui, (UiPanel)children[i], canvas);
+            }
+
             DrawTree(children[i], canvas, new Vector2(s, s));
             painter.FlushText();
         }
@@ -89,6 +95,38 @@ public sealed class UiRenderer
         painter.Framed(box, size * 0.35f, MathF.Max(1f, size * 0.06f), new Color(24, 28, 34, 240), new Color(255, 214, 102, 255));
         painter.WrappedIn(text, new Rectangle(box.X + pad, box.Y, box.Width - 2f * pad, box.Height), size, Color.White, -1);
         painter.FlushText();
+    }
+
+    /// <summary>The strength of the dim behind a fully open panel.</summary>
+    public const float DimAlpha = 0.62f;
+
+    /// <summary>The last shown panel that dims what lies behind it (the top one), or −1.</summary>
+    public static int TopDimmingPanel(IReadOnlyList<UiElement> children)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i] is UiPanel { Visible: true, DimsBehind: true } panel && panel.Openness > 0f)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// A dark veil over the whole window — not only the canvas, so no strip of the table shows beside it in a
+    /// window of another shape — under the top panel, with a soft shadow round the panel itself.
+    /// </summary>
+    private void DimWindow(UiLayer ui, UiPanel panel, Rectangle canvas)
+    {
+        var screen = ui.ScreenSize;
+        float open = panel.Openness;
+        painter.Rect(new Rectangle(-2f, -2f, screen.X + 4f, screen.Y + 4f), new Color((byte)4, (byte)10, (byte)8, (byte)(255 * DimAlpha * open)));
+        var r = Place(panel, canvas, new Vector2(ui.Scale, ui.Scale), out _);
+        float grow = 10f * ui.Scale * open;
+        float radius = MathF.Min(r.Width, r.Height) * panel.Roundness * 0.5f;
+        painter.Rounded(new Rectangle(r.X - grow, r.Y - grow * 0.4f, r.Width + 2 * grow, r.Height + 2.2f * grow), radius + grow, new Color((byte)0, (byte)0, (byte)0, (byte)(90 * open)));
     }
 
     /// <summary>Where <paramref name="e"/> is drawn in the window, placed the way <see cref="Draw"/> places it.</summary>

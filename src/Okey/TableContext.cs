@@ -60,6 +60,7 @@ public sealed class TableContext : IDisposable
         Ads = new AdController(this);
         DiscardStack = new DiscardStack(this);
         computerSeats = new[] { new ComputerSeat(this, 2), new ComputerSeat(this, 3), new ComputerSeat(this, 4) };
+        TurnMarks = new TurnMarks(this);
 
         // The menus.
         Panels = new Panels(this);
@@ -162,6 +163,9 @@ public sealed class TableContext : IDisposable
     public AdController Ads { get; }
 
     public DiscardStack DiscardStack { get; }
+
+    /// <summary>The ring round the seat to move and the discard places' captions.</summary>
+    public TurnMarks TurnMarks { get; }
 
     /// <summary>Seats 2, 3 and 4, in that order.</summary>
     public IReadOnlyList<ComputerSeat> ComputerSeats => computerSeats;
@@ -271,6 +275,8 @@ public sealed class TableContext : IDisposable
         {
             seat.Start();
         }
+
+        TurnMarks.Start();
 
         Menus.Start(this);
         KeyCommands.Start();

@@ -8,11 +8,14 @@ Directory.CreateDirectory(outDir);
 const int Rate = 22050;
 var noise = new Noise(0x5EED1234u);
 
-Write("lift", Lift());
-Write("leave", Leave());
-Write("button", Button());
-Write("land", Land());
-Write("win", Win());
+// Each clip's peak level is chosen so the effects sound equally loud: the loudest 100 ms of each measures
+// -16 LUFS (the applause -17, and it lasts), with every peak at or below -1 dBFS. The levels were measured with
+// `dotnet run tools/sound-levels/SoundLevels.cs -- assets/sounds`; see the README's table.
+Write("lift", Lift(), -2.0);
+Write("leave", Leave(), -1.2);
+Write("button", Button(), -1.7);
+Write("land", Land(), -3.5);
+Write("win", Win(), -4.9);
 
 // A light plastic tick as a tile leaves the rack: short, bright, rising.
 float[] Lift()
@@ -113,7 +116,7 @@ float[] Win()
 
 static double Attack(double t, double seconds) => Math.Min(1.0, t / seconds);
 
-void Write(string name, float[] samples)
+void Write(string name, float[] samples, double peakDb)
 {
     float peak = 1e-6f;
     foreach (float v in samples)
@@ -121,7 +124,7 @@ void Write(string name, float[] samples)
         peak = Math.Max(peak, Math.Abs(v));
     }
 
-    float gain = 0.8f / peak;
+    float gain = (float)Math.Pow(10, peakDb / 20) / peak;
     using var file = File.Create(Path.Combine(outDir, name + ".wav"));
     using var w = new BinaryWriter(file, Encoding.ASCII);
     int dataBytes = samples.Length * 2;

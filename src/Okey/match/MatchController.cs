@@ -85,6 +85,9 @@ public sealed class MatchController
     /// <summary>The avatar picture for a stored avatar number ("avatar_0" to "avatar_9"; an unknown number shows the first).</summary>
     public static string AvatarPicture(int index) => "avatar_" + (index is >= 0 and <= 9 ? index : 0).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The picture seat <paramref name="seat"/> shows for its stored avatar number: 0 is the seat's own default.</summary>
+    public static string AvatarPicture(int seat, int index) => Okey.Ui.AvatarPictures.ForSeat(seat, index);
+
     /// <summary>
     /// The start of the table: the language and the missing preference defaults are written, a stake left by an
     /// unfinished match is refunded, the bet panel opens and the free-use badges are drawn.
@@ -417,7 +420,7 @@ public sealed class MatchController
         var store = table.Preferences;
         for (int seat = 1; seat <= 4; seat++)
         {
-            TableBuilder.AvatarPictures[seat - 1].Look.Picture = AvatarPicture(store.GetInt(PrefKeys.Avatar(seat)));
+            TableBuilder.AvatarPictures[seat - 1].Look.Picture = AvatarPicture(seat, store.GetInt(PrefKeys.Avatar(seat)));
         }
 
         WriteNames();

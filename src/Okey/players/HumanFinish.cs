@@ -356,7 +356,7 @@ public sealed class HumanFinish
                 model.OpenDiscards.Add(tile);
                 var to = owner <= 2 ? NextRightPlace() : NextLeftPlace();
                 var tweens = table.Engine.Tweens;
-                tweens.Move(tile, to, 0.5f, owner: table.Match.HandOwner);
+                tweens.Move(tile, to, 0.5f, owner: table.Match.HandOwner).Arc(TableLayout.FlightArc);
                 tweens.ScaleTo(tile, new Vector3(OpenTileScale, OpenTileScale, 1f), 0.5f, owner: table.Match.HandOwner);
             }
         }
@@ -469,6 +469,7 @@ public sealed class HumanFinish
         ExtraOkeyPlace = pointer.PickUpPoint;
         extraOkeyWaitsAt = extra.Position;
         tweens.Move(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, RackPointer.MoveSeconds, owner: table.Match.HandOwner)
+            .Arc(TableLayout.FlightArc)
             .OnComplete(GlideExtraOkeyIn);
         table.DiscardStack.Restack(model.Discards1, 1);
     }

@@ -122,7 +122,7 @@ public sealed class HumanTurn
             model.UpperRow.Remove(tile);
             model.LowerRow.Remove(tile);
             tile.Rotation = Vector3.Zero;
-            pointer.MoveThenSnap(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ });
+            pointer.MoveThenSnap(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, TableLayout.FlightArc);
             table.DiscardStack.Restack(model.Discards1, 1);
             MarkTurnPassed();
             TakenDiscard = null;
@@ -164,7 +164,7 @@ public sealed class HumanTurn
             model.Discards4.Add(tile);
             model.UpperRow.Remove(tile);
             model.LowerRow.Remove(tile);
-            pointer.MoveThenSnap(tile, pointer.LeftDiscardPlace.Position with { Z = TableLayout.TileZ });
+            pointer.MoveThenSnap(tile, pointer.LeftDiscardPlace.Position with { Z = TableLayout.TileZ }, TableLayout.FlightArc);
             table.DiscardStack.Restack(model.Discards4, 4);
             model.PileCover.Active = false;
             model.Discards4Cover.Active = false;

@@ -8,13 +8,14 @@ namespace Okey.Players;
 /// Developer views of the human's play, for looking at the table: once the deal has settled, a tile is held
 /// mid-drag above the rack, or the rack is re-arranged by pairs, or the human goes for pairs with discards on
 /// every seat's place so the open-tile areas fill, or the question before going for pairs, or the extra okey's
-/// instruction, or an okey and a fake okey brought onto the rack with the extra okey granted ("okeys").
+/// instruction, an okey and a fake okey brought onto the rack with the extra okey granted ("okeys"), or a tile
+/// thrown so the next seat takes its turn ("thrown").
 /// </summary>
 public static class HumanViews
 {
     public const float SettleSeconds = 2.5f;
 
-    public static IReadOnlyList<string> Names { get; } = new[] { "drag", "arranged", "pairs", "confirm", "extraok", "okeys" };
+    public static IReadOnlyList<string> Names { get; } = new[] { "drag", "arranged", "pairs", "confirm", "extraok", "okeys", "thrown" };
 
     /// <summary>Schedules the view <paramref name="name"/> on <paramref name="table"/>; false when there is no such view.</summary>
     public static bool Show(TableContext table, string name)
@@ -28,6 +29,7 @@ public static class HumanViews
             "confirm" => () => table.HumanFinish.ConfirmPairsPanel?.OpenConfirmPairsPanel(),
             "extraok" => () => table.HumanFinish.GrantExtraOkey(),
             "okeys" => () => Okeys(table),
+            "thrown" => () => Throw(table),
             _ => null,
         };
         if (view == null)
@@ -87,6 +89,21 @@ public static class HumanViews
         }
 
         table.HumanFinish.GrantExtraOkey();
+    }
+
+    /// <summary>The fourth tile of the upper row is dragged onto the human's discard place and let go there.</summary>
+    private static void Throw(TableContext table)
+    {
+        var pointer = table.RackPointer;
+        var camera = table.Engine.Camera;
+        var tile = table.Model.UpperRow.OrderBy(t => t.Position.X).ElementAt(3);
+        var at = camera.WorldToScreen(tile.Position);
+        pointer.TouchPosition = new Vector3(at.X, at.Y, 0f);
+        pointer.PickUp();
+        var over = camera.WorldToScreen(pointer.OwnDiscardPlace.Position);
+        pointer.TouchPosition = new Vector3(over.X, over.Y, 0f);
+        pointer.Drag();
+        pointer.DropHeld();
     }
 
     /// <summary>Six tiles from the pile on every seat's discard place, then going for pairs lays the older ones open.</summary>

@@ -286,6 +286,15 @@ public sealed class RackPointer : IFrameHandler
         table.HumanFinish.ShowIndicator();
     }
 
+    /// <summary>Lets go of the tile being dragged, as a touch ending there would (developer views).</summary>
+    internal void DropHeld()
+    {
+        if (Dragging)
+        {
+            Drop();
+        }
+    }
+
     /// <summary>Touch up while dragging: the tile goes to the first zone that holds it, or back.</summary>
     private void Drop()
     {
@@ -410,7 +419,7 @@ public sealed class RackPointer : IFrameHandler
     {
         var camera = table.Engine.Camera;
         var seen = camera.WorldToScreen(tile.Position);
-        return camera.ScreenToWorld(new Vector2(seen.X, seen.Y), TableLayout.TileZ - camera.Position.Z);
+        return camera.ScreenToTable(new Vector2(seen.X, seen.Y), TableLayout.TileZ);
     }
 
     /// <summary>The tile goes back to its slot (taken again) or to where it was picked up; then the snap.</summary>
@@ -453,8 +462,8 @@ public sealed class RackPointer : IFrameHandler
     }
 
     /// <summary>Moves a tile to where a drop sends it, then snaps the rack.</summary>
-    internal void MoveThenSnap(Tile tile, Vector3 to)
-        => table.Engine.Tweens.Move(tile, to, MoveSeconds, owner: table.Match.HandOwner).OnComplete(() => SnapRackLater(MoveSeconds));
+    internal void MoveThenSnap(Tile tile, Vector3 to, float arc = 0f)
+        => table.Engine.Tweens.Move(tile, to, MoveSeconds, owner: table.Match.HandOwner).Arc(arc).OnComplete(() => SnapRackLater(MoveSeconds));
 
     private void DropOnUpperRow(float dropX)
     {

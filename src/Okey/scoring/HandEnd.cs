@@ -177,14 +177,14 @@ public sealed class HandEnd
             {
                 panel.NameLabels[i].Text = ranking[i].Name;
                 panel.ScoreLabels[i].Text = ranking[i].Points.ToString(CultureInfo.InvariantCulture);
-                panel.Avatars[i].Picture = MatchController.AvatarPicture(ranking[i].AvatarIndex);
+                panel.Avatars[i].Picture = MatchController.AvatarPicture(ranking[i].Seat, ranking[i].AvatarIndex);
             }
         }
 
         if (seat is >= 1 and <= 4)
         {
             panel.FinisherNameLabel.Text = store.GetString(PrefKeys.SeatName(seat));
-            panel.FinisherAvatar.Picture = MatchController.AvatarPicture(store.GetInt(PrefKeys.Avatar(seat)));
+            panel.FinisherAvatar.Picture = MatchController.AvatarPicture(seat, store.GetInt(PrefKeys.Avatar(seat)));
         }
 
         ShowFinishHand(seat, finishing);

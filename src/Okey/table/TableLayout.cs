@@ -15,6 +15,15 @@ public static class TableLayout
     public static readonly Vector3 CameraPosition = new(0f, 0f, -10f);
     public const float CameraFieldOfView = 60f;
 
+    /// <summary>
+    /// The far part of the table, beyond the side seats' avatars, leans gently away: each unit further up lies this
+    /// much deeper, so the far seat's plate and the far discard places look about a twentieth smaller and sit a
+    /// little nearer the middle. The rack, the pile, the side seats and the buttons keep their exact size and place.
+    /// </summary>
+    public const float Lean = 0.15f;
+
+    public const float LeanFromY = 1.6f;
+
     // Depths.
     public const float TileZ = 0f;
 
@@ -145,6 +154,12 @@ public static class TableLayout
     /// distance.
     /// </summary>
     public static readonly Platform.Ui.UiRect FitArea = new(-10.25f, -5.75f, 20.5f, 11.5f);
+
+    /// <summary>How high a thrown or taken tile's flight lifts it at its middle, in table units (a look only).</summary>
+    public const float FlightArc = 0.6f;
+
+    /// <summary>The lift of a tile gliding into its rack slot.</summary>
+    public const float GlideArc = 0.25f;
 
     /// <summary>Separators made for the working lists; set-up needs 11, hand arrangement a few more.</summary>
     public const int SeparatorCount = 24;

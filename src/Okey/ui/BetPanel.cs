@@ -7,7 +7,7 @@ using Okey.Platform.Ui;
 namespace Okey.Ui;
 
 /// <summary>
-/// The bet panel: the game mode (Easy, Normal, Hard), the three stakes of the chosen mode with a highlight behind
+/// The bet panel, titled: the game mode (Easy, Normal, Hard) under the label "Table", the three stakes under "Stake" of the chosen mode with a highlight behind
 /// the chosen one, the purse, and the start button that starts a match. Choices answer only once the panel has
 /// finished opening for the first time on this table.
 /// </summary>
@@ -42,6 +42,13 @@ public sealed class BetPanel
 
     public UiButton StartButton { get; }
 
+    /// <summary>The panel's title, and the labels over the table (mode) choices and the stake choices.</summary>
+    public UiLabel TitleLabel { get; }
+
+    public UiLabel TableLabel { get; }
+
+    public UiLabel StakeLabel { get; }
+
     /// <summary>The panel has finished opening once on this table.</summary>
     public bool OpenedOnce { get; private set; }
 
@@ -55,10 +62,15 @@ public sealed class BetPanel
         this.table = table;
         Panel = new UiPanel("betPnl") { Size = new Vector2(1120f, 820f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
 
+        // The title at the top left, the purse at the top right; a label over each group of choices.
+        TitleLabel = Panel.Add(UiKit.Title("betPnlTitle").At(70f, 36f, 620f, 80f));
+        TableLabel = Panel.Add(UiKit.GroupLabel("betPnlTableTxt").At(70f, 112f, 600f, 44f));
+        StakeLabel = Panel.Add(UiKit.GroupLabel("betPnlStakeTxt", align: 0).At(310f, 278f, 500f, 44f));
+
         var purse = Panel.Add(new UiElement("betPnlGold")
         {
-            Anchor = Anchor.Top,
-            Offset = new Vector2(0f, 75f),
+            Anchor = Anchor.TopRight,
+            Offset = new Vector2(-60f - 170f, 76f),
             Size = new Vector2(340f, 80f),
             Fill = new Rgba(0f, 0f, 0f, 0.35f),
             Roundness = 1f,
@@ -75,7 +87,7 @@ public sealed class BetPanel
             var toggle = Panel.Add(new UiToggle("gameModeTGToggle" + Num(mode))
             {
                 Anchor = Anchor.Top,
-                Offset = new Vector2((m - 1) * 340f, 190f),
+                Offset = new Vector2((m - 1) * 340f, 206f),
                 Size = new Vector2(300f, 86f),
                 FontSize = 40f,
                 Group = modeGroup,
@@ -89,7 +101,7 @@ public sealed class BetPanel
             };
             modes[m] = toggle;
 
-            var row = Panel.Add(new UiElement("betPnl" + Num(mode)) { Offset = new Vector2(0f, 60f), Size = new Vector2(520f, 300f) });
+            var row = Panel.Add(new UiElement("betPnl" + Num(mode)) { Offset = new Vector2(0f, 76f), Size = new Vector2(520f, 300f) });
             var highlight = row.Add(new UiElement("choseBg" + Num(mode))
             {
                 Size = new Vector2(480f, 96f),
@@ -126,7 +138,11 @@ public sealed class BetPanel
             FontSize = 46f,
             Fill = Rgba.FromBytes(46, 150, 90),
         });
-        StartButton.Clicked += () => table.Match.StartNewGame();
+        StartButton.Clicked += () =>
+        {
+            PlayButtonSound();
+            table.Match.StartNewGame();
+        };
         StartButton.IsDefault = true;
     }
 
@@ -185,6 +201,9 @@ public sealed class BetPanel
         modes[1].Text = "Normal";
         modes[2].Text = turkish ? "Zor" : "Hard";
         StartButton.Text = turkish ? "Başla" : "Start";
+        TitleLabel.Text = turkish ? "Yeni maç" : "New match";
+        TableLabel.Text = turkish ? "Masa" : "Table";
+        StakeLabel.Text = turkish ? "Bahis" : "Stake";
     }
 
     public void CloseBetPanel() => Guard.Run(() => table.MatchPanels.Close(Panel, OpenSeconds));

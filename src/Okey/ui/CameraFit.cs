@@ -32,6 +32,8 @@ public sealed class CameraFit : IFrameHandler
 
         engine.Camera.Position = TableLayout.CameraPosition;
         engine.Camera.FieldOfView = TableLayout.CameraFieldOfView;
+        engine.Camera.LeanFromY = TableLayout.LeanFromY;
+        engine.Camera.Lean = TableLayout.Lean;
         var fit = new CameraFit(engine.Camera, TableLayout.CameraPosition.Z);
         fit.Fit();
         scene.AddHandler(fit);

@@ -30,6 +30,9 @@ public sealed class DailyGiftPanel
     public UiLabel[] DayGoldLabels { get; } = new UiLabel[DailyGift.Days];
     public UiLabel PurseLabel { get; }
 
+    /// <summary>The panel's title ("Daily gift").</summary>
+    public UiLabel TitleLabel { get; }
+
     /// <summary>The badge of the week bonus; scale 0 until the bonus is paid.</summary>
     public UiLabel WeekBonusPlate { get; }
 
@@ -57,6 +60,7 @@ public sealed class DailyGiftPanel
 
         Panel = UiKit.Panel(PanelName, 1760f, 820f);
         Panel.Add(UiKit.CloseButton(Panel, CloseDailyGiftPanel));
+        TitleLabel = Panel.Add(UiKit.Title("giveGoldDailyPnlTitle").At(70f, 40f, 540f, 100f));
         var purse = Panel.Add(new UiElement("giveGoldDailyPnlGoldBg") { Fill = Rgba.FromBytes(20, 26, 30), Roundness = 1f }.At(630f, 40f, 500f, 100f));
         purse.Add(new UiPicture("giveGoldDailyPnlCoin", "coin") { Anchor = Anchor.Left, Offset = new Vector2(60f, 0f), Size = new Vector2(70f, 70f) });
         PurseLabel = purse.Add(UiKit.Label("giveGoldDailyPnlGoldCountTxt", 52f).At(120f, 10f, 360f, 80f));
@@ -126,6 +130,7 @@ public sealed class DailyGiftPanel
         var store = table.Preferences;
         var texts = table.Texts;
         PurseLabel.Text = store.GetInt(PrefKeys.Gold).ToString(CultureInfo.InvariantCulture);
+        TitleLabel.Text = texts.Pick("Günlük hediye", "Daily gift");
         CheckTime = Now();
         DailyGift.StartWeekIfOver(store, CheckTime);
         GiftButton.Text = texts.Pick("Hediye", "Gift");

@@ -28,10 +28,18 @@ public sealed class EmptyPilePanel
         Panel = new UiPanel("continueOrNewGamePnl") { Size = new Vector2(960f, 520f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
         PileEmptyLabel = Panel.Add(new UiLabel("pileEmptyLabel") { FontSize = 56f, TextColor = Rgba.FromBytes(255, 214, 102) }.At(40f, 60f, 880f, 120f));
         ReshuffleButton = Panel.Add(new UiButton("reDistributionBtn") { FontSize = 40f, Fill = Rgba.FromBytes(46, 150, 90) }.At(120f, 230f, 720f, 100f));
-        ReshuffleButton.Clicked += () => table.Match.RefillPile();
+        ReshuffleButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            table.Match.RefillPile();
+        };
         ReshuffleButton.IsDefault = true;
         NewHandButton = Panel.Add(new UiButton("emptyPileNewAGameBtn") { FontSize = 40f, Fill = Rgba.FromBytes(48, 110, 190) }.At(120f, 360f, 720f, 100f));
-        NewHandButton.Clicked += () => table.Match.Redeal();
+        NewHandButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            table.Match.Redeal();
+        };
     }
 
     public void Start()

@@ -34,6 +34,11 @@ public sealed class FinishPanel
     public List<Slot> UpperRowPlaces { get; } = new();
     public List<Slot> LowerRowPlaces { get; } = new();
 
+    /// <summary>The panel's title ("Hand over"), and the label over the finishing tile.</summary>
+    public UiLabel TitleLabel { get; }
+
+    public UiLabel FinishingTileCaption { get; }
+
     /// <summary>The finishing tile.</summary>
     public UiPicture FinishingTilePicture { get; }
 
@@ -44,7 +49,8 @@ public sealed class FinishPanel
         this.table = table;
         Panel = new UiPanel("finishPnl") { Size = new Vector2(1560f, 960f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.05f };
         FinisherAvatar = Panel.Add(new UiPicture("avatar0").At(60f, 40f, 120f, 120f));
-        FinisherNameLabel = Panel.Add(new UiLabel("player0NameTxt") { FontSize = 56f, Align = -1, TextColor = Rgba.FromBytes(255, 214, 102) }.At(210f, 40f, 1000f, 120f));
+        FinisherNameLabel = Panel.Add(new UiLabel("player0NameTxt") { FontSize = 56f, Align = -1, TextColor = Rgba.FromBytes(255, 214, 102) }.At(210f, 40f, 860f, 120f));
+        TitleLabel = Panel.Add(UiKit.Title("finishPnlTitle", align: 1).At(1090f, 60f, 420f, 80f));
 
         for (int i = 0; i < 4; i++)
         {
@@ -63,14 +69,23 @@ public sealed class FinishPanel
             LowerRowPlaces.Add(hand.Add(new Slot("wpBottom2D" + Num(i)).At(23f + i * TileStep, 120f, TileWidth, TileHeight)));
         }
 
+        FinishingTileCaption = Panel.Add(UiKit.GroupLabel("finishPnlTileTxt", align: 0).At(1075f, 536f, 300f, 44f));
         var apart = Panel.Add(new UiElement("goIndicatorBg") { Fill = new Rgba(1f, 1f, 1f, 0.08f), Roundness = 0.2f }.At(1150f, 590f, 150f, 190f));
         FinishingTilePicture = apart.Add(new UiPicture("goIndicator").At(20f, 18f, 110f, 154f));
 
         ContinueButton = Panel.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.At(1090f, 830f, 420f, 100f));
-        ContinueButton.Clicked += () => table.Match.StartNextHand();
+        ContinueButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            table.Match.StartNextHand();
+        };
         ContinueButton.IsDefault = true;
         NewGameButton = Panel.Add(new UiButton("newAGameBtn") { FontSize = 44f, Fill = Rgba.FromBytes(48, 110, 190), Visible = false }.At(1090f, 830f, 420f, 100f));
-        NewGameButton.Clicked += () => table.Match.OpenBetPanel();
+        NewGameButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            table.Match.OpenBetPanel();
+        };
         NewGameButton.IsDefault = true;
     }
 
@@ -95,6 +110,8 @@ public sealed class FinishPanel
         bool turkish = table.Texts.IsTurkish;
         ContinueButton.Text = turkish ? "Devam et" : "Continue";
         NewGameButton.Text = turkish ? "Yeni oyun" : "New game";
+        TitleLabel.Text = turkish ? "El bitti" : "Hand over";
+        FinishingTileCaption.Text = turkish ? "Bitiren taş" : "Finishing tile";
     }
 
     public void CloseFinishPanel() => Guard.Run(() =>

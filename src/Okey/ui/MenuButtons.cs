@@ -341,7 +341,8 @@ public sealed class MenuButtons
 
     private void ShowPicked(int i)
     {
-        table.SettingsController.Avatars[i].Picture = AvatarChoices[PickedAvatars[i]];
+        // Choice 0 is the seat's own default picture.
+        table.SettingsController.Avatars[i].Picture = PickedAvatars[i] == 0 ? AvatarPictures.SeatDefault(i + 1) : AvatarChoices[PickedAvatars[i]];
     }
 
     private string PageNumber() => (PageIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + HowToPlayTexts.Pages.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -52,6 +52,11 @@ public sealed class SettingsController
     public UiLabel SecondsTitleLabel { get; } = UiKit.Label("titleSecondTxt", UiKit.CaptionFont, 0);
     public UiLabel ThirdsTitleLabel { get; } = UiKit.Label("titleThirdTxt", UiKit.CaptionFont, 0);
     public UiLabel TotalPointsTitleLabel { get; } = UiKit.Label("titleTotalScoreTxt", UiKit.CaptionFont, 0);
+
+    /// <summary>The title over the charts of places, and under each chart the places its three bars count.</summary>
+    public UiLabel PlacesTitleLabel { get; } = UiKit.Label("titlePlacesTxt", UiKit.CaptionFont, 0);
+
+    public UiLabel[,] ChartKeyLabels { get; } = ChartKeys();
     public UiLabel[] StatisticsNameLabels { get; } = Seat(i => UiKit.Label($"player{i}NameTxt1", UiKit.CaptionFont));
     public UiLabel[] FirstsLabels { get; } = Seat(i => UiKit.Label($"player{i}FirstTxt", 40f, 0));
     public UiLabel[] SecondsLabels { get; } = Seat(i => UiKit.Label($"player{i}SecondTxt", 40f, 0));
@@ -273,7 +278,7 @@ public sealed class SettingsController
         {
             NameCaptionLabels[seat - 1].Text = NameCaption(seat, tr);
             NameInputs[seat - 1].Text = SeatName(store, seat, tr);
-            Avatars[seat - 1].Picture = AvatarPictures.ForStored(store.GetInt(PrefKeys.Avatar(seat)));
+            Avatars[seat - 1].Picture = AvatarPictures.ForSeat(seat, store.GetInt(PrefKeys.Avatar(seat)));
         }
     }
 
@@ -304,6 +309,14 @@ public sealed class SettingsController
         var store = table.Preferences;
         bool tr = table.Texts.IsTurkish;
         SetStatisticsTitles(tr);
+        PlacesTitleLabel.Text = tr ? "Dereceler" : "Places";
+        for (int seat = 0; seat < Seats; seat++)
+        {
+            for (int place = 0; place < 3; place++)
+            {
+                ChartKeyLabels[seat, place].Text = (place + 1).ToString(CultureInfo.InvariantCulture) + ".";
+            }
+        }
 
         var counts = new int[Seats, 3];
         int most = 0;
@@ -311,7 +324,7 @@ public sealed class SettingsController
         {
             int i = seat - 1;
             StatisticsNameLabels[i].Text = SeatName(store, seat, tr);
-            StatisticsAvatars[i].Picture = AvatarPictures.ForStored(store.GetInt(PrefKeys.Avatar(seat)));
+            StatisticsAvatars[i].Picture = AvatarPictures.ForSeat(seat, store.GetInt(PrefKeys.Avatar(seat)));
             FirstsLabels[i].Text = Counter(store, PrefKeys.FirstPlaces(seat));
             SecondsLabels[i].Text = Counter(store, PrefKeys.SecondPlaces(seat));
             ThirdsLabels[i].Text = Counter(store, PrefKeys.ThirdPlaces(seat));
@@ -401,6 +414,20 @@ public sealed class SettingsController
     }
 
     private static T[] Seat<T>(Func<int, T> make) => Numbered(Seats, make);
+
+    private static UiLabel[,] ChartKeys()
+    {
+        var keys = new UiLabel[Seats, 3];
+        for (int seat = 0; seat < Seats; seat++)
+        {
+            for (int place = 0; place < 3; place++)
+            {
+                keys[seat, place] = UiKit.GroupLabel($"player{seat + 1}ChartKey{place + 1}", align: 0);
+            }
+        }
+
+        return keys;
+    }
 
     private static T[] Numbered<T>(int count, Func<int, T> make) => Enumerable.Range(1, count).Select(make).ToArray();
 }

@@ -191,6 +191,9 @@ public static class SettingsPanel
             page.Add(titles[c].At(columns[c], 10f, columnWidth, 80f));
         }
 
+        s.PlacesTitleLabel.TextColor = UiKit.Accent;
+        page.Add(s.PlacesTitleLabel.At(1540f, 10f, 220f, 80f));
+
         for (int i = 0; i < SettingsController.Seats; i++)
         {
             float y = 110f + i * 170f;
@@ -204,6 +207,12 @@ public static class SettingsPanel
 
             // The chart: three bars standing on one base line, firsts, seconds and thirds.
             var chart = page.Add(new UiElement($"player{i + 1}Chart") { Fill = new Rgba(1f, 1f, 1f, 0.06f), Roundness = 0.1f }.At(1560f, y, 180f, 140f));
+            for (int place = 0; place < 3; place++)
+            {
+                var key = s.ChartKeyLabels[i, place];
+                key.FontSize = 26f;
+                page.Add(key.At(1560f + 12f + place * 50f, y + 140f, 56f, 30f));
+            }
             for (int place = 0; place < 3; place++)
             {
                 var bar = s.StatisticsBars[i, place];

@@ -84,7 +84,11 @@ public sealed class WinPanel
             FontSize = 40f,
         });
         DoubleButtonLabel = DoubleButton;
-        DoubleButton.Clicked += () => table.Match.OnDoublePressed();
+        DoubleButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            table.Match.OnDoublePressed();
+        };
         DoubledLabel = Panel.Add(new UiLabel("takenTxtBg", "×2")
         {
             Anchor = Anchor.Bottom,
@@ -103,7 +107,11 @@ public sealed class WinPanel
             Fill = Rgba.FromBytes(46, 150, 90),
             FontSize = 44f,
         });
-        CloseButton.Clicked += CloseWinPanel;
+        CloseButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            CloseWinPanel();
+        };
         CloseButton.IsDefault = true;
         CloseButton.IsCancel = true;
         ConfettiLayer = new UiElement("confettiPs") { Anchor = Anchor.TopLeft, Offset = new Vector2(960f, 540f), Size = new Vector2(1920f, 1080f), Stretch = true };

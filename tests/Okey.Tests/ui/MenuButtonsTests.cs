@@ -84,7 +84,7 @@ public class MenuButtonsTests
         Assert.Equal("avatar_5", avatar.Picture);
 
         b.PreviousAvatar(2);
-        Assert.Equal("avatar_0", avatar.Picture); // its own position, not the stored avatar
+        Assert.Equal("avatar_10", avatar.Picture); // its own position, not the stored avatar: seat 2's own default
         for (int i = 1; i < AvatarPictures.Count; i++)
         {
             b.NextAvatar(2);
@@ -92,7 +92,7 @@ public class MenuButtonsTests
 
         Assert.Equal("avatar_9", avatar.Picture);
         b.NextAvatar(2);
-        Assert.Equal("avatar_0", avatar.Picture);
+        Assert.Equal("avatar_10", avatar.Picture);
         Assert.Equal(new[] { 0, 0, 0, 0 }, b.PickedAvatars);
         Assert.Equal("avatar_0", kit.Settings.Avatars[0].Picture);
     }

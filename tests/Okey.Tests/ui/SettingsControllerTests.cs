@@ -170,7 +170,7 @@ public class SettingsControllerTests
         {
             Assert.Equal("Oyuncu " + (i + 1), s.StatisticsNameLabels[i].Text);
             Assert.All(new[] { s.FirstsLabels[i], s.SecondsLabels[i], s.ThirdsLabels[i], s.TotalPointsLabels[i] }, l => Assert.Equal("0", l.Text));
-            Assert.Equal("avatar_0", s.StatisticsAvatars[i].Picture);
+            Assert.Equal(AvatarPictures.SeatDefault(i + 1), s.StatisticsAvatars[i].Picture);
             for (int place = 0; place < 3; place++)
             {
                 Assert.False(s.StatisticsBars[i, place].Visible);
@@ -193,7 +193,7 @@ public class SettingsControllerTests
         st.ShowStatistics();
         Assert.Equal("4", st.FirstsLabels[1].Text);
         Assert.Equal("24", st.TotalPointsLabels[1].Text);
-        Assert.Equal("avatar_0", st.StatisticsAvatars[3].Picture);
+        Assert.Equal("avatar_12", st.StatisticsAvatars[3].Picture); // a damaged number shows seat 4's own default
         float Height(int seat, int place) => st.StatisticsBars[seat, place].Size.Y;
         float Bottom(int seat, int place) => Okey.Platform.Ui.UiLayer.CanvasRect(st.StatisticsBars[seat, place]).Bottom;
         Assert.Equal(SettingsController.BarMaxHeight, Height(1, 0), 3);
