@@ -120,6 +120,9 @@ public sealed class SimulatorTests
     [InlineData("R1 R2 OK Y5 Y6 Y7 B9 B10 B11 K4 Y4 B4 R12 R13", false)]
     [InlineData("R2 OK R4 B9 B10 B11 B12 K6 K7 K8 K4 Y4 OK B4", true)]
     [InlineData("K3 Y3 B3 K4 Y4 B4 K5 Y5 B5 R10 R11 R12 R13 OK", true)]
+    [InlineData("R12 R13 R1 Y3 Y4 Y5 Y6 Y7 B9 B10 B11 K4 Y4 B4", true)]
+    [InlineData("K12 OK K1 Y3 Y4 Y5 Y6 Y7 B9 B10 B11 K4 Y4 B4", true)]
+    [InlineData("K13 K1 K2 Y3 Y4 Y5 Y6 Y7 B9 B10 B11 K4 Y4 B4", false)]
     public void TheSolverFindsMeldsTheGameAccepts(string faces, bool melds)
     {
         var h = new HumanKit();
