@@ -58,6 +58,9 @@ public sealed class HumanFinish
     /// <summary>What the finish is worth: each other seat loses this.</summary>
     public int FinishPoints { get; private set; }
 
+    /// <summary>The finish under way is a pairs finish.</summary>
+    private bool finishingWithPairs;
+
     /// <summary>The human is going for pairs this hand.</summary>
     public bool GoingForPairs { get; internal set; }
 
@@ -209,6 +212,7 @@ public sealed class HumanFinish
         bool colourful = table.Preferences.GetInt("ColorfulOk") == 1
             && model.Indicator is { Tag: Tile.Red or Tile.Black };
         FinishPoints = Points(tile.IsOkey, oneColour, colourful);
+        finishingWithPairs = false;
         if (tile.IsOkey)
         {
             WinPot();
@@ -237,6 +241,7 @@ public sealed class HumanFinish
             table.Ads.RemoveBanner();
             table.Ads.CountInterstitial();
             FinishPoints = tile.IsOkey ? 8 : 4;
+            finishingWithPairs = true;
             WinPot();
             return;
         }
@@ -285,7 +290,7 @@ public sealed class HumanFinish
         }
 
         // The match-end check follows 0.3 s later; the hand end waits for it itself.
-        table.HandEnd.FinishHuman();
+        table.HandEnd.FinishHuman(new Okey.Scoring.HandFinish(1, finishingWithPairs, finishingTile?.IsOkey == true, FinishPoints));
     });
 
     /// <summary>The pairs button in the human's turn: ask before going for pairs.</summary>

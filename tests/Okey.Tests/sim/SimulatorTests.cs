@@ -19,6 +19,37 @@ public sealed class SimulatorTests
         Assert.Equal(summary.GoldEnd - summary.GoldStart, summary.GoldByCause.Values.Sum());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void TheSummaryCountsFinishesAsTheTableShowedThem(int seed)
+    {
+        // The finish panel names the finisher each time it opens: that is who finished, whatever the bot intended.
+        using var runner = new SimRunner(seed);
+        var table = runner.Table.Context;
+        int human = 0;
+        int computer = 0;
+        table.FinishPanel.Panel.Opened += () =>
+        {
+            bool humanFinished = table.FinishPanel.FinisherNameLabel.Text == table.Preferences.GetString("Name");
+            _ = humanFinished ? human++ : computer++;
+        };
+        while (runner.Summary.Hands < 40 && runner.Checker.Broken.Count == 0)
+        {
+            runner.Advance();
+        }
+
+        runner.Table.Wait(1f);
+        var summary = runner.Finish();
+        Assert.True(summary.Passed, summary.ToString());
+        Assert.Equal(computer, summary.Finishes.GetValueOrDefault("computer"));
+        Assert.Equal(computer, table.HandEnd.ComputerFinishes);
+        Assert.Equal(human, summary.Finishes.Where(f => f.Key != "computer").Sum(f => f.Value));
+        Assert.Equal(40, human + computer);
+        Assert.True(human > 0, summary.ToString());
+    }
+
     [Fact]
     public void AShortMonkeyRunBreaksNoRule()
     {
