@@ -8,8 +8,10 @@ namespace Okey.WriteLoop;
 /// <summary>
 /// Saves the store over and over until it is killed, printing each counter once it is on disk.
 /// With --db every round also writes the same counter into the local database file (an update of several
-/// children, then a flush), after the preferences. The durability tests kill it at random moments and
-/// check what the folder holds afterwards.
+/// children, then a flush), after the preferences. With --outbox URL it instead writes numbered error
+/// records for a hosted database at URL that does not answer, so each waits in the outbox file, and prints each
+/// number once its record is on disk. The durability tests kill it at random moments and check what the folder
+/// holds afterwards.
 /// </summary>
 public static class Program
 {
@@ -19,9 +21,14 @@ public static class Program
     public static int Main(string[] args)
     {
         bool withDb = args.Length == 2 && args[1] == "--db";
+        if (args.Length == 3 && args[1] == "--outbox")
+        {
+            return OutboxLoop(args[0], args[2]);
+        }
+
         if (args.Length != 1 && !withDb)
         {
-            Console.Error.WriteLine("usage: Okey.WriteLoop <data folder> [--db]");
+            Console.Error.WriteLine("usage: Okey.WriteLoop <data folder> [--db | --outbox <unanswering database address>]");
             return 2;
         }
 
@@ -65,6 +72,38 @@ public static class Program
             }
 
             output.WriteLine(i);
+            output.Flush();
+        }
+    }
+
+    /// <summary>The error record numbered <paramref name="n"/>: its key and its one child.</summary>
+    public static string RecordKey(int n) => "record" + n.ToString("D6", CultureInfo.InvariantCulture);
+
+    private static int OutboxLoop(string folder, string url)
+    {
+        // Only the outbox's own complaints matter here: the sends are meant to fail.
+        string? trouble = null;
+        ProcessWide.Current.LogLine += line =>
+        {
+            if (line.Contains("outbox", StringComparison.Ordinal))
+            {
+                trouble ??= line;
+            }
+        };
+
+        var outbox = new RecordOutbox(Path.Combine(folder, TreeDatabase.OutboxFile));
+        using var db = new HttpTreeDatabase(url, "loop-token", new NoAuth(), outbox: outbox) { RetryInterval = TimeSpan.FromHours(1) };
+        var output = Console.Out;
+        for (int n = outbox.Count + 1; ; n++)
+        {
+            db.Reference("errorLog").Child(RecordKey(n)).UpdateChildren(new Dictionary<string, object?> { ["n"] = n, ["message"] = "loop" });
+            if (trouble is not null)
+            {
+                Console.Error.WriteLine("write loop: " + trouble);
+                return 1;
+            }
+
+            output.WriteLine(n);
             output.Flush();
         }
     }

@@ -58,8 +58,9 @@ public sealed class HumanFinish
     /// <summary>What the finish is worth: each other seat loses this.</summary>
     public int FinishPoints { get; private set; }
 
-    /// <summary>The finish under way is a pairs finish.</summary>
+    /// <summary>The finish under way is a pairs finish, with this tile dropped on the indicator.</summary>
     private bool finishingWithPairs;
+    private Tile? finishingTile;
 
     /// <summary>The human is going for pairs this hand.</summary>
     public bool GoingForPairs { get; internal set; }
@@ -168,6 +169,8 @@ public sealed class HumanFinish
 
             return;
         }
+
+        finishingTile = tile;
 
         // The row the finishing tile came from: a refused finish puts it back there.
         var row = model.UpperRow.Remove(tile) ? model.UpperRow : model.LowerRow;
@@ -279,7 +282,6 @@ public sealed class HumanFinish
         table.Standings.LowerOthers(1, FinishPoints);
         table.Match.TurnsOpen = false;
         table.Standings.RankSeats();
-        var finishingTile = table.RackPointer.PickedTile;
         if (FinishPanelListener != null)
         {
             FinishPanelListener(1, finishingTile);

@@ -58,7 +58,8 @@ public static class DbCommand
                 value = JsonNode.Parse(rest[2]);
             }
 
-            db = TreeDatabase.Open(Settings.Load(dataDir, environment), dataDir);
+            // A maintainer's write goes now or fails now; it never waits for the game to send it later.
+            db = TreeDatabase.Open(Settings.Load(dataDir, environment), dataDir, keepOutbox: false);
         }
         catch (Exception e) when (e is ArgumentException or JsonException or IOException or UnauthorizedAccessException)
         {
