@@ -45,7 +45,7 @@ public sealed class StartupGate
     public const string CloseTextTr = "Kapat";
     public const string CloseTextEn = "Close";
     public const string OfflineNoticeTr = "Sunucuya ulaşılamadı: oyun çevrimdışı açılıyor. Kayıtlar bağlantı gelince gönderilecek.";
-    public const string OfflineNoticeEn = "The game's server could not be reached, so the game starts offline. Its records will be sent once it can be reached.";
+    public const string OfflineNoticeEn = "Could not reach the game's server, so the game is starting offline. Its records will be sent when the server can be reached.";
 
     public DbReference? DeviceRecords { get; private set; }
     public DbReference? UnsupportedDevices { get; private set; }

@@ -249,7 +249,7 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
                 else if (unreachable)
                 {
                     unreachable = false;
-                    Log.Write($"database: answering again; sending the {outbox.Count} waiting writes");
+                    Log.Write($"database: answering again; sending what waits in the outbox ({outbox.Count} waiting)");
                 }
 
                 outbox.Remove(entry);
@@ -260,7 +260,7 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
                 if (!unreachable)
                 {
                     unreachable = true;
-                    Log.Write($"database: the {what} of /{entry.Path} failed: {Scrub(Describe(e))}; {outbox.Count} writes wait and are sent when it answers");
+                    Log.Write($"database: the {what} of /{entry.Path} failed: {Scrub(Describe(e))}; it waits in the outbox ({outbox.Count} waiting) and goes out when the database answers");
                 }
 
                 return;

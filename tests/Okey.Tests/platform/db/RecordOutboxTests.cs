@@ -61,7 +61,7 @@ public class RecordOutboxTests
         Assert.Equal(3, server.Requests.Count);
 
         // One line said the database was down, one that it answered again; the token is in neither.
-        Assert.Contains(log.Lines, l => l.Contains("wait and are sent when it answers", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Contains("goes out when the database answers", StringComparison.Ordinal));
         Assert.Contains(log.Lines, l => l.Contains("answering again", StringComparison.Ordinal));
         Assert.All(log.Lines, l => Assert.DoesNotContain(Token, l));
     }
