@@ -231,10 +231,9 @@ public sealed class HumanTurn
         if (store.GetInt("showSharePanel") == gameCount)
         {
             store.SetInt("showSharePanel", gameCount + 4);
-            if (table.Engine.App.Platform == DevicePlatform.Android)
-            {
-                table.Panels.OpenSharePanel();
-            }
+
+            // A phone shares through its share sheet, the desktop through the clipboard.
+            table.Panels.OpenSharePanel();
         }
 
         if (store.GetInt("showOtherPanel") == gameCount)

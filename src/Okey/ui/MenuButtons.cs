@@ -16,6 +16,9 @@ public sealed class MenuButtons
     public const float PageSlideTime = 0.3f;
     public const int Stars = 5;
 
+    /// <summary>The table's other-games button, left of the sound button: our other games' panel.</summary>
+    public UiButton OtherGamesButton { get; } = new("otherOurGamesBtn");
+
     /// <summary>The table's settings button, top right; it reads "Ayarlar" / "Settings".</summary>
     public UiButton TableSettingsButton { get; } = new("settingsBtn1");
 
@@ -73,7 +76,7 @@ public sealed class MenuButtons
     /// <summary>The menus' addresses, taken from the settings when the table starts.</summary>
     public MenuSettings Addresses { get; internal set; } = MenuSettings.BuiltIn;
 
-    /// <summary>Hands a share request to the platform (phones); nothing happens where it is not set.</summary>
+    /// <summary>Hands a share request to the platform (phones); where it is not set the link goes to the clipboard.</summary>
     public Action<ShareRequest>? Share { get; set; }
 
     /// <summary>The installed applications' package names (phones only).</summary>
@@ -304,9 +307,19 @@ public sealed class MenuButtons
         Guard.Quiet(() =>
         {
             string link = Addresses.StoreLink;
-            if (link.Length > 0)
+            if (link.Length == 0)
             {
-                Share?.Invoke(ShareRequest.ForLink(link));
+                return;
+            }
+
+            if (Share is { } share)
+            {
+                share(ShareRequest.ForLink(link));
+            }
+            else if (table.Engine.App.CopyToClipboard(link))
+            {
+                // The desktop has no share sheet: the link waits on the clipboard, and the banner says so.
+                table.Banner.ShowMessage(MessageTexts.LinkCopied, "");
             }
         });
     }

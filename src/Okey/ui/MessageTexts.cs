@@ -6,7 +6,10 @@ namespace Okey.Ui;
 public static class MessageTexts
 {
     /// <summary>Every code that has a text of its own.</summary>
-    public static readonly int[] Codes = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 19 };
+    public static readonly int[] Codes = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 19, LinkCopied };
+
+    /// <summary>The share button without a share sheet put the game's link on the clipboard.</summary>
+    public const int LinkCopied = 20;
 
     /// <summary>
     /// The text of <paramref name="code"/>, or null for a code without one. <paramref name="tileName"/> is the tile's name
@@ -32,6 +35,7 @@ public static class MessageTexts
             19 => turkish
                 ? "Tamamlanmadan çıktığın oyundan sana " + gold + " Gold iade edildi."
                 : gold + " Gold has been returned to you from the game you left before it was completed.",
+            LinkCopied => turkish ? "Oyunun bağlantısı panoya kopyalandı, dilediğin yere yapıştırabilirsin." : "The game's link is on your clipboard: paste it wherever you like.",
             _ => null,
         };
     }

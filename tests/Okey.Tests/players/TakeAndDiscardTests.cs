@@ -163,6 +163,19 @@ public class TakeAndDiscardTests
         Assert.Equal(5, h.Preferences.GetInt("showRatePanel"));
     }
 
+    [Fact]
+    public void TheSharePromptComesDueAtTheMatchCountOnTheDesktopToo()
+    {
+        h.Preferences.SetInt("gameCount", 3);
+        h.Preferences.SetInt("showSharePanel", 3);
+        h.Rack(Fourteen, FourteenLower);
+
+        h.Drag(h.OnRack("K6"), h.Place(1));
+
+        Assert.Equal(7, h.Preferences.GetInt("showSharePanel"));
+        Assert.True(h.Table.Panels.SharePanel!.Visible);
+    }
+
     private Tile FakeOkey()
     {
         var fake = h.Sm.DefaultFakeOkeys.First(f => !h.Sm.UpperRow.Contains(f) && !h.Sm.LowerRow.Contains(f));

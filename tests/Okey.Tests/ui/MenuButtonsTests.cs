@@ -237,6 +237,39 @@ public class MenuButtonsTests
     }
 
     [Fact]
+    public void ThePrivacyLinkAndTheTablesOtherGamesButtonAnswerAPress()
+    {
+        using var kit = new MenusKit(settings: new Okey.Platform.Settings { PrivacyPolicyUrl = "https://example.org/privacy" });
+        kit.Buttons.OpenSettings();
+        kit.Settings.PrivacyPolicyLink.Click();
+        Assert.Equal(new[] { "https://example.org/privacy" }, kit.App.OpenedUrls);
+
+        kit.Panels.CloseSettingsPanel();
+        kit.Wait(0.5f);
+        var button = kit.Engine.Ui.Find("otherOurGamesBtn");
+        Assert.Same(kit.Buttons.OtherGamesButton, button);
+        Assert.Equal("Other games", kit.Buttons.OtherGamesButton.Text);
+        kit.Buttons.OtherGamesButton.Click();
+        Assert.True(kit.Panels.OtherGamesPanel!.Visible);
+        Assert.True(kit.Panels.AttentionPanelOpen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutAShareSheetTheShareButtonPutsTheLinkOnTheClipboardAndSaysSo(bool clipboard)
+    {
+        using var kit = new MenusKit(settings: new Okey.Platform.Settings { StorePageUrl = "https://example.org/okey" });
+        kit.App.HasClipboard = clipboard;
+        kit.Panels.OpenSharePanel();
+        kit.Buttons.ShareGame();
+        kit.Wait(0.5f);
+
+        Assert.Equal(clipboard ? new[] { "https://example.org/okey" } : Array.Empty<string>(), kit.App.Clipboard);
+        Assert.Equal(clipboard ? MessageTexts.Text(MessageTexts.LinkCopied, false, "", 0) : "", kit.Banner.LastText);
+    }
+
+    [Fact]
     public void InstalledGamesGetAnUnusableLoadedButtonOnPhonesOnly()
     {
         var settings = new Okey.Platform.Settings

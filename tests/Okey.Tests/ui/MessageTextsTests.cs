@@ -39,7 +39,7 @@ public class MessageTextsTests
     [InlineData(13)]
     [InlineData(18)]
     [InlineData(-1)]
-    [InlineData(20)]
+    [InlineData(21)]
     public void CodesWithoutATextShowTheLastChosenTextAgain(int code)
     {
         using var kit = new MenusKit();
