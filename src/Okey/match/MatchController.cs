@@ -111,6 +111,9 @@ public sealed class MatchController
 
         // What the hand still has pending dies with the table.
         table.Scene.Ended += () => HandOwner.Cancel();
+
+        // Names and avatars saved in the settings reach the plates at once, also in the middle of a match.
+        table.SettingsController.AvatarsChanged += ShowAvatars;
     }
 
     /// <summary>Opens the bet panel: the purse counts to the stored gold, the finish panel closes.</summary>

@@ -37,7 +37,7 @@ public sealed class MenuButtons
     /// <summary>The avatar pictures the pickers run through.</summary>
     public IReadOnlyList<string> AvatarChoices { get; } = AvatarPictures.All;
 
-    /// <summary>Each seat's picker position (index 0 is seat 1); its own, not the stored avatar.</summary>
+    /// <summary>Each seat's picker position (index 0 is seat 1); the names tab sets it to the saved avatar.</summary>
     public int[] PickedAvatars { get; } = new int[SettingsController.Seats];
 
     // The how-to-play pager: page objects "howToPlayPnl1" to "howToPlayPnl7".

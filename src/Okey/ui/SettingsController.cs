@@ -215,7 +215,11 @@ public sealed class SettingsController
         {
             NameCaptionLabels[seat - 1].Text = (tr ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture) + (tr ? " isim :" : " name :");
             NameInputs[seat - 1].Text = SeatName(store, seat, tr);
-            Avatars[seat - 1].Picture = AvatarPictures.ForStored(store.GetInt(AvatarKey(seat)));
+            string stored = AvatarPictures.ForStored(store.GetInt(AvatarKey(seat)));
+            Avatars[seat - 1].Picture = stored;
+
+            // The picker moves on from the avatar shown, the saved one.
+            table.MenuButtons.PickedAvatars[seat - 1] = AvatarPictures.IndexOf(stored);
         }
     }
 

@@ -74,17 +74,24 @@ public class MenuButtonsTests
     }
 
     [Fact]
-    public void TheAvatarPickersWrapForwardAndStopAtTheFirst()
+    public void TheAvatarPickersStartFromTheSavedAvatarWrapForwardAndStopAtTheFirst()
     {
-        using var kit = new MenusKit(before: s => s.SetInt("player2Avatar", 5));
+        using var kit = new MenusKit(before: s =>
+        {
+            s.SetInt("player2Avatar", 5);
+            s.SetInt("player3Avatar", 2);
+        });
         var b = kit.Buttons;
         var avatar = kit.Settings.Avatars[1];
-        kit.Settings.ShowNames();
+        kit.Buttons.ShowNamesTab();
         Assert.Equal("avatar_5", avatar.Picture);
 
+        // From the saved avatar: seat 3's next is 3, seat 2's previous is 4.
+        b.NextAvatar(3);
+        Assert.Equal("avatar_3", kit.Settings.Avatars[2].Picture);
         b.PreviousAvatar(2);
-        Assert.Equal("avatar_0", avatar.Picture); // its own position, not the stored avatar
-        for (int i = 1; i < AvatarPictures.Count; i++)
+        Assert.Equal("avatar_4", avatar.Picture);
+        for (int i = 0; i < 5; i++)
         {
             b.NextAvatar(2);
         }
@@ -92,7 +99,9 @@ public class MenuButtonsTests
         Assert.Equal("avatar_9", avatar.Picture);
         b.NextAvatar(2);
         Assert.Equal("avatar_0", avatar.Picture);
-        Assert.Equal(new[] { 0, 0, 0, 0 }, b.PickedAvatars);
+        b.PreviousAvatar(2);
+        Assert.Equal("avatar_0", avatar.Picture);
+        Assert.Equal(new[] { 0, 0, 3, 0 }, b.PickedAvatars);
         Assert.Equal("avatar_0", kit.Settings.Avatars[0].Picture);
     }
 
