@@ -189,6 +189,7 @@ public sealed class SettingsController
         store.SetString("gameSpeed", FastSpeedToggle.IsOn ? "Fast" : "Slow");
         store.SetInt("ColorfulOk", ColourfulOkeyToggle.IsOn ? 1 : 2);
         ShowSavedNote(SettingsSavedLabel);
+        table.BetPanel.FollowSettings();
         GameSpeedChanged?.Invoke();
     }
 
