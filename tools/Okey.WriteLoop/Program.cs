@@ -85,7 +85,7 @@ public static class Program
         string? trouble = null;
         ProcessWide.Current.LogLine += line =>
         {
-            if (line.Contains("outbox", StringComparison.Ordinal))
+            if (line.StartsWith("database: the outbox", StringComparison.Ordinal))
             {
                 trouble ??= line;
             }

@@ -207,7 +207,6 @@ public sealed class HumanFinish
     private void FinishWithMelds(Tile tile)
     {
         var model = table.Model;
-        table.Ads.CountInterstitial();
         var rack = new List<Tile>(model.UpperRow.Count + model.LowerRow.Count);
         rack.AddRange(model.UpperRow);
         rack.AddRange(model.LowerRow);
@@ -224,6 +223,9 @@ public sealed class HumanFinish
         {
             Finish();
         }
+
+        // Counted once the hand's panel is up, so an interstitial due now waits for it.
+        table.Ads.CountInterstitial();
     }
 
     /// <summary>What a meld finish is worth: doubled for an okey, doubled for one colour, else for the coloured-okey option with a red or black indicator.</summary>
@@ -242,10 +244,10 @@ public sealed class HumanFinish
         if (table.PairsJudge.Judge(1))
         {
             table.Ads.RemoveBanner();
-            table.Ads.CountInterstitial();
             FinishPoints = tile.IsOkey ? 8 : 4;
             finishingWithPairs = true;
             WinPot();
+            table.Ads.CountInterstitial();
             return;
         }
 

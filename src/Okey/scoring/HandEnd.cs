@@ -84,7 +84,6 @@ public sealed class HandEnd
         ComputerFinishes++;
         ComputerFinisher = seat;
         ComputerFinishingTile = finishing;
-        InterstitialCount = table.Ads.CountInterstitial();
 
         var melds = new List<Tile>();
         melds.AddRange(model.PreparedMeld1);
@@ -100,6 +99,9 @@ public sealed class HandEnd
 
         RankNow();
         table.FinishPanel.OpenFinishPanel(seat, finishing);
+
+        // Counted once the finish panel is up, so an interstitial due now waits for it.
+        InterstitialCount = table.Ads.CountInterstitial();
 
         if (table.Standings.IsMatchOver())
         {

@@ -60,6 +60,34 @@ public class FinishTests
     public void TheFinishIsWorthItsPoints(bool okey, bool oneColour, bool colourfulIndicator, int points)
         => Assert.Equal(points, HumanFinish.Points(okey, oneColour, colourfulIndicator));
 
+    [Fact]
+    public void AnInterstitialDueAtAnOkeyFinishWaitsUntilTheWinAndFinishPanelsAreClosed()
+    {
+        Okey.Platform.Ui.UiElement? Card() => h.Engine.Ui.Root.Children.FirstOrDefault(c => c.Name == Okey.Platform.Ads.AdCards.InterstitialName && c.Visible);
+        h.Preferences.SetInt("ShowInterstitial", 2); // the second finished hand
+        h.Table.Ads.RequestInterstitial();
+        h.Kit.Run(Okey.Platform.Ads.AdNetwork.LoadSeconds + 0.1f);
+        h.Game.Pot = 300;
+        h.Rack("R1 R2 R3 R4 R5 . R9 R10 R11 R12 R13", "R3 R4 R5 R6 . OK");
+
+        FinishWith("OK");
+        h.Kit.Run(1f);
+        Assert.True(h.Table.WinPanel.Panel.Visible);
+        Assert.True(h.Table.Ads.WaitingForPanels);
+        Assert.Null(Card());
+
+        h.Table.WinPanel.CloseWinPanel();
+        h.Kit.Run(1f);
+        Assert.True(h.Table.FinishPanel.Panel.Visible);
+        Assert.Null(Card());
+
+        h.Table.FinishPanel.CloseFinishPanel();
+        h.Kit.Run(0.5f);
+        Assert.NotNull(Card());
+        Assert.False(h.Table.Ads.WaitingForPanels);
+        Assert.Equal(1, h.Preferences.GetInt("ShowInterstitial"));
+    }
+
     [Theory]
     [InlineData("OK", 16)]
     [InlineData("K1", 8)]
