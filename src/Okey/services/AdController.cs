@@ -338,7 +338,17 @@ public sealed class AdController
         return true;
     }
 
-    private AdRequest Request() => new(Keyword);
+    /// <summary>The request of every ad: with the player's own facts only when they agreed to ads chosen for them.</summary>
+    private AdRequest Request()
+    {
+        if (!table.Services.Consent.Accepted)
+        {
+            return new AdRequest(Keyword);
+        }
+
+        var store = table.Preferences;
+        return new AdRequest(Keyword, new AdPlayer(store.GetString("Name"), store.GetInt("goldCount"), store.GetInt("gameMode")));
+    }
 
     private AdNetwork NeedNetwork() => Network ?? throw new InvalidOperationException("the ad network is not started");
 

@@ -23,6 +23,9 @@ public sealed class SettingsController
     public UiToggle FastSpeedToggle { get; } = new("gameSpeedFastToggle");
     public UiToggle SlowSpeedToggle { get; } = new("gameSpeedSlowToggle");
     public UiToggle ColourfulOkeyToggle { get; } = new("colourfulOkToggle");
+
+    /// <summary>The consent answer, changeable here: on, the house ads are chosen from the player's own play.</summary>
+    public UiToggle PersonalAdsToggle { get; } = new("personalAdsToggle");
     public UiToggleGroup FeltColourGroup { get; } = new();
     public List<UiToggle> FeltColourToggles { get; } = new();
     public UiToggleGroup GameModeGroup { get; } = new();
@@ -93,6 +96,7 @@ public sealed class SettingsController
         }
 
         ColourfulOkeyToggle.Changed += _ => PlayToggleSound();
+        PersonalAdsToggle.Changed += _ => PlayToggleSound();
         for (int seat = 0; seat < Seats; seat++)
         {
             for (int place = 0; place < 3; place++)
@@ -151,6 +155,8 @@ public sealed class SettingsController
         EasyToggle.Text = tr ? "Kolay" : "Easy";
         NormalToggle.Text = "Normal";
         HardToggle.Text = tr ? "Zor" : "Hard";
+        PersonalAdsToggle.Text = tr ? "Bana göre reklamlar" : "Ads chosen for me";
+        PersonalAdsToggle.SetIsOnWithoutNotify(table.Services.Consent.Accepted);
 
         CountDownInput.Text = store.HasKey("numberOfStarts")
             ? store.GetInt("numberOfStarts").ToString(CultureInfo.InvariantCulture)
@@ -188,6 +194,10 @@ public sealed class SettingsController
 
         store.SetString("gameSpeed", FastSpeedToggle.IsOn ? "Fast" : "Slow");
         store.SetInt("ColorfulOk", ColourfulOkeyToggle.IsOn ? 1 : 2);
+        if (PersonalAdsToggle.IsOn != table.Services.Consent.Accepted || !table.Services.Consent.HasAnswer)
+        {
+            table.Services.Consent.Change(PersonalAdsToggle.IsOn);
+        }
         ShowSavedNote(SettingsSavedLabel);
         table.BetPanel.FollowSettings();
         GameSpeedChanged?.Invoke();

@@ -80,6 +80,7 @@ public static class SettingsPanel
         s.PrivacyPolicyLink.FontSize = UiKit.CaptionFont;
         s.PrivacyPolicyLink.Fill = UiKit.ButtonGrey;
         page.Add(s.PrivacyPolicyLink.At(ControlsX, rows[5], 420f, rowHeight));
+        page.Add(Choice(s.PersonalAdsToggle).At(ControlsX + 450f, rows[5], 560f, rowHeight));
 
         var save = UiKit.Button("settingSaweBtnTxt", s.SaveSettings, UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80));
         page.Add(save.At(ControlsX, 710f, 320f, 100f));
