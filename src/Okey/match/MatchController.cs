@@ -425,8 +425,12 @@ public sealed class MatchController
         WriteNames();
     });
 
-    /// <summary>Stops the confetti of the match end.</summary>
-    public void ClearEffects() => Guard.Run(() => table.WinPanel.ClearConfetti());
+    /// <summary>Stops the confetti of the match end and the fires of a human finish.</summary>
+    public void ClearEffects() => Guard.Run(() =>
+    {
+        table.WinPanel.ClearConfetti();
+        table.FinishPanel.ClearFinishEffects();
+    });
 
     /// <summary>The win panel's double button: the doubling is offered as a rewarded ad (a pot won in a hand is code 6, the match prize 5).</summary>
     public void OnDoublePressed() => Guard.Run(() =>

@@ -99,6 +99,7 @@ public sealed class HumanFinish
         extraOkeyWaitsAt = null;
         FinishPoints = 0;
         ResetOpenAreas();
+        table.FinishPanel.ClearFinishEffects();
     }
 
     /// <summary>The open-tile areas start empty again (a new hand, a redistribution).</summary>
@@ -228,6 +229,35 @@ public sealed class HumanFinish
         table.Ads.CountInterstitial();
     }
 
+    /// <summary>
+    /// For looking at the end of a hand: the human finishes at once with a rack tile (an okey when
+    /// <paramref name="withOkey"/> and the rack holds one), scored as a melds finish whatever the rack holds.
+    /// </summary>
+    internal void FinishForLook(bool withOkey) => Guard.Run(() =>
+    {
+        var model = table.Model;
+        var rack = model.UpperRow.Concat(model.LowerRow).ToList();
+        var tile = (withOkey ? rack.Find(t => t.IsOkey) : null) ?? rack.Find(t => !t.IsOkey) ?? rack[0];
+        if (!model.UpperRow.Remove(tile))
+        {
+            model.LowerRow.Remove(tile);
+        }
+
+        finishingTile = tile;
+        finishingWithPairs = false;
+        FinishPoints = Points(tile.IsOkey, oneColour: false, colourfulIndicator: false);
+        if (withOkey)
+        {
+            WinPot();
+        }
+        else
+        {
+            Finish();
+        }
+
+        table.Ads.CountInterstitial();
+    });
+
     /// <summary>What a meld finish is worth: doubled for an okey, doubled for one colour, else for the coloured-okey option with a red or black indicator.</summary>
     public static int Points(bool withOkey, bool oneColour, bool colourfulIndicator)
     {
@@ -292,6 +322,8 @@ public sealed class HumanFinish
         {
             table.FinishPanel.OpenFinishPanel(1, finishingTile);
         }
+
+        table.FinishPanel.PlayFinishEffects();
 
         // The match-end check follows 0.3 s later; the hand end waits for it itself.
         table.HandEnd.FinishHuman(new Okey.Scoring.HandFinish(1, finishingWithPairs, finishingTile?.IsOkey == true, FinishPoints));

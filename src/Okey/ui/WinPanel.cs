@@ -17,6 +17,7 @@ public sealed class WinPanel
     public const float CountSeconds = 2f;
     public const int ConfettiPieces = 70;
     public const float ConfettiSeconds = 2.4f;
+    public const float ConfettiVolume = 0.8f;
 
     private static readonly Rgba[] ConfettiColours =
     {
@@ -157,6 +158,12 @@ public sealed class WinPanel
         if (withConfetti)
         {
             PlayConfetti();
+
+            // With sounds off the confetti flies silently.
+            if (table.Preferences.GetInt("sound") == 1)
+            {
+                table.Engine.Sound.Play(SoundClips.Confetti, ConfettiVolume);
+            }
         }
 
         counting?.Abort();

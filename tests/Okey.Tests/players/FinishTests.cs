@@ -60,6 +60,51 @@ public class FinishTests
     public void TheFinishIsWorthItsPoints(bool okey, bool oneColour, bool colourfulIndicator, int points)
         => Assert.Equal(points, HumanFinish.Points(okey, oneColour, colourfulIndicator));
 
+    [Theory]
+    [InlineData("K13", false)]
+    [InlineData("OK", true)]
+    public void AHumanFinishLightsBothFiresAndRingsTheBellUntilTheNextHand(string last, bool potWon)
+    {
+        var panel = h.Table.FinishPanel;
+        h.Game.Pot = 200;
+        h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . " + last);
+        Assert.All(panel.Fires, f => Assert.False(f.Visible));
+        Assert.False(panel.Bell.Visible);
+
+        FinishWith(last);
+        ClosePotWon(potWon);
+        Assert.True(panel.Panel.Visible);
+        Assert.All(panel.Fires, f => Assert.True(f.Visible));
+        Assert.True(panel.Bell.Visible);
+        float before = panel.Fires[0].Age;
+        h.Kit.Run(0.5f);
+        Assert.All(panel.Fires, f => Assert.InRange(f.Age, before + 0.45f, Okey.Ui.FinishPanel.FireSeconds));
+
+        // The fires burn out; the bell has rung and hangs on beside the finisher's name.
+        h.Kit.Run(FinishPanelFireSeconds);
+        Assert.All(panel.Fires, f => Assert.False(f.Visible));
+        Assert.True(panel.Bell.Visible);
+        Assert.Equal(Okey.Ui.FinishPanel.BellSeconds, panel.Bell.Age, 3);
+
+        h.RackPointer.StartHand();
+        Assert.False(panel.Bell.Visible);
+        Assert.All(panel.Fires, f => Assert.Equal(0f, f.Age));
+    }
+
+    private const float FinishPanelFireSeconds = Okey.Ui.FinishPanel.FireSeconds;
+
+    [Fact]
+    public void AComputerFinishLightsNoFire()
+    {
+        var panel = h.Table.FinishPanel;
+        h.Kit.Deal(dealer: 4, favouredSeat: 2);
+        h.Table.HandEnd.FinishComputer(h.Sm.Pile[0], 2);
+        h.Kit.Run(0.5f);
+        Assert.True(panel.Panel.Visible);
+        Assert.All(panel.Fires, f => Assert.False(f.Visible));
+        Assert.False(panel.Bell.Visible);
+    }
+
     [Fact]
     public void AnInterstitialDueAtAnOkeyFinishWaitsUntilTheWinAndFinishPanelsAreClosed()
     {
