@@ -60,6 +60,88 @@ public class FinishTests
     public void TheFinishIsWorthItsPoints(bool okey, bool oneColour, bool colourfulIndicator, int points)
         => Assert.Equal(points, HumanFinish.Points(okey, oneColour, colourfulIndicator));
 
+    [Fact]
+    public void AHumanFinishThatTakesTheLastPointsEndsTheMatchWithTheAwardAndThePlaces()
+    {
+        h.Preferences.SetInt("betAmount", 100);
+        h.Preferences.SetInt("goldCount", 900);
+        h.Preferences.SetInt("gameCount", 4);
+        h.Preferences.SetInt("returnTheGold", 100);
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            h.Preferences.SetInt(Okey.Match.Standings.RemainingKey(seat), seat == 1 ? 15 : 2);
+        }
+
+        h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
+        FinishWith("K13");
+        Assert.Equal(new[] { 15, 0, 0, 0 }, h.Remaining());
+
+        // The match end follows 0.3 s after the hand end.
+        h.Kit.Run(0.4f);
+        Assert.Equal(400, h.Table.HandEnd.AwardWon);
+        Assert.Equal(1300, h.Preferences.GetInt("goldCount"));
+        Assert.True(h.Table.WinPanel.Panel.IsOpen);
+        Assert.True(h.Table.FinishPanel.NewGameButton.Visible);
+        Assert.False(h.Table.FinishPanel.ContinueButton.Visible);
+        Assert.Equal(1, h.Preferences.GetInt("player1First"));
+        Assert.Equal(5, h.Preferences.GetInt("gameCount"));
+        Assert.Equal(0, h.Preferences.GetInt("returnTheGold"));
+        Assert.False(h.Game.TurnsOpen);
+    }
+
+    [Fact]
+    public void TheFinishPictureCopiesTheHumansRackGapForGapWithABlack13IndicatorsOkeyAsBlack1()
+    {
+        h.Rack("K10 K11 K12 K1 . R3 R4 R5 R6", "Y9 Y10 Y11 . . B5 B6 B7 . R12");
+        UseIndicator(Tile.Black, 13);
+        Assert.True(h.OnRack("OK").IsOkey);
+
+        FinishWith("R12");
+        ClosePotWon(false);
+
+        var panel = h.Table.FinishPanel;
+        Assert.True(panel.Panel.IsOpen);
+        Assert.Equal(
+            "tile_Black_10 tile_Black_11 tile_Black_12 tile_Black_1 _ tile_Red_3 tile_Red_4 tile_Red_5 tile_Red_6 _ _ _ _ _",
+            string.Join(' ', panel.UpperRowPlaces.Select(Shown)));
+        Assert.Equal(
+            "tile_Yellow_9 tile_Yellow_10 tile_Yellow_11 _ _ tile_Blue_5 tile_Blue_6 tile_Blue_7 _ _ _ _ _ _",
+            string.Join(' ', panel.LowerRowPlaces.Select(Shown)));
+        Assert.Equal("tile_Red_12", panel.FinishingTilePicture.Picture);
+
+        // A fake okey under a black 13 reads as a black 1, and is shown as the fake.
+        var fake = h.Sm.DefaultFakeOkeys[0];
+        Assert.Equal(("1", Tile.Black), (fake.Name, fake.Tag));
+        Assert.Equal("tile_fake", h.Table.HandEnd.PictureOf(fake));
+    }
+
+    private static string Shown(Okey.Ui.FinishPanel.Slot slot) => slot.Visible && slot.Tag == Okey.Ui.FinishPanel.Slot.Full ? slot.Picture : "_";
+
+    /// <summary>Turns up <paramref name="colour"/> <paramref name="number"/> as the indicator: the tiles one above become the okeys, the fake okeys their face.</summary>
+    private void UseIndicator(string colour, int number)
+    {
+        var sm = h.Sm;
+        var shown = sm.AllTiles.First(t => t.Face == new TileFace(colour, number, false) && !sm.UpperRow.Contains(t) && !sm.LowerRow.Contains(t));
+        var holder = sm.PlayLists.First(l => l.Contains(shown));
+        holder[holder.IndexOf(shown)] = sm.Indicator!;
+        sm.Indicator!.Position = shown.Position;
+        shown.Position = sm.IndicatorPlace.Position;
+        shown.Rotation = System.Numerics.Vector3.Zero;
+        sm.Indicator = shown;
+        int okey = number == 13 ? 1 : number + 1;
+        foreach (var tile in sm.AllTiles.Where(t => !t.Face.IsFakeOkey))
+        {
+            bool isOkey = tile.Face.Colour == colour && tile.Face.Number == okey;
+            tile.Tag = isOkey ? Tile.OkeyTag : tile.Face.Colour;
+        }
+
+        foreach (var fake in sm.DefaultFakeOkeys)
+        {
+            fake.Tag = colour;
+            fake.Name = okey.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
     [Theory]
     [InlineData("K13", false)]
     [InlineData("OK", true)]
