@@ -156,6 +156,12 @@ public sealed class AdController
 
     public void RequestInterstitial()
     {
+        // An ad waiting for the hand-end panels is kept: the next hand's request must not take it away unseen.
+        if (WaitingForPanels && Interstitial is { } waiting && waiting.CanShow())
+        {
+            return;
+        }
+
         InterstitialRequests++;
         RemoveInterstitial();
         int load = ++interstitialLoad;
@@ -172,8 +178,14 @@ public sealed class AdController
         });
     }
 
+    /// <summary>Drops the loaded interstitial (the table reset does at every hand), unless it waits to be shown.</summary>
     public void RemoveInterstitial()
     {
+        if (WaitingForPanels && Interstitial is { } waiting && waiting.CanShow())
+        {
+            return;
+        }
+
         Interstitial?.Destroy();
         Interstitial = null;
     }

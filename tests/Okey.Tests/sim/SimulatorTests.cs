@@ -51,6 +51,28 @@ public sealed class SimulatorTests
     }
 
     [Fact]
+    public void EveryInterstitialDueAtAHandsEndIsShownAndNeverOverTheWinFinishOrBetPanel()
+    {
+        using var runner = new SimRunner(seed: 1);
+        var t = runner.Table;
+        int shown = 0;
+        int overPanels = 0;
+        bool wasShown = false;
+        while (runner.Summary.Hands < 30 && runner.Checker.Broken.Count == 0)
+        {
+            runner.Advance();
+            bool card = t.Engine.Ui.Root.Children.Any(c => c.Name == Okey.Platform.Ads.AdCards.InterstitialName && c.Visible);
+            shown += card && !wasShown ? 1 : 0;
+            overPanels += card && (t.Context.WinPanel.Panel.Visible || t.Context.FinishPanel.Panel.Visible || t.Context.BetPanel.Panel.Visible) ? 1 : 0;
+            wasShown = card;
+        }
+
+        Assert.InRange(t.Context.Ads.InterstitialShows, 10, 20); // every second finished hand
+        Assert.InRange(shown, t.Context.Ads.InterstitialShows - 1, t.Context.Ads.InterstitialShows);
+        Assert.Equal(0, overPanels);
+    }
+
+    [Fact]
     public void AShortMonkeyRunBreaksNoRule()
     {
         var summary = Monkey.Run(seed: 3, events: 5000);
