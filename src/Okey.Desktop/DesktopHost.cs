@@ -154,6 +154,7 @@ public sealed class DesktopHost
         if (engine.App is DesktopPlatform desktop)
         {
             desktop.QuitHook = RequestQuit;
+            desktop.ClipboardHook = Raylib.SetClipboardText;
         }
 
         // A failure outside the development host ends the loop cleanly rather than killing the process mid-frame.

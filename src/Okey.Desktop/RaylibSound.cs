@@ -9,7 +9,7 @@ namespace Okey.Desktop;
 /// </summary>
 public sealed class RaylibSound : ISound, IDisposable
 {
-    public static readonly string[] ClipNames = { SoundClips.Lift, SoundClips.Leave, SoundClips.Button, SoundClips.Land, SoundClips.Win };
+    public static readonly string[] ClipNames = { SoundClips.Lift, SoundClips.Leave, SoundClips.Button, SoundClips.Land, SoundClips.Win, SoundClips.Confetti };
     private const int Voices = 3;
 
     private readonly Dictionary<string, Voice> clips = new(StringComparer.Ordinal);

@@ -230,6 +230,9 @@ public sealed class UiRenderer
                 DrawFill(e, r, s);
                 PictureArt.Draw(painter, p.Picture, r, Painter.ToColor(p.Tint), pressed: false);
                 break;
+            case UiEffect fx:
+                EffectArt.Draw(painter, fx, r);
+                break;
             default:
                 DrawPanel(e, r, s);
                 break;

@@ -29,6 +29,7 @@ public sealed class SimRunner : IDisposable
         Bot = new HumanBot(Table);
         Summary = new SimSummary { Mode = mode, Seed = seed, GoldStart = Checker.Gold };
         Table.AfterFrame = AfterFrame;
+        Table.Context.HandEnd.Finished += CountFinish;
     }
 
     public SimTable Table { get; }
@@ -214,20 +215,10 @@ public sealed class SimRunner : IDisposable
             Bot.NewHand();
         }
 
-        // A hand is over once the finish panel is up.
+        // The bot's hand starts over once the finish panel is up (the finish itself is counted as the game scores it).
         if (handOpen && Table.Shown("finishPnl") is not null)
         {
             handOpen = false;
-            Summary.Hands++;
-            string kind = (Bot.Finished ?? FinishKind.Computer) switch
-            {
-                FinishKind.HumanMelds => "human melds",
-                FinishKind.HumanPairs => "human pairs",
-                FinishKind.HumanOkey => "okey finish",
-                _ => "computer",
-            };
-            Summary.Finishes[kind] = Summary.Finishes.GetValueOrDefault(kind) + 1;
-            lastProgress = Table.Engine.Clock.Time;
         }
 
         if (CheckProgress && Table.Engine.Clock.Time - lastProgress > StuckSeconds)
@@ -235,6 +226,15 @@ public sealed class SimRunner : IDisposable
             Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: no hand ended for {StuckSeconds} s of game time (order {game.SeatToMove}, gameState {game.TurnsOpen})");
             lastProgress = Table.Engine.Clock.Time;
         }
+    }
+
+    /// <summary>Counts a finish as the game's own hand end reports it, whoever's turn the bot thought it was.</summary>
+    private void CountFinish(Scoring.HandFinish finish)
+    {
+        Summary.Hands++;
+        string kind = !finish.ByHuman ? "computer" : finish.Pairs ? "human pairs" : finish.WithOkey ? "okey finish" : "human melds";
+        Summary.Finishes[kind] = Summary.Finishes.GetValueOrDefault(kind) + 1;
+        lastProgress = Table.Engine.Clock.Time;
     }
 
     private const string AdCardsClose = Platform.Ads.AdCards.CloseName;

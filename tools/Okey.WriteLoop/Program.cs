@@ -8,7 +8,9 @@ namespace Okey.WriteLoop;
 /// <summary>
 /// Saves the store over and over until it is killed, printing each counter once it is on disk.
 /// With --db every round also writes the same counter into the local database file (an update of several
-/// children, then a flush), after the preferences. The durability tests kill it at random moments and
+/// children, then a flush), after the preferences. With --outbox URL it instead writes numbered error
+/// records for a hosted database at URL that does not answer, so each waits in the outbox file, and prints each
+/// number once its record is on disk. The durability tests kill it at random moments and
 /// check what the folder holds afterwards. Like the game, it holds the data folder's lock while it runs.
 /// <para>
 /// "--stop-between-renames N" prints "between" in round N's save of the preferences (or, with --db, of the
@@ -24,6 +26,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 3 && args[1] == "--outbox")
+        {
+            return OutboxLoop(args[0], args[2]);
+        }
+
         bool withDb = args.Contains("--db");
         bool weekBonus = args.Contains("--week-bonus");
         int stopAt = Array.IndexOf(args, "--stop-between-renames") is int at and >= 0 && at + 1 < args.Length
@@ -31,7 +38,7 @@ public static class Program
         int expected = 1 + (withDb ? 1 : 0) + (weekBonus ? 1 : 0) + (stopAt > 0 ? 2 : 0);
         if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal) || args.Length != expected)
         {
-            Console.Error.WriteLine("usage: Okey.WriteLoop <data folder> [--db] [--stop-between-renames N] [--week-bonus]");
+            Console.Error.WriteLine("usage: Okey.WriteLoop <data folder> [--db] [--stop-between-renames N] [--week-bonus] | Okey.WriteLoop <data folder> --outbox <unanswering database address>");
             return 2;
         }
 
@@ -139,6 +146,38 @@ public static class Program
         output.Flush();
         Thread.Sleep(Timeout.Infinite);
         return 0;
+    }
+
+    /// <summary>The error record numbered <paramref name="n"/>: its key and its one child.</summary>
+    public static string RecordKey(int n) => "record" + n.ToString("D6", CultureInfo.InvariantCulture);
+
+    private static int OutboxLoop(string folder, string url)
+    {
+        // Only the outbox's own complaints matter here: the sends are meant to fail.
+        string? trouble = null;
+        ProcessWide.Current.LogLine += line =>
+        {
+            if (line.StartsWith("database: the outbox", StringComparison.Ordinal))
+            {
+                trouble ??= line;
+            }
+        };
+
+        var outbox = new RecordOutbox(Path.Combine(folder, TreeDatabase.OutboxFile));
+        using var db = new HttpTreeDatabase(url, "loop-token", new NoAuth(), outbox: outbox) { RetryInterval = TimeSpan.FromHours(1) };
+        var output = Console.Out;
+        for (int n = outbox.Count + 1; ; n++)
+        {
+            db.Reference("errorLog").Child(RecordKey(n)).UpdateChildren(new Dictionary<string, object?> { ["n"] = n, ["message"] = "loop" });
+            if (trouble is not null)
+            {
+                Console.Error.WriteLine("write loop: " + trouble);
+                return 1;
+            }
+
+            output.WriteLine(n);
+            output.Flush();
+        }
     }
 
     private static void WriteRound(FileTreeDatabase db, int i)

@@ -16,6 +16,7 @@ Write("leave", Leave(), -1.2);
 Write("button", Button(), -1.7);
 Write("land", Land(), -3.5);
 Write("win", Win(), -4.9);
+Write("confetti", Confetti(), -3.0);
 
 // A light plastic tick as a tile leaves the rack: short, bright, rising.
 float[] Lift()
@@ -109,6 +110,44 @@ float[] Win()
         double t = (double)i / Rate;
         double swell = Math.Min(1, t / 0.15) * Math.Min(1, (length - t) / 0.5);
         s[i] *= (float)swell;
+    }
+
+    return s;
+}
+
+// Confetti: a paper popper's pop, then a shower of small bright tinkles falling away.
+float[] Confetti()
+{
+    double length = 1.3;
+    var s = new float[(int)(Rate * length)];
+    double lp = 0;
+    for (int i = 0; i < (int)(Rate * 0.09); i++)
+    {
+        double t = (double)i / Rate;
+        lp += 0.35 * (noise.Next() - lp);
+        double env = Math.Exp(-t * 55) * Attack(t, 0.0008);
+        s[i] += (float)(env * (0.9 * lp + 0.6 * Math.Sin(2 * Math.PI * (180 - 600 * t) * t)));
+    }
+
+    int tinkles = 46;
+    for (int c = 0; c < tinkles; c++)
+    {
+        double start = 0.05 + noise.Unit() * (length - 0.25);
+        double f = 2200 + 2600 * noise.Unit();
+        double gain = (0.18 + 0.22 * noise.Unit()) * Math.Exp(-start * 1.6);
+        int at = (int)(start * Rate);
+        for (int i = 0; i < (int)(Rate * 0.12) && at + i < s.Length; i++)
+        {
+            double t = (double)i / Rate;
+            double env = Math.Exp(-t * 38) * Attack(t, 0.002);
+            s[at + i] += (float)(gain * env * (Math.Sin(2 * Math.PI * f * t) + 0.35 * Math.Sin(2 * Math.PI * f * 2.01 * t)));
+        }
+    }
+
+    for (int i = 0; i < s.Length; i++)
+    {
+        double t = (double)i / Rate;
+        s[i] *= (float)Math.Min(1, (length - t) / 0.3);
     }
 
     return s;

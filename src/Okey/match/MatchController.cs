@@ -115,6 +115,9 @@ public sealed class MatchController
 
         // What the hand still has pending dies with the table.
         table.Scene.Ended += () => HandOwner.Cancel();
+
+        // Names and avatars saved in the settings reach the plates at once, also in the middle of a match.
+        table.SettingsController.AvatarsChanged += ShowAvatars;
     }
 
     /// <summary>Opens the bet panel: the purse counts to the stored gold, the finish panel closes.</summary>
@@ -426,8 +429,12 @@ public sealed class MatchController
         WriteNames();
     });
 
-    /// <summary>Stops the confetti of the match end.</summary>
-    public void ClearEffects() => Guard.Run(() => table.WinPanel.ClearConfetti());
+    /// <summary>Stops the confetti of the match end and the fires of a human finish.</summary>
+    public void ClearEffects() => Guard.Run(() =>
+    {
+        table.WinPanel.ClearConfetti();
+        table.FinishPanel.ClearFinishEffects();
+    });
 
     /// <summary>The win panel's double button: the doubling is offered as a rewarded ad (of the pot won in a hand, or of the match prize).</summary>
     public void OnDoublePressed() => Guard.Run(() =>

@@ -33,6 +33,18 @@ public static class MatchViews
                 var tile = rack.Count > 0 ? rack[0] : model.Pile[0];
                 table.HandEnd.FinishComputer(tile, seat);
                 return true;
+            case "humanfinish":
+            case "potwin":
+                // A human finish once the deal has settled: a plain one, or one with an okey that wins the pot
+                // while an interstitial is due (it waits for the win and finish panels).
+                if (view == "potwin")
+                {
+                    table.Preferences.SetInt(PrefKeys.ShowInterstitial, 2);
+                }
+
+                table.Match.StartNewGame();
+                table.Engine.Routines.After(Players.HumanViews.SettleSeconds, () => table.HumanFinish.FinishForLook(view == "potwin"), name: "human finish view");
+                return true;
             default:
                 return false;
         }

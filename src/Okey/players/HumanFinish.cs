@@ -58,6 +58,10 @@ public sealed class HumanFinish
     /// <summary>What the finish is worth: each other seat loses this.</summary>
     public int FinishPoints { get; private set; }
 
+    /// <summary>The finish under way is a pairs finish, with this tile dropped on the indicator.</summary>
+    private bool finishingWithPairs;
+    private Tile? finishingTile;
+
     /// <summary>The human is going for pairs this hand.</summary>
     public bool GoingForPairs { get; internal set; }
 
@@ -95,6 +99,7 @@ public sealed class HumanFinish
         extraOkeyWaitsAt = null;
         FinishPoints = 0;
         ResetOpenAreas();
+        table.FinishPanel.ClearFinishEffects();
     }
 
     /// <summary>The open-tile areas start empty again (a new hand, a redistribution).</summary>
@@ -197,6 +202,8 @@ public sealed class HumanFinish
             return;
         }
 
+        finishingTile = tile;
+
         // The row the finishing tile came from: a refused finish puts it back there.
         var row = model.UpperRow.Remove(tile) ? model.UpperRow : model.LowerRow;
         if (row == model.LowerRow)
@@ -232,7 +239,6 @@ public sealed class HumanFinish
     private void FinishWithMelds(Tile tile)
     {
         var model = table.Model;
-        table.Ads.CountInterstitial();
         var rack = new List<Tile>(model.UpperRow.Count + model.LowerRow.Count);
         rack.AddRange(model.UpperRow);
         rack.AddRange(model.LowerRow);
@@ -240,6 +246,7 @@ public sealed class HumanFinish
         bool colourful = table.Preferences.GetInt(PrefKeys.OneColourOkey) == 1
             && model.Indicator is { Tag: Tile.Red or Tile.Black };
         FinishPoints = Points(tile.IsOkey, oneColour, colourful);
+        finishingWithPairs = false;
         if (tile.IsOkey)
         {
             WinPot();
@@ -248,7 +255,39 @@ public sealed class HumanFinish
         {
             Finish();
         }
+
+        // Counted once the hand's panel is up, so an interstitial due now waits for it.
+        table.Ads.CountInterstitial();
     }
+
+    /// <summary>
+    /// For looking at the end of a hand: the human finishes at once with a rack tile (an okey when
+    /// <paramref name="withOkey"/> and the rack holds one), scored as a melds finish whatever the rack holds.
+    /// </summary>
+    internal void FinishForLook(bool withOkey) => Guard.Run(() =>
+    {
+        var model = table.Model;
+        var rack = model.UpperRow.Concat(model.LowerRow).ToList();
+        var tile = (withOkey ? rack.Find(t => t.IsOkey) : null) ?? rack.Find(t => !t.IsOkey) ?? rack[0];
+        if (!model.UpperRow.Remove(tile))
+        {
+            model.LowerRow.Remove(tile);
+        }
+
+        finishingTile = tile;
+        finishingWithPairs = false;
+        FinishPoints = Points(tile.IsOkey, oneColour: false, colourfulIndicator: false);
+        if (withOkey)
+        {
+            WinPot();
+        }
+        else
+        {
+            Finish();
+        }
+
+        table.Ads.CountInterstitial();
+    });
 
     /// <summary>What a meld finish is worth: doubled for an okey, doubled for one colour, else for the coloured-okey option with a red or black indicator.</summary>
     public static int Points(bool withOkey, bool oneColour, bool colourfulIndicator)
@@ -266,9 +305,10 @@ public sealed class HumanFinish
         if (table.PairsJudge.Judge(1))
         {
             table.Ads.RemoveBanner();
-            table.Ads.CountInterstitial();
             FinishPoints = tile.IsOkey ? 8 : 4;
+            finishingWithPairs = true;
             WinPot();
+            table.Ads.CountInterstitial();
             return;
         }
 
@@ -304,7 +344,6 @@ public sealed class HumanFinish
         table.Standings.LowerOthers(1, FinishPoints);
         table.Match.TurnsOpen = false;
         table.Standings.RankSeats();
-        var finishingTile = table.RackPointer.PickedTile;
         if (FinishPanelListener != null)
         {
             FinishPanelListener(1, finishingTile);
@@ -314,8 +353,10 @@ public sealed class HumanFinish
             table.FinishPanel.OpenFinishPanel(1, finishingTile);
         }
 
+        table.FinishPanel.PlayFinishEffects();
+
         // The match-end check follows 0.3 s later; the hand end waits for it itself.
-        table.HandEnd.FinishHuman();
+        table.HandEnd.FinishHuman(new Okey.Scoring.HandFinish(1, finishingWithPairs, finishingTile?.IsOkey == true, FinishPoints));
     });
 
     /// <summary>The pairs button in the human's turn: ask before going for pairs.</summary>

@@ -233,10 +233,9 @@ public sealed class HumanTurn
         if (store.GetInt(PrefKeys.SharePrompt) == gameCount)
         {
             store.SetInt(PrefKeys.SharePrompt, gameCount + 4);
-            if (table.Engine.App.Platform == DevicePlatform.Android)
-            {
-                table.Panels.OpenSharePanel();
-            }
+
+            // A phone shares through its share sheet, the desktop through the clipboard.
+            table.Panels.OpenSharePanel();
         }
 
         if (store.GetInt(PrefKeys.OtherGamesPrompt) == gameCount)

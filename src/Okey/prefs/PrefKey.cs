@@ -59,6 +59,10 @@ public static class PrefKeys
     public static readonly PrefKey ConsentAnswer = new("consentAnswer");
     public static readonly PrefKey DeviceRecordSent = new("deviceinfo1");
 
+    /// <summary>The hosted database's last answers to the start-up checks, for a start that cannot reach it.</summary>
+    public static readonly PrefKey LastMinimumVersions = new("lastForceVersionUpdate");
+    public static readonly PrefKey LastBadDevices = new("lastBadDevice");
+
     /// <summary>The week bonus earned by taking day 7 and not yet paid (paid at the next start if the game ended first).</summary>
     public static readonly PrefKey WeekBonusOwed = new("weekBonusOwed");
 

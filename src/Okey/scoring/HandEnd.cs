@@ -48,6 +48,9 @@ public sealed class HandEnd
     public int IndicatorNumber { get; private set; }
     public string IndicatorColour { get; private set; } = "";
 
+    /// <summary>A hand has ended with a finish, the human's or a computer seat's, once its points are taken.</summary>
+    public event Action<HandFinish>? Finished;
+
 
     /// <summary>The panel's per-match form: the next-hand button shown, the new-match one hidden.</summary>
     public void StartMatch()
@@ -78,7 +81,6 @@ public sealed class HandEnd
         ComputerFinishes++;
         ComputerFinisher = seat;
         ComputerFinishingTile = finishing;
-        InterstitialCount = table.Ads.CountInterstitial();
 
         var melds = new List<Tile>();
         melds.AddRange(model.PreparedMeld1);
@@ -90,9 +92,13 @@ public sealed class HandEnd
 
         table.Standings.LowerOthers(seat, FinishPoints);
         table.Match.TurnsOpen = false;
+        Finished?.Invoke(new HandFinish(seat, Pairs: false, WithOkey: finishing?.IsOkey == true, FinishPoints));
 
         RankNow();
         table.FinishPanel.OpenFinishPanel(seat, finishing);
+
+        // Counted once the finish panel is up, so an interstitial due now waits for it.
+        InterstitialCount = table.Ads.CountInterstitial();
 
         if (table.Standings.IsMatchOver())
         {
@@ -105,11 +111,12 @@ public sealed class HandEnd
     });
 
     /// <summary>
-    /// The human's finish has been scored, the seats ranked and the finish panel opened (the human's finish does
-    /// that); the match-end check follows 0.3 s later.
+    /// The human's <paramref name="finish"/> has been scored, the seats ranked and the finish panel opened (the
+    /// human's finish does that); the match-end check follows 0.3 s later.
     /// </summary>
-    public void FinishHuman() => Guard.Run(() =>
+    public void FinishHuman(HandFinish finish) => Guard.Run(() =>
     {
+        Finished?.Invoke(finish);
         table.Engine.Routines.After(HumanCheckDelay, CheckMatchEndAfterHuman, table.Match.HandOwner, "match end after the human's finish");
     });
 

@@ -164,6 +164,26 @@ public sealed class BetPanel
     /// <summary>Opens the panel on the stored mode and stake; a stake not of that mode becomes the mode's first.</summary>
     public void OpenBetPanel() => Guard.Run(() =>
     {
+        ShowStoredChoice();
+        SetTexts();
+        table.MatchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
+    });
+
+    /// <summary>
+    /// The settings saved while the panel is open: it shows the stored mode and stake as an opening would, so the
+    /// match starts with what the settings say.
+    /// </summary>
+    public void FollowSettings() => Guard.Run(() =>
+    {
+        if (Panel.IsOpen)
+        {
+            ShowStoredChoice();
+        }
+    });
+
+    /// <summary>The stored mode's row with the stored stake chosen; a stake not of that mode becomes the mode's first.</summary>
+    private void ShowStoredChoice()
+    {
         var store = table.Preferences;
         for (int m = 0; m < 3; m++)
         {
@@ -188,10 +208,7 @@ public sealed class BetPanel
 
         StakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
         ShowHighlight(mode, choice);
-
-        SetTexts();
-        table.MatchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
-    });
+    }
 
     /// <summary>The panel's words in the display language.</summary>
     public void SetTexts()

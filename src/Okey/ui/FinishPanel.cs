@@ -42,7 +42,18 @@ public sealed class FinishPanel
     /// <summary>The finishing tile.</summary>
     public UiPicture FinishingTilePicture { get; }
 
+    /// <summary>The two fire effects of a human finish, burning up the panel's left and right edges.</summary>
+    public UiEffect[] Fires { get; } = { new("firePs1", UiEffectKind.Fire) { Lifetime = FireSeconds }, new("firePs2", UiEffectKind.Fire) { Lifetime = FireSeconds } };
+
+    /// <summary>The bell sign: it rings beside the finisher's name at a human finish and hangs there until the next hand.</summary>
+    public UiEffect Bell { get; } = new("bellSp", UiEffectKind.Bell) { Lifetime = BellSeconds };
+
+    /// <summary>How long the fires burn and the bell rings.</summary>
+    public const float FireSeconds = 3.5f;
+    public const float BellSeconds = 1.6f;
+
     private readonly TableContext table;
+    private readonly List<Tween> effectMotion = new();
 
     public FinishPanel(TableContext table)
     {
@@ -87,6 +98,60 @@ public sealed class FinishPanel
             table.Match.OpenBetPanel();
         };
         NewGameButton.IsDefault = true;
+
+        // The fires burn just outside the panel's side edges, clear of its buttons and the picture of the hand.
+        Panel.Add(Fires[0].At(-165f, 340f, 180f, 620f));
+        Panel.Add(Fires[1].At(1545f, 340f, 180f, 620f));
+        Panel.Add(Bell.At(1240f, 40f, 120f, 120f));
+    }
+
+    /// <summary>A human finish: both fires burn and the bell rings, on unscaled time.</summary>
+    public void PlayFinishEffects() => Guard.Run(() =>
+    {
+        StopEffects();
+        foreach (var fire in Fires)
+        {
+            Play(fire, hideAtEnd: true);
+        }
+
+        Play(Bell, hideAtEnd: false);
+    });
+
+    /// <summary>The fires stop and are cleared; the bell goes too (the start of every hand).</summary>
+    public void ClearFinishEffects() => Guard.Run(() =>
+    {
+        StopEffects();
+        foreach (var fire in Fires)
+        {
+            fire.Visible = false;
+            fire.Age = 0f;
+        }
+
+        Bell.Visible = false;
+        Bell.Age = 0f;
+    });
+
+    private void Play(UiEffect effect, bool hideAtEnd)
+    {
+        effect.Age = 0f;
+        effect.Visible = true;
+        var motion = table.Engine.Tweens.Value(0f, effect.Lifetime, effect.Lifetime, age => effect.Age = age, Ease.Linear).Unscaled();
+        if (hideAtEnd)
+        {
+            motion.OnComplete(() => effect.Visible = false);
+        }
+
+        effectMotion.Add(motion);
+    }
+
+    private void StopEffects()
+    {
+        foreach (var motion in effectMotion)
+        {
+            motion.Abort();
+        }
+
+        effectMotion.Clear();
     }
 
     public void Start()

@@ -23,6 +23,9 @@ public sealed class SettingsController
     public UiToggle FastSpeedToggle { get; } = new("gameSpeedFastToggle");
     public UiToggle SlowSpeedToggle { get; } = new("gameSpeedSlowToggle");
     public UiToggle ColourfulOkeyToggle { get; } = new("colourfulOkToggle");
+
+    /// <summary>The consent answer, changeable here: on, the house ads are chosen from the player's own play.</summary>
+    public UiToggle PersonalAdsToggle { get; } = new("personalAdsToggle");
     public UiToggleGroup FeltColourGroup { get; } = new();
     public List<UiToggle> FeltColourToggles { get; } = new();
     public UiToggleGroup GameModeGroup { get; } = new();
@@ -109,6 +112,7 @@ public sealed class SettingsController
         EnglishToggle.Group = LanguageGroup;
         TurkishToggle.Changed += on => ChooseLanguage(on, turkish: true);
         EnglishToggle.Changed += on => ChooseLanguage(on, turkish: false);
+        PersonalAdsToggle.Changed += _ => PlayToggleSound();
         for (int seat = 0; seat < Seats; seat++)
         {
             for (int place = 0; place < 3; place++)
@@ -225,6 +229,9 @@ public sealed class SettingsController
         EasyToggle.Text = tr ? "Kolay" : "Easy";
         NormalToggle.Text = "Normal";
         HardToggle.Text = tr ? "Zor" : "Hard";
+        PersonalAdsToggle.Text = tr ? "Bana göre reklamlar" : "Ads chosen for me";
+        PersonalAdsToggle.SetIsOnWithoutNotify(table.Services.Consent.Accepted);
+
     }
 
     public void SaveSettings()
@@ -251,7 +258,12 @@ public sealed class SettingsController
 
         store.SetString(PrefKeys.GameSpeed, FastSpeedToggle.IsOn ? "Fast" : "Slow");
         store.SetInt(PrefKeys.OneColourOkey, ColourfulOkeyToggle.IsOn ? 1 : 2);
+        if (PersonalAdsToggle.IsOn != table.Services.Consent.Accepted || !table.Services.Consent.HasAnswer)
+        {
+            table.Services.Consent.Change(PersonalAdsToggle.IsOn);
+        }
         ShowSavedNote(SettingsSavedLabel);
+        table.BetPanel.FollowSettings();
         GameSpeedChanged?.Invoke();
     }
 
@@ -279,6 +291,9 @@ public sealed class SettingsController
             NameCaptionLabels[seat - 1].Text = NameCaption(seat, tr);
             NameInputs[seat - 1].Text = SeatName(store, seat, tr);
             Avatars[seat - 1].Picture = AvatarPictures.ForSeat(seat, store.GetInt(PrefKeys.Avatar(seat)));
+
+            // The picker moves on from the avatar shown, the saved one.
+            table.MenuButtons.PickedAvatars[seat - 1] = AvatarPictures.IndexOf(Avatars[seat - 1].Picture);
         }
     }
 

@@ -91,6 +91,7 @@ public static class SettingsPanel
         s.PrivacyPolicyLink.FontSize = UiKit.CaptionFont;
         s.PrivacyPolicyLink.Fill = UiKit.ButtonGrey;
         page.Add(s.PrivacyPolicyLink.At(ControlsX, rows[7], 420f, rowHeight));
+        page.Add(Choice(s.PersonalAdsToggle).At(ControlsX + 450f, rows[7], 560f, rowHeight));
 
         var save = UiKit.Button("settingsSaveButton", s.SaveSettings, UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80));
         save.IsDefault = true;

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
@@ -17,6 +18,7 @@ public sealed class WinPanel
     public const float CountSeconds = 2f;
     public const int ConfettiPieces = 70;
     public const float ConfettiSeconds = 2.4f;
+    public const float ConfettiVolume = 0.8f;
 
     private static readonly Rgba[] ConfettiColours =
     {
@@ -174,6 +176,12 @@ public sealed class WinPanel
         if (withConfetti)
         {
             PlayConfetti();
+
+            // With sounds off the confetti flies silently.
+            if (table.Preferences.GetInt(PrefKeys.Sound) == 1)
+            {
+                table.Engine.Sound.Play(SoundClips.Confetti, ConfettiVolume);
+            }
         }
 
         counting?.Abort();

@@ -165,6 +165,19 @@ public class TakeAndDiscardTests
         Assert.Equal(5, h.Preferences.GetInt(PrefKeys.RatePrompt));
     }
 
+    [Fact]
+    public void TheSharePromptComesDueAtTheMatchCountOnTheDesktopToo()
+    {
+        h.Preferences.SetInt(PrefKeys.HandsFinished, 3);
+        h.Preferences.SetInt(PrefKeys.SharePrompt, 3);
+        h.Rack(Fourteen, FourteenLower);
+
+        h.Drag(h.OnRack("K6"), h.Place(1));
+
+        Assert.Equal(7, h.Preferences.GetInt(PrefKeys.SharePrompt));
+        Assert.True(h.Table.Panels.SharePanel!.Visible);
+    }
+
     private Tile FakeOkey()
     {
         var fake = h.Sm.DefaultFakeOkeys.First(f => !h.Sm.UpperRow.Contains(f) && !h.Sm.LowerRow.Contains(f));

@@ -75,25 +75,34 @@ public class MenuButtonsTests
     }
 
     [Fact]
-    public void TheAvatarPickersWrapForwardAndStopAtTheFirst()
+    public void TheAvatarPickersStartFromTheSavedAvatarWrapForwardAndStopAtTheFirst()
     {
-        using var kit = new MenusKit(before: s => s.SetInt(PrefKeys.Avatar(2), 5));
+        using var kit = new MenusKit(before: s =>
+        {
+            s.SetInt(PrefKeys.Avatar(2), 5);
+            s.SetInt(PrefKeys.Avatar(3), 2);
+        });
         var b = kit.Buttons;
         var avatar = kit.Settings.Avatars[1];
-        kit.Settings.ShowNames();
+        kit.Buttons.ShowNamesTab();
         Assert.Equal("avatar_5", avatar.Picture);
 
+        // From the saved avatar: seat 3's next is 3, seat 2's previous is 4.
+        b.NextAvatar(3);
+        Assert.Equal("avatar_3", kit.Settings.Avatars[2].Picture);
         b.PreviousAvatar(2);
-        Assert.Equal("avatar_10", avatar.Picture); // its own position, not the stored avatar: seat 2's own default
-        for (int i = 1; i < AvatarPictures.Count; i++)
+        Assert.Equal("avatar_4", avatar.Picture);
+        for (int i = 0; i < 5; i++)
         {
             b.NextAvatar(2);
         }
 
         Assert.Equal("avatar_9", avatar.Picture);
         b.NextAvatar(2);
+        Assert.Equal("avatar_10", avatar.Picture); // past the last: seat 2's own default
+        b.PreviousAvatar(2);
         Assert.Equal("avatar_10", avatar.Picture);
-        Assert.Equal(new[] { 0, 0, 0, 0 }, b.PickedAvatars);
+        Assert.Equal(new[] { 0, 0, 3, 0 }, b.PickedAvatars);
         Assert.Equal("avatar_0", kit.Settings.Avatars[0].Picture);
     }
 
@@ -235,6 +244,39 @@ public class MenuButtonsTests
         kit.Buttons.ShareGame();
         kit.Wait(1f / 60f);
         Assert.Equal(0, Guard.FailureCount);
+    }
+
+    [Fact]
+    public void ThePrivacyLinkAndTheTablesOtherGamesButtonAnswerAPress()
+    {
+        using var kit = new MenusKit(settings: new Okey.Platform.Settings { PrivacyPolicyUrl = "https://example.org/privacy" });
+        kit.Buttons.OpenSettings();
+        kit.Settings.PrivacyPolicyLink.Click();
+        Assert.Equal(new[] { "https://example.org/privacy" }, kit.App.OpenedUrls);
+
+        kit.Panels.CloseSettingsPanel();
+        kit.Wait(0.5f);
+        var button = kit.Engine.Ui.Find("otherOurGamesBtn");
+        Assert.Same(kit.Buttons.OtherGamesButton, button);
+        Assert.Equal("Other games", kit.Buttons.OtherGamesButton.Text);
+        kit.Buttons.OtherGamesButton.Click();
+        Assert.True(kit.Panels.OtherGamesPanel!.Visible);
+        Assert.True(kit.Panels.AttentionPanelOpen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutAShareSheetTheShareButtonPutsTheLinkOnTheClipboardAndSaysSo(bool clipboard)
+    {
+        using var kit = new MenusKit(settings: new Okey.Platform.Settings { StorePageUrl = "https://example.org/okey" });
+        kit.App.HasClipboard = clipboard;
+        kit.Panels.OpenSharePanel();
+        kit.Buttons.ShareGame();
+        kit.Wait(0.5f);
+
+        Assert.Equal(clipboard ? new[] { "https://example.org/okey" } : Array.Empty<string>(), kit.App.Clipboard);
+        Assert.Equal(clipboard ? MessageTexts.Text(MessageCode.LinkCopied, false, "", 0) : "", kit.Banner.LastText);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public class MessageTextsTests
         { MessageCode.NotEnoughGoldForStake, "Yeterli altın yok daha düşük bir bahis seçin!", "Not enough gold. Choose a lower stake!" },
         { MessageCode.GoldEarned, "1000 Altın kazandın", "You have earned 1,000 gold!" },
         { MessageCode.StakeRefunded, "Tamamlanmadan çıktığın oyundan sana 250 Gold iade edildi.", "You got 250 gold back from the match you left unfinished." },
+        { MessageCode.LinkCopied, "Oyunun bağlantısı panoya kopyalandı, dilediğin yere yapıştırabilirsin.", "The game's link is on your clipboard: paste it wherever you like." },
     };
 
     [Theory]
@@ -67,7 +68,7 @@ public class MessageTextsTests
     [InlineData(13)]
     [InlineData(18)]
     [InlineData(-1)]
-    [InlineData(20)]
+    [InlineData(21)]
     public void CodesWithoutATextShowTheLastChosenTextAgain(int code)
     {
         using var kit = new MenusKit();

@@ -242,4 +242,29 @@ public class SettingsControllerTests
         Assert.Equal(0, kit.Clicks);
         Assert.Equal(0, Guard.FailureCount);
     }
+
+    [Fact]
+    public void SavedNamesAndAvatarsReachTheTableAtOnceInTheMiddleOfAMatch()
+    {
+        var kit = new Okey.Tests.Match.MatchKit(before: s => s.SetInt(PrefKeys.Avatar(3), 2));
+        kit.Game.StartNewGame();
+        kit.Run(1.5f);
+        Assert.True(kit.Game.TurnsOpen);
+        var plates = kit.Game.TableBuilder;
+        Assert.Equal("Player 3", plates.NamePlates[2].Look.Text);
+
+        var buttons = kit.Table.MenuButtons;
+        buttons.OpenSettings();
+        buttons.ShowNamesTab();
+        kit.Table.SettingsController.NameInputs[2].Text = "Ayşe";
+        buttons.NextAvatar(3);
+        kit.Table.SettingsController.SaveNames();
+
+        Assert.Equal("Ayşe", kit.Store.GetString(PrefKeys.SeatName(3)));
+        Assert.Equal(3, kit.Store.GetInt(PrefKeys.Avatar(3)));
+        Assert.Equal("Ayşe", plates.NamePlates[2].Look.Text);
+        Assert.Equal("avatar_3", plates.AvatarPictures[2].Look.Picture);
+        Assert.Equal("Player 2", plates.NamePlates[1].Look.Text);
+        Assert.True(kit.Game.TurnsOpen);
+    }
 }

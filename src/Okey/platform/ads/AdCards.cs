@@ -110,10 +110,14 @@ public static class AdCards
         ui.Add(card);
         card.Scale = Vector2.One;
         card.Visible = true;
+
+        // A full-screen card is an open panel while it is up, as anything that looks for open panels expects.
+        (card as UiPanel)?.Open(0f);
     }
 
     internal static void Hide(UiElement card)
     {
+        (card as UiPanel)?.Close(0f);
         card.Visible = false;
         card.Parent?.Remove(card);
     }

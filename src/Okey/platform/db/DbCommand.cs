@@ -108,7 +108,8 @@ public static class DbCommand
                 }
             }
 
-            db = TreeDatabase.Open(settings, dataDir, wait);
+            // A maintainer's write goes now or fails now; it never waits for the game to send it later.
+            db = TreeDatabase.Open(settings, dataDir, wait, keepOutbox: false);
         }
         catch (Exception e) when (e is ArgumentException or JsonException or IOException or UnauthorizedAccessException)
         {

@@ -9,6 +9,9 @@ public interface ITreeDatabase
 {
     IDbAuth Auth { get; }
 
+    /// <summary>The database lives on another machine, so reaching it needs a network.</summary>
+    bool IsHosted => false;
+
     DbReference Reference(string path);
 
     /// <summary>A fresh key for a new child of a list.</summary>

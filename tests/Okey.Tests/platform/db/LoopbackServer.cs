@@ -14,9 +14,10 @@ internal sealed class LoopbackServer : IDisposable
     private readonly List<Request> requests = new();
     private readonly Task loop;
 
-    public LoopbackServer(int maxRequests = 50)
+    /// <param name="port">The port to listen on (a test's database may already point there); a free one when not given.</param>
+    public LoopbackServer(int maxRequests = 50, int? port = null)
     {
-        Port = FreePort();
+        Port = port ?? FreePort();
         Url = $"http://127.0.0.1:{Port}/";
         listener.Prefixes.Add(Url);
         listener.Start();
