@@ -16,7 +16,7 @@ Write("leave", Leave(), -1.2);
 Write("button", Button(), -1.7);
 Write("land", Land(), -3.5);
 Write("win", Win(), -4.9);
-Write("confetti", Confetti(), -3.0);
+Write("confetti", Confetti(), -4.0);
 
 // A light plastic tick as a tile leaves the rack: short, bright, rising.
 float[] Lift()
