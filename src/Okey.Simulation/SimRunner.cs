@@ -94,7 +94,8 @@ public sealed class SimRunner : IDisposable
             return true;
         }
 
-        if (t.Shown(AdRewarded) is not null || t.Shown(LoadingPanel) is not null)
+        // An ad on the screen covers the table: nothing is played under it until it can be closed.
+        if (t.Shown(AdRewarded) is not null || t.Shown(AdInterstitial) is not null || t.Shown(LoadingPanel) is not null)
         {
             t.Wait(0.25f);
             return true;
