@@ -2,6 +2,7 @@ using Okey.Platform.Db;
 
 namespace Okey.Tests.Platform.Db;
 
+[Collection(SerialCollection.Name)]
 public class DbCommandTests
 {
     private static (int Code, string Output, string Errors) Run(Func<string, string?>? environment, params string[] args)

@@ -3,6 +3,7 @@ using Okey.Platform.Db;
 
 namespace Okey.Tests.Platform.Db;
 
+[Collection(SerialCollection.Name)]
 public class RecordOutboxTests
 {
     private const string Token = "Z8x7C6v5B4n3M2a1S9d8F7g6H5";
