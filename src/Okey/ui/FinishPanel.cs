@@ -102,7 +102,7 @@ public sealed class FinishPanel
         // The fires burn just outside the panel's side edges, clear of its buttons and the picture of the hand.
         Panel.Add(Fires[0].At(-165f, 340f, 180f, 620f));
         Panel.Add(Fires[1].At(1545f, 340f, 180f, 620f));
-        Panel.Add(Bell.At(1240f, 40f, 120f, 120f));
+        Panel.Add(Bell.At(950f, 40f, 120f, 120f));
     }
 
     /// <summary>A human finish: both fires burn and the bell rings, on unscaled time.</summary>
