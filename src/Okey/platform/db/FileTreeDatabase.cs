@@ -87,19 +87,9 @@ public sealed class FileTreeDatabase : ITreeDatabase
 
     public void SetValue(string path, object? value)
     {
-        try
+        if (Replace(path, value) is { } refusal)
         {
-            lock (gate)
-            {
-                var node = JsonTree.ToNode(value);
-                RemoveTokens(node);
-                JsonTree.Set(root, path, node);
-                dirty = true;
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Write($"database: the write of /{path} was refused: {e.Message}");
+            Log.Write($"database: the write of /{path} was refused: {refusal}");
         }
     }
 
@@ -149,6 +139,18 @@ public sealed class FileTreeDatabase : ITreeDatabase
     /// </summary>
     public string? SetValueNow(string path, object? value)
     {
+        if (Replace(path, value) is { } refusal)
+        {
+            return "the value was refused: " + refusal;
+        }
+
+        Save();
+        return SaveFailure;
+    }
+
+    /// <summary>Replaces the value at <paramref name="path"/> in memory (never with a token); null, or why it was refused.</summary>
+    private string? Replace(string path, object? value)
+    {
         try
         {
             lock (gate)
@@ -158,14 +160,13 @@ public sealed class FileTreeDatabase : ITreeDatabase
                 JsonTree.Set(root, path, node);
                 dirty = true;
             }
+
+            return null;
         }
         catch (Exception e)
         {
-            return "the value was refused: " + e.Message;
+            return e.Message;
         }
-
-        Save();
-        return SaveFailure;
     }
 
     /// <summary>Whether a save or a completion is waiting for the next frame.</summary>
