@@ -195,7 +195,7 @@ public sealed class DesktopHost
         // A screenshot or benchmark run draws every frame on a fixed 1/60 s step, so the same command draws the
         // same frames; a player's window draws only the frames the engine needs and waits in between.
         bool everyFrame = screenshot is not null || meter is not null;
-        var idle = new IdleWait(engine);
+        var idle = new IdleWait(engine, keys);
         var motion = meter is not null && table is not null ? new BenchMotion(table) : null;
         while (!quitRequested)
         {

@@ -42,6 +42,34 @@ public sealed class DesktopKeys
 
     private readonly HashSet<KeyboardKey> held = new();
     private readonly List<KeyboardKey> letGo = new();
+    private readonly List<(KeyboardKey Key, KeyModifiers Modifiers)> pressed = new();
+    private readonly List<int> typed = new();
+
+    /// <summary>
+    /// Takes what the window's key and character queues hold into this reader's own lists. Each look at the window's
+    /// events empties those queues, so whoever looks (the frame, or the idle wait between frames) collects first;
+    /// true when anything came.
+    /// </summary>
+    public bool Collect()
+    {
+        bool any = false;
+        var modifiers = Modifiers();
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+        {
+            pressed.Add(((KeyboardKey)code, modifiers));
+            any = true;
+        }
+
+        int codepoint;
+        while ((codepoint = Raylib.GetCharPressed()) != 0)
+        {
+            typed.Add(codepoint);
+            any = true;
+        }
+
+        return any;
+    }
 
     /// <summary>One frame's keys into <paramref name="engine"/>; with <paramref name="focused"/> false nothing is held any more.</summary>
     public void Read(Engine engine, bool focused)
@@ -53,11 +81,9 @@ public sealed class DesktopKeys
             keys.ReleaseAll();
         }
 
-        var modifiers = Modifiers();
-        int code;
-        while ((code = Raylib.GetKeyPressed()) != 0)
+        Collect();
+        foreach (var (key, modifiers) in pressed)
         {
-            var key = (KeyboardKey)code;
             if (Map.TryGetValue(key, out var gameKey))
             {
                 keys.Press(gameKey, modifiers);
@@ -65,11 +91,13 @@ public sealed class DesktopKeys
             }
         }
 
+        pressed.Clear();
+        var now = Modifiers();
         foreach (var key in Repeating)
         {
             if (Raylib.IsKeyPressedRepeat(key))
             {
-                keys.Press(Map[key], modifiers, repeat: true);
+                keys.Press(Map[key], now, repeat: true);
             }
         }
 
@@ -89,11 +117,12 @@ public sealed class DesktopKeys
             keys.Release(Map[key]);
         }
 
-        int codepoint;
-        while ((codepoint = Raylib.GetCharPressed()) != 0)
+        foreach (int codepoint in typed)
         {
             engine.Ui.TypeChar(codepoint);
         }
+
+        typed.Clear();
     }
 
     private static KeyModifiers Modifiers()

@@ -26,13 +26,15 @@ public sealed class IdleWait
     public const double FrameSeconds = 1.0 / 60.0;
 
     private readonly Engine engine;
+    private readonly DesktopKeys keys;
     private readonly Stopwatch sinceStep = Stopwatch.StartNew();
     private bool waited;
     private bool focused;
 
-    public IdleWait(Engine engine)
+    public IdleWait(Engine engine, DesktopKeys keys)
     {
         this.engine = engine;
+        this.keys = keys;
         focused = Raylib.IsWindowFocused();
     }
 
@@ -103,7 +105,7 @@ public sealed class IdleWait
     }
 
     /// <summary>What the last look at the window's events brought: the mouse moved, pressed, let go or scrolled, or a key.</summary>
-    private static bool InputArrived()
+    private bool InputArrived()
     {
         var delta = Raylib.GetMouseDelta();
         if (delta.X != 0f || delta.Y != 0f || Raylib.GetMouseWheelMove() != 0f)
@@ -119,8 +121,8 @@ public sealed class IdleWait
             }
         }
 
-        // The key queue is not what the frame reads (it reads key states and the typed characters), so it may be emptied here.
-        if (Raylib.GetKeyPressed() != 0)
+        // Every look at the window's events empties its key and character queues: they are kept for the frame.
+        if (keys.Collect())
         {
             return true;
         }
