@@ -275,6 +275,11 @@ public sealed class HumanFinish
         table.Match.TurnsOpen = false;
         table.Standings.RankSeats();
         var finishingTile = table.RackPointer.PickedTile;
+        if (table.Match.Choice.IsFair)
+        {
+            table.HandEnd.NoteAllHands(1);
+        }
+
         if (FinishPanelListener != null)
         {
             FinishPanelListener(1, finishingTile);
