@@ -273,6 +273,7 @@ public sealed class HumanFinish
         table.Ads.RemoveBanner();
         table.Standings.LowerOthers(1, FinishPoints);
         table.Match.TurnsOpen = false;
+        table.Statistics.CountHand(1);
         table.Standings.RankSeats();
         var finishingTile = table.RackPointer.PickedTile;
         if (table.Match.Choice.IsFair)

@@ -71,9 +71,6 @@ public static class PrefKeys
     /// <summary>Matches the human won on each kind of table: "matchesWonClassic", "matchesWonFair".</summary>
     public static PrefKey MatchesWonOn(string kind) => new("matchesWon" + kind);
 
-    /// <summary>Hints the human asked for on the fair table, over all hands.</summary>
-    public static readonly PrefKey HintsUsed = new("hintsUsed");
-
     /// <summary>Seat 1's name is "Name", the others' "P2Name" to "P4Name".</summary>
     public static PrefKey SeatName(int seat) => new(seat == 1 ? "Name" : "P" + Number(seat) + "Name");
 

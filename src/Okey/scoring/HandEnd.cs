@@ -62,6 +62,9 @@ public sealed class HandEnd
     /// </summary>
     public IReadOnlyList<IReadOnlyList<Tile?>> AllHands { get; private set; } = Array.Empty<IReadOnlyList<Tile?>>();
 
+    /// <summary>Fair finishes the judges refused on this table (a fault in the evaluator if ever more than 0).</summary>
+    public int FairFinishesRefused { get; private set; }
+
     /// <summary>The panel's per-match form: the next-hand button shown, the new-match one hidden.</summary>
     public void StartMatch()
     {
@@ -103,6 +106,7 @@ public sealed class HandEnd
 
         table.Standings.LowerOthers(seat, FinishPoints);
         table.Match.TurnsOpen = false;
+        table.Statistics.CountHand(seat);
 
         RankNow();
         table.FinishPanel.OpenFinishPanel(seat, finishing);
@@ -135,6 +139,7 @@ public sealed class HandEnd
             : melds.All(m => table.MeldJudge.Judge(m.ToList())));
         if (!accepted)
         {
+            FairFinishesRefused++;
             Log.Write($"fair finish of seat {seat} refused by the judges: {FairTile.Describe(model.Rack(seat).Select(TableReader.ToFair))}");
             return false;
         }
@@ -153,6 +158,7 @@ public sealed class HandEnd
 
         table.Standings.LowerOthers(seat, FinishPoints);
         table.Match.TurnsOpen = false;
+        table.Statistics.CountHand(seat);
 
         RankNow();
         table.FinishPanel.OpenFinishPanel(seat, finishing);
@@ -374,6 +380,7 @@ public sealed class HandEnd
         }
 
         store.SetInt(PrefKeys.HandsFinished, store.GetInt(PrefKeys.HandsFinished) + 1);
+        table.Statistics.CountMatch(RankedSeats.Length > 0 && RankedSeats[0] == 1);
         table.Match.TurnsOpen = false;
 
         var panel = table.FinishPanel;
