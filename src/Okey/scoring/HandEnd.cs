@@ -185,7 +185,7 @@ public sealed class HandEnd
         for (int seat = 1; seat <= 4; seat++)
         {
             var shown = new List<Tile?>();
-            if (seat == 1)
+            if (seat == 1 && model.UpperRow.Count + model.LowerRow.Count > 0)
             {
                 foreach (var row in new[] { (table.Slots.UpperSlots, model.UpperRow), (table.Slots.LowerSlots, model.LowerRow) })
                 {
