@@ -53,6 +53,7 @@ public sealed class TableContext : IDisposable
         HumanTurn = new HumanTurn(this);
         HumanFinish = new HumanFinish(this);
         TableButtons = new TableButtons(this);
+        Hint = new Hint(this);
         OkeyFlip = new OkeyFlip(this);
         Statistics = new Statistics(this);
         Ads = new AdController(this);
@@ -144,6 +145,8 @@ public sealed class TableContext : IDisposable
 
     /// <summary>The four table buttons beside the rack.</summary>
     public TableButtons TableButtons { get; }
+
+    public Hint Hint { get; }
 
     public OkeyFlip OkeyFlip { get; }
 
@@ -248,6 +251,7 @@ public sealed class TableContext : IDisposable
         RackPointer.Start();
         HumanTurn.Start();
         HumanFinish.Start();
+        Hint.Start();
         OkeyFlip.Start();
         Ads.Start();
         foreach (var seat in computerSeats)

@@ -7,7 +7,8 @@ namespace Okey.Match;
 /// <summary>
 /// Puts a freshly started table at a chosen moment of a match so it can be looked at: "hand" (a match just
 /// started), "finish" (a computer seat has finished the first hand) or "won" (that finish ends the match with the
-/// human first), "allhands" (on the fair table, seat 2 has finished in melds and the finish panel shows every hand).
+/// human first), "allhands" (on the fair table, seat 2 has finished in melds and the finish panel shows every hand), "hint"
+/// (a fair match just started, the hint asked for once the rack has been dealt).
 /// </summary>
 public static class MatchViews
 {
@@ -38,6 +39,11 @@ public static class MatchViews
                 return true;
             case "allhands":
                 return ShowAllHands(table);
+            case "hint":
+                new TableChoice(TableKind.Fair, Strength.Expert).Write(table.Preferences);
+                table.Match.StartNewGame();
+                table.Engine.Routines.After(1.5f, table.Hint.Ask, name: "hint view");
+                return true;
             default:
                 return false;
         }

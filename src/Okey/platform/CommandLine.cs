@@ -21,7 +21,7 @@ public sealed class CommandLine
         "  --dev              development host: failures are logged and the game goes on\n" +
         "  --table            start at the table, past the start-up gate and the splash\n" +
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
-        "  --match-view NAME  start the table at a moment of a match: hand, finish, won, allhands (for looking at it)\n" +
+        "  --match-view NAME  start the table at a moment of a match: hand, finish, won, allhands, hint (for looking at it)\n" +
         "  --human-view NAME  deal a hand and show a moment of the human's play: drag, arranged, pairs, confirm, extraok\n" +
         "  --version          print the game's version and exit\n" +
         "  --help             print these options and exit\n";

@@ -59,6 +59,9 @@ public static class PrefKeys
     /// <summary>The computer players' strength on the fair table: "Beginner", "Intermediate" or "Expert".</summary>
     public static readonly PrefKey FairStrength = new("fairStrength");
 
+    /// <summary>Hints asked for on the fair table, over all hands.</summary>
+    public static readonly PrefKey HintsUsed = new("hintsUsed");
+
     /// <summary>Hands finished (by any seat) on each kind of table: "handsClassic", "handsFair".</summary>
     public static PrefKey HandsOn(string kind) => new("hands" + kind);
 

@@ -120,6 +120,9 @@ public static class TableLayout
     public static readonly Vector3 SortRunsButton = new(8.5f, -4.3f, ButtonZ);
     public static readonly Vector3 SortPairsButton = new(8.5f, -5.12f, ButtonZ);
     public static readonly Vector3 GoPairsButton = new(-8.95f, -5.12f, ButtonZ);
+
+    /// <summary>The fair table's hint stands over "Go pairs".</summary>
+    public static readonly Vector3 HintButton = new(-8.95f, -4.3f, ButtonZ);
     public static readonly Vector3 ExtraOkeyButton = new(-4.9f, 1.52f, 0.25f);
 
     /// <summary>The camera backs off until this point at the table's left edge is in view.</summary>
