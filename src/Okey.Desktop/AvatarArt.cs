@@ -4,12 +4,14 @@ using Raylib_cs;
 namespace Okey.Desktop;
 
 /// <summary>
-/// The ten avatar faces, painted once into the atlas: a bust on a coloured disc with its own face shape, skin,
-/// hair and one or two accessories, so no two seats look alike. Coordinates are in disc radii from its centre.
+/// The avatar faces, painted once into the atlas: a bust on a coloured disc with its own face shape, skin,
+/// hair and one or two accessories, so no two seats look alike. The first ten are the ones a player chooses
+/// from; the last three are the own defaults of seats 2, 3 and 4 (seat 1's default is the first).
+/// Coordinates are in disc radii from its centre.
 /// </summary>
 public static class AvatarArt
 {
-    public const int Count = 10;
+    public const int Count = 13;
 
     private enum Hair
     {
@@ -41,6 +43,11 @@ public static class AvatarArt
         new(new(112, 126, 150, 255), new(176, 118, 80, 255), new(40, 30, 26, 255), new(220, 120, 40, 255), new(70, 160, 220, 255), Hair.Beanie, new(0.43f, 0.45f)),
         new(new(246, 150, 64, 255), new(250, 220, 196, 255), new(236, 236, 240, 255), new(120, 60, 140, 255), new(90, 60, 40, 255), Hair.Curls, new(0.41f, 0.44f)),
         new(new(56, 74, 150, 255), new(112, 72, 46, 255), new(26, 20, 18, 255), new(230, 230, 236, 255), new(240, 190, 40, 255), Hair.FlatTop, new(0.44f, 0.47f)),
+
+        // The seats' own defaults: seat 2, seat 3, seat 4.
+        new(new(70, 168, 116, 255), new(246, 206, 170, 255), new(150, 60, 30, 255), new(246, 196, 64, 255), new(200, 40, 60, 255), Hair.Long, new(0.39f, 0.46f)),
+        new(new(90, 120, 206, 255), new(190, 134, 92, 255), new(30, 24, 22, 255), new(244, 244, 240, 255), new(220, 60, 40, 255), Hair.Cap, new(0.42f, 0.45f)),
+        new(new(150, 92, 170, 255), new(240, 200, 170, 255), new(200, 200, 196, 255), new(60, 110, 80, 255), new(40, 40, 48, 255), Hair.Bald, new(0.44f, 0.45f)),
     };
 
     /// <summary>Paints avatar <paramref name="index"/> into the disc at <paramref name="c"/>; the rim is painted last.</summary>

@@ -19,10 +19,10 @@ public static class ButtonPictures
     {
         ("reOrderSerial", Icon.Runs, "Seri Diz", "Sort runs"),
         ("reOrderTwin", Icon.Pairs, "Çift Diz", "Sort pairs"),
-        ("goTwin", Icon.GoPairs, "Çifte Git", "Go pairs"),
-        ("twinGo", Icon.GoPairs, "Çifte Git", "Go pairs"),
+        ("goTwin", Icon.GoPairs, "Çifte Git", "Go for pairs"),
+        ("twinGo", Icon.GoPairs, "Çifte Git", "Go for pairs"),
         ("extraOk", Icon.ExtraOkey, "Ekstra Okey", "Extra okey"),
-        ("goToTwin", Icon.GoPairs, "Çifte Git", "Go pairs"),
+        ("goToTwin", Icon.GoPairs, "Çifte Git", "Go for pairs"),
         ("hintBtn", Icon.None, "İpucu", "Hint"),
     };
 

@@ -13,21 +13,8 @@ namespace Okey.Desktop;
 /// </summary>
 public sealed class DesktopHost
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
-
-    private static readonly (KeyboardKey Key, UiKey Ui)[] EditingKeys =
-    {
-        (KeyboardKey.Backspace, UiKey.Backspace),
-        (KeyboardKey.Delete, UiKey.Delete),
-        (KeyboardKey.Left, UiKey.Left),
-        (KeyboardKey.Right, UiKey.Right),
-        (KeyboardKey.Home, UiKey.Home),
-        (KeyboardKey.End, UiKey.End),
-        (KeyboardKey.Enter, UiKey.Enter),
-        (KeyboardKey.KpEnter, UiKey.Enter),
-        (KeyboardKey.Escape, UiKey.Escape),
-    };
+    public const int DefaultWidth = WindowState.DefaultWidth;
+    public const int DefaultHeight = WindowState.DefaultHeight;
 
     private static readonly Color Background = new(10, 40, 24, 255);
 
@@ -40,20 +27,24 @@ public sealed class DesktopHost
     private readonly Action drawUi;
     private readonly CommandLine options;
     private readonly string dataDir;
+    private readonly DesktopKeys keys = new();
+    private readonly DesktopWindow window;
     private Renderer? renderer;
     private UiRenderer? ui;
     private OkeyGame? game;
     private bool quitRequested;
+    private readonly StartupTimes startup = new();
 
-    private DesktopHost(CommandLine options, string? screenshot, string dataDir)
+    private DesktopHost(CommandLine options, string? screenshot, string dataDir, DesktopWindow window)
     {
+        this.window = window;
         this.options = options;
         this.screenshot = screenshot;
         this.dataDir = dataDir;
         frames = options.Frames;
         panel = options.Panel;
         deal = options.Deal;
-        engine = new Engine();
+        engine = new Engine { Window = window };
         drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
         drawUi = () => ui!.Draw(engine.Ui);
     }
@@ -73,28 +64,49 @@ public sealed class DesktopHost
         // The game's boot opens the preferences, settings and database in this folder; --data-dir overrides it.
         string dataDir = DataFolder.Resolve(options.DataDir);
 
+        // One running copy per data folder, held until the process ends: a second start says so and leaves the
+        // first one's files alone, before any window opens.
+        using var instance = InstanceLock.TryTake(dataDir, out string? refusal);
+        if (refusal is not null)
+        {
+            Console.Error.WriteLine(refusal);
+            return 1;
+        }
+
+        // The glyphs need no window: they are drawn on worker threads while the window opens.
+        string assets = AssetsDir;
+        var fonts = GameFont.Start(assets);
+        var digits = TileAtlas.StartDigits(assets);
+
         Raylib.SetTraceLogLevel(options.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // A benchmark run draws as fast as it can: no vsync, no frame limiter, only the frame's own work.
+        // No multisampling: every shape is an axis-aligned quad from the atlas whose edges are already smooth in
+        // the texture, so 4x samples change a few edge pixels by a shade while doubling a frame's cost on a
+        // software renderer.
         bool bench = options.BenchFrames is not null;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (bench ? 0 : ConfigFlags.VSyncHint) | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Okey");
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (bench ? 0 : ConfigFlags.VSyncHint));
+        // The window opens as it was left, unless the command line asks for a size.
+        var state = options.WindowSize is var (width, height) ? new WindowState(width, height) : WindowState.Load(dataDir);
+        Raylib.InitWindow(state.Width, state.Height, "Okey");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Okey: no window could be opened (is there a display?)");
             return 1;
         }
 
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowState.MinWidth, WindowState.MinHeight);
+        var window = new DesktopWindow(state);
+        window.Restore(state);
         WindowIcon.Apply(AssetsDir);
         Raylib.SetTargetFPS(bench ? 0 : 60);
 
         // Escape belongs to the game (closing panels, leaving a text box), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.InitAudioDevice();
-        var host = new DesktopHost(options, screenshot, dataDir);
+        var host = new DesktopHost(options, screenshot, dataDir, window);
         try
         {
-            return host.Loop();
+            return host.Loop(fonts, digits);
         }
         catch (IOException e)
         {
@@ -106,6 +118,11 @@ public sealed class DesktopHost
         {
             // The game's own quit has flushed already; a closed window or a failure ends here too.
             host.FlushStores();
+            if (!bench && options.WindowSize is null)
+            {
+                window.Track();
+                window.State.Save(dataDir);
+            }
 
             if (Raylib.IsAudioDeviceReady())
             {
@@ -116,22 +133,28 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop()
+    private int Loop(GameFont.Loading fonts, GlyphRaster.Pending digits)
     {
         string assets = AssetsDir;
-        using var font = GameFont.Load(assets);
-        using var atlas = TileAtlas.Build(assets);
+        startup.Mark("window");
+        using var font = fonts.Finish();
+        startup.Mark("fonts");
+        using var atlas = TileAtlas.Load(assets, digits, AtlasCache.PathIn(dataDir));
+        startup.Mark("atlas");
         using var sound = new RaylibSound(assets);
+        startup.Mark("sounds");
         var felt = FeltTexture.Build();
         Raylib.SetShapesTexture(atlas.Texture, atlas.White);
         var painter = new Painter(atlas, font);
-        renderer = new Renderer(painter, felt);
+        using var sceneRenderer = new Renderer(painter, felt, Background);
+        renderer = sceneRenderer;
         ui = new UiRenderer(painter);
 
         engine.Sound = sound;
         if (engine.App is DesktopPlatform desktop)
         {
             desktop.QuitHook = RequestQuit;
+            desktop.ClipboardHook = Raylib.SetClipboardText;
         }
 
         // A failure outside the development host ends the loop cleanly rather than killing the process mid-frame.
@@ -164,11 +187,23 @@ public sealed class DesktopHost
             Log.Write("no panel named " + panel);
         }
 
+        startup.Mark("boot");
         int drawn = 0;
         int code = 0;
         var meter = options.BenchFrames is int benchFrames ? new FrameMeter(benchFrames) : null;
+
+        // A screenshot or benchmark run draws every frame on a fixed 1/60 s step, so the same command draws the
+        // same frames; a player's window draws only the frames the engine needs and waits in between.
+        bool everyFrame = screenshot is not null || meter is not null;
+        var idle = new IdleWait(engine);
+        var motion = meter is not null && table is not null ? new BenchMotion(table) : null;
         while (!quitRequested)
         {
+            if (!everyFrame)
+            {
+                idle.WaitForFrame();
+            }
+
             if (Raylib.WindowShouldClose())
             {
                 // The window's close button quits the way the game's own quit does.
@@ -178,13 +213,15 @@ public sealed class DesktopHost
                 break;
             }
 
-            // A screenshot or benchmark run steps a fixed 1/60 s so the same command draws the same frames.
-            float dt = screenshot is null && meter is null ? MathF.Min(Raylib.GetFrameTime(), GameClock.MaxFrameStep) : 1f / 60f;
+            engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            float dt = everyFrame ? 1f / 60f : idle.TakeStep();
             meter?.BeginFrame(drawn);
             painter.ResetCounts();
-            engine.Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ReadInput();
             engine.Step(dt);
+            window.ShowCursor(engine.Ui.Cursor);
+            window.Track();
+            motion?.Update();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
@@ -198,6 +235,14 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (drawn == 1)
+            {
+                startup.Mark("first frame");
+                if (options.Dev)
+                {
+                    Console.Error.WriteLine(startup.Report());
+                }
+            }
             if (meter is not null && meter.EndFrame(drawn, painter.SpriteCount, painter.TextCount, painter.SpriteArea))
             {
                 quitRequested = true;
@@ -206,6 +251,7 @@ public sealed class DesktopHost
 
         if (meter is not null)
         {
+            meter.StillLayerPaints = sceneRenderer.StillLayerPaints;
             Console.Out.WriteLine(meter.Report());
         }
 
@@ -246,7 +292,7 @@ public sealed class DesktopHost
         Guard.Quiet(() => services.Database?.Flush());
     }
 
-    /// <summary>The mouse is the one finger; typed letters and editing keys go to the focused text box.</summary>
+    /// <summary>The mouse is the one finger; the keyboard goes to the engine, which gives a focused text box its keys first.</summary>
     private void ReadInput()
     {
         if (Raylib.IsWindowFocused() || screenshot is not null)
@@ -259,19 +305,7 @@ public sealed class DesktopHost
             engine.Input.LosePointer();
         }
 
-        int codepoint;
-        while ((codepoint = Raylib.GetCharPressed()) != 0)
-        {
-            engine.Ui.TypeChar(codepoint);
-        }
-
-        foreach (var (key, uiKey) in EditingKeys)
-        {
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
-            {
-                engine.Ui.Key(uiKey);
-            }
-        }
+        keys.Read(engine, Raylib.IsWindowFocused() || screenshot is not null);
     }
 
     /// <summary>Writes what has been drawn this frame to <paramref name="path"/>.</summary>

@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace Okey.Desktop;
 
-/// <summary>The table cloth: a light grey nap with a soft darkening towards the edges; the felt's colour tints it.</summary>
+/// <summary>
+/// The table cloth: a light grey nap with a soft vignette towards the edges and the shade the table's rail throws
+/// along them; the felt's colour tints it. It is stretched over the part of the table that is seen.
+/// </summary>
 public static unsafe class FeltTexture
 {
     public const int Width = 640;
@@ -22,6 +25,11 @@ public static unsafe class FeltTexture
                 float d = MathF.Sqrt(u * u * 0.8f + v * v);
                 float t = Math.Clamp((d - 0.35f) / 0.9f, 0f, 1f);
                 float vignette = 1f - 0.5f * t * t * (3f - 2f * t);
+
+                // The rail's shade: a soft band along every edge of the view.
+                float edge = MathF.Min(MathF.Min(x + 0.5f, Width - x - 0.5f) / Width * 1.8f, MathF.Min(y + 0.5f, Height - y - 0.5f) / Height);
+                float rail = 1f - 0.28f * MathF.Max(0f, 1f - edge / 0.06f) * MathF.Max(0f, 1f - edge / 0.06f);
+                vignette *= rail;
 
                 // A spot of light over the middle of the table.
                 float glow = 1f + 0.08f * MathF.Max(0f, 1f - d * 1.4f);

@@ -22,6 +22,9 @@ public sealed class FrameMeter
     private int texts;
     private double area;
 
+    /// <summary>Times the still layer under the tiles was painted afresh during the run (0 where there is none).</summary>
+    public int StillLayerPaints { get; set; }
+
     public FrameMeter(int frames)
     {
         this.frames = frames;
@@ -61,7 +64,7 @@ public sealed class FrameMeter
         return true;
     }
 
-    /// <summary>One line: "bench frames=… steady=… cpu_ms_per_frame=… alloc_bytes_per_frame=… peak_ws_mb=… first_frame_ms=… sprites=… texts=… sprite_pixels=…".</summary>
+    /// <summary>One line: "bench frames=… steady=… cpu_ms_per_frame=… alloc_bytes_per_frame=… peak_ws_mb=… first_frame_ms=… sprites=… texts=… sprite_pixels=… still_paints=…".</summary>
     public string Report()
     {
         int steady = Math.Max(1, frames - warmUp);
@@ -70,6 +73,6 @@ public sealed class FrameMeter
             CultureInfo.InvariantCulture,
             $"bench frames={frames} steady={steady} cpu_ms_per_frame={(endCpu - steadyCpu).TotalMilliseconds / steady:F3} " +
             $"alloc_bytes_per_frame={(double)(endBytes - steadyBytes) / steady:F1} peak_ws_mb={self.PeakWorkingSet64 / 1048576.0:F1} " +
-            $"first_frame_ms={firstFrameMs:F0} sprites={sprites} texts={texts} sprite_pixels={area:F0}");
+            $"first_frame_ms={firstFrameMs:F0} sprites={sprites} texts={texts} sprite_pixels={area:F0} still_paints={StillLayerPaints}");
     }
 }

@@ -26,34 +26,40 @@ public sealed unsafe class GameFont : IDisposable
 
     public static string BoldPath(string assets) => Path.Combine(assets, "fonts", "DejaVuSans-Bold.ttf");
 
-    public static GameFont Load(string assets)
+    public static GameFont Load(string assets) => Start(assets).Finish();
+
+    /// <summary>
+    /// Starts drawing both faces' glyphs on worker threads (no window is needed for that), so they are ready by the
+    /// time the window has opened; <see cref="Loading.Finish"/> then packs and uploads them.
+    /// </summary>
+    public static Loading Start(string assets)
     {
         var codepoints = FontCharset.Codepoints;
-        var regular = LoadSmooth(RegularPath(assets), RegularSize, codepoints);
-        var bold = LoadSmooth(BoldPath(assets), BoldSize, codepoints);
-        return new GameFont(regular, bold);
+        return new Loading(GlyphRaster.Start(RegularPath(assets), RegularSize, codepoints), GlyphRaster.Start(BoldPath(assets), BoldSize, codepoints));
     }
 
     /// <summary>A font at one size, with mipmaps and trilinear filtering.</summary>
-    public static Font LoadSmooth(string path, int size, int[] codepoints)
+    public static Font LoadSmooth(string path, int size, int[] codepoints) => GlyphRaster.Start(path, size, codepoints).Result().ToFont(smooth: true);
+
+    /// <summary>Both faces on their way: glyphs drawn off the main thread, packed and uploaded on it.</summary>
+    public sealed class Loading
     {
-        // Without the file raylib quietly falls back to its built-in font, which has no Turkish letters.
-        if (!File.Exists(path))
+        private readonly GlyphRaster.Pending regular;
+        private readonly GlyphRaster.Pending bold;
+
+        internal Loading(GlyphRaster.Pending regular, GlyphRaster.Pending bold)
         {
-            throw new FileNotFoundException("font missing", path);
+            this.regular = regular;
+            this.bold = bold;
         }
 
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        /// <summary>Waits for the glyphs and makes the fonts; needs the window. Throws what a missing or damaged file threw.</summary>
+        public GameFont Finish()
         {
-            throw new FileLoadException("the font file is damaged or not a font: " + path, path);
+            var r = regular.Result();
+            var b = bold.Result();
+            return new GameFont(r.ToFont(smooth: true), b.ToFont(smooth: true));
         }
-
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
     }
 
     public Font Pick(bool bold) => bold ? Bold : Regular;

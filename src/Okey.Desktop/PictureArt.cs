@@ -16,7 +16,10 @@ public static class PictureArt
 
     private static readonly Color IconPlate = new(58, 64, 74, 255);
 
-    private static readonly Dictionary<string, TileFace?> TilePictures = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, TilePictureFace?> TilePictures = new(StringComparer.Ordinal);
+
+    /// <summary>A tile picture: the printed face, whether it is the okey, and for a fake okey the face it stands for.</summary>
+    public readonly record struct TilePictureFace(TileFace Face, bool Okey, TileFace? StandsFor);
 
     // A button's caption and icon, as shares of its face's height.
     private const float TextShare = 0.46f;
@@ -61,10 +64,12 @@ public static class PictureArt
             return;
         }
 
-        if (TilePicture(picture) is { } face)
+        if (TilePicture(picture) is { } tile)
         {
             var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-            p.Sprite(p.Atlas.Face(face), centre, new Vector2(r.Width, r.Height), 0f, tint);
+            var size = new Vector2(r.Width, r.Height);
+            p.Sprite(p.Atlas.Face(tile.Face), centre, size, 0f, tint);
+            TileMarks.Draw(p, centre, size, 0f, tint, tile.Okey, tile.StandsFor);
             return;
         }
 
@@ -96,14 +101,12 @@ public static class PictureArt
         p.TextIn(picture, r, MathF.Min(r.Height * 0.3f, r.Width / MathF.Max(4, picture.Length) * 1.6f), Painter.WithAlpha(Color.White, tint.A));
     }
 
-    /// <summary>The face of a tile picture: "tile_fake" is the fake okey, "tile_Red_5" a printed face; null for anything else.</summary>
-    public static TileFace? TilePicture(string picture)
+    /// <summary>
+    /// The face of a tile picture: "tile_Red_5" a printed face, "tile_okey_Red_5" the okey (with its mark), "tile_fake"
+    /// the fake okey and "tile_fake_Red_5" the fake okey standing for Red 5; null for anything else.
+    /// </summary>
+    public static TilePictureFace? TilePicture(string picture)
     {
-        if (picture == "tile_fake")
-        {
-            return TileFace.Fake;
-        }
-
         // Pictures are drawn every frame: other names leave before any splitting, tile names are read once.
         if (!picture.StartsWith("tile_", StringComparison.Ordinal))
         {
@@ -120,16 +123,30 @@ public static class PictureArt
         return read;
     }
 
-    private static TileFace? ReadTilePicture(string picture)
+    private static TilePictureFace? ReadTilePicture(string picture)
     {
-        var parts = picture.Split('_');
-        if (parts.Length == 3 && parts[0] == "tile" && Array.IndexOf(Tile.Colours, parts[1]) >= 0
-            && int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 13)
+        if (picture == "tile_fake")
         {
-            return new TileFace(parts[1], n, false);
+            return new TilePictureFace(TileFace.Fake, false, null);
         }
 
-        return null;
+        var parts = picture.Split('_');
+        bool okey = parts.Length == 4 && parts[1] == "okey";
+        bool fake = parts.Length == 4 && parts[1] == "fake";
+        if (parts.Length != 3 && !okey && !fake)
+        {
+            return null;
+        }
+
+        string colour = parts[^2];
+        if (parts[0] != "tile" || Array.IndexOf(Tile.Colours, colour) < 0
+            || !int.TryParse(parts[^1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n is < 1 or > 13)
+        {
+            return null;
+        }
+
+        var face = new TileFace(colour, n, false);
+        return fake ? new TilePictureFace(TileFace.Fake, false, face) : new TilePictureFace(face, okey, null);
     }
 
     /// <summary>A raised rounded button; pressed it sinks and darkens.</summary>

@@ -9,10 +9,11 @@ namespace Okey.Desktop;
 /// </summary>
 public sealed class RaylibSound : ISound, IDisposable
 {
-    public static readonly string[] ClipNames = { SoundClips.Lift, SoundClips.Leave, SoundClips.Button, SoundClips.Land, SoundClips.Win };
+    public static readonly string[] ClipNames = { SoundClips.Lift, SoundClips.Leave, SoundClips.Button, SoundClips.Land, SoundClips.Win, SoundClips.Confetti };
     private const int Voices = 3;
 
     private readonly Dictionary<string, Voice> clips = new(StringComparer.Ordinal);
+    private float masterGain = 1f;
 
     public RaylibSound(string assets)
     {
@@ -59,16 +60,46 @@ public sealed class RaylibSound : ISound, IDisposable
 
     public bool IsReady { get; }
 
+    private float masterVolume = 1f;
+
+    /// <summary>The player's volume, 0 to 1, for every clip at once (the device's master volume).</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            if (IsReady)
+            {
+                Raylib.SetMasterVolume(masterVolume);
+            }
+        }
+    }
+
+    /// <summary>
+    /// One gain over every clip, 0 to 1 (the game's volume). The clips themselves are balanced against each other
+    /// in their files, so each call's own volume only says how loud that moment is meant to be.
+    /// </summary>
+    public float MasterGain
+    {
+        get => masterGain;
+        set => masterGain = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>The volume a clip asked for at <paramref name="volume"/> is played at.</summary>
+    public float PlayedVolume(float volume) => Math.Clamp(volume, 0f, 1f) * masterGain;
+
     /// <summary>Plays <paramref name="clip"/> at <paramref name="volume"/> (0..1); unknown clips and a missing device do nothing.</summary>
     public void Play(string clip, float volume)
     {
-        if (!IsReady || !clips.TryGetValue(clip, out var voice) || !(volume > 0f))
+        float played = PlayedVolume(volume);
+        if (!IsReady || !clips.TryGetValue(clip, out var voice) || !(played > 0f))
         {
             return;
         }
 
         var sound = voice.Next();
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundVolume(sound, played);
         Raylib.PlaySound(sound);
     }
 

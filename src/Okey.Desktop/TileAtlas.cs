@@ -6,7 +6,7 @@ namespace Okey.Desktop;
 
 /// <summary>
 /// One texture holding every tile face, the tile back, the tile shadow, the few UI shapes (a white
-/// texel, a rounded rectangle, a circle), the two speaker icons and the ten avatars. Everything is painted once at twice the size and scaled down,
+/// texel, a rounded rectangle, a circle), the two speaker icons and the avatars (the ten to choose from and the seats' three own defaults). Everything is painted once at twice the size and scaled down,
 /// so edges come out smooth; the whole table then draws from this one texture in a few batches.
 /// </summary>
 public sealed unsafe class TileAtlas : IDisposable
@@ -14,7 +14,7 @@ public sealed unsafe class TileAtlas : IDisposable
     public const int CellWidth = 128;
     public const int CellHeight = 184;
     private const int Columns = 10;
-    private const int Rows = 7;
+    private const int Rows = 8;
     private const int Supersample = 2;
 
     private const int FakeCell = 52;
@@ -24,6 +24,7 @@ public sealed unsafe class TileAtlas : IDisposable
     private const int SoundOnCell = 56;
     private const int SoundOffCell = 57;
     private const int CrossCell = 58;
+    private const int OkeyMarkCell = 59;
     private const int FirstAvatarCell = 60;
 
     /// <summary>An avatar's disc fills the top square of its cell, less this margin on each side.</summary>
@@ -69,7 +70,10 @@ public sealed unsafe class TileAtlas : IDisposable
     /// <summary>The cross beside the muted speaker, on its own so it can take its own colour; same square.</summary>
     public Rectangle SpeakerCross => Square(CrossCell, 0);
 
-    /// <summary>Avatar <paramref name="index"/> (wrapped into 0..9): a round picture on a transparent square.</summary>
+    /// <summary>The okey's mark: a gold star on a dark disc, square, drawn in a corner of every okey's face.</summary>
+    public Rectangle OkeyMark => Square(OkeyMarkCell, 0);
+
+    /// <summary>Avatar <paramref name="index"/> (wrapped into the painted ones): a round picture on a transparent square.</summary>
     public Rectangle Avatar(int index) => Square(FirstAvatarCell + (index % AvatarArt.Count + AvatarArt.Count) % AvatarArt.Count, AvatarMargin);
 
     private static float ShapesCellX => ShapesCell % Columns * CellWidth;
@@ -101,60 +105,169 @@ public sealed unsafe class TileAtlas : IDisposable
 
     private static Rectangle CellRect(int cell) => new(cell % Columns * CellWidth, cell / Columns * CellHeight, CellWidth, CellHeight);
 
-    public static TileAtlas Build(string assets)
+    /// <summary>
+    /// Paints the atlas at twice its size, halves it on the GPU (each texel the mean of four), reads it back once,
+    /// clips the avatars, bleeds the edges and uploads it with mipmaps made here: the software renderer makes them
+    /// several times slower than a plain loop, and the painting is done with premultiplied alpha so the halving
+    /// averages colours weighted by how much of each texel is covered.
+    /// </summary>
+    public static TileAtlas Build(string assets) => Build(StartDigits(assets));
+
+    /// <summary>
+    /// The atlas from the cache at <paramref name="cachePath"/> when it holds one made by this build from this font,
+    /// else painted (and the cache written for the next start).
+    /// </summary>
+    public static TileAtlas Load(string assets, GlyphRaster.Pending digitGlyphs, string cachePath)
     {
-        int w = Columns * CellWidth * Supersample;
-        int h = Rows * CellHeight * Supersample;
-        var target = Raylib.LoadRenderTexture(w, h);
-        var digits = GameFont.LoadSmooth(GameFont.BoldPath(assets), 200, "0123456789".Select(c => (int)c).ToArray());
+        int w = Columns * CellWidth;
+        int h = Rows * CellHeight;
+        ulong key = AtlasCache.Key(GameFont.BoldPath(assets));
+        if (AtlasCache.Load(cachePath, key, w, h) is { } cached)
+        {
+            digitGlyphs.Release();
+            Raylib.SetTextureFilter(cached, TextureFilter.Trilinear);
+            return new TileAtlas(cached);
+        }
+
+        return Build(digitGlyphs, chain => AtlasCache.Save(cachePath, key, w, h, chain));
+    }
+
+    /// <summary>Starts drawing the large digits the faces are printed with, on a worker thread.</summary>
+    public static GlyphRaster.Pending StartDigits(string assets) => GlyphRaster.Start(GameFont.BoldPath(assets), 200, DigitCodepoints);
+
+    public static TileAtlas Build(GlyphRaster.Pending digitGlyphs, TextureMips.ChainReader? keep = null)
+    {
+        int w = Columns * CellWidth;
+        int h = Rows * CellHeight;
+        var digits = digitGlyphs.Result().ToFont(smooth: false);
+        var band = default(RenderTexture2D);
+        var small = default(RenderTexture2D);
         try
         {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Color(210, 200, 180, 0));
-
-            // Alpha adds up the way it would on screen, so soft shapes keep their softness in the texture.
-            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            for (int colour = 0; colour < 4; colour++)
+            // A row of cells at a time: the twice-size drawing target is then a seventh of the atlas, which keeps
+            // the memory the software renderer needs for it small.
+            band = ColourTargets.Make(w * Supersample, CellHeight * Supersample);
+            small = ColourTargets.Make(w, h);
+            Raylib.SetTextureFilter(band.Texture, TextureFilter.Bilinear);
+            for (int row = 0; row < Rows; row++)
             {
-                for (int number = 1; number <= 13; number++)
+                Raylib.BeginTextureMode(band);
+                Raylib.ClearBackground(new Color(0, 0, 0, 0));
+
+                // Colour and coverage add up the way they would on screen, so the texels hold premultiplied colour.
+                Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(0f, -row * CellHeight * Supersample, 0f);
+                for (int column = 0; column < Columns; column++)
                 {
-                    PaintFace(Cell(colour * 13 + number - 1), colour, number, digits);
+                    PaintCell(row * Columns + column, digits);
                 }
+
+                Rlgl.PopMatrix();
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+
+                // Sampled half-way between four texels, bilinear filtering returns their mean. Copied unflipped
+                // into the mirrored row, the half-size texture reads back top row first.
+                Raylib.BeginTextureMode(small);
+                if (row == 0)
+                {
+                    Raylib.ClearBackground(new Color(0, 0, 0, 0));
+                }
+
+                Rlgl.SetBlendFactors(1, 0, 0x8006);
+                Raylib.BeginBlendMode(BlendMode.Custom);
+                var to = new Rectangle(0, h - (row + 1) * CellHeight, w, CellHeight);
+                Raylib.DrawTexturePro(band.Texture, new Rectangle(0, 0, band.Texture.Width, band.Texture.Height), to, Vector2.Zero, 0f, Color.White);
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
             }
 
-            PaintFake(Cell(FakeCell));
-            PaintBack(Cell(BackCell));
-            PaintShadow(Cell(ShadowCell));
-            PaintShapes(Cell(ShapesCell));
-            PaintSpeaker(Cell(SoundOnCell), on: true);
-            PaintSpeaker(Cell(SoundOffCell), on: false);
-            PaintCross(Cell(CrossCell));
-            for (int i = 0; i < AvatarArt.Count; i++)
+            Raylib.UnloadRenderTexture(band);
+            band = default;
+
+            var image = Raylib.LoadImageFromTexture(small.Texture);
+            try
             {
-                var cell = Cell(FirstAvatarCell + i);
-                float radius = (CellWidth / 2f - AvatarMargin) * Supersample;
-                AvatarArt.Paint(i, new Vector2(cell.X + cell.Width / 2f, cell.Y + cell.Width / 2f), radius);
+                var px = new Span<Color>(image.Data, w * h);
+                Unpremultiply(px);
+                ClipAvatars(px, w);
+                BleedEdges(px, w, h);
+                var texture = TextureMips.Upload(System.Runtime.InteropServices.MemoryMarshal.AsBytes((ReadOnlySpan<Color>)px), w, h, 4, keep);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                return new TileAtlas(texture);
             }
-
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            Raylib.ImageFlipVertical(ref image);
-            ClipAvatars(ref image);
-            Raylib.ImageResize(ref image, w / Supersample, h / Supersample);
-            BleedEdges(image);
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return new TileAtlas(texture);
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
         }
         finally
         {
             Raylib.UnloadFont(digits);
-            Raylib.UnloadRenderTexture(target);
+            foreach (var target in new[] { band, small })
+            {
+                if (target.Id != 0)
+                {
+                    Raylib.UnloadRenderTexture(target);
+                }
+            }
+        }
+    }
+
+    /// <summary>Paints one cell of the atlas (at twice the size); cells without a picture stay clear.</summary>
+    private static void PaintCell(int index, Font digits)
+    {
+        var cell = Cell(index);
+        switch (index)
+        {
+            case < FakeCell:
+                PaintFace(cell, index / 13, index % 13 + 1, digits);
+                break;
+            case FakeCell:
+                PaintFake(cell);
+                break;
+            case BackCell:
+                PaintBack(cell);
+                break;
+            case ShadowCell:
+                PaintShadow(cell);
+                break;
+            case ShapesCell:
+                PaintShapes(cell);
+                break;
+            case SoundOnCell or SoundOffCell:
+                PaintSpeaker(cell, on: index == SoundOnCell);
+                break;
+            case CrossCell:
+                PaintCross(cell);
+                break;
+            case OkeyMarkCell:
+                PaintOkeyMark(cell);
+                break;
+            case >= FirstAvatarCell and < FirstAvatarCell + AvatarArt.Count:
+                float radius = (CellWidth / 2f - AvatarMargin) * Supersample;
+                AvatarArt.Paint(index - FirstAvatarCell, new Vector2(cell.X + cell.Width / 2f, cell.Y + cell.Width / 2f), radius);
+                break;
+        }
+    }
+
+    private static readonly int[] DigitCodepoints = "0123456789".Select(c => (int)c).ToArray();
+
+    /// <summary>Premultiplied colour back to plain colour; fully clear texels keep black, which the bleeding then replaces.</summary>
+    private static void Unpremultiply(Span<Color> px)
+    {
+        for (int i = 0; i < px.Length; i++)
+        {
+            ref var c = ref px[i];
+            if (c.A is 0 or 255)
+            {
+                continue;
+            }
+
+            int a = c.A;
+            c = new Color((byte)Math.Min(255, (c.R * 255 + a / 2) / a), (byte)Math.Min(255, (c.G * 255 + a / 2) / a), (byte)Math.Min(255, (c.B * 255 + a / 2) / a), (byte)a);
         }
     }
 
@@ -164,7 +277,10 @@ public sealed unsafe class TileAtlas : IDisposable
         return new Rectangle(r.X * Supersample, r.Y * Supersample, r.Width * Supersample, r.Height * Supersample);
     }
 
-    /// <summary>The tile's body: the darker side showing under the face, then the face with its rim.</summary>
+    /// <summary>
+    /// The tile's body: the darker side showing under the face, then the face with a bevelled rim — lit along its
+    /// top and left, shaded along its bottom and right — so the tile reads as a block, not a card.
+    /// </summary>
     private static Rectangle PaintBody(Rectangle cell, Color side, Color edge, Color face)
     {
         float m = 10f;
@@ -172,12 +288,21 @@ public sealed unsafe class TileAtlas : IDisposable
         Raylib.DrawRectangleRounded(body, 0.24f, 24, edge);
         var sideRect = Inset(body, 2f);
         Raylib.DrawRectangleRounded(sideRect, 0.24f, 24, side);
+
+        // A darker band low on the side: the tile's foot, in the shade of its own body.
+        var foot = new Rectangle(sideRect.X + 4, sideRect.Y + sideRect.Height * 0.9f, sideRect.Width - 8, sideRect.Height * 0.07f);
+        Raylib.DrawRectangleRounded(foot, 1f, 12, Painter.WithAlpha(Painter.Shade(side, 0.78f), 150));
+
         var faceRect = new Rectangle(sideRect.X + 3, sideRect.Y + 3, sideRect.Width - 6, sideRect.Height * 0.87f);
-        Raylib.DrawRectangleRounded(faceRect, 0.22f, 24, face);
+        const float bevel = 6f;
+        Raylib.DrawRectangleRounded(faceRect, 0.22f, 24, Painter.Shade(face, 0.86f));
+        Raylib.DrawRectangleRounded(new Rectangle(faceRect.X, faceRect.Y, faceRect.Width - bevel * 0.6f, faceRect.Height - bevel * 0.6f), 0.22f, 24, Painter.Mix(face, Color.White, 0.55f));
+        var inner = Inset(faceRect, bevel);
+        Raylib.DrawRectangleRounded(inner, 0.2f, 24, face);
 
         // A faint sheen along the top of the face.
-        var sheen = new Rectangle(faceRect.X + 14, faceRect.Y + 6, faceRect.Width - 28, 8);
-        Raylib.DrawRectangleRounded(sheen, 1f, 8, new Color(255, 255, 255, 150));
+        var sheen = new Rectangle(inner.X + 10, inner.Y + 3, inner.Width - 20, 7);
+        Raylib.DrawRectangleRounded(sheen, 1f, 8, new Color(255, 255, 255, 120));
         return faceRect;
     }
 
@@ -261,16 +386,52 @@ public sealed unsafe class TileAtlas : IDisposable
         Raylib.DrawCircleV(c, r * 0.14f, FaceIvory);
     }
 
+    /// <summary>The back: a lattice of small diamonds inside a border, around a medallion, in pale teal on teal.</summary>
     private static void PaintBack(Rectangle cell)
     {
         var teal = new Color(0, 116, 118, 255);
+        var pale = new Color(150, 214, 204, 255);
         var face = PaintBody(cell, new Color(0, 84, 86, 255), new Color(0, 60, 62, 255), teal);
-        var inset = Inset(face, 14f);
-        Raylib.DrawRectangleRoundedLinesEx(inset, 0.2f, 24, 3f, new Color(150, 214, 204, 200));
+        var inset = Inset(face, 16f);
+        Raylib.DrawRectangleRounded(inset, 0.18f, 24, new Color(0, 100, 102, 255));
+        Raylib.DrawRectangleRoundedLinesEx(inset, 0.18f, 24, 3f, Painter.WithAlpha(pale, 210));
+
+        // The lattice: rows of diamonds, every other row shifted by half a step, kept inside the border.
+        float step = inset.Width / 5f;
+        float d = step * 0.26f;
+        var dim = Painter.WithAlpha(pale, 70);
+        for (int row = 0; ; row++)
+        {
+            float y = inset.Y + step * 0.5f + row * step * 0.5f;
+            if (y > inset.Y + inset.Height - step * 0.4f)
+            {
+                break;
+            }
+
+            for (int col = 0; col < 6; col++)
+            {
+                float x = inset.X + step * (row % 2 == 0 ? 0.5f : 1f) + col * step;
+                if (x > inset.X + inset.Width - step * 0.4f)
+                {
+                    break;
+                }
+
+                Diamond(new Vector2(x, y), d, d * 1.2f, dim);
+            }
+        }
+
+        // The medallion: a ring on a teal disc with a diamond in it.
         var c = new Vector2(face.X + face.Width / 2f, face.Y + face.Height / 2f);
-        float r = face.Width * 0.12f;
-        Triangle(c + new Vector2(0, -r), c + new Vector2(-r * 0.7f, 0), c + new Vector2(0, r), new Color(150, 214, 204, 160));
-        Triangle(c + new Vector2(0, -r), c + new Vector2(0, r), c + new Vector2(r * 0.7f, 0), new Color(150, 214, 204, 160));
+        float r = face.Width * 0.2f;
+        Raylib.DrawCircleV(c, r * 1.15f, new Color(0, 100, 102, 255));
+        Raylib.DrawRing(c, r * 0.92f, r * 1.06f, 0, 360, 48, Painter.WithAlpha(pale, 220));
+        Diamond(c, r * 0.42f, r * 0.62f, Painter.WithAlpha(pale, 230));
+    }
+
+    private static void Diamond(Vector2 c, float halfWidth, float halfHeight, Color color)
+    {
+        Triangle(c + new Vector2(0, -halfHeight), c + new Vector2(-halfWidth, 0), c + new Vector2(0, halfHeight), color);
+        Triangle(c + new Vector2(0, -halfHeight), c + new Vector2(0, halfHeight), c + new Vector2(halfWidth, 0), color);
     }
 
     private static void PaintShadow(Rectangle cell)
@@ -326,19 +487,42 @@ public sealed unsafe class TileAtlas : IDisposable
         }
     }
 
+    /// <summary>A five-pointed gold star with a dark rim, on a square of the cell's width.</summary>
+    private static void PaintOkeyMark(Rectangle cell)
+    {
+        float side = cell.Width;
+        var c = new Vector2(cell.X + side / 2f, cell.Y + side / 2f);
+        Raylib.DrawCircleV(c, side * 0.48f, new Color(60, 30, 6, 235));
+        Raylib.DrawCircleV(c, side * 0.43f, new Color(150, 20, 30, 255));
+        Star(c, side * 0.38f, side * 0.16f, new Color(255, 214, 64, 255));
+    }
+
+    private static void Star(Vector2 c, float outer, float inner, Color colour)
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? outer : inner;
+            points[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+
+        for (int i = 0; i < 10; i++)
+        {
+            Triangle(c, points[i], points[(i + 1) % 10], colour);
+        }
+    }
+
     /// <summary>
     /// Clears everything outside each avatar's disc, with a one-texel soft edge, so hair and shoulders that
     /// reach past the rim never show.
     /// </summary>
-    private static void ClipAvatars(ref Image image)
+    private static void ClipAvatars(Span<Color> px, int w)
     {
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var px = (Color*)image.Data;
-        int w = image.Width;
-        float radius = (CellWidth / 2f - AvatarMargin) * Supersample;
+        float radius = CellWidth / 2f - AvatarMargin;
         for (int i = 0; i < AvatarArt.Count; i++)
         {
-            var cell = Cell(FirstAvatarCell + i);
+            var cell = CellRect(FirstAvatarCell + i);
             float cx = cell.X + cell.Width / 2f;
             float cy = cell.Y + cell.Width / 2f;
             for (int y = (int)cell.Y; y < (int)(cell.Y + cell.Height); y++)
@@ -370,67 +554,104 @@ public sealed unsafe class TileAtlas : IDisposable
 
     /// <summary>
     /// Gives fully transparent texels the colour of an opaque neighbour, so mipmaps and filtering never
-    /// pull a dark fringe into the edges of a shape.
+    /// pull a dark fringe into the edges of a shape. Four rings out from every shape; each ring is worked out
+    /// from the one before, so only texels next to the shapes are visited.
     /// </summary>
-    private static void BleedEdges(Image image)
+    private static void BleedEdges(Span<Color> px, int w, int h)
     {
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        int w = image.Width;
-        int h = image.Height;
-        var px = (Color*)image.Data;
+        const int Rings = 4;
         var known = new bool[w * h];
-        for (int i = 0; i < w * h; i++)
+        var ring = new List<int>();
+        for (int i = 0; i < px.Length; i++)
         {
             known[i] = px[i].A != 0;
         }
 
-        var reached = new List<int>();
-        for (int pass = 0; pass < 4; pass++)
+        // The first ring: clear texels touching a shape.
+        for (int y = 0; y < h; y++)
         {
-            reached.Clear();
-            for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
             {
-                for (int x = 0; x < w; x++)
+                int i = y * w + x;
+                if (!known[i] && TouchesKnown(known, x, y, w, h))
                 {
-                    int i = y * w + x;
-                    if (known[i])
-                    {
-                        continue;
-                    }
+                    ring.Add(i);
+                }
+            }
+        }
 
-                    int r = 0, g = 0, b = 0, n = 0;
-                    for (int dy = -1; dy <= 1; dy++)
+        var next = new List<int>();
+        var queued = new bool[w * h];
+        for (int pass = 0; pass < Rings && ring.Count > 0; pass++)
+        {
+            foreach (int i in ring)
+            {
+                int x = i % w, y = i / w;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
                     {
-                        for (int dx = -1; dx <= 1; dx++)
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= w || ny >= h || !known[ny * w + nx])
                         {
-                            int nx = x + dx, ny = y + dy;
-                            if (nx < 0 || ny < 0 || nx >= w || ny >= h || !known[ny * w + nx])
-                            {
-                                continue;
-                            }
-
-                            var q = px[ny * w + nx];
-                            r += q.R;
-                            g += q.G;
-                            b += q.B;
-                            n++;
+                            continue;
                         }
-                    }
 
-                    if (n > 0)
+                        var q = px[ny * w + nx];
+                        r += q.R;
+                        g += q.G;
+                        b += q.B;
+                        n++;
+                    }
+                }
+
+                px[i] = new Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)0);
+            }
+
+            // Texels coloured in this pass feed the next one, never this one.
+            foreach (int i in ring)
+            {
+                known[i] = true;
+            }
+
+            next.Clear();
+            foreach (int i in ring)
+            {
+                int x = i % w, y = i / w;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
                     {
-                        px[i] = new Color((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)0);
-                        reached.Add(i);
+                        int nx = x + dx, ny = y + dy;
+                        if (nx >= 0 && ny >= 0 && nx < w && ny < h && !known[ny * w + nx] && !queued[ny * w + nx])
+                        {
+                            queued[ny * w + nx] = true;
+                            next.Add(ny * w + nx);
+                        }
                     }
                 }
             }
 
-            // Texels coloured in this pass feed the next one, never this one.
-            foreach (int i in reached)
+            (ring, next) = (next, ring);
+        }
+    }
+
+    private static bool TouchesKnown(bool[] known, int x, int y, int w, int h)
+    {
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
             {
-                known[i] = true;
+                int nx = x + dx, ny = y + dy;
+                if (nx >= 0 && ny >= 0 && nx < w && ny < h && known[ny * w + nx])
+                {
+                    return true;
+                }
             }
         }
+
+        return false;
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);

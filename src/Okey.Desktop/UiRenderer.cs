@@ -14,6 +14,9 @@ public sealed class UiRenderer
 {
     private static readonly Color Accent = new(64, 150, 230, 255);
 
+    /// <summary>"0%" to "100%", made once: the slider's figure is drawn every frame it is shown.</summary>
+    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").ToArray();
+
     private readonly Painter painter;
     private readonly Dictionary<UiTextInput, CaretPlace> carets = new();
     private UiLayer? layer;
@@ -30,27 +33,108 @@ public sealed class UiRenderer
         }
 
         float s = ui.Scale;
-        var origin = ui.CanvasOrigin;
-        var canvas = new Rectangle(origin.X, origin.Y, UiLayer.ReferenceWidth * s, UiLayer.ReferenceHeight * s);
+        var canvasSize = ui.CanvasSize * s;
+        var canvas = new Rectangle(0f, 0f, canvasSize.X, canvasSize.Y);
         var children = root.Children;
+        int dimmed = TopDimmingPanel(children);
         for (int i = 0; i < children.Count; i++)
         {
+            if (i == dimmed)
+            {
+                DimWindow(ui, (UiPanel)children[i], canvas);
+            }
+
             DrawTree(children[i], canvas, new Vector2(s, s));
             painter.FlushText();
         }
 
+        DrawTooltip(ui);
         if (carets.Count > 64)
         {
             carets.Clear();
         }
     }
 
+    /// <summary>The tooltip in a dark box by the pointer, kept inside the window; over everything else.</summary>
+    private void DrawTooltip(UiLayer ui)
+    {
+        string text = ui.Tooltip;
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        var screen = ui.ScreenSize;
+        // A whole number of pixels: the lines are wrapped at that size, so measuring at it gives the same lines.
+        float size = MathF.Round(MathF.Max(14f, 28f * ui.Scale));
+        float pad = size * 0.5f;
+        float maxWidth = MathF.Min(screen.X - 2f * pad, size * 22f);
+        var lines = painter.Texts.Wrap(text, (int)(maxWidth - 2f * pad), (int)MathF.Round(size), false, (t, s, b) => painter.Measure(t, s, b).X);
+        float width = 0f;
+        foreach (var line in lines)
+        {
+            width = MathF.Max(width, GameFont.Measure(painter.Font.Regular, line, size).X);
+        }
+
+        float height = lines.Length * size * 1.2f + 2f * pad * 0.7f;
+
+        // A little slack, so the lines wrap the same way again inside the box.
+        width += 2f * pad + 4f;
+        var at = ui.TooltipAt + new Vector2(16f, 22f);
+        if (at.X + width > screen.X - 4f)
+        {
+            at.X = MathF.Max(4f, screen.X - 4f - width);
+        }
+
+        if (at.Y + height > screen.Y - 4f)
+        {
+            at.Y = MathF.Max(4f, ui.TooltipAt.Y - 12f - height);
+        }
+
+        var box = new Rectangle(at.X, at.Y, width, height);
+        painter.Framed(box, size * 0.35f, MathF.Max(1f, size * 0.06f), new Color(24, 28, 34, 240), new Color(255, 214, 102, 255));
+        painter.WrappedIn(text, new Rectangle(box.X + pad, box.Y, box.Width - 2f * pad, box.Height), size, Color.White, -1);
+        painter.FlushText();
+    }
+
+    /// <summary>The strength of the dim behind a fully open panel.</summary>
+    public const float DimAlpha = 0.62f;
+
+    /// <summary>The last shown panel that dims what lies behind it (the top one), or −1.</summary>
+    public static int TopDimmingPanel(IReadOnlyList<UiElement> children)
+    {
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i] is UiPanel { Visible: true, DimsBehind: true } panel && panel.Openness > 0f)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// A dark veil over the whole window — not only the canvas, so no strip of the table shows beside it in a
+    /// window of another shape — under the top panel, with a soft shadow round the panel itself.
+    /// </summary>
+    private void DimWindow(UiLayer ui, UiPanel panel, Rectangle canvas)
+    {
+        var screen = ui.ScreenSize;
+        float open = panel.Openness;
+        painter.Rect(new Rectangle(-2f, -2f, screen.X + 4f, screen.Y + 4f), new Color((byte)4, (byte)10, (byte)8, (byte)(255 * DimAlpha * open)));
+        var r = Place(panel, canvas, new Vector2(ui.Scale, ui.Scale), out _);
+        float grow = 10f * ui.Scale * open;
+        float radius = MathF.Min(r.Width, r.Height) * panel.Roundness * 0.5f;
+        painter.Rounded(new Rectangle(r.X - grow, r.Y - grow * 0.4f, r.Width + 2 * grow, r.Height + 2.2f * grow), radius + grow, new Color((byte)0, (byte)0, (byte)0, (byte)(90 * open)));
+    }
+
     /// <summary>Where <paramref name="e"/> is drawn in the window, placed the way <see cref="Draw"/> places it.</summary>
     public static Rectangle DrawnRect(UiLayer ui, UiElement e)
     {
         float s = ui.Scale;
-        var origin = ui.CanvasOrigin;
-        var rect = new Rectangle(origin.X, origin.Y, UiLayer.ReferenceWidth * s, UiLayer.ReferenceHeight * s);
+        var canvasSize = ui.CanvasSize * s;
+        var rect = new Rectangle(0f, 0f, canvasSize.X, canvasSize.Y);
         var scale = new Vector2(s, s);
         var path = new Stack<UiElement>();
         for (var at = e; at is not null && at != ui.Root; at = at.Parent)
@@ -70,7 +154,15 @@ public sealed class UiRenderer
     public static Rectangle Place(UiElement e, Rectangle parent, Vector2 parentScale, out Vector2 scale)
     {
         scale = parentScale * e.Scale;
-        var anchor = AnchorPoint(e.Anchor, parent);
+        if (e.Stretch)
+        {
+            var whole = new Vector2(parent.Width, parent.Height) * e.Scale;
+            return new Rectangle(parent.X + (parent.Width - whole.X) / 2f, parent.Y + (parent.Height - whole.Y) / 2f, whole.X, whole.Y);
+        }
+
+        var anchor = e.TableAnchor is { } world && e.Layer is { } layer && e.Parent == layer.Root
+            ? layer.WorldToCanvas(world) * layer.Scale
+            : AnchorPoint(e.Anchor, parent);
         var centre = anchor + e.Offset * parentScale;
         var size = e.Size * scale;
         return new Rectangle(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y);
@@ -127,6 +219,9 @@ public sealed class UiRenderer
             case UiTextInput t:
                 DrawTextInput(t, r, s);
                 break;
+            case UiSlider slider:
+                DrawSlider(slider, r, s);
+                break;
             case UiLabel l:
                 DrawFill(e, r, s);
                 DrawLabel(l, r, s);
@@ -134,6 +229,9 @@ public sealed class UiRenderer
             case UiPicture p:
                 DrawFill(e, r, s);
                 PictureArt.Draw(painter, p.Picture, r, Painter.ToColor(p.Tint), pressed: false);
+                break;
+            case UiEffect fx:
+                EffectArt.Draw(painter, fx, r);
                 break;
             default:
                 DrawPanel(e, r, s);
@@ -168,12 +266,34 @@ public sealed class UiRenderer
         painter.Framed(r, radius, MathF.Max(1f, 3f * s), fill, Painter.WithAlpha(Painter.Mix(fill, Color.White, 0.35f), fill.A));
     }
 
+    /// <summary>A rounded bar filled up to the value, with a round knob; lighter under the pointer.</summary>
+    private void DrawSlider(UiSlider slider, Rectangle r, float s)
+    {
+        byte alpha = slider.Interactable ? (byte)255 : (byte)120;
+        bool hovered = layer?.Hovered == slider;
+        float knob = r.Height / 2f;
+        var track = new Rectangle(r.X + knob * 0.5f, r.Y + r.Height * 0.32f, r.Width - knob, r.Height * 0.36f);
+        painter.Rounded(track, track.Height / 2f, Painter.WithAlpha(new Color(70, 76, 88, 255), alpha));
+        float x = r.X + knob + (r.Width - 2f * knob) * slider.Value;
+        painter.Rounded(new Rectangle(track.X, track.Y, MathF.Max(track.Height, x - track.X), track.Height), track.Height / 2f, Painter.WithAlpha(Accent, alpha));
+        var centre = new Vector2(x, r.Y + r.Height / 2f);
+        painter.Disc(centre, knob * (hovered ? 1f : 0.9f), Painter.WithAlpha(new Color(20, 24, 30, 255), alpha));
+        painter.Disc(centre, knob * (hovered ? 0.86f : 0.76f), Painter.WithAlpha(Color.White, alpha));
+        string percent = Percents[Math.Clamp((int)MathF.Round(slider.Value * 100f), 0, 100)];
+        painter.TextIn(percent, new Rectangle(r.X + r.Width + 14f * s, r.Y, 110f * s, r.Height), 30f * s, Painter.WithAlpha(Color.White, alpha), -1);
+    }
+
     private void DrawButton(UiButton b, Rectangle r, float s)
     {
         var fill = Painter.ToColor(b.Fill);
         if (!b.Interactable)
         {
             fill = Painter.Mix(fill, new Color(120, 120, 120, (int)fill.A), 0.65f);
+        }
+        else if (b.Hovered && !b.Pressed)
+        {
+            // Under the pointer a button lights up a little, so the player sees it will answer.
+            fill = Painter.Mix(fill, Color.White, 0.18f);
         }
 
         if (b.Picture.Length > 0)
@@ -242,6 +362,11 @@ public sealed class UiRenderer
         if (t.Fill.A > 0)
         {
             var fill = Painter.ToColor(t.Fill);
+            if (layer?.Hovered == t && !pressed && t.Interactable)
+            {
+                fill = Painter.Mix(fill, Color.White, 0.15f);
+            }
+
             painter.Rounded(r, Radius(t, r), Painter.WithAlpha(pressed ? Painter.Shade(fill, 0.8f) : fill, alpha));
         }
 

@@ -36,6 +36,9 @@ public sealed class DesktopPlatform : IAppPlatform
 
     public bool IsNetworkReachable => Ask(NetworkInterface.GetIsNetworkAvailable, false);
 
+    /// <summary>Set by the host that owns the window: puts a text on the system clipboard.</summary>
+    public Action<string>? ClipboardHook { get; set; }
+
     /// <summary>Set by the host: save, close the window, end the loop.</summary>
     public Action? QuitHook { get; set; }
 
@@ -51,6 +54,25 @@ public sealed class DesktopPlatform : IAppPlatform
         }
 
         QuitHook();
+    }
+
+    public bool CopyToClipboard(string text)
+    {
+        if (ClipboardHook is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            ClipboardHook(text);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Write("could not put the text on the clipboard: " + e.Message);
+            return false;
+        }
     }
 
     public bool OpenUrl(string url)

@@ -15,19 +15,29 @@ public sealed class Engine
     private readonly Action updateUi;
     private IFrameHandler[] handlerBuffer = new IFrameHandler[16];
 
+    // The host asked for the next frame (a resize, an uncovered window, a change of focus); the first frame too.
+    private bool frameRequested = true;
+
+    // The window's size the last step saw; a new size needs a frame to lay the table out and draw it again.
+    private System.Numerics.Vector2 steppedSize = new(-1f, -1f);
+
+    // The last step changed something that a frame handler may only take up on the following frame.
+    private bool settling;
+
     public Engine()
     {
         Clock = new GameClock();
         Tweens = new Tweens();
         Routines = new Routines(Clock);
         Input = new TouchInput();
+        Keys = new KeyInput();
         Camera = new PerspectiveCamera();
-        Ui = new UiLayer(Tweens, () => Camera.ScreenSize);
+        Ui = new UiLayer(Tweens, () => Camera.ScreenSize, Camera.WorldToScreen);
         SceneLoader = new SceneLoader(this);
         Scene = new Scene(-1, "empty");
 
         // Made once: a lambda built inside Step would be a new delegate every frame.
-        updateUi = () => Ui.Update(Input, Clock);
+        updateUi = () => Ui.Update(Input, Keys, Clock);
     }
 
     public GameClock Clock { get; }
@@ -37,6 +47,12 @@ public sealed class Engine
     public Routines Routines { get; }
 
     public TouchInput Input { get; }
+
+    /// <summary>The keyboard: the host reports presses, a focused text box takes them first, then the frame handlers.</summary>
+    public KeyInput Keys { get; }
+
+    /// <summary>The window the game runs in; a headless one unless the host sets its own.</summary>
+    public IWindowControl Window { get; set; } = new HeadlessWindow();
 
     public PerspectiveCamera Camera { get; }
 
@@ -102,6 +118,72 @@ public sealed class Engine
     }
 
     /// <summary>
+    /// Asks for the next frame to be drawn though nothing in the engine moves: the window was resized, uncovered,
+    /// or gained or lost the focus, and what was last shown must be drawn again.
+    /// </summary>
+    public void RequestFrame() => frameRequested = true;
+
+    /// <summary>
+    /// Whether the next frame must be stepped and drawn now. It must while a tween moves (the table's or a panel's),
+    /// when the window's size changed since the last step,
+    /// while the pointer is held, dragged, moved or just let go, after a key, when a routine waits a frame or
+    /// a condition or its time is up, when a scene load or work from another thread waits, when the host asked,
+    /// and for one frame after any step in which a routine moved on, a tween ran or work ran, so that what a frame
+    /// handler takes up from it gets its frame too. Otherwise the picture already shown is right, and the host
+    /// may wait for input or for <see cref="SecondsUntilDue"/>.
+    /// </summary>
+    public bool NeedsFrame
+        => frameRequested || settling || Camera.ScreenSize != steppedSize || SceneLoader.PendingIndex is not null || HasWaitingWork
+            || Tweens.AnyMoving(Clock.TimeScale) || Input.IsInUse || Ui.KeyboardUsed || SecondsUntilDue <= 0;
+
+    /// <summary>
+    /// Unscaled seconds until a frame is due without any input: the nearest routine's timed wait or the text caret's
+    /// next blink; 0 when one is due now; infinity when nothing waits on time. The host can sleep this long.
+    /// </summary>
+    public double SecondsUntilDue => Math.Max(0, Math.Min(Routines.SecondsUntilDue, Ui.SecondsUntilBlink));
+
+    /// <summary>
+    /// Moves time on by <paramref name="seconds"/> that went by without a frame because none was needed: the clock,
+    /// every timed wait and the text caret's blink count it, nothing runs and nothing moves. The host calls it before the frame that ends
+    /// a wait and steps that frame with a frame's own time, so a timed pause ends when it is due while a tween that
+    /// frame starts still begins with a frame-sized step.
+    /// </summary>
+    public void Pass(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds <= 0)
+        {
+            return;
+        }
+
+        Clock.Pass(seconds);
+        Routines.Pass(seconds);
+        Ui.Pass(seconds);
+    }
+
+    /// <summary>Work from another thread waiting for the frame loop, in the engine's queue or a frame handler's.</summary>
+    public bool HasWaitingWork
+    {
+        get
+        {
+            if (!mainThreadWork.IsEmpty)
+            {
+                return true;
+            }
+
+            var handlers = Scene.Handlers;
+            for (int i = 0; i < handlers.Count; i++)
+            {
+                if (handlers[i].HasWork)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Hands work from another thread (a service's completion) to the frame loop: it runs at the start of
     /// the next frame, inside the catch-all.
     /// </summary>
@@ -119,12 +201,20 @@ public sealed class Engine
     public void Step(float seconds)
     {
         IsStepping = true;
+        frameRequested = false;
+        steppedSize = Camera.ScreenSize;
+        long steps = Routines.StepCount;
+        bool tweened = Tweens.AnyMoving(Clock.TimeScale);
+        bool worked = false;
+        var scene = Scene;
         try
         {
             Clock.Advance(seconds);
             Input.BeginFrame();
+            Keys.BeginFrame();
             while (mainThreadWork.TryDequeue(out var work))
             {
+                worked = true;
                 Guard.Run(work);
             }
 
@@ -137,10 +227,13 @@ public sealed class Engine
         finally
         {
             Input.EndFrame();
+            Keys.EndFrame();
             IsStepping = false;
         }
 
         SceneLoader.ApplyPending();
+        settling = worked || tweened || Routines.StepCount != steps || Ui.KeyboardUsed || scene != Scene;
+        Ui.KeyboardUsed = false;
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="seconds"/> each.</summary>

@@ -29,6 +29,21 @@ public sealed class GameClock
 
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// Moves the clock on by <paramref name="realSeconds"/> in which no frame ran (the window was still): the times
+    /// grow, the frame and its step stay as they were.
+    /// </summary>
+    public void Pass(double realSeconds)
+    {
+        if (!double.IsFinite(realSeconds) || realSeconds <= 0)
+        {
+            return;
+        }
+
+        RealTime += realSeconds;
+        Time += realSeconds * Math.Max(0f, TimeScale);
+    }
+
     /// <summary>Starts a new frame of <paramref name="realSeconds"/>; a negative or non-finite step counts as 0.</summary>
     public void Advance(float realSeconds)
     {

@@ -26,6 +26,9 @@ public interface IAppPlatform
     /// <summary>Opens a web page in the browser. Only http and https addresses are opened; returns whether it was.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>Puts <paramref name="text"/> on the system clipboard; returns whether it could (false where there is none).</summary>
+    bool CopyToClipboard(string text) => false;
+
     /// <summary>The phone's native plug-ins; none on a platform that has none.</summary>
     AndroidPlugins.IBridge? Plugins => null;
 }

@@ -17,6 +17,8 @@ public enum LookKind
     Picture,
     /// <summary>Text in table space.</summary>
     Label,
+    /// <summary>A ring round a seat (its turn mark): a faint track, and an arc from the top filled to <see cref="Look.Progress"/>.</summary>
+    Ring,
 }
 
 /// <summary>An RGBA colour with channels from 0 to 1.</summary>
@@ -46,6 +48,12 @@ public sealed class Look
 
     /// <summary>Text height in table units.</summary>
     public float TextSize { get; set; } = 0.4f;
+
+    /// <summary>A glow drawn around the object (under the pointer, where a dragged tile would land); clear for none.</summary>
+    public Rgba Highlight { get; set; } = Rgba.Clear;
+
+    /// <summary>How much of a <see cref="LookKind.Ring"/> is filled, 0 to 1, clockwise from the top.</summary>
+    public float Progress { get; set; } = 1f;
 
     public Look Clone() => (Look)MemberwiseClone();
 }

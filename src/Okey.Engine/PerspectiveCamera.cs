@@ -6,6 +6,12 @@ namespace Okey.Platform;
 /// The table camera: a pinhole looking along +z with no rotation. Table units have x right and y up,
 /// a smaller z is nearer the camera; the screen has its origin top-left with y down, in window pixels.
 /// The desktop sets the screen size every frame; the camera fit moves <see cref="Position"/> back.
+/// <para>
+/// The table may lean away from the viewer above a line (<see cref="LeanFromY"/>): every unit further up the table
+/// lies <see cref="Lean"/> units deeper, so the far side looks smaller and the table gains depth, while all below
+/// the line — the human's rack — is seen exactly as without it. Projection, picking and the way back from the
+/// screen all use the same depth, so a touch always finds what is drawn under it.
+/// </para>
 /// </summary>
 public sealed class PerspectiveCamera
 {
@@ -13,6 +19,7 @@ public sealed class PerspectiveCamera
     public const float NearDepth = 1e-3f;
 
     private float fieldOfView = 60f;
+    private float lean;
 
     public Vector3 Position { get; set; } = new(0f, 0f, -10f);
 
@@ -22,6 +29,16 @@ public sealed class PerspectiveCamera
         get => fieldOfView;
         set => fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : 60f;
     }
+
+    /// <summary>Extra depth per table unit above <see cref="LeanFromY"/> (0: a flat table; kept between 0 and 0.5).</summary>
+    public float Lean
+    {
+        get => lean;
+        set => lean = float.IsFinite(value) ? Math.Clamp(value, 0f, 0.5f) : 0f;
+    }
+
+    /// <summary>The table line above which the table leans away.</summary>
+    public float LeanFromY { get; set; }
 
     public float ScreenWidth { get; private set; } = 1280f;
 
@@ -42,7 +59,7 @@ public sealed class PerspectiveCamera
     /// <summary>Screen x, y in pixels and z = the depth in front of the camera (0 or less: behind it).</summary>
     public Vector3 WorldToScreen(Vector3 world)
     {
-        float depth = world.Z - Position.Z;
+        float depth = DepthOf(world);
         float k = FocalLength / Math.Max(depth, NearDepth);
         return new Vector3(
             ScreenWidth / 2f + (world.X - Position.X) * k,
@@ -50,14 +67,42 @@ public sealed class PerspectiveCamera
             depth);
     }
 
-    /// <summary>The table point at <paramref name="depth"/> in front of the camera under a screen point (z = camera z + depth).</summary>
+    /// <summary>
+    /// How deep in front of the camera a point is seen: its distance along the view, plus the lean of the table
+    /// where it lies. This is the z that <see cref="WorldToScreen"/> returns.
+    /// </summary>
+    public float DepthOf(Vector3 world) => world.Z - Position.Z + LeanAt(world.Y);
+
+    private float LeanAt(float y) => lean == 0f || y <= LeanFromY ? 0f : (y - LeanFromY) * lean;
+
+    /// <summary>
+    /// The point seen at <paramref name="depth"/> (as <see cref="DepthOf"/> measures it) under a screen point; on a
+    /// flat table z = camera z + depth, on a leaning one the lean is taken off again.
+    /// </summary>
     public Vector3 ScreenToWorld(Vector2 screen, float depth)
     {
         float k = depth / FocalLength;
+        float y = Position.Y - (screen.Y - ScreenHeight / 2f) * k;
         return new Vector3(
             Position.X + (screen.X - ScreenWidth / 2f) * k,
-            Position.Y - (screen.Y - ScreenHeight / 2f) * k,
-            Position.Z + depth);
+            y,
+            Position.Z + depth - LeanAt(y));
+    }
+
+    /// <summary>The point at table depth <paramref name="z"/> under a screen point, the table's lean included.</summary>
+    public Vector3 ScreenToTable(Vector2 screen, float z)
+    {
+        var flat = ScreenToWorld(screen, z - Position.Z);
+        if (lean == 0f || flat.Y <= LeanFromY)
+        {
+            return flat with { Z = z };
+        }
+
+        // Above the line the depth grows with y: solve y = Py − a (z − Pz + (y − from) lean) for y.
+        float a = (screen.Y - ScreenHeight / 2f) / FocalLength;
+        float y = (Position.Y - a * (z - Position.Z) + a * lean * LeanFromY) / (1f + a * lean);
+        var leaning = ScreenToWorld(screen, z - Position.Z + LeanAt(y));
+        return leaning with { Z = z };
     }
 
     /// <summary>
@@ -80,7 +125,7 @@ public sealed class PerspectiveCamera
     /// <summary>How large, in pixels, a flat size in table units looks at the depth of <paramref name="center"/>.</summary>
     public Vector2 ProjectedSize(Vector3 center, Vector2 sizeInUnits)
     {
-        float depth = center.Z - Position.Z;
+        float depth = DepthOf(center);
         if (depth <= NearDepth)
         {
             return Vector2.Zero;
@@ -107,7 +152,7 @@ public sealed class PerspectiveCamera
                 continue;
             }
 
-            float depth = o.Position.Z - Position.Z;
+            float depth = DepthOf(o.Position);
             if (depth <= NearDepth || !Contains(o, ScreenToWorld(screen, depth)))
             {
                 continue;

@@ -15,6 +15,17 @@ public abstract class Wait
     /// <summary>Returns true once the wait is over; called once per frame.</summary>
     internal abstract bool Tick(GameClock clock);
 
+    /// <summary>
+    /// Unscaled seconds until the wait can be over, seen from now: 0 when the next frame must look (a frame wait,
+    /// a condition polled every frame), infinity when no amount of time ends it (scaled time frozen).
+    /// </summary>
+    internal virtual double SecondsLeft(GameClock clock) => 0;
+
+    /// <summary>Counts time that passed without a frame (the window was still); only timed waits take it in.</summary>
+    internal virtual void Pass(double realSeconds, float timeScale)
+    {
+    }
+
     /// <summary>The wait as a routine starts it: waits with their own progress hand out a new copy,
     /// so one cached wait yielded twice (or by two routines) still waits its full time each time.</summary>
     internal virtual Wait Fresh() => this;
@@ -43,6 +54,21 @@ internal sealed class WaitSeconds : Wait
     }
 
     internal override Wait Fresh() => new WaitSeconds(seconds, realtime);
+
+    internal override void Pass(double realSeconds, float timeScale)
+        => elapsed += (float)(realtime ? realSeconds : realSeconds * Math.Max(0f, timeScale));
+
+    internal override double SecondsLeft(GameClock clock)
+    {
+        double left = Math.Max(0f, seconds - Slack - elapsed);
+        if (realtime)
+        {
+            return left;
+        }
+
+        float scale = Math.Max(0f, clock.TimeScale);
+        return left == 0 ? 0 : scale > 0f ? left / scale : double.PositiveInfinity;
+    }
 }
 
 internal sealed class WaitUntil : Wait
@@ -98,6 +124,37 @@ public sealed class Routines
 
     public int Count => running.Count(r => !r.IsDone);
 
+    /// <summary>Steps taken by routines so far (a step can change what the table shows or what a handler sees).</summary>
+    internal long StepCount { get; private set; }
+
+    /// <summary>
+    /// Unscaled seconds until some routine must be looked at again: 0 when one waits a frame, the end of a frame
+    /// or a condition; the nearest timed wait otherwise; infinity when none waits at all.
+    /// </summary>
+    public double SecondsUntilDue
+    {
+        get
+        {
+            double soonest = double.PositiveInfinity;
+            for (int i = 0; i < running.Count; i++)
+            {
+                var r = running[i];
+                if (r.IsDone || r.Owner is { IsCancelled: true })
+                {
+                    continue;
+                }
+
+                double left = r.Current is { } wait ? wait.SecondsLeft(clock) : 0;
+                if (left < soonest)
+                {
+                    soonest = left;
+                }
+            }
+
+            return soonest;
+        }
+    }
+
     public Routine Start(IEnumerable<Wait?> body, Owner? owner = null, string name = "routine")
     {
         var routine = new Routine(body.GetEnumerator(), owner, name);
@@ -121,6 +178,18 @@ public sealed class Routines
     {
         yield return Wait.Seconds(seconds);
         action();
+    }
+
+    /// <summary>Counts time that passed without a frame into every timed wait; nothing runs.</summary>
+    internal void Pass(double realSeconds)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            if (!running[i].IsDone)
+            {
+                running[i].Current?.Pass(realSeconds, clock.TimeScale);
+            }
+        }
     }
 
     /// <summary>Advances the routines whose waits (other than end of frame) are over.</summary>
@@ -200,6 +269,7 @@ public sealed class Routines
 
     private void Step(Routine r)
     {
+        StepCount++;
         bool more;
         try
         {

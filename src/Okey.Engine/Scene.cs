@@ -4,6 +4,12 @@ namespace Okey.Platform;
 public interface IFrameHandler
 {
     void OnFrame();
+
+    /// <summary>
+    /// True while work has arrived that only this handler's frame takes in (a finished read from another thread):
+    /// the host then runs a frame even though nothing on the table moves.
+    /// </summary>
+    bool HasWork => false;
 }
 
 /// <summary>

@@ -46,5 +46,14 @@ public class SceneObject
     /// </summary>
     public bool FaceUp => MathF.Cos(Rotation.Y * MathF.PI / 180f) * MathF.Cos(Rotation.X * MathF.PI / 180f) >= 0f;
 
+    /// <summary>
+    /// How far a flight lifts the object off its path right now, in table units (drawing only: the object's
+    /// <see cref="Position"/>, and so picking and every rule, follow the straight path).
+    /// </summary>
+    public float Hop { get; set; }
+
+    /// <summary>Extra turn about the vertical axis, in degrees, shown while a flight turns the object over (drawing only).</summary>
+    public float Flip { get; set; }
+
     public override string ToString() => $"{Name}/{Tag} @ {Position}";
 }

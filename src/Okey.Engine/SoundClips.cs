@@ -17,4 +17,7 @@ public static class SoundClips
 
     /// <summary>The applause when the human wins the match.</summary>
     public const string Win = "win";
+
+    /// <summary>The confetti of the win panel popping and raining down.</summary>
+    public const string Confetti = "confetti";
 }

@@ -16,6 +16,7 @@ public sealed class TouchInput
     private bool fed;
     private bool waitForRelease;
     private int fingers = 1;
+    private bool moved;
 
     /// <summary>The touch of this frame before the interface layer had its say.</summary>
     internal Touch? Raw { get; private set; }
@@ -28,6 +29,12 @@ public sealed class TouchInput
 
     /// <summary>Touches the table sees this frame: 0 when there is none or the interface layer took it.</summary>
     public int TouchCount => IsConsumed ? 0 : RawCount;
+
+    /// <summary>
+    /// Whether the pointer is in use this frame: held down (a press or a drag), just let go or lost, or moved.
+    /// A pointer resting with the button up is not.
+    /// </summary>
+    public bool IsInUse => wasDown || Raw is not null || moved;
 
     /// <summary>Where the pointer is (also between touches); window pixels.</summary>
     public Vector2 PointerPosition => lastPosition;
@@ -55,6 +62,7 @@ public sealed class TouchInput
         fed = true;
         fingers = Math.Max(1, fingerCount);
         var delta = position - lastPosition;
+        moved = delta != Vector2.Zero;
         Touch? touch = null;
         if (waitForRelease)
         {
@@ -86,6 +94,7 @@ public sealed class TouchInput
     public void LosePointer()
     {
         fed = true;
+        moved = false;
         Touch? touch = null;
         if (wasDown)
         {

@@ -55,6 +55,21 @@ public abstract class Tween
 
     public virtual SceneObject? Target => null;
 
+    /// <summary>
+    /// Lets a move fly along a short arc, lifted by up to <paramref name="height"/> table units at its middle and,
+    /// when <paramref name="turnDegrees"/> is not 0, turning over from that many degrees to none on the way. Both are
+    /// looks only: the path, the duration and the end state stay those of the plain move. Returns the tween.
+    /// </summary>
+    public Tween Arc(float height, float turnDegrees = 0f)
+    {
+        if (this is VectorTween { Property: TweenProperty.Position } move)
+        {
+            move.SetArc(height, turnDegrees);
+        }
+
+        return this;
+    }
+
     public virtual TweenProperty Property => TweenProperty.None;
 
     public bool IsDone => State is TweenState.Completed or TweenState.Aborted;
@@ -201,6 +216,8 @@ internal sealed class VectorTween : Tween
     private readonly TweenProperty property;
     private readonly Vector3 to;
     private Vector3 from;
+    private float arcHeight;
+    private float arcTurn;
 
     public VectorTween(SceneObject target, TweenProperty property, Vector3 to, float duration, Ease ease)
         : base(duration, ease)
@@ -217,6 +234,28 @@ internal sealed class VectorTween : Tween
     /// <summary>The value the tween leaves its property at.</summary>
     public Vector3 To => to;
 
+    internal void SetArc(float height, float turnDegrees)
+    {
+        arcHeight = height;
+        arcTurn = turnDegrees;
+        if (arcTurn != 0f && State == TweenState.Waiting)
+        {
+            // The turn shows from the first frame, before the flight starts moving.
+            target.Flip = arcTurn;
+        }
+    }
+
+    protected override void OnAborted()
+    {
+        if (arcHeight != 0f || arcTurn != 0f)
+        {
+            target.Hop = 0f;
+            target.Flip = 0f;
+        }
+
+        base.OnAborted();
+    }
+
     protected override void Begin() => from = property switch
     {
         TweenProperty.Position => target.Position,
@@ -226,6 +265,14 @@ internal sealed class VectorTween : Tween
 
     protected override void Apply(float p)
     {
+        if (arcHeight != 0f || arcTurn != 0f)
+        {
+            // The lift follows the clock, not the ease, so the tile rises and lands evenly whatever the move's curve.
+            float t = Duration <= 0f ? 1f : Math.Clamp(Elapsed / Duration, 0f, 1f);
+            target.Hop = t >= 1f ? 0f : arcHeight * MathF.Sin(MathF.PI * t);
+            target.Flip = t >= 1f ? 0f : arcTurn * (1f - Easing.Apply(Ease.InOutSine, t));
+        }
+
         var v = Vector3.Lerp(from, to, p);
         switch (property)
         {

@@ -15,6 +15,26 @@ public sealed class Tweens
 
     public int Count => active.Count + pending.Count;
 
+    /// <summary>
+    /// Whether a tween will move on the next frame: any on unscaled time, and those on the game's time unless
+    /// <paramref name="timeScale"/> freezes it.
+    /// </summary>
+    public bool AnyMoving(float timeScale)
+        => HasMoving(active, timeScale) || HasMoving(pending, timeScale);
+
+    private static bool HasMoving(List<Tween> list, float timeScale)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is { IsDone: false } t && (timeScale > 0f || t.IgnoresTimeScale))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public Tween Move(SceneObject target, Vector3 to, float duration, Ease? ease = null, Owner? owner = null)
         => Add(new VectorTween(target, TweenProperty.Position, to, duration, ease ?? DefaultEase), owner);
 
@@ -120,14 +140,19 @@ public sealed class Tweens
     }
 
     /// <summary>Where the move under way on <paramref name="target"/> will leave it; none when nothing moves it.</summary>
-    public Vector3? MoveEnd(SceneObject target)
+    public Vector3? MoveEnd(SceneObject target) => End(target, TweenProperty.Position);
+
+    /// <summary>The rotation the turn under way on <paramref name="target"/> will leave it at; none when nothing turns it.</summary>
+    public Vector3? RotateEnd(SceneObject target) => End(target, TweenProperty.Rotation);
+
+    private Vector3? End(SceneObject target, TweenProperty property)
     {
         // The newest move wins: a waiting one aborts the running one when it starts.
         foreach (var list in new[] { pending, active })
         {
             for (int i = list.Count - 1; i >= 0; i--)
             {
-                if (list[i] is VectorTween { IsDone: false, Property: TweenProperty.Position } move && move.Target == target)
+                if (list[i] is VectorTween { IsDone: false } move && move.Property == property && move.Target == target)
                 {
                     return move.To;
                 }

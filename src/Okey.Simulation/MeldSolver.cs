@@ -203,5 +203,41 @@ public static class MeldSolver
                 yield return run;
             }
         }
+
+        // An ace also closes a run after 13: 12-13-1, 11-12-13-1 and longer, okeys filling the holes.
+        if (f.Number == 1)
+        {
+            for (int length = 3; length <= MeldJudge.MaxRunLength; length++)
+            {
+                var run = new List<Tile>();
+                int spent = 0;
+                bool ok = true;
+                for (int p = 15 - length; p <= 13; p++)
+                {
+                    int at = Enumerable.Range(0, real.Count).FirstOrDefault(i => !used[i] && i != first && real[i].Tag == f.Tag && real[i].Number == p, -1);
+                    if (at >= 0)
+                    {
+                        run.Add(real[at]);
+                    }
+                    else if (spent < k)
+                    {
+                        run.Add(okeys[spent++]);
+                    }
+                    else
+                    {
+                        ok = false;
+                        break;
+                    }
+                }
+
+                if (!ok)
+                {
+                    break;
+                }
+
+                run.Add(f);
+                yield return run;
+            }
+        }
     }
 }

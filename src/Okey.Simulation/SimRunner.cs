@@ -36,6 +36,7 @@ public sealed class SimRunner : IDisposable
         Bot = new HumanBot(Table);
         Summary = new SimSummary { Mode = mode, Seed = seed, GoldStart = Checker.Gold, FairSeats = fair };
         Table.AfterFrame = AfterFrame;
+        Table.Context.HandEnd.Finished += CountFinish;
     }
 
     public SimTable Table { get; }
@@ -100,7 +101,8 @@ public sealed class SimRunner : IDisposable
             return true;
         }
 
-        if (t.Shown(AdRewarded) is not null || t.Shown(LoadingPanel) is not null)
+        // An ad on the screen covers the table: nothing is played under it until it can be closed.
+        if (t.Shown(AdRewarded) is not null || t.Shown(AdInterstitial) is not null || t.Shown(LoadingPanel) is not null)
         {
             t.Wait(0.25f);
             return true;
@@ -221,25 +223,10 @@ public sealed class SimRunner : IDisposable
             Bot.NewHand();
         }
 
-        // A hand is over once the finish panel is up.
+        // The bot's hand starts over once the finish panel is up (the finish itself is counted as the game scores it).
         if (handOpen && Table.Shown("finishPnl") is not null)
         {
             handOpen = false;
-            Summary.Hands++;
-            string kind = (Bot.Finished ?? FinishKind.Computer) switch
-            {
-                FinishKind.HumanMelds => "human melds",
-                FinishKind.HumanPairs => "human pairs",
-                FinishKind.HumanOkey => "okey finish",
-                _ => "computer",
-            };
-            Summary.Finishes[kind] = Summary.Finishes.GetValueOrDefault(kind) + 1;
-            int finisher = Bot.Finished is null ? Table.Context.HandEnd.ComputerFinisher : 1;
-            if (finisher is >= 1 and <= 4)
-            {
-                Summary.SeatWins[finisher - 1]++;
-            }
-            lastProgress = Table.Engine.Clock.Time;
         }
 
         if (CheckProgress && Table.Engine.Clock.Time - lastProgress > StuckSeconds)
@@ -247,6 +234,20 @@ public sealed class SimRunner : IDisposable
             Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: no hand ended for {StuckSeconds} s of game time (order {game.SeatToMove}, gameState {game.TurnsOpen})");
             lastProgress = Table.Engine.Clock.Time;
         }
+    }
+
+    /// <summary>Counts a finish as the game's own hand end reports it, whoever's turn the bot thought it was.</summary>
+    private void CountFinish(Scoring.HandFinish finish)
+    {
+        Summary.Hands++;
+        string kind = !finish.ByHuman ? "computer" : finish.Pairs ? "human pairs" : finish.WithOkey ? "okey finish" : "human melds";
+        Summary.Finishes[kind] = Summary.Finishes.GetValueOrDefault(kind) + 1;
+        if (finish.Seat is >= 1 and <= 4)
+        {
+            Summary.SeatWins[finish.Seat - 1]++;
+        }
+
+        lastProgress = Table.Engine.Clock.Time;
     }
 
     private const string AdCardsClose = Platform.Ads.AdCards.CloseName;

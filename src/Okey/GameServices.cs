@@ -53,6 +53,9 @@ public sealed class GameServices
     /// <summary>Why the purse changed: each place that adds or takes gold notes its cause here.</summary>
     public GoldLedger GoldLedger { get; } = new();
 
+    /// <summary>The start-up gate let the user in without the database's answers: the splash says so.</summary>
+    public bool StartedWithoutDatabase { get; set; }
+
     /// <summary>The player's answer to the consent dialog.</summary>
     public Consent Consent { get; }
 

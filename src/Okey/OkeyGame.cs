@@ -31,14 +31,18 @@ public sealed class OkeyGame : IFrameHandler
     /// <param name="seed">The seed of the session's random source (<c>--seed</c>), so a session replays exactly; a
     /// seed from the clock when not given.</param>
     /// <param name="skipGate">A developer's start straight at the table, past the gate and the splash.</param>
-    public static OkeyGame Boot(Engine engine, string? dataDir, int? seed = null, bool skipGate = false)
+    /// <param name="environment">Stands in for the process environment (the settings' overrides); tests set it.</param>
+    public static OkeyGame Boot(Engine engine, string? dataDir, int? seed = null, bool skipGate = false, Func<string, string?>? environment = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         string folder = Prefs.DataFolder.Resolve(dataDir);
         var preferences = PreferenceStore.Open(folder);
-        var settings = Settings.Load(folder);
-        ITreeDatabase? database = null;
-        Guard.Run(() => database = TreeDatabase.Open(settings, folder));
+        var settings = Settings.Load(folder, environment);
+
+        // Nothing read from the data folder may stop the game: the reporter is not in place yet, so a failure
+        // here would end every start. A refused address falls back to the embedded database with one line.
+        settings.DropRefusedDatabaseAddress();
+        var database = OpenDatabase(settings, folder);
         var services = new GameServices(engine, preferences, settings, new GameRandom(seed ?? Environment.TickCount), database, folder);
         services.Device.FromPlatform(engine.App);
 
@@ -60,12 +64,38 @@ public sealed class OkeyGame : IFrameHandler
         return game;
     }
 
-    /// <summary>The stores' frame work.</summary>
+    private static ITreeDatabase? OpenDatabase(Settings settings, string folder)
+    {
+        try
+        {
+            return TreeDatabase.Open(settings, folder);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Write($"database: could not be opened ({e.Message}); running without error and device records");
+            return null;
+        }
+    }
+
+    /// <summary>The stores' frame work, and the keys that mean the same in every scene.</summary>
     public void OnFrame()
     {
         Services.Database?.Pump();
         Services.Preferences.Save();
+        var keys = Services.Engine.Keys;
+        if (keys.Take(GameKey.F11))
+        {
+            Services.Engine.Window.ToggleFullScreen();
+        }
+
+        // Ctrl+Q leaves the way the window's close button does: the game's own quit, preferences first.
+        if (keys.Take(GameKey.Q, KeyModifiers.Control))
+        {
+            Services.Quit.Now();
+        }
     }
+
+    public bool HasWork => Services.Database?.HasWork ?? false;
 
     private void OnSceneLoaded(Scene scene) => scene.AddHandler(this);
 

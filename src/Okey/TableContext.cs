@@ -55,10 +55,13 @@ public sealed class TableContext : IDisposable
         TableButtons = new TableButtons(this);
         Hint = new Hint(this);
         OkeyFlip = new OkeyFlip(this);
+        PointerFeedback = new PointerFeedback(this);
+        Tooltips = new Tooltips(this);
         Statistics = new Statistics(this);
         Ads = new AdController(this);
         DiscardStack = new DiscardStack(this);
         computerSeats = new[] { new ComputerSeat(this, 2), new ComputerSeat(this, 3), new ComputerSeat(this, 4) };
+        TurnMarks = new TurnMarks(this);
 
         // The menus.
         Panels = new Panels(this);
@@ -69,6 +72,8 @@ public sealed class TableContext : IDisposable
         Banner = new Banner(this);
         Texts = new Texts(this);
         MatchPanels = new MatchPanels(this);
+        KeyCommands = new KeyCommands(this);
+        LeaveMatchPanel = new LeaveMatchPanel(this);
 
         // The match's panels.
         Gold = new GoldDisplay(this);
@@ -150,11 +155,20 @@ public sealed class TableContext : IDisposable
 
     public OkeyFlip OkeyFlip { get; }
 
+    /// <summary>Lights, cursor and tooltips under the pointer on the table, and the going-for-pairs marker.</summary>
+    public PointerFeedback PointerFeedback { get; }
+
+    /// <summary>The tooltips of the interface's buttons and of the table's things.</summary>
+    public Tooltips Tooltips { get; }
+
     public Statistics Statistics { get; }
 
     public AdController Ads { get; }
 
     public DiscardStack DiscardStack { get; }
+
+    /// <summary>The ring round the seat to move and the discard places' captions.</summary>
+    public TurnMarks TurnMarks { get; }
 
     /// <summary>Seats 2, 3 and 4, in that order.</summary>
     public IReadOnlyList<ComputerSeat> ComputerSeats => computerSeats;
@@ -175,6 +189,12 @@ public sealed class TableContext : IDisposable
 
     /// <summary>Opens and closes the match's panels and tells whether one holds the player's attention.</summary>
     public MatchPanels MatchPanels { get; }
+
+    /// <summary>The table's keyboard: panels, the settings' tabs and pages, sorting and the indicator.</summary>
+    public KeyCommands KeyCommands { get; }
+
+    /// <summary>The question before a new game gives up the stake of a match under way.</summary>
+    public LeaveMatchPanel LeaveMatchPanel { get; }
 
     public GoldDisplay Gold { get; }
 
@@ -253,24 +273,30 @@ public sealed class TableContext : IDisposable
         HumanFinish.Start();
         Hint.Start();
         OkeyFlip.Start();
+        PointerFeedback.Start();
         Ads.Start();
         foreach (var seat in computerSeats)
         {
             seat.Start();
         }
 
+        TurnMarks.Start();
+
         Menus.Start(this);
+        KeyCommands.Start();
 
         Gold.Start();
         BetPanel.Start();
         FinishPanel.Start();
         EmptyPilePanel.Start();
         WinPanel.Start();
+        LeaveMatchPanel.Start();
 
         Rewards.Start();
         AdPanels.Start();
         FreeUseButtons.Start();
         DailyGiftPanel.Start();
+        Tooltips.Start();
         TableAds.Start(this);
     }
 

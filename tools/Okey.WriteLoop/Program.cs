@@ -8,8 +8,16 @@ namespace Okey.WriteLoop;
 /// <summary>
 /// Saves the store over and over until it is killed, printing each counter once it is on disk.
 /// With --db every round also writes the same counter into the local database file (an update of several
-/// children, then a flush), after the preferences. The durability tests kill it at random moments and
-/// check what the folder holds afterwards.
+/// children, then a flush), after the preferences. With --outbox URL it instead writes numbered error
+/// records for a hosted database at URL that does not answer, so each waits in the outbox file, and prints each
+/// number once its record is on disk. The durability tests kill it at random moments and
+/// check what the folder holds afterwards. Like the game, it holds the data folder's lock while it runs.
+/// <para>
+/// "--stop-between-renames N" prints "between" in round N's save of the preferences (or, with --db, of the
+/// database), after the old file has become the backup and before the new one takes its name, and waits there
+/// to be killed. "--week-bonus" pays a week bonus still owed, prints "gold G", takes day 7 of a week whose other
+/// days are taken, prints "owed" and waits to be killed, as the game does during the bonus's delay.
+/// </para>
 /// </summary>
 public static class Program
 {
@@ -18,10 +26,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        bool withDb = args.Length == 2 && args[1] == "--db";
-        if (args.Length != 1 && !withDb)
+        if (args.Length == 3 && args[1] == "--outbox")
         {
-            Console.Error.WriteLine("usage: Okey.WriteLoop <data folder> [--db]");
+            return OutboxLoop(args[0], args[2]);
+        }
+
+        bool withDb = args.Contains("--db");
+        bool weekBonus = args.Contains("--week-bonus");
+        int stopAt = Array.IndexOf(args, "--stop-between-renames") is int at and >= 0 && at + 1 < args.Length
+            && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;
+        int expected = 1 + (withDb ? 1 : 0) + (weekBonus ? 1 : 0) + (stopAt > 0 ? 2 : 0);
+        if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal) || args.Length != expected)
+        {
+            Console.Error.WriteLine("usage: Okey.WriteLoop <data folder> [--db] [--stop-between-renames N] [--week-bonus] | Okey.WriteLoop <data folder> --outbox <unanswering database address>");
             return 2;
         }
 
@@ -31,9 +48,42 @@ public static class Program
         ProcessWide.Current.LogLine += line => trouble ??= line;
 
         string folder = args[0];
+        using var folderLock = InstanceLock.TryTake(folder, out string? refusal);
+        if (refusal is not null)
+        {
+            Console.Error.WriteLine(refusal);
+            return 1;
+        }
+
         var store = PreferenceStore.Open(folder);
         var db = withDb ? new FileTreeDatabase(folder, new NoAuth()) : null;
         var output = Console.Out;
+        if (weekBonus)
+        {
+            return OweWeekBonus(store, output);
+        }
+
+        if (stopAt > 0)
+        {
+            Action stop = () =>
+            {
+                if (store.GetInt(new PrefKey("counter")) == stopAt)
+                {
+                    output.WriteLine("between");
+                    output.Flush();
+                    Thread.Sleep(Timeout.Infinite);
+                }
+            };
+
+            if (db is null)
+            {
+                store.BetweenRenames = stop;
+            }
+            else
+            {
+                db.BetweenRenames = stop;
+            }
+        }
 
         // A kill between the two saves leaves the database one round behind; that round is written first.
         if (db is not null && store.GetInt(new PrefKey("counter")) > 0)
@@ -65,6 +115,67 @@ public static class Program
             }
 
             output.WriteLine(i);
+            output.Flush();
+        }
+    }
+
+    /// <summary>The game's side of the week bonus, up to the moment the game dies in the bonus's delay.</summary>
+    private static int OweWeekBonus(PreferenceStore store, TextWriter output)
+    {
+        var ledger = new GoldLedger();
+        if (!store.HasKey(PrefKeys.Gold))
+        {
+            store.SetInt(PrefKeys.Gold, 1000);
+        }
+
+        DailyGift.PayWeekBonus(store, ledger);
+        output.WriteLine("gold " + store.GetInt(PrefKeys.Gold).ToString(CultureInfo.InvariantCulture));
+        output.Flush();
+        for (int day = 1; day <= DailyGift.Days; day++)
+        {
+            store.SetInt(PrefKeys.GiftTaken(day), day < DailyGift.Days ? 1 : 0);
+        }
+
+        if (!DailyGift.Take(store, ledger, DailyGift.Days) || !store.Flush())
+        {
+            Console.Error.WriteLine("write loop: day 7 could not be taken");
+            return 1;
+        }
+
+        output.WriteLine("owed");
+        output.Flush();
+        Thread.Sleep(Timeout.Infinite);
+        return 0;
+    }
+
+    /// <summary>The error record numbered <paramref name="n"/>: its key and its one child.</summary>
+    public static string RecordKey(int n) => "record" + n.ToString("D6", CultureInfo.InvariantCulture);
+
+    private static int OutboxLoop(string folder, string url)
+    {
+        // Only the outbox's own complaints matter here: the sends are meant to fail.
+        string? trouble = null;
+        ProcessWide.Current.LogLine += line =>
+        {
+            if (line.StartsWith("database: the outbox", StringComparison.Ordinal))
+            {
+                trouble ??= line;
+            }
+        };
+
+        var outbox = new RecordOutbox(Path.Combine(folder, TreeDatabase.OutboxFile));
+        using var db = new HttpTreeDatabase(url, "loop-token", new NoAuth(), outbox: outbox) { RetryInterval = TimeSpan.FromHours(1) };
+        var output = Console.Out;
+        for (int n = outbox.Count + 1; ; n++)
+        {
+            db.Reference("errorLog").Child(RecordKey(n)).UpdateChildren(new Dictionary<string, object?> { ["n"] = n, ["message"] = "loop" });
+            if (trouble is not null)
+            {
+                Console.Error.WriteLine("write loop: " + trouble);
+                return 1;
+            }
+
+            output.WriteLine(n);
             output.Flush();
         }
     }

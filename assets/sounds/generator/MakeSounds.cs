@@ -8,11 +8,15 @@ Directory.CreateDirectory(outDir);
 const int Rate = 22050;
 var noise = new Noise(0x5EED1234u);
 
-Write("lift", Lift());
-Write("leave", Leave());
-Write("button", Button());
-Write("land", Land());
-Write("win", Win());
+// Each clip's peak level is chosen so the effects sound equally loud: the loudest 100 ms of each measures
+// -16 LUFS (the applause -17, and it lasts), with every peak at or below -1 dBFS. The levels were measured with
+// `dotnet run tools/sound-levels/SoundLevels.cs -- assets/sounds`; see the README's table.
+Write("lift", Lift(), -2.0);
+Write("leave", Leave(), -1.2);
+Write("button", Button(), -1.7);
+Write("land", Land(), -3.5);
+Write("win", Win(), -4.9);
+Write("confetti", Confetti(), -4.0);
 
 // A light plastic tick as a tile leaves the rack: short, bright, rising.
 float[] Lift()
@@ -111,9 +115,47 @@ float[] Win()
     return s;
 }
 
+// Confetti: a paper popper's pop, then a shower of small bright tinkles falling away.
+float[] Confetti()
+{
+    double length = 1.3;
+    var s = new float[(int)(Rate * length)];
+    double lp = 0;
+    for (int i = 0; i < (int)(Rate * 0.09); i++)
+    {
+        double t = (double)i / Rate;
+        lp += 0.35 * (noise.Next() - lp);
+        double env = Math.Exp(-t * 55) * Attack(t, 0.0008);
+        s[i] += (float)(env * (0.9 * lp + 0.6 * Math.Sin(2 * Math.PI * (180 - 600 * t) * t)));
+    }
+
+    int tinkles = 46;
+    for (int c = 0; c < tinkles; c++)
+    {
+        double start = 0.05 + noise.Unit() * (length - 0.25);
+        double f = 2200 + 2600 * noise.Unit();
+        double gain = (0.18 + 0.22 * noise.Unit()) * Math.Exp(-start * 1.6);
+        int at = (int)(start * Rate);
+        for (int i = 0; i < (int)(Rate * 0.12) && at + i < s.Length; i++)
+        {
+            double t = (double)i / Rate;
+            double env = Math.Exp(-t * 38) * Attack(t, 0.002);
+            s[at + i] += (float)(gain * env * (Math.Sin(2 * Math.PI * f * t) + 0.35 * Math.Sin(2 * Math.PI * f * 2.01 * t)));
+        }
+    }
+
+    for (int i = 0; i < s.Length; i++)
+    {
+        double t = (double)i / Rate;
+        s[i] *= (float)Math.Min(1, (length - t) / 0.3);
+    }
+
+    return s;
+}
+
 static double Attack(double t, double seconds) => Math.Min(1.0, t / seconds);
 
-void Write(string name, float[] samples)
+void Write(string name, float[] samples, double peakDb)
 {
     float peak = 1e-6f;
     foreach (float v in samples)
@@ -121,7 +163,7 @@ void Write(string name, float[] samples)
         peak = Math.Max(peak, Math.Abs(v));
     }
 
-    float gain = 0.8f / peak;
+    float gain = (float)Math.Pow(10, peakDb / 20) / peak;
     using var file = File.Create(Path.Combine(outDir, name + ".wav"));
     using var w = new BinaryWriter(file, Encoding.ASCII);
     int dataBytes = samples.Length * 2;

@@ -18,6 +18,15 @@ public class UiButton : UiLabel
 
     public event Action? Clicked;
 
+    /// <summary>Enter presses it while its panel is the topmost one open (the panel's main answer).</summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>Escape presses it while its panel is the topmost one open (close, cancel, "not now").</summary>
+    public bool IsCancel { get; set; }
+
+    /// <summary>True while the pointer rests on the button (for hover feedback).</summary>
+    public bool Hovered => Layer?.Hovered == this;
+
     /// <summary>True while the pointer holds the button down (for press feedback).</summary>
     public bool Pressed { get; internal set; }
 

@@ -17,9 +17,9 @@ public enum Anchor
 }
 
 /// <summary>
-/// An element of the 2D interface over the table. Rectangles are in reference-canvas pixels
-/// (<see cref="UiLayer.ReferenceWidth"/> × <see cref="UiLayer.ReferenceHeight"/>), relative to the parent,
-/// offset from <see cref="Anchor"/>. The layer scales the canvas to the window.
+/// An element of the 2D interface over the table. Rectangles are in reference-canvas pixels, relative to the
+/// parent, offset from <see cref="Anchor"/>. The canvas covers the window and is at least
+/// <see cref="UiLayer.ReferenceWidth"/> × <see cref="UiLayer.ReferenceHeight"/>; the layer scales it to the window.
 /// </summary>
 public class UiElement
 {
@@ -39,6 +39,18 @@ public class UiElement
     public Vector2 Offset { get; set; }
 
     public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>A short word on what the element does, shown when the pointer rests on it; empty for none.</summary>
+    public string Tooltip { get; set; } = "";
+
+    /// <summary>
+    /// For an element on the canvas itself: the table point it is anchored to instead of <see cref="Anchor"/>, so it
+    /// keeps its place beside the table's things however the window is shaped.
+    /// </summary>
+    public System.Numerics.Vector3? TableAnchor { get; set; }
+
+    /// <summary>Covers the whole parent (for a top-level element the whole window) whatever its size and offset say.</summary>
+    public bool Stretch { get; set; }
 
     /// <summary>Shown state; a hidden element and its children are neither drawn nor hit.</summary>
     public bool Visible { get; set; } = true;

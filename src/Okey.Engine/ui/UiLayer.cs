@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Okey.Platform.Ui;
 
 /// <summary>
-/// The 2D interface over the table. Elements are laid out on a 1920×1080 reference canvas that is scaled
-/// uniformly to fit the window and centred in it. Every frame, before the table's frame work, the layer looks
+/// The 2D interface over the table. Elements are laid out on a canvas measured in reference pixels: the scale
+/// is the one that fits a 1920×1080 reference area into the window, and the canvas then stretches along the
+/// window's longer side, so it always covers the whole window and is at least 1920×1080. An element anchored
+/// to a corner or an edge sits at that corner or edge of the window, and anything up to 1920×1080 fits. Every frame, before the table's frame work, the layer looks
 /// at the touch: a touch that begins on a shown element that blocks belongs to the interface until it ends,
 /// and the table sees no touch meanwhile. Only the top-most element under the touch (the last drawn) acts.
 /// </summary>
@@ -13,14 +15,21 @@ public sealed class UiLayer
     public const float ReferenceWidth = 1920f;
     public const float ReferenceHeight = 1080f;
 
+    /// <summary>How long the pointer rests on something before its tooltip shows.</summary>
+    public const float TooltipDelay = 0.45f;
+
     private readonly Func<Vector2> screenSize;
+    private readonly Func<Vector3, Vector3>? worldToScreen;
     private bool ownsTouch;
     private UiElement? pressed;
+    private string tooltipCandidate = "";
+    private float restSeconds;
 
-    public UiLayer(Tweens tweens, Func<Vector2> screenSize)
+    public UiLayer(Tweens tweens, Func<Vector2> screenSize, Func<Vector3, Vector3>? worldToScreen = null)
     {
         Tweens = tweens;
         this.screenSize = screenSize;
+        this.worldToScreen = worldToScreen;
         Root = new RootElement(this);
     }
 
@@ -41,13 +50,13 @@ public sealed class UiLayer
         }
     }
 
-    /// <summary>Where the canvas's top-left corner lies on the screen (the letterbox bars' size).</summary>
-    public Vector2 CanvasOrigin
+    /// <summary>The canvas's size in reference pixels: the whole window, never less than 1920×1080.</summary>
+    public Vector2 CanvasSize
     {
         get
         {
-            float scale = Scale;
-            return (ScreenSize - new Vector2(ReferenceWidth, ReferenceHeight) * scale) / 2f;
+            var size = ScreenSize / Scale;
+            return new Vector2(Math.Max(ReferenceWidth, size.X), Math.Max(ReferenceHeight, size.Y));
         }
     }
 
@@ -62,29 +71,64 @@ public sealed class UiLayer
 
     public UiTextInput? Focused { get; private set; }
 
+    /// <summary>The interactive element under the pointer (nothing while a touch elsewhere is held).</summary>
+    public UiElement? Hovered { get; private set; }
+
+    /// <summary>The pointer's shape this frame: a hand over what can be pressed. The table may ask for a hand too.</summary>
+    public PointerCursor Cursor { get; set; }
+
+    /// <summary>
+    /// The table's say on a tooltip where the pointer is over no element of the interface (a discard place, a table
+    /// button); empty for none. The table sets it every frame.
+    /// </summary>
+    public string TableTooltip { get; set; } = "";
+
+    /// <summary>The tooltip shown now, once the pointer has rested on one long enough; empty for none.</summary>
+    public string Tooltip { get; private set; } = "";
+
+    /// <summary>Where the tooltip points from: the pointer, in window pixels.</summary>
+    public Vector2 TooltipAt { get; private set; }
+
     public T Add<T>(T element)
         where T : UiElement
         => Root.Add(element);
 
     public UiElement? Find(string name) => Root.Find(name);
 
-    public Vector2 CanvasToScreen(Vector2 canvas) => CanvasOrigin + canvas * Scale;
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale;
 
-    public Vector2 ScreenToCanvas(Vector2 screen) => (screen - CanvasOrigin) / Scale;
+    /// <summary>Where a table point is seen, on the canvas (the table's own camera); the canvas centre without a camera.</summary>
+    public Vector2 WorldToCanvas(Vector3 world)
+    {
+        if (worldToScreen is null)
+        {
+            return CanvasSize / 2f;
+        }
+
+        var s = worldToScreen(world);
+        return new Vector2(s.X, s.Y) / Scale;
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
 
     /// <summary>The element's rectangle on the canvas: anchor, offset and size through every parent, times the scales.</summary>
     public static UiRect CanvasRect(UiElement element)
     {
         if (element.Parent is null)
         {
-            var size = element is RootElement ? new Vector2(ReferenceWidth, ReferenceHeight) : element.Size * element.Scale;
+            var size = element is RootElement root ? root.Owner.CanvasSize : element.Size * element.Scale;
             var center = element is RootElement ? size / 2f : element.Offset;
             return UiRect.FromCenter(center, size);
         }
 
         var parent = CanvasRect(element.Parent);
+        if (element.Stretch)
+        {
+            return UiRect.FromCenter(parent.Center, parent.Size * element.Scale);
+        }
+
         var parentScale = CumulativeScale(element.Parent);
-        var anchor = AnchorPoint(parent, element.Anchor);
+        var anchor = element is { TableAnchor: { } world, Parent: RootElement root2 } ? root2.Owner.WorldToCanvas(world) : AnchorPoint(parent, element.Anchor);
         var centre = anchor + element.Offset * parentScale;
         return UiRect.FromCenter(centre, element.Size * parentScale * element.Scale);
     }
@@ -93,9 +137,8 @@ public sealed class UiLayer
     public UiRect ScreenRect(UiElement element)
     {
         var r = CanvasRect(element);
-        var topLeft = CanvasToScreen(new Vector2(r.X, r.Y));
         float scale = Scale;
-        return new UiRect(topLeft.X, topLeft.Y, r.Width * scale, r.Height * scale);
+        return new UiRect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
     }
 
     /// <summary>The scale an element is drawn at: its own times every parent's.</summary>
@@ -152,9 +195,26 @@ public sealed class UiLayer
         }
     }
 
+    /// <summary>True once a key or character came in since the engine last cleared it, at the end of a step.</summary>
+    internal bool KeyboardUsed { get; set; }
+
+    /// <summary>Unscaled seconds until the focused text box's caret shows or hides; infinity without one.</summary>
+    internal double SecondsUntilBlink
+        => Focused is { IsShown: true } input && input.Layer == this ? input.SecondsToNextBlink : double.PositiveInfinity;
+
+    /// <summary>Counts time that passed without a frame into the focused text box's blink.</summary>
+    internal void Pass(double seconds)
+    {
+        if (Focused is { IsShown: true } input && input.Layer == this)
+        {
+            input.AdvanceBlink((float)seconds);
+        }
+    }
+
     /// <summary>A character typed on the keyboard (a Unicode codepoint), for the focused input.</summary>
     public void TypeChar(int codepoint)
     {
+        KeyboardUsed = true;
         if (FocusedAndShown() is { } input)
         {
             Guard.Run(() => input.TypeChar(codepoint));
@@ -164,6 +224,7 @@ public sealed class UiLayer
     /// <summary>An editing key, for the focused input.</summary>
     public void Key(UiKey key)
     {
+        KeyboardUsed = true;
         if (FocusedAndShown() is { } input)
         {
             Guard.Run(() => input.Key(key));
@@ -177,11 +238,131 @@ public sealed class UiLayer
         ownsTouch = false;
         Focus(null);
         PointerOverUi = false;
+        Hovered = null;
+        Tooltip = "";
+        TableTooltip = "";
         Root.RemoveAllChildren();
     }
 
-    /// <summary>The frame's look at the touch; runs before the table's frame handlers.</summary>
-    internal void Update(TouchInput input, GameClock clock)
+    /// <summary>The frame's look at the keyboard and the touch; runs before the table's frame handlers.</summary>
+    internal void Update(TouchInput input, KeyInput keys, GameClock clock)
+    {
+        UpdateHover(input, clock);
+        if (FocusedAndShown() is { } typing)
+        {
+            GiveKeys(typing, keys);
+        }
+
+        NudgeHoveredSlider(keys);
+        UpdateTouch(input, clock);
+    }
+
+    // On its own, so the frame without a text box makes no closure.
+    private static void GiveKeys(UiTextInput typing, KeyInput keys)
+    {
+        // A text box keeps its keys: the game's own keys wait until it lets the keyboard go. Full screen and the
+        // control shortcuts still belong to the window.
+        var kept = new List<KeyPress>();
+        keys.TakeAll(press =>
+        {
+            if (press.Key == GameKey.F11 || (press.Modifiers & KeyModifiers.Control) != 0)
+            {
+                kept.Add(press);
+            }
+            else if (EditingKey(press.Key) is { } key)
+            {
+                Guard.Run(() => typing.Key(key));
+            }
+        });
+        foreach (var press in kept)
+        {
+            keys.Requeue(press);
+        }
+    }
+
+    private static UiKey? EditingKey(GameKey key) => key switch
+    {
+        GameKey.Backspace => UiKey.Backspace,
+        GameKey.Delete => UiKey.Delete,
+        GameKey.Left => UiKey.Left,
+        GameKey.Right => UiKey.Right,
+        GameKey.Home => UiKey.Home,
+        GameKey.End => UiKey.End,
+        GameKey.Enter => UiKey.Enter,
+        GameKey.Escape => UiKey.Escape,
+        _ => null,
+    };
+
+    /// <summary>What lies under the resting pointer: the hovered element, the cursor and the tooltip.</summary>
+    private void UpdateHover(TouchInput input, GameClock clock)
+    {
+        var at = input.Raw?.Position ?? input.PointerPosition;
+        var hit = HitTest(at);
+        var interactive = hit is { IsInteractive: true } ? hit : null;
+
+        // While a touch is held only the element it holds counts as under the pointer; a drag on the table lights nothing.
+        if (ownsTouch)
+        {
+            Hovered = pressed is not null && hit == pressed ? pressed : null;
+        }
+        else
+        {
+            Hovered = input.Raw is { Phase: TouchPhase.Moved or TouchPhase.Stationary } ? null : interactive;
+        }
+
+        Cursor = Hovered is not null ? PointerCursor.Hand : PointerCursor.Arrow;
+
+        string candidate = hit is not null ? TooltipOf(hit) : TableTooltip;
+        bool held = input.Raw is { Phase: TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary };
+        TooltipAt = at;
+        if (held || candidate.Length == 0 || candidate != tooltipCandidate)
+        {
+            restSeconds = 0f;
+            Tooltip = "";
+        }
+        else
+        {
+            restSeconds += clock.UnscaledDeltaTime;
+            if (restSeconds >= TooltipDelay)
+            {
+                Tooltip = candidate;
+            }
+        }
+
+        tooltipCandidate = held ? "" : candidate;
+        TableTooltip = "";
+    }
+
+    /// <summary>The tooltip of an element, or of the nearest parent that has one.</summary>
+    private static string TooltipOf(UiElement element)
+    {
+        for (var e = element; e is not null; e = e.Parent)
+        {
+            if (e.Tooltip.Length > 0)
+            {
+                return e.Tooltip;
+            }
+        }
+
+        return "";
+    }
+
+    /// <summary>The topmost open panel, the one the keyboard speaks to; none when no panel is open.</summary>
+    public UiPanel? TopmostOpenPanel()
+    {
+        var children = Root.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i] is UiPanel { IsOpen: true, Visible: true } panel)
+            {
+                return panel;
+            }
+        }
+
+        return null;
+    }
+
+    private void UpdateTouch(TouchInput input, GameClock clock)
     {
         if (Focused is { } focused)
         {
@@ -219,6 +400,8 @@ public sealed class UiLayer
                 pressed = hit;
                 SetPressed(hit, true);
             }
+
+            Slide(touch.Position);
         }
 
         if (!ownsTouch)
@@ -236,6 +419,9 @@ public sealed class UiLayer
                     SetPressed(pressed, hit == pressed);
                 }
 
+                // A slider follows the pointer for as long as it is held, on or off the bar.
+                Slide(touch.Position);
+
                 break;
             case TouchPhase.Ended:
                 var target = pressed;
@@ -251,6 +437,35 @@ public sealed class UiLayer
                 Release();
                 ownsTouch = false;
                 break;
+        }
+    }
+
+    private void Slide(Vector2 screen)
+    {
+        if (pressed is UiSlider slider)
+        {
+            var bar = CanvasRect(slider);
+            float knob = bar.Height / 2f;
+            Guard.Run(() => slider.DragTo(ScreenToCanvas(screen).X, bar.X + knob, bar.Right - knob));
+        }
+    }
+
+    /// <summary>The arrow keys nudge a slider the pointer rests on.</summary>
+    private void NudgeHoveredSlider(KeyInput keys)
+    {
+        if (Hovered is not UiSlider { Interactable: true } slider)
+        {
+            return;
+        }
+
+        while (keys.Take(GameKey.Left) || keys.Take(GameKey.Down))
+        {
+            slider.Value -= UiSlider.KeyStep;
+        }
+
+        while (keys.Take(GameKey.Right) || keys.Take(GameKey.Up))
+        {
+            slider.Value += UiSlider.KeyStep;
         }
     }
 

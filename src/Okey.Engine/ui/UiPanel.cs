@@ -19,6 +19,53 @@ public class UiPanel : UiElement
         BlocksPointer = true;
     }
 
+    /// <summary>
+    /// Presses the panel's shown default button (Enter) or cancel button (Escape) as a click would; false when it
+    /// has none that can act.
+    /// </summary>
+    public bool PressShown(bool cancel)
+    {
+        if (FindShown(this, cancel) is not { } button)
+        {
+            return false;
+        }
+
+        button.Click();
+        return true;
+    }
+
+    private static UiButton? FindShown(UiElement parent, bool cancel)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (!child.Visible)
+            {
+                continue;
+            }
+
+            if (child is UiButton { Interactable: true } button && (cancel ? button.IsCancel : button.IsDefault))
+            {
+                return button;
+            }
+
+            if (FindShown(child, cancel) is { } inner)
+            {
+                return inner;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The panel asks for the player's whole attention: while it shows, the whole window behind it is dimmed (more
+    /// as it grows, less as it shrinks away), so the table behind reads as paused.
+    /// </summary>
+    public bool DimsBehind { get; set; }
+
+    /// <summary>How far the panel has grown, 0 (closed) to 1 (open): what the dim behind it follows.</summary>
+    public float Openness => Visible ? Math.Clamp(Scale.X, 0f, 1f) : 0f;
+
     /// <summary>True from <see cref="Open"/> until <see cref="Close"/> (also while the motion runs).</summary>
     public bool IsOpen { get; private set; }
 
@@ -34,7 +81,7 @@ public class UiPanel : UiElement
         float from = Visible ? Scale.X : 0f;
         IsOpen = true;
         Visible = true;
-        Animate(from, 1f, duration, () => Opened?.Invoke());
+        Animate(from, 1f, duration, Ease.OutCubic, () => Opened?.Invoke());
     }
 
     public void Close(float duration = DefaultDuration)
@@ -46,7 +93,7 @@ public class UiPanel : UiElement
             return;
         }
 
-        Animate(Scale.X, 0f, duration, () =>
+        Animate(Scale.X, 0f, duration, Ease.InCubic, () =>
         {
             Visible = false;
             Scale = Vector2.One; // a later plain show appears whole
@@ -54,7 +101,8 @@ public class UiPanel : UiElement
         });
     }
 
-    private void Animate(float from, float to, float duration, Action done)
+    /// <summary>Every panel moves the same way: it grows out quickly and settles, and shrinks away gathering speed.</summary>
+    private void Animate(float from, float to, float duration, Ease ease, Action done)
     {
         if (duration <= 0f)
         {
@@ -74,6 +122,6 @@ public class UiPanel : UiElement
         }
 
         Scale = new Vector2(from, from);
-        motion = layer.Tweens.Value(from, to, duration, v => Scale = new Vector2(v, v), Ease.OutQuad).Unscaled().OnComplete(done);
+        motion = layer.Tweens.Value(from, to, duration, v => Scale = new Vector2(v, v), ease).Unscaled().OnComplete(done);
     }
 }

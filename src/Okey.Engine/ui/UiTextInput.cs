@@ -168,6 +168,9 @@ public class UiTextInput : UiLabel
 
     internal void RestartBlink() => blinkClock = 0f;
 
+    /// <summary>Unscaled seconds until the caret next shows or hides.</summary>
+    internal double SecondsToNextBlink => blinkClock < BlinkPeriod ? BlinkPeriod - blinkClock : 2f * BlinkPeriod - blinkClock;
+
     public override bool IsInteractive => Interactable;
 
     internal override void Activate()

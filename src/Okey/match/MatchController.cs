@@ -98,6 +98,9 @@ public sealed class MatchController
     /// <summary>The avatar picture for a stored avatar number ("avatar_0" to "avatar_9"; an unknown number shows the first).</summary>
     public static string AvatarPicture(int index) => "avatar_" + (index is >= 0 and <= 9 ? index : 0).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The picture seat <paramref name="seat"/> shows for its stored avatar number: 0 is the seat's own default.</summary>
+    public static string AvatarPicture(int seat, int index) => Okey.Ui.AvatarPictures.ForSeat(seat, index);
+
     /// <summary>
     /// The start of the table: the language and the missing preference defaults are written, a stake left by an
     /// unfinished match is refunded, the bet panel opens and the free-use badges are drawn.
@@ -125,6 +128,9 @@ public sealed class MatchController
 
         // What the hand still has pending dies with the table.
         table.Scene.Ended += () => HandOwner.Cancel();
+
+        // Names and avatars saved in the settings reach the plates at once, also in the middle of a match.
+        table.SettingsController.AvatarsChanged += ShowAvatars;
     }
 
     /// <summary>Opens the bet panel: the purse counts to the stored gold, the finish panel closes.</summary>
@@ -433,14 +439,18 @@ public sealed class MatchController
         var store = table.Preferences;
         for (int seat = 1; seat <= 4; seat++)
         {
-            TableBuilder.AvatarPictures[seat - 1].Look.Picture = AvatarPicture(store.GetInt(PrefKeys.Avatar(seat)));
+            TableBuilder.AvatarPictures[seat - 1].Look.Picture = AvatarPicture(seat, store.GetInt(PrefKeys.Avatar(seat)));
         }
 
         WriteNames();
     });
 
-    /// <summary>Stops the confetti of the match end.</summary>
-    public void ClearEffects() => Guard.Run(() => table.WinPanel.ClearConfetti());
+    /// <summary>Stops the confetti of the match end and the fires of a human finish.</summary>
+    public void ClearEffects() => Guard.Run(() =>
+    {
+        table.WinPanel.ClearConfetti();
+        table.FinishPanel.ClearFinishEffects();
+    });
 
     /// <summary>The win panel's double button: the doubling is offered as a rewarded ad (of the pot won in a hand, or of the match prize).</summary>
     public void OnDoublePressed() => Guard.Run(() =>

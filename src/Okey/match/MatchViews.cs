@@ -7,7 +7,7 @@ namespace Okey.Match;
 /// <summary>
 /// Puts a freshly started table at a chosen moment of a match so it can be looked at: "hand" (a match just
 /// started), "finish" (a computer seat has finished the first hand) or "won" (that finish ends the match with the
-/// human first), "allhands" (on the fair table, seat 2 has finished in melds and the finish panel shows every hand), "hint"
+/// human first), "humanfinish" and "potwin" (the human finishes once the deal has settled), "allhands" (on the fair table, seat 2 has finished in melds and the finish panel shows every hand), "hint"
 /// (a fair match just started, the hint asked for once the rack has been dealt).
 /// </summary>
 public static class MatchViews
@@ -36,6 +36,18 @@ public static class MatchViews
                 var rack = seat switch { 2 => model.Rack2, 3 => model.Rack3, _ => model.Rack4 };
                 var tile = rack.Count > 0 ? rack[0] : model.Pile[0];
                 table.HandEnd.FinishComputer(tile, seat);
+                return true;
+            case "humanfinish":
+            case "potwin":
+                // A human finish once the deal has settled: a plain one, or one with an okey that wins the pot
+                // while an interstitial is due (it waits for the win and finish panels).
+                if (view == "potwin")
+                {
+                    table.Preferences.SetInt(PrefKeys.ShowInterstitial, 2);
+                }
+
+                table.Match.StartNewGame();
+                table.Engine.Routines.After(Players.HumanViews.SettleSeconds, () => table.HumanFinish.FinishForLook(view == "potwin"), name: "human finish view");
                 return true;
             case "allhands":
                 return ShowAllHands(table);

@@ -79,7 +79,7 @@ public sealed class TableBuilder
             {
                 Position = avatarAt,
                 Size = new Vector2(0.8f, 0.8f),
-                Look = new Look { Kind = LookKind.Picture, Picture = MatchController.AvatarPicture(0) },
+                Look = new Look { Kind = LookKind.Picture, Picture = MatchController.AvatarPicture(seat, 0) },
             });
             scorePlates[seat - 1] = scene.Add(new SceneObject($"p{seat}ScorePlate")
             {

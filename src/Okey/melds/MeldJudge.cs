@@ -19,6 +19,9 @@ public sealed class MeldJudge
     /// <summary>A row of at most 14 tiles cannot hold more melds than this.</summary>
     public const int MaxSegments = 5;
 
+    /// <summary>The longest run: 1 to 13 once each (or 2 to 13 and the ace after 13).</summary>
+    public const int MaxRunLength = 13;
+
     /// <summary>A judge on its own: it reads only the lists it is given.</summary>
     public MeldJudge()
     {
@@ -111,7 +114,7 @@ public sealed class MeldJudge
             }
         }
 
-        if (ofColour + okeyCount == lst.Count && IsRun(lst, okeyCount))
+        if (ofColour + okeyCount == lst.Count && IsRun(lst))
         {
             return true;
         }
@@ -119,15 +122,19 @@ public sealed class MeldJudge
         return IsGroup(lst);
     }
 
-    /// <summary>The run test; every tile is of the reference colour or an okey, <paramref name="okeyCount"/> of them okeys.</summary>
-    private static bool IsRun(List<Tile> lst, int okeyCount)
+    /// <summary>
+    /// The run test; every tile is of the reference colour or an okey.
+    /// A run is 3 to <see cref="MaxRunLength"/> consecutive numbers, each once, okeys standing in for the missing
+    /// ones; 13 is followed by 1 only at the run's end (12-13-1), never 13-1-2.
+    /// </summary>
+    private static bool IsRun(List<Tile> lst)
     {
-        if (lst.Count == 3 && okeyCount == 2)
+        if (lst.Count > MaxRunLength)
         {
-            return true;
+            return false;
         }
 
-        // The numbers of the tiles that are not okeys; an ace after 13 reads 14 here only.
+        // The numbers of the tiles that are not okeys; an ace read after 13 counts 14 here only.
         var values = new List<int>();
         foreach (var s in lst)
         {
@@ -137,57 +144,36 @@ public sealed class MeldJudge
             }
         }
 
-        // An ace next to 11, 12 or 13 closes the run after 13. Only the first ace does; a second stays 1.
-        int ace = values.IndexOf(1);
-        if (ace >= 0 && values.Exists(v => v is 11 or 12 or 13))
-        {
-            values[ace] = 14;
-        }
-
-        // Stable sort by counted number, equal numbers keeping their list order.
-        values = values.OrderBy(v => v).ToList();
         if (values.Count == 0)
         {
             return true;
         }
 
-        int highest = values[^1];
-        if (okeyCount == 0)
-        {
-            int linked = 0;
-            foreach (int v in values)
-            {
-                if (values.Contains(v + 1))
-                {
-                    linked++;
-                }
+        // An ace opens the run (1-2-3) or closes it after 13 (12-13-1); it is read the way that makes a run.
+        return FitsRun(values, lst.Count, aceHigh: false) || (values.Contains(1) && FitsRun(values, lst.Count, aceHigh: true));
+    }
 
-                if (v == highest)
-                {
-                    linked++;
-                }
+    /// <summary>Whether the distinct <paramref name="values"/> lie within <paramref name="length"/> consecutive numbers.</summary>
+    private static bool FitsRun(List<int> values, int length, bool aceHigh)
+    {
+        int lowest = int.MaxValue;
+        int highest = int.MinValue;
+        Span<bool> seen = stackalloc bool[15];
+        foreach (int raw in values)
+        {
+            int v = aceHigh && raw == 1 ? 14 : raw;
+            if (v is < 1 or > 14 || seen[v])
+            {
+                return false;
             }
 
-            return linked == values.Count;
+            seen[v] = true;
+            lowest = Math.Min(lowest, v);
+            highest = Math.Max(highest, v);
         }
 
-        int missing = 0;
-        for (int i = 0; i < values.Count - 1; i++)
-        {
-            int number = values[i];
-            if (values.Contains(number + 1))
-            {
-                continue;
-            }
-
-            int next = NextHigher(values, number);
-            if (next > 0)
-            {
-                missing += next - number - 1;
-            }
-        }
-
-        return okeyCount >= missing;
+        // The okeys fill every gap and may stand at either end, within 1 to 13 and the ace after it.
+        return highest - lowest + 1 <= length;
     }
 
     /// <summary>The group test.</summary>
@@ -229,21 +215,6 @@ public sealed class MeldJudge
         }
 
         return loneColours + okeyCount == lst.Count;
-    }
-
-    /// <summary>The smallest of <paramref name="values"/> above <paramref name="v"/>, or 0 when there is none.</summary>
-    private static int NextHigher(List<int> values, int v)
-    {
-        int best = 0;
-        foreach (int w in values)
-        {
-            if (w > v && (best == 0 || w < best))
-            {
-                best = w;
-            }
-        }
-
-        return best;
     }
 
     private static Tile? FirstNonOkey(List<Tile> lst) => lst.Find(s => !s.IsOkey);

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Okey.Platform;
 
 /// <summary>
-/// The desktop host's options, parsed without a window so they can be checked on their own.
-/// A bad command line never throws: it yields <see cref="Error"/> and the host exits with 2.
+/// The desktop host's options, parsed without a window so they can be checked on their own. An option's value
+/// follows it ("--seed 3") or is joined to it by "=" ("--seed=3"). A bad command line never throws: it yields
+/// <see cref="Error"/> and the host exits with 2 before any window opens.
 /// </summary>
 public sealed class CommandLine
 {
@@ -14,17 +15,22 @@ public sealed class CommandLine
         "Usage: Okey.Desktop [options]\n" +
         "  --seed N           replay a session: seed the game's random source with N\n" +
         "  --data-dir DIR     keep preferences and logs in DIR\n" +
-        "  --screenshot PATH  write the window to PATH (PNG) after the given frames, then exit\n" +
+        "  --screenshot PATH  write the window to PATH (a .png file) after the given frames, then exit\n" +
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
         "  --panel NAME       open a panel at launch (settings, names, rules, howto, howto7, statistics, pause, share, othergames,\n" +
-        "                     gift, bannerad, rewarded, interstitial, adsoffer, extraoffer, loading)\n" +
+        "                     gift, bannerad, rewarded, interstitial, adsoffer, extraoffer, loading, bet)\n" +
+        "  --window WxH       open the window at this size (for example 960x1080) instead of the remembered one\n" +
         "  --dev              development host: failures are logged and the game goes on\n" +
         "  --table            start at the table, past the start-up gate and the splash\n" +
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
-        "  --match-view NAME  start the table at a moment of a match: hand, finish, won, allhands, hint (for looking at it)\n" +
-        "  --human-view NAME  deal a hand and show a moment of the human's play: drag, arranged, pairs, confirm, extraok\n" +
+        "  --match-view NAME  start the table at a moment of a match: hand, finish, won, humanfinish, potwin, allhands, hint (for looking at it)\n" +
+        "  --human-view NAME  deal a hand and show a moment of the human's play: drag, arranged, pairs, confirm, extraok, okeys, thrown\n" +
         "  --version          print the game's version and exit\n" +
-        "  --help             print these options and exit\n";
+        "  --help             print these options and exit\n" +
+        "A value may also be joined to its option: --seed=42, --data-dir=DIR.\n";
+
+    // The value joined to the option being read ("--seed=3"), or null.
+    private string? inlineValue;
 
     public int? Seed { get; private set; }
 
@@ -54,6 +60,9 @@ public sealed class CommandLine
     /// <summary>Print the version line and exit.</summary>
     public bool ShowVersion { get; private set; }
 
+    /// <summary>The window size asked for on the command line (width, height); null for the remembered window.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
     /// <summary>
     /// A developer's measurement (not in the usage text): draw this many frames uncapped on a fixed step,
     /// print one line of figures at exit and quit.
@@ -73,6 +82,20 @@ public sealed class CommandLine
         for (int i = 0; i < args.Count && line.Error is null; i++)
         {
             string arg = args[i];
+            line.inlineValue = null;
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                line.inlineValue = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+
+            if (line.inlineValue is not null && arg is "--help" or "--dev" or "--table" or "--deal")
+            {
+                line.Error = $"{arg} takes no value";
+                break;
+            }
+
             switch (arg)
             {
                 case "--help":
@@ -126,6 +149,9 @@ public sealed class CommandLine
                 case "--panel":
                     line.Panel = line.TakeText(args, ref i, arg);
                     break;
+                case "--window":
+                    line.TakeWindowSize(args, ref i, arg);
+                    break;
                 case "--screenshot":
                     line.ScreenshotPath = line.TakeText(args, ref i, arg);
                     break;
@@ -140,11 +166,27 @@ public sealed class CommandLine
             line.Error = "--frames only goes with --screenshot";
         }
 
+        if (line.Error is null && line.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            line.Error = $"--screenshot writes a PNG file: the path must end in .png, not '{shot}'";
+        }
+
         return line;
     }
 
     private string? TakeText(IReadOnlyList<string> args, ref int i, string option)
     {
+        if (inlineValue is not null)
+        {
+            if (inlineValue.Length == 0)
+            {
+                Error = $"{option} needs a value";
+                return null;
+            }
+
+            return inlineValue;
+        }
+
         if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
         {
             Error = $"{option} needs a value";
@@ -153,6 +195,27 @@ public sealed class CommandLine
 
         i++;
         return args[i];
+    }
+
+    private void TakeWindowSize(IReadOnlyList<string> args, ref int i, string option)
+    {
+        string? text = TakeText(args, ref i, option);
+        if (text is null)
+        {
+            return;
+        }
+
+        var parts = text.Split('x', 'X', '×');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= WindowState.MinWidth && h >= WindowState.MinHeight && w <= WindowState.MaxSide && h <= WindowState.MaxSide)
+        {
+            WindowSize = (w, h);
+            return;
+        }
+
+        Error = $"{option} needs a size such as 1280x720, at least {WindowState.MinWidth}x{WindowState.MinHeight}, not '{text}'";
     }
 
     private bool TakeInt(IReadOnlyList<string> args, ref int i, string option, int min, out int value)

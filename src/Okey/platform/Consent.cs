@@ -83,6 +83,9 @@ public sealed class Consent
         done(new Form(this), null);
     }
 
+    /// <summary>A new answer, given in the settings: kept as the dialog's answer is.</summary>
+    public void Change(bool accepted) => Keep(accepted);
+
     private void Keep(bool accepted)
     {
         var prefs = store();

@@ -5,7 +5,8 @@ namespace Okey.Platform;
 
 /// <summary>
 /// The game's configuration, from "settings.json" in the data folder; OKEY_DATABASE_URL and
-/// OKEY_DATABASE_TOKEN override the database entries. A missing or unreadable file gives the defaults.
+/// OKEY_DATABASE_TOKEN override the database entries. A missing file gives the defaults; a file that does not read
+/// is set aside as "settings.json.corrupt-&lt;time&gt;" (said once, not at every start) and gives the defaults.
 /// The token is a credential: it is never logged, and <see cref="ToString"/> leaves it out.
 /// </summary>
 public sealed class Settings
@@ -39,6 +40,9 @@ public sealed class Settings
     /// <summary>How often an ad load finds no ad: 0 always fills, 1 never, between: the chance.</summary>
     public double AdNoFill { get; set; }
 
+    // Where the database address came from, for the one line that refuses it.
+    private string databaseUrlSource = FileName;
+
     [JsonIgnore]
     public bool UsesHostedDatabase => !string.IsNullOrWhiteSpace(DatabaseUrl);
 
@@ -58,7 +62,17 @@ public sealed class Settings
             {
                 // The file may hold the token: say only where it went wrong, never what it holds.
                 string where = e is JsonException je && je.LineNumber is long line ? $" (line {line + 1})" : "";
-                Log.Write($"settings: {file} could not be read{where}; running with the defaults");
+                string aside;
+                try
+                {
+                    aside = AtomicFile.SetAside(file) is { } moved ? "set aside as " + Path.GetFileName(moved) : "it is gone";
+                }
+                catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+                {
+                    aside = "it could not be set aside: " + moveFailure.Message;
+                }
+
+                Log.Write($"settings: {file} could not be read{where}; {aside}; running with the defaults");
                 settings = new Settings();
             }
         }
@@ -68,6 +82,7 @@ public sealed class Settings
         if (!string.IsNullOrWhiteSpace(url))
         {
             settings.DatabaseUrl = url.Trim();
+            settings.databaseUrlSource = "OKEY_DATABASE_URL";
         }
 
         string? token = environment("OKEY_DATABASE_TOKEN");
@@ -77,6 +92,23 @@ public sealed class Settings
         }
 
         return settings;
+    }
+
+    /// <summary>
+    /// The game's start: a database address the hosted database's client refuses (not https, or carrying user details,
+    /// a query or a fragment) is dropped with one line, so the game runs on the embedded database rather than not at
+    /// all. True when the address was dropped.
+    /// </summary>
+    public bool DropRefusedDatabaseAddress()
+    {
+        if (!UsesHostedDatabase || Db.HttpTreeDatabase.TryCheckAddress(DatabaseUrl, out _, out string why))
+        {
+            return false;
+        }
+
+        Log.Write($"settings: databaseUrl {Db.HttpTreeDatabase.Describe(DatabaseUrl)} from {databaseUrlSource} {why}; using the embedded database");
+        DatabaseUrl = "";
+        return true;
     }
 
     /// <summary>The settings as JSON, for writing a settings file (holds the token).</summary>

@@ -96,6 +96,8 @@ public sealed class ComputerSeat : IFrameHandler
 
     private bool Playing => table.Match.TurnsOpen;
 
+    private bool thinking;
+
     private TableModel Model => table.Model;
 
     private TurnState Turns => table.Turns;
@@ -116,6 +118,22 @@ public sealed class ComputerSeat : IFrameHandler
         scene.AddHandler(this);
     }
 
+    /// <summary>The seat's turn is under way and it has not thrown yet (what the table's turn marks show).</summary>
+    public bool Thinking
+    {
+        get => thinking && Playing && TurnOwner is { IsCancelled: false };
+        private set => thinking = value;
+    }
+
+    /// <summary>The game clock's time when the turn began.</summary>
+    public double ThinkingSince { get; private set; }
+
+    /// <summary>How long the turn's pauses take together, in game seconds.</summary>
+    public float ThinkingSeconds { get; private set; }
+
+    /// <summary>How far through its pauses the seat is at <paramref name="now"/>, 0 to 1.</summary>
+    public float ThinkingProgress(double now) => ThinkingSeconds <= 0f ? 1f : Math.Clamp((float)((now - ThinkingSince) / ThinkingSeconds), 0f, 1f);
+
     /// <summary>The frame check: when play is open and the turn names this seat, the turn starts, once.</summary>
     public void OnFrame()
     {
@@ -127,6 +145,11 @@ public sealed class ComputerSeat : IFrameHandler
 
         game.SeatToMove = 0;
         TurnOwner = game.HandOwner;
+
+        // The seat thinks from here until it throws: the pause before it takes and the pause before it throws.
+        ThinkingSince = table.Engine.Clock.Time;
+        ThinkingSeconds = 2f * Turns.TurnDelay;
+        Thinking = true;
         table.Engine.Routines.Start(Turn(), TurnOwner, "turn of seat " + Seat);
     }
 
@@ -444,6 +467,7 @@ public sealed class ComputerSeat : IFrameHandler
         }
 
         var thrown = ToThrow;
+        Thinking = false;
         ThrownTiles.Add(thrown);
         DiscardOf(Seat).Add(thrown);
         own.Remove(thrown);
@@ -452,7 +476,9 @@ public sealed class ComputerSeat : IFrameHandler
 
         // It lands in front of the older discards; the landing re-stacks them.
         var place = Spots.OwnDiscard.Position;
+        // It flies over in a short arc, turning face up on the way.
         table.Engine.Tweens.Move(thrown, new Vector3(place.X, place.Y, DiscardStack.TopZ), ThrowSeconds, Ease.OutQuad, TurnOwner)
+            .Arc(TableLayout.FlightArc, 180f)
             .OnComplete(OnDiscardLanded);
 
         if (HandsOverToHuman)
@@ -528,6 +554,7 @@ public sealed class ComputerSeat : IFrameHandler
 
     private void FlyHome(Tile taken)
         => table.Engine.Tweens.Move(taken, Spots.SeatPlace.Position, TakeSeconds, Ease.OutQuad, TurnOwner)
+            .Arc(TableLayout.FlightArc)
             .OnComplete(() => Hide(taken));
 
     private static void Hide(Tile tile) => tile.Scale = Vector3.Zero;

@@ -58,6 +58,10 @@ public sealed class HumanFinish
     /// <summary>What the finish is worth: each other seat loses this.</summary>
     public int FinishPoints { get; private set; }
 
+    /// <summary>The finish under way is a pairs finish, with this tile dropped on the indicator.</summary>
+    private bool finishingWithPairs;
+    private Tile? finishingTile;
+
     /// <summary>The human is going for pairs this hand.</summary>
     public bool GoingForPairs { get; internal set; }
 
@@ -95,6 +99,7 @@ public sealed class HumanFinish
         extraOkeyWaitsAt = null;
         FinishPoints = 0;
         ResetOpenAreas();
+        table.FinishPanel.ClearFinishEffects();
     }
 
     /// <summary>The open-tile areas start empty again (a new hand, a redistribution).</summary>
@@ -132,6 +137,37 @@ public sealed class HumanFinish
             return;
         }
 
+        RevealIndicator(indicatorColour);
+    }
+
+    /// <summary>
+    /// The key for showing the indicator: the same show as holding its twin over it, taken from the rack, with the
+    /// same conditions (before the first take, once a hand, the twin on the rack). False when it cannot be shown.
+    /// </summary>
+    public bool ShowIndicatorFromRack()
+    {
+        var model = table.Model;
+        var shown = model.Indicator;
+        if (HasShownIndicator || table.HumanTurn.HasTaken || shown == null || !table.Match.TurnsOpen)
+        {
+            return false;
+        }
+
+        var (indicatorColour, indicatorNumber) = ReadIndicator(shown);
+        string number = indicatorNumber.ToString(CultureInfo.InvariantCulture);
+        bool onRack = model.UpperRow.Exists(t => t.Tag == indicatorColour && t.Name == number)
+            || model.LowerRow.Exists(t => t.Tag == indicatorColour && t.Name == number);
+        if (!onRack)
+        {
+            return false;
+        }
+
+        RevealIndicator(indicatorColour);
+        return true;
+    }
+
+    private void RevealIndicator(string indicatorColour)
+    {
         HasShownIndicator = true;
         table.Standings.LowerForIndicator(1, indicatorColour);
         if (IndicatorListener != null)
@@ -165,6 +201,8 @@ public sealed class HumanFinish
 
             return;
         }
+
+        finishingTile = tile;
 
         // The row the finishing tile came from: a refused finish puts it back there.
         var row = model.UpperRow.Remove(tile) ? model.UpperRow : model.LowerRow;
@@ -201,7 +239,6 @@ public sealed class HumanFinish
     private void FinishWithMelds(Tile tile)
     {
         var model = table.Model;
-        table.Ads.CountInterstitial();
         var rack = new List<Tile>(model.UpperRow.Count + model.LowerRow.Count);
         rack.AddRange(model.UpperRow);
         rack.AddRange(model.LowerRow);
@@ -209,6 +246,7 @@ public sealed class HumanFinish
         bool colourful = table.Preferences.GetInt(PrefKeys.OneColourOkey) == 1
             && model.Indicator is { Tag: Tile.Red or Tile.Black };
         FinishPoints = Points(tile.IsOkey, oneColour, colourful);
+        finishingWithPairs = false;
         if (tile.IsOkey)
         {
             WinPot();
@@ -217,7 +255,39 @@ public sealed class HumanFinish
         {
             Finish();
         }
+
+        // Counted once the hand's panel is up, so an interstitial due now waits for it.
+        table.Ads.CountInterstitial();
     }
+
+    /// <summary>
+    /// For looking at the end of a hand: the human finishes at once with a rack tile (an okey when
+    /// <paramref name="withOkey"/> and the rack holds one), scored as a melds finish whatever the rack holds.
+    /// </summary>
+    internal void FinishForLook(bool withOkey) => Guard.Run(() =>
+    {
+        var model = table.Model;
+        var rack = model.UpperRow.Concat(model.LowerRow).ToList();
+        var tile = (withOkey ? rack.Find(t => t.IsOkey) : null) ?? rack.Find(t => !t.IsOkey) ?? rack[0];
+        if (!model.UpperRow.Remove(tile))
+        {
+            model.LowerRow.Remove(tile);
+        }
+
+        finishingTile = tile;
+        finishingWithPairs = false;
+        FinishPoints = Points(tile.IsOkey, oneColour: false, colourfulIndicator: false);
+        if (withOkey)
+        {
+            WinPot();
+        }
+        else
+        {
+            Finish();
+        }
+
+        table.Ads.CountInterstitial();
+    });
 
     /// <summary>What a meld finish is worth: doubled for an okey, doubled for one colour, else for the coloured-okey option with a red or black indicator.</summary>
     public static int Points(bool withOkey, bool oneColour, bool colourfulIndicator)
@@ -235,9 +305,10 @@ public sealed class HumanFinish
         if (table.PairsJudge.Judge(1))
         {
             table.Ads.RemoveBanner();
-            table.Ads.CountInterstitial();
             FinishPoints = tile.IsOkey ? 8 : 4;
+            finishingWithPairs = true;
             WinPot();
+            table.Ads.CountInterstitial();
             return;
         }
 
@@ -258,8 +329,7 @@ public sealed class HumanFinish
         if (pot > 0)
         {
             var store = table.Preferences;
-            store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + pot);
-            table.Services.GoldLedger.Note(GoldLedger.Pot, pot);
+            table.Services.GoldLedger.Add(store, GoldLedger.Pot, pot);
             table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
             table.Match.TableBuilder.PotLabel.Look.Text = "0";
         }
@@ -275,7 +345,6 @@ public sealed class HumanFinish
         table.Match.TurnsOpen = false;
         table.Statistics.CountHand(1);
         table.Standings.RankSeats();
-        var finishingTile = table.RackPointer.PickedTile;
         if (table.Match.Choice.IsFair)
         {
             table.HandEnd.NoteAllHands(1);
@@ -290,8 +359,10 @@ public sealed class HumanFinish
             table.FinishPanel.OpenFinishPanel(1, finishingTile);
         }
 
+        table.FinishPanel.PlayFinishEffects();
+
         // The match-end check follows 0.3 s later; the hand end waits for it itself.
-        table.HandEnd.FinishHuman();
+        table.HandEnd.FinishHuman(new Okey.Scoring.HandFinish(1, finishingWithPairs, finishingTile?.IsOkey == true, FinishPoints));
     });
 
     /// <summary>The pairs button in the human's turn: ask before going for pairs.</summary>
@@ -332,7 +403,7 @@ public sealed class HumanFinish
                 model.OpenDiscards.Add(tile);
                 var to = owner <= 2 ? NextRightPlace() : NextLeftPlace();
                 var tweens = table.Engine.Tweens;
-                tweens.Move(tile, to, 0.5f, owner: table.Match.HandOwner);
+                tweens.Move(tile, to, 0.5f, owner: table.Match.HandOwner).Arc(TableLayout.FlightArc);
                 tweens.ScaleTo(tile, new Vector3(OpenTileScale, OpenTileScale, 1f), 0.5f, owner: table.Match.HandOwner);
             }
         }
@@ -445,6 +516,7 @@ public sealed class HumanFinish
         ExtraOkeyPlace = pointer.PickUpPoint;
         extraOkeyWaitsAt = extra.Position;
         tweens.Move(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, RackPointer.MoveSeconds, owner: table.Match.HandOwner)
+            .Arc(TableLayout.FlightArc)
             .OnComplete(GlideExtraOkeyIn);
         table.DiscardStack.Restack(model.Discards1, 1);
     }

@@ -122,7 +122,7 @@ public sealed class HumanTurn
             model.UpperRow.Remove(tile);
             model.LowerRow.Remove(tile);
             tile.Rotation = Vector3.Zero;
-            pointer.MoveThenSnap(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ });
+            pointer.MoveThenSnap(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, TableLayout.FlightArc);
             table.DiscardStack.Restack(model.Discards1, 1);
             if (TakenDiscard != null)
             {
@@ -170,7 +170,7 @@ public sealed class HumanTurn
             model.Discards4.Add(tile);
             model.UpperRow.Remove(tile);
             model.LowerRow.Remove(tile);
-            pointer.MoveThenSnap(tile, pointer.LeftDiscardPlace.Position with { Z = TableLayout.TileZ });
+            pointer.MoveThenSnap(tile, pointer.LeftDiscardPlace.Position with { Z = TableLayout.TileZ }, TableLayout.FlightArc);
             table.DiscardStack.Restack(model.Discards4, 4);
             model.PileCover.Active = false;
             model.Discards4Cover.Active = false;
@@ -211,7 +211,7 @@ public sealed class HumanTurn
         bool fakeOkey = tile.Tag == indicatorColour && tileNumber == okeyNumber;
         bool turkish = table.Preferences.GetString(PrefKeys.Language) == "Turkish";
         string numberText = tileNumber.ToString(CultureInfo.InvariantCulture);
-        return fakeOkey ? (turkish ? "Sahte Okey" : "Fake Okey")
+        return fakeOkey ? (turkish ? "Sahte Okey" : "fake okey")
             : tile.Tag switch
             {
                 Tile.OkeyTag => "Okey",
@@ -239,10 +239,9 @@ public sealed class HumanTurn
         if (store.GetInt(PrefKeys.SharePrompt) == gameCount)
         {
             store.SetInt(PrefKeys.SharePrompt, gameCount + 4);
-            if (table.Engine.App.Platform == DevicePlatform.Android)
-            {
-                table.Panels.OpenSharePanel();
-            }
+
+            // A phone shares through its share sheet, the desktop through the clipboard.
+            table.Panels.OpenSharePanel();
         }
 
         if (store.GetInt(PrefKeys.OtherGamesPrompt) == gameCount)

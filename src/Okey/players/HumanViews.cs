@@ -8,13 +8,14 @@ namespace Okey.Players;
 /// Developer views of the human's play, for looking at the table: once the deal has settled, a tile is held
 /// mid-drag above the rack, or the rack is re-arranged by pairs, or the human goes for pairs with discards on
 /// every seat's place so the open-tile areas fill, or the question before going for pairs, or the extra okey's
-/// instruction.
+/// instruction, an okey and a fake okey brought onto the rack with the extra okey granted ("okeys"), or a tile
+/// thrown so the next seat takes its turn ("thrown").
 /// </summary>
 public static class HumanViews
 {
     public const float SettleSeconds = 2.5f;
 
-    public static IReadOnlyList<string> Names { get; } = new[] { "drag", "arranged", "pairs", "confirm", "extraok" };
+    public static IReadOnlyList<string> Names { get; } = new[] { "drag", "arranged", "pairs", "confirm", "extraok", "okeys", "thrown" };
 
     /// <summary>Schedules the view <paramref name="name"/> on <paramref name="table"/>; false when there is no such view.</summary>
     public static bool Show(TableContext table, string name)
@@ -27,6 +28,8 @@ public static class HumanViews
             "pairs" => () => Pairs(table),
             "confirm" => () => table.HumanFinish.ConfirmPairsPanel?.OpenConfirmPairsPanel(),
             "extraok" => () => table.HumanFinish.GrantExtraOkey(),
+            "okeys" => () => Okeys(table),
+            "thrown" => () => Throw(table),
             _ => null,
         };
         if (view == null)
@@ -50,6 +53,57 @@ public static class HumanViews
         var over = camera.WorldToScreen(new Vector3(1.6f, TableLayout.LowerRowY + 0.9f, 0f));
         pointer.TouchPosition = new Vector3(over.X + 8f, over.Y + 12f, 0f);
         pointer.Drag();
+    }
+
+    /// <summary>
+    /// An okey and a fake okey change places with plain tiles of the rack, wherever they were dealt, and the extra okey
+    /// is granted: the next tile touched becomes it (a rack holds two okeys at most, the extra one counted).
+    /// </summary>
+    private static void Okeys(TableContext table)
+    {
+        var model = table.Model;
+        var wanted = model.AllTiles.Where(t => t.IsOkey).Take(1).ToList();
+        if (model.AllTiles.FirstOrDefault(t => t.Face.IsFakeOkey) is { } fake)
+        {
+            wanted.Add(fake);
+        }
+
+        var lists = new List<List<Tile>> { model.Pile, model.Rack2, model.Rack3, model.Rack4 };
+        lists.AddRange(model.PreparedMeldLists);
+        var plain = model.UpperRow.Concat(model.LowerRow).Where(t => !t.IsOkey && !t.Face.IsFakeOkey).ToList();
+        foreach (var tile in wanted)
+        {
+            if (model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile) || plain.Count == 0 || lists.Find(l => l.Contains(tile)) is not { } from)
+            {
+                continue;
+            }
+
+            var given = plain[^1];
+            plain.RemoveAt(plain.Count - 1);
+            var row = model.UpperRow.Contains(given) ? model.UpperRow : model.LowerRow;
+            row[row.IndexOf(given)] = tile;
+            from[from.IndexOf(tile)] = given;
+            (tile.Position, given.Position) = (given.Position, tile.Position);
+            (tile.Rotation, given.Rotation) = (Vector3.Zero, tile.Rotation);
+            (tile.Scale, given.Scale) = (given.Scale, tile.Scale);
+        }
+
+        table.HumanFinish.GrantExtraOkey();
+    }
+
+    /// <summary>The fourth tile of the upper row is dragged onto the human's discard place and let go there.</summary>
+    private static void Throw(TableContext table)
+    {
+        var pointer = table.RackPointer;
+        var camera = table.Engine.Camera;
+        var tile = table.Model.UpperRow.OrderBy(t => t.Position.X).ElementAt(3);
+        var at = camera.WorldToScreen(tile.Position);
+        pointer.TouchPosition = new Vector3(at.X, at.Y, 0f);
+        pointer.PickUp();
+        var over = camera.WorldToScreen(pointer.OwnDiscardPlace.Position);
+        pointer.TouchPosition = new Vector3(over.X, over.Y, 0f);
+        pointer.Drag();
+        pointer.DropHeld();
     }
 
     /// <summary>Six tiles from the pile on every seat's discard place, then going for pairs lays the older ones open.</summary>

@@ -6,7 +6,8 @@ namespace Okey.Players;
 
 /// <summary>
 /// Turns an okey on the rack over with a double tap (two releases on an okey within half a second), so the
-/// player can hide it from a look over the shoulder. Both okeys share the side to turn to next.
+/// player can hide it from a look over the shoulder. Each double tap turns that okey to its other side, so the first
+/// double tap on a face-down okey already shows it.
 /// </summary>
 public sealed class OkeyFlip : IFrameHandler
 {
@@ -20,9 +21,6 @@ public sealed class OkeyFlip : IFrameHandler
 
     /// <summary>Time since the first of those releases.</summary>
     private float doubleTapTimer;
-
-    /// <summary>The y rotation the next double tap turns to: 0 or 180.</summary>
-    private float nextTurnY;
 
     public OkeyFlip(TableContext table) => this.table = table;
 
@@ -68,11 +66,13 @@ public sealed class OkeyFlip : IFrameHandler
 
         doubleTapTimer = 0f;
         tapCount = 0;
-        nextTurnY = nextTurnY == 0f ? 180f : 0f;
         var model = table.Model;
         if (model.UpperRow.Contains(okey) || model.LowerRow.Contains(okey))
         {
-            table.Engine.Tweens.Rotate(okey, new Vector3(0f, nextTurnY, 0f), TurnSeconds);
+            // The side it is turning to when a turn is still under way, else the side it shows.
+            var side = table.Engine.Tweens.RotateEnd(okey) ?? okey.Rotation;
+            bool faceUp = MathF.Cos(side.Y * MathF.PI / 180f) >= 0f;
+            table.Engine.Tweens.Rotate(okey, new Vector3(0f, faceUp ? 180f : 0f, 0f), TurnSeconds);
         }
     }
 }

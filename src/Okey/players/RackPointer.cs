@@ -6,6 +6,17 @@ using Okey.Ui;
 
 namespace Okey.Players;
 
+/// <summary>Where a dropped tile goes.</summary>
+public enum DropZone
+{
+    None,
+    UpperRow,
+    LowerRow,
+    OwnDiscards,
+    LeftDiscards,
+    Indicator,
+}
+
 /// <summary>
 /// The human's finger on the table. Every frame it turns the touch into the press of a table button, the
 /// pick-up, drag and drop of a tile, or nothing. A dropped tile goes to the first zone that holds it: the upper
@@ -276,6 +287,15 @@ public sealed class RackPointer : IFrameHandler
         table.HumanFinish.ShowIndicator();
     }
 
+    /// <summary>Lets go of the tile being dragged, as a touch ending there would (developer views).</summary>
+    internal void DropHeld()
+    {
+        if (Dragging)
+        {
+            Drop();
+        }
+    }
+
     /// <summary>Touch up while dragging: the tile goes to the first zone that holds it, or back.</summary>
     private void Drop()
     {
@@ -292,28 +312,25 @@ public sealed class RackPointer : IFrameHandler
         table.Engine.Tweens.ScaleTo(tile, Vector3.One, MoveSeconds);
         var at = DropPoint(tile);
         float dropX = Round(at.X);
-        float y = at.Y;
-        var ownDiscards = OwnDiscardPlace.Position;
-        var leftDiscards = LeftDiscardPlace.Position;
-        var indicator = table.Model.IndicatorPlace.Position;
+        var zone = ZoneAt(at);
 
-        if (upperRowLeftX <= dropX && dropX <= upperRowRightX && upperRowY - 0.2f < y && y < upperRowY + 1f)
+        if (zone == DropZone.UpperRow)
         {
             DropOnUpperRow(dropX);
         }
-        else if (lowerRowLeftX <= dropX && dropX <= lowerRowRightX && y < upperRowY - 0.2f)
+        else if (zone == DropZone.LowerRow)
         {
             DropOnLowerRow(dropX);
         }
-        else if (InDiscardZone(ownDiscards, dropX, y))
+        else if (zone == DropZone.OwnDiscards)
         {
             table.HumanTurn.DropOnOwnDiscards();
         }
-        else if (InDiscardZone(leftDiscards, dropX, y))
+        else if (zone == DropZone.LeftDiscards)
         {
             table.HumanTurn.DropOnDiscards4();
         }
-        else if (InIndicatorZone(indicator, dropX, y))
+        else if (zone == DropZone.Indicator)
         {
             if (table.Match.SeatToMove == 1)
             {
@@ -331,6 +348,63 @@ public sealed class RackPointer : IFrameHandler
         }
     }
 
+    /// <summary>The zone a tile let go over <paramref name="at"/> (on the table) would go to: the first that holds it.</summary>
+    public DropZone ZoneAt(Vector3 at)
+    {
+        float dropX = Round(at.X);
+        float y = at.Y;
+        if (upperRowLeftX <= dropX && dropX <= upperRowRightX && upperRowY - 0.2f < y && y < upperRowY + 1f)
+        {
+            return DropZone.UpperRow;
+        }
+
+        if (lowerRowLeftX <= dropX && dropX <= lowerRowRightX && y < upperRowY - 0.2f)
+        {
+            return DropZone.LowerRow;
+        }
+
+        if (InDiscardZone(OwnDiscardPlace.Position, dropX, y))
+        {
+            return DropZone.OwnDiscards;
+        }
+
+        if (InDiscardZone(LeftDiscardPlace.Position, dropX, y))
+        {
+            return DropZone.LeftDiscards;
+        }
+
+        return InIndicatorZone(table.Model.IndicatorPlace.Position, dropX, y) ? DropZone.Indicator : DropZone.None;
+    }
+
+    /// <summary>
+    /// Where the tile in the finger would land if it were let go now: the rack slot it would take, the discard place
+    /// or the indicator's place, with its zone; no place when it would go back.
+    /// </summary>
+    public (DropZone Zone, SceneObject? Place) LandingNow()
+    {
+        if (!Dragging || DraggedTile is not { } tile)
+        {
+            return (DropZone.None, null);
+        }
+
+        var at = DropPoint(tile);
+        var zone = ZoneAt(at);
+        var slots = table.Slots;
+        var place = zone switch
+        {
+            DropZone.UpperRow => RackSlots.SlotAt(slots.UpperSlots, Round(at.X)),
+            DropZone.LowerRow => RackSlots.SlotAt(slots.LowerSlots, Round(at.X)),
+            DropZone.OwnDiscards => OwnDiscardPlace,
+            DropZone.LeftDiscards => LeftDiscardPlace,
+            DropZone.Indicator => table.Scene.Find(TableScene.IndicatorPlateName),
+            _ => null,
+        };
+        return (zone, place);
+    }
+
+    /// <summary>Whether a touch could pick <paramref name="tile"/> up now (the pointer's hand and hover light ask).</summary>
+    public bool CanPickUp(Tile tile) => table.Match.TurnsOpen && IsTileTag(tile.Tag) && CanReach(tile) && !IsPanelOpen();
+
     private static bool InDiscardZone(Vector3 place, float x, float y)
         => place.X - 2f < x && x < place.X + 2f && place.Y - 1f < y && y < place.Y + 1f;
 
@@ -346,7 +420,7 @@ public sealed class RackPointer : IFrameHandler
     {
         var camera = table.Engine.Camera;
         var seen = camera.WorldToScreen(tile.Position);
-        return camera.ScreenToWorld(new Vector2(seen.X, seen.Y), TableLayout.TileZ - camera.Position.Z);
+        return camera.ScreenToTable(new Vector2(seen.X, seen.Y), TableLayout.TileZ);
     }
 
     /// <summary>The tile goes back to its slot (taken again) or to where it was picked up; then the snap.</summary>
@@ -389,8 +463,8 @@ public sealed class RackPointer : IFrameHandler
     }
 
     /// <summary>Moves a tile to where a drop sends it, then snaps the rack.</summary>
-    internal void MoveThenSnap(Tile tile, Vector3 to)
-        => table.Engine.Tweens.Move(tile, to, MoveSeconds, owner: table.Match.HandOwner).OnComplete(() => SnapRackLater(MoveSeconds));
+    internal void MoveThenSnap(Tile tile, Vector3 to, float arc = 0f)
+        => table.Engine.Tweens.Move(tile, to, MoveSeconds, owner: table.Match.HandOwner).Arc(arc).OnComplete(() => SnapRackLater(MoveSeconds));
 
     private void DropOnUpperRow(float dropX)
     {

@@ -51,6 +51,21 @@ public sealed class TableButtons
         }
     }
 
+    /// <summary>
+    /// A key standing for one of the buttons: the button blows up and shrinks back as under a tap and does what the
+    /// tap would. Nothing happens between hands.
+    /// </summary>
+    public void PressFromKey(string tag)
+    {
+        if (!table.Match.TurnsOpen || table.Scene.Find(tag) is not { } button || !IsButton(button.Tag))
+        {
+            return;
+        }
+
+        PressDown(button);
+        ReleaseButton(ReleaseSeconds);
+    }
+
     public static bool IsButton(string tag) => tag is TableScene.SortRuns or TableScene.SortPairs or TableScene.ExtraOkeyButton or TableScene.GoPairs or TableScene.HintButton;
 
     /// <summary>Touch down on a button: it blows up; the extra-okey and pairs buttons act at once.</summary>

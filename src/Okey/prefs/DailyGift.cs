@@ -6,6 +6,10 @@ namespace Okey.Prefs;
 /// The gift week in the store: day N's date (`giveGoldDaily1Dtm` to `giveGoldDaily7Dtm`) and its collected flag
 /// (`giveGoldDaily1` to `giveGoldDaily7`). A day is collectable on the day of the month its date falls on, while
 /// its flag is 0. A new week starts once day 7's stored time has passed.
+/// <para>
+/// Taking day 7 with the whole week taken owes the week bonus: the amount is recorded (`weekBonusOwed`) in the same
+/// save that marks the day, so a game that ends before the bonus is shown pays it at its next start.
+/// </para>
 /// </summary>
 public static class DailyGift
 {
@@ -57,7 +61,10 @@ public static class DailyGift
         return true;
     }
 
-    /// <summary>Marks day <paramref name="day"/> taken and adds its gold; false (nothing paid) when it was taken already.</summary>
+    /// <summary>
+    /// Marks day <paramref name="day"/> taken and adds its gold; when that completes the week, the week bonus is owed
+    /// from the same save on. False (nothing paid) when the day was taken already.
+    /// </summary>
     public static bool Take(PreferenceStore store, GoldLedger ledger, int day)
     {
         if (day is < 1 or > Days || IsTaken(store, day))
@@ -65,18 +72,32 @@ public static class DailyGift
             return false;
         }
 
-        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + DayGold);
-        ledger.Note(GoldLedger.Gift, DayGold);
+        ledger.Add(store, GoldLedger.Gift, DayGold);
         store.SetInt(PrefKeys.GiftTaken(day), 1);
+        if (day == Days && WeekComplete(store))
+        {
+            store.SetInt(PrefKeys.WeekBonusOwed, WeekBonus);
+        }
+
         store.Flush();
         return true;
     }
 
-    /// <summary>Adds the week's bonus.</summary>
-    public static void PayWeekBonus(PreferenceStore store, GoldLedger ledger)
+    /// <summary>The week bonus still to be paid.</summary>
+    public static int BonusOwed(PreferenceStore store) => Math.Max(0, store.GetInt(PrefKeys.WeekBonusOwed));
+
+    /// <summary>Pays the week bonus that is owed, once: the gold and the end of the debt are one save. Returns what was paid.</summary>
+    public static int PayWeekBonus(PreferenceStore store, GoldLedger ledger)
     {
-        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + WeekBonus);
-        ledger.Note(GoldLedger.Gift, WeekBonus);
+        int owed = BonusOwed(store);
+        if (owed == 0)
+        {
+            return 0;
+        }
+
+        ledger.Add(store, GoldLedger.Gift, owed);
+        store.SetInt(PrefKeys.WeekBonusOwed, 0);
         store.Flush();
+        return owed;
     }
 }

@@ -78,8 +78,7 @@ public sealed class GoldDisplay
     public void AddGold(int g)
     {
         var store = table.Preferences;
-        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + g);
-        table.Services.GoldLedger.Note(GoldLedger.Reward, g);
+        table.Services.GoldLedger.Add(store, GoldLedger.Reward, g);
         CountToStored();
     }
 

@@ -18,4 +18,22 @@ public sealed class GoldLedger
     public event Action<string, int>? Noted;
 
     public void Note(string cause, int amount) => Noted?.Invoke(cause, amount);
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the purse in <paramref name="store"/> and notes the change under
+    /// <paramref name="cause"/>. The purse is a 32-bit number in the saved files: it stops at its largest value rather
+    /// than wrapping round to a negative one, and only what was really added is noted. Returns the new purse.
+    /// </summary>
+    public int Add(PreferenceStore store, string cause, int amount)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        int before = store.GetInt(PrefKeys.Gold);
+        int after = Saturated(before, amount);
+        store.SetInt(PrefKeys.Gold, after);
+        Note(cause, after - before);
+        return after;
+    }
+
+    /// <summary><paramref name="gold"/> plus <paramref name="amount"/>, held inside the range of a 32-bit number.</summary>
+    public static int Saturated(int gold, int amount) => (int)Math.Clamp((long)gold + amount, int.MinValue, int.MaxValue);
 }

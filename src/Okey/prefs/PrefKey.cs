@@ -35,6 +35,12 @@ public static class PrefKeys
     public static readonly PrefKey Gold = new("goldCount");
     public static readonly PrefKey Language = new("Language");
     public static readonly PrefKey Sound = new("sound");
+
+    /// <summary>1 once the player has picked the language in the settings; the system language no longer decides it.</summary>
+    public static readonly PrefKey LanguageChosen = new("languageChosen");
+
+    /// <summary>The loudness of every sound, 0 to 100.</summary>
+    public static readonly PrefKey Volume = new("soundVolume");
     public static readonly PrefKey Stake = new("betAmount");
     public static readonly PrefKey StakeToRefund = new("returnTheGold");
     public static readonly PrefKey ShowInterstitial = new("ShowInterstitial");
@@ -52,6 +58,13 @@ public static class PrefKeys
     public static readonly PrefKey BannersFrom = new("ads1");
     public static readonly PrefKey ConsentAnswer = new("consentAnswer");
     public static readonly PrefKey DeviceRecordSent = new("deviceinfo1");
+
+    /// <summary>The hosted database's last answers to the start-up checks, for a start that cannot reach it.</summary>
+    public static readonly PrefKey LastMinimumVersions = new("lastForceVersionUpdate");
+    public static readonly PrefKey LastBadDevices = new("lastBadDevice");
+
+    /// <summary>The week bonus earned by taking day 7 and not yet paid (paid at the next start if the game ended first).</summary>
+    public static readonly PrefKey WeekBonusOwed = new("weekBonusOwed");
 
     /// <summary>The table a new match is played on: "Classic" or "Fair" (missing on a fresh install: Classic).</summary>
     public static readonly PrefKey TableKind = new("tableKind");

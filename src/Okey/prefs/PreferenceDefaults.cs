@@ -1,3 +1,5 @@
+using Okey.Ui;
+
 namespace Okey.Prefs;
 
 /// <summary>
@@ -12,6 +14,7 @@ public static class PreferenceDefaults
     public static void Apply(PreferenceStore store, DateTime now)
     {
         SetInt(store, PrefKeys.Sound, 1);
+        SetInt(store, PrefKeys.Volume, SoundSwitch.DefaultVolume);
         SetString(store, PrefKeys.GameSpeed, "Fast");
         SetInt(store, PrefKeys.OneColourOkey, 1);
 

@@ -71,6 +71,12 @@ public sealed class PreferenceStore
         return store;
     }
 
+    /// <summary>
+    /// Runs inside each save between putting the old file in the backup's place and giving the new one its name
+    /// (the durability tests stop a writer there); null for none.
+    /// </summary>
+    public Action? BetweenRenames { get; set; }
+
     /// <summary>Where the store is kept, or null for an in-memory store.</summary>
     public string? FilePath => file?.MainPath;
 
@@ -194,7 +200,7 @@ public sealed class PreferenceStore
 
         try
         {
-            file.Write(ints, strings);
+            file.Write(ints, strings, BetweenRenames);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -5,9 +5,9 @@ namespace Okey.Prefs;
 
 /// <summary>
 /// The store's files in its folder: prefs.json (the current values), prefs.json.bak (the copy before the
-/// last save) and prefs.json.tmp (a save in progress). A save writes the temporary file in full and syncs
-/// it, then swaps it in by a rename and syncs the folder, so after any crash the main file holds either
-/// the old or the new values, never a mix.
+/// last save) and a save in progress under a temporary name of the writing process. A save writes the
+/// temporary file in full and syncs it, then swaps it in by a rename and syncs the folder, so after any crash
+/// the main file holds either the old or the new values, never a mix (see <see cref="AtomicFile"/>).
 /// </summary>
 internal sealed class PrefsFile
 {
@@ -22,8 +22,7 @@ internal sealed class PrefsFile
     {
         Folder = Path.GetFullPath(folder);
         MainPath = Path.Combine(Folder, FileName);
-        BackupPath = MainPath + ".bak";
-        TempPath = MainPath + ".tmp";
+        BackupPath = AtomicFile.BackupPath(MainPath);
     }
 
     private enum Outcome
@@ -40,19 +39,23 @@ internal sealed class PrefsFile
 
     public string BackupPath { get; }
 
-    public string TempPath { get; }
-
     /// <summary>
     /// Reads the main file, else the backup copy, else starts empty. A file that does not read is moved
     /// aside under a dated name so the next save cannot overwrite what is left of it; one line is logged.
     /// </summary>
     public PrefsSnapshot Load()
     {
-        var outcome = ReadOne(MainPath, out var ints, out var strings, out string problem);
-        if (outcome == Outcome.Good)
+        AtomicFile.RemoveStaleTemporaries(MainPath);
+        var outcome = ReadOne(MainPath, out var ints, out var strings, out var badKeys, out string problem);
+        if (outcome == Outcome.Good && badKeys.Count == 0)
         {
             mainTrusted = true;
             return new PrefsSnapshot(ints, strings, NeedsRewrite: false);
+        }
+
+        if (outcome == Outcome.Good)
+        {
+            return KeepWhatReads(ints, strings, badKeys);
         }
 
         var notes = new List<string>();
@@ -66,7 +69,7 @@ internal sealed class PrefsFile
             notes.Add($"cannot read {MainPath} ({problem}) {MoveAside(MainPath)}");
         }
 
-        var backup = ReadOne(BackupPath, out var backupInts, out var backupStrings, out string backupProblem);
+        var backup = ReadOne(BackupPath, out var backupInts, out var backupStrings, out _, out string backupProblem);
         if (backup == Outcome.Good)
         {
             string why = notes.Count > 0 ? string.Join("; ", notes) : $"{MainPath} is missing";
@@ -94,39 +97,76 @@ internal sealed class PrefsFile
             NeedsRewrite: false);
     }
 
-    /// <summary>Writes the values durably; throws the file system's exception when it cannot.</summary>
-    public void Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings)
+    /// <summary>
+    /// Writes the values durably; throws the file system's exception when it cannot. <paramref name="betweenRenames"/>
+    /// runs after the old file has become the backup and before the new one takes its name.
+    /// </summary>
+    public void Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, string> strings, Action? betweenRenames = null)
     {
         byte[] bytes = PrefsJson.Serialize(ints, strings);
-        Directory.CreateDirectory(Folder);
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
 
-        if (mainTrusted && File.Exists(MainPath))
-        {
-            // The old main file becomes the backup copy; the main name never goes missing on the way.
-            File.Replace(TempPath, MainPath, BackupPath, ignoreMetadataErrors: true);
-        }
-        else
-        {
-            File.Move(TempPath, MainPath, overwrite: true);
-        }
-
+        // The old main file becomes the backup copy only when it is known to be sound; the main name never goes
+        // missing on the way, and neither does the backup once there is one.
+        AtomicFile.WriteAllBytes(MainPath, bytes, keepBackup: mainTrusted, betweenRenames);
         mainTrusted = true;
-        AtomicFile.SyncFolder(Folder);
     }
+
+    /// <summary>
+    /// A main file whose shape reads but some of whose values do not: every key that reads keeps its value, the
+    /// others come from the backup copy when it has them, else from the defaults. The file is written again at the
+    /// first save without becoming the backup, so the good backup stays.
+    /// </summary>
+    private PrefsSnapshot KeepWhatReads(Dictionary<string, int> ints, Dictionary<string, string> strings, List<string> badKeys)
+    {
+        var backup = ReadOne(BackupPath, out var backupInts, out var backupStrings, out _, out _);
+        var fromBackup = new List<string>();
+        foreach (string key in badKeys)
+        {
+            if (backup != Outcome.Good)
+            {
+                break;
+            }
+
+            if (backupInts.TryGetValue(key, out int number))
+            {
+                ints[key] = number;
+                fromBackup.Add(key);
+            }
+            else if (backupStrings.TryGetValue(key, out string? text))
+            {
+                strings[key] = text;
+                fromBackup.Add(key);
+            }
+        }
+
+        var defaulted = badKeys.Except(fromBackup, StringComparer.Ordinal).ToList();
+        string said = $"prefs: {MainPath}: the value of {Quoted(badKeys)} did not read ({CopyAside(MainPath)}); kept every other key";
+        if (fromBackup.Count > 0)
+        {
+            said += $", took {Quoted(fromBackup)} from the previous good copy {BackupPath}";
+        }
+
+        if (defaulted.Count > 0)
+        {
+            said += $", {Quoted(defaulted)} start{(defaulted.Count == 1 ? "s" : "")} from the default";
+        }
+
+        Log.Write(said);
+        return new PrefsSnapshot(ints, strings, NeedsRewrite: true);
+    }
+
+    private static string Quoted(IEnumerable<string> keys) => string.Join(", ", keys.Select(k => "\"" + k + "\""));
 
     private static Outcome ReadOne(
         string path,
         out Dictionary<string, int> ints,
         out Dictionary<string, string> strings,
+        out List<string> badKeys,
         out string problem)
     {
         ints = new Dictionary<string, int>(StringComparer.Ordinal);
         strings = new Dictionary<string, string>(StringComparer.Ordinal);
+        badKeys = new List<string>();
         problem = "";
         byte[] data;
         try
@@ -144,7 +184,7 @@ internal sealed class PrefsFile
             return Outcome.Unreadable;
         }
 
-        return PrefsJson.TryParse(data, out ints, out strings, out problem) ? Outcome.Good : Outcome.Damaged;
+        return PrefsJson.TryParse(data, out ints, out strings, out badKeys, out problem) ? Outcome.Good : Outcome.Damaged;
     }
 
     private static Outcome Unreadable(string why, out string problem)
@@ -153,7 +193,21 @@ internal sealed class PrefsFile
         return Outcome.Unreadable;
     }
 
-    private static string MoveAside(string path)
+    private static string CopyAside(string path)
+    {
+        string target = AsideName(path);
+        try
+        {
+            File.Copy(path, target);
+            return "a copy is kept as " + Path.GetFileName(target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"no copy could be kept: {e.Message}";
+        }
+    }
+
+    private static string AsideName(string path)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.corrupt-{stamp}";
@@ -161,6 +215,13 @@ internal sealed class PrefsFile
         {
             target = $"{path}.corrupt-{stamp}-{n}";
         }
+
+        return target;
+    }
+
+    private static string MoveAside(string path)
+    {
+        string target = AsideName(path);
 
         try
         {

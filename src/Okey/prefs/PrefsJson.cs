@@ -3,10 +3,12 @@ using System.Text.Json;
 namespace Okey.Prefs;
 
 /// <summary>
-/// The store's file format: {"version":1,"ints":{...},"strings":{...}}. Reading is strict about what the
-/// game relies on (every integer fits 32 bits, every text is a string, no key in both maps) and ignores
-/// members it does not know. A file from a later version is read for its two maps rather than thrown
-/// away, so going back to an older build keeps the gold.
+/// The store's file format: {"version":1,"ints":{...},"strings":{...}}, UTF-8 with or without a byte-order mark.
+/// The file as a whole must be that object; inside the two maps each key stands on its own: a value that is not
+/// what the game relies on (a 32-bit integer in "ints", a text in "strings", a key in one map only) is left out
+/// and named in <c>badKeys</c>, and every other key keeps its value. Members it does not know are ignored. A file
+/// from a later version is read for its two maps rather than thrown away, so going back to an older build keeps
+/// the gold.
 /// </summary>
 internal static class PrefsJson
 {
@@ -46,16 +48,23 @@ internal static class PrefsJson
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file; on false, <paramref name="problem"/> says in a few words what is wrong.</summary>
+    /// <summary>
+    /// Reads a whole file; on false, <paramref name="problem"/> says in a few words what is wrong. On true,
+    /// <paramref name="badKeys"/> lists the keys whose values did not read (empty when every one did).
+    /// </summary>
     public static bool TryParse(
         byte[] data,
         out Dictionary<string, int> ints,
         out Dictionary<string, string> strings,
+        out List<string> badKeys,
         out string problem)
     {
         ints = new Dictionary<string, int>(StringComparer.Ordinal);
         strings = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (data.Length == 0)
+        badKeys = new List<string>();
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        ReadOnlyMemory<byte> text = data.AsSpan().StartsWith(bom) ? data.AsMemory(bom.Length) : data.AsMemory();
+        if (text.Length == 0)
         {
             problem = "empty file";
             return false;
@@ -63,7 +72,7 @@ internal static class PrefsJson
 
         try
         {
-            using var doc = JsonDocument.Parse(data, ReadOptions);
+            using var doc = JsonDocument.Parse(text, ReadOptions);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -85,38 +94,45 @@ internal static class PrefsJson
                 return false;
             }
 
+            var bad = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in intsElement.EnumerateObject())
             {
-                if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out int value))
+                if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out int value) && !bad.Contains(member.Name))
                 {
-                    problem = $"integer key \"{member.Name}\" does not hold a 32-bit integer";
-                    return false;
+                    // A key written twice is as doubtful as a key of two types.
+                    if (!ints.TryAdd(member.Name, value))
+                    {
+                        ints.Remove(member.Name);
+                        bad.Add(member.Name);
+                    }
                 }
-
-                ints[member.Name] = value;
+                else
+                {
+                    ints.Remove(member.Name);
+                    bad.Add(member.Name);
+                }
             }
 
             foreach (var member in stringsElement.EnumerateObject())
             {
-                if (member.Value.ValueKind != JsonValueKind.String)
+                if (member.Value.ValueKind == JsonValueKind.String && !ints.ContainsKey(member.Name) && !bad.Contains(member.Name)
+                    && strings.TryAdd(member.Name, member.Value.GetString()!))
                 {
-                    problem = $"text key \"{member.Name}\" does not hold a text";
-                    return false;
+                    continue;
                 }
 
-                if (ints.ContainsKey(member.Name))
-                {
-                    problem = $"key \"{member.Name}\" is both an integer and a text";
-                    return false;
-                }
-
-                strings[member.Name] = member.Value.GetString()!;
+                ints.Remove(member.Name);
+                strings.Remove(member.Name);
+                bad.Add(member.Name);
             }
+
+            badKeys = bad.Order(StringComparer.Ordinal).ToList();
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             ints.Clear();
             strings.Clear();
+            badKeys.Clear();
             problem = "not valid JSON: " + e.Message;
             return false;
         }

@@ -50,8 +50,7 @@ public sealed class StakeRefund
             return;
         }
 
-        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + owed);
-        table.Services.GoldLedger.Note(GoldLedger.Refund, owed);
+        table.Services.GoldLedger.Add(store, GoldLedger.Refund, owed);
         table.MatchPanels.SendMessage(MessageCode.StakeRefunded);
         table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
         store.SetInt(PrefKeys.StakeToRefund, 0);

@@ -49,6 +49,9 @@ public sealed class HandEnd
     public int IndicatorNumber { get; private set; }
     public string IndicatorColour { get; private set; } = "";
 
+    /// <summary>A hand has ended with a finish, the human's or a computer seat's, once its points are taken.</summary>
+    public event Action<HandFinish>? Finished;
+
 
     /// <summary>
     /// On the fair table, the melds (or pairs) the last computer finisher laid out, in order; empty otherwise. The
@@ -94,7 +97,6 @@ public sealed class HandEnd
         ComputerFinishes++;
         ComputerFinisher = seat;
         ComputerFinishingTile = finishing;
-        InterstitialCount = table.Ads.CountInterstitial();
 
         var melds = new List<Tile>();
         melds.AddRange(model.PreparedMeld1);
@@ -107,9 +109,13 @@ public sealed class HandEnd
         table.Standings.LowerOthers(seat, FinishPoints);
         table.Match.TurnsOpen = false;
         table.Statistics.CountHand(seat);
+        Finished?.Invoke(new HandFinish(seat, Pairs: false, WithOkey: finishing?.IsOkey == true, FinishPoints));
 
         RankNow();
         table.FinishPanel.OpenFinishPanel(seat, finishing);
+
+        // Counted once the finish panel is up, so an interstitial due now waits for it.
+        InterstitialCount = table.Ads.CountInterstitial();
 
         if (table.Standings.IsMatchOver())
         {
@@ -159,6 +165,7 @@ public sealed class HandEnd
         table.Standings.LowerOthers(seat, FinishPoints);
         table.Match.TurnsOpen = false;
         table.Statistics.CountHand(seat);
+        Finished?.Invoke(new HandFinish(seat, Pairs: plan.Kind == FinishKind.Pairs, WithOkey: finishing!.IsOkey, FinishPoints));
 
         RankNow();
         table.FinishPanel.OpenFinishPanel(seat, finishing);
@@ -329,11 +336,12 @@ public sealed class HandEnd
     }
 
     /// <summary>
-    /// The human's finish has been scored, the seats ranked and the finish panel opened (the human's finish does
-    /// that); the match-end check follows 0.3 s later.
+    /// The human's <paramref name="finish"/> has been scored, the seats ranked and the finish panel opened (the
+    /// human's finish does that); the match-end check follows 0.3 s later.
     /// </summary>
-    public void FinishHuman() => Guard.Run(() =>
+    public void FinishHuman(HandFinish finish) => Guard.Run(() =>
     {
+        Finished?.Invoke(finish);
         table.Engine.Routines.After(HumanCheckDelay, CheckMatchEndAfterHuman, table.Match.HandOwner, "match end after the human's finish");
     });
 
@@ -367,8 +375,7 @@ public sealed class HandEnd
         if (RankedSeats.Length > 0 && RankedSeats[0] == 1)
         {
             AwardWon = 4 * store.GetInt(PrefKeys.Stake);
-            store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + AwardWon);
-            table.Services.GoldLedger.Note(GoldLedger.Award, AwardWon);
+            table.Services.GoldLedger.Add(store, GoldLedger.Award, AwardWon);
             table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
             table.WinPanel.ShowCaption(potWon: false);
             table.WinPanel.OpenWinPanel(AwardWon);
@@ -403,14 +410,14 @@ public sealed class HandEnd
             {
                 panel.NameLabels[i].Text = ranking[i].Name;
                 panel.ScoreLabels[i].Text = ranking[i].Points.ToString(CultureInfo.InvariantCulture);
-                panel.Avatars[i].Picture = MatchController.AvatarPicture(ranking[i].AvatarIndex);
+                panel.Avatars[i].Picture = MatchController.AvatarPicture(ranking[i].Seat, ranking[i].AvatarIndex);
             }
         }
 
         if (seat is >= 1 and <= 4)
         {
             panel.FinisherNameLabel.Text = store.GetString(PrefKeys.SeatName(seat));
-            panel.FinisherAvatar.Picture = MatchController.AvatarPicture(store.GetInt(PrefKeys.Avatar(seat)));
+            panel.FinisherAvatar.Picture = MatchController.AvatarPicture(seat, store.GetInt(PrefKeys.Avatar(seat)));
         }
 
         ShowFinishHand(seat, finishing);
@@ -475,8 +482,9 @@ public sealed class HandEnd
     });
 
     /// <summary>
-    /// The picture a tile is shown with: an okey as the real tile it is (the indicator's colour, its own number),
-    /// a fake okey with the fake-okey picture, any other tile its own face.
+    /// The picture a tile is shown with: an okey as the real tile it is (the indicator's colour, its own number) with
+    /// the okey's mark ("tile_okey_Red_5"), a fake okey with the fake-okey picture and the face it stands for
+    /// ("tile_fake_Red_5"), any other tile its own face ("tile_Red_5").
     /// </summary>
     public string PictureOf(Tile tile)
     {
@@ -486,19 +494,17 @@ public sealed class HandEnd
             number = 1;
         }
 
-        string colour;
         if (tile.IsOkey)
         {
-            colour = IndicatorColour;
+            return "tile_okey_" + IndicatorColour + "_" + number.ToString(CultureInfo.InvariantCulture);
         }
-        else
+
+        // A tile printed like the okey but not tagged as one is a fake okey standing for it.
+        string colour = tile.Tag;
+        int okeyNumber = IndicatorNumber == 13 ? 1 : IndicatorNumber + 1;
+        if (colour == IndicatorColour && number == okeyNumber)
         {
-            colour = tile.Tag;
-            int okeyNumber = IndicatorNumber == 13 ? 1 : IndicatorNumber + 1;
-            if (colour == IndicatorColour && number == okeyNumber)
-            {
-                return "tile_fake";
-            }
+            return "tile_fake_" + colour + "_" + number.ToString(CultureInfo.InvariantCulture);
         }
 
         return "tile_" + colour + "_" + number.ToString(CultureInfo.InvariantCulture);
@@ -554,8 +560,7 @@ public sealed class HandEnd
         }
 
         var store = table.Preferences;
-        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + game.LaterStakes);
-        table.Services.GoldLedger.Note(GoldLedger.Refund, game.LaterStakes);
+        table.Services.GoldLedger.Add(store, GoldLedger.Refund, game.LaterStakes);
         table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
     }
 }

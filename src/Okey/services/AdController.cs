@@ -32,6 +32,9 @@ public sealed class AdController
     private readonly TableContext table;
     private readonly Dictionary<SceneObject, Vector3> seatRest = new();
     private Owner bannerCall = new("banner call");
+
+    // The interstitial that waits for the hand-end panels belongs to the table, not to a hand.
+    private readonly Owner interstitialWait = new("interstitial wait");
     private int interstitialLoad;
     private int rewardedLoad;
     private bool checking;
@@ -97,6 +100,7 @@ public sealed class AdController
         table.Scene.Ended += () =>
         {
             bannerCall.Cancel();
+            interstitialWait.Cancel();
             BannerAd?.Destroy();
             Interstitial?.Destroy();
             Rewarded?.Destroy();
@@ -152,6 +156,12 @@ public sealed class AdController
 
     public void RequestInterstitial()
     {
+        // An ad waiting for the hand-end panels is kept: the next hand's request must not take it away unseen.
+        if (WaitingForPanels && Interstitial is { } waiting && waiting.CanShow())
+        {
+            return;
+        }
+
         InterstitialRequests++;
         RemoveInterstitial();
         int load = ++interstitialLoad;
@@ -168,15 +178,54 @@ public sealed class AdController
         });
     }
 
+    /// <summary>Drops the loaded interstitial (the table reset does at every hand), unless it waits to be shown.</summary>
     public void RemoveInterstitial()
     {
+        if (WaitingForPanels && Interstitial is { } waiting && waiting.CanShow())
+        {
+            return;
+        }
+
         Interstitial?.Destroy();
         Interstitial = null;
     }
 
+    /// <summary>
+    /// Shows the loaded interstitial; while the win, finish or bet panel is on the screen it waits for them to go,
+    /// so only one full-screen thing is shown at a time.
+    /// </summary>
     public void ShowInterstitial()
     {
         InterstitialShows++;
+        if (!HandEndPanelShown)
+        {
+            ShowLoadedInterstitial();
+            return;
+        }
+
+        if (WaitingForPanels)
+        {
+            return;
+        }
+
+        WaitingForPanels = true;
+        table.Engine.Routines.Start(AfterHandEndPanels(), interstitialWait, "interstitial after the hand-end panels");
+    }
+
+    /// <summary>An interstitial is due and waits for the win, finish and bet panels to close.</summary>
+    public bool WaitingForPanels { get; private set; }
+
+    private bool HandEndPanelShown => table.WinPanel.Panel.Visible || table.FinishPanel.Panel.Visible || table.BetPanel.Panel.Visible;
+
+    private IEnumerable<Wait?> AfterHandEndPanels()
+    {
+        yield return Wait.Until(() => !HandEndPanelShown);
+        WaitingForPanels = false;
+        Guard.Run(ShowLoadedInterstitial);
+    }
+
+    private void ShowLoadedInterstitial()
+    {
         if (Interstitial is { } ad && ad.CanShow())
         {
             ad.Show();
@@ -278,11 +327,11 @@ public sealed class AdController
                 table.Rewards.ShowGold(GoldFloor);
             }
 
-            text = "Şuanda Reklam bulunamadı!";
+            text = "Şu anda reklam bulunamadı!";
         }
         else
         {
-            text = "No Ads found at this time!";
+            text = "No ads are available right now!";
         }
 
         var panels = table.AdPanels;
@@ -301,7 +350,17 @@ public sealed class AdController
         return true;
     }
 
-    private AdRequest Request() => new(Keyword);
+    /// <summary>The request of every ad: with the player's own facts only when they agreed to ads chosen for them.</summary>
+    private AdRequest Request()
+    {
+        if (!table.Services.Consent.Accepted)
+        {
+            return new AdRequest(Keyword);
+        }
+
+        var store = table.Preferences;
+        return new AdRequest(Keyword, new AdPlayer(store.GetString(PrefKeys.SeatName(1)), store.GetInt(PrefKeys.Gold), store.GetInt(PrefKeys.GameMode)));
+    }
 
     private AdNetwork NeedNetwork() => Network ?? throw new InvalidOperationException("the ad network is not started");
 

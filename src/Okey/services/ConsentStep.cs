@@ -4,9 +4,9 @@ using Okey.Platform.Ui;
 namespace Okey.Services;
 
 /// <summary>
-/// The consent step at the gate: without a connection it offers the retry; otherwise it asks the consent
-/// layer, shows the consent dialog while an answer is required, and then starts the gate. An error of the
-/// consent layer ends the step with the same retry, so the user always has a way on.
+/// The consent step at the gate: it asks the consent layer, shows the consent dialog while an answer is required,
+/// and then starts the gate. An error of the consent layer ends the step with the restart, so the user always has
+/// a way on.
 /// </summary>
 public sealed class ConsentStep
 {
@@ -31,17 +31,15 @@ public sealed class ConsentStep
     private readonly Engine engine;
     private readonly Consent consent;
     private readonly StartupGate gate;
-    private readonly Connectivity connectivity;
     private Action<bool>? answer;
 
     /// <param name="gate">The gate this step starts once consent is settled, and whose panel offers the retry.</param>
-    public ConsentStep(GameServices services, StartupGate gate, Connectivity connectivity)
+    public ConsentStep(GameServices services, StartupGate gate)
     {
         ArgumentNullException.ThrowIfNull(services);
         engine = services.Engine;
         consent = services.Consent;
         this.gate = gate;
-        this.connectivity = connectivity;
     }
 
     /// <summary>Scene start: lend the consent layer this scene's dialog, and run the consent step.</summary>
@@ -62,15 +60,9 @@ public sealed class ConsentStep
         Guard.Run(AskConsent);
     }
 
-    /// <summary>The consent step: connection, consent information, then the form or the gate.</summary>
+    /// <summary>The consent step: consent information, then the form or the gate. The consent layer is the game's own, so it needs no network.</summary>
     public void AskConsent()
     {
-        if (!connectivity.IsOnline())
-        {
-            gate.ShowConsentRetry();
-            return;
-        }
-
         consent.RequestConsentInfoUpdate(false, error => Guard.Run(() =>
         {
             if (error is not null)

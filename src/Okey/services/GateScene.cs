@@ -46,7 +46,7 @@ public sealed class GateScene
         var ui = engine.Ui;
         var connectivity = new Connectivity(services);
         var gate = new StartupGate(services, connectivity, database);
-        var ump = new ConsentStep(services, gate, connectivity);
+        var ump = new ConsentStep(services, gate);
 
         BuildLoadingPanel(engine, gate);
         ui.Add(gate.LoadingPanel);

@@ -42,7 +42,7 @@ public sealed class Rewards
 
         // Both offers say it, so the player sees it whichever offer is open.
         var panels = table.AdPanels;
-        string text = table.Texts.Pick("İnternet yok!", "No Internet!");
+        string text = table.Texts.Pick("İnternet yok!", "No internet connection!");
         panels.RewardOfferTitleLabel.Text = text;
         panels.FreeUseOfferLabel.Text = text;
     }
@@ -90,6 +90,18 @@ public sealed class Rewards
     public void OnNewGamePressed()
     {
         table.MenuButtons.PlayButtonSound();
+        if (table.LeaveMatchPanel.MatchUnderWay)
+        {
+            table.LeaveMatchPanel.Ask(NewGameWithoutAsking);
+            return;
+        }
+
+        NewGameWithoutAsking();
+    }
+
+    /// <summary>The new-game button once the player has agreed to leave the match (or no match was under way).</summary>
+    private void NewGameWithoutAsking()
+    {
         if (table.Preferences.GetInt(PrefKeys.NewGameFreeUses) <= 0)
         {
             Offer(RewardCode.NewGame);
@@ -215,8 +227,7 @@ public sealed class Rewards
 
     private void AddGold(PreferenceStore store, int amount)
     {
-        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) + amount);
-        table.Services.GoldLedger.Note(GoldLedger.Reward, amount);
+        table.Services.GoldLedger.Add(store, GoldLedger.Reward, amount);
         store.Flush();
     }
 

@@ -10,6 +10,9 @@ public static class SplashScene
     public const int Index = SceneLoader.Splash;
     public const string Name = "splash";
 
+    /// <summary>The notice shown when the gate let the user in without the database's answers.</summary>
+    public const string OfflineNoticeName = "offlineNoticeTxt";
+
     public static Scene Build(GameServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
@@ -23,6 +26,20 @@ public static class SplashScene
         icon.Add(new UiLabel("icon1Name", "Okey") { Size = new Vector2(120, 50), Offset = new Vector2(0, -18), FontSize = 36, TextColor = Rgba.FromBytes(196, 40, 40) });
         icon.Add(new UiPicture("icon1Dot") { Size = new Vector2(22, 22), Offset = new Vector2(0, 38), Roundness = 1f, Fill = Rgba.FromBytes(196, 40, 40) });
         engine.Ui.Add(icon);
+        if (services.StartedWithoutDatabase)
+        {
+            // Below the grown icon: the gate went on without the database.
+            bool turkish = engine.App.SystemLanguage == DeviceLanguage.Turkish;
+            engine.Ui.Add(new UiLabel(OfflineNoticeName, turkish ? StartupGate.OfflineNoticeTr : StartupGate.OfflineNoticeEn)
+            {
+                Size = new Vector2(1500, 110),
+                Offset = new Vector2(0, 400),
+                FontSize = 34,
+                Wrap = true,
+                TextColor = Rgba.FromBytes(246, 238, 220),
+            });
+        }
+
         launch.Start();
         return scene;
     }

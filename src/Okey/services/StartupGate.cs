@@ -9,7 +9,11 @@ namespace Okey.Services;
 /// <summary>
 /// The start-up gate: signs the device in, sends the one-time device record, refuses an installed version
 /// older than the published minimum and a device on the unsupported list, then lets the user into the
-/// splash. Slow answers are settled by a fallback 8 s after <see cref="RunChecks"/>. The sign-in may finish
+/// splash. A database that cannot be reached holds nobody up: with no network the hosted database is not asked,
+/// a read that fails is answered by the last answer kept from an earlier start, and whatever has not answered
+/// 8 s after <see cref="RunChecks"/> is settled the same way; the user then goes in with one log line and a short
+/// notice on the splash, and the records wait in the database's outbox. The embedded database needs no network
+/// at all. The sign-in may finish
 /// on a worker thread: it only sets <see cref="IsSignedIn"/> and raises <see cref="ChecksPassed"/>, and the timed
 /// steps poll those on the frame loop.
 /// </summary>
@@ -19,23 +23,23 @@ public sealed class StartupGate
     public const string BadDevicePath = "badDevice";
     public const string ForceVersionUpdatePath = "forceVersionUpdate";
 
-    /// <summary>The preference that says the device record has been sent.</summary>
-
     public const float FallbackSeconds = 8f;
     public const float RestartSeconds = 3f;
 
     public const string NoConnectionTextTr = "Bilgiler alınamadı lütfen internet bağlantınızı kontrol ettikten sonra yeniden deneyin.";
-    public const string NoConnectionTextEn = "Failed to retrieve information, please try again after checking your internet connection.";
+    public const string NoConnectionTextEn = "The game's information could not be loaded. Check your internet connection and try again.";
     public const string TryAgainTextTr = "Yeniden Dene";
-    public const string TryAgainTextEn = "Try Again";
+    public const string TryAgainTextEn = "Try again";
     public const string ForceUpdateTextTr = "Bu oyun güncel olmadığından dolayı açılamıyor, oyunu güncellemek için aşağıdaki butona basarak google play'e gidebilirsiniz.";
-    public const string ForceUpdateTextEn = "This game cannot be opened because it is out of date, you can go to google play by clicking the button below to update the game.";
+    public const string ForceUpdateTextEn = "This version of the game is out of date and cannot be opened. Press the button below to update it on Google Play.";
     public const string GoToStoreTextTr = "Google play'e git";
-    public const string GoToStoreTextEn = "Go to the google play";
-    public const string SorryTextTr = "Sizi kaybettiğimiz için üzgünüz ancak Bu oyun sizin cihazınız ile uyumlu olmadığından açılamıyor.";
-    public const string SorryTextEn = "We are sorry to lose you, but this game cannot be opened because it is not compatible with your device.";
+    public const string GoToStoreTextEn = "Go to Google Play";
+    public const string SorryTextTr = "Sizi kaybettiğimiz için üzgünüz ancak bu oyun sizin cihazınız ile uyumlu olmadığından açılamıyor.";
+    public const string SorryTextEn = "We are sorry to see you go: this game cannot be opened because it does not work on your device.";
     public const string CloseTextTr = "Kapat";
     public const string CloseTextEn = "Close";
+    public const string OfflineNoticeTr = "Sunucuya ulaşılamadı: oyun çevrimdışı açılıyor. Kayıtlar bağlantı gelince gönderilecek.";
+    public const string OfflineNoticeEn = "Could not reach the game's server, so the game is starting offline. Its records will be sent when the server can be reached.";
 
     public DbReference? DeviceRecords { get; private set; }
     public DbReference? UnsupportedDevices { get; private set; }
@@ -70,6 +74,9 @@ public sealed class StartupGate
     public bool DeviceAccepted { get; private set; }
     public int MinimumVersion { get; private set; }
 
+    /// <summary>This run went on without the database's answers, on the last known ones.</summary>
+    public bool WentOnWithoutDatabase { get; private set; }
+
     public Routine? DeviceRecordRoutine { get; private set; }
     public Routine? VersionCheckRoutine { get; private set; }
     public Routine? DeviceCheckRoutine { get; private set; }
@@ -93,6 +100,9 @@ public sealed class StartupGate
 
     // The gate's scene has ended: answers that arrive later are dropped.
     private bool ended;
+
+    // This run has sent the user on to the splash.
+    private bool enteringSplash;
 
     /// <param name="database">The database the gate talks to; the services' one when not given.</param>
     public StartupGate(GameServices services, Connectivity connectivity, Func<ITreeDatabase?>? database = null)
@@ -147,6 +157,8 @@ public sealed class StartupGate
             DeviceRecorded = false;
             VersionAccepted = false;
             DeviceAccepted = false;
+            WentOnWithoutDatabase = false;
+            enteringSplash = false;
             Volatile.Write(ref passedChecks, 0);
         }
 
@@ -236,6 +248,12 @@ public sealed class StartupGate
     public void CheckVersion() => WithRecord(() =>
     {
         int thisRun = run;
+        if (NoNetworkForDatabase())
+        {
+            OnMinimumVersion(thisRun, DbSnapshot.Failure(ForceVersionUpdatePath, "no network"));
+            return;
+        }
+
         MinimumVersions!.GetValueOnce(snapshot => GuardVariants.RunIgnored(() => OnMinimumVersion(thisRun, snapshot)));
     });
 
@@ -243,6 +261,12 @@ public sealed class StartupGate
     public void CheckDevice() => WithRecord(() =>
     {
         int thisRun = run;
+        if (NoNetworkForDatabase())
+        {
+            OnBadDevices(thisRun, DbSnapshot.Failure(BadDevicePath, "no network"));
+            return;
+        }
+
         UnsupportedDevices!.GetValueOnce(snapshot => GuardVariants.RunIgnored(() => OnBadDevices(thisRun, snapshot)));
     });
 
@@ -308,13 +332,8 @@ public sealed class StartupGate
             return;
         }
 
-        if (snapshot.Failed)
-        {
-            Log.Write("gate: the minimum version could not be read: " + snapshot.Error);
-            return;
-        }
-
-        foreach (var platform in snapshot.Children)
+        var answer = snapshot.Failed ? LastKnown(PrefKeys.LastMinimumVersions, ForceVersionUpdatePath, snapshot.Error!) : snapshot;
+        foreach (var platform in answer.Children)
         {
             foreach (var entry in platform.Children)
             {
@@ -326,6 +345,8 @@ public sealed class StartupGate
                 MinimumVersion = (int)minimum;
             }
         }
+
+        Keep(PrefKeys.LastMinimumVersions, snapshot);
 
         if (VersionNumber < MinimumVersion)
         {
@@ -348,13 +369,9 @@ public sealed class StartupGate
             return;
         }
 
-        if (snapshot.Failed)
-        {
-            Log.Write("gate: the unsupported-device list could not be read: " + snapshot.Error);
-            return;
-        }
-
-        foreach (var list in snapshot.Children)
+        var answer = snapshot.Failed ? LastKnown(PrefKeys.LastBadDevices, BadDevicePath, snapshot.Error!) : snapshot;
+        Keep(PrefKeys.LastBadDevices, snapshot);
+        foreach (var list in answer.Children)
         {
             foreach (var entry in list.Children)
             {
@@ -379,14 +396,70 @@ public sealed class StartupGate
 
         DeviceAccepted = true;
         Interlocked.Increment(ref passedChecks);
-        if (DeviceAccepted && ChecksPassed == 4)
+        if (DeviceAccepted && (ChecksPassed == 4 || WentOnWithoutDatabase))
         {
-            FallbackRoutine?.Stop();
-            engine.SceneLoader.Load(SceneLoader.Splash);
+            EnterSplash();
         }
     }
 
-    /// <summary>8 s after the start: let the user in if there is a connection, else offer the retry.</summary>
+    private void EnterSplash()
+    {
+        if (enteringSplash)
+        {
+            return;
+        }
+
+        enteringSplash = true;
+        FallbackRoutine?.Stop();
+        StopChecks();
+        services.StartedWithoutDatabase = WentOnWithoutDatabase;
+        engine.SceneLoader.Load(SceneLoader.Splash);
+    }
+
+    /// <summary>The hosted database cannot be reached without a network: its checks go by the last answers at once.</summary>
+    private bool NoNetworkForDatabase() => database()?.IsHosted == true && !connectivity.IsOnline();
+
+    /// <summary>The answer kept from the last start that read <paramref name="path"/>, or an empty one; the first use logs why.</summary>
+    private DbSnapshot LastKnown(PrefKey key, string path, string why)
+    {
+        WentWithoutDatabase(why);
+        string kept = services.Preferences.GetString(key);
+        if (kept.Length > 0)
+        {
+            try
+            {
+                return DbSnapshot.Of(path, System.Text.Json.Nodes.JsonNode.Parse(kept));
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                services.Preferences.SetString(key, "");
+            }
+        }
+
+        return DbSnapshot.Of(path, null);
+    }
+
+    private void WentWithoutDatabase(string why)
+    {
+        if (WentOnWithoutDatabase)
+        {
+            return;
+        }
+
+        WentOnWithoutDatabase = true;
+        Log.Write($"gate: the database did not answer ({why}); starting with the last known version and device answers, records wait to be sent");
+    }
+
+    /// <summary>Keeps a read answer for a later start that cannot reach the database.</summary>
+    private void Keep(PrefKey key, DbSnapshot snapshot)
+    {
+        if (!snapshot.Failed)
+        {
+            services.Preferences.SetString(key, snapshot.ToJson());
+        }
+    }
+
+    /// <summary>8 s after the start: whatever has not answered goes by the last known answers, and the user goes in.</summary>
     private IEnumerable<Wait?> Fallback()
     {
         yield return Wait.Seconds(FallbackSeconds);
@@ -398,16 +471,39 @@ public sealed class StartupGate
             }
 
             StopChecks();
-            if (connectivity.IsOnline())
+            int thisRun = run;
+            WentWithoutDatabase($"no answer within {FallbackSeconds.ToString(CultureInfo.InvariantCulture)} s");
+            if (IsSignedIn && !DeviceRecorded)
             {
-                engine.SceneLoader.Load(SceneLoader.Splash);
+                // The record waits in the database's outbox until the database answers.
+                SendDeviceRecord();
+            }
+
+            if (!VersionAccepted)
+            {
+                GuardVariants.RunIgnored(() => OnMinimumVersion(thisRun, DbSnapshot.Failure(ForceVersionUpdatePath, "no answer")));
+            }
+
+            if (ForceUpdatePanel.Visible)
+            {
                 return;
             }
 
-            Spinner.Visible = false;
-            TryAgainButton.Visible = true;
-            LoadingLabel.Text = Turkish ? NoConnectionTextTr : NoConnectionTextEn;
-            TryAgainButtonLabel.Text = Turkish ? TryAgainTextTr : TryAgainTextEn;
+            if (!VersionAccepted)
+            {
+                // The last known minimum could not be read either: nothing known holds the user back.
+                VersionAccepted = true;
+            }
+
+            if (!DeviceAccepted)
+            {
+                GuardVariants.RunIgnored(() => OnBadDevices(thisRun, DbSnapshot.Failure(BadDevicePath, "no answer")));
+            }
+
+            if (!SorryPanel.Visible && !ended)
+            {
+                EnterSplash();
+            }
         });
     }
 

@@ -141,7 +141,7 @@ public sealed class RackPlacer
         SpeedBand = table.Random.Range(1, 5);
         GlideTime = table.Random.Range(0.1f * SpeedBand, 0.1f * SpeedBand + 0.1f);
         var tweens = table.Engine.Tweens;
-        tweens.Move(tile, slot.Position, GlideTime);
+        tweens.Move(tile, slot.Position, GlideTime).Arc(TableLayout.GlideArc);
         if (!tile.IsOkey)
         {
             tweens.Rotate(tile, Vector3.Zero, GlideTime);

@@ -15,6 +15,15 @@ public static class TableLayout
     public static readonly Vector3 CameraPosition = new(0f, 0f, -10f);
     public const float CameraFieldOfView = 60f;
 
+    /// <summary>
+    /// The far part of the table, beyond the side seats' avatars, leans gently away: each unit further up lies this
+    /// much deeper, so the far seat's plate and the far discard places look about a twentieth smaller and sit a
+    /// little nearer the middle. The rack, the pile, the side seats and the buttons keep their exact size and place.
+    /// </summary>
+    public const float Lean = 0.15f;
+
+    public const float LeanFromY = 1.6f;
+
     // Depths.
     public const float TileZ = 0f;
 
@@ -39,8 +48,8 @@ public static class TableLayout
 
     public const float FeltZ = 1f;
 
-    /// <summary>Large enough to fill the view even after the camera fit has backed off to z = −15.</summary>
-    public static readonly Vector2 FeltSize = new(48f, 28f);
+    /// <summary>Far larger than any view: the camera backs off to about z = −32 for a 9:16 window (the renderer draws only what is seen).</summary>
+    public static readonly Vector2 FeltSize = new(200f, 200f);
 
     // The rack: two rows of 14 slots, one unit apart, on x = −7 … 6.
     public const int SlotsPerRow = 14;
@@ -121,12 +130,42 @@ public static class TableLayout
     public static readonly Vector3 SortPairsButton = new(8.5f, -5.12f, ButtonZ);
     public static readonly Vector3 GoPairsButton = new(-8.95f, -5.12f, ButtonZ);
 
-    /// <summary>The fair table's hint stands over "Go pairs".</summary>
-    public static readonly Vector3 HintButton = new(-8.95f, -4.3f, ButtonZ);
+    /// <summary>
+    /// The fair table's hint stands under the extra-okey button, in the open cloth between seat 4 and the pile (the
+    /// place over "Go pairs" is the going-for-pairs marker's).
+    /// </summary>
+    public static readonly Vector3 HintButton = new(-4.9f, 0.6f, ButtonZ);
     public static readonly Vector3 ExtraOkeyButton = new(-4.9f, 1.52f, 0.25f);
 
-    /// <summary>The camera backs off until this point at the table's left edge is in view.</summary>
+    /// <summary>The light on the slot a dragged tile would land on lies just in front of the rack's tiles.</summary>
+    public const float LandingMarkerZ = -0.05f;
+    public static readonly Rgba LandingMarkerColour = new(1f, 0.9f, 0.45f, 0.3f);
+
+    /// <summary>"Going for pairs" stands over the go-pairs button, level with the sort-by-runs button across the rack.</summary>
+    public static readonly Vector3 PairsMarkerPlace = new(-8.95f, -4.3f, ButtonZ);
+    public static readonly Vector2 PairsMarkerSize = new(2.3f, 0.6f);
+    public static readonly Rgba PairsMarkerColour = new(1f, 0.72f, 0.25f, 1f);
+
+    /// <summary>The new-game and redeal buttons of the interface stand here, in the open cloth between the indicator and seat 2.</summary>
+    public static readonly Vector3 NewGameButtonPlace = new(5.56f, 2.78f, TileZ);
+    public static readonly Vector3 RedealButtonPlace = new(5.56f, 1.87f, TileZ);
+
+    /// <summary>Marks the table scene as one the camera fit looks after.</summary>
     public static readonly Vector3 CameraFitReference = new(-10.0f, 0f, 0f);
+
+    /// <summary>
+    /// What must always be in view, at tile depth (x, y of the lower-left corner, then width and height, y up): the
+    /// side seats' plates and the go-pairs button reach x ±10.05, seat 3's plate y 5.3, the rack and the sort
+    /// buttons y −5.6; a small margin keeps them off the window's edge. A 16:9 window sees it all from the default
+    /// distance.
+    /// </summary>
+    public static readonly Platform.Ui.UiRect FitArea = new(-10.25f, -5.75f, 20.5f, 11.5f);
+
+    /// <summary>How high a thrown or taken tile's flight lifts it at its middle, in table units (a look only).</summary>
+    public const float FlightArc = 0.6f;
+
+    /// <summary>The lift of a tile gliding into its rack slot.</summary>
+    public const float GlideArc = 0.25f;
 
     /// <summary>Separators made for the working lists; set-up needs 11, hand arrangement a few more.</summary>
     public const int SeparatorCount = 24;

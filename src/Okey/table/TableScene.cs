@@ -21,6 +21,8 @@ public static class TableScene
     public const string PilePlateName = "pileBg";
     public const string IndicatorPlateName = "indicatorBg";
     public const string CameraFitName = "cameraFitRef";
+    public const string PairsMarkerName = "goingForPairsPlate";
+    public const string LandingMarkerName = "landingSlotMarker";
 
     /// <summary>The tags (and names) of the four table buttons.</summary>
     public const string SortRuns = "reOrderSerial";
@@ -141,6 +143,19 @@ public static class TableScene
         hint.Touchable = false;
         var glow = scene.Add(Plate(HintGlowName, TableLayout.HintButton with { Z = Players.Hint.GlowZ }, Players.Hint.GlowSize, Players.Hint.GlowColour));
         glow.Active = false;
+
+        // Shown above the go-pairs button for as long as the human goes for pairs.
+        var marker = Plate(PairsMarkerName, TableLayout.PairsMarkerPlace, TableLayout.PairsMarkerSize, TableLayout.PairsMarkerColour);
+        marker.Look.TextSize = TableLayout.NamePlateTextSize * 0.85f;
+        marker.Look.TextColor = Rgba.FromBytes(40, 24, 6);
+        marker.Active = false;
+        scene.Add(marker);
+
+        // Lit over the rack slot a dragged tile would land on: over the rack's tiles, under the tile in the finger.
+        var landing = Plate(LandingMarkerName, new Vector3(0f, 0f, TableLayout.LandingMarkerZ), TableLayout.SlotSize, TableLayout.LandingMarkerColour);
+        landing.Layer = TileLayer + 1;
+        landing.Active = false;
+        scene.Add(landing);
     }
 
     private static void AddTiles(Scene scene, TableModel model)

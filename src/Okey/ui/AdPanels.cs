@@ -36,6 +36,7 @@ public sealed class AdPanels
         FreeUseOfferPanel.Add(UiKit.CloseButton(FreeUseOfferPanel, CloseFreeUseOffer));
         FreeUseOfferLabel = FreeUseOfferPanel.Add(UiKit.Label("adsPnlTxt", UiKit.TitleFont, 0, wrap: true).At(110f, 120f, 960f, 250f));
         FreeUseWatchButton = FreeUseOfferPanel.Add(UiKit.Button("rewardedBtn1Txt", watch, UiKit.TitleFont, Rgba.FromBytes(40, 150, 80)).At(415f, 420f, 350f, 120f));
+        FreeUseWatchButton.IsDefault = true;
 
         RewardOfferPanel = UiKit.Panel(RewardOfferPanelName, 1180f, 640f);
         RewardOfferPanel.Add(UiKit.CloseButton(RewardOfferPanel, CloseRewardOffer));
@@ -43,6 +44,7 @@ public sealed class AdPanels
         RewardOfferTitleLabel.TextColor = UiKit.Accent;
         RewardOfferDetailLabel = RewardOfferPanel.Add(UiKit.Label("adsPnlTxt2", UiKit.BodyFont, 0, wrap: true).At(110f, 270f, 960f, 170f));
         RewardWatchButton = RewardOfferPanel.Add(UiKit.Button("rewardedBtn2Txt", watch, UiKit.TitleFont, Rgba.FromBytes(40, 150, 80)).At(415f, 470f, 350f, 120f));
+        RewardWatchButton.IsDefault = true;
 
         LoadingPanel = UiKit.Panel(LoadingPanelName, 560f, 150f);
         LoadingPanel.Offset = new Vector2(0f, -260f);
@@ -58,14 +60,15 @@ public sealed class AdPanels
         panels.Register(RewardOfferPanel);
         panels.Register(LoadingPanel);
         SetTexts();
+        table.Texts.Changed += SetTexts;
     }
 
     /// <summary>The watch buttons' and the loading panel's texts in the display language.</summary>
     public void SetTexts()
     {
         var texts = table.Texts;
-        FreeUseWatchButton.Text = texts.Pick("İzle", "Wacht");
-        RewardWatchButton.Text = texts.Pick("İzle", "Wacht");
+        FreeUseWatchButton.Text = texts.Pick("İzle", "Watch");
+        RewardWatchButton.Text = texts.Pick("İzle", "Watch");
         LoadingLabel.Text = texts.Pick("Yükleniyor...", "Loading...");
     }
 
@@ -75,7 +78,7 @@ public sealed class AdPanels
         SetTexts();
         FreeUseOfferLabel.Text = table.Texts.Pick(
             "Ücretsiz hakların bitmiş görünüyor! Yeni bir hak kazanmak için bir reklam izle",
-            "Your free rights seem to have expired! Watch an ad to qualify for a new one");
+            "You have used up your free uses! Watch an ad to get one more.");
         OpenOffer(FreeUseOfferPanel);
     }
 
@@ -83,10 +86,10 @@ public sealed class AdPanels
     public void OpenExtraOkeyOffer()
     {
         SetTexts();
-        RewardOfferTitleLabel.Text = table.Texts.Pick("Extra okey almak için bir reklam izle.", "Watch an ad to get extra okey.");
+        RewardOfferTitleLabel.Text = table.Texts.Pick("Extra okey almak için bir reklam izle.", "Watch an ad to get an extra okey.");
         RewardOfferDetailLabel.Text = table.Texts.Pick(
             "Reklam izledikten sonra istediğin bir taşı Okey ile değiştirebilirsin.",
-            "After watching an advertisement, you can exchange any stone you want with Okey.");
+            "After the ad, you can swap any tile on your rack for an okey.");
         OpenOffer(RewardOfferPanel);
     }
 
@@ -97,11 +100,11 @@ public sealed class AdPanels
         RewardOfferDetailLabel.Text = "";
         if (offer == 1)
         {
-            RewardOfferTitleLabel.Text = table.Texts.Pick("Yeterli Altın yok 1 reklam izle ve 1000 Altın kazan.", "Not enough Gold Watch 1 ad and get 1000 Gold.");
+            RewardOfferTitleLabel.Text = table.Texts.Pick("Yeterli Altın yok 1 reklam izle ve 1000 Altın kazan.", "Not enough gold! Watch an ad to get 1,000 gold.");
         }
         else if (offer == 2)
         {
-            RewardOfferTitleLabel.Text = table.Texts.Pick("Kazandıklarını ikiye katlamak için bir reklam izle.", "Watch an ad to double your earnings");
+            RewardOfferTitleLabel.Text = table.Texts.Pick("Kazandıklarını ikiye katlamak için bir reklam izle.", "Watch an ad to double your winnings.");
         }
 
         OpenOffer(RewardOfferPanel);

@@ -8,10 +8,11 @@ using Okey.Platform.Ui;
 namespace Okey.Ui;
 
 /// <summary>
-/// The bet panel: the game mode (Easy, Normal, Hard), the table (Classic, or Fair with the computer players'
-/// strength), the three stakes of the chosen mode with a highlight behind the chosen one, the purse, and the start
-/// button that starts a match. Choices answer only once the panel has finished opening for the first time on this
-/// table; the table chosen is stored at once and a match reads it when it starts.
+/// The bet panel, titled: the game mode (Easy, Normal, Hard) under the label "Table", the table (Classic, or Fair
+/// with the computer players' strength), the three stakes under "Stake" of the chosen mode with a highlight behind
+/// the chosen one, the purse, and the start button that starts a match. Choices answer only once the panel has
+/// finished opening for the first time on this table; the table chosen is stored at once and a match reads it when
+/// it starts.
 /// </summary>
 public sealed class BetPanel
 {
@@ -50,6 +51,13 @@ public sealed class BetPanel
     /// <summary>The fair table's strengths Beginner, Intermediate and Expert, index <see cref="Strength"/>; shown only for Fair.</summary>
     public IReadOnlyList<UiToggle> StrengthToggles => strengthToggles;
 
+    /// <summary>The panel's title, and the labels over the table (mode) choices and the stake choices.</summary>
+    public UiLabel TitleLabel { get; }
+
+    public UiLabel TableLabel { get; }
+
+    public UiLabel StakeLabel { get; }
+
     /// <summary>The panel has finished opening once on this table.</summary>
     public bool OpenedOnce { get; private set; }
 
@@ -65,10 +73,15 @@ public sealed class BetPanel
         this.table = table;
         Panel = new UiPanel("betPnl") { Size = new Vector2(1120f, 1000f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
 
+        // The title at the top left, the purse at the top right; a label over each group of choices.
+        TitleLabel = Panel.Add(UiKit.Title("betPnlTitle").At(70f, 36f, 620f, 80f));
+        TableLabel = Panel.Add(UiKit.GroupLabel("betPnlTableTxt").At(70f, 112f, 600f, 44f));
+        StakeLabel = Panel.Add(UiKit.GroupLabel("betPnlStakeTxt", align: 0).At(310f, 436f, 500f, 44f));
+
         var purse = Panel.Add(new UiElement("betPnlGold")
         {
-            Anchor = Anchor.Top,
-            Offset = new Vector2(0f, 75f),
+            Anchor = Anchor.TopRight,
+            Offset = new Vector2(-60f - 170f, 76f),
             Size = new Vector2(340f, 80f),
             Fill = new Rgba(0f, 0f, 0f, 0.35f),
             Roundness = 1f,
@@ -85,7 +98,7 @@ public sealed class BetPanel
             var toggle = Panel.Add(new UiToggle("gameModeTGToggle" + Num(mode))
             {
                 Anchor = Anchor.Top,
-                Offset = new Vector2((m - 1) * 340f, 190f),
+                Offset = new Vector2((m - 1) * 340f, 206f),
                 Size = new Vector2(300f, 86f),
                 FontSize = 40f,
                 Group = modeGroup,
@@ -99,7 +112,7 @@ public sealed class BetPanel
             };
             modes[m] = toggle;
 
-            var row = Panel.Add(new UiElement("betPnl" + Num(mode)) { Offset = new Vector2(0f, 110f), Size = new Vector2(520f, 300f) });
+            var row = Panel.Add(new UiElement("betPnl" + Num(mode)) { Offset = new Vector2(0f, 120f), Size = new Vector2(520f, 300f) });
             var highlight = row.Add(new UiElement("choseBg" + Num(mode))
             {
                 Size = new Vector2(480f, 96f),
@@ -181,7 +194,12 @@ public sealed class BetPanel
             FontSize = 46f,
             Fill = Rgba.FromBytes(46, 150, 90),
         });
-        StartButton.Clicked += () => table.Match.StartNewGame();
+        StartButton.Clicked += () =>
+        {
+            PlayButtonSound();
+            table.Match.StartNewGame();
+        };
+        StartButton.IsDefault = true;
     }
 
     /// <summary>Hangs the panel, hidden, and the purse's gold label in its purse.</summary>
@@ -190,6 +208,7 @@ public sealed class BetPanel
         OpenedOnce = false;
         table.Engine.Ui.Add(Panel);
         Panel.Visible = false;
+        table.Texts.Changed += SetTexts;
         var label = table.Gold.StakeGoldLabel;
         label.Anchor = Anchor.Left;
         label.Offset = new Vector2(200f, 0f);
@@ -200,6 +219,26 @@ public sealed class BetPanel
 
     /// <summary>Opens the panel on the stored mode and stake; a stake not of that mode becomes the mode's first.</summary>
     public void OpenBetPanel() => Guard.Run(() =>
+    {
+        ShowStoredChoice();
+        SetTexts();
+        table.MatchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
+    });
+
+    /// <summary>
+    /// The settings saved while the panel is open: it shows the stored mode and stake as an opening would, so the
+    /// match starts with what the settings say.
+    /// </summary>
+    public void FollowSettings() => Guard.Run(() =>
+    {
+        if (Panel.IsOpen)
+        {
+            ShowStoredChoice();
+        }
+    });
+
+    /// <summary>The stored mode's row with the stored stake chosen; a stake not of that mode becomes the mode's first.</summary>
+    private void ShowStoredChoice()
     {
         var store = table.Preferences;
         for (int m = 0; m < 3; m++)
@@ -225,9 +264,13 @@ public sealed class BetPanel
 
         StakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
         ShowHighlight(mode, choice);
-
-        bool turkish = table.Texts.IsTurkish;
         ShowTableChoice(TableChoice.Read(store));
+    }
+
+    /// <summary>The panel's words in the display language.</summary>
+    public void SetTexts()
+    {
+        bool turkish = table.Texts.IsTurkish;
         tableToggles[(int)TableKind.Classic].Text = turkish ? "Klasik" : "Classic";
         tableToggles[(int)TableKind.Fair].Text = turkish ? "Adil" : "Fair";
         strengthToggles[(int)Strength.Beginner].Text = turkish ? "Başlangıç" : "Beginner";
@@ -237,8 +280,10 @@ public sealed class BetPanel
         modes[1].Text = "Normal";
         modes[2].Text = turkish ? "Zor" : "Hard";
         StartButton.Text = turkish ? "Başla" : "Start";
-        table.MatchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
-    });
+        TitleLabel.Text = turkish ? "Yeni maç" : "New match";
+        TableLabel.Text = turkish ? "Masa" : "Table";
+        StakeLabel.Text = turkish ? "Bahis" : "Stake";
+    }
 
     public void CloseBetPanel() => Guard.Run(() => table.MatchPanels.Close(Panel, OpenSeconds));
 

@@ -5,59 +5,56 @@ using Okey.Table;
 namespace Okey.Ui;
 
 /// <summary>
-/// Backs the camera off until the table's left edge is in view, at scene start and again whenever the window
-/// changes size (each time from the default distance, so a window that grows brings the table close again).
+/// Backs the camera off just far enough that everything the player needs (<see cref="TableLayout.FitArea"/>: every
+/// seat, the discard places, the pile, the indicator, the rack and the table buttons) lies inside the window, at
+/// scene start and again whenever the window changes size. It never comes nearer than the default distance, so a
+/// 16:9 window sees the table as it was laid out, a narrow or tall window sees all of it from farther back, and a
+/// wide window keeps the default distance with more cloth at the sides.
 /// </summary>
 public sealed class CameraFit : IFrameHandler
 {
-    public const float StepBack = 0.1f;
-
-    /// <summary>The fit gives up once the camera is farther back than this.</summary>
-    public const float FarthestZ = -15f;
-
     private readonly PerspectiveCamera camera;
-    private readonly SceneObject reference;
     private readonly float startZ;
     private Vector2 fittedFor;
 
-    public CameraFit(PerspectiveCamera camera, SceneObject reference, float startZ)
+    public CameraFit(PerspectiveCamera camera, float startZ)
     {
         this.camera = camera;
-        this.reference = reference;
         this.startZ = startZ;
     }
 
     public static void Start(Engine engine, Scene scene)
     {
-        if (scene.Find(TableScene.CameraFitName) is not { } reference)
+        if (scene.Find(TableScene.CameraFitName) is null)
         {
             return;
         }
 
         engine.Camera.Position = TableLayout.CameraPosition;
         engine.Camera.FieldOfView = TableLayout.CameraFieldOfView;
-        var fit = new CameraFit(engine.Camera, reference, TableLayout.CameraPosition.Z);
+        engine.Camera.LeanFromY = TableLayout.LeanFromY;
+        engine.Camera.Lean = TableLayout.Lean;
+        var fit = new CameraFit(engine.Camera, TableLayout.CameraPosition.Z);
         fit.Fit();
         scene.AddHandler(fit);
     }
 
     /// <summary>
-    /// From the default distance, 0.1 back at a time while the reference lies outside the view; stops once it is
-    /// in view or the camera has passed <see cref="FarthestZ"/>. Returns the camera's z.
+    /// The distance at which the fit area's farther side, across and up, meets the window's edge, but never nearer
+    /// than the start. Returns the camera's z.
     /// </summary>
     public float Fit()
     {
         fittedFor = camera.ScreenSize;
-        // Each step is counted from the start, so the z values are the exact tenths a person would expect.
-        int steps = 0;
-        camera.Position = camera.Position with { Z = startZ };
-        while (!camera.IsInView(reference.Position) && camera.Position.Z >= FarthestZ && steps < 10_000)
-        {
-            steps++;
-            camera.Position = camera.Position with { Z = (float)((decimal)startZ - (decimal)StepBack * steps) };
-        }
-
-        return camera.Position.Z;
+        var area = TableLayout.FitArea;
+        float halfWidth = MathF.Max(MathF.Abs(area.X), MathF.Abs(area.Right));
+        float halfHeight = MathF.Max(MathF.Abs(area.Y), MathF.Abs(area.Bottom));
+        float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float aspect = camera.ScreenWidth / camera.ScreenHeight;
+        float depth = MathF.Max(halfWidth / (tan * aspect), halfHeight / tan);
+        float z = MathF.Min(startZ, TableLayout.TileZ - depth);
+        camera.Position = camera.Position with { Z = z };
+        return z;
     }
 
     public void OnFrame()

@@ -14,7 +14,7 @@ public sealed class ConfirmPairsPanel
     public const float PanelSeconds = 0.2f;
 
     public const string TurkishText = "Çifte gidersen taşlar açılacak ve sadece çifte bitebileceksin!";
-    public const string EnglishText = "If you go in double, the gems will open and you can only finish in double!";
+    public const string EnglishText = "If you go for pairs, the discards will be laid open and you can only finish with pairs!";
     public const string TurkishCancelText = "Vazgeç";
     public const string EnglishCancelText = "Cancel";
     public const string TurkishContinueText = "Devam et";
@@ -25,23 +25,36 @@ public sealed class ConfirmPairsPanel
     public ConfirmPairsPanel(TableContext table)
     {
         this.table = table;
-        Panel = new UiPanel(PanelName) { Size = new Vector2(980, 460), Visible = false, Roundness = 0.12f };
+        Panel = new UiPanel(PanelName) { Size = new Vector2(980, 540), Visible = false, Roundness = 0.12f };
+        TitleLabel = Panel.Add(UiKit.Title("confirmPairsTitle", align: 0).At(50f, 28f, 880f, 72f));
         QuestionLabel = Panel.Add(new UiLabel("continueOrCancelTxt")
         {
-            Size = new Vector2(880, 220),
-            Offset = new Vector2(0, -70),
+            Size = new Vector2(880, 200),
+            Offset = new Vector2(0, -40),
             FontSize = 44,
             Wrap = true,
         });
-        CancelButton = Panel.Add(new UiButton("cancelBtn") { Size = new Vector2(320, 110), Offset = new Vector2(-190, 140), FontSize = 42, Fill = Rgba.FromBytes(150, 60, 50) });
-        ContinueButton = Panel.Add(new UiButton("continueBtn") { Size = new Vector2(320, 110), Offset = new Vector2(190, 140), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
-        CancelButton.Clicked += CloseConfirmPairsPanel;
-        ContinueButton.Clicked += GoForPairs;
+        CancelButton = Panel.Add(new UiButton("cancelBtn") { Size = new Vector2(320, 110), Offset = new Vector2(-190, 162), FontSize = 42, Fill = Rgba.FromBytes(150, 60, 50) });
+        ContinueButton = Panel.Add(new UiButton("continueBtn") { Size = new Vector2(320, 110), Offset = new Vector2(190, 162), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
+        CancelButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            CloseConfirmPairsPanel();
+        };
+        ContinueButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            GoForPairs();
+        };
+        ContinueButton.IsDefault = true;
+        CancelButton.IsCancel = true;
     }
 
     public UiPanel Panel { get; }
 
     public UiLabel QuestionLabel { get; }
+
+    public UiLabel TitleLabel { get; }
 
     public UiButton CancelButton { get; }
 
@@ -54,6 +67,7 @@ public sealed class ConfirmPairsPanel
     {
         bool turkish = table.Texts.IsTurkish;
         QuestionLabel.Text = turkish ? TurkishText : EnglishText;
+        TitleLabel.Text = turkish ? "Çifte git" : "Go for pairs";
         CancelButton.Text = turkish ? TurkishCancelText : EnglishCancelText;
         ContinueButton.Text = turkish ? TurkishContinueText : EnglishContinueText;
         table.Panels.OpenOnTable(Panel, PanelSeconds);

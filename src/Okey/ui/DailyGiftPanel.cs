@@ -10,7 +10,8 @@ namespace Okey.Ui;
 /// <summary>
 /// The seven-day gift: the table's gift button beside the purse opens a panel of seven days, of which only
 /// today's can be taken while it is not yet taken. Each day pays 1000 gold; taking day 7 with the whole week
-/// taken pays 7000 more a moment later and lights the bonus badge.
+/// taken pays 7000 more a moment later and lights the bonus badge. The bonus is owed in the store from the moment
+/// day 7 is taken, so a bonus the game did not live to show is paid when the next table starts.
 /// </summary>
 public sealed class DailyGiftPanel
 {
@@ -28,6 +29,9 @@ public sealed class DailyGiftPanel
     public UiLabel[] DayTitleLabels { get; } = new UiLabel[DailyGift.Days];
     public UiLabel[] DayGoldLabels { get; } = new UiLabel[DailyGift.Days];
     public UiLabel PurseLabel { get; }
+
+    /// <summary>The panel's title ("Daily gift").</summary>
+    public UiLabel TitleLabel { get; }
 
     /// <summary>The badge of the week bonus; scale 0 until the bonus is paid.</summary>
     public UiLabel WeekBonusPlate { get; }
@@ -56,6 +60,7 @@ public sealed class DailyGiftPanel
 
         Panel = UiKit.Panel(PanelName, 1760f, 820f);
         Panel.Add(UiKit.CloseButton(Panel, CloseDailyGiftPanel));
+        TitleLabel = Panel.Add(UiKit.Title("giveGoldDailyPnlTitle").At(70f, 40f, 540f, 100f));
         var purse = Panel.Add(new UiElement("giveGoldDailyPnlGoldBg") { Fill = Rgba.FromBytes(20, 26, 30), Roundness = 1f }.At(630f, 40f, 500f, 100f));
         purse.Add(new UiPicture("giveGoldDailyPnlCoin", "coin") { Anchor = Anchor.Left, Offset = new Vector2(60f, 0f), Size = new Vector2(70f, 70f) });
         PurseLabel = purse.Add(UiKit.Label("giveGoldDailyPnlGoldCountTxt", 52f).At(120f, 10f, 360f, 80f));
@@ -92,7 +97,26 @@ public sealed class DailyGiftPanel
         table.Panels.Register(Panel);
         table.Engine.Ui.Add(GiftButton);
         GiftButton.Text = table.Texts.Pick("Hediye", "Gift");
+        PayOwedBonus();
+        table.Texts.Changed += () =>
+        {
+            GiftButton.Text = table.Texts.Pick("Hediye", "Gift");
+            if (Panel.IsOpen)
+            {
+                OpenDailyGiftPanel();
+            }
+        };
     }
+
+    /// <summary>A week bonus owed from an earlier run (it ended during the bonus's delay) joins the purse now.</summary>
+    private void PayOwedBonus() => Guard.Run(() =>
+    {
+        var store = table.Preferences;
+        if (DailyGift.PayWeekBonus(store, table.Services.GoldLedger) > 0)
+        {
+            table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
+        }
+    });
 
     /// <summary>The table's gift button.</summary>
     public void OnGiftPressed()
@@ -106,6 +130,7 @@ public sealed class DailyGiftPanel
         var store = table.Preferences;
         var texts = table.Texts;
         PurseLabel.Text = store.GetInt(PrefKeys.Gold).ToString(CultureInfo.InvariantCulture);
+        TitleLabel.Text = texts.Pick("Günlük hediye", "Daily gift");
         CheckTime = Now();
         DailyGift.StartWeekIfOver(store, CheckTime);
         GiftButton.Text = texts.Pick("Hediye", "Gift");
@@ -114,9 +139,9 @@ public sealed class DailyGiftPanel
             int day = i + 1;
             ComparedDate = DailyGift.Date(store, day, CheckTime);
             DayButtons[i].Interactable = DailyGift.IsCollectable(store, day, CheckTime);
-            DayTitleLabels[i].Text = day.ToString(CultureInfo.InvariantCulture) + texts.Pick(". GÜN", ". DAY");
+            DayTitleLabels[i].Text = texts.Pick(day.ToString(CultureInfo.InvariantCulture) + ". GÜN", "DAY " + day.ToString(CultureInfo.InvariantCulture));
             bool taken = DailyGift.IsTaken(store, day);
-            DayButtons[i].Text = taken ? Taken() : texts.Pick("AL", "TAKE");
+            DayButtons[i].Text = taken ? Taken() : texts.Pick("AL", "CLAIM");
             DayGoldLabels[i].Text = taken ? "0" : DailyGift.DayGold.ToString(CultureInfo.InvariantCulture);
         }
 
@@ -150,7 +175,7 @@ public sealed class DailyGiftPanel
             amount.Text = ((int)v).ToString(CultureInfo.InvariantCulture);
         }, Ease.OutQuad);
 
-        if (day == DailyGift.Days && DailyGift.WeekComplete(store))
+        if (DailyGift.BonusOwed(store) > 0)
         {
             table.Engine.Routines.After(BonusDelay, PayWeekBonus, name: "week bonus");
         }
@@ -162,7 +187,11 @@ public sealed class DailyGiftPanel
     {
         var store = table.Preferences;
         PurseShown = store.GetInt(PrefKeys.Gold);
-        DailyGift.PayWeekBonus(store, table.Services.GoldLedger);
+        if (DailyGift.PayWeekBonus(store, table.Services.GoldLedger) == 0)
+        {
+            return;
+        }
+
         int gold = store.GetInt(PrefKeys.Gold);
         table.Rewards.ShowGold(gold);
         CountPurse(PurseShown, gold);
@@ -178,5 +207,5 @@ public sealed class DailyGiftPanel
         }, Ease.OutQuad);
     }
 
-    private string Taken() => table.Texts.Pick("ALINDI", "TAKEN");
+    private string Taken() => table.Texts.Pick("ALINDI", "CLAIMED");
 }

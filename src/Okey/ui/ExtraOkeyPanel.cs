@@ -15,24 +15,33 @@ public sealed class ExtraOkeyPanel
     public const float CloseSeconds = 0.1f;
 
     public const string TurkishText = "Extra okey ile değiştirmek istediğin taşın üzerine dokun";
-    public const string EnglishText = "Tap on the stone you want to change with extra okey";
+    public const string EnglishText = "Click the tile you want to swap for the extra okey";
     public const string TurkishButtonText = "Anladım";
-    public const string EnglishButtonText = "I understand";
+    public const string EnglishButtonText = "Got it";
 
     private readonly TableContext table;
 
     public ExtraOkeyPanel(TableContext table)
     {
         this.table = table;
-        Panel = new UiPanel(PanelName) { Size = new Vector2(980, 420), Visible = false, Roundness = 0.12f };
-        InstructionLabel = Panel.Add(new UiLabel("pauseTxt1") { Size = new Vector2(880, 200), Offset = new Vector2(0, -60), FontSize = 44, Wrap = true });
-        UnderstoodButton = Panel.Add(new UiButton("closePausePnl1Btn") { Size = new Vector2(380, 110), Offset = new Vector2(0, 130), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
-        UnderstoodButton.Clicked += CloseExtraOkeyPanel;
+        Panel = new UiPanel(PanelName) { Size = new Vector2(980, 500), Visible = false, Roundness = 0.12f };
+        TitleLabel = Panel.Add(UiKit.Title("extraOkeyTitle", align: 0).At(50f, 28f, 880f, 72f));
+        InstructionLabel = Panel.Add(new UiLabel("pauseTxt1") { Size = new Vector2(880, 190), Offset = new Vector2(0, -30), FontSize = 44, Wrap = true });
+        UnderstoodButton = Panel.Add(new UiButton("closePausePnl1Btn") { Size = new Vector2(380, 110), Offset = new Vector2(0, 150), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
+        UnderstoodButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            CloseExtraOkeyPanel();
+        };
+        UnderstoodButton.IsDefault = true;
+        UnderstoodButton.IsCancel = true;
     }
 
     public UiPanel Panel { get; }
 
     public UiLabel InstructionLabel { get; }
+
+    public UiLabel TitleLabel { get; }
 
     public UiButton UnderstoodButton { get; }
 
@@ -42,6 +51,7 @@ public sealed class ExtraOkeyPanel
     {
         bool turkish = table.Texts.IsTurkish;
         InstructionLabel.Text = turkish ? TurkishText : EnglishText;
+        TitleLabel.Text = turkish ? "Ekstra okey" : "Extra okey";
         UnderstoodButton.Text = turkish ? TurkishButtonText : EnglishButtonText;
         table.Panels.OpenOnTable(Panel, OpenSeconds);
     });

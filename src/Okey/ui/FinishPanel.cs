@@ -35,8 +35,23 @@ public sealed class FinishPanel
     public List<Slot> UpperRowPlaces { get; } = new();
     public List<Slot> LowerRowPlaces { get; } = new();
 
+    /// <summary>The panel's title ("Hand over"), and the label over the finishing tile.</summary>
+    public UiLabel TitleLabel { get; }
+
+    public UiLabel FinishingTileCaption { get; }
+
     /// <summary>The finishing tile.</summary>
     public UiPicture FinishingTilePicture { get; }
+
+    /// <summary>The two fire effects of a human finish, burning up the panel's left and right edges.</summary>
+    public UiEffect[] Fires { get; } = { new("firePs1", UiEffectKind.Fire) { Lifetime = FireSeconds }, new("firePs2", UiEffectKind.Fire) { Lifetime = FireSeconds } };
+
+    /// <summary>The bell sign: it rings beside the finisher's name at a human finish and hangs there until the next hand.</summary>
+    public UiEffect Bell { get; } = new("bellSp", UiEffectKind.Bell) { Lifetime = BellSeconds };
+
+    /// <summary>How long the fires burn and the bell rings.</summary>
+    public const float FireSeconds = 3.5f;
+    public const float BellSeconds = 1.6f;
 
     /// <summary>Cells per rack in the view of all hands: fifteen tiles and the gaps between the finisher's melds.</summary>
     public const int AllHandsCells = 19;
@@ -52,16 +67,18 @@ public sealed class FinishPanel
 
     public UiPicture[][] AllHandsTiles { get; } = new UiPicture[4][];
 
-    private static readonly string[] RankingParts = { "finishRank1", "finishRank2", "finishRank3", "finishRank4", "finishHand", "goIndicatorBg" };
+    private static readonly string[] RankingParts = { "finishRank1", "finishRank2", "finishRank3", "finishRank4", "finishHand", "goIndicatorBg", "finishPnlTileTxt" };
 
     private readonly TableContext table;
+    private readonly List<Tween> effectMotion = new();
 
     public FinishPanel(TableContext table)
     {
         this.table = table;
         Panel = new UiPanel("finishPnl") { Size = new Vector2(1560f, 960f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.05f };
         FinisherAvatar = Panel.Add(new UiPicture("avatar0").At(60f, 40f, 120f, 120f));
-        FinisherNameLabel = Panel.Add(new UiLabel("player0NameTxt") { FontSize = 56f, Align = -1, TextColor = Rgba.FromBytes(255, 214, 102) }.At(210f, 40f, 1000f, 120f));
+        FinisherNameLabel = Panel.Add(new UiLabel("player0NameTxt") { FontSize = 56f, Align = -1, TextColor = Rgba.FromBytes(255, 214, 102) }.At(210f, 40f, 860f, 120f));
+        TitleLabel = Panel.Add(UiKit.Title("finishPnlTitle", align: 1).At(1090f, 60f, 420f, 80f));
 
         for (int i = 0; i < 4; i++)
         {
@@ -80,6 +97,7 @@ public sealed class FinishPanel
             LowerRowPlaces.Add(hand.Add(new Slot("wpBottom2D" + Num(i)).At(23f + i * TileStep, 120f, TileWidth, TileHeight)));
         }
 
+        FinishingTileCaption = Panel.Add(UiKit.GroupLabel("finishPnlTileTxt", align: 0).At(1075f, 536f, 300f, 44f));
         var apart = Panel.Add(new UiElement("goIndicatorBg") { Fill = new Rgba(1f, 1f, 1f, 0.08f), Roundness = 0.2f }.At(1150f, 590f, 150f, 190f));
         FinishingTilePicture = apart.Add(new UiPicture("goIndicator").At(20f, 18f, 110f, 154f));
 
@@ -100,29 +118,102 @@ public sealed class FinishPanel
         AllHandsButton.Clicked += () => ShowAllHands(!AllHandsView.Visible);
 
         ContinueButton = Panel.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.At(1090f, 830f, 420f, 100f));
-        ContinueButton.Clicked += () => table.Match.StartNextHand();
+        ContinueButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            table.Match.StartNextHand();
+        };
+        ContinueButton.IsDefault = true;
         NewGameButton = Panel.Add(new UiButton("newAGameBtn") { FontSize = 44f, Fill = Rgba.FromBytes(48, 110, 190), Visible = false }.At(1090f, 830f, 420f, 100f));
-        NewGameButton.Clicked += () => table.Match.OpenBetPanel();
+        NewGameButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            table.Match.OpenBetPanel();
+        };
+        NewGameButton.IsDefault = true;
+
+        // The fires burn just outside the panel's side edges, clear of its buttons and the picture of the hand.
+        Panel.Add(Fires[0].At(-165f, 340f, 180f, 620f));
+        Panel.Add(Fires[1].At(1545f, 340f, 180f, 620f));
+        Panel.Add(Bell.At(950f, 40f, 120f, 120f));
+    }
+
+    /// <summary>A human finish: both fires burn and the bell rings, on unscaled time.</summary>
+    public void PlayFinishEffects() => Guard.Run(() =>
+    {
+        StopEffects();
+        foreach (var fire in Fires)
+        {
+            Play(fire, hideAtEnd: true);
+        }
+
+        Play(Bell, hideAtEnd: false);
+    });
+
+    /// <summary>The fires stop and are cleared; the bell goes too (the start of every hand).</summary>
+    public void ClearFinishEffects() => Guard.Run(() =>
+    {
+        StopEffects();
+        foreach (var fire in Fires)
+        {
+            fire.Visible = false;
+            fire.Age = 0f;
+        }
+
+        Bell.Visible = false;
+        Bell.Age = 0f;
+    });
+
+    private void Play(UiEffect effect, bool hideAtEnd)
+    {
+        effect.Age = 0f;
+        effect.Visible = true;
+        var motion = table.Engine.Tweens.Value(0f, effect.Lifetime, effect.Lifetime, age => effect.Age = age, Ease.Linear).Unscaled();
+        if (hideAtEnd)
+        {
+            motion.OnComplete(() => effect.Visible = false);
+        }
+
+        effectMotion.Add(motion);
+    }
+
+    private void StopEffects()
+    {
+        foreach (var motion in effectMotion)
+        {
+            motion.Abort();
+        }
+
+        effectMotion.Clear();
     }
 
     public void Start()
     {
         table.Engine.Ui.Add(Panel);
         Panel.Visible = false;
+        table.Texts.Changed += SetTexts;
     }
 
     /// <summary>Opens the panel for the finishing seat and its finishing tile; the hand end fills it first.</summary>
     public void OpenFinishPanel(int seat, Tile? finishingTile) => Guard.Run(() =>
     {
-        bool turkish = table.Texts.IsTurkish;
-        ContinueButton.Text = turkish ? "Devam et" : "Continue";
-        NewGameButton.Text = turkish ? "Yeni oyun" : "New game";
+        SetTexts();
         table.HandEnd.WriteResult(seat, finishingTile);
         FillAllHands();
         ShowAllHands(false);
         AllHandsButton.Visible = table.Match.Choice.IsFair && table.HandEnd.AllHands.Count == 4;
         table.MatchPanels.Open(Panel, PanelSeconds);
     });
+
+    /// <summary>The buttons' words in the display language.</summary>
+    public void SetTexts()
+    {
+        bool turkish = table.Texts.IsTurkish;
+        ContinueButton.Text = turkish ? "Devam et" : "Continue";
+        NewGameButton.Text = turkish ? "Yeni oyun" : "New game";
+        TitleLabel.Text = turkish ? "El bitti" : "Hand over";
+        FinishingTileCaption.Text = turkish ? "Bitiren taş" : "Finishing tile";
+    }
 
     public void CloseFinishPanel() => Guard.Run(() =>
     {

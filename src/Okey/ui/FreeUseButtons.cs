@@ -1,6 +1,7 @@
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
+using Okey.Table;
 
 namespace Okey.Ui;
 
@@ -19,8 +20,8 @@ public sealed class FreeUseButtons
     public FreeUseButtons(TableContext table)
     {
         this.table = table;
-        NewGameButton = TableButton("startNewGameBtn", () => table.Rewards.OnNewGamePressed(), 280f);
-        RedealButton = TableButton("reDistributionAgainBtn", () => table.Rewards.OnRedealPressed(), 365f);
+        NewGameButton = TableButton("startNewGameBtn", () => table.Rewards.OnNewGamePressed(), TableLayout.NewGameButtonPlace);
+        RedealButton = TableButton("reDistributionAgainBtn", () => table.Rewards.OnRedealPressed(), TableLayout.RedealButtonPlace);
         NewGameCountPlate = NewGameButton.Add(BadgeOf("startNewGameNumberBg"));
         RedealCountPlate = RedealButton.Add(BadgeOf("reDistributionAgainNumberBg"));
     }
@@ -37,20 +38,21 @@ public sealed class FreeUseButtons
         ui.Add(NewGameButton);
         ui.Add(RedealButton);
         SetTexts();
+        table.Texts.Changed += SetTexts;
         table.Rewards.ShowFreeUses();
     }
 
     public void SetTexts()
     {
-        NewGameButton.Text = table.Texts.Pick("Yeni Oyun", "New Game");
+        NewGameButton.Text = table.Texts.Pick("Yeni Oyun", "New game");
         RedealButton.Text = table.Texts.Pick("Yeniden Dağıt", "Redeal");
     }
 
-    private static UiButton TableButton(string name, Action click, float y)
+    /// <summary>A button that stays at its place on the table, whatever the window's shape.</summary>
+    private static UiButton TableButton(string name, Action click, Vector3 place)
     {
         var button = UiKit.Button(name, click, 30f, UiKit.ButtonGrey);
-        button.Anchor = Anchor.TopRight;
-        button.Offset = new Vector2(-440f, y);
+        button.TableAnchor = place;
         button.Size = new Vector2(240f, 68f);
         button.Roundness = 0.4f;
         return button;

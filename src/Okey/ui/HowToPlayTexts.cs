@@ -40,46 +40,46 @@ public static class HowToPlayTexts
         "",
 
         "Nasıl oynanır :",
-        "OKEY taşı ile biterseniz puanlar iki ile çarpıllır.",
+        "OKEY taşı ile biterseniz puanlar iki ile çarpılır.",
         "7 çift taş ile bitiş 4 puandır.",
         "",
     };
 
     private static readonly string[] English =
     {
-        "How to play : ",
-        "You can arrange the stones in two different ways.",
-        "Rows of stones must be the same color consecutive number or the same number of different colors.",
+        "How to play",
+        "You can arrange your tiles in two ways.",
+        "A set is either consecutive numbers in one colour or one number in different colours.",
         "Each set must have at least 3 tiles.",
 
-        "How to play : ",
-        "The open stone in the middle of the table is the indicator stone.",
-        "Fake Ok is the same color and number as the indicator +1.",
-        "If the indicator stone is 13, the fake arrow passes as 1.",
+        "How to play",
+        "The face-up tile in the middle of the table is the indicator.",
+        "A fake okey counts as the tile one above the indicator, in the indicator's colour.",
+        "If the indicator is a 13, a fake okey counts as a 1.",
 
-        "How to play : ",
-        "The stone with the same color as the indicator stone and 1 more than the indicator stone is the Okey stone.",
-        "If the indicator stone is 13, then the Arrow is 1.",
-        "Okey stone is used instead of all stones.",
+        "How to play",
+        "The okey is the tile in the indicator's colour one number above it.",
+        "If the indicator is a 13, the okey is the 1.",
+        "The okey can stand in for any tile.",
 
-        "How to play : ",
-        "Drag and drop a piece in your hand to the marked area on the right to start the game.",
-        "When it's your turn, you can take the stone in the marked area on the left or take a stone from the middle.",
-        "After you get the stone, you can continue the game by throwing a stone.",
+        "How to play",
+        "To start, drag a tile from your rack onto the marked place on your right.",
+        "On your turn, take the tile in the marked place on your left or a tile from the middle.",
+        "Once you have taken a tile, discard one to carry on.",
 
-        "How to play : ",
-        "If you have 14 pieces lined up correctly in your normal finishing cue,",
-        " you can finish the hand by placing your last piece on the indicator piece.",
+        "How to play",
+        "For a normal finish, once 14 tiles on your rack form valid sets,",
+        "end the hand by dropping your last tile on the indicator.",
         "",
 
-        "How to play :",
-        "If you have 7 pairs of tiles lined up correctly on your finishing cue in a pair, ",
-        "you can finish the hand by placing your last remaining piece on the indicator stone.",
+        "How to play",
+        "For a pairs finish, once your rack holds 7 pairs,",
+        "end the hand by dropping your last tile on the indicator.",
         "",
 
-        "How to play :",
-        "If you end up with an OKEY stone, the points are multiplied by two.",
-        "Finish with 7 pairs of stones is 4 points.",
+        "How to play",
+        "Finishing with the okey doubles the points.",
+        "A finish with 7 pairs scores 4 points.",
         "",
     };
 

@@ -17,6 +17,9 @@ public sealed class MenuButtons
     public const float PageSlideTime = 0.3f;
     public const int Stars = 5;
 
+    /// <summary>The table's other-games button, left of the sound button: our other games' panel.</summary>
+    public UiButton OtherGamesButton { get; } = new("otherOurGamesBtn");
+
     /// <summary>The table's settings button, top right; it reads "Ayarlar" / "Settings".</summary>
     public UiButton TableSettingsButton { get; } = new("settingsBtn1");
 
@@ -35,7 +38,7 @@ public sealed class MenuButtons
     /// <summary>The avatar pictures the pickers run through.</summary>
     public IReadOnlyList<string> AvatarChoices { get; } = AvatarPictures.All;
 
-    /// <summary>Each seat's picker position (index 0 is seat 1); its own, not the stored avatar.</summary>
+    /// <summary>Each seat's picker position (index 0 is seat 1); the names tab sets it to the saved avatar.</summary>
     public int[] PickedAvatars { get; } = new int[SettingsController.Seats];
 
     // The how-to-play pager: page objects "howToPlayPnl1" to "howToPlayPnl7".
@@ -74,7 +77,7 @@ public sealed class MenuButtons
     /// <summary>The menus' addresses, taken from the settings when the table starts.</summary>
     public MenuSettings Addresses { get; internal set; } = MenuSettings.BuiltIn;
 
-    /// <summary>Hands a share request to the platform (phones); nothing happens where it is not set.</summary>
+    /// <summary>Hands a share request to the platform (phones); where it is not set the link goes to the clipboard.</summary>
     public Action<ShareRequest>? Share { get; set; }
 
     /// <summary>The installed applications' package names (phones only).</summary>
@@ -282,7 +285,7 @@ public sealed class MenuButtons
         {
             bool isInstalled = installed.Contains(game.PackageId);
             button.Interactable = !isInstalled;
-            button.Text = isInstalled ? texts.Pick("Yüklü", "Loaded") : texts.Pick("Google play'e git", "Go to Google play");
+            button.Text = isInstalled ? texts.Pick("Yüklü", "Installed") : texts.Pick("Google play'e git", "Get it on Google Play");
         }
     }
 
@@ -305,9 +308,19 @@ public sealed class MenuButtons
         Guard.Quiet(() =>
         {
             string link = Addresses.StoreLink;
-            if (link.Length > 0)
+            if (link.Length == 0)
             {
-                Share?.Invoke(ShareRequest.ForLink(link));
+                return;
+            }
+
+            if (Share is { } share)
+            {
+                share(ShareRequest.ForLink(link));
+            }
+            else if (table.Engine.App.CopyToClipboard(link))
+            {
+                // The desktop has no share sheet: the link waits on the clipboard, and the banner says so.
+                table.Banner.ShowMessage(MessageCode.LinkCopied, "");
             }
         });
     }
@@ -341,7 +354,8 @@ public sealed class MenuButtons
 
     private void ShowPicked(int i)
     {
-        table.SettingsController.Avatars[i].Picture = AvatarChoices[PickedAvatars[i]];
+        // Choice 0 is the seat's own default picture.
+        table.SettingsController.Avatars[i].Picture = PickedAvatars[i] == 0 ? AvatarPictures.SeatDefault(i + 1) : AvatarChoices[PickedAvatars[i]];
     }
 
     private string PageNumber() => (PageIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + HowToPlayTexts.Pages.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -17,7 +17,8 @@ public static class MenuPanels
         title.TextColor = UiKit.Accent;
         panel.Add(title.At(60f, 50f, 1120f, 180f));
         panel.Add(UiKit.Label("pauseTxt2", UiKit.BodyFont + 2f, 0, wrap: true).At(60f, 250f, 1120f, 160f));
-        panel.Add(UiKit.Button("playBtnTxt", b.RetryMemoryCheck).At(445f, 460f, 350f, 110f));
+        var retry = panel.Add(UiKit.Button("playBtnTxt", b.RetryMemoryCheck).At(445f, 460f, 350f, 110f));
+        retry.IsDefault = true;
         return panel;
     }
 
@@ -38,7 +39,7 @@ public static class MenuPanels
             panel.Add(button.At(left + i * (star + gap), 320f, star, star));
         }
 
-        panel.Add(UiKit.Button("giveUsRatePnlBtnTxt", b.ShareGame, UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80)).At(270f, 540f, 330f, 110f));
+        panel.Add(UiKit.Button("giveUsRatePnlBtnTxt", b.ShareGame, UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80)).At(270f, 540f, 330f, 110f)).IsDefault = true;
         panel.Add(UiKit.Button("rateLaterBtnTxt", b.OnShareLaterPressed, UiKit.CaptionFont, UiKit.ButtonGrey).At(640f, 540f, 330f, 110f));
         return panel;
     }
@@ -60,7 +61,7 @@ public static class MenuPanels
             b.SiblingGameRows.Add((title, button, game));
         }
 
-        panel.Add(UiKit.Button("suggestionLaterTxt", b.CloseOtherGames, UiKit.CaptionFont, UiKit.ButtonGrey).At(290f, 710f, 360f, 110f));
+        panel.Add(UiKit.Button("suggestionLaterTxt", b.CloseOtherGames, UiKit.CaptionFont, UiKit.ButtonGrey).At(290f, 710f, 360f, 110f)).IsDefault = true;
         panel.Add(UiKit.Button("suggestionNeverTxt", b.CloseOtherGames, UiKit.CaptionFont, UiKit.ButtonGrey).At(690f, 710f, 360f, 110f));
         return panel;
     }
@@ -70,12 +71,12 @@ public static class MenuPanels
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(texts);
-        SetLabel(ui, texts, "giveUsRatePnlTxt", "Oyunu paylaş arkadaşların ilk senden duysun!", "Share the game, let your friends hear from you first!");
+        SetLabel(ui, texts, "giveUsRatePnlTxt", "Oyunu paylaş arkadaşların ilk senden duysun!", "Share the game so your friends hear about it from you first!");
         SetLabel(ui, texts, "giveUsRatePnlBtnTxt", "Paylaş", "Share");
         SetLabel(ui, texts, "rateLaterBtnTxt", "Daha Sonra", "Later");
-        SetLabel(ui, texts, "otherOurGamesPnlTxt", "Diğer oyunlarımızı denedinizmi?", "Have you tried our other games?");
+        SetLabel(ui, texts, "otherOurGamesPnlTxt", "Diğer oyunlarımızı denediniz mi?", "Have you tried our other games?");
         SetLabel(ui, texts, "suggestionLaterTxt", "Daha Sonra", "Later");
-        SetLabel(ui, texts, "suggestionNeverTxt", "Tekrar sorma", "Never ask");
+        SetLabel(ui, texts, "suggestionNeverTxt", "Tekrar sorma", "Don't ask again");
     }
 
     private static void SetLabel(UiLayer ui, Texts texts, string name, string turkish, string english)

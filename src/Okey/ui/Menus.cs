@@ -34,8 +34,13 @@ public static class Menus
         sound.SoundButton.Clicked += buttons.ToggleSound;
         sound.SoundButton.Fill = UiKit.ButtonGrey;
         ui.Add(Corner(sound.SoundButton, -310f, 100f));
+        buttons.OtherGamesButton.Clicked += buttons.OpenOtherGames;
+        buttons.OtherGamesButton.Fill = UiKit.ButtonGrey;
+        buttons.OtherGamesButton.FontSize = 28f;
+        ui.Add(Corner(buttons.OtherGamesButton, -480f, 200f));
+        settings.PrivacyPolicyLink.Clicked += buttons.OpenPrivacyPolicy;
 
-        panels.SettingsPanel = panels.Register(SettingsPanel.Build(settings, buttons, panels));
+        panels.SettingsPanel = panels.Register(SettingsPanel.Build(settings, buttons, panels, sound));
         panels.PausePanel = panels.Register(MenuPanels.BuildPause(buttons));
         panels.SharePanel = panels.Register(MenuPanels.BuildShare(buttons));
         panels.OtherGamesPanel = panels.Register(MenuPanels.BuildOtherGames(buttons));
@@ -45,7 +50,15 @@ public static class Menus
         table.Banner.Start();
         table.Texts.Start();
         MenuPanels.SetTexts(ui, table.Texts);
+        buttons.OtherGamesButton.Text = table.Texts.Pick("Diğer oyunlar", "Other games");
         buttons.MarkInstalledGames();
+        table.Texts.Changed += () =>
+        {
+            buttons.TableSettingsButton.Text = table.Texts.Fixed("settingsBtnTxt");
+            MenuPanels.SetTexts(ui, table.Texts);
+            buttons.OtherGamesButton.Text = table.Texts.Pick("Diğer oyunlar", "Other games");
+            buttons.MarkInstalledGames();
+        };
         CameraFit.Start(table.Engine, table.Scene);
     }
 

@@ -41,4 +41,7 @@ public enum MessageCode
 
     /// <summary>The stake of a match left unfinished came back to the purse; the text reads the amount.</summary>
     StakeRefunded = 19,
+
+    /// <summary>Without a share sheet, the share button put the game's link on the clipboard.</summary>
+    LinkCopied = 20,
 }

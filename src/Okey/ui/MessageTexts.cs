@@ -16,24 +16,25 @@ public static class MessageTexts
         return code switch
         {
             MessageCode.NotYourTurn => turkish ? "Sıra sende değil!" : "It's not your turn!",
-            MessageCode.TakeATileFirst => turkish ? "Önce bir taş al!" : "Take a stone first!",
-            MessageCode.TilesNotInMelds => turkish ? "Taş dizimi doğru değil!" : "Stone alignment is not correct!",
-            MessageCode.ExtraOkeyAlreadyTaken => turkish ? "Extra okey zaten alındı!" : "Extra okey already taken!",
-            MessageCode.AtMostTwoOkeys => turkish ? "En fazla 2 Okey taşın olabilir!" : "You can have up to 2 Okey stones!",
-            MessageCode.TouchATileOnYourRack => turkish ? "Istakanda bulunan bir taşa dokun!" : "Touch a stone in your cue!",
-            MessageCode.OnlyTheTakenDiscardGoesBack => turkish ? "Aldığın taş (" + tileName + ") sadece onu bırakabilirsin!" : "The stone (" + tileName + ") you received is only you can drop it!",
-            MessageCode.AlreadyGoingForPairs => turkish ? "Şuanda çifte gidiyorsun!" : "You're going in doubles now!",
-            MessageCode.OnlyPairsCanFinish => turkish ? "Şuanda çifte gidiyorsun! Sadece çifte bitebilirsin!" : "You're going in doubles now! You can only end up in double!",
-            MessageCode.NoStakeChosen => turkish ? "Bahis miktarını seçmedin!" : "You did not choose the bet amount!",
-            MessageCode.NotEnoughGoldForStake => turkish ? "Yeterli altın yok daha düşük bir bahis seçin!" : "Not enough gold choose a lower bet!",
-            MessageCode.GoldEarned => turkish ? "1000 Altın kazandın" : "You have earned 1000 Gold",
+            MessageCode.TakeATileFirst => turkish ? "Önce bir taş al!" : "Take a tile first!",
+            MessageCode.TilesNotInMelds => turkish ? "Taş dizimi doğru değil!" : "Your tiles are not arranged correctly!",
+            MessageCode.ExtraOkeyAlreadyTaken => turkish ? "Extra okey zaten alındı!" : "You have already taken the extra okey!",
+            MessageCode.AtMostTwoOkeys => turkish ? "En fazla 2 Okey taşın olabilir!" : "You cannot hold more than two okeys!",
+            MessageCode.TouchATileOnYourRack => turkish ? "Istakanda bulunan bir taşa dokun!" : "Click a tile on your rack!",
+            MessageCode.OnlyTheTakenDiscardGoesBack => turkish ? "Aldığın taş (" + tileName + ") sadece onu bırakabilirsin!" : "You can only put back the tile you took (" + tileName + ")!",
+            MessageCode.AlreadyGoingForPairs => turkish ? "Şu anda çifte gidiyorsun!" : "You are already going for pairs!",
+            MessageCode.OnlyPairsCanFinish => turkish ? "Şu anda çifte gidiyorsun! Sadece çifte bitebilirsin!" : "You are going for pairs, so you can only finish with pairs!",
+            MessageCode.NoStakeChosen => turkish ? "Bahis miktarını seçmedin!" : "You have not chosen a stake!",
+            MessageCode.NotEnoughGoldForStake => turkish ? "Yeterli altın yok daha düşük bir bahis seçin!" : "Not enough gold. Choose a lower stake!",
+            MessageCode.GoldEarned => turkish ? "1000 Altın kazandın" : "You have earned 1,000 gold!",
             MessageCode.StakeRefunded => turkish
                 ? "Tamamlanmadan çıktığın oyundan sana " + gold + " Gold iade edildi."
-                : gold + " Gold has been returned to you from the game you left before it was completed.",
+                : "You got " + gold + " gold back from the match you left unfinished.",
+            MessageCode.LinkCopied => turkish ? "Oyunun bağlantısı panoya kopyalandı, dilediğin yere yapıştırabilirsin." : "The game's link is on your clipboard: paste it wherever you like.",
             _ => null,
         };
     }
 
     /// <summary>The notice that a seat has shown the indicator.</summary>
-    public static string IndicatorShown(string name, bool turkish) => name + (turkish ? " Gösterge gösterdi" : " The indicator showed");
+    public static string IndicatorShown(string name, bool turkish) => name + (turkish ? " Gösterge gösterdi" : " showed the indicator");
 }

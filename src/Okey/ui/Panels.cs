@@ -89,6 +89,9 @@ public sealed class Panels
             AttentionPanelOpen = true;
         }
 
+        // A panel that holds the player's attention dims the table behind it; the loading note does not.
+        panel.DimsBehind = holdsAttention;
+
         // The newest panel is drawn last, so it lies over any panel that was open before it.
         (panel.Parent ?? Ui.Root).Add(panel);
         KeepOthersOnTop();

@@ -20,15 +20,15 @@ public static class RulesTexts
 
     private static readonly string[] English =
     {
-        "Score system :",
-        "First place gets 5 points, second gets 2 points, third gets 1 point..",
-        "At the end with Okey, the points are multiplied by 2.",
-        "Finishing in doubles is 4 points.",
-        "In color games, the score is multiplied by two.",
-        "An unordered color finish is 8 points.",
-        "In case of sequential and colored ends, the game is over.",
-        "Indicator Rule :",
-        "If the game is colored when the indicator is shown, 2 points are deducted from the other players.",
+        "Scoring:",
+        "First place earns 5 points, second place 2 and third place 1.",
+        "Finishing with the okey doubles the points.",
+        "A finish with pairs scores 4 points.",
+        "In a coloured game the points are doubled.",
+        "A finish in one colour, not in sequence, scores 8 points.",
+        "A finish in one colour and in sequence ends the game.",
+        "Indicator rule:",
+        "Showing the indicator costs every other player 2 points in a coloured game, 1 point otherwise.",
     };
 
     /// <summary>Line <paramref name="label"/> (1 to 9).</summary>

@@ -23,6 +23,9 @@ public sealed class SettingsController
     public UiToggle FastSpeedToggle { get; } = new("gameSpeedFastToggle");
     public UiToggle SlowSpeedToggle { get; } = new("gameSpeedSlowToggle");
     public UiToggle ColourfulOkeyToggle { get; } = new("colourfulOkToggle");
+
+    /// <summary>The consent answer, changeable here: on, the house ads are chosen from the player's own play.</summary>
+    public UiToggle PersonalAdsToggle { get; } = new("personalAdsToggle");
     public UiToggleGroup FeltColourGroup { get; } = new();
     public List<UiToggle> FeltColourToggles { get; } = new();
     public UiToggleGroup GameModeGroup { get; } = new();
@@ -35,6 +38,11 @@ public sealed class SettingsController
     public UiLabel FeltColourLabel { get; } = UiKit.Label("bgColorTxt", UiKit.CaptionFont);
     public UiLabel PrivacyPolicyLabel { get; } = UiKit.Label("privacyPolicyTxt", UiKit.CaptionFont);
     public UiButton PrivacyPolicyLink { get; } = new("privacyPolicyLnk");
+    public UiLabel LanguageLabel { get; } = UiKit.Label("languageTxt", UiKit.CaptionFont);
+    public UiToggleGroup LanguageGroup { get; } = new();
+    public UiToggle TurkishToggle { get; } = new("languageTurkishToggle", "Türkçe");
+    public UiToggle EnglishToggle { get; } = new("languageEnglishToggle", "English");
+    public UiLabel SoundLabel { get; } = UiKit.Label("soundTxt", UiKit.CaptionFont);
 
     // Names tab; index 0 is seat 1.
     public UiLabel NamesSavedLabel { get; } = UiKit.Label("messageTxt1", UiKit.CaptionFont);
@@ -47,6 +55,11 @@ public sealed class SettingsController
     public UiLabel SecondsTitleLabel { get; } = UiKit.Label("titleSecondTxt", UiKit.CaptionFont, 0);
     public UiLabel ThirdsTitleLabel { get; } = UiKit.Label("titleThirdTxt", UiKit.CaptionFont, 0);
     public UiLabel TotalPointsTitleLabel { get; } = UiKit.Label("titleTotalScoreTxt", UiKit.CaptionFont, 0);
+
+    /// <summary>The title over the charts of places, and under each chart the places its three bars count.</summary>
+    public UiLabel PlacesTitleLabel { get; } = UiKit.Label("titlePlacesTxt", UiKit.CaptionFont, 0);
+
+    public UiLabel[,] ChartKeyLabels { get; } = ChartKeys();
     public UiLabel[] StatisticsNameLabels { get; } = Seat(i => UiKit.Label($"player{i}NameTxt1", UiKit.CaptionFont));
     public UiLabel[] FirstsLabels { get; } = Seat(i => UiKit.Label($"player{i}FirstTxt", 40f, 0));
     public UiLabel[] SecondsLabels { get; } = Seat(i => UiKit.Label($"player{i}SecondTxt", 40f, 0));
@@ -93,6 +106,13 @@ public sealed class SettingsController
         }
 
         ColourfulOkeyToggle.Changed += _ => PlayToggleSound();
+
+        // The language changes at once, without Save: every text on show is written again in it.
+        TurkishToggle.Group = LanguageGroup;
+        EnglishToggle.Group = LanguageGroup;
+        TurkishToggle.Changed += on => ChooseLanguage(on, turkish: true);
+        EnglishToggle.Changed += on => ChooseLanguage(on, turkish: false);
+        PersonalAdsToggle.Changed += _ => PlayToggleSound();
         for (int seat = 0; seat < Seats; seat++)
         {
             for (int place = 0; place < 3; place++)
@@ -116,7 +136,43 @@ public sealed class SettingsController
     /// <summary>Names and avatars were saved: the table shows the new ones.</summary>
     public event Action? AvatarsChanged;
 
-    public void Start() => SetButtonPictures();
+    public void Start()
+    {
+        SetButtonPictures();
+        table.Texts.Changed += RefreshTexts;
+    }
+
+    private void ChooseLanguage(bool on, bool turkish)
+    {
+        if (!on || table.Texts.IsTurkish == turkish)
+        {
+            return;
+        }
+
+        PlayToggleSound();
+        table.Texts.SetLanguage(turkish);
+    }
+
+    /// <summary>
+    /// Every text of the settings panel and the table's button pictures in the new language. What the player has
+    /// typed or chosen but not saved stays as it is.
+    /// </summary>
+    private void RefreshTexts()
+    {
+        SetButtonPictures();
+        SetSettingsTexts();
+        bool tr = table.Texts.IsTurkish;
+        for (int seat = 1; seat <= Seats; seat++)
+        {
+            NameCaptionLabels[seat - 1].Text = NameCaption(seat, tr);
+        }
+
+        SetStatisticsTitles(tr);
+        ShowRules();
+        ShowHowToPlay();
+        SettingsSavedLabel.Text = "";
+        NamesSavedLabel.Text = "";
+    }
 
     /// <summary>The rack's arrange and go-for-pairs buttons carry their caption in the display language.</summary>
     private void SetButtonPictures()
@@ -137,21 +193,7 @@ public sealed class SettingsController
     public void ShowSettings()
     {
         var store = table.Preferences;
-        bool tr = table.Texts.IsTurkish;
-        PrivacyPolicyLabel.Text = tr ? "Gizlilik politikası :" : "Privacy policy :";
-        PrivacyPolicyLink.Text = tr ? "Gizlilik politikası" : "Privacy policy";
-        PrivacyPolicyLink.Interactable = table.MenuButtons.Addresses.PrivacyPolicyUrl.Length > 0;
-        CountDownLabel.Text = tr ? "Sayıdan düş :" : "Deduct from number :";
-        GameSpeedLabel.Text = tr ? "Oyun hızı :" : "Game speed :";
-        GameModeLabel.Text = tr ? "Oyun modu :" : "Game mode :";
-        ColourfulOkeyLabel.Text = tr ? "Renkli Ok :" : "Colourful Ok :";
-        FeltColourLabel.Text = tr ? "Arka plan :" : "Background :";
-        FastSpeedToggle.Text = tr ? "Hızlı" : "Fast";
-        SlowSpeedToggle.Text = "Normal";
-        EasyToggle.Text = tr ? "Kolay" : "Easy";
-        NormalToggle.Text = "Normal";
-        HardToggle.Text = tr ? "Zor" : "Hard";
-
+        SetSettingsTexts();
         CountDownInput.Text = store.HasKey(PrefKeys.CountDownStart)
             ? store.GetInt(PrefKeys.CountDownStart).ToString(CultureInfo.InvariantCulture)
             : DefaultCountDownText;
@@ -162,6 +204,34 @@ public sealed class SettingsController
         ColourfulOkeyToggle.SetIsOnWithoutNotify(store.GetInt(PrefKeys.OneColourOkey) == 1);
         ChooseOnly(FeltColourToggles, store.GetInt(PrefKeys.Background));
         ChooseOnly(GameModeToggles, store.GetInt(PrefKeys.GameMode));
+        table.SoundSwitch.ShowState();
+    }
+
+    /// <summary>The settings tab's captions and choices in the display language.</summary>
+    private void SetSettingsTexts()
+    {
+        bool tr = table.Texts.IsTurkish;
+        TurkishToggle.SetIsOnWithoutNotify(tr);
+        EnglishToggle.SetIsOnWithoutNotify(!tr);
+        LanguageLabel.Text = tr ? "Dil :" : "Language:";
+        SoundLabel.Text = tr ? "Ses :" : "Sound:";
+        table.SoundSwitch.SettingsToggle.Text = tr ? "Açık" : "On";
+        PrivacyPolicyLabel.Text = tr ? "Gizlilik politikası :" : "Privacy policy:";
+        PrivacyPolicyLink.Text = tr ? "Gizlilik politikası" : "Privacy policy";
+        PrivacyPolicyLink.Interactable = table.MenuButtons.Addresses.PrivacyPolicyUrl.Length > 0;
+        CountDownLabel.Text = tr ? "Sayıdan düş :" : "Count down from:";
+        GameSpeedLabel.Text = tr ? "Oyun hızı :" : "Game speed:";
+        GameModeLabel.Text = tr ? "Oyun modu :" : "Difficulty:";
+        ColourfulOkeyLabel.Text = tr ? "Renkli Ok :" : "Colourful okey:";
+        FeltColourLabel.Text = tr ? "Arka plan :" : "Table colour:";
+        FastSpeedToggle.Text = tr ? "Hızlı" : "Fast";
+        SlowSpeedToggle.Text = "Normal";
+        EasyToggle.Text = tr ? "Kolay" : "Easy";
+        NormalToggle.Text = "Normal";
+        HardToggle.Text = tr ? "Zor" : "Hard";
+        PersonalAdsToggle.Text = tr ? "Bana göre reklamlar" : "Ads chosen for me";
+        PersonalAdsToggle.SetIsOnWithoutNotify(table.Services.Consent.Accepted);
+
     }
 
     public void SaveSettings()
@@ -188,7 +258,12 @@ public sealed class SettingsController
 
         store.SetString(PrefKeys.GameSpeed, FastSpeedToggle.IsOn ? "Fast" : "Slow");
         store.SetInt(PrefKeys.OneColourOkey, ColourfulOkeyToggle.IsOn ? 1 : 2);
+        if (PersonalAdsToggle.IsOn != table.Services.Consent.Accepted || !table.Services.Consent.HasAnswer)
+        {
+            table.Services.Consent.Change(PersonalAdsToggle.IsOn);
+        }
         ShowSavedNote(SettingsSavedLabel);
+        table.BetPanel.FollowSettings();
         GameSpeedChanged?.Invoke();
     }
 
@@ -213,9 +288,12 @@ public sealed class SettingsController
         bool tr = table.Texts.IsTurkish;
         for (int seat = 1; seat <= Seats; seat++)
         {
-            NameCaptionLabels[seat - 1].Text = (tr ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture) + (tr ? " isim :" : " name :");
+            NameCaptionLabels[seat - 1].Text = NameCaption(seat, tr);
             NameInputs[seat - 1].Text = SeatName(store, seat, tr);
-            Avatars[seat - 1].Picture = AvatarPictures.ForStored(store.GetInt(PrefKeys.Avatar(seat)));
+            Avatars[seat - 1].Picture = AvatarPictures.ForSeat(seat, store.GetInt(PrefKeys.Avatar(seat)));
+
+            // The picker moves on from the avatar shown, the saved one.
+            table.MenuButtons.PickedAvatars[seat - 1] = AvatarPictures.IndexOf(Avatars[seat - 1].Picture);
         }
     }
 
@@ -245,10 +323,15 @@ public sealed class SettingsController
     {
         var store = table.Preferences;
         bool tr = table.Texts.IsTurkish;
-        FirstsTitleLabel.Text = tr ? "Birincilik" : "First";
-        SecondsTitleLabel.Text = tr ? "İkincilik" : "Second";
-        ThirdsTitleLabel.Text = tr ? "Üçüncülük" : "Third";
-        TotalPointsTitleLabel.Text = tr ? "Toplam Puan" : "Total Score";
+        SetStatisticsTitles(tr);
+        PlacesTitleLabel.Text = tr ? "Dereceler" : "Places";
+        for (int seat = 0; seat < Seats; seat++)
+        {
+            for (int place = 0; place < 3; place++)
+            {
+                ChartKeyLabels[seat, place].Text = (place + 1).ToString(CultureInfo.InvariantCulture) + ".";
+            }
+        }
 
         var counts = new int[Seats, 3];
         int most = 0;
@@ -256,7 +339,7 @@ public sealed class SettingsController
         {
             int i = seat - 1;
             StatisticsNameLabels[i].Text = SeatName(store, seat, tr);
-            StatisticsAvatars[i].Picture = AvatarPictures.ForStored(store.GetInt(PrefKeys.Avatar(seat)));
+            StatisticsAvatars[i].Picture = AvatarPictures.ForSeat(seat, store.GetInt(PrefKeys.Avatar(seat)));
             FirstsLabels[i].Text = Counter(store, PrefKeys.FirstPlaces(seat));
             SecondsLabels[i].Text = Counter(store, PrefKeys.SecondPlaces(seat));
             ThirdsLabels[i].Text = Counter(store, PrefKeys.ThirdPlaces(seat));
@@ -284,6 +367,17 @@ public sealed class SettingsController
             }
         }
     }
+
+    private void SetStatisticsTitles(bool tr)
+    {
+        FirstsTitleLabel.Text = tr ? "Birincilik" : "1st places";
+        SecondsTitleLabel.Text = tr ? "İkincilik" : "2nd places";
+        ThirdsTitleLabel.Text = tr ? "Üçüncülük" : "3rd places";
+        TotalPointsTitleLabel.Text = tr ? "Toplam Puan" : "Total points";
+    }
+
+    private static string NameCaption(int seat, bool tr)
+        => (tr ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture) + (tr ? " isim :" : " name:");
 
     public void ShowRules()
     {
@@ -335,6 +429,20 @@ public sealed class SettingsController
     }
 
     private static T[] Seat<T>(Func<int, T> make) => Numbered(Seats, make);
+
+    private static UiLabel[,] ChartKeys()
+    {
+        var keys = new UiLabel[Seats, 3];
+        for (int seat = 0; seat < Seats; seat++)
+        {
+            for (int place = 0; place < 3; place++)
+            {
+                keys[seat, place] = UiKit.GroupLabel($"player{seat + 1}ChartKey{place + 1}", align: 0);
+            }
+        }
+
+        return keys;
+    }
 
     private static T[] Numbered<T>(int count, Func<int, T> make) => Enumerable.Range(1, count).Select(make).ToArray();
 }

@@ -20,7 +20,7 @@ public static class SettingsPanel
     private const float VersionFont = 26f;
     private const float VersionWidth = 230f;
 
-    public static UiPanel Build(SettingsController s, MenuButtons b, Panels panels)
+    public static UiPanel Build(SettingsController s, MenuButtons b, Panels panels, SoundSwitch sound)
     {
         var panel = UiKit.Panel(Name, Width, Height);
         var tabs = b.Tabs;
@@ -42,7 +42,7 @@ public static class SettingsPanel
             page.Visible = false;
         }
 
-        SettingsPage(s, b.SettingsPage);
+        SettingsPage(s, sound, b.SettingsPage);
         NamesPage(s, b, b.NamesPage);
         RulesPage(s, b.RulesPage);
         HowToPlayPage(s, b, b.HowToPlayPage);
@@ -50,10 +50,10 @@ public static class SettingsPanel
         return panel;
     }
 
-    private static void SettingsPage(SettingsController s, UiElement page)
+    private static void SettingsPage(SettingsController s, SoundSwitch sound, UiElement page)
     {
-        float[] rows = { 10f, 122f, 234f, 346f, 458f, 580f };
-        const float rowHeight = 88f;
+        float[] rows = { 6f, 98f, 190f, 282f, 374f, 466f, 558f, 650f };
+        const float rowHeight = 80f;
         Caption(page, s.CountDownLabel, rows[0]);
         page.Add(s.CountDownInput.At(ControlsX, rows[0], 220f, rowHeight));
 
@@ -70,23 +70,34 @@ public static class SettingsPanel
         Caption(page, s.ColourfulOkeyLabel, rows[3]);
         page.Add(Choice(s.ColourfulOkeyToggle).At(ControlsX, rows[3], 120f, rowHeight));
 
-        Caption(page, s.FeltColourLabel, rows[4] + 4f);
+        Caption(page, s.FeltColourLabel, rows[4]);
         for (int i = 0; i < s.FeltColourToggles.Count; i++)
         {
             var swatch = s.FeltColourToggles[i];
             swatch.Roundness = 0.25f;
-            page.Add(swatch.At(ControlsX + i * 112f, rows[4], 100f, 96f));
+            page.Add(swatch.At(ControlsX + i * 112f, rows[4] - 2f, 100f, 84f));
         }
 
-        Caption(page, s.PrivacyPolicyLabel, rows[5]);
+        // The language and the sound take effect at once; the rows above wait for Save.
+        Caption(page, s.LanguageLabel, rows[5]);
+        page.Add(Choice(s.TurkishToggle).At(ControlsX, rows[5], 280f, rowHeight));
+        page.Add(Choice(s.EnglishToggle).At(ControlsX + 300f, rows[5], 280f, rowHeight));
+
+        Caption(page, s.SoundLabel, rows[6]);
+        page.Add(Choice(sound.SettingsToggle).At(ControlsX, rows[6], 200f, rowHeight));
+        page.Add(sound.VolumeSlider.At(ControlsX + 240f, rows[6] + 16f, 560f, 48f));
+
+        Caption(page, s.PrivacyPolicyLabel, rows[7]);
         s.PrivacyPolicyLink.FontSize = UiKit.CaptionFont;
         s.PrivacyPolicyLink.Fill = UiKit.ButtonGrey;
-        page.Add(s.PrivacyPolicyLink.At(ControlsX, rows[5], 420f, rowHeight));
+        page.Add(s.PrivacyPolicyLink.At(ControlsX, rows[7], 420f, rowHeight));
+        page.Add(Choice(s.PersonalAdsToggle).At(ControlsX + 450f, rows[7], 560f, rowHeight));
 
         var save = UiKit.Button("settingsSaveButton", s.SaveSettings, UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80));
-        page.Add(save.At(ControlsX, 710f, 320f, 100f));
+        save.IsDefault = true;
+        page.Add(save.At(ControlsX, 748f, 320f, 86f));
         s.SettingsSavedLabel.TextColor = UiKit.Accent;
-        page.Add(s.SettingsSavedLabel.At(ControlsX + 350f, 710f, 500f, 100f));
+        page.Add(s.SettingsSavedLabel.At(ControlsX + 350f, 748f, 500f, 86f));
 
         // The version, small in the free corner right of the save message.
         var version = UiKit.Label("versionTxt", VersionFont, align: 1);
@@ -113,6 +124,7 @@ public static class SettingsPanel
         }
 
         var save = UiKit.Button("namesSaveButton", s.SaveNames, UiKit.CaptionFont, Rgba.FromBytes(40, 150, 80));
+        save.IsDefault = true;
         page.Add(save.At(500f, 690f, 320f, 100f));
         s.NamesSavedLabel.TextColor = UiKit.Accent;
         page.Add(s.NamesSavedLabel.At(850f, 690f, 500f, 100f));
@@ -180,6 +192,9 @@ public static class SettingsPanel
             page.Add(titles[c].At(columns[c], 10f, columnWidth, 80f));
         }
 
+        s.PlacesTitleLabel.TextColor = UiKit.Accent;
+        page.Add(s.PlacesTitleLabel.At(1540f, 10f, 220f, 80f));
+
         for (int i = 0; i < SettingsController.Seats; i++)
         {
             float y = 110f + i * 170f;
@@ -195,6 +210,12 @@ public static class SettingsPanel
             var chart = page.Add(new UiElement($"player{i + 1}Chart") { Fill = new Rgba(1f, 1f, 1f, 0.06f), Roundness = 0.1f }.At(1560f, y, 180f, 140f));
             for (int place = 0; place < 3; place++)
             {
+                var key = s.ChartKeyLabels[i, place];
+                key.FontSize = 26f;
+                page.Add(key.At(1560f + 12f + place * 50f, y + 140f, 56f, 30f));
+            }
+            for (int place = 0; place < 3; place++)
+            {
                 var bar = s.StatisticsBars[i, place];
                 chart.Add(bar.At(22f + place * 50f, 130f - SettingsController.BarMaxHeight, 36f, SettingsController.BarMaxHeight));
             }
@@ -203,7 +224,7 @@ public static class SettingsPanel
 
     private static void Caption(UiElement page, UiLabel caption, float y, float width = 540f)
     {
-        page.Add(caption.At(70f, y, width, 88f));
+        page.Add(caption.At(70f, y, width, 80f));
     }
 
     private static UiToggle Choice(UiToggle toggle)

@@ -3,19 +3,49 @@ using Okey.Platform.Ui;
 
 namespace Okey.Ui;
 
-/// <summary>The table's sound switch and its two pictures.</summary>
+/// <summary>
+/// The sound: the table's switch with its two pictures, the settings' switch and volume slider beside it, all on the
+/// same two preferences ("sound" on or off, "soundVolume" 0 to 100), each change stored and heard at once.
+/// </summary>
 public sealed class SoundSwitch
 {
     public const string SoundOnPicture = "sound_on";
     public const string SoundOffPicture = "sound_off";
+    public const int DefaultVolume = 100;
 
     private readonly TableContext table;
 
-    public SoundSwitch(TableContext table) => this.table = table;
+    public SoundSwitch(TableContext table)
+    {
+        this.table = table;
+        SettingsToggle.Changed += on =>
+        {
+            if ((table.Preferences.GetInt(PrefKeys.Sound) == 1) != on)
+            {
+                ToggleSound();
+            }
+        };
+        VolumeSlider.Changed += SetVolume;
+    }
 
     public UiButton SoundButton { get; } = new("soundBtn") { Picture = SoundOnPicture };
 
-    public void Start() => SoundButton.Picture = table.Preferences.GetInt(PrefKeys.Sound) == 1 ? SoundOnPicture : SoundOffPicture;
+    /// <summary>The settings' own sound switch.</summary>
+    public UiToggle SettingsToggle { get; } = new("soundToggle");
+
+    /// <summary>The volume beside it, 0 to 1.</summary>
+    public UiSlider VolumeSlider { get; } = new("soundVolumeSlider");
+
+    /// <summary>The stored volume, 0 to 100 (a stored value out of range is kept within it).</summary>
+    public int Volume => Math.Clamp(table.Preferences.HasKey(PrefKeys.Volume) ? table.Preferences.GetInt(PrefKeys.Volume) : DefaultVolume, 0, 100);
+
+    public void Start()
+    {
+        bool on = table.Preferences.GetInt(PrefKeys.Sound) == 1;
+        SoundButton.Picture = on ? SoundOnPicture : SoundOffPicture;
+        ShowState();
+        table.Engine.Sound.MasterVolume = Volume / 100f;
+    }
 
     /// <summary>Flips the sound: on becomes off, anything else becomes on.</summary>
     public void ToggleSound()
@@ -31,5 +61,23 @@ public sealed class SoundSwitch
             SoundButton.Picture = SoundOnPicture;
             store.SetInt(PrefKeys.Sound, 1);
         }
+
+        ShowState();
+    }
+
+    /// <summary>The slider moved: the volume is stored and heard from the next sound on.</summary>
+    public void SetVolume(float value)
+    {
+        int volume = (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 100f);
+        table.Preferences.SetInt(PrefKeys.Volume, volume);
+        table.Engine.Sound.MasterVolume = volume / 100f;
+    }
+
+    /// <summary>The settings' switch and slider show what is stored.</summary>
+    public void ShowState()
+    {
+        SettingsToggle.SetIsOnWithoutNotify(table.Preferences.GetInt(PrefKeys.Sound) == 1);
+        VolumeSlider.SetValueWithoutNotify(Volume / 100f);
+        VolumeSlider.Interactable = SettingsToggle.IsOn;
     }
 }

@@ -18,13 +18,13 @@ public sealed class Texts
         ["statisticsBtnTxt"] = ("İstatistikler", "Statistics"),
         ["settingsSaveButton"] = ("Kaydet", "Save"),
         ["namesSaveButton"] = ("Kaydet", "Save"),
-        ["pauseTxt"] = ("Cihazda yeterli RAM olmadığından dolayı Oyun durduruldu!", "Game stopped because there is not enough RAM in the device!"),
+        ["pauseTxt"] = ("Cihazda yeterli RAM olmadığından dolayı Oyun durduruldu!", "The game is paused because your device is low on memory!"),
         ["pauseTxt2"] = ("Devam etmeden önce cihazınızdaki açık uygulamaları kapatarak bellekte yer açın.", "Free up memory by closing any open apps on your device before continuing."),
         ["playBtnTxt"] = ("Yeniden dene", "Try again"),
-        ["pauseTxt1"] = ("Extra okey ile değiştirmek istediğin taşın üzerine dokun", "Tap on the stone you want to change with extra okey"),
-        ["pileEmptyLabel"] = ("Masadaki taşlar bitti!", "Stones are gone!"),
-        ["reDistributionBtnTxt"] = ("Taşları tekrar dağıt", "Redistribute the stones"),
-        ["newAGameBtnTxt"] = ("Yeni el dağıt", "Distribute new hands"),
+        ["pauseTxt1"] = ("Extra okey ile değiştirmek istediğin taşın üzerine dokun", "Click the tile you want to swap for the extra okey"),
+        ["pileEmptyLabel"] = ("Masadaki taşlar bitti!", "The pile is empty!"),
+        ["reDistributionBtnTxt"] = ("Taşları tekrar dağıt", "Reshuffle the discards"),
+        ["newAGameBtnTxt"] = ("Yeni el dağıt", "Deal a new hand"),
     };
 
     private readonly TableContext table;
@@ -39,6 +39,29 @@ public sealed class Texts
     {
         ArgumentNullException.ThrowIfNull(store);
         return store.GetString(PrefKeys.Language) == "Turkish";
+    }
+
+    /// <summary>The display language changed: whoever shows a text writes it again.</summary>
+    public event Action? Changed;
+
+    /// <summary>
+    /// The player's choice of language in the settings: stored (and kept over the device's language from now on),
+    /// then every text on show is written again at once.
+    /// </summary>
+    public void SetLanguage(bool turkish)
+    {
+        LanguageDefault.Choose(table.Preferences, turkish);
+        Apply();
+        var listeners = Changed;
+        if (listeners is null)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            Okey.Platform.Guard.Run((Action)listener);
+        }
     }
 
     /// <summary>Whether texts are shown in Turkish right now.</summary>

@@ -49,12 +49,34 @@ public static class UiKit
         return button;
     }
 
+    public const float GroupFont = 30f;
+
+    /// <summary>The colour of the small labels over groups of choices.</summary>
+    public static readonly Rgba GroupColour = new(0.78f, 0.82f, 0.86f, 0.85f);
+
+    /// <summary>A panel's title: large, in the accent colour, left-aligned at the panel's top unless placed otherwise.</summary>
+    public static UiLabel Title(string name, float fontSize = TitleFont, int align = -1)
+    {
+        var title = Label(name, fontSize, align);
+        title.TextColor = Accent;
+        return title;
+    }
+
+    /// <summary>The small label over a group of choices (what the group chooses).</summary>
+    public static UiLabel GroupLabel(string name, int align = -1)
+    {
+        var label = Label(name, GroupFont, align);
+        label.TextColor = GroupColour;
+        return label;
+    }
+
     /// <summary>The round "×" in a panel's top-right corner.</summary>
     public static UiButton CloseButton(UiPanel panel, Action click)
     {
         var button = Button(panel.Name + "CloseBtn", click, 48f, Rgba.FromBytes(170, 50, 50));
         button.Text = "×";
         button.Roundness = 1f;
+        button.IsCancel = true;
         return button.At(panel.Size.X - 110f, 20f, 90f, 90f);
     }
 }

@@ -1,3 +1,4 @@
+using Okey.Prefs;
 using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
@@ -17,6 +18,7 @@ public sealed class WinPanel
     public const float CountSeconds = 2f;
     public const int ConfettiPieces = 70;
     public const float ConfettiSeconds = 2.4f;
+    public const float ConfettiVolume = 0.8f;
 
     private static readonly Rgba[] ConfettiColours =
     {
@@ -84,7 +86,11 @@ public sealed class WinPanel
             FontSize = 40f,
         });
         DoubleButtonLabel = DoubleButton;
-        DoubleButton.Clicked += () => table.Match.OnDoublePressed();
+        DoubleButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            table.Match.OnDoublePressed();
+        };
         DoubledLabel = Panel.Add(new UiLabel("takenTxtBg", "×2")
         {
             Anchor = Anchor.Bottom,
@@ -103,8 +109,14 @@ public sealed class WinPanel
             Fill = Rgba.FromBytes(46, 150, 90),
             FontSize = 44f,
         });
-        CloseButton.Clicked += CloseWinPanel;
-        ConfettiLayer = new UiElement("confettiPs") { Anchor = Anchor.TopLeft, Offset = new Vector2(960f, 540f), Size = new Vector2(1920f, 1080f) };
+        CloseButton.Clicked += () =>
+        {
+            table.MenuButtons.PlayButtonSound();
+            CloseWinPanel();
+        };
+        CloseButton.IsDefault = true;
+        CloseButton.IsCancel = true;
+        ConfettiLayer = new UiElement("confettiPs") { Anchor = Anchor.TopLeft, Offset = new Vector2(960f, 540f), Size = new Vector2(1920f, 1080f), Stretch = true };
     }
 
     public void Start()
@@ -113,15 +125,22 @@ public sealed class WinPanel
         table.Engine.Ui.Add(Panel);
         table.Engine.Ui.Add(ConfettiLayer);
         Panel.Visible = false;
+        table.Texts.Changed += SetTexts;
+    }
+
+    /// <summary>The panel's words in the display language.</summary>
+    public void SetTexts()
+    {
+        bool turkish = table.Texts.IsTurkish;
+        DoubleButtonLabel.Text = turkish ? "İkiye Katla" : "Double";
+        PotWonLabel.Text = turkish ? "Kasayı kazandın!" : "You won the pot!";
+        MatchWonLabel.Text = turkish ? "Oyunu kazandın!" : "You won the match!";
     }
 
     /// <summary>Opens the panel for <paramref name="gold"/> won; the count starts once it has grown.</summary>
     public void OpenWinPanel(int gold) => Guard.Run(() =>
     {
-        bool turkish = table.Texts.IsTurkish;
-        DoubleButtonLabel.Text = turkish ? "İkiye Katla" : "Double";
-        PotWonLabel.Text = turkish ? "Kasayı kazandın!" : "You won the pot!";
-        MatchWonLabel.Text = turkish ? "Oyunu kazandın!" : "You won the game!";
+        SetTexts();
         ShownGold = 0f;
         GoldLabel.Text = "0";
         table.MatchPanels.Open(Panel, OpenSeconds, opened: () => CountGoldTo(gold, true));
@@ -157,6 +176,12 @@ public sealed class WinPanel
         if (withConfetti)
         {
             PlayConfetti();
+
+            // With sounds off the confetti flies silently.
+            if (table.Preferences.GetInt(PrefKeys.Sound) == 1)
+            {
+                table.Engine.Sound.Play(SoundClips.Confetti, ConfettiVolume);
+            }
         }
 
         counting?.Abort();

@@ -11,7 +11,7 @@ public class ButtonPicturesTests
     [InlineData(TableScene.SortPairs, true, "Çift Diz", ButtonPictures.Icon.Pairs)]
     [InlineData(TableScene.SortPairs, false, "Sort pairs", ButtonPictures.Icon.Pairs)]
     [InlineData(TableScene.GoPairs, true, "Çifte Git", ButtonPictures.Icon.GoPairs)]
-    [InlineData(TableScene.GoPairs, false, "Go pairs", ButtonPictures.Icon.GoPairs)]
+    [InlineData(TableScene.GoPairs, false, "Go for pairs", ButtonPictures.Icon.GoPairs)]
     [InlineData(TableScene.ExtraOkeyButton, true, "Ekstra Okey", ButtonPictures.Icon.ExtraOkey)]
     [InlineData(TableScene.ExtraOkeyButton, false, "Extra okey", ButtonPictures.Icon.ExtraOkey)]
     public void TableButtonsGetACaptionInTheirLanguage(string tag, bool turkish, string caption, ButtonPictures.Icon icon)

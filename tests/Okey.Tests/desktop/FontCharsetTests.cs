@@ -9,7 +9,7 @@ public class FontCharsetTests
     {
         "Altın: 12.500   Bahis: 500",
         "Çifte Git", "Çift Diz", "Seri Diz", "Ekstra Okey",
-        "Go pairs", "Sort pairs", "Sort runs", "Extra okey",
+        "Go for pairs", "Sort pairs", "Sort runs", "Extra okey",
         "Kırmızı", "Sarı", "Mavi", "Siyah",
         "Ayarlar", "Oyunu Bitir", "Yeniden Dağıt", "Günlük Hediye", "İstatistikler", "Oyuncu Adı",
         "Ses Açık", "Hızlı", "Normal", "Renkli Ok", "Başlangıç Puanı", "Türkçe", "English",

@@ -27,6 +27,23 @@ public class RaylibSoundTests
         }
 
         Assert.True(peak > 8000, $"{clip} is nearly silent");
+
+        // Balanced clips keep a decibel of headroom: none reaches full scale, so none clips when played.
+        Assert.True(peak <= 29205, $"{clip} peaks above -1 dBFS ({peak})");
+    }
+
+    [Theory]
+    [InlineData(1f, 0.8f, 0.8f)]
+    [InlineData(0.5f, 0.8f, 0.4f)]
+    [InlineData(0f, 0.8f, 0f)]
+    [InlineData(1.5f, 0.8f, 0.8f)] // the gain is held to 0..1
+    [InlineData(float.NaN, 0.5f, 0.5f)] // a broken gain plays as full
+    [InlineData(0.5f, 2f, 0.5f)] // so is a clip's own volume
+    public void TheMasterGainScalesEveryClip(float gain, float volume, float played)
+    {
+        using var sound = new RaylibSound(DesktopHost.AssetsDir) { MasterGain = gain };
+
+        Assert.Equal(played, sound.PlayedVolume(volume), 4);
     }
 
     [Fact]

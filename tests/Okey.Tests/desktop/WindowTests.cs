@@ -35,6 +35,48 @@ public class WindowTests
         }
     }
 
+    [NeedsDisplayFact]
+    public void TheWindowOpensAtTheSizeItWasLeftAtAndTheCommandLineSizeLeavesThatAlone()
+    {
+        string dir = Directory.CreateTempSubdirectory("okey-window").FullName;
+        try
+        {
+            string data = Path.Combine(dir, "data");
+            Directory.CreateDirectory(data);
+            new Okey.Platform.WindowState(900, 700).Save(data);
+            string shot = Path.Combine(dir, "restored.png");
+            var (code, output) = RunGame("--screenshot", shot, "--frames", "3", "--data-dir", data, "--table");
+            Assert.True(code == 0, output);
+            Assert.Equal((900, 700), ImageSize(shot));
+            var saved = Okey.Platform.WindowState.Load(data);
+            Assert.Equal((900, 700, false), (saved.Width, saved.Height, saved.FullScreen));
+
+            // A size asked for on the command line is for that run only.
+            string asked = Path.Combine(dir, "asked.png");
+            (code, output) = RunGame("--screenshot", asked, "--frames", "3", "--data-dir", data, "--table", "--window", "1000x600");
+            Assert.True(code == 0, output);
+            Assert.Equal((1000, 600), ImageSize(asked));
+            Assert.Equal((900, 700), (Okey.Platform.WindowState.Load(data).Width, Okey.Platform.WindowState.Load(data).Height));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static (int Width, int Height) ImageSize(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            return (image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     [Fact]
     public void HelpAndBadOptionsExitBeforeAnyWindow()
     {

@@ -1,4 +1,5 @@
 using Okey.Fair;
+using Okey.Platform;
 using Okey.Prefs;
 using Okey.Table;
 using Okey.Tests.Match;
@@ -57,6 +58,27 @@ public sealed class HintTests
         Assert.Null(table.Hint.LitTile);
         Assert.Equal(0, table.Hint.UsesThisHand);
         Assert.Equal(0, table.Preferences.GetInt(PrefKeys.HintsUsed));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheHintKeyLightsTheThrowOnTheFairTableOnly(bool fair)
+    {
+        var kit = fair ? new MatchKit(store => new TableChoice(TableKind.Fair, Strength.Expert).Write(store)) : new MatchKit();
+        kit.Game.StartNewGame();
+        kit.Run(1.1f);
+        var table = kit.Table;
+        Assert.Equal(1, table.Match.SeatToMove);
+        HumanRack(table, FinishingRack);
+        table.TableButtons.WarmUpProgress = Okey.Players.TableButtons.WarmUp;
+
+        table.Engine.Keys.Press(GameKey.H);
+        table.Engine.Keys.Release(GameKey.H);
+        kit.Run(0.5f);
+
+        Assert.Equal(fair ? "K7" : null, table.Hint.LitTile is { } lit ? TableReader.ToFair(lit).ToString() : null);
+        Assert.Equal(fair ? 1 : 0, table.Preferences.GetInt(PrefKeys.HintsUsed));
     }
 
     public static TheoryData<string, string, bool, string> Reasons => new()

@@ -33,9 +33,12 @@ public class MeldJudgeTests
         { "R13 R1 R2", false },
         { "R11 R12 R13 R1", true },
         { "R1 R2 R3", true },
-        { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11", false },
-        { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12", false },
+        { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11", true },
+        { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12", true },
         { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13", true },
+        { "R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13 R1", true },
+        { "R12 R13 OK", true },
+        { "R13 OK R2", false },
         { "R12 OK R1", true },
         { "R11 OK R1", false },
 
@@ -54,9 +57,16 @@ public class MeldJudgeTests
         { "R3 R5 OK OK R7", true },
         { "OK Y3 Y5 Y7 OK", true },
 
-        // Numbers need not be distinct.
-        { "R5 R5 R6", true },
-        { "R5 R5 OK", true },
+        // A run's numbers are distinct, and a run holds at most 13 tiles.
+        { "R5 R5 R6", false },
+        { "R5 R5 R6 R6", false },
+        { "R5 R5 OK", false },
+        { "R5 R6 R7 R7 R8", false },
+        { "R12 R13 R1 R1", false },
+        { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13 OK", false },
+        { "OK R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13 R1", false },
+        { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13 R1", false },
+        { "R1 OK R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13", true },
 
         // Groups.
         { "R7 B7 K7", true },

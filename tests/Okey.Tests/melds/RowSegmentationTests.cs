@@ -42,7 +42,8 @@ public class RowSegmentationTests
         { "R3 R4 R5 _ B3 B5 _ K1 K2 K3", false, new[] { "R3 R4 R5", "B3 B5" } },
         { "Y1 Y2 OK _ # # _ R9 R10 R11", true, new[] { "Y1 Y2 OK1", "", "R9 R10 R11" } },
         { "_ _ _ _ _ _ _ _ _ _ _ R1 R2 R3", true, new[] { "R1 R2 R3" } },
-        { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13 R1", true, new[] { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13 R1" } },
+        { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13 R1", false, new[] { "R1 R2 R3 R4 R5 R6 R7 R8 R9 R10 R11 R12 R13 R1" } },
+        { "R5 R5 R6 _ B1 B2 B3", false, new[] { "R5 R5 R6" } },
     };
 
     [Theory]

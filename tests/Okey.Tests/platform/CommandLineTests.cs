@@ -7,7 +7,7 @@ public class CommandLineTests
     [Fact]
     public void EveryOptionIsRead()
     {
-        var line = CommandLine.Parse(new[] { "--seed", "-42", "--data-dir", "/tmp/okey data", "--screenshot", "shot.png", "--frames", "12", "--dev" });
+        var line = CommandLine.Parse(new[] { "--seed", "-42", "--data-dir", "/tmp/okey data", "--screenshot", "shot.png", "--frames", "12", "--dev", "--window", "960x1080" });
 
         Assert.Null(line.Error);
         Assert.Null(line.EarlyExitCode);
@@ -16,6 +16,7 @@ public class CommandLineTests
         Assert.Equal("shot.png", line.ScreenshotPath);
         Assert.Equal(12, line.Frames);
         Assert.True(line.Dev);
+        Assert.Equal((960, 1080), line.WindowSize);
     }
 
     [Fact]
@@ -36,7 +37,7 @@ public class CommandLineTests
         var line = CommandLine.Parse(new[] { "--help" });
 
         Assert.Equal(0, line.EarlyExitCode);
-        foreach (var option in new[] { "--seed", "--data-dir", "--screenshot", "--frames", "--dev", "--help" })
+        foreach (var option in new[] { "--seed", "--data-dir", "--screenshot", "--frames", "--dev", "--window", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }
@@ -53,12 +54,29 @@ public class CommandLineTests
     [InlineData("--frames only goes with --screenshot", "--frames", "10")]
     [InlineData("--screenshot needs a value", "--screenshot")]
     [InlineData("--data-dir needs a value", "--data-dir", "")]
+    [InlineData("--data-dir needs a value", "--data-dir=")]
+    [InlineData("--seed needs a whole number, not 'x'", "--seed=x")]
+    [InlineData("--dev takes no value", "--dev=1")]
+    [InlineData("--screenshot writes a PNG file: the path must end in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot writes a PNG file: the path must end in .png, not '/tmp/shot'", "--screenshot=/tmp/shot")]
+    [InlineData("--window needs a size such as 1280x720, at least 640x360, not '600x400'", "--window", "600x400")]
+    [InlineData("--window needs a size such as 1280x720, at least 640x360, not 'big'", "--window", "big")]
     public void BadCommandLinesExitWithTwo(string message, params string[] args)
     {
         var line = CommandLine.Parse(args);
 
         Assert.Equal(message, line.Error);
         Assert.Equal(2, line.EarlyExitCode);
+    }
+
+    [Fact]
+    public void EveryValueMayBeJoinedToItsOptionWithAnEqualsSign()
+    {
+        var line = CommandLine.Parse(new[] { "--data-dir=/tmp/okey=data", "--seed=-7", "--screenshot=SHOT.PNG", "--frames=5", "--panel=gift", "--match-view=won" });
+
+        Assert.Null(line.Error);
+        Assert.Equal(("/tmp/okey=data", -7, "SHOT.PNG", 5), (line.DataDir, line.Seed, line.ScreenshotPath, line.Frames));
+        Assert.Equal(("gift", "won"), (line.Panel, line.MatchView));
     }
 
     [Fact]

@@ -26,7 +26,22 @@ public sealed class FakePlatform : IAppPlatform
 
     public List<string> OpenedUrls { get; } = new();
 
+    /// <summary>What was put on the clipboard; a platform without one (<see cref="HasClipboard"/> false) keeps nothing.</summary>
+    public List<string> Clipboard { get; } = new();
+
+    public bool HasClipboard { get; set; } = true;
+
     public void Quit() => QuitCount++;
+
+    public bool CopyToClipboard(string text)
+    {
+        if (HasClipboard)
+        {
+            Clipboard.Add(text);
+        }
+
+        return HasClipboard;
+    }
 
     public bool OpenUrl(string url)
     {

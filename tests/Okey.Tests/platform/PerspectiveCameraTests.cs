@@ -169,4 +169,69 @@ public class PerspectiveCameraTests
         var s = camera.WorldToScreen(Vector3.Zero);
         Assert.True(float.IsFinite(s.X) && float.IsFinite(s.Y));
     }
+
+    private static PerspectiveCamera Leaning() => new() { Lean = 0.15f, LeanFromY = 1.6f };
+
+    public static TheoryData<Vector3> LeanPoints => new()
+    {
+        new Vector3(-7f, -3.3f, 0f),   // a rack tile: below the line
+        new Vector3(6f, -4.7f, 0f),
+        new Vector3(-0.8f, 0.6f, 0f),  // the pile
+        new Vector3(8.5f, 3.6f, 0f),   // a far discard place
+        new Vector3(-0.5f, 4.95f, 0.15f), // the far seat's plate
+        new Vector3(-9f, 3.6f, -0.4f),  // a lifted tile up the table
+    };
+
+    [Theory]
+    [MemberData(nameof(LeanPoints))]
+    public void OnALeaningTableTheWayBackFromTheScreenFindsThePointDrawnThere(Vector3 world)
+    {
+        var camera = Leaning();
+        var seen = camera.WorldToScreen(world);
+        var screen = new Vector2(seen.X, seen.Y);
+
+        var back = camera.ScreenToWorld(screen, seen.Z);
+        Assert.Equal(world.X, back.X, 3);
+        Assert.Equal(world.Y, back.Y, 3);
+        Assert.Equal(world.Z, back.Z, 3);
+
+        // Down onto the table at the point's own depth: the same point (what a drop is judged on).
+        var onTable = camera.ScreenToTable(screen, world.Z);
+        Assert.Equal(world.X, onTable.X, 3);
+        Assert.Equal(world.Y, onTable.Y, 3);
+    }
+
+    [Fact]
+    public void TheLeanLeavesEverythingBelowItsLineExactlyAsItWasAndShrinksWhatLiesBeyond()
+    {
+        var flat = new PerspectiveCamera();
+        var leaning = Leaning();
+        var rackTile = new Vector3(-7f, -3.3f, 0f);
+        Assert.Equal(flat.WorldToScreen(rackTile), leaning.WorldToScreen(rackTile));
+        Assert.Equal(flat.ProjectedSize(rackTile, Vector2.One), leaning.ProjectedSize(rackTile, Vector2.One));
+
+        var farPlate = new Vector3(-0.5f, 4.95f, 0f);
+        float shrink = leaning.ProjectedSize(farPlate, Vector2.One).X / flat.ProjectedSize(farPlate, Vector2.One).X;
+        Assert.InRange(shrink, 0.9f, 0.96f); // gentle: a few per cent
+        Assert.True(leaning.WorldToScreen(farPlate).Y > flat.WorldToScreen(farPlate).Y, "the far side draws nearer the middle");
+    }
+
+    [Fact]
+    public void OnALeaningTablePickingFindsWhatIsDrawnUnderThePointer()
+    {
+        var pile = new SceneObject("discards") { Position = new Vector3(8.5f, 3.6f, 0f), Size = new Vector2(0.9f, 1.3f) };
+        var plate = new SceneObject("plate") { Position = new Vector3(-0.5f, 4.95f, 0f), Size = new Vector2(2.6f, 0.68f) };
+        var (_, scene) = Table(pile, plate);
+        var camera = Leaning();
+
+        // The drawn rectangle is the size at the object's own depth round its projected centre.
+        foreach (var o in new[] { pile, plate })
+        {
+            var centre = ScreenOf(camera, o.Position);
+            var half = camera.ProjectedSize(o.Position, o.Size) / 2f;
+            Assert.Same(o, camera.Pick(scene, centre + half * 0.95f));
+            Assert.Same(o, camera.Pick(scene, centre - half * 0.95f));
+            Assert.Null(camera.Pick(scene, centre + new Vector2(half.X * 1.05f, 0f)));
+        }
+    }
 }

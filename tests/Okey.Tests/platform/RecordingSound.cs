@@ -9,6 +9,8 @@ public sealed class RecordingSound : ISound
 
     public List<string> Stops { get; } = new();
 
+    public float MasterVolume { get; set; } = 1f;
+
     public void Play(string clip, float volume) => Plays.Add((clip, volume));
 
     public void Stop(string clip) => Stops.Add(clip);

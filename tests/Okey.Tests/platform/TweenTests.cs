@@ -22,6 +22,49 @@ public class TweenTests
         Assert.Equal(1, done);
     }
 
+    [Fact]
+    public void AnArcedMoveFollowsThePlainPathAndLandsExactlyWithItsLookCleared()
+    {
+        var engine = new Engine();
+        var plain = new SceneObject("plain");
+        var arced = new SceneObject("arced");
+        var to = new Vector3(4f, -2f, 0.3f);
+        engine.Tweens.Move(plain, to, 0.5f, Ease.OutQuad);
+        engine.Tweens.Move(arced, to, 0.5f, Ease.OutQuad).Arc(0.6f, 180f);
+        Assert.Equal(180f, arced.Flip); // turned from the first frame
+
+        float highest = 0f;
+        for (int frame = 0; frame < 5; frame++)
+        {
+            engine.Run(1, Eighth);
+            Assert.Equal(plain.Position, arced.Position); // the rules see the same tile
+            highest = MathF.Max(highest, arced.Hop);
+            if (engine.Tweens.IsTweening(arced))
+            {
+                Assert.InRange(arced.Flip, 0f, 180f);
+            }
+        }
+
+        Assert.InRange(highest, 0.55f, 0.6f);
+        Assert.Equal(to, arced.Position);
+        Assert.Equal(0f, arced.Hop);
+        Assert.Equal(0f, arced.Flip);
+        Assert.Equal(Vector3.Zero, arced.Rotation);
+    }
+
+    [Fact]
+    public void AnAbortedArcLeavesNoLiftOrTurnBehind()
+    {
+        var engine = new Engine();
+        var tile = new SceneObject("tile");
+        engine.Tweens.Move(tile, new Vector3(4f, 0f, 0f), 1f).Arc(0.6f, 180f);
+        engine.Run(3, Eighth);
+        Assert.True(tile.Hop > 0f);
+        engine.Tweens.StopAll(target: tile);
+        Assert.Equal(0f, tile.Hop);
+        Assert.Equal(0f, tile.Flip);
+    }
+
     public static TheoryData<Ease, float, float> EaseCases => new()
     {
         { Ease.Linear, 0.5f, 0.5f },

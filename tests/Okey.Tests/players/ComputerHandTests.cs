@@ -114,6 +114,39 @@ public sealed class ComputerHandTests
         Assert.Equal(1, kit.HandEnd.ComputerFinishes);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void TheFavouredSeatStillGoesOutOnTimeAfterThePileIsRefilledMidHand(int seed)
+    {
+        using var failures = CountFailures();
+        kit = new ComputerKit(seed);
+        StartHand(finishAfterDiscards: 8);
+        int favoured = Sm.FavouredSeat;
+
+        // Three discards in, with a computer seat to move, the pile runs dry: every tile left in it lands on the
+        // human's discard, and that seat's turn finds nothing to take.
+        Play(() => kit.OrderCount(favoured) >= 3 && kit.Game.SeatToMove is 2 or 3 or 4);
+        Assert.True(kit.Game.TurnsOpen);
+        Sm.Discards1.AddRange(Sm.Pile);
+        Sm.Pile.Clear();
+        Play(() => false);
+        Assert.False(kit.Game.TurnsOpen);
+        kit.Kit.Run(0.5f);
+        Assert.Single(kit.PileEmptyPanels);
+
+        kit.Table.EmptyPilePanel.ReshuffleButton.Click();
+        Assert.True(kit.Engine.RunUntil(() => kit.Game.TurnsOpen, 240));
+        Assert.NotEmpty(Sm.Pile);
+        Play(() => kit.HandEnd.ComputerFinishes > 0);
+
+        Assert.Equal(1, kit.HandEnd.ComputerFinishes);
+        Assert.Equal(favoured, kit.HandEnd.ComputerFinisher);
+        Assert.Equal(8, kit.OrderCount(favoured));
+        Assert.Single(kit.PileEmptyPanels);
+        Assert.True(kit.Table.FinishPanel.Panel.IsOpen);
+    }
+
     [Fact]
     public void TheFavouredSeatWithABrokenPreparedMeldNeverGoesOut()
     {

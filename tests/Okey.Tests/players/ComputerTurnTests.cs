@@ -291,6 +291,36 @@ public sealed class ComputerTurnTests
     }
 
     [Fact]
+    public void ARefillReachedBySeat4sHandOverKeepsItsThrowForTheHumanToTake()
+    {
+        kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 4);
+        var last = Sm.Pile[0];
+        var elsewhere = Sm.Pile.Skip(1).ToList();
+        Sm.Discards1.AddRange(elsewhere);
+        Sm.Pile.RemoveRange(1, Sm.Pile.Count - 1);
+
+        // Seat 4 takes the last tile, throws and hands over: the panel stops the human's turn.
+        kit.Kit.Run(1.6f);
+        Assert.Equal(new[] { 1 }, kit.PileEmptyPanels);
+        Assert.Empty(Sm.Pile);
+        var thrown = Sm.Discards4[^1];
+        int onTable = Sm.Discards1.Count + Sm.Discards2.Count + Sm.Discards3.Count + Sm.Discards4.Count;
+
+        kit.Table.EmptyPilePanel.ReshuffleButton.Click();
+        Assert.True(kit.Engine.RunUntil(() => Game.TurnsOpen, 240));
+
+        // Every discard but seat 4's last throw is back in the pile, shuffled; the human moves on from there.
+        Assert.Equal(new[] { thrown }, Sm.Discards4);
+        Assert.Empty(Sm.Discards1);
+        Assert.Equal(onTable - 1, Sm.Pile.Count);
+        Assert.Contains(elsewhere[0], Sm.Pile);
+        Assert.Equal(1, Game.SeatToMove);
+        Assert.Equal(DealDisplay.RaisedTileZ, Sm.Pile[0].Position.Z);
+        Assert.Empty(kit.Misplaced());
+        Assert.False(kit.Table.EmptyPilePanel.Panel.IsOpen);
+    }
+
+    [Fact]
     public void ASeatHoldingTheIndicatorsTwinShowsItOnItsFirstTurnOnly()
     {
         foreach (var key in new[] { 1, 2, 3, 4 })

@@ -62,6 +62,161 @@ public class FinishTests
     public void TheFinishIsWorthItsPoints(bool okey, bool oneColour, bool colourfulIndicator, int points)
         => Assert.Equal(points, HumanFinish.Points(okey, oneColour, colourfulIndicator));
 
+    [Fact]
+    public void AHumanFinishThatTakesTheLastPointsEndsTheMatchWithTheAwardAndThePlaces()
+    {
+        h.Preferences.SetInt(PrefKeys.Stake, 100);
+        h.Preferences.SetInt(PrefKeys.Gold, 900);
+        h.Preferences.SetInt(PrefKeys.HandsFinished, 4);
+        h.Preferences.SetInt(PrefKeys.StakeToRefund, 100);
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            h.Preferences.SetInt(PrefKeys.Remaining(seat), seat == 1 ? 15 : 2);
+        }
+
+        h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
+        FinishWith("K13");
+        Assert.Equal(new[] { 15, 0, 0, 0 }, h.Remaining());
+
+        // The match end follows 0.3 s after the hand end.
+        h.Kit.Run(0.4f);
+        Assert.Equal(400, h.Table.HandEnd.AwardWon);
+        Assert.Equal(1300, h.Preferences.GetInt(PrefKeys.Gold));
+        Assert.True(h.Table.WinPanel.Panel.IsOpen);
+        Assert.True(h.Table.FinishPanel.NewGameButton.Visible);
+        Assert.False(h.Table.FinishPanel.ContinueButton.Visible);
+        Assert.Equal(1, h.Preferences.GetInt(PrefKeys.FirstPlaces(1)));
+        Assert.Equal(5, h.Preferences.GetInt(PrefKeys.HandsFinished));
+        Assert.Equal(0, h.Preferences.GetInt(PrefKeys.StakeToRefund));
+        Assert.False(h.Game.TurnsOpen);
+    }
+
+    [Fact]
+    public void TheFinishPictureCopiesTheHumansRackGapForGapWithABlack13IndicatorsOkeyAsAMarkedBlack1()
+    {
+        h.Rack("K10 K11 K12 K1 . R3 R4 R5 R6", "Y9 Y10 Y11 . . B5 B6 B7 . R12");
+        UseIndicator(Tile.Black, 13);
+        Assert.True(h.OnRack("OK").IsOkey);
+
+        FinishWith("R12");
+        ClosePotWon(false);
+
+        var panel = h.Table.FinishPanel;
+        Assert.True(panel.Panel.IsOpen);
+        Assert.Equal(
+            "tile_Black_10 tile_Black_11 tile_Black_12 tile_okey_Black_1 _ tile_Red_3 tile_Red_4 tile_Red_5 tile_Red_6 _ _ _ _ _",
+            string.Join(' ', panel.UpperRowPlaces.Select(Shown)));
+        Assert.Equal(
+            "tile_Yellow_9 tile_Yellow_10 tile_Yellow_11 _ _ tile_Blue_5 tile_Blue_6 tile_Blue_7 _ _ _ _ _ _",
+            string.Join(' ', panel.LowerRowPlaces.Select(Shown)));
+        Assert.Equal("tile_Red_12", panel.FinishingTilePicture.Picture);
+
+        // A fake okey under a black 13 reads as a black 1, and is shown as the fake with the black 1 it stands for.
+        var fake = h.Sm.DefaultFakeOkeys[0];
+        Assert.Equal(("1", Tile.Black), (fake.Name, fake.Tag));
+        Assert.Equal("tile_fake_Black_1", h.Table.HandEnd.PictureOf(fake));
+    }
+
+    private static string Shown(Okey.Ui.FinishPanel.Slot slot) => slot.Visible && slot.Tag == Okey.Ui.FinishPanel.Slot.Full ? slot.Picture : "_";
+
+    /// <summary>Turns up <paramref name="colour"/> <paramref name="number"/> as the indicator: the tiles one above become the okeys, the fake okeys their face.</summary>
+    private void UseIndicator(string colour, int number)
+    {
+        var sm = h.Sm;
+        var shown = sm.AllTiles.First(t => t.Face == new TileFace(colour, number, false) && !sm.UpperRow.Contains(t) && !sm.LowerRow.Contains(t));
+        var holder = sm.PlayLists.First(l => l.Contains(shown));
+        holder[holder.IndexOf(shown)] = sm.Indicator!;
+        sm.Indicator!.Position = shown.Position;
+        shown.Position = sm.IndicatorPlace.Position;
+        shown.Rotation = System.Numerics.Vector3.Zero;
+        sm.Indicator = shown;
+        int okey = number == 13 ? 1 : number + 1;
+        foreach (var tile in sm.AllTiles.Where(t => !t.Face.IsFakeOkey))
+        {
+            bool isOkey = tile.Face.Colour == colour && tile.Face.Number == okey;
+            tile.Tag = isOkey ? Tile.OkeyTag : tile.Face.Colour;
+        }
+
+        foreach (var fake in sm.DefaultFakeOkeys)
+        {
+            fake.Tag = colour;
+            fake.Name = okey.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    [Theory]
+    [InlineData("K13", false)]
+    [InlineData("OK", true)]
+    public void AHumanFinishLightsBothFiresAndRingsTheBellUntilTheNextHand(string last, bool potWon)
+    {
+        var panel = h.Table.FinishPanel;
+        h.Game.Pot = 200;
+        h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . " + last);
+        Assert.All(panel.Fires, f => Assert.False(f.Visible));
+        Assert.False(panel.Bell.Visible);
+
+        FinishWith(last);
+        ClosePotWon(potWon);
+        Assert.True(panel.Panel.Visible);
+        Assert.All(panel.Fires, f => Assert.True(f.Visible));
+        Assert.True(panel.Bell.Visible);
+        float before = panel.Fires[0].Age;
+        h.Kit.Run(0.5f);
+        Assert.All(panel.Fires, f => Assert.InRange(f.Age, before + 0.45f, Okey.Ui.FinishPanel.FireSeconds));
+
+        // The fires burn out; the bell has rung and hangs on beside the finisher's name.
+        h.Kit.Run(FinishPanelFireSeconds);
+        Assert.All(panel.Fires, f => Assert.False(f.Visible));
+        Assert.True(panel.Bell.Visible);
+        Assert.Equal(Okey.Ui.FinishPanel.BellSeconds, panel.Bell.Age, 3);
+
+        h.RackPointer.StartHand();
+        Assert.False(panel.Bell.Visible);
+        Assert.All(panel.Fires, f => Assert.Equal(0f, f.Age));
+    }
+
+    private const float FinishPanelFireSeconds = Okey.Ui.FinishPanel.FireSeconds;
+
+    [Fact]
+    public void AComputerFinishLightsNoFire()
+    {
+        var panel = h.Table.FinishPanel;
+        h.Kit.Deal(dealer: 4, favouredSeat: 2);
+        h.Table.HandEnd.FinishComputer(h.Sm.Pile[0], 2);
+        h.Kit.Run(0.5f);
+        Assert.True(panel.Panel.Visible);
+        Assert.All(panel.Fires, f => Assert.False(f.Visible));
+        Assert.False(panel.Bell.Visible);
+    }
+
+    [Fact]
+    public void AnInterstitialDueAtAnOkeyFinishWaitsUntilTheWinAndFinishPanelsAreClosed()
+    {
+        Okey.Platform.Ui.UiElement? Card() => h.Engine.Ui.Root.Children.FirstOrDefault(c => c.Name == Okey.Platform.Ads.AdCards.InterstitialName && c.Visible);
+        h.Preferences.SetInt(PrefKeys.ShowInterstitial, 2); // the second finished hand
+        h.Table.Ads.RequestInterstitial();
+        h.Kit.Run(Okey.Platform.Ads.AdNetwork.LoadSeconds + 0.1f);
+        h.Game.Pot = 300;
+        h.Rack("R1 R2 R3 R4 R5 . R9 R10 R11 R12 R13", "R3 R4 R5 R6 . OK");
+
+        FinishWith("OK");
+        h.Kit.Run(1f);
+        Assert.True(h.Table.WinPanel.Panel.Visible);
+        Assert.True(h.Table.Ads.WaitingForPanels);
+        Assert.Null(Card());
+
+        h.Table.WinPanel.CloseWinPanel();
+        h.Kit.Run(1f);
+        Assert.True(h.Table.FinishPanel.Panel.Visible);
+        Assert.Null(Card());
+
+        h.Table.FinishPanel.CloseFinishPanel();
+        h.Kit.Run(0.5f);
+        Assert.NotNull(Card());
+        Assert.False(h.Table.Ads.WaitingForPanels);
+        Assert.Equal(1, h.Preferences.GetInt(PrefKeys.ShowInterstitial));
+    }
+
     [Theory]
     [InlineData("OK", 16)]
     [InlineData("K1", 8)]

@@ -21,6 +21,9 @@ internal sealed class HumanKit
     public HumanKit(int seed = 7, bool computerSeatsPlay = false)
     {
         Kit = new DealKit(seed);
+
+        // The share prompt is due at the third match, as a fresh store has it; before that it stays away.
+        Kit.Preferences.SetInt(PrefKeys.SharePrompt, 3);
         Turn.MessageListener = (code, text) => Messages.Add((code, text));
         if (!computerSeatsPlay)
         {

@@ -191,4 +191,24 @@ public class PairsAndExtraOkeyTests
         h.Drag(okey, HumanKit.Upper(0f));
         Assert.Equal(new Vector3(0f, 180f, 0f), okey.Rotation);
     }
+
+    [Fact]
+    public void TheFirstDoubleTapOnAFaceDownOkeyTurnsItFaceUp()
+    {
+        h.Rack("OK . R1 R2 R3", Lower);
+        var okey = h.OnRack("OK");
+        okey.Rotation = new Vector3(0f, 180f, 0f);
+
+        h.Tap(okey.Position);
+        h.Kit.Run(0.2f);
+        h.Tap(okey.Position);
+        h.Kit.Run(0.5f);
+        Assert.Equal(Vector3.Zero, okey.Rotation);
+
+        h.Tap(okey.Position);
+        h.Kit.Run(0.2f);
+        h.Tap(okey.Position);
+        h.Kit.Run(0.5f);
+        Assert.Equal(new Vector3(0f, 180f, 0f), okey.Rotation);
+    }
 }

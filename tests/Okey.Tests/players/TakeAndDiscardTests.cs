@@ -99,7 +99,7 @@ public class TakeAndDiscardTests
     [Theory]
     [InlineData("R13", "", "Red 13")]
     [InlineData("Y5", "Turkish", "Sarı 5")]
-    [InlineData("FR8", "", "Fake Okey")]
+    [InlineData("FR8", "", "fake okey")]
     [InlineData("FR8", "Turkish", "Sahte Okey")]
     [InlineData("OK", "", "Okey")]
     public void AnotherTileOnSeatFoursPlaceNamesTheDiscardThatWasTaken(string taken, string language, string name)
@@ -163,6 +163,19 @@ public class TakeAndDiscardTests
         h.Drag(h.OnRack("K6"), h.Place(1));
 
         Assert.Equal(5, h.Preferences.GetInt(PrefKeys.RatePrompt));
+    }
+
+    [Fact]
+    public void TheSharePromptComesDueAtTheMatchCountOnTheDesktopToo()
+    {
+        h.Preferences.SetInt(PrefKeys.HandsFinished, 3);
+        h.Preferences.SetInt(PrefKeys.SharePrompt, 3);
+        h.Rack(Fourteen, FourteenLower);
+
+        h.Drag(h.OnRack("K6"), h.Place(1));
+
+        Assert.Equal(7, h.Preferences.GetInt(PrefKeys.SharePrompt));
+        Assert.True(h.Table.Panels.SharePanel!.Visible);
     }
 
     private Tile FakeOkey()

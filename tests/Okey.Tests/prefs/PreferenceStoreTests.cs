@@ -128,10 +128,6 @@ public class PreferenceStoreTests
         { "no version", Encoding.UTF8.GetBytes("{\"ints\":{},\"strings\":{}}") },
         { "version zero", Encoding.UTF8.GetBytes("{\"version\":0,\"ints\":{},\"strings\":{}}") },
         { "version as text", Encoding.UTF8.GetBytes("{\"version\":\"1\",\"ints\":{},\"strings\":{}}") },
-        { "text as integer", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"goldCount\":\"lots\"},\"strings\":{}}") },
-        { "integer too big", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"goldCount\":4294967296},\"strings\":{}}") },
-        { "number as text", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{},\"strings\":{\"Name\":5}}") },
-        { "key in both", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"k\":1},\"strings\":{\"k\":\"a\"}}") },
         { "bad UTF-8 in a text", Utf8("{\"version\":1,\"ints\":{},\"strings\":{\"Name\":\"", new byte[] { 0xC3, 0x28 }, "\"}}") },
     };
 
@@ -159,6 +155,93 @@ public class PreferenceStoreTests
         store.SetInt(PrefKeys.Gold, 1000);
         Assert.True(store.Flush());
         Assert.Equal(1000, PreferenceStore.Open(folder.Path).GetInt(PrefKeys.Gold));
+    }
+
+    public static TheoryData<string, string, string, string> BadValues => new()
+    {
+        // what; the "ints" and "strings" members on disk; the one key whose value does not read
+        { "number written as text", "\"goldCount\":\"5000\",\"sound\":1", "\"Name\":\"Ayşe\"", "goldCount" },
+        { "number beyond a double", "\"goldCount\":1e309,\"sound\":1", "\"Name\":\"Ayşe\"", "goldCount" },
+        { "word", "\"goldCount\":\"abc\",\"sound\":1", "\"Name\":\"Ayşe\"", "goldCount" },
+        { "integer too big", "\"goldCount\":4294967296,\"sound\":1", "\"Name\":\"Ayşe\"", "goldCount" },
+        { "fraction", "\"goldCount\":1.5,\"sound\":1", "\"Name\":\"Ayşe\"", "goldCount" },
+        { "null", "\"goldCount\":null,\"sound\":1", "\"Name\":\"Ayşe\"", "goldCount" },
+        { "text key holding a number", "\"goldCount\":250,\"sound\":1", "\"Name\":5", "Name" },
+        { "key in both maps", "\"goldCount\":250,\"sound\":1", "\"Name\":\"Ayşe\",\"sound\":\"on\"", "sound" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void OneBadValueDefaultsOnlyItsOwnKeyAndSaysWhich(string what, string ints, string strings, string badKey)
+    {
+        using var folder = new TempFolder();
+        string content = $"{{\"version\":1,\"ints\":{{{ints}}},\"strings\":{{{strings}}}}}";
+        File.WriteAllText(folder.File("prefs.json"), content);
+        using var log = new LogCapture();
+
+        var store = PreferenceStore.Open(folder.Path);
+
+        Assert.False(store.HasKey(new PrefKey(badKey)), what);
+        var expected = new Dictionary<string, object> { ["goldCount"] = 250, ["sound"] = 1, ["Name"] = "Ayşe" };
+        if (!ints.Contains("250", StringComparison.Ordinal))
+        {
+            expected.Remove("goldCount");
+        }
+
+        expected.Remove(badKey);
+        foreach (var (key, value) in expected)
+        {
+            Assert.Equal(value, value is int ? store.GetInt(new PrefKey(key)) : store.GetString(new PrefKey(key)));
+        }
+
+        string line = Assert.Single(log.Lines);
+        Assert.Contains($"\"{badKey}\"", line);
+        Assert.Contains("start", line);
+        string copy = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+
+        // The first save puts a clean file back; the next start has nothing to say.
+        Assert.True(store.Save());
+        var again = PreferenceStore.Open(folder.Path);
+        Assert.Single(log.Lines);
+        Assert.Equal(expected.Count, expected.Count(p => again.HasKey(new PrefKey(p.Key))));
+    }
+
+    [Fact]
+    public void ABadValueTakesItsKeyFromTheGoodBackupAndKeepsThatBackup()
+    {
+        using var folder = new TempFolder();
+        var first = PreferenceStore.Open(folder.Path);
+        first.SetInt(PrefKeys.Gold, 640);
+        first.SetInt(PrefKeys.Sound, 0);
+        Assert.True(first.Flush());
+        first.SetInt(PrefKeys.Sound, 1);
+        Assert.True(first.Flush());
+        string backup = File.ReadAllText(folder.File("prefs.json.bak"));
+        File.WriteAllText(folder.File("prefs.json"), "{\"version\":1,\"ints\":{\"goldCount\":\"900\",\"sound\":1},\"strings\":{}}");
+        using var log = new LogCapture();
+
+        var store = PreferenceStore.Open(folder.Path);
+        Assert.True(store.Save());
+
+        Assert.Equal((640, 1), (store.GetInt(PrefKeys.Gold), store.GetInt(PrefKeys.Sound)));
+        Assert.Contains("from the previous good copy", Assert.Single(log.Lines));
+        Assert.Equal(backup, File.ReadAllText(folder.File("prefs.json.bak")));
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkReadsAsItIs()
+    {
+        using var folder = new TempFolder();
+        byte[] json = Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"goldCount\":4321},\"strings\":{\"Language\":\"Turkish\"}}");
+        File.WriteAllBytes(folder.File("prefs.json"), new byte[] { 0xEF, 0xBB, 0xBF }.Concat(json).ToArray());
+        using var log = new LogCapture();
+
+        var store = PreferenceStore.Open(folder.Path);
+
+        Assert.Empty(log.Lines);
+        Assert.Equal((4321, "Turkish"), (store.GetInt(PrefKeys.Gold), store.GetString(PrefKeys.Language)));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
     }
 
     [Fact]

@@ -22,7 +22,10 @@ public class BenchRunTests
             Assert.True(line.Success, output);
             Assert.Equal("480", Field(line.Value, "frames"));
             Assert.Equal(0.0, double.Parse(Field(line.Value, "alloc_bytes_per_frame"), CultureInfo.InvariantCulture));
-            Assert.True(int.Parse(Field(line.Value, "sprites"), CultureInfo.InvariantCulture) > 100, line.Value);
+            // The cloth, rack and plates come from the still layer, painted at least once; the tiles and their
+            // shadows (fourteen in the human's rack alone) are drawn every frame over it.
+            Assert.True(int.Parse(Field(line.Value, "sprites"), CultureInfo.InvariantCulture) > 50, line.Value);
+            Assert.True(int.Parse(Field(line.Value, "still_paints"), CultureInfo.InvariantCulture) > 0, line.Value);
             Assert.True(double.Parse(Field(line.Value, "cpu_ms_per_frame"), CultureInfo.InvariantCulture) > 0, line.Value);
         }
         finally

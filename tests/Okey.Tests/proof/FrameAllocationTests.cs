@@ -9,6 +9,7 @@ namespace Okey.Tests.Proof;
 /// running tween, and the booted table with a dealt hand. (Garbage made every frame ends in collections
 /// that stall the window.)
 /// </summary>
+[Collection(SerialCollection.Name)]
 public sealed class FrameAllocationTests : IDisposable
 {
     private readonly TempFolder folder = new();

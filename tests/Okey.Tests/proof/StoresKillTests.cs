@@ -11,7 +11,8 @@ namespace Okey.Tests.Proof;
 /// Kills a process that writes the preferences and then the local database in a tight loop, at a random
 /// printed line each round, and reads both stores back: each opens without a complaint, holds at least the
 /// last counter the process printed, holds it whole (every value of the store from the same round), and the
-/// two stores are at most one round apart, the preferences ahead. OKEY_KILL_ROUNDS sets the rounds (30 by default).
+/// two stores are at most one round apart, the preferences ahead, and each has its .bak once it has been saved
+/// twice. OKEY_KILL_ROUNDS sets the rounds (30 by default).
 /// </summary>
 public class StoresKillTests
 {
@@ -51,6 +52,10 @@ public class StoresKillTests
 
             // The preferences are written first, so a kill between the two leaves them one round ahead.
             Assert.InRange(prefs - db, 0, 1);
+
+            // Once a save has replaced a first one, the last good copy is there whatever moment the kill came at.
+            Assert.True(prefs < 2 || File.Exists(folder.Path + "/prefs.json.bak"), $"round {round}: no prefs.json.bak");
+            Assert.True(db < 2 || File.Exists(folder.Path + "/database.json.bak"), $"round {round}: no database.json.bak");
         }
     }
 

@@ -110,7 +110,7 @@ public class HandEndTests
     }
 
     [Fact]
-    public void TheFinishingHandShowsOkeysAsTheirRealFaceAndFakeOkeysAsTheFakePicture()
+    public void TheFinishingHandShowsOkeysMarkedOnTheirRealFaceAndFakeOkeysWithTheFaceTheyStandFor()
     {
         var kit = new MatchKit();
         kit.Deal.Deal(4);
@@ -120,8 +120,8 @@ public class HandEndTests
 
         var okey = sm.DefaultRed1.First(s => s.Name == "8");
         var fake = sm.DefaultFakeOkeys[0];
-        Assert.Equal("tile_Red_8", hand.PictureOf(okey));
-        Assert.Equal("tile_fake", hand.PictureOf(fake));
+        Assert.Equal("tile_okey_Red_8", hand.PictureOf(okey));
+        Assert.Equal("tile_fake_Red_8", hand.PictureOf(fake));
         Assert.Equal("tile_Blue_13", hand.PictureOf(sm.DefaultBlue1.First(s => s.Name == "13")));
     }
 

@@ -22,7 +22,8 @@ public class ErrorReporterTests
         Assert.Equal(new string('e', 5000), (string?)record["errMsg"]);
         Assert.Equal(1210, (int?)record["version"]);
         Assert.Equal("202403071405090500", (string?)record["date"]);
-        Assert.Equal(ReportFixture.Token, (string?)record["token"]);
+        // The embedded database keeps no credential: the token is left out of the file.
+        Assert.False(record.ContainsKey("token"));
         Assert.Equal(new[] { "flush preferences", "quit 1" }, fx.Events);
 
         // The quit saved the database: the record is on disk, under a 20-character key.

@@ -21,7 +21,8 @@ internal sealed class GateFixture : IDisposable
     private readonly IDisposable process;
     private GateScene? loaded;
 
-    public GateFixture(bool consentAnswered = true)
+    /// <param name="hosted">Builds the database the services and the gate use, in place of the file database (which tests still read).</param>
+    public GateFixture(bool consentAnswered = true, Func<GateFixture, ITreeDatabase>? hosted = null)
     {
         process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = false });
         if (consentAnswered)
@@ -30,14 +31,14 @@ internal sealed class GateFixture : IDisposable
         }
 
         Database = new FileTreeDatabase(Folder.Path, Auth);
-        GateDatabase = Database;
+        GateDatabase = hosted?.Invoke(this) ?? Database;
         Engine = new Engine { App = App };
         Services = new GameServices(
             Engine,
             Prefs,
             new Settings { DatabaseToken = Token, StorePageUrl = "https://store.example/okey" },
             new GameRandom(7),
-            Database,
+            GateDatabase,
             Folder.Path);
         Services.Quit.FlushPreferences = () => Events.Add("flush preferences");
         Services.Quit.PlatformQuit = code => Events.Add("quit " + code);

@@ -13,6 +13,9 @@ internal sealed class SilentDatabase : ITreeDatabase
 
     public IDbAuth Auth => inner.Auth;
 
+    /// <summary>Whether it stands for a hosted database, which needs a network.</summary>
+    public bool IsHosted { get; init; }
+
     public DbReference Reference(string path) => new(this, path);
 
     public string NewPushKey() => inner.NewPushKey();

@@ -106,7 +106,7 @@ public class StartupGateTests
         Assert.Equal("GT-1000", (string?)record["model"]);
         Assert.Equal(1210, (int?)record["version"]);
         Assert.Equal(new string('i', 250), (string?)record["installerName"]);
-        Assert.Equal(GateFixture.Token, (string?)record["token"]);
+        Assert.False(record.ContainsKey("token"));
         Assert.Equal(18, ((string?)record["date"])!.Length);
         Assert.Equal(1, fx.Prefs.GetInt(PrefKeys.DeviceRecordSent));
         Assert.Equal(new string('n', 100), fx.Services.Device.DeviceName);
@@ -153,38 +153,132 @@ public class StartupGateTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ADatabaseThatNeverAnswersLetsTheUserInAfter8sWithAConnectionAndOffersTheRetryWithout(bool connected)
+    public void AHostedDatabaseThatNeverAnswersLetsTheUserInAfter8sWithOneLineAndTheNotice(bool connected)
     {
         using var fx = new GateFixture();
-        fx.GateDatabase = new SilentDatabase(fx.Database);
-        fx.Start();
+        using var log = new Okey.Tests.Platform.Db.LogCapture();
+        var silent = new SilentDatabase(fx.Database) { IsHosted = true };
+        fx.GateDatabase = silent;
         fx.App.IsNetworkReachable = connected;
+        fx.Start();
         fx.Run(StartupGate.FallbackSeconds - 0.5f);
-        Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
+        Assert.Equal(connected ? SceneLoader.Gate : SceneLoader.Splash, fx.SceneIndex); // without a network nothing is asked
 
         fx.Run(0.6f);
-        if (connected)
+        Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
+        Assert.Equal(connected ? 1 : 0, silent.Reads);
+        Assert.True(fx.Services.StartedWithoutDatabase);
+        Assert.Single(log.Lines, l => l.StartsWith("gate:", StringComparison.Ordinal));
+        Assert.Single(fx.DeviceRecords()); // the write went on its way (a hosted database keeps it in its outbox)
+        Assert.Empty(fx.Events);
+    }
+
+    public static TheoryData<string, string, string> LastKnown => new()
+    {
+        // What an earlier start read, and where a start without the database stops.
+        { PrefKeys.LastMinimumVersions.Name, "{\"android\":{\"min\":99999}}", "forceUpdatePnl" },
+        { PrefKeys.LastBadDevices.Name, "{\"list\":{\"a\":\"GT-1000\"}}", "sorryPnl" },
+        { PrefKeys.LastMinimumVersions.Name, "{\"android\":{\"min\":1000}}", "splash" },
+        { PrefKeys.LastBadDevices.Name, "not json", "splash" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LastKnown))]
+    public void WithoutAnAnswerTheVersionAndDeviceChecksGoByTheLastKnownAnswers(string key, string kept, string endsAt)
+    {
+        using var fx = new GateFixture();
+        fx.Prefs.SetString(new PrefKey(key), kept);
+        fx.GateDatabase = new SilentDatabase(fx.Database) { IsHosted = true };
+        fx.App.IsNetworkReachable = false;
+        fx.Start();
+        fx.Run(StartupGate.FallbackSeconds + 1f);
+
+        Assert.Equal(endsAt == "splash" ? SceneLoader.Splash : SceneLoader.Gate, fx.SceneIndex);
+        if (endsAt != "splash")
         {
-            Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
-            return;
+            Assert.True(((Okey.Platform.Ui.UiPanel)fx.Engine.Ui.Find(endsAt)!).Visible);
+        }
+    }
+
+    [Fact]
+    public void AnAnswerReadIsKeptForAStartThatCannotReachTheDatabase()
+    {
+        using var fx = new GateFixture();
+        fx.Publish("forceVersionUpdate", "{\"android\":{\"min\":1300}}");
+        fx.Publish("badDevice", "{\"list\":{\"a\":\"X-1\"}}");
+        fx.App.VersionText = "1.3.00";
+        fx.Start();
+        fx.Run(1f);
+        Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
+        Assert.False(fx.Services.StartedWithoutDatabase);
+
+        // The next start has an older version and no network: the kept minimum still stops it, at once.
+        fx.App.VersionText = "1.2.10";
+        fx.App.IsNetworkReachable = false;
+        fx.GateDatabase = new SilentDatabase(fx.Database) { IsHosted = true };
+        fx.Start();
+        fx.Run(0.5f);
+        Assert.True(fx.Gate.ForceUpdatePanel.Visible);
+        Assert.Equal(1300, fx.Gate.MinimumVersion);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithTheEmbeddedDatabaseTheNetworkHoldsNobodyUp(bool connected)
+    {
+        using var fx = new GateFixture(consentAnswered: false);
+        fx.App.IsNetworkReachable = connected;
+        fx.Start();
+        fx.ConsentStep.AcceptButton.Click();
+        fx.Run(0.5f);
+
+        Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
+        Assert.False(fx.Services.StartedWithoutDatabase);
+        Assert.Single(fx.DeviceRecords());
+    }
+
+    [Fact]
+    public void AHostedDatabaseAtAClosedPortLetsTheUserInWithinTheTimeoutAndItsRecordsArriveOnceItAnswers()
+    {
+        int port = Okey.Tests.Platform.Db.LoopbackServer.FreePort();
+        Okey.Platform.Db.HttpTreeDatabase? opened = null;
+        using var fx = new GateFixture(hosted: f => opened = new Okey.Platform.Db.HttpTreeDatabase(
+            $"http://127.0.0.1:{port}/",
+            GateFixture.Token,
+            f.Auth,
+            outbox: new Okey.Platform.Db.RecordOutbox(Path.Combine(f.Folder.Path, Okey.Platform.Db.TreeDatabase.OutboxFile))) { RetryInterval = TimeSpan.Zero });
+        using var hosted = opened!;
+        fx.Start();
+        int frames = 0;
+        while (fx.SceneIndex == SceneLoader.Gate && frames < StartupGate.FallbackSeconds * 60)
+        {
+            fx.Engine.Run(1);
+            hosted.Flush(); // the refused connections answer on workers: let them, then the next frame reads them
+            frames++;
         }
 
-        var gate = fx.Gate;
-        Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
-        Assert.True(gate.TryAgainButton.Visible);
-        Assert.False(gate.Spinner.Visible);
-        Assert.Equal(StartupGate.NoConnectionTextEn, gate.LoadingLabel.Text);
-        Assert.Equal(StartupGate.TryAgainTextEn, gate.TryAgainButtonLabel.Text);
-
-        // The retry runs the gate again in place; back online, its own fallback lets the user in.
-        fx.App.IsNetworkReachable = true;
-        gate.TryAgainButton.Click();
-        Assert.False(gate.TryAgainButton.Visible);
-        Assert.True(gate.Spinner.Visible);
-        Assert.Equal("", gate.LoadingLabel.Text);
-        fx.Run(StartupGate.FallbackSeconds + 0.1f);
         Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
-        Assert.Empty(fx.Events);
+        Assert.True(frames < 60, $"{frames} frames at the gate");
+        Assert.True(fx.Services.StartedWithoutDatabase);
+        Assert.Equal(1, hosted.WaitingWrites); // the device record
+
+        // A failure meanwhile: its record joins the device record; nothing reaches the database yet.
+        fx.Services.Reporter.Start();
+        using (ProcessWide.Use(new ProcessWide { IsDevelopmentHost = false }))
+        {
+            fx.Services.Reporter.Report("Gate Phone", "GT-1000", "boom", 1210);
+        }
+
+        Assert.Equal(2, hosted.WaitingWrites);
+        using var server = new Okey.Tests.Platform.Db.LoopbackServer(port: port);
+        hosted.Pump();
+        hosted.Flush();
+        hosted.Pump();
+        hosted.Flush();
+
+        Assert.Equal(new[] { "/deviceinfo/", "/errorLog/" }, server.Requests.Select(r => r.Path[..(r.Path.IndexOf('/', 1) + 1)]));
+        Assert.Equal(0, hosted.WaitingWrites);
     }
 
     [Fact]
@@ -204,31 +298,26 @@ public class StartupGateTests
     }
 
     [Fact]
-    public void WithoutAConnectionTheConsentStepOffersARestartFromTheFirstScene()
+    public void TheConsentStepsRetryRestartsFromTheFirstScene()
     {
-        using var fx = new GateFixture();
-        fx.App.IsNetworkReachable = false;
+        // What the consent step offers when its layer fails (it no longer asks for a network).
+        using var fx = new GateFixture(consentAnswered: false);
         fx.App.SystemLanguage = DeviceLanguage.Turkish;
         fx.Start();
         var gate = fx.Gate;
+        gate.ShowConsentRetry();
         Assert.True(gate.NoConnectionPicture.Visible);
         Assert.False(gate.Spinner.Visible);
         Assert.True(gate.RestartButton.Visible);
         Assert.Equal(StartupGate.NoConnectionTextTr, gate.LoadingLabel.Text);
         Assert.Equal(StartupGate.TryAgainTextTr, gate.RestartButtonLabel.Text);
-        Assert.Null(gate.FallbackRoutine);
 
-        fx.App.IsNetworkReachable = true;
         gate.RestartButton.Click();
         Assert.False(gate.NoConnectionPicture.Visible);
         Assert.True(gate.Spinner.Visible);
         fx.Run(StartupGate.RestartSeconds - 0.1f);
         Assert.Same(gate, fx.Gate);
-
         Assert.True(fx.Engine.RunUntil(() => fx.Gate != gate, maxFrames: 12));
         Assert.Equal(SceneLoader.Gate, fx.SceneIndex);
-        Assert.NotNull(fx.Gate.FallbackRoutine); // online now: the new gate runs
-        fx.Run(1f);
-        Assert.Equal(SceneLoader.Splash, fx.SceneIndex);
     }
 }

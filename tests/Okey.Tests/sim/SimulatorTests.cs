@@ -20,6 +20,59 @@ public sealed class SimulatorTests
         Assert.Equal(summary.GoldEnd - summary.GoldStart, summary.GoldByCause.Values.Sum());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void TheSummaryCountsFinishesAsTheTableShowedThem(int seed)
+    {
+        // The finish panel names the finisher each time it opens: that is who finished, whatever the bot intended.
+        using var runner = new SimRunner(seed);
+        var table = runner.Table.Context;
+        int human = 0;
+        int computer = 0;
+        table.FinishPanel.Panel.Opened += () =>
+        {
+            bool humanFinished = table.FinishPanel.FinisherNameLabel.Text == table.Preferences.GetString(PrefKeys.SeatName(1));
+            _ = humanFinished ? human++ : computer++;
+        };
+        while (runner.Summary.Hands < 40 && runner.Checker.Broken.Count == 0)
+        {
+            runner.Advance();
+        }
+
+        runner.Table.Wait(1f);
+        var summary = runner.Finish();
+        Assert.True(summary.Passed, summary.ToString());
+        Assert.Equal(computer, summary.Finishes.GetValueOrDefault("computer"));
+        Assert.Equal(computer, table.HandEnd.ComputerFinishes);
+        Assert.Equal(human, summary.Finishes.Where(f => f.Key != "computer").Sum(f => f.Value));
+        Assert.Equal(40, human + computer);
+        Assert.True(human > 0, summary.ToString());
+    }
+
+    [Fact]
+    public void EveryInterstitialDueAtAHandsEndIsShownAndNeverOverTheWinFinishOrBetPanel()
+    {
+        using var runner = new SimRunner(seed: 1);
+        var t = runner.Table;
+        int shown = 0;
+        int overPanels = 0;
+        bool wasShown = false;
+        while (runner.Summary.Hands < 30 && runner.Checker.Broken.Count == 0)
+        {
+            runner.Advance();
+            bool card = t.Engine.Ui.Root.Children.Any(c => c.Name == Okey.Platform.Ads.AdCards.InterstitialName && c.Visible);
+            shown += card && !wasShown ? 1 : 0;
+            overPanels += card && (t.Context.WinPanel.Panel.Visible || t.Context.FinishPanel.Panel.Visible || t.Context.BetPanel.Panel.Visible) ? 1 : 0;
+            wasShown = card;
+        }
+
+        Assert.InRange(t.Context.Ads.InterstitialShows, 10, 20); // every second finished hand
+        Assert.InRange(shown, t.Context.Ads.InterstitialShows - 1, t.Context.Ads.InterstitialShows);
+        Assert.Equal(0, overPanels);
+    }
+
     [Fact]
     public void AShortMonkeyRunBreaksNoRule()
     {
@@ -121,6 +174,9 @@ public sealed class SimulatorTests
     [InlineData("R1 R2 OK Y5 Y6 Y7 B9 B10 B11 K4 Y4 B4 R12 R13", false)]
     [InlineData("R2 OK R4 B9 B10 B11 B12 K6 K7 K8 K4 Y4 OK B4", true)]
     [InlineData("K3 Y3 B3 K4 Y4 B4 K5 Y5 B5 R10 R11 R12 R13 OK", true)]
+    [InlineData("R12 R13 R1 Y3 Y4 Y5 Y6 Y7 B9 B10 B11 K4 Y4 B4", true)]
+    [InlineData("K12 OK K1 Y3 Y4 Y5 Y6 Y7 B9 B10 B11 K4 Y4 B4", true)]
+    [InlineData("K13 K1 K2 Y3 Y4 Y5 Y6 Y7 B9 B10 B11 K4 Y4 B4", false)]
     public void TheSolverFindsMeldsTheGameAccepts(string faces, bool melds)
     {
         var h = new HumanKit();

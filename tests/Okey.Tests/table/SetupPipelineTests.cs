@@ -45,6 +45,38 @@ public class SetupPipelineTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheFavouredSeatsPreparedMeldsStandUnderTheRunRuleOverTwoThousandSeeds()
+    {
+        // The set-up builds runs of distinct numbers that never wrap, so the run rule's refusals of repeated
+        // numbers, of 13-1-2 and of more than 13 tiles leave every prepared meld as it was judged before: the
+        // computer finish comes as often as ever. Only the first meld's top-up from the pile can spoil it.
+        var start = new HandSetup(Table) { ShowDeal = () => { } };
+        var judge = new Okey.Melds.MeldJudge();
+        int firstMeldPassed = 0;
+        for (int seed = 0; seed < 2000; seed++)
+        {
+            kit.Random.Reset(seed);
+            kit.Preferences.SetInt(PrefKeys.GameMode, seed % 3 + 1);
+            kit.Engine.Tweens.StopAll();
+            kit.Reset.Apply();
+            start.Dealer = seed % 4 + 1;
+            start.Run();
+
+            var melds = new[] { Sm.PreparedMeld1, Sm.PreparedMeld2, Sm.PreparedMeld3, Sm.PreparedMeld4 };
+            firstMeldPassed += judge.Judge(melds[0]) ? 1 : 0;
+            foreach (var meld in melds.Skip(1).Where(m => m.Count > 0))
+            {
+                string because = $"seed {seed}: {TileText.Describe(meld)}";
+                Assert.True(judge.Judge(meld), because);
+                var faces = meld.Where(t => !t.IsOkey).Select(t => t.Number).ToList();
+                Assert.True(judge.JudgeGroup(meld) || faces.Distinct().Count() == faces.Count, because + ": a run repeats a number");
+            }
+        }
+
+        Assert.InRange(firstMeldPassed, 1500, 2000);
+    }
+
     private void CheckDealtHand(int dealer, int gameMode, string because)
     {
         var sm = Sm;

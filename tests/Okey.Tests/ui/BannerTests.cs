@@ -14,12 +14,12 @@ public class BannerTests
         kit.Wait(1f);
         banner.ShowMessage(MessageCode.TakeATileFirst, "");
         Assert.Equal("It's not your turn!", banner.MessageLabel.Text);
-        Assert.Equal("Take a stone first!", banner.LastText);
+        Assert.Equal("Take a tile first!", banner.LastText);
 
         kit.Wait(3f);
         Assert.False(banner.Busy);
         banner.ShowMessage((MessageCode)15, "");
-        Assert.Equal("Take a stone first!", banner.MessageLabel.Text);
+        Assert.Equal("Take a tile first!", banner.MessageLabel.Text);
     }
 
     [Fact]

@@ -11,40 +11,53 @@ public class CameraFitTests
     {
         var engine = new Engine();
         engine.Camera.SetScreenSize(width, height);
-        var reference = new SceneObject(TableScene.CameraFitName) { Position = TableLayout.CameraFitReference };
-        return (engine, new CameraFit(engine.Camera, reference, TableLayout.CameraPosition.Z));
+        return (engine, new CameraFit(engine.Camera, TableLayout.CameraPosition.Z));
+    }
+
+    private static IEnumerable<Vector3> FitCorners()
+    {
+        var a = TableLayout.FitArea;
+        yield return new Vector3(a.X, a.Y, 0f);
+        yield return new Vector3(a.Right, a.Y, 0f);
+        yield return new Vector3(a.X, a.Bottom, 0f);
+        yield return new Vector3(a.Right, a.Bottom, 0f);
     }
 
     [Theory]
-    [InlineData(1920, 1080, -10.0f)]
-    [InlineData(2560, 1080, -10.0f)]
-    [InlineData(1280, 960, -13.0f)]
-    [InlineData(1000, 1000, -17f)]
-    public void TheCameraBacksOffInTenthsUntilTheLeftEdgeIsInView(float width, float height, float expected)
+    [InlineData(1920, 1080, true)]
+    [InlineData(2560, 1080, true)]
+    [InlineData(3840, 1080, true)]
+    [InlineData(1280, 960, false)]
+    [InlineData(1000, 1000, false)]
+    [InlineData(960, 1080, false)]
+    [InlineData(1080, 1920, false)]
+    [InlineData(640, 360, true)]
+    public void TheCameraBacksOffJustFarEnoughToSeeTheWholeFitArea(float width, float height, bool atDefault)
     {
         var (engine, fit) = Fit(width, height);
         float z = fit.Fit();
-        if (expected < CameraFit.FarthestZ)
+        Assert.All(FitCorners(), corner => Assert.True(engine.Camera.IsInView(corner), $"{corner} out of view at z {z}"));
+        if (atDefault)
         {
-            Assert.Equal(-15.1f, z, 4); // a narrow window: stops just below −15
+            Assert.Equal(TableLayout.CameraPosition.Z, z, 4);
             return;
         }
 
-        Assert.Equal(expected, z, 4);
-        Assert.True(engine.Camera.IsInView(TableLayout.CameraFitReference));
-        engine.Camera.Position += new Vector3(0f, 0f, 0.1f);
-        Assert.True(expected == -10f || !engine.Camera.IsInView(TableLayout.CameraFitReference));
+        // A little nearer and a corner would leave the window: the fit takes no more distance than it needs.
+        engine.Camera.Position += new Vector3(0f, 0f, 0.05f);
+        Assert.Contains(FitCorners(), corner => !engine.Camera.IsInView(corner));
     }
 
     [Fact]
-    public void AResizedWindowIsFittedAgainFromTheDefaultDistance()
+    public void AResizedWindowIsFittedAgainAndABiggerOneBringsTheTableNearAgain()
     {
         using var kit = new MenusKit();
         var camera = kit.Engine.Camera;
         Assert.Equal(-10f, camera.Position.Z, 4);
         camera.SetScreenSize(700, 700);
         kit.Engine.Step(1f / 60f);
-        Assert.Equal(-15.1f, camera.Position.Z, 4);
+        float narrow = camera.Position.Z;
+        Assert.True(narrow < -15f, $"z {narrow}");
         camera.SetScreenSize(1920, 1080);
         kit.Engine.Step(1f / 60f);
         Assert.Equal(-10f, camera.Position.Z, 4);

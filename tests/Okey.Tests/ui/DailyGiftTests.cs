@@ -25,8 +25,8 @@ public class DailyGiftTests
         Assert.True(kit.Table.Panels.AttentionPanelOpen);
         Assert.Equal(new[] { false, false, true, false, false, false, false }, Collectable(kit));
         Assert.Equal("1000", kit.Gift.DayGoldLabels[2].Text);
-        Assert.Equal("TAKE", kit.Gift.DayButtons[2].Text);
-        Assert.Equal("3. DAY", kit.Gift.DayTitleLabels[2].Text);
+        Assert.Equal("CLAIM", kit.Gift.DayButtons[2].Text);
+        Assert.Equal("DAY 3", kit.Gift.DayTitleLabels[2].Text);
 
         kit.Gift.DayButtons[2].Click();
         kit.Gift.DayButtons[2].Click(); // unusable now
@@ -37,7 +37,7 @@ public class DailyGiftTests
         Assert.Equal(2000f, kit.Shown);
         Assert.Equal("2000", kit.Gift.PurseLabel.Text);
         Assert.Equal("0", kit.Gift.DayGoldLabels[2].Text);
-        Assert.Equal("TAKEN", kit.Gift.DayButtons[2].Text);
+        Assert.Equal("CLAIMED", kit.Gift.DayButtons[2].Text);
         Assert.False(kit.Gift.DayButtons[2].Interactable);
 
         kit.Gift.CloseDailyGiftPanel();
@@ -46,7 +46,7 @@ public class DailyGiftTests
         Open(kit);
         Assert.All(Collectable(kit), Assert.False);
         Assert.Equal("0", kit.Gift.DayGoldLabels[2].Text);
-        Assert.Equal("TAKEN", kit.Gift.DayButtons[2].Text);
+        Assert.Equal("CLAIMED", kit.Gift.DayButtons[2].Text);
         Assert.Equal("1000", kit.Gift.DayGoldLabels[3].Text);
     }
 
@@ -116,5 +116,69 @@ public class DailyGiftTests
         Assert.True(kit.Gift.DayButtons[3].Interactable);
         Assert.True(PrefDates.TryRead(kit.Store.GetString(PrefKeys.GiftDate(4)), out var day4));
         Assert.Equal(kit.Now, day4);
+    }
+
+    /// <summary>Days 1 to 6 taken; day 7 is open at <see cref="AdsKit.Installed"/> plus six days.</summary>
+    private static void SixDaysTaken(PreferenceStore store)
+    {
+        for (int day = 1; day < DailyGift.Days; day++)
+        {
+            store.SetInt(PrefKeys.GiftTaken(day), 1);
+        }
+    }
+
+    [Fact]
+    public void TheWeekBonusIsOwedFromTheSaveThatTakesDaySevenAndPaidOnce()
+    {
+        using var kit = new AdsKit(before: SixDaysTaken);
+        kit.Now = AdsKit.Installed.AddDays(6).AddHours(-1);
+        Open(kit);
+
+        kit.Gift.DayButtons[6].Click();
+
+        // What a game that dies now leaves on disk: day 7 taken, its gold paid and the bonus owed.
+        Assert.Equal((1000 + DailyGift.DayGold, DailyGift.WeekBonus), (kit.Gold, DailyGift.BonusOwed(kit.Store)));
+        Assert.True(DailyGift.IsTaken(kit.Store, 7));
+        Assert.False(kit.Store.IsDirty);
+
+        kit.Wait(DailyGiftPanel.BonusDelay + DailyGiftPanel.CountSeconds + 0.2f);
+        Assert.Equal((1000 + DailyGift.DayGold + DailyGift.WeekBonus, 0), (kit.Gold, DailyGift.BonusOwed(kit.Store)));
+        Assert.Equal(0, DailyGift.PayWeekBonus(kit.Store, kit.Table.Services.GoldLedger));
+    }
+
+    [Fact]
+    public void ABonusOwedFromARunThatEndedInTheDelayIsPaidWhenTheTableStarts()
+    {
+        using var kit = new AdsKit(before: store =>
+        {
+            SixDaysTaken(store);
+            store.SetInt(PrefKeys.GiftTaken(7), 1);
+            store.SetInt(PrefKeys.WeekBonusOwed, DailyGift.WeekBonus);
+            store.SetInt(PrefKeys.Gold, 2500);
+        });
+        kit.Wait(GoldDisplay.CountSeconds + 0.1f);
+
+        Assert.Equal((2500 + DailyGift.WeekBonus, 0), (kit.Gold, DailyGift.BonusOwed(kit.Store)));
+        Assert.Equal(2500f + DailyGift.WeekBonus, kit.Shown);
+    }
+
+    [Fact]
+    public void TheWeeksGoldStopsAtThePursesLimitInsteadOfTurningNegative()
+    {
+        using var kit = new AdsKit(before: store =>
+        {
+            SixDaysTaken(store);
+            store.SetInt(PrefKeys.Gold, 2_147_483_000);
+        });
+        int noted = 0;
+        kit.Table.Services.GoldLedger.Noted += (_, amount) => noted += amount;
+        kit.Now = AdsKit.Installed.AddDays(6).AddHours(-1);
+        Open(kit);
+
+        kit.Gift.DayButtons[6].Click();
+        kit.Wait(DailyGiftPanel.BonusDelay + DailyGiftPanel.CountSeconds + 0.2f);
+
+        Assert.Equal(int.MaxValue, kit.Gold);
+        Assert.Equal(int.MaxValue - 2_147_483_000, noted);
     }
 }

@@ -75,25 +75,34 @@ public class MenuButtonsTests
     }
 
     [Fact]
-    public void TheAvatarPickersWrapForwardAndStopAtTheFirst()
+    public void TheAvatarPickersStartFromTheSavedAvatarWrapForwardAndStopAtTheFirst()
     {
-        using var kit = new MenusKit(before: s => s.SetInt(PrefKeys.Avatar(2), 5));
+        using var kit = new MenusKit(before: s =>
+        {
+            s.SetInt(PrefKeys.Avatar(2), 5);
+            s.SetInt(PrefKeys.Avatar(3), 2);
+        });
         var b = kit.Buttons;
         var avatar = kit.Settings.Avatars[1];
-        kit.Settings.ShowNames();
+        kit.Buttons.ShowNamesTab();
         Assert.Equal("avatar_5", avatar.Picture);
 
+        // From the saved avatar: seat 3's next is 3, seat 2's previous is 4.
+        b.NextAvatar(3);
+        Assert.Equal("avatar_3", kit.Settings.Avatars[2].Picture);
         b.PreviousAvatar(2);
-        Assert.Equal("avatar_0", avatar.Picture); // its own position, not the stored avatar
-        for (int i = 1; i < AvatarPictures.Count; i++)
+        Assert.Equal("avatar_4", avatar.Picture);
+        for (int i = 0; i < 5; i++)
         {
             b.NextAvatar(2);
         }
 
         Assert.Equal("avatar_9", avatar.Picture);
         b.NextAvatar(2);
-        Assert.Equal("avatar_0", avatar.Picture);
-        Assert.Equal(new[] { 0, 0, 0, 0 }, b.PickedAvatars);
+        Assert.Equal("avatar_10", avatar.Picture); // past the last: seat 2's own default
+        b.PreviousAvatar(2);
+        Assert.Equal("avatar_10", avatar.Picture);
+        Assert.Equal(new[] { 0, 0, 3, 0 }, b.PickedAvatars);
         Assert.Equal("avatar_0", kit.Settings.Avatars[0].Picture);
     }
 
@@ -111,7 +120,7 @@ public class MenuButtonsTests
             Assert.Equal(chosen, b.Pages[i].Visible);
         }
 
-        Assert.Equal("First place gets 5 points, second gets 2 points, third gets 1 point..", kit.Settings.RulesLabels[1].Text);
+        Assert.Equal("First place earns 5 points, second place 2 and third place 1.", kit.Settings.RulesLabels[1].Text);
     }
 
     [Fact]
@@ -120,15 +129,15 @@ public class MenuButtonsTests
         using var kit = new MenusKit("English");
         kit.Settings.ShowHowToPlay();
         var t = kit.Settings.HowToPlayLabels;
-        Assert.Equal("How to play : ", t[0].Text);
-        Assert.Equal("How to play :", t[20].Text);
-        Assert.Equal(" you can finish the hand by placing your last piece on the indicator piece.", t[18].Text);
+        Assert.Equal("How to play", t[0].Text);
+        Assert.Equal("How to play", t[20].Text);
+        Assert.Equal("end the hand by dropping your last tile on the indicator.", t[18].Text);
         Assert.All(new[] { 19, 23, 27 }, i => Assert.Equal("", t[i].Text));
 
         PrefsSwitch(kit, "Turkish");
         kit.Settings.ShowHowToPlay();
         Assert.Equal("Nasıl oynanır :", t[24].Text);
-        Assert.Equal("OKEY taşı ile biterseniz puanlar iki ile çarpıllır.", t[25].Text);
+        Assert.Equal("OKEY taşı ile biterseniz puanlar iki ile çarpılır.", t[25].Text);
     }
 
     private static void PrefsSwitch(MenusKit kit, string language) => kit.Store.SetString(PrefKeys.Language, language);
@@ -238,7 +247,40 @@ public class MenuButtonsTests
     }
 
     [Fact]
-    public void InstalledGamesGetAnUnusableLoadedButtonOnPhonesOnly()
+    public void ThePrivacyLinkAndTheTablesOtherGamesButtonAnswerAPress()
+    {
+        using var kit = new MenusKit(settings: new Okey.Platform.Settings { PrivacyPolicyUrl = "https://example.org/privacy" });
+        kit.Buttons.OpenSettings();
+        kit.Settings.PrivacyPolicyLink.Click();
+        Assert.Equal(new[] { "https://example.org/privacy" }, kit.App.OpenedUrls);
+
+        kit.Panels.CloseSettingsPanel();
+        kit.Wait(0.5f);
+        var button = kit.Engine.Ui.Find("otherOurGamesBtn");
+        Assert.Same(kit.Buttons.OtherGamesButton, button);
+        Assert.Equal("Other games", kit.Buttons.OtherGamesButton.Text);
+        kit.Buttons.OtherGamesButton.Click();
+        Assert.True(kit.Panels.OtherGamesPanel!.Visible);
+        Assert.True(kit.Panels.AttentionPanelOpen);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutAShareSheetTheShareButtonPutsTheLinkOnTheClipboardAndSaysSo(bool clipboard)
+    {
+        using var kit = new MenusKit(settings: new Okey.Platform.Settings { StorePageUrl = "https://example.org/okey" });
+        kit.App.HasClipboard = clipboard;
+        kit.Panels.OpenSharePanel();
+        kit.Buttons.ShareGame();
+        kit.Wait(0.5f);
+
+        Assert.Equal(clipboard ? new[] { "https://example.org/okey" } : Array.Empty<string>(), kit.App.Clipboard);
+        Assert.Equal(clipboard ? MessageTexts.Text(MessageCode.LinkCopied, false, "", 0) : "", kit.Banner.LastText);
+    }
+
+    [Fact]
+    public void InstalledGamesGetAnUnusableInstalledButtonOnPhonesOnly()
     {
         var settings = new Okey.Platform.Settings
         {
@@ -252,9 +294,9 @@ public class MenuButtonsTests
             kit.Panels.OpenOtherGamesPanel();
             Assert.Equal(2, b.SiblingGameRows.Count);
             Assert.True(b.SiblingGameRows[0].Button.Interactable);
-            Assert.Equal("Go to Google play", b.SiblingGameRows[0].Button.Text);
+            Assert.Equal("Get it on Google Play", b.SiblingGameRows[0].Button.Text);
             Assert.Equal(!phone, b.SiblingGameRows[1].Button.Interactable);
-            Assert.Equal(phone ? "Loaded" : "Go to Google play", b.SiblingGameRows[1].Button.Text);
+            Assert.Equal(phone ? "Installed" : "Get it on Google Play", b.SiblingGameRows[1].Button.Text);
 
             b.OpenSiblingGame(b.SiblingGameRows[0].Game);
             Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.example.one" }, kit.App.OpenedUrls);

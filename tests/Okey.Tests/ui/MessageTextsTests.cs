@@ -8,18 +8,19 @@ public class MessageTextsTests
     public static TheoryData<MessageCode, string, string> Texts => new()
     {
         { MessageCode.NotYourTurn, "Sıra sende değil!", "It's not your turn!" },
-        { MessageCode.TakeATileFirst, "Önce bir taş al!", "Take a stone first!" },
-        { MessageCode.TilesNotInMelds, "Taş dizimi doğru değil!", "Stone alignment is not correct!" },
-        { MessageCode.ExtraOkeyAlreadyTaken, "Extra okey zaten alındı!", "Extra okey already taken!" },
-        { MessageCode.AtMostTwoOkeys, "En fazla 2 Okey taşın olabilir!", "You can have up to 2 Okey stones!" },
-        { MessageCode.TouchATileOnYourRack, "Istakanda bulunan bir taşa dokun!", "Touch a stone in your cue!" },
-        { MessageCode.OnlyTheTakenDiscardGoesBack, "Aldığın taş (Kırmızı 5) sadece onu bırakabilirsin!", "The stone (Kırmızı 5) you received is only you can drop it!" },
-        { MessageCode.AlreadyGoingForPairs, "Şuanda çifte gidiyorsun!", "You're going in doubles now!" },
-        { MessageCode.OnlyPairsCanFinish, "Şuanda çifte gidiyorsun! Sadece çifte bitebilirsin!", "You're going in doubles now! You can only end up in double!" },
-        { MessageCode.NoStakeChosen, "Bahis miktarını seçmedin!", "You did not choose the bet amount!" },
-        { MessageCode.NotEnoughGoldForStake, "Yeterli altın yok daha düşük bir bahis seçin!", "Not enough gold choose a lower bet!" },
-        { MessageCode.GoldEarned, "1000 Altın kazandın", "You have earned 1000 Gold" },
-        { MessageCode.StakeRefunded, "Tamamlanmadan çıktığın oyundan sana 250 Gold iade edildi.", "250 Gold has been returned to you from the game you left before it was completed." },
+        { MessageCode.TakeATileFirst, "Önce bir taş al!", "Take a tile first!" },
+        { MessageCode.TilesNotInMelds, "Taş dizimi doğru değil!", "Your tiles are not arranged correctly!" },
+        { MessageCode.ExtraOkeyAlreadyTaken, "Extra okey zaten alındı!", "You have already taken the extra okey!" },
+        { MessageCode.AtMostTwoOkeys, "En fazla 2 Okey taşın olabilir!", "You cannot hold more than two okeys!" },
+        { MessageCode.TouchATileOnYourRack, "Istakanda bulunan bir taşa dokun!", "Click a tile on your rack!" },
+        { MessageCode.OnlyTheTakenDiscardGoesBack, "Aldığın taş (Kırmızı 5) sadece onu bırakabilirsin!", "You can only put back the tile you took (Kırmızı 5)!" },
+        { MessageCode.AlreadyGoingForPairs, "Şu anda çifte gidiyorsun!", "You are already going for pairs!" },
+        { MessageCode.OnlyPairsCanFinish, "Şu anda çifte gidiyorsun! Sadece çifte bitebilirsin!", "You are going for pairs, so you can only finish with pairs!" },
+        { MessageCode.NoStakeChosen, "Bahis miktarını seçmedin!", "You have not chosen a stake!" },
+        { MessageCode.NotEnoughGoldForStake, "Yeterli altın yok daha düşük bir bahis seçin!", "Not enough gold. Choose a lower stake!" },
+        { MessageCode.GoldEarned, "1000 Altın kazandın", "You have earned 1,000 gold!" },
+        { MessageCode.StakeRefunded, "Tamamlanmadan çıktığın oyundan sana 250 Gold iade edildi.", "You got 250 gold back from the match you left unfinished." },
+        { MessageCode.LinkCopied, "Oyunun bağlantısı panoya kopyalandı, dilediğin yere yapıştırabilirsin.", "The game's link is on your clipboard: paste it wherever you like." },
     };
 
     [Theory]
@@ -48,8 +49,8 @@ public class MessageTextsTests
     }
 
     [Theory]
-    [InlineData("banner:7", true, "The stone (Kırmızı 5) you received is only you can drop it!")]
-    [InlineData("banner:19", true, "250 Gold has been returned to you from the game you left before it was completed.")]
+    [InlineData("banner:7", true, "You can only put back the tile you took (Kırmızı 5)!")]
+    [InlineData("banner:19", true, "You got 250 gold back from the match you left unfinished.")]
     [InlineData("banner:15", false, "")]
     [InlineData("banner:0", false, "")]
     [InlineData("banner:-2", false, "")]
@@ -67,7 +68,7 @@ public class MessageTextsTests
     [InlineData(13)]
     [InlineData(18)]
     [InlineData(-1)]
-    [InlineData(20)]
+    [InlineData(21)]
     public void CodesWithoutATextShowTheLastChosenTextAgain(int code)
     {
         using var kit = new MenusKit();
@@ -75,13 +76,13 @@ public class MessageTextsTests
         kit.Wait(4f);
         kit.Banner.ShowMessage((MessageCode)code, "ignored");
         Assert.True(kit.Banner.Busy);
-        Assert.Equal("Take a stone first!", kit.Banner.MessageLabel.Text);
+        Assert.Equal("Take a tile first!", kit.Banner.MessageLabel.Text);
     }
 
     [Theory]
     [InlineData("Turkish", 3, "Ali Gösterge gösterdi")]
-    [InlineData("English", 3, "Ali The indicator showed")]
-    [InlineData("English", 1, "Me The indicator showed")]
+    [InlineData("English", 3, "Ali showed the indicator")]
+    [InlineData("English", 1, "Me showed the indicator")]
     public void TheIndicatorNoticeNamesTheSeat(string language, int seat, string expected)
     {
         using var kit = new MenusKit(language, before: s =>
@@ -100,6 +101,6 @@ public class MessageTextsTests
         kit.Banner.ShowIndicatorNotice(2);
         kit.Wait(4f);
         kit.Banner.ShowIndicatorNotice(9);
-        Assert.Equal("Zeynep The indicator showed", kit.Banner.MessageLabel.Text);
+        Assert.Equal("Zeynep showed the indicator", kit.Banner.MessageLabel.Text);
     }
 }

@@ -30,6 +30,36 @@ public class PanelsTests
     }
 
     [Fact]
+    public void APanelThatHoldsAttentionDimsTheTableAsItGrowsAndTheLoadingNoteDoesNot()
+    {
+        using var kit = new MenusKit();
+        var (engine, control) = (kit.Engine, kit.Panels);
+        var bet = control.Register(new UiPanel("betPnl"));
+        var loading = control.Register(new UiPanel("loadingPnl"));
+        var children = engine.Ui.Root.Children;
+        Assert.Equal(-1, Okey.Desktop.UiRenderer.TopDimmingPanel(children));
+
+        control.Open(bet);
+        Assert.True(bet.DimsBehind);
+        Assert.Equal(0f, bet.Openness); // the dim grows with the panel, from nothing
+        engine.Run(3);
+        Assert.InRange(bet.Openness, 0.01f, 0.99f);
+        engine.Run(15);
+        Assert.Equal(1f, bet.Openness, 3);
+
+        // The loading note over it dims nothing more: the dim stays under the bet panel.
+        control.Open(loading, holdsAttention: false);
+        engine.Run(15);
+        Assert.False(loading.DimsBehind);
+        Assert.Same(bet, children[Okey.Desktop.UiRenderer.TopDimmingPanel(children)]);
+
+        control.Close(bet);
+        engine.Run(15);
+        Assert.Equal(0f, bet.Openness);
+        Assert.Equal(-1, Okey.Desktop.UiRenderer.TopDimmingPanel(children));
+    }
+
+    [Fact]
     public void TheNewestPanelLiesOverTheOthersAndKeptElementsStayOnTop()
     {
         using var kit = new MenusKit();
@@ -87,7 +117,7 @@ public class PanelsTests
         extraOkey.OpenExtraOkeyPanel();
         Assert.Same(extraOkey.Panel, kit.Panels.Find(ExtraOkeyPanel.PanelName));
         Assert.True(kit.Panels.AttentionPanelOpen);
-        Assert.Equal("Tap on the stone you want to change with extra okey", extraOkey.InstructionLabel.Text);
+        Assert.Equal("Click the tile you want to swap for the extra okey", extraOkey.InstructionLabel.Text);
 
         extraOkey.CloseExtraOkeyPanel();
         Assert.False(kit.Panels.AttentionPanelOpen);

@@ -134,7 +134,7 @@ public class SettingsControllerTests
         kit.Settings.AvatarsChanged += () => avatarCalls++;
         kit.Settings.ShowNames();
         Assert.Equal("Player 1", kit.Settings.NameInputs[0].Text);
-        Assert.Equal("Player 3 name :", kit.Settings.NameCaptionLabels[2].Text);
+        Assert.Equal("Player 3 name:", kit.Settings.NameCaptionLabels[2].Text);
         kit.Settings.NameInputs[0].Text = "";
         kit.Buttons.NextAvatar(3);
         kit.Buttons.NextAvatar(3);
@@ -170,7 +170,7 @@ public class SettingsControllerTests
         {
             Assert.Equal("Oyuncu " + (i + 1), s.StatisticsNameLabels[i].Text);
             Assert.All(new[] { s.FirstsLabels[i], s.SecondsLabels[i], s.ThirdsLabels[i], s.TotalPointsLabels[i] }, l => Assert.Equal("0", l.Text));
-            Assert.Equal("avatar_0", s.StatisticsAvatars[i].Picture);
+            Assert.Equal(AvatarPictures.SeatDefault(i + 1), s.StatisticsAvatars[i].Picture);
             for (int place = 0; place < 3; place++)
             {
                 Assert.False(s.StatisticsBars[i, place].Visible);
@@ -193,7 +193,7 @@ public class SettingsControllerTests
         st.ShowStatistics();
         Assert.Equal("4", st.FirstsLabels[1].Text);
         Assert.Equal("24", st.TotalPointsLabels[1].Text);
-        Assert.Equal("avatar_0", st.StatisticsAvatars[3].Picture);
+        Assert.Equal("avatar_12", st.StatisticsAvatars[3].Picture); // a damaged number shows seat 4's own default
         float Height(int seat, int place) => st.StatisticsBars[seat, place].Size.Y;
         float Bottom(int seat, int place) => Okey.Platform.Ui.UiLayer.CanvasRect(st.StatisticsBars[seat, place]).Bottom;
         Assert.Equal(SettingsController.BarMaxHeight, Height(1, 0), 3);
@@ -219,7 +219,7 @@ public class SettingsControllerTests
 
     [Theory]
     [InlineData("Turkish", "Sayıdan düş :", "Hızlı", "Kaydet", "Yeniden dene")]
-    [InlineData("English", "Deduct from number :", "Fast", "Save", "Try again")]
+    [InlineData("English", "Count down from:", "Fast", "Save", "Try again")]
     public void CaptionsAndFixedLabelsFollowTheLanguage(string language, string deduct, string fast, string save, string retry)
     {
         using var kit = new MenusKit(language);
@@ -241,5 +241,30 @@ public class SettingsControllerTests
         kit.Settings.SaveSettings();
         Assert.Equal(0, kit.Clicks);
         Assert.Equal(0, Guard.FailureCount);
+    }
+
+    [Fact]
+    public void SavedNamesAndAvatarsReachTheTableAtOnceInTheMiddleOfAMatch()
+    {
+        var kit = new Okey.Tests.Match.MatchKit(before: s => s.SetInt(PrefKeys.Avatar(3), 2));
+        kit.Game.StartNewGame();
+        kit.Run(1.5f);
+        Assert.True(kit.Game.TurnsOpen);
+        var plates = kit.Game.TableBuilder;
+        Assert.Equal("Player 3", plates.NamePlates[2].Look.Text);
+
+        var buttons = kit.Table.MenuButtons;
+        buttons.OpenSettings();
+        buttons.ShowNamesTab();
+        kit.Table.SettingsController.NameInputs[2].Text = "Ayşe";
+        buttons.NextAvatar(3);
+        kit.Table.SettingsController.SaveNames();
+
+        Assert.Equal("Ayşe", kit.Store.GetString(PrefKeys.SeatName(3)));
+        Assert.Equal(3, kit.Store.GetInt(PrefKeys.Avatar(3)));
+        Assert.Equal("Ayşe", plates.NamePlates[2].Look.Text);
+        Assert.Equal("avatar_3", plates.AvatarPictures[2].Look.Picture);
+        Assert.Equal("Player 2", plates.NamePlates[1].Look.Text);
+        Assert.True(kit.Game.TurnsOpen);
     }
 }

@@ -51,6 +51,7 @@ public static class AdCards
         var card = new UiPanel(name)
         {
             Size = new Vector2(UiLayer.ReferenceWidth, UiLayer.ReferenceHeight),
+            Stretch = true,
             Fill = Backdrop,
             Roundness = 0f,
         };
@@ -109,10 +110,14 @@ public static class AdCards
         ui.Add(card);
         card.Scale = Vector2.One;
         card.Visible = true;
+
+        // A full-screen card is an open panel while it is up, as anything that looks for open panels expects.
+        (card as UiPanel)?.Open(0f);
     }
 
     internal static void Hide(UiElement card)
     {
+        (card as UiPanel)?.Close(0f);
         card.Visible = false;
         card.Parent?.Remove(card);
     }

@@ -64,8 +64,13 @@ public sealed class AdNetwork
         }
     }
 
-    /// <summary>The next house ad's line in the current language.</summary>
-    internal string NextLine() => HouseAds.Line(served++, Turkish());
+    /// <summary>
+    /// The next house ad's line in the current language: one chosen by the player's own play when the request
+    /// carries the player (consent given), else one of the plain lines in turn.
+    /// </summary>
+    internal string NextLine(AdRequest request) => request.Player is { } player
+        ? HouseAds.PersonalLine(served++, Turkish(), player)
+        : HouseAds.Line(served++, Turkish());
 
     internal bool TurkishNow() => Turkish();
 

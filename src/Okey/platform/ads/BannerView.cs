@@ -48,7 +48,7 @@ public sealed class BannerView
                 AdCards.Hide(strip);
             }
 
-            strip = AdCards.Banner(network.NextLine(), network.TurkishNow());
+            strip = AdCards.Banner(network.NextLine(request), network.TurkishNow());
             AdCards.Show(network.Engine.Ui, strip);
         });
     }

@@ -15,13 +15,15 @@ internal sealed class FullScreenAd
 
     private readonly AdNetwork network;
     private readonly bool rewarded;
+    private readonly AdRequest request;
     private UiPanel? card;
     private Routine? timer;
 
-    public FullScreenAd(AdNetwork network, bool rewarded)
+    public FullScreenAd(AdNetwork network, bool rewarded, AdRequest request)
     {
         this.network = network;
         this.rewarded = rewarded;
+        this.request = request;
     }
 
     public bool IsShowing => card is not null;
@@ -43,7 +45,7 @@ internal sealed class FullScreenAd
 
         WasShown = true;
         bool turkish = network.TurkishNow();
-        card = AdCards.FullScreen(rewarded ? AdCards.RewardedName : AdCards.InterstitialName, network.NextLine(), turkish, rewarded);
+        card = AdCards.FullScreen(rewarded ? AdCards.RewardedName : AdCards.InterstitialName, network.NextLine(request), turkish, rewarded);
         AdCards.Show(network.Engine.Ui, card);
         if (card.Find(AdCards.CloseName) is UiButton close)
         {

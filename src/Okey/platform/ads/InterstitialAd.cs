@@ -5,9 +5,9 @@ public sealed class InterstitialAd
 {
     private readonly FullScreenAd showing;
 
-    private InterstitialAd(AdNetwork network, string unitId)
+    private InterstitialAd(AdNetwork network, string unitId, AdRequest request)
     {
-        showing = new FullScreenAd(network, rewarded: false);
+        showing = new FullScreenAd(network, rewarded: false, request);
         UnitId = unitId;
     }
 
@@ -31,7 +31,7 @@ public sealed class InterstitialAd
         {
             if (filled)
             {
-                done(new InterstitialAd(network, unitId ?? ""), null);
+                done(new InterstitialAd(network, unitId ?? "", request), null);
             }
             else
             {

@@ -5,9 +5,9 @@ public sealed class RewardedAd
 {
     private readonly FullScreenAd showing;
 
-    private RewardedAd(AdNetwork network, string unitId)
+    private RewardedAd(AdNetwork network, string unitId, AdRequest request)
     {
-        showing = new FullScreenAd(network, rewarded: true);
+        showing = new FullScreenAd(network, rewarded: true, request);
         UnitId = unitId;
     }
 
@@ -31,7 +31,7 @@ public sealed class RewardedAd
         {
             if (filled)
             {
-                done(new RewardedAd(network, unitId ?? ""), null);
+                done(new RewardedAd(network, unitId ?? "", request), null);
             }
             else
             {

@@ -13,4 +13,6 @@ public sealed class DatabasePump : IFrameHandler
     }
 
     public void OnFrame() => database()?.Pump();
+
+    public bool HasWork => database()?.HasWork ?? false;
 }

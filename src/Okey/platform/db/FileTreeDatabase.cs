@@ -9,6 +9,14 @@ namespace Okey.Platform.Db;
 /// the tree at once and reach the file at most once per frame (from <see cref="Pump"/>) and on
 /// <see cref="Flush"/>, each save atomic with the previous copy kept as ".bak". A file that cannot be read
 /// is set aside as ".corrupt-&lt;time&gt;", and the last good copy (or an empty tree) is used.
+/// <para>
+/// A save that fails (an unwritable file or folder, a full disk) is logged once and tried again after a growing
+/// number of frames, up to about every ten seconds, until one works; <see cref="Flush"/> always tries.
+/// </para>
+/// <para>
+/// The write token is the hosted database's credential; this one checks none, so a "token" child is never
+/// stored here (nor kept from an older file), whoever writes it.
+/// </para>
 /// </summary>
 public sealed class FileTreeDatabase : ITreeDatabase
 {
@@ -19,9 +27,17 @@ public sealed class FileTreeDatabase : ITreeDatabase
     private readonly object gate = new();
     private readonly ConcurrentQueue<Action> completions = new();
     private readonly PushKeyGenerator keys;
+    /// <summary>The longest wait, in pumps, between two tries of a failing save (about 10 s at 60 frames a second).</summary>
+    public const int LongestBackOff = 600;
+
+    /// <summary>The child every record of the hosted database carries its write token in.</summary>
+    public const string TokenKey = "token";
+
     private JsonObject root;
     private bool dirty;
     private bool saveFailing;
+    private int backOff;
+    private int pumpsToWait;
 
     public FileTreeDatabase(string dataFolder, IDbAuth? auth = null, string fileName = DefaultFileName, PushKeyGenerator? keys = null)
     {
@@ -30,9 +46,21 @@ public sealed class FileTreeDatabase : ITreeDatabase
         this.keys = keys ?? new PushKeyGenerator();
         AtomicFile.RemoveStaleTemporaries(FilePath);
         root = Load(FilePath);
+
+        // An older build stored the token with each record: it leaves the file at the first save.
+        dirty = RemoveTokens(root);
     }
 
     public string FilePath { get; }
+
+    /// <summary>Save attempts so far (kept for the back-off's tests).</summary>
+    public int SaveAttempts { get; private set; }
+
+    /// <summary>Why the last save failed, or null when the file holds every write.</summary>
+    public string? SaveFailure { get; private set; }
+
+    /// <summary>Runs inside each save between the backup rename and the main one (the durability tests stop a writer there).</summary>
+    public Action? BetweenRenames { get; set; }
 
     public IDbAuth Auth { get; }
 
@@ -47,6 +75,7 @@ public sealed class FileTreeDatabase : ITreeDatabase
             lock (gate)
             {
                 JsonTree.Update(root, path, values);
+                RemoveTokens(JsonTree.Get(root, DbPath.Normalize(path)));
                 dirty = true;
             }
         }
@@ -58,17 +87,9 @@ public sealed class FileTreeDatabase : ITreeDatabase
 
     public void SetValue(string path, object? value)
     {
-        try
+        if (Replace(path, value) is { } refusal)
         {
-            lock (gate)
-            {
-                JsonTree.Set(root, path, JsonTree.ToNode(value));
-                dirty = true;
-            }
-        }
-        catch (Exception e)
-        {
-            Log.Write($"database: the write of /{path} was refused: {e.Message}");
+            Log.Write($"database: the write of /{path} was refused: {refusal}");
         }
     }
 
@@ -101,10 +122,64 @@ public sealed class FileTreeDatabase : ITreeDatabase
             Guard.Run(completion);
         }
 
+        if (pumpsToWait > 0)
+        {
+            pumpsToWait--;
+            return;
+        }
+
         Save();
     }
 
     public void Flush() => Save();
+
+    /// <summary>
+    /// The maintainer's write: replaces the value at <paramref name="path"/> and saves at once. Returns null when
+    /// the value is on disk, else why not.
+    /// </summary>
+    public string? SetValueNow(string path, object? value)
+    {
+        if (Replace(path, value) is { } refusal)
+        {
+            return "the value was refused: " + refusal;
+        }
+
+        Save();
+        return SaveFailure;
+    }
+
+    /// <summary>Replaces the value at <paramref name="path"/> in memory (never with a token); null, or why it was refused.</summary>
+    private string? Replace(string path, object? value)
+    {
+        try
+        {
+            lock (gate)
+            {
+                var node = JsonTree.ToNode(value);
+                RemoveTokens(node);
+                JsonTree.Set(root, path, node);
+                dirty = true;
+            }
+
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Whether a save or a completion is waiting for the next frame.</summary>
+    public bool HasWork
+    {
+        get
+        {
+            lock (gate)
+            {
+                return dirty || !completions.IsEmpty;
+            }
+        }
+    }
 
     /// <summary>A copy of the whole tree (the maintainer tool and tests).</summary>
     public JsonObject Snapshot()
@@ -129,10 +204,10 @@ public sealed class FileTreeDatabase : ITreeDatabase
             dirty = false;
         }
 
+        SaveAttempts++;
         try
         {
-            AtomicFile.WriteAllText(FilePath, text);
-            saveFailing = false;
+            AtomicFile.WriteAllBytes(FilePath, System.Text.Encoding.UTF8.GetBytes(text), keepBackup: true, BetweenRenames);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -141,12 +216,49 @@ public sealed class FileTreeDatabase : ITreeDatabase
                 dirty = true;
             }
 
+            SaveFailure = e.Message;
+            backOff = Math.Min(backOff == 0 ? 1 : backOff * 2, LongestBackOff);
+            pumpsToWait = backOff;
             if (!saveFailing)
             {
-                Log.Write($"database: {FilePath} could not be saved ({e.Message}); retrying every frame");
+                Log.Write($"database: {FilePath} could not be saved ({e.Message}); trying again now and then, up to every {LongestBackOff} frames");
                 saveFailing = true;
             }
+
+            return;
         }
+
+        SaveFailure = null;
+        backOff = 0;
+        pumpsToWait = 0;
+        if (saveFailing)
+        {
+            saveFailing = false;
+            Log.Write($"database: saving {FilePath} works again");
+        }
+    }
+
+    /// <summary>Drops every "token" child under <paramref name="node"/>; true when there was one.</summary>
+    private static bool RemoveTokens(JsonNode? node)
+    {
+        bool removed = false;
+        if (node is JsonObject obj)
+        {
+            removed = obj.Remove(TokenKey);
+            foreach (var child in obj)
+            {
+                removed |= RemoveTokens(child.Value);
+            }
+        }
+        else if (node is JsonArray array)
+        {
+            foreach (var item in array)
+            {
+                removed |= RemoveTokens(item);
+            }
+        }
+
+        return removed;
     }
 
     private static JsonObject Load(string file)
@@ -185,7 +297,8 @@ public sealed class FileTreeDatabase : ITreeDatabase
 
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(file));
+            // A name written twice in one object would fail later, at the first use of that object: refuse it here.
+            var node = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
             if (node is null)
             {
                 return true;
@@ -199,7 +312,7 @@ public sealed class FileTreeDatabase : ITreeDatabase
 
             problem = "its top level is not an object";
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             problem = "not valid JSON: " + e.Message;
         }

@@ -12,7 +12,10 @@ namespace Okey.Platform.Db;
 /// A hosted JSON-tree database reached over its REST interface: GET "{url}/{path}.json" reads, PATCH
 /// updates, PUT replaces, each carrying the write token as "auth". Push keys are made here, so a new
 /// record is one PATCH. Requests run in the background; read completions wait for <see cref="Pump"/>.
-/// The token never reaches the log: every text logged passes through <see cref="Scrub"/>.
+/// Writes wait in a <see cref="RecordOutbox"/> and go out one at a time, oldest first; while the database
+/// does not answer they stay there and are tried again every <see cref="RetryInterval"/>, also on a later
+/// start when the outbox has a file. The token never reaches the log: every text logged passes through
+/// <see cref="Scrub"/>.
 /// </summary>
 public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
 {
@@ -24,11 +27,18 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
     private readonly PushKeyGenerator keys;
     private readonly ConcurrentQueue<Action> completions = new();
     private readonly ConcurrentDictionary<Task, byte> pending = new();
+    private readonly RecordOutbox outbox;
+    private readonly object senderGate = new();
+    private Task sender = Task.CompletedTask;
+    private long retryAt;
+    private bool unreachable;
 
     /// <param name="url">The database address: https, or http on a loopback address only.</param>
     /// <param name="token">The write token; sent with every request, never logged.</param>
-    public HttpTreeDatabase(string url, string token, IDbAuth auth, TimeSpan? timeout = null, HttpMessageHandler? handler = null, PushKeyGenerator? keys = null)
+    /// <param name="outbox">Where writes wait for the database; in memory when not given.</param>
+    public HttpTreeDatabase(string url, string token, IDbAuth auth, TimeSpan? timeout = null, HttpMessageHandler? handler = null, PushKeyGenerator? keys = null, RecordOutbox? outbox = null)
     {
+        this.outbox = outbox ?? new RecordOutbox();
         baseUri = CheckAddress(url);
         this.token = token ?? "";
         Auth = auth;
@@ -39,30 +49,74 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
 
     public IDbAuth Auth { get; }
 
+    public bool IsHosted => true;
+
+    /// <summary>Writes not yet answered by the database.</summary>
+    public int WaitingWrites => outbox.Count;
+
+    /// <summary>How long the outbox waits after a write found the database unreachable before it tries again.</summary>
+    public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(5);
+
     /// <summary>Longest <see cref="Flush"/> waits for writes still on their way.</summary>
     public TimeSpan FlushWait { get; set; } = TimeSpan.FromSeconds(3);
 
     /// <summary>Accepts https anywhere and http only for this machine; anything else is refused.</summary>
     public static Uri CheckAddress(string url)
+        => TryCheckAddress(url, out var uri, out string why) ? uri! : throw new ArgumentException("The database address " + why + ".");
+
+    /// <summary>
+    /// <see cref="CheckAddress"/> without the exception: on false, <paramref name="why"/> completes "the address …"
+    /// in a few words.
+    /// </summary>
+    public static bool TryCheckAddress(string? url, out Uri? checkedUri, out string why)
     {
+        checkedUri = null;
         if (!Uri.TryCreate(url?.Trim(), UriKind.Absolute, out var uri))
         {
-            throw new ArgumentException("The database address is not an absolute address.");
+            why = "is not an https address (it is not an absolute address)";
+            return false;
         }
 
         bool loopback = uri.IsLoopback;
         if (uri.Scheme != Uri.UriSchemeHttps && !(uri.Scheme == Uri.UriSchemeHttp && loopback))
         {
-            throw new ArgumentException("The database address must use https (http only for a loopback address).");
+            why = uri.Scheme == Uri.UriSchemeHttp
+                ? "is not an https address (http is accepted only for this machine)"
+                : "is not an https address";
+            return false;
         }
 
         if (!string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment) || !string.IsNullOrEmpty(uri.UserInfo))
         {
-            throw new ArgumentException("The database address may not carry a query, a fragment or user details.");
+            why = "is not an https address the game accepts (it may not carry a query, a fragment or user details)";
+            return false;
         }
 
         string text = uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
-        return new Uri(text + "/");
+        checkedUri = new Uri(text + "/");
+        why = "";
+        return true;
+    }
+
+    /// <summary>
+    /// An address as it may appear in the log: scheme, host and path only, so user details, a query (where a token
+    /// may sit) or a fragment never do; a text that is no address shows its first few characters.
+    /// </summary>
+    public static string Describe(string? url)
+    {
+        string text = (url ?? "").Trim();
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && !string.IsNullOrEmpty(uri.Host))
+        {
+            return "\"" + uri.Scheme + "://" + uri.Authority + uri.AbsolutePath + "\"";
+        }
+
+        if (Uri.TryCreate(text, UriKind.Absolute, out uri))
+        {
+            return "\"" + uri.Scheme + ":…\"";
+        }
+
+        const int Shown = 12;
+        return text.Length <= Shown && text.IndexOfAny(['@', '?', '#']) < 0 ? "\"" + text + "\"" : "\"" + text[..Math.Min(Shown, text.Length)].Split('@', '?', '#')[0] + "…\"";
     }
 
     public DbReference Reference(string path) => new(this, path);
@@ -77,6 +131,27 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
     public void SetValue(string path, object? value)
     {
         Send(HttpMethod.Put, path, () => JsonTree.ToNode(value)?.ToJsonString() ?? "null", "write");
+    }
+
+    /// <summary>
+    /// The maintainer's write: replaces the value at <paramref name="path"/> and waits for the answer (at most the
+    /// client's time limit). Returns null when the database took it, else why not, token scrubbed.
+    /// </summary>
+    public string? SetValueNow(string path, object? value)
+    {
+        try
+        {
+            Uri uri = Address(DbPath.Normalize(path));
+            using var content = new StringContent(JsonTree.ToNode(value)?.ToJsonString() ?? "null", Encoding.UTF8);
+            content.Headers.ContentType = Json;
+            using var request = new HttpRequestMessage(HttpMethod.Put, uri) { Content = content };
+            using var response = client.Send(request);
+            return response.IsSuccessStatusCode ? null : $"the database answered {(int)response.StatusCode} {response.ReasonPhrase}";
+        }
+        catch (Exception e)
+        {
+            return Scrub(Describe(e));
+        }
     }
 
     public void GetValueOnce(string path, Action<DbSnapshot> done)
@@ -128,10 +203,15 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
         {
             Guard.Run(completion);
         }
+
+        SendWaiting(retryNow: false);
     }
+
+    public bool HasWork => !completions.IsEmpty;
 
     public void Flush()
     {
+        SendWaiting(retryNow: true);
         var waiting = pending.Keys.ToArray();
         if (waiting.Length > 0)
         {
@@ -175,30 +255,75 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
         try
         {
             normalized = DbPath.Normalize(path);
-            Uri uri = Address(normalized);
-            string json = body();
-            Track(Task.Run(async () =>
-            {
-                try
-                {
-                    using var content = new StringContent(json, Encoding.UTF8);
-                    content.Headers.ContentType = Json;
-                    using var request = new HttpRequestMessage(method, uri) { Content = content };
-                    using var response = await client.SendAsync(request).ConfigureAwait(false);
-                    if (!response.IsSuccessStatusCode)
-                    {
-                        throw new HttpRequestException($"the database answered {(int)response.StatusCode} {response.ReasonPhrase}");
-                    }
-                }
-                catch (Exception e)
-                {
-                    Log.Write($"database: the {what} of /{normalized} failed: {Scrub(Describe(e))}");
-                }
-            }));
+            Address(normalized);
+            outbox.Add(method.Method, normalized, body());
         }
         catch (Exception e)
         {
             Log.Write($"database: the {what} of /{Scrub(normalized)} was refused: {Scrub(e.Message)}");
+            return;
+        }
+
+        SendWaiting(retryNow: false);
+    }
+
+    /// <summary>Starts the sender unless it is running or waiting out its retry interval (<paramref name="retryNow"/> skips the wait).</summary>
+    private void SendWaiting(bool retryNow)
+    {
+        lock (senderGate)
+        {
+            if (!sender.IsCompleted || outbox.Count == 0 || (!retryNow && Environment.TickCount64 < Volatile.Read(ref retryAt)))
+            {
+                return;
+            }
+
+            sender = Task.Run(SendOldestFirst);
+            Track(sender);
+        }
+    }
+
+    /// <summary>Sends the waiting writes in order, each once it is answered; stops at the first that finds no database.</summary>
+    private async Task SendOldestFirst()
+    {
+        while (outbox.Oldest() is { } entry)
+        {
+            string what = entry.Method == HttpMethod.Put.Method ? "write" : "update";
+            try
+            {
+                using var content = new StringContent(entry.Body, Encoding.UTF8);
+                content.Headers.ContentType = Json;
+                using var request = new HttpRequestMessage(new HttpMethod(entry.Method), Address(entry.Path)) { Content = content };
+                using var response = await client.SendAsync(request).ConfigureAwait(false);
+                int status = (int)response.StatusCode;
+                if (status == 408 || status == 429 || status >= 500)
+                {
+                    throw new HttpRequestException($"the database answered {status} {response.ReasonPhrase}");
+                }
+
+                if (!response.IsSuccessStatusCode)
+                {
+                    // Refused for good (a bad token, a rule): sending it again would only hold up the rest.
+                    Log.Write($"database: the {what} of /{entry.Path} was refused: the database answered {status} {response.ReasonPhrase}; it is dropped");
+                }
+                else if (unreachable)
+                {
+                    unreachable = false;
+                    Log.Write($"database: answering again; sending what waits in the outbox ({outbox.Count} waiting)");
+                }
+
+                outbox.Remove(entry);
+            }
+            catch (Exception e)
+            {
+                Volatile.Write(ref retryAt, Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds);
+                if (!unreachable)
+                {
+                    unreachable = true;
+                    Log.Write($"database: the {what} of /{entry.Path} failed: {Scrub(Describe(e))}; it waits in the outbox ({outbox.Count} waiting) and goes out when the database answers");
+                }
+
+                return;
+            }
         }
     }
 
@@ -227,7 +352,8 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
 
     private static string Describe(Exception e) => e switch
     {
-        TaskCanceledException => "no answer within the time limit",
+        OperationCanceledException => "no answer within the time limit",
+        HttpRequestException { InnerException: System.Net.Sockets.SocketException socket } => "the database could not be reached (" + socket.Message + ")",
         JsonException => "the answer is not JSON",
         _ => e.GetType().Name + ": " + e.Message + (e.InnerException is null ? "" : " (" + e.InnerException.Message + ")"),
     };

@@ -9,6 +9,9 @@ public interface ITreeDatabase
 {
     IDbAuth Auth { get; }
 
+    /// <summary>The database lives on another machine, so reaching it needs a network.</summary>
+    bool IsHosted => false;
+
     DbReference Reference(string path);
 
     /// <summary>A fresh key for a new child of a list.</summary>
@@ -25,6 +28,9 @@ public interface ITreeDatabase
 
     /// <summary>Frame work: runs finished reads' completions and saves what changed. Main thread only.</summary>
     void Pump();
+
+    /// <summary>Whether the next <see cref="Pump"/> has something to do (a read finished, a change to save).</summary>
+    bool HasWork => false;
 
     /// <summary>Before quitting: saves or sends what is still pending (bounded in time).</summary>
     void Flush();

@@ -4,7 +4,8 @@ namespace Okey.Platform.Db;
 
 /// <summary>
 /// Anonymous sign-in kept on this machine: the first sign-in makes a random user id and stores it in
-/// the data folder; later starts are signed in from the start.
+/// the data folder; later starts are signed in from the start. A stored id that cannot be read, or is not an id,
+/// is set aside as "user.id.corrupt-&lt;time&gt;" with one line logged, and the next sign-in makes a new one.
 /// </summary>
 public sealed class LocalAnonymousAuth : IDbAuth
 {
@@ -17,6 +18,7 @@ public sealed class LocalAnonymousAuth : IDbAuth
     public LocalAnonymousAuth(string dataFolder, string fileName = "user.id")
     {
         file = Path.Combine(dataFolder, fileName);
+        string? problem = null;
         try
         {
             if (File.Exists(file))
@@ -26,11 +28,20 @@ public sealed class LocalAnonymousAuth : IDbAuth
                 {
                     user = new DbUser(id);
                 }
+                else
+                {
+                    problem = "it does not hold a user id";
+                }
             }
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Write("sign-in: the stored user id could not be read (" + e.Message + "); a new one will be made");
+            problem = e.Message;
+        }
+
+        if (problem is not null)
+        {
+            Log.Write($"sign-in: the stored user id {file} could not be read ({problem}); {SetAside()}; a new one will be made");
         }
     }
 
@@ -72,6 +83,18 @@ public sealed class LocalAnonymousAuth : IDbAuth
 
             done(ok);
         });
+    }
+
+    private string SetAside()
+    {
+        try
+        {
+            return AtomicFile.SetAside(file) is { } moved ? "set aside as " + Path.GetFileName(moved) : "it is gone";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "it could not be set aside (" + e.Message + ")";
+        }
     }
 
     private static string NewId()

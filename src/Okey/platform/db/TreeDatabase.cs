@@ -7,8 +7,16 @@ namespace Okey.Platform.Db;
 /// </summary>
 public static class TreeDatabase
 {
-    /// <summary>Opens the database <paramref name="settings"/> ask for, keeping local state in <paramref name="dataFolder"/>.</summary>
-    public static ITreeDatabase Open(Settings settings, string dataFolder)
+    /// <summary>The hosted database's waiting writes, in the data folder.</summary>
+    public const string OutboxFile = "outbox.json";
+
+    /// <summary>
+    /// Opens the database <paramref name="settings"/> ask for, keeping local state in <paramref name="dataFolder"/>.
+    /// With <paramref name="keepOutbox"/> the hosted database's unanswered writes wait in a file there and go out
+    /// on a later start; without it they are kept only while this process runs.
+    /// </summary>
+    /// <param name="timeout">How long the hosted database's requests may take (its client's default when null).</param>
+    public static ITreeDatabase Open(Settings settings, string dataFolder, TimeSpan? timeout = null, bool keepOutbox = true)
     {
         var auth = new LocalAnonymousAuth(dataFolder);
         if (string.IsNullOrWhiteSpace(settings.DatabaseUrl))
@@ -16,6 +24,7 @@ public static class TreeDatabase
             return new FileTreeDatabase(dataFolder, auth);
         }
 
-        return new HttpTreeDatabase(settings.DatabaseUrl, settings.DatabaseToken, auth);
+        var outbox = new RecordOutbox(keepOutbox ? Path.Combine(dataFolder, OutboxFile) : null);
+        return new HttpTreeDatabase(settings.DatabaseUrl, settings.DatabaseToken, auth, timeout, outbox: outbox);
     }
 }

@@ -2,13 +2,17 @@ using Okey.Platform.Db;
 
 namespace Okey.Tests.Platform.Db;
 
+[Collection(SerialCollection.Name)]
 public class DbCommandTests
 {
     private static (int Code, string Output, string Errors) Run(Func<string, string?>? environment, params string[] args)
+        => RunWithin(TimeSpan.FromSeconds(10), environment, args);
+
+    private static (int Code, string Output, string Errors) RunWithin(TimeSpan wait, Func<string, string?>? environment, params string[] args)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        int code = DbCommand.Run(args, output, errors, environment ?? (_ => null), TimeSpan.FromSeconds(10));
+        int code = DbCommand.Run(args, output, errors, environment ?? (_ => null), wait);
         return (code, output.ToString(), errors.ToString());
     }
 
@@ -63,5 +67,82 @@ public class DbCommandTests
         var request = Assert.Single(server.Requests);
         Assert.Equal(("GET", "/errorLog.json", token), (request.Method, request.Path, request.Auth));
         Assert.False(File.Exists(folder.File("database.json")));
+    }
+
+    public enum Server
+    {
+        ClosedPort,
+        ServerError,
+        RefusedValue,
+        AnswersTooLate,
+    }
+
+    /// <summary>A write the hosted database did not take is a failure: exit 1 and one line that says what happened.</summary>
+    [Theory]
+    [InlineData(Server.ClosedPort, "could not be reached")]
+    [InlineData(Server.ServerError, "answered 500")]
+    [InlineData(Server.RefusedValue, "answered 400")]
+    [InlineData(Server.AnswersTooLate, "no answer within the time limit")]
+    public void ASetTheDatabaseDidNotTakeFailsWithOneLine(Server server, string said)
+    {
+        using var loopback = server == Server.ClosedPort ? null : new LoopbackServer();
+        if (loopback is not null)
+        {
+            loopback.Answer = server switch
+            {
+                Server.ServerError => _ => (500, "{\"error\":\"internal\"}"),
+                Server.RefusedValue => _ => (400, "{\"error\":\"Invalid data; couldn't parse JSON object\"}"),
+                _ => _ =>
+                {
+                    // A server that answers, but only after the command has stopped waiting.
+                    Thread.Sleep(1500);
+                    return (200, "null");
+                },
+            };
+        }
+
+        using var folder = new TempFolder();
+        string url = loopback?.Url ?? $"http://127.0.0.1:{LoopbackServer.FreePort()}/";
+        const string token = "W1r2i3t4e5T6o7k8e9n0W1r2i3";
+        Func<string, string?> environment = name => name switch
+        {
+            "OKEY_DATABASE_URL" => url,
+            "OKEY_DATABASE_TOKEN" => token,
+            _ => null,
+        };
+
+        var result = RunWithin(TimeSpan.FromMilliseconds(400), environment, "--data-dir=" + folder.Path, "set", "forceVersionUpdate", "{\"android\":{\"min\":\"1210\"}}");
+
+        Assert.Equal(1, result.Code);
+        string line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("the write of /forceVersionUpdate failed", line);
+        Assert.Contains(said, line);
+        Assert.DoesNotContain(token, line);
+    }
+
+    [Fact]
+    public void TheEmbeddedDatabaseOfARunningGameIsLeftAlone()
+    {
+        using var folder = new TempFolder();
+        using var game = Okey.Platform.InstanceLock.TryTake(folder.Path, out _);
+
+        var result = Run(null, "--data-dir", folder.Path, "set", "badDevice", "{}");
+
+        Assert.Equal(1, result.Code);
+        Assert.Contains("already running", Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(File.Exists(folder.File("database.json")));
+    }
+
+    [Fact]
+    public void ASetTheEmbeddedFileCannotTakeFailsWithOneLine()
+    {
+        using var folder = new TempFolder();
+
+        // A folder where the file should be: no save can land, whoever runs the command.
+        Directory.CreateDirectory(folder.File("database.json"));
+        var result = Run(null, "--data-dir", folder.Path, "set", "badDevice", "{}");
+
+        Assert.Equal(1, result.Code);
+        Assert.Contains("the write of /badDevice failed", Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 }

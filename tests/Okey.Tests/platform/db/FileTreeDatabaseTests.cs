@@ -185,4 +185,59 @@ public class FileTreeDatabaseTests
     [InlineData("a$b")]
     [InlineData("a[0]")]
     public void KeysTheHostedDatabaseRefusesAreRefused(string path) => Assert.Throws<ArgumentException>(() => DbPath.Normalize(path));
+
+    /// <summary>
+    /// A file that cannot be written (here a folder stands at its name) is tried again after longer and longer
+    /// waits, said once, and saved at the first try after it can be written again.
+    /// </summary>
+    [Fact]
+    public void AnUnwritableFileIsTriedAgainAfterGrowingWaitsAndSaidOnce()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        string file = folder.File(FileTreeDatabase.DefaultFileName);
+        Directory.CreateDirectory(file);
+        var db = new FileTreeDatabase(folder.Path);
+        db.Reference("errorLog/a").SetValue("boom");
+
+        for (int frame = 0; frame < 600; frame++)
+        {
+            db.Pump();
+        }
+
+        Assert.InRange(db.SaveAttempts, 2, 12);
+        Assert.NotNull(db.SaveFailure);
+        Assert.Single(log.Lines, line => line.Contains("could not be saved", StringComparison.Ordinal));
+
+        Directory.Delete(file);
+        for (int frame = 0; frame < FileTreeDatabase.LongestBackOff + 1 && db.SaveFailure is not null; frame++)
+        {
+            db.Pump();
+        }
+
+        Assert.Null(db.SaveFailure);
+        Assert.Single(log.Lines, line => line.Contains("works again", StringComparison.Ordinal));
+        Assert.Equal("boom", (string?)new FileTreeDatabase(folder.Path).Snapshot()["errorLog"]!["a"]);
+    }
+
+    /// <summary>The write token never reaches the embedded file: not from a new record, and not kept from an older file.</summary>
+    [Fact]
+    public void TheWriteTokenIsNeverStoredInTheEmbeddedFile()
+    {
+        const string token = "T1o2k3e4n5T6o7k8e9n0T1o2k3";
+        using var folder = new TempFolder();
+        string file = folder.File(FileTreeDatabase.DefaultFileName);
+        File.WriteAllText(file, "{\"deviceinfo\":{\"-Old\":{\"name\":\"Old\",\"token\":\"" + token + "\"}}}");
+
+        var db = new FileTreeDatabase(folder.Path);
+        db.Reference("deviceinfo").Push().UpdateChildren(new Dictionary<string, object?> { ["name"] = "Pixel", ["token"] = token });
+        db.Reference("errorLog/-E1").SetValue(new Dictionary<string, object?> { ["errMsg"] = "x", ["token"] = token });
+        db.Flush();
+
+        string onDisk = File.ReadAllText(file);
+        Assert.DoesNotContain(token, onDisk);
+        Assert.DoesNotContain("\"token\"", onDisk);
+        Assert.Contains("Pixel", onDisk);
+        Assert.Contains("Old", onDisk);
+    }
 }

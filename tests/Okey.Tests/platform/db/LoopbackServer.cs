@@ -14,9 +14,10 @@ internal sealed class LoopbackServer : IDisposable
     private readonly List<Request> requests = new();
     private readonly Task loop;
 
-    public LoopbackServer(int maxRequests = 50)
+    /// <param name="port">The port to listen on (a test's database may already point there); a free one when not given.</param>
+    public LoopbackServer(int maxRequests = 50, int? port = null)
     {
-        Port = FreePort();
+        Port = port ?? FreePort();
         Url = $"http://127.0.0.1:{Port}/";
         listener.Prefixes.Add(Url);
         listener.Start();
@@ -79,11 +80,19 @@ internal sealed class LoopbackServer : IDisposable
 
             var (status, body) = Answer(request);
             byte[] bytes = Encoding.UTF8.GetBytes(body);
-            context.Response.StatusCode = status;
-            context.Response.ContentType = "application/json";
-            context.Response.ContentLength64 = bytes.Length;
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
+            try
+            {
+                context.Response.StatusCode = status;
+                context.Response.ContentType = "application/json";
+                context.Response.ContentLength64 = bytes.Length;
+                await context.Response.OutputStream.WriteAsync(bytes);
+                context.Response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                // The client gave up, or the server was stopped, before a late answer went out.
+                return;
+            }
         }
     }
 

@@ -8,28 +8,42 @@ public class UiLayerTests
 {
     public static TheoryData<float, float, float, float, float> Windows => new()
     {
-        { 1280, 720, 2f / 3f, 0, 0 },
-        { 1920, 1080, 1, 0, 0 },
-        { 1080, 1920, 0.5625f, 0, 656.25f },
-        { 2560, 1080, 1, 320, 0 },
+        { 1280, 720, 2f / 3f, 1920, 1080 },
+        { 1920, 1080, 1, 1920, 1080 },
+        { 1080, 1920, 0.5625f, 1920, 3413.33f },
+        { 2560, 1080, 1, 2560, 1080 },
+        { 640, 360, 1f / 3f, 1920, 1080 },
+        { 1900, 560, 560f / 1080f, 3664.29f, 1080 },
     };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void TheCanvasFitsTheWindowAndIsCentred(float w, float h, float scale, float originX, float originY)
+    public void TheCanvasCoversTheWholeWindowAndHoldsTheReferenceArea(float w, float h, float scale, float canvasWidth, float canvasHeight)
     {
         var engine = new Engine();
         engine.Camera.SetScreenSize(w, h);
         var ui = engine.Ui;
         Assert.Equal(scale, ui.Scale, 4);
-        Assert.Equal(originX, ui.CanvasOrigin.X, 2);
-        Assert.Equal(originY, ui.CanvasOrigin.Y, 2);
-        var corner = ui.CanvasToScreen(new Vector2(UiLayer.ReferenceWidth, UiLayer.ReferenceHeight));
-        Assert.Equal(w - originX, corner.X, 2);
-        Assert.Equal(h - originY, corner.Y, 2);
+        Assert.Equal(canvasWidth, ui.CanvasSize.X, 1);
+        Assert.Equal(canvasHeight, ui.CanvasSize.Y, 1);
+        var corner = ui.CanvasToScreen(ui.CanvasSize);
+        Assert.Equal(w, corner.X, 1);
+        Assert.Equal(h, corner.Y, 1);
         var back = ui.ScreenToCanvas(new Vector2(w / 3f, h / 5f));
         Assert.Equal(new Vector2(w / 3f, h / 5f).X, ui.CanvasToScreen(back).X, 2);
+
+        // An element anchored to a corner sits in that corner of the window, whatever its shape.
+        var corner2 = ui.Add(new UiButton("corner") { Anchor = Anchor.BottomRight, Offset = new Vector2(-50, -50), Size = new Vector2(100, 100) });
+        var r = ui.ScreenRect(corner2);
+        Assert.Equal(w, r.Right, 1);
+        Assert.Equal(h, r.Bottom, 1);
+
+        // A stretched element covers the window.
+        var cover = ui.Add(new UiPanel("cover") { Stretch = true });
+        Assert.Equal(new UiRect(0, 0, w, h), Round(ui.ScreenRect(cover)));
     }
+
+    private static UiRect Round(UiRect r) => new(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height));
 
     [Fact]
     public void RectanglesFollowAnchorsOffsetsAndScalesThroughParents()

@@ -104,15 +104,15 @@ public class RewardsTests
             case RewardCode.ExtraOkey:
                 kit.Ads.RewardCode = RewardCode.ExtraOkey;
                 kit.Panels.OpenExtraOkeyOffer();
-                Assert.Equal("Watch an ad to get extra okey.", kit.Panels.RewardOfferTitleLabel.Text);
+                Assert.Equal("Watch an ad to get an extra okey.", kit.Panels.RewardOfferTitleLabel.Text);
                 break;
             case RewardCode.Gold:
                 kit.Ads.OfferRewarded(RewardCode.Gold, 1);
-                Assert.Equal("Not enough Gold Watch 1 ad and get 1000 Gold.", kit.Panels.RewardOfferTitleLabel.Text);
+                Assert.Equal("Not enough gold! Watch an ad to get 1,000 gold.", kit.Panels.RewardOfferTitleLabel.Text);
                 break;
             default:
                 kit.Ads.OfferRewarded(code, 2);
-                Assert.Equal("Watch an ad to double your earnings", kit.Panels.RewardOfferTitleLabel.Text);
+                Assert.Equal("Watch an ad to double your winnings.", kit.Panels.RewardOfferTitleLabel.Text);
                 Assert.Equal("", kit.Panels.RewardOfferDetailLabel.Text);
                 break;
         }
@@ -129,7 +129,7 @@ public class RewardsTests
         Assert.False(kit.Panels.RewardOfferPanel.IsOpen);
         if (code == RewardCode.Gold)
         {
-            Assert.Equal("You have earned 1000 Gold", kit.Table.Banner.MessageLabel.Text);
+            Assert.Equal("You have earned 1,000 gold!", kit.Table.Banner.MessageLabel.Text);
         }
 
         if (code is RewardCode.DoubleMatchPrize or RewardCode.DoublePot)
@@ -168,9 +168,9 @@ public class RewardsTests
     }
 
     [Theory]
-    [InlineData("English", 30, "No Ads found at this time!")]
-    [InlineData("Turkish", 30, "Şuanda Reklam bulunamadı!")]
-    [InlineData("Turkish", 700, "Şuanda Reklam bulunamadı!")]
+    [InlineData("English", 30, "No ads are available right now!")]
+    [InlineData("Turkish", 30, "Şu anda reklam bulunamadı!")]
+    [InlineData("Turkish", 700, "Şu anda reklam bulunamadı!")]
     public void WithNoAdToBeFoundTheOfferSaysSoAfterThreeSeconds(string language, int gold, string text)
     {
         using var kit = new AdsKit(noFill: 1, language: language, before: s => s.SetInt(PrefKeys.Gold, gold));

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Okey.Platform;
+using Okey.Table;
+
+namespace Okey.Players;
+
+/// <summary>
+/// What the table shows under the pointer, every frame after the rack's own touch work: a soft light and a hand
+/// cursor on what can be picked up or pressed, the tooltip of a table button, a discard place, the pile or the
+/// indicator, and while a tile is dragged a light on the slot or place it would land on (the indicator in gold
+/// whenever a finish drop is possible). It also keeps the going-for-pairs marker shown for as long as it holds.
+/// </summary>
+public sealed class PointerFeedback : IFrameHandler
+{
+    public static readonly Rgba HoverLight = new(1f, 1f, 1f, 0.5f);
+    public static readonly Rgba SlotLight = new(1f, 0.9f, 0.45f, 0.95f);
+    public static readonly Rgba DiscardLight = new(0.35f, 1f, 0.5f, 0.95f);
+    public static readonly Rgba PutBackLight = new(0.55f, 0.8f, 1f, 0.9f);
+    public static readonly Rgba FinishLight = new(1f, 0.78f, 0.15f, 1f);
+    public static readonly Rgba FinishPossibleLight = new(1f, 0.78f, 0.15f, 0.45f);
+
+    private readonly TableContext table;
+    private readonly List<SceneObject> lit = new();
+
+    /// <summary>The discard places, the pile's and the indicator's plates, with their sizes: found once, looked at every frame.</summary>
+    private readonly List<(SceneObject Place, Vector2 Size)> places = new();
+
+    // The last tooltip asked of the table, kept while the pointer stays on the same thing in the same state.
+    private SceneObject? tooltipFor;
+    private Rgba tooltipColour;
+    private bool tooltipTurkish;
+    private string tooltip = "";
+
+    public PointerFeedback(TableContext table) => this.table = table;
+
+    /// <summary>The plate that says the human is going for pairs; shown only while that holds.</summary>
+    public SceneObject? PairsMarker { get; private set; }
+
+    /// <summary>The light over the rack slot a dragged tile would land on; shown only while that is so.</summary>
+    public SceneObject? LandingMarker { get; private set; }
+
+    public void Start()
+    {
+        PairsMarker = table.Scene.Find(TableScene.PairsMarkerName);
+        LandingMarker = table.Scene.Find(TableScene.LandingMarkerName);
+        places.Clear();
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            if (table.Scene.Find(TableScene.DiscardPlaceName(seat)) is { } place)
+            {
+                places.Add((place, TableLayout.DiscardPlaceSize));
+            }
+        }
+
+        foreach (var name in new[] { TableScene.PilePlateName, TableScene.IndicatorPlateName })
+        {
+            if (table.Scene.Find(name) is { } plate)
+            {
+                places.Add((plate, TableLayout.PlaceSize));
+            }
+        }
+
+        table.Scene.AddHandler(this);
+        SetTexts();
+        table.Texts.Changed += SetTexts;
+    }
+
+    public void SetTexts()
+    {
+        if (PairsMarker is { } marker)
+        {
+            marker.Look.Text = table.Texts.Pick("Çifte gidiyorsun", "Going for pairs");
+        }
+    }
+
+    public void OnFrame()
+    {
+        foreach (var o in lit)
+        {
+            o.Look.Highlight = Rgba.Clear;
+        }
+
+        lit.Clear();
+        if (LandingMarker is { } landing)
+        {
+            landing.Active = false;
+        }
+
+        if (PairsMarker is { } marker)
+        {
+            marker.Active = table.HumanFinish.GoingForPairs && table.Match.TurnsOpen;
+        }
+
+        var ui = table.Engine.Ui;
+        var pointer = table.RackPointer;
+        if (pointer.Dragging)
+        {
+            ui.Cursor = PointerCursor.Hand;
+            LightLanding(pointer);
+            return;
+        }
+
+        if (ui.PointerOverUi || table.Engine.Ui.TopmostOpenPanel() is not null)
+        {
+            return;
+        }
+
+        var engine = table.Engine;
+        var at = engine.Input.PointerPosition;
+        var picked = engine.Camera.Pick(engine.Scene, at);
+        if (picked is Tile tile && pointer.CanPickUp(tile) || picked is not null && TableButtons.IsButton(picked.Tag) && table.Match.TurnsOpen)
+        {
+            ui.Cursor = PointerCursor.Hand;
+            Light(picked!, HoverLight);
+        }
+
+        var about = picked is not null && TableButtons.IsButton(picked.Tag) ? picked : PlaceUnder(at);
+        if (about is not null)
+        {
+            ui.TableTooltip = TooltipOf(about);
+        }
+    }
+
+    /// <summary>The discard place, pile or indicator whose area lies under a screen point (what lies on it counts too).</summary>
+    private SceneObject? PlaceUnder(Vector2 screen)
+    {
+        var camera = table.Engine.Camera;
+        var point = camera.ScreenToWorld(screen, TableLayout.TileZ - camera.Position.Z);
+        foreach (var (place, size) in places)
+        {
+            if (Covers(place.Position, size, point))
+            {
+                return place;
+            }
+        }
+
+        return null;
+    }
+
+    private string TooltipOf(SceneObject about)
+    {
+        bool turkish = table.Texts.IsTurkish;
+        if (about != tooltipFor || about.Look.Color != tooltipColour || turkish != tooltipTurkish)
+        {
+            tooltipFor = about;
+            tooltipColour = about.Look.Color;
+            tooltipTurkish = turkish;
+            tooltip = table.Tooltips.ForTable(about);
+        }
+
+        return tooltip;
+    }
+
+    private static bool Covers(Vector3 centre, Vector2 size, Vector3 point)
+        => MathF.Abs(point.X - centre.X) <= size.X / 2f && MathF.Abs(point.Y - centre.Y) <= size.Y / 2f;
+
+    private void LightLanding(RackPointer pointer)
+    {
+        var model = table.Model;
+        var dragged = pointer.DraggedTile;
+        bool fromRack = dragged is not null && (model.UpperRow.Contains(dragged) || model.LowerRow.Contains(dragged));
+        bool finishPossible = fromRack && table.Match.SeatToMove == 1 && model.UpperRow.Count + model.LowerRow.Count == 15;
+        var indicator = table.Scene.Find(TableScene.IndicatorPlateName);
+        var (zone, place) = pointer.LandingNow();
+        if (finishPossible && indicator is not null)
+        {
+            Light(indicator, zone == DropZone.Indicator ? FinishLight : FinishPossibleLight);
+        }
+
+        if (place is null || zone == DropZone.Indicator)
+        {
+            return;
+        }
+
+        if (zone is DropZone.UpperRow or DropZone.LowerRow)
+        {
+            // The slot itself lies under the rack's tiles; its light is drawn over them.
+            if (LandingMarker is { } marker)
+            {
+                marker.Position = place.Position with { Z = TableLayout.LandingMarkerZ };
+                marker.Active = true;
+                Light(marker, SlotLight);
+            }
+
+            return;
+        }
+
+        Light(place, zone == DropZone.OwnDiscards ? DiscardLight : PutBackLight);
+    }
+
+    private void Light(SceneObject o, Rgba colour)
+    {
+        o.Look.Highlight = colour;
+        lit.Add(o);
+    }
+}
