@@ -23,6 +23,7 @@ public static class ButtonPictures
         ("twinGo", Icon.GoPairs, "Çifte Git", "Go for pairs"),
         ("extraOk", Icon.ExtraOkey, "Ekstra Okey", "Extra okey"),
         ("goToTwin", Icon.GoPairs, "Çifte Git", "Go for pairs"),
+        ("hintBtn", Icon.None, "İpucu", "Hint"),
     };
 
     private static readonly Dictionary<string, (string Caption, Icon Icon)> Seen = new(StringComparer.Ordinal);

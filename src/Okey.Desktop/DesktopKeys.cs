@@ -28,6 +28,7 @@ public sealed class DesktopKeys
         [KeyboardKey.Backspace] = GameKey.Backspace,
         [KeyboardKey.Delete] = GameKey.Delete,
         [KeyboardKey.F11] = GameKey.F11,
+        [KeyboardKey.H] = GameKey.H,
         [KeyboardKey.I] = GameKey.I,
         [KeyboardKey.P] = GameKey.P,
         [KeyboardKey.Q] = GameKey.Q,

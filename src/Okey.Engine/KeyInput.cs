@@ -19,6 +19,7 @@ public enum GameKey
     Backspace,
     Delete,
     F11,
+    H,
     I,
     P,
     Q,

@@ -15,6 +15,7 @@ namespace Okey.Sim;
 public sealed class HumanBot
 {
     private readonly SimTable table;
+    private readonly Fair.FairPlayer advisor = new(Fair.Strength.Expert);
     private int turns;
 
     public HumanBot(SimTable table) => this.table = table;
@@ -115,7 +116,13 @@ public sealed class HumanBot
     private void Take(TableModel sm)
     {
         Tile? tile = null;
-        if (sm.Discards4.Count > 0 && !sm.Discards4Cover.Active && CompletesMeld(sm.Discards4[^1], Rack(sm).ToList()))
+        if (FairTable && sm.Discards4.Count > 0 && !sm.Discards4Cover.Active && sm.Indicator is not null
+            && advisor.ChooseTake(Reader.View(1), Fair.TableReader.ToFair(sm.Discards4[^1]), new Random(turns)) == Fair.TakeChoice.TakeDiscard)
+        {
+            tile = sm.Discards4[^1];
+            TakenFromDiscard++;
+        }
+        else if (!FairTable && sm.Discards4.Count > 0 && !sm.Discards4Cover.Active && CompletesMeld(sm.Discards4[^1], Rack(sm).ToList()))
         {
             tile = sm.Discards4[^1];
             TakenFromDiscard++;
@@ -157,6 +164,44 @@ public sealed class HumanBot
             return DropOnIndicator(sm, asLaid, asLaid.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanMelds);
         }
 
+        // On the fair table the evaluator knows the finish, and the bot lays it out by hand like a player.
+        if (FairTable && rack.Count == 15 && sm.Indicator is not null && advisor.ChooseFinish(Reader.View(1)) is { Kind: Fair.FinishKind.Melds, Layout: { } layout } plan)
+        {
+            var pool = rack.ToList();
+            var spare = pool.Find(t => Fair.TableReader.ToFair(t) == plan.Throw);
+            if (spare is not null)
+            {
+                pool.Remove(spare);
+                var melds = new List<List<Tile>>();
+                foreach (var meld in layout.Melds)
+                {
+                    var tiles = new List<Tile>();
+                    foreach (var face in meld.Tiles)
+                    {
+                        var tile = pool.Find(t => Fair.TableReader.ToFair(t) == face);
+                        if (tile is not null)
+                        {
+                            pool.Remove(tile);
+                            tiles.Add(tile);
+                        }
+                    }
+
+                    melds.Add(tiles);
+                }
+                if (pool.Count == 0 && MeldSolver.Rows(melds) is { } fairRows)
+                {
+                    LayOut(sm, fairRows.Upper, fairRows.Lower, spare);
+                    if (rack.All(t => Rack(sm).Contains(t)) && RowsPassWithout(sm, spare))
+                    {
+                        return DropOnIndicator(sm, spare, spare.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanMelds);
+                    }
+
+                    Refused++;
+                    return false;
+                }
+            }
+        }
+
         // Okeys first: finishing with one is worth double.
         foreach (var spare in rack.OrderBy(t => t.IsOkey ? 0 : 1))
         {
@@ -187,14 +232,16 @@ public sealed class HumanBot
 
     private bool DropOnIndicator(TableModel sm, Tile spare, FinishKind kind)
     {
+        // Said before the drop: the finish panel may open within the wait, and the run counts the hand then.
+        Finished = kind;
         table.DragTile(spare, sm.IndicatorPlace.Position);
         table.Wait(0.3f);
         if (!table.Match.TurnsOpen || table.Context.Panels.AttentionPanelOpen)
         {
-            Finished = kind;
             return true;
         }
 
+        Finished = null;
         Refused++;
         return false;
     }
@@ -300,6 +347,13 @@ public sealed class HumanBot
         }
 
         var worst = rack.OrderBy(t => Usefulness(t, rack)).ThenByDescending(t => t.IsOkey ? 0 : t.Number).First();
+        if (FairTable && rack.Count == 15 && sm.Indicator is not null)
+        {
+            // On the fair table the bot throws what the Expert would: a deal without prepared melds needs real play.
+            var advised = advisor.ChooseDiscard(Reader.View(1), new Random(turns));
+            worst = rack.Find(t => Fair.TableReader.ToFair(t) == advised) ?? worst;
+        }
+
         var place = table.Engine.Scene.Find(TableScene.DiscardPlaceName(1))!.Position;
         table.DragTile(worst, place with { Z = TableLayout.TileZ });
         table.Wait(0.3f);
@@ -365,6 +419,12 @@ public sealed class HumanBot
         var wp = table.Slots;
         return wp.LowerSlots.LastOrDefault(s => s.Tag == RackSlots.Empty) ?? wp.UpperSlots.LastOrDefault(s => s.Tag == RackSlots.Empty);
     }
+
+    private bool FairTable => table.Match.Choice.IsFair;
+
+    private Fair.TableReader Reader => reader ??= new Fair.TableReader(table.Context);
+
+    private Fair.TableReader? reader;
 
     public static IEnumerable<Tile> Rack(TableModel sm) => sm.UpperRow.Concat(sm.LowerRow);
 }

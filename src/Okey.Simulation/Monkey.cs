@@ -13,9 +13,9 @@ namespace Okey.Sim;
 /// </summary>
 public static class Monkey
 {
-    public static SimSummary Run(int seed, long events, double adNoFill = 0, float step = 0.05f)
+    public static SimSummary Run(int seed, long events, double adNoFill = 0, float step = 0.05f, FairSeats? fair = null)
     {
-        using var runner = new SimRunner(seed, adNoFill, step, mode: "monkey") { CheckProgress = false };
+        using var runner = new SimRunner(seed, adNoFill, step, mode: "monkey", fair: fair) { CheckProgress = false };
         // The monkey's own dice, apart from the game's, so its touches do not shift the game's draws more than the touches themselves do.
         var dice = new GameRandom(seed ^ 0x5eed);
         var t = runner.Table;

@@ -9,7 +9,10 @@ namespace Okey.Sim;
 /// </summary>
 public sealed class SimOptions
 {
-    public const string Usage = "okey-sim [--seed N] [--matches N | --hands N] [--monkey EVENTS] [--ad-no-fill 0..1] [--step SECONDS]";
+    public const string Usage =
+        "okey-sim [--seed N] [--matches N | --hands N] [--monkey EVENTS] [--ad-no-fill 0..1] [--step SECONDS]\n" +
+        "         [--table classic|fair] [--seats bot|beginner|intermediate|expert,... (four, in the order of play)]\n" +
+        "  a fair table of four computer strengths plays headless duels: --table fair --seats expert,intermediate,intermediate,intermediate --hands 10000";
 
     /// <summary>The longest game time one frame may step: longer steps skip over what the checks must see.</summary>
     public const float LongestStep = 1f;
@@ -28,6 +31,12 @@ public sealed class SimOptions
     public float Step { get; private set; } = 0.05f;
 
     public bool Help { get; private set; }
+
+    /// <summary>The table played: "classic" or "fair".</summary>
+    public string Table { get; private set; } = "classic";
+
+    /// <summary>The fair table's seats in the order of play, as named on the command line; null for the default.</summary>
+    public IReadOnlyList<string>? Seats { get; private set; }
 
     /// <summary>Why the options were refused; null when they were accepted.</summary>
     public string? Error { get; private set; }
@@ -52,7 +61,7 @@ public sealed class SimOptions
                 continue;
             }
 
-            if (name is not ("--seed" or "--matches" or "--hands" or "--monkey" or "--ad-no-fill" or "--step"))
+            if (name is not ("--seed" or "--matches" or "--hands" or "--monkey" or "--ad-no-fill" or "--step" or "--table" or "--seats"))
             {
                 options.Error = $"unknown option {args[i]}";
                 break;
@@ -126,6 +135,20 @@ public sealed class SimOptions
                     Step = (float)step;
                 }
 
+                break;
+            case "--table":
+                if (value is "classic" or "fair")
+                {
+                    Table = value;
+                }
+                else
+                {
+                    Error = $"--table is classic or fair, not '{value}'";
+                }
+
+                break;
+            case "--seats":
+                Seats = value.Split(',', StringSplitOptions.TrimEntries);
                 break;
         }
     }

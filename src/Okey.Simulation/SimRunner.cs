@@ -22,12 +22,19 @@ public sealed class SimRunner : IDisposable
     private bool handOpen;
     private double lastProgress;
 
-    public SimRunner(int seed, double adNoFill = 0, float step = 0.05f, string mode = "play")
+    public SimRunner(int seed, double adNoFill = 0, float step = 0.05f, string mode = "play", FairSeats? fair = null)
     {
         Table = SimTable.Boot(seed, adNoFill, step);
+        if (fair is not null)
+        {
+            // The fair table from the first match on, as a player would choose it on the bet panel.
+            new Fair.TableChoice(Fair.TableKind.Fair, fair.Computers[0]).Write(Table.Store);
+            Table.Match.SeatStrengths = fair.Computers;
+        }
+
         Checker = new TableChecker(Table);
         Bot = new HumanBot(Table);
-        Summary = new SimSummary { Mode = mode, Seed = seed, GoldStart = Checker.Gold };
+        Summary = new SimSummary { Mode = mode, Seed = seed, GoldStart = Checker.Gold, FairSeats = fair };
         Table.AfterFrame = AfterFrame;
         Table.Context.HandEnd.Finished += CountFinish;
     }
@@ -51,9 +58,9 @@ public sealed class SimRunner : IDisposable
     private bool Done => Checker.Broken.Count >= MaxFailures;
 
     /// <summary>Plays until <paramref name="hands"/> hands or <paramref name="matches"/> matches have ended.</summary>
-    public static SimSummary Play(int seed, int hands = int.MaxValue, int matches = int.MaxValue, double adNoFill = 0, float step = 0.05f)
+    public static SimSummary Play(int seed, int hands = int.MaxValue, int matches = int.MaxValue, double adNoFill = 0, float step = 0.05f, FairSeats? fair = null)
     {
-        using var runner = new SimRunner(seed, adNoFill, step);
+        using var runner = new SimRunner(seed, adNoFill, step, fair: fair);
         while (runner.Summary.Hands < hands && runner.Summary.Matches < matches && !runner.Done)
         {
             runner.Advance();
@@ -235,6 +242,11 @@ public sealed class SimRunner : IDisposable
         Summary.Hands++;
         string kind = !finish.ByHuman ? "computer" : finish.Pairs ? "human pairs" : finish.WithOkey ? "okey finish" : "human melds";
         Summary.Finishes[kind] = Summary.Finishes.GetValueOrDefault(kind) + 1;
+        if (finish.Seat is >= 1 and <= 4)
+        {
+            Summary.SeatWins[finish.Seat - 1]++;
+        }
+
         lastProgress = Table.Engine.Clock.Time;
     }
 

@@ -36,6 +36,12 @@ public sealed class SimSummary
 
     public List<string> Failures { get; } = new();
 
+    /// <summary>The fair table's seats when the run played one; none on the classic table.</summary>
+    public FairSeats? FairSeats { get; init; }
+
+    /// <summary>Hands each seat finished (index seat − 1).</summary>
+    public int[] SeatWins { get; } = new int[4];
+
     public bool Passed => Failures.Count == 0;
 
     public void Count(string what, int by = 1) => Counters[what] = Counters.GetValueOrDefault(what) + by;
@@ -49,6 +55,11 @@ public sealed class SimSummary
         b.Append(CultureInfo.InvariantCulture, $"gold: {GoldStart} -> {GoldEnd} ({Join(GoldByCause)})\n");
         b.Append("statistics: ").Append(Join(Statistics)).Append('\n');
         b.Append("counts: ").Append(Join(Counters)).Append('\n');
+        if (FairSeats is { } fair)
+        {
+            b.Append(SeatLines(fair));
+        }
+
         foreach (var f in Failures)
         {
             b.Append(f).Append('\n');
@@ -64,6 +75,21 @@ public sealed class SimSummary
     }
 
     public override string ToString() => Replay() + Speed() + "\n" + (Passed ? "OK" : $"{Failures.Count} broken invariant(s)");
+
+    /// <summary>Per seat: who sat there, the hands it finished, its share of all hands and the share's 95% Wilson interval.</summary>
+    private string SeatLines(FairSeats fair)
+    {
+        var b = new StringBuilder();
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            string who = seat == 1 ? "bot" : fair.Computers[seat - 2].ToString();
+            var (low, high) = Fair.DuelResult.Wilson95(SeatWins[seat - 1], Hands);
+            double share = Hands == 0 ? 0 : (double)SeatWins[seat - 1] / Hands;
+            b.Append(CultureInfo.InvariantCulture, $"seat {seat} {who,-12} wins {SeatWins[seat - 1],6}  {share:P1}  (95%: {low:P1} – {high:P1})\n");
+        }
+
+        return b.ToString();
+    }
 
     private static string Join(SortedDictionary<string, int> values)
         => values.Count == 0 ? "none" : string.Join(", ", values.Select(p => $"{p.Key} {p.Value.ToString(CultureInfo.InvariantCulture)}"));

@@ -53,6 +53,7 @@ public sealed class TableContext : IDisposable
         HumanTurn = new HumanTurn(this);
         HumanFinish = new HumanFinish(this);
         TableButtons = new TableButtons(this);
+        Hint = new Hint(this);
         OkeyFlip = new OkeyFlip(this);
         PointerFeedback = new PointerFeedback(this);
         Tooltips = new Tooltips(this);
@@ -149,6 +150,8 @@ public sealed class TableContext : IDisposable
 
     /// <summary>The four table buttons beside the rack.</summary>
     public TableButtons TableButtons { get; }
+
+    public Hint Hint { get; }
 
     public OkeyFlip OkeyFlip { get; }
 
@@ -268,6 +271,7 @@ public sealed class TableContext : IDisposable
         RackPointer.Start();
         HumanTurn.Start();
         HumanFinish.Start();
+        Hint.Start();
         OkeyFlip.Start();
         PointerFeedback.Start();
         Ads.Start();

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Okey.Fair;
 using Okey.Sim;
 
 // The simulator: plays matches headless with the human's seat driven through touches, or lets a monkey loose on
@@ -15,8 +17,50 @@ if (options.Help)
     return 0;
 }
 
+var seats = options.Seats;
+if (options.Table == "fair" && seats is not null && !seats.Any(s => string.Equals(s, "bot", StringComparison.OrdinalIgnoreCase)))
+{
+    var strengths = new List<Strength>();
+    foreach (var s in seats)
+    {
+        if (!Enum.TryParse<Strength>(s, ignoreCase: true, out var strength))
+        {
+            Console.Error.WriteLine("okey-sim: unknown seat " + s);
+            return 2;
+        }
+
+        strengths.Add(strength);
+    }
+
+    if (strengths.Count != TableView.Seats)
+    {
+        Console.Error.WriteLine("okey-sim: --seats names four seats");
+        return 2;
+    }
+
+    int count = options.Hands == int.MaxValue ? 1000 : options.Hands;
+    var watch = System.Diagnostics.Stopwatch.StartNew();
+    var duel = FairDuel.Play(strengths, count, options.Seed);
+    Console.WriteLine($"fair duel seed {options.Seed}");
+    Console.WriteLine(duel.ToString());
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"speed: {count / Math.Max(watch.Elapsed.TotalSeconds, 1e-6):0} hands/s, {watch.Elapsed.TotalSeconds:0.00} s"));
+    Console.WriteLine("OK");
+    return 0;
+}
+
+FairSeats? fair = null;
+if (options.Table == "fair")
+{
+    fair = FairSeats.Parse(seats ?? new[] { "bot", "intermediate", "intermediate", "intermediate" }, out string error);
+    if (fair is null)
+    {
+        Console.Error.WriteLine("okey-sim: " + error);
+        return 2;
+    }
+}
+
 var summary = options.MonkeyEvents > 0
-    ? Monkey.Run(options.Seed, options.MonkeyEvents, options.AdNoFill, options.Step)
-    : SimRunner.Play(options.Seed, options.Hands, options.Matches, options.AdNoFill, options.Step);
+    ? Monkey.Run(options.Seed, options.MonkeyEvents, options.AdNoFill, options.Step, fair)
+    : SimRunner.Play(options.Seed, options.Hands, options.Matches, options.AdNoFill, options.Step, fair);
 Console.WriteLine(summary.ToString());
 return summary.Passed ? 0 : 1;

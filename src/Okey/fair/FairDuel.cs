@@ -25,11 +25,19 @@ public sealed class DuelResult
     public double WinRate(int seat) => Hands == 0 ? 0 : (double)Wins[seat] / Hands;
 
     /// <summary>The 95% Wilson interval of the seat's share of wins.</summary>
-    public (double Low, double High) Interval95(int seat)
+    public (double Low, double High) Interval95(int seat) => Wilson95(Wins[seat], Hands);
+
+    /// <summary>The 95% Wilson interval of a share of <paramref name="wins"/> in <paramref name="hands"/>.</summary>
+    public static (double Low, double High) Wilson95(int wins, int hands)
     {
+        if (hands == 0)
+        {
+            return (0, 1);
+        }
+
         const double z = 1.96;
-        double n = Hands;
-        double p = WinRate(seat);
+        double n = hands;
+        double p = (double)wins / hands;
         double centre = (p + z * z / (2 * n)) / (1 + z * z / n);
         double half = z * Math.Sqrt(p * (1 - p) / n + z * z / (4 * n * n)) / (1 + z * z / n);
         return (centre - half, centre + half);

@@ -1,3 +1,4 @@
+using Okey.Fair;
 using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
@@ -47,6 +48,18 @@ public sealed class MatchController
 
     /// <summary>The match's objects on the table: pile counter, pot, score board, name plates, avatars, badges.</summary>
     public TableBuilder TableBuilder { get; }
+
+    /// <summary>The table this match is played on, read from the preferences when the match starts.</summary>
+    public TableChoice Choice { get; set; } = TableChoice.Classic;
+
+    /// <summary>
+    /// On the fair table, the strength of computer seats 2, 3 and 4 (index seat − 2) when they are not all the
+    /// match's strength (the simulator seats mixes); none otherwise.
+    /// </summary>
+    public IReadOnlyList<Strength>? SeatStrengths { get; set; }
+
+    /// <summary>The strength computer seat <paramref name="seat"/> plays with on the fair table.</summary>
+    public Strength StrengthOf(int seat) => SeatStrengths is { Count: 3 } mix && seat is >= 2 and <= 4 ? mix[seat - 2] : Choice.Strength;
 
     /// <summary>True while turns may run.</summary>
     public bool TurnsOpen { get; set; }
@@ -189,6 +202,9 @@ public sealed class MatchController
         table.FinishPanel.CloseFinishPanel();
         table.EmptyPilePanel.CloseEmptyPilePanel();
         table.MatchPanels.ClearAttention();
+
+        // A table chosen during the last match applies from here.
+        Choice = TableChoice.Read(store);
 
         int starts = store.GetInt(PrefKeys.CountDownStart);
         for (int seat = 1; seat <= 4; seat++)
@@ -464,6 +480,7 @@ public sealed class MatchController
     private void DealHand()
     {
         table.Slots.EmptyAll();
+        table.HandEnd.ForgetFairHands();
         table.Reset.Apply();
         HandSetup.Dealer = Dealer;
         HandSetup.Run();

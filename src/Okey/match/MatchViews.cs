@@ -1,10 +1,14 @@
+using Okey.Fair;
 using Okey.Prefs;
+using Okey.Table;
+
 namespace Okey.Match;
 
 /// <summary>
 /// Puts a freshly started table at a chosen moment of a match so it can be looked at: "hand" (a match just
 /// started), "finish" (a computer seat has finished the first hand) or "won" (that finish ends the match with the
-/// human first).
+/// human first), "humanfinish" and "potwin" (the human finishes once the deal has settled), "allhands" (on the fair table, seat 2 has finished in melds and the finish panel shows every hand), "hint"
+/// (a fair match just started, the hint asked for once the rack has been dealt).
 /// </summary>
 public static class MatchViews
 {
@@ -45,8 +49,54 @@ public static class MatchViews
                 table.Match.StartNewGame();
                 table.Engine.Routines.After(Players.HumanViews.SettleSeconds, () => table.HumanFinish.FinishForLook(view == "potwin"), name: "human finish view");
                 return true;
+            case "allhands":
+                return ShowAllHands(table);
+            case "hint":
+                new TableChoice(TableKind.Fair, Strength.Expert).Write(table.Preferences);
+                table.Match.StartNewGame();
+                table.Engine.Routines.After(1.5f, table.Hint.Ask, name: "hint view");
+                return true;
             default:
                 return false;
         }
+    }
+
+    /// <summary>Seat 2's rack is made a finish (tiles swapped in from wherever they lie), and it goes out on the fair table.</summary>
+    private static bool ShowAllHands(TableContext table)
+    {
+        new TableChoice(TableKind.Fair, Strength.Expert).Write(table.Preferences);
+        table.Match.StartNewGame();
+        var model = table.Model;
+        var rack = model.Rack2;
+        if (rack.Count == HandEvaluator.FinishSize && TableModel.TakeFirst(model.Pile) is { } drawn)
+        {
+            rack.Add(drawn);
+        }
+
+        var wanted = FairTile.ParseMany("R1 R2 R3 R4 Y5 Y6 Y7 B9 B10 B11 R12 Y12 B12 K12 K5");
+        var lists = new[] { model.Pile, model.HumanRack, model.Rack3, model.Rack4 };
+        for (int i = 0; i < wanted.Length && i < rack.Count; i++)
+        {
+            var face = wanted[i];
+            foreach (var list in lists)
+            {
+                int at = list.FindIndex(t => !t.IsOkey && TableReader.ToFair(t) == face);
+                if (at >= 0)
+                {
+                    (list[at], rack[i]) = (rack[i], list[at]);
+                    break;
+                }
+            }
+        }
+
+        var evaluator = new HandEvaluator();
+        var plan = rack.Count == HandEvaluator.FinishSize + 1 ? evaluator.FindFinish(rack.Select(TableReader.ToFair).ToArray()) : null;
+        if (plan is null || !table.HandEnd.FinishFair(2, plan))
+        {
+            return false;
+        }
+
+        table.FinishPanel.ShowAllHands(true);
+        return true;
     }
 }

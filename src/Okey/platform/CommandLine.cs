@@ -18,12 +18,12 @@ public sealed class CommandLine
         "  --screenshot PATH  write the window to PATH (a .png file) after the given frames, then exit\n" +
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
         "  --panel NAME       open a panel at launch (settings, names, rules, howto, howto7, statistics, pause, share, othergames,\n" +
-        "                     gift, bannerad, rewarded, interstitial, adsoffer, extraoffer, loading)\n" +
+        "                     gift, bannerad, rewarded, interstitial, adsoffer, extraoffer, loading, bet)\n" +
         "  --window WxH       open the window at this size (for example 960x1080) instead of the remembered one\n" +
         "  --dev              development host: failures are logged and the game goes on\n" +
         "  --table            start at the table, past the start-up gate and the splash\n" +
         "  --deal             deal one hand at once, without a match (for looking at the table)\n" +
-        "  --match-view NAME  start the table at a moment of a match: hand, finish, won, humanfinish, potwin (for looking at it)\n" +
+        "  --match-view NAME  start the table at a moment of a match: hand, finish, won, humanfinish, potwin, allhands, hint (for looking at it)\n" +
         "  --human-view NAME  deal a hand and show a moment of the human's play: drag, arranged, pairs, confirm, extraok, okeys, thrown\n" +
         "  --version          print the game's version and exit\n" +
         "  --help             print these options and exit\n" +

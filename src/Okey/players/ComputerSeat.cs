@@ -1,3 +1,4 @@
+using Okey.Fair;
 using Okey.Prefs;
 using System.Numerics;
 using Okey.Match;
@@ -13,6 +14,8 @@ namespace Okey.Players;
 /// throws back what it drew, hands a drawn okey on to the next computer seat, and goes out by itself once it has
 /// made the hand's drawn number of discards. Seat 4 throws to the human and then opens the pile and its own
 /// discards to the human's touch.
+/// On the fair table the pace, the flights and the sounds stay, but what to take, what to throw and when to finish
+/// are asked of a <see cref="FairPlayer"/>, which sees only the seat's <see cref="TableView"/>.
 /// </summary>
 public sealed class ComputerSeat : IFrameHandler
 {
@@ -32,7 +35,10 @@ public sealed class ComputerSeat : IFrameHandler
     public const float LandingVolume = 0.8f;
 
     private readonly TableContext table;
+    private readonly TableReader reader;
     private Places? places;
+    private FairPlayer? fairPlayer;
+    private Random fairRandom = new(0);
 
     public ComputerSeat(TableContext table, int seat)
     {
@@ -42,6 +48,7 @@ public sealed class ComputerSeat : IFrameHandler
         }
 
         this.table = table;
+        reader = new TableReader(table);
         Seat = seat;
         PreviousSeat = seat - 1;
         NextSeat = seat == 4 ? 1 : seat + 1;
@@ -68,6 +75,9 @@ public sealed class ComputerSeat : IFrameHandler
 
     /// <summary>Every tile this seat has thrown this hand; it never takes one like them back.</summary>
     public List<Tile> ThrownTiles { get; } = new();
+
+    /// <summary>The fair player of this hand; none on the classic table.</summary>
+    public FairPlayer? FairPlayer => table.Match.Choice.IsFair ? fairPlayer : null;
 
     /// <summary>The seat's places on the table; found when the seat starts.</summary>
     public Places Spots => places ?? throw new InvalidOperationException($"seat {Seat} has not started");
@@ -200,6 +210,12 @@ public sealed class ComputerSeat : IFrameHandler
 
         var turns = Turns;
         var previous = DiscardOf(PreviousSeat);
+        if (FairPlayer is { } player)
+        {
+            TakeFair(player, previous);
+            return;
+        }
+
         turns.DrawChoice = table.Random.Range(0, 2);
         if (Seat == Model.FavouredSeat)
         {
@@ -247,6 +263,79 @@ public sealed class ComputerSeat : IFrameHandler
         RestackPreviousDiscards();
     });
 
+    /// <summary>
+    /// The fair table's take: the player looks at the previous seat's top discard and the table, and takes it or the
+    /// pile. A take from the discard is remembered by the table, as every player there saw it.
+    /// </summary>
+    private void TakeFair(FairPlayer player, List<Tile> previous)
+    {
+        var turns = Turns;
+        bool fromDiscard = false;
+        if (previous.Count > 0 && OwnRack.Count == HandEvaluator.FinishSize)
+        {
+            var view = reader.View(Seat);
+            fromDiscard = player.ChooseTake(view, TableReader.ToFair(previous[^1]), fairRandom) == TakeChoice.TakeDiscard;
+        }
+
+        if (!fromDiscard)
+        {
+            turns.DrawChoice = 0;
+            TakeFromPile();
+            return;
+        }
+
+        turns.DrawChoice = TakeDiscardChoice;
+        turns.DiscardTakes(Seat)++;
+        var wanted = previous[^1];
+        Taken = wanted;
+        OwnRack.Add(wanted);
+        previous.Remove(wanted);
+        turns.NoteDiscardTaken(Seat, wanted);
+        FlyHome(wanted);
+        RestackPreviousDiscards();
+    }
+
+    /// <summary>
+    /// A new hand on the fair table: the seat's player for the match's strength (or the seat's own, when the
+    /// simulator mixes them) and a random source drawn from the table's, so a seed replays the hand.
+    /// </summary>
+    public void StartFairHand()
+    {
+        var strength = table.Match.StrengthOf(Seat);
+        if (fairPlayer?.Strength != strength)
+        {
+            fairPlayer = new FairPlayer(strength);
+        }
+
+        fairRandom = new Random(table.Random.Range(0, int.MaxValue - 1));
+    }
+
+    /// <summary>
+    /// The fair table's throw: a rack that finishes goes out (melds or pairs, the okey thrown when it is worth
+    /// more), any other throws the tile the player chooses.
+    /// </summary>
+    private void DiscardFair(FairPlayer player)
+    {
+        if (OwnRack.Count == HandEvaluator.FinishSize + 1)
+        {
+            var view = reader.View(Seat);
+            if (player.CanFinish(view) && player.ChooseFinish(view) is { } plan)
+            {
+                table.HandEnd.FinishFair(Seat, plan);
+                return;
+            }
+
+            var choice = player.ChooseDiscard(view, fairRandom);
+            ToThrow = OwnRack.Find(t => TableReader.ToFair(t) == choice);
+        }
+
+        ToThrow ??= OwnRack.Find(s => !s.IsOkey) ?? OwnRack.FirstOrDefault();
+        if (ToThrow != null)
+        {
+            Discard();
+        }
+    }
+
     /// <summary>Hides the taken tile at the seat.</summary>
     public void HideTaken()
     {
@@ -273,6 +362,12 @@ public sealed class ComputerSeat : IFrameHandler
     {
         if (!Playing)
         {
+            return;
+        }
+
+        if (FairPlayer is { } player)
+        {
+            DiscardFair(player);
             return;
         }
 

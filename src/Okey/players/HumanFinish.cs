@@ -343,7 +343,13 @@ public sealed class HumanFinish
         table.Ads.RemoveBanner();
         table.Standings.LowerOthers(1, FinishPoints);
         table.Match.TurnsOpen = false;
+        table.Statistics.CountHand(1);
         table.Standings.RankSeats();
+        if (table.Match.Choice.IsFair)
+        {
+            table.HandEnd.NoteAllHands(1);
+        }
+
         if (FinishPanelListener != null)
         {
             FinishPanelListener(1, finishingTile);

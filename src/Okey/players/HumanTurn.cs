@@ -124,6 +124,12 @@ public sealed class HumanTurn
             tile.Rotation = Vector3.Zero;
             pointer.MoveThenSnap(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, TableLayout.FlightArc);
             table.DiscardStack.Restack(model.Discards1, 1);
+            if (TakenDiscard != null)
+            {
+                // The take is final once the turn passes: from now on the table remembers it.
+                table.Turns.NoteDiscardTaken(1, TakenDiscard);
+            }
+
             MarkTurnPassed();
             TakenDiscard = null;
             table.Match.SeatToMove = 2;

@@ -122,6 +122,7 @@ public sealed class RackPointer : IFrameHandler
         table.HumanTurn.StartHand();
         table.HumanFinish.StartHand();
         table.TableButtons.StartHand();
+        table.Hint.StartHand();
         SnapRackLater(StartSnapSeconds);
     });
 

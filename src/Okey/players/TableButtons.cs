@@ -66,7 +66,7 @@ public sealed class TableButtons
         ReleaseButton(ReleaseSeconds);
     }
 
-    public static bool IsButton(string tag) => tag is TableScene.SortRuns or TableScene.SortPairs or TableScene.ExtraOkeyButton or TableScene.GoPairs;
+    public static bool IsButton(string tag) => tag is TableScene.SortRuns or TableScene.SortPairs or TableScene.ExtraOkeyButton or TableScene.GoPairs or TableScene.HintButton;
 
     /// <summary>Touch down on a button: it blows up; the extra-okey and pairs buttons act at once.</summary>
     internal void PressDown(SceneObject button)
@@ -88,6 +88,14 @@ public sealed class TableButtons
             case TableScene.GoPairs:
                 ReleaseButton(QuickReleaseSeconds);
                 OnPairsPressed();
+                break;
+            case TableScene.HintButton:
+                ReleaseButton(QuickReleaseSeconds);
+                if (WarmUpProgress >= WarmUp)
+                {
+                    table.Hint.Ask();
+                }
+
                 break;
         }
     }

@@ -66,6 +66,27 @@ public static class PrefKeys
     /// <summary>The week bonus earned by taking day 7 and not yet paid (paid at the next start if the game ended first).</summary>
     public static readonly PrefKey WeekBonusOwed = new("weekBonusOwed");
 
+    /// <summary>The table a new match is played on: "Classic" or "Fair" (missing on a fresh install: Classic).</summary>
+    public static readonly PrefKey TableKind = new("tableKind");
+
+    /// <summary>The computer players' strength on the fair table: "Beginner", "Intermediate" or "Expert".</summary>
+    public static readonly PrefKey FairStrength = new("fairStrength");
+
+    /// <summary>Hints asked for on the fair table, over all hands.</summary>
+    public static readonly PrefKey HintsUsed = new("hintsUsed");
+
+    /// <summary>Hands finished (by any seat) on each kind of table: "handsClassic", "handsFair".</summary>
+    public static PrefKey HandsOn(string kind) => new("hands" + kind);
+
+    /// <summary>Hands the human finished on each kind of table: "handsWonClassic", "handsWonFair".</summary>
+    public static PrefKey HandsWonOn(string kind) => new("handsWon" + kind);
+
+    /// <summary>Matches finished on each kind of table: "matchesClassic", "matchesFair".</summary>
+    public static PrefKey MatchesOn(string kind) => new("matches" + kind);
+
+    /// <summary>Matches the human won on each kind of table: "matchesWonClassic", "matchesWonFair".</summary>
+    public static PrefKey MatchesWonOn(string kind) => new("matchesWon" + kind);
+
     /// <summary>Seat 1's name is "Name", the others' "P2Name" to "P4Name".</summary>
     public static PrefKey SeatName(int seat) => new(seat == 1 ? "Name" : "P" + Number(seat) + "Name");
 

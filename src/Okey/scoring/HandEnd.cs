@@ -1,4 +1,5 @@
 using System.Globalization;
+using Okey.Fair;
 using Okey.Match;
 using Okey.Platform;
 using Okey.Prefs;
@@ -52,6 +53,21 @@ public sealed class HandEnd
     public event Action<HandFinish>? Finished;
 
 
+    /// <summary>
+    /// On the fair table, the melds (or pairs) the last computer finisher laid out, in order; empty otherwise. The
+    /// finish panel pictures these in place of the classic table's prepared melds.
+    /// </summary>
+    public IReadOnlyList<IReadOnlyList<Tile>> FairMelds { get; private set; } = Array.Empty<IReadOnlyList<Tile>>();
+
+    /// <summary>
+    /// On the fair table, every seat's rack as it stood when the hand ended (index seat − 1), the finisher's in its
+    /// melds with a gap (none) after each; empty on the classic table.
+    /// </summary>
+    public IReadOnlyList<IReadOnlyList<Tile?>> AllHands { get; private set; } = Array.Empty<IReadOnlyList<Tile?>>();
+
+    /// <summary>Fair finishes the judges refused on this table (a fault in the evaluator if ever more than 0).</summary>
+    public int FairFinishesRefused { get; private set; }
+
     /// <summary>The panel's per-match form: the next-hand button shown, the new-match one hidden.</summary>
     public void StartMatch()
     {
@@ -92,6 +108,7 @@ public sealed class HandEnd
 
         table.Standings.LowerOthers(seat, FinishPoints);
         table.Match.TurnsOpen = false;
+        table.Statistics.CountHand(seat);
         Finished?.Invoke(new HandFinish(seat, Pairs: false, WithOkey: finishing?.IsOkey == true, FinishPoints));
 
         RankNow();
@@ -109,6 +126,214 @@ public sealed class HandEnd
 
         table.Ads.RemoveBanner();
     });
+
+    /// <summary>
+    /// A computer seat finishes on the fair table with <paramref name="plan"/>: its rack is laid out in the plan's
+    /// melds (or pairs) and the finish goes through only when the table's judges accept every one of them; then it
+    /// is scored and shown as a classic computer finish is. False, with a log line, when the judges refuse it (the
+    /// seat then simply throws).
+    /// </summary>
+    public bool FinishFair(int seat, FinishPlan plan) => Guard.Run(() =>
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var model = table.Model;
+        var rack = new List<Tile>(model.Rack(seat));
+        var finishing = Take(rack, plan.Throw);
+        var melds = finishing is null ? null : LayOut(rack, plan);
+        bool accepted = melds is not null && rack.Count == 0 && (plan.Kind == FinishKind.Pairs
+            ? table.PairsJudge.Judge(melds.SelectMany(m => m))
+            : melds.All(m => table.MeldJudge.Judge(m.ToList())));
+        if (!accepted)
+        {
+            FairFinishesRefused++;
+            Log.Write($"fair finish of seat {seat} refused by the judges: {FairTile.Describe(model.Rack(seat).Select(TableReader.ToFair))}");
+            return false;
+        }
+
+        ComputerFinishes++;
+        ComputerFinisher = seat;
+        ComputerFinishingTile = finishing;
+        InterstitialCount = table.Ads.CountInterstitial();
+        FairMelds = melds!;
+        var laid = melds!.SelectMany(m => m).ToList();
+        OneColour = plan.Kind == FinishKind.Melds && table.OneColourJudge.Judge(laid);
+        FinishPoints = plan.Kind == FinishKind.Pairs
+            ? finishing!.IsOkey ? 8 : 4
+            : MeldPoints(finishing!.IsOkey, OneColour, ColourfulIndicator(table.Preferences, model.Indicator));
+        NoteAllHands(seat);
+
+        table.Standings.LowerOthers(seat, FinishPoints);
+        table.Match.TurnsOpen = false;
+        table.Statistics.CountHand(seat);
+        Finished?.Invoke(new HandFinish(seat, Pairs: plan.Kind == FinishKind.Pairs, WithOkey: finishing!.IsOkey, FinishPoints));
+
+        RankNow();
+        table.FinishPanel.OpenFinishPanel(seat, finishing);
+
+        if (table.Standings.IsMatchOver())
+        {
+            table.Statistics.Save(RankedSeats);
+            EndMatch();
+            ReturnLaterStakes();
+        }
+
+        table.Ads.RemoveBanner();
+        return true;
+    }, false);
+
+    /// <summary>
+    /// Keeps every rack as it stands for the finish panel's view of all hands: the finisher's in its melds (a
+    /// computer's from <see cref="FairMelds"/>, the human's rows with their gaps), the others as they lie.
+    /// </summary>
+    public void NoteAllHands(int finisher) => Guard.Run(() =>
+    {
+        var model = table.Model;
+        var hands = new List<IReadOnlyList<Tile?>>();
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            var shown = new List<Tile?>();
+            if (seat == 1 && model.UpperRow.Count + model.LowerRow.Count > 0)
+            {
+                foreach (var row in new[] { (table.Slots.UpperSlots, model.UpperRow), (table.Slots.LowerSlots, model.LowerRow) })
+                {
+                    AddRow(shown, row.Item1, row.Item2);
+                }
+            }
+            else if (seat == finisher && FairMelds.Count > 0)
+            {
+                foreach (var meld in FairMelds)
+                {
+                    shown.AddRange(meld);
+                    shown.Add(null);
+                }
+
+                shown.AddRange(model.Rack(seat).Where(t => !FairMelds.Any(m => m.Contains(t))));
+            }
+            else
+            {
+                shown.AddRange(model.Rack(seat).OrderBy(t => TableReader.ToFair(t)));
+            }
+
+            while (shown.Count > 0 && shown[^1] is null)
+            {
+                shown.RemoveAt(shown.Count - 1);
+            }
+
+            hands.Add(shown);
+        }
+
+        AllHands = hands;
+    });
+
+    /// <summary>Forgets the last hand's fair pictures (every hand starts without them).</summary>
+    public void ForgetFairHands()
+    {
+        FairMelds = Array.Empty<IReadOnlyList<Tile>>();
+        AllHands = Array.Empty<IReadOnlyList<Tile?>>();
+    }
+
+    /// <summary>One rack row left to right, a gap for each run of empty slots between tiles.</summary>
+    private static void AddRow(List<Tile?> shown, List<SceneObject> slots, List<Tile> tiles)
+    {
+        bool gap = false;
+        foreach (var slot in slots.OrderBy(s => s.Position.X))
+        {
+            var tile = slot.Tag == RackSlots.Full ? tiles.Find(t => t.Position.X == slot.Position.X) : null;
+            if (tile is null)
+            {
+                gap = shown.Count > 0;
+                continue;
+            }
+
+            if (gap && shown.Count > 0 && shown[^1] is not null)
+            {
+                shown.Add(null);
+            }
+
+            gap = false;
+            shown.Add(tile);
+        }
+
+        if (shown.Count > 0 && shown[^1] is not null)
+        {
+            shown.Add(null);
+        }
+    }
+
+    /// <summary>Takes one tile of face <paramref name="face"/> out of <paramref name="from"/>; none when there is none.</summary>
+    private static Tile? Take(List<Tile> from, FairTile face)
+    {
+        int at = from.FindIndex(t => TableReader.ToFair(t) == face);
+        if (at < 0)
+        {
+            return null;
+        }
+
+        var tile = from[at];
+        from.RemoveAt(at);
+        return tile;
+    }
+
+    /// <summary>The plan's melds, or its pairs (twins, then okeys beside lone tiles, then okeys together), as tiles of <paramref name="rack"/>, which they empty.</summary>
+    private static List<IReadOnlyList<Tile>>? LayOut(List<Tile> rack, FinishPlan plan)
+    {
+        var melds = new List<IReadOnlyList<Tile>>();
+        if (plan.Kind == FinishKind.Melds)
+        {
+            foreach (var meld in plan.Layout?.Melds ?? Array.Empty<FairMeld>())
+            {
+                var tiles = new List<Tile>();
+                foreach (var face in meld.Tiles)
+                {
+                    var tile = Take(rack, face);
+                    if (tile is null)
+                    {
+                        return null;
+                    }
+
+                    tiles.Add(tile);
+                }
+
+                melds.Add(tiles);
+            }
+
+            return melds;
+        }
+
+        var okeys = rack.Where(t => t.IsOkey).ToList();
+        var lone = new List<Tile>();
+        foreach (var twins in rack.Where(t => !t.IsOkey).GroupBy(TableReader.ToFair).OrderBy(g => g.Key))
+        {
+            var list = twins.ToList();
+            if (list.Count >= 2)
+            {
+                melds.Add(list.Take(2).ToList());
+            }
+            else
+            {
+                lone.Add(list[0]);
+            }
+        }
+
+        foreach (var single in lone)
+        {
+            if (okeys.Count == 0)
+            {
+                return null;
+            }
+
+            melds.Add(new List<Tile> { single, okeys[0] });
+            okeys.RemoveAt(0);
+        }
+
+        if (okeys.Count == 2)
+        {
+            melds.Add(okeys.ToList());
+        }
+
+        rack.Clear();
+        return melds;
+    }
 
     /// <summary>
     /// The human's <paramref name="finish"/> has been scored, the seats ranked and the finish panel opened (the
@@ -162,6 +387,7 @@ public sealed class HandEnd
         }
 
         store.SetInt(PrefKeys.HandsFinished, store.GetInt(PrefKeys.HandsFinished) + 1);
+        table.Statistics.CountMatch(RankedSeats.Length > 0 && RankedSeats[0] == 1);
         table.Match.TurnsOpen = false;
 
         var panel = table.FinishPanel;
@@ -212,6 +438,20 @@ public sealed class HandEnd
             var slots = table.Slots;
             CopyRow(slots.UpperSlots, model.UpperRow, panel.UpperRowPlaces);
             CopyRow(slots.LowerSlots, model.LowerRow, panel.LowerRowPlaces);
+        }
+        else if (seat is >= 2 and <= 4 && FairMelds.Count > 0)
+        {
+            foreach (var meld in FairMelds)
+            {
+                int freeUpperSlots = panel.UpperRowPlaces.Count(s => s.Tag == FinishPanel.Slot.Empty);
+                var row = meld.Count + 1 <= freeUpperSlots ? panel.UpperRowPlaces : panel.LowerRowPlaces;
+                foreach (var tile in meld)
+                {
+                    TakeSlot(row, tile);
+                }
+
+                TakeSlot(row, null);
+            }
         }
         else if (seat is >= 2 and <= 4)
         {

@@ -56,6 +56,35 @@ public sealed class Statistics
         Credit(store, seats[2], PrefKeys.ThirdPlaces(seats[2]), 1);
     });
 
+    /// <summary>
+    /// Counts a finished hand on this match's kind of table (the totals across kinds stay where they always were):
+    /// the hands played there, and those the human finished.
+    /// </summary>
+    public void CountHand(int finisher) => Guard.Run(() =>
+    {
+        var store = table.Preferences;
+        string kind = table.Match.Choice.Kind.ToString();
+        Add(store, PrefKeys.HandsOn(kind));
+        if (finisher == 1)
+        {
+            Add(store, PrefKeys.HandsWonOn(kind));
+        }
+    });
+
+    /// <summary>Counts a finished match on this match's kind of table, and whether the human ranked first.</summary>
+    public void CountMatch(bool humanWon) => Guard.Run(() =>
+    {
+        var store = table.Preferences;
+        string kind = table.Match.Choice.Kind.ToString();
+        Add(store, PrefKeys.MatchesOn(kind));
+        if (humanWon)
+        {
+            Add(store, PrefKeys.MatchesWonOn(kind));
+        }
+    });
+
+    private static void Add(PreferenceStore store, PrefKey key) => store.SetInt(key, store.GetInt(key) + 1);
+
     /// <summary>The seats best first by the remaining numbers in <paramref name="store"/>: highest first, equal numbers in seat order.</summary>
     public static int[] RankedSeats(PreferenceStore store)
         => Enumerable.Range(1, 4).OrderByDescending(seat => store.GetInt(PrefKeys.Remaining(seat))).ToArray();

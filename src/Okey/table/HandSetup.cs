@@ -89,7 +89,33 @@ public sealed class HandSetup
         _ => 2,
     };
 
-    public void Run() => Guard.Run(SetUp);
+    /// <summary>
+    /// Deals the hand for this match's table: the classic set-up, or on the fair table a plain one (see
+    /// <see cref="SetUpFair"/>).
+    /// </summary>
+    public void Run() => Guard.Run(table.Match.Choice.IsFair ? SetUpFair : SetUp);
+
+    /// <summary>
+    /// The fair deal: no prepared melds for anyone, no favoured seat, no countdown. Every tile goes into the pile,
+    /// which is shuffled uniformly from the table's random source; the indicator is turned up, the okeys marked, the
+    /// pile shuffled again with the fake okeys in it, and the seats dealt from its front: 15 to the mover, 14 to the rest.
+    /// </summary>
+    private void SetUpFair()
+    {
+        var model = table.Model;
+        FavouredTiles = 0;
+        HumanMelds = 0;
+        model.FavouredSeat = 0;
+
+        buildPile.Build();
+        shuffle.Mix(model.Pile);
+        turnUpIndicator.TurnUp();
+        markOkeys.Mark();
+        shuffle.Mix(model.Pile);
+        DealSeats(model);
+
+        ShowDeal();
+    }
 
     private void SetUp()
     {

@@ -129,6 +129,12 @@ public static class TableLayout
     public static readonly Vector3 SortRunsButton = new(8.5f, -4.3f, ButtonZ);
     public static readonly Vector3 SortPairsButton = new(8.5f, -5.12f, ButtonZ);
     public static readonly Vector3 GoPairsButton = new(-8.95f, -5.12f, ButtonZ);
+
+    /// <summary>
+    /// The fair table's hint stands under the extra-okey button, in the open cloth between seat 4 and the pile (the
+    /// place over "Go pairs" is the going-for-pairs marker's).
+    /// </summary>
+    public static readonly Vector3 HintButton = new(-4.9f, 0.6f, ButtonZ);
     public static readonly Vector3 ExtraOkeyButton = new(-4.9f, 1.52f, 0.25f);
 
     /// <summary>The light on the slot a dragged tile would land on lies just in front of the rack's tiles.</summary>

@@ -30,6 +30,10 @@ public static class TableScene
     public const string ExtraOkeyButton = "extraOkBtn";
     public const string GoPairs = "goToTwinBtn";
 
+    /// <summary>The hint button of the fair table, and the glow it puts behind the advised tile.</summary>
+    public const string HintButton = "hintBtn";
+    public const string HintGlowName = "hintGlow";
+
     /// <summary>Tiles draw over plates lying at the same depth (a discard arriving on its place).</summary>
     public const int TileLayer = 1;
 
@@ -134,6 +138,11 @@ public static class TableScene
         scene.Add(Button(SortPairs, TableLayout.SortPairsButton));
         scene.Add(Button(ExtraOkeyButton, TableLayout.ExtraOkeyButton));
         scene.Add(Button(GoPairs, TableLayout.GoPairsButton));
+        var hint = scene.Add(Button(HintButton, TableLayout.HintButton));
+        hint.Active = false;
+        hint.Touchable = false;
+        var glow = scene.Add(Plate(HintGlowName, TableLayout.HintButton with { Z = Players.Hint.GlowZ }, Players.Hint.GlowSize, Players.Hint.GlowColour));
+        glow.Active = false;
 
         // Shown above the go-pairs button for as long as the human goes for pairs.
         var marker = Plate(PairsMarkerName, TableLayout.PairsMarkerPlace, TableLayout.PairsMarkerSize, TableLayout.PairsMarkerColour);

@@ -1,3 +1,4 @@
+using Okey.Fair;
 using Okey.Prefs;
 using System.Globalization;
 using System.Numerics;
@@ -7,9 +8,11 @@ using Okey.Platform.Ui;
 namespace Okey.Ui;
 
 /// <summary>
-/// The bet panel, titled: the game mode (Easy, Normal, Hard) under the label "Table", the three stakes under "Stake" of the chosen mode with a highlight behind
+/// The bet panel, titled: the game mode (Easy, Normal, Hard) under the label "Table", the table (Classic, or Fair
+/// with the computer players' strength), the three stakes under "Stake" of the chosen mode with a highlight behind
 /// the chosen one, the purse, and the start button that starts a match. Choices answer only once the panel has
-/// finished opening for the first time on this table.
+/// finished opening for the first time on this table; the table chosen is stored at once and a match reads it when
+/// it starts.
 /// </summary>
 public sealed class BetPanel
 {
@@ -42,6 +45,12 @@ public sealed class BetPanel
 
     public UiButton StartButton { get; }
 
+    /// <summary>The table choices Classic and Fair, index <see cref="TableKind"/>.</summary>
+    public IReadOnlyList<UiToggle> TableToggles => tableToggles;
+
+    /// <summary>The fair table's strengths Beginner, Intermediate and Expert, index <see cref="Strength"/>; shown only for Fair.</summary>
+    public IReadOnlyList<UiToggle> StrengthToggles => strengthToggles;
+
     /// <summary>The panel's title, and the labels over the table (mode) choices and the stake choices.</summary>
     public UiLabel TitleLabel { get; }
 
@@ -56,16 +65,18 @@ public sealed class BetPanel
     private readonly UiElement[] rows;
     private readonly UiToggle[] modes;
     private readonly UiElement[] highlights;
+    private readonly UiToggle[] tableToggles = new UiToggle[2];
+    private readonly UiToggle[] strengthToggles = new UiToggle[3];
 
     public BetPanel(TableContext table)
     {
         this.table = table;
-        Panel = new UiPanel("betPnl") { Size = new Vector2(1120f, 820f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
+        Panel = new UiPanel("betPnl") { Size = new Vector2(1120f, 1000f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
 
         // The title at the top left, the purse at the top right; a label over each group of choices.
         TitleLabel = Panel.Add(UiKit.Title("betPnlTitle").At(70f, 36f, 620f, 80f));
         TableLabel = Panel.Add(UiKit.GroupLabel("betPnlTableTxt").At(70f, 112f, 600f, 44f));
-        StakeLabel = Panel.Add(UiKit.GroupLabel("betPnlStakeTxt", align: 0).At(310f, 278f, 500f, 44f));
+        StakeLabel = Panel.Add(UiKit.GroupLabel("betPnlStakeTxt", align: 0).At(310f, 436f, 500f, 44f));
 
         var purse = Panel.Add(new UiElement("betPnlGold")
         {
@@ -101,7 +112,7 @@ public sealed class BetPanel
             };
             modes[m] = toggle;
 
-            var row = Panel.Add(new UiElement("betPnl" + Num(mode)) { Offset = new Vector2(0f, 76f), Size = new Vector2(520f, 300f) });
+            var row = Panel.Add(new UiElement("betPnl" + Num(mode)) { Offset = new Vector2(0f, 120f), Size = new Vector2(520f, 300f) });
             var highlight = row.Add(new UiElement("choseBg" + Num(mode))
             {
                 Size = new Vector2(480f, 96f),
@@ -128,6 +139,51 @@ public sealed class BetPanel
 
             rows[m] = row;
             highlights[m] = highlight;
+        }
+
+        var tableGroup = new UiToggleGroup { AllowSwitchOff = false };
+        for (int k = 0; k < tableToggles.Length; k++)
+        {
+            var kind = (TableKind)k;
+            var toggle = Panel.Add(new UiToggle("tableKindToggle" + kind)
+            {
+                Anchor = Anchor.Top,
+                Offset = new Vector2((k - 0.5f) * 340f, 300f),
+                Size = new Vector2(300f, 70f),
+                FontSize = 34f,
+                Group = tableGroup,
+            });
+            toggle.Changed += on =>
+            {
+                if (on)
+                {
+                    ChooseTable(kind);
+                }
+            };
+            tableToggles[k] = toggle;
+        }
+
+        var strengthGroup = new UiToggleGroup { AllowSwitchOff = false };
+        for (int k = 0; k < strengthToggles.Length; k++)
+        {
+            var strength = (Strength)k;
+            var toggle = Panel.Add(new UiToggle("fairStrengthToggle" + strength)
+            {
+                Anchor = Anchor.Top,
+                Offset = new Vector2((k - 1) * 340f, 385f),
+                Size = new Vector2(300f, 64f),
+                FontSize = 30f,
+                Group = strengthGroup,
+                Visible = false,
+            });
+            toggle.Changed += on =>
+            {
+                if (on)
+                {
+                    ChooseStrength(strength);
+                }
+            };
+            strengthToggles[k] = toggle;
         }
 
         StartButton = Panel.Add(new UiButton("betPnlStartBtn")
@@ -208,12 +264,18 @@ public sealed class BetPanel
 
         StakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
         ShowHighlight(mode, choice);
+        ShowTableChoice(TableChoice.Read(store));
     }
 
     /// <summary>The panel's words in the display language.</summary>
     public void SetTexts()
     {
         bool turkish = table.Texts.IsTurkish;
+        tableToggles[(int)TableKind.Classic].Text = turkish ? "Klasik" : "Classic";
+        tableToggles[(int)TableKind.Fair].Text = turkish ? "Adil" : "Fair";
+        strengthToggles[(int)Strength.Beginner].Text = turkish ? "Başlangıç" : "Beginner";
+        strengthToggles[(int)Strength.Intermediate].Text = turkish ? "Orta" : "Intermediate";
+        strengthToggles[(int)Strength.Expert].Text = turkish ? "Uzman" : "Expert";
         modes[0].Text = turkish ? "Kolay" : "Easy";
         modes[1].Text = "Normal";
         modes[2].Text = turkish ? "Zor" : "Hard";
@@ -226,6 +288,54 @@ public sealed class BetPanel
     public void CloseBetPanel() => Guard.Run(() => table.MatchPanels.Close(Panel, OpenSeconds));
 
     private void MarkOpened() => OpenedOnce = true;
+
+    /// <summary>Shows <paramref name="choice"/> on the toggles: its kind on, and the strengths only for the fair table.</summary>
+    private void ShowTableChoice(TableChoice choice)
+    {
+        for (int k = 0; k < tableToggles.Length; k++)
+        {
+            tableToggles[k].SetIsOnWithoutNotify(k == (int)choice.Kind);
+        }
+
+        for (int k = 0; k < strengthToggles.Length; k++)
+        {
+            strengthToggles[k].Visible = choice.IsFair;
+            strengthToggles[k].SetIsOnWithoutNotify(k == (int)choice.Strength);
+        }
+    }
+
+    /// <summary>Chooses a table kind; the fair table keeps the strength stored last (Intermediate at first).</summary>
+    private void ChooseTable(TableKind kind)
+    {
+        if (!OpenedOnce)
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        var store = table.Preferences;
+        var stored = TableChoice.Read(store);
+        var choice = kind == TableKind.Fair ? new TableChoice(TableKind.Fair, stored.IsFair ? stored.Strength : StoredStrength(store)) : TableChoice.Classic with { Strength = StoredStrength(store) };
+        choice.Write(store);
+        ShowTableChoice(choice);
+    }
+
+    private void ChooseStrength(Strength strength)
+    {
+        if (!OpenedOnce)
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        var choice = new TableChoice(TableKind.Fair, strength);
+        choice.Write(table.Preferences);
+        ShowTableChoice(choice);
+    }
+
+    /// <summary>The strength last stored, whatever the table kind; Intermediate when none is.</summary>
+    private static Strength StoredStrength(PreferenceStore store)
+        => Enum.TryParse<Strength>(store.GetString(PrefKeys.FairStrength), out var s) && Enum.IsDefined(s) && s.ToString() == store.GetString(PrefKeys.FairStrength) ? s : Strength.Intermediate;
 
     /// <summary>A stake is chosen (a match may start).</summary>
     public bool IsStakeChosen() => StakeToggles.Any(row => row.Any(t => t.IsOn));

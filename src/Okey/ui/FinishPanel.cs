@@ -9,7 +9,8 @@ namespace Okey.Ui;
 /// <summary>
 /// The finish panel of a hand: who finished, the ranking with names, remaining numbers and avatars, the picture
 /// of the finishing hand (two rows of tile pictures with the finishing tile apart), and the button for the next
-/// hand, or for a new match once the match is over.
+/// hand, or for a new match once the match is over. On the fair table a button turns the ranking and the finishing
+/// hand into a view of all four racks as they stood at the finish (the finisher's in its melds), and back.
 /// </summary>
 public sealed class FinishPanel
 {
@@ -52,6 +53,22 @@ public sealed class FinishPanel
     public const float FireSeconds = 3.5f;
     public const float BellSeconds = 1.6f;
 
+    /// <summary>Cells per rack in the view of all hands: fifteen tiles and the gaps between the finisher's melds.</summary>
+    public const int AllHandsCells = 19;
+
+    /// <summary>The fair table's button between the ranking and every hand.</summary>
+    public UiButton AllHandsButton { get; }
+
+    /// <summary>The view of all four racks, over the ranking and the finishing hand while shown.</summary>
+    public UiElement AllHandsView { get; }
+
+    /// <summary>Each seat's name and its rack's pictures in the view of all hands, index seat − 1.</summary>
+    public UiLabel[] AllHandsNames { get; } = new UiLabel[4];
+
+    public UiPicture[][] AllHandsTiles { get; } = new UiPicture[4][];
+
+    private static readonly string[] RankingParts = { "finishRank1", "finishRank2", "finishRank3", "finishRank4", "finishHand", "goIndicatorBg", "finishPnlTileTxt" };
+
     private readonly TableContext table;
     private readonly List<Tween> effectMotion = new();
 
@@ -83,6 +100,22 @@ public sealed class FinishPanel
         FinishingTileCaption = Panel.Add(UiKit.GroupLabel("finishPnlTileTxt", align: 0).At(1075f, 536f, 300f, 44f));
         var apart = Panel.Add(new UiElement("goIndicatorBg") { Fill = new Rgba(1f, 1f, 1f, 0.08f), Roundness = 0.2f }.At(1150f, 590f, 150f, 190f));
         FinishingTilePicture = apart.Add(new UiPicture("goIndicator").At(20f, 18f, 110f, 154f));
+
+        AllHandsView = Panel.Add(new UiElement("finishAllHands") { Fill = new Rgba(0.09f, 0.11f, 0.13f, 1f), Visible = false }.At(40f, 180f, 1480f, 630f));
+        for (int seat = 0; seat < 4; seat++)
+        {
+            float y = 10f + seat * 155f;
+            var row = AllHandsView.Add(new UiElement("finishAllHandsRow" + Num(seat + 1)) { Fill = new Rgba(0.35f, 0.22f, 0.12f, 0.9f), Roundness = 0.15f }.At(0f, y, 1480f, 145f));
+            AllHandsNames[seat] = row.Add(new UiLabel("finishAllHandsName" + Num(seat + 1)) { FontSize = 36f, Align = -1 }.At(16f, 0f, 250f, 145f));
+            AllHandsTiles[seat] = new UiPicture[AllHandsCells];
+            for (int i = 0; i < AllHandsCells; i++)
+            {
+                AllHandsTiles[seat][i] = row.Add(new UiPicture($"finishAllHands{seat + 1}Tile{Num(i)}") { Visible = false }.At(270f + i * 62f, 32f, 58f, 82f));
+            }
+        }
+
+        AllHandsButton = Panel.Add(new UiButton("allHandsBtn") { FontSize = 40f, Fill = Rgba.FromBytes(120, 90, 160), Visible = false }.At(50f, 830f, 420f, 100f));
+        AllHandsButton.Clicked += () => ShowAllHands(!AllHandsView.Visible);
 
         ContinueButton = Panel.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.At(1090f, 830f, 420f, 100f));
         ContinueButton.Clicked += () =>
@@ -166,6 +199,9 @@ public sealed class FinishPanel
     {
         SetTexts();
         table.HandEnd.WriteResult(seat, finishingTile);
+        FillAllHands();
+        ShowAllHands(false);
+        AllHandsButton.Visible = table.Match.Choice.IsFair && table.HandEnd.AllHands.Count == 4;
         table.MatchPanels.Open(Panel, PanelSeconds);
     });
 
@@ -186,6 +222,42 @@ public sealed class FinishPanel
             table.MatchPanels.Close(Panel, PanelSeconds);
         }
     });
+
+    /// <summary>Shows every rack in place of the ranking and the finishing hand, or the ranking again.</summary>
+    public void ShowAllHands(bool show) => Guard.Run(() =>
+    {
+        AllHandsView.Visible = show;
+
+        // The ranking and the finishing hand give way to the racks (their labels would show through).
+        foreach (var name in RankingParts)
+        {
+            if (Panel.Find(name) is { } part)
+            {
+                part.Visible = !show;
+            }
+        }
+
+        bool turkish = table.Texts.IsTurkish;
+        AllHandsButton.Text = show ? (turkish ? "Sıralama" : "Ranking") : (turkish ? "Tüm eller" : "All hands");
+    });
+
+    /// <summary>Puts the racks the hand end kept into the view of all hands, a gap where the finisher's melds part.</summary>
+    private void FillAllHands()
+    {
+        var hands = table.HandEnd.AllHands;
+        for (int seat = 0; seat < 4; seat++)
+        {
+            AllHandsNames[seat].Text = table.Preferences.GetString(Prefs.PrefKeys.SeatName(seat + 1));
+            var tiles = seat < hands.Count ? hands[seat] : Array.Empty<Tile?>();
+            for (int i = 0; i < AllHandsCells; i++)
+            {
+                var picture = AllHandsTiles[seat][i];
+                var tile = i < tiles.Count ? tiles[i] : null;
+                picture.Visible = tile is not null;
+                picture.Picture = tile is null ? "" : table.HandEnd.PictureOf(tile);
+            }
+        }
+    }
 
     /// <summary>Empties the picture of the finishing hand (every hand starts with it empty).</summary>
     public void EmptyHand()

@@ -7,8 +7,8 @@ namespace Okey.Ui;
 /// <summary>
 /// The table's keys. Escape closes the topmost panel (or opens the settings when no panel is open), Enter and Space
 /// press the topmost panel's main button, Tab and Shift+Tab go through the settings panel's tabs, the arrow keys and
-/// Page Up/Down turn the how-to-play pages, and on the open table R and P sort the rack by runs and by pairs and I
-/// shows the indicator. A text box with the keyboard takes its keys before any of these (the interface layer sees to
+/// Page Up/Down turn the how-to-play pages, and on the open table R and P sort the rack by runs and by pairs, I
+/// shows the indicator and, on the fair table, H asks for the hint. A text box with the keyboard takes its keys before any of these (the interface layer sees to
 /// that); full screen and quitting are the game's keys in every scene (<see cref="OkeyGame"/>).
 /// </summary>
 public sealed class KeyCommands : IFrameHandler
@@ -69,6 +69,12 @@ public sealed class KeyCommands : IFrameHandler
         if (keys.Take(GameKey.I))
         {
             table.HumanFinish.ShowIndicatorFromRack();
+        }
+
+        // The hint button is hidden on the classic table, so its key does nothing there.
+        if (keys.Take(GameKey.H) && table.Match.Choice.IsFair)
+        {
+            table.TableButtons.PressFromKey(TableScene.HintButton);
         }
     }
 

@@ -64,7 +64,7 @@ public static class Menus
 
     /// <summary>
     /// Opens a panel by a short name, for looking at it at launch: "settings", "names", "rules", "howto" (page 1),
-    /// "howto7" (the last page), "statistics", "pause", "share", "othergames", "banner:N" (the message whose <see cref="MessageCode"/> is N), or the
+    /// "howto7" (the last page), "statistics", "pause", "share", "othergames", "bet", "banner:N" (the message whose <see cref="MessageCode"/> is N), or the
     /// name of any registered panel. Returns false for a name it does not know.
     /// </summary>
     public static bool OpenByName(TableContext table, string name)
@@ -105,6 +105,9 @@ public static class Menus
                 return true;
             case "othergames":
                 panels.OpenOtherGamesPanel();
+                return true;
+            case "bet":
+                table.Match.OpenBetPanel();
                 return true;
         }
 

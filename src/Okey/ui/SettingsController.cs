@@ -178,7 +178,7 @@ public sealed class SettingsController
     private void SetButtonPictures()
     {
         bool turkish = table.Texts.IsTurkish;
-        foreach (var tag in new[] { TableScene.SortRuns, TableScene.SortPairs, TableScene.GoPairs })
+        foreach (var tag in new[] { TableScene.SortRuns, TableScene.SortPairs, TableScene.GoPairs, TableScene.HintButton })
         {
             if (table.Scene.Find(tag) is { } button)
             {

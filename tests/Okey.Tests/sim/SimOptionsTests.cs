@@ -18,6 +18,8 @@ public class SimOptionsTests
     [InlineData("--ad-no-fill needs a number, not 'NaN'", "--ad-no-fill", "NaN")]
     [InlineData("--ad-no-fill needs a number from 0 to 1, not '1.5'", "--ad-no-fill", "1.5")]
     [InlineData("unknown option --fast", "--fast")]
+    [InlineData("--table is classic or fair, not 'quick'", "--table", "quick")]
+    [InlineData("--seats needs a value", "--seats", "--table", "fair")]
     public void AValueTheRunCannotUseIsRefusedInOneLine(string message, params string[] args)
     {
         Assert.Equal(message, SimOptions.Parse(args).Error);
@@ -32,5 +34,11 @@ public class SimOptionsTests
         Assert.Equal((-5, 300, 0.25, 0.1f), (options.Seed, options.Hands, options.AdNoFill, options.Step));
         Assert.Equal(10, SimOptions.Parse(Array.Empty<string>()).Matches);
         Assert.Equal(20000L, SimOptions.Parse(new[] { "--monkey", "20000" }).MonkeyEvents);
+
+        var fair = SimOptions.Parse(new[] { "--table", "fair", "--seats=bot, expert,intermediate,beginner" });
+        Assert.Null(fair.Error);
+        Assert.Equal("fair", fair.Table);
+        Assert.Equal(new[] { "bot", "expert", "intermediate", "beginner" }, fair.Seats);
+        Assert.Equal("classic", SimOptions.Parse(Array.Empty<string>()).Table);
     }
 }

@@ -1,0 +1,72 @@
+using Okey.Table;
+
+namespace Okey.Fair;
+
+/// <summary>
+/// Builds a seat's <see cref="TableView"/> from the table's public state: the seat's own rack, the indicator, the
+/// discards lying open, the tiles each seat took from a discard this hand, the pile's count and every rack's count.
+/// Game seats 1 to 4 are view seats 0 to 3 (the order of play is the same).
+/// </summary>
+public sealed class TableReader
+{
+    private readonly TableContext table;
+
+    public TableReader(TableContext table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        this.table = table;
+    }
+
+    /// <summary>The fair code of a table tile: an okey is the okey, a fake okey the okey's face it now wears, an ace after 13 an ace.</summary>
+    public static FairTile ToFair(Tile tile)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        if (tile.IsOkey)
+        {
+            return FairTile.Okey;
+        }
+
+        int colour = Array.IndexOf(Tile.Colours, tile.Tag);
+        int number = tile.Number == 14 ? 1 : tile.Number;
+        return FairTile.Of(colour, number);
+    }
+
+    /// <summary>The tiles of seat <paramref name="seat"/>'s rack: a computer seat's list, or the human's two rows.</summary>
+    public List<Tile> RackTiles(int seat)
+    {
+        var model = table.Model;
+        if (seat == 1)
+        {
+            var rows = model.UpperRow.Concat(model.LowerRow).Where(t => !t.IsSeparator).ToList();
+            return rows.Count > 0 ? rows : model.HumanRack.Where(t => !t.IsSeparator).ToList();
+        }
+
+        return model.Rack(seat);
+    }
+
+    /// <summary>What seat <paramref name="seat"/> (1 to 4) sees now.</summary>
+    public TableView View(int seat)
+    {
+        var model = table.Model;
+        var indicator = model.Indicator ?? throw new InvalidOperationException("no hand is on the table");
+        var rack = RackTiles(seat).Select(ToFair).ToArray();
+        var discards = new IReadOnlyList<FairTile>[TableView.Seats];
+        var taken = new IReadOnlyList<FairTile>[TableView.Seats];
+        var counts = new int[TableView.Seats];
+        for (int s = 1; s <= TableView.Seats; s++)
+        {
+            var open = model.Discards(s).Select(ToFair);
+            if (s == 1)
+            {
+                // Discards the human laid open while going for pairs lie open to all.
+                open = open.Concat(model.OpenDiscards.Select(ToFair));
+            }
+
+            discards[s - 1] = open.ToArray();
+            taken[s - 1] = table.Turns.TakenFromDiscards(s);
+            counts[s - 1] = s == seat ? rack.Length : RackTiles(s).Count;
+        }
+
+        return new TableView(seat - 1, rack, ToFair(indicator), discards, taken, model.Pile.Count, counts);
+    }
+}
