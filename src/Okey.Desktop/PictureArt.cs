@@ -139,7 +139,7 @@ public static class PictureArt
         }
 
         string colour = parts[^2];
-        if (parts[0] != "tile" || Array.IndexOf(Tile.Colours, colour) < 0
+        if (parts[0] != "tile" || Tile.Colours.IndexOf(colour) < 0
             || !int.TryParse(parts[^1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n is < 1 or > 13)
         {
             return null;

@@ -88,7 +88,7 @@ public sealed unsafe class TileAtlas : IDisposable
             return CellRect(FakeCell);
         }
 
-        int colour = Array.IndexOf(Tile.Colours, face.Colour);
+        int colour = Tile.Colours.IndexOf(face.Colour);
         if (colour < 0 || face.Number < 1 || face.Number > 13)
         {
             return CellRect(BackCell);

@@ -43,7 +43,7 @@ public static class TileMarks
     /// <summary>What a fake okey on the table stands for: the okey's face once the hand's okeys are marked, else nothing.</summary>
     public static TileFace? StandsFor(Tile tile)
     {
-        if (!tile.Face.IsFakeOkey || Array.IndexOf(Tile.Colours, tile.Tag) < 0)
+        if (!tile.Face.IsFakeOkey || Tile.Colours.IndexOf(tile.Tag) < 0)
         {
             return null;
         }

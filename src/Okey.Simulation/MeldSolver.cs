@@ -139,8 +139,7 @@ public static class MeldSolver
 
         // Groups: one tile of each other colour present, okeys making up three or four.
         var others = Tile.Colours.Where(c => c != f.Tag)
-            .Select(c => Enumerable.Range(0, real.Count).FirstOrDefault(i => !used[i] && i != first && real[i].Tag == c && real[i].Number == f.Number, -1))
-            .Where(i => i >= 0).Select(i => real[i]).ToList();
+            .Select(c => FreeOf(real, used, first, c, f.Number)).OfType<Tile>().ToList();
         for (int mask = 0; mask < (1 << others.Count); mask++)
         {
             var group = new List<Tile> { f };
@@ -179,20 +178,14 @@ public static class MeldSolver
                         continue;
                     }
 
-                    int at = p < f.Number ? -1 : Enumerable.Range(0, real.Count).FirstOrDefault(i => !used[i] && i != first && real[i].Tag == f.Tag && real[i].Number == p, -1);
-                    if (at >= 0)
-                    {
-                        run.Add(real[at]);
-                    }
-                    else if (spent < k)
-                    {
-                        run.Add(okeys[spent++]);
-                    }
-                    else
+                    var next = (p > f.Number ? FreeOf(real, used, first, f.Tag, p) : null) ?? (spent < k ? okeys[spent++] : null);
+                    if (next is null)
                     {
                         ok = false;
                         break;
                     }
+
+                    run.Add(next);
                 }
 
                 if (!ok)
@@ -214,20 +207,14 @@ public static class MeldSolver
                 bool ok = true;
                 for (int p = 15 - length; p <= 13; p++)
                 {
-                    int at = Enumerable.Range(0, real.Count).FirstOrDefault(i => !used[i] && i != first && real[i].Tag == f.Tag && real[i].Number == p, -1);
-                    if (at >= 0)
-                    {
-                        run.Add(real[at]);
-                    }
-                    else if (spent < k)
-                    {
-                        run.Add(okeys[spent++]);
-                    }
-                    else
+                    var next = FreeOf(real, used, first, f.Tag, p) ?? (spent < k ? okeys[spent++] : null);
+                    if (next is null)
                     {
                         ok = false;
                         break;
                     }
+
+                    run.Add(next);
                 }
 
                 if (!ok)
@@ -239,5 +226,19 @@ public static class MeldSolver
                 yield return run;
             }
         }
+    }
+
+    /// <summary>A tile of <paramref name="colour"/> and <paramref name="number"/> not yet used (and not the first), or null.</summary>
+    private static Tile? FreeOf(List<Tile> real, bool[] used, int first, string colour, int number)
+    {
+        for (int i = 0; i < real.Count; i++)
+        {
+            if (!used[i] && i != first && real[i].Tag == colour && real[i].Number == number)
+            {
+                return real[i];
+            }
+        }
+
+        return null;
     }
 }

@@ -29,6 +29,10 @@ public class ArchitectureTests
                 {
                     offenders.Add($"{type.FullName}.{field.Name} (a settable static field)");
                 }
+                else if (IsVisible(field) && field.FieldType.IsArray)
+                {
+                    offenders.Add($"{type.FullName}.{field.Name} (a static array anyone can write into)");
+                }
             }
 
             foreach (var property in type.GetProperties(StaticMembers))
@@ -37,6 +41,10 @@ public class ArchitectureTests
                 if (setter is not null && (setter.IsPublic || setter.IsAssembly || setter.IsFamilyOrAssembly))
                 {
                     offenders.Add($"{type.FullName}.{property.Name} (a static property with a setter)");
+                }
+                else if (property.GetMethod is { IsPublic: true } && property.PropertyType.IsArray)
+                {
+                    offenders.Add($"{type.FullName}.{property.Name} (a static array anyone can write into)");
                 }
             }
 

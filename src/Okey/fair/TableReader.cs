@@ -26,7 +26,7 @@ public sealed class TableReader
             return FairTile.Okey;
         }
 
-        int colour = Array.IndexOf(Tile.Colours, tile.Tag);
+        int colour = Tile.Colours.IndexOf(tile.Tag);
         int number = tile.Number == 14 ? 1 : tile.Number;
         return FairTile.Of(colour, number);
     }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
@@ -16,10 +17,8 @@ public sealed class TableBuilder
     public static readonly Vector3 PotPosition = TableLayout.IndicatorPosition + new Vector3(0.15f, -1.1f, 0f);
 
     /// <summary>Score board colours of rank 1 to 4: green, yellow, orange, red.</summary>
-    public static readonly Rgba[] RankColours =
-    {
-        Rgba.FromBytes(6, 255, 0), Rgba.FromBytes(255, 241, 0), Rgba.FromBytes(205, 107, 48), Rgba.FromBytes(255, 1, 0),
-    };
+    public static readonly ImmutableArray<Rgba> RankColours = ImmutableArray.Create(
+        Rgba.FromBytes(6, 255, 0), Rgba.FromBytes(255, 241, 0), Rgba.FromBytes(205, 107, 48), Rgba.FromBytes(255, 1, 0));
 
     private readonly TableContext table;
     private readonly SceneObject[] scoreLabels = new SceneObject[4];

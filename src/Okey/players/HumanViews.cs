@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
@@ -15,7 +16,7 @@ public static class HumanViews
 {
     public const float SettleSeconds = 2.5f;
 
-    public static IReadOnlyList<string> Names { get; } = new[] { "drag", "arranged", "pairs", "confirm", "extraok", "okeys", "thrown" };
+    public static readonly ImmutableArray<string> Names = ImmutableArray.Create("drag", "arranged", "pairs", "confirm", "extraok", "okeys", "thrown");
 
     /// <summary>Schedules the view <paramref name="name"/> on <paramref name="table"/>; false when there is no such view.</summary>
     public static bool Show(TableContext table, string name)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ads;
@@ -27,7 +28,7 @@ public sealed class AdController
     public const int GoldFloor = 50;
 
     /// <summary>The top seat's objects that make way for the banner, by name; the first is `p3Pos`, the seat's plate.</summary>
-    public static readonly string[] TopSeatObjects = { TableScene.NamePlateName(3), "p3NameTxt", "p3ScorePlate", "p3ScoreLabel", "p3AvatarImg" };
+    public static readonly ImmutableArray<string> TopSeatObjects = ImmutableArray.Create(TableScene.NamePlateName(3), "p3NameTxt", "p3ScorePlate", "p3ScoreLabel", "p3AvatarImg");
 
     private readonly TableContext table;
     private readonly Dictionary<SceneObject, Vector3> seatRest = new();

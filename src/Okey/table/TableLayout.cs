@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Okey.Platform;
 
@@ -83,33 +84,27 @@ public static class TableLayout
     // The seat tables below are indexed by seat − 1.
     public static readonly Vector2 NamePlateSize = new(2.6f, 0.68f);
     public const float NamePlateTextSize = 0.4f;
-    public static readonly Vector3[] NamePlates =
-    {
+    public static readonly ImmutableArray<Vector3> NamePlates = ImmutableArray.Create<Vector3>(
         new(-0.5f, -1.85f, NamePlateZ),
         new(8.6f, 0.6f, NamePlateZ),
         new(-0.5f, 4.95f, NamePlateZ),
-        new(-8.6f, 0.6f, NamePlateZ),
-    };
+        new(-8.6f, 0.6f, NamePlateZ));
 
-    public static readonly Vector3[] SeatPlaces =
-    {
+    public static readonly ImmutableArray<Vector3> SeatPlaces = ImmutableArray.Create<Vector3>(
         new(-0.5f, -4.0f, TileZ),
         new(8.6f, 1.6f, TileZ),
         new(-0.5f, 4.1f, TileZ),
-        new(-8.6f, 1.6f, TileZ),
-    };
+        new(-8.6f, 1.6f, TileZ));
 
     /// <summary>
     /// Seat 1 bottom right of the rack, seat 2 top right, seat 3 top left, seat 4 bottom left (where the human takes
     /// from). The bottom two keep two units clear of the rack's end slots, so a drop on them never rounds onto a slot.
     /// </summary>
-    public static readonly Vector3[] DiscardPlaces =
-    {
+    public static readonly ImmutableArray<Vector3> DiscardPlaces = ImmutableArray.Create<Vector3>(
         new(8.5f, -2.75f, DiscardPlaceZ),
         new(8.5f, 3.6f, DiscardPlaceZ),
         new(-9.0f, 3.6f, DiscardPlaceZ),
-        new(-9.0f, -2.75f, DiscardPlaceZ),
-    };
+        new(-9.0f, -2.75f, DiscardPlaceZ));
 
     public static readonly Vector2 DiscardPlaceSize = new(1.2f, 1.6f);
     public static readonly Rgba DiscardWaiting = new(0.75f, 0.2f, 0.2f, 0.35f);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Okey.Platform;
 
 namespace Okey.Table;
@@ -110,7 +111,7 @@ public sealed class TableModel
     public SceneObject Discards4Cover { get; internal set; } = new("discardedP4On");
 
     /// <summary>The colour each default set is restored to, in the order of <see cref="DefaultSets"/>.</summary>
-    public static readonly string[] SetColours = { Tile.Red, Tile.Red, Tile.Yellow, Tile.Yellow, Tile.Blue, Tile.Blue, Tile.Black, Tile.Black };
+    public static readonly ImmutableArray<string> SetColours = ImmutableArray.Create(Tile.Red, Tile.Red, Tile.Yellow, Tile.Yellow, Tile.Blue, Tile.Blue, Tile.Black, Tile.Black);
 
     /// <summary>The eight fixed sets: red 1 and 2, yellow 1 and 2, blue 1 and 2, black 1 and 2.</summary>
     public List<Tile>[] DefaultSets => new[] { DefaultRed1, DefaultRed2, DefaultYellow1, DefaultYellow2, DefaultBlue1, DefaultBlue2, DefaultBlack1, DefaultBlack2 };

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Okey.Platform;
 
 namespace Okey.Table;
@@ -28,7 +29,7 @@ public sealed class Tile : SceneObject
     public const string FakeOkeyTag = "FakeOk";
     public const string Empty = "Empty";
 
-    public static readonly string[] Colours = { Red, Yellow, Blue, Black };
+    public static readonly ImmutableArray<string> Colours = ImmutableArray.Create(Red, Yellow, Blue, Black);
 
     /// <summary>Tile width and height in table units.</summary>
     public const float Width = 0.9f;

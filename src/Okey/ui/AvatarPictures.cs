@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace Okey.Ui;
@@ -16,7 +17,7 @@ public static class AvatarPictures
     public const string Prefix = "avatar_";
 
     /// <summary>The picture list in order; picture k is named "avatar_k".</summary>
-    public static IReadOnlyList<string> All { get; } = Enumerable.Range(0, Count).Select(Name).ToArray();
+    public static ImmutableArray<string> All { get; } = Enumerable.Range(0, Count).Select(Name).ToImmutableArray();
 
     public static string Name(int index) => Prefix + index.ToString(CultureInfo.InvariantCulture);
 

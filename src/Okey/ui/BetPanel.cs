@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Okey.Fair;
 using Okey.Prefs;
 using System.Globalization;
@@ -19,15 +20,13 @@ public sealed class BetPanel
     public const float OpenSeconds = 0.2f;
 
     /// <summary>The stakes of Easy, Normal and Hard, three per mode.</summary>
-    public static readonly int[][] Stakes =
-    {
-        new[] { 50, 100, 250 },
-        new[] { 500, 1000, 2500 },
-        new[] { 5000, 10000, 25000 },
-    };
+    public static readonly ImmutableArray<ImmutableArray<int>> Stakes = ImmutableArray.Create(
+        ImmutableArray.Create(50, 100, 250),
+        ImmutableArray.Create(500, 1000, 2500),
+        ImmutableArray.Create(5000, 10000, 25000));
 
     /// <summary>The highlight's height for stake choice 1, 2 and 3 (upwards from the row's middle).</summary>
-    public static readonly float[] ChoiceHeights = { 85f, -5f, -95f };
+    public static readonly ImmutableArray<float> ChoiceHeights = ImmutableArray.Create(85f, -5f, -95f);
 
     public UiPanel Panel { get; }
 
@@ -255,7 +254,7 @@ public sealed class BetPanel
         int mode = store.GetInt(PrefKeys.GameMode) switch { 2 => 2, 3 => 3, _ => 1 };
         rows[mode - 1].Visible = true;
         modes[mode - 1].SetIsOnWithoutNotify(true);
-        int choice = Array.IndexOf(Stakes[mode - 1], store.GetInt(PrefKeys.Stake)) + 1;
+        int choice = Stakes[mode - 1].IndexOf(store.GetInt(PrefKeys.Stake)) + 1;
         if (choice == 0)
         {
             store.SetInt(PrefKeys.Stake, Stakes[mode - 1][0]);
@@ -361,7 +360,7 @@ public sealed class BetPanel
             }
         }
 
-        int choice = Array.IndexOf(Stakes[mode - 1], store.GetInt(PrefKeys.Stake)) + 1;
+        int choice = Stakes[mode - 1].IndexOf(store.GetInt(PrefKeys.Stake)) + 1;
         if (choice > 0)
         {
             StakeToggles[mode - 1][choice - 1].SetIsOnWithoutNotify(true);
