@@ -148,15 +148,13 @@ public sealed class SimTable : IDisposable
     }
 
     /// <summary>
-    /// What the game's boot does for the table scene: the language and the missing defaults first (everything after
-    /// reads them), then the table's controllers, its opening and its services.
+    /// What the game's boot does for the table scene: the table starts (its defaults, its controllers, its opening and
+    /// its services), and the stores' frame work follows the table's own.
     /// </summary>
     private void OpenTable()
     {
         bool turkish = App.SystemLanguage == DeviceLanguage.Turkish;
         var now = DateTime.Now;
-        LanguageDefault.Apply(Services.Preferences, turkish);
-        PreferenceDefaults.Apply(Services.Preferences, now);
         Context.Start(turkish, now);
 
         // The stores' frame work comes after the table's own, as the game's boot adds it once the scene is loaded.
@@ -269,10 +267,6 @@ public sealed class SimTable : IDisposable
     /// <summary>The stores' frame work the game's boot gives every scene: the database's pump and one preference save.</summary>
     private sealed class StoresFrameWork(GameServices services) : IFrameHandler
     {
-        public void OnFrame()
-        {
-            services.Database?.Pump();
-            services.Preferences.Save();
-        }
+        public void OnFrame() => services.SaveStores();
     }
 }

@@ -61,4 +61,11 @@ public sealed class GameServices
 
     /// <summary>Sends error records and, outside the development host, takes over a failure the catch-all caught.</summary>
     public ErrorReporter Reporter { get; }
+
+    /// <summary>The stores' work of a frame, in every scene: the database's pump and one preference save.</summary>
+    public void SaveStores()
+    {
+        Database?.Pump();
+        Preferences.Save();
+    }
 }

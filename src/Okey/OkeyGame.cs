@@ -126,9 +126,6 @@ public sealed class OkeyGame : IFrameHandler
 
         bool turkishDevice = Services.Engine.App.SystemLanguage == DeviceLanguage.Turkish;
         var now = DateTime.Now;
-        var store = Services.Preferences;
-        LanguageDefault.Apply(store, turkishDevice);
-        PreferenceDefaults.Apply(store, now);
         table.Start(turkishDevice, now);
         return table.Scene;
     }

@@ -230,16 +230,28 @@ public sealed class TableContext : IDisposable
         : throw new ArgumentOutOfRangeException(nameof(seat), seat, "computer seats are 2, 3 and 4");
 
     /// <summary>
-    /// Starts every controller in order on the built scene (the scene may be loaded before or after). The table's
+    /// Starts the table: the language and the missing preference defaults are written first (everything after reads
+    /// them), then every controller starts in order on the built scene (loaded before or after), and the table's
     /// opening (refund, bet panel, badges) comes last, once everything it reads has started.
     /// </summary>
     public void Start(bool turkishDevice, DateTime now)
     {
+        WriteDefaults(turkishDevice, now);
         StartControllers();
-        Match.OpenTable(turkishDevice, now);
+        Match.OpenTable();
         Analytics.Start();
         Watchdog.Start();
         MemoryMonitor.Start();
+    }
+
+    /// <summary>
+    /// The device's language (unless the player chose one) and the default of every preference still missing; a key
+    /// that exists is never touched.
+    /// </summary>
+    public void WriteDefaults(bool turkishDevice, DateTime now)
+    {
+        LanguageDefault.Apply(Preferences, turkishDevice);
+        PreferenceDefaults.Apply(Preferences, now);
     }
 
     /// <summary>

@@ -102,14 +102,11 @@ public sealed class MatchController
     public static string AvatarPicture(int seat, int index) => Okey.Ui.AvatarPictures.ForSeat(seat, index);
 
     /// <summary>
-    /// The start of the table: the language and the missing preference defaults are written, a stake left by an
-    /// unfinished match is refunded, the bet panel opens and the free-use badges are drawn.
+    /// The start of the table, once its preferences hold their defaults: a stake left by an unfinished match is
+    /// refunded, the bet panel opens and the free-use badges are drawn.
     /// </summary>
-    public void OpenTable(bool turkishDevice, DateTime now) => Guard.Run(() =>
+    public void OpenTable() => Guard.Run(() =>
     {
-        var store = table.Preferences;
-        LanguageDefault.Apply(store, turkishDevice);
-        PreferenceDefaults.Apply(store, now);
         table.StakeRefund.Start();
         WriteNames();
         ShowAvatars();

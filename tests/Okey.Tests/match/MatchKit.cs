@@ -12,7 +12,8 @@ public sealed class MatchKit
     {
         Deal = new DealKit();
         before?.Invoke(Store);
-        Game.OpenTable(turkishDevice: false, Now);
+        Deal.Table.WriteDefaults(turkishDevice: false, Now);
+        Game.OpenTable();
         Deal.Run(0.3f);
     }
 

@@ -107,7 +107,8 @@ public class BetPanelTests
     {
         var kit = new DealKit();
         kit.Preferences.SetInt(PrefKeys.Stake, 100);
-        kit.Game.OpenTable(turkishDevice: false, MatchKit.Now);
+        kit.Table.WriteDefaults(turkishDevice: false, MatchKit.Now);
+        kit.Game.OpenTable();
         var bet = kit.Table.BetPanel;
         Assert.False(bet.OpenedOnce);
 
