@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 
 namespace Okey.Benchmarks;
@@ -5,8 +6,18 @@ namespace Okey.Benchmarks;
 /// <summary>
 /// The judges, the set-up pipeline and the arrangement under BenchmarkDotNet. A short run:
 /// dotnet run -c Release --project benchmarks/Okey.Benchmarks -- --filter '*' --job short
+/// The fair seats' decision times as percentiles: -- --decision-times [hands]
 /// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--decision-times")
+        {
+            DecisionTimes.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 400);
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -33,9 +33,10 @@ public sealed class FairPlayer
 
     /// <summary>
     /// Group choices (the evaluator's unit of work) past which the expert stops adding work to a throw: it counts
-    /// the help of no more throws and samples nothing. Racks with many numbers in three or four colours cost most.
+    /// the help of no more throws, and past half of it samples nothing. Racks with many numbers in three or four
+    /// colours cost most. Counted in search steps rather than time, so a seed replays the same throws on any machine.
     /// </summary>
-    private const long WorkCap = 4000;
+    private const long WorkCap = 2000;
 
     private readonly HandEvaluator evaluator = new();
     private readonly FairTile[] rack15 = new FairTile[HandEvaluator.FinishSize + 1];
@@ -171,7 +172,7 @@ public sealed class FairPlayer
             }
         }
 
-        if (best is >= 1 and <= 2 && second >= 0 && score[first] - score[second] < 3 && evaluator.SearchLeaves - work <= WorkCap)
+        if (best is >= 1 and <= 2 && second >= 0 && score[first] - score[second] < 3 && evaluator.SearchLeaves - work <= WorkCap / 2)
         {
             double a = Sampled(rack, FairTile.FromCode(first), outs[first], seen, random);
             double b = Sampled(rack, FairTile.FromCode(second), outs[second], seen, random);
