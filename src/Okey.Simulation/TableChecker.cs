@@ -9,7 +9,7 @@ namespace Okey.Sim;
 /// <summary>
 /// The rules a running table must never break: every tile in exactly one list (or shown as the indicator), the
 /// rack's tiles on whole slots whose tags say so, the human's tile count of a turn, gold that changes only for a
-/// known cause, and no failure caught by the catch-all. Each broken rule is reported once per kind and frame.
+/// known cause and never goes below zero, and no failure caught by the catch-all. Each broken rule is reported once per kind and frame.
 /// </summary>
 public sealed class TableChecker : IDisposable
 {
@@ -186,6 +186,11 @@ public sealed class TableChecker : IDisposable
             Fail($"gold went from {lastGold} to {gold} but the known causes explain {noted:+0;-0;0}");
         }
 
+        if (gold < 0 && lastGold >= 0)
+        {
+            Fail($"gold went below zero, from {lastGold} to {gold}");
+        }
+
         lastGold = gold;
         noted = 0;
     }
@@ -206,7 +211,8 @@ public sealed class TableChecker : IDisposable
         noted += amount;
         GoldByCause[cause] = GoldByCause.GetValueOrDefault(cause) + amount;
         int stake = table.Store.GetInt(PrefKeys.Stake);
-        if (cause == GoldLedger.Stake && amount != -stake)
+        // A purse that has run low pays less than the bet at a new cycle, never more.
+        if (cause == GoldLedger.Stake && (amount > 0 || -amount > stake))
         {
             Fail($"a stake of {-amount} while the bet is {stake}");
         }

@@ -239,11 +239,7 @@ public sealed class MatchController
             case 4:
                 Dealer = 1;
                 SeatToMove = 2;
-                store.SetInt(PrefKeys.StakeToRefund, store.GetInt(PrefKeys.StakeToRefund) + bet);
-                store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) - bet);
-                table.Services.GoldLedger.Note(GoldLedger.Stake, -bet);
-                table.Gold.ShowStored();
-                LaterStakes += bet;
+                PayCycleStake(bet);
                 break;
             default:
                 Dealer = 4;
@@ -258,6 +254,21 @@ public sealed class MatchController
         DealHand();
         table.Ads.RequestForHand();
     });
+
+    /// <summary>
+    /// The stake of a new cycle of four hands. A purse that has run low pays what it holds: gold never goes below
+    /// zero, and the refund owed if the match is left counts only what was really paid.
+    /// </summary>
+    private void PayCycleStake(int bet)
+    {
+        var store = table.Preferences;
+        int paid = Math.Clamp(store.GetInt(PrefKeys.Gold), 0, bet);
+        store.SetInt(PrefKeys.StakeToRefund, store.GetInt(PrefKeys.StakeToRefund) + paid);
+        store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) - paid);
+        table.Services.GoldLedger.Note(GoldLedger.Stake, -paid);
+        table.Gold.ShowStored();
+        LaterStakes += paid;
+    }
 
     /// <summary>Deals the hand again with the next dealer; nothing is paid and the standings stay.</summary>
     public void Redeal() => Guard.Run(() =>

@@ -72,6 +72,25 @@ public class MatchFlowTests
         Assert.Equal(8 * 50, kit.Game.Pot);
     }
 
+    [Theory]
+    [InlineData(1000, 900, 50, 100)] // a full purse pays the whole stake again
+    [InlineData(80, 0, 30, 80)] // 30 left when the deal comes back to seat 1: it pays 30, not 50
+    [InlineData(50, 0, 0, 50)] // nothing left: nothing paid, and gold stays at zero
+    public void ANewCycleTakesNoMoreGoldThanThePurseHolds(int goldBefore, int goldAfter, int laterStakes, int refundOwed)
+    {
+        var kit = new MatchKit(store => store.SetInt(PrefKeys.Gold, goldBefore));
+        int noted = 0;
+        kit.Table.Services.GoldLedger.Noted += (cause, amount) => noted += cause == GoldLedger.Stake ? amount : 0;
+        kit.Game.StartNewGame();
+        kit.Run(0.2f);
+
+        kit.Game.StartNextHand();
+
+        Assert.Equal(1, kit.Game.Dealer);
+        Assert.Equal((goldAfter, laterStakes, refundOwed), (kit.Gold, kit.Game.LaterStakes, kit.Store.GetInt(PrefKeys.StakeToRefund)));
+        Assert.Equal(goldAfter - goldBefore, noted);
+    }
+
     [Fact]
     public void ARedealChargesNothingKeepsTheStandingsAndMovesTheDealerOn()
     {
