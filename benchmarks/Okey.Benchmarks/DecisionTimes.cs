@@ -72,7 +72,7 @@ public static class DecisionTimes
     }
 
     /// <summary>The same position a moment earlier: fourteen tiles, the fifteenth on offer.</summary>
-    private static (TableView View, FairTile Offered) Offer(TableView view) => (new TableView(
+    internal static (TableView View, FairTile Offered) Offer(TableView view) => (new TableView(
         view.Seat,
         view.Rack.Take(14),
         view.Indicator,

@@ -49,14 +49,7 @@ public class FairBenchmarks
         }
 
         positions = views.ToArray();
-        offers = positions.Select(view => (new TableView(
-            view.Seat,
-            view.Rack.Take(14),
-            view.Indicator,
-            Seats(view.DiscardsOf),
-            Seats(view.TakenBy),
-            view.PileCount,
-            Enumerable.Range(0, 4).Select(s => s == view.Seat ? 14 : view.RackCountOf(s)).ToArray()), view.Rack[14])).ToArray();
+        offers = positions.Select(DecisionTimes.Offer).ToArray();
         // Every position once to warm up, then once more timed, in play order as a seat meets them.
         var timed = new List<(double Micros, TableView View)>();
         for (int pass = 0; pass < 2; pass++)
@@ -93,8 +86,6 @@ public class FairBenchmarks
         return expert.ChooseTake(offers[at].View, offers[at].Offered, random);
     }
 
-    private static IReadOnlyList<IReadOnlyList<FairTile>> Seats(Func<int, IReadOnlyList<FairTile>> of) => Enumerable.Range(0, 4).Select(of).ToArray();
-
     [Benchmark]
     public int EvaluateRack() => evaluator.Evaluate(NextFourteen()).Distance;
 
@@ -118,16 +109,7 @@ public class FairBenchmarks
 
     private static List<FairTile> Deck(Random rng)
     {
-        var deck = new List<FairTile>();
-        for (int code = 0; code < FairTile.FaceCount; code++)
-        {
-            deck.Add(FairTile.FromCode(code));
-            deck.Add(FairTile.FromCode(code));
-        }
-
-        deck.Add(FairTile.Okey);
-        deck.Add(FairTile.Okey);
-        var shuffled = deck.ToArray();
+        var shuffled = FairTile.FullSet().ToArray();
         rng.Shuffle(shuffled);
         return shuffled.ToList();
     }

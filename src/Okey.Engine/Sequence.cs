@@ -64,18 +64,11 @@ public sealed class Sequence : Tween
     /// <summary>Advances the timeline; returns true when every child is done.</summary>
     internal bool AdvanceTimeline(float dt)
     {
-        if (IsDone)
+        if (EndedOrStarted())
         {
             return true;
         }
 
-        if (Owner is { IsCancelled: true })
-        {
-            Abort();
-            return true;
-        }
-
-        Start();
         float before = clock;
         clock += dt;
         foreach (var (start, tween) in children)

@@ -134,8 +134,11 @@ public abstract class Tween
 
     internal Tweens? Runner { get; set; }
 
-    /// <summary>Advances by <paramref name="dt"/> seconds; returns true once done.</summary>
-    internal bool Advance(float dt)
+    /// <summary>
+    /// The first step of every advance: true when the tween is done already, or its owner has gone (it is then
+    /// aborted); otherwise it is started (once) and false.
+    /// </summary>
+    internal bool EndedOrStarted()
     {
         if (IsDone)
         {
@@ -149,6 +152,17 @@ public abstract class Tween
         }
 
         Start();
+        return false;
+    }
+
+    /// <summary>Advances by <paramref name="dt"/> seconds; returns true once done.</summary>
+    internal bool Advance(float dt)
+    {
+        if (EndedOrStarted())
+        {
+            return true;
+        }
+
         Elapsed = Math.Min(Duration, Elapsed + dt);
         float t = Duration <= 0f ? 1f : Elapsed / Duration;
         if (!SafeApply(Easing.Apply(Ease, t)))

@@ -55,17 +55,9 @@ internal sealed class ColourRuns
     private int high;
     private bool wrap;
 
-    private readonly int[] usefulKeys = new int[CacheSize];
-    private readonly UsefulNumbers[] usefulValues = new UsefulNumbers[CacheSize];
-    private int usefulCount;
-
-    private readonly int[] droppableKeys = new int[CacheSize];
-    private readonly UsefulNumbers[] droppableValues = new UsefulNumbers[CacheSize];
-    private int droppableCount;
-
-    private readonly int[] cacheKeys = new int[CacheSize];
-    private readonly RunSummary[] cacheValues = new RunSummary[CacheSize];
-    private int cacheCount;
+    private readonly KeyTable<UsefulNumbers> usefuls = new();
+    private readonly KeyTable<UsefulNumbers> droppables = new();
+    private readonly KeyTable<RunSummary> summaries = new();
 
     /// <summary>Summaries worked out (not found in the cache) so far.</summary>
     public long Solved { get; private set; }
@@ -75,21 +67,18 @@ internal sealed class ColourRuns
 
     public void ClearCache()
     {
-        Array.Clear(cacheKeys);
-        cacheCount = 0;
-        Array.Clear(usefulKeys);
-        usefulCount = 0;
-        Array.Clear(droppableKeys);
-        droppableCount = 0;
+        summaries.Clear();
+        usefuls.Clear();
+        droppables.Clear();
     }
 
     /// <summary>For each budget, the numbers of this colour one of whose tiles can go without keeping one tile fewer.</summary>
     public UsefulNumbers GetDroppable(int key)
     {
-        int slot = FindIn(droppableKeys, key + 1);
-        if (droppableKeys[slot] != 0)
+        ref var known = ref droppables.Find(key, out bool found);
+        if (found)
         {
-            return droppableValues[slot];
+            return known;
         }
 
         var droppable = default(UsefulNumbers);
@@ -111,16 +100,7 @@ internal sealed class ColourRuns
             }
         }
 
-        if (droppableCount >= CacheSize / 2)
-        {
-            Array.Clear(droppableKeys);
-            droppableCount = 0;
-        }
-
-        slot = FindIn(droppableKeys, key + 1);
-        droppableKeys[slot] = key + 1;
-        droppableValues[slot] = droppable;
-        droppableCount++;
+        droppables.Store(key, droppable);
         return droppable;
     }
 
@@ -130,10 +110,10 @@ internal sealed class ColourRuns
     /// </summary>
     public UsefulNumbers GetUseful(int key)
     {
-        int slot = FindIn(usefulKeys, key + 1);
-        if (usefulKeys[slot] != 0)
+        ref var known = ref usefuls.Find(key, out bool found);
+        if (found)
         {
-            return usefulValues[slot];
+            return known;
         }
 
         var useful = default(UsefulNumbers);
@@ -174,53 +154,26 @@ internal sealed class ColourRuns
             }
         }
 
-        if (usefulCount >= CacheSize / 2)
-        {
-            Array.Clear(usefulKeys);
-            usefulCount = 0;
-        }
-
-        slot = FindIn(usefulKeys, key + 1);
-        usefulKeys[slot] = key + 1;
-        usefulValues[slot] = useful;
-        usefulCount++;
+        usefuls.Store(key, useful);
         return useful;
     }
 
     public ref readonly RunSummary Get(int key)
     {
-        int slot = Find(key + 1);
-        if (cacheKeys[slot] != 0)
+        ref var known = ref summaries.Find(key, out bool found);
+        if (found)
         {
-            return ref cacheValues[slot];
+            return ref known;
         }
 
-        // Working a colour out may fill the cache with its clusters: look for the place again afterwards.
+        // Working a colour out may fill the table with its clusters; when it is half full, every table starts over.
         var value = Compute(key);
-        if (cacheCount >= CacheSize / 2)
+        if (summaries.IsHalfFull)
         {
             ClearCache();
         }
 
-        slot = Find(key + 1);
-        cacheKeys[slot] = key + 1;
-        cacheValues[slot] = value;
-        cacheCount++;
-        return ref cacheValues[slot];
-    }
-
-    /// <summary>The slot holding <paramref name="stored"/>, or the empty slot where it would go.</summary>
-    private int Find(int stored) => FindIn(cacheKeys, stored);
-
-    private static int FindIn(int[] keys, int stored)
-    {
-        int slot = (int)(((uint)stored * 0x9E3779B1u) >> (32 - CacheBits));
-        while (keys[slot] != 0 && keys[slot] != stored)
-        {
-            slot = (slot + 1) & (CacheSize - 1);
-        }
-
-        return slot;
+        return ref summaries.Store(key, value);
     }
 
     /// <summary>
@@ -540,6 +493,59 @@ internal sealed class ColourRuns
                     store[into + KeptLanes + m] = (sbyte)(v + cost + e);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Answers by colour key in an open-addressing table (a key is stored plus one, so 0 marks a free slot). It
+    /// never grows: a table that has reached half full starts over empty before it stores more.
+    /// </summary>
+    private sealed class KeyTable<T>
+        where T : struct
+    {
+        private readonly int[] keys = new int[CacheSize];
+        private readonly T[] values = new T[CacheSize];
+        private int count;
+
+        public bool IsHalfFull => count >= CacheSize / 2;
+
+        /// <summary>The answer kept for <paramref name="key"/>, when <paramref name="found"/>.</summary>
+        public ref T Find(int key, out bool found)
+        {
+            int slot = Slot(key + 1);
+            found = keys[slot] != 0;
+            return ref values[slot];
+        }
+
+        public ref T Store(int key, T value)
+        {
+            if (IsHalfFull)
+            {
+                Clear();
+            }
+
+            int slot = Slot(key + 1);
+            keys[slot] = key + 1;
+            values[slot] = value;
+            count++;
+            return ref values[slot];
+        }
+
+        public void Clear()
+        {
+            Array.Clear(keys);
+            count = 0;
+        }
+
+        private int Slot(int stored)
+        {
+            int slot = (int)(((uint)stored * 0x9E3779B1u) >> (32 - CacheBits));
+            while (keys[slot] != 0 && keys[slot] != stored)
+            {
+                slot = (slot + 1) & (CacheSize - 1);
+            }
+
+            return slot;
         }
     }
 }

@@ -43,6 +43,19 @@ public readonly struct FairTile : IEquatable<FairTile>, IComparable<FairTile>
     /// <summary>The face one above in the same colour, 13 followed by 1: the okey's face when this is the indicator.</summary>
     public FairTile Next => IsOkey ? throw new InvalidOperationException("the okey has no face") : Of(Colour, Number == Numbers ? 1 : Number + 1);
 
+    /// <summary>The 106 tiles as they play: every face twice, and the two okeys (a fake okey counts as its face).</summary>
+    public static List<FairTile> FullSet()
+    {
+        var tiles = new List<FairTile>(2 * CodeCount);
+        for (int c = 0; c < CodeCount; c++)
+        {
+            tiles.Add(new FairTile(c));
+            tiles.Add(new FairTile(c));
+        }
+
+        return tiles;
+    }
+
     public static FairTile Of(int colour, int number)
     {
         if (colour is < 0 or >= Colours)

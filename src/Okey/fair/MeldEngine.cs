@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Okey.Fair;
 
 /// <summary>
@@ -202,8 +204,8 @@ internal sealed class MeldEngine
 
         int bud = Budget - gCost;
         int len = bud + 1;
-        Convolve(summaries[0].Kept, summaries[1].Kept, pairLeft, bud);
-        Convolve(summaries[2].Kept, summaries[3].Kept, pairRight, bud);
+        Convolve<byte>(summaries[0].Kept, summaries[1].Kept, pairLeft, bud);
+        Convolve<byte>(summaries[2].Kept, summaries[3].Kept, pairRight, bud);
         int value = 0;
         for (int i = 0; i <= bud; i++)
         {
@@ -216,10 +218,10 @@ internal sealed class MeldEngine
         }
 
 
-        ConvolveInts(pairLeft, summaries[3].Kept, allBut.AsSpan(2 * len, len), bud);
-        ConvolveInts(pairLeft, summaries[2].Kept, allBut.AsSpan(3 * len, len), bud);
-        ConvolveInts(pairRight, summaries[1].Kept, allBut.AsSpan(0, len), bud);
-        ConvolveInts(pairRight, summaries[0].Kept, allBut.AsSpan(len, len), bud);
+        Convolve<int>(pairLeft, summaries[3].Kept, allBut.AsSpan(2 * len, len), bud);
+        Convolve<int>(pairLeft, summaries[2].Kept, allBut.AsSpan(3 * len, len), bud);
+        Convolve<int>(pairRight, summaries[1].Kept, allBut.AsSpan(0, len), bud);
+        Convolve<int>(pairRight, summaries[0].Kept, allBut.AsSpan(len, len), bud);
 
         // The new tile in a colour's runs (or, letting go, a tile out of them).
         for (int c = 0; c < FairTile.Colours; c++)
@@ -332,8 +334,8 @@ internal sealed class MeldEngine
         var s1 = runs.Get(keys[1]);
         var s2 = runs.Get(keys[2]);
         var s3 = runs.Get(keys[3]);
-        Convolve(s0.Kept, s1.Kept, pairLeft, bud);
-        Convolve(s2.Kept, s3.Kept, pairRight, bud);
+        Convolve<byte>(s0.Kept, s1.Kept, pairLeft, bud);
+        Convolve<byte>(s2.Kept, s3.Kept, pairRight, bud);
         for (int b = 0; b <= bud; b++)
         {
             int best = 0;
@@ -371,32 +373,19 @@ internal sealed class MeldEngine
         return best;
     }
 
-    private static void Convolve(in Bytes16 a, in Bytes16 b, Span<int> into, int bud)
+    /// <summary>
+    /// Lane x of <paramref name="into"/> (x up to <paramref name="bud"/>): the most tiles two parts keep when their
+    /// costs share x between them, the best of a[i] + b[x − i].
+    /// </summary>
+    private static void Convolve<T>(ReadOnlySpan<T> a, ReadOnlySpan<byte> b, Span<int> into, int bud)
+        where T : unmanaged, IBinaryInteger<T>
     {
         for (int x = 0; x <= bud; x++)
         {
             int best = 0;
             for (int i = 0; i <= x; i++)
             {
-                int v = a[i] + b[x - i];
-                if (v > best)
-                {
-                    best = v;
-                }
-            }
-
-            into[x] = best;
-        }
-    }
-
-    private static void ConvolveInts(ReadOnlySpan<int> a, in Bytes16 b, Span<int> into, int bud)
-    {
-        for (int x = 0; x <= bud; x++)
-        {
-            int best = 0;
-            for (int i = 0; i <= x; i++)
-            {
-                int v = a[i] + b[x - i];
+                int v = int.CreateTruncating(a[i]) + b[x - i];
                 if (v > best)
                 {
                     best = v;

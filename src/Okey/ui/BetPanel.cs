@@ -94,22 +94,7 @@ public sealed class BetPanel
         for (int m = 0; m < 3; m++)
         {
             int mode = m + 1;
-            var toggle = Panel.Add(new UiToggle("gameModeTGToggle" + Num(mode))
-            {
-                Anchor = Anchor.Top,
-                Offset = new Vector2((m - 1) * 340f, 206f),
-                Size = new Vector2(300f, 86f),
-                FontSize = 40f,
-                Group = modeGroup,
-            });
-            toggle.Changed += on =>
-            {
-                if (on)
-                {
-                    ChooseMode(mode);
-                }
-            };
-            modes[m] = toggle;
+            modes[m] = AddChoice("gameModeTGToggle" + Num(mode), new Vector2((m - 1) * 340f, 206f), new Vector2(300f, 86f), 40f, modeGroup, () => ChooseMode(mode));
 
             var row = Panel.Add(new UiElement("betPnl" + Num(mode)) { Offset = new Vector2(0f, 120f), Size = new Vector2(520f, 300f) });
             var highlight = row.Add(new UiElement("choseBg" + Num(mode))
@@ -144,45 +129,15 @@ public sealed class BetPanel
         for (int k = 0; k < tableToggles.Length; k++)
         {
             var kind = (TableKind)k;
-            var toggle = Panel.Add(new UiToggle("tableKindToggle" + kind)
-            {
-                Anchor = Anchor.Top,
-                Offset = new Vector2((k - 0.5f) * 340f, 300f),
-                Size = new Vector2(300f, 70f),
-                FontSize = 34f,
-                Group = tableGroup,
-            });
-            toggle.Changed += on =>
-            {
-                if (on)
-                {
-                    ChooseTable(kind);
-                }
-            };
-            tableToggles[k] = toggle;
+            tableToggles[k] = AddChoice("tableKindToggle" + kind, new Vector2((k - 0.5f) * 340f, 300f), new Vector2(300f, 70f), 34f, tableGroup, () => ChooseTable(kind));
         }
 
         var strengthGroup = new UiToggleGroup { AllowSwitchOff = false };
         for (int k = 0; k < strengthToggles.Length; k++)
         {
             var strength = (Strength)k;
-            var toggle = Panel.Add(new UiToggle("fairStrengthToggle" + strength)
-            {
-                Anchor = Anchor.Top,
-                Offset = new Vector2((k - 1) * 340f, 385f),
-                Size = new Vector2(300f, 64f),
-                FontSize = 30f,
-                Group = strengthGroup,
-                Visible = false,
-            });
-            toggle.Changed += on =>
-            {
-                if (on)
-                {
-                    ChooseStrength(strength);
-                }
-            };
-            strengthToggles[k] = toggle;
+            strengthToggles[k] = AddChoice("fairStrengthToggle" + strength, new Vector2((k - 1) * 340f, 385f), new Vector2(300f, 64f), 30f, strengthGroup, () => ChooseStrength(strength));
+            strengthToggles[k].Visible = false;
         }
 
         StartButton = Panel.Add(new UiButton("betPnlStartBtn")
@@ -369,6 +324,27 @@ public sealed class BetPanel
     }
 
     /// <summary>A stake choice turned on or off: the stake is stored either way; the highlight follows the choice.</summary>
+    /// <summary>A toggle of one of the panel's rows of choices (mode, table, strength); <paramref name="chosen"/> runs when it is switched on.</summary>
+    private UiToggle AddChoice(string name, Vector2 offset, Vector2 size, float fontSize, UiToggleGroup group, Action chosen)
+    {
+        var toggle = Panel.Add(new UiToggle(name)
+        {
+            Anchor = Anchor.Top,
+            Offset = offset,
+            Size = size,
+            FontSize = fontSize,
+            Group = group,
+        });
+        toggle.Changed += on =>
+        {
+            if (on)
+            {
+                chosen();
+            }
+        };
+        return toggle;
+    }
+
     private void ChooseStake(int mode, int choice)
     {
         if (!OpenedOnce)

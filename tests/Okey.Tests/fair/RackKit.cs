@@ -7,20 +7,7 @@ public static class RackKit
 {
     public static FairTile[] Tiles(string text) => FairTile.ParseMany(text);
 
-    /// <summary>The 106 tiles as they play: every face twice, and the two okeys.</summary>
-    public static List<FairTile> Deck()
-    {
-        var deck = new List<FairTile>();
-        for (int code = 0; code < FairTile.FaceCount; code++)
-        {
-            deck.Add(FairTile.FromCode(code));
-            deck.Add(FairTile.FromCode(code));
-        }
-
-        deck.Add(FairTile.Okey);
-        deck.Add(FairTile.Okey);
-        return deck;
-    }
+    public static List<FairTile> Deck() => FairTile.FullSet();
 
     public static FairTile[] Random(Random rng, int size)
     {
