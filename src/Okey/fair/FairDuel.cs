@@ -160,7 +160,17 @@ public static class FairDuel
         }
     }
 
-    private static int HandSeed(int seed, int hand) => HashCode.Combine(seed, hand);
+    /// <summary>
+    /// The seed of one hand of a batch, the same in every process (the framework's hash codes are salted per
+    /// process, so they cannot serve): the batch's seed and the hand's number, mixed by the SplitMix64 finaliser.
+    /// </summary>
+    internal static int HandSeed(int seed, int hand)
+    {
+        ulong z = ((ulong)(uint)seed << 32 | (uint)hand) + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)(z ^ (z >> 31));
+    }
 
     /// <summary>The tiles of one hand: the pile (its top is the last tile), the racks, the open discards and the takes.</summary>
     private sealed class Table

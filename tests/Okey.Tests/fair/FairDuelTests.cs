@@ -42,4 +42,16 @@ public class FairDuelTests
         var (low, high) = first.Interval95(0);
         Assert.InRange(first.WinRate(0), low, high);
     }
+
+    // A batch replays in another process only if each hand's seed is the same there: these were printed by a
+    // different process than the one running the test (a hash code salted per process would fail here).
+    [Theory]
+    [InlineData(9, 0, 344851505)]
+    [InlineData(9, 1, -753756805)]
+    [InlineData(1, 0, -1551761096)]
+    [InlineData(1, 9999, 681846118)]
+    public void EachHandsSeedIsTheSameInEveryProcess(int seed, int hand, int handSeed)
+    {
+        Assert.Equal(handSeed, FairDuel.HandSeed(seed, hand));
+    }
 }
