@@ -167,28 +167,8 @@ public static class MeldSolver
             int start = f.Number - lead;
             for (int length = 3; start + length - 1 <= 13; length++)
             {
-                var run = new List<Tile>();
-                int spent = 0;
-                bool ok = true;
-                for (int p = start; p < start + length; p++)
-                {
-                    if (p == f.Number)
-                    {
-                        run.Add(f);
-                        continue;
-                    }
-
-                    var next = (p > f.Number ? FreeOf(real, used, first, f.Tag, p) : null) ?? (spent < k ? okeys[spent++] : null);
-                    if (next is null)
-                    {
-                        ok = false;
-                        break;
-                    }
-
-                    run.Add(next);
-                }
-
-                if (!ok)
+                var run = FillRun(start, start + length - 1, okeys, k, p => p == f.Number ? f : p > f.Number ? FreeOf(real, used, first, f.Tag, p) : null);
+                if (run is null)
                 {
                     break;
                 }
@@ -202,22 +182,8 @@ public static class MeldSolver
         {
             for (int length = 3; length <= MeldJudge.MaxRunLength; length++)
             {
-                var run = new List<Tile>();
-                int spent = 0;
-                bool ok = true;
-                for (int p = 15 - length; p <= 13; p++)
-                {
-                    var next = FreeOf(real, used, first, f.Tag, p) ?? (spent < k ? okeys[spent++] : null);
-                    if (next is null)
-                    {
-                        ok = false;
-                        break;
-                    }
-
-                    run.Add(next);
-                }
-
-                if (!ok)
+                var run = FillRun(15 - length, 13, okeys, k, p => FreeOf(real, used, first, f.Tag, p));
+                if (run is null)
                 {
                     break;
                 }
@@ -226,6 +192,28 @@ public static class MeldSolver
                 yield return run;
             }
         }
+    }
+
+    /// <summary>
+    /// The run over the numbers <paramref name="from"/> to <paramref name="to"/>: the tile <paramref name="at"/>
+    /// gives for each number, else the next of the first <paramref name="k"/> okeys; null when both run out.
+    /// </summary>
+    private static List<Tile>? FillRun(int from, int to, List<Tile> okeys, int k, Func<int, Tile?> at)
+    {
+        var run = new List<Tile>();
+        int spent = 0;
+        for (int p = from; p <= to; p++)
+        {
+            var next = at(p) ?? (spent < k ? okeys[spent++] : null);
+            if (next is null)
+            {
+                return null;
+            }
+
+            run.Add(next);
+        }
+
+        return run;
     }
 
     /// <summary>A tile of <paramref name="colour"/> and <paramref name="number"/> not yet used (and not the first), or null.</summary>

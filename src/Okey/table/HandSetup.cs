@@ -107,14 +107,22 @@ public sealed class HandSetup
         HumanMelds = 0;
         model.FavouredSeat = 0;
 
+        PileAndDeal(model);
+        ShowDeal();
+    }
+
+    /// <summary>
+    /// What both tables do once the racks' own tiles are chosen: the rest become the pile, which is shuffled; the
+    /// indicator is turned up, the okeys marked, the pile shuffled again with the fake okeys in it, and dealt.
+    /// </summary>
+    private void PileAndDeal(TableModel model)
+    {
         buildPile.Build();
         shuffle.Mix(model.Pile);
         turnUpIndicator.TurnUp();
         markOkeys.Mark();
         shuffle.Mix(model.Pile);
         DealSeats(model);
-
-        ShowDeal();
     }
 
     private void SetUp()
@@ -153,13 +161,7 @@ public sealed class HandSetup
         TrimFavoured(model);
         LengthenFavoured(model);
 
-        buildPile.Build();
-        shuffle.Mix(model.Pile);
-        turnUpIndicator.TurnUp();
-        markOkeys.Mark();
-        shuffle.Mix(model.Pile);
-
-        DealSeats(model);
+        PileAndDeal(model);
         TopUpFavoured(model);
 
         ShowDeal();
