@@ -10,7 +10,7 @@ namespace Okey.Benchmarks;
 public class JudgeBenchmarks
 {
     private readonly List<List<Tile>> candidates = new();
-    private readonly List<(List<SceneObject> Slots, List<Tile> Tiles)> rows = new();
+    private readonly List<(List<RackSlot> Slots, List<Tile> Tiles, Func<Tile, float> XOf)> rows = new();
     private List<List<Tile>> racks = new();
     private MeldJudge judge = null!;
     private PairsJudge pairs = null!;
@@ -25,7 +25,7 @@ public class JudgeBenchmarks
         foreach (var rack in racks)
         {
             // Neighbours in colour-and-number order: many of them are melds, many are not.
-            var sorted = rack.OrderBy(t => t.Tag, StringComparer.Ordinal).ThenBy(t => t.Name.Length).ThenBy(t => t.Name, StringComparer.Ordinal).ToList();
+            var sorted = rack.OrderBy(t => t.IsOkey ? "Ok" : t.Colour?.ToString() ?? "", StringComparer.Ordinal).ThenBy(t => t.Number).ToList();
             for (int i = 0; i + 3 <= sorted.Count; i += 3)
             {
                 candidates.Add(sorted.GetRange(i, 3));
@@ -61,9 +61,9 @@ public class JudgeBenchmarks
     public int JudgeRow()
     {
         int passed = 0;
-        foreach (var (slots, tiles) in rows)
+        foreach (var (slots, tiles, xOf) in rows)
         {
-            if (judge.JudgeRow(slots, tiles).Passed)
+            if (judge.JudgeRow(slots, tiles, xOf).Passed)
             {
                 passed++;
             }

@@ -22,7 +22,7 @@ public class SetupBenchmarks
         table = new TableFixture();
         layout = table.Table.RackLayout;
         table.DealOnce(4);
-        dealt = table.Sm.HumanRack.ToList();
+        dealt = table.Sm.Human.Rack.ToList();
     }
 
     /// <summary>Reset and deal, the dealer going round the table.</summary>
@@ -37,7 +37,7 @@ public class SetupBenchmarks
     [Benchmark]
     public int Arrange()
     {
-        var rack = table.Sm.HumanRack;
+        var rack = table.Sm.Human.Rack;
         rack.Clear();
         rack.AddRange(dealt);
         table.Engine.Tweens.StopAll();

@@ -21,7 +21,7 @@ public sealed class TableFixture
         preferences.SetInt(PrefKeys.GameMode, 1);
         var services = new GameServices(new Engine(), preferences, new Settings(), new GameRandom(seed), database: null, Path.GetTempPath());
         Table = TableContext.Load(services);
-        Sm = Table.Model;
+        Sm = Table.Hand;
         Reset = Table.Reset;
 
         // The deal display's timed steps are no part of what is measured.
@@ -32,7 +32,7 @@ public sealed class TableFixture
 
     public Engine Engine => Table.Engine;
 
-    public TableModel Sm { get; }
+    public HandState Sm { get; }
 
     public TableReset Reset { get; }
 
@@ -58,33 +58,33 @@ public sealed class TableFixture
         for (int i = 0; i < count; i++)
         {
             DealOnce(i % 4 + 1);
-            racks.Add(Sm.HumanRack.Select(Copy).ToList());
+            racks.Add(Sm.Human.Rack.Select(t => Copy(t, Sm.OkeyFace)).ToList());
         }
 
         return racks;
     }
 
-    public static Tile Copy(Tile t) => new(t.Name, t.Tag, t.Face);
+    public static Tile Copy(Tile t, TileFace? okey) => Tile.Loose(t.Face, okey, t.Id);
 
     /// <summary>A rack row of 14 slots from the row's first x, the tiles laid on them left to right with a gap after every fourth.</summary>
-    public static (List<SceneObject> Slots, List<Tile> Tiles) Row(IReadOnlyList<Tile> rack)
+    public static (List<RackSlot> Slots, List<Tile> Tiles, Func<Tile, float> XOf) Row(IReadOnlyList<Tile> rack)
     {
-        var slots = new List<SceneObject>();
+        var slots = new RackSlots(TableLayout.RowFirstX, -3.3f, -4.7f, 0.1f).UpperSlots;
         var tiles = new List<Tile>();
+        var xs = new Dictionary<Tile, float>();
         int next = 0;
-        for (int i = 0; i < TableLayout.SlotsPerRow; i++)
+        foreach (var slot in slots)
         {
-            float x = TableLayout.RowFirstX + i;
-            bool gap = i % 5 == 4 || next >= rack.Count;
-            slots.Add(new SceneObject("slot" + i, gap ? RackSlots.Empty : RackSlots.Full) { Position = new Vector3(x, -3.3f, 0.1f) });
+            bool gap = slot.Column % 5 == 4 || next >= rack.Count;
+            slot.Full = !gap;
             if (!gap)
             {
-                var tile = Copy(rack[next++]);
-                tile.Position = new Vector3(x, -3.3f, 0f);
+                var tile = rack[next++];
+                xs[tile] = slot.Position.X;
                 tiles.Add(tile);
             }
         }
 
-        return (slots, tiles);
+        return (slots, tiles, t => xs[t]);
     }
 }

@@ -15,8 +15,8 @@ public sealed class BenchMotion
     private const float FlightSeconds = 0.6f;
 
     private readonly TableContext table;
-    private Tile? left;
-    private Tile? right;
+    private TileView? left;
+    private TileView? right;
     private Vector3 leftHome;
     private Vector3 rightHome;
     private Vector3 leftAway;
@@ -31,14 +31,14 @@ public sealed class BenchMotion
         var engine = table.Engine;
         if (left is null || right is null)
         {
-            var rack = table.Model.UpperRow;
+            var rack = table.Hand.UpperRow;
             if (rack.Count < 2 || engine.Tweens.AnyMoving(1f))
             {
                 return; // the deal is still flying
             }
 
-            left = rack[0];
-            right = rack[^1];
+            left = table.View(rack[0]);
+            right = table.View(rack[^1]);
             leftHome = left.Position;
             rightHome = right.Position;
             leftAway = table.DealDisplay.DiscardPlace(4).Position;

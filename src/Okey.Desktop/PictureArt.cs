@@ -139,13 +139,13 @@ public static class PictureArt
         }
 
         string colour = parts[^2];
-        if (parts[0] != "tile" || Tile.Colours.IndexOf(colour) < 0
+        if (parts[0] != "tile" || !TileColours.TryParse(colour, out var tileColour)
             || !int.TryParse(parts[^1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n is < 1 or > 13)
         {
             return null;
         }
 
-        var face = new TileFace(colour, n, false);
+        var face = new TileFace(tileColour, n, false);
         return fake ? new TilePictureFace(TileFace.Fake, false, face) : new TilePictureFace(face, okey, null);
     }
 

@@ -271,7 +271,7 @@ public sealed class Renderer : IDisposable
         painter.Sprite(painter.Atlas.Shadow, centre + offset, shadowSize, spin, new Color(0, 0, 0, (int)(tint.A * shadowAlpha)));
 
         bool faceShows = MathF.Cos((o.Rotation.Y + o.Flip) * MathF.PI / 180f) * MathF.Cos(o.Rotation.X * MathF.PI / 180f) >= 0f;
-        var source = faceShows && o is Tile stone ? painter.Atlas.Face(stone.Face) : painter.Atlas.Back;
+        var source = faceShows && o is TileView stone ? painter.Atlas.Face(stone.Tile.Face) : painter.Atlas.Back;
 
         // Tiles stacked under this one show as edges below it, each a little darker, so a pile reads as a pile.
         for (int k = edges; k > 0; k--)
@@ -280,7 +280,7 @@ public sealed class Renderer : IDisposable
         }
 
         painter.Sprite(source, centre, size, spin, tint);
-        if (o.FaceUp && o is Tile tile)
+        if (o.FaceUp && o is TileView { Tile: var tile })
         {
             TileMarks.Draw(painter, centre, size, spin, tint, tile.IsOkey, TileMarks.StandsFor(tile));
         }

@@ -88,7 +88,7 @@ public sealed unsafe class TileAtlas : IDisposable
             return CellRect(FakeCell);
         }
 
-        int colour = Tile.Colours.IndexOf(face.Colour);
+        int colour = face.IsNone ? -1 : (int)face.Colour;
         if (colour < 0 || face.Number < 1 || face.Number > 13)
         {
             return CellRect(BackCell);

@@ -43,13 +43,7 @@ public static class TileMarks
     /// <summary>What a fake okey on the table stands for: the okey's face once the hand's okeys are marked, else nothing.</summary>
     public static TileFace? StandsFor(Tile tile)
     {
-        if (!tile.Face.IsFakeOkey || Tile.Colours.IndexOf(tile.Tag) < 0)
-        {
-            return null;
-        }
-
-        return int.TryParse(tile.Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 13
-            ? new TileFace(tile.Tag, n, false)
-            : null;
+        ArgumentNullException.ThrowIfNull(tile);
+        return tile.Face.IsFakeOkey && tile.Colour is not null && tile.Number is >= 1 and <= 13 ? tile.PlaysAs : null;
     }
 }

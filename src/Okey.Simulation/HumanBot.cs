@@ -48,20 +48,20 @@ public sealed class HumanBot
             return false;
         }
 
-        var sm = table.Model;
+        var sm = table.Hand;
         int n = Rack(sm).Count();
-        if (n == 14 && sm.PileCover.Active)
+        if (n == 14 && table.Views.PileCover.Active)
         {
             return false; // seat 4 has not thrown yet
         }
 
-        return !Rack(sm).Any(t => table.Engine.Tweens.IsTweening(t));
+        return !Rack(sm).Any(t => table.Engine.Tweens.IsTweening(table.View(t)));
     }
 
     /// <summary>One whole turn of the human: take (when due), then finish or discard.</summary>
     public void Turn()
     {
-        var sm = table.Model;
+        var sm = table.Hand;
         turns++;
         if (!table.Context.HumanTurn.HasTaken && !table.Context.HumanFinish.HasShownIndicator)
         {
@@ -91,21 +91,21 @@ public sealed class HumanBot
         Discard(sm);
     }
 
-    private void ShowIndicator(TableModel sm)
+    private void ShowIndicator(HandState sm)
     {
         if (sm.Indicator is not { } shown)
         {
             return;
         }
 
-        var twin = Rack(sm).FirstOrDefault(t => !t.IsOkey && t.Tag == shown.Tag && t.Name == shown.Name);
+        var twin = Rack(sm).FirstOrDefault(t => shown.Colour is { } colour && t.Is(colour, shown.Number));
         if (twin is null)
         {
             return;
         }
 
         // Held over the indicator, then laid back on its own slot.
-        table.DragTile(twin, twin.Position, via: sm.IndicatorPlace.Position);
+        table.DragTile(twin, table.View(twin).Position, via: table.Views.IndicatorPlace.Position);
         table.Wait(0.3f);
         if (table.Context.HumanFinish.HasShownIndicator)
         {
@@ -113,21 +113,21 @@ public sealed class HumanBot
         }
     }
 
-    private void Take(TableModel sm)
+    private void Take(HandState sm)
     {
         Tile? tile = null;
-        if (FairTable && sm.Discards4.Count > 0 && !sm.Discards4Cover.Active && sm.Indicator is not null
-            && advisor.ChooseTake(Reader.View(1), Fair.TableReader.ToFair(sm.Discards4[^1]), new Random(turns)) == Fair.TakeChoice.TakeDiscard)
+        if (FairTable && sm.Discards(4).Count > 0 && !table.Views.DiscardCover.Active && sm.Indicator is not null
+            && advisor.ChooseTake(Reader.View(1), Fair.TableReader.ToFair(sm.Discards(4)[^1]), new Random(turns)) == Fair.TakeChoice.TakeDiscard)
         {
-            tile = sm.Discards4[^1];
+            tile = sm.Discards(4)[^1];
             TakenFromDiscard++;
         }
-        else if (!FairTable && sm.Discards4.Count > 0 && !sm.Discards4Cover.Active && CompletesMeld(sm.Discards4[^1], Rack(sm).ToList()))
+        else if (!FairTable && sm.Discards(4).Count > 0 && !table.Views.DiscardCover.Active && CompletesMeld(sm.Discards(4)[^1], Rack(sm).ToList()))
         {
-            tile = sm.Discards4[^1];
+            tile = sm.Discards(4)[^1];
             TakenFromDiscard++;
         }
-        else if (sm.Pile.Count > 0 && !sm.PileCover.Active)
+        else if (sm.Pile.Count > 0 && !table.Views.PileCover.Active)
         {
             tile = sm.Pile[0];
         }
@@ -153,7 +153,7 @@ public sealed class HumanBot
         Sorts++;
     }
 
-    private bool TryFinish(TableModel sm)
+    private bool TryFinish(HandState sm)
     {
         var rack = Rack(sm).ToList();
 
@@ -230,11 +230,11 @@ public sealed class HumanBot
         return false;
     }
 
-    private bool DropOnIndicator(TableModel sm, Tile spare, FinishKind kind)
+    private bool DropOnIndicator(HandState sm, Tile spare, FinishKind kind)
     {
         // Said before the drop: the finish panel may open within the wait, and the run counts the hand then.
         Finished = kind;
-        table.DragTile(spare, sm.IndicatorPlace.Position);
+        table.DragTile(spare, table.Views.IndicatorPlace.Position);
         table.Wait(0.3f);
         if (!table.Match.TurnsOpen || table.Context.Panels.AttentionPanelOpen)
         {
@@ -247,10 +247,10 @@ public sealed class HumanBot
     }
 
     /// <summary>Moves every meld tile to its slot (upper row melds, then lower row), never dropping on a taken slot.</summary>
-    private void LayOut(TableModel sm, List<List<Tile>> upper, List<List<Tile>> lower, Tile spare)
+    private void LayOut(HandState sm, List<List<Tile>> upper, List<List<Tile>> lower, Tile spare)
     {
         var wp = table.Slots;
-        var target = new Dictionary<Tile, SceneObject>();
+        var target = new Dictionary<Tile, RackSlot>();
         Assign(upper, wp.UpperSlots, target);
         Assign(lower, wp.LowerSlots, target);
         var targetSlots = target.Values.ToHashSet();
@@ -263,7 +263,7 @@ public sealed class HumanBot
                 return;
             }
 
-            var free = misplaced.FirstOrDefault(p => p.Value.Tag == RackSlots.Empty);
+            var free = misplaced.FirstOrDefault(p => !p.Value.Full);
             if (free.Key is not null)
             {
                 table.DragTile(free.Key, free.Value.Position);
@@ -271,7 +271,7 @@ public sealed class HumanBot
             else
             {
                 // Every wanted slot is taken by a tile that belongs elsewhere: park one on a slot nobody wants.
-                var park = wp.UpperSlots.Concat(wp.LowerSlots).FirstOrDefault(s => s.Tag == RackSlots.Empty && !targetSlots.Contains(s));
+                var park = wp.UpperSlots.Concat(wp.LowerSlots).FirstOrDefault(s => !s.Full && !targetSlots.Contains(s));
                 var blocker = Rack(sm).FirstOrDefault(t => SlotOf(sm, wp, t) is { } at && targetSlots.Contains(at) && (t == spare || target[t] != at));
                 if (park is null || blocker is null)
                 {
@@ -285,7 +285,7 @@ public sealed class HumanBot
         }
     }
 
-    private static void Assign(List<List<Tile>> row, List<SceneObject> slots, Dictionary<Tile, SceneObject> target)
+    private static void Assign(List<List<Tile>> row, List<RackSlot> slots, Dictionary<Tile, RackSlot> target)
     {
         int x = 0;
         foreach (var meld in row)
@@ -299,24 +299,24 @@ public sealed class HumanBot
         }
     }
 
-    private static SceneObject? SlotOf(TableModel sm, RackSlots wp, Tile tile)
+    private RackSlot? SlotOf(HandState sm, RackSlots wp, Tile tile)
     {
         var row = sm.UpperRow.Contains(tile) ? wp.UpperSlots : sm.LowerRow.Contains(tile) ? wp.LowerSlots : null;
-        return row is null ? null : RackSlots.SlotAt(row, tile.Position.X);
+        return row is null ? null : RackSlots.SlotAt(row, table.View(tile).Position.X);
     }
 
     /// <summary>The finish test as the drop on the indicator makes it: each row's runs of neighbouring tiles, without the spare, all melds.</summary>
-    public bool RowsPassWithout(TableModel sm, Tile spare)
+    public bool RowsPassWithout(HandState sm, Tile spare)
         => RowPasses(sm.UpperRow, spare) && RowPasses(sm.LowerRow, spare);
 
     private bool RowPasses(List<Tile> row, Tile spare)
     {
         var judge = table.Context.MeldJudge;
-        var tiles = row.Where(t => t != spare).OrderBy(t => t.Position.X).ToList();
+        var tiles = row.Where(t => t != spare).OrderBy(t => table.View(t).Position.X).ToList();
         var segment = new List<Tile>();
         for (int i = 0; i <= tiles.Count; i++)
         {
-            if (i < tiles.Count && (segment.Count == 0 || tiles[i].Position.X == segment[^1].Position.X + 1f))
+            if (i < tiles.Count && (segment.Count == 0 || table.View(tiles[i]).Position.X == table.View(segment[^1]).Position.X + 1f))
             {
                 segment.Add(tiles[i]);
                 continue;
@@ -337,7 +337,7 @@ public sealed class HumanBot
         return true;
     }
 
-    private void Discard(TableModel sm)
+    private void Discard(HandState sm)
     {
         var rack = Rack(sm).ToList();
         if (rack.Count == 0)
@@ -375,7 +375,7 @@ public sealed class HumanBot
                 continue;
             }
 
-            if (other.Tag == tile.Tag)
+            if (other.Colour == tile.Colour)
             {
                 int d = Math.Abs(other.Number - tile.Number);
                 score += d == 1 ? 4 : d == 2 ? 2 : d == 0 ? 1 : 0;
@@ -398,7 +398,7 @@ public sealed class HumanBot
         }
 
         var judge = table.Context.MeldJudge;
-        var near = rack.Where(t => !t.IsOkey && (t.Number == tile.Number || (t.Tag == tile.Tag && Math.Abs(t.Number - tile.Number) <= 2))).ToList();
+        var near = rack.Where(t => !t.IsOkey && (t.Number == tile.Number || (t.Colour == tile.Colour && Math.Abs(t.Number - tile.Number) <= 2))).ToList();
         for (int i = 0; i < near.Count; i++)
         {
             for (int j = i + 1; j < near.Count; j++)
@@ -414,10 +414,10 @@ public sealed class HumanBot
         return false;
     }
 
-    private SceneObject? FreeSlot()
+    private RackSlot? FreeSlot()
     {
         var wp = table.Slots;
-        return wp.LowerSlots.LastOrDefault(s => s.Tag == RackSlots.Empty) ?? wp.UpperSlots.LastOrDefault(s => s.Tag == RackSlots.Empty);
+        return wp.LowerSlots.LastOrDefault(s => !s.Full) ?? wp.UpperSlots.LastOrDefault(s => !s.Full);
     }
 
     private bool FairTable => table.Match.Choice.IsFair;
@@ -426,5 +426,5 @@ public sealed class HumanBot
 
     private Fair.TableReader? reader;
 
-    public static IEnumerable<Tile> Rack(TableModel sm) => sm.UpperRow.Concat(sm.LowerRow);
+    public static IEnumerable<Tile> Rack(HandState sm) => sm.UpperRow.Concat(sm.LowerRow);
 }

@@ -16,7 +16,7 @@ public static class MeldSolver
     public static List<List<Tile>>? Melds(MeldJudge judge, IReadOnlyList<Tile> tiles)
     {
         ArgumentNullException.ThrowIfNull(judge);
-        var real = tiles.Where(t => !t.IsOkey).OrderBy(t => t.Tag, StringComparer.Ordinal).ThenBy(t => t.Number).ToList();
+        var real = tiles.Where(t => !t.IsOkey).OrderBy(t => ColourName(t), StringComparer.Ordinal).ThenBy(t => t.Number).ToList();
         var okeys = tiles.Where(t => t.IsOkey).ToList();
         var melds = new List<List<Tile>>();
         var used = new bool[real.Count];
@@ -138,7 +138,7 @@ public static class MeldSolver
         int k = okeys.Count;
 
         // Groups: one tile of each other colour present, okeys making up three or four.
-        var others = Tile.Colours.Where(c => c != f.Tag)
+        var others = TileColours.All.Where(c => c != f.Colour)
             .Select(c => FreeOf(real, used, first, c, f.Number)).OfType<Tile>().ToList();
         for (int mask = 0; mask < (1 << others.Count); mask++)
         {
@@ -167,7 +167,7 @@ public static class MeldSolver
             int start = f.Number - lead;
             for (int length = 3; start + length - 1 <= 13; length++)
             {
-                var run = FillRun(start, start + length - 1, okeys, k, p => p == f.Number ? f : p > f.Number ? FreeOf(real, used, first, f.Tag, p) : null);
+                var run = FillRun(start, start + length - 1, okeys, k, p => p == f.Number ? f : p > f.Number ? FreeOf(real, used, first, f.Colour, p) : null);
                 if (run is null)
                 {
                     break;
@@ -182,7 +182,7 @@ public static class MeldSolver
         {
             for (int length = 3; length <= MeldJudge.MaxRunLength; length++)
             {
-                var run = FillRun(15 - length, 13, okeys, k, p => FreeOf(real, used, first, f.Tag, p));
+                var run = FillRun(15 - length, 13, okeys, k, p => FreeOf(real, used, first, f.Colour, p));
                 if (run is null)
                 {
                     break;
@@ -216,12 +216,15 @@ public static class MeldSolver
         return run;
     }
 
+    /// <summary>The colour a tile plays in, by name: the order the solver has always sorted in.</summary>
+    private static string ColourName(Tile tile) => tile.Colour?.ToString() ?? "";
+
     /// <summary>A tile of <paramref name="colour"/> and <paramref name="number"/> not yet used (and not the first), or null.</summary>
-    private static Tile? FreeOf(List<Tile> real, bool[] used, int first, string colour, int number)
+    private static Tile? FreeOf(List<Tile> real, bool[] used, int first, TileColour? colour, int number)
     {
         for (int i = 0; i < real.Count; i++)
         {
-            if (!used[i] && i != first && real[i].Tag == colour && real[i].Number == number)
+            if (!used[i] && i != first && real[i].Colour == colour && real[i].Number == number)
             {
                 return real[i];
             }

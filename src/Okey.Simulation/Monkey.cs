@@ -42,15 +42,15 @@ public static class Monkey
                 {
                     var to = RandomTarget(t, dice);
                     t.Doing = $"drag {TableChecker.Describe(tile)} to {to}";
-                    Vector2? via = dice.Range(1, 4) == 1 ? t.Screen(t.Model.IndicatorPlace.Position) : null;
-                    t.Drag(t.Screen(tile.Position), to, via);
+                    Vector2? via = dice.Range(1, 4) == 1 ? t.Screen(t.Views.IndicatorPlace.Position) : null;
+                    t.Drag(t.Screen(t.View(tile).Position), to, via);
                 }
             }
             else if (roll <= 57)
             {
                 if (RandomTile(t, dice) is { } tile)
                 {
-                    var at = t.Screen(tile.Position);
+                    var at = t.Screen(t.View(tile).Position);
                     t.Doing = "double tap " + TableChecker.Describe(tile);
                     t.Tap(at);
                     t.Tap(at);
@@ -60,7 +60,7 @@ public static class Monkey
             {
                 // A touch that wanders and is cut off (the window loses the pointer).
                 t.Doing = "cut-off touch";
-                var from = RandomTile(t, dice) is { } tile ? t.Screen(tile.Position) : RandomPoint(dice);
+                var from = RandomTile(t, dice) is { } tile ? t.Screen(t.View(tile).Position) : RandomPoint(dice);
                 t.Pointer(from, true);
                 t.Pointer(RandomPoint(dice), true);
                 t.Engine.Input.LosePointer();
@@ -113,7 +113,7 @@ public static class Monkey
     /// <summary>Any tile the human might reach or not: the rack, the pile's top, seat 4's top discard, or any tile at all.</summary>
     private static Tile? RandomTile(SimTable t, GameRandom dice)
     {
-        var sm = t.Model;
+        var sm = t.Hand;
         int kind = dice.Range(1, 10);
         var rack = sm.UpperRow.Concat(sm.LowerRow).ToList();
         if (kind <= 5 && rack.Count > 0)
@@ -126,12 +126,12 @@ public static class Monkey
             return sm.Pile[0];
         }
 
-        if (kind <= 8 && sm.Discards4.Count > 0)
+        if (kind <= 8 && sm.Discards(4).Count > 0)
         {
-            return sm.Discards4[^1];
+            return sm.Discards(4)[^1];
         }
 
-        var all = sm.AllTiles.ToList();
+        var all = sm.SetTiles.ToList();
         return all[dice.Range(0, all.Count - 1)];
     }
 
@@ -150,7 +150,7 @@ public static class Monkey
             2 => t.Screen(wp.LowerSlots[dice.Range(0, wp.LowerSlots.Count - 1)].Position),
             3 => t.Screen(t.Engine.Scene.Find(TableScene.DiscardPlaceName(1))!.Position),
             4 => t.Screen(t.Engine.Scene.Find(TableScene.DiscardPlaceName(4))!.Position),
-            5 => t.Screen(t.Model.IndicatorPlace.Position),
+            5 => t.Screen(t.Views.IndicatorPlace.Position),
             _ => RandomPoint(dice),
         };
     }

@@ -86,7 +86,12 @@ public sealed class SimTable : IDisposable
     /// <summary>Failures the catch-all has seen during this run.</summary>
     public int FailureCount => process.FailureCount;
 
-    public TableModel Model => Context.Model;
+    public HandState Hand => Context.Hand;
+
+    public TableViews Views => Context.Views;
+
+    /// <summary>The scene object of <paramref name="tile"/>.</summary>
+    public TileView View(Tile tile) => Context.View(tile);
 
     public RackSlots Slots => Context.Slots;
 
@@ -129,7 +134,7 @@ public sealed class SimTable : IDisposable
             return false;
         }
 
-        var sm = Model;
+        var sm = Hand;
 
         if ((Frame - LastTouchFrame) * Step < 0.7f)
         {
@@ -138,7 +143,7 @@ public sealed class SimTable : IDisposable
 
         foreach (var tile in sm.UpperRow.Concat(sm.LowerRow))
         {
-            if (Engine.Tweens.IsTweening(tile))
+            if (Engine.Tweens.IsTweening(View(tile)))
             {
                 return false;
             }
@@ -195,7 +200,7 @@ public sealed class SimTable : IDisposable
     }
 
     public void DragTile(Tile tile, Vector3 to, Vector3? via = null)
-        => Drag(Screen(tile.Position), Screen(to), via is { } v ? Screen(v) : null);
+        => Drag(Screen(View(tile).Position), Screen(to), via is { } v ? Screen(v) : null);
 
     public void Tap(Vector2 at)
     {

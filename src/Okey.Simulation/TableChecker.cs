@@ -45,7 +45,7 @@ public sealed class TableChecker : IDisposable
         int before = Broken.Count;
         CheckFailures();
         CheckGold();
-        var sm = table.Model;
+        var sm = table.Hand;
         var game = table.Match;
         if (game.Dealer != 0)
         {
@@ -66,10 +66,10 @@ public sealed class TableChecker : IDisposable
     }
 
     /// <summary>Tiles of the set in each list: one place each while a hand is played; never two places.</summary>
-    public void CheckTiles(TableModel sm, bool inPlay)
+    public void CheckTiles(HandState sm, bool inPlay)
     {
         seen.Clear();
-        foreach (var tile in sm.AllTiles)
+        foreach (var tile in sm.SetTiles)
         {
             seen[tile] = 0;
         }
@@ -125,7 +125,7 @@ public sealed class TableChecker : IDisposable
         }
     }
 
-    private void CheckTurnCount(TableModel sm, MatchController game)
+    private void CheckTurnCount(HandState sm, MatchController game)
     {
         int n = sm.UpperRow.Count + sm.LowerRow.Count;
         if (game.SeatToMove == 1 ? n is not (14 or 15) : n != 14)
@@ -135,17 +135,17 @@ public sealed class TableChecker : IDisposable
     }
 
     /// <summary>Rack tiles lie on whole x values, on a slot of their own row marked "Full"; every "Full" slot holds one tile.</summary>
-    public void CheckRack(TableModel sm, RackSlots wp)
+    public void CheckRack(HandState sm, RackSlots wp)
     {
         CheckRow("upper", sm.UpperRow, wp.UpperSlots);
         CheckRow("lower", sm.LowerRow, wp.LowerSlots);
     }
 
-    private void CheckRow(string row, List<Tile> tiles, List<SceneObject> slots)
+    private void CheckRow(string row, List<Tile> tiles, List<RackSlot> slots)
     {
         foreach (var tile in tiles)
         {
-            float x = tile.Position.X;
+            float x = table.View(tile).Position.X;
             if (x != MathF.Round(x))
             {
                 Fail($"{Describe(tile)} rests at x {x.ToString(CultureInfo.InvariantCulture)} on the {row} row");
@@ -157,7 +157,7 @@ public sealed class TableChecker : IDisposable
             {
                 Fail($"{Describe(tile)} lies off the {row} row at x {x.ToString(CultureInfo.InvariantCulture)}");
             }
-            else if (slot.Tag != RackSlots.Full)
+            else if (!slot.Full)
             {
                 Fail($"{Describe(tile)} lies on a free slot of the {row} row at x {x.ToString(CultureInfo.InvariantCulture)}");
             }
@@ -166,12 +166,12 @@ public sealed class TableChecker : IDisposable
         foreach (var slot in slots)
         {
             float x = slot.Position.X;
-            int on = TableModel.Count(tiles, t => t.Position.X == x);
+            int on = TileLists.Count(tiles, t => table.View(t).Position.X == x);
             if (on > 1)
             {
                 Fail($"{on} tiles share x {x.ToString(CultureInfo.InvariantCulture)} of the {row} row");
             }
-            else if (on == 0 && slot.Tag == RackSlots.Full)
+            else if (on == 0 && slot.Full)
             {
                 Fail($"the {row} row's slot at x {x.ToString(CultureInfo.InvariantCulture)} is marked full but holds no tile");
             }
@@ -227,5 +227,5 @@ public sealed class TableChecker : IDisposable
         return (end < 0 ? text : text[..end]).Trim();
     }
 
-    public static string Describe(Tile tile) => $"{tile.Tag} {tile.Name} ({tile.Face.Colour} {tile.Face.Number}{(tile.Face.IsFakeOkey ? " fake" : "")})";
+    public static string Describe(Tile tile) => tile.ToString();
 }

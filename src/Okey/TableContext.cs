@@ -32,8 +32,9 @@ public sealed class TableContext : IDisposable
         Scene = TableScene.Create();
 
         // The model, its slots and the judges.
-        Model = new TableModel(this);
-        Slots = new RackSlots(this);
+        Hand = new HandState();
+        Views = new TableViews(Hand);
+        Slots = new RackSlots(TableLayout.RowFirstX, TableLayout.UpperRowY, TableLayout.LowerRowY, TableLayout.SlotZ);
         MeldJudge = new MeldJudge(this);
         OneColourJudge = new OneColourJudge(this);
         PairsJudge = new PairsJudge(this);
@@ -109,7 +110,14 @@ public sealed class TableContext : IDisposable
     /// <summary>The table scene this context belongs to.</summary>
     public Scene Scene { get; }
 
-    public TableModel Model { get; }
+    /// <summary>The hand on the table: every tile and every list it can be in.</summary>
+    public HandState Hand { get; }
+
+    /// <summary>The scene objects that show the hand.</summary>
+    public TableViews Views { get; }
+
+    /// <summary>The scene object of <paramref name="tile"/>.</summary>
+    public TileView View(Tile tile) => Views.Of(tile);
 
     public RackSlots Slots { get; }
 

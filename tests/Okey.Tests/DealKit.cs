@@ -32,7 +32,7 @@ public sealed class DealKit
 
     public MatchController Game => Table.Match;
 
-    public TableModel Sm => Table.Model;
+    public HandState Sm => Table.Hand;
 
     public RackSlots Wp => Table.Slots;
 
@@ -44,12 +44,12 @@ public sealed class DealKit
             list.Clear();
         }
 
-        var all = Sm.AllTiles.ToList();
+        var all = Sm.SetTiles.ToList();
         foreach (var tile in all)
         {
-            tile.Position = Sm.PilePlace.Position;
-            tile.Rotation = new Vector3(0f, 180f, 0f);
-            tile.Scale = Vector3.One;
+            tile.View().Position = Sm.PilePlace.Position;
+            tile.View().Rotation = new Vector3(0f, 180f, 0f);
+            tile.View().Scale = Vector3.One;
         }
 
         foreach (var fake in Sm.DefaultFakeOkeys)
@@ -64,15 +64,15 @@ public sealed class DealKit
         }
 
         Sm.Indicator = Sm.DefaultRed1.First(s => s.Name == "7");
-        Sm.Indicator.Position = Sm.IndicatorPlace.Position;
-        Sm.Indicator.Rotation = Vector3.Zero;
+        Sm.Indicator.View().Position = Sm.IndicatorPlace.Position;
+        Sm.Indicator.View().Rotation = Vector3.Zero;
 
         var pile = all.Where(s => s != Sm.Indicator).ToList();
         foreach (var text in human.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var tile = Pick(pile, text);
             pile.Remove(tile);
-            Sm.HumanRack.Add(tile);
+            Sm.Human.Rack.Add(tile);
         }
 
         Shuffle(pile);
@@ -80,13 +80,13 @@ public sealed class DealKit
         Sm.FavouredSeat = favouredSeat;
         Game.Dealer = dealer;
         int mover = dealer % 4 + 1;
-        Fill(Sm.HumanRack, mover == 1 ? 15 : 14);
+        Fill(Sm.Human.Rack, mover == 1 ? 15 : 14);
         for (int seat = 2; seat <= 4; seat++)
         {
             var rack = Sm.Rack(seat);
             if (seat == favouredSeat)
             {
-                Fill(Sm.PreparedMeld1, 14);
+                Fill(Sm.PreparedMeld(1), 14);
                 Fill(rack, seat == mover ? 1 : 0);
             }
             else
@@ -103,7 +103,7 @@ public sealed class DealKit
     {
         while (rack.Count < count)
         {
-            rack.Add(TableModel.TakeFirst(Sm.Pile)!);
+            rack.Add(TileLists.TakeFirst(Sm.Pile)!);
         }
     }
 

@@ -10,20 +10,20 @@ namespace Okey.Tests;
 /// </summary>
 public static class RackText
 {
-    public static string Row(List<SceneObject> slots, List<Tile> tiles)
+    public static string Row(List<RackSlot> slots, List<Tile> tiles)
     {
         foreach (var tile in tiles)
         {
-            Assert.Equal(MathF.Round(tile.Position.X), tile.Position.X);
-            var slot = RackSlots.SlotAt(slots, tile.Position.X);
+            Assert.Equal(MathF.Round(tile.View().Position.X), tile.View().Position.X);
+            var slot = RackSlots.SlotAt(slots, tile.View().Position.X);
             Assert.NotNull(slot);
-            Assert.Equal(RackSlots.Full, slot!.Tag);
-            Assert.Equal(slot.Position.Y, tile.Position.Y);
+            Assert.True(slot!.Full);
+            Assert.Equal(slot.Position.Y, tile.View().Position.Y);
         }
 
-        Assert.Equal(tiles.Count, tiles.Select(t => t.Position.X).Distinct().Count());
-        Assert.Equal(tiles.Count, slots.Count(s => s.Tag == RackSlots.Full));
-        return string.Join(' ', slots.Select(s => tiles.Find(t => t.Position.X == s.Position.X) is { } t ? TileText.Describe(t) : "."));
+        Assert.Equal(tiles.Count, tiles.Select(t => t.View().Position.X).Distinct().Count());
+        Assert.Equal(tiles.Count, slots.Count(s => s.Full));
+        return string.Join(' ', slots.Select(s => tiles.Find(t => t.View().Position.X == s.Position.X) is { } t ? TileText.Describe(t) : "."));
     }
 
     public static string Upper(DealKit kit) => Row(kit.Wp.UpperSlots, kit.Sm.UpperRow);

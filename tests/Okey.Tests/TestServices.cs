@@ -14,5 +14,5 @@ internal static class TestServices
 
     /// <summary>A loaded table on fresh services, its controllers started, not yet opened.</summary>
     public static TableContext LoadTable(int seed = 7, PreferenceStore? preferences = null, Settings? settings = null) =>
-        TableContext.Load(Create(seed, preferences, settings));
+        TestViews.Register(TableContext.Load(Create(seed, preferences, settings)));
 }

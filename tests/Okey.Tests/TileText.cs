@@ -6,7 +6,7 @@ namespace Okey.Tests;
 /// <summary>
 /// Tiles from short texts, so test tables read like a rack: "R5" red 5, "Y5" yellow, "B5" blue, "K5" black;
 /// "OK" an okey (its own face a red 1), "OK12" an okey whose face is a red 12; "FR8" a fake okey playing as red 8;
-/// "FK" a fake okey between hands (name and tag "FakeOk"). Several tiles are separated by spaces.
+/// "FK" a fake okey between hands (playing as nothing yet). Several tiles are separated by spaces.
 /// </summary>
 public static class TileText
 {
@@ -15,13 +15,13 @@ public static class TileText
         text = text.Trim().ToUpperInvariant();
         if (text == "FK")
         {
-            return new Tile(Okey.Table.Tile.FakeOkeyTag, Okey.Table.Tile.FakeOkeyTag, TileFace.Fake);
+            return Okey.Model.Tile.Loose(TileFace.Fake);
         }
 
         if (text.StartsWith("OK", StringComparison.Ordinal))
         {
-            int face = text.Length > 2 ? ParseNumber(text[2..], text) : 1;
-            return new Tile(Name(face), Okey.Table.Tile.OkeyTag, new TileFace(Okey.Table.Tile.Red, face, false));
+            var face = new TileFace(TileColour.Red, text.Length > 2 ? ParseNumber(text[2..], text) : 1, false);
+            return Okey.Model.Tile.Loose(face, okey: face);
         }
 
         bool fake = text.StartsWith('F');
@@ -31,9 +31,8 @@ public static class TileText
             throw new ArgumentException($"not a tile: {text}");
         }
 
-        string colour = Colour(body[0], text);
-        int number = ParseNumber(body[1..], text);
-        return new Tile(Name(number), colour, fake ? TileFace.Fake : new TileFace(colour, number, false));
+        var playsAs = new TileFace(Colour(body[0], text), ParseNumber(body[1..], text), false);
+        return fake ? Okey.Model.Tile.Loose(TileFace.Fake, okey: playsAs) : Okey.Model.Tile.Loose(playsAs);
     }
 
     public static List<Tile> Tiles(string text)
@@ -49,38 +48,39 @@ public static class TileText
             return "_";
         }
 
-        if (s.Tag == Okey.Table.Tile.FakeOkeyTag)
+        if (s.IsOkey)
+        {
+            return "OK" + Name(s.Number);
+        }
+
+        if (s.Face.IsFakeOkey && s.Colour is null)
         {
             return "FK";
         }
 
-        if (s.IsOkey)
-        {
-            return "OK" + s.Name;
-        }
-
         string prefix = s.Face.IsFakeOkey ? "F" : "";
-        return prefix + s.Tag switch
+        return prefix + s.Colour switch
         {
-            Okey.Table.Tile.Red => "R",
-            Okey.Table.Tile.Yellow => "Y",
-            Okey.Table.Tile.Blue => "B",
-            Okey.Table.Tile.Black => "K",
-            _ => "?" + s.Tag,
-        } + s.Name;
+            TileColour.Red => "R",
+            TileColour.Yellow => "Y",
+            TileColour.Blue => "B",
+            TileColour.Black => "K",
+            _ => "?",
+        } + Name(s.Number);
     }
 
-    private static string Colour(char c, string text) => c switch
+    /// <summary>The colour a letter names: R red, Y yellow, B blue, K black.</summary>
+    public static TileColour Colour(char c, string text) => c switch
     {
-        'R' => Okey.Table.Tile.Red,
-        'Y' => Okey.Table.Tile.Yellow,
-        'B' => Okey.Table.Tile.Blue,
-        'K' => Okey.Table.Tile.Black,
+        'R' => TileColour.Red,
+        'Y' => TileColour.Yellow,
+        'B' => TileColour.Blue,
+        'K' => TileColour.Black,
         _ => throw new ArgumentException($"not a tile colour: {text}"),
     };
 
     private static int ParseNumber(string digits, string text)
-        => int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 14
+        => int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= 13
             ? n
             : throw new ArgumentException($"not a tile number: {text}");
 

@@ -26,7 +26,7 @@ public sealed class TableReader
             return FairTile.Okey;
         }
 
-        int colour = Tile.Colours.IndexOf(tile.Tag);
+        int colour = tile.Colour is { } c ? (int)c : -1;
         int number = tile.Number == 14 ? 1 : tile.Number;
         return FairTile.Of(colour, number);
     }
@@ -34,11 +34,11 @@ public sealed class TableReader
     /// <summary>The tiles of seat <paramref name="seat"/>'s rack: a computer seat's list, or the human's two rows.</summary>
     public List<Tile> RackTiles(int seat)
     {
-        var model = table.Model;
+        var model = table.Hand;
         if (seat == 1)
         {
             var rows = model.UpperRow.Concat(model.LowerRow).Where(t => !t.IsSeparator).ToList();
-            return rows.Count > 0 ? rows : model.HumanRack.Where(t => !t.IsSeparator).ToList();
+            return rows.Count > 0 ? rows : model.Human.Rack.Where(t => !t.IsSeparator).ToList();
         }
 
         return model.Rack(seat);
@@ -47,7 +47,7 @@ public sealed class TableReader
     /// <summary>What seat <paramref name="seat"/> (1 to 4) sees now.</summary>
     public TableView View(int seat)
     {
-        var model = table.Model;
+        var model = table.Hand;
         var indicator = model.Indicator ?? throw new InvalidOperationException("no hand is on the table");
         var rack = RackTiles(seat).Select(ToFair).ToArray();
         var discards = new IReadOnlyList<FairTile>[TableView.Seats];

@@ -295,13 +295,13 @@ public sealed class MatchController
     /// </summary>
     public void RefillPile() => Guard.Run(() =>
     {
-        var model = table.Model;
+        var model = table.Hand;
         AbandonHand();
         table.EmptyPilePanel.CloseEmptyPilePanel();
         table.MatchPanels.ClearAttention();
         table.HumanFinish.ResetOpenAreas();
 
-        foreach (var tiles in new[] { model.OpenDiscards, model.Discards1, model.Discards2, model.Discards3 })
+        foreach (var tiles in new[] { model.OpenDiscards, model.Discards(1), model.Discards(2), model.Discards(3) })
         {
             foreach (var tile in tiles)
             {
@@ -312,10 +312,10 @@ public sealed class MatchController
         }
 
         Discards4Kept = SeatToMove == 1 ? 1 : 0;
-        while (model.Discards4.Count > Discards4Kept)
+        while (model.Discards(4).Count > Discards4Kept)
         {
-            BackOnPile(model, model.Discards4[0]);
-            model.Discards4.RemoveAt(0);
+            BackOnPile(model, model.Discards(4)[0]);
+            model.Discards(4).RemoveAt(0);
         }
 
         Shuffle.Mix(model.Pile);
@@ -324,7 +324,7 @@ public sealed class MatchController
         {
             // The human takes next: the new first tile of the pile comes forward, as after seat 4's discard.
             var first = model.Pile[0];
-            first.Position = first.Position with { Z = DealDisplay.RaisedTileZ };
+            table.View(first).Position = table.View(first).Position with { Z = DealDisplay.RaisedTileZ };
         }
 
         CountFromZero = true;
@@ -499,15 +499,15 @@ public sealed class MatchController
         ShowPileCount();
     }
 
-    private void BackOnPile(TableModel model, Tile tile)
+    private void BackOnPile(HandState model, Tile tile)
     {
-        table.Engine.Tweens.StopAll(target: tile);
-        var place = model.PilePlace.Position;
-        tile.Rotation = TableReset.FaceDown;
-        tile.Position = new Vector3(place.X, place.Y, 0f);
-        tile.Scale = Vector3.One;
+        table.Engine.Tweens.StopAll(target: table.View(tile));
+        var place = table.Views.PilePlace.Position;
+        table.View(tile).Rotation = TableReset.FaceDown;
+        table.View(tile).Position = new Vector3(place.X, place.Y, 0f);
+        table.View(tile).Scale = Vector3.One;
         model.Pile.Add(tile);
     }
 
-    private int PileCount() => table.Model.Pile.Count;
+    private int PileCount() => table.Hand.Pile.Count;
 }

@@ -22,7 +22,7 @@ public static class MatchViews
             case "finish":
             case "won":
                 table.Match.StartNewGame();
-                var model = table.Model;
+                var model = table.Hand;
                 int seat = model.FavouredSeat is >= 2 and <= 4 ? model.FavouredSeat : 2;
                 if (view == "won")
                 {
@@ -33,7 +33,7 @@ public static class MatchViews
                     }
                 }
 
-                var rack = seat switch { 2 => model.Rack2, 3 => model.Rack3, _ => model.Rack4 };
+                var rack = seat switch { 2 => model.Rack(2), 3 => model.Rack(3), _ => model.Rack(4) };
                 var tile = rack.Count > 0 ? rack[0] : model.Pile[0];
                 table.HandEnd.FinishComputer(tile, seat);
                 return true;
@@ -66,15 +66,15 @@ public static class MatchViews
     {
         new TableChoice(TableKind.Fair, Strength.Expert).Write(table.Preferences);
         table.Match.StartNewGame();
-        var model = table.Model;
-        var rack = model.Rack2;
-        if (rack.Count == HandEvaluator.FinishSize && TableModel.TakeFirst(model.Pile) is { } drawn)
+        var model = table.Hand;
+        var rack = model.Rack(2);
+        if (rack.Count == HandEvaluator.FinishSize && TileLists.TakeFirst(model.Pile) is { } drawn)
         {
             rack.Add(drawn);
         }
 
         var wanted = FairTile.ParseMany("R1 R2 R3 R4 Y5 Y6 Y7 B9 B10 B11 R12 Y12 B12 K12 K5");
-        var lists = new[] { model.Pile, model.HumanRack, model.Rack3, model.Rack4 };
+        var lists = new[] { model.Pile, model.Human.Rack, model.Rack(3), model.Rack(4) };
         for (int i = 0; i < wanted.Length && i < rack.Count; i++)
         {
             var face = wanted[i];

@@ -47,10 +47,10 @@ public sealed class Standings
     });
 
     /// <summary>Seat <paramref name="seat"/> shows the indicator: the three others lose 1, or 2 for a red or black one with the coloured-okey option on.</summary>
-    public void LowerForIndicator(int seat, string indicatorColour) => Guard.Run(() =>
+    public void LowerForIndicator(int seat, TileColour? indicatorColour) => Guard.Run(() =>
     {
         bool colourful = table.Preferences.GetInt(PrefKeys.OneColourOkey) == 1;
-        IndicatorPoints = colourful && (indicatorColour == "Red" || indicatorColour == "Black") ? 2 : 1;
+        IndicatorPoints = colourful && indicatorColour is TileColour.Red or TileColour.Black ? 2 : 1;
         for (int other = 1; other <= 4; other++)
         {
             lost[other - 1] = other != seat;

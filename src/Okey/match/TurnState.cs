@@ -49,7 +49,7 @@ public sealed class TurnState
 
     /// <summary>Number and colour of this hand's indicator.</summary>
     public int IndicatorNumber { get; private set; }
-    public string IndicatorColour { get; private set; } = "";
+    public TileColour? IndicatorColour { get; private set; }
 
     /// <summary>The favoured seat's prepared melds have been checked this hand.</summary>
     public bool FinishChecked { get; set; }
@@ -97,9 +97,9 @@ public sealed class TurnState
         FinishAfterDiscards = table.Random.Range(FinishMin, FinishMax);
         Array.Clear(canFinish);
 
-        var indicator = table.Model.Indicator;
-        IndicatorNumber = indicator != null && int.TryParse(indicator.Name, out int number) ? number : 0;
-        IndicatorColour = indicator?.Tag ?? "";
+        var indicator = table.Hand.Indicator;
+        IndicatorNumber = indicator?.Number ?? 0;
+        IndicatorColour = indicator?.Colour;
 
         Array.Clear(firstTurnDone);
         FinishChecked = false;
@@ -129,10 +129,10 @@ public sealed class TurnState
     public int CountIndicatorTwins(List<Tile> tiles, int seat) => Guard.Run(() =>
     {
         TwinCount = CountTwins(tiles);
-        var model = table.Model;
+        var model = table.Hand;
         if (seat == model.FavouredSeat)
         {
-            TwinCount += CountTwins(model.PreparedMeld1) + CountTwins(model.PreparedMeld2) + CountTwins(model.PreparedMeld3) + CountTwins(model.PreparedMeld4);
+            TwinCount += CountTwins(model.PreparedMeld(1)) + CountTwins(model.PreparedMeld(2)) + CountTwins(model.PreparedMeld(3)) + CountTwins(model.PreparedMeld(4));
         }
 
         return TwinCount;
@@ -143,5 +143,5 @@ public sealed class TurnState
         : throw new ArgumentOutOfRangeException(nameof(seat), seat, "computer seats are 2, 3 and 4");
 
     private int CountTwins(List<Tile> tiles)
-        => tiles.Count(s => s.Tag == IndicatorColour && int.TryParse(s.Name, out int n) && n == IndicatorNumber);
+        => tiles.Count(s => IndicatorColour is { } colour && s.Is(colour, IndicatorNumber));
 }

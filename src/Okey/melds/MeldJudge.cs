@@ -40,11 +40,12 @@ public sealed class MeldJudge
     /// <summary>
     /// Reads one rack row as segments (blocks of adjacent "Full" slots, left to right) and judges each with the
     /// meld test. A row without tiles passes; a row whose tiles lie on no occupied slot, or with a segment that is
-    /// no meld, fails. Blocks of occupied slots without tiles on them pass.
+    /// no meld, fails. Blocks of occupied slots without tiles on them pass. <paramref name="xOf"/> tells the x at
+    /// which each tile of the row lies.
     /// </summary>
-    public RowSegments JudgeRow(List<SceneObject> slots, List<Tile> tiles) => Guard.Run(() => ScanRow(slots, tiles), RowSegments.Failed);
+    public RowSegments JudgeRow(List<RackSlot> slots, List<Tile> tiles, Func<Tile, float> xOf) => Guard.Run(() => ScanRow(slots, tiles, xOf), RowSegments.Failed);
 
-    private static RowSegments ScanRow(List<SceneObject> slots, List<Tile> tiles)
+    private static RowSegments ScanRow(List<RackSlot> slots, List<Tile> tiles, Func<Tile, float> xOf)
     {
         var segments = new List<List<Tile>>();
         if (tiles.Count == 0)
@@ -57,14 +58,14 @@ public sealed class MeldJudge
         for (int k = 0; k < MaxSegments; k++)
         {
             float from = indexNext;
-            var start = slots.Find(s => s.Position.X > from && s.Tag == RackSlots.Full);
+            var start = slots.Find(s => s.Position.X > from && s.Full);
             if (start == null)
             {
                 break;
             }
 
             float indexStart = start.Position.X;
-            var end = slots.Find(s => s.Position.X > indexStart && s.Tag == RackSlots.Empty);
+            var end = slots.Find(s => s.Position.X > indexStart && !s.Full);
             float indexEnd = end?.Position.X ?? RowScanEnd;
             indexNext = indexEnd;
 
@@ -72,7 +73,7 @@ public sealed class MeldJudge
             for (float b = indexStart; b <= indexEnd - 1f; b += 1f)
             {
                 float at = b;
-                var tile = tiles.Find(t => t.Position.X == at);
+                var tile = tiles.Find(t => xOf(t) == at);
                 if (tile != null)
                 {
                     segment.Add(tile);
@@ -99,7 +100,7 @@ public sealed class MeldJudge
 
         // The reference is the first tile that is not an okey (the first, second or third: at most two okeys
         // lead, three only when the extra okey joins both okeys).
-        string colour = FirstNonOkey(lst)?.Tag ?? Tile.OkeyTag;
+        var colour = FirstNonOkey(lst)?.Colour;
         int okeyCount = 0;
         int ofColour = 0;
         foreach (var s in lst)
@@ -108,7 +109,7 @@ public sealed class MeldJudge
             {
                 okeyCount++;
             }
-            else if (s.Tag == colour)
+            else if (s.Colour == colour)
             {
                 ofColour++;
             }
@@ -208,7 +209,7 @@ public sealed class MeldJudge
         int loneColours = 0;
         foreach (var s in lst)
         {
-            if (!s.IsOkey && TableModel.Count(lst, o => !o.IsOkey && o.Tag == s.Tag) == 1)
+            if (!s.IsOkey && TileLists.Count(lst, o => !o.IsOkey && o.Colour == s.Colour) == 1)
             {
                 loneColours++;
             }

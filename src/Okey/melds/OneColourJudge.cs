@@ -24,6 +24,6 @@ public sealed class OneColourJudge
             return false;
         }
 
-        return TableModel.CountOf(plain, plain[0].Tag) == plain.Count;
+        return TileLists.CountOf(plain, plain[0].Colour) == plain.Count;
     }, false);
 }

@@ -39,7 +39,7 @@ public sealed class PairsJudge
             return false;
         }
 
-        var model = table?.Model ?? throw new InvalidOperationException("a judge on its own has no rack to read");
+        var model = table?.Hand ?? throw new InvalidOperationException("a judge on its own has no rack to read");
         return IsPairs(model.UpperRow.Concat(model.LowerRow));
     }, false);
 
@@ -49,7 +49,7 @@ public sealed class PairsJudge
     private static bool IsPairs(IEnumerable<Tile> tiles)
     {
         var all = tiles.ToList();
-        int okeyCount = TableModel.Count(all, s => s.IsOkey);
+        int okeyCount = TileLists.Count(all, s => s.IsOkey);
 
         // Stable: tiles of equal number keep their order.
         var remaining = all.Where(s => !s.IsOkey).OrderBy(s => s.Number).ToList();
@@ -58,12 +58,12 @@ public sealed class PairsJudge
         {
             var current = remaining[0];
             int number = current.Number;
-            string colour = current.Tag;
-            int copies = TableModel.Count(remaining, s => s.Tag == colour && s.Number == number);
+            var colour = current.Colour;
+            int copies = TileLists.Count(remaining, s => s.Colour == colour && s.Number == number);
             remaining.RemoveAt(0);
             if (copies == 2)
             {
-                var twin = remaining.Find(s => s.Tag == colour && s.Number == number)!;
+                var twin = remaining.Find(s => s.Colour == colour && s.Number == number)!;
                 remaining.Remove(twin);
             }
             else

@@ -28,7 +28,7 @@ public sealed class PreparedMeldGrower
     /// </summary>
     public Tile? GrowRun(List<Tile> meld, int index) => Guard.Run(() =>
     {
-        var model = table.Model;
+        var model = table.Hand;
         var target = PreparedMeldOf(model, index);
         if (meld.Count == 0 || target == null)
         {
@@ -39,12 +39,12 @@ public sealed class PreparedMeldGrower
         var lowest = sorted[0];
         var highest = sorted[^1];
 
-        var (first, second) = SetsOf(model, lowest.Tag);
-        var found = Find(lowest.Number - 1, lowest.Tag, first, second);
+        var (first, second) = SetsOf(model, lowest.Colour);
+        var found = Find(lowest.Number - 1, lowest.Colour, first, second);
         if (found.Tile == null)
         {
-            (first, second) = SetsOf(model, highest.Tag);
-            found = Find(highest.Number + 1, highest.Tag, first, second, model.PreparedMelds, model.Pile);
+            (first, second) = SetsOf(model, highest.Colour);
+            found = Find(highest.Number + 1, highest.Colour, first, second, model.PreparedMelds, model.Pile);
         }
 
         return Take(found, target);
@@ -57,7 +57,7 @@ public sealed class PreparedMeldGrower
     /// </summary>
     public Tile? GrowGroup(List<Tile> meld, int index) => Guard.Run(() =>
     {
-        var model = table.Model;
+        var model = table.Hand;
         var target = PreparedMeldOf(model, index);
         if (meld.Count == 0 || target == null)
         {
@@ -65,9 +65,9 @@ public sealed class PreparedMeldGrower
         }
 
         int number = meld[0].Number;
-        foreach (var colour in Tile.Colours)
+        foreach (var colour in TileColours.All)
         {
-            if (meld.Exists(s => s.Tag == colour && Is(s, number)))
+            if (meld.Exists(s => s.Colour == colour && Is(s, number)))
             {
                 continue;
             }
@@ -99,7 +99,7 @@ public sealed class PreparedMeldGrower
     }
 
     /// <summary>The first tile of this number and colour in the first of <paramref name="sources"/> that holds one.</summary>
-    private static (Tile? Tile, List<Tile>? From) Find(int number, string colour, params List<Tile>?[] sources)
+    private static (Tile? Tile, List<Tile>? From) Find(int number, TileColour? colour, params List<Tile>?[] sources)
     {
         foreach (var source in sources)
         {
@@ -108,7 +108,7 @@ public sealed class PreparedMeldGrower
                 continue;
             }
 
-            var tile = source.Find(s => !s.IsSeparator && s.Tag == colour && Is(s, number));
+            var tile = source.Find(s => !s.IsSeparator && s.Colour == colour && Is(s, number));
             if (tile != null)
             {
                 return (tile, source);
@@ -118,20 +118,13 @@ public sealed class PreparedMeldGrower
         return (null, null);
     }
 
-    private static bool Is(Tile s, int number)
-        => int.TryParse(s.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n == number;
+    private static bool Is(Tile s, int number) => s.Number == number;
 
     /// <summary>A copy sorted by number, equal numbers keeping their order.</summary>
     private static List<Tile> SortedByNumber(List<Tile> lst) => lst.OrderBy(s => s.Number).ToList();
 
-    private static (List<Tile>? First, List<Tile>? Second) SetsOf(TableModel model, string colour) => colour switch
-    {
-        Tile.Red => (model.Red1, model.Red2),
-        Tile.Yellow => (model.Yellow1, model.Yellow2),
-        Tile.Blue => (model.Blue1, model.Blue2),
-        Tile.Black => (model.Black1, model.Black2),
-        _ => (null, null),
-    };
+    private static (List<Tile>? First, List<Tile>? Second) SetsOf(HandState model, TileColour? colour)
+        => colour is { } c ? (model.WorkingSets[(int)c * 2], model.WorkingSets[(int)c * 2 + 1]) : (null, null);
 
-    private static List<Tile>? PreparedMeldOf(TableModel model, int index) => index is >= 1 and <= 4 ? model.PreparedMeld(index) : null;
+    private static List<Tile>? PreparedMeldOf(HandState model, int index) => index is >= 1 and <= 4 ? model.PreparedMeld(index) : null;
 }

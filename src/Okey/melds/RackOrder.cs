@@ -31,7 +31,7 @@ public sealed class RackOrder
 
     private void Arrange(List<Tile> lst)
     {
-        var model = table.Model;
+        var model = table.Hand;
 
         // Okeys first, in the order they were dealt.
         bool hadOkeys = model.Okeys.Count > 0;
@@ -49,7 +49,7 @@ public sealed class RackOrder
         // Tiles no run took, waiting for the group passes, and tiles no group took either.
         var leftovers = new List<Tile>();
         var singles = new List<Tile>();
-        foreach (var colour in new[] { model.RedTiles, model.YellowTiles, model.BlueTiles, model.BlackTiles })
+        foreach (var colour in new[] { model.ByColour(TileColour.Red), model.ByColour(TileColour.Yellow), model.ByColour(TileColour.Blue), model.ByColour(TileColour.Black) })
         {
             ChainRuns(colour, lst, leftovers, model);
         }
@@ -74,7 +74,7 @@ public sealed class RackOrder
     }
 
     /// <summary>Cuts one colour into chains climbing by 1 or 2 from the lowest tile left; lone tiles go to the leftovers.</summary>
-    private static void ChainRuns(List<Tile> colour, List<Tile> lst, List<Tile> leftovers, TableModel model)
+    private static void ChainRuns(List<Tile> colour, List<Tile> lst, List<Tile> leftovers, HandState model)
     {
         if (colour.Count <= 1)
         {
@@ -94,7 +94,7 @@ public sealed class RackOrder
             var link = colour[0];
             while (link != null)
             {
-                TableModel.MoveTo(link, colour, chain);
+                TileLists.MoveTo(link, colour, chain);
                 int from = link.Number;
                 link = colour.Find(s => s.Number == from + 1) ?? colour.Find(s => s.Number == from + 2);
             }
@@ -124,28 +124,28 @@ public sealed class RackOrder
     }
 
     /// <summary>Takes groups of one number in distinct colours out of the leftovers; tiles without a partner go to the singles.</summary>
-    private static void CollectGroups(List<Tile> lst, List<Tile> leftovers, List<Tile> singles, TableModel model)
+    private static void CollectGroups(List<Tile> lst, List<Tile> leftovers, List<Tile> singles, HandState model)
     {
         for (int pass = 0; pass < MaxPasses && leftovers.Count > 0; pass++)
         {
             SortInPlace(leftovers);
             var first = leftovers[0];
             int number = first.Number;
-            string tag = first.Tag;
-            int partners = leftovers.Count(s => s != first && s.Number == number && s.Tag != tag);
+            var tag = first.Colour;
+            int partners = leftovers.Count(s => s != first && s.Number == number && s.Colour != tag);
             if (partners == 0)
             {
-                TableModel.MoveTo(first, leftovers, singles);
+                TileLists.MoveTo(first, leftovers, singles);
                 continue;
             }
 
             var group = new List<Tile>();
-            foreach (var colour in Tile.Colours)
+            foreach (var colour in TileColours.All)
             {
-                var member = leftovers.Find(s => s.Tag == colour && s.Number == number);
+                var member = leftovers.Find(s => s.Colour == colour && s.Number == number);
                 if (member != null)
                 {
-                    TableModel.MoveTo(member, leftovers, group);
+                    TileLists.MoveTo(member, leftovers, group);
                 }
             }
 
@@ -159,12 +159,12 @@ public sealed class RackOrder
     }
 
     /// <summary>Appends the next separator; a table that runs out of them gets one more rather than losing the block's end.</summary>
-    private static void AddSeparator(List<Tile> lst, TableModel model)
+    private static void AddSeparator(List<Tile> lst, HandState model)
     {
         if (model.SeparatorsUsed >= model.Separators.Count)
         {
             Log.Write($"rack: separator {model.SeparatorsUsed} asked for, {model.Separators.Count} on the table; adding one");
-            model.Separators.Add(Tile.Separator(model.Separators.Count));
+            model.Separators.Add(model.NewSeparator());
         }
 
         lst.Add(model.Separators[model.SeparatorsUsed]);

@@ -62,14 +62,14 @@ public sealed class ArrangeButtons
         }
 
         Locked = true;
-        var model = table.Model;
+        var model = table.Hand;
         var slots = table.Slots;
         if (model.UpperRow.Count + model.LowerRow.Count > 0)
         {
             slots.EmptyAll();
-            model.HumanRack.Clear();
-            model.HumanRack.AddRange(model.UpperRow);
-            model.HumanRack.AddRange(model.LowerRow);
+            model.Human.Rack.Clear();
+            model.Human.Rack.AddRange(model.UpperRow);
+            model.Human.Rack.AddRange(model.LowerRow);
             model.UpperRow.Clear();
             model.LowerRow.Clear();
             model.SeparatorsUsed = 0;
@@ -90,7 +90,7 @@ public sealed class ArrangeButtons
         }
 
         Locked = true;
-        var model = table.Model;
+        var model = table.Hand;
         var rack = new List<Tile>(model.UpperRow.Count + model.LowerRow.Count);
         rack.AddRange(model.UpperRow);
         rack.AddRange(model.LowerRow);
@@ -106,7 +106,7 @@ public sealed class ArrangeButtons
     private void Unlock() => table.Engine.Routines.After(LockSeconds, () => Locked = false, name: "arrange lock");
 
     /// <summary>Lays <paramref name="unpaired"/> (the whole rack, emptied on the way) out by pairs.</summary>
-    private void LayPairs(List<Tile> unpaired, TableModel model, RackSlots slots)
+    private void LayPairs(List<Tile> unpaired, HandState model, RackSlots slots)
     {
         slots.EmptyAll();
         model.UpperRowCursor = slots.UpperSlots[0].Position.X;
@@ -123,19 +123,19 @@ public sealed class ArrangeButtons
         for (int pass = 0; pass < MaxPasses && unpaired.Count > 0; pass++)
         {
             var first = unpaired[0];
-            string colour = first.Tag;
+            var colour = first.Colour;
             int number = first.Number;
-            var twins = unpaired.Where(s => s.Tag == colour && s.Number == number).ToList();
+            var twins = unpaired.Where(s => s.Colour == colour && s.Number == number).ToList();
             if (twins.Count == 2)
             {
                 foreach (var twin in twins)
                 {
-                    TableModel.MoveTo(twin, unpaired, pairs);
+                    TileLists.MoveTo(twin, unpaired, pairs);
                 }
             }
             else
             {
-                TableModel.MoveTo(first, unpaired, singles);
+                TileLists.MoveTo(first, unpaired, singles);
             }
         }
 
@@ -162,7 +162,7 @@ public sealed class ArrangeButtons
             if (k % 2 == 0)
             {
                 float left = model.UpperRowCursor;
-                int freeUpperSlots = slots.UpperSlots.Count(s => s.Position.X >= left && s.Tag == RackSlots.Empty);
+                int freeUpperSlots = slots.UpperSlots.Count(s => s.Position.X >= left && !s.Full);
                 upper = freeUpperSlots > UpperRowReserve;
             }
 
@@ -195,33 +195,33 @@ public sealed class ArrangeButtons
     /// returns the cursor. A rack of fifteen singles runs past the end of the lower row; such a tile takes the
     /// last free slot of the other row, or of its own, so it stays on the rack and on a slot of its own.
     /// </summary>
-    private float Place(Tile tile, List<SceneObject> slots, List<Tile> rowTiles, float cursor, List<SceneObject> otherSlots, List<Tile> otherTiles)
+    private float Place(Tile tile, List<RackSlot> slots, List<Tile> rowTiles, float cursor, List<RackSlot> otherSlots, List<Tile> otherTiles)
     {
         var target = RackSlots.SlotAt(slots, cursor);
-        if (target == null || target.Tag != RackSlots.Empty)
+        if (target == null || target.Full)
         {
-            target = otherSlots.FindLast(s => s.Tag == RackSlots.Empty);
+            target = otherSlots.FindLast(s => !s.Full);
             if (target != null)
             {
                 rowTiles = otherTiles;
             }
             else
             {
-                target = slots.FindLast(s => s.Tag == RackSlots.Empty);
+                target = slots.FindLast(s => !s.Full);
             }
         }
 
         if (target == null)
         {
             // Both rows full: it cannot be given a slot, but it must not drop out of the hand.
-            Log.Write($"rack: no free slot for tile {tile.Name}/{tile.Tag}");
+            Log.Write($"rack: no free slot for tile {tile}");
             rowTiles.Add(tile);
             return cursor;
         }
 
-        target.Tag = RackSlots.Full;
+        target.Full = true;
         float seconds = table.Random.Range(0.1f, 0.5f);
-        table.Engine.Tweens.Move(tile, target.Position, seconds);
+        table.Engine.Tweens.Move(table.View(tile), target.Position, seconds);
         rowTiles.Add(tile);
         return cursor;
     }

@@ -98,7 +98,7 @@ public sealed class ComputerSeat : IFrameHandler
 
     private bool thinking;
 
-    private TableModel Model => table.Model;
+    private HandState Model => table.Hand;
 
     private TurnState Turns => table.Turns;
 
@@ -251,7 +251,7 @@ public sealed class ComputerSeat : IFrameHandler
 
         Taken = previous[^1];
         var wanted = Taken;
-        if (ThrownTiles.Exists(s => s.Tag == wanted.Tag && s.Name == wanted.Name))
+        if (ThrownTiles.Exists(s => s.SameAs(wanted)))
         {
             TakeFromPile();
             return;
@@ -377,7 +377,7 @@ public sealed class ComputerSeat : IFrameHandler
         if (!turns.FinishChecked && Seat == model.FavouredSeat)
         {
             turns.FinishChecked = true;
-            var prepared = new[] { model.PreparedMeld1, model.PreparedMeld2, model.PreparedMeld3, model.PreparedMeld4 };
+            var prepared = new[] { model.PreparedMeld(1), model.PreparedMeld(2), model.PreparedMeld(3), model.PreparedMeld(4) };
             bool allReady = true;
             for (int meld = 1; meld <= TurnState.PreparedMelds; meld++)
             {
@@ -439,14 +439,14 @@ public sealed class ComputerSeat : IFrameHandler
             return;
         }
 
-        var okeyPosition = ToThrow.Position;
-        var givenPosition = given.Position;
+        var okeyPosition = table.View(ToThrow).Position;
+        var givenPosition = table.View(given).Position;
         partner.Remove(given);
         own.Add(given);
         partner.Add(ToThrow);
         own.Remove(ToThrow);
-        given.Position = okeyPosition;
-        ToThrow.Position = givenPosition;
+        table.View(given).Position = okeyPosition;
+        table.View(ToThrow).Position = givenPosition;
         ToThrow = given;
     });
 
@@ -471,13 +471,13 @@ public sealed class ComputerSeat : IFrameHandler
         ThrownTiles.Add(thrown);
         DiscardOf(Seat).Add(thrown);
         own.Remove(thrown);
-        thrown.Rotation = Vector3.Zero;
-        thrown.Scale = Vector3.One;
+        table.View(thrown).Rotation = Vector3.Zero;
+        table.View(thrown).Scale = Vector3.One;
 
         // It lands in front of the older discards; the landing re-stacks them.
         var place = Spots.OwnDiscard.Position;
         // It flies over in a short arc, turning face up on the way.
-        table.Engine.Tweens.Move(thrown, new Vector3(place.X, place.Y, DiscardStack.TopZ), ThrowSeconds, Ease.OutQuad, TurnOwner)
+        table.Engine.Tweens.Move(table.View(thrown), new Vector3(place.X, place.Y, DiscardStack.TopZ), ThrowSeconds, Ease.OutQuad, TurnOwner)
             .Arc(TableLayout.FlightArc, 180f)
             .OnComplete(OnDiscardLanded);
 
@@ -520,7 +520,7 @@ public sealed class ComputerSeat : IFrameHandler
     public void ForgetDiscards() => ThrownTiles.Clear();
 
     /// <summary>The human's turn begins: the pile's first tile comes forward and the covers go.</summary>
-    private void HandOver(TableModel model)
+    private void HandOver(HandState model)
     {
         if (model.Pile.Count == 0)
         {
@@ -529,11 +529,11 @@ public sealed class ComputerSeat : IFrameHandler
         else
         {
             RaisedPileTile = model.Pile[0];
-            RaisedPileTile.Position = RaisedPileTile.Position with { Z = DealDisplay.RaisedTileZ };
+            table.View(RaisedPileTile).Position = table.View(RaisedPileTile).Position with { Z = DealDisplay.RaisedTileZ };
         }
 
-        model.PileCover.Active = false;
-        model.Discards4Cover.Active = false;
+        table.Views.PileCover.Active = false;
+        table.Views.DiscardCover.Active = false;
     }
 
     private void TakeFromPile()
@@ -553,29 +553,29 @@ public sealed class ComputerSeat : IFrameHandler
     }
 
     private void FlyHome(Tile taken)
-        => table.Engine.Tweens.Move(taken, Spots.SeatPlace.Position, TakeSeconds, Ease.OutQuad, TurnOwner)
+        => table.Engine.Tweens.Move(table.View(taken), Spots.SeatPlace.Position, TakeSeconds, Ease.OutQuad, TurnOwner)
             .Arc(TableLayout.FlightArc)
             .OnComplete(() => Hide(taken));
 
-    private static void Hide(Tile tile) => tile.Scale = Vector3.Zero;
+    private void Hide(Tile tile) => table.View(tile).Scale = Vector3.Zero;
 
     private bool IsReady(List<Tile> prepared)
         => prepared.Count == 0 || table.MeldJudge.Judge(prepared);
 
     private List<Tile> RackOf(int seat) => seat switch
     {
-        2 => Model.Rack2,
-        3 => Model.Rack3,
-        4 => Model.Rack4,
+        2 => Model.Rack(2),
+        3 => Model.Rack(3),
+        4 => Model.Rack(4),
         _ => throw new ArgumentOutOfRangeException(nameof(seat), seat, "not a computer seat"),
     };
 
     private List<Tile> DiscardOf(int seat) => seat switch
     {
-        1 => Model.Discards1,
-        2 => Model.Discards2,
-        3 => Model.Discards3,
-        4 => Model.Discards4,
+        1 => Model.Discards(1),
+        2 => Model.Discards(2),
+        3 => Model.Discards(3),
+        4 => Model.Discards(4),
         _ => throw new ArgumentOutOfRangeException(nameof(seat), seat, "not a seat"),
     };
 

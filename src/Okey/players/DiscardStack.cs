@@ -33,19 +33,19 @@ public sealed class DiscardStack
     {
         foreach (var tile in tiles)
         {
-            tile.Position = tile.Position with { Z = OlderZ };
+            table.View(tile).Position = table.View(tile).Position with { Z = OlderZ };
         }
 
         if (tiles.Count > 0)
         {
             var top = tiles[^1];
-            top.Position = top.Position with { Z = TopZ };
+            table.View(top).Position = table.View(top).Position with { Z = TopZ };
         }
 
         if (tiles.Count > 1)
         {
             var under = tiles[^2];
-            under.Position = under.Position with { Z = SecondZ };
+            table.View(under).Position = table.View(under).Position with { Z = SecondZ };
         }
 
         table.HumanFinish.OpenOlderDiscards(false, seat);
@@ -56,7 +56,7 @@ public sealed class DiscardStack
     {
         foreach (var tile in tiles)
         {
-            tile.Position = tile.Position with { Z = 0f };
+            table.View(tile).Position = table.View(tile).Position with { Z = 0f };
         }
     });
 }

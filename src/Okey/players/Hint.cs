@@ -69,7 +69,7 @@ public sealed class Hint
     /// <summary>The button or the key: on the human's turn with fifteen tiles, lights the advised throw and says why.</summary>
     public void Ask() => Guard.Run(() =>
     {
-        if (!table.Match.Choice.IsFair || table.Model.Indicator == null)
+        if (!table.Match.Choice.IsFair || table.Hand.Indicator == null)
         {
             return;
         }
@@ -90,7 +90,7 @@ public sealed class Hint
 
         var view = reader.View(1);
         var plan = advisor.ChooseFinish(view);
-        var advised = plan?.Throw ?? advisor.ChooseDiscard(view, new Random(table.Model.Pile.Count + 1));
+        var advised = plan?.Throw ?? advisor.ChooseDiscard(view, new Random(table.Hand.Pile.Count + 1));
         var tile = rack.Find(t => TableReader.ToFair(t) == advised);
         if (tile == null)
         {
@@ -186,7 +186,7 @@ public sealed class Hint
         }
 
         LitTile = tile;
-        glow.Position = tile.Position with { Z = GlowZ };
+        glow.Position = table.View(tile).Position with { Z = GlowZ };
         glow.Active = true;
         glowing = table.Engine.Routines.Start(Follow(tile), name: "hint glow");
     }
@@ -197,7 +197,7 @@ public sealed class Hint
         float left = GlowSeconds;
         while (left > 0f && glow != null && new TableReader(table).RackTiles(1).Contains(tile))
         {
-            glow.Position = tile.Position with { Z = GlowZ };
+            glow.Position = table.View(tile).Position with { Z = GlowZ };
             yield return null;
             left -= table.Engine.Clock.DeltaTime;
         }

@@ -117,7 +117,7 @@ public sealed class HumanFinish
     /// </summary>
     internal void ShowIndicator()
     {
-        var model = table.Model;
+        var model = table.Hand;
         var pointer = table.RackPointer;
         var shown = model.Indicator;
         var dragged = pointer.DraggedTile;
@@ -129,8 +129,8 @@ public sealed class HumanFinish
         var (indicatorColour, indicatorNumber) = ReadIndicator(shown);
         var at = pointer.DropPoint(dragged);
         float dropX = RackPointer.Round(at.X);
-        bool over = RackPointer.InIndicatorZone(model.IndicatorPlace.Position, dropX, at.Y);
-        bool twin = dragged.Tag == indicatorColour && dragged.Name == indicatorNumber.ToString(CultureInfo.InvariantCulture);
+        bool over = RackPointer.InIndicatorZone(table.Views.IndicatorPlace.Position, dropX, at.Y);
+        bool twin = indicatorColour is { } colour && dragged.Is(colour, indicatorNumber);
         bool onRack = model.UpperRow.Contains(dragged) || model.LowerRow.Contains(dragged);
         if (!over || !twin || !onRack)
         {
@@ -146,7 +146,7 @@ public sealed class HumanFinish
     /// </summary>
     public bool ShowIndicatorFromRack()
     {
-        var model = table.Model;
+        var model = table.Hand;
         var shown = model.Indicator;
         if (HasShownIndicator || table.HumanTurn.HasTaken || shown == null || !table.Match.TurnsOpen)
         {
@@ -154,9 +154,8 @@ public sealed class HumanFinish
         }
 
         var (indicatorColour, indicatorNumber) = ReadIndicator(shown);
-        string number = indicatorNumber.ToString(CultureInfo.InvariantCulture);
-        bool onRack = model.UpperRow.Exists(t => t.Tag == indicatorColour && t.Name == number)
-            || model.LowerRow.Exists(t => t.Tag == indicatorColour && t.Name == number);
+        bool onRack = indicatorColour is { } colour
+            && (model.UpperRow.Exists(t => t.Is(colour, indicatorNumber)) || model.LowerRow.Exists(t => t.Is(colour, indicatorNumber)));
         if (!onRack)
         {
             return false;
@@ -166,7 +165,7 @@ public sealed class HumanFinish
         return true;
     }
 
-    private void RevealIndicator(string indicatorColour)
+    private void RevealIndicator(TileColour? indicatorColour)
     {
         HasShownIndicator = true;
         table.Standings.LowerForIndicator(1, indicatorColour);
@@ -180,13 +179,14 @@ public sealed class HumanFinish
         }
     }
 
-    private static (string Colour, int Number) ReadIndicator(Tile shown)
-        => (shown.Tag, int.TryParse(shown.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0);
+    private float XOf(Tile tile) => table.View(tile).Position.X;
+
+    private static (TileColour? Colour, int Number) ReadIndicator(Tile shown) => (shown.Colour, shown.Number);
 
     /// <summary>The drop on the indicator in the human's turn: an attempt to finish with the other fourteen tiles.</summary>
     internal void DropOnIndicator()
     {
-        var model = table.Model;
+        var model = table.Hand;
         var pointer = table.RackPointer;
         var tile = pointer.PickedTile!;
         int rackCount = model.UpperRow.Count + model.LowerRow.Count;
@@ -219,8 +219,8 @@ public sealed class HumanFinish
         {
             var judge = table.MeldJudge;
             var slots = table.Slots;
-            bool upperRowMelds = judge.JudgeRow(slots.UpperSlots, model.UpperRow).Passed;
-            bool lowerRowMelds = upperRowMelds && judge.JudgeRow(slots.LowerSlots, model.LowerRow).Passed;
+            bool upperRowMelds = judge.JudgeRow(slots.UpperSlots, model.UpperRow, XOf).Passed;
+            bool lowerRowMelds = upperRowMelds && judge.JudgeRow(slots.LowerSlots, model.LowerRow, XOf).Passed;
             if (upperRowMelds && lowerRowMelds)
             {
                 FinishWithMelds(tile);
@@ -238,13 +238,13 @@ public sealed class HumanFinish
 
     private void FinishWithMelds(Tile tile)
     {
-        var model = table.Model;
+        var model = table.Hand;
         var rack = new List<Tile>(model.UpperRow.Count + model.LowerRow.Count);
         rack.AddRange(model.UpperRow);
         rack.AddRange(model.LowerRow);
         bool oneColour = table.OneColourJudge.Judge(rack);
         bool colourful = table.Preferences.GetInt(PrefKeys.OneColourOkey) == 1
-            && model.Indicator is { Tag: Tile.Red or Tile.Black };
+            && model.Indicator?.Colour is TileColour.Red or TileColour.Black;
         FinishPoints = Points(tile.IsOkey, oneColour, colourful);
         finishingWithPairs = false;
         if (tile.IsOkey)
@@ -266,7 +266,7 @@ public sealed class HumanFinish
     /// </summary>
     internal void FinishForLook(bool withOkey) => Guard.Run(() =>
     {
-        var model = table.Model;
+        var model = table.Hand;
         var rack = model.UpperRow.Concat(model.LowerRow).ToList();
         var tile = (withOkey ? rack.Find(t => t.IsOkey) : null) ?? rack.Find(t => !t.IsOkey) ?? rack[0];
         if (!model.UpperRow.Remove(tile))
@@ -316,7 +316,7 @@ public sealed class HumanFinish
         var pointer = table.RackPointer;
         if (pointer.SlotFreedAtPickUp && pointer.PickUpSlot != null)
         {
-            pointer.PickUpSlot.Tag = RackSlots.Full;
+            pointer.PickUpSlot.Full = true;
         }
 
         table.HumanTurn.ShowMessage(GoingForPairs ? MessageCode.OnlyPairsCanFinish : MessageCode.TilesNotInMelds);
@@ -386,8 +386,8 @@ public sealed class HumanFinish
             return;
         }
 
-        var model = table.Model;
-        var lists = new[] { model.Discards1, model.Discards2, model.Discards3, model.Discards4 };
+        var model = table.Hand;
+        var lists = new[] { model.Discards(1), model.Discards(2), model.Discards(3), model.Discards(4) };
         for (int owner = 1; owner <= 4; owner++)
         {
             if (!everySeat && owner != seat)
@@ -403,8 +403,8 @@ public sealed class HumanFinish
                 model.OpenDiscards.Add(tile);
                 var to = owner <= 2 ? NextRightPlace() : NextLeftPlace();
                 var tweens = table.Engine.Tweens;
-                tweens.Move(tile, to, 0.5f, owner: table.Match.HandOwner).Arc(TableLayout.FlightArc);
-                tweens.ScaleTo(tile, new Vector3(OpenTileScale, OpenTileScale, 1f), 0.5f, owner: table.Match.HandOwner);
+                tweens.Move(table.View(tile), to, 0.5f, owner: table.Match.HandOwner).Arc(TableLayout.FlightArc);
+                tweens.ScaleTo(table.View(tile), new Vector3(OpenTileScale, OpenTileScale, 1f), 0.5f, owner: table.Match.HandOwner);
             }
         }
     });
@@ -474,12 +474,12 @@ public sealed class HumanFinish
     /// <summary>The touch after the extra okey was granted: a rack tile is exchanged for it, anything else is refused.</summary>
     internal void PlaceExtraOkey()
     {
-        var model = table.Model;
+        var model = table.Hand;
         var pointer = table.RackPointer;
         var tile = pointer.PickedTile!;
-        tile.Layer = TableScene.TileLayer;
+        table.View(tile).Layer = TableScene.TileLayer;
         var tweens = table.Engine.Tweens;
-        tweens.ScaleTo(tile, Vector3.One, RackPointer.MoveSeconds);
+        tweens.ScaleTo(table.View(tile), Vector3.One, RackPointer.MoveSeconds);
         var row = model.UpperRow.Contains(tile) ? model.UpperRow
             : model.LowerRow.Contains(tile) ? model.LowerRow
             : null;
@@ -491,7 +491,7 @@ public sealed class HumanFinish
         }
 
         ExtraOkeyPending = false;
-        if (TableModel.CountOf(model.UpperRow, Tile.OkeyTag) + TableModel.CountOf(model.LowerRow, Tile.OkeyTag) > 1)
+        if (TileLists.Count(model.UpperRow, t => t.IsOkey) + TileLists.Count(model.LowerRow, t => t.IsOkey) > 1)
         {
             pointer.PutBack();
             table.HumanTurn.ShowMessage(MessageCode.AtMostTwoOkeys);
@@ -499,26 +499,24 @@ public sealed class HumanFinish
         }
 
         var shown = model.Indicator ?? throw new InvalidOperationException("no indicator on the table");
-        var (_, indicatorNumber) = ReadIndicator(shown);
-        int okeyNumber = TableModel.OkeyNumber(indicatorNumber);
+        // The extra okey wears the okey's face, and so is an okey by the same rule as the two of the set.
         var extra = model.ExtraOkey;
-        extra.Name = okeyNumber.ToString(CultureInfo.InvariantCulture);
-        extra.Tag = Tile.OkeyTag;
-        extra.ShowFace(new TileFace(shown.Tag, okeyNumber, false));
-        extra.Rotation = Vector3.Zero;
-        extra.Scale = Vector3.One;
-        extra.Layer = TableScene.TileLayer;
+        extra.ShowFace(shown.Face.OkeyAbove());
+        table.View(extra).Refresh();
+        table.View(extra).Rotation = Vector3.Zero;
+        table.View(extra).Scale = Vector3.One;
+        table.View(extra).Layer = TableScene.TileLayer;
 
-        model.Discards1.Add(tile);
+        model.Discards(1).Add(tile);
         row.Remove(tile);
         row.Add(extra);
-        tile.Rotation = Vector3.Zero;
+        table.View(tile).Rotation = Vector3.Zero;
         ExtraOkeyPlace = pointer.PickUpPoint;
-        extraOkeyWaitsAt = extra.Position;
-        tweens.Move(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, RackPointer.MoveSeconds, owner: table.Match.HandOwner)
+        extraOkeyWaitsAt = table.View(extra).Position;
+        tweens.Move(table.View(tile), pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, RackPointer.MoveSeconds, owner: table.Match.HandOwner)
             .Arc(TableLayout.FlightArc)
             .OnComplete(GlideExtraOkeyIn);
-        table.DiscardStack.Restack(model.Discards1, 1);
+        table.DiscardStack.Restack(model.Discards(1), 1);
     }
 
     /// <summary>
@@ -527,7 +525,7 @@ public sealed class HumanFinish
     /// </summary>
     private void GlideExtraOkeyIn()
     {
-        var extra = table.Model.ExtraOkey;
+        var extra = table.Hand.ExtraOkey;
         bool waited = ExtraOkeyWaiting(extra);
         extraOkeyWaitsAt = null;
         if (!waited)
@@ -535,16 +533,16 @@ public sealed class HumanFinish
             return;
         }
 
-        table.Engine.Tweens.Move(extra, ExtraOkeyPlace, 0.5f, owner: table.Match.HandOwner)
+        table.Engine.Tweens.Move(table.View(extra), ExtraOkeyPlace, 0.5f, owner: table.Match.HandOwner)
             .OnComplete(() => table.RackPointer.SnapRackLater(RackPointer.MoveSeconds));
     }
 
     /// <summary>The extra okey is on the rack but still lies where it was, untouched, its glide in not started.</summary>
     internal bool ExtraOkeyWaiting(Tile tile)
     {
-        var model = table.Model;
-        return extraOkeyWaitsAt is { } at && tile == model.ExtraOkey && tile.Position == at && !table.RackPointer.InFinger(tile)
-            && table.Engine.Tweens.MoveEnd(tile) == null
+        var model = table.Hand;
+        return extraOkeyWaitsAt is { } at && tile == model.ExtraOkey && table.View(tile).Position == at && !table.RackPointer.InFinger(tile)
+            && table.Engine.Tweens.MoveEnd(table.View(tile)) == null
             && (model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile));
     }
 }

@@ -54,8 +54,8 @@ public sealed class HumanTurn
     /// </summary>
     internal bool TakeOnRowDrop(Tile tile)
     {
-        var model = table.Model;
-        bool fromDiscards = model.Discards4.Contains(tile);
+        var model = table.Hand;
+        bool fromDiscards = model.Discards(4).Contains(tile);
         bool fromPile = model.Pile.Contains(tile);
         int rackCount = model.UpperRow.Count + model.LowerRow.Count;
         if ((fromPile || fromDiscards) && !Take(tile, fromDiscards, rackCount))
@@ -88,15 +88,15 @@ public sealed class HumanTurn
             return false;
         }
 
-        var model = table.Model;
+        var model = table.Hand;
         HasTaken = true;
-        model.PileCover.Active = true;
-        model.Discards4Cover.Active = true;
+        table.Views.PileCover.Active = true;
+        table.Views.DiscardCover.Active = true;
         if (fromDiscards)
         {
-            model.Discards4.Remove(tile);
+            model.Discards(4).Remove(tile);
             TakenDiscard = tile;
-            table.DiscardStack.Restack(model.Discards4, 4);
+            table.DiscardStack.Restack(model.Discards(4), 4);
         }
         else
         {
@@ -111,19 +111,19 @@ public sealed class HumanTurn
     /// <summary>The drop on the own discard place: with 15 tiles it is the discard that ends the turn.</summary>
     internal void DropOnOwnDiscards()
     {
-        var model = table.Model;
+        var model = table.Hand;
         var pointer = table.RackPointer;
         var tile = pointer.PickedTile!;
         int rackCount = model.UpperRow.Count + model.LowerRow.Count;
         bool onRack = model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile);
         if (rackCount == 15 && onRack && table.Match.SeatToMove == 1)
         {
-            model.Discards1.Add(tile);
+            model.Discards(1).Add(tile);
             model.UpperRow.Remove(tile);
             model.LowerRow.Remove(tile);
-            tile.Rotation = Vector3.Zero;
+            table.View(tile).Rotation = Vector3.Zero;
             pointer.MoveThenSnap(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, TableLayout.FlightArc);
-            table.DiscardStack.Restack(model.Discards1, 1);
+            table.DiscardStack.Restack(model.Discards(1), 1);
             if (TakenDiscard != null)
             {
                 // The take is final once the turn passes: from now on the table remembers it.
@@ -146,7 +146,7 @@ public sealed class HumanTurn
     /// <summary>The drop on seat 4's discard place: only the discard taken this turn can be put back.</summary>
     internal void DropOnDiscards4()
     {
-        var model = table.Model;
+        var model = table.Hand;
         var pointer = table.RackPointer;
         var tile = pointer.PickedTile!;
         if (TakenDiscard == null)
@@ -167,13 +167,13 @@ public sealed class HumanTurn
 
         if (TakenDiscard == tile && (model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile)))
         {
-            model.Discards4.Add(tile);
+            model.Discards(4).Add(tile);
             model.UpperRow.Remove(tile);
             model.LowerRow.Remove(tile);
             pointer.MoveThenSnap(tile, pointer.LeftDiscardPlace.Position with { Z = TableLayout.TileZ }, TableLayout.FlightArc);
-            table.DiscardStack.Restack(model.Discards4, 4);
-            model.PileCover.Active = false;
-            model.Discards4Cover.Active = false;
+            table.DiscardStack.Restack(model.Discards(4), 4);
+            table.Views.PileCover.Active = false;
+            table.Views.DiscardCover.Active = false;
             TakenDiscard = null;
             return;
         }
@@ -203,23 +203,18 @@ public sealed class HumanTurn
     /// <summary>The name of the tile taken from seat 4's discard, as <see cref="MessageCode.OnlyTheTakenDiscardGoesBack"/> shows it.</summary>
     private string TakenTileName(Tile tile)
     {
-        var indicator = table.Model.Indicator;
-        string indicatorColour = indicator?.Tag ?? "";
-        int indicatorNumber = indicator != null && int.TryParse(indicator.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-        int okeyNumber = TableModel.OkeyNumber(indicatorNumber);
-        int tileNumber = int.TryParse(tile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) ? number : 0;
-        bool fakeOkey = tile.Tag == indicatorColour && tileNumber == okeyNumber;
+        bool fakeOkey = tile.IsFakeOkey;
+        int tileNumber = tile.Number;
         bool turkish = table.Preferences.GetString(PrefKeys.Language) == "Turkish";
         string numberText = tileNumber.ToString(CultureInfo.InvariantCulture);
         return fakeOkey ? (turkish ? "Sahte Okey" : "fake okey")
-            : tile.Tag switch
+            : tile.IsOkey ? "Okey"
+            : tile.Colour switch
             {
-                Tile.OkeyTag => "Okey",
-                Tile.Red => (turkish ? "Kırmızı " : "Red ") + numberText,
-                Tile.Yellow => (turkish ? "Sarı " : "Yellow ") + numberText,
-                Tile.Blue => (turkish ? "Mavi " : "Blue ") + numberText,
-                Tile.Black => (turkish ? "Siyah " : "Black ") + numberText,
-                _ => tile.Tag + " " + numberText,
+                TileColour.Red => (turkish ? "Kırmızı " : "Red ") + numberText,
+                TileColour.Yellow => (turkish ? "Sarı " : "Yellow ") + numberText,
+                TileColour.Blue => (turkish ? "Mavi " : "Blue ") + numberText,
+                _ => (turkish ? "Siyah " : "Black ") + numberText,
             };
     }
 

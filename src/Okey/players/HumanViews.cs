@@ -47,8 +47,8 @@ public static class HumanViews
     {
         var pointer = table.RackPointer;
         var camera = table.Engine.Camera;
-        var tile = table.Model.UpperRow.OrderBy(t => t.Position.X).ElementAt(3);
-        var at = camera.WorldToScreen(tile.Position);
+        var tile = table.Hand.UpperRow.OrderBy(t => table.View(t).Position.X).ElementAt(3);
+        var at = camera.WorldToScreen(table.View(tile).Position);
         pointer.TouchPosition = new Vector3(at.X + 8f, at.Y + 12f, 0f);
         pointer.PickUp();
         var over = camera.WorldToScreen(new Vector3(1.6f, TableLayout.LowerRowY + 0.9f, 0f));
@@ -62,14 +62,14 @@ public static class HumanViews
     /// </summary>
     private static void Okeys(TableContext table)
     {
-        var model = table.Model;
-        var wanted = model.AllTiles.Where(t => t.IsOkey).Take(1).ToList();
-        if (model.AllTiles.FirstOrDefault(t => t.Face.IsFakeOkey) is { } fake)
+        var model = table.Hand;
+        var wanted = model.SetTiles.Where(t => t.IsOkey).Take(1).ToList();
+        if (model.SetTiles.FirstOrDefault(t => t.Face.IsFakeOkey) is { } fake)
         {
             wanted.Add(fake);
         }
 
-        var lists = new List<List<Tile>> { model.Pile, model.Rack2, model.Rack3, model.Rack4 };
+        var lists = new List<List<Tile>> { model.Pile, model.Rack(2), model.Rack(3), model.Rack(4) };
         lists.AddRange(model.PreparedMeldLists);
         var plain = model.UpperRow.Concat(model.LowerRow).Where(t => !t.IsOkey && !t.Face.IsFakeOkey).ToList();
         foreach (var tile in wanted)
@@ -84,9 +84,10 @@ public static class HumanViews
             var row = model.UpperRow.Contains(given) ? model.UpperRow : model.LowerRow;
             row[row.IndexOf(given)] = tile;
             from[from.IndexOf(tile)] = given;
-            (tile.Position, given.Position) = (given.Position, tile.Position);
-            (tile.Rotation, given.Rotation) = (Vector3.Zero, tile.Rotation);
-            (tile.Scale, given.Scale) = (given.Scale, tile.Scale);
+            var (tileView, givenView) = (table.View(tile), table.View(given));
+            (tileView.Position, givenView.Position) = (givenView.Position, tileView.Position);
+            (tileView.Rotation, givenView.Rotation) = (Vector3.Zero, tileView.Rotation);
+            (tileView.Scale, givenView.Scale) = (givenView.Scale, tileView.Scale);
         }
 
         table.HumanFinish.GrantExtraOkey();
@@ -97,8 +98,8 @@ public static class HumanViews
     {
         var pointer = table.RackPointer;
         var camera = table.Engine.Camera;
-        var tile = table.Model.UpperRow.OrderBy(t => t.Position.X).ElementAt(3);
-        var at = camera.WorldToScreen(tile.Position);
+        var tile = table.Hand.UpperRow.OrderBy(t => table.View(t).Position.X).ElementAt(3);
+        var at = camera.WorldToScreen(table.View(tile).Position);
         pointer.TouchPosition = new Vector3(at.X, at.Y, 0f);
         pointer.PickUp();
         var over = camera.WorldToScreen(pointer.OwnDiscardPlace.Position);
@@ -110,16 +111,16 @@ public static class HumanViews
     /// <summary>Six tiles from the pile on every seat's discard place, then going for pairs lays the older ones open.</summary>
     private static void Pairs(TableContext table)
     {
-        var model = table.Model;
-        var lists = new[] { model.Discards1, model.Discards2, model.Discards3, model.Discards4 };
+        var model = table.Hand;
+        var lists = new[] { model.Discards(1), model.Discards(2), model.Discards(3), model.Discards(4) };
         for (int seat = 1; seat <= 4; seat++)
         {
             var place = (table.Scene.Find(TableScene.DiscardPlaceName(seat)) ?? throw new InvalidOperationException("no discard place for seat " + seat)).Position;
             for (int i = 0; i < 6 && model.Pile.Count > 0; i++)
             {
-                var tile = TableModel.TakeFirst(model.Pile)!;
-                tile.Position = place with { Z = TableLayout.TileZ };
-                tile.Rotation = Vector3.Zero;
+                var tile = TileLists.TakeFirst(model.Pile)!;
+                table.View(tile).Position = place with { Z = TableLayout.TileZ };
+                table.View(tile).Rotation = Vector3.Zero;
                 lists[seat - 1].Add(tile);
             }
         }

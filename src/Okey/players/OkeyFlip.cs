@@ -39,7 +39,7 @@ public sealed class OkeyFlip : IFrameHandler
         {
             var touch = input.FirstTouch;
             if (touch.Phase is TouchPhase.Ended or TouchPhase.Cancelled
-                && engine.Camera.Pick(engine.Scene, touch.Position) is Tile { Tag: Tile.OkeyTag } okey)
+                && engine.Camera.Pick(engine.Scene, touch.Position) is TileView { Tile: { IsOkey: true } okey })
             {
                 Tap(okey);
             }
@@ -66,13 +66,13 @@ public sealed class OkeyFlip : IFrameHandler
 
         doubleTapTimer = 0f;
         tapCount = 0;
-        var model = table.Model;
+        var model = table.Hand;
         if (model.UpperRow.Contains(okey) || model.LowerRow.Contains(okey))
         {
             // The side it is turning to when a turn is still under way, else the side it shows.
-            var side = table.Engine.Tweens.RotateEnd(okey) ?? okey.Rotation;
+            var side = table.Engine.Tweens.RotateEnd(table.View(okey)) ?? table.View(okey).Rotation;
             bool faceUp = MathF.Cos(side.Y * MathF.PI / 180f) >= 0f;
-            table.Engine.Tweens.Rotate(okey, new Vector3(0f, faceUp ? 180f : 0f, 0f), TurnSeconds);
+            table.Engine.Tweens.Rotate(table.View(okey), new Vector3(0f, faceUp ? 180f : 0f, 0f), TurnSeconds);
         }
     }
 }

@@ -108,7 +108,7 @@ public sealed class PointerFeedback : IFrameHandler
         var engine = table.Engine;
         var at = engine.Input.PointerPosition;
         var picked = engine.Camera.Pick(engine.Scene, at);
-        if (picked is Tile tile && pointer.CanPickUp(tile) || picked is not null && TableButtons.IsButton(picked.Tag) && table.Match.TurnsOpen)
+        if (picked is TileView { Tile: var tile } && pointer.CanPickUp(tile) || picked is not null && TableButtons.IsButton(picked.Tag) && table.Match.TurnsOpen)
         {
             ui.Cursor = PointerCursor.Hand;
             Light(picked!, HoverLight);
@@ -156,18 +156,18 @@ public sealed class PointerFeedback : IFrameHandler
 
     private void LightLanding(RackPointer pointer)
     {
-        var model = table.Model;
+        var model = table.Hand;
         var dragged = pointer.DraggedTile;
         bool fromRack = dragged is not null && (model.UpperRow.Contains(dragged) || model.LowerRow.Contains(dragged));
         bool finishPossible = fromRack && table.Match.SeatToMove == 1 && model.UpperRow.Count + model.LowerRow.Count == 15;
         var indicator = table.Scene.Find(TableScene.IndicatorPlateName);
-        var (zone, place) = pointer.LandingNow();
+        var (zone, place, slot) = pointer.LandingNow();
         if (finishPossible && indicator is not null)
         {
             Light(indicator, zone == DropZone.Indicator ? FinishLight : FinishPossibleLight);
         }
 
-        if (place is null || zone == DropZone.Indicator)
+        if (place is null && slot is null || zone == DropZone.Indicator)
         {
             return;
         }
@@ -177,7 +177,7 @@ public sealed class PointerFeedback : IFrameHandler
             // The slot itself lies under the rack's tiles; its light is drawn over them.
             if (LandingMarker is { } marker)
             {
-                marker.Position = place.Position with { Z = TableLayout.LandingMarkerZ };
+                marker.Position = slot!.Position with { Z = TableLayout.LandingMarkerZ };
                 marker.Active = true;
                 Light(marker, SlotLight);
             }
@@ -185,7 +185,7 @@ public sealed class PointerFeedback : IFrameHandler
             return;
         }
 
-        Light(place, zone == DropZone.OwnDiscards ? DiscardLight : PutBackLight);
+        Light(place!, zone == DropZone.OwnDiscards ? DiscardLight : PutBackLight);
     }
 
     private void Light(SceneObject o, Rgba colour)

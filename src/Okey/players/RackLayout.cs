@@ -59,14 +59,14 @@ public sealed class RackLayout
 
         for (int i = 0; i <= MaxBlocks; i++)
         {
-            separators.Add(scene.Add(Tile.Separator(100 + i)));
+            separators.Add(table.Hand.NewSeparator());
         }
     }
 
-    /// <summary>Lays out the human's dealt tiles (<see cref="TableModel.HumanRack"/>), flying in from the dealer's side.</summary>
+    /// <summary>Lays out the human's dealt tiles (<see cref="HandState.Human.Rack"/>), flying in from the dealer's side.</summary>
     public void LayOutRack() => Guard.Run(() =>
     {
-        var model = table.Model;
+        var model = table.Hand;
         meldBlocks.Clear();
         otherBlocks.Clear();
         block.Clear();
@@ -81,20 +81,20 @@ public sealed class RackLayout
         };
         if (!Rearranging)
         {
-            foreach (var tile in model.HumanRack)
+            foreach (var tile in model.Human.Rack)
             {
-                table.Engine.Tweens.StopAll(target: tile);
-                tile.Position = start;
+                table.Engine.Tweens.StopAll(target: table.View(tile));
+                table.View(tile).Position = start;
             }
         }
 
-        ColourSplitter.Split(model.HumanRack);
-        table.RackOrder.ArrangeInto(model.HumanRack);
-        LayOutArranged(model.HumanRack);
+        ColourSplitter.Split(model.Human.Rack);
+        table.RackOrder.ArrangeInto(model.Human.Rack);
+        LayOutArranged(model.Human.Rack);
         Rearranging = false;
     });
 
-    /// <summary>Lays out the rack gathered up into <see cref="TableModel.HumanRack"/> again: the tiles glide from where they lie.</summary>
+    /// <summary>Lays out the rack gathered up into <see cref="HandState.Human.Rack"/> again: the tiles glide from where they lie.</summary>
     public void RearrangeRack()
     {
         Rearranging = true;
@@ -193,7 +193,7 @@ public sealed class RackLayout
     {
         if (separatorsUsed >= separators.Count)
         {
-            separators.Add(Tile.Separator(100 + separators.Count));
+            separators.Add(table.Hand.NewSeparator());
         }
 
         return separators[separatorsUsed++];

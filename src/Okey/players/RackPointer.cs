@@ -76,7 +76,7 @@ public sealed class RackPointer : IFrameHandler
     public Vector3 PickUpPoint { get; private set; }
 
     /// <summary>The slot the picked tile came from; none when it did not come from the rack.</summary>
-    public SceneObject? PickUpSlot { get; private set; }
+    public RackSlot? PickUpSlot { get; private set; }
 
     /// <summary>The slot of the picked tile was freed at pick-up and must be marked taken again if it goes back.</summary>
     public bool SlotFreedAtPickUp { get; private set; }
@@ -110,7 +110,7 @@ public sealed class RackPointer : IFrameHandler
         // A drag cut off by the end of the last hand leaves its tile drawn on top; it lies with the others again.
         if (DraggedTile != null)
         {
-            DraggedTile.Layer = TableScene.TileLayer;
+            table.View(DraggedTile).Layer = TableScene.TileLayer;
         }
 
         PickedTile = null;
@@ -170,7 +170,8 @@ public sealed class RackPointer : IFrameHandler
         }
     }
 
-    private static bool IsTileTag(string tag) => tag is Tile.Red or Tile.Yellow or Tile.Blue or Tile.Black or Tile.OkeyTag;
+    /// <summary>A tile that plays: an okey or a tile of a colour (not a fake okey before its okey is known, nor a separator).</summary>
+    private static bool IsPlayable(Tile tile) => tile.IsOkey || tile.Colour != null;
 
     /// <summary>Touch down: a button is pressed, or a tile is lifted to follow the finger.</summary>
     internal void PickUp()
@@ -188,7 +189,7 @@ public sealed class RackPointer : IFrameHandler
             return;
         }
 
-        if (picked is not Tile tile || !IsTileTag(tile.Tag) || !CanReach(tile))
+        if (picked is not TileView { Tile: var tile } || !IsPlayable(tile) || !CanReach(tile))
         {
             return;
         }
@@ -199,25 +200,25 @@ public sealed class RackPointer : IFrameHandler
         // A tile still on its way (back to its slot, or shifted there by a drop) is picked up from where it was
         // going: that is the slot it holds, not the one it happens to be passing over.
         var rest = RestOf(tile);
-        engine.Tweens.StopAll(target: tile);
+        engine.Tweens.StopAll(target: table.View(tile));
         if (tile.IsOkey)
         {
             // A turn cut short by the pick-up ends on the nearer side.
-            tile.Rotation = new Vector3(0f, MathF.Abs(tile.Rotation.Y - 180f) < 90f ? 180f : 0f, 0f);
+            table.View(tile).Rotation = new Vector3(0f, MathF.Abs(table.View(tile).Rotation.Y - 180f) < 90f ? 180f : 0f, 0f);
         }
 
-        tile.Scale = PickedScale;
+        table.View(tile).Scale = PickedScale;
         PickUpPoint = rest;
 
         // Lifted along the line of sight: it comes nearer without jumping away from under the finger.
-        var seen = engine.Camera.WorldToScreen(tile.Position);
-        liftDepth = tile.Position.Z - LiftZ - engine.Camera.Position.Z;
-        tile.Position = engine.Camera.ScreenToWorld(new Vector2(seen.X, seen.Y), liftDepth);
-        tile.Layer = DragLayer;
+        var seen = engine.Camera.WorldToScreen(table.View(tile).Position);
+        liftDepth = table.View(tile).Position.Z - LiftZ - engine.Camera.Position.Z;
+        table.View(tile).Position = engine.Camera.ScreenToWorld(new Vector2(seen.X, seen.Y), liftDepth);
+        table.View(tile).Layer = DragLayer;
 
         DraggedTile = tile;
         var fingerPoint = engine.Camera.ScreenToWorld(new Vector2(TouchPosition.X, TouchPosition.Y), liftDepth);
-        gripOffset = tile.Position - fingerPoint;
+        gripOffset = table.View(tile).Position - fingerPoint;
         SlotFreedAtPickUp = false;
         PickUpSlot = null;
 
@@ -227,7 +228,7 @@ public sealed class RackPointer : IFrameHandler
             return;
         }
 
-        var model = table.Model;
+        var model = table.Hand;
         var slots = table.Slots;
         float x = Round(PickUpPoint.X);
         if (model.UpperRow.Contains(tile))
@@ -241,7 +242,7 @@ public sealed class RackPointer : IFrameHandler
 
         if (PickUpSlot != null)
         {
-            PickUpSlot.Tag = RackSlots.Empty;
+            PickUpSlot.Full = false;
             SlotFreedAtPickUp = true;
         }
 
@@ -255,7 +256,7 @@ public sealed class RackPointer : IFrameHandler
     /// </summary>
     private bool CanReach(Tile tile)
     {
-        var model = table.Model;
+        var model = table.Hand;
         if (model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile))
         {
             return true;
@@ -268,10 +269,10 @@ public sealed class RackPointer : IFrameHandler
 
         if (model.Pile.Count > 0 && model.Pile[0] == tile)
         {
-            return !model.PileCover.Active;
+            return !table.Views.PileCover.Active;
         }
 
-        return model.Discards4.Count > 0 && model.Discards4[^1] == tile && !model.Discards4Cover.Active;
+        return model.Discards(4).Count > 0 && model.Discards(4)[^1] == tile && !table.Views.DiscardCover.Active;
     }
 
     /// <summary>Touch move: the tile follows the finger at its lifted depth, keeping the grip.</summary>
@@ -283,7 +284,7 @@ public sealed class RackPointer : IFrameHandler
         }
 
         var fingerPoint = table.Engine.Camera.ScreenToWorld(new Vector2(TouchPosition.X, TouchPosition.Y), liftDepth);
-        DraggedTile.Position = fingerPoint + gripOffset;
+        table.View(DraggedTile).Position = fingerPoint + gripOffset;
         table.HumanFinish.ShowIndicator();
     }
 
@@ -308,8 +309,8 @@ public sealed class RackPointer : IFrameHandler
         }
 
         var tile = PickedTile;
-        tile.Layer = TableScene.TileLayer;
-        table.Engine.Tweens.ScaleTo(tile, Vector3.One, MoveSeconds);
+        table.View(tile).Layer = TableScene.TileLayer;
+        table.Engine.Tweens.ScaleTo(table.View(tile), Vector3.One, MoveSeconds);
         var at = DropPoint(tile);
         float dropX = Round(at.X);
         var zone = ZoneAt(at);
@@ -373,37 +374,41 @@ public sealed class RackPointer : IFrameHandler
             return DropZone.LeftDiscards;
         }
 
-        return InIndicatorZone(table.Model.IndicatorPlace.Position, dropX, y) ? DropZone.Indicator : DropZone.None;
+        return InIndicatorZone(table.Views.IndicatorPlace.Position, dropX, y) ? DropZone.Indicator : DropZone.None;
     }
 
     /// <summary>
     /// Where the tile in the finger would land if it were let go now: the rack slot it would take, the discard place
     /// or the indicator's place, with its zone; no place when it would go back.
     /// </summary>
-    public (DropZone Zone, SceneObject? Place) LandingNow()
+    public (DropZone Zone, SceneObject? Place, RackSlot? Slot) LandingNow()
     {
         if (!Dragging || DraggedTile is not { } tile)
         {
-            return (DropZone.None, null);
+            return (DropZone.None, null, null);
         }
 
         var at = DropPoint(tile);
         var zone = ZoneAt(at);
         var slots = table.Slots;
-        var place = zone switch
+        var slot = zone switch
         {
             DropZone.UpperRow => RackSlots.SlotAt(slots.UpperSlots, Round(at.X)),
             DropZone.LowerRow => RackSlots.SlotAt(slots.LowerSlots, Round(at.X)),
+            _ => null,
+        };
+        var place = zone switch
+        {
             DropZone.OwnDiscards => OwnDiscardPlace,
             DropZone.LeftDiscards => LeftDiscardPlace,
             DropZone.Indicator => table.Scene.Find(TableScene.IndicatorPlateName),
             _ => null,
         };
-        return (zone, place);
+        return (zone, place, slot);
     }
 
     /// <summary>Whether a touch could pick <paramref name="tile"/> up now (the pointer's hand and hover light ask).</summary>
-    public bool CanPickUp(Tile tile) => table.Match.TurnsOpen && IsTileTag(tile.Tag) && CanReach(tile) && !IsPanelOpen();
+    public bool CanPickUp(Tile tile) => table.Match.TurnsOpen && IsPlayable(tile) && CanReach(tile) && !IsPanelOpen();
 
     private static bool InDiscardZone(Vector3 place, float x, float y)
         => place.X - 2f < x && x < place.X + 2f && place.Y - 1f < y && y < place.Y + 1f;
@@ -419,7 +424,7 @@ public sealed class RackPointer : IFrameHandler
     internal Vector3 DropPoint(Tile tile)
     {
         var camera = table.Engine.Camera;
-        var seen = camera.WorldToScreen(tile.Position);
+        var seen = camera.WorldToScreen(table.View(tile).Position);
         return camera.ScreenToTable(new Vector2(seen.X, seen.Y), TableLayout.TileZ);
     }
 
@@ -434,7 +439,7 @@ public sealed class RackPointer : IFrameHandler
         var to = PickUpPoint;
         if (SlotFreedAtPickUp && PickUpSlot != null)
         {
-            PickUpSlot.Tag = RackSlots.Full;
+            PickUpSlot.Full = true;
             to = PickUpSlot.Position;
         }
 
@@ -455,7 +460,7 @@ public sealed class RackPointer : IFrameHandler
         var to = PickUpPoint;
         if (PickUpSlot != null)
         {
-            PickUpSlot.Tag = RackSlots.Full;
+            PickUpSlot.Full = true;
             to = PickUpSlot.Position;
         }
 
@@ -464,23 +469,23 @@ public sealed class RackPointer : IFrameHandler
 
     /// <summary>Moves a tile to where a drop sends it, then snaps the rack.</summary>
     internal void MoveThenSnap(Tile tile, Vector3 to, float arc = 0f)
-        => table.Engine.Tweens.Move(tile, to, MoveSeconds, owner: table.Match.HandOwner).Arc(arc).OnComplete(() => SnapRackLater(MoveSeconds));
+        => table.Engine.Tweens.Move(table.View(tile), to, MoveSeconds, owner: table.Match.HandOwner).Arc(arc).OnComplete(() => SnapRackLater(MoveSeconds));
 
     private void DropOnUpperRow(float dropX)
     {
-        var model = table.Model;
+        var model = table.Hand;
         var slots = table.Slots;
         DropOnRow(slots.UpperSlots, model.UpperRow, model.LowerRow, slots.HasEmptyUpperRightOf, dropX);
     }
 
     private void DropOnLowerRow(float dropX)
     {
-        var model = table.Model;
+        var model = table.Hand;
         var slots = table.Slots;
         DropOnRow(slots.LowerSlots, model.LowerRow, model.UpperRow, slots.HasEmptyLowerRightOf, dropX);
     }
 
-    private void DropOnRow(List<SceneObject> slots, List<Tile> rowTiles, List<Tile> otherTiles, Func<float, bool> isEmptyRight, float dropX)
+    private void DropOnRow(List<RackSlot> slots, List<Tile> rowTiles, List<Tile> otherTiles, Func<float, bool> isEmptyRight, float dropX)
     {
         var tile = PickedTile!;
 
@@ -516,9 +521,9 @@ public sealed class RackPointer : IFrameHandler
             return;
         }
 
-        if (dropSlot.Tag != RackSlots.Full)
+        if (!dropSlot.Full)
         {
-            dropSlot.Tag = RackSlots.Full;
+            dropSlot.Full = true;
         }
         else if (isEmptyRight(dropX))
         {
@@ -535,9 +540,9 @@ public sealed class RackPointer : IFrameHandler
     }
 
     /// <summary>Frees the drop slot by moving the tiles from it up to the first free slot on its right one place right.</summary>
-    private void ShiftRight(List<SceneObject> slots, List<Tile> rowTiles, float dropX)
+    private void ShiftRight(List<RackSlot> slots, List<Tile> rowTiles, float dropX)
     {
-        var free = slots.Find(s => s.Position.X > dropX && s.Tag == RackSlots.Empty);
+        var free = slots.Find(s => s.Position.X > dropX && !s.Full);
         if (free == null)
         {
             return;
@@ -556,9 +561,9 @@ public sealed class RackPointer : IFrameHandler
         foreach (var s in shifted)
         {
             ShiftAtOnce(s, +1f);
-            if (RackSlots.SlotAt(slots, s.Position.X) is { } slot)
+            if (RackSlots.SlotAt(slots, table.View(s).Position.X) is { } slot)
             {
-                slot.Tag = RackSlots.Full;
+                slot.Full = true;
             }
         }
     }
@@ -567,19 +572,19 @@ public sealed class RackPointer : IFrameHandler
     /// Frees the drop slot by moving the tiles from the nearest free slot on its left up to it one place left.
     /// False when the row has no free slot on the left either: the tile is put back where it was picked up.
     /// </summary>
-    private bool ShiftLeft(List<SceneObject> slots, List<Tile> rowTiles, float dropX)
+    private bool ShiftLeft(List<RackSlot> slots, List<Tile> rowTiles, float dropX)
     {
-        var free = slots.FindLast(s => s.Position.X < dropX && s.Tag == RackSlots.Empty);
+        var free = slots.FindLast(s => s.Position.X < dropX && !s.Full);
         if (free == null)
         {
             if (PickUpSlot != null)
             {
-                PickUpSlot.Tag = RackSlots.Full;
+                PickUpSlot.Full = true;
             }
 
             if (PickedTile != null)
             {
-                PickedTile.Position = PickUpPoint;
+                table.View(PickedTile).Position = PickUpPoint;
             }
 
             return false;
@@ -598,9 +603,9 @@ public sealed class RackPointer : IFrameHandler
         foreach (var s in shifted)
         {
             ShiftAtOnce(s, -1f);
-            if (RackSlots.SlotAt(slots, s.Position.X) is { } slot)
+            if (RackSlots.SlotAt(slots, table.View(s).Position.X) is { } slot)
             {
-                slot.Tag = RackSlots.Full;
+                slot.Full = true;
             }
         }
 
@@ -614,8 +619,8 @@ public sealed class RackPointer : IFrameHandler
     private void ShiftAtOnce(Tile tile, float by)
     {
         var rest = RestOf(tile);
-        table.Engine.Tweens.StopMoves(tile);
-        tile.Position = rest with { X = rest.X + by };
+        table.Engine.Tweens.StopMoves(table.View(tile));
+        table.View(tile).Position = rest with { X = rest.X + by };
     }
 
     /// <summary>Straightens the dropped tile; an okey keeps the side it was turned to.</summary>
@@ -626,19 +631,19 @@ public sealed class RackPointer : IFrameHandler
             return;
         }
 
-        PickedTile.Rotation = PickedTile.IsOkey ? new Vector3(0f, PickedTile.Rotation.Y, 0f) : Vector3.Zero;
+        table.View(PickedTile).Rotation = PickedTile.IsOkey ? new Vector3(0f, table.View(PickedTile).Rotation.Y, 0f) : Vector3.Zero;
     }
 
     /// <summary>Puts every rack tile on a whole x.</summary>
     private void SnapRack() => Guard.Run(() =>
     {
-        var model = table.Model;
+        var model = table.Hand;
         var rack = new List<Tile>(model.UpperRow.Count + model.LowerRow.Count);
         rack.AddRange(model.UpperRow);
         rack.AddRange(model.LowerRow);
         foreach (var s in rack)
         {
-            s.Position = s.Position with { X = Round(s.Position.X) };
+            table.View(s).Position = table.View(s).Position with { X = Round(table.View(s).Position.X) };
         }
     });
 
@@ -656,13 +661,13 @@ public sealed class RackPointer : IFrameHandler
     /// </summary>
     internal void RepairRows() => Guard.Run(() =>
     {
-        var model = table.Model;
+        var model = table.Hand;
         var slots = table.Slots;
         Repair(model.UpperRow, slots.UpperSlots, model.LowerRow, slots.LowerSlots);
         Repair(model.LowerRow, slots.LowerSlots, model.UpperRow, slots.UpperSlots);
     });
 
-    private void Repair(List<Tile> rowTiles, List<SceneObject> rowSlots, List<Tile> otherTiles, List<SceneObject> otherSlots)
+    private void Repair(List<Tile> rowTiles, List<RackSlot> rowSlots, List<Tile> otherTiles, List<RackSlot> otherSlots)
     {
         var tweens = table.Engine.Tweens;
         foreach (var s in rowTiles.ToArray())
@@ -673,16 +678,16 @@ public sealed class RackPointer : IFrameHandler
             }
 
             float x = RestX(s);
-            if (TableModel.Count(rowTiles, o => !InFinger(o) && RestX(o) == x) < 2)
+            if (TileLists.Count(rowTiles, o => !InFinger(o) && RestX(o) == x) < 2)
             {
                 continue;
             }
 
-            var slot = rowSlots.Find(o => o.Tag == RackSlots.Empty);
+            var slot = rowSlots.Find(o => !o.Full);
             var into = rowTiles;
             if (slot == null)
             {
-                slot = otherSlots.Find(o => o.Tag == RackSlots.Empty);
+                slot = otherSlots.Find(o => !o.Full);
                 into = otherTiles;
             }
 
@@ -691,11 +696,11 @@ public sealed class RackPointer : IFrameHandler
                 continue;
             }
 
-            slot.Tag = RackSlots.Full;
+            slot.Full = true;
 
             // Placed at once: a glide still under way would carry it off its new slot.
-            tweens.StopMoves(s);
-            s.Position = slot.Position;
+            tweens.StopMoves(table.View(s));
+            table.View(s).Position = slot.Position;
             if (into != rowTiles)
             {
                 rowTiles.Remove(s);
@@ -711,7 +716,7 @@ public sealed class RackPointer : IFrameHandler
     private Vector3 RestOf(Tile tile)
     {
         var finish = table.HumanFinish;
-        return finish.ExtraOkeyWaiting(tile) ? finish.ExtraOkeyPlace : table.Engine.Tweens.MoveEnd(tile) ?? tile.Position;
+        return finish.ExtraOkeyWaiting(tile) ? finish.ExtraOkeyPlace : table.Engine.Tweens.MoveEnd(table.View(tile)) ?? table.View(tile).Position;
     }
 
     private float RestX(Tile tile) => RestOf(tile).X;

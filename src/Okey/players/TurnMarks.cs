@@ -77,11 +77,11 @@ public sealed class TurnMarks : IFrameHandler
 
         // Before a tile is taken the left neighbour's last discard is one of the two to take; after it, the own
         // place is where the turn ends.
-        var model = table.Model;
+        var model = table.Hand;
         int onRack = model.UpperRow.Count + model.LowerRow.Count;
         bool panel = table.Panels.AttentionPanelOpen;
         bool turkish = table.Texts.IsTurkish;
-        TakeCaption.Active = humanToMove && !panel && onRack == 14 && model.Discards4.Count > 0;
+        TakeCaption.Active = humanToMove && !panel && onRack == 14 && model.Discards(4).Count > 0;
         TakeCaption.Look.Text = turkish ? "Buradan al" : "Take from here";
         ThrowCaption.Active = humanToMove && !panel && onRack == 15;
         ThrowCaption.Look.Text = turkish ? "Buraya at" : "Throw here";

@@ -47,7 +47,7 @@ public sealed class HandEnd
 
     /// <summary>The indicator's number and colour, read when the finishing hand is pictured.</summary>
     public int IndicatorNumber { get; private set; }
-    public string IndicatorColour { get; private set; } = "";
+    public TileColour? IndicatorColour { get; private set; }
 
     /// <summary>A hand has ended with a finish, the human's or a computer seat's, once its points are taken.</summary>
     public event Action<HandFinish>? Finished;
@@ -86,23 +86,23 @@ public sealed class HandEnd
     /// <summary>With the coloured-okey option (in <paramref name="store"/>), a red or black <paramref name="indicator"/> counts double.</summary>
     public static bool ColourfulIndicator(PreferenceStore store, Tile? indicator)
     {
-        string colour = indicator?.Tag ?? "";
-        return store.GetInt(PrefKeys.OneColourOkey) == 1 && (colour == Tile.Red || colour == Tile.Black);
+        ArgumentNullException.ThrowIfNull(store);
+        return store.GetInt(PrefKeys.OneColourOkey) == 1 && indicator?.Colour is TileColour.Red or TileColour.Black;
     }
 
     /// <summary>Computer seat <paramref name="seat"/> finishes with the tile <paramref name="finishing"/> (its melds are its prepared lists).</summary>
     public void FinishComputer(Tile? finishing, int seat) => Guard.Run(() =>
     {
-        var model = table.Model;
+        var model = table.Hand;
         ComputerFinishes++;
         ComputerFinisher = seat;
         ComputerFinishingTile = finishing;
 
         var melds = new List<Tile>();
-        melds.AddRange(model.PreparedMeld1);
-        melds.AddRange(model.PreparedMeld2);
-        melds.AddRange(model.PreparedMeld3);
-        melds.AddRange(model.PreparedMeld4);
+        melds.AddRange(model.PreparedMeld(1));
+        melds.AddRange(model.PreparedMeld(2));
+        melds.AddRange(model.PreparedMeld(3));
+        melds.AddRange(model.PreparedMeld(4));
         OneColour = table.OneColourJudge.Judge(melds);
         FinishPoints = MeldPoints(finishing?.IsOkey == true, OneColour, ColourfulIndicator(table.Preferences, model.Indicator));
 
@@ -136,7 +136,7 @@ public sealed class HandEnd
     public bool FinishFair(int seat, FinishPlan plan) => Guard.Run(() =>
     {
         ArgumentNullException.ThrowIfNull(plan);
-        var model = table.Model;
+        var model = table.Hand;
         var rack = new List<Tile>(model.Rack(seat));
         var finishing = Take(rack, plan.Throw);
         var melds = finishing is null ? null : LayOut(rack, plan);
@@ -187,7 +187,7 @@ public sealed class HandEnd
     /// </summary>
     public void NoteAllHands(int finisher) => Guard.Run(() =>
     {
-        var model = table.Model;
+        var model = table.Hand;
         var hands = new List<IReadOnlyList<Tile?>>();
         for (int seat = 1; seat <= 4; seat++)
         {
@@ -233,12 +233,12 @@ public sealed class HandEnd
     }
 
     /// <summary>One rack row left to right, a gap for each run of empty slots between tiles.</summary>
-    private static void AddRow(List<Tile?> shown, List<SceneObject> slots, List<Tile> tiles)
+    private void AddRow(List<Tile?> shown, List<RackSlot> slots, List<Tile> tiles)
     {
         bool gap = false;
         foreach (var slot in slots.OrderBy(s => s.Position.X))
         {
-            var tile = slot.Tag == RackSlots.Full ? tiles.Find(t => t.Position.X == slot.Position.X) : null;
+            var tile = slot.Full ? tiles.Find(t => table.View(t).Position.X == slot.Position.X) : null;
             if (tile is null)
             {
                 gap = shown.Count > 0;
@@ -429,10 +429,10 @@ public sealed class HandEnd
     /// </summary>
     public void ShowFinishHand(int seat, Tile? finishing) => Guard.Run(() =>
     {
-        var model = table.Model;
+        var model = table.Hand;
         var panel = table.FinishPanel;
         IndicatorNumber = model.Indicator is { } indicator ? indicator.Number : 0;
-        IndicatorColour = model.Indicator?.Tag ?? "";
+        IndicatorColour = model.Indicator?.Colour;
         if (seat == 1)
         {
             var slots = table.Slots;
@@ -443,7 +443,7 @@ public sealed class HandEnd
         {
             foreach (var meld in FairMelds)
             {
-                int freeUpperSlots = panel.UpperRowPlaces.Count(s => s.Tag == FinishPanel.Slot.Empty);
+                int freeUpperSlots = panel.UpperRowPlaces.Count(s => !s.Full);
                 var row = meld.Count + 1 <= freeUpperSlots ? panel.UpperRowPlaces : panel.LowerRowPlaces;
                 foreach (var tile in meld)
                 {
@@ -455,14 +455,14 @@ public sealed class HandEnd
         }
         else if (seat is >= 2 and <= 4)
         {
-            foreach (var meld in new[] { model.PreparedMeld1, model.PreparedMeld2, model.PreparedMeld3, model.PreparedMeld4 })
+            foreach (var meld in new[] { model.PreparedMeld(1), model.PreparedMeld(2), model.PreparedMeld(3), model.PreparedMeld(4) })
             {
                 if (meld.Count <= 1)
                 {
                     continue;
                 }
 
-                int freeUpperSlots = panel.UpperRowPlaces.Count(s => s.Tag == FinishPanel.Slot.Empty);
+                int freeUpperSlots = panel.UpperRowPlaces.Count(s => !s.Full);
                 var row = meld.Count + 5 < freeUpperSlots ? panel.UpperRowPlaces : panel.LowerRowPlaces;
                 foreach (var tile in meld)
                 {
@@ -488,21 +488,16 @@ public sealed class HandEnd
     /// </summary>
     public string PictureOf(Tile tile)
     {
-        int number = int.TryParse(tile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-        if (number == 14)
-        {
-            number = 1;
-        }
-
+        ArgumentNullException.ThrowIfNull(tile);
+        int number = tile.Number;
         if (tile.IsOkey)
         {
             return "tile_okey_" + IndicatorColour + "_" + number.ToString(CultureInfo.InvariantCulture);
         }
 
-        // A tile printed like the okey but not tagged as one is a fake okey standing for it.
-        string colour = tile.Tag;
-        int okeyNumber = IndicatorNumber == 13 ? 1 : IndicatorNumber + 1;
-        if (colour == IndicatorColour && number == okeyNumber)
+        // A fake okey shows the fake-okey picture with the face it stands for.
+        string colour = tile.Colour?.ToString() ?? "";
+        if (tile.IsFakeOkey)
         {
             return "tile_fake_" + colour + "_" + number.ToString(CultureInfo.InvariantCulture);
         }
@@ -510,17 +505,17 @@ public sealed class HandEnd
         return "tile_" + colour + "_" + number.ToString(CultureInfo.InvariantCulture);
     }
 
-    private void CopyRow(List<SceneObject> rackRow, List<Tile> tiles, List<FinishPanel.Slot> display)
+    private void CopyRow(List<RackSlot> rackRow, List<Tile> tiles, List<FinishPanel.Slot> display)
     {
         for (int i = 0; i < rackRow.Count && i < display.Count; i++)
         {
             var slot = rackRow[i];
-            if (slot.Tag != RackSlots.Full)
+            if (!slot.Full)
             {
                 continue;
             }
 
-            var tile = tiles.Find(t => t.Position.X == slot.Position.X);
+            var tile = tiles.Find(t => table.View(t).Position.X == slot.Position.X);
             if (tile is null)
             {
                 continue;
@@ -528,7 +523,7 @@ public sealed class HandEnd
 
             var shown = display[i];
             shown.Visible = true;
-            shown.Tag = FinishPanel.Slot.Full;
+            shown.Full = true;
             shown.Picture = PictureOf(tile);
         }
     }
@@ -536,13 +531,13 @@ public sealed class HandEnd
     /// <summary>Takes the row's first empty slot: it shows <paramref name="tile"/>, or stays a gap when there is none.</summary>
     private void TakeSlot(List<FinishPanel.Slot> row, Tile? tile)
     {
-        var slot = row.Find(s => s.Tag == FinishPanel.Slot.Empty);
+        var slot = row.Find(s => !s.Full);
         if (slot is null)
         {
             return; // the row is full; a longer hand than the rows hold is cut off rather than failing the panel
         }
 
-        slot.Tag = FinishPanel.Slot.Full;
+        slot.Full = true;
         if (tile is not null)
         {
             slot.Visible = true;

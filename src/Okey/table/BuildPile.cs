@@ -13,7 +13,7 @@ public sealed class BuildPile
 
     public void Build()
     {
-        var model = table.Model;
+        var model = table.Hand;
         model.PreparedMelds.RemoveAll(s => s.IsSeparator);
         model.Pile.AddRange(model.PreparedMelds);
         model.PreparedMelds.Clear();

@@ -15,10 +15,10 @@ public sealed class Deal
     /// <remarks>An empty pile ends the deal short rather than looping for a tile that will never come.</remarks>
     public void Fill(List<Tile> rack, int count)
     {
-        var pile = table.Model.Pile;
+        var pile = table.Hand.Pile;
         while (rack.Count < count)
         {
-            var tile = TableModel.TakeFirst(pile);
+            var tile = TileLists.TakeFirst(pile);
             if (tile == null)
             {
                 return;

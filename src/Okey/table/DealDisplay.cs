@@ -63,7 +63,7 @@ public sealed class DealDisplay
     /// <summary>The last step of the hand set-up: marks the mover, hides the computer racks and starts the deal steps.</summary>
     public void ShowDeal() => Guard.Run(() =>
     {
-        var model = table.Model;
+        var model = table.Hand;
         int dealer = table.Match.Dealer;
         var owner = table.Match.HandOwner;
 
@@ -106,7 +106,7 @@ public sealed class DealDisplay
         if (mover == 1 && model.Pile.Count > 0)
         {
             var raised = model.Pile[0];
-            raised.Position = raised.Position with { Z = RaisedTileZ };
+            table.View(raised).Position = table.View(raised).Position with { Z = RaisedTileZ };
         }
     });
 
@@ -143,10 +143,10 @@ public sealed class DealDisplay
 
     private void Hide(Tile tile, SceneObject place)
     {
-        table.Engine.Tweens.StopAll(target: tile);
-        tile.Position = new Vector3(place.Position.X, place.Position.Y, 0f);
-        tile.Rotation = Vector3.Zero;
-        tile.Scale = Vector3.Zero;
+        table.Engine.Tweens.StopAll(target: table.View(tile));
+        table.View(tile).Position = new Vector3(place.Position.X, place.Position.Y, 0f);
+        table.View(tile).Rotation = Vector3.Zero;
+        table.View(tile).Scale = Vector3.Zero;
     }
 
     /// <summary>Gives an object a look's colours; its own caption stays.</summary>

@@ -102,7 +102,7 @@ public sealed class HandSetup
     /// </summary>
     private void SetUpFair()
     {
-        var model = table.Model;
+        var model = table.Hand;
         FavouredTiles = 0;
         HumanMelds = 0;
         model.FavouredSeat = 0;
@@ -115,7 +115,7 @@ public sealed class HandSetup
     /// What both tables do once the racks' own tiles are chosen: the rest become the pile, which is shuffled; the
     /// indicator is turned up, the okeys marked, the pile shuffled again with the fake okeys in it, and dealt.
     /// </summary>
-    private void PileAndDeal(TableModel model)
+    private void PileAndDeal(HandState model)
     {
         buildPile.Build();
         shuffle.Mix(model.Pile);
@@ -127,7 +127,7 @@ public sealed class HandSetup
 
     private void SetUp()
     {
-        var model = table.Model;
+        var model = table.Hand;
 
         FavouredTiles = 0;
 
@@ -137,7 +137,7 @@ public sealed class HandSetup
         HumanMelds = HumanMeldsFor(table.Preferences.GetInt(PrefKeys.GameMode));
         for (int i = 0; i < HumanMeldTries && model.HumanMeldsTaken < HumanMelds; i++)
         {
-            takePreparedMeld.Take(TakePreparedMeld.HumanSeat, model.HumanRack);
+            takePreparedMeld.Take(TakePreparedMeld.HumanSeat, model.Human.Rack);
         }
 
         // The favoured seat is drawn as 0 to 2 for seats 2 to 4.
@@ -171,10 +171,10 @@ public sealed class HandSetup
     /// Keeps the favoured rack near 14: once the first two melds hold 12 or more, each of the last two goes back to
     /// the pile whatever it holds. Leaves the running total in <see cref="FavouredTiles"/>.
     /// </summary>
-    internal void LimitLastMelds(TableModel model)
+    internal void LimitLastMelds(HandState model)
     {
-        FavouredTiles = model.PreparedMeld1.Count + model.PreparedMeld2.Count;
-        foreach (var meld in new[] { model.PreparedMeld3, model.PreparedMeld4 })
+        FavouredTiles = model.PreparedMeld(1).Count + model.PreparedMeld(2).Count;
+        foreach (var meld in new[] { model.PreparedMeld(3), model.PreparedMeld(4) })
         {
             if (FavouredTiles < FirstTwoShare)
             {
@@ -188,7 +188,7 @@ public sealed class HandSetup
     }
 
     /// <summary>Above 14, shortens the favoured melds by their first tiles, one list after the other, to exactly 14.</summary>
-    internal void TrimFavoured(TableModel model)
+    internal void TrimFavoured(HandState model)
     {
         if (FavouredTiles <= PreparedRack)
         {
@@ -217,7 +217,7 @@ public sealed class HandSetup
     }
 
     /// <summary>Below 14, lengthens the favoured melds by one fitting tile each, one list after the other.</summary>
-    internal void LengthenFavoured(TableModel model)
+    internal void LengthenFavoured(HandState model)
     {
         if (FavouredTiles >= PreparedRack)
         {
@@ -235,7 +235,7 @@ public sealed class HandSetup
                 return;
             }
 
-            for (int k = 0; k < lists.Length; k++)
+            for (int k = 0; k < lists.Count; k++)
             {
                 var meld = lists[k];
                 FavouredTiles = FavouredCount(model);
@@ -262,7 +262,7 @@ public sealed class HandSetup
     /// Deals seat 2, 3, 4 and then 1: the mover 15, the others 14, the favoured seat nothing (its prepared rack is
     /// its hand) or, when it moves first, the one tile beyond its 14.
     /// </summary>
-    internal void DealSeats(TableModel model)
+    internal void DealSeats(HandState model)
     {
         int mover = MoverOf(Dealer);
         foreach (int seat in new[] { 2, 3, 4, 1 })
@@ -281,7 +281,7 @@ public sealed class HandSetup
     }
 
     /// <summary>Tops the favoured melds up from the front of the pile to 14.</summary>
-    internal static void TopUpFavoured(TableModel model)
+    internal static void TopUpFavoured(HandState model)
     {
         if (FavouredCount(model) > PreparedRack - 1)
         {
@@ -295,18 +295,18 @@ public sealed class HandSetup
                 return;
             }
 
-            var tile = TableModel.TakeFirst(model.Pile);
+            var tile = TileLists.TakeFirst(model.Pile);
             if (tile != null)
             {
-                model.PreparedMeld1.Add(tile);
+                model.PreparedMeld(1).Add(tile);
             }
         }
     }
 
-    public static int FavouredCount(TableModel model)
-        => model.PreparedMeld1.Count + model.PreparedMeld2.Count + model.PreparedMeld3.Count + model.PreparedMeld4.Count;
+    public static int FavouredCount(HandState model)
+        => model.PreparedMeld(1).Count + model.PreparedMeld(2).Count + model.PreparedMeld(3).Count + model.PreparedMeld(4).Count;
 
-    private static void ToPile(TableModel model, List<Tile> lst)
+    private static void ToPile(HandState model, List<Tile> lst)
     {
         model.Pile.AddRange(lst);
         lst.Clear();

@@ -1,10 +1,8 @@
-using System.Globalization;
-
 namespace Okey.Table;
 
 /// <summary>
-/// Marks the two okeys (one above the indicator in its colour, 13 followed by 1) and turns the fake okeys into
-/// plain tiles of the okey's face, which then join the end of the pile.
+/// Makes the okey known (one above the indicator in its colour, 13 followed by 1): the two tiles of its face become
+/// okeys and the fake okeys play as that face; the fake okeys then join the end of the pile.
 /// </summary>
 public sealed class MarkOkeys
 {
@@ -18,44 +16,18 @@ public sealed class MarkOkeys
 
     public void Mark()
     {
-        var model = table.Model;
+        var model = table.Hand;
         var indicator = model.Indicator;
         if (indicator == null)
         {
             return;
         }
 
-        int number = OkeyNumber(indicator.Number);
-        string colour = indicator.Tag;
-        string name = number.ToString(CultureInfo.InvariantCulture);
-        var lists = new[]
-        {
-            model.Pile, model.HumanRack, model.Rack2, model.Rack3, model.Rack4,
-            model.PreparedMeld1, model.PreparedMeld2, model.PreparedMeld3, model.PreparedMeld4,
-        };
-
-        // The second pass finds the second copy when both lie in the same list.
-        for (int pass = 0; pass < 2; pass++)
-        {
-            foreach (var lst in lists)
-            {
-                var okey = lst.Find(s => s.Tag == colour && s.Name == name);
-                if (okey != null)
-                {
-                    okey.Tag = Tile.OkeyTag;
-                }
-            }
-        }
-
+        // From here on the two tiles of the okey's face are okeys and the fake okeys play as that face.
+        model.OkeyFace = indicator.Face.OkeyAbove();
         if (model.FakeOkeys.Count < 2)
         {
             return;
-        }
-
-        foreach (var fake in model.FakeOkeys)
-        {
-            fake.Tag = colour;
-            fake.Name = name;
         }
 
         model.Pile.Add(model.FakeOkeys[0]);

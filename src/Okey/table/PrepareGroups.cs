@@ -28,36 +28,36 @@ public sealed class PrepareGroups
     /// <summary>Builds the groups into the pool; returns how many were built (0 to 4).</summary>
     public int Prepare()
     {
-        var model = table.Model;
+        var model = table.Hand;
         int built = 0;
         var groups = model.GroupPools;
         var others = new[]
         {
-            (First: model.Yellow1, Second: model.Yellow2),
-            (First: model.Blue1, Second: model.Blue2),
-            (First: model.Black1, Second: model.Black2),
+            (First: model.WorkingSets[2], Second: model.WorkingSets[3]),
+            (First: model.WorkingSets[4], Second: model.WorkingSets[5]),
+            (First: model.WorkingSets[6], Second: model.WorkingSets[7]),
         };
 
-        for (int attempt = 0; attempt < MaxAttempts && built < MaxGroups && model.Red1.Count > 0; attempt++)
+        for (int attempt = 0; attempt < MaxAttempts && built < MaxGroups && model.WorkingSets[0].Count > 0; attempt++)
         {
-            shuffle.Mix(model.Red1);
-            var group = Array.Find(groups, g => g.Count == 0)
+            shuffle.Mix(model.WorkingSets[0]);
+            var group = groups.FirstOrDefault(g => g.Count == 0)
                 ?? throw new InvalidOperationException("no empty group list although fewer than four groups exist");
-            var red = model.Red1[0];
-            TableModel.MoveTo(red, model.Red1, group);
+            var red = model.WorkingSets[0][0];
+            TileLists.MoveTo(red, model.WorkingSets[0], group);
             foreach (var (first, second) in others)
             {
-                var tile = first.Find(s => s.Name == red.Name);
+                var tile = first.Find(s => s.Number == red.Number);
                 if (tile != null)
                 {
-                    TableModel.MoveTo(tile, first, group);
+                    TileLists.MoveTo(tile, first, group);
                     continue;
                 }
 
-                tile = second.Find(s => s.Name == red.Name);
+                tile = second.Find(s => s.Number == red.Number);
                 if (tile != null)
                 {
-                    TableModel.MoveTo(tile, second, group);
+                    TileLists.MoveTo(tile, second, group);
                 }
             }
 
@@ -72,7 +72,7 @@ public sealed class PrepareGroups
             }
         }
 
-        for (int i = 0; i < groups.Length; i++)
+        for (int i = 0; i < groups.Count; i++)
         {
             var group = groups[i];
             if (group.Count == 0)
@@ -82,7 +82,7 @@ public sealed class PrepareGroups
 
             model.PreparedMelds.AddRange(group);
             group.Clear();
-            if (i < groups.Length - 1)
+            if (i < groups.Count - 1)
             {
                 model.PreparedMelds.Add(model.Separators[FirstGroupSeparator + i]);
             }

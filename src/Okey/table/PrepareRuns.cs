@@ -18,10 +18,10 @@ public sealed class PrepareRuns
 
     public void Prepare()
     {
-        var model = table.Model;
+        var model = table.Hand;
         var random = table.Random;
         var sets = model.WorkingSets;
-        for (int setIndex = 0; setIndex < sets.Length; setIndex++)
+        for (int setIndex = 0; setIndex < sets.Count; setIndex++)
         {
             var set = sets[setIndex];
             int length = random.Range(3, 6);

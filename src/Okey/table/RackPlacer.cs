@@ -45,7 +45,7 @@ public sealed class RackPlacer
 
     private void Lay(List<Tile> lst)
     {
-        var model = table.Model;
+        var model = table.Hand;
         var slots = table.Slots;
         Placed = 0;
         if (lst.Count == 0)
@@ -111,23 +111,23 @@ public sealed class RackPlacer
     private float PlaceAt(Tile tile, List<Tile> lst, Row row, Row other, float cursor)
     {
         var slot = RackSlots.SlotAt(row.Slots, cursor);
-        if (slot is { Tag: RackSlots.Empty })
+        if (slot is { Full: false })
         {
             Settle(tile, slot, row.Tiles, lst);
             return cursor + 1;
         }
 
         var spareRow = other;
-        var spare = other.Slots.FindLast(s => s.Tag == RackSlots.Empty);
+        var spare = other.Slots.FindLast(s => !s.Full);
         if (spare == null)
         {
             spareRow = row;
-            spare = row.Slots.FindLast(s => s.Tag == RackSlots.Empty);
+            spare = row.Slots.FindLast(s => !s.Full);
         }
 
         if (spare == null || spareRow.Tiles.Contains(tile))
         {
-            Log.Write($"rack: no free slot for tile {tile.Name}/{tile.Tag}; it stays where it is");
+            Log.Write($"rack: no free slot for tile {tile}; it stays where it is");
             return cursor;
         }
 
@@ -135,16 +135,16 @@ public sealed class RackPlacer
         return cursor;
     }
 
-    private void Settle(Tile tile, SceneObject slot, List<Tile> rowTiles, List<Tile> lst)
+    private void Settle(Tile tile, RackSlot slot, List<Tile> rowTiles, List<Tile> lst)
     {
-        slot.Tag = RackSlots.Full;
+        slot.Full = true;
         SpeedBand = table.Random.Range(1, 5);
         GlideTime = table.Random.Range(0.1f * SpeedBand, 0.1f * SpeedBand + 0.1f);
         var tweens = table.Engine.Tweens;
-        tweens.Move(tile, slot.Position, GlideTime).Arc(TableLayout.GlideArc);
+        tweens.Move(table.View(tile), slot.Position, GlideTime).Arc(TableLayout.GlideArc);
         if (!tile.IsOkey)
         {
-            tweens.Rotate(tile, Vector3.Zero, GlideTime);
+            tweens.Rotate(table.View(tile), Vector3.Zero, GlideTime);
         }
 
         rowTiles.Add(tile);
@@ -152,5 +152,5 @@ public sealed class RackPlacer
         Placed++;
     }
 
-    private readonly record struct Row(List<SceneObject> Slots, List<Tile> Tiles);
+    private readonly record struct Row(List<RackSlot> Slots, List<Tile> Tiles);
 }

@@ -22,7 +22,7 @@ public sealed class RemoveFromPile
             return;
         }
 
-        var model = table.Model;
+        var model = table.Hand;
         var rack = model.Rack(seat);
         while (rack.Count > count)
         {

@@ -23,7 +23,7 @@ public sealed class RemovePreparedMeld
             return;
         }
 
-        table.Model.Pile.Add(meld[0]);
+        table.Hand.Pile.Add(meld[0]);
         meld.RemoveAt(0);
     }
 }

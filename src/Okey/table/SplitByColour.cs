@@ -25,25 +25,17 @@ public sealed class SplitByColour
     /// </remarks>
     public void Split(List<Tile> lst) => Guard.Run(() =>
     {
-        var model = table.Model;
-        model.RedTiles.Clear();
-        model.YellowTiles.Clear();
-        model.BlueTiles.Clear();
-        model.BlackTiles.Clear();
+        var model = table.Hand;
+        model.ByColour(TileColour.Red).Clear();
+        model.ByColour(TileColour.Yellow).Clear();
+        model.ByColour(TileColour.Blue).Clear();
+        model.ByColour(TileColour.Black).Clear();
         model.Okeys.Clear();
 
         var strays = new List<Tile>();
         foreach (var tile in lst)
         {
-            var target = tile.Tag switch
-            {
-                Tile.Red => model.RedTiles,
-                Tile.Yellow => model.YellowTiles,
-                Tile.Blue => model.BlueTiles,
-                Tile.Black => model.BlackTiles,
-                Tile.OkeyTag => model.Okeys,
-                _ => null,
-            };
+            var target = tile.IsOkey ? model.Okeys : tile.Colour is { } colour ? model.ByColour(colour) : null;
 
             if (target != null)
             {
@@ -51,7 +43,7 @@ public sealed class SplitByColour
             }
             else if (!tile.IsSeparator)
             {
-                Log.Write($"rack: tile {tile.Name}/{tile.Tag} has no colour; it stays in the dealt list");
+                Log.Write($"rack: tile {tile} has no colour; it stays in the dealt list");
                 strays.Add(tile);
             }
         }

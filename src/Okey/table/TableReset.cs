@@ -32,7 +32,7 @@ public sealed class TableReset
 
     private void Restore()
     {
-        var model = table.Model;
+        var model = table.Hand;
 
         if (ExtraOkeyButton != null)
         {
@@ -49,54 +49,44 @@ public sealed class TableReset
         }
 
         // The human may not take until the first turn reaches the human.
-        model.PileCover.Active = true;
-        model.Discards4Cover.Active = true;
+        var views = table.Views;
+        views.PileCover.Active = true;
+        views.DiscardCover.Active = true;
 
         // Whatever ads the last hand left up come down; the match asks for new ones after the deal.
         table.Ads.RemoveInterstitial();
         table.Ads.RemoveBanner();
 
-        model.ExtraOkey.Position = TableLayout.ExtraOkeyParking;
-        model.ExtraOkey.Scale = Vector3.One;
-        model.ExtraOkey.Rotation = FaceDown;
+        var extra = views.Of(model.ExtraOkey);
+        extra.Position = TableLayout.ExtraOkeyParking;
+        extra.Scale = Vector3.One;
+        extra.Rotation = FaceDown;
 
-        var pile = model.PilePlace.Position;
+        var pile = views.PilePlace.Position;
 
         // Every hand starts with the finish-hand picture empty.
         table.FinishPanel.EmptyHand();
 
+        // Last hand's okeys are plain tiles again, and the fake okeys stand for nothing until the next okey is known.
+        model.OkeyFace = null;
         foreach (var fake in model.DefaultFakeOkeys)
         {
-            OnPile(fake, pile);
-            fake.Tag = Tile.FakeOkeyTag;
-            fake.Name = Tile.FakeOkeyTag;
+            OnPile(views.Of(fake), pile);
             model.FakeOkeys.Add(fake);
         }
 
-        var defaults = model.DefaultSets;
         var working = model.WorkingSets;
-        for (int set = 0; set < defaults.Length; set++)
+        for (int set = 0; set < working.Count; set++)
         {
-            foreach (var tile in defaults[set])
+            foreach (var tile in model.DefaultSet(set))
             {
-                // An ace the meld judge counted after 13 is an ace again; last hand's okey gets its colour back.
-                if (int.TryParse(tile.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n == 14)
-                {
-                    tile.Name = "1";
-                }
-
-                if (tile.Tag == Tile.OkeyTag)
-                {
-                    tile.Tag = TableModel.SetColours[set];
-                }
-
-                OnPile(tile, pile);
+                OnPile(views.Of(tile), pile);
                 working[set].Add(tile);
             }
         }
     }
 
-    private void ResetScratch(TableModel model)
+    private void ResetScratch(HandState model)
     {
         model.HumanMeldsTaken = 0;
         model.SeparatorsUsed = 0;
@@ -108,7 +98,7 @@ public sealed class TableReset
         model.Indicator = null;
     }
 
-    private static void OnPile(Tile tile, Vector3 pile)
+    private static void OnPile(TileView tile, Vector3 pile)
     {
         tile.Rotation = FaceDown;
         tile.Position = pile;

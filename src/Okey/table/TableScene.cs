@@ -63,7 +63,7 @@ public static class TableScene
     {
         ArgumentNullException.ThrowIfNull(table);
         var scene = table.Scene;
-        var model = table.Model;
+        var model = table.Hand;
 
         scene.Add(new SceneObject(FeltName)
         {
@@ -72,12 +72,13 @@ public static class TableScene
             Look = new Look { Kind = LookKind.Felt },
         });
 
-        AddPlaces(scene, model);
+        var views = table.Views;
+        AddPlaces(scene, views);
         AddSeats(scene);
         AddRack(scene, table.Slots);
         AddButtons(scene);
-        AddTiles(scene, model);
-        AddCovers(scene, model);
+        AddTiles(scene, views);
+        AddCovers(scene, views);
 
         scene.Add(new SceneObject(CameraFitName) { Position = TableLayout.CameraFitReference, Look = new Look { Kind = LookKind.None } });
 
@@ -85,7 +86,7 @@ public static class TableScene
         model.LowerRowCursor = TableLayout.RowFirstX;
     }
 
-    private static void AddPlaces(Scene scene, TableModel model)
+    private static void AddPlaces(Scene scene, TableViews model)
     {
         // The places themselves lie at tile depth (tiles are put at their exact position); a faint plate
         // behind each shows where they are when they are empty.
@@ -119,16 +120,11 @@ public static class TableScene
             Look = new Look { Kind = LookKind.Rack },
         });
 
-        for (int i = 0; i < TableLayout.SlotsPerRow; i++)
+        // A faint plate shows each slot of the two rows.
+        foreach (var slot in slots.UpperSlots.Concat(slots.LowerSlots))
         {
-            float x = TableLayout.RowFirstX + i;
-            slots.UpperSlots.Add(scene.Add(Slot("wpTop" + i.ToString(CultureInfo.InvariantCulture), new Vector3(x, TableLayout.UpperRowY, TableLayout.SlotZ))));
-        }
-
-        for (int i = 0; i < TableLayout.SlotsPerRow; i++)
-        {
-            float x = TableLayout.RowFirstX + i;
-            slots.LowerSlots.Add(scene.Add(Slot("wpBottom" + i.ToString(CultureInfo.InvariantCulture), new Vector3(x, TableLayout.LowerRowY, TableLayout.SlotZ))));
+            string row = slot.Row == 0 ? "upperSlot" : "lowerSlot";
+            scene.Add(Slot(row + slot.Column.ToString(CultureInfo.InvariantCulture), slot.Position));
         }
     }
 
@@ -158,48 +154,28 @@ public static class TableScene
         scene.Add(landing);
     }
 
-    private static void AddTiles(Scene scene, TableModel model)
+    private static void AddTiles(Scene scene, TableViews views)
     {
-        var sets = model.DefaultSets;
-        for (int set = 0; set < sets.Length; set++)
+        // The set, then the extra okey, which has no face until the human is given it (it then takes the okey's).
+        foreach (var view in views.All)
         {
-            string colour = TableModel.SetColours[set];
-            for (int n = 1; n <= 13; n++)
-            {
-                var tile = new Tile(n.ToString(CultureInfo.InvariantCulture), colour, new TileFace(colour, n, false));
-                sets[set].Add(scene.Add(OnPile(tile, model)));
-            }
+            OnPile(scene.Add(view), views);
         }
 
-        for (int i = 0; i < 2; i++)
-        {
-            model.DefaultFakeOkeys.Add(scene.Add(OnPile(new Tile(Tile.FakeOkeyTag, Tile.FakeOkeyTag, TileFace.Fake), model)));
-        }
-
-        // No face until the human is given it; it then takes the okey's face (Tile.ShowFace) and tag "Ok".
-        model.ExtraOkey = scene.Add(new Tile("ExtraOk", "", TileFace.None)
-        {
-            Position = TableLayout.ExtraOkeyParking,
-            Rotation = new Vector3(0f, 180f, 0f),
-            Layer = TileLayer,
-        });
-
-        for (int i = 0; i < TableLayout.SeparatorCount; i++)
-        {
-            model.Separators.Add(scene.Add(Tile.Separator(i)));
-        }
+        var extra = views.All[TileId.SetSize];
+        extra.Position = TableLayout.ExtraOkeyParking;
     }
 
-    private static void AddCovers(Scene scene, TableModel model)
+    private static void AddCovers(Scene scene, TableViews views)
     {
-        model.PileCover = scene.Add(Cover("pileCover", TableLayout.PilePosition with { Z = TableLayout.CoverZ }));
+        views.PileCover = scene.Add(Cover("pileCover", TableLayout.PilePosition with { Z = TableLayout.CoverZ }));
         var discard = TableLayout.DiscardPlaces[3];
-        model.Discards4Cover = scene.Add(Cover("discardedP4On", discard with { Z = TableLayout.CoverZ }));
+        views.DiscardCover = scene.Add(Cover("discardedP4On", discard with { Z = TableLayout.CoverZ }));
     }
 
-    private static Tile OnPile(Tile tile, TableModel model)
+    private static TileView OnPile(TileView tile, TableViews views)
     {
-        tile.Position = model.PilePlace.Position;
+        tile.Position = views.PilePlace.Position;
         tile.Rotation = new Vector3(0f, 180f, 0f);
         tile.Layer = TileLayer;
         return tile;
@@ -212,7 +188,7 @@ public static class TableScene
         Look = new Look { Kind = LookKind.Plate, Color = colour },
     };
 
-    private static SceneObject Slot(string name, Vector3 position) => new(name, RackSlots.Empty)
+    private static SceneObject Slot(string name, Vector3 position) => new(name)
     {
         Position = position,
         Size = TableLayout.SlotSize,

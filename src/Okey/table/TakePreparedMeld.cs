@@ -20,14 +20,14 @@ public sealed class TakePreparedMeld
 
     /// <summary>
     /// Moves one meld of the pool to the end of <paramref name="rack"/>; for <paramref name="seat"/> 1 (the human)
-    /// a meld that was moved is counted in the model's <see cref="TableModel.HumanMeldsTaken"/>. Returns whether any
+    /// a meld that was moved is counted in the model's <see cref="HandState.HumanMeldsTaken"/>. Returns whether any
     /// tile moved.
     /// </summary>
     public bool Take(int seat, List<Tile> rack)
     {
-        var model = table.Model;
+        var model = table.Hand;
         var pool = model.PreparedMelds;
-        int separators = TableModel.Count(pool, s => s.IsSeparator);
+        int separators = TileLists.Count(pool, s => s.IsSeparator);
 
         // With fewer than three separators no place can be picked (the range 1 to S − 2 is empty).
         if (separators < 3)

@@ -20,8 +20,8 @@ public sealed class TurnUpIndicator
 
     public void TurnUp()
     {
-        var model = table.Model;
-        var indicator = TableModel.TakeFirst(model.Pile);
+        var model = table.Hand;
+        var indicator = TileLists.TakeFirst(model.Pile);
         if (indicator == null)
         {
             return;
@@ -29,7 +29,7 @@ public sealed class TurnUpIndicator
 
         model.Indicator = indicator;
         table.Engine.Tweens.Sequence()
-            .Append(Tweens.MoveStep(indicator, model.IndicatorPlace.Position, MoveTime))
-            .Append(Tweens.RotateStep(indicator, Vector3.Zero, TurnTime));
+            .Append(Tweens.MoveStep(table.View(indicator), table.Views.IndicatorPlace.Position, MoveTime))
+            .Append(Tweens.RotateStep(table.View(indicator), Vector3.Zero, TurnTime));
     }
 }

@@ -264,7 +264,7 @@ public sealed class FinishPanel
     {
         foreach (var slot in UpperRowPlaces.Concat(LowerRowPlaces))
         {
-            slot.Tag = Slot.Empty;
+            slot.Full = false;
             slot.Visible = false;
             slot.Picture = "";
         }
@@ -275,18 +275,15 @@ public sealed class FinishPanel
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>One picture place of the finishing hand, tagged "Empty" or "Full".</summary>
+    /// <summary>One picture place of the finishing hand; full once a tile of the hand is shown on it.</summary>
     public sealed class Slot : UiPicture
     {
-        public const string Empty = "Empty";
-        public const string Full = "Full";
-
         public Slot(string name)
             : base(name)
         {
             Visible = false;
         }
 
-        public string Tag { get; set; } = Empty;
+        public bool Full { get; set; }
     }
 }

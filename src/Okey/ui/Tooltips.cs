@@ -64,14 +64,14 @@ public sealed class Tooltips
             }
         }
 
-        if (thing.Name == TableScene.IndicatorPlateName || thing == table.Model.Indicator)
+        if (thing.Name == TableScene.IndicatorPlateName || table.Hand.Indicator is { } indicator && thing == table.View(indicator))
         {
             return t.Pick(
                 "Gösterge. Okey, aynı renkte bir sonraki sayıdır. Bitirmek için on beşinci taşını buraya bırak",
                 "The indicator. The okey is the next number in the same colour. Drop your fifteenth tile here to finish");
         }
 
-        if (thing.Name == TableScene.PilePlateName || thing == table.Model.PileCover || table.Model.Pile.Count > 0 && thing == table.Model.Pile[0])
+        if (thing.Name == TableScene.PilePlateName || thing == table.Views.PileCover || table.Hand.Pile.Count > 0 && thing == table.View(table.Hand.Pile[0]))
         {
             return t.Pick("Deste: sıran gelince üstteki taşı ıstakana sürükle", "The pile: on your turn, drag its top tile onto your rack");
         }

@@ -93,7 +93,7 @@ public class TableViewTests
     {
         var engine = new Engine();
         engine.Camera.SetScreenSize(width, height);
-        var table = TableContext.Load(TestServices.Create(engine: engine));
+        var table = TestViews.Register(TableContext.Load(TestServices.Create(engine: engine)));
         return (engine, table.Scene);
     }
 

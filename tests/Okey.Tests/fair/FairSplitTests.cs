@@ -144,7 +144,7 @@ public class FairSplitTests
             if (token != "_")
             {
                 var tile = TileText.Tile(token);
-                tile.Position = new Vector3(x, -3.3f, 0f);
+                tile.View().Position = new Vector3(x, -3.3f, 0f);
                 tiles.Add(tile);
             }
         }

@@ -106,11 +106,11 @@ public sealed class HintTests
     /// <summary>Swaps tiles of <paramref name="faces"/> into the human's rack from the pile and the other racks; returns the rack.</summary>
     private static List<Tile> HumanRack(TableContext table, string faces)
     {
-        var model = table.Model;
+        var model = table.Hand;
         var rack = new TableReader(table).RackTiles(1);
         Assert.Equal(HandEvaluator.FinishSize + 1, rack.Count);
         var wanted = FairTile.ParseMany(faces);
-        var lists = new[] { model.Pile, model.Rack2, model.Rack3, model.Rack4 };
+        var lists = new[] { model.Pile, model.Rack(2), model.Rack(3), model.Rack(4) };
         for (int i = 0; i < wanted.Length; i++)
         {
             var face = wanted[i];
@@ -137,9 +137,9 @@ public sealed class HintTests
         return rack;
     }
 
-    private static void Replace(TableModel model, Tile mine, Tile theirs)
+    private static void Replace(HandState model, Tile mine, Tile theirs)
     {
-        foreach (var list in new[] { model.HumanRack, model.UpperRow, model.LowerRow })
+        foreach (var list in new[] { model.Human.Rack, model.UpperRow, model.LowerRow })
         {
             int at = list.IndexOf(mine);
             if (at >= 0)

@@ -81,18 +81,18 @@ public class MatchControllerTests
             kit.Run(1.2f);
 
             var sm = kit.Sm;
-            var racks = new[] { sm.UpperRow, sm.LowerRow, sm.Rack2, sm.Rack3, sm.Rack4, sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4, sm.Pile };
+            var racks = new[] { sm.UpperRow, sm.LowerRow, sm.Rack(2), sm.Rack(3), sm.Rack(4), sm.PreparedMeld(1), sm.PreparedMeld(2), sm.PreparedMeld(3), sm.PreparedMeld(4), sm.Pile };
             var everywhere = racks.SelectMany(r => r).Append(sm.Indicator!).ToList();
             Assert.Equal(106, everywhere.Count);
             Assert.Equal(106, everywhere.Distinct().Count());
             int human = sm.UpperRow.Count + sm.LowerRow.Count;
             Assert.Equal(Game.SeatToMove == 1 ? 15 : 14, human);
-            Assert.Equal(human, kit.Wp.UpperSlots.Concat(kit.Wp.LowerSlots).Count(s => s.Tag == RackSlots.Full));
+            Assert.Equal(human, kit.Wp.UpperSlots.Concat(kit.Wp.LowerSlots).Count(s => s.Full));
             RackText.Upper(kit);
             RackText.Lower(kit);
-            var computers = new[] { sm.Rack2, sm.Rack3, sm.Rack4, sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 }.SelectMany(r => r).ToList();
+            var computers = new[] { sm.Rack(2), sm.Rack(3), sm.Rack(4), sm.PreparedMeld(1), sm.PreparedMeld(2), sm.PreparedMeld(3), sm.PreparedMeld(4) }.SelectMany(r => r).ToList();
             Assert.Equal(106 - 1 - 48 - human, computers.Count);
-            Assert.All(computers, t => Assert.Equal(System.Numerics.Vector3.Zero, t.Scale));
+            Assert.All(computers, t => Assert.Equal(System.Numerics.Vector3.Zero, t.View().Scale));
         }
     }
 

@@ -119,19 +119,19 @@ public class MatchFlowTests
         kit.Game.StartNewGame();
         kit.Run(1.2f);
         var sm = kit.Deal.Sm;
-        var lists = new[] { sm.OpenDiscards, sm.Discards1, sm.Discards2, sm.Discards3, sm.Discards4 };
+        var lists = new[] { sm.OpenDiscards, sm.Discards(1), sm.Discards(2), sm.Discards(3), sm.Discards(4) };
         foreach (var lst in lists)
         {
             for (int i = 0; i < 5; i++)
             {
-                var tile = TableModel.TakeFirst(sm.Pile)!;
-                tile.Rotation = Vector3.Zero;
-                tile.Position = new Vector3(3f, 2f, 0.2f);
+                var tile = TileLists.TakeFirst(sm.Pile)!;
+                tile.View().Rotation = Vector3.Zero;
+                tile.View().Position = new Vector3(3f, 2f, 0.2f);
                 lst.Add(tile);
             }
         }
 
-        var lastOfSeat4 = sm.Discards4[^1];
+        var lastOfSeat4 = sm.Discards(4)[^1];
         var moved = lists.SelectMany(l => l).ToList();
         moved.Remove(lastOfSeat4);
         int before = sm.Pile.Count;
@@ -141,10 +141,10 @@ public class MatchFlowTests
         kit.Game.RefillPile();
 
         Assert.All(lists.Take(4), l => Assert.Empty(l));
-        Assert.Equal(keptOfSeat4, sm.Discards4.Count);
+        Assert.Equal(keptOfSeat4, sm.Discards(4).Count);
         if (keptOfSeat4 == 1)
         {
-            Assert.Same(lastOfSeat4, sm.Discards4[0]);
+            Assert.Same(lastOfSeat4, sm.Discards(4)[0]);
         }
         else
         {
@@ -154,7 +154,7 @@ public class MatchFlowTests
         Assert.Equal(before + moved.Count, sm.Pile.Count);
         Assert.Equal(sm.Pile.Count, sm.Pile.Distinct().Count());
         Assert.All(moved, t => Assert.Contains(t, sm.Pile));
-        Assert.All(moved, t => Assert.Equal(TableReset.FaceDown, t.Rotation));
+        Assert.All(moved, t => Assert.Equal(TableReset.FaceDown, t.View().Rotation));
         Assert.Equal(newOrder, kit.Game.SeatToMove);
         Assert.False(kit.Table.MatchPanels.AttentionPanelOpen);
     }
@@ -221,7 +221,7 @@ public class MatchFlowTests
         kit.Deal.Engine.Routines.After(0.6f, () =>
         {
             turnRan = true;
-            sm.Discards2.Add(TableModel.TakeFirst(sm.Pile)!);
+            sm.Discards(2).Add(TileLists.TakeFirst(sm.Pile)!);
         }, oldHand);
         kit.Deal.Engine.Tweens.Move(tile, new Vector3(5f, 5f, 0f), 2f, owner: oldHand);
 
@@ -229,18 +229,18 @@ public class MatchFlowTests
         kit.Game.Dealer = 3;
         kit.Game.Redeal();
         kit.Run(1.5f);
-        var settled = sm.AllTiles.ToDictionary(t => t, t => (t.Position, t.Rotation, t.Scale));
+        var settled = sm.SetTiles.ToDictionary(t => t, t => (t.View().Position, t.View().Rotation, t.View().Scale));
         var upper = sm.UpperRow.ToList();
         var lower = sm.LowerRow.ToList();
         kit.Run(5f);
 
         Assert.True(oldHand.IsCancelled);
         Assert.False(turnRan);
-        Assert.Empty(sm.Discards2);
-        Assert.NotEqual(new Vector3(5f, 5f, 0f), tile.Position);
+        Assert.Empty(sm.Discards(2));
+        Assert.NotEqual(new Vector3(5f, 5f, 0f), tile.View().Position);
         Assert.Equal(upper, sm.UpperRow);
         Assert.Equal(lower, sm.LowerRow);
-        Assert.All(sm.AllTiles, t => Assert.Equal(settled[t], (t.Position, t.Rotation, t.Scale)));
+        Assert.All(sm.SetTiles, t => Assert.Equal(settled[t], (t.View().Position, t.View().Rotation, t.View().Scale)));
     }
 
     [Theory]

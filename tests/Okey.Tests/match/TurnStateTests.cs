@@ -68,13 +68,13 @@ public class TurnStateTests
         kit.Deal(dealer: 4, favouredSeat: favouredSeat);
         var twin = kit.Sm.DefaultRed2.First(s => s.Name == "7");
         kit.Sm.Pile.Remove(twin);
-        kit.Sm.HumanRack.Remove(twin);
-        foreach (var list in new[] { kit.Sm.Rack2, kit.Sm.Rack3, kit.Sm.Rack4, kit.Sm.PreparedMeld1 })
+        kit.Sm.Human.Rack.Remove(twin);
+        foreach (var list in new[] { kit.Sm.Rack(2), kit.Sm.Rack(3), kit.Sm.Rack(4), kit.Sm.PreparedMeld(1) })
         {
             list.Remove(twin);
         }
 
-        kit.Sm.PreparedMeld3.Add(twin);
+        kit.Sm.PreparedMeld(3).Add(twin);
         Turns.StartHand();
 
         Assert.Equal(count, Turns.CountIndicatorTwins(new List<Okey.Table.Tile>(), asked));
@@ -87,6 +87,6 @@ public class TurnStateTests
         kit.Deal(dealer: 4, human: "R7 R9");
         Turns.StartHand();
 
-        Assert.Equal(1, Turns.CountIndicatorTwins(kit.Sm.HumanRack, 1));
+        Assert.Equal(1, Turns.CountIndicatorTwins(kit.Sm.Human.Rack, 1));
     }
 }

@@ -41,7 +41,7 @@ public class PairsJudgeTests
     public void HumanRackIsReadFromBothRows(string top, string bottom, bool expected)
     {
         var table = BuiltTable.Load();
-        var sm = table.Model;
+        var sm = table.Hand;
         Fill(sm.UpperRow, top, -3.3f);
         Fill(sm.LowerRow, bottom, -4.7f);
         var topBefore = MeldJudgeTests.Snapshot(sm.UpperRow);
@@ -68,8 +68,8 @@ public class PairsJudgeTests
     public void OnlyTheHumanFinishesInPairs(int seat)
     {
         var table = BuiltTable.Load();
-        Fill(table.Model.UpperRow, "R5 R5 B5 B5 K1 K1 Y13", -3.3f);
-        Fill(table.Model.LowerRow, "Y13 R9 R9 B2 B2 K7 K7", -4.7f);
+        Fill(table.Hand.UpperRow, "R5 R5 B5 B5 K1 K1 Y13", -3.3f);
+        Fill(table.Hand.LowerRow, "Y13 R9 R9 B2 B2 K7 K7", -4.7f);
 
         Assert.True(table.PairsJudge.Judge(1));
         Assert.False(table.PairsJudge.Judge(seat));
@@ -84,7 +84,7 @@ public class PairsJudgeTests
             if (token != "_")
             {
                 var tile = TileText.Tile(token);
-                tile.Position = new Vector3(x, y, 0f);
+                tile.View().Position = new Vector3(x, y, 0f);
                 row.Add(tile);
             }
 

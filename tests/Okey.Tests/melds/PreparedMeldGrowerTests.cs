@@ -11,7 +11,7 @@ public class PreparedMeldGrowerTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
-    private TableModel Sm => kit.Sm;
+    private HandState Sm => kit.Sm;
 
     private PreparedMeldGrower Grower => kit.Table.PreparedMeldGrower;
 
@@ -21,14 +21,14 @@ public class PreparedMeldGrowerTests : IDisposable
     /// <summary>Runs the case's moves, builds prepared meld 2 from <paramref name="meld"/> and returns the place the added tile must come from.</summary>
     private List<Tile>? Arrange(string meld, string moves, string from)
     {
-        kit.PullInto(meld, Sm.PreparedMeld2);
+        kit.PullInto(meld, Sm.PreparedMeld(2));
         kit.Move(moves);
         return from.Length == 0 ? null : kit.Place(from);
     }
 
     private void CheckAdded(List<Tile>? from, string expected, string before, Tile? taken, Tile? added)
     {
-        Assert.Equal(expected, TileText.Describe(Sm.PreparedMeld2));
+        Assert.Equal(expected, TileText.Describe(Sm.PreparedMeld(2)));
         if (from == null)
         {
             Assert.Null(added);
@@ -39,7 +39,7 @@ public class PreparedMeldGrowerTests : IDisposable
         Assert.NotNull(taken);
         Assert.Same(taken, added);
         Assert.DoesNotContain(taken, from);
-        Assert.Contains(taken, Sm.PreparedMeld2);
+        Assert.Contains(taken, Sm.PreparedMeld(2));
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public class PreparedMeldGrowerTests : IDisposable
         var expectedTile = source == null ? null : FirstFitting(source, expected, run);
         string before = Sources();
 
-        var added = Grower.GrowRun(Sm.PreparedMeld2, 2);
+        var added = Grower.GrowRun(Sm.PreparedMeld(2), 2);
 
         CheckAdded(source, expected, before, expectedTile, added);
         Assert.Equal(0, Guard.FailureCount);
@@ -80,7 +80,7 @@ public class PreparedMeldGrowerTests : IDisposable
         var expectedTile = source == null ? null : FirstFitting(source, expected, group);
         string before = Sources();
 
-        var added = Grower.GrowGroup(Sm.PreparedMeld2, 2);
+        var added = Grower.GrowGroup(Sm.PreparedMeld(2), 2);
 
         CheckAdded(source, expected, before, expectedTile, added);
         Assert.Equal(0, Guard.FailureCount);
@@ -96,14 +96,14 @@ public class PreparedMeldGrowerTests : IDisposable
     [Fact]
     public void TileFromThePoolLeavesItsPoolMeldShorter()
     {
-        kit.PullInto("B1 B2 B3", Sm.PreparedMeld2);
+        kit.PullInto("B1 B2 B3", Sm.PreparedMeld(2));
         kit.PullInto("B4 B5 B6", Sm.PreparedMelds);
         Sm.PreparedMelds.Add(Sm.Separators[0]);
         kit.Move("B4>out");
 
-        Grower.GrowRun(Sm.PreparedMeld2, 2);
+        Grower.GrowRun(Sm.PreparedMeld(2), 2);
 
-        Assert.Equal("B1 B2 B3 B4", TileText.Describe(Sm.PreparedMeld2));
+        Assert.Equal("B1 B2 B3 B4", TileText.Describe(Sm.PreparedMeld(2)));
         Assert.Equal("B5 B6 _", TileText.Describe(Sm.PreparedMelds));
     }
 
@@ -112,13 +112,13 @@ public class PreparedMeldGrowerTests : IDisposable
     [InlineData(5)]
     public void NumberNamingNoPreparedListChangesNothing(int index)
     {
-        kit.PullInto("B4 B5 B6", Sm.PreparedMeld2);
+        kit.PullInto("B4 B5 B6", Sm.PreparedMeld(2));
         string before = Sources();
 
-        Assert.Null(Grower.GrowRun(Sm.PreparedMeld2, index));
-        Assert.Null(Grower.GrowGroup(Sm.PreparedMeld2, index));
+        Assert.Null(Grower.GrowRun(Sm.PreparedMeld(2), index));
+        Assert.Null(Grower.GrowGroup(Sm.PreparedMeld(2), index));
 
-        Assert.Equal("B4 B5 B6", TileText.Describe(Sm.PreparedMeld2));
+        Assert.Equal("B4 B5 B6", TileText.Describe(Sm.PreparedMeld(2)));
         Assert.Equal(before, Sources());
     }
 }

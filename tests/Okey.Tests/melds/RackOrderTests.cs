@@ -7,7 +7,7 @@ public class RackOrderTests
 {
     private readonly DealKit kit = new();
 
-    private TableModel Sm => kit.Sm;
+    private HandState Sm => kit.Sm;
 
     /// <summary>Splits and arranges <paramref name="dealt"/> the way the rack layout does.</summary>
     private List<Tile> Arrange(List<Tile> dealt)
@@ -33,7 +33,7 @@ public class RackOrderTests
     public void ArrangesIntoBlocks(string dealt, string arranged)
     {
         Assert.Equal(arranged, TileText.Describe(Arrange(TileText.Tiles(dealt))));
-        Assert.Empty(Sm.RedTiles.Concat(Sm.YellowTiles).Concat(Sm.BlueTiles).Concat(Sm.BlackTiles).Concat(Sm.Okeys));
+        Assert.Empty(Sm.ByColour(TileColour.Red).Concat(Sm.ByColour(TileColour.Yellow)).Concat(Sm.ByColour(TileColour.Blue)).Concat(Sm.ByColour(TileColour.Black)).Concat(Sm.Okeys));
     }
 
     public static IEnumerable<object[]> Seeds => Enumerable.Range(1, 40).Select(s => new object[] { s });
@@ -44,7 +44,7 @@ public class RackOrderTests
     {
         kit.Random.Reset(seed);
         kit.Deal(dealer: 4);
-        var dealt = Sm.HumanRack.ToList();
+        var dealt = Sm.Human.Rack.ToList();
 
         var arranged = Arrange(dealt);
 
@@ -73,8 +73,8 @@ public class RackOrderTests
 
         Assert.Empty(lst);
         Assert.Equal(new[] { dealt[1], dealt[3] }, Sm.Okeys);
-        Assert.Equal(new[] { dealt[0], dealt[4] }, Sm.RedTiles);
-        Assert.Equal(new[] { dealt[2] }, Sm.BlueTiles);
+        Assert.Equal(new[] { dealt[0], dealt[4] }, Sm.ByColour(TileColour.Red));
+        Assert.Equal(new[] { dealt[2] }, Sm.ByColour(TileColour.Blue));
     }
 
     [Fact]

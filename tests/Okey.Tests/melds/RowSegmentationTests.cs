@@ -24,7 +24,7 @@ public class RowSegmentationTests
             if (token is not ("_" or "#"))
             {
                 var tile = TileText.Tile(token);
-                tile.Position = new Vector3(x, -3.3f, 0f);
+                tile.View().Position = new Vector3(x, -3.3f, 0f);
                 tiles.Add(tile);
             }
         }
@@ -66,7 +66,7 @@ public class RowSegmentationTests
         var (slots, tiles) = Row("R3 R4 R5");
         foreach (var slot in slots)
         {
-            slot.Tag = RackSlots.Empty;
+            slot.Full = false;
         }
 
         var check = new MeldJudge().JudgeRow(slots, tiles);

@@ -240,7 +240,7 @@ public sealed class FrameNeedTests : IDisposable
         double turnStart = host.LastFrameTime;
         Assert.Equal(0, kit.Game.SeatToMove);
 
-        Assert.True(host.Run(10, () => kit.Sm.Rack2.Count == 15));
+        Assert.True(host.Run(10, () => kit.Sm.Rack(2).Count == 15));
 
         // Stepping every frame the take comes on the frame that reaches the pause; waiting must not make it later.
         float pause = kit.Turns.TurnDelay;

@@ -14,16 +14,16 @@ public class ArrangeButtonsTests
     private void PutOnRack(string hand)
     {
         kit.Deal(dealer: 4, human: hand);
-        var tiles = kit.Sm.HumanRack.Take(hand.Split(' ').Length).ToList();
-        kit.Sm.HumanRack.Clear();
+        var tiles = kit.Sm.Human.Rack.Take(hand.Split(' ').Length).ToList();
+        kit.Sm.Human.Rack.Clear();
         for (int i = 0; i < tiles.Count; i++)
         {
             bool top = i < TableLayout.SlotsPerRow;
             var slots = top ? kit.Wp.UpperSlots : kit.Wp.LowerSlots;
             var slot = slots[top ? i : i - TableLayout.SlotsPerRow];
-            slot.Tag = RackSlots.Full;
-            tiles[i].Position = slot.Position with { Z = 0f };
-            tiles[i].Rotation = Vector3.Zero;
+            slot.Full = true;
+            tiles[i].View().Position = slot.Position with { Z = 0f };
+            tiles[i].View().Rotation = Vector3.Zero;
             (top ? kit.Sm.UpperRow : kit.Sm.LowerRow).Add(tiles[i]);
         }
     }
@@ -66,7 +66,7 @@ public class ArrangeButtonsTests
 
         Assert.Equal(RackLayoutTests.HandUpper, RackText.Upper(kit));
         Assert.Equal(RackLayoutTests.HandLower, RackText.Lower(kit));
-        Assert.Empty(kit.Sm.HumanRack);
+        Assert.Empty(kit.Sm.Human.Rack);
         Assert.False(kit.Table.RackLayout.Rearranging);
     }
 
@@ -74,7 +74,7 @@ public class ArrangeButtonsTests
     public void ArrangeByMeldsMovesTheTilesFromWhereTheyLie()
     {
         PutOnRack(RackLayoutTests.Hand);
-        var before = kit.Sm.UpperRow.Concat(kit.Sm.LowerRow).ToDictionary(t => t, t => t.Position);
+        var before = kit.Sm.UpperRow.Concat(kit.Sm.LowerRow).ToDictionary(t => t, t => t.View().Position);
 
         Buttons.ArrangeByMelds();
         kit.Engine.Step(0f);
@@ -133,14 +133,14 @@ public class ArrangeButtonsTests
     public void AnEmptyRackOnlyStartsTheLock(string button)
     {
         kit.Deal(dealer: 4);
-        kit.Sm.HumanRack.Clear();
+        kit.Sm.Human.Rack.Clear();
 
         Press(button);
 
         Assert.True(Buttons.Locked);
         Assert.Empty(kit.Sm.UpperRow);
         Assert.Empty(kit.Sm.LowerRow);
-        Assert.Equal(0, kit.Wp.UpperSlots.Count(s => s.Tag == RackSlots.Full));
+        Assert.Equal(0, kit.Wp.UpperSlots.Count(s => s.Full));
         kit.Run(0.55f);
         Assert.False(Buttons.Locked);
     }

@@ -14,7 +14,7 @@ public sealed class ComputerHandTests
     /// <summary>Turns each computer seat has started, by seat number.</summary>
     private readonly int[] turnsStarted = new int[5];
 
-    private TableModel Sm => kit.Sm;
+    private HandState Sm => kit.Sm;
 
     /// <summary>The failures of this test's own flow are counted from here on.</summary>
     private static IDisposable CountFailures() => ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true });
@@ -65,16 +65,16 @@ public sealed class ComputerHandTests
     private void CheckTable()
     {
         Assert.Empty(kit.Misplaced());
-        var hidden = Sm.Rack2.Concat(Sm.Rack3).Concat(Sm.Rack4)
-            .Concat(Sm.PreparedMeld1).Concat(Sm.PreparedMeld2).Concat(Sm.PreparedMeld3).Concat(Sm.PreparedMeld4);
-        Assert.All(hidden, s => Assert.Equal(Vector3.Zero, s.Scale));
+        var hidden = Sm.Rack(2).Concat(Sm.Rack(3)).Concat(Sm.Rack(4))
+            .Concat(Sm.PreparedMeld(1)).Concat(Sm.PreparedMeld(2)).Concat(Sm.PreparedMeld(3)).Concat(Sm.PreparedMeld(4));
+        Assert.All(hidden, s => Assert.Equal(Vector3.Zero, s.View().Scale));
         for (int seat = 2; seat <= 4; seat++)
         {
             var place = TableLayout.DiscardPlaces[seat - 1];
             foreach (var tile in kit.Discards(seat).SkipLast(1))
             {
-                Assert.Equal((place.X, place.Y), (tile.Position.X, tile.Position.Y));
-                Assert.Equal((Vector3.Zero, Vector3.One), (tile.Rotation, tile.Scale));
+                Assert.Equal((place.X, place.Y), (tile.View().Position.X, tile.View().Position.Y));
+                Assert.Equal((Vector3.Zero, Vector3.One), (tile.View().Rotation, tile.View().Scale));
             }
         }
     }
@@ -128,7 +128,7 @@ public sealed class ComputerHandTests
         // human's discard, and that seat's turn finds nothing to take.
         Play(() => kit.OrderCount(favoured) >= 3 && kit.Game.SeatToMove is 2 or 3 or 4);
         Assert.True(kit.Game.TurnsOpen);
-        Sm.Discards1.AddRange(Sm.Pile);
+        Sm.Discards(1).AddRange(Sm.Pile);
         Sm.Pile.Clear();
         Play(() => false);
         Assert.False(kit.Game.TurnsOpen);
@@ -152,15 +152,15 @@ public sealed class ComputerHandTests
     {
         using var failures = CountFailures();
         StartHand(finishAfterDiscards: 7);
-        var melds = new[] { Sm.PreparedMeld1, Sm.PreparedMeld2, Sm.PreparedMeld3, Sm.PreparedMeld4 }.First(l => l.Count >= 3);
+        var melds = new[] { Sm.PreparedMeld(1), Sm.PreparedMeld(2), Sm.PreparedMeld(3), Sm.PreparedMeld(4) }.First(l => l.Count >= 3);
         // A run or group with its middle tile swapped for one of another number is no meld.
         var middle = melds[1];
         var stranger = Sm.Pile.First(s => !s.IsOkey && s.Name != middle.Name && s.Tag != middle.Tag && s.Name != melds[0].Name);
         int at = Sm.Pile.IndexOf(stranger);
         Sm.Pile[at] = middle;
         melds[1] = stranger;
-        (stranger.Position, middle.Position) = (middle.Position, stranger.Position);
-        (stranger.Scale, middle.Scale) = (middle.Scale, stranger.Scale);
+        (stranger.Position, middle.View().Position) = (middle.View().Position, stranger.Position);
+        (stranger.Scale, middle.View().Scale) = (middle.View().Scale, stranger.Scale);
         Assert.False(kit.Table.MeldJudge.Judge(melds));
         int favoured = Sm.FavouredSeat;
 
@@ -193,16 +193,16 @@ public sealed class ComputerHandTests
         }
 
         // What seat 2's turn would touch: the pile, its rack, the discards; and where its tiles lie.
-        List<Tile>[] Watched() => new[] { Sm.Pile, Sm.Rack2, Sm.Discards1, Sm.Discards2, Sm.Discards3, Sm.Discards4 };
+        List<Tile>[] Watched() => new[] { Sm.Pile, Sm.Rack(2), Sm.Discards(1), Sm.Discards(2), Sm.Discards(3), Sm.Discards(4) };
         var before = Watched().Select(l => l.ToList()).ToList();
-        var pile = Sm.Pile.Select(s => s.Position).ToList();
+        var pile = Sm.Pile.Select(s => s.View().Position).ToList();
 
         // Past the point where seat 2 would have taken, thrown and passed the turn; a new hand's play opens at 1 s
         // and then waits for the human, who moves first.
         kit.Kit.Run(3f);
 
         Assert.Equal(before, Watched().Select(l => l.ToList()).ToList());
-        Assert.Equal(pile, Sm.Pile.Select(s => s.Position).ToList());
+        Assert.Equal(pile, Sm.Pile.Select(s => s.View().Position).ToList());
         Assert.Equal(newHand ? 1 : 0, kit.Game.SeatToMove);
         Assert.Equal(0, kit.OrderCount(2));
         Assert.True(kit.Game.TurnsOpen);

@@ -38,7 +38,7 @@ public sealed class ComputerKit
 
     public MatchController Game => Kit.Game;
 
-    public TableModel Sm => Kit.Sm;
+    public HandState Sm => Kit.Sm;
 
     public TurnState Turns => Table.Turns;
 
@@ -60,17 +60,17 @@ public sealed class ComputerKit
 
     public List<Tile> Rack(int seat) => seat switch
     {
-        2 => Sm.Rack2,
-        3 => Sm.Rack3,
-        _ => Sm.Rack4,
+        2 => Sm.Rack(2),
+        3 => Sm.Rack(3),
+        _ => Sm.Rack(4),
     };
 
     public List<Tile> Discards(int seat) => seat switch
     {
-        1 => Sm.Discards1,
-        2 => Sm.Discards2,
-        3 => Sm.Discards3,
-        _ => Sm.Discards4,
+        1 => Sm.Discards(1),
+        2 => Sm.Discards(2),
+        3 => Sm.Discards(3),
+        _ => Sm.Discards(4),
     };
 
     public int OrderCount(int seat) => Turns.DiscardsMade(seat);
@@ -98,7 +98,7 @@ public sealed class ComputerKit
     }
 
     /// <summary>Every okey of the hand, taken out of the lists.</summary>
-    public List<Tile> PullOkeys() => Sm.AllTiles.Where(s => s.IsOkey).ToList().ConvertAll(Pull);
+    public List<Tile> PullOkeys() => Sm.SetTiles.Where(s => s.IsOkey).ToList().ConvertAll(Pull);
 
     /// <summary>The human's turn, played straight on the lists: take when holding 14, then throw the first rack tile.</summary>
     public void PlayHuman()
@@ -106,16 +106,16 @@ public sealed class ComputerKit
         var rows = Sm.UpperRow;
         if (Sm.UpperRow.Count + Sm.LowerRow.Count == 14)
         {
-            var taken = TableModel.TakeFirst(Sm.Pile)!;
+            var taken = TileLists.TakeFirst(Sm.Pile)!;
             rows.Add(taken);
         }
 
         var thrown = Sm.UpperRow.Count > 0 ? Sm.UpperRow[0] : Sm.LowerRow[0];
         Sm.UpperRow.Remove(thrown);
         Sm.LowerRow.Remove(thrown);
-        Sm.Discards1.Add(thrown);
-        thrown.Position = TableLayout.DiscardPlaces[0] with { Z = 0f };
-        thrown.Rotation = Vector3.Zero;
+        Sm.Discards(1).Add(thrown);
+        thrown.View().Position = TableLayout.DiscardPlaces[0] with { Z = 0f };
+        thrown.View().Rotation = Vector3.Zero;
         HumanTurns++;
         Game.SeatToMove = 2;
     }
@@ -127,7 +127,7 @@ public sealed class ComputerKit
     {
         var faults = new List<string>();
         var lists = Sm.PlayLists;
-        foreach (var tile in Sm.AllTiles)
+        foreach (var tile in Sm.SetTiles)
         {
             int count = lists.Sum(l => l.Count(s => ReferenceEquals(s, tile))) + (ReferenceEquals(tile, Sm.Indicator) ? 1 : 0);
             if (count != 1)

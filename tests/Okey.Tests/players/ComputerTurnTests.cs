@@ -13,7 +13,7 @@ public sealed class ComputerTurnTests
 
     private Okey.Match.MatchController Game => kit.Game;
 
-    private TableModel Sm => kit.Sm;
+    private HandState Sm => kit.Sm;
 
     [Theory]
     [InlineData("Fast", 30)]
@@ -23,25 +23,25 @@ public sealed class ComputerTurnTests
         kit = new ComputerKit(speed: speed);
         kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 2);
         int pile = Sm.Pile.Count;
-        var first = Sm.Rack2[0];
+        var first = Sm.Rack(2)[0];
 
         kit.Engine.Step(1f / 60f);
         Assert.Equal(0, Game.SeatToMove);
 
         kit.Engine.Run(pauseFrames - 1);
-        Assert.Equal(14, Sm.Rack2.Count);
+        Assert.Equal(14, Sm.Rack(2).Count);
 
         kit.Engine.Run(1);
-        Assert.Equal(15, Sm.Rack2.Count);
+        Assert.Equal(15, Sm.Rack(2).Count);
         Assert.Equal(pile - 1, Sm.Pile.Count);
         Assert.Equal((pile - 1).ToString(CultureInfo.InvariantCulture), Game.TableBuilder.PileCountLabel.Look.Text);
 
         kit.Engine.Run(pauseFrames - 1);
-        Assert.Empty(Sm.Discards2);
+        Assert.Empty(Sm.Discards(2));
         Assert.Equal(0, Game.SeatToMove);
 
         kit.Engine.Run(1);
-        Assert.Equal(new[] { first }, Sm.Discards2);
+        Assert.Equal(new[] { first }, Sm.Discards(2));
         Assert.Equal(3, Game.SeatToMove);
         Assert.Equal(1, kit.OrderCount(2));
     }
@@ -68,7 +68,7 @@ public sealed class ComputerTurnTests
     public void APlainSeatThrowsWhatItWasDealtInOrderAndKeepsWhatItTakes()
     {
         kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 2);
-        var dealt = Sm.Rack2.ToList();
+        var dealt = Sm.Rack(2).ToList();
 
         for (int turn = 0; turn < 4; turn++)
         {
@@ -77,8 +77,8 @@ public sealed class ComputerTurnTests
         }
 
         var thrown = dealt.Where(s => !s.IsOkey).Take(4).ToList();
-        Assert.Equal(thrown, Sm.Discards2);
-        Assert.Equal(dealt.Except(thrown).ToList(), Sm.Rack2.Take(10).ToList());
+        Assert.Equal(thrown, Sm.Discards(2));
+        Assert.Equal(dealt.Except(thrown).ToList(), Sm.Rack(2).Take(10).ToList());
     }
 
     [Fact]
@@ -86,13 +86,13 @@ public sealed class ComputerTurnTests
     {
         kit.DealAndOpen(dealer: 1, favouredSeat: 3, order: 2);
         var okey = kit.PullOkeys()[0];
-        Sm.Rack2.Insert(0, okey);
-        var second = Sm.Rack2[1];
+        Sm.Rack(2).Insert(0, okey);
+        var second = Sm.Rack(2)[1];
 
         kit.Kit.Run(1.1f);
 
-        Assert.Equal(new[] { second }, Sm.Discards2);
-        Assert.Same(okey, Sm.Rack2[0]);
+        Assert.Equal(new[] { second }, Sm.Discards(2));
+        Assert.Same(okey, Sm.Rack(2)[0]);
     }
 
     [Fact]
@@ -101,17 +101,17 @@ public sealed class ComputerTurnTests
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 2);
         var okey = kit.PullOkeys()[0];
         Sm.Pile.Insert(0, okey);
-        var partnerFirst = Sm.Rack3.First(s => !s.IsOkey);
-        var partnerPlace = partnerFirst.Position;
+        var partnerFirst = Sm.Rack(3).First(s => !s.IsOkey);
+        var partnerPlace = partnerFirst.View().Position;
 
         kit.Kit.Run(1.1f);
 
-        Assert.Equal(new[] { partnerFirst }, Sm.Discards2);
-        Assert.Empty(Sm.Rack2);
-        Assert.Contains(okey, Sm.Rack3);
-        Assert.DoesNotContain(partnerFirst, Sm.Rack3);
-        Assert.Equal(partnerPlace, okey.Position);
-        Assert.Equal(Vector3.Zero, okey.Scale);
+        Assert.Equal(new[] { partnerFirst }, Sm.Discards(2));
+        Assert.Empty(Sm.Rack(2));
+        Assert.Contains(okey, Sm.Rack(3));
+        Assert.DoesNotContain(partnerFirst, Sm.Rack(3));
+        Assert.Equal(partnerPlace, okey.View().Position);
+        Assert.Equal(Vector3.Zero, okey.View().Scale);
     }
 
     [Theory]
@@ -146,10 +146,10 @@ public sealed class ComputerTurnTests
         var takenOkey = new List<bool>();
         for (int take = 0; take < 5; take++)
         {
-            Sm.Rack2.Remove(okey);
-            Sm.Discards1.Add(okey);
+            Sm.Rack(2).Remove(okey);
+            Sm.Discards(1).Add(okey);
             seat.TakeTile();
-            takenOkey.Add(Sm.Rack2.Contains(okey));
+            takenOkey.Add(Sm.Rack(2).Contains(okey));
         }
 
         Assert.Equal(new[] { true, true, true, false, false }, takenOkey);
@@ -163,7 +163,7 @@ public sealed class ComputerTurnTests
         var okeys = kit.PullOkeys();
         // The seat once threw a tile like the okey on top (as far as tag and name go), so it will not take it.
         kit.Seat(2).ThrownTiles.Add(okeys[1]);
-        Sm.Discards1.Add(okeys[0]);
+        Sm.Discards(1).Add(okeys[0]);
         int pile = Sm.Pile.Count;
 
         for (int take = 0; take < 3; take++)
@@ -176,7 +176,7 @@ public sealed class ComputerTurnTests
 
         kit.Seat(2).ThrownTiles.Clear();
         kit.Seat(2).TakeTile();
-        Assert.DoesNotContain(okeys[0], Sm.Rack2);
+        Assert.DoesNotContain(okeys[0], Sm.Rack(2));
         Assert.Equal(pile - 4, Sm.Pile.Count);
     }
 
@@ -197,11 +197,11 @@ public sealed class ComputerTurnTests
         for (int turn = 0; turn < 30; turn++)
         {
             kit.Turns.DiscardTakes(2) = 0;
-            Sm.Rack2.Remove(top);
-            Sm.Discards1.Remove(top);
-            Sm.Discards1.Add(top);
+            Sm.Rack(2).Remove(top);
+            Sm.Discards(1).Remove(top);
+            Sm.Discards(1).Add(top);
             kit.Seat(2).TakeTile();
-            fromDiscard += Sm.Rack2.Contains(top) ? 1 : 0;
+            fromDiscard += Sm.Rack(2).Contains(top) ? 1 : 0;
         }
 
         if (threwItsTwin)
@@ -219,14 +219,14 @@ public sealed class ComputerTurnTests
     {
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 0);
         var top = kit.Pull(Sm.Pile[3]);
-        Sm.Discards1.Add(top);
+        Sm.Discards(1).Add(top);
 
         for (int turn = 0; turn < 20; turn++)
         {
             kit.Seat(2).TakeTile();
         }
 
-        Assert.Equal(new[] { top }, Sm.Discards1);
+        Assert.Equal(new[] { top }, Sm.Discards(1));
         Assert.Equal(0, kit.DiscardTakes(2));
     }
 
@@ -234,20 +234,20 @@ public sealed class ComputerTurnTests
     public void SeatFourHandsTheTurnToTheHumanWithThePileTileRaisedAndTheCoversGone()
     {
         kit.DealAndOpen(dealer: 3, favouredSeat: 2, order: 4);
-        var thrown = Sm.Rack4[0];
+        var thrown = Sm.Rack(4)[0];
 
         kit.Kit.Run(1.1f);
 
         Assert.Equal(1, Game.SeatToMove);
-        Assert.Equal(DealDisplay.RaisedTileZ, Sm.Pile[0].Position.Z);
-        Assert.All(Sm.Pile.Skip(1), s => Assert.Equal(0f, s.Position.Z));
+        Assert.Equal(DealDisplay.RaisedTileZ, Sm.Pile[0].View().Position.Z);
+        Assert.All(Sm.Pile.Skip(1), s => Assert.Equal(0f, s.View().Position.Z));
         Assert.False(Sm.PileCover.Active);
-        Assert.False(Sm.Discards4Cover.Active);
+        Assert.False(Sm.DiscardCover.Active);
 
         kit.Kit.Run(0.25f);
         var place = TableLayout.DiscardPlaces[3];
-        Assert.Equal(new Vector3(place.X, place.Y, 0f), thrown.Position);
-        Assert.Equal((Vector3.Zero, Vector3.One), (thrown.Rotation, thrown.Scale));
+        Assert.Equal(new Vector3(place.X, place.Y, 0f), thrown.View().Position);
+        Assert.Equal((Vector3.Zero, Vector3.One), (thrown.View().Rotation, thrown.View().Scale));
         Assert.Empty(kit.PileEmptyPanels);
     }
 
@@ -258,7 +258,7 @@ public sealed class ComputerTurnTests
     public void AnEmptyPileAtTheStartOfATurnStopsPlayBehindThePanel(int seat)
     {
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: seat);
-        Sm.Discards1.AddRange(Sm.Pile);
+        Sm.Discards(1).AddRange(Sm.Pile);
         Sm.Pile.Clear();
         int held = kit.Rack(seat).Count;
 
@@ -276,12 +276,12 @@ public sealed class ComputerTurnTests
     {
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 4);
         var last = Sm.Pile[0];
-        Sm.Discards1.AddRange(Sm.Pile.Skip(1));
+        Sm.Discards(1).AddRange(Sm.Pile.Skip(1));
         Sm.Pile.RemoveRange(1, Sm.Pile.Count - 1);
 
         kit.Kit.Run(1.1f);
 
-        Assert.Contains(last, Sm.Rack4);
+        Assert.Contains(last, Sm.Rack(4));
         Assert.Equal(1, Game.SeatToMove);
 
         // The panel has grown a moment later.
@@ -296,26 +296,26 @@ public sealed class ComputerTurnTests
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 4);
         var last = Sm.Pile[0];
         var elsewhere = Sm.Pile.Skip(1).ToList();
-        Sm.Discards1.AddRange(elsewhere);
+        Sm.Discards(1).AddRange(elsewhere);
         Sm.Pile.RemoveRange(1, Sm.Pile.Count - 1);
 
         // Seat 4 takes the last tile, throws and hands over: the panel stops the human's turn.
         kit.Kit.Run(1.6f);
         Assert.Equal(new[] { 1 }, kit.PileEmptyPanels);
         Assert.Empty(Sm.Pile);
-        var thrown = Sm.Discards4[^1];
-        int onTable = Sm.Discards1.Count + Sm.Discards2.Count + Sm.Discards3.Count + Sm.Discards4.Count;
+        var thrown = Sm.Discards(4)[^1];
+        int onTable = Sm.Discards(1).Count + Sm.Discards(2).Count + Sm.Discards(3).Count + Sm.Discards(4).Count;
 
         kit.Table.EmptyPilePanel.ReshuffleButton.Click();
         Assert.True(kit.Engine.RunUntil(() => Game.TurnsOpen, 240));
 
         // Every discard but seat 4's last throw is back in the pile, shuffled; the human moves on from there.
-        Assert.Equal(new[] { thrown }, Sm.Discards4);
-        Assert.Empty(Sm.Discards1);
+        Assert.Equal(new[] { thrown }, Sm.Discards(4));
+        Assert.Empty(Sm.Discards(1));
         Assert.Equal(onTable - 1, Sm.Pile.Count);
         Assert.Contains(elsewhere[0], Sm.Pile);
         Assert.Equal(1, Game.SeatToMove);
-        Assert.Equal(DealDisplay.RaisedTileZ, Sm.Pile[0].Position.Z);
+        Assert.Equal(DealDisplay.RaisedTileZ, Sm.Pile[0].View().Position.Z);
         Assert.Empty(kit.Misplaced());
         Assert.False(kit.Table.EmptyPilePanel.Panel.IsOpen);
     }
@@ -330,13 +330,13 @@ public sealed class ComputerTurnTests
 
         kit.Store.SetString(PrefKeys.SeatName(3), "Ayla");
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 3);
-        var twin = Sm.AllTiles.First(s => s.Tag == Tile.Red && s.Name == "7" && s != Sm.Indicator);
+        var twin = Sm.SetTiles.First(s => s.Tag == Tile.Red && s.Name == "7" && s != Sm.Indicator);
         var home = Sm.PlayLists.First(l => l.Contains(twin));
-        if (home != Sm.Rack3)
+        if (home != Sm.Rack(3))
         {
-            var given = Sm.Rack3[^1];
+            var given = Sm.Rack(3)[^1];
             home[home.IndexOf(twin)] = given;
-            Sm.Rack3[^1] = twin;
+            Sm.Rack(3)[^1] = twin;
         }
 
         kit.Kit.Run(1.1f);
@@ -380,8 +380,8 @@ public sealed class ComputerTurnTests
             kit.Kit.Run(1.4f);
         }
 
-        var zs = Sm.Discards2.Select(s => s.Position.Z).ToArray();
+        var zs = Sm.Discards(2).Select(s => s.View().Position.Z).ToArray();
         Assert.Equal(new[] { DiscardStack.OlderZ, DiscardStack.SecondZ, DiscardStack.TopZ }, zs);
-        Assert.All(Sm.Rack2.Skip(11), s => Assert.Equal(Vector3.Zero, s.Scale));
+        Assert.All(Sm.Rack(2).Skip(11), s => Assert.Equal(Vector3.Zero, s.View().Scale));
     }
 }

@@ -19,46 +19,46 @@ public sealed class DiscardStackTests
         var lst = TileText.Tiles("R1 R2 R3 R4").Take(count).ToList();
         for (int i = 0; i < lst.Count; i++)
         {
-            lst[i].Position = new Vector3(i, -i, -0.2f + i);
+            lst[i].View().Position = new Vector3(i, -i, -0.2f + i);
         }
 
         Stacker.Restack(lst, 3);
 
-        Assert.Equal(depths, lst.Select(s => s.Position.Z));
-        Assert.Equal(Enumerable.Range(0, count).Select(i => ((float)i, (float)-i)), lst.Select(s => (s.Position.X, s.Position.Y)));
+        Assert.Equal(depths, lst.Select(s => s.View().Position.Z));
+        Assert.Equal(Enumerable.Range(0, count).Select(i => ((float)i, (float)-i)), lst.Select(s => (s.View().Position.X, s.View().Position.Y)));
     }
 
     [Fact]
     public void WhileTheHumanGoesForPairsARestackLaysOpenThatSeatsOlderDiscardsOnly()
     {
-        var model = table.Model;
-        model.Discards3.AddRange(TileText.Tiles("R1 R2 R3"));
-        model.Discards2.AddRange(TileText.Tiles("B1 B2 B3"));
-        var older = model.Discards3.Take(2).ToList();
-        var top = model.Discards3[^1];
+        var model = table.Hand;
+        model.Discards(3).AddRange(TileText.Tiles("R1 R2 R3"));
+        model.Discards(2).AddRange(TileText.Tiles("B1 B2 B3"));
+        var older = model.Discards(3).Take(2).ToList();
+        var top = model.Discards(3)[^1];
         table.HumanFinish.GoingForPairs = true;
 
-        Stacker.Restack(model.Discards3, 3);
+        Stacker.Restack(model.Discards(3), 3);
 
-        Assert.Equal(new[] { top }, model.Discards3);
+        Assert.Equal(new[] { top }, model.Discards(3));
         Assert.Equal(older, model.OpenDiscards);
-        Assert.Equal(3, model.Discards2.Count);
+        Assert.Equal(3, model.Discards(2).Count);
     }
 
     [Fact]
     public void ThePileLiesFlatWithItsRaisedTileBackInLine()
     {
-        var model = table.Model;
-        model.Discards3.AddRange(TileText.Tiles("R1 R2 R3"));
+        var model = table.Hand;
+        model.Discards(3).AddRange(TileText.Tiles("R1 R2 R3"));
         table.HumanFinish.GoingForPairs = true;
         var pile = TileText.Tiles("B5 K6 Y7");
-        pile[0].Position = new Vector3(-0.8f, 0.6f, -0.2f);
-        pile[2].Position = new Vector3(-0.8f, 0.6f, 0.3f);
+        pile[0].View().Position = new Vector3(-0.8f, 0.6f, -0.2f);
+        pile[2].View().Position = new Vector3(-0.8f, 0.6f, 0.3f);
 
         Stacker.LayFlat(pile);
 
-        Assert.All(pile, s => Assert.Equal(0f, s.Position.Z));
-        Assert.Equal(-0.8f, pile[0].Position.X);
+        Assert.All(pile, s => Assert.Equal(0f, s.View().Position.Z));
+        Assert.Equal(-0.8f, pile[0].View().Position.X);
         Assert.Empty(model.OpenDiscards);
     }
 }

@@ -123,15 +123,15 @@ public class FinishTests
     private void UseIndicator(string colour, int number)
     {
         var sm = h.Sm;
-        var shown = sm.AllTiles.First(t => t.Face == new TileFace(colour, number, false) && !sm.UpperRow.Contains(t) && !sm.LowerRow.Contains(t));
+        var shown = sm.SetTiles.First(t => t.Face == new TileFace(colour, number, false) && !sm.UpperRow.Contains(t) && !sm.LowerRow.Contains(t));
         var holder = sm.PlayLists.First(l => l.Contains(shown));
         holder[holder.IndexOf(shown)] = sm.Indicator!;
-        sm.Indicator!.Position = shown.Position;
+        sm.Indicator!.View().Position = shown.Position;
         shown.Position = sm.IndicatorPlace.Position;
         shown.Rotation = System.Numerics.Vector3.Zero;
         sm.Indicator = shown;
         int okey = number == 13 ? 1 : number + 1;
-        foreach (var tile in sm.AllTiles.Where(t => !t.Face.IsFakeOkey))
+        foreach (var tile in sm.SetTiles.Where(t => !t.Face.IsFakeOkey))
         {
             bool isOkey = tile.Face.Colour == colour && tile.Face.Number == okey;
             tile.Tag = isOkey ? Tile.OkeyTag : tile.Face.Colour;
@@ -289,7 +289,7 @@ public class FinishTests
         Assert.Equal(new[] { 20, 19, 19, 19 }, h.Remaining());
         Assert.Equal(new[] { 1 }, shown);
         Assert.Equal(new[] { MessageCode.NotYourTurn }, h.Codes);
-        Assert.Equal(HumanKit.Upper(-3f), twin.Position);
+        Assert.Equal(HumanKit.Upper(-3f), twin.View().Position);
 
         h.Drag(twin, h.Indicator);
         Assert.Equal(new[] { 20, 19, 19, 19 }, h.Remaining());

@@ -44,8 +44,8 @@ public class FullHandTests
         // run by moving its 1 and 2 to the right, bring the second 3 up behind them, and finish with the spare.
         h.Tap(h.Engine.Scene.Find(TableScene.SortRuns)!.Position);
         h.Kit.Run(1f);
-        var one = h.Sm.UpperRow.Find(t => t.Position.X == -7f)!;
-        var two = h.Sm.UpperRow.Find(t => t.Position.X == -6f)!;
+        var one = h.Sm.UpperRow.Find(t => t.View().Position.X == -7f)!;
+        var two = h.Sm.UpperRow.Find(t => t.View().Position.X == -6f)!;
         var three = h.Sm.LowerRow.Find(t => t.Name == "3")!;
         Assert.Equal(("1", "2", one.Tag), (one.Name, two.Name, three.Tag));
         h.Drag(one, HumanKit.Upper(1f));
@@ -57,7 +57,7 @@ public class FullHandTests
         h.Drag(spare, h.Place(1));
         Assert.NotEqual(1, h.Game.SeatToMove);
         Assert.Equal(14, h.RackCount);
-        Assert.True(h.Kit.Engine.RunUntil(() => h.Game.SeatToMove == 1 && !h.Sm.PileCover.Active, maxFrames: 60 * 30));
+        Assert.True(h.Kit.Engine.RunUntil(() => h.Game.SeatToMove == 1 && !h.Table.Views.PileCover.Active, maxFrames: 60 * 30));
         Assert.True(h.Game.TurnsOpen);
 
         // Take the pile's first tile into the lower row and finish with it on the indicator.
@@ -82,7 +82,7 @@ public class FullHandTests
     private static void Rig(HumanKit h, string faces)
     {
         var sm = h.Sm;
-        var hand = sm.HumanRack;
+        var hand = sm.Human.Rack;
         var wanted = faces.Split(' ').Select(TileText.Tile).ToList();
         var keep = new List<Tile>();
         foreach (var want in wanted)
@@ -94,7 +94,7 @@ public class FullHandTests
                 continue;
             }
 
-            var lists = new[] { sm.Pile, sm.Rack2, sm.Rack3, sm.Rack4, sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 };
+            var lists = new[] { sm.Pile, sm.Rack(2), sm.Rack(3), sm.Rack(4), sm.PreparedMeld(1), sm.PreparedMeld(2), sm.PreparedMeld(3), sm.PreparedMeld(4) };
             foreach (var list in lists)
             {
                 int at = list.FindIndex(s => TileText.Describe(s) == TileText.Describe(want));
@@ -106,9 +106,9 @@ public class FullHandTests
                 var spare = hand.First(s => !keep.Contains(s) && !wanted.Any(w => TileText.Describe(w) == TileText.Describe(s)));
                 var found = list[at];
                 (list[at], hand[hand.IndexOf(spare)]) = (spare, found);
-                (spare.Position, found.Position) = (found.Position, spare.Position);
-                (spare.Scale, found.Scale) = (found.Scale, spare.Scale);
-                (spare.Rotation, found.Rotation) = (found.Rotation, spare.Rotation);
+                (spare.View().Position, found.View().Position) = (found.View().Position, spare.View().Position);
+                (spare.View().Scale, found.View().Scale) = (found.View().Scale, spare.View().Scale);
+                (spare.View().Rotation, found.View().Rotation) = (found.View().Rotation, spare.View().Rotation);
                 keep.Add(found);
                 break;
             }

@@ -23,12 +23,12 @@ public class GlidingTileTests
 
         // Let go off every zone: it glides back from the right, across K5's slot.
         h.Drag(tile, OffEveryZone, settle: 0f);
-        for (int i = 0; i < 30 && RackPointer.Round(tile.Position.X) != -3f; i++)
+        for (int i = 0; i < 30 && RackPointer.Round(tile.View().Position.X) != -3f; i++)
         {
             h.Kit.Run(HumanKit.Frame);
         }
 
-        Assert.Equal(-3f, RackPointer.Round(tile.Position.X));
+        Assert.Equal(-3f, RackPointer.Round(tile.View().Position.X));
 
         h.Drag(tile, OffEveryZone);
 
@@ -43,7 +43,7 @@ public class GlidingTileTests
         var r3 = h.OnRack("R3");
 
         // A tap lifts R3 and lays it back: it glides down onto its slot again.
-        h.Tap(r3.Position);
+        h.Tap(r3.View().Position);
         Assert.True(h.Engine.Tweens.IsTweening(r3));
 
         h.Drag(h.OnRack("K5"), HumanKit.Upper(-5f));
@@ -86,7 +86,7 @@ public class GlidingTileTests
         h.Finish.GrantExtraOkey();
         h.Finish.ExtraOkeyPanel!.UnderstoodButton.Click();
         h.Kit.Run(0.2f);
-        h.Tap(h.OnRack("K6").Position);
+        h.Tap(h.OnRack("K6").View().Position);
         Assert.Same(h.Sm.ExtraOkey, h.Sm.UpperRow[^1]);
 
         switch (touch)

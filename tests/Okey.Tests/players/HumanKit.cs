@@ -42,7 +42,7 @@ internal sealed class HumanKit
 
     public PreferenceStore Preferences => Kit.Preferences;
 
-    public TableModel Sm => Kit.Sm;
+    public HandState Sm => Kit.Sm;
 
     public RackSlots Wp => Kit.Wp;
 
@@ -79,9 +79,9 @@ internal sealed class HumanKit
         var rows = new[] { upper, lower };
         var faces = rows.SelectMany(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(f => f != ".").ToList();
         Kit.Deal(dealer: 4, human: string.Join(' ', faces));
-        var mine = new Queue<Tile>(Sm.HumanRack.Take(faces.Count));
-        Sm.Pile.AddRange(Sm.HumanRack.Skip(faces.Count));
-        Sm.HumanRack.Clear();
+        var mine = new Queue<Tile>(Sm.Human.Rack.Take(faces.Count));
+        Sm.Pile.AddRange(Sm.Human.Rack.Skip(faces.Count));
+        Sm.Human.Rack.Clear();
         Lay(upper, Wp.UpperSlots, Sm.UpperRow, mine);
         Lay(lower, Wp.LowerSlots, Sm.LowerRow, mine);
         Game.SeatToMove = order;
@@ -89,7 +89,7 @@ internal sealed class HumanKit
         RackPointer.StartHand();
         Buttons.WarmUpProgress = TableButtons.WarmUp;
         Sm.PileCover.Active = true;
-        Sm.Discards4Cover.Active = true;
+        Sm.DiscardCover.Active = true;
     }
 
     /// <summary>Seat 4 has thrown <paramref name="face"/> (when given): the human's turn begins, covers off, the pile's first tile raised.</summary>
@@ -102,17 +102,17 @@ internal sealed class HumanKit
 
         Game.SeatToMove = 1;
         Sm.PileCover.Active = false;
-        Sm.Discards4Cover.Active = false;
-        Sm.Pile[0].Position = Sm.Pile[0].Position with { Z = -0.2f };
+        Sm.DiscardCover.Active = false;
+        Sm.Pile[0].View().Position = Sm.Pile[0].View().Position with { Z = -0.2f };
     }
 
     /// <summary>Puts a tile of this face from the pile on seat 4's discard.</summary>
     public Tile Discard4(string face)
     {
         var tile = Take(face);
-        Sm.Discards4.Add(tile);
-        tile.Position = Place(4) with { Z = 0f };
-        tile.Rotation = Vector3.Zero;
+        Sm.Discards(4).Add(tile);
+        tile.View().Position = Place(4) with { Z = 0f };
+        tile.View().Rotation = Vector3.Zero;
         return tile;
     }
 
@@ -120,13 +120,13 @@ internal sealed class HumanKit
     public Tile Take(string face)
     {
         var want = TileText.Tile(face);
-        foreach (var list in new[] { Sm.Pile, Sm.Rack2, Sm.Rack3, Sm.Rack4, Sm.PreparedMeld1 })
+        foreach (var list in new[] { Sm.Pile, Sm.Rack(2), Sm.Rack(3), Sm.Rack(4), Sm.PreparedMeld(1) })
         {
             var tile = list.Find(s => want.IsOkey ? s.IsOkey : s.Tag == want.Tag && s.Name == want.Name && !s.Face.IsFakeOkey);
             if (tile != null)
             {
                 list.Remove(tile);
-                tile.Scale = Vector3.One;
+                tile.View().Scale = Vector3.One;
                 return tile;
             }
         }
@@ -157,7 +157,7 @@ internal sealed class HumanKit
     /// <summary>Picks <paramref name="tile"/> up at its centre, drags it over <paramref name="to"/> and lets go; then the moves settle.</summary>
     public void Drag(Tile tile, Vector3 to, float settle = 0.6f)
     {
-        var from = Screen(tile.Position);
+        var from = Screen(tile.View().Position);
         var at = Screen(to);
         Pointer(from, true);
         Pointer(Vector2.Lerp(from, at, 0.5f), true);
@@ -178,7 +178,7 @@ internal sealed class HumanKit
         Engine.Step(Frame);
     }
 
-    private static void Lay(string row, List<SceneObject> slots, List<Tile> tiles, Queue<Tile> mine)
+    private static void Lay(string row, List<RackSlot> slots, List<Tile> tiles, Queue<Tile> mine)
     {
         var cells = row.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         for (int i = 0; i < cells.Length; i++)
@@ -189,9 +189,9 @@ internal sealed class HumanKit
             }
 
             var tile = mine.Dequeue();
-            slots[i].Tag = RackSlots.Full;
-            tile.Position = slots[i].Position;
-            tile.Rotation = Vector3.Zero;
+            slots[i].Full = true;
+            tile.View().Position = slots[i].Position;
+            tile.View().Rotation = Vector3.Zero;
             tiles.Add(tile);
         }
     }

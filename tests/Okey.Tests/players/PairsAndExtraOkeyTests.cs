@@ -50,7 +50,7 @@ public class PairsAndExtraOkeyTests
         h.Rack(Upper, Lower + " . K13");
         var p4 = new[] { h.Discard4("B5"), h.Discard4("B6"), h.Discard4("B7") };
         var p2 = new[] { "Y10", "Y11" }.Select(f => h.Take(f)).ToArray();
-        h.Sm.Discards2.AddRange(p2);
+        h.Sm.Discards(2).AddRange(p2);
 
         h.Tap(Button(TableScene.GoPairs).Position);
         var panel = h.Finish.ConfirmPairsPanel!;
@@ -60,31 +60,31 @@ public class PairsAndExtraOkeyTests
         var k6 = h.OnRack("K6");
         h.Kit.Run(0.3f);
         h.Drag(k6, HumanKit.Lower(3f));
-        Assert.Equal(HumanKit.Upper(-2f), k6.Position);
+        Assert.Equal(HumanKit.Upper(-2f), k6.View().Position);
 
         panel.ContinueButton.Click();
         h.Kit.Run(0.8f);
 
         Assert.True(h.Finish.GoingForPairs);
         Assert.Equal(new[] { p2[0], p4[0], p4[1] }, h.Sm.OpenDiscards);
-        Assert.Equal(new[] { p4[2] }, h.Sm.Discards4);
-        Assert.Equal(new[] { p2[1] }, h.Sm.Discards2);
+        Assert.Equal(new[] { p4[2] }, h.Sm.Discards(4));
+        Assert.Equal(new[] { p2[1] }, h.Sm.Discards(2));
         foreach (var open in h.Sm.OpenDiscards)
         {
-            Assert.True(h.Engine.Camera.IsInView(open.Position));
-            Assert.Equal(HumanFinish.OpenTileScale, open.Scale.X, 3);
+            Assert.True(h.Engine.Camera.IsInView(open.View().Position));
+            Assert.Equal(HumanFinish.OpenTileScale, open.View().Scale.X, 3);
         }
 
-        Assert.True(p2[0].Position.X > 0f);
-        Assert.True(p4[0].Position.X < 0f);
-        Assert.Equal(p4[0].Position.X, p4[1].Position.X, 3);
-        Assert.Equal(p4[0].Position.Y - HumanFinish.OpenPlaceStep, p4[1].Position.Y, 3);
+        Assert.True(p2[0].View().Position.X > 0f);
+        Assert.True(p4[0].View().Position.X < 0f);
+        Assert.Equal(p4[0].View().Position.X, p4[1].View().Position.X, 3);
+        Assert.Equal(p4[0].View().Position.Y - HumanFinish.OpenPlaceStep, p4[1].View().Position.Y, 3);
 
         // Every later discard lays the one under it open too.
         h.Drag(h.OnRack("K13"), h.Place(1));
-        Assert.Single(h.Sm.Discards1);
+        Assert.Single(h.Sm.Discards(1));
         var y11 = h.Take("K4");
-        h.Sm.Discards1.Add(y11);
+        h.Sm.Discards(1).Add(y11);
         h.Finish.OpenOlderDiscards(false, 1);
         Assert.Equal(4, h.Sm.OpenDiscards.Count);
     }
@@ -98,21 +98,21 @@ public class PairsAndExtraOkeyTests
         foreach (var tile in tiles)
         {
             h.Sm.Pile.Remove(tile);
-            h.Sm.Discards3.Add(tile);
+            h.Sm.Discards(3).Add(tile);
         }
 
         h.Finish.OpenOlderDiscards(false, 3);
         h.Kit.Run(0.6f);
 
         Assert.Equal(44, h.Sm.OpenDiscards.Count);
-        var columns = h.Sm.OpenDiscards.Select(t => t.Position.X).ToList();
+        var columns = h.Sm.OpenDiscards.Select(t => t.View().Position.X).ToList();
         Assert.Equal(5, columns.Distinct().Count());
         Assert.Equal(columns[0], columns[7]);
         Assert.True(columns[8] < columns[7]);
         Assert.Equal(columns[32], columns[43]);
-        Assert.Equal(8, h.Sm.OpenDiscards.Take(8).Select(t => t.Position.Y).Distinct().Count());
-        Assert.Equal(h.Sm.OpenDiscards[32].Position, h.Sm.OpenDiscards[40].Position);
-        Assert.All(h.Sm.OpenDiscards, t => Assert.True(h.Engine.Camera.IsInView(t.Position)));
+        Assert.Equal(8, h.Sm.OpenDiscards.Take(8).Select(t => t.View().Position.Y).Distinct().Count());
+        Assert.Equal(h.Sm.OpenDiscards[32].View().Position, h.Sm.OpenDiscards[40].View().Position);
+        Assert.All(h.Sm.OpenDiscards, t => Assert.True(h.Engine.Camera.IsInView(t.View().Position)));
     }
 
     [Fact]
@@ -126,21 +126,21 @@ public class PairsAndExtraOkeyTests
         h.Kit.Run(0.2f);
 
         // A tile off the rack is refused and the next touch tries again.
-        h.Tap(h.Sm.Indicator!.Position);
+        h.Tap(h.Sm.Indicator!.View().Position);
         Assert.Equal(new[] { MessageCode.TouchATileOnYourRack }, h.Codes);
         Assert.True(h.Finish.ExtraOkeyPending);
 
         var k6 = h.OnRack("K6");
-        h.Tap(k6.Position);
+        h.Tap(k6.View().Position);
         h.Kit.Run(1f);
 
         var extra = h.Sm.ExtraOkey;
         Assert.Equal("R1 R2 R3 . K5 OK8 K7 . B9 B10 B11 . . .", h.UpperText);
         Assert.Equal(Tile.OkeyTag, extra.Tag);
         Assert.Equal(new TileFace(Tile.Red, 8, false), extra.Face);
-        Assert.Equal(new[] { k6 }, h.Sm.Discards1);
-        Assert.Equal(h.Place(1) with { Z = 0f }, k6.Position);
-        Assert.Equal(Vector3.One, k6.Scale);
+        Assert.Equal(new[] { k6 }, h.Sm.Discards(1));
+        Assert.Equal(h.Place(1) with { Z = 0f }, k6.View().Position);
+        Assert.Equal(Vector3.One, k6.View().Scale);
         Assert.Equal(14, h.RackCount);
 
         h.Finish.GrantExtraOkey();
@@ -155,15 +155,15 @@ public class PairsAndExtraOkeyTests
         h.Finish.ExtraOkeyPanel!.UnderstoodButton.Click();
         h.Kit.Run(0.2f);
         var k6 = h.OnRack("K6");
-        var where = k6.Position;
+        var where = k6.View().Position;
 
         h.Tap(where);
         h.Kit.Run(0.5f);
 
         Assert.Equal(new[] { MessageCode.AtMostTwoOkeys }, h.Codes);
-        Assert.Equal(where, k6.Position);
+        Assert.Equal(where, k6.View().Position);
         Assert.False(h.Finish.ExtraOkeyPending);
-        Assert.Empty(h.Sm.Discards1);
+        Assert.Empty(h.Sm.Discards(1));
         h.Finish.GrantExtraOkey();
         Assert.Equal(new[] { MessageCode.AtMostTwoOkeys, MessageCode.ExtraOkeyAlreadyTaken }, h.Codes);
     }
@@ -174,22 +174,22 @@ public class PairsAndExtraOkeyTests
         h.Rack("OK . R1 R2 R3", Lower);
         var okey = h.OnRack("OK");
 
-        h.Tap(okey.Position);
+        h.Tap(okey.View().Position);
         h.Kit.Run(0.3f);
-        h.Tap(okey.Position);
+        h.Tap(okey.View().Position);
         h.Kit.Run(0.5f);
-        Assert.Equal(new Vector3(0f, 180f, 0f), okey.Rotation);
-        Assert.Equal(HumanKit.Upper(-7f), okey.Position);
+        Assert.Equal(new Vector3(0f, 180f, 0f), okey.View().Rotation);
+        Assert.Equal(HumanKit.Upper(-7f), okey.View().Position);
 
-        h.Tap(okey.Position);
+        h.Tap(okey.View().Position);
         h.Kit.Run(0.6f);
-        h.Tap(okey.Position);
+        h.Tap(okey.View().Position);
         h.Kit.Run(0.5f);
-        Assert.Equal(new Vector3(0f, 180f, 0f), okey.Rotation);
+        Assert.Equal(new Vector3(0f, 180f, 0f), okey.View().Rotation);
 
         // Moved along the rack it keeps its turned side.
         h.Drag(okey, HumanKit.Upper(0f));
-        Assert.Equal(new Vector3(0f, 180f, 0f), okey.Rotation);
+        Assert.Equal(new Vector3(0f, 180f, 0f), okey.View().Rotation);
     }
 
     [Fact]
@@ -197,18 +197,18 @@ public class PairsAndExtraOkeyTests
     {
         h.Rack("OK . R1 R2 R3", Lower);
         var okey = h.OnRack("OK");
-        okey.Rotation = new Vector3(0f, 180f, 0f);
+        okey.View().Rotation = new Vector3(0f, 180f, 0f);
 
-        h.Tap(okey.Position);
+        h.Tap(okey.View().Position);
         h.Kit.Run(0.2f);
-        h.Tap(okey.Position);
+        h.Tap(okey.View().Position);
         h.Kit.Run(0.5f);
-        Assert.Equal(Vector3.Zero, okey.Rotation);
+        Assert.Equal(Vector3.Zero, okey.View().Rotation);
 
-        h.Tap(okey.Position);
+        h.Tap(okey.View().Position);
         h.Kit.Run(0.2f);
-        h.Tap(okey.Position);
+        h.Tap(okey.View().Position);
         h.Kit.Run(0.5f);
-        Assert.Equal(new Vector3(0f, 180f, 0f), okey.Rotation);
+        Assert.Equal(new Vector3(0f, 180f, 0f), okey.View().Rotation);
     }
 }

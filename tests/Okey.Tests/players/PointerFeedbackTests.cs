@@ -15,7 +15,7 @@ public class PointerFeedbackTests
     /// <summary>Picks <paramref name="tile"/> up and holds it over <paramref name="over"/>, without letting go.</summary>
     private void HoldOver(Tile tile, Vector3 over)
     {
-        var from = h.Screen(tile.Position);
+        var from = h.Screen(tile.View().Position);
         var at = h.Screen(over);
         h.Pointer(from, true);
         h.Pointer(Vector2.Lerp(from, at, 0.5f), true);
@@ -62,7 +62,7 @@ public class PointerFeedbackTests
         var fourteen = new HumanKit();
         fourteen.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7");
         fourteen.OpenTurn();
-        var from = fourteen.Screen(fourteen.OnRack("Y6").Position);
+        var from = fourteen.Screen(fourteen.OnRack("Y6").View().Position);
         fourteen.Pointer(from, true);
         fourteen.Pointer(fourteen.Screen(fourteen.Indicator), true);
         Assert.Equal(Rgba.Clear, fourteen.Table.Scene.Find(TableScene.IndicatorPlateName)!.Look.Highlight);
@@ -73,8 +73,8 @@ public class PointerFeedbackTests
     {
         h.Rack("R1 R2 R3 . K5", "Y3 Y4");
         var tile = h.OnRack("K5");
-        h.Pointer(h.Screen(tile.Position), false);
-        Assert.Equal(PointerFeedback.HoverLight, tile.Look.Highlight);
+        h.Pointer(h.Screen(tile.View().Position), false);
+        Assert.Equal(PointerFeedback.HoverLight, tile.View().Look.Highlight);
         Assert.Equal(PointerCursor.Hand, h.Engine.Ui.Cursor);
 
         // Seat 4's discard place speaks in words as well as in its colour, once the pointer has rested there.

@@ -23,7 +23,7 @@ public class RackLayoutTests
         kit.Table.RackLayout.LayOutRack();
         kit.Run(1f);
 
-        Assert.Empty(kit.Sm.HumanRack);
+        Assert.Empty(kit.Sm.Human.Rack);
         Assert.Equal(HandUpper, RackText.Upper(kit));
         Assert.Equal(HandLower, RackText.Lower(kit));
     }
@@ -37,26 +37,26 @@ public class RackLayoutTests
     {
         kit.Deal(dealer, human: Hand);
         var seat = kit.Engine.Scene.Find(TableScene.SeatPlaceName(dealer))!.Position;
-        var dealt = kit.Sm.HumanRack.ToList();
+        var dealt = kit.Sm.Human.Rack.ToList();
 
         kit.Table.RackLayout.LayOutRack();
         kit.Engine.Step(0f);
 
-        Assert.All(dealt, t => Assert.Equal(seat + new Vector3(dx, dy, 0f), t.Position));
+        Assert.All(dealt, t => Assert.Equal(seat + new Vector3(dx, dy, 0f), t.View().Position));
     }
 
     [Fact]
     public void EveryTileEndsFaceUpExceptAnOkeyWhichKeepsItsSide()
     {
         kit.Deal(dealer: 4, human: Hand);
-        var okey = kit.Sm.HumanRack.Single(s => s.IsOkey);
+        var okey = kit.Sm.Human.Rack.Single(s => s.IsOkey);
         var turned = new Vector3(0f, 180f, 0f);
 
         kit.Table.RackLayout.LayOutRack();
         kit.Run(1f);
 
-        Assert.Equal(turned, okey.Rotation);
-        Assert.All(kit.Sm.UpperRow.Concat(kit.Sm.LowerRow).Where(s => s != okey), t => Assert.Equal(Vector3.Zero, t.Rotation));
+        Assert.Equal(turned, okey.View().Rotation);
+        Assert.All(kit.Sm.UpperRow.Concat(kit.Sm.LowerRow).Where(s => s != okey), t => Assert.Equal(Vector3.Zero, t.View().Rotation));
     }
 
     public static IEnumerable<object[]> Deals => Enumerable.Range(1, 30).SelectMany(seed => new[] { new object[] { seed, 4 }, new object[] { seed, 2 } });
@@ -67,7 +67,7 @@ public class RackLayoutTests
     {
         kit.Random.Reset(seed);
         kit.Deal(dealer);
-        var dealt = kit.Sm.HumanRack.ToList();
+        var dealt = kit.Sm.Human.Rack.ToList();
 
         kit.Table.RackLayout.LayOutRack();
         kit.Run(1f);
@@ -80,6 +80,6 @@ public class RackLayoutTests
         var okeys = dealt.Where(s => s.IsOkey).ToList();
         Assert.Equal(
             Enumerable.Range(0, okeys.Count).Select(i => TableLayout.RowFirstX + i),
-            okeys.Select(o => o.Position.X).OrderBy(x => x));
+            okeys.Select(o => o.View().Position.X).OrderBy(x => x));
     }
 }

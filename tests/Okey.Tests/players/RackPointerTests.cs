@@ -31,7 +31,7 @@ public class RackPointerTests
         Assert.Equal(upperAfter, h.UpperText);
         Assert.Equal(lowerAfter, h.LowerText);
         Assert.Empty(h.Messages);
-        Assert.All(h.Sm.UpperRow.Concat(h.Sm.LowerRow), t => Assert.Equal(Vector3.One, t.Scale));
+        Assert.All(h.Sm.UpperRow.Concat(h.Sm.LowerRow), t => Assert.Equal(Vector3.One, t.View().Scale));
     }
 
     [Fact]
@@ -39,24 +39,24 @@ public class RackPointerTests
     {
         h.Rack("R1 R2 R3");
         var tile = h.OnRack("R2");
-        var start = h.Screen(tile.Position);
+        var start = h.Screen(tile.View().Position);
         var grip = start + new Vector2(6f, -9f);
 
         h.Pointer(grip, true);
-        Assert.Equal(RackPointer.PickedScale, tile.Scale);
-        Assert.Equal(-RackPointer.LiftZ, tile.Position.Z, 4);
-        Assert.True(tile.Layer > TableScene.CoverLayer);
-        Assert.Equal(start, h.Screen(tile.Position));
+        Assert.Equal(RackPointer.PickedScale, tile.View().Scale);
+        Assert.Equal(-RackPointer.LiftZ, tile.View().Position.Z, 4);
+        Assert.True(tile.View().Layer > TableScene.CoverLayer);
+        Assert.Equal(start, h.Screen(tile.View().Position));
         Assert.Equal(RackSlots.Empty, h.Wp.UpperSlots[1].Tag);
 
         h.Pointer(grip + new Vector2(200f, -150f), true);
-        Assert.Equal(start + new Vector2(200f, -150f), h.Screen(tile.Position));
+        Assert.Equal(start + new Vector2(200f, -150f), h.Screen(tile.View().Position));
 
         // A second finger stops all handling: the tile stays where it is, also when the fingers lift.
-        var held = tile.Position;
+        var held = tile.View().Position;
         h.Pointer(grip + new Vector2(300f, -150f), true, fingers: 2);
         h.Pointer(grip + new Vector2(300f, -150f), false, fingers: 2);
-        Assert.Equal(held, tile.Position);
+        Assert.Equal(held, tile.View().Position);
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public class RackPointerTests
         h.Drag(tile, new Vector3(x, y, 0f));
 
         Assert.Equal("R1 R2 R3 . . . . . . . . . . .", h.UpperText);
-        Assert.Equal(HumanKit.Upper(-6f), tile.Position);
+        Assert.Equal(HumanKit.Upper(-6f), tile.View().Position);
         Assert.Empty(h.Messages);
     }
 
@@ -82,14 +82,14 @@ public class RackPointerTests
         var pileTop = h.Sm.Pile[0];
         var older = h.Discard4("B5");
         var top = h.Discard4("B6");
-        older.Position = older.Position with { Z = 0.2f };
+        older.View().Position = older.View().Position with { Z = 0.2f };
         var open = h.Take("Y9");
         h.Sm.OpenDiscards.Add(open);
-        open.Position = new Vector3(4f, 4f, 0f);
+        open.View().Position = new Vector3(4f, 4f, 0f);
         var second = h.Take("K9");
-        h.Sm.Discards2.Add(second);
-        second.Position = h.Place(2) with { Z = 0f };
-        var before = new[] { h.Sm.Indicator!, open, second, top, pileTop }.ToDictionary(t => t, t => t.Position);
+        h.Sm.Discards(2).Add(second);
+        second.View().Position = h.Place(2) with { Z = 0f };
+        var before = new[] { h.Sm.Indicator!, open, second, top, pileTop }.ToDictionary(t => t, t => t.View().Position);
 
         foreach (var tile in before.Keys)
         {
@@ -106,18 +106,18 @@ public class RackPointerTests
     {
         h.Rack("R1 R2 R3", "B4");
         var b4 = h.OnRack("B4");
-        b4.Position = HumanKit.Lower(-7f) with { X = -6f };
-        h.Wp.LowerSlots[0].Tag = RackSlots.Empty;
-        h.Wp.LowerSlots[1].Tag = RackSlots.Full;
+        b4.View().Position = HumanKit.Lower(-7f) with { X = -6f };
+        h.Wp.LowerSlots[0].Full = false;
+        h.Wp.LowerSlots[1].Full = true;
         var k = h.Sm.Pile[0];
         h.Sm.Pile.Remove(k);
         h.Sm.LowerRow.Insert(0, k);
-        k.Position = HumanKit.Lower(-6f);
+        k.View().Position = HumanKit.Lower(-6f);
 
         h.RackPointer.RepairRows();
 
-        Assert.Equal(HumanKit.Lower(-7f), k.Position);
-        Assert.Equal(HumanKit.Lower(-6f), b4.Position);
+        Assert.Equal(HumanKit.Lower(-7f), k.View().Position);
+        Assert.Equal(HumanKit.Lower(-6f), b4.View().Position);
         Assert.Equal(TileText.Describe(k) + " B4 . . . . . . . . . . . .", h.LowerText);
     }
 }

@@ -25,10 +25,10 @@ public class TakeAndDiscardTests
         Assert.Contains(top, h.Sm.LowerRow);
         Assert.Equal(pile - 1, h.Sm.Pile.Count);
         Assert.DoesNotContain(top, h.Sm.Pile);
-        Assert.Equal(HumanKit.Lower(0f), top.Position);
-        Assert.True(top.FaceUp);
-        Assert.True(h.Sm.PileCover.Active);
-        Assert.True(h.Sm.Discards4Cover.Active);
+        Assert.Equal(HumanKit.Lower(0f), top.View().Position);
+        Assert.True(top.View().FaceUp);
+        Assert.True(h.Table.Views.PileCover.Active);
+        Assert.True(h.Table.Views.DiscardCover.Active);
         Assert.True(h.Turn.HasTaken);
         Assert.Empty(h.Messages);
     }
@@ -42,14 +42,14 @@ public class TakeAndDiscardTests
 
         h.Drag(thrown, HumanKit.Lower(1f));
         Assert.Equal(15, h.RackCount);
-        Assert.Empty(h.Sm.Discards4);
+        Assert.Empty(h.Sm.Discards(4));
         Assert.Same(thrown, h.Turn.TakenDiscard);
 
         h.Drag(thrown, h.Place(4));
         Assert.Equal(14, h.RackCount);
-        Assert.Equal(new[] { thrown }, h.Sm.Discards4);
-        Assert.False(h.Sm.PileCover.Active);
-        Assert.False(h.Sm.Discards4Cover.Active);
+        Assert.Equal(new[] { thrown }, h.Sm.Discards(4));
+        Assert.False(h.Table.Views.PileCover.Active);
+        Assert.False(h.Table.Views.DiscardCover.Active);
         Assert.Null(h.Turn.TakenDiscard);
 
         // The pile may be taken instead.
@@ -67,10 +67,10 @@ public class TakeAndDiscardTests
         h.Drag(thrown, h.Place(1));
 
         Assert.Equal(2, h.Game.SeatToMove);
-        Assert.Equal(new[] { thrown }, h.Sm.Discards1);
+        Assert.Equal(new[] { thrown }, h.Sm.Discards(1));
         Assert.Equal(14, h.RackCount);
         Assert.Equal("Y3 Y4 Y5 Y6 Y7 . . . . . . . . .", h.LowerText);
-        Assert.Equal(h.Place(1) with { Z = 0f }, thrown.Position);
+        Assert.Equal(h.Place(1) with { Z = 0f }, thrown.View().Position);
         Assert.Empty(h.Messages);
     }
 
@@ -90,10 +90,10 @@ public class TakeAndDiscardTests
         h.Drag(tile, to);
 
         Assert.Equal(new[] { code }, h.Codes);
-        Assert.Equal(HumanKit.Upper(-2f), tile.Position);
+        Assert.Equal(HumanKit.Upper(-2f), tile.View().Position);
         Assert.Equal(Fourteen + " . . .", h.UpperText);
         Assert.Equal(order, h.Game.SeatToMove);
-        Assert.Empty(h.Sm.Discards1);
+        Assert.Empty(h.Sm.Discards(1));
     }
 
     [Theory]
@@ -113,8 +113,8 @@ public class TakeAndDiscardTests
         h.Drag(h.OnRack("K6"), h.Place(4));
 
         Assert.Equal(new[] { (MessageCode.OnlyTheTakenDiscardGoesBack, name) }, h.Messages);
-        Assert.Equal(HumanKit.Upper(-2f), h.OnRack("K6").Position);
-        Assert.Empty(h.Sm.Discards4);
+        Assert.Equal(HumanKit.Upper(-2f), h.OnRack("K6").View().Position);
+        Assert.Empty(h.Sm.Discards(4));
         Assert.Equal(15, h.RackCount);
     }
 
@@ -124,13 +124,13 @@ public class TakeAndDiscardTests
         h.Rack(Fourteen, FourteenLower + " . K13");
         h.OpenTurn();
         var top = h.Sm.Pile[0];
-        var where = top.Position;
+        var where = top.View().Position;
 
         h.Drag(top, HumanKit.Lower(2f));
 
         Assert.Equal(15, h.RackCount);
         Assert.Same(top, h.Sm.Pile[0]);
-        Assert.Equal(where, top.Position);
+        Assert.Equal(where, top.View().Position);
         Assert.False(h.Turn.HasTaken);
     }
 
@@ -145,7 +145,7 @@ public class TakeAndDiscardTests
 
         Assert.Equal(new[] { MessageCode.TakeATileFirst }, h.Codes);
         Assert.Same(top, h.Sm.Pile[0]);
-        Assert.Empty(h.Sm.Discards1);
+        Assert.Empty(h.Sm.Discards(1));
 
         // It is still the tile a touch reaches, and can be taken properly.
         h.Drag(top, HumanKit.Lower(3f));
@@ -186,10 +186,10 @@ public class TakeAndDiscardTests
             list.Remove(fake);
         }
 
-        h.Sm.Discards4.Add(fake);
-        fake.Position = h.Place(4) with { Z = 0f };
-        fake.Rotation = System.Numerics.Vector3.Zero;
-        fake.Scale = System.Numerics.Vector3.One;
+        h.Sm.Discards(4).Add(fake);
+        fake.View().Position = h.Place(4) with { Z = 0f };
+        fake.View().Rotation = System.Numerics.Vector3.Zero;
+        fake.View().Scale = System.Numerics.Vector3.One;
         return fake;
     }
 }

@@ -43,7 +43,7 @@ public class TurnMarksTests
         // Fifteen tiles: the turn ends on the own place.
         while (sm.UpperRow.Count + sm.LowerRow.Count < 15)
         {
-            sm.UpperRow.Add(TableModel.TakeFirst(sm.Pile)!);
+            sm.UpperRow.Add(TileLists.TakeFirst(sm.Pile)!);
         }
 
         kit.Engine.Run(1);
@@ -56,7 +56,7 @@ public class TurnMarksTests
         // Fourteen and a tile on the left neighbour's place: that is the one to take.
         var tile = sm.UpperRow[0];
         sm.UpperRow.Remove(tile);
-        sm.Discards4.Add(tile);
+        sm.Discards(4).Add(tile);
         kit.Engine.Run(1);
         Assert.True(marks.TakeCaption.Active);
         Assert.Equal("Buradan al", marks.TakeCaption.Look.Text);

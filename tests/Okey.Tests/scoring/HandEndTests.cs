@@ -89,7 +89,7 @@ public class HandEndTests
         Assert.Equal(0, kit.Store.GetInt(PrefKeys.HandsFinished));
         Assert.Equal(kit.Store.GetString(PrefKeys.SeatName(finisher)), kit.Table.FinishPanel.FinisherNameLabel.Text);
         Assert.Equal(kit.Store.GetString(PrefKeys.SeatName(finisher)), kit.Table.FinishPanel.NameLabels[0].Text);
-        Assert.Equal(sm.PreparedMeld1.Count + sm.PreparedMeld2.Count + sm.PreparedMeld3.Count + sm.PreparedMeld4.Count > 1, kit.Table.FinishPanel.UpperRowPlaces[0].Visible);
+        Assert.Equal(sm.PreparedMeld(1).Count + sm.PreparedMeld(2).Count + sm.PreparedMeld(3).Count + sm.PreparedMeld(4).Count > 1, kit.Table.FinishPanel.UpperRowPlaces[0].Visible);
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public class HandEndTests
         var kit = new MatchKit();
         kit.Deal.Deal(4);
         var sm = kit.Deal.Sm;
-        var prepared = new[] { sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 };
+        var prepared = new[] { sm.PreparedMeld(1), sm.PreparedMeld(2), sm.PreparedMeld(3), sm.PreparedMeld(4) };
         var pool = prepared.SelectMany(p => p).Concat(sm.Pile).ToList();
         foreach (var p in prepared)
         {
@@ -150,7 +150,7 @@ public class HandEndTests
         var bottom = kit.Table.FinishPanel.LowerRowPlaces;
         Assert.Equal("xxx_xxx_______", string.Concat(top.Select(s => s.Visible ? 'x' : '_')));
         Assert.Equal("xxx_xxx_______", string.Concat(bottom.Select(s => s.Visible ? 'x' : '_')));
-        Assert.Equal(8, top.Count(s => s.Tag == FinishPanel.Slot.Full));
+        Assert.Equal(8, top.Count(s => s.Full));
         Assert.True(kit.Table.FinishPanel.FinishingTilePicture.Visible);
     }
 }

@@ -87,7 +87,7 @@ public sealed class DeviceMonitorTests
     /// <summary>A loaded table on <paramref name="platform"/> with its watchdog and memory monitor started.</summary>
     private static TableContext StartTable(FakePlatform platform)
     {
-        var started = TableContext.Load(TestServices.Create(engine: new Engine { App = platform }));
+        var started = TestViews.Register(TableContext.Load(TestServices.Create(engine: new Engine { App = platform })));
         started.Watchdog.Start();
         started.MemoryMonitor.Start();
         return started;

@@ -103,12 +103,12 @@ public sealed class SimulatorTests
         }
 
         Assert.True(runner.Checker.Check(rackAtRest: false), string.Join("\n", runner.Checker.Broken));
-        var sm = runner.Table.Model;
+        var sm = runner.Table.Hand;
 
-        sm.Discards2.Add(sm.Pile[0]);
+        sm.Discards(2).Add(sm.Pile[0]);
         Assert.False(runner.Checker.Check(rackAtRest: false));
         Assert.Contains(runner.Checker.Broken, b => b.Contains("is in 2 places", StringComparison.Ordinal) && b.Contains("seed 4 frame", StringComparison.Ordinal));
-        sm.Discards2.RemoveAt(sm.Discards2.Count - 1);
+        sm.Discards(2).RemoveAt(sm.Discards(2).Count - 1);
 
         runner.Checker.Broken.Clear();
         var lost = sm.Pile[^1];
@@ -135,11 +135,11 @@ public sealed class SimulatorTests
 
         runner.Table.Wait(1f);
         Assert.True(runner.Checker.Check(rackAtRest: true), string.Join("\n", runner.Checker.Broken));
-        var tile = runner.Table.Model.UpperRow[0];
-        tile.Position = tile.Position with { X = tile.Position.X + 0.5f };
+        var tile = runner.Table.Hand.UpperRow[0];
+        tile.View().Position = tile.View().Position with { X = tile.View().Position.X + 0.5f };
         Assert.False(runner.Checker.Check(rackAtRest: true));
         Assert.Contains(runner.Checker.Broken, b => b.Contains("rests at x", StringComparison.Ordinal));
-        tile.Position = tile.Position with { X = tile.Position.X - 0.5f };
+        tile.View().Position = tile.View().Position with { X = tile.View().Position.X - 0.5f };
 
         runner.Checker.Broken.Clear();
         Guard.Run(() => throw new InvalidOperationException("boom"));
@@ -181,7 +181,7 @@ public sealed class SimulatorTests
     {
         var h = new HumanKit();
         h.Kit.Deal(dealer: 3, human: faces);
-        var tiles = h.Sm.HumanRack.ToList();
+        var tiles = h.Sm.Human.Rack.ToList();
         var judge = h.Kit.Table.MeldJudge;
 
         var found = MeldSolver.Melds(judge, tiles);

@@ -11,7 +11,7 @@ internal static class BuiltTable
     public static TableContext Load(int seed = 7)
     {
         var services = TestServices.Create(seed);
-        var table = new TableContext(services);
+        var table = TestViews.Register(new TableContext(services));
         TableScene.Build(table);
         services.Engine.SetScene(table.Scene);
         return table;

@@ -19,8 +19,8 @@ public class DealDisplayTests
     private SceneObject SeatPlace(int seat) => kit.Engine.Scene.Find(TableScene.SeatPlaceName(seat))!;
 
     private bool HiddenAtSeat(Tile tile, int seat)
-        => tile.Scale == Vector3.Zero && tile.Rotation == Vector3.Zero
-           && tile.Position == new Vector3(SeatPlace(seat).Position.X, SeatPlace(seat).Position.Y, 0f);
+        => tile.View().Scale == Vector3.Zero && tile.View().Rotation == Vector3.Zero
+           && tile.View().Position == new Vector3(SeatPlace(seat).Position.X, SeatPlace(seat).Position.Y, 0f);
 
     [Theory]
     [InlineData(1, 2)]
@@ -69,8 +69,8 @@ public class DealDisplayTests
         kit.Deal(dealer: 4, favouredSeat: favouredSeat);
         Display.ShowDeal();
 
-        Assert.Equal(14, kit.Sm.PreparedMeld1.Count);
-        Assert.All(kit.Sm.PreparedMeld1, t => Assert.True(HiddenAtSeat(t, favouredSeat)));
+        Assert.Equal(14, kit.Sm.PreparedMeld(1).Count);
+        Assert.All(kit.Sm.PreparedMeld(1), t => Assert.True(HiddenAtSeat(t, favouredSeat)));
     }
 
     [Theory]
@@ -85,9 +85,9 @@ public class DealDisplayTests
 
         Display.ShowDeal();
 
-        Assert.Equal(z, first.Position.Z);
-        Assert.Equal(kit.Sm.PilePlace.Position with { Z = z }, first.Position);
-        Assert.Equal(0f, second.Position.Z);
+        Assert.Equal(z, first.View().Position.Z);
+        Assert.Equal(kit.Table.Views.PilePlace.Position with { Z = z }, first.View().Position);
+        Assert.Equal(0f, second.View().Position.Z);
     }
 
     [Fact]
@@ -100,8 +100,8 @@ public class DealDisplayTests
         kit.Game.HandOwner.Cancel();
         kit.Run(1.5f);
 
-        Assert.All(Rack(2), t => Assert.Equal(Vector3.One, t.Scale));
-        Assert.Equal(14, kit.Sm.HumanRack.Count);
+        Assert.All(Rack(2), t => Assert.Equal(Vector3.One, t.View().Scale));
+        Assert.Equal(14, kit.Sm.Human.Rack.Count);
         Assert.Empty(kit.Sm.UpperRow);
     }
 
@@ -112,10 +112,10 @@ public class DealDisplayTests
         Display.ShowDeal();
 
         kit.Run(0.45f);
-        Assert.Equal(14, kit.Sm.HumanRack.Count);
+        Assert.Equal(14, kit.Sm.Human.Rack.Count);
 
         kit.Run(0.1f);
-        Assert.Empty(kit.Sm.HumanRack);
+        Assert.Empty(kit.Sm.Human.Rack);
         Assert.Equal(14, kit.Sm.UpperRow.Count + kit.Sm.LowerRow.Count);
     }
 }

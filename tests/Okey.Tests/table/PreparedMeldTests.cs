@@ -8,7 +8,7 @@ public class PreparedMeldTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
-    private TableModel Sm => kit.Sm;
+    private HandState Sm => kit.Sm;
 
     private TableContext Table => kit.Table;
 
@@ -82,9 +82,9 @@ public class PreparedMeldTests : IDisposable
             Assert.Equal(new[] { Tile.Red, Tile.Yellow, Tile.Blue, Tile.Black }, m.Meld.Select(t => t.Tag));
             Assert.All(m.Meld.Skip(1), t => Assert.Contains(t, Sm.DefaultSets.Where((_, i) => i % 2 == 0).SelectMany(d => d)));
         });
-        Assert.Equal(9, Sm.Red1.Count);
+        Assert.Equal(9, Sm.WorkingSets[0].Count);
         Assert.Empty(Sm.Pile);
-        Assert.All(new[] { Sm.GroupPool1, Sm.GroupPool2, Sm.GroupPool3, Sm.GroupPool4 }, Assert.Empty);
+        Assert.All(new[] { Sm.GroupPool(1), Sm.GroupPool(2), Sm.GroupPool(3), Sm.GroupPool(4) }, Assert.Empty);
     }
 
     [Theory]
@@ -96,13 +96,13 @@ public class PreparedMeldTests : IDisposable
     public void RedTileWithoutEnoughPartnersGoesToThePile(string moves, int groupSize, int inPile)
     {
         var sm = Sm;
-        var red5 = sm.Red1.Find(t => t.Name == "5")!;
-        sm.Red1.RemoveAll(t => t != red5);
+        var red5 = sm.WorkingSets[0].Find(t => t.Name == "5")!;
+        sm.WorkingSets[0].RemoveAll(t => t != red5);
         kit.Move(moves);
 
         int built = new PrepareGroups(Table).Prepare();
 
-        Assert.Empty(sm.Red1);
+        Assert.Empty(sm.WorkingSets[0]);
         Assert.Equal(groupSize == 0 ? 0 : 1, built);
         Assert.Equal(groupSize, sm.PreparedMelds.Count(t => !t.IsSeparator));
         Assert.Equal(inPile, sm.Pile.Count);
@@ -127,7 +127,7 @@ public class PreparedMeldTests : IDisposable
 
             var groups = Melds(Sm.PreparedMelds).Skip(8).ToList();
             Assert.Equal(built, groups.Count);
-            Assert.True(built == 4 || Sm.Red1.Count == 0);
+            Assert.True(built == 4 || Sm.WorkingSets[0].Count == 0);
             Assert.All(groups, g => Assert.True(judge.JudgeGroup(g.Meld)));
             Assert.Equal(Sm.Separators.Skip(8).Take(Math.Min(3, groups.Count)), groups.Select(g => g.Separator).OfType<Tile>());
             Assert.True(Sm.Pile.Count >= pileBefore);
@@ -151,10 +151,10 @@ public class PreparedMeldTests : IDisposable
         Pool("R1 R2 R3|B4 B5 B6|K7 K8 K9");
         var take = new TakePreparedMeld(Table);
 
-        Assert.True(take.Take(1, Sm.HumanRack));
-        bool movedAgain = take.Take(1, Sm.HumanRack);
+        Assert.True(take.Take(1, Sm.Human.Rack));
+        bool movedAgain = take.Take(1, Sm.Human.Rack);
 
-        Assert.Equal("B4 B5 B6", TileText.Describe(Sm.HumanRack));
+        Assert.Equal("B4 B5 B6", TileText.Describe(Sm.Human.Rack));
         Assert.Equal("R1 R2 R3 _ _ K7 K8 K9 _", TileText.Describe(Sm.PreparedMelds));
         Assert.Equal(1, Sm.HumanMeldsTaken);
         Assert.False(movedAgain);
@@ -167,7 +167,7 @@ public class PreparedMeldTests : IDisposable
     public void OnlyTheHumansTakesAreCounted(int seat, int counted)
     {
         Pool("R1 R2 R3|B4 B5|K7 K8 K9");
-        var lst = Sm.Rack2;
+        var lst = Sm.Rack(2);
 
         bool moved = new TakePreparedMeld(Table).Take(seat, lst);
 
@@ -189,9 +189,9 @@ public class PreparedMeldTests : IDisposable
 
         var before = Sm.PreparedMelds.ToList();
 
-        Assert.False(new TakePreparedMeld(Table).Take(1, Sm.HumanRack));
+        Assert.False(new TakePreparedMeld(Table).Take(1, Sm.Human.Rack));
 
-        Assert.Empty(Sm.HumanRack);
+        Assert.Empty(Sm.Human.Rack);
         Assert.Equal(before, Sm.PreparedMelds);
         Assert.Equal(0, Sm.HumanMeldsTaken);
     }
@@ -207,11 +207,11 @@ public class PreparedMeldTests : IDisposable
             new PrepareRuns(Table).Prepare();
             var owners = Melds(Sm.PreparedMelds).SelectMany((m, i) => m.Meld.Select(t => (t, i))).ToDictionary(p => p.t, p => p.i);
 
-            new TakePreparedMeld(Table).Take(2, Sm.Rack2);
+            new TakePreparedMeld(Table).Take(2, Sm.Rack(2));
 
-            Assert.NotEmpty(Sm.Rack2);
-            Assert.Single(Sm.Rack2.Select(t => owners[t]).Distinct());
-            given.Add(owners[Sm.Rack2[0]]);
+            Assert.NotEmpty(Sm.Rack(2));
+            Assert.Single(Sm.Rack(2).Select(t => owners[t]).Distinct());
+            given.Add(owners[Sm.Rack(2)[0]]);
         }
 
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, given.Order());
@@ -221,10 +221,10 @@ public class PreparedMeldTests : IDisposable
     public void MeldsOfSixFiveAndSixAreTrimmedByTheirFirstTilesToFourteen()
     {
         var sm = Sm;
-        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld1);
-        kit.PullInto("B4 B5 B6 B7 B8", sm.PreparedMeld2);
-        kit.PullInto("K8 K9 K10 K11 K12 K13", sm.PreparedMeld3);
-        kit.PullInto("Y1 Y2 Y3", sm.PreparedMeld4);
+        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld(1));
+        kit.PullInto("B4 B5 B6 B7 B8", sm.PreparedMeld(2));
+        kit.PullInto("K8 K9 K10 K11 K12 K13", sm.PreparedMeld(3));
+        kit.PullInto("Y1 Y2 Y3", sm.PreparedMeld(4));
         var start = kit.SetUp();
 
         start.LimitLastMelds(sm);
@@ -233,10 +233,10 @@ public class PreparedMeldTests : IDisposable
         start.LengthenFavoured(sm);
 
         Assert.Equal(14, start.FavouredTiles);
-        Assert.Equal("R2 R3 R4 R5 R6", TileText.Describe(sm.PreparedMeld1));
-        Assert.Equal("B5 B6 B7 B8", TileText.Describe(sm.PreparedMeld2));
-        Assert.Equal("K9 K10 K11 K12 K13", TileText.Describe(sm.PreparedMeld3));
-        Assert.Empty(sm.PreparedMeld4);
+        Assert.Equal("R2 R3 R4 R5 R6", TileText.Describe(sm.PreparedMeld(1)));
+        Assert.Equal("B5 B6 B7 B8", TileText.Describe(sm.PreparedMeld(2)));
+        Assert.Equal("K9 K10 K11 K12 K13", TileText.Describe(sm.PreparedMeld(3)));
+        Assert.Empty(sm.PreparedMeld(4));
         Assert.Equal("Y1 Y2 Y3 R1 B4 K8", TileText.Describe(sm.Pile));
     }
 
@@ -244,10 +244,10 @@ public class PreparedMeldTests : IDisposable
     public void FourMeldsOfThreeAreLengthenedByTheFirstTwoToFourteen()
     {
         var sm = Sm;
-        kit.PullInto("R7 Y7 B7", sm.PreparedMeld1);
-        kit.PullInto("B4 B5 B6", sm.PreparedMeld2);
-        kit.PullInto("R1 R2 R3", sm.PreparedMeld3);
-        kit.PullInto("K11 K12 K13", sm.PreparedMeld4);
+        kit.PullInto("R7 Y7 B7", sm.PreparedMeld(1));
+        kit.PullInto("B4 B5 B6", sm.PreparedMeld(2));
+        kit.PullInto("R1 R2 R3", sm.PreparedMeld(3));
+        kit.PullInto("K11 K12 K13", sm.PreparedMeld(4));
         var start = kit.SetUp();
 
         start.LimitLastMelds(sm);
@@ -255,20 +255,20 @@ public class PreparedMeldTests : IDisposable
         start.LengthenFavoured(sm);
 
         Assert.Equal(14, start.FavouredTiles);
-        Assert.Equal("R7 Y7 B7 K7", TileText.Describe(sm.PreparedMeld1));
-        Assert.Contains(sm.PreparedMeld1[3], sm.DefaultBlack1);
-        Assert.Equal("B3 B4 B5 B6", TileText.Describe(sm.PreparedMeld2));
-        Assert.Contains(sm.PreparedMeld2[0], sm.DefaultBlue1);
-        Assert.Equal("R1 R2 R3", TileText.Describe(sm.PreparedMeld3));
-        Assert.Equal("K11 K12 K13", TileText.Describe(sm.PreparedMeld4));
+        Assert.Equal("R7 Y7 B7 K7", TileText.Describe(sm.PreparedMeld(1)));
+        Assert.Contains(sm.PreparedMeld(1)[3], sm.DefaultBlack1);
+        Assert.Equal("B3 B4 B5 B6", TileText.Describe(sm.PreparedMeld(2)));
+        Assert.Contains(sm.PreparedMeld(2)[0], sm.DefaultBlue1);
+        Assert.Equal("R1 R2 R3", TileText.Describe(sm.PreparedMeld(3)));
+        Assert.Equal("K11 K12 K13", TileText.Describe(sm.PreparedMeld(4)));
     }
 
     [Fact]
     public void WhatCannotBeLengthenedIsToppedUpFromThePile()
     {
         var sm = Sm;
-        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld1);
-        kit.PullInto("R8 R9 R10 R11 R12 R13", sm.PreparedMeld2);
+        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld(1));
+        kit.PullInto("R8 R9 R10 R11 R12 R13", sm.PreparedMeld(2));
         kit.Move("R7>out R7>out");
         var start = kit.SetUp();
         new BuildPile(Table).Build();
@@ -280,7 +280,7 @@ public class PreparedMeldTests : IDisposable
         Assert.Equal(12, start.FavouredTiles);
         HandSetup.TopUpFavoured(sm);
 
-        Assert.Equal(front, sm.PreparedMeld1.Skip(6));
+        Assert.Equal(front, sm.PreparedMeld(1).Skip(6));
         Assert.Equal(14, HandSetup.FavouredCount(sm));
     }
 
@@ -288,17 +288,17 @@ public class PreparedMeldTests : IDisposable
     public void OnceTheFirstTwoHoldTwelveTheLastTwoGoBackWhateverTheyHold()
     {
         var sm = Sm;
-        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld1);
-        kit.PullInto("B1 B2 B3 B4 B5 B6", sm.PreparedMeld2);
-        kit.PullInto("K1 K2", sm.PreparedMeld3);
-        kit.PullInto("Y1 Y2 Y3", sm.PreparedMeld4);
+        kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld(1));
+        kit.PullInto("B1 B2 B3 B4 B5 B6", sm.PreparedMeld(2));
+        kit.PullInto("K1 K2", sm.PreparedMeld(3));
+        kit.PullInto("Y1 Y2 Y3", sm.PreparedMeld(4));
         var start = kit.SetUp();
 
         start.LimitLastMelds(sm);
 
         Assert.Equal(12, start.FavouredTiles);
-        Assert.Empty(sm.PreparedMeld3);
-        Assert.Empty(sm.PreparedMeld4);
+        Assert.Empty(sm.PreparedMeld(3));
+        Assert.Empty(sm.PreparedMeld(4));
         Assert.Equal("K1 K2 Y1 Y2 Y3", TileText.Describe(sm.Pile));
     }
 

@@ -9,7 +9,7 @@ public class RackPlacerTests
     private static readonly Vector3 FaceDown = new(0f, 180f, 0f);
 
     private readonly Engine engine;
-    private readonly TableModel sm;
+    private readonly HandState sm;
     private readonly RackSlots wp;
     private readonly RackPlacer placer;
 
@@ -17,7 +17,7 @@ public class RackPlacerTests
     {
         var table = BuiltTable.Load(seed: 7);
         engine = table.Engine;
-        sm = table.Model;
+        sm = table.Hand;
         wp = table.Slots;
         placer = new RackPlacer(table);
     }
@@ -27,8 +27,8 @@ public class RackPlacerTests
         var tiles = TileText.Tiles(text);
         foreach (var t in tiles)
         {
-            t.Position = TableLayout.PilePosition;
-            t.Rotation = FaceDown;
+            t.View().Position = TableLayout.PilePosition;
+            t.View().Rotation = FaceDown;
         }
 
         return tiles;
@@ -36,7 +36,7 @@ public class RackPlacerTests
 
     private static float[] Xs(IEnumerable<SceneObject> objects) => objects.Select(o => o.Position.X).ToArray();
 
-    private float[] FullXs(List<SceneObject> row) => Xs(row.Where(s => s.Tag == RackSlots.Full));
+    private float[] FullXs(List<SceneObject> row) => Xs(row.Where(s => s.Full));
 
     [Theory]
     [InlineData(-7f, 3, -3f)]
@@ -149,10 +149,10 @@ public class RackPlacerTests
         engine.Run(40);
 
         Assert.Equal(new[] { -7f, -6f, -5f }, Xs(tiles));
-        Assert.All(tiles, t => Assert.Equal(new Vector3(t.Position.X, TableLayout.UpperRowY, TableLayout.SlotZ), t.Position));
-        Assert.Equal(Vector3.Zero, tiles[0].Rotation);
-        Assert.Equal(FaceDown, tiles[1].Rotation);
-        Assert.Equal(Vector3.Zero, tiles[2].Rotation);
+        Assert.All(tiles, t => Assert.Equal(new Vector3(t.View().Position.X, TableLayout.UpperRowY, TableLayout.SlotZ), t.View().Position));
+        Assert.Equal(Vector3.Zero, tiles[0].View().Rotation);
+        Assert.Equal(FaceDown, tiles[1].View().Rotation);
+        Assert.Equal(Vector3.Zero, tiles[2].View().Rotation);
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public class RackPlacerTests
 
         Assert.Empty(group);
         Assert.Equal(new[] { tile }, sm.LowerRow);
-        Assert.Equal(new Vector3(6f, TableLayout.LowerRowY, TableLayout.SlotZ), tile.Position);
+        Assert.Equal(new Vector3(6f, TableLayout.LowerRowY, TableLayout.SlotZ), tile.View().Position);
         Assert.Equal(RackSlots.Full, RackSlots.SlotAt(wp.LowerSlots, 6f)!.Tag);
     }
 
@@ -194,7 +194,7 @@ public class RackPlacerTests
         sm.LowerRowCursor = 7f;
         foreach (var slot in wp.LowerSlots.Concat(wp.UpperSlots.Where(s => s.Position.X >= 1f)))
         {
-            slot.Tag = RackSlots.Full;
+            slot.Full = true;
         }
 
         var group = FaceDownTiles("B1 B2 B3 B4");
@@ -214,7 +214,7 @@ public class RackPlacerTests
     {
         foreach (var slot in wp.UpperSlots.Concat(wp.LowerSlots))
         {
-            slot.Tag = RackSlots.Full;
+            slot.Full = true;
         }
 
         sm.UpperRowCursor = 7f;
@@ -228,6 +228,6 @@ public class RackPlacerTests
         Assert.Single(group);
         Assert.Empty(sm.UpperRow);
         Assert.Empty(sm.LowerRow);
-        Assert.Equal(TableLayout.PilePosition, group[0].Position);
+        Assert.Equal(TableLayout.PilePosition, group[0].View().Position);
     }
 }

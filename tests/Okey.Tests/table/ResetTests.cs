@@ -13,7 +13,7 @@ public class ResetTests : IDisposable
     public void Dispose() => kit.Dispose();
 
     /// <summary>Last hand's marks on one tile, and what that tile must read after the reset.</summary>
-    public static TheoryData<string, Action<TableModel>, Func<TableModel, Tile>, string, string> Marks => new()
+    public static TheoryData<string, Action<HandState>, Func<HandState, Tile>, string, string> Marks => new()
     {
         { "okey back to its colour", sm => sm.DefaultBlue2[4].Tag = Tile.OkeyTag, sm => sm.DefaultBlue2[4], "5", Tile.Blue },
         { "ace counted after 13", sm => sm.DefaultRed1[0].Name = "14", sm => sm.DefaultRed1[0], "1", Tile.Red },
@@ -24,7 +24,7 @@ public class ResetTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Marks))]
-    public void MarkedTileComesBackAsItsSet(string because, Action<TableModel> mark, Func<TableModel, Tile> tile, string name, string tag)
+    public void MarkedTileComesBackAsItsSet(string because, Action<HandState> mark, Func<HandState, Tile> tile, string name, string tag)
     {
         var sm = kit.Sm;
         kit.SetUp(dealer: 2).Run();
@@ -34,9 +34,9 @@ public class ResetTests : IDisposable
 
         var t = tile(sm);
         Assert.True(t.Name == name && t.Tag == tag, because + ": reads " + t.Name + "/" + t.Tag);
-        Assert.Equal(FaceDown, t.Rotation);
-        Assert.Equal(sm.PilePlace.Position, t.Position);
-        Assert.Equal(Vector3.One, t.Scale);
+        Assert.Equal(FaceDown, t.View().Rotation);
+        Assert.Equal(sm.PilePlace.Position, t.View().Position);
+        Assert.Equal(Vector3.One, t.View().Scale);
         Assert.Equal(0, Guard.FailureCount);
     }
 
@@ -45,14 +45,14 @@ public class ResetTests : IDisposable
     {
         var sm = kit.Sm;
         kit.SetUp(dealer: 3).Run();
-        sm.UpperRow.Add(sm.HumanRack[0]);
-        sm.HumanRack.RemoveAt(0);
+        sm.UpperRow.Add(sm.Human.Rack[0]);
+        sm.Human.Rack.RemoveAt(0);
         (sm.HumanMeldsTaken, sm.SeparatorsUsed) = (2, 7);
         (sm.UpperRowCursor, sm.LowerRowCursor) = (2f, 3f);
-        sm.PileCover.Active = sm.Discards4Cover.Active = false;
-        sm.ExtraOkey.Position = Vector3.Zero;
-        sm.ExtraOkey.Rotation = Vector3.Zero;
-        sm.ExtraOkey.Scale = Vector3.Zero;
+        sm.PileCover.Active = sm.DiscardCover.Active = false;
+        sm.ExtraOkey.View().Position = Vector3.Zero;
+        sm.ExtraOkey.View().Rotation = Vector3.Zero;
+        sm.ExtraOkey.View().Scale = Vector3.Zero;
         var button = kit.Reset.ExtraOkeyButton!;
         button.Position = Vector3.Zero;
         button.Scale = new Vector3(2f, 2f, 2f);
@@ -80,11 +80,11 @@ public class ResetTests : IDisposable
         var others = sm.PlayLists.Where(l => l != sm.FakeOkeys && !working.Contains(l));
         Assert.All(others, Assert.Empty);
         Assert.All(defaults.SelectMany(d => d), t => Assert.Equal((t.Face.Colour, SetupKit.Text(t.Face.Number)), (t.Tag, t.Name)));
-        Assert.All(sm.AllTiles, t =>
+        Assert.All(sm.SetTiles, t =>
         {
-            Assert.Equal(FaceDown, t.Rotation);
-            Assert.Equal(sm.PilePlace.Position, t.Position);
-            Assert.Equal(Vector3.One, t.Scale);
+            Assert.Equal(FaceDown, t.View().Rotation);
+            Assert.Equal(sm.PilePlace.Position, t.View().Position);
+            Assert.Equal(Vector3.One, t.View().Scale);
         });
 
         Assert.Null(sm.Indicator);
@@ -92,8 +92,8 @@ public class ResetTests : IDisposable
         Assert.Equal(0, sm.HumanMeldsTaken);
         Assert.Equal(0, sm.SeparatorsUsed);
         Assert.Equal((TableLayout.RowFirstX, TableLayout.RowFirstX), (sm.UpperRowCursor, sm.LowerRowCursor));
-        Assert.True(sm.PileCover.Active && sm.Discards4Cover.Active);
-        Assert.Equal((TableLayout.ExtraOkeyParking, FaceDown, Vector3.One), (sm.ExtraOkey.Position, sm.ExtraOkey.Rotation, sm.ExtraOkey.Scale));
+        Assert.True(sm.PileCover.Active && sm.DiscardCover.Active);
+        Assert.Equal((TableLayout.ExtraOkeyParking, FaceDown, Vector3.One), (sm.ExtraOkey.View().Position, sm.ExtraOkey.View().Rotation, sm.ExtraOkey.View().Scale));
         Assert.Equal((TableLayout.ExtraOkeyButton, TableLayout.ButtonScale, Vector3.Zero), (button.Position, button.Scale, button.Rotation));
         Assert.Equal(TableLayout.SeparatorCount, sm.Separators.Count);
         Assert.Equal(0, Guard.FailureCount);

@@ -34,7 +34,7 @@ internal sealed class SetupKit : IDisposable
     /// <summary>The table's seeded random source; a test reseeds it with <see cref="GameRandom.Reset"/>.</summary>
     public GameRandom Random => Table.Random;
 
-    public TableModel Sm => Table.Model;
+    public HandState Sm => Table.Hand;
 
     public TableReset Reset => Table.Reset;
 
@@ -44,31 +44,31 @@ internal sealed class SetupKit : IDisposable
     /// <summary>The places a test moves tiles to, by the names the cases use.</summary>
     public List<Tile> Place(string name) => name switch
     {
-        "red1" => Sm.Red1,
-        "red2" => Sm.Red2,
-        "yellow1" => Sm.Yellow1,
-        "yellow2" => Sm.Yellow2,
-        "blue1" => Sm.Blue1,
-        "blue2" => Sm.Blue2,
-        "black1" => Sm.Black1,
-        "black2" => Sm.Black2,
+        "red1" => Sm.WorkingSets[0],
+        "red2" => Sm.WorkingSets[1],
+        "yellow1" => Sm.WorkingSets[2],
+        "yellow2" => Sm.WorkingSets[3],
+        "blue1" => Sm.WorkingSets[4],
+        "blue2" => Sm.WorkingSets[5],
+        "black1" => Sm.WorkingSets[6],
+        "black2" => Sm.WorkingSets[7],
         "pool" => Sm.PreparedMelds,
         "pile" => Sm.Pile,
-        "out" => Sm.Discards2,
-        "per1" => Sm.PreparedMeld1,
-        "per2" => Sm.PreparedMeld2,
-        "per3" => Sm.PreparedMeld3,
-        "per4" => Sm.PreparedMeld4,
+        "out" => Sm.Discards(2),
+        "per1" => Sm.PreparedMeld(1),
+        "per2" => Sm.PreparedMeld(2),
+        "per3" => Sm.PreparedMeld(3),
+        "per4" => Sm.PreparedMeld(4),
         _ => throw new ArgumentException("no such place: " + name),
     };
 
     /// <summary>Where a tile of this colour is first looked for: its set's first copy, then the second.</summary>
     public (List<Tile> First, List<Tile> Second) SetsOf(string colour) => colour switch
     {
-        Tile.Red => (Sm.Red1, Sm.Red2),
-        Tile.Yellow => (Sm.Yellow1, Sm.Yellow2),
-        Tile.Blue => (Sm.Blue1, Sm.Blue2),
-        _ => (Sm.Black1, Sm.Black2),
+        Tile.Red => (Sm.WorkingSets[0], Sm.WorkingSets[1]),
+        Tile.Yellow => (Sm.WorkingSets[2], Sm.WorkingSets[3]),
+        Tile.Blue => (Sm.WorkingSets[4], Sm.WorkingSets[5]),
+        _ => (Sm.WorkingSets[6], Sm.WorkingSets[7]),
     };
 
     /// <summary>Takes the tile of this face out of its set, the first copy if it is still there.</summary>

@@ -13,7 +13,7 @@ public class SetupPipelineTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
-    private TableModel Sm => kit.Sm;
+    private HandState Sm => kit.Sm;
 
     private TableContext Table => kit.Table;
 
@@ -63,7 +63,7 @@ public class SetupPipelineTests : IDisposable
             start.Dealer = seed % 4 + 1;
             start.Run();
 
-            var melds = new[] { Sm.PreparedMeld1, Sm.PreparedMeld2, Sm.PreparedMeld3, Sm.PreparedMeld4 };
+            var melds = new[] { Sm.PreparedMeld(1), Sm.PreparedMeld(2), Sm.PreparedMeld(3), Sm.PreparedMeld(4) };
             firstMeldPassed += judge.Judge(melds[0]) ? 1 : 0;
             foreach (var meld in melds.Skip(1).Where(m => m.Count > 0))
             {
@@ -84,8 +84,8 @@ public class SetupPipelineTests : IDisposable
         Assert.True(indicator != null, because);
 
         var seen = kit.Everywhere().ToList();
-        Assert.True(seen.Count == 106 && seen.Distinct().Count() == 106 && !seen.Except(sm.AllTiles).Any(), because + ": tiles not each in one place");
-        var setUpOnly = sm.WorkingSets.Concat(new[] { sm.FakeOkeys, sm.PreparedMelds, sm.GroupPool1, sm.GroupPool2, sm.GroupPool3, sm.GroupPool4 });
+        Assert.True(seen.Count == 106 && seen.Distinct().Count() == 106 && !seen.Except(sm.SetTiles).Any(), because + ": tiles not each in one place");
+        var setUpOnly = sm.WorkingSets.Concat(new[] { sm.FakeOkeys, sm.PreparedMelds, sm.GroupPool(1), sm.GroupPool(2), sm.GroupPool(3), sm.GroupPool(4) });
         Assert.True(setUpOnly.All(l => l.Count == 0), because + ": set-up lists not empty");
 
         int mover = HandSetup.MoverOf(dealer);
@@ -97,28 +97,28 @@ public class SetupPipelineTests : IDisposable
         }
 
         Assert.True(sm.Pile.Count == 48, because);
-        Assert.True(new[] { sm.PreparedMeld1, sm.PreparedMeld2, sm.PreparedMeld3, sm.PreparedMeld4 }.All(l => l.Count is 0 or >= 3), because + ": a favoured meld of fewer than 3");
+        Assert.True(new[] { sm.PreparedMeld(1), sm.PreparedMeld(2), sm.PreparedMeld(3), sm.PreparedMeld(4) }.All(l => l.Count is 0 or >= 3), because + ": a favoured meld of fewer than 3");
         Assert.True(sm.HumanMeldsTaken == HandSetup.HumanMeldsFor(gameMode), because + ": human melds " + sm.HumanMeldsTaken);
 
         var face = indicator!.Face;
         Assert.False(face.IsFakeOkey, because + ": the indicator is a fake okey");
         int okey = MarkOkeys.OkeyNumber(face.Number);
-        var okeys = sm.AllTiles.Where(t => t.IsOkey).ToList();
+        var okeys = sm.SetTiles.Where(t => t.IsOkey).ToList();
         Assert.True(okeys.Count == 2 && okeys.All(t => t.Face == new TileFace(face.Colour, okey, false) && t.Name == SetupKit.Text(okey)), because + ": okeys");
         Assert.True(sm.DefaultFakeOkeys.All(t => t.Tag == face.Colour && t.Name == SetupKit.Text(okey)), because + ": fake okeys");
-        Assert.DoesNotContain(sm.AllTiles, t => t.Tag == Tile.FakeOkeyTag || t.Name == Tile.FakeOkeyTag);
-        Assert.True(sm.AllTiles.Where(t => !t.IsOkey && !t.Face.IsFakeOkey).All(t => t.Tag == t.Face.Colour && t.Name == SetupKit.Text(t.Face.Number)), because + ": a face changed");
+        Assert.DoesNotContain(sm.SetTiles, t => t.Tag == Tile.FakeOkeyTag || t.Name == Tile.FakeOkeyTag);
+        Assert.True(sm.SetTiles.Where(t => !t.IsOkey && !t.Face.IsFakeOkey).All(t => t.Tag == t.Face.Colour && t.Name == SetupKit.Text(t.Face.Number)), because + ": a face changed");
     }
 
     private void CheckResetTable(string because)
     {
         var sm = Sm;
-        foreach (var t in sm.AllTiles)
+        foreach (var t in sm.SetTiles)
         {
             bool restored = t.Face.IsFakeOkey
                 ? t.Tag == Tile.FakeOkeyTag && t.Name == Tile.FakeOkeyTag
                 : t.Tag == t.Face.Colour && t.Name == SetupKit.Text(t.Face.Number);
-            Assert.True(restored && t.Rotation == FaceDown && t.Position == sm.PilePlace.Position && t.Scale == Vector3.One, $"{because}: {t} after the reset");
+            Assert.True(restored && t.View().Rotation == FaceDown && t.View().Position == sm.PilePlace.Position && t.View().Scale == Vector3.One, $"{because}: {t} after the reset");
         }
 
         Assert.True(sm.WorkingSets.Zip(sm.DefaultSets).All(p => p.First.SequenceEqual(p.Second)), because);
@@ -145,7 +145,7 @@ public class SetupPipelineTests : IDisposable
 
             Assert.Equal(melds, start.HumanMelds);
             Assert.Equal(melds, Sm.HumanMeldsTaken);
-            Assert.Equal(15, Sm.HumanRack.Count);
+            Assert.Equal(15, Sm.Human.Rack.Count);
         }
     }
 
@@ -169,8 +169,8 @@ public class SetupPipelineTests : IDisposable
     {
         var sm = Sm;
         var start = kit.SetUp(dealer);
-        var prepared = kit.PullInto("R1 R2 R3 R4 R5 R6", sm.HumanRack).ToList();
-        kit.PullInto("B1 B2 B3 B4 B5 B6 B7 B8 B9 B10 B11 B12 B13 K1", sm.PreparedMeld1);
+        var prepared = kit.PullInto("R1 R2 R3 R4 R5 R6", sm.Human.Rack).ToList();
+        kit.PullInto("B1 B2 B3 B4 B5 B6 B7 B8 B9 B10 B11 B12 B13 K1", sm.PreparedMeld(1));
         new BuildPile(Table).Build();
         sm.FavouredSeat = favoured;
 
@@ -183,8 +183,8 @@ public class SetupPipelineTests : IDisposable
             Assert.Equal(expected, sm.Rack(seat).Count);
         }
 
-        Assert.Equal(prepared, sm.HumanRack.Take(6));
-        Assert.Equal(14, sm.PreparedMeld1.Count);
+        Assert.Equal(prepared, sm.Human.Rack.Take(6));
+        Assert.Equal(14, sm.PreparedMeld(1).Count);
         int racks = mover == favoured ? 1 + 14 + 14 + 14 : 15 + 14 + 14;
         Assert.Equal(106 - 14 - racks, sm.Pile.Count + sm.FakeOkeys.Count);
     }
@@ -210,14 +210,14 @@ public class SetupPipelineTests : IDisposable
         sm.Indicator = kit.Pull(indicator);
         if (oneCopyDealt)
         {
-            sm.Rack3.Add(kit.Pull(okey));
+            sm.Rack(3).Add(kit.Pull(okey));
         }
 
         new BuildPile(Table).Build();
 
         new MarkOkeys(Table).Mark();
 
-        var okeys = sm.AllTiles.Where(t => t.IsOkey).ToList();
+        var okeys = sm.SetTiles.Where(t => t.IsOkey).ToList();
         Assert.Equal(2, okeys.Count);
         Assert.All(okeys, t => Assert.Equal(want.Face, t.Face));
         Assert.All(okeys, t => Assert.Equal(want.Name, t.Name));
@@ -233,7 +233,7 @@ public class SetupPipelineTests : IDisposable
 
         new MarkOkeys(Table).Mark();
 
-        Assert.DoesNotContain(Sm.AllTiles, t => t.IsOkey);
+        Assert.DoesNotContain(Sm.SetTiles, t => t.IsOkey);
         Assert.Equal(2, Sm.FakeOkeys.Count);
     }
 
@@ -249,10 +249,10 @@ public class SetupPipelineTests : IDisposable
         Assert.Same(first, sm.Indicator);
         Assert.DoesNotContain(first, sm.Pile);
         kit.Engine.Run(25, 1f / 60f);
-        Assert.Equal(sm.IndicatorPlace.Position, first.Position);
-        Assert.False(first.FaceUp);
+        Assert.Equal(sm.IndicatorPlace.Position, first.View().Position);
+        Assert.False(first.View().FaceUp);
         kit.Engine.Run(40, 1f / 60f);
-        Assert.Equal(Vector3.Zero, first.Rotation);
+        Assert.Equal(Vector3.Zero, first.View().Rotation);
     }
 
     [Fact]
@@ -270,9 +270,9 @@ public class SetupPipelineTests : IDisposable
         var sm = Sm;
         kit.PullInto("R1 R2 R3", sm.Pile);
 
-        new Deal(Table).Fill(sm.Rack2, 14);
+        new Deal(Table).Fill(sm.Rack(2), 14);
 
-        Assert.Equal(3, sm.Rack2.Count);
+        Assert.Equal(3, sm.Rack(2).Count);
         Assert.Empty(sm.Pile);
     }
 
@@ -285,7 +285,7 @@ public class SetupPipelineTests : IDisposable
     public void TrimmingARackSendsItsLastTilesToThePile(int seat, int held, int left)
     {
         var sm = Sm;
-        var rack = seat is >= 1 and <= 4 ? sm.Rack(seat) : sm.Rack2;
+        var rack = seat is >= 1 and <= 4 ? sm.Rack(seat) : sm.Rack(2);
         var faces = Enumerable.Range(1, 13).Select(n => "Y" + n).Concat(Enumerable.Range(1, 13).Select(n => "K" + n));
         kit.PullInto(string.Join(' ', faces.Take(held)), rack);
         var tail = rack.Skip(left).Reverse().ToList();

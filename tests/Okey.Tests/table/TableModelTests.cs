@@ -10,18 +10,18 @@ public class TableModelTests
     [InlineData(1, 2)]
     [InlineData(12, 13)]
     public void OkeyIsOneAboveTheIndicatorWithThirteenFollowedByOne(int indicator, int okey)
-        => Assert.Equal(okey, TableModel.OkeyNumber(indicator));
+        => Assert.Equal(okey, HandState.OkeyNumber(indicator));
 
     [Fact]
     public void ListHelpersMatchNameAndTag()
     {
         var lst = TileText.Tiles("R5 B5 R5 OK5 R6");
 
-        Assert.Same(lst[0], TableModel.FindFirst(lst, "5", Tile.Red));
-        Assert.Same(lst[3], TableModel.FindFirst(lst, 5, Tile.OkeyTag));
-        Assert.Null(TableModel.FindFirst(lst, "7", Tile.Red));
-        Assert.Equal(2, TableModel.CountOf(lst, "5", Tile.Red));
-        Assert.Equal(3, TableModel.CountOf(lst, Tile.Red));
+        Assert.Same(lst[0], TileLists.FindFirst(lst, "5", Tile.Red));
+        Assert.Same(lst[3], TileLists.FindFirst(lst, 5, Tile.OkeyTag));
+        Assert.Null(TileLists.FindFirst(lst, "7", Tile.Red));
+        Assert.Equal(2, TileLists.CountOf(lst, "5", Tile.Red));
+        Assert.Equal(3, TileLists.CountOf(lst, Tile.Red));
     }
 
     [Fact]
@@ -30,8 +30,8 @@ public class TableModelTests
         var pile = TileText.Tiles("R1 R2");
         var (first, second) = (pile[0], pile[1]);
 
-        Assert.Same(first, TableModel.TakeFirst(pile));
-        Assert.Same(second, TableModel.TakeFirst(pile));
-        Assert.Null(TableModel.TakeFirst(pile));
+        Assert.Same(first, TileLists.TakeFirst(pile));
+        Assert.Same(second, TileLists.TakeFirst(pile));
+        Assert.Null(TileLists.TakeFirst(pile));
     }
 }

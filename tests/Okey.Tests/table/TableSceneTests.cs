@@ -11,27 +11,27 @@ public class TableSceneTests
     private readonly TableContext table;
     private readonly Engine engine;
     private readonly Scene scene;
-    private readonly TableModel sm;
+    private readonly HandState sm;
 
     public TableSceneTests()
     {
         table = BuiltTable.Load();
         engine = table.Engine;
         scene = table.Scene;
-        sm = table.Model;
+        sm = table.Hand;
     }
 
     [Fact]
     public void SetHoldsEightColourSetsAndTwoFakeOkeys()
     {
-        var tiles = sm.AllTiles.ToList();
+        var tiles = sm.SetTiles.ToList();
         Assert.Equal(106, tiles.Count);
         Assert.Equal(106, tiles.Distinct().Count());
 
         var sets = sm.DefaultSets;
         for (int i = 0; i < sets.Length; i++)
         {
-            string colour = TableModel.SetColours[i];
+            string colour = HandState.SetColours[i];
             Assert.Equal(Enumerable.Range(1, 13).Select(n => n.ToString()), sets[i].Select(s => s.Name));
             Assert.All(sets[i], s => Assert.Equal(colour, s.Tag));
             Assert.All(sets[i], s => Assert.Equal(new TileFace(colour, s.Number, false), s.Face));
@@ -53,13 +53,13 @@ public class TableSceneTests
     [Fact]
     public void EveryTileStartsFaceDownOnThePileAndInTheScene()
     {
-        Assert.All(sm.AllTiles, s =>
+        Assert.All(sm.SetTiles, s =>
         {
-            Assert.Equal(sm.PilePlace.Position, s.Position);
-            Assert.Equal(FaceDown, s.Rotation);
-            Assert.Equal(Vector3.One, s.Scale);
-            Assert.Equal(LookKind.Tile, s.Look.Kind);
-            Assert.True(s.Touchable);
+            Assert.Equal(sm.PilePlace.Position, s.View().Position);
+            Assert.Equal(FaceDown, s.View().Rotation);
+            Assert.Equal(Vector3.One, s.View().Scale);
+            Assert.Equal(LookKind.Tile, s.View().Look.Kind);
+            Assert.True(s.View().Touchable);
             Assert.Contains(s, scene.Objects);
         });
         Assert.Equal(TableLayout.PilePosition, sm.PilePlace.Position);
@@ -76,8 +76,8 @@ public class TableSceneTests
         {
             Assert.Equal(Tile.Empty, s.Tag);
             Assert.True(s.IsSeparator);
-            Assert.False(s.Active);
-            Assert.False(s.Touchable);
+            Assert.False(s.View().Active);
+            Assert.False(s.View().Touchable);
         });
         Assert.Null(sm.Indicator);
         Assert.Equal(0, sm.FavouredSeat);
@@ -89,19 +89,19 @@ public class TableSceneTests
     public void ExtraOkeyWaitsFacelessOffTheTableUntilGranted()
     {
         var extra = sm.ExtraOkey;
-        Assert.DoesNotContain(extra, sm.AllTiles);
-        Assert.Equal(TableLayout.ExtraOkeyParking, extra.Position);
-        Assert.Equal(FaceDown, extra.Rotation);
+        Assert.DoesNotContain(extra, sm.SetTiles);
+        Assert.Equal(TableLayout.ExtraOkeyParking, extra.View().Position);
+        Assert.Equal(FaceDown, extra.View().Rotation);
         Assert.Equal(TileFace.None, extra.Face);
-        Assert.Equal(LookKind.None, extra.Look.Kind);
-        Assert.False(extra.Touchable);
+        Assert.Equal(LookKind.None, extra.View().Look.Kind);
+        Assert.False(extra.View().Touchable);
 
         extra.ShowFace(new TileFace(Tile.Blue, 1, false));
         extra.Name = "1";
         extra.Tag = Tile.OkeyTag;
 
-        Assert.Equal(LookKind.Tile, extra.Look.Kind);
-        Assert.True(extra.Touchable);
+        Assert.Equal(LookKind.Tile, extra.View().Look.Kind);
+        Assert.True(extra.View().Touchable);
         Assert.True(extra.IsOkey);
         Assert.Equal(1, extra.Number);
     }
@@ -159,9 +159,9 @@ public class TableSceneTests
         Assert.Equal(0f, c.Look.Color.A);
         Assert.Equal(new Vector2(g.Position.X, g.Position.Y), new Vector2(c.Position.X, c.Position.Y));
         Assert.True(c.Position.Z < -0.2f, "in front of the pile's raised first tile");
-        Assert.True(c.Size.X >= Tile.Width && c.Size.Y >= Tile.Height);
+        Assert.True(c.Size.X >= TileView.Width && c.Size.Y >= TileView.Height);
         Assert.True(string.IsNullOrEmpty(c.Tag));
-        Assert.Same(c, cover == "pileCover" ? sm.PileCover : sm.Discards4Cover);
+        Assert.Same(c, cover == "pileCover" ? sm.PileCover : sm.DiscardCover);
     }
 
     [Theory]
@@ -267,14 +267,14 @@ public class TableSceneTests
     {
         var next = BuiltTable.Load();
 
-        Assert.NotSame(table.Model, next.Model);
+        Assert.NotSame(table.Hand, next.Hand);
         Assert.NotSame(table.Slots, next.Slots);
         Assert.NotSame(table.MeldJudge, next.MeldJudge);
         Assert.NotSame(table.OneColourJudge, next.OneColourJudge);
         Assert.NotSame(table.PairsJudge, next.PairsJudge);
-        Assert.DoesNotContain(next.Model.AllTiles, t => scene.Objects.Contains(t));
-        Assert.All(next.Model.AllTiles, t => Assert.Contains(t, next.Scene.Objects));
+        Assert.DoesNotContain(next.Hand.SetTiles, t => scene.Objects.Contains(t));
+        Assert.All(next.Hand.SetTiles, t => Assert.Contains(t, next.Scene.Objects));
         Assert.Same(scene, engine.Scene);
-        Assert.Equal(106, sm.AllTiles.Count(t => scene.Objects.Contains(t)));
+        Assert.Equal(106, sm.SetTiles.Count(t => scene.Objects.Contains(t)));
     }
 }

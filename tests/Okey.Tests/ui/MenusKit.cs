@@ -27,7 +27,7 @@ public sealed class MenusKit : IDisposable
         before?.Invoke(Store);
         App.Platform = phone ? DevicePlatform.Android : DevicePlatform.Desktop;
         Engine = new Engine { Sound = Sound, App = App };
-        Table = TableContext.Load(TestServices.Create(preferences: Store, settings: settings, engine: Engine));
+        Table = TestViews.Register(TableContext.Load(TestServices.Create(preferences: Store, settings: settings, engine: Engine)));
     }
 
     public TableContext Table { get; }

@@ -100,7 +100,7 @@ public class PanelsTests
         kit.Panels.OpenSettingsPanel();
         Assert.True(kit.Panels.AttentionPanelOpen);
 
-        using var next = TableContext.Load(kit.Table.Services);
+        using var next = TestViews.Register(TableContext.Load(kit.Table.Services));
         Assert.NotSame(kit.Panels, next.Panels);
         Assert.False(next.Panels.AttentionPanelOpen);
         Assert.NotSame(kit.Panels.SettingsPanel, next.Panels.SettingsPanel);

@@ -33,7 +33,7 @@ public sealed class AdsKit : IDisposable
         PreferenceDefaults.Apply(Store, Installed);
         before?.Invoke(Store);
         var engine = new Engine { Sound = Sound, App = App };
-        Table = TableContext.Load(TestServices.Create(preferences: Store, settings: new Settings { AdKeyword = "okey" }, engine: engine));
+        Table = TestViews.Register(TableContext.Load(TestServices.Create(preferences: Store, settings: new Settings { AdKeyword = "okey" }, engine: engine)));
         Ads.Network!.NoFill = noFill;
         Ads.Now = () => Now;
         Gift.Now = () => Now;
