@@ -237,7 +237,7 @@ public sealed class SimRunner : IDisposable
     }
 
     /// <summary>Counts a finish as the game's own hand end reports it, whoever's turn the bot thought it was.</summary>
-    private void CountFinish(Scoring.HandFinish finish)
+    private void CountFinish(HandResult finish)
     {
         Summary.Hands++;
         string kind = !finish.ByHuman ? "computer" : finish.Pairs ? "human pairs" : finish.WithOkey ? "okey finish" : "human melds";

@@ -34,6 +34,7 @@ public sealed class TableContext : IDisposable
         // The model, its slots and the judges.
         Hand = new HandState();
         Views = new TableViews(Hand);
+        Flow = new HandFlow(Hand);
         Slots = new RackSlots(TableLayout.RowFirstX, TableLayout.UpperRowY, TableLayout.LowerRowY, TableLayout.SlotZ);
         MeldJudge = new MeldJudge(this);
         OneColourJudge = new OneColourJudge(this);
@@ -112,6 +113,9 @@ public sealed class TableContext : IDisposable
 
     /// <summary>The hand on the table: every tile and every list it can be in.</summary>
     public HandState Hand { get; }
+
+    /// <summary>The turn of the hand: the only writer of whose turn it is and whether turns may run.</summary>
+    public HandFlow Flow { get; }
 
     /// <summary>The scene objects that show the hand.</summary>
     public TableViews Views { get; }

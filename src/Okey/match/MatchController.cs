@@ -61,11 +61,11 @@ public sealed class MatchController
     /// <summary>The strength computer seat <paramref name="seat"/> plays with on the fair table.</summary>
     public Strength StrengthOf(int seat) => SeatStrengths is { Count: 3 } mix && seat is >= 2 and <= 4 ? mix[seat - 2] : Choice.Strength;
 
-    /// <summary>True while turns may run.</summary>
-    public bool TurnsOpen { get; set; }
+    /// <summary>True while turns may run (the hand's flow decides).</summary>
+    public bool TurnsOpen => table.Flow.TurnsOpen;
 
-    /// <summary>The seat (1 to 4) whose turn starts next; 0 while a computer seat's turn runs.</summary>
-    public int SeatToMove { get; set; }
+    /// <summary>The seat (1 to 4) whose turn starts next; 0 while a computer seat's turn runs (the hand's flow decides).</summary>
+    public int SeatToMove => table.Flow.SeatToMove;
 
     /// <summary>The dealer of the current hand, 1 to 4; 0 before the first hand.</summary>
     public int Dealer { get; set; }
@@ -118,10 +118,9 @@ public sealed class MatchController
     public void Start()
     {
         TableBuilder.Build();
-        SeatToMove = 0;
+        table.Flow.Reset();
         Dealer = 0;
         CountFromZero = false;
-        TurnsOpen = false;
 
         // What the hand still has pending dies with the table.
         table.Scene.Ended += () => HandOwner.Cancel();
@@ -210,8 +209,8 @@ public sealed class MatchController
         }
 
         DrawScoreBoard(0);
-        SeatToMove = 1;
         Dealer = 4;
+        table.Flow.Deal(Seating.MoverAfter(Dealer));
         WriteNames();
         DealHand();
     });
@@ -226,25 +225,13 @@ public sealed class MatchController
         DrawScoreBoard(1);
 
         int bet = store.GetInt(PrefKeys.Stake);
-        switch (Dealer)
+        Dealer = Seating.NextDealer(Dealer);
+        table.Flow.Deal(Seating.MoverAfter(Dealer));
+
+        // The deal has come back to seat 1: a new cycle of four hands, and its stake.
+        if (Dealer == 1)
         {
-            case 1:
-                Dealer = 2;
-                SeatToMove = 3;
-                break;
-            case 2:
-                Dealer = 3;
-                SeatToMove = 4;
-                break;
-            case 4:
-                Dealer = 1;
-                SeatToMove = 2;
-                PayCycleStake(bet);
-                break;
-            default:
-                Dealer = 4;
-                SeatToMove = 1;
-                break;
+            PayCycleStake(bet);
         }
 
         TableBuilder.PotLabel.Look.Text = "0";
@@ -276,14 +263,8 @@ public sealed class MatchController
         AbandonHand();
         table.EmptyPilePanel.CloseEmptyPilePanel();
         table.MatchPanels.ClearAttention();
-        (Dealer, SeatToMove) = Dealer switch
-        {
-            1 => (2, 3),
-            2 => (3, 4),
-            3 => (4, 1),
-            4 => (1, 2),
-            _ => (4, 1),
-        };
+        Dealer = Seating.NextDealer(Dealer);
+        table.Flow.Deal(Seating.MoverAfter(Dealer));
         DealHand();
         table.Ads.RequestForHand();
     });
@@ -311,7 +292,7 @@ public sealed class MatchController
             tiles.Clear();
         }
 
-        Discards4Kept = SeatToMove == 1 ? 1 : 0;
+        Discards4Kept = table.Flow.SeatToMove == 1 ? 1 : 0;
         while (model.Discards(4).Count > Discards4Kept)
         {
             BackOnPile(model, model.Discards(4)[0]);
@@ -329,7 +310,7 @@ public sealed class MatchController
 
         CountFromZero = true;
         ShowPileCount();
-        SeatToMove = resumeSeat;
+        table.Flow.ResumeWith(resumeSeat);
         table.Ads.RequestForHand();
     });
 
@@ -345,7 +326,7 @@ public sealed class MatchController
             Dealer = 4;
         }
 
-        SeatToMove = Dealer % 4 + 1;
+        table.Flow.Deal(Seating.MoverAfter(Dealer));
         DealHand();
     });
 
@@ -367,7 +348,7 @@ public sealed class MatchController
     public void CountPileUp()
     {
         table.Engine.Tweens.Value(ShownPileCount, PileCount(), CounterSeconds, SetShownPileCount, Ease.OutQuad, HandOwner)
-            .OnComplete(() => TurnsOpen = true);
+            .OnComplete(table.Flow.Open);
     }
 
     /// <summary>Counts the pot shown to the pot over a second.</summary>
@@ -394,7 +375,7 @@ public sealed class MatchController
         TableBuilder.PotLabel.Look.Text = ((int)pot).ToString(CultureInfo.InvariantCulture);
     }
 
-    public void OpenTurns() => TurnsOpen = true;
+    public void OpenTurns() => table.Flow.Open();
 
     /// <summary>
     /// Draws the score board: 0 at the start of a match (every plate green, every label the starting number),
@@ -474,7 +455,7 @@ public sealed class MatchController
     /// </summary>
     public void AbandonHand()
     {
-        TurnsOpen = false;
+        table.Flow.Abandon();
         table.Engine.Tweens.StopTable();
         HandOwner.Cancel();
         hands++;
@@ -495,6 +476,7 @@ public sealed class MatchController
         table.RackPointer.StartHand();
         table.ArrangeButtons.SetPictures();
         table.Turns.StartHand();
+        table.Flow.HandDealt();
         CountFromZero = true;
         ShowPileCount();
     }

@@ -151,7 +151,10 @@ public sealed class HandState
 
     public int HumanMeldsTaken { get; set; }
 
-    /// <summary>Every list the reset empties.</summary>
+    /// <summary>
+    /// Every place a tile can lie in, each tile in one at most; the reset empties them. What the seats threw and took
+    /// is their history, not a place: <see cref="ForgetHistory"/> empties that.
+    /// </summary>
     public IEnumerable<List<Tile>> PlayLists
     {
         get
@@ -176,8 +179,6 @@ public sealed class HandState
                 yield return seat.UpperRow;
                 yield return seat.LowerRow;
                 yield return seat.Discards;
-                yield return seat.Thrown;
-                yield return seat.TakenFromDiscards;
             }
 
             foreach (var pool in groupPools)
@@ -191,6 +192,16 @@ public sealed class HandState
             }
 
             yield return OpenDiscards;
+        }
+    }
+
+    /// <summary>Forgets what every seat threw and took this hand.</summary>
+    public void ForgetHistory()
+    {
+        foreach (var seat in seats)
+        {
+            seat.Thrown.Clear();
+            seat.TakenFromDiscards.Clear();
         }
     }
 

@@ -74,7 +74,7 @@ public sealed class ComputerSeat : IFrameHandler
     public bool HandsOverToHuman { get; }
 
     /// <summary>Every tile this seat has thrown this hand; it never takes one like them back.</summary>
-    public List<Tile> ThrownTiles { get; } = new();
+    public List<Tile> ThrownTiles => Model.Seat(Seat).Thrown;
 
     /// <summary>The fair player of this hand; none on the classic table.</summary>
     public FairPlayer? FairPlayer => table.Match.Choice.IsFair ? fairPlayer : null;
@@ -143,7 +143,7 @@ public sealed class ComputerSeat : IFrameHandler
             return;
         }
 
-        game.SeatToMove = 0;
+        table.Flow.StartTurn(Seat);
         TurnOwner = game.HandOwner;
 
         // The seat thinks from here until it throws: the pause before it takes and the pause before it throws.
@@ -173,7 +173,7 @@ public sealed class ComputerSeat : IFrameHandler
         if (Model.Pile.Count == 0)
         {
             table.EmptyPilePanel.OpenEmptyPilePanel(Seat);
-            game.TurnsOpen = false;
+            table.Flow.Hold();
             return;
         }
 
@@ -257,8 +257,7 @@ public sealed class ComputerSeat : IFrameHandler
             return;
         }
 
-        OwnRack.Add(wanted);
-        previous.Remove(wanted);
+        table.Flow.Take(Seat, wanted, TakeSource.Discard, OwnRack);
         FlyHome(wanted);
         RestackPreviousDiscards();
     });
@@ -288,8 +287,7 @@ public sealed class ComputerSeat : IFrameHandler
         turns.DiscardTakes(Seat)++;
         var wanted = previous[^1];
         Taken = wanted;
-        OwnRack.Add(wanted);
-        previous.Remove(wanted);
+        table.Flow.Take(Seat, wanted, TakeSource.Discard, OwnRack);
         turns.NoteDiscardTaken(Seat, wanted);
         FlyHome(wanted);
         RestackPreviousDiscards();
@@ -468,9 +466,7 @@ public sealed class ComputerSeat : IFrameHandler
 
         var thrown = ToThrow;
         Thinking = false;
-        ThrownTiles.Add(thrown);
-        DiscardOf(Seat).Add(thrown);
-        own.Remove(thrown);
+        table.Flow.Throw(Seat, thrown, own, passTurn: false);
         table.View(thrown).Rotation = Vector3.Zero;
         table.View(thrown).Scale = Vector3.One;
 
@@ -498,7 +494,7 @@ public sealed class ComputerSeat : IFrameHandler
         DealDisplay.ApplyLook(Spots.NextNamePlate, looks.PlateToMoveLook);
         DealDisplay.ApplyLook(Spots.OwnNamePlate, looks.PlateWaitingLook);
         Turns.DiscardsMade(Seat)++;
-        table.Match.SeatToMove = NextSeat;
+        table.Flow.PassTurn(Seat);
         ToThrow = null;
     });
 
@@ -546,8 +542,7 @@ public sealed class ComputerSeat : IFrameHandler
 
         var taken = model.Pile[0];
         Taken = taken;
-        OwnRack.Add(taken);
-        model.Pile.RemoveAt(0);
+        table.Flow.Take(Seat, taken, TakeSource.Pile, OwnRack);
         table.Match.ShowPileCount();
         FlyHome(taken);
     }

@@ -59,7 +59,7 @@ public sealed class HumanFinish
     public int FinishPoints { get; private set; }
 
     /// <summary>The finish under way is a pairs finish, with this tile dropped on the indicator.</summary>
-    private bool finishingWithPairs;
+    private FinishClaim? pendingClaim;
     private Tile? finishingTile;
 
     /// <summary>The human is going for pairs this hand.</summary>
@@ -98,6 +98,7 @@ public sealed class HumanFinish
         ExtraOkeyGranted = ExtraOkeyPending = GoingForPairs = false;
         extraOkeyWaitsAt = null;
         FinishPoints = 0;
+        pendingClaim = null;
         ResetOpenAreas();
         table.FinishPanel.ClearFinishEffects();
     }
@@ -245,8 +246,7 @@ public sealed class HumanFinish
         bool oneColour = table.OneColourJudge.Judge(rack);
         bool colourful = table.Preferences.GetInt(PrefKeys.OneColourOkey) == 1
             && model.Indicator?.Colour is TileColour.Red or TileColour.Black;
-        FinishPoints = Points(tile.IsOkey, oneColour, colourful);
-        finishingWithPairs = false;
+        Claim(new FinishClaim(1, FinishWay.Melds, tile.IsOkey, oneColour, colourful));
         if (tile.IsOkey)
         {
             WinPot();
@@ -275,8 +275,7 @@ public sealed class HumanFinish
         }
 
         finishingTile = tile;
-        finishingWithPairs = false;
-        FinishPoints = Points(tile.IsOkey, oneColour: false, colourfulIndicator: false);
+        Claim(new FinishClaim(1, FinishWay.Melds, tile.IsOkey));
         if (withOkey)
         {
             WinPot();
@@ -289,11 +288,11 @@ public sealed class HumanFinish
         table.Ads.CountInterstitial();
     });
 
-    /// <summary>What a meld finish is worth: doubled for an okey, doubled for one colour, else for the coloured-okey option with a red or black indicator.</summary>
-    public static int Points(bool withOkey, bool oneColour, bool colourfulIndicator)
+    /// <summary>The finish the human puts forward; it is scored once the hand ends (after the pot's panel, when it wins the pot).</summary>
+    private void Claim(FinishClaim claim)
     {
-        int points = oneColour ? 8 : colourfulIndicator ? 4 : 2;
-        return withOkey ? points * 2 : points;
+        pendingClaim = claim;
+        FinishPoints = claim.Score().Points;
     }
 
     /// <summary>
@@ -305,8 +304,7 @@ public sealed class HumanFinish
         if (table.PairsJudge.Judge(1))
         {
             table.Ads.RemoveBanner();
-            FinishPoints = tile.IsOkey ? 8 : 4;
-            finishingWithPairs = true;
+            Claim(new FinishClaim(1, FinishWay.Pairs, tile.IsOkey));
             WinPot();
             table.Ads.CountInterstitial();
             return;
@@ -341,9 +339,7 @@ public sealed class HumanFinish
     private void Finish() => Guard.Run(() =>
     {
         table.Ads.RemoveBanner();
-        table.Standings.LowerOthers(1, FinishPoints);
-        table.Match.TurnsOpen = false;
-        table.Statistics.CountHand(1);
+        table.HandEnd.Score(pendingClaim ?? new FinishClaim(1, FinishWay.Melds, finishingTile?.IsOkey == true));
         table.Standings.RankSeats();
         if (table.Match.Choice.IsFair)
         {
@@ -362,7 +358,7 @@ public sealed class HumanFinish
         table.FinishPanel.PlayFinishEffects();
 
         // The match-end check follows 0.3 s later; the hand end waits for it itself.
-        table.HandEnd.FinishHuman(new Okey.Scoring.HandFinish(1, finishingWithPairs, finishingTile?.IsOkey == true, FinishPoints));
+        table.HandEnd.FinishHuman();
     });
 
     /// <summary>The pairs button in the human's turn: ask before going for pairs.</summary>

@@ -92,15 +92,14 @@ public sealed class HumanTurn
         HasTaken = true;
         table.Views.PileCover.Active = true;
         table.Views.DiscardCover.Active = true;
+        table.Flow.Take(1, tile, fromDiscards ? TakeSource.Discard : TakeSource.Pile, into: null);
         if (fromDiscards)
         {
-            model.Discards(4).Remove(tile);
             TakenDiscard = tile;
             table.DiscardStack.Restack(model.Discards(4), 4);
         }
         else
         {
-            model.Pile.Remove(tile);
             table.Match.ShowPileCount();
             table.DiscardStack.LayFlat(model.Pile);
         }
@@ -118,9 +117,7 @@ public sealed class HumanTurn
         bool onRack = model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile);
         if (rackCount == 15 && onRack && table.Match.SeatToMove == 1)
         {
-            model.Discards(1).Add(tile);
-            model.UpperRow.Remove(tile);
-            model.LowerRow.Remove(tile);
+            table.Flow.Throw(1, tile, model.UpperRow.Contains(tile) ? model.UpperRow : model.LowerRow, passTurn: false);
             table.View(tile).Rotation = Vector3.Zero;
             pointer.MoveThenSnap(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, TableLayout.FlightArc);
             table.DiscardStack.Restack(model.Discards(1), 1);
@@ -132,7 +129,7 @@ public sealed class HumanTurn
 
             MarkTurnPassed();
             TakenDiscard = null;
-            table.Match.SeatToMove = 2;
+            table.Flow.PassTurn(1);
         }
         else
         {
@@ -167,9 +164,7 @@ public sealed class HumanTurn
 
         if (TakenDiscard == tile && (model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile)))
         {
-            model.Discards(4).Add(tile);
-            model.UpperRow.Remove(tile);
-            model.LowerRow.Remove(tile);
+            table.Flow.PutBackTaken(1, tile, model.UpperRow.Contains(tile) ? model.UpperRow : model.LowerRow);
             pointer.MoveThenSnap(tile, pointer.LeftDiscardPlace.Position with { Z = TableLayout.TileZ }, TableLayout.FlightArc);
             table.DiscardStack.Restack(model.Discards(4), 4);
             table.Views.PileCover.Active = false;

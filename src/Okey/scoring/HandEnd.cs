@@ -50,7 +50,7 @@ public sealed class HandEnd
     public TileColour? IndicatorColour { get; private set; }
 
     /// <summary>A hand has ended with a finish, the human's or a computer seat's, once its points are taken.</summary>
-    public event Action<HandFinish>? Finished;
+    public event Action<HandResult>? Finished;
 
 
     /// <summary>
@@ -78,9 +78,21 @@ public sealed class HandEnd
 
     /// <summary>Points a melds finish is worth to each other seat.</summary>
     public static int MeldPoints(bool okeyFinish, bool oneColour, bool colourfulIndicator)
+        => new FinishClaim(0, FinishWay.Melds, okeyFinish, oneColour, colourfulIndicator).Score().Points;
+
+    /// <summary>
+    /// The one way every finish is scored, the human's and the computer seats' alike: the claim's points come off
+    /// the three other seats, play stops, the hand is counted for the finisher and the finish is told.
+    /// </summary>
+    public HandResult Score(FinishClaim claim)
     {
-        int points = oneColour ? 8 : colourfulIndicator ? 4 : 2;
-        return okeyFinish ? points * 2 : points;
+        ArgumentNullException.ThrowIfNull(claim);
+        var result = claim.Score();
+        table.Standings.LowerOthers(result.Seat, result.Points);
+        table.Flow.Finish(result);
+        table.Statistics.CountHand(result.Seat);
+        Finished?.Invoke(result);
+        return result;
     }
 
     /// <summary>With the coloured-okey option (in <paramref name="store"/>), a red or black <paramref name="indicator"/> counts double.</summary>
@@ -104,12 +116,7 @@ public sealed class HandEnd
         melds.AddRange(model.PreparedMeld(3));
         melds.AddRange(model.PreparedMeld(4));
         OneColour = table.OneColourJudge.Judge(melds);
-        FinishPoints = MeldPoints(finishing?.IsOkey == true, OneColour, ColourfulIndicator(table.Preferences, model.Indicator));
-
-        table.Standings.LowerOthers(seat, FinishPoints);
-        table.Match.TurnsOpen = false;
-        table.Statistics.CountHand(seat);
-        Finished?.Invoke(new HandFinish(seat, Pairs: false, WithOkey: finishing?.IsOkey == true, FinishPoints));
+        FinishPoints = Score(new FinishClaim(seat, FinishWay.Melds, finishing?.IsOkey == true, OneColour, ColourfulIndicator(table.Preferences, model.Indicator))).Points;
 
         RankNow();
         table.FinishPanel.OpenFinishPanel(seat, finishing);
@@ -157,15 +164,9 @@ public sealed class HandEnd
         FairMelds = melds!;
         var laid = melds!.SelectMany(m => m).ToList();
         OneColour = plan.Kind == FinishKind.Melds && table.OneColourJudge.Judge(laid);
-        FinishPoints = plan.Kind == FinishKind.Pairs
-            ? finishing!.IsOkey ? 8 : 4
-            : MeldPoints(finishing!.IsOkey, OneColour, ColourfulIndicator(table.Preferences, model.Indicator));
         NoteAllHands(seat);
-
-        table.Standings.LowerOthers(seat, FinishPoints);
-        table.Match.TurnsOpen = false;
-        table.Statistics.CountHand(seat);
-        Finished?.Invoke(new HandFinish(seat, Pairs: plan.Kind == FinishKind.Pairs, WithOkey: finishing!.IsOkey, FinishPoints));
+        var way = plan.Kind == FinishKind.Pairs ? FinishWay.Pairs : FinishWay.Melds;
+        FinishPoints = Score(new FinishClaim(seat, way, finishing!.IsOkey, OneColour, ColourfulIndicator(table.Preferences, model.Indicator))).Points;
 
         RankNow();
         table.FinishPanel.OpenFinishPanel(seat, finishing);
@@ -336,12 +337,11 @@ public sealed class HandEnd
     }
 
     /// <summary>
-    /// The human's <paramref name="finish"/> has been scored, the seats ranked and the finish panel opened (the
-    /// human's finish does that); the match-end check follows 0.3 s later.
+    /// The human's finish has been scored, the seats ranked and the finish panel opened (the human's finish does
+    /// that); the match-end check follows 0.3 s later.
     /// </summary>
-    public void FinishHuman(HandFinish finish) => Guard.Run(() =>
+    public void FinishHuman() => Guard.Run(() =>
     {
-        Finished?.Invoke(finish);
         table.Engine.Routines.After(HumanCheckDelay, CheckMatchEndAfterHuman, table.Match.HandOwner, "match end after the human's finish");
     });
 
@@ -388,7 +388,7 @@ public sealed class HandEnd
 
         store.SetInt(PrefKeys.HandsFinished, store.GetInt(PrefKeys.HandsFinished) + 1);
         table.Statistics.CountMatch(RankedSeats.Length > 0 && RankedSeats[0] == 1);
-        table.Match.TurnsOpen = false;
+        table.Flow.EndMatch();
 
         var panel = table.FinishPanel;
         panel.ContinueButton.Visible = false;

@@ -196,7 +196,7 @@ public sealed class Rewards
         }
 
         actionPending = true;
-        table.Match.TurnsOpen = false;
+        table.Flow.Hold();
         table.AdPanels.OpenLoadingPanel();
         return true;
     }

@@ -73,13 +73,7 @@ public sealed class HandSetup
     public Action ShowDeal { get; set; }
 
     /// <summary>The seat that moves first for dealer <paramref name="dealer"/>.</summary>
-    public static int MoverOf(int dealer) => dealer switch
-    {
-        1 => 2,
-        2 => 3,
-        3 => 4,
-        _ => 1,
-    };
+    public static int MoverOf(int dealer) => Seating.MoverAfter(dealer);
 
     /// <summary>Prepared melds the human gets in game mode <paramref name="gameMode"/>: Easy 2, Normal 1, Hard 0.</summary>
     public static int HumanMeldsFor(int gameMode) => gameMode switch

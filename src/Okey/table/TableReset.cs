@@ -48,6 +48,8 @@ public sealed class TableReset
             lst.Clear();
         }
 
+        model.ForgetHistory();
+
         // The human may not take until the first turn reaches the human.
         var views = table.Views;
         views.PileCover.Active = true;
