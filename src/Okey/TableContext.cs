@@ -35,6 +35,8 @@ public sealed class TableContext : IDisposable
         Hand = new HandState();
         Views = new TableViews(Hand);
         Flow = new HandFlow(Hand);
+        MatchState = new MatchState();
+        MatchPrefs = new MatchPrefs(services.Preferences, MatchState);
         Slots = new RackSlots(TableLayout.RowFirstX, TableLayout.UpperRowY, TableLayout.LowerRowY, TableLayout.SlotZ);
         MeldJudge = new MeldJudge(this);
         OneColourJudge = new OneColourJudge(this);
@@ -116,6 +118,12 @@ public sealed class TableContext : IDisposable
 
     /// <summary>The turn of the hand: the only writer of whose turn it is and whether turns may run.</summary>
     public HandFlow Flow { get; }
+
+    /// <summary>The match: stake, pot, count-downs, dealer, hand number, free uses.</summary>
+    public MatchState MatchState { get; }
+
+    /// <summary>The match's copy in the preferences, written back whenever the match changes.</summary>
+    public MatchPrefs MatchPrefs { get; }
 
     /// <summary>The scene objects that show the hand.</summary>
     public TableViews Views { get; }
@@ -286,6 +294,7 @@ public sealed class TableContext : IDisposable
     public void StartControllers()
     {
         TableScene.Build(this);
+        MatchPrefs.Start();
         Reset.Start();
 
         Match.Start();

@@ -68,13 +68,19 @@ public sealed class MatchController
     public int SeatToMove => table.Flow.SeatToMove;
 
     /// <summary>The dealer of the current hand, 1 to 4; 0 before the first hand.</summary>
-    public int Dealer { get; set; }
+    public int Dealer
+    {
+        get => State.Dealer;
+        set => State.SetDealer(value);
+    }
 
     /// <summary>The pot of the match, in gold.</summary>
-    public int Pot { get; set; }
+    public int Pot => State.Pot;
 
     /// <summary>Stakes paid for the later cycles of four hands of this match.</summary>
-    public int LaterStakes { get; private set; }
+    public int LaterStakes => State.LaterStakes;
+
+    private MatchState State => table.MatchState;
 
     /// <summary>The pile count shown while it runs up.</summary>
     public float ShownPileCount { get; private set; }
@@ -143,8 +149,8 @@ public sealed class MatchController
     public void ShowFreeUses() => Guard.Run(() =>
     {
         var store = table.Preferences;
-        TableBuilder.NewGameCountLabel.Look.Text = FreeUses(store.GetInt(PrefKeys.NewGameFreeUses));
-        TableBuilder.RedealCountLabel.Look.Text = FreeUses(store.GetInt(PrefKeys.RedealFreeUses));
+        TableBuilder.NewGameCountLabel.Look.Text = FreeUses(State.FreeUses(FreeUse.NewGame));
+        TableBuilder.RedealCountLabel.Look.Text = FreeUses(State.FreeUses(FreeUse.Redeal));
     });
 
     public static string FreeUses(int left) => left <= 0 ? "+1" : left.ToString(CultureInfo.InvariantCulture);
@@ -179,14 +185,11 @@ public sealed class MatchController
         }
 
         AbandonHand();
-        Pot = 0;
-        LaterStakes = 0;
         ShownPot = 0;
         TableBuilder.PotLabel.Look.Text = "0";
-        Pot = bet;
+        State.Begin(bet, store.GetInt(PrefKeys.CountDownStart));
         CountPotUp();
 
-        store.SetInt(PrefKeys.StakeToRefund, bet);
         store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) - bet);
         table.Services.GoldLedger.Note(GoldLedger.Stake, -bet);
         table.Gold.ShowStored();
@@ -202,14 +205,8 @@ public sealed class MatchController
         // A table chosen during the last match applies from here.
         Choice = TableChoice.Read(store);
 
-        int starts = store.GetInt(PrefKeys.CountDownStart);
-        for (int seat = 1; seat <= 4; seat++)
-        {
-            store.SetInt(PrefKeys.Remaining(seat), starts);
-        }
-
         DrawScoreBoard(0);
-        Dealer = 4;
+        State.Deal(4);
         table.Flow.Deal(Seating.MoverAfter(Dealer));
         WriteNames();
         DealHand();
@@ -224,8 +221,8 @@ public sealed class MatchController
         table.MatchPanels.ClearAttention();
         DrawScoreBoard(1);
 
-        int bet = store.GetInt(PrefKeys.Stake);
-        Dealer = Seating.NextDealer(Dealer);
+        int bet = State.Stake;
+        State.Deal(Seating.NextDealer(Dealer));
         table.Flow.Deal(Seating.MoverAfter(Dealer));
 
         // The deal has come back to seat 1: a new cycle of four hands, and its stake.
@@ -235,7 +232,7 @@ public sealed class MatchController
         }
 
         TableBuilder.PotLabel.Look.Text = "0";
-        Pot += bet;
+        State.AddToPot(bet);
         CountPotUp();
         WriteNames();
         DealHand();
@@ -250,11 +247,10 @@ public sealed class MatchController
     {
         var store = table.Preferences;
         int paid = Math.Clamp(store.GetInt(PrefKeys.Gold), 0, bet);
-        store.SetInt(PrefKeys.StakeToRefund, store.GetInt(PrefKeys.StakeToRefund) + paid);
+        State.PaidCycleStake(paid);
         store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) - paid);
         table.Services.GoldLedger.Note(GoldLedger.Stake, -paid);
         table.Gold.ShowStored();
-        LaterStakes += paid;
     }
 
     /// <summary>Deals the hand again with the next dealer; nothing is paid and the standings stay.</summary>
@@ -263,7 +259,7 @@ public sealed class MatchController
         AbandonHand();
         table.EmptyPilePanel.CloseEmptyPilePanel();
         table.MatchPanels.ClearAttention();
-        Dealer = Seating.NextDealer(Dealer);
+        State.Deal(Seating.NextDealer(Dealer), redeal: true);
         table.Flow.Deal(Seating.MoverAfter(Dealer));
         DealHand();
         table.Ads.RequestForHand();
@@ -398,7 +394,7 @@ public sealed class MatchController
             return;
         }
 
-        var ranked = Statistics.RankedSeats(store);
+        var ranked = State.RankedSeats();
         for (int rank = 0; rank < ranked.Length; rank++)
         {
             int i = ranked[rank] - 1;
@@ -408,7 +404,7 @@ public sealed class MatchController
 
         for (int seat = 1; seat <= 4; seat++)
         {
-            board.ScoreLabels[seat - 1].Look.Text = store.GetInt(PrefKeys.Remaining(seat)).ToString(CultureInfo.InvariantCulture);
+            board.ScoreLabels[seat - 1].Look.Text = State.CountDown(seat).ToString(CultureInfo.InvariantCulture);
         }
     });
 

@@ -26,10 +26,9 @@ public static class MatchViews
                 int seat = model.FavouredSeat is >= 2 and <= 4 ? model.FavouredSeat : 2;
                 if (view == "won")
                 {
-                    var store = table.Preferences;
                     for (int s = 1; s <= 4; s++)
                     {
-                        store.SetInt(PrefKeys.Remaining(s), s == 1 ? 30 : 2);
+                        table.MatchState.SetCountDown(s, s == 1 ? 30 : 2);
                     }
                 }
 

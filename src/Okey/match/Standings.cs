@@ -33,13 +33,13 @@ public sealed class Standings
     /// <summary>Takes <paramref name="number"/> from every seat but <paramref name="seat"/>; a number may go below 0.</summary>
     public void LowerOthers(int seat, int number) => Guard.Run(() =>
     {
-        var store = table.Preferences;
+        var match = table.MatchState;
         for (int other = 1; other <= 4; other++)
         {
             if (other != seat)
             {
-                LastRemaining = store.GetInt(PrefKeys.Remaining(other)) - number;
-                store.SetInt(PrefKeys.Remaining(other), LastRemaining);
+                LastRemaining = match.CountDown(other) - number;
+                match.SetCountDown(other, LastRemaining);
             }
         }
 
@@ -60,19 +60,7 @@ public sealed class Standings
     });
 
     /// <summary>True once any seat's remaining number is 0 or below.</summary>
-    public bool IsMatchOver() => Guard.Run(() =>
-    {
-        var store = table.Preferences;
-        for (int seat = 1; seat <= 4; seat++)
-        {
-            if (store.GetInt(PrefKeys.Remaining(seat)) <= 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }, false);
+    public bool IsMatchOver() => Guard.Run(table.MatchState.IsOver, false);
 
     /// <summary>Ranks the seats into <see cref="Ranking"/>: highest remaining number first, ties in seat order.</summary>
     public void RankSeats() => Guard.Run(() =>
@@ -81,7 +69,7 @@ public sealed class Standings
         Ranking.Clear();
         for (int seat = 4; seat >= 1; seat--)
         {
-            Ranking.Add(new Standing(store.GetString(PrefKeys.SeatName(seat)), store.GetInt(PrefKeys.Remaining(seat)), store.GetInt(PrefKeys.Avatar(seat)), seat));
+            Ranking.Add(new Standing(store.GetString(PrefKeys.SeatName(seat)), table.MatchState.CountDown(seat), store.GetInt(PrefKeys.Avatar(seat)), seat));
         }
 
         // A stable ascending sort of seats 4 to 1, then reversed: equal numbers come out in seat order 1 to 4.

@@ -23,7 +23,7 @@ public sealed class StakeRefund
     /// <summary>The table's opening: a stake still owed is given back two seconds later.</summary>
     public void Start()
     {
-        if (table.Preferences.GetInt(PrefKeys.StakeToRefund) > 0)
+        if (table.MatchState.StakeOwed > 0)
         {
             pending = table.Engine.Routines.After(DelaySeconds, Refund, name: "refund of an unfinished match");
         }
@@ -44,7 +44,7 @@ public sealed class StakeRefund
     {
         pending = null;
         var store = table.Preferences;
-        int owed = store.GetInt(PrefKeys.StakeToRefund);
+        int owed = table.MatchState.StakeOwed;
         if (owed <= 0)
         {
             return;
@@ -53,6 +53,6 @@ public sealed class StakeRefund
         table.Services.GoldLedger.Add(store, GoldLedger.Refund, owed);
         table.MatchPanels.SendMessage(MessageCode.StakeRefunded);
         table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
-        store.SetInt(PrefKeys.StakeToRefund, 0);
+        table.MatchState.SetStakeOwed(0);
     });
 }

@@ -355,7 +355,7 @@ public sealed class HandEnd
 
         table.WinPanel.OfferDouble();
         ReturnLaterStakes();
-        RankedSeats = Statistics.RankedSeats(table.Preferences);
+        RankedSeats = table.MatchState.RankedSeats();
         table.Statistics.Save(RankedSeats);
         EndMatch();
     });
@@ -364,17 +364,17 @@ public sealed class HandEnd
     public void RankNow()
     {
         table.Standings.RankSeats();
-        RankedSeats = Statistics.RankedSeats(table.Preferences);
+        RankedSeats = table.MatchState.RankedSeats();
     }
 
     /// <summary>The end of the match.</summary>
     public void EndMatch() => Guard.Run(() =>
     {
         var store = table.Preferences;
-        store.SetInt(PrefKeys.StakeToRefund, 0);
+        table.MatchState.SetStakeOwed(0);
         if (RankedSeats.Length > 0 && RankedSeats[0] == 1)
         {
-            AwardWon = 4 * store.GetInt(PrefKeys.Stake);
+            AwardWon = 4 * table.MatchState.Stake;
             table.Services.GoldLedger.Add(store, GoldLedger.Award, AwardWon);
             table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
             table.WinPanel.ShowCaption(potWon: false);

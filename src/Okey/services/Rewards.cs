@@ -102,7 +102,7 @@ public sealed class Rewards
     /// <summary>The new-game button once the player has agreed to leave the match (or no match was under way).</summary>
     private void NewGameWithoutAsking()
     {
-        if (table.Preferences.GetInt(PrefKeys.NewGameFreeUses) <= 0)
+        if (table.MatchState.FreeUses(FreeUse.NewGame) <= 0)
         {
             Offer(RewardCode.NewGame);
             return;
@@ -125,7 +125,7 @@ public sealed class Rewards
             table.Match.OpenBetPanel();
             table.AdPanels.CloseLoadingPanel();
         }, name: "new game");
-        UseOne(PrefKeys.NewGameFreeUses);
+        table.MatchState.UseOne(FreeUse.NewGame);
         ShowFreeUses();
     }
 
@@ -133,7 +133,7 @@ public sealed class Rewards
     public void OnRedealPressed()
     {
         table.MenuButtons.PlayButtonSound();
-        if (table.Preferences.GetInt(PrefKeys.RedealFreeUses) <= 0)
+        if (table.MatchState.FreeUses(FreeUse.Redeal) <= 0)
         {
             Offer(RewardCode.Redeal);
         }
@@ -159,17 +159,16 @@ public sealed class Rewards
             table.Match.Redeal();
             table.AdPanels.CloseLoadingPanel();
         }, name: "redeal");
-        UseOne(PrefKeys.RedealFreeUses);
+        table.MatchState.UseOne(FreeUse.Redeal);
     }
 
     /// <summary>The badges: the free uses left, or "+1" when an ad is needed.</summary>
     public void ShowFreeUses()
     {
         table.Match.ShowFreeUses();
-        var store = table.Preferences;
         var buttons = table.FreeUseButtons;
-        buttons.NewGameCountLabel.Text = Badge(store.GetInt(PrefKeys.NewGameFreeUses));
-        buttons.RedealCountLabel.Text = Badge(store.GetInt(PrefKeys.RedealFreeUses));
+        buttons.NewGameCountLabel.Text = Badge(table.MatchState.FreeUses(FreeUse.NewGame));
+        buttons.RedealCountLabel.Text = Badge(table.MatchState.FreeUses(FreeUse.Redeal));
     }
 
     public static string Badge(int usesLeft) => usesLeft <= 0 ? "+1" : usesLeft.ToString(CultureInfo.InvariantCulture);
@@ -202,12 +201,6 @@ public sealed class Rewards
     }
 
     private float ActionDelay() => table.Match.SeatToMove == 1 ? HumanTurnDelay : OtherTurnDelay;
-
-    private void UseOne(PrefKey key)
-    {
-        var store = table.Preferences;
-        store.SetInt(key, Math.Max(0, store.GetInt(key) - 1));
-    }
 
     private void DoubleWinnings(PreferenceStore store, int won)
     {

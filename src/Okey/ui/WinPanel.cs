@@ -166,7 +166,7 @@ public sealed class WinPanel
         {
             PotWonInHand = false;
             resumeHumanFinish?.Invoke();
-            table.Match.Pot = 0;
+            table.MatchState.EmptyPot();
         }
     });
 
