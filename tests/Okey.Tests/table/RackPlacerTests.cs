@@ -36,7 +36,7 @@ public class RackPlacerTests
 
     private static float[] Xs(IEnumerable<SceneObject> objects) => objects.Select(o => o.Position.X).ToArray();
 
-    private float[] FullXs(List<SceneObject> row) => Xs(row.Where(s => s.Tag == RackSlots.Full));
+    private static float[] FullXs(List<SceneObject> row) => Xs(row.Where(s => s.Tag == RackSlots.Full));
 
     [Theory]
     [InlineData(-7f, 3, -3f)]
