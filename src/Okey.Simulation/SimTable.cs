@@ -172,6 +172,7 @@ public sealed class SimTable : IDisposable
         AfterFrame?.Invoke();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The table's pointer, moved or pressed: a verb of the simulator's touches, not a type name.")]
     public void Pointer(Vector2 at, bool down)
     {
         Engine.Input.SetPointer(at, down);

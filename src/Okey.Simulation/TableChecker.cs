@@ -79,9 +79,9 @@ public sealed class TableChecker : IDisposable
             Fail($"the set holds {seen.Count} tiles, not 106");
         }
 
-        if (sm.Indicator is { } shown && seen.ContainsKey(shown))
+        if (sm.Indicator is { } shown && seen.TryGetValue(shown, out int shownCount))
         {
-            seen[shown]++;
+            seen[shown] = shownCount + 1;
         }
 
         int extra = 0;

@@ -51,7 +51,7 @@ if (options.Table == "fair" && seats is not null && !seats.Any(s => string.Equal
 FairSeats? fair = null;
 if (options.Table == "fair")
 {
-    fair = FairSeats.Parse(seats ?? new[] { "bot", "intermediate", "intermediate", "intermediate" }, out string error);
+    fair = FairSeats.Parse(seats ?? ["bot", "intermediate", "intermediate", "intermediate"], out string error);
     if (fair is null)
     {
         Console.Error.WriteLine("okey-sim: " + error);

@@ -216,7 +216,7 @@ public sealed class FairTableTests
         return chi;
     }
 
-    private static IReadOnlyList<IReadOnlyList<FairTile>> Four() => Enumerable.Range(0, 4).Select(_ => (IReadOnlyList<FairTile>)new List<FairTile>()).ToArray();
+    private static IReadOnlyList<FairTile>[] Four() => Enumerable.Range(0, 4).Select(_ => (IReadOnlyList<FairTile>)new List<FairTile>()).ToArray();
 
     private static Okey.Tests.Table.SetupKit FairKit(int seed, int dealer)
     {

@@ -5,7 +5,7 @@ using Okey.Tests.Table;
 
 namespace Okey.Tests.Melds;
 
-public class PreparedMeldGrowerTests : IDisposable
+public sealed class PreparedMeldGrowerTests : IDisposable
 {
     private readonly SetupKit kit = new();
 

@@ -234,7 +234,7 @@ public sealed class FileFuzzTests
         }
     }
 
-    private static JsonNode? TryParseTree(byte[] data)
+    private static JsonObject? TryParseTree(byte[] data)
     {
         try
         {

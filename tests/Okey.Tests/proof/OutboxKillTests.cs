@@ -29,7 +29,7 @@ public class OutboxKillTests
         {
             printed = WriteLoop.RunAndKill(tool, folder.Path, random.Range(1, 30), "--outbox", url);
 
-            using var log = new LogCapture();
+            using var log = LogCapture.InOwnScope();
             var outbox = new RecordOutbox(file);
             Assert.Empty(log.Lines);
             Assert.True(outbox.Count >= printed, $"round {round}: {outbox.Count} records wait, {printed} were printed");

@@ -2,7 +2,7 @@ using Okey.Table;
 
 namespace Okey.Tests.Table;
 
-public class PreparedMeldTests : IDisposable
+public sealed class PreparedMeldTests : IDisposable
 {
     private readonly SetupKit kit = new();
 

@@ -36,7 +36,11 @@ public class RackPlacerTests
 
     private static float[] Xs(IEnumerable<SceneObject> objects) => objects.Select(o => o.Position.X).ToArray();
 
+<<<<<<< HEAD
     private float[] FullXs(List<SceneObject> row) => Xs(row.Where(s => s.Full));
+=======
+    private static float[] FullXs(List<SceneObject> row) => Xs(row.Where(s => s.Tag == RackSlots.Full));
+>>>>>>> guards
 
     [Theory]
     [InlineData(-7f, 3, -3f)]

@@ -4,7 +4,7 @@ using Okey.Table;
 
 namespace Okey.Tests.Table;
 
-public class ResetTests : IDisposable
+public sealed class ResetTests : IDisposable
 {
     private static readonly Vector3 FaceDown = new(0f, 180f, 0f);
 

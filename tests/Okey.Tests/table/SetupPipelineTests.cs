@@ -5,7 +5,7 @@ using Okey.Table;
 
 namespace Okey.Tests.Table;
 
-public class SetupPipelineTests : IDisposable
+public sealed class SetupPipelineTests : IDisposable
 {
     private static readonly Vector3 FaceDown = new(0f, 180f, 0f);
 

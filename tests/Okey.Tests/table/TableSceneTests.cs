@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
@@ -32,7 +33,7 @@ public class TableSceneTests
         for (int i = 0; i < sets.Length; i++)
         {
             string colour = HandState.SetColours[i];
-            Assert.Equal(Enumerable.Range(1, 13).Select(n => n.ToString()), sets[i].Select(s => s.Name));
+            Assert.Equal(Enumerable.Range(1, 13).Select(n => n.ToString(CultureInfo.InvariantCulture)), sets[i].Select(s => s.Name));
             Assert.All(sets[i], s => Assert.Equal(colour, s.Tag));
             Assert.All(sets[i], s => Assert.Equal(new TileFace(colour, s.Number, false), s.Face));
         }
