@@ -65,22 +65,22 @@ public static class TableScene
         var scene = table.Scene;
         var model = table.Hand;
 
-        scene.Add(new SceneObject(FeltName)
+        var views = table.Views;
+        views.Felt = scene.Add(new SceneObject(FeltName)
         {
             Position = new Vector3(0f, 0f, TableLayout.FeltZ),
             Size = TableLayout.FeltSize,
             Look = new Look { Kind = LookKind.Felt },
         });
 
-        var views = table.Views;
         AddPlaces(scene, views);
-        AddSeats(scene);
-        AddRack(scene, table.Slots);
-        AddButtons(scene);
+        AddSeats(scene, views);
+        AddRack(scene, table.Slots, views);
+        AddButtons(scene, views);
         AddTiles(scene, views);
         AddCovers(scene, views);
 
-        scene.Add(new SceneObject(CameraFitName) { Position = TableLayout.CameraFitReference, Look = new Look { Kind = LookKind.None } });
+        views.CameraFitReference = scene.Add(new SceneObject(CameraFitName) { Position = TableLayout.CameraFitReference, Look = new Look { Kind = LookKind.None } });
 
         model.UpperRowCursor = TableLayout.RowFirstX;
         model.LowerRowCursor = TableLayout.RowFirstX;
@@ -90,30 +90,30 @@ public static class TableScene
     {
         // The places themselves lie at tile depth (tiles are put at their exact position); a faint plate
         // behind each shows where they are when they are empty.
-        scene.Add(Plate(PilePlateName, TableLayout.PilePosition with { Z = TableLayout.PlacePlateZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
-        scene.Add(Plate(IndicatorPlateName, TableLayout.IndicatorPosition with { Z = TableLayout.PlacePlateZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
+        model.PilePlate = scene.Add(Plate(PilePlateName, TableLayout.PilePosition with { Z = TableLayout.PlacePlateZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
+        model.IndicatorPlate = scene.Add(Plate(IndicatorPlateName, TableLayout.IndicatorPosition with { Z = TableLayout.PlacePlateZ }, TableLayout.PlaceSize, TableLayout.PlaceColour));
         model.PilePlace = scene.Add(new SceneObject("pilePlace") { Position = TableLayout.PilePosition, Look = new Look { Kind = LookKind.None } });
         model.IndicatorPlace = scene.Add(new SceneObject("indicatorPlace") { Position = TableLayout.IndicatorPosition, Look = new Look { Kind = LookKind.None } });
     }
 
-    private static void AddSeats(Scene scene)
+    private static void AddSeats(Scene scene, TableViews views)
     {
         for (int seat = 1; seat <= 4; seat++)
         {
             var place = Plate(DiscardPlaceName(seat), TableLayout.DiscardPlaces[seat - 1], TableLayout.DiscardPlaceSize, TableLayout.DiscardWaiting);
             place.Layer = ClothLayer;
-            scene.Add(place);
+            views.SetDiscardPlace(seat, scene.Add(place));
             var plate = Plate(NamePlateName(seat), TableLayout.NamePlates[seat - 1], TableLayout.NamePlateSize, TableLayout.PlateWaiting);
             plate.Look.Text = "Player " + seat.ToString(CultureInfo.InvariantCulture);
             plate.Look.TextSize = TableLayout.NamePlateTextSize;
-            scene.Add(plate);
-            scene.Add(new SceneObject(SeatPlaceName(seat)) { Position = TableLayout.SeatPlaces[seat - 1], Look = new Look { Kind = LookKind.None } });
+            views.SetNamePlate(seat, scene.Add(plate));
+            views.SetSeatPlace(seat, scene.Add(new SceneObject(SeatPlaceName(seat)) { Position = TableLayout.SeatPlaces[seat - 1], Look = new Look { Kind = LookKind.None } }));
         }
     }
 
-    private static void AddRack(Scene scene, RackSlots slots)
+    private static void AddRack(Scene scene, RackSlots slots, TableViews views)
     {
-        scene.Add(new SceneObject(RackName)
+        views.Rack = scene.Add(new SceneObject(RackName)
         {
             Position = TableLayout.RackPosition,
             Size = TableLayout.RackSize,
@@ -128,16 +128,16 @@ public static class TableScene
         }
     }
 
-    private static void AddButtons(Scene scene)
+    private static void AddButtons(Scene scene, TableViews views)
     {
-        scene.Add(Button(SortRuns, TableLayout.SortRunsButton));
-        scene.Add(Button(SortPairs, TableLayout.SortPairsButton));
-        scene.Add(Button(ExtraOkeyButton, TableLayout.ExtraOkeyButton));
-        scene.Add(Button(GoPairs, TableLayout.GoPairsButton));
-        var hint = scene.Add(Button(HintButton, TableLayout.HintButton));
+        scene.Add(Button(views, TableButton.SortRuns, TableLayout.SortRunsButton));
+        scene.Add(Button(views, TableButton.SortPairs, TableLayout.SortPairsButton));
+        scene.Add(Button(views, TableButton.ExtraOkey, TableLayout.ExtraOkeyButton));
+        scene.Add(Button(views, TableButton.GoPairs, TableLayout.GoPairsButton));
+        var hint = scene.Add(Button(views, TableButton.Hint, TableLayout.HintButton));
         hint.Active = false;
         hint.Touchable = false;
-        var glow = scene.Add(Plate(HintGlowName, TableLayout.HintButton with { Z = Players.Hint.GlowZ }, Players.Hint.GlowSize, Players.Hint.GlowColour));
+        var glow = views.HintGlow = scene.Add(Plate(HintGlowName, TableLayout.HintButton with { Z = Players.Hint.GlowZ }, Players.Hint.GlowSize, Players.Hint.GlowColour));
         glow.Active = false;
 
         // Shown above the go-pairs button for as long as the human goes for pairs.
@@ -145,13 +145,13 @@ public static class TableScene
         marker.Look.TextSize = TableLayout.NamePlateTextSize * 0.85f;
         marker.Look.TextColor = Rgba.FromBytes(40, 24, 6);
         marker.Active = false;
-        scene.Add(marker);
+        views.PairsMarker = scene.Add(marker);
 
         // Lit over the rack slot a dragged tile would land on: over the rack's tiles, under the tile in the finger.
         var landing = Plate(LandingMarkerName, new Vector3(0f, 0f, TableLayout.LandingMarkerZ), TableLayout.SlotSize, TableLayout.LandingMarkerColour);
         landing.Layer = TileLayer + 1;
         landing.Active = false;
-        scene.Add(landing);
+        views.LandingMarker = scene.Add(landing);
     }
 
     private static void AddTiles(Scene scene, TableViews views)
@@ -195,14 +195,19 @@ public static class TableScene
         Look = new Look { Kind = LookKind.Plate, Color = TableLayout.SlotColour },
     };
 
-    private static SceneObject Button(string tag, Vector3 position) => new(tag, tag)
+    private static ButtonView Button(TableViews views, TableButton kind, Vector3 position)
     {
-        Position = position,
-        Scale = TableLayout.ButtonScale,
-        Size = TableLayout.ButtonSize,
-        Touchable = true,
-        Look = new Look { Kind = LookKind.Picture, Picture = ButtonPicture(tag, turkish: false) },
-    };
+        var button = new ButtonView(kind)
+        {
+            Position = position,
+            Scale = TableLayout.ButtonScale,
+            Size = TableLayout.ButtonSize,
+            Touchable = true,
+        };
+        button.Look = new Look { Kind = LookKind.Picture, Picture = button.PictureIn(turkish: false) };
+        views.SetButton(button);
+        return button;
+    }
 
     private static SceneObject Cover(string name, Vector3 position) => new(name)
     {
