@@ -6,7 +6,7 @@ namespace Okey.Tests.Players;
 
 /// <summary>
 /// Touches that land while rack tiles are still gliding to their slots (going back, placed by a drop, laid out
-/// by an arrangement). Once everything settles every tile lies on a slot marked "Full" and no other slot is
+/// by an arrangement). Once everything settles every tile lies on a full slot and no other slot is
 /// marked (the rack readings check that).
 /// </summary>
 public class GlidingTileTests

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Okey.Platform;
 using Okey.Prefs;
 using Okey.Table;
@@ -111,8 +110,6 @@ internal sealed class SetupKit : IDisposable
         var all = Sm.PlayLists.SelectMany(l => l);
         return Sm.Indicator == null ? all : all.Append(Sm.Indicator);
     }
-
-    public static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     public void Dispose() => process.Dispose();
 }
