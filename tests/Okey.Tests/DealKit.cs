@@ -47,24 +47,15 @@ public sealed class DealKit
         var all = Sm.SetTiles.ToList();
         foreach (var tile in all)
         {
-            tile.View().Position = Sm.PilePlace.Position;
+            tile.View().Position = Table.Views.PilePlace.Position;
             tile.View().Rotation = new Vector3(0f, 180f, 0f);
             tile.View().Scale = Vector3.One;
         }
 
-        foreach (var fake in Sm.DefaultFakeOkeys)
-        {
-            fake.Name = "8";
-            fake.Tag = Tile.Red;
-        }
-
-        foreach (var okey in Sm.DefaultRed1.Concat(Sm.DefaultRed2).Where(s => s.Name == "8"))
-        {
-            okey.Tag = Tile.OkeyTag;
-        }
-
-        Sm.Indicator = Sm.DefaultRed1.First(s => s.Name == "7");
-        Sm.Indicator.View().Position = Sm.IndicatorPlace.Position;
+        // Both red 8s are the okeys and the fake okeys play as red 8.
+        Sm.OkeyFace = new TileFace(TileColour.Red, 8, false);
+        Sm.Indicator = Sm.DefaultSet(0).First(s => s.Number == 7);
+        Sm.Indicator.View().Position = Table.Views.IndicatorPlace.Position;
         Sm.Indicator.View().Rotation = Vector3.Zero;
 
         var pile = all.Where(s => s != Sm.Indicator).ToList();
@@ -112,7 +103,7 @@ public sealed class DealKit
         var wanted = TileText.Tile(text);
         var found = wanted.IsOkey
             ? pile.Find(s => s.IsOkey)
-            : pile.Find(s => s.Tag == wanted.Tag && s.Name == wanted.Name && !s.Face.IsFakeOkey);
+            : pile.Find(s => !s.IsOkey && s.Colour == wanted.Colour && s.Number == wanted.Number && !s.Face.IsFakeOkey);
         return found ?? throw new ArgumentException($"no {text} left to deal");
     }
 

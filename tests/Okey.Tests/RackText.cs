@@ -5,7 +5,7 @@ namespace Okey.Tests;
 
 /// <summary>
 /// The human's rack as text, one row at a time, slot by slot from the left: a tile's text, "." for a free slot.
-/// It also checks what every reading relies on: each tile of a row rests on a whole x where a "Full" slot of
+/// It also checks what every reading relies on: each tile of a row rests on a whole x where a full slot of
 /// that row lies, at the row's height, and no two tiles share a slot.
 /// </summary>
 public static class RackText

@@ -61,7 +61,7 @@ public class FairSplitTests
             var split = evaluator.BestMelds(rack);
             var judge = new MeldJudge();
             var rows = Rows(split.Melds);
-            Assert.All(rows, row => Assert.True(judge.JudgeRow(row.Slots, row.Tiles).Passed, $"row refused: {split}"));
+            Assert.All(rows, row => Assert.True(judge.JudgeRow(row.Slots, row.Tiles, row.XOf).Passed, $"row refused: {split}"));
         }
     }
 
@@ -107,7 +107,7 @@ public class FairSplitTests
     }
 
     /// <summary>The melds on two rows of 14 slots, a free slot after each meld; a meld that no longer fits goes to the lower row.</summary>
-    private static List<(List<SceneObject> Slots, List<Tile> Tiles)> Rows(IReadOnlyList<FairMeld> melds)
+    private static List<(List<RackSlot> Slots, List<Tile> Tiles, Func<Tile, float> XOf)> Rows(IReadOnlyList<FairMeld> melds)
     {
         var layouts = new List<List<string>> { new(), new() };
         int row = 0;
@@ -132,23 +132,24 @@ public class FairSplitTests
         return layouts.Select(Row).ToList();
     }
 
-    private static (List<SceneObject> Slots, List<Tile> Tiles) Row(List<string> tokens)
+    private static (List<RackSlot> Slots, List<Tile> Tiles, Func<Tile, float> XOf) Row(List<string> tokens)
     {
-        var slots = new List<SceneObject>();
+        var slots = new List<RackSlot>();
         var tiles = new List<Tile>();
+        var xs = new Dictionary<Tile, float>();
         for (int i = 0; i < TableLayout.SlotsPerRow; i++)
         {
             float x = TableLayout.RowFirstX + i;
             string token = i < tokens.Count ? tokens[i] : "_";
-            slots.Add(new SceneObject("slot" + i, token == "_" ? RackSlots.Empty : RackSlots.Full) { Position = new Vector3(x, -3.3f, 0.1f) });
+            slots.Add(new RackSlot(0, i, new Vector3(x, -3.3f, 0.1f)) { Full = token != "_" });
             if (token != "_")
             {
                 var tile = TileText.Tile(token);
-                tile.View().Position = new Vector3(x, -3.3f, 0f);
+                xs[tile] = x;
                 tiles.Add(tile);
             }
         }
 
-        return (slots, tiles);
+        return (slots, tiles, t => xs[t]);
     }
 }

@@ -223,7 +223,7 @@ public class MatchFlowTests
             turnRan = true;
             sm.Discards(2).Add(TileLists.TakeFirst(sm.Pile)!);
         }, oldHand);
-        kit.Deal.Engine.Tweens.Move(tile, new Vector3(5f, 5f, 0f), 2f, owner: oldHand);
+        kit.Deal.Engine.Tweens.Move(tile.View(), new Vector3(5f, 5f, 0f), 2f, owner: oldHand);
 
         // The redeal goes to dealer 4, so the human moves first and the new hand stands still while nobody plays.
         kit.Game.Dealer = 3;

@@ -40,13 +40,13 @@ public class StandingsTests
     }
 
     [Theory]
-    [InlineData(1, 3, "Black", new[] { 8, 8, 10, 8 })]
-    [InlineData(1, 3, "Red", new[] { 8, 8, 10, 8 })]
-    [InlineData(1, 3, "Blue", new[] { 9, 9, 10, 9 })]
-    [InlineData(1, 1, "Yellow", new[] { 10, 9, 9, 9 })]
-    [InlineData(0, 2, "Red", new[] { 9, 10, 9, 9 })]
-    [InlineData(0, 4, "Black", new[] { 9, 9, 9, 10 })]
-    public void ShowingTheIndicatorCostsTheOtherSeats(int colourfulOk, int shower, string colour, int[] after)
+    [InlineData(1, 3, TileColour.Black, new[] { 8, 8, 10, 8 })]
+    [InlineData(1, 3, TileColour.Red, new[] { 8, 8, 10, 8 })]
+    [InlineData(1, 3, TileColour.Blue, new[] { 9, 9, 10, 9 })]
+    [InlineData(1, 1, TileColour.Yellow, new[] { 10, 9, 9, 9 })]
+    [InlineData(0, 2, TileColour.Red, new[] { 9, 10, 9, 9 })]
+    [InlineData(0, 4, TileColour.Black, new[] { 9, 9, 9, 10 })]
+    public void ShowingTheIndicatorCostsTheOtherSeats(int colourfulOk, int shower, TileColour colour, int[] after)
     {
         SetRemaining(10, 10, 10, 10);
         Store.SetInt(PrefKeys.OneColourOkey, colourfulOk);

@@ -56,7 +56,7 @@ public class TurnStateTests
         Assert.Equal(0, Turns.DiscardsMade(4));
         Assert.Equal(0, Turns.DiscardTakes(2));
         Assert.All(kit.Table.ComputerSeats, seat => Assert.Empty(seat.ThrownTiles));
-        Assert.Equal((7, "Red"), (Turns.IndicatorNumber, Turns.IndicatorColour));
+        Assert.Equal((7, (TileColour?)TileColour.Red), (Turns.IndicatorNumber, Turns.IndicatorColour));
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public class TurnStateTests
     public void TheFavouredSeatCountsTheIndicatorsTwinInItsPreparedMelds(int favouredSeat, int asked, int count)
     {
         kit.Deal(dealer: 4, favouredSeat: favouredSeat);
-        var twin = kit.Sm.DefaultRed2.First(s => s.Name == "7");
+        var twin = kit.Sm.DefaultSet(1).First(s => s.Number == 7);
         kit.Sm.Pile.Remove(twin);
         kit.Sm.Human.Rack.Remove(twin);
         foreach (var list in new[] { kit.Sm.Rack(2), kit.Sm.Rack(3), kit.Sm.Rack(4), kit.Sm.PreparedMeld(1) })
@@ -77,7 +77,7 @@ public class TurnStateTests
         kit.Sm.PreparedMeld(3).Add(twin);
         Turns.StartHand();
 
-        Assert.Equal(count, Turns.CountIndicatorTwins(new List<Okey.Table.Tile>(), asked));
+        Assert.Equal(count, Turns.CountIndicatorTwins(new List<Tile>(), asked));
         Assert.Equal(count, Turns.TwinCount);
     }
 

@@ -124,7 +124,8 @@ public class MeldJudgeTests
         var lst = TileText.Tiles("R12 R13 R1");
 
         Assert.True(judge.Judge(lst));
-        Assert.Equal("1", lst[2].Name);
+        Assert.Equal(1, lst[2].Number);
+        Assert.Equal(new TileFace(TileColour.Red, 1, false), lst[2].Face);
     }
 
     [Fact]
@@ -134,28 +135,45 @@ public class MeldJudgeTests
         Assert.True(judge.Judge(TileText.Tiles("OK OK OK")));
     }
 
+    /// <summary>A fake okey before the okey is known plays as nothing, and a separator is no tile: neither makes a meld.</summary>
     [Theory]
-    [InlineData("R5 FK R7")]
-    [InlineData("R5 R6 R7")]
-    public void AFailureInsideTheTestAnswersFalse(string tiles)
+    [InlineData("R5 FK R7", -1)]
+    [InlineData("R5 R6 R7", 1)]
+    public void ATileThatPlaysAsNothingMakesNoMeld(string tiles, int separatorAt)
     {
         var lst = TileText.Tiles(tiles);
-        if (!lst.Exists(s => s.Tag == Tile.FakeOkeyTag))
+        if (separatorAt >= 0)
         {
-            lst.Insert(1, Tile.Separator(0));
+            lst.Insert(separatorAt, new HandState().NewSeparator());
         }
 
-        ProcessWide.Current.ResetFailureCount();
-        ProcessWide.Current.LogToStandardError = false;
-        try
+        using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true });
+        Assert.False(judge.Judge(lst));
+        Assert.False(judge.JudgeGroup(lst));
+        Assert.Equal(0, Guard.FailureCount);
+    }
+
+    /// <summary>A fault inside the test (a hole in the list, a tile whose place cannot be read) answers false and is counted once.</summary>
+    [Theory]
+    [InlineData("meld")]
+    [InlineData("row")]
+    public void AFailureInsideTheTestAnswersFalse(string which)
+    {
+        var lst = TileText.Tiles("R5 R6 R7");
+        using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
+        if (which == "meld")
         {
+            lst.Insert(1, null!);
             Assert.False(judge.Judge(lst));
-            Assert.Equal(1, Guard.FailureCount);
         }
-        finally
+        else
         {
-            ProcessWide.Current.LogToStandardError = true;
+            var slots = new RackSlots(TableLayout.RowFirstX, TableLayout.UpperRowY, TableLayout.LowerRowY, 0f).UpperSlots;
+            slots[0].Full = true;
+            Assert.False(judge.JudgeRow(slots, lst, _ => throw new InvalidOperationException("no place")).Passed);
         }
+
+        Assert.Equal(1, Guard.FailureCount);
     }
 
     [Fact]
@@ -166,17 +184,17 @@ public class MeldJudgeTests
         Assert.True(judge.Judge(TileText.Tiles("K7 B7 Y7")));
     }
 
-    internal static List<(Tile Tile, string Name, string Tag)> Snapshot(List<Tile> lst)
-        => lst.Select(s => (s, s.Name, s.Tag)).ToList();
+    internal static List<(Tile Tile, TileFace Face, string PlaysAs)> Snapshot(List<Tile> lst)
+        => lst.Select(s => (s, s.Face, TileText.Describe(s))).ToList();
 
-    internal static void AssertUnchanged(List<(Tile Tile, string Name, string Tag)> before, List<Tile> lst)
+    internal static void AssertUnchanged(List<(Tile Tile, TileFace Face, string PlaysAs)> before, List<Tile> lst)
     {
         Assert.Equal(before.Count, lst.Count);
         for (int i = 0; i < lst.Count; i++)
         {
             Assert.Same(before[i].Tile, lst[i]);
-            Assert.Equal(before[i].Name, lst[i].Name);
-            Assert.Equal(before[i].Tag, lst[i].Tag);
+            Assert.Equal(before[i].Face, lst[i].Face);
+            Assert.Equal(before[i].PlaysAs, TileText.Describe(lst[i]));
         }
     }
 }

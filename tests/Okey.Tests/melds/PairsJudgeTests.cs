@@ -42,8 +42,8 @@ public class PairsJudgeTests
     {
         var table = BuiltTable.Load();
         var sm = table.Hand;
-        Fill(sm.UpperRow, top, -3.3f);
-        Fill(sm.LowerRow, bottom, -4.7f);
+        Fill(sm, sm.UpperRow, top, -3.3f);
+        Fill(sm, sm.LowerRow, bottom, -4.7f);
         var topBefore = MeldJudgeTests.Snapshot(sm.UpperRow);
         var bottomBefore = MeldJudgeTests.Snapshot(sm.LowerRow);
 
@@ -68,22 +68,23 @@ public class PairsJudgeTests
     public void OnlyTheHumanFinishesInPairs(int seat)
     {
         var table = BuiltTable.Load();
-        Fill(table.Hand.UpperRow, "R5 R5 B5 B5 K1 K1 Y13", -3.3f);
-        Fill(table.Hand.LowerRow, "Y13 R9 R9 B2 B2 K7 K7", -4.7f);
+        Fill(table.Hand, table.Hand.UpperRow, "R5 R5 B5 B5 K1 K1 Y13", -3.3f);
+        Fill(table.Hand, table.Hand.LowerRow, "Y13 R9 R9 B2 B2 K7 K7", -4.7f);
 
         Assert.True(table.PairsJudge.Judge(1));
         Assert.False(table.PairsJudge.Judge(seat));
     }
 
-    /// <summary>Lays tiles on a row with gaps where the text says "_".</summary>
-    private static void Fill(List<Tile> row, string text, float y)
+    /// <summary>Lays the table's own tiles of these faces on a row, with gaps where the text says "_".</summary>
+    private static void Fill(HandState sm, List<Tile> row, string text, float y)
     {
         float x = TableLayout.RowFirstX;
         foreach (var token in text.Split(' '))
         {
             if (token != "_")
             {
-                var tile = TileText.Tile(token);
+                var face = TileText.Tile(token).Face;
+                var tile = sm.SetTiles.First(t => t.Face == face && !sm.UpperRow.Contains(t) && !sm.LowerRow.Contains(t));
                 tile.View().Position = new Vector3(x, y, 0f);
                 row.Add(tile);
             }

@@ -8,28 +8,29 @@ namespace Okey.Tests.Melds;
 public class RowSegmentationTests
 {
     /// <summary>
-    /// A rack row of 14 slots from x = −7, laid out left to right: a tile text lies on a "Full" slot,
-    /// "_" is a free slot, "#" a slot marked "Full" with no tile on it. Slots not given are free.
+    /// A rack row of 14 slots from x = −7, laid out left to right: a tile text lies on a full slot,
+    /// "_" is a free slot, "#" a slot marked full with no tile on it. Slots not given are free.
     /// </summary>
-    private static (List<SceneObject> Slots, List<Tile> Tiles) Row(string layout)
+    private static (List<RackSlot> Slots, List<Tile> Tiles, Func<Tile, float> XOf) Row(string layout)
     {
         var tokens = layout.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var slots = new List<SceneObject>();
+        var slots = new List<RackSlot>();
         var tiles = new List<Tile>();
+        var xs = new Dictionary<Tile, float>();
         for (int i = 0; i < TableLayout.SlotsPerRow; i++)
         {
             float x = TableLayout.RowFirstX + i;
             string token = i < tokens.Length ? tokens[i] : "_";
-            slots.Add(new SceneObject("slot" + i, token == "_" ? RackSlots.Empty : RackSlots.Full) { Position = new Vector3(x, -3.3f, 0.1f) });
+            slots.Add(new RackSlot(0, i, new Vector3(x, -3.3f, 0.1f)) { Full = token != "_" });
             if (token is not ("_" or "#"))
             {
                 var tile = TileText.Tile(token);
-                tile.View().Position = new Vector3(x, -3.3f, 0f);
+                xs[tile] = x;
                 tiles.Add(tile);
             }
         }
 
-        return (slots, tiles);
+        return (slots, tiles, t => xs[t]);
     }
 
     public static TheoryData<string, bool, string[]> Rows => new()
@@ -50,10 +51,10 @@ public class RowSegmentationTests
     [MemberData(nameof(Rows))]
     public void RowIsReadAsBlocksOfAdjacentTiles(string layout, bool passes, string[] segments)
     {
-        var (slots, tiles) = Row(layout);
+        var (slots, tiles, xOf) = Row(layout);
         var before = MeldJudgeTests.Snapshot(tiles);
 
-        var check = new MeldJudge().JudgeRow(slots, tiles);
+        var check = new MeldJudge().JudgeRow(slots, tiles, xOf);
 
         Assert.Equal(passes, check.Passed);
         Assert.Equal(segments, check.Segments.Select(TileText.Describe).ToArray());
@@ -63,13 +64,13 @@ public class RowSegmentationTests
     [Fact]
     public void TilesOnNoOccupiedSlotFailTheRow()
     {
-        var (slots, tiles) = Row("R3 R4 R5");
+        var (slots, tiles, xOf) = Row("R3 R4 R5");
         foreach (var slot in slots)
         {
             slot.Full = false;
         }
 
-        var check = new MeldJudge().JudgeRow(slots, tiles);
+        var check = new MeldJudge().JudgeRow(slots, tiles, xOf);
 
         Assert.False(check.Passed);
         Assert.Empty(check.Segments);

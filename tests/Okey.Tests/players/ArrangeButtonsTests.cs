@@ -79,7 +79,7 @@ public class ArrangeButtonsTests
         Buttons.ArrangeByMelds();
         kit.Engine.Step(0f);
 
-        Assert.All(before, pair => Assert.Equal(pair.Value, pair.Key.Position));
+        Assert.All(before, pair => Assert.Equal(pair.Value, pair.Key.View().Position));
     }
 
     public static IEnumerable<object[]> Presses => new[]
@@ -101,12 +101,12 @@ public class ArrangeButtonsTests
         kit.Sm.UpperRow.Reverse();
         var top = kit.Sm.UpperRow.ToList();
         var bottom = kit.Sm.LowerRow.ToList();
-        var full = kit.Wp.UpperSlots.Concat(kit.Wp.LowerSlots).Select(s => s.Tag).ToList();
+        var full = kit.Wp.UpperSlots.Concat(kit.Wp.LowerSlots).Select(s => s.Full).ToList();
         Press(second);
 
         Assert.Equal(top, kit.Sm.UpperRow);
         Assert.Equal(bottom, kit.Sm.LowerRow);
-        Assert.Equal(full, kit.Wp.UpperSlots.Concat(kit.Wp.LowerSlots).Select(s => s.Tag));
+        Assert.Equal(full, kit.Wp.UpperSlots.Concat(kit.Wp.LowerSlots).Select(s => s.Full));
         Assert.True(Buttons.Locked);
 
         kit.Run(0.1f);

@@ -155,12 +155,12 @@ public sealed class ComputerHandTests
         var melds = new[] { Sm.PreparedMeld(1), Sm.PreparedMeld(2), Sm.PreparedMeld(3), Sm.PreparedMeld(4) }.First(l => l.Count >= 3);
         // A run or group with its middle tile swapped for one of another number is no meld.
         var middle = melds[1];
-        var stranger = Sm.Pile.First(s => !s.IsOkey && s.Name != middle.Name && s.Tag != middle.Tag && s.Name != melds[0].Name);
+        var stranger = Sm.Pile.First(s => !s.IsOkey && s.Number != middle.Number && s.Colour != middle.Colour && s.Number != melds[0].Number);
         int at = Sm.Pile.IndexOf(stranger);
         Sm.Pile[at] = middle;
         melds[1] = stranger;
-        (stranger.Position, middle.View().Position) = (middle.View().Position, stranger.Position);
-        (stranger.Scale, middle.View().Scale) = (middle.View().Scale, stranger.Scale);
+        (stranger.View().Position, middle.View().Position) = (middle.View().Position, stranger.View().Position);
+        (stranger.View().Scale, middle.View().Scale) = (middle.View().Scale, stranger.View().Scale);
         Assert.False(kit.Table.MeldJudge.Judge(melds));
         int favoured = Sm.FavouredSeat;
 

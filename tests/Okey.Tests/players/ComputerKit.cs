@@ -132,7 +132,7 @@ public sealed class ComputerKit
             int count = lists.Sum(l => l.Count(s => ReferenceEquals(s, tile))) + (ReferenceEquals(tile, Sm.Indicator) ? 1 : 0);
             if (count != 1)
             {
-                faults.Add($"{tile.Tag} {tile.Name} is in {count} places");
+                faults.Add($"{tile} ({tile.Id}) is in {count} places");
             }
         }
 

@@ -186,8 +186,8 @@ public sealed class ComputerTurnTests
     public void ATileLikeOneItThrewIsNeverTakenBack(bool threwItsTwin, int atLeast)
     {
         kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 0);
-        var top = kit.Pull(Sm.DefaultBlue1.First(s => s.Name == "5"));
-        var twin = kit.Pull(Sm.DefaultBlue2.First(s => s.Name == "5"));
+        var top = kit.Pull(Sm.DefaultSet(4).First(s => s.Number == 5));
+        var twin = kit.Pull(Sm.DefaultSet(5).First(s => s.Number == 5));
         if (threwItsTwin)
         {
             kit.Seat(2).ThrownTiles.Add(twin);
@@ -241,8 +241,8 @@ public sealed class ComputerTurnTests
         Assert.Equal(1, Game.SeatToMove);
         Assert.Equal(DealDisplay.RaisedTileZ, Sm.Pile[0].View().Position.Z);
         Assert.All(Sm.Pile.Skip(1), s => Assert.Equal(0f, s.View().Position.Z));
-        Assert.False(Sm.PileCover.Active);
-        Assert.False(Sm.DiscardCover.Active);
+        Assert.False(kit.Table.Views.PileCover.Active);
+        Assert.False(kit.Table.Views.DiscardCover.Active);
 
         kit.Kit.Run(0.25f);
         var place = TableLayout.DiscardPlaces[3];
@@ -330,7 +330,7 @@ public sealed class ComputerTurnTests
 
         kit.Store.SetString(PrefKeys.SeatName(3), "Ayla");
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 3);
-        var twin = Sm.SetTiles.First(s => s.Tag == Tile.Red && s.Name == "7" && s != Sm.Indicator);
+        var twin = Sm.SetTiles.First(s => s.Is(TileColour.Red, 7) && s != Sm.Indicator);
         var home = Sm.PlayLists.First(l => l.Contains(twin));
         if (home != Sm.Rack(3))
         {

@@ -9,6 +9,18 @@ public sealed class DiscardStackTests
 
     private DiscardStack Stacker => table.DiscardStack;
 
+    /// <summary>The table's own tiles of these faces ("R1 R2"), each picked once.</summary>
+    private List<Tile> Tiles(string text)
+    {
+        var picked = new List<Tile>();
+        foreach (var want in TileText.Tiles(text))
+        {
+            picked.Add(table.Hand.SetTiles.First(t => t.Face == want.Face && !picked.Contains(t) && !table.Hand.PlayLists.Any(l => l.Contains(t))));
+        }
+
+        return picked;
+    }
+
     [Theory]
     [InlineData(0, new float[0])]
     [InlineData(1, new[] { 0f })]
@@ -16,7 +28,7 @@ public sealed class DiscardStackTests
     [InlineData(4, new[] { 0.3f, 0.3f, 0.2f, 0f })]
     public void TheTopDiscardLiesInFrontAndTheOneUnderItJustBehind(int count, float[] depths)
     {
-        var lst = TileText.Tiles("R1 R2 R3 R4").Take(count).ToList();
+        var lst = Tiles("R1 R2 R3 R4").Take(count).ToList();
         for (int i = 0; i < lst.Count; i++)
         {
             lst[i].View().Position = new Vector3(i, -i, -0.2f + i);
@@ -32,8 +44,8 @@ public sealed class DiscardStackTests
     public void WhileTheHumanGoesForPairsARestackLaysOpenThatSeatsOlderDiscardsOnly()
     {
         var model = table.Hand;
-        model.Discards(3).AddRange(TileText.Tiles("R1 R2 R3"));
-        model.Discards(2).AddRange(TileText.Tiles("B1 B2 B3"));
+        model.Discards(3).AddRange(Tiles("R1 R2 R3"));
+        model.Discards(2).AddRange(Tiles("B1 B2 B3"));
         var older = model.Discards(3).Take(2).ToList();
         var top = model.Discards(3)[^1];
         table.HumanFinish.GoingForPairs = true;
@@ -49,9 +61,9 @@ public sealed class DiscardStackTests
     public void ThePileLiesFlatWithItsRaisedTileBackInLine()
     {
         var model = table.Hand;
-        model.Discards(3).AddRange(TileText.Tiles("R1 R2 R3"));
+        model.Discards(3).AddRange(Tiles("R1 R2 R3"));
         table.HumanFinish.GoingForPairs = true;
-        var pile = TileText.Tiles("B5 K6 Y7");
+        var pile = Tiles("B5 K6 Y7");
         pile[0].View().Position = new Vector3(-0.8f, 0.6f, -0.2f);
         pile[2].View().Position = new Vector3(-0.8f, 0.6f, 0.3f);
 

@@ -95,7 +95,7 @@ public class FinishTests
     public void TheFinishPictureCopiesTheHumansRackGapForGapWithABlack13IndicatorsOkeyAsAMarkedBlack1()
     {
         h.Rack("K10 K11 K12 K1 . R3 R4 R5 R6", "Y9 Y10 Y11 . . B5 B6 B7 . R12");
-        UseIndicator(Tile.Black, 13);
+        UseIndicator(TileColour.Black, 13);
         Assert.True(h.OnRack("OK").IsOkey);
 
         FinishWith("R12");
@@ -112,36 +112,26 @@ public class FinishTests
         Assert.Equal("tile_Red_12", panel.FinishingTilePicture.Picture);
 
         // A fake okey under a black 13 reads as a black 1, and is shown as the fake with the black 1 it stands for.
-        var fake = h.Sm.DefaultFakeOkeys[0];
-        Assert.Equal(("1", Tile.Black), (fake.Name, fake.Tag));
+        var fake = h.Sm.DefaultFakeOkeys.First();
+        Assert.Equal((1, (TileColour?)TileColour.Black), (fake.Number, fake.Colour));
         Assert.Equal("tile_fake_Black_1", h.Table.HandEnd.PictureOf(fake));
     }
 
-    private static string Shown(Okey.Ui.FinishPanel.Slot slot) => slot.Visible && slot.Tag == Okey.Ui.FinishPanel.Slot.Full ? slot.Picture : "_";
+    private static string Shown(Okey.Ui.FinishPanel.Slot slot) => slot.Visible && slot.Full ? slot.Picture : "_";
 
     /// <summary>Turns up <paramref name="colour"/> <paramref name="number"/> as the indicator: the tiles one above become the okeys, the fake okeys their face.</summary>
-    private void UseIndicator(string colour, int number)
+    private void UseIndicator(TileColour colour, int number)
     {
         var sm = h.Sm;
-        var shown = sm.SetTiles.First(t => t.Face == new TileFace(colour, number, false) && !sm.UpperRow.Contains(t) && !sm.LowerRow.Contains(t));
+        var face = new TileFace(colour, number, false);
+        var shown = sm.SetTiles.First(t => t.Face == face && !sm.UpperRow.Contains(t) && !sm.LowerRow.Contains(t));
         var holder = sm.PlayLists.First(l => l.Contains(shown));
         holder[holder.IndexOf(shown)] = sm.Indicator!;
-        sm.Indicator!.View().Position = shown.Position;
-        shown.Position = sm.IndicatorPlace.Position;
-        shown.Rotation = System.Numerics.Vector3.Zero;
+        sm.Indicator!.View().Position = shown.View().Position;
+        shown.View().Position = h.Table.Views.IndicatorPlace.Position;
+        shown.View().Rotation = System.Numerics.Vector3.Zero;
         sm.Indicator = shown;
-        int okey = number == 13 ? 1 : number + 1;
-        foreach (var tile in sm.SetTiles.Where(t => !t.Face.IsFakeOkey))
-        {
-            bool isOkey = tile.Face.Colour == colour && tile.Face.Number == okey;
-            tile.Tag = isOkey ? Tile.OkeyTag : tile.Face.Colour;
-        }
-
-        foreach (var fake in sm.DefaultFakeOkeys)
-        {
-            fake.Tag = colour;
-            fake.Name = okey.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        sm.OkeyFace = face.OkeyAbove();
     }
 
     [Theory]
@@ -235,13 +225,13 @@ public class FinishTests
     }
 
     [Theory]
-    [InlineData(1, "Red", 4)]
-    [InlineData(0, "Red", 2)]
-    public void TheColourfulOkOptionDoublesAPlainFinishOnARedIndicator(int colourful, string indicator, int points)
+    [InlineData(1, TileColour.Red, 4)]
+    [InlineData(0, TileColour.Red, 2)]
+    public void TheColourfulOkOptionDoublesAPlainFinishOnARedIndicator(int colourful, TileColour indicator, int points)
     {
         h.Preferences.SetInt(PrefKeys.OneColourOkey, colourful);
         h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
-        Assert.Equal(indicator, h.Sm.Indicator!.Tag);
+        Assert.Equal(indicator, h.Sm.Indicator!.Colour);
 
         FinishWith("K13");
 
@@ -274,7 +264,7 @@ public class FinishTests
         Assert.True(h.Game.TurnsOpen);
         Assert.Equal(new[] { MessageCode.OnlyPairsCanFinish }, h.Codes);
         Assert.Equal(15, h.RackCount);
-        Assert.Equal(RackSlots.Full, h.Wp.LowerSlots[6].Tag);
+        Assert.True(h.Wp.LowerSlots[6].Full);
     }
 
     [Fact]

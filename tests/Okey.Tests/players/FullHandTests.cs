@@ -21,7 +21,7 @@ public class FullHandTests
         var layout = setup.ShowDeal;
         setup.ShowDeal = () =>
         {
-            Rig(h, Hand(h.Sm.Indicator!.Tag));
+            Rig(h, Hand(h.Sm.Indicator!.Face.Colour));
             layout?.Invoke();
         };
         h.Game.StartHand();
@@ -33,8 +33,8 @@ public class FullHandTests
         // Sort by runs through its button, then spoil the layout by hand and try the finish: refused.
         h.Tap(h.Engine.Scene.Find(TableScene.SortRuns)!.Position);
         h.Kit.Run(1f);
-        var spare = h.Sm.UpperRow.Concat(h.Sm.LowerRow).First(t => t.Name == "12");
-        var nine = h.Sm.UpperRow.Concat(h.Sm.LowerRow).First(t => t.Name == "9");
+        var spare = h.Sm.UpperRow.Concat(h.Sm.LowerRow).First(t => t.Number == 12);
+        var nine = h.Sm.UpperRow.Concat(h.Sm.LowerRow).First(t => t.Number == 9);
         h.Drag(nine, HumanKit.Lower(6f));
         h.Drag(spare, h.Indicator);
         Assert.Contains(MessageCode.TilesNotInMelds, h.Codes);
@@ -46,8 +46,8 @@ public class FullHandTests
         h.Kit.Run(1f);
         var one = h.Sm.UpperRow.Find(t => t.View().Position.X == -7f)!;
         var two = h.Sm.UpperRow.Find(t => t.View().Position.X == -6f)!;
-        var three = h.Sm.LowerRow.Find(t => t.Name == "3")!;
-        Assert.Equal(("1", "2", one.Tag), (one.Name, two.Name, three.Tag));
+        var three = h.Sm.LowerRow.Find(t => t.Number == 3)!;
+        Assert.Equal((1, 2, one.Colour), (one.Number, two.Number, three.Colour));
         h.Drag(one, HumanKit.Upper(1f));
         h.Drag(two, HumanKit.Upper(2f));
         h.Drag(three, HumanKit.Upper(3f));
@@ -72,9 +72,9 @@ public class FullHandTests
     }
 
     /// <summary>Three runs and a five-tile run in the colours other than the indicator's (so no okey is among them), and a spare.</summary>
-    private static string Hand(string indicatorColour)
+    private static string Hand(TileColour indicatorColour)
     {
-        var c = Tile.Colours.Where(x => x != indicatorColour).Select(x => x == Tile.Black ? "K" : x[..1]).ToArray();
+        var c = TileColours.All.Where(x => x != indicatorColour).Select(x => x == TileColour.Black ? "K" : x.ToString()[..1]).ToArray();
         return $"{c[0]}1 {c[0]}2 {c[0]}3 {c[1]}5 {c[1]}6 {c[1]}7 {c[2]}9 {c[2]}10 {c[2]}11 {c[0]}3 {c[0]}4 {c[0]}5 {c[0]}6 {c[0]}7 {c[1]}12";
     }
 

@@ -6,7 +6,7 @@ namespace Okey.Tests.Players;
 
 /// <summary>
 /// Touches that land while rack tiles are still gliding to their slots (going back, placed by a drop, laid out
-/// by an arrangement). Once everything settles every tile lies on a slot marked "Full" and no other slot is
+/// by an arrangement). Once everything settles every tile lies on a full slot and no other slot is
 /// marked (the rack readings check that).
 /// </summary>
 public class GlidingTileTests
@@ -33,7 +33,7 @@ public class GlidingTileTests
         h.Drag(tile, OffEveryZone);
 
         Assert.Equal("R1 . . . K5 . . . . . . . . .", h.UpperText);
-        Assert.Equal(RackSlots.Full, h.Wp.UpperSlots[0].Tag);
+        Assert.True(h.Wp.UpperSlots[0].Full);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class GlidingTileTests
 
         // A tap lifts R3 and lays it back: it glides down onto its slot again.
         h.Tap(r3.View().Position);
-        Assert.True(h.Engine.Tweens.IsTweening(r3));
+        Assert.True(h.Engine.Tweens.IsTweening(r3.View()));
 
         h.Drag(h.OnRack("K5"), HumanKit.Upper(-5f));
 

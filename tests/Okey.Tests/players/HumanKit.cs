@@ -88,8 +88,8 @@ internal sealed class HumanKit
         Game.TurnsOpen = true;
         RackPointer.StartHand();
         Buttons.WarmUpProgress = TableButtons.WarmUp;
-        Sm.PileCover.Active = true;
-        Sm.DiscardCover.Active = true;
+        Table.Views.PileCover.Active = true;
+        Table.Views.DiscardCover.Active = true;
     }
 
     /// <summary>Seat 4 has thrown <paramref name="face"/> (when given): the human's turn begins, covers off, the pile's first tile raised.</summary>
@@ -101,8 +101,8 @@ internal sealed class HumanKit
         }
 
         Game.SeatToMove = 1;
-        Sm.PileCover.Active = false;
-        Sm.DiscardCover.Active = false;
+        Table.Views.PileCover.Active = false;
+        Table.Views.DiscardCover.Active = false;
         Sm.Pile[0].View().Position = Sm.Pile[0].View().Position with { Z = -0.2f };
     }
 
@@ -122,7 +122,7 @@ internal sealed class HumanKit
         var want = TileText.Tile(face);
         foreach (var list in new[] { Sm.Pile, Sm.Rack(2), Sm.Rack(3), Sm.Rack(4), Sm.PreparedMeld(1) })
         {
-            var tile = list.Find(s => want.IsOkey ? s.IsOkey : s.Tag == want.Tag && s.Name == want.Name && !s.Face.IsFakeOkey);
+            var tile = list.Find(s => want.IsOkey ? s.IsOkey : !s.IsOkey && s.Colour == want.Colour && s.Number == want.Number && !s.Face.IsFakeOkey);
             if (tile != null)
             {
                 list.Remove(tile);
@@ -142,7 +142,7 @@ internal sealed class HumanKit
 
     public Vector3 Place(int seat) => Engine.Scene.Find(TableScene.DiscardPlaceName(seat))!.Position;
 
-    public Vector3 Indicator => Sm.IndicatorPlace.Position;
+    public Vector3 Indicator => Table.Views.IndicatorPlace.Position;
 
     public static Vector3 Upper(float x) => new(x, TableLayout.UpperRowY, 0f);
 

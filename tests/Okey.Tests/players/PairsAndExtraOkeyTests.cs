@@ -136,8 +136,8 @@ public class PairsAndExtraOkeyTests
 
         var extra = h.Sm.ExtraOkey;
         Assert.Equal("R1 R2 R3 . K5 OK8 K7 . B9 B10 B11 . . .", h.UpperText);
-        Assert.Equal(Tile.OkeyTag, extra.Tag);
-        Assert.Equal(new TileFace(Tile.Red, 8, false), extra.Face);
+        Assert.True(extra.IsOkey);
+        Assert.Equal(new TileFace(TileColour.Red, 8, false), extra.Face);
         Assert.Equal(new[] { k6 }, h.Sm.Discards(1));
         Assert.Equal(h.Place(1) with { Z = 0f }, k6.View().Position);
         Assert.Equal(Vector3.One, k6.View().Scale);

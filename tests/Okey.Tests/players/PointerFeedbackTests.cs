@@ -44,7 +44,7 @@ public class PointerFeedbackTests
         // Let go, the light goes out.
         h.Pointer(h.Screen(h.Place(1)), false);
         h.Kit.Run(0.5f);
-        Assert.DoesNotContain(h.Table.Scene.Objects, o => o.Look.Highlight.A > 0f && o is not Tile);
+        Assert.DoesNotContain(h.Table.Scene.Objects, o => o.Look.Highlight.A > 0f && o is not TileView);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public class RackPointerTests
         Assert.Equal(-RackPointer.LiftZ, tile.View().Position.Z, 4);
         Assert.True(tile.View().Layer > TableScene.CoverLayer);
         Assert.Equal(start, h.Screen(tile.View().Position));
-        Assert.Equal(RackSlots.Empty, h.Wp.UpperSlots[1].Tag);
+        Assert.False(h.Wp.UpperSlots[1].Full);
 
         h.Pointer(grip + new Vector2(200f, -150f), true);
         Assert.Equal(start + new Vector2(200f, -150f), h.Screen(tile.View().Position));
@@ -96,7 +96,7 @@ public class RackPointerTests
             h.Drag(tile, HumanKit.Upper(0f));
         }
 
-        Assert.All(before, kv => Assert.Equal(kv.Value, kv.Key.Position));
+        Assert.All(before, kv => Assert.Equal(kv.Value, kv.Key.View().Position));
         Assert.Equal(3, h.RackCount);
         Assert.False(h.RackPointer.Dragging);
     }

@@ -118,11 +118,11 @@ public class HandEndTests
         var sm = kit.Deal.Sm;
         hand.ShowFinishHand(0, null);
 
-        var okey = sm.DefaultRed1.First(s => s.Name == "8");
-        var fake = sm.DefaultFakeOkeys[0];
+        var okey = sm.DefaultSet(0).First(s => s.Face.Number == 8);
+        var fake = sm.DefaultFakeOkeys.First();
         Assert.Equal("tile_okey_Red_8", hand.PictureOf(okey));
         Assert.Equal("tile_fake_Red_8", hand.PictureOf(fake));
-        Assert.Equal("tile_Blue_13", hand.PictureOf(sm.DefaultBlue1.First(s => s.Name == "13")));
+        Assert.Equal("tile_Blue_13", hand.PictureOf(sm.DefaultSet(4).First(s => s.Number == 13)));
     }
 
     [Fact]

@@ -135,11 +135,11 @@ public sealed class SimulatorTests
 
         runner.Table.Wait(1f);
         Assert.True(runner.Checker.Check(rackAtRest: true), string.Join("\n", runner.Checker.Broken));
-        var tile = runner.Table.Hand.UpperRow[0];
-        tile.View().Position = tile.View().Position with { X = tile.View().Position.X + 0.5f };
+        var tile = runner.Table.Context.View(runner.Table.Hand.UpperRow[0]);
+        tile.Position = tile.Position with { X = tile.Position.X + 0.5f };
         Assert.False(runner.Checker.Check(rackAtRest: true));
         Assert.Contains(runner.Checker.Broken, b => b.Contains("rests at x", StringComparison.Ordinal));
-        tile.View().Position = tile.View().Position with { X = tile.View().Position.X - 0.5f };
+        tile.Position = tile.Position with { X = tile.Position.X - 0.5f };
 
         runner.Checker.Broken.Clear();
         Guard.Run(() => throw new InvalidOperationException("boom"));

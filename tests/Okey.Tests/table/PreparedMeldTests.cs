@@ -54,7 +54,7 @@ public sealed class PreparedMeldTests : IDisposable
             {
                 var (run, separator) = melds[i];
                 Assert.Same(Sm.Separators[i], separator);
-                Assert.All(run, t => Assert.Contains(t, Sm.DefaultSets[i]));
+                Assert.All(run, t => Assert.Contains(t, Sm.DefaultSet(i)));
                 Assert.All(run, t => Assert.DoesNotContain(t, Sm.WorkingSets[i]));
                 var numbers = run.Select(t => t.Number).ToList();
                 Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
@@ -78,9 +78,9 @@ public sealed class PreparedMeldTests : IDisposable
         {
             Assert.Equal(4, m.Meld.Count);
             Assert.True(judge.JudgeGroup(m.Meld));
-            Assert.Contains(m.Meld[0], Sm.DefaultRed1);
-            Assert.Equal(new[] { Tile.Red, Tile.Yellow, Tile.Blue, Tile.Black }, m.Meld.Select(t => t.Tag));
-            Assert.All(m.Meld.Skip(1), t => Assert.Contains(t, Sm.DefaultSets.Where((_, i) => i % 2 == 0).SelectMany(d => d)));
+            Assert.Contains(m.Meld[0], Sm.DefaultSet(0));
+            Assert.Equal(new TileColour?[] { TileColour.Red, TileColour.Yellow, TileColour.Blue, TileColour.Black }, m.Meld.Select(t => t.Colour));
+            Assert.All(m.Meld.Skip(1), t => Assert.Contains(t, Enumerable.Range(0, 8).Where(i => i % 2 == 0).SelectMany(Sm.DefaultSet)));
         });
         Assert.Equal(9, Sm.WorkingSets[0].Count);
         Assert.Empty(Sm.Pile);
@@ -96,7 +96,7 @@ public sealed class PreparedMeldTests : IDisposable
     public void RedTileWithoutEnoughPartnersGoesToThePile(string moves, int groupSize, int inPile)
     {
         var sm = Sm;
-        var red5 = sm.WorkingSets[0].Find(t => t.Name == "5")!;
+        var red5 = sm.WorkingSets[0].Find(t => t.Number == 5)!;
         sm.WorkingSets[0].RemoveAll(t => t != red5);
         kit.Move(moves);
 
@@ -256,9 +256,9 @@ public sealed class PreparedMeldTests : IDisposable
 
         Assert.Equal(14, start.FavouredTiles);
         Assert.Equal("R7 Y7 B7 K7", TileText.Describe(sm.PreparedMeld(1)));
-        Assert.Contains(sm.PreparedMeld(1)[3], sm.DefaultBlack1);
+        Assert.Contains(sm.PreparedMeld(1)[3], sm.DefaultSet(6));
         Assert.Equal("B3 B4 B5 B6", TileText.Describe(sm.PreparedMeld(2)));
-        Assert.Contains(sm.PreparedMeld(2)[0], sm.DefaultBlue1);
+        Assert.Contains(sm.PreparedMeld(2)[0], sm.DefaultSet(4));
         Assert.Equal("R1 R2 R3", TileText.Describe(sm.PreparedMeld(3)));
         Assert.Equal("K11 K12 K13", TileText.Describe(sm.PreparedMeld(4)));
     }

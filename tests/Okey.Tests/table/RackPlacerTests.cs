@@ -22,25 +22,32 @@ public class RackPlacerTests
         placer = new RackPlacer(table);
     }
 
-    private static List<Tile> FaceDownTiles(string text)
+    /// <summary>
+    /// The table's own tiles of these faces, face down on the pile; an okey ("OK") makes its face the hand's okey.
+    /// A tile already on the rack is not chosen again.
+    /// </summary>
+    private List<Tile> FaceDownTiles(string text)
     {
-        var tiles = TileText.Tiles(text);
-        foreach (var t in tiles)
+        var tiles = new List<Tile>();
+        foreach (var want in TileText.Tiles(text))
         {
-            t.View().Position = TableLayout.PilePosition;
-            t.View().Rotation = FaceDown;
+            if (want.IsOkey)
+            {
+                sm.OkeyFace = want.Face;
+            }
+
+            var tile = sm.SetTiles.First(t => t.Face == want.Face && !tiles.Contains(t) && !sm.UpperRow.Contains(t) && !sm.LowerRow.Contains(t));
+            tile.View().Position = TableLayout.PilePosition;
+            tile.View().Rotation = FaceDown;
+            tiles.Add(tile);
         }
 
         return tiles;
     }
 
-    private static float[] Xs(IEnumerable<SceneObject> objects) => objects.Select(o => o.Position.X).ToArray();
+    private static float[] Xs(IEnumerable<Tile> tiles) => tiles.Select(t => t.View().Position.X).ToArray();
 
-<<<<<<< HEAD
-    private float[] FullXs(List<SceneObject> row) => Xs(row.Where(s => s.Full));
-=======
-    private static float[] FullXs(List<SceneObject> row) => Xs(row.Where(s => s.Tag == RackSlots.Full));
->>>>>>> guards
+    private static float[] FullXs(List<RackSlot> row) => row.Where(s => s.Full).Select(s => s.Position.X).ToArray();
 
     [Theory]
     [InlineData(-7f, 3, -3f)]
@@ -188,7 +195,7 @@ public class RackPlacerTests
         Assert.Empty(group);
         Assert.Equal(new[] { tile }, sm.LowerRow);
         Assert.Equal(new Vector3(6f, TableLayout.LowerRowY, TableLayout.SlotZ), tile.View().Position);
-        Assert.Equal(RackSlots.Full, RackSlots.SlotAt(wp.LowerSlots, 6f)!.Tag);
+        Assert.True(RackSlots.SlotAt(wp.LowerSlots, 6f)!.Full);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Okey.Platform;
 using Okey.Table;
 
 namespace Okey.Tests.Table;
@@ -12,12 +11,12 @@ public class RackSlotsTests
         wp = BuiltTable.Load().Slots;
     }
 
-    /// <summary>Marks every slot of the row "Full" except those at <paramref name="freeXs"/>.</summary>
-    private static void OnlyFree(List<SceneObject> row, params float[] freeXs)
+    /// <summary>Marks every slot of the row full except those at <paramref name="freeXs"/>.</summary>
+    private static void OnlyFree(List<RackSlot> row, params float[] freeXs)
     {
         foreach (var slot in row)
         {
-            slot.Tag = freeXs.Contains(slot.Position.X) ? RackSlots.Empty : RackSlots.Full;
+            slot.Full = !freeXs.Contains(slot.Position.X);
         }
     }
 
@@ -58,6 +57,6 @@ public class RackSlotsTests
 
         wp.EmptyAll();
 
-        Assert.All(wp.UpperSlots.Concat(wp.LowerSlots), s => Assert.Equal(RackSlots.Empty, s.Tag));
+        Assert.All(wp.UpperSlots.Concat(wp.LowerSlots), s => Assert.False(s.Full));
     }
 }

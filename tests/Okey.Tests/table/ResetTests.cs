@@ -13,18 +13,25 @@ public sealed class ResetTests : IDisposable
     public void Dispose() => kit.Dispose();
 
     /// <summary>Last hand's marks on one tile, and what that tile must read after the reset.</summary>
-    public static TheoryData<string, Action<HandState>, Func<HandState, Tile>, string, string> Marks => new()
+    public static TheoryData<string, Action<HandState>, Func<HandState, Tile>, string> Marks => new()
     {
-        { "okey back to its colour", sm => sm.DefaultBlue2[4].Tag = Tile.OkeyTag, sm => sm.DefaultBlue2[4], "5", Tile.Blue },
-        { "ace counted after 13", sm => sm.DefaultRed1[0].Name = "14", sm => sm.DefaultRed1[0], "1", Tile.Red },
-        { "okey ace counted after 13", sm => { sm.DefaultBlack1[0].Name = "14"; sm.DefaultBlack1[0].Tag = Tile.OkeyTag; }, sm => sm.DefaultBlack1[0], "1", Tile.Black },
-        { "fake okey that played as red 8", sm => { sm.DefaultFakeOkeys[1].Name = "8"; sm.DefaultFakeOkeys[1].Tag = Tile.Red; }, sm => sm.DefaultFakeOkeys[1], Tile.FakeOkeyTag, Tile.FakeOkeyTag },
-        { "hidden face up at a seat", sm => { var t = sm.DefaultYellow1[9]; t.Scale = Vector3.Zero; t.Rotation = Vector3.Zero; t.Position = new Vector3(8.6f, 1.6f, 0f); }, sm => sm.DefaultYellow1[9], "10", Tile.Yellow },
+        { "okey back to its colour", sm => sm.OkeyFace = Set(sm, 5, 4).Face, sm => Set(sm, 5, 4), "B5" },
+        { "ace counted after 13", sm => AfterThirteen(sm, 0), sm => Set(sm, 0, 0), "R1" },
+        { "okey ace counted after 13", sm => { sm.OkeyFace = Set(sm, 6, 0).Face; AfterThirteen(sm, 6); }, sm => Set(sm, 6, 0), "K1" },
+        { "fake okey that played as red 8", sm => sm.OkeyFace = new TileFace(TileColour.Red, 8, false), sm => sm.DefaultFakeOkeys.Last(), "FK" },
+        { "hidden face up at a seat", sm => { var t = Set(sm, 2, 9).View(); t.Scale = Vector3.Zero; t.Rotation = Vector3.Zero; t.Position = new Vector3(8.6f, 1.6f, 0f); }, sm => Set(sm, 2, 9), "Y10" },
     };
+
+    /// <summary>Tile <paramref name="index"/> (its number less one) of set <paramref name="set"/>.</summary>
+    private static Tile Set(HandState sm, int set, int index) => sm.DefaultSet(set).ElementAt(index);
+
+    /// <summary>The judge reads the set's ace after its 12 and 13, as in a run 12-13-1.</summary>
+    private static void AfterThirteen(HandState sm, int set)
+        => Assert.True(new Okey.Melds.MeldJudge().Judge(new List<Tile> { Set(sm, set, 11), Set(sm, set, 12), Set(sm, set, 0) }));
 
     [Theory]
     [MemberData(nameof(Marks))]
-    public void MarkedTileComesBackAsItsSet(string because, Action<HandState> mark, Func<HandState, Tile> tile, string name, string tag)
+    public void MarkedTileComesBackAsItsSet(string because, Action<HandState> mark, Func<HandState, Tile> tile, string reads)
     {
         var sm = kit.Sm;
         kit.SetUp(dealer: 2).Run();
@@ -33,9 +40,9 @@ public sealed class ResetTests : IDisposable
         kit.Reset.Apply();
 
         var t = tile(sm);
-        Assert.True(t.Name == name && t.Tag == tag, because + ": reads " + t.Name + "/" + t.Tag);
+        Assert.True(TileText.Describe(t) == reads && !t.IsOkey, because + ": reads " + TileText.Describe(t));
         Assert.Equal(FaceDown, t.View().Rotation);
-        Assert.Equal(sm.PilePlace.Position, t.View().Position);
+        Assert.Equal(kit.Table.Views.PilePlace.Position, t.View().Position);
         Assert.Equal(Vector3.One, t.View().Scale);
         Assert.Equal(0, Guard.FailureCount);
     }
@@ -49,7 +56,8 @@ public sealed class ResetTests : IDisposable
         sm.Human.Rack.RemoveAt(0);
         (sm.HumanMeldsTaken, sm.SeparatorsUsed) = (2, 7);
         (sm.UpperRowCursor, sm.LowerRowCursor) = (2f, 3f);
-        sm.PileCover.Active = sm.DiscardCover.Active = false;
+        var views = kit.Table.Views;
+        views.PileCover.Active = views.DiscardCover.Active = false;
         sm.ExtraOkey.View().Position = Vector3.Zero;
         sm.ExtraOkey.View().Rotation = Vector3.Zero;
         sm.ExtraOkey.View().Scale = Vector3.Zero;
@@ -59,19 +67,19 @@ public sealed class ResetTests : IDisposable
         button.Rotation = new Vector3(0f, 0f, 30f);
         var finish = kit.Table.FinishPanel;
         var place = finish.UpperRowPlaces[3];
-        (place.Tag, place.Visible, place.Picture) = (Okey.Ui.FinishPanel.Slot.Full, true, "tile_Red_5");
+        (place.Full, place.Visible, place.Picture) = (true, true, "tile_Red_5");
         (finish.FinishingTilePicture.Visible, finish.FinishingTilePicture.Picture) = (true, "tile_Blue_9");
 
         kit.Reset.Apply();
 
         // The finish-hand picture is emptied and no ad of the last hand stays up.
-        Assert.All(finish.UpperRowPlaces.Concat(finish.LowerRowPlaces), p => Assert.Equal((Okey.Ui.FinishPanel.Slot.Empty, false, ""), (p.Tag, p.Visible, p.Picture)));
+        Assert.All(finish.UpperRowPlaces.Concat(finish.LowerRowPlaces), p => Assert.Equal((false, false, ""), (p.Full, p.Visible, p.Picture)));
         Assert.Equal((false, ""), (finish.FinishingTilePicture.Visible, finish.FinishingTilePicture.Picture));
         Assert.Null(kit.Table.Ads.Interstitial);
         Assert.Null(kit.Table.Ads.BannerAd);
         var working = sm.WorkingSets;
-        var defaults = sm.DefaultSets;
-        for (int i = 0; i < working.Length; i++)
+        var defaults = Enumerable.Range(0, 8).Select(set => sm.DefaultSet(set).ToList()).ToList();
+        for (int i = 0; i < working.Count; i++)
         {
             Assert.Equal(defaults[i], working[i]);
         }
@@ -79,11 +87,14 @@ public sealed class ResetTests : IDisposable
         Assert.Equal(sm.DefaultFakeOkeys, sm.FakeOkeys);
         var others = sm.PlayLists.Where(l => l != sm.FakeOkeys && !working.Contains(l));
         Assert.All(others, Assert.Empty);
-        Assert.All(defaults.SelectMany(d => d), t => Assert.Equal((t.Face.Colour, SetupKit.Text(t.Face.Number)), (t.Tag, t.Name)));
+        // The okey is forgotten: last hand's okeys are plain tiles of their face again, the fake okeys stand for nothing.
+        Assert.Null(sm.OkeyFace);
+        Assert.All(defaults.SelectMany(d => d), t => Assert.Equal((false, (TileColour?)t.Face.Colour, t.Face.Number), (t.IsOkey, t.Colour, t.Number)));
+        Assert.All(sm.DefaultFakeOkeys, t => Assert.Equal((false, (TileColour?)null, 0), (t.IsOkey, t.Colour, t.Number)));
         Assert.All(sm.SetTiles, t =>
         {
             Assert.Equal(FaceDown, t.View().Rotation);
-            Assert.Equal(sm.PilePlace.Position, t.View().Position);
+            Assert.Equal(views.PilePlace.Position, t.View().Position);
             Assert.Equal(Vector3.One, t.View().Scale);
         });
 
@@ -92,7 +103,7 @@ public sealed class ResetTests : IDisposable
         Assert.Equal(0, sm.HumanMeldsTaken);
         Assert.Equal(0, sm.SeparatorsUsed);
         Assert.Equal((TableLayout.RowFirstX, TableLayout.RowFirstX), (sm.UpperRowCursor, sm.LowerRowCursor));
-        Assert.True(sm.PileCover.Active && sm.DiscardCover.Active);
+        Assert.True(views.PileCover.Active && views.DiscardCover.Active);
         Assert.Equal((TableLayout.ExtraOkeyParking, FaceDown, Vector3.One), (sm.ExtraOkey.View().Position, sm.ExtraOkey.View().Rotation, sm.ExtraOkey.View().Scale));
         Assert.Equal((TableLayout.ExtraOkeyButton, TableLayout.ButtonScale, Vector3.Zero), (button.Position, button.Scale, button.Rotation));
         Assert.Equal(TableLayout.SeparatorCount, sm.Separators.Count);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Okey.Platform;
 using Okey.Prefs;
 using Okey.Table;
@@ -63,22 +62,17 @@ internal sealed class SetupKit : IDisposable
     };
 
     /// <summary>Where a tile of this colour is first looked for: its set's first copy, then the second.</summary>
-    public (List<Tile> First, List<Tile> Second) SetsOf(string colour) => colour switch
-    {
-        Tile.Red => (Sm.WorkingSets[0], Sm.WorkingSets[1]),
-        Tile.Yellow => (Sm.WorkingSets[2], Sm.WorkingSets[3]),
-        Tile.Blue => (Sm.WorkingSets[4], Sm.WorkingSets[5]),
-        _ => (Sm.WorkingSets[6], Sm.WorkingSets[7]),
-    };
+    public (List<Tile> First, List<Tile> Second) SetsOf(TileColour colour)
+        => (Sm.WorkingSets[(int)colour * 2], Sm.WorkingSets[(int)colour * 2 + 1]);
 
     /// <summary>Takes the tile of this face out of its set, the first copy if it is still there.</summary>
     public Tile Pull(string face)
     {
         var want = TileText.Tile(face);
-        var (first, second) = SetsOf(want.Tag);
+        var (first, second) = SetsOf(want.Face.Colour);
         foreach (var set in new[] { first, second })
         {
-            var tile = set.Find(s => s.Name == want.Name);
+            var tile = set.Find(s => s.Face.Number == want.Face.Number);
             if (tile != null)
             {
                 set.Remove(tile);
@@ -116,8 +110,6 @@ internal sealed class SetupKit : IDisposable
         var all = Sm.PlayLists.SelectMany(l => l);
         return Sm.Indicator == null ? all : all.Append(Sm.Indicator);
     }
-
-    public static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     public void Dispose() => process.Dispose();
 }

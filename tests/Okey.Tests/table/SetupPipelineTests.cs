@@ -104,10 +104,10 @@ public sealed class SetupPipelineTests : IDisposable
         Assert.False(face.IsFakeOkey, because + ": the indicator is a fake okey");
         int okey = MarkOkeys.OkeyNumber(face.Number);
         var okeys = sm.SetTiles.Where(t => t.IsOkey).ToList();
-        Assert.True(okeys.Count == 2 && okeys.All(t => t.Face == new TileFace(face.Colour, okey, false) && t.Name == SetupKit.Text(okey)), because + ": okeys");
-        Assert.True(sm.DefaultFakeOkeys.All(t => t.Tag == face.Colour && t.Name == SetupKit.Text(okey)), because + ": fake okeys");
-        Assert.DoesNotContain(sm.SetTiles, t => t.Tag == Tile.FakeOkeyTag || t.Name == Tile.FakeOkeyTag);
-        Assert.True(sm.SetTiles.Where(t => !t.IsOkey && !t.Face.IsFakeOkey).All(t => t.Tag == t.Face.Colour && t.Name == SetupKit.Text(t.Face.Number)), because + ": a face changed");
+        Assert.True(okeys.Count == 2 && okeys.All(t => t.Face == new TileFace(face.Colour, okey, false) && t.Number == okey && t.Colour == null), because + ": okeys");
+        Assert.True(sm.DefaultFakeOkeys.All(t => t.Colour == face.Colour && t.Number == okey), because + ": fake okeys");
+        Assert.DoesNotContain(sm.SetTiles, t => t.Face.IsFakeOkey && (t.Colour == null || t.Number == 0));
+        Assert.True(sm.SetTiles.Where(t => !t.IsOkey && !t.Face.IsFakeOkey).All(t => t.Colour == t.Face.Colour && t.Number == t.Face.Number), because + ": a face changed");
     }
 
     private void CheckResetTable(string because)
@@ -116,12 +116,13 @@ public sealed class SetupPipelineTests : IDisposable
         foreach (var t in sm.SetTiles)
         {
             bool restored = t.Face.IsFakeOkey
-                ? t.Tag == Tile.FakeOkeyTag && t.Name == Tile.FakeOkeyTag
-                : t.Tag == t.Face.Colour && t.Name == SetupKit.Text(t.Face.Number);
-            Assert.True(restored && t.View().Rotation == FaceDown && t.View().Position == sm.PilePlace.Position && t.View().Scale == Vector3.One, $"{because}: {t} after the reset");
+                ? t.Colour == null && t.Number == 0 && !t.IsOkey
+                : !t.IsOkey && t.Colour == t.Face.Colour && t.Number == t.Face.Number;
+            Assert.True(restored && t.View().Rotation == FaceDown && t.View().Position == Table.Views.PilePlace.Position && t.View().Scale == Vector3.One, $"{because}: {t} after the reset");
         }
 
-        Assert.True(sm.WorkingSets.Zip(sm.DefaultSets).All(p => p.First.SequenceEqual(p.Second)), because);
+        Assert.True(sm.OkeyFace == null, because + ": the okey is still known after the reset");
+        Assert.True(sm.WorkingSets.Select((set, i) => set.SequenceEqual(sm.DefaultSet(i))).All(same => same), because);
         Assert.True(sm.FakeOkeys.SequenceEqual(sm.DefaultFakeOkeys), because);
         Assert.True(sm.Indicator == null && sm.FavouredSeat == 0, because);
     }
@@ -220,10 +221,11 @@ public sealed class SetupPipelineTests : IDisposable
         var okeys = sm.SetTiles.Where(t => t.IsOkey).ToList();
         Assert.Equal(2, okeys.Count);
         Assert.All(okeys, t => Assert.Equal(want.Face, t.Face));
-        Assert.All(okeys, t => Assert.Equal(want.Name, t.Name));
+        Assert.All(okeys, t => Assert.Equal(want.Number, t.Number));
+        Assert.Equal(want.Face, sm.OkeyFace);
         Assert.Empty(sm.FakeOkeys);
         Assert.Equal(sm.DefaultFakeOkeys, sm.Pile.TakeLast(2));
-        Assert.All(sm.DefaultFakeOkeys, t => Assert.Equal((want.Tag, want.Name), (t.Tag, t.Name)));
+        Assert.All(sm.DefaultFakeOkeys, t => Assert.Equal((want.Colour, want.Number), (t.Colour, t.Number)));
     }
 
     [Fact]
@@ -249,7 +251,7 @@ public sealed class SetupPipelineTests : IDisposable
         Assert.Same(first, sm.Indicator);
         Assert.DoesNotContain(first, sm.Pile);
         kit.Engine.Run(25, 1f / 60f);
-        Assert.Equal(sm.IndicatorPlace.Position, first.View().Position);
+        Assert.Equal(Table.Views.IndicatorPlace.Position, first.View().Position);
         Assert.False(first.View().FaceUp);
         kit.Engine.Run(40, 1f / 60f);
         Assert.Equal(Vector3.Zero, first.View().Rotation);

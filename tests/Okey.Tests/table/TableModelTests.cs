@@ -13,15 +13,16 @@ public class TableModelTests
         => Assert.Equal(okey, HandState.OkeyNumber(indicator));
 
     [Fact]
-    public void ListHelpersMatchNameAndTag()
+    public void ListHelpersMatchColourAndNumber()
     {
         var lst = TileText.Tiles("R5 B5 R5 OK5 R6");
 
-        Assert.Same(lst[0], TileLists.FindFirst(lst, "5", Tile.Red));
-        Assert.Same(lst[3], TileLists.FindFirst(lst, 5, Tile.OkeyTag));
-        Assert.Null(TileLists.FindFirst(lst, "7", Tile.Red));
-        Assert.Equal(2, TileLists.CountOf(lst, "5", Tile.Red));
-        Assert.Equal(3, TileLists.CountOf(lst, Tile.Red));
+        Assert.Same(lst[0], TileLists.FindFirst(lst, TileColour.Red, 5));
+        Assert.Same(lst[3], TileLists.FindFirst(lst, null, 5));
+        Assert.Null(TileLists.FindFirst(lst, TileColour.Red, 7));
+        Assert.Equal(2, TileLists.Count(lst, s => s.Is(TileColour.Red, 5)));
+        Assert.Equal(3, TileLists.CountOf(lst, TileColour.Red));
+        Assert.Equal(1, TileLists.CountOf(lst, null));
     }
 
     [Fact]

@@ -29,20 +29,22 @@ public class TableSceneTests
         Assert.Equal(106, tiles.Count);
         Assert.Equal(106, tiles.Distinct().Count());
 
-        var sets = sm.DefaultSets;
-        for (int i = 0; i < sets.Length; i++)
+        for (int i = 0; i < 8; i++)
         {
-            string colour = HandState.SetColours[i];
-            Assert.Equal(Enumerable.Range(1, 13).Select(n => n.ToString(CultureInfo.InvariantCulture)), sets[i].Select(s => s.Name));
-            Assert.All(sets[i], s => Assert.Equal(colour, s.Tag));
-            Assert.All(sets[i], s => Assert.Equal(new TileFace(colour, s.Number, false), s.Face));
+            var set = sm.DefaultSet(i).ToList();
+            var colour = HandState.SetColour(i);
+            Assert.Equal(Enumerable.Range(1, 13), set.Select(s => s.Number));
+            Assert.All(set, s => Assert.Equal(colour, s.Colour));
+            Assert.All(set, s => Assert.Equal(new TileFace(colour, s.Number, false), s.Face));
         }
 
-        Assert.Equal(2, sm.DefaultFakeOkeys.Count);
+        // Before the okey is known a fake okey plays as nothing.
+        Assert.Equal(2, sm.DefaultFakeOkeys.Count());
         Assert.All(sm.DefaultFakeOkeys, s =>
         {
-            Assert.Equal(Tile.FakeOkeyTag, s.Name);
-            Assert.Equal(Tile.FakeOkeyTag, s.Tag);
+            Assert.Equal(0, s.Number);
+            Assert.Null(s.Colour);
+            Assert.False(s.IsOkey);
             Assert.True(s.Face.IsFakeOkey);
         });
 
@@ -56,15 +58,15 @@ public class TableSceneTests
     {
         Assert.All(sm.SetTiles, s =>
         {
-            Assert.Equal(sm.PilePlace.Position, s.View().Position);
+            Assert.Equal(table.Views.PilePlace.Position, s.View().Position);
             Assert.Equal(FaceDown, s.View().Rotation);
             Assert.Equal(Vector3.One, s.View().Scale);
             Assert.Equal(LookKind.Tile, s.View().Look.Kind);
             Assert.True(s.View().Touchable);
-            Assert.Contains(s, scene.Objects);
+            Assert.Contains(s.View(), scene.Objects);
         });
-        Assert.Equal(TableLayout.PilePosition, sm.PilePlace.Position);
-        Assert.Same(scene.Find("pilePlace"), sm.PilePlace);
+        Assert.Equal(TableLayout.PilePosition, table.Views.PilePlace.Position);
+        Assert.Same(scene.Find("pilePlace"), table.Views.PilePlace);
     }
 
     [Fact]
@@ -73,12 +75,13 @@ public class TableSceneTests
         Assert.All(sm.PlayLists, l => Assert.Empty(l));
         Assert.True(sm.Separators.Count >= 20);
         Assert.Equal(sm.Separators.Count, sm.Separators.Distinct().Count());
+        // A separator only marks a place in working lists: it plays as nothing and has no view in the scene.
         Assert.All(sm.Separators, s =>
         {
-            Assert.Equal(Tile.Empty, s.Tag);
             Assert.True(s.IsSeparator);
-            Assert.False(s.View().Active);
-            Assert.False(s.View().Touchable);
+            Assert.Equal((TileFace.None, (TileColour?)null, 0, false), (s.Face, s.Colour, s.Number, s.IsOkey));
+            Assert.Throws<ArgumentException>(() => table.Views.Of(s));
+            Assert.DoesNotContain(scene.Objects, o => o is TileView v && v.Tile == s);
         });
         Assert.Null(sm.Indicator);
         Assert.Equal(0, sm.FavouredSeat);
@@ -97,9 +100,10 @@ public class TableSceneTests
         Assert.Equal(LookKind.None, extra.View().Look.Kind);
         Assert.False(extra.View().Touchable);
 
-        extra.ShowFace(new TileFace(Tile.Blue, 1, false));
-        extra.Name = "1";
-        extra.Tag = Tile.OkeyTag;
+        // Granted in a hand whose okey is the blue 1: it wears that face and is an okey by the same rule.
+        sm.OkeyFace = new TileFace(TileColour.Blue, 1, false);
+        extra.ShowFace(new TileFace(TileColour.Blue, 1, false));
+        extra.View().Refresh();
 
         Assert.Equal(LookKind.Tile, extra.View().Look.Kind);
         Assert.True(extra.View().Touchable);
@@ -162,7 +166,7 @@ public class TableSceneTests
         Assert.True(c.Position.Z < -0.2f, "in front of the pile's raised first tile");
         Assert.True(c.Size.X >= TileView.Width && c.Size.Y >= TileView.Height);
         Assert.True(string.IsNullOrEmpty(c.Tag));
-        Assert.Same(c, cover == "pileCover" ? sm.PileCover : sm.DiscardCover);
+        Assert.Same(c, cover == "pileCover" ? table.Views.PileCover : table.Views.DiscardCover);
     }
 
     [Theory]
@@ -199,9 +203,11 @@ public class TableSceneTests
         Assert.All(wp.LowerSlots, s => Assert.Equal(TableLayout.LowerRowY, s.Position.Y));
         Assert.All(wp.UpperSlots.Concat(wp.LowerSlots), s =>
         {
-            Assert.Equal(RackSlots.Empty, s.Tag);
-            Assert.False(s.Touchable);
-            Assert.Contains(s, scene.Objects);
+            Assert.False(s.Full);
+            var plate = scene.Find((s.Row == 0 ? "upperSlot" : "lowerSlot") + s.Column.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.NotNull(plate);
+            Assert.Equal(s.Position, plate!.Position);
+            Assert.False(plate.Touchable);
         });
     }
 
@@ -273,9 +279,9 @@ public class TableSceneTests
         Assert.NotSame(table.MeldJudge, next.MeldJudge);
         Assert.NotSame(table.OneColourJudge, next.OneColourJudge);
         Assert.NotSame(table.PairsJudge, next.PairsJudge);
-        Assert.DoesNotContain(next.Hand.SetTiles, t => scene.Objects.Contains(t));
-        Assert.All(next.Hand.SetTiles, t => Assert.Contains(t, next.Scene.Objects));
+        Assert.DoesNotContain(next.Hand.SetTiles, t => scene.Objects.Contains(next.View(t)));
+        Assert.All(next.Hand.SetTiles, t => Assert.Contains(next.View(t), next.Scene.Objects));
         Assert.Same(scene, engine.Scene);
-        Assert.Equal(106, sm.SetTiles.Count(t => scene.Objects.Contains(t)));
+        Assert.Equal(106, sm.SetTiles.Count(t => scene.Objects.Contains(table.View(t))));
     }
 }

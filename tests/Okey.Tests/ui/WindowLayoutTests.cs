@@ -43,7 +43,7 @@ public class WindowLayoutTests
 
         // The table's own things: plates (seats, discard places, pile, indicator), pictures (avatars, buttons), labels, the rack.
         var things = kit.Scene.Objects
-            .Where(o => o.Active && o is not Tile && o.Look.Kind is LookKind.Plate or LookKind.Picture or LookKind.Rack or LookKind.Label)
+            .Where(o => o.Active && o is not TileView && o.Look.Kind is LookKind.Plate or LookKind.Picture or LookKind.Rack or LookKind.Label)
             .Select(o => (o.Name, Rect: Projected(kit.Engine.Camera, o)))
             .ToList();
         Assert.Contains(things, t => t.Name == TableScene.DiscardPlaceName(1));
