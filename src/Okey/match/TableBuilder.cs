@@ -51,12 +51,12 @@ public sealed class TableBuilder
     public SceneObject PotLabel { get; private set; } = new("bowlsTxt");
     public SceneObject PotPlate { get; private set; } = new("bowlsBg");
 
-    /// <summary>Adds the objects to the table scene (one the scene already holds is taken as it is).</summary>
+    /// <summary>Adds the objects to the table scene; the name plates are the table's own.</summary>
     public void Build()
     {
         var scene = table.Scene;
         PileCountLabel = Label(scene, nameof(PileCountLabel), CounterPosition, 0.42f, new Rgba(0.95f, 0.92f, 0.8f));
-        PotPlate = scene.Find(nameof(PotPlate)) ?? scene.Add(new SceneObject(nameof(PotPlate))
+        PotPlate = scene.Add(new SceneObject(nameof(PotPlate))
         {
             Position = PotPosition with { Z = TableLayout.NamePlateZ },
             Size = new Vector2(1.7f, 0.55f),
@@ -73,7 +73,7 @@ public sealed class TableBuilder
             bool side = seat is 2 or 4;
             var avatarAt = side ? plate + new Vector3(0f, 0.85f, 0f) : plate + new Vector3(-1.75f, 0f, 0f);
             var scoreAt = side ? plate + new Vector3(0f, -0.7f, 0f) : plate + new Vector3(1.75f, 0f, 0f);
-            namePlates[seat - 1] = scene.Find(TableScene.NamePlateName(seat)) ?? scene.Add(new SceneObject(TableScene.NamePlateName(seat)) { Position = plate });
+            namePlates[seat - 1] = table.Views.NamePlate(seat);
             avatarPictures[seat - 1] = scene.Add(new SceneObject($"p{seat}AvatarImg")
             {
                 Position = avatarAt,
@@ -98,7 +98,7 @@ public sealed class TableBuilder
     }
 
     private static SceneObject Label(Scene scene, string name, Vector3 position, float size, Rgba colour)
-        => scene.Find(name) ?? scene.Add(new SceneObject(name)
+        => scene.Add(new SceneObject(name)
         {
             Position = position,
             Size = new Vector2(1.2f, 0.5f),

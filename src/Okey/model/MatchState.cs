@@ -139,6 +139,13 @@ public sealed class MatchState
         Changed?.Invoke(MatchFact.Pot, 0);
     }
 
+    /// <summary>Puts <paramref name="gold"/> in the pot (a test, a look at the table, a resumed match).</summary>
+    public void SetPot(int gold)
+    {
+        Pot = gold;
+        Changed?.Invoke(MatchFact.Pot, 0);
+    }
+
     /// <summary>The pot was won (or paid back): it is empty.</summary>
     public void EmptyPot()
     {

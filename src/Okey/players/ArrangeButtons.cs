@@ -23,8 +23,8 @@ public sealed class ArrangeButtons
     private readonly TableContext table;
 
     /// <summary>The two buttons, whose pictures follow the display language.</summary>
-    private SceneObject? arrangeMeldsButton;
-    private SceneObject? arrangePairsButton;
+    private ButtonView? arrangeMeldsButton;
+    private ButtonView? arrangePairsButton;
 
     public ArrangeButtons(TableContext table) => this.table = table;
 
@@ -33,8 +33,8 @@ public sealed class ArrangeButtons
 
     public void Start()
     {
-        arrangeMeldsButton = table.Scene.Find(TableScene.SortRuns);
-        arrangePairsButton = table.Scene.Find(TableScene.SortPairs);
+        arrangeMeldsButton = table.Views.Button(TableButton.SortRuns);
+        arrangePairsButton = table.Views.Button(TableButton.SortPairs);
         Locked = false;
     }
 
@@ -44,12 +44,12 @@ public sealed class ArrangeButtons
         bool turkish = table.Preferences.GetString(PrefKeys.Language) == "Turkish";
         if (arrangeMeldsButton != null)
         {
-            arrangeMeldsButton.Look.Picture = TableScene.ButtonPicture(TableScene.SortRuns, turkish);
+            arrangeMeldsButton.Look.Picture = arrangeMeldsButton.PictureIn(turkish);
         }
 
         if (arrangePairsButton != null)
         {
-            arrangePairsButton.Look.Picture = TableScene.ButtonPicture(TableScene.SortPairs, turkish);
+            arrangePairsButton.Look.Picture = arrangePairsButton.PictureIn(turkish);
         }
     });
 

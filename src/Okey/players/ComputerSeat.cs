@@ -107,15 +107,10 @@ public sealed class ComputerSeat : IFrameHandler
     /// <summary>Finds the seat's places in the table scene and starts watching for its turn.</summary>
     public void Start()
     {
-        var scene = table.Scene;
+        var views = table.Views;
         int next = NextSeat;
-        var ownNamePlate = Find(scene, TableScene.NamePlateName(Seat), TableLayout.NamePlates[Seat - 1]);
-        var nextNamePlate = Find(scene, TableScene.NamePlateName(next), TableLayout.NamePlates[next - 1]);
-        var ownDiscard = Find(scene, TableScene.DiscardPlaceName(Seat), TableLayout.DiscardPlaces[Seat - 1]);
-        var nextDiscard = Find(scene, TableScene.DiscardPlaceName(next), TableLayout.DiscardPlaces[next - 1]);
-        var seatPlace = Find(scene, TableScene.SeatPlaceName(Seat), TableLayout.SeatPlaces[Seat - 1]);
-        places = new Places(seatPlace, ownDiscard, nextDiscard, ownNamePlate, nextNamePlate);
-        scene.AddHandler(this);
+        places = new Places(views.SeatPlace(Seat), views.DiscardPlace(Seat), views.DiscardPlace(next), views.NamePlate(Seat), views.NamePlate(next));
+        table.Scene.AddHandler(this);
     }
 
     /// <summary>The seat's turn is under way and it has not thrown yet (what the table's turn marks show).</summary>
@@ -574,7 +569,4 @@ public sealed class ComputerSeat : IFrameHandler
         _ => throw new ArgumentOutOfRangeException(nameof(seat), seat, "not a seat"),
     };
 
-    /// <summary>The scene's object of this name, or a bare place at <paramref name="position"/> when the scene has none.</summary>
-    private static SceneObject Find(Scene scene, string name, Vector3 position)
-        => scene.Find(name) ?? scene.Add(new SceneObject(name) { Position = position, Look = new Look { Kind = LookKind.None } });
 }

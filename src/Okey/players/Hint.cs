@@ -42,8 +42,8 @@ public sealed class Hint
 
     public void Start()
     {
-        button = table.Scene.Find(TableScene.HintButton);
-        glow = table.Scene.Find(TableScene.HintGlowName);
+        button = table.Views.Button(TableButton.Hint);
+        glow = table.Views.HintGlow;
         ShowButton();
     }
 

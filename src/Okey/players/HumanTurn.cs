@@ -34,10 +34,10 @@ public sealed class HumanTurn
 
     public void Start()
     {
-        var scene = table.Scene;
-        nextDiscardPlace = scene.Find(TableScene.DiscardPlaceName(2)) ?? nextDiscardPlace;
-        ownNamePlate = scene.Find(TableScene.NamePlateName(1)) ?? ownNamePlate;
-        nextNamePlate = scene.Find(TableScene.NamePlateName(2)) ?? nextNamePlate;
+        var views = table.Views;
+        nextDiscardPlace = views.DiscardPlace(2);
+        ownNamePlate = views.NamePlate(1);
+        nextNamePlate = views.NamePlate(2);
     }
 
     /// <summary>The start of a hand: nothing taken yet.</summary>

@@ -115,7 +115,7 @@ public static class HumanViews
         var lists = new[] { model.Discards(1), model.Discards(2), model.Discards(3), model.Discards(4) };
         for (int seat = 1; seat <= 4; seat++)
         {
-            var place = (table.Scene.Find(TableScene.DiscardPlaceName(seat)) ?? throw new InvalidOperationException("no discard place for seat " + seat)).Position;
+            var place = table.Views.DiscardPlace(seat).Position;
             for (int i = 0; i < 6 && model.Pile.Count > 0; i++)
             {
                 var tile = TileLists.TakeFirst(model.Pile)!;

@@ -41,24 +41,17 @@ public sealed class PointerFeedback : IFrameHandler
 
     public void Start()
     {
-        PairsMarker = table.Scene.Find(TableScene.PairsMarkerName);
-        LandingMarker = table.Scene.Find(TableScene.LandingMarkerName);
+        var views = table.Views;
+        PairsMarker = views.PairsMarker;
+        LandingMarker = views.LandingMarker;
         places.Clear();
         for (int seat = 1; seat <= 4; seat++)
         {
-            if (table.Scene.Find(TableScene.DiscardPlaceName(seat)) is { } place)
-            {
-                places.Add((place, TableLayout.DiscardPlaceSize));
-            }
+            places.Add((views.DiscardPlace(seat), TableLayout.DiscardPlaceSize));
         }
 
-        foreach (var name in new[] { TableScene.PilePlateName, TableScene.IndicatorPlateName })
-        {
-            if (table.Scene.Find(name) is { } plate)
-            {
-                places.Add((plate, TableLayout.PlaceSize));
-            }
-        }
+        places.Add((views.PilePlate, TableLayout.PlaceSize));
+        places.Add((views.IndicatorPlate, TableLayout.PlaceSize));
 
         table.Scene.AddHandler(this);
         SetTexts();
@@ -108,13 +101,13 @@ public sealed class PointerFeedback : IFrameHandler
         var engine = table.Engine;
         var at = engine.Input.PointerPosition;
         var picked = engine.Camera.Pick(engine.Scene, at);
-        if (picked is TileView { Tile: var tile } && pointer.CanPickUp(tile) || picked is not null && TableButtons.IsButton(picked.Tag) && table.Match.TurnsOpen)
+        if (picked is TileView { Tile: var tile } && pointer.CanPickUp(tile) || picked is ButtonView && table.Match.TurnsOpen)
         {
             ui.Cursor = PointerCursor.Hand;
             Light(picked!, HoverLight);
         }
 
-        var about = picked is not null && TableButtons.IsButton(picked.Tag) ? picked : PlaceUnder(at);
+        var about = picked is ButtonView ? picked : PlaceUnder(at);
         if (about is not null)
         {
             ui.TableTooltip = TooltipOf(about);
@@ -160,7 +153,7 @@ public sealed class PointerFeedback : IFrameHandler
         var dragged = pointer.DraggedTile;
         bool fromRack = dragged is not null && (model.UpperRow.Contains(dragged) || model.LowerRow.Contains(dragged));
         bool finishPossible = fromRack && table.Match.SeatToMove == 1 && model.UpperRow.Count + model.LowerRow.Count == 15;
-        var indicator = table.Scene.Find(TableScene.IndicatorPlateName);
+        var indicator = table.Views.IndicatorPlate;
         var (zone, place, slot) = pointer.LandingNow();
         if (finishPossible && indicator is not null)
         {

@@ -49,12 +49,11 @@ public sealed class RackLayout
 
     public void Start()
     {
-        var scene = table.Scene;
         placer = new RackPlacer(table);
         colourSplitter = new SplitByColour(table);
         for (int seat = 1; seat <= 4; seat++)
         {
-            seatPlaces[seat - 1] = FindPlace(scene, seat);
+            seatPlaces[seat - 1] = table.Views.SeatPlace(seat);
         }
 
         for (int i = 0; i <= MaxBlocks; i++)
@@ -199,7 +198,4 @@ public sealed class RackLayout
         return separators[separatorsUsed++];
     }
 
-    private static SceneObject FindPlace(Scene scene, int seat)
-        => scene.Find(TableScene.SeatPlaceName(seat))
-           ?? scene.Add(new SceneObject(TableScene.SeatPlaceName(seat)) { Position = TableLayout.SeatPlaces[seat - 1], Look = new Look { Kind = LookKind.None } });
 }

@@ -96,8 +96,8 @@ public sealed class RackPointer : IFrameHandler
         upperRowRightX = slots.UpperSlots[^1].Position.X;
         lowerRowLeftX = slots.LowerSlots[0].Position.X;
         lowerRowRightX = slots.LowerSlots[^1].Position.X;
-        OwnDiscardPlace = scene.Find(TableScene.DiscardPlaceName(1)) ?? OwnDiscardPlace;
-        LeftDiscardPlace = scene.Find(TableScene.DiscardPlaceName(4)) ?? LeftDiscardPlace;
+        OwnDiscardPlace = table.Views.DiscardPlace(1);
+        LeftDiscardPlace = table.Views.DiscardPlace(4);
         scene.AddHandler(this);
     }
 
@@ -183,9 +183,9 @@ public sealed class RackPointer : IFrameHandler
             return;
         }
 
-        if (TableButtons.IsButton(picked.Tag))
+        if (picked is ButtonView button)
         {
-            table.TableButtons.PressDown(picked);
+            table.TableButtons.PressDown(button);
             return;
         }
 
@@ -401,7 +401,7 @@ public sealed class RackPointer : IFrameHandler
         {
             DropZone.OwnDiscards => OwnDiscardPlace,
             DropZone.LeftDiscards => LeftDiscardPlace,
-            DropZone.Indicator => table.Scene.Find(TableScene.IndicatorPlateName),
+            DropZone.Indicator => table.Views.IndicatorPlate,
             _ => null,
         };
         return (zone, place, slot);

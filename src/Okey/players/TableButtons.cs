@@ -26,7 +26,7 @@ public sealed class TableButtons
     private readonly TableContext table;
 
     /// <summary>The button held down; none when no button is down.</summary>
-    private SceneObject? heldButton;
+    private ButtonView? heldButton;
 
     public TableButtons(TableContext table) => this.table = table;
 
@@ -55,29 +55,27 @@ public sealed class TableButtons
     /// A key standing for one of the buttons: the button blows up and shrinks back as under a tap and does what the
     /// tap would. Nothing happens between hands.
     /// </summary>
-    public void PressFromKey(string tag)
+    public void PressFromKey(TableButton kind)
     {
-        if (!table.Match.TurnsOpen || table.Scene.Find(tag) is not { } button || !IsButton(button.Tag))
+        if (!table.Match.TurnsOpen)
         {
             return;
         }
 
-        PressDown(button);
+        PressDown(table.Views.Button(kind));
         ReleaseButton(ReleaseSeconds);
     }
 
-    public static bool IsButton(string tag) => tag is TableScene.SortRuns or TableScene.SortPairs or TableScene.ExtraOkeyButton or TableScene.GoPairs or TableScene.HintButton;
-
     /// <summary>Touch down on a button: it blows up; the extra-okey and pairs buttons act at once.</summary>
-    internal void PressDown(SceneObject button)
+    internal void PressDown(ButtonView button)
     {
         PlaySound(SoundClips.Button);
         heldButton = button;
         table.Engine.Tweens.StopAll(target: button);
         button.Scale = PressedScale;
-        switch (button.Tag)
+        switch (button.Kind)
         {
-            case TableScene.ExtraOkeyButton:
+            case TableButton.ExtraOkey:
                 ReleaseButton(QuickReleaseSeconds);
                 if (WarmUpProgress >= WarmUp)
                 {
@@ -85,11 +83,11 @@ public sealed class TableButtons
                 }
 
                 break;
-            case TableScene.GoPairs:
+            case TableButton.GoPairs:
                 ReleaseButton(QuickReleaseSeconds);
                 OnPairsPressed();
                 break;
-            case TableScene.HintButton:
+            case TableButton.Hint:
                 ReleaseButton(QuickReleaseSeconds);
                 if (WarmUpProgress >= WarmUp)
                 {
@@ -116,12 +114,12 @@ public sealed class TableButtons
             return;
         }
 
-        switch (button.Tag)
+        switch (button.Kind)
         {
-            case TableScene.SortRuns:
+            case TableButton.SortRuns:
                 table.ArrangeButtons.ArrangeByMelds();
                 break;
-            case TableScene.SortPairs:
+            case TableButton.SortPairs:
                 table.ArrangeButtons.ArrangeByPairs();
                 break;
         }

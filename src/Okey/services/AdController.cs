@@ -28,7 +28,6 @@ public sealed class AdController
     public const int GoldFloor = 50;
 
     /// <summary>The top seat's objects that make way for the banner, by name; the first is `p3Pos`, the seat's plate.</summary>
-    public static readonly ImmutableArray<string> TopSeatObjects = ImmutableArray.Create(TableScene.NamePlateName(3), "p3NameTxt", "p3ScorePlate", "p3ScoreLabel", "p3AvatarImg");
 
     private readonly TableContext table;
     private readonly Dictionary<SceneObject, Vector3> seatRest = new();
@@ -97,7 +96,7 @@ public sealed class AdController
         Network.Turkish = () => table.Texts.IsTurkish;
         Network.RaiseAdEventsOnMainThread = true;
         Network.Initialize();
-        TopSeatPlate = table.Scene.Find(TopSeatObjects[0]);
+        TopSeatPlate = table.Views.NamePlate(3);
         table.Scene.Ended += () =>
         {
             bannerCall.Cancel();
@@ -365,17 +364,19 @@ public sealed class AdController
 
     private AdNetwork NeedNetwork() => Network ?? throw new InvalidOperationException("the ad network is not started");
 
+    /// <summary>The top seat's objects, which make way for a banner: its name plate, score and avatar.</summary>
+    private SceneObject[] TopSeatObjects()
+    {
+        var board = table.Match.TableBuilder;
+        return new[] { table.Views.NamePlate(3), board.ScorePlates[2], board.ScoreLabels[2], board.AvatarPictures[2] };
+    }
+
     /// <summary>Moves the top seat's objects to <paramref name="drop"/> below where they rest.</summary>
     private void MoveTopSeat(float drop)
     {
         var engine = table.Engine;
-        foreach (var name in TopSeatObjects)
+        foreach (var item in TopSeatObjects())
         {
-            if (table.Scene.Find(name) is not { } item)
-            {
-                continue;
-            }
-
             if (!seatRest.TryGetValue(item, out var rest))
             {
                 rest = item.Position;

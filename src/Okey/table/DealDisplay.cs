@@ -48,15 +48,15 @@ public sealed class DealDisplay
     /// <summary>Where seat <paramref name="seat"/>'s hidden tiles lie (1 to 4; the human's tiles go to the rack instead).</summary>
     public SceneObject SeatPlace(int seat) => seatPlaces[SeatIndex(seat)];
 
-    /// <summary>Finds every seat's name plate, discard place and seat place on the table, adding any that is missing.</summary>
+    /// <summary>Takes every seat's name plate, discard place and seat place from the table's views.</summary>
     public void Start()
     {
-        var scene = table.Scene;
+        var views = table.Views;
         for (int seat = 1; seat <= 4; seat++)
         {
-            namePlates[seat - 1] = Find(scene, TableScene.NamePlateName(seat), TableLayout.NamePlates[seat - 1]);
-            discardPlaces[seat - 1] = Find(scene, TableScene.DiscardPlaceName(seat), TableLayout.DiscardPlaces[seat - 1]);
-            seatPlaces[seat - 1] = Find(scene, TableScene.SeatPlaceName(seat), TableLayout.SeatPlaces[seat - 1]);
+            namePlates[seat - 1] = views.NamePlate(seat);
+            discardPlaces[seat - 1] = views.DiscardPlace(seat);
+            seatPlaces[seat - 1] = views.SeatPlace(seat);
         }
     }
 
@@ -157,6 +157,4 @@ public sealed class DealDisplay
         target.Look.TextColor = look.TextColor;
     }
 
-    private static SceneObject Find(Scene scene, string name, Vector3 position)
-        => scene.Find(name) ?? scene.Add(new SceneObject(name) { Position = position, Look = new Look { Kind = LookKind.None } });
 }

@@ -26,7 +26,7 @@ public sealed class TableReset
     public SceneObject? ExtraOkeyButton { get; private set; }
 
     /// <summary>Finds the extra-okey button on the table.</summary>
-    public void Start() => ExtraOkeyButton = table.Scene.Find(TableScene.ExtraOkeyButton);
+    public void Start() => ExtraOkeyButton = table.Views.Button(TableButton.ExtraOkey);
 
     public void Apply() => Guard.Run(Restore);
 

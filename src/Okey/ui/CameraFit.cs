@@ -25,7 +25,7 @@ public sealed class CameraFit : IFrameHandler
 
     public static void Start(Engine engine, Scene scene)
     {
-        if (scene.Find(TableScene.CameraFitName) is null)
+        if (scene.Index != TableScene.Index)
         {
             return;
         }

@@ -16,7 +16,7 @@ public sealed class FeltBackground
 
     public void Start()
     {
-        Felt = table.Scene.Find(TableScene.FeltName);
+        Felt = table.Views.Felt;
         Apply();
     }
 

@@ -58,12 +58,12 @@ public sealed class KeyCommands : IFrameHandler
 
         if (keys.Take(GameKey.R))
         {
-            table.TableButtons.PressFromKey(TableScene.SortRuns);
+            table.TableButtons.PressFromKey(TableButton.SortRuns);
         }
 
         if (keys.Take(GameKey.P))
         {
-            table.TableButtons.PressFromKey(TableScene.SortPairs);
+            table.TableButtons.PressFromKey(TableButton.SortPairs);
         }
 
         if (keys.Take(GameKey.I))
@@ -74,7 +74,7 @@ public sealed class KeyCommands : IFrameHandler
         // The hint button is hidden on the classic table, so its key does nothing there.
         if (keys.Take(GameKey.H) && table.Match.Choice.IsFair)
         {
-            table.TableButtons.PressFromKey(TableScene.HintButton);
+            table.TableButtons.PressFromKey(TableButton.Hint);
         }
     }
 

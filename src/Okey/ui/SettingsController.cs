@@ -178,11 +178,11 @@ public sealed class SettingsController
     private void SetButtonPictures()
     {
         bool turkish = table.Texts.IsTurkish;
-        foreach (var tag in new[] { TableScene.SortRuns, TableScene.SortPairs, TableScene.GoPairs, TableScene.HintButton })
+        foreach (var button in table.Views.Buttons)
         {
-            if (table.Scene.Find(tag) is { } button)
+            if (button.Kind != TableButton.ExtraOkey)
             {
-                button.Look.Picture = TableScene.ButtonPicture(tag, turkish);
+                button.Look.Picture = button.PictureIn(turkish);
             }
         }
     }

@@ -44,34 +44,34 @@ public sealed class Tooltips
     public string ForTable(SceneObject thing)
     {
         var t = table.Texts;
-        switch (thing.Tag)
+        switch ((thing as ButtonView)?.Kind)
         {
-            case TableScene.SortRuns:
+            case TableButton.SortRuns:
                 return t.Pick("Taşları serilere ve gruplara göre diz (R)", "Sort into runs and groups (R)");
-            case TableScene.SortPairs:
+            case TableButton.SortPairs:
                 return t.Pick("Taşları çiftlere göre diz (P)", "Sort into pairs (P)");
-            case TableScene.ExtraOkeyButton:
+            case TableButton.ExtraOkey:
                 return t.Pick("Reklam izle, bir taşını ekstra okeyle değiştir (her elde bir kez)", "Watch an ad to swap one of your tiles for an extra okey (once a hand)");
-            case TableScene.GoPairs:
+            case TableButton.GoPairs:
                 return t.Pick("Çifte git: taşlar açılır ve yalnızca yedi çiftle bitebilirsin", "Go for pairs: the older discards are laid open, and you can only finish with seven pairs");
         }
 
         for (int seat = 1; seat <= 4; seat++)
         {
-            if (thing.Name == TableScene.DiscardPlaceName(seat))
+            if (thing == table.Views.DiscardPlace(seat))
             {
                 return DiscardTooltip(seat, thing.Look.Color == TableLayout.DiscardToMove);
             }
         }
 
-        if (thing.Name == TableScene.IndicatorPlateName || table.Hand.Indicator is { } indicator && thing == table.View(indicator))
+        if (thing == table.Views.IndicatorPlate || table.Hand.Indicator is { } indicator && thing == table.View(indicator))
         {
             return t.Pick(
                 "Gösterge. Okey, aynı renkte bir sonraki sayıdır. Bitirmek için on beşinci taşını buraya bırak",
                 "The indicator. The okey is the next number in the same colour. Drop your fifteenth tile here to finish");
         }
 
-        if (thing.Name == TableScene.PilePlateName || thing == table.Views.PileCover || table.Hand.Pile.Count > 0 && thing == table.View(table.Hand.Pile[0]))
+        if (thing == table.Views.PilePlate || thing == table.Views.PileCover || table.Hand.Pile.Count > 0 && thing == table.View(table.Hand.Pile[0]))
         {
             return t.Pick("Deste: sıran gelince üstteki taşı ıstakana sürükle", "The pile: on your turn, drag its top tile onto your rack");
         }

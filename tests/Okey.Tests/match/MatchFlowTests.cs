@@ -136,7 +136,7 @@ public class MatchFlowTests
         moved.Remove(lastOfSeat4);
         int before = sm.Pile.Count;
         kit.Table.EmptyPilePanel.OpenEmptyPilePanel(newOrder);
-        kit.Game.SeatToMove = orderNow;
+        kit.Table.Flow.ResumeWith(orderNow);
 
         kit.Game.RefillPile();
 

@@ -235,7 +235,7 @@ public sealed class FrameNeedTests : IDisposable
         Assert.Equal(settled, host.Frames);
 
         // The human's throw passes the turn to seat 2 on the frame of the throw.
-        kit.Game.SeatToMove = 2;
+        kit.Table.Flow.ResumeWith(2);
         host.Wake();
         double turnStart = host.LastFrameTime;
         Assert.Equal(0, kit.Game.SeatToMove);

@@ -82,8 +82,8 @@ public sealed class ComputerKit
     {
         Kit.Deal(dealer, favouredSeat: favouredSeat);
         Turns.StartHand();
-        Game.SeatToMove = order;
-        Game.TurnsOpen = true;
+        Table.Flow.ResumeWith(order);
+        Table.Flow.Open();
     }
 
     /// <summary>Takes <paramref name="tile"/> out of whatever list holds it, for a test to put it somewhere else.</summary>
@@ -117,7 +117,7 @@ public sealed class ComputerKit
         thrown.View().Position = TableLayout.DiscardPlaces[0] with { Z = 0f };
         thrown.View().Rotation = Vector3.Zero;
         HumanTurns++;
-        Game.SeatToMove = 2;
+        Table.Flow.ResumeWith(2);
     }
 
     /// <summary>

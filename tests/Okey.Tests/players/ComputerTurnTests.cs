@@ -72,7 +72,7 @@ public sealed class ComputerTurnTests
 
         for (int turn = 0; turn < 4; turn++)
         {
-            Game.SeatToMove = 2;
+            kit.Table.Flow.ResumeWith(2);
             kit.Kit.Run(1.1f);
         }
 
@@ -342,7 +342,7 @@ public sealed class ComputerTurnTests
         kit.Kit.Run(1.1f);
         Assert.Equal("Ayla", kit.Banner.LastIndicatorName);
         kit.Banner.LastIndicatorName = "";
-        Game.SeatToMove = 3;
+        kit.Table.Flow.ResumeWith(3);
         kit.Kit.Run(1.1f);
 
         Assert.Equal("", kit.Banner.LastIndicatorName);
@@ -376,7 +376,7 @@ public sealed class ComputerTurnTests
         kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 2);
         for (int turn = 0; turn < 3; turn++)
         {
-            Game.SeatToMove = 2;
+            kit.Table.Flow.ResumeWith(2);
             kit.Kit.Run(1.4f);
         }
 

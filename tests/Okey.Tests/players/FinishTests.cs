@@ -60,7 +60,7 @@ public class FinishTests
     [InlineData(false, false, false, 2)]
     [InlineData(false, true, true, 8)]
     public void TheFinishIsWorthItsPoints(bool okey, bool oneColour, bool colourfulIndicator, int points)
-        => Assert.Equal(points, HumanFinish.Points(okey, oneColour, colourfulIndicator));
+        => Assert.Equal(points, new FinishClaim(1, FinishWay.Melds, okey, oneColour, colourfulIndicator).Score().Points);
 
     [Fact]
     public void AHumanFinishThatTakesTheLastPointsEndsTheMatchWithTheAwardAndThePlaces()
@@ -140,7 +140,7 @@ public class FinishTests
     public void AHumanFinishLightsBothFiresAndRingsTheBellUntilTheNextHand(string last, bool potWon)
     {
         var panel = h.Table.FinishPanel;
-        h.Game.Pot = 200;
+        h.Table.MatchState.SetPot(200);
         h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . " + last);
         Assert.All(panel.Fires, f => Assert.False(f.Visible));
         Assert.False(panel.Bell.Visible);
@@ -186,7 +186,7 @@ public class FinishTests
         h.Preferences.SetInt(PrefKeys.ShowInterstitial, 2); // the second finished hand
         h.Table.Ads.RequestInterstitial();
         h.Kit.Run(Okey.Platform.Ads.AdNetwork.LoadSeconds + 0.1f);
-        h.Game.Pot = 300;
+        h.Table.MatchState.SetPot(300);
         h.Rack("R1 R2 R3 R4 R5 . R9 R10 R11 R12 R13", "R3 R4 R5 R6 . OK");
 
         FinishWith("OK");
@@ -212,7 +212,7 @@ public class FinishTests
     [InlineData("K1", 8)]
     public void AOneColourRackFinishesForSixteenWithAnOkeyAndEightWithAPlainTile(string last, int points)
     {
-        h.Game.Pot = 300;
+        h.Table.MatchState.SetPot(300);
         h.Preferences.SetInt(PrefKeys.Gold, 1000);
         h.Rack("R1 R2 R3 R4 R5 . R9 R10 R11 R12 R13", "R3 R4 R5 R6 . " + last);
 

@@ -84,8 +84,8 @@ internal sealed class HumanKit
         Sm.Human.Rack.Clear();
         Lay(upper, Wp.UpperSlots, Sm.UpperRow, mine);
         Lay(lower, Wp.LowerSlots, Sm.LowerRow, mine);
-        Game.SeatToMove = order;
-        Game.TurnsOpen = true;
+        Table.Flow.ResumeWith(order);
+        Table.Flow.Open();
         RackPointer.StartHand();
         Buttons.WarmUpProgress = TableButtons.WarmUp;
         Table.Views.PileCover.Active = true;
@@ -100,7 +100,7 @@ internal sealed class HumanKit
             Discard4(face);
         }
 
-        Game.SeatToMove = 1;
+        Table.Flow.ResumeWith(1);
         Table.Views.PileCover.Active = false;
         Table.Views.DiscardCover.Active = false;
         Sm.Pile[0].View().Position = Sm.Pile[0].View().Position with { Z = -0.2f };

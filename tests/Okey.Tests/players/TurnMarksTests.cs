@@ -63,7 +63,7 @@ public class TurnMarksTests
         Assert.False(marks.ThrowCaption.Active);
 
         // Not the human's turn: neither.
-        kit.Table.Match.SeatToMove = 0;
+        kit.Table.Flow.ResumeWith(0);
         kit.Engine.Run(1);
         Assert.False(marks.TakeCaption.Active || marks.ThrowCaption.Active || marks.Rings[0].Active);
     }

@@ -12,7 +12,7 @@ public class RewardsTests
     {
         using var kit = new AdsKit();
         kit.LoadRewarded();
-        kit.Game.SeatToMove = 1;
+        kit.Table.Flow.ResumeWith(1);
         var badge = kit.Buttons.NewGameCountLabel;
         Assert.Equal("3", badge.Text);
 
@@ -46,8 +46,8 @@ public class RewardsTests
     public void ARedealWaitsByWhoseTurnItIsBehindTheLoadingPanel(int order, float delay)
     {
         using var kit = new AdsKit();
-        kit.Game.SeatToMove = order;
-        kit.Game.TurnsOpen = true;
+        kit.Table.Flow.ResumeWith(order);
+        kit.Table.Flow.Open();
 
         kit.Buttons.RedealButton.Click();
         Assert.False(kit.Game.TurnsOpen);
@@ -65,7 +65,7 @@ public class RewardsTests
     public void ASecondPressWhileTheActionWaitsUsesNothing()
     {
         using var kit = new AdsKit();
-        kit.Game.SeatToMove = 2;
+        kit.Table.Flow.ResumeWith(2);
         kit.Buttons.NewGameButton.Click();
         kit.Buttons.NewGameButton.Click();
         kit.Wait(Rewards.OtherTurnDelay + BetPanel.OpenSeconds + 0.1f);
@@ -90,8 +90,8 @@ public class RewardsTests
     {
         using var kit = new AdsKit(before: s => s.SetInt(PrefKeys.RedealFreeUses, 0));
         kit.Table.HandEnd.AwardWon = award;
-        kit.Game.Pot = pot;
-        kit.Game.SeatToMove = 1;
+        kit.Table.MatchState.SetPot(pot);
+        kit.Table.Flow.ResumeWith(1);
         kit.LoadRewarded();
         int before = kit.Gold;
 
