@@ -368,8 +368,10 @@ public sealed class AdController
     private SceneObject[] TopSeatObjects()
     {
         var board = table.Match.TableBuilder;
-        return new[] { table.Views.NamePlate(3), board.ScorePlates[2], board.ScoreLabels[2], board.AvatarPictures[2] };
+        return topSeatObjects ??= new[] { table.Views.NamePlate(3), board.ScorePlates[2], board.ScoreLabels[2], board.AvatarPictures[2] };
     }
+
+    private SceneObject[]? topSeatObjects;
 
     /// <summary>Moves the top seat's objects to <paramref name="drop"/> below where they rest.</summary>
     private void MoveTopSeat(float drop)
