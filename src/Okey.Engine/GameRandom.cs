@@ -44,6 +44,21 @@ public sealed class GameRandom
     /// <summary>A uniform float from 0 to 1, both included.</summary>
     public float Value => Range(0f, 1f);
 
+    /// <summary>
+    /// A source of its own for stream <paramref name="stream"/> of this seed: the same seed and stream always give
+    /// the same draws, and drawing from one stream never moves another.
+    /// </summary>
+    public GameRandom Derive(int stream) => new(DerivedSeed(Seed, stream));
+
+    /// <summary>The seed of stream <paramref name="stream"/> of <paramref name="seed"/>, by a fixed mix (the same in every process).</summary>
+    public static int DerivedSeed(int seed, int stream)
+    {
+        ulong z = unchecked(((ulong)(uint)seed << 32 | (uint)stream) + 0x9E3779B97F4A7C15UL);
+        z = unchecked((z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL);
+        z = unchecked((z ^ (z >> 27)) * 0x94D049BB133111EBUL);
+        return (int)((z ^ (z >> 31)) & 0x7FFFFFFF);
+    }
+
     public void Reset(int seed)
     {
         Seed = seed;

@@ -22,6 +22,7 @@ public sealed class GameServices
         Preferences = preferences;
         Settings = settings;
         Random = random;
+        Looks = random.Derive(LooksStream);
         Database = database;
         DataFolder = dataFolder;
         Quit = new AppQuit(this);
@@ -37,6 +38,12 @@ public sealed class GameServices
 
     /// <summary>The session's one random source: <c>--seed</c> seeds it, so a session replays exactly.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>The stream of random looks (confetti, how fast a tile glides): drawing from it never moves a deal or a decision.</summary>
+    public GameRandom Looks { get; }
+
+    /// <summary>The stream number of <see cref="Looks"/> under the session's seed.</summary>
+    public const int LooksStream = 1;
 
     /// <summary>The error and device records' database; null when it could not be opened.</summary>
     public ITreeDatabase? Database { get; }
