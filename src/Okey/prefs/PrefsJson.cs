@@ -111,7 +111,7 @@ internal static class PrefsJson
     /// <summary>
     /// The text with every NaN, Infinity and -Infinity outside a string turned into null, or null when there is none.
     /// </summary>
-    private static byte[]? WithoutNonJsonNumbers(ReadOnlySpan<byte> text)
+    internal static byte[]? WithoutNonJsonNumbers(ReadOnlySpan<byte> text)
     {
         ReadOnlySpan<byte> nan = "NaN"u8;
         ReadOnlySpan<byte> infinity = "Infinity"u8;

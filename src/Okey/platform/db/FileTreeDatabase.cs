@@ -22,6 +22,9 @@ public sealed class FileTreeDatabase : ITreeDatabase
 {
     public const string DefaultFileName = "database.json";
 
+    /// <summary>The largest database file read; the error records of years stay far below it.</summary>
+    public const int MaxBytes = 64 * 1024 * 1024;
+
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly object gate = new();
@@ -280,6 +283,11 @@ public sealed class FileTreeDatabase : ITreeDatabase
 
         string backup = AtomicFile.BackupPath(file);
         bool fromBackup = TryRead(backup, out tree, out _) && File.Exists(backup);
+        if (!fromBackup)
+        {
+            tree = new JsonObject();
+        }
+
         Log.Write($"database: {file} is unreadable ({problem}); set aside as {asideAt ?? "(not moved)"}, "
             + (fromBackup ? "continuing from the last good copy " + backup : "continuing with an empty tree"));
         return fromBackup ? tree : new JsonObject();
@@ -290,15 +298,22 @@ public sealed class FileTreeDatabase : ITreeDatabase
     {
         tree = new JsonObject();
         problem = null;
-        if (!File.Exists(file))
+        var read = AtomicFile.TryReadPlain(file, MaxBytes, out byte[] bytes, out string why);
+        if (read == AtomicFile.ReadResult.Missing)
         {
             return true;
+        }
+
+        if (read != AtomicFile.ReadResult.Read)
+        {
+            problem = why;
+            return false;
         }
 
         try
         {
             // A name written twice in one object would fail later, at the first use of that object: refuse it here.
-            var node = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
+            var node = JsonNode.Parse(System.Text.Encoding.UTF8.GetString(bytes), documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false, MaxDepth = JsonTree.MaxDepth });
             if (node is null)
             {
                 return true;
