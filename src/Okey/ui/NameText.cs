@@ -57,6 +57,14 @@ public static class NameText
             string letter = (string)letters.Current;
             if (result.Length + letter.Length > MaxUnits)
             {
+                // A letter carrying more marks than a plate can show keeps the start of them.
+                int room = MaxUnits - result.Length;
+                if (count == 0 && room > 0)
+                {
+                    int cut = char.IsHighSurrogate(letter[room - 1]) ? room - 1 : room;
+                    result.Append(letter, 0, cut);
+                }
+
                 break;
             }
 
