@@ -110,6 +110,9 @@ public sealed class Settings
     {
         badKeys = new List<string>();
         problem = "";
+
+        // A hand-edited file may hold bytes that are not UTF-8: they read as the replacement mark, as a text editor shows them.
+        bytes = System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(bytes));
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         ReadOnlyMemory<byte> text = bytes.AsSpan().StartsWith(bom) ? bytes.AsMemory(bom.Length) : bytes.AsMemory();
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 };
@@ -147,7 +150,7 @@ public sealed class Settings
 
             var settings = new Settings();
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var member in doc.RootElement.EnumerateObject())
+            foreach (var member in doc.RootElement.EnumerateObject().Where(m => IsReadableName(m)))
             {
                 if (!seen.Add(member.Name))
                 {
@@ -155,13 +158,33 @@ public sealed class Settings
                     continue;
                 }
 
-                if (!settings.TrySet(member.Name, member.Value))
+                try
                 {
+                    if (!settings.TrySet(member.Name, member.Value))
+                    {
+                        badKeys.Add(member.Name);
+                    }
+                }
+                catch (InvalidOperationException)
+                {
+                    // A text with half a surrogate pair in it.
                     badKeys.Add(member.Name);
                 }
             }
 
             return settings;
+        }
+    }
+
+    private static bool IsReadableName(JsonProperty member)
+    {
+        try
+        {
+            return member.Name.Length >= 0;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

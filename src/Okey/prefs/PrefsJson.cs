@@ -86,7 +86,7 @@ internal static class PrefsJson
                     strings.Clear();
                     return TryRead(mended, ints, strings, ref badKeys, out problem);
                 }
-                catch (JsonException)
+                catch (Exception again) when (again is JsonException or InvalidOperationException or ArgumentException)
                 {
                     // Not only those words: the file as a whole does not read.
                 }

@@ -329,7 +329,8 @@ public sealed class FileTreeDatabase : ITreeDatabase
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
-            problem = "not valid JSON: " + e.Message;
+            // The parser's message quotes the text, where an older file may still hold a token: only the place is said.
+            problem = e is JsonException { LineNumber: long line } json ? $"not valid JSON at line {line + 1}, byte {json.BytePositionInLine}" : "not valid JSON";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

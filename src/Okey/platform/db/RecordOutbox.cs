@@ -65,7 +65,8 @@ public sealed class RecordOutbox
     {
         if (method != "PATCH")
         {
-            return $"the method \"{Shorten(method)}\" is not one the game sends";
+            // Nothing of the file is quoted: it may hold the token anywhere.
+            return "its method is not one the game sends";
         }
 
         string[] keys;
@@ -80,7 +81,7 @@ public sealed class RecordOutbox
 
         if (keys.Length != 2 || !RecordLists.Contains(keys[0]) || DbPath.Normalize(dbPath) != dbPath)
         {
-            return $"the path \"/{Shorten(dbPath)}\" is not a new error or device record";
+            return "its path is not a new error or device record";
         }
 
         try
@@ -266,8 +267,9 @@ public sealed class RecordOutbox
             }
             catch (Exception e) when (e is FormatException or InvalidOperationException or JsonException)
             {
+                // The parser's own message quotes the text, which may hold the token: only where it went wrong is said.
                 entries.Clear();
-                problem = e.Message;
+                problem = e is JsonException json ? $"not valid JSON at byte {json.BytePositionInLine}" : e is FormatException ? e.Message : "not valid text";
             }
         }
 
@@ -418,8 +420,6 @@ public sealed class RecordOutbox
             throw new FormatException(why);
         }
     }
-
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
     /// <summary>One waiting write: an update (PATCH) of a record's path, with its JSON body (without the token).</summary>
     public sealed record Entry(long Id, string Method, string Path, string Body)
