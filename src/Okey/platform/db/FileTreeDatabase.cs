@@ -293,6 +293,30 @@ public sealed class FileTreeDatabase : ITreeDatabase
         return fromBackup ? tree : new JsonObject();
     }
 
+    private static void ReadEveryText(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var pair in obj)
+                {
+                    ReadEveryText(pair.Value);
+                }
+
+                break;
+            case JsonArray array:
+                foreach (var item in array)
+                {
+                    ReadEveryText(item);
+                }
+
+                break;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                _ = value.GetValue<string>();
+                break;
+        }
+    }
+
     /// <summary>True with the tree when the file is missing (an empty tree) or holds a JSON object or null.</summary>
     private static bool TryRead(string file, out JsonObject tree, out string? problem)
     {
@@ -321,6 +345,8 @@ public sealed class FileTreeDatabase : ITreeDatabase
 
             if (node is JsonObject obj)
             {
+                // Every name and text is read now: one with half a surrogate pair would fail later, at its first use.
+                ReadEveryText(obj);
                 tree = obj;
                 return true;
             }

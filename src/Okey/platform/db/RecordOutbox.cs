@@ -27,6 +27,8 @@ public sealed class RecordOutbox
     /// <summary>The lists the game adds records to.</summary>
     public static readonly IReadOnlyList<string> RecordLists = ["errorLog", "deviceinfo"];
 
+    private static readonly JsonDocumentOptions BodyOptions = new() { MaxDepth = JsonTree.MaxDepth - 2, AllowDuplicateProperties = false };
+
     private readonly object gate = new();
     private readonly List<Entry> entries = new();
     private readonly string? path;
@@ -86,12 +88,15 @@ public sealed class RecordOutbox
 
         try
         {
-            if (JsonNode.Parse(body, documentOptions: new JsonDocumentOptions { MaxDepth = JsonTree.MaxDepth - 2 }) is not JsonObject)
+            if (JsonNode.Parse(body, documentOptions: BodyOptions) is not JsonObject obj)
             {
                 return "its body is not a JSON object";
             }
+
+            // Every name and text is read now, so one that cannot be (half a surrogate pair) refuses the record here.
+            _ = obj.ToJsonString();
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             return "its body is not JSON";
         }
@@ -392,7 +397,7 @@ public sealed class RecordOutbox
             return why;
         }
 
-        var obj = (JsonObject)JsonNode.Parse(body)!;
+        var obj = (JsonObject)JsonNode.Parse(body, documentOptions: BodyOptions)!;
         if (obj.Remove(FileTreeDatabase.TokenKey))
         {
             // An older outbox kept the token in the record; it leaves the file at the next save.
