@@ -39,12 +39,20 @@ public static unsafe class AtlasCache
     /// <summary>The cached atlas uploaded as a texture, or none when there is no usable cache.</summary>
     public static Texture2D? Load(string path, ulong key, int width, int height)
     {
-        if (!File.Exists(path))
+        // Only a plain file: a link or a pipe at the name is not read (and is replaced by the next save).
+        var found = new FileInfo(path);
+        if (!found.Exists || found.LinkTarget is not null)
         {
             return null;
         }
 
         int size = TextureMips.ChainSize(width, height, 4);
+        if (found.Length != HeaderBytes + size)
+        {
+            // Not a whole cache (a pipe or a device shows no length either): painted again.
+            return null;
+        }
+
         byte* data = null;
         try
         {
@@ -80,38 +88,33 @@ public static unsafe class AtlasCache
         }
     }
 
-    /// <summary>Writes the atlas's mipmap chain to the cache (a temporary file renamed into place).</summary>
+    /// <summary>
+    /// Writes the atlas's mipmap chain to the cache as the game's other files are written: a temporary file created new
+    /// under a name of this process's (never through a link planted there), renamed into place.
+    /// </summary>
     public static void Save(string path, ulong key, int width, int height, ReadOnlySpan<byte> chain)
     {
-        string temp = path + ".tmp";
+        var header = new byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt64LittleEndian(header, Magic);
+        BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(8), key);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(20), height);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(24), TextureMips.Levels(width, height));
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            fixed (byte* pixels = chain)
             {
-                Span<byte> header = stackalloc byte[HeaderBytes];
-                BinaryPrimitives.WriteUInt64LittleEndian(header, Magic);
-                BinaryPrimitives.WriteUInt64LittleEndian(header[8..], key);
-                BinaryPrimitives.WriteInt32LittleEndian(header[16..], width);
-                BinaryPrimitives.WriteInt32LittleEndian(header[20..], height);
-                BinaryPrimitives.WriteInt32LittleEndian(header[24..], TextureMips.Levels(width, height));
-                file.Write(header);
-                file.Write(chain);
+                using var source = new UnmanagedMemoryStream(pixels, chain.Length);
+                AtomicFile.Write(path, file =>
+                {
+                    file.Write(header);
+                    source.CopyTo(file);
+                });
             }
-
-            File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write("the tile atlas cache could not be written: " + e.Message);
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the next start paints the atlas again.
-            }
         }
     }
 }

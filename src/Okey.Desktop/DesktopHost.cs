@@ -67,11 +67,14 @@ public sealed class DesktopHost
         // One running copy per data folder, held until the process ends: a second start says so and leaves the
         // first one's files alone, before any window opens.
         using var instance = InstanceLock.TryTake(dataDir, out string? refusal);
-        if (refusal is not null)
+        if (instance is null)
         {
             Console.Error.WriteLine(refusal);
             return 1;
         }
+
+        // Once the lock is gone (the folder deleted under the game), nothing more is written there.
+        instance.GuardWrites(ProcessWide.Current);
 
         // The glyphs need no window: they are drawn on worker threads while the window opens.
         string assets = AssetsDir;

@@ -22,8 +22,10 @@ public sealed class TextCache
                 bytes.Clear();
             }
 
-            utf8 = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-            Encoding.UTF8.GetBytes(text, 0, text.Length, utf8, 0);
+            // A letter the font lacks is drawn as one replacement mark.
+            string drawable = FontCharset.Drawable(text);
+            utf8 = new byte[Encoding.UTF8.GetByteCount(drawable) + 1];
+            Encoding.UTF8.GetBytes(drawable, 0, drawable.Length, utf8, 0);
             bytes[text] = utf8;
         }
 

@@ -37,8 +37,22 @@ public static class AtomicFile
     /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool keepBackup = true, Action? betweenRenames = null)
     {
+        byte[] copy = bytes.ToArray();
+        Write(path, stream => stream.Write(copy), keepBackup ? _ => true : null, betweenRenames);
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with what <paramref name="write"/> puts into the stream it is given, without
+    /// holding the whole file in memory. The copy being replaced becomes "path.bak" when
+    /// <paramref name="keepAsBackup"/> is given and answers true for the path (the caller's chance to refuse a file
+    /// that does not read as its own).
+    /// </summary>
+    public static void Write(string path, Action<Stream> write, Func<string, bool>? keepAsBackup = null, Action? betweenRenames = null)
+    {
+        ArgumentNullException.ThrowIfNull(write);
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full) ?? ".";
+        CheckMayWrite(full);
         Directory.CreateDirectory(folder);
         string temp = CreateTemporary(full, "", out var stream);
         string? backupTemp = null;
@@ -46,11 +60,11 @@ public static class AtomicFile
         {
             using (stream)
             {
-                stream.Write(bytes);
+                write(stream);
                 stream.Flush(flushToDisk: true);
             }
 
-            if (keepBackup && IsPlainFile(full))
+            if (keepAsBackup is not null && IsPlainFile(full) && keepAsBackup(full))
             {
                 // The current file gets a second name (a hard link, or a copy where links are not possible), which is
                 // then renamed over the backup: the old backup is replaced in one step, never removed first.
@@ -75,6 +89,218 @@ public static class AtomicFile
         }
 
         SyncFolder(folder);
+    }
+
+    /// <summary>
+    /// Throws when the process-wide write check (the data folder's lock) says files there must not be written any more.
+    /// </summary>
+    public static void CheckMayWrite(string path)
+    {
+        if (ProcessWide.Current.WriteCheck is { } check && check(Path.GetFullPath(path)) is { } refusal)
+        {
+            throw new IOException(refusal);
+        }
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> to add to its end, creating it when missing; a link, a folder or anything but a
+    /// plain file at the name is refused with an <see cref="IOException"/>, never followed or written through.
+    /// </summary>
+    public static FileStream OpenAppend(string path)
+    {
+        string full = Path.GetFullPath(path);
+        CheckMayWrite(full);
+        RefuseSpecial(full);
+        if (!IsPosix)
+        {
+            return new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.Read);
+        }
+
+        var flags = Flags.Current;
+        int fd = open(full, flags.WriteOnly | flags.Append | flags.Create | flags.NoFollow | flags.NonBlock | flags.CloseOnExec, Convert.ToInt32("644", 8));
+        if (fd < 0)
+        {
+            throw OpenFailure(full, Marshal.GetLastPInvokeError());
+        }
+
+        var stream = new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true), FileAccess.Write, 1);
+        if (!stream.CanSeek)
+        {
+            stream.Dispose();
+            throw new IOException($"{full} is not a plain file (a pipe or a device)");
+        }
+
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
+    }
+
+    /// <summary>What <see cref="TryReadPlain"/> found at a name.</summary>
+    public enum ReadResult
+    {
+        /// <summary>A plain file, read whole.</summary>
+        Read,
+
+        /// <summary>Nothing at the name.</summary>
+        Missing,
+
+        /// <summary>A folder, a link, a pipe, a device: nothing the game wrote; set it aside.</summary>
+        NotAPlainFile,
+
+        /// <summary>A plain file longer than the limit; set it aside.</summary>
+        TooLarge,
+
+        /// <summary>The system refused to read it (permissions, an I/O error).</summary>
+        Failed,
+    }
+
+    /// <summary>
+    /// Reads <paramref name="path"/> only when it is a plain file of at most <paramref name="maxBytes"/> bytes: a
+    /// link is never followed, a pipe never waited on, a device never read past the limit. On anything but
+    /// <see cref="ReadResult.Read"/>, <paramref name="problem"/> says what stands there in a few words.
+    /// </summary>
+    public static ReadResult TryReadPlain(string path, long maxBytes, out byte[] bytes, out string problem)
+    {
+        bytes = [];
+        problem = "";
+        string full = Path.GetFullPath(path);
+        try
+        {
+            var info = new FileInfo(full);
+            if (info.LinkTarget is not null)
+            {
+                problem = "it is a symbolic link";
+                return ReadResult.NotAPlainFile;
+            }
+
+            if (Directory.Exists(full))
+            {
+                problem = "it is a folder";
+                return ReadResult.NotAPlainFile;
+            }
+
+            if (!info.Exists)
+            {
+                return ReadResult.Missing;
+            }
+
+            using var stream = OpenRead(full);
+            if (!stream.CanSeek)
+            {
+                problem = "it is not a plain file (a pipe or a device)";
+                return ReadResult.NotAPlainFile;
+            }
+
+            using var buffer = new MemoryStream((int)Math.Min(Math.Max(stream.Length, 0), maxBytes) + 1);
+            var chunk = new byte[81920];
+            int read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                buffer.Write(chunk, 0, read);
+                if (buffer.Length > maxBytes)
+                {
+                    problem = $"it is larger than {maxBytes / (1024 * 1024)} MB";
+                    return ReadResult.TooLarge;
+                }
+            }
+
+            bytes = buffer.ToArray();
+            return ReadResult.Read;
+        }
+        catch (FileNotFoundException)
+        {
+            return ReadResult.Missing;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return ReadResult.Missing;
+        }
+        catch (NotAPlainFileException e)
+        {
+            problem = e.Message;
+            return ReadResult.NotAPlainFile;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = e.Message;
+            return ReadResult.Failed;
+        }
+    }
+
+    /// <summary>Whether anything at all, a dangling link or a pipe included, stands at <paramref name="path"/>.</summary>
+    public static bool AnythingAt(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists || info.LinkTarget is not null || Directory.Exists(path);
+    }
+
+    private static FileStream OpenRead(string full)
+    {
+        if (!IsPosix)
+        {
+            return new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        }
+
+        // Non-blocking, so a pipe at the name answers at once instead of waiting for a writer that never comes.
+        var flags = Flags.Current;
+        int fd = open(full, flags.NonBlock | flags.NoFollow | flags.CloseOnExec, 0);
+        if (fd < 0)
+        {
+            throw OpenFailure(full, Marshal.GetLastPInvokeError());
+        }
+
+        return new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, 1);
+    }
+
+    private static Exception OpenFailure(string full, int errno)
+    {
+        var flags = Flags.Current;
+        if (errno == flags.LinkLoop)
+        {
+            return new NotAPlainFileException("it is a symbolic link");
+        }
+
+        if (errno == 2)
+        {
+            return new FileNotFoundException("no file at " + full, full);
+        }
+
+        if (errno == 13 || errno == 1)
+        {
+            return new UnauthorizedAccessException($"access to {full} is denied");
+        }
+
+        if (errno == 21)
+        {
+            return new NotAPlainFileException("it is a folder");
+        }
+
+        return new IOException($"{full} could not be opened (error {errno})");
+    }
+
+    /// <summary>A folder or a link where a file of the game's is written to: refused, never written through.</summary>
+    private static void RefuseSpecial(string full)
+    {
+        if (IsLink(full))
+        {
+            throw new IOException($"{full} is a symbolic link; it is not written through");
+        }
+
+        if (Directory.Exists(full))
+        {
+            throw new IOException($"{full} is a folder");
+        }
+    }
+
+    private static bool IsPosix => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+
+    private sealed class NotAPlainFileException(string message) : IOException(message);
+
+    /// <summary>The open() flags of this system (Linux's, or the BSD family's for macOS and FreeBSD).</summary>
+    private readonly record struct Flags(int WriteOnly, int Create, int Append, int NonBlock, int NoFollow, int CloseOnExec, int LinkLoop)
+    {
+        public static Flags Current => OperatingSystem.IsLinux()
+            ? new Flags(0x1, 0x40, 0x400, 0x800, 0x20000, 0x80000, 40)
+            : new Flags(0x1, 0x200, 0x8, 0x4, 0x100, OperatingSystem.IsMacOS() ? 0x1000000 : 0x100000, 62);
     }
 
     /// <summary>
@@ -156,19 +382,28 @@ public static class AtomicFile
     /// </summary>
     public static string? SetAside(string path)
     {
-        if (!File.Exists(path))
+        if (!AnythingAt(path))
         {
             return null;
         }
 
         string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
         string target = path + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(target); n++)
+        for (int n = 1; AnythingAt(target); n++)
         {
             target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
-        File.Move(path, target);
+        // A folder moves as a folder; a link or a pipe is renamed itself, never what it points to.
+        if (Directory.Exists(path) && !IsLink(path))
+        {
+            Directory.Move(path, target);
+        }
+        else
+        {
+            File.Move(path, target);
+        }
+
         SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
         return target;
     }
@@ -332,7 +567,7 @@ public static class AtomicFile
 
     [DllImport("libc", SetLastError = true)]
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Globalization", "CA2101", Justification = "The paths are marshalled explicitly as UTF-8, which is what libc takes.")]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode = 0);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int fsync(int fd);

@@ -31,6 +31,12 @@ public sealed class ProcessWide
     /// <summary>What "quit at once" means here; the platform layer sets it.</summary>
     public Action QuitNow { get; set; } = () => Environment.Exit(1);
 
+    /// <summary>
+    /// Asked with a file's full path before the game writes it: null lets the write go on, a text says why it must
+    /// not (the data folder's lock was lost). The host sets it once it holds the lock.
+    /// </summary>
+    public Func<string, string?>? WriteCheck { get; set; }
+
     /// <summary>Failures seen so far (the simulator and tests read it).</summary>
     public int FailureCount => Volatile.Read(ref failureCount);
 

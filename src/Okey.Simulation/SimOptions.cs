@@ -17,6 +17,9 @@ public sealed class SimOptions
     /// <summary>The longest game time one frame may step: longer steps skip over what the checks must see.</summary>
     public const float LongestStep = 1f;
 
+    /// <summary>The shortest game time one frame may step: a shorter one would take years of frames to play a hand.</summary>
+    public const float ShortestStep = 0.001f;
+
     public int Seed { get; private set; } = 1;
 
     public int Matches { get; private set; } = int.MaxValue;
@@ -82,6 +85,11 @@ public sealed class SimOptions
             options.Take(name, value);
         }
 
+        if (options.Error is null && options.Seats is not null && options.Table != "fair")
+        {
+            options.Error = "--seats names the fair table's players; add --table fair (the classic table's seats are fixed)";
+        }
+
         if (options.Error is null && options.Matches == int.MaxValue && options.Hands == int.MaxValue && options.MonkeyEvents == 0)
         {
             options.Matches = 10;
@@ -130,7 +138,7 @@ public sealed class SimOptions
 
                 break;
             case "--step":
-                if (Number(name, value, out double step) && Within(name, value, step, double.Epsilon, LongestStep, $"above 0 and at most {LongestStep.ToString(CultureInfo.InvariantCulture)} seconds"))
+                if (Number(name, value, out double step) && Within(name, value, step, ShortestStep, LongestStep, $"from {ShortestStep.ToString(CultureInfo.InvariantCulture)} to {LongestStep.ToString(CultureInfo.InvariantCulture)} seconds"))
                 {
                     Step = (float)step;
                 }

@@ -49,7 +49,7 @@ public static class Program
 
         string folder = args[0];
         using var folderLock = InstanceLock.TryTake(folder, out string? refusal);
-        if (refusal is not null)
+        if (folderLock is null)
         {
             Console.Error.WriteLine(refusal);
             return 1;

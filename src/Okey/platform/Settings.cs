@@ -13,6 +13,9 @@ public sealed class Settings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>The largest settings file read.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
 
     /// <summary>The hosted database's address; empty keeps the database in the data folder.</summary>
     public string DatabaseUrl { get; set; } = "";
@@ -52,29 +55,33 @@ public sealed class Settings
         environment ??= Environment.GetEnvironmentVariable;
         string file = Path.Combine(dataFolder, FileName);
         var settings = new Settings();
-        if (File.Exists(file))
+        var read = AtomicFile.TryReadPlain(file, MaxBytes, out byte[] bytes, out string problem);
+        if (read == AtomicFile.ReadResult.Read)
         {
+            settings = Parse(bytes, out problem, out var badKeys) ?? new Settings();
+            if (badKeys.Count > 0)
+            {
+                // The file is the user's to mend: it stays as it is, and every other key is used.
+                Log.Write($"settings: {file}: the value of {string.Join(", ", badKeys.Select(k => "\"" + k + "\""))} did not read; kept every other key");
+            }
+        }
+
+        if (read is AtomicFile.ReadResult.NotAPlainFile or AtomicFile.ReadResult.TooLarge or AtomicFile.ReadResult.Failed
+            || (read == AtomicFile.ReadResult.Read && problem.Length > 0))
+        {
+            // The file may hold the token: say only where it went wrong, never what it holds.
+            string aside;
             try
             {
-                settings = JsonSerializer.Deserialize(File.ReadAllText(file), SettingsJson.Default.Settings) ?? new Settings();
+                aside = AtomicFile.SetAside(file) is { } moved ? "set aside as " + Path.GetFileName(moved) : "it is gone";
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
             {
-                // The file may hold the token: say only where it went wrong, never what it holds.
-                string where = e is JsonException je && je.LineNumber is long line ? $" (line {line + 1})" : "";
-                string aside;
-                try
-                {
-                    aside = AtomicFile.SetAside(file) is { } moved ? "set aside as " + Path.GetFileName(moved) : "it is gone";
-                }
-                catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
-                {
-                    aside = "it could not be set aside: " + moveFailure.Message;
-                }
-
-                Log.Write($"settings: {file} could not be read{where}; {aside}; running with the defaults");
-                settings = new Settings();
+                aside = "it could not be set aside: " + moveFailure.Message;
             }
+
+            Log.Write($"settings: {file} could not be read ({problem}); {aside}; running with the defaults");
+            settings = new Settings();
         }
 
         settings.Normalize();
@@ -92,6 +99,150 @@ public sealed class Settings
         }
 
         return settings;
+    }
+
+    /// <summary>
+    /// Reads a settings file key by key: a value of the wrong type costs only its key (named in
+    /// <paramref name="badKeys"/>). Null, with <paramref name="problem"/> in a few words, when the file as a whole is
+    /// not a JSON object. The token's value never appears in <paramref name="problem"/>.
+    /// </summary>
+    internal static Settings? Parse(byte[] bytes, out string problem, out List<string> badKeys)
+    {
+        badKeys = new List<string>();
+        problem = "";
+
+        // A hand-edited file may hold bytes that are not UTF-8: they read as the replacement mark, as a text editor shows them.
+        bytes = System.Text.Encoding.UTF8.GetBytes(System.Text.Encoding.UTF8.GetString(bytes));
+        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
+        ReadOnlyMemory<byte> text = bytes.AsSpan().StartsWith(bom) ? bytes.AsMemory(bom.Length) : bytes.AsMemory();
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 };
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, options);
+        }
+        catch (JsonException e)
+        {
+            if (Okey.Prefs.PrefsJson.WithoutNonJsonNumbers(text.Span) is not { } mended)
+            {
+                problem = "not valid JSON" + (e.LineNumber is long line ? $" at line {line + 1}" : "");
+                return null;
+            }
+
+            try
+            {
+                doc = JsonDocument.Parse(mended, options);
+            }
+            catch (JsonException again)
+            {
+                problem = "not valid JSON" + (again.LineNumber is long line ? $" at line {line + 1}" : "");
+                return null;
+            }
+        }
+
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = "not a JSON object";
+                return null;
+            }
+
+            var settings = new Settings();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var member in doc.RootElement.EnumerateObject().Where(m => IsReadableName(m)))
+            {
+                if (!seen.Add(member.Name))
+                {
+                    badKeys.Add(member.Name);
+                    continue;
+                }
+
+                try
+                {
+                    if (!settings.TrySet(member.Name, member.Value))
+                    {
+                        badKeys.Add(member.Name);
+                    }
+                }
+                catch (InvalidOperationException)
+                {
+                    // A text with half a surrogate pair in it.
+                    badKeys.Add(member.Name);
+                }
+            }
+
+            return settings;
+        }
+    }
+
+    private static bool IsReadableName(JsonProperty member)
+    {
+        try
+        {
+            return member.Name.Length >= 0;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Sets the key <paramref name="name"/> from <paramref name="value"/>; false when the value is not of the key's type. Unknown keys are ignored.</summary>
+    private bool TrySet(string name, JsonElement value)
+    {
+        string? text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        bool isText = text is not null || value.ValueKind == JsonValueKind.Null;
+        switch (name)
+        {
+            case "databaseUrl":
+                DatabaseUrl = text ?? "";
+                return isText;
+            case "databaseToken":
+                DatabaseToken = text ?? "";
+                return isText;
+            case "storePageUrl":
+                StorePageUrl = text ?? "";
+                return isText;
+            case "privacyPolicyUrl":
+                PrivacyPolicyUrl = text ?? "";
+                return isText;
+            case "bannerAdUnitId":
+                BannerAdUnitId = text ?? "";
+                return isText;
+            case "interstitialAdUnitId":
+                InterstitialAdUnitId = text ?? "";
+                return isText;
+            case "rewardedAdUnitId":
+                RewardedAdUnitId = text ?? "";
+                return isText;
+            case "adKeyword":
+                AdKeyword = text ?? "";
+                return isText;
+            case "adNoFill":
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double chance) && double.IsFinite(chance))
+                {
+                    AdNoFill = chance;
+                    return true;
+                }
+
+                return value.ValueKind == JsonValueKind.Null;
+            case "otherGamePages":
+                if (value.ValueKind == JsonValueKind.Null)
+                {
+                    return true;
+                }
+
+                if (value.ValueKind != JsonValueKind.Array || value.EnumerateArray().Any(p => p.ValueKind is not (JsonValueKind.String or JsonValueKind.Null)))
+                {
+                    return false;
+                }
+
+                OtherGamePages = value.EnumerateArray().Where(p => p.ValueKind == JsonValueKind.String).Select(p => p.GetString()!).ToList();
+                return true;
+            default:
+                return true;
+        }
     }
 
     /// <summary>

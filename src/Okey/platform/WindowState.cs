@@ -32,15 +32,29 @@ public sealed record WindowState(int Width, int Height, int? X = null, int? Y = 
 
     public static WindowState Load(string folder)
     {
-        try
+        string path = PathIn(folder);
+        switch (AtomicFile.TryReadPlain(path, 64 * 1024, out byte[] bytes, out string problem))
         {
-            string path = PathIn(folder);
-            return File.Exists(path) ? Parse(File.ReadAllText(path)) : Default;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Write("window: the saved window could not be read: " + e.Message);
-            return Default;
+            case AtomicFile.ReadResult.Read:
+                return Parse(System.Text.Encoding.UTF8.GetString(bytes));
+            case AtomicFile.ReadResult.Missing:
+                return Default;
+            case AtomicFile.ReadResult.Failed:
+                Log.Write($"window: the saved window {path} could not be read ({problem}); opening the default window");
+                return Default;
+            default:
+                string aside;
+                try
+                {
+                    aside = AtomicFile.SetAside(path) is { } moved ? "set aside as " + Path.GetFileName(moved) : "it is gone";
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    aside = "it could not be set aside: " + e.Message;
+                }
+
+                Log.Write($"window: the saved window {path} could not be read ({problem}); {aside}; opening the default window");
+                return Default;
         }
     }
 

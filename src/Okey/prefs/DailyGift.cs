@@ -5,7 +5,13 @@ namespace Okey.Prefs;
 /// <summary>
 /// The gift week in the store: day N's date (`giveGoldDaily1Dtm` to `giveGoldDaily7Dtm`) and its collected flag
 /// (`giveGoldDaily1` to `giveGoldDaily7`). A day is collectable on the day of the month its date falls on, while
-/// its flag is 0. A new week starts once day 7's stored time has passed.
+/// its flag is 0. A new week starts once day 7's stored time has passed, or when the week begins after today (it was
+/// dated by a clock far ahead and would otherwise lock the gift until then).
+/// <para>
+/// The latest date a gift was paid for is kept (`giftPaidUpTo`): a fresh week never pays again a date up to it, so
+/// setting the clock back and forth never pays one day twice. A date more than a week ahead of the clock is not
+/// trusted for this: it came from a clock far ahead, and would otherwise hold back every gift until then.
+/// </para>
 /// <para>
 /// Taking day 7 with the whole week taken owes the week bonus: the amount is recorded (`weekBonusOwed`) in the same
 /// save that marks the day, so a game that ends before the bonus is shown pays it at its next start.
@@ -24,13 +30,21 @@ public static class DailyGift
 
     public static bool IsTaken(PreferenceStore store, int day) => store.GetInt(PrefKeys.GiftTaken(day)) == 1;
 
-    /// <summary>When day 7's time is earlier than <paramref name="now"/>, starts a new week; true when it did.</summary>
+    /// <summary>
+    /// When day 7's time is earlier than <paramref name="now"/>, or day 1 falls after today, starts a new week; true
+    /// when it did.
+    /// </summary>
     public static bool StartWeekIfOver(PreferenceStore store, DateTime now)
     {
-        if (Date(store, Days, now) >= now)
+        bool over = Date(store, Days, now) < now;
+        bool ahead = Date(store, 1, now).Date > now.Date;
+        if (!over && !ahead)
         {
             return false;
         }
+
+        DateTime? paidUpTo = PaidUpTo(store);
+        bool trusted = paidUpTo is { } last && last.Date < now.Date.AddDays(Days);
 
         for (int day = 1; day <= Days; day++)
         {
@@ -38,10 +52,19 @@ public static class DailyGift
             // Day 1 a second in the past, so its gift is open at once.
             var date = day == 1 ? now.AddSeconds(-1) : now.AddDays(day - 1);
             store.SetString(PrefKeys.GiftDate(day), PrefDates.Write(date));
+            if (trusted && date.Date <= paidUpTo!.Value.Date)
+            {
+                // Paid already, under a week the clock has since gone back from.
+                store.SetInt(PrefKeys.GiftTaken(day), 1);
+            }
         }
 
         return true;
     }
+
+    /// <summary>The latest date a gift was paid for, or null when none was recorded (or it does not read).</summary>
+    public static DateTime? PaidUpTo(PreferenceStore store)
+        => PrefDates.TryRead(store.GetString(PrefKeys.GiftPaidUpTo), out var date) ? date : null;
 
     /// <summary>Whether day <paramref name="day"/> can be collected now (only the day of the month is compared).</summary>
     public static bool IsCollectable(PreferenceStore store, int day, DateTime now) =>
@@ -74,6 +97,11 @@ public static class DailyGift
 
         ledger.Add(store, GoldLedger.Gift, DayGold);
         store.SetInt(PrefKeys.GiftTaken(day), 1);
+        if (PrefDates.TryRead(store.GetString(PrefKeys.GiftDate(day)), out var date) && !(PaidUpTo(store) >= date))
+        {
+            store.SetString(PrefKeys.GiftPaidUpTo, PrefDates.Write(date));
+        }
+
         if (day == Days && WeekComplete(store))
         {
             store.SetInt(PrefKeys.WeekBonusOwed, WeekBonus);

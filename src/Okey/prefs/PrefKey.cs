@@ -66,6 +66,9 @@ public static class PrefKeys
     /// <summary>The week bonus earned by taking day 7 and not yet paid (paid at the next start if the game ended first).</summary>
     public static readonly PrefKey WeekBonusOwed = new("weekBonusOwed");
 
+    /// <summary>The latest date a daily gift was paid for, so a clock set back never pays the same day again.</summary>
+    public static readonly PrefKey GiftPaidUpTo = new("giftPaidUpTo");
+
     /// <summary>The table a new match is played on: "Classic" or "Fair" (missing on a fresh install: Classic).</summary>
     public static readonly PrefKey TableKind = new("tableKind");
 

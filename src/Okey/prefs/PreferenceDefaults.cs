@@ -53,6 +53,24 @@ public static class PreferenceDefaults
 
         SetString(store, PrefKeys.BannersFrom, PrefDates.Write(now.AddDays(1)));
         SetInt(store, PrefKeys.StakeToRefund, 0);
+        CleanNames(store, prefix);
+    }
+
+    /// <summary>
+    /// The names as read from the store are the file's, not the name box's: each is cleaned as the box would have
+    /// kept it (see <see cref="NameText.Clean"/>), and one with nothing left becomes the seat's default.
+    /// </summary>
+    public static void CleanNames(PreferenceStore store, string prefix)
+    {
+        for (int seat = 1; seat <= 4; seat++)
+        {
+            string stored = store.GetString(PrefKeys.SeatName(seat));
+            string clean = NameText.Clean(stored, prefix + seat.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (clean != stored)
+            {
+                store.SetString(PrefKeys.SeatName(seat), clean);
+            }
+        }
     }
 
     private static void SetInt(PreferenceStore store, PrefKey key, int value)

@@ -13,6 +13,8 @@ internal sealed class PrefsFile
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>The largest file read: a store the game wrote is a few kilobytes.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
 
     // True once the main file is known to be ours and sound (loaded or written); only then does it
     // become the backup copy at the next save.
@@ -107,7 +109,7 @@ internal sealed class PrefsFile
 
         // The old main file becomes the backup copy only when it is known to be sound; the main name never goes
         // missing on the way, and neither does the backup once there is one.
-        AtomicFile.WriteAllBytes(MainPath, bytes, keepBackup: mainTrusted, betweenRenames);
+        AtomicFile.Write(MainPath, stream => stream.Write(bytes), mainTrusted ? StillReads : null, betweenRenames);
         mainTrusted = true;
     }
 
@@ -155,6 +157,14 @@ internal sealed class PrefsFile
         return new PrefsSnapshot(ints, strings, NeedsRewrite: true);
     }
 
+    /// <summary>
+    /// Whether the file at the main name still reads as a store, so that it may become the backup copy: a file put
+    /// there behind the game's back that does not read must not push out the good backup.
+    /// </summary>
+    private static bool StillReads(string path)
+        => AtomicFile.TryReadPlain(path, MaxBytes, out byte[] data, out _) == AtomicFile.ReadResult.Read
+            && PrefsJson.TryParse(data, out _, out _, out _, out _);
+
     private static string Quoted(IEnumerable<string> keys) => string.Join(", ", keys.Select(k => "\"" + k + "\""));
 
     private static Outcome ReadOne(
@@ -168,29 +178,18 @@ internal sealed class PrefsFile
         strings = new Dictionary<string, string>(StringComparer.Ordinal);
         badKeys = new List<string>();
         problem = "";
-        byte[] data;
-        try
+        switch (AtomicFile.TryReadPlain(path, MaxBytes, out byte[] data, out problem))
         {
-            if (!File.Exists(path))
-            {
-                return Directory.Exists(path) ? Unreadable("it is a folder", out problem) : Outcome.Missing;
-            }
-
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            problem = e.Message;
-            return Outcome.Unreadable;
+            case AtomicFile.ReadResult.Missing:
+                return Outcome.Missing;
+            case AtomicFile.ReadResult.NotAPlainFile or AtomicFile.ReadResult.TooLarge:
+                // Nothing the game wrote: out of the way, so the next save can put a file there.
+                return Outcome.Damaged;
+            case AtomicFile.ReadResult.Failed:
+                return Outcome.Unreadable;
         }
 
         return PrefsJson.TryParse(data, out ints, out strings, out badKeys, out problem) ? Outcome.Good : Outcome.Damaged;
-    }
-
-    private static Outcome Unreadable(string why, out string problem)
-    {
-        problem = why;
-        return Outcome.Unreadable;
     }
 
     private static string CopyAside(string path)
@@ -211,7 +210,7 @@ internal sealed class PrefsFile
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(target); n++)
+        for (int n = 2; AtomicFile.AnythingAt(target); n++)
         {
             target = $"{path}.corrupt-{stamp}-{n}";
         }
@@ -225,7 +224,15 @@ internal sealed class PrefsFile
 
         try
         {
-            File.Move(path, target);
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
+
             return "moved aside to " + Path.GetFileName(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

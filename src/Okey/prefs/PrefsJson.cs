@@ -72,6 +72,106 @@ internal static class PrefsJson
 
         try
         {
+            return TryRead(text, ints, strings, ref badKeys, out problem);
+        }
+        catch (JsonException e)
+        {
+            // NaN and Infinity are not JSON; in place of a value they cost only their key, as a value of the wrong
+            // type does.
+            if (WithoutNonJsonNumbers(text.Span) is { } mended)
+            {
+                try
+                {
+                    ints.Clear();
+                    strings.Clear();
+                    return TryRead(mended, ints, strings, ref badKeys, out problem);
+                }
+                catch (Exception again) when (again is JsonException or InvalidOperationException or ArgumentException)
+                {
+                    // Not only those words: the file as a whole does not read.
+                }
+            }
+
+            ints.Clear();
+            strings.Clear();
+            badKeys.Clear();
+            problem = "not valid JSON: " + e.Message;
+            return false;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            ints.Clear();
+            strings.Clear();
+            badKeys.Clear();
+            problem = "not valid JSON: " + e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The text with every NaN, Infinity and -Infinity outside a string turned into null, or null when there is none.
+    /// </summary>
+    internal static byte[]? WithoutNonJsonNumbers(ReadOnlySpan<byte> text)
+    {
+        ReadOnlySpan<byte> nan = "NaN"u8;
+        ReadOnlySpan<byte> infinity = "Infinity"u8;
+        ReadOnlySpan<byte> minusInfinity = "-Infinity"u8;
+        ReadOnlySpan<byte> plusInfinity = "+Infinity"u8;
+        var output = new List<byte>(text.Length);
+        bool inString = false;
+        bool changed = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            byte b = text[i];
+            if (inString)
+            {
+                output.Add(b);
+                if (b == (byte)'\\' && i + 1 < text.Length)
+                {
+                    output.Add(text[++i]);
+                }
+                else if (b == (byte)'"')
+                {
+                    inString = false;
+                }
+
+                continue;
+            }
+
+            if (b == (byte)'"')
+            {
+                inString = true;
+                output.Add(b);
+                continue;
+            }
+
+            var rest = text[i..];
+            int length = rest.StartsWith(minusInfinity) || rest.StartsWith(plusInfinity) ? minusInfinity.Length
+                : rest.StartsWith(infinity) ? infinity.Length
+                : rest.StartsWith(nan) ? nan.Length
+                : 0;
+            if (length > 0)
+            {
+                output.AddRange("null"u8);
+                i += length - 1;
+                changed = true;
+                continue;
+            }
+
+            output.Add(b);
+        }
+
+        return changed ? output.ToArray() : null;
+    }
+
+    private static bool TryRead(
+        ReadOnlyMemory<byte> text,
+        Dictionary<string, int> ints,
+        Dictionary<string, string> strings,
+        ref List<string> badKeys,
+        out string problem)
+    {
+        {
             using var doc = JsonDocument.Parse(text, ReadOptions);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
@@ -127,14 +227,6 @@ internal static class PrefsJson
             }
 
             badKeys = bad.Order(StringComparer.Ordinal).ToList();
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-        {
-            ints.Clear();
-            strings.Clear();
-            badKeys.Clear();
-            problem = "not valid JSON: " + e.Message;
-            return false;
         }
 
         problem = "";

@@ -43,7 +43,8 @@ public sealed class AnalyticsLog
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logPath)) ?? ".");
-            using var stream = new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Never through a link or into anything but a plain file: the log is ours, in our folder.
+            using var stream = AtomicFile.OpenAppend(logPath);
             byte[] bytes = Encoding.UTF8.GetBytes(line);
             stream.Write(bytes, 0, bytes.Length);
         }

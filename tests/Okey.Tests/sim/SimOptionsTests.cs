@@ -5,8 +5,9 @@ namespace Okey.Tests.Sim;
 public class SimOptionsTests
 {
     [Theory]
-    [InlineData("--step needs a number above 0 and at most 1 seconds, not '0'", "--step", "0")]
-    [InlineData("--step needs a number above 0 and at most 1 seconds, not '-1'", "--step", "-1")]
+    [InlineData("--step needs a number from 0.001 to 1 seconds, not '0'", "--step", "0")]
+    [InlineData("--step needs a number from 0.001 to 1 seconds, not '-1'", "--step", "-1")]
+    [InlineData("--step needs a number from 0.001 to 1 seconds, not '1e-30'", "--step", "1e-30")]
     [InlineData("--step needs a number, not 'NaN'", "--step", "NaN")]
     [InlineData("--step needs a number, not 'Infinity'", "--step=Infinity")]
     [InlineData("--monkey needs a whole number from 1 to 9223372036854775807, not '-1'", "--monkey", "-1")]
@@ -20,6 +21,8 @@ public class SimOptionsTests
     [InlineData("unknown option --fast", "--fast")]
     [InlineData("--table is classic or fair, not 'quick'", "--table", "quick")]
     [InlineData("--seats needs a value", "--seats", "--table", "fair")]
+    [InlineData("--seats names the fair table's players; add --table fair (the classic table's seats are fixed)", "--seats", "bot,expert,expert,expert")]
+    [InlineData("--seats names the fair table's players; add --table fair (the classic table's seats are fixed)", "--seats=bot,expert,expert,expert", "--table", "classic")]
     public void AValueTheRunCannotUseIsRefusedInOneLine(string message, params string[] args)
     {
         Assert.Equal(message, SimOptions.Parse(args).Error);

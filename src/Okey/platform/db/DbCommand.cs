@@ -100,12 +100,14 @@ public static class DbCommand
             {
                 // The running game holds the embedded tree in memory and would write over this command's change.
                 folderLock = InstanceLock.TryTake(dataDir, out string? refusal);
-                if (refusal is not null)
+                if (folderLock is null)
                 {
                     failureSaid = true;
                     errors.WriteLine("okey-db: " + refusal);
                     return 1;
                 }
+
+                folderLock.GuardWrites(ProcessWide.Current);
             }
 
             // A maintainer's write goes now or fails now; it never waits for the game to send it later.

@@ -6,6 +6,9 @@ namespace Okey.Platform.Db;
 /// </summary>
 public static class DbPath
 {
+    /// <summary>The most keys a path may have; the tree under it must still fit within the JSON nesting the file reads.</summary>
+    public const int MaxKeys = 32;
+
     private static readonly char[] Forbidden = { '.', '#', '$', '[', ']', '\\', '?', '&', '=', '%' };
 
     /// <summary>The keys of <paramref name="path"/>; "" and "/" name the root.</summary>
@@ -17,6 +20,11 @@ public static class DbPath
         }
 
         string[] keys = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (keys.Length > MaxKeys)
+        {
+            throw new ArgumentException($"A database path may have at most {MaxKeys} keys; this one has {keys.Length}.");
+        }
+
         foreach (string key in keys)
         {
             CheckKey(key);

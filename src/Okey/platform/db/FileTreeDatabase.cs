@@ -22,6 +22,9 @@ public sealed class FileTreeDatabase : ITreeDatabase
 {
     public const string DefaultFileName = "database.json";
 
+    /// <summary>The largest database file read; the error records of years stay far below it.</summary>
+    public const int MaxBytes = 64 * 1024 * 1024;
+
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly object gate = new();
@@ -280,9 +283,38 @@ public sealed class FileTreeDatabase : ITreeDatabase
 
         string backup = AtomicFile.BackupPath(file);
         bool fromBackup = TryRead(backup, out tree, out _) && File.Exists(backup);
+        if (!fromBackup)
+        {
+            tree = new JsonObject();
+        }
+
         Log.Write($"database: {file} is unreadable ({problem}); set aside as {asideAt ?? "(not moved)"}, "
             + (fromBackup ? "continuing from the last good copy " + backup : "continuing with an empty tree"));
         return fromBackup ? tree : new JsonObject();
+    }
+
+    private static void ReadEveryText(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                foreach (var pair in obj)
+                {
+                    ReadEveryText(pair.Value);
+                }
+
+                break;
+            case JsonArray array:
+                foreach (var item in array)
+                {
+                    ReadEveryText(item);
+                }
+
+                break;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                _ = value.GetValue<string>();
+                break;
+        }
     }
 
     /// <summary>True with the tree when the file is missing (an empty tree) or holds a JSON object or null.</summary>
@@ -290,15 +322,22 @@ public sealed class FileTreeDatabase : ITreeDatabase
     {
         tree = new JsonObject();
         problem = null;
-        if (!File.Exists(file))
+        var read = AtomicFile.TryReadPlain(file, MaxBytes, out byte[] bytes, out string why);
+        if (read == AtomicFile.ReadResult.Missing)
         {
             return true;
+        }
+
+        if (read != AtomicFile.ReadResult.Read)
+        {
+            problem = why;
+            return false;
         }
 
         try
         {
             // A name written twice in one object would fail later, at the first use of that object: refuse it here.
-            var node = JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
+            var node = JsonNode.Parse(System.Text.Encoding.UTF8.GetString(bytes), documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false, MaxDepth = JsonTree.MaxDepth });
             if (node is null)
             {
                 return true;
@@ -306,6 +345,8 @@ public sealed class FileTreeDatabase : ITreeDatabase
 
             if (node is JsonObject obj)
             {
+                // Every name and text is read now: one with half a surrogate pair would fail later, at its first use.
+                ReadEveryText(obj);
                 tree = obj;
                 return true;
             }
@@ -314,7 +355,8 @@ public sealed class FileTreeDatabase : ITreeDatabase
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
-            problem = "not valid JSON: " + e.Message;
+            // The parser's message quotes the text, where an older file may still hold a token: only the place is said.
+            problem = e is JsonException { LineNumber: long line } json ? $"not valid JSON at line {line + 1}, byte {json.BytePositionInLine}" : "not valid JSON";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -19,6 +19,12 @@ namespace Okey.Platform.Db;
 /// </summary>
 public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
 {
+    /// <summary>The largest answer read from the database; a longer one is an error.</summary>
+    public const int MaxAnswerBytes = 1024 * 1024;
+
+    /// <summary>The largest answer headers read, in kilobytes.</summary>
+    public const int MaxHeaderKilobytes = 32;
+
     private static readonly MediaTypeHeaderValue Json = new("application/json") { CharSet = "utf-8" };
 
     private readonly Uri baseUri;
@@ -43,8 +49,19 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
         this.token = token ?? "";
         Auth = auth;
         this.keys = keys ?? new PushKeyGenerator();
-        client = handler is null ? new HttpClient() : new HttpClient(handler);
-        client.Timeout = timeout ?? TimeSpan.FromSeconds(10);
+        // Every answer is bounded: its headers, its body and the whole exchange's time (a server that drips or never
+        // ends its answer is cut off rather than filling memory).
+        client = new HttpClient(handler ?? new SocketsHttpHandler
+        {
+            MaxResponseHeadersLength = MaxHeaderKilobytes,
+            MaxResponseDrainSize = 64 * 1024,
+            ConnectTimeout = TimeSpan.FromSeconds(5),
+            AllowAutoRedirect = false,
+        })
+        {
+            MaxResponseContentBufferSize = MaxAnswerBytes,
+            Timeout = timeout ?? TimeSpan.FromSeconds(10),
+        };
     }
 
     public IDbAuth Auth { get; }
@@ -212,6 +229,18 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
     public void Flush()
     {
         SendWaiting(retryNow: true);
+        try
+        {
+            FlushWaiting();
+        }
+        finally
+        {
+            outbox.SaveAnswered();
+        }
+    }
+
+    private void FlushWaiting()
+    {
         var waiting = pending.Keys.ToArray();
         if (waiting.Length > 0)
         {
@@ -290,7 +319,7 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
             string what = entry.Method == HttpMethod.Put.Method ? "write" : "update";
             try
             {
-                using var content = new StringContent(entry.Body, Encoding.UTF8);
+                using var content = new StringContent(entry.BodyWith(token), Encoding.UTF8);
                 content.Headers.ContentType = Json;
                 using var request = new HttpRequestMessage(new HttpMethod(entry.Method), Address(entry.Path)) { Content = content };
                 using var response = await client.SendAsync(request).ConfigureAwait(false);
@@ -355,6 +384,8 @@ public sealed partial class HttpTreeDatabase : ITreeDatabase, IDisposable
         OperationCanceledException => "no answer within the time limit",
         HttpRequestException { InnerException: System.Net.Sockets.SocketException socket } => "the database could not be reached (" + socket.Message + ")",
         JsonException => "the answer is not JSON",
+        HttpRequestException when e.Message.Contains("buffer size", StringComparison.OrdinalIgnoreCase) => $"the answer is longer than {MaxAnswerBytes / 1024} KB",
+        HttpRequestException { HttpRequestError: HttpRequestError.ConfigurationLimitExceeded } => $"the answer's headers are longer than {MaxHeaderKilobytes} KB",
         _ => e.GetType().Name + ": " + e.Message + (e.InnerException is null ? "" : " (" + e.InnerException.Message + ")"),
     };
 

@@ -11,6 +11,37 @@ namespace Okey.Platform.Db;
 /// </summary>
 internal static class JsonTree
 {
+    /// <summary>The deepest nesting the database file is read and written with.</summary>
+    public const int MaxDepth = 64;
+
+    /// <summary>How deep a value plus the path it is put at may reach, leaving room for the file's own levels.</summary>
+    public const int MaxValueDepth = MaxDepth - 4;
+
+    /// <summary>Refuses a value that, at <paramref name="path"/>, would nest deeper than the file can be read back.</summary>
+    public static void CheckDepth(string path, JsonNode? value)
+    {
+        int depth = DbPath.Split(path).Length + Depth(value, 0);
+        if (depth > MaxValueDepth)
+        {
+            throw new ArgumentException($"The value would nest {depth} levels deep; the database holds at most {MaxValueDepth}.");
+        }
+    }
+
+    private static int Depth(JsonNode? node, int level)
+    {
+        if (level > MaxDepth)
+        {
+            return level;
+        }
+
+        return node switch
+        {
+            JsonObject obj => 1 + obj.Select(p => Depth(p.Value, level + 1)).DefaultIfEmpty(0).Max(),
+            JsonArray array => 1 + array.Select(item => Depth(item, level + 1)).DefaultIfEmpty(0).Max(),
+            _ => 0,
+        };
+    }
+
     /// <summary>
     /// Turns a value given to a write (text, number, bool, dictionary, JSON) into a JSON node that
     /// reads back exactly as the same value loaded from the file would (a number as any number type).
@@ -100,6 +131,7 @@ internal static class JsonTree
     /// <summary>Puts <paramref name="value"/> at <paramref name="path"/> (the root when empty), creating or pruning objects on the way.</summary>
     public static void Set(JsonObject root, string path, JsonNode? value)
     {
+        CheckDepth(path, value);
         string[] keys = DbPath.Split(path);
         if (keys.Length == 0)
         {

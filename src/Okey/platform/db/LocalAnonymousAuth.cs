@@ -19,24 +19,26 @@ public sealed class LocalAnonymousAuth : IDbAuth
     {
         file = Path.Combine(dataFolder, fileName);
         string? problem = null;
-        try
+        var read = AtomicFile.TryReadPlain(file, 4096, out byte[] bytes, out string why);
+        if (read == AtomicFile.ReadResult.Read)
         {
-            if (File.Exists(file))
+            string id = System.Text.Encoding.UTF8.GetString(bytes).Trim();
+            if (IsValidId(id))
             {
-                string id = File.ReadAllText(file).Trim();
-                if (IsValidId(id))
-                {
-                    user = new DbUser(id);
-                }
-                else
-                {
-                    problem = "it does not hold a user id";
-                }
+                user = new DbUser(id);
+            }
+            else
+            {
+                problem = "it does not hold a user id";
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        else if (read == AtomicFile.ReadResult.TooLarge)
         {
-            problem = e.Message;
+            problem = "it does not hold a user id";
+        }
+        else if (read != AtomicFile.ReadResult.Missing)
+        {
+            problem = why;
         }
 
         if (problem is not null)

@@ -138,8 +138,11 @@ public class DbCommandTests
     {
         using var folder = new TempFolder();
 
-        // A folder where the file should be: no save can land, whoever runs the command.
-        Directory.CreateDirectory(folder.File("database.json"));
+        // A folder holding a file where the backup copy goes: no save can land, whoever runs the command. (A folder at
+        // the database's own name is set aside when the database opens.)
+        File.WriteAllText(folder.File("database.json"), "{}");
+        Directory.CreateDirectory(folder.File("database.json.bak"));
+        File.WriteAllText(Path.Combine(folder.File("database.json.bak"), "inside"), "x");
         var result = Run(null, "--data-dir", folder.Path, "set", "badDevice", "{}");
 
         Assert.Equal(1, result.Code);

@@ -196,8 +196,10 @@ public class FileTreeDatabaseTests
         using var folder = new TempFolder();
         using var log = new LogCapture();
         string file = folder.File(FileTreeDatabase.DefaultFileName);
-        Directory.CreateDirectory(file);
         var db = new FileTreeDatabase(folder.Path);
+
+        // A folder put at the file's name while the game runs (one there at the start is set aside).
+        Directory.CreateDirectory(file);
         db.Reference("errorLog/a").SetValue("boom");
 
         for (int frame = 0; frame < 600; frame++)
