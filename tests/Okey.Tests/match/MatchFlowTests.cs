@@ -170,6 +170,7 @@ public class MatchFlowTests
         kit.Run(0.2f);
 
         Assert.Equal(1750, kit.Gold);
+        Assert.Equal(0, kit.Match.StakeOwed);
         Assert.Equal(0, kit.Store.GetInt(PrefKeys.StakeToRefund));
         Assert.Equal(new[] { MessageCode.StakeRefunded }, kit.Table.MatchPanels.Messages);
         Assert.Equal("1750", kit.Table.Gold.PurseLabel.Text);
@@ -184,6 +185,7 @@ public class MatchFlowTests
         kit.Run(3f);
 
         Assert.Equal(1000 + 750 - 50, kit.Gold);
+        Assert.Equal(50, kit.Match.StakeOwed);
         Assert.Equal(50, kit.Store.GetInt(PrefKeys.StakeToRefund));
         Assert.Equal(new[] { MessageCode.StakeRefunded }, kit.Table.MatchPanels.Messages);
     }
@@ -250,8 +252,7 @@ public class MatchFlowTests
     public void TheFreeUseBadgesShowWhatIsLeftOrPlusOne(int left, string shown)
     {
         var kit = new MatchKit();
-        kit.Store.SetInt(PrefKeys.NewGameFreeUses, left);
-        kit.Store.SetInt(PrefKeys.RedealFreeUses, left);
+        kit.SetFreeUses(left);
 
         kit.Game.ShowFreeUses();
 

@@ -11,17 +11,19 @@ public class StandingsTests
 
     private PreferenceStore Store => kit.Table.Preferences;
 
+    private MatchState Match => kit.Table.MatchState;
+
     private void SetRemaining(params int[] numbers)
     {
         for (int seat = 1; seat <= 4; seat++)
         {
-            Store.SetInt(PrefKeys.Remaining(seat), numbers[seat - 1]);
+            Match.SetCountDown(seat, numbers[seat - 1]);
             Store.SetString(PrefKeys.SeatName(seat), "Seat " + seat);
             Store.SetInt(PrefKeys.Avatar(seat), 10 + seat);
         }
     }
 
-    private int[] Remaining() => Enumerable.Range(1, 4).Select(s => Store.GetInt(PrefKeys.Remaining(s))).ToArray();
+    private int[] Remaining() => Enumerable.Range(1, 4).Select(Match.CountDown).ToArray();
 
     [Theory]
     [InlineData(new[] { 5, 5, 3, 9 }, new[] { 4, 1, 2, 3 })]

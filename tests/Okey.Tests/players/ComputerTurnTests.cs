@@ -323,9 +323,9 @@ public sealed class ComputerTurnTests
     [Fact]
     public void ASeatHoldingTheIndicatorsTwinShowsItOnItsFirstTurnOnly()
     {
-        foreach (var key in new[] { 1, 2, 3, 4 })
+        foreach (var seat in new[] { 1, 2, 3, 4 })
         {
-            kit.Store.SetInt(PrefKeys.Remaining(key), 20);
+            kit.Table.MatchState.SetCountDown(seat, 20);
         }
 
         kit.Store.SetString(PrefKeys.SeatName(3), "Ayla");
@@ -346,7 +346,7 @@ public sealed class ComputerTurnTests
         kit.Kit.Run(1.1f);
 
         Assert.Equal("", kit.Banner.LastIndicatorName);
-        var remaining = new[] { 1, 2, 3, 4 }.Select(s => kit.Store.GetInt(PrefKeys.Remaining(s)));
+        var remaining = new[] { 1, 2, 3, 4 }.Select(kit.Table.MatchState.CountDown);
         Assert.Equal(new[] { 19, 19, 20, 19 }, remaining);
     }
 

@@ -74,6 +74,8 @@ public class FinishTests
             h.Preferences.SetInt(PrefKeys.Remaining(seat), seat == 1 ? 15 : 2);
         }
 
+        // A match resumed from this file: the table reads it into the match.
+        h.Table.MatchPrefs.Load();
         h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
         FinishWith("K13");
         Assert.Equal(new[] { 15, 0, 0, 0 }, h.Remaining());
@@ -87,6 +89,7 @@ public class FinishTests
         Assert.False(h.Table.FinishPanel.ContinueButton.Visible);
         Assert.Equal(1, h.Preferences.GetInt(PrefKeys.FirstPlaces(1)));
         Assert.Equal(5, h.Preferences.GetInt(PrefKeys.HandsFinished));
+        Assert.Equal(0, h.Table.MatchState.StakeOwed);
         Assert.Equal(0, h.Preferences.GetInt(PrefKeys.StakeToRefund));
         Assert.False(h.Game.TurnsOpen);
     }

@@ -196,14 +196,14 @@ internal sealed class HumanKit
         }
     }
 
-    /// <summary>Every seat's remaining number, seats 1 to 4.</summary>
-    public int[] Remaining() => Enumerable.Range(1, 4).Select(s => Preferences.GetInt(PrefKeys.Remaining(s))).ToArray();
+    /// <summary>Every seat's remaining number, seats 1 to 4, as the match has them.</summary>
+    public int[] Remaining() => Enumerable.Range(1, 4).Select(Table.MatchState.CountDown).ToArray();
 
     public void SetRemaining(int value)
     {
         for (int seat = 1; seat <= 4; seat++)
         {
-            Preferences.SetInt(PrefKeys.Remaining(seat), value);
+            Table.MatchState.SetCountDown(seat, value);
         }
     }
 }

@@ -170,17 +170,19 @@ public class TableSceneTests
     }
 
     [Theory]
-    [InlineData("reOrderSerial")]
-    [InlineData("reOrderTwin")]
-    [InlineData("extraOkBtn")]
-    [InlineData("goToTwinBtn")]
-    public void ButtonsAreTaggedTouchableAndShowTheirPicture(string tag)
+    [InlineData(TableButton.SortRuns, "reOrderSerial")]
+    [InlineData(TableButton.SortPairs, "reOrderTwin")]
+    [InlineData(TableButton.ExtraOkey, "extraOkBtn")]
+    [InlineData(TableButton.GoPairs, "goToTwinBtn")]
+    public void ButtonsKnowTheirKindAreTouchableAndShowTheirPicture(TableButton kind, string key)
     {
-        var button = scene.Find(tag)!;
-        Assert.Equal(tag, button.Tag);
+        var button = table.Views.Button(kind);
+        Assert.Same(button, scene.Find(key));
+        Assert.Equal(kind, button.Kind);
         Assert.True(button.Touchable);
-        Assert.Equal("btn_" + tag + "_en", button.Look.Picture);
-        Assert.Equal("btn_" + tag + "_tr", TableScene.ButtonPicture(tag, turkish: true));
+        Assert.Equal("btn_" + key + "_en", button.Look.Picture);
+        Assert.Equal("btn_" + key + "_tr", button.PictureIn(turkish: true));
+        Assert.Equal("btn_" + key + "_tr", TableScene.ButtonPicture(key, turkish: true));
         Assert.Equal(new Vector3(1f, 0.85f, 1f), button.Scale);
     }
 
