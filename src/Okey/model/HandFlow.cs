@@ -99,6 +99,17 @@ public sealed class HandFlow
         Phase = HandPhase.Dealing;
     }
 
+    /// <summary>
+    /// Puts back where a saved hand stood. It tells no listener: whoever restores the hand shows it afresh.
+    /// </summary>
+    public void Restore(HandPhase phase, int seatToMove, int seatInTurn, bool turnsOpen)
+    {
+        Phase = phase;
+        SeatToMove = seatToMove;
+        SeatInTurn = seatInTurn;
+        TurnsOpen = turnsOpen;
+    }
+
     /// <summary>A hand is about to be dealt; <paramref name="mover"/> moves first once turns open.</summary>
     public void Deal(int mover)
     {

@@ -95,6 +95,42 @@ public sealed class MatchState
         freeUses[(int)FreeUse.Redeal] = redealFreeUses;
     }
 
+    /// <summary>
+    /// Puts back every fact of a saved match. Like <see cref="Load"/> it tells no listener: whoever restores the
+    /// match writes its copies afresh.
+    /// </summary>
+    public void Restore(
+        int stake,
+        int stakeOwed,
+        int pot,
+        int laterStakes,
+        IReadOnlyList<int> countDowns,
+        int dealer,
+        int handNumber,
+        int newGameFreeUses,
+        int redealFreeUses)
+    {
+        ArgumentNullException.ThrowIfNull(countDowns);
+        if (countDowns.Count != this.countDowns.Length)
+        {
+            throw new ArgumentException("one count-down for each seat", nameof(countDowns));
+        }
+
+        Stake = stake;
+        StakeOwed = stakeOwed;
+        Pot = pot;
+        LaterStakes = laterStakes;
+        for (int i = 0; i < this.countDowns.Length; i++)
+        {
+            this.countDowns[i] = countDowns[i];
+        }
+
+        Dealer = dealer;
+        HandNumber = handNumber;
+        freeUses[(int)FreeUse.NewGame] = newGameFreeUses;
+        freeUses[(int)FreeUse.Redeal] = redealFreeUses;
+    }
+
     /// <summary>A new match for <paramref name="stake"/>: it is owed back until the match ends, and is the pot.</summary>
     public void Begin(int stake, int countDownStart)
     {
