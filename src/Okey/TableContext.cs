@@ -38,19 +38,19 @@ public sealed class TableContext : IDisposable
         MatchState = new MatchState();
         MatchPrefs = new MatchPrefs(services.Preferences, MatchState);
         Slots = new RackSlots(TableLayout.RowFirstX, TableLayout.UpperRowY, TableLayout.LowerRowY, TableLayout.SlotZ);
-        MeldJudge = new MeldJudge(this);
-        OneColourJudge = new OneColourJudge(this);
-        PairsJudge = new PairsJudge(this);
+        MeldJudge = new MeldJudge();
+        OneColourJudge = new OneColourJudge();
+        PairsJudge = new PairsJudge(Hand);
         Reset = new TableReset(this);
-        RemovePreparedMeld = new RemovePreparedMeld(this);
-        PreparedMeldGrower = new PreparedMeldGrower(this);
+        RemovePreparedMeld = new RemovePreparedMeld(Hand);
+        PreparedMeldGrower = new PreparedMeldGrower(Hand);
 
         // The match, its turns and the human's rack.
         Match = new MatchController(this);
         Turns = new TurnState(this);
         Standings = new Standings(this);
         DealDisplay = new DealDisplay(this);
-        RackOrder = new RackOrder(this);
+        RackOrder = new RackOrder(Hand);
         RackLayout = new RackLayout(this);
         ArrangeButtons = new ArrangeButtons(this);
         RackPointer = new RackPointer(this);
@@ -293,7 +293,7 @@ public sealed class TableContext : IDisposable
     /// </summary>
     public void StartControllers()
     {
-        TableScene.Build(this);
+        TableScene.Build(Scene, Hand, Views, Slots);
         MatchPrefs.Start();
         Reset.Start();
 

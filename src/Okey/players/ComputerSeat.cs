@@ -48,7 +48,7 @@ public sealed class ComputerSeat : IFrameHandler
         }
 
         this.table = table;
-        reader = new TableReader(table);
+        reader = new TableReader(table.Hand, table.Turns);
         Seat = seat;
         PreviousSeat = seat - 1;
         NextSeat = seat == 4 ? 1 : seat + 1;

@@ -80,7 +80,7 @@ public sealed class Hint
             return;
         }
 
-        var reader = new TableReader(table);
+        var reader = new TableReader(table.Hand, table.Turns);
         var rack = reader.RackTiles(1);
         if (rack.Count != HandEvaluator.FinishSize + 1)
         {
@@ -195,7 +195,7 @@ public sealed class Hint
     private IEnumerable<Wait?> Follow(Tile tile)
     {
         float left = GlowSeconds;
-        while (left > 0f && glow != null && new TableReader(table).RackTiles(1).Contains(tile))
+        while (left > 0f && glow != null && new TableReader(table.Hand, table.Turns).RackTiles(1).Contains(tile))
         {
             glow.Position = table.View(tile).Position with { Z = GlowZ };
             yield return null;

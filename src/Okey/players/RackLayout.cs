@@ -49,8 +49,8 @@ public sealed class RackLayout
 
     public void Start()
     {
-        placer = new RackPlacer(table);
-        colourSplitter = new SplitByColour(table);
+        placer = new RackPlacer(table.Hand, table.Slots, table.Views, table.Engine.Tweens, table.Random);
+        colourSplitter = new SplitByColour(table.Hand);
         for (int seat = 1; seat <= 4; seat++)
         {
             seatPlaces[seat - 1] = table.Views.SeatPlace(seat);
