@@ -50,7 +50,9 @@ public sealed class HandSetup
     /// whether this hand is dealt on the fair table, and <paramref name="showDeal"/> is the last step
     /// (<see cref="ShowDeal"/>).
     /// </summary>
-    public HandSetup(HandState hand, GameRandom random, PreferenceStore preferences, TurnUpIndicator turnUpIndicator, Func<bool> dealsFair, Action showDeal)
+    public HandSetup(
+        HandState hand, GameRandom random, PreferenceStore preferences, TurnUpIndicator turnUpIndicator,
+        Func<bool> dealsFair, Action showDeal)
     {
         ArgumentNullException.ThrowIfNull(hand);
         ArgumentNullException.ThrowIfNull(random);
