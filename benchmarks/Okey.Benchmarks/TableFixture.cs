@@ -25,7 +25,7 @@ public sealed class TableFixture
         Reset = Table.Reset;
 
         // The deal display's timed steps are no part of what is measured.
-        Start = new HandSetup(Table) { ShowDeal = () => { } };
+        Start = new HandSetup(Table.Hand, Table.Random, Table.Preferences, new TurnUpIndicator(Table.Hand, Table.Views, Table.Engine.Tweens), () => Table.Match.Choice.IsFair, () => { });
     }
 
     public TableContext Table { get; }

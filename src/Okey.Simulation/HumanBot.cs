@@ -422,7 +422,7 @@ public sealed class HumanBot
 
     private bool FairTable => table.Match.Choice.IsFair;
 
-    private Fair.TableReader Reader => reader ??= new Fair.TableReader(table.Context);
+    private Fair.TableReader Reader => reader ??= new Fair.TableReader(table.Context.Hand, table.Context.Turns);
 
     private Fair.TableReader? reader;
 

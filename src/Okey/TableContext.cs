@@ -7,6 +7,7 @@ using Okey.Scoring;
 using Okey.Services;
 using Okey.Table;
 using Okey.Ui;
+using Okey.Fair;
 
 namespace Okey;
 
@@ -38,34 +39,40 @@ public sealed class TableContext : IDisposable
         MatchState = new MatchState();
         MatchPrefs = new MatchPrefs(services.Preferences, MatchState);
         Slots = new RackSlots(TableLayout.RowFirstX, TableLayout.UpperRowY, TableLayout.LowerRowY, TableLayout.SlotZ);
-        MeldJudge = new MeldJudge(this);
-        OneColourJudge = new OneColourJudge(this);
-        PairsJudge = new PairsJudge(this);
-        Reset = new TableReset(this);
-        RemovePreparedMeld = new RemovePreparedMeld(this);
-        PreparedMeldGrower = new PreparedMeldGrower(this);
+        MeldJudge = new MeldJudge();
+        OneColourJudge = new OneColourJudge();
+        PairsJudge = new PairsJudge(Hand);
+        // A getter such as () => Ads! reaches a controller built further down; it is only called once the table is built.
+        Reset = new TableReset(Hand, Views, Slots, () => Ads!, () => FinishPanel!);
+        RemovePreparedMeld = new RemovePreparedMeld(Hand);
+        PreparedMeldGrower = new PreparedMeldGrower(Hand);
 
         // The match, its turns and the human's rack.
         Match = new MatchController(this);
         Turns = new TurnState(this);
         Standings = new Standings(this);
-        DealDisplay = new DealDisplay(this);
-        RackOrder = new RackOrder(this);
-        RackLayout = new RackLayout(this);
-        ArrangeButtons = new ArrangeButtons(this);
-        RackPointer = new RackPointer(this);
-        HumanTurn = new HumanTurn(this);
-        HumanFinish = new HumanFinish(this);
-        TableButtons = new TableButtons(this);
-        Hint = new Hint(this);
-        OkeyFlip = new OkeyFlip(this);
-        PointerFeedback = new PointerFeedback(this);
+        RackOrder = new RackOrder(Hand);
+        RackLayout = new RackLayout(Hand, Views, Engine.Tweens, new RackPlacer(Hand, Slots, Views, Engine.Tweens, Random), RackOrder, MeldJudge, MatchState);
+        DealDisplay = new DealDisplay(Hand, Views, Engine, Match, RackLayout);
+        ArrangeButtons = new ArrangeButtons(Hand, Slots, Views, Engine, Random, Preferences, RackLayout);
+        DiscardStack = new DiscardStack(Views);
+
+        // The human's turn and finish reach back to the pointer built after them.
+        HumanTurn = new HumanTurn(Hand, Flow, Views, Match, Turns, DealDisplay, DiscardStack, Preferences, () => RackPointer!, () => Panels!, () => Banner!);
+        HumanFinish = new HumanFinish(
+            Hand, Views, Slots, Engine, Preferences, services.GoldLedger, Match, Standings, HumanTurn, DiscardStack,
+            () => RackPointer!, () => Banner!, () => Ads!, () => Gold!, () => WinPanel!, () => FinishPanel!, () => HandEnd!, () => Rewards!,
+            () => new ConfirmPairsPanel(this), () => new ExtraOkeyPanel(this));
+        Hint = new Hint(Hand, Flow, Views, Engine, Match, new TableReader(Hand, Turns), Preferences, HumanTurn, () => Texts!, () => Banner!);
+        TableButtons = new TableButtons(Flow, Views, Engine, Preferences, ArrangeButtons, HumanTurn, HumanFinish, Hint);
+        RackPointer = new RackPointer(Scene, Engine, Hand, Slots, Views, Flow, Match, Preferences, HumanTurn, HumanFinish, TableButtons, Hint, () => Panels!.AttentionPanelOpen);
+        OkeyFlip = new OkeyFlip(Scene, Engine, Flow, Hand, Views);
+        PointerFeedback = new PointerFeedback(Scene, Engine, Hand, Flow, Views, RackPointer, HumanFinish, () => Texts!, () => Tooltips!);
         Tooltips = new Tooltips(this);
         Statistics = new Statistics(this);
         Ads = new AdController(this);
-        DiscardStack = new DiscardStack(this);
-        computerSeats = new[] { new ComputerSeat(this, 2), new ComputerSeat(this, 3), new ComputerSeat(this, 4) };
-        TurnMarks = new TurnMarks(this);
+        computerSeats = new[] { NewComputerSeat(2), NewComputerSeat(3), NewComputerSeat(4) };
+        TurnMarks = new TurnMarks(Scene, Hand, Flow, Engine.Clock, Match.TableBuilder, computerSeats, () => Panels!.AttentionPanelOpen, () => Texts!.IsTurkish);
 
         // The menus.
         Panels = new Panels(this);
@@ -101,6 +108,11 @@ public sealed class TableContext : IDisposable
     }
 
     public GameServices Services { get; }
+
+    /// <summary>Computer seat <paramref name="seat"/>; the hand's end, the empty-pile panel and the banner are built after the seats.</summary>
+    private ComputerSeat NewComputerSeat(int seat) => new(
+        seat, Scene, Engine, Random, Preferences, Hand, Flow, Views, Match, Turns, Standings, DealDisplay, DiscardStack,
+        () => HandEnd!, () => EmptyPilePanel!, () => Banner!);
 
     public Engine Engine => Services.Engine;
 
@@ -293,7 +305,7 @@ public sealed class TableContext : IDisposable
     /// </summary>
     public void StartControllers()
     {
-        TableScene.Build(this);
+        TableScene.Build(Scene, Hand, Views, Slots);
         MatchPrefs.Start();
         Reset.Start();
 

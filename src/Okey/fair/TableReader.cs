@@ -1,3 +1,4 @@
+using Okey.Match;
 using Okey.Table;
 
 namespace Okey.Fair;
@@ -9,12 +10,15 @@ namespace Okey.Fair;
 /// </summary>
 public sealed class TableReader
 {
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly TurnState turns;
 
-    public TableReader(TableContext table)
+    public TableReader(HandState hand, TurnState turns)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(turns);
+        this.hand = hand;
+        this.turns = turns;
     }
 
     /// <summary>The fair code of a table tile: an okey is the okey, a fake okey the okey's face it now wears, an ace after 13 an ace.</summary>
@@ -34,7 +38,7 @@ public sealed class TableReader
     /// <summary>The tiles of seat <paramref name="seat"/>'s rack: a computer seat's list, or the human's two rows.</summary>
     public List<Tile> RackTiles(int seat)
     {
-        var model = table.Hand;
+        var model = hand;
         if (seat == 1)
         {
             var rows = model.UpperRow.Concat(model.LowerRow).Where(t => !t.IsSeparator).ToList();
@@ -47,7 +51,7 @@ public sealed class TableReader
     /// <summary>What seat <paramref name="seat"/> (1 to 4) sees now.</summary>
     public TableView View(int seat)
     {
-        var model = table.Hand;
+        var model = hand;
         var indicator = model.Indicator ?? throw new InvalidOperationException("no hand is on the table");
         var rack = RackTiles(seat).Select(ToFair).ToArray();
         var discards = new IReadOnlyList<FairTile>[TableView.Seats];
@@ -63,7 +67,7 @@ public sealed class TableReader
             }
 
             discards[s - 1] = open.ToArray();
-            taken[s - 1] = table.Turns.TakenFromDiscards(s);
+            taken[s - 1] = turns.TakenFromDiscards(s);
             counts[s - 1] = s == seat ? rack.Length : RackTiles(s).Count;
         }
 

@@ -35,8 +35,8 @@ public sealed class MatchController
     public MatchController(TableContext table)
     {
         this.table = table;
-        Shuffle = new Shuffle(table);
-        HandSetup = new HandSetup(table);
+        Shuffle = new Shuffle(table.Random);
+        HandSetup = new HandSetup(table.Hand, table.Random, table.Preferences, new TurnUpIndicator(table.Hand, table.Views, table.Engine.Tweens), () => Choice.IsFair, () => table.DealDisplay.ShowDeal());
         TableBuilder = new TableBuilder(table);
     }
 

@@ -27,9 +27,6 @@ public sealed class MeldJudge
     {
     }
 
-    /// <summary>The table's judge.</summary>
-    public MeldJudge(TableContext table) => ArgumentNullException.ThrowIfNull(table);
-
 
     /// <summary>Whether <paramref name="lst"/> is a run or a group.</summary>
     public bool Judge(List<Tile> lst) => Guard.Run(() => IsMeld(lst), false);

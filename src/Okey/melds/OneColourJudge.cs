@@ -11,9 +11,6 @@ public sealed class OneColourJudge
     {
     }
 
-    /// <summary>The table's judge.</summary>
-    public OneColourJudge(TableContext table) => ArgumentNullException.ThrowIfNull(table);
-
 
     /// <summary>True when at least one non-okey tile is in <paramref name="lst"/> and all of them share one colour.</summary>
     public bool Judge(List<Tile> lst) => Guard.Run(() =>

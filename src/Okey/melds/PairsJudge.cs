@@ -12,19 +12,19 @@ public sealed class PairsJudge
     /// <summary>Passes over the tiles; a rack never needs more than its 15 tiles.</summary>
     public const int MaxPasses = 50;
 
-    /// <summary>The table whose rack <see cref="Judge(int)"/> reads; none for a judge on its own.</summary>
-    private readonly TableContext? table;
+    /// <summary>The hand whose human rack <see cref="Judge(int)"/> reads; none for a judge on its own.</summary>
+    private readonly HandState? hand;
 
     /// <summary>A judge on its own: it reads only the tiles it is given and knows no rack.</summary>
     public PairsJudge()
     {
     }
 
-    /// <summary>The table's judge, which also reads the human's rack.</summary>
-    public PairsJudge(TableContext table)
+    /// <summary>The table's judge, which also reads the human's rack in <paramref name="hand"/>.</summary>
+    public PairsJudge(HandState hand)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        this.hand = hand;
     }
 
 
@@ -39,7 +39,7 @@ public sealed class PairsJudge
             return false;
         }
 
-        var model = table?.Hand ?? throw new InvalidOperationException("a judge on its own has no rack to read");
+        var model = hand ?? throw new InvalidOperationException("a judge on its own has no rack to read");
         return IsPairs(model.UpperRow.Concat(model.LowerRow));
     }, false);
 

@@ -12,12 +12,12 @@ namespace Okey.Melds;
 /// </summary>
 public sealed class PreparedMeldGrower
 {
-    private readonly TableContext table;
+    private readonly HandState hand;
 
-    public PreparedMeldGrower(TableContext table)
+    public PreparedMeldGrower(HandState hand)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        this.hand = hand;
     }
 
 
@@ -28,7 +28,7 @@ public sealed class PreparedMeldGrower
     /// </summary>
     public Tile? GrowRun(List<Tile> meld, int index) => Guard.Run(() =>
     {
-        var model = table.Hand;
+        var model = hand;
         var target = PreparedMeldOf(model, index);
         if (meld.Count == 0 || target == null)
         {
@@ -57,7 +57,7 @@ public sealed class PreparedMeldGrower
     /// </summary>
     public Tile? GrowGroup(List<Tile> meld, int index) => Guard.Run(() =>
     {
-        var model = table.Hand;
+        var model = hand;
         var target = PreparedMeldOf(model, index);
         if (meld.Count == 0 || target == null)
         {

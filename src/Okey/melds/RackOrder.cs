@@ -14,12 +14,12 @@ public sealed class RackOrder
     /// <summary>Passes over one list; one colour of at most 15 tiles needs 10, a group pass takes at least one tile.</summary>
     public const int MaxPasses = 14;
 
-    private readonly TableContext table;
+    private readonly HandState hand;
 
-    public RackOrder(TableContext table)
+    public RackOrder(HandState hand)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        this.hand = hand;
     }
 
 
@@ -31,7 +31,7 @@ public sealed class RackOrder
 
     private void Arrange(List<Tile> lst)
     {
-        var model = table.Hand;
+        var model = hand;
 
         // Okeys first, in the order they were dealt.
         bool hadOkeys = model.Okeys.Count > 0;

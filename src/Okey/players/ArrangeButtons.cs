@@ -20,28 +20,45 @@ public sealed class ArrangeButtons
     /// <summary>A pair stays on the upper row while more free upper slots than this remain from the cursor.</summary>
     public const int UpperRowReserve = 4;
 
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly RackSlots slots;
+    private readonly TableViews views;
+    private readonly Engine engine;
+    private readonly GameRandom random;
+    private readonly PreferenceStore preferences;
+    private readonly RackLayout rackLayout;
 
     /// <summary>The two buttons, whose pictures follow the display language.</summary>
     private ButtonView? arrangeMeldsButton;
     private ButtonView? arrangePairsButton;
 
-    public ArrangeButtons(TableContext table) => this.table = table;
+    public ArrangeButtons(
+        HandState hand, RackSlots slots, TableViews views, Engine engine, GameRandom random,
+        PreferenceStore preferences, RackLayout rackLayout)
+    {
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.slots = slots ?? throw new ArgumentNullException(nameof(slots));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.random = random ?? throw new ArgumentNullException(nameof(random));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.rackLayout = rackLayout ?? throw new ArgumentNullException(nameof(rackLayout));
+    }
 
     /// <summary>Set while the buttons are locked after a press.</summary>
     public bool Locked { get; private set; }
 
     public void Start()
     {
-        arrangeMeldsButton = table.Views.Button(TableButton.SortRuns);
-        arrangePairsButton = table.Views.Button(TableButton.SortPairs);
+        arrangeMeldsButton = views.Button(TableButton.SortRuns);
+        arrangePairsButton = views.Button(TableButton.SortPairs);
         Locked = false;
     }
 
     /// <summary>Gives both buttons the picture of the display language (Turkish, or English for anything else).</summary>
     public void SetPictures() => Guard.Run(() =>
     {
-        bool turkish = table.Preferences.GetString(PrefKeys.Language) == "Turkish";
+        bool turkish = preferences.GetString(PrefKeys.Language) == "Turkish";
         if (arrangeMeldsButton != null)
         {
             arrangeMeldsButton.Look.Picture = arrangeMeldsButton.PictureIn(turkish);
@@ -62,8 +79,7 @@ public sealed class ArrangeButtons
         }
 
         Locked = true;
-        var model = table.Hand;
-        var slots = table.Slots;
+        var model = hand;
         if (model.UpperRow.Count + model.LowerRow.Count > 0)
         {
             slots.EmptyAll();
@@ -75,7 +91,7 @@ public sealed class ArrangeButtons
             model.SeparatorsUsed = 0;
             model.UpperRowCursor = slots.UpperSlots[0].Position.X;
             model.LowerRowCursor = slots.LowerSlots[0].Position.X;
-            table.RackLayout.RearrangeRack();
+            rackLayout.RearrangeRack();
         }
 
         Unlock();
@@ -90,20 +106,20 @@ public sealed class ArrangeButtons
         }
 
         Locked = true;
-        var model = table.Hand;
+        var model = hand;
         var rack = new List<Tile>(model.UpperRow.Count + model.LowerRow.Count);
         rack.AddRange(model.UpperRow);
         rack.AddRange(model.LowerRow);
         if (rack.Count > 0)
         {
-            LayPairs(rack, model, table.Slots);
+            LayPairs(rack, model, slots);
         }
 
         Unlock();
     });
 
     /// <summary>The unlock step: clears the lock half a second after a press.</summary>
-    private void Unlock() => table.Engine.Routines.After(LockSeconds, () => Locked = false, name: "arrange lock");
+    private void Unlock() => engine.Routines.After(LockSeconds, () => Locked = false, name: "arrange lock");
 
     /// <summary>Lays <paramref name="unpaired"/> (the whole rack, emptied on the way) out by pairs.</summary>
     private void LayPairs(List<Tile> unpaired, HandState model, RackSlots slots)
@@ -220,8 +236,8 @@ public sealed class ArrangeButtons
         }
 
         target.Full = true;
-        float seconds = table.Random.Range(0.1f, 0.5f);
-        table.Engine.Tweens.Move(table.View(tile), target.Position, seconds);
+        float seconds = random.Range(0.1f, 0.5f);
+        engine.Tweens.Move(views.Of(tile), target.Position, seconds);
         rowTiles.Add(tile);
         return cursor;
     }

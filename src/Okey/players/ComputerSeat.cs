@@ -4,6 +4,9 @@ using System.Numerics;
 using Okey.Match;
 using Okey.Platform;
 using Okey.Table;
+using Okey.Melds;
+using Okey.Scoring;
+using Okey.Ui;
 
 namespace Okey.Players;
 
@@ -34,21 +37,60 @@ public sealed class ComputerSeat : IFrameHandler
     /// <summary>Volume of the landing sound.</summary>
     public const float LandingVolume = 0.8f;
 
-    private readonly TableContext table;
+    private readonly Scene scene;
+    private readonly Engine engine;
+    private readonly GameRandom random;
+    private readonly PreferenceStore preferences;
+    private readonly HandState hand;
+    private readonly HandFlow flow;
+    private readonly TableViews views;
+    private readonly MatchController match;
+    private readonly TurnState turns;
+    private readonly Standings standings;
+    private readonly DealDisplay dealDisplay;
+    private readonly DiscardStack discardStack;
+    private readonly Func<HandEnd> handEnd;
+    private readonly Func<EmptyPilePanel> emptyPilePanel;
+    private readonly Func<Banner> banner;
     private readonly TableReader reader;
+    private readonly MeldJudge judge = new();
     private Places? places;
     private FairPlayer? fairPlayer;
     private Random fairRandom = new(0);
 
-    public ComputerSeat(TableContext table, int seat)
+    /// <summary>
+    /// Computer seat <paramref name="seat"/> (2 to 4) of <paramref name="hand"/>, moved through <paramref name="flow"/>.
+    /// A seat plays the whole of its turn (take, meld check, finish, throw, its looks and sounds), so it works with
+    /// much of the table; the hand's end, the empty-pile panel and the banner are built after it, so they come as
+    /// getters.
+    /// </summary>
+    public ComputerSeat(
+        int seat, Scene scene, Engine engine, GameRandom random, PreferenceStore preferences, HandState hand,
+        HandFlow flow, TableViews views, MatchController match, TurnState turns, Standings standings,
+        DealDisplay dealDisplay, DiscardStack discardStack, Func<HandEnd> handEnd, Func<EmptyPilePanel> emptyPilePanel,
+        Func<Banner> banner)
     {
         if (seat is < 2 or > 4)
         {
             throw new ArgumentOutOfRangeException(nameof(seat), seat, "computer seats are 2, 3 and 4");
         }
 
-        this.table = table;
-        reader = new TableReader(table);
+        this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.random = random ?? throw new ArgumentNullException(nameof(random));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.turns = turns ?? throw new ArgumentNullException(nameof(turns));
+        this.standings = standings ?? throw new ArgumentNullException(nameof(standings));
+        this.dealDisplay = dealDisplay ?? throw new ArgumentNullException(nameof(dealDisplay));
+        this.discardStack = discardStack ?? throw new ArgumentNullException(nameof(discardStack));
+        this.handEnd = handEnd ?? throw new ArgumentNullException(nameof(handEnd));
+        this.emptyPilePanel = emptyPilePanel ?? throw new ArgumentNullException(nameof(emptyPilePanel));
+        this.banner = banner ?? throw new ArgumentNullException(nameof(banner));
+        reader = new TableReader(hand, turns);
         Seat = seat;
         PreviousSeat = seat - 1;
         NextSeat = seat == 4 ? 1 : seat + 1;
@@ -77,7 +119,7 @@ public sealed class ComputerSeat : IFrameHandler
     public List<Tile> ThrownTiles => Model.Seat(Seat).Thrown;
 
     /// <summary>The fair player of this hand; none on the classic table.</summary>
-    public FairPlayer? FairPlayer => table.Match.Choice.IsFair ? fairPlayer : null;
+    public FairPlayer? FairPlayer => match.Choice.IsFair ? fairPlayer : null;
 
     /// <summary>The seat's places on the table; found when the seat starts.</summary>
     public Places Spots => places ?? throw new InvalidOperationException($"seat {Seat} has not started");
@@ -94,23 +136,22 @@ public sealed class ComputerSeat : IFrameHandler
     /// <summary>What the running turn waits on: the hand it started in. Abandoning that hand ends the turn.</summary>
     public Owner? TurnOwner { get; private set; }
 
-    private bool Playing => table.Match.TurnsOpen;
+    private bool Playing => match.TurnsOpen;
 
     private bool thinking;
 
-    private HandState Model => table.Hand;
+    private HandState Model => hand;
 
-    private TurnState Turns => table.Turns;
+    private TurnState Turns => turns;
 
     private List<Tile> OwnRack => RackOf(Seat);
 
     /// <summary>Finds the seat's places in the table scene and starts watching for its turn.</summary>
     public void Start()
     {
-        var views = table.Views;
         int next = NextSeat;
         places = new Places(views.SeatPlace(Seat), views.DiscardPlace(Seat), views.DiscardPlace(next), views.NamePlate(Seat), views.NamePlate(next));
-        table.Scene.AddHandler(this);
+        scene.AddHandler(this);
     }
 
     /// <summary>The seat's turn is under way and it has not thrown yet (what the table's turn marks show).</summary>
@@ -132,20 +173,20 @@ public sealed class ComputerSeat : IFrameHandler
     /// <summary>The frame check: when play is open and the turn names this seat, the turn starts, once.</summary>
     public void OnFrame()
     {
-        var game = table.Match;
+        var game = match;
         if (!game.TurnsOpen || game.SeatToMove != Seat)
         {
             return;
         }
 
-        table.Flow.StartTurn(Seat);
+        flow.StartTurn(Seat);
         TurnOwner = game.HandOwner;
 
         // The seat thinks from here until it throws: the pause before it takes and the pause before it throws.
-        ThinkingSince = table.Engine.Clock.Time;
+        ThinkingSince = engine.Clock.Time;
         ThinkingSeconds = 2f * Turns.TurnDelay;
         Thinking = true;
-        table.Engine.Routines.Start(Turn(), TurnOwner, "turn of seat " + Seat);
+        engine.Routines.Start(Turn(), TurnOwner, "turn of seat " + Seat);
     }
 
     private IEnumerable<Wait?> Turn()
@@ -163,12 +204,12 @@ public sealed class ComputerSeat : IFrameHandler
             return;
         }
 
-        var game = table.Match;
+        var game = match;
         var turns = Turns;
         if (Model.Pile.Count == 0)
         {
-            table.EmptyPilePanel.OpenEmptyPilePanel(Seat);
-            table.Flow.Hold();
+            emptyPilePanel().OpenEmptyPilePanel(Seat);
+            flow.Hold();
             return;
         }
 
@@ -182,8 +223,8 @@ public sealed class ComputerSeat : IFrameHandler
             firstTurnDone = true;
             if (turns.CountIndicatorTwins(OwnRack, Seat) == 1)
             {
-                table.Standings.LowerForIndicator(Seat, turns.IndicatorColour);
-                table.Banner.ShowIndicatorNotice(Seat);
+                standings.LowerForIndicator(Seat, turns.IndicatorColour);
+                banner().ShowIndicatorNotice(Seat);
             }
 
             if (game.Dealer != DealerBefore)
@@ -211,7 +252,7 @@ public sealed class ComputerSeat : IFrameHandler
             return;
         }
 
-        turns.DrawChoice = table.Random.Range(0, 2);
+        turns.DrawChoice = random.Range(0, 2);
         if (Seat == Model.FavouredSeat)
         {
             turns.DrawChoice = 1;
@@ -252,7 +293,7 @@ public sealed class ComputerSeat : IFrameHandler
             return;
         }
 
-        table.Flow.Take(Seat, wanted, TakeSource.Discard, OwnRack);
+        flow.Take(Seat, wanted, TakeSource.Discard, OwnRack);
         FlyHome(wanted);
         RestackPreviousDiscards();
     });
@@ -282,7 +323,7 @@ public sealed class ComputerSeat : IFrameHandler
         turns.DiscardTakes(Seat)++;
         var wanted = previous[^1];
         Taken = wanted;
-        table.Flow.Take(Seat, wanted, TakeSource.Discard, OwnRack);
+        flow.Take(Seat, wanted, TakeSource.Discard, OwnRack);
         turns.NoteDiscardTaken(Seat, wanted);
         FlyHome(wanted);
         RestackPreviousDiscards();
@@ -294,13 +335,13 @@ public sealed class ComputerSeat : IFrameHandler
     /// </summary>
     public void StartFairHand()
     {
-        var strength = table.Match.StrengthOf(Seat);
+        var strength = match.StrengthOf(Seat);
         if (fairPlayer?.Strength != strength)
         {
             fairPlayer = new FairPlayer(strength);
         }
 
-        fairRandom = new Random(table.Random.Range(0, int.MaxValue - 1));
+        fairRandom = new Random(random.Range(0, int.MaxValue - 1));
     }
 
     /// <summary>
@@ -314,7 +355,7 @@ public sealed class ComputerSeat : IFrameHandler
             var view = reader.View(Seat);
             if (player.CanFinish(view) && player.ChooseFinish(view) is { } plan)
             {
-                table.HandEnd.FinishFair(Seat, plan);
+                handEnd().FinishFair(Seat, plan);
                 return;
             }
 
@@ -343,13 +384,13 @@ public sealed class ComputerSeat : IFrameHandler
     {
         if (Seat == 2 || Playing)
         {
-            table.DiscardStack.Restack(DiscardOf(PreviousSeat), PreviousSeat);
+            discardStack.Restack(DiscardOf(PreviousSeat), PreviousSeat);
         }
     });
 
     /// <summary>After <paramref name="seconds"/>: the favoured seat's finish check, then the finish or the discard.</summary>
     public void ScheduleDiscard(float seconds)
-        => table.Engine.Routines.After(seconds, DiscardStep, TurnOwner, "discard of seat " + Seat);
+        => engine.Routines.After(seconds, DiscardStep, TurnOwner, "discard of seat " + Seat);
 
     private void DiscardStep()
     {
@@ -390,7 +431,7 @@ public sealed class ComputerSeat : IFrameHandler
             var finishing = OwnRack.Count > 0 ? OwnRack[0] : RackOf(NextComputerSeat).FirstOrDefault();
             if (finishing != null)
             {
-                table.HandEnd.FinishComputer(finishing, Seat);
+                handEnd().FinishComputer(finishing, Seat);
                 return;
             }
         }
@@ -432,14 +473,14 @@ public sealed class ComputerSeat : IFrameHandler
             return;
         }
 
-        var okeyPosition = table.View(ToThrow).Position;
-        var givenPosition = table.View(given).Position;
+        var okeyPosition = views.Of(ToThrow).Position;
+        var givenPosition = views.Of(given).Position;
         partner.Remove(given);
         own.Add(given);
         partner.Add(ToThrow);
         own.Remove(ToThrow);
-        table.View(given).Position = okeyPosition;
-        table.View(ToThrow).Position = givenPosition;
+        views.Of(given).Position = okeyPosition;
+        views.Of(ToThrow).Position = givenPosition;
         ToThrow = given;
     });
 
@@ -461,14 +502,14 @@ public sealed class ComputerSeat : IFrameHandler
 
         var thrown = ToThrow;
         Thinking = false;
-        table.Flow.Throw(Seat, thrown, own, passTurn: false);
-        table.View(thrown).Rotation = Vector3.Zero;
-        table.View(thrown).Scale = Vector3.One;
+        flow.Throw(Seat, thrown, own, passTurn: false);
+        views.Of(thrown).Rotation = Vector3.Zero;
+        views.Of(thrown).Scale = Vector3.One;
 
         // It lands in front of the older discards; the landing re-stacks them.
         var place = Spots.OwnDiscard.Position;
         // It flies over in a short arc, turning face up on the way.
-        table.Engine.Tweens.Move(table.View(thrown), new Vector3(place.X, place.Y, DiscardStack.TopZ), ThrowSeconds, Ease.OutQuad, TurnOwner)
+        engine.Tweens.Move(views.Of(thrown), new Vector3(place.X, place.Y, DiscardStack.TopZ), ThrowSeconds, Ease.OutQuad, TurnOwner)
             .Arc(TableLayout.FlightArc, 180f)
             .OnComplete(OnDiscardLanded);
 
@@ -483,27 +524,27 @@ public sealed class ComputerSeat : IFrameHandler
             return;
         }
 
-        var looks = table.DealDisplay;
+        var looks = dealDisplay;
         DealDisplay.ApplyLook(Spots.OwnDiscard, looks.DiscardWaitingLook);
         DealDisplay.ApplyLook(Spots.NextDiscard, looks.DiscardToMoveLook);
         DealDisplay.ApplyLook(Spots.NextNamePlate, looks.PlateToMoveLook);
         DealDisplay.ApplyLook(Spots.OwnNamePlate, looks.PlateWaitingLook);
         Turns.DiscardsMade(Seat)++;
-        table.Flow.PassTurn(Seat);
+        flow.PassTurn(Seat);
         ToThrow = null;
     });
 
     /// <summary>The thrown tile has landed: the landing sound, and the seat's discards stacked again.</summary>
     public void OnDiscardLanded() => Guard.Run(() =>
     {
-        if (table.Preferences.GetInt(PrefKeys.Sound) == 1)
+        if (preferences.GetInt(PrefKeys.Sound) == 1)
         {
-            table.Engine.Sound.Play(SoundClips.Land, LandingVolume);
+            engine.Sound.Play(SoundClips.Land, LandingVolume);
         }
 
         if (Playing)
         {
-            table.DiscardStack.Restack(DiscardOf(Seat), Seat);
+            discardStack.Restack(DiscardOf(Seat), Seat);
         }
     });
 
@@ -515,16 +556,16 @@ public sealed class ComputerSeat : IFrameHandler
     {
         if (model.Pile.Count == 0)
         {
-            table.EmptyPilePanel.OpenEmptyPilePanel(1);
+            emptyPilePanel().OpenEmptyPilePanel(1);
         }
         else
         {
             RaisedPileTile = model.Pile[0];
-            table.View(RaisedPileTile).Position = table.View(RaisedPileTile).Position with { Z = DealDisplay.RaisedTileZ };
+            views.Of(RaisedPileTile).Position = views.Of(RaisedPileTile).Position with { Z = DealDisplay.RaisedTileZ };
         }
 
-        table.Views.PileCover.Active = false;
-        table.Views.DiscardCover.Active = false;
+        views.PileCover.Active = false;
+        views.DiscardCover.Active = false;
     }
 
     private void TakeFromPile()
@@ -537,20 +578,20 @@ public sealed class ComputerSeat : IFrameHandler
 
         var taken = model.Pile[0];
         Taken = taken;
-        table.Flow.Take(Seat, taken, TakeSource.Pile, OwnRack);
-        table.Match.ShowPileCount();
+        flow.Take(Seat, taken, TakeSource.Pile, OwnRack);
+        match.ShowPileCount();
         FlyHome(taken);
     }
 
     private void FlyHome(Tile taken)
-        => table.Engine.Tweens.Move(table.View(taken), Spots.SeatPlace.Position, TakeSeconds, Ease.OutQuad, TurnOwner)
+        => engine.Tweens.Move(views.Of(taken), Spots.SeatPlace.Position, TakeSeconds, Ease.OutQuad, TurnOwner)
             .Arc(TableLayout.FlightArc)
             .OnComplete(() => Hide(taken));
 
-    private void Hide(Tile tile) => table.View(tile).Scale = Vector3.Zero;
+    private void Hide(Tile tile) => views.Of(tile).Scale = Vector3.Zero;
 
     private bool IsReady(List<Tile> prepared)
-        => prepared.Count == 0 || table.MeldJudge.Judge(prepared);
+        => prepared.Count == 0 || judge.Judge(prepared);
 
     private List<Tile> RackOf(int seat) => seat switch
     {

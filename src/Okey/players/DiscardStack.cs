@@ -20,35 +20,42 @@ public sealed class DiscardStack
     /// <summary>Depth of every older discard.</summary>
     public const float OlderZ = 0.3f;
 
-    private readonly TableContext table;
+    private readonly TableViews views;
 
-    public DiscardStack(TableContext table) => this.table = table;
+    public DiscardStack(TableViews views)
+    {
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+    }
+
+    /// <summary>Raised at the end of every <see cref="Restack"/> with the seat whose discard pile was re-stacked.</summary>
+    public event Action<int>? Restacked;
 
 
     /// <summary>
-    /// Re-stacks the discard pile <paramref name="tiles"/> of seat <paramref name="seat"/>; while the human goes for
-    /// pairs, that seat's older discards are laid open again.
+    /// Re-stacks the discard pile <paramref name="tiles"/> of seat <paramref name="seat"/>, then tells
+    /// <see cref="Restacked"/> (while the human goes for pairs, the human's finish lays that seat's older discards
+    /// open again).
     /// </summary>
     public void Restack(List<Tile> tiles, int seat) => Guard.Run(() =>
     {
         foreach (var tile in tiles)
         {
-            table.View(tile).Position = table.View(tile).Position with { Z = OlderZ };
+            views.Of(tile).Position = views.Of(tile).Position with { Z = OlderZ };
         }
 
         if (tiles.Count > 0)
         {
             var top = tiles[^1];
-            table.View(top).Position = table.View(top).Position with { Z = TopZ };
+            views.Of(top).Position = views.Of(top).Position with { Z = TopZ };
         }
 
         if (tiles.Count > 1)
         {
             var under = tiles[^2];
-            table.View(under).Position = table.View(under).Position with { Z = SecondZ };
+            views.Of(under).Position = views.Of(under).Position with { Z = SecondZ };
         }
 
-        table.HumanFinish.OpenOlderDiscards(false, seat);
+        Restacked?.Invoke(seat);
     });
 
     /// <summary>Lays every tile of the pile <paramref name="tiles"/> flat again (the raised first tile included).</summary>
@@ -56,7 +63,7 @@ public sealed class DiscardStack
     {
         foreach (var tile in tiles)
         {
-            table.View(tile).Position = table.View(tile).Position with { Z = 0f };
+            views.Of(tile).Position = views.Of(tile).Position with { Z = 0f };
         }
     });
 }

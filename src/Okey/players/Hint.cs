@@ -4,6 +4,7 @@ using Okey.Platform;
 using Okey.Prefs;
 using Okey.Table;
 using Okey.Ui;
+using Okey.Match;
 
 namespace Okey.Players;
 
@@ -23,13 +24,41 @@ public sealed class Hint
     public static readonly Vector2 GlowSize = new(1.12f, 1.52f);
     public static readonly Rgba GlowColour = new(1f, 0.84f, 0.2f, 0.95f);
 
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly HandFlow flow;
+    private readonly TableViews views;
+    private readonly Engine engine;
+    private readonly MatchController match;
+    private readonly TableReader reader;
+    private readonly PreferenceStore preferences;
+    private readonly HumanTurn humanTurn;
+    private readonly Func<Texts> texts;
+    private readonly Func<Banner> banner;
     private readonly FairPlayer advisor = new(Strength.Expert);
     private SceneObject? button;
     private SceneObject? glow;
     private Routine? glowing;
 
-    public Hint(TableContext table) => this.table = table;
+    /// <summary>
+    /// The hint of the human's turn in <paramref name="hand"/>: <paramref name="reader"/> shows it the table as the
+    /// human sees it, <paramref name="match"/> tells the fair table, <paramref name="humanTurn"/> speaks its
+    /// refusals. The texts and the banner are built after it, so they come as getters.
+    /// </summary>
+    public Hint(
+        HandState hand, HandFlow flow, TableViews views, Engine engine, MatchController match, TableReader reader,
+        PreferenceStore preferences, HumanTurn humanTurn, Func<Texts> texts, Func<Banner> banner)
+    {
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.reader = reader ?? throw new ArgumentNullException(nameof(reader));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.humanTurn = humanTurn ?? throw new ArgumentNullException(nameof(humanTurn));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.banner = banner ?? throw new ArgumentNullException(nameof(banner));
+    }
 
     /// <summary>Hints asked for this hand.</summary>
     public int UsesThisHand { get; private set; }
@@ -42,8 +71,8 @@ public sealed class Hint
 
     public void Start()
     {
-        button = table.Views.Button(TableButton.Hint);
-        glow = table.Views.HintGlow;
+        button = views.Button(TableButton.Hint);
+        glow = views.HintGlow;
         ShowButton();
     }
 
@@ -60,7 +89,7 @@ public sealed class Hint
     {
         if (button != null)
         {
-            bool fair = table.Match.Choice.IsFair;
+            bool fair = match.Choice.IsFair;
             button.Active = fair;
             button.Touchable = fair;
         }
@@ -69,28 +98,27 @@ public sealed class Hint
     /// <summary>The button or the key: on the human's turn with fifteen tiles, lights the advised throw and says why.</summary>
     public void Ask() => Guard.Run(() =>
     {
-        if (!table.Match.Choice.IsFair || table.Hand.Indicator == null)
+        if (!match.Choice.IsFair || hand.Indicator == null)
         {
             return;
         }
 
-        if (table.Match.SeatToMove != 1)
+        if (flow.SeatToMove != 1)
         {
-            table.HumanTurn.ShowMessage(MessageCode.NotYourTurn);
+            humanTurn.ShowMessage(MessageCode.NotYourTurn);
             return;
         }
 
-        var reader = new TableReader(table);
         var rack = reader.RackTiles(1);
         if (rack.Count != HandEvaluator.FinishSize + 1)
         {
-            table.HumanTurn.ShowMessage(MessageCode.TakeATileFirst);
+            humanTurn.ShowMessage(MessageCode.TakeATileFirst);
             return;
         }
 
         var view = reader.View(1);
         var plan = advisor.ChooseFinish(view);
-        var advised = plan?.Throw ?? advisor.ChooseDiscard(view, new Random(table.Hand.Pile.Count + 1));
+        var advised = plan?.Throw ?? advisor.ChooseDiscard(view, new Random(hand.Pile.Count + 1));
         var tile = rack.Find(t => TableReader.ToFair(t) == advised);
         if (tile == null)
         {
@@ -98,11 +126,11 @@ public sealed class Hint
         }
 
         UsesThisHand++;
-        var store = table.Preferences;
+        var store = preferences;
         store.SetInt(PrefKeys.HintsUsed, store.GetInt(PrefKeys.HintsUsed) + 1);
-        LastReason = plan != null ? Finishing(table.Texts.IsTurkish) : Reason(view.Rack, advised, table.Texts.IsTurkish);
+        LastReason = plan != null ? Finishing(texts().IsTurkish) : Reason(view.Rack, advised, texts().IsTurkish);
         Light(tile);
-        table.Banner.ShowText(LastReason);
+        banner().ShowText(LastReason);
     });
 
     /// <summary>
@@ -186,20 +214,20 @@ public sealed class Hint
         }
 
         LitTile = tile;
-        glow.Position = table.View(tile).Position with { Z = GlowZ };
+        glow.Position = views.Of(tile).Position with { Z = GlowZ };
         glow.Active = true;
-        glowing = table.Engine.Routines.Start(Follow(tile), name: "hint glow");
+        glowing = engine.Routines.Start(Follow(tile), name: "hint glow");
     }
 
     /// <summary>The glow follows its tile while the tile stays on the rack, for a few seconds.</summary>
     private IEnumerable<Wait?> Follow(Tile tile)
     {
         float left = GlowSeconds;
-        while (left > 0f && glow != null && new TableReader(table).RackTiles(1).Contains(tile))
+        while (left > 0f && glow != null && reader.RackTiles(1).Contains(tile))
         {
-            glow.Position = table.View(tile).Position with { Z = GlowZ };
+            glow.Position = views.Of(tile).Position with { Z = GlowZ };
             yield return null;
-            left -= table.Engine.Clock.DeltaTime;
+            left -= engine.Clock.DeltaTime;
         }
 
         glowing = null;

@@ -4,6 +4,10 @@ using Okey.Platform;
 using Okey.Prefs;
 using Okey.Table;
 using Okey.Ui;
+using Okey.Melds;
+using Okey.Scoring;
+using Okey.Services;
+using Okey.Match;
 
 namespace Okey.Players;
 
@@ -36,7 +40,29 @@ public sealed class HumanFinish
     /// <summary>One line down in cursor steps: 9, 7.5, 6, 4.5, then 3 for good.</summary>
     public const float CursorLine = 1.5f;
 
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly TableViews views;
+    private readonly RackSlots slots;
+    private readonly Engine engine;
+    private readonly PreferenceStore preferences;
+    private readonly GoldLedger goldLedger;
+    private readonly MatchController match;
+    private readonly Standings standings;
+    private readonly HumanTurn humanTurn;
+    private readonly DiscardStack discardStack;
+    private readonly Func<RackPointer> rackPointer;
+    private readonly Func<Banner> banner;
+    private readonly Func<AdController> ads;
+    private readonly Func<GoldDisplay> gold;
+    private readonly Func<WinPanel> winPanel;
+    private readonly Func<FinishPanel> finishPanel;
+    private readonly Func<HandEnd> handEnd;
+    private readonly Func<Rewards> rewards;
+    private readonly Func<ConfirmPairsPanel> newConfirmPairsPanel;
+    private readonly Func<ExtraOkeyPanel> newExtraOkeyPanel;
+    private readonly MeldJudge meldJudge = new();
+    private readonly OneColourJudge oneColourJudge = new();
+    private readonly PairsJudge pairsJudge;
 
     /// <summary>Next free place of the left and right open-tile areas, in area steps.</summary>
     private float leftCursorX;
@@ -50,7 +76,42 @@ public sealed class HumanFinish
     /// </summary>
     private Vector3? extraOkeyWaitsAt;
 
-    public HumanFinish(TableContext table) => this.table = table;
+    /// <summary>
+    /// The human's indicator, finish, pairs and extra okey in <paramref name="hand"/>. It carries four jobs and the
+    /// end of the human's hand, so it works with much of the table: the pointer and the panels, ads, gold, rewards
+    /// and the hand's end are built after it, so they come as getters, and the two panels it owns come as makers.
+    /// A re-stack of <paramref name="discardStack"/> lays that seat's older discards open again while going for pairs.
+    /// </summary>
+    public HumanFinish(
+        HandState hand, TableViews views, RackSlots slots, Engine engine, PreferenceStore preferences,
+        GoldLedger goldLedger, MatchController match, Standings standings, HumanTurn humanTurn,
+        DiscardStack discardStack, Func<RackPointer> rackPointer, Func<Banner> banner, Func<AdController> ads,
+        Func<GoldDisplay> gold, Func<WinPanel> winPanel, Func<FinishPanel> finishPanel, Func<HandEnd> handEnd,
+        Func<Rewards> rewards, Func<ConfirmPairsPanel> newConfirmPairsPanel, Func<ExtraOkeyPanel> newExtraOkeyPanel)
+    {
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.slots = slots ?? throw new ArgumentNullException(nameof(slots));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.goldLedger = goldLedger ?? throw new ArgumentNullException(nameof(goldLedger));
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.standings = standings ?? throw new ArgumentNullException(nameof(standings));
+        this.humanTurn = humanTurn ?? throw new ArgumentNullException(nameof(humanTurn));
+        this.discardStack = discardStack ?? throw new ArgumentNullException(nameof(discardStack));
+        this.rackPointer = rackPointer ?? throw new ArgumentNullException(nameof(rackPointer));
+        this.banner = banner ?? throw new ArgumentNullException(nameof(banner));
+        this.ads = ads ?? throw new ArgumentNullException(nameof(ads));
+        this.gold = gold ?? throw new ArgumentNullException(nameof(gold));
+        this.winPanel = winPanel ?? throw new ArgumentNullException(nameof(winPanel));
+        this.finishPanel = finishPanel ?? throw new ArgumentNullException(nameof(finishPanel));
+        this.handEnd = handEnd ?? throw new ArgumentNullException(nameof(handEnd));
+        this.rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
+        this.newConfirmPairsPanel = newConfirmPairsPanel ?? throw new ArgumentNullException(nameof(newConfirmPairsPanel));
+        this.newExtraOkeyPanel = newExtraOkeyPanel ?? throw new ArgumentNullException(nameof(newExtraOkeyPanel));
+        pairsJudge = new PairsJudge(hand);
+        discardStack.Restacked += seat => OpenOlderDiscards(false, seat);
+    }
 
     /// <summary>The human has shown the indicator this hand.</summary>
     public bool HasShownIndicator { get; private set; }
@@ -87,8 +148,8 @@ public sealed class HumanFinish
     /// <summary>Builds the question before going for pairs and the extra okey's instruction.</summary>
     public void Start()
     {
-        ConfirmPairsPanel = new ConfirmPairsPanel(table);
-        ExtraOkeyPanel = new ExtraOkeyPanel(table);
+        ConfirmPairsPanel = newConfirmPairsPanel();
+        ExtraOkeyPanel = newExtraOkeyPanel();
     }
 
     /// <summary>The start of a hand: nothing shown, finished, granted or laid open yet.</summary>
@@ -100,7 +161,7 @@ public sealed class HumanFinish
         FinishPoints = 0;
         pendingClaim = null;
         ResetOpenAreas();
-        table.FinishPanel.ClearFinishEffects();
+        finishPanel().ClearFinishEffects();
     }
 
     /// <summary>The open-tile areas start empty again (a new hand, a redistribution).</summary>
@@ -118,11 +179,11 @@ public sealed class HumanFinish
     /// </summary>
     internal void ShowIndicator()
     {
-        var model = table.Hand;
-        var pointer = table.RackPointer;
+        var model = hand;
+        var pointer = rackPointer();
         var shown = model.Indicator;
         var dragged = pointer.DraggedTile;
-        if (HasShownIndicator || table.HumanTurn.HasTaken || dragged == null || shown == null)
+        if (HasShownIndicator || humanTurn.HasTaken || dragged == null || shown == null)
         {
             return;
         }
@@ -130,7 +191,7 @@ public sealed class HumanFinish
         var (indicatorColour, indicatorNumber) = ReadIndicator(shown);
         var at = pointer.DropPoint(dragged);
         float dropX = RackPointer.Round(at.X);
-        bool over = RackPointer.InIndicatorZone(table.Views.IndicatorPlace.Position, dropX, at.Y);
+        bool over = RackPointer.InIndicatorZone(views.IndicatorPlace.Position, dropX, at.Y);
         bool twin = indicatorColour is { } colour && dragged.Is(colour, indicatorNumber);
         bool onRack = model.UpperRow.Contains(dragged) || model.LowerRow.Contains(dragged);
         if (!over || !twin || !onRack)
@@ -147,9 +208,9 @@ public sealed class HumanFinish
     /// </summary>
     public bool ShowIndicatorFromRack()
     {
-        var model = table.Hand;
+        var model = hand;
         var shown = model.Indicator;
-        if (HasShownIndicator || table.HumanTurn.HasTaken || shown == null || !table.Match.TurnsOpen)
+        if (HasShownIndicator || humanTurn.HasTaken || shown == null || !match.TurnsOpen)
         {
             return false;
         }
@@ -169,26 +230,26 @@ public sealed class HumanFinish
     private void RevealIndicator(TileColour? indicatorColour)
     {
         HasShownIndicator = true;
-        table.Standings.LowerForIndicator(1, indicatorColour);
+        standings.LowerForIndicator(1, indicatorColour);
         if (IndicatorListener != null)
         {
             IndicatorListener(1);
         }
         else
         {
-            table.Banner.ShowIndicatorNotice(1);
+            banner().ShowIndicatorNotice(1);
         }
     }
 
-    private float XOf(Tile tile) => table.View(tile).Position.X;
+    private float XOf(Tile tile) => views.Of(tile).Position.X;
 
     private static (TileColour? Colour, int Number) ReadIndicator(Tile shown) => (shown.Colour, shown.Number);
 
     /// <summary>The drop on the indicator in the human's turn: an attempt to finish with the other fourteen tiles.</summary>
     internal void DropOnIndicator()
     {
-        var model = table.Hand;
-        var pointer = table.RackPointer;
+        var model = hand;
+        var pointer = rackPointer();
         var tile = pointer.PickedTile!;
         int rackCount = model.UpperRow.Count + model.LowerRow.Count;
         bool onRack = model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile);
@@ -197,7 +258,7 @@ public sealed class HumanFinish
             pointer.PutBack();
             if (onRack)
             {
-                table.HumanTurn.ShowMessage(MessageCode.TakeATileFirst);
+                humanTurn.ShowMessage(MessageCode.TakeATileFirst);
             }
 
             return;
@@ -218,9 +279,8 @@ public sealed class HumanFinish
         }
         else
         {
-            var judge = table.MeldJudge;
-            var slots = table.Slots;
-            bool upperRowMelds = judge.JudgeRow(slots.UpperSlots, model.UpperRow, XOf).Passed;
+            var judge = meldJudge;
+                        bool upperRowMelds = judge.JudgeRow(slots.UpperSlots, model.UpperRow, XOf).Passed;
             bool lowerRowMelds = upperRowMelds && judge.JudgeRow(slots.LowerSlots, model.LowerRow, XOf).Passed;
             if (upperRowMelds && lowerRowMelds)
             {
@@ -239,12 +299,12 @@ public sealed class HumanFinish
 
     private void FinishWithMelds(Tile tile)
     {
-        var model = table.Hand;
+        var model = hand;
         var rack = new List<Tile>(model.UpperRow.Count + model.LowerRow.Count);
         rack.AddRange(model.UpperRow);
         rack.AddRange(model.LowerRow);
-        bool oneColour = table.OneColourJudge.Judge(rack);
-        bool colourful = table.Preferences.GetInt(PrefKeys.OneColourOkey) == 1
+        bool oneColour = oneColourJudge.Judge(rack);
+        bool colourful = preferences.GetInt(PrefKeys.OneColourOkey) == 1
             && model.Indicator?.Colour is TileColour.Red or TileColour.Black;
         Claim(new FinishClaim(1, FinishWay.Melds, tile.IsOkey, oneColour, colourful));
         if (tile.IsOkey)
@@ -257,7 +317,7 @@ public sealed class HumanFinish
         }
 
         // Counted once the hand's panel is up, so an interstitial due now waits for it.
-        table.Ads.CountInterstitial();
+        ads().CountInterstitial();
     }
 
     /// <summary>
@@ -266,7 +326,7 @@ public sealed class HumanFinish
     /// </summary>
     internal void FinishForLook(bool withOkey) => Guard.Run(() =>
     {
-        var model = table.Hand;
+        var model = hand;
         var rack = model.UpperRow.Concat(model.LowerRow).ToList();
         var tile = (withOkey ? rack.Find(t => t.IsOkey) : null) ?? rack.Find(t => !t.IsOkey) ?? rack[0];
         if (!model.UpperRow.Remove(tile))
@@ -285,7 +345,7 @@ public sealed class HumanFinish
             Finish();
         }
 
-        table.Ads.CountInterstitial();
+        ads().CountInterstitial();
     });
 
     /// <summary>The finish the human puts forward; it is scored once the hand ends (after the pot's panel, when it wins the pot).</summary>
@@ -301,49 +361,49 @@ public sealed class HumanFinish
     /// </summary>
     private void FinishWithPairs(Tile tile, List<Tile> row)
     {
-        if (table.PairsJudge.Judge(1))
+        if (pairsJudge.Judge(1))
         {
-            table.Ads.RemoveBanner();
+            ads().RemoveBanner();
             Claim(new FinishClaim(1, FinishWay.Pairs, tile.IsOkey));
             WinPot();
-            table.Ads.CountInterstitial();
+            ads().CountInterstitial();
             return;
         }
 
         row.Add(tile);
-        var pointer = table.RackPointer;
+        var pointer = rackPointer();
         if (pointer.SlotFreedAtPickUp && pointer.PickUpSlot != null)
         {
             pointer.PickUpSlot.Full = true;
         }
 
-        table.HumanTurn.ShowMessage(GoingForPairs ? MessageCode.OnlyPairsCanFinish : MessageCode.TilesNotInMelds);
+        humanTurn.ShowMessage(GoingForPairs ? MessageCode.OnlyPairsCanFinish : MessageCode.TilesNotInMelds);
     }
 
     /// <summary>An okey or pairs finish takes the pot; the win panel shows it and ends the hand when closed.</summary>
     private void WinPot()
     {
-        int pot = table.Match.Pot;
+        int pot = match.Pot;
         if (pot > 0)
         {
-            var store = table.Preferences;
-            table.Services.GoldLedger.Add(store, GoldLedger.Pot, pot);
-            table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
-            table.Match.TableBuilder.PotLabel.Look.Text = "0";
+            var store = preferences;
+            goldLedger.Add(store, GoldLedger.Pot, pot);
+            gold().ShowAmount(store.GetInt(PrefKeys.Gold));
+            match.TableBuilder.PotLabel.Look.Text = "0";
         }
 
-        table.WinPanel.OpenPotWon(pot, Finish);
+        winPanel().OpenPotWon(pot, Finish);
     }
 
     /// <summary>The hand ends with the human's finish: the others lose its points, the finish panel opens.</summary>
     private void Finish() => Guard.Run(() =>
     {
-        table.Ads.RemoveBanner();
-        table.HandEnd.Score(pendingClaim ?? new FinishClaim(1, FinishWay.Melds, finishingTile?.IsOkey == true));
-        table.Standings.RankSeats();
-        if (table.Match.Choice.IsFair)
+        ads().RemoveBanner();
+        handEnd().Score(pendingClaim ?? new FinishClaim(1, FinishWay.Melds, finishingTile?.IsOkey == true));
+        standings.RankSeats();
+        if (match.Choice.IsFair)
         {
-            table.HandEnd.NoteAllHands(1);
+            handEnd().NoteAllHands(1);
         }
 
         if (FinishPanelListener != null)
@@ -352,13 +412,13 @@ public sealed class HumanFinish
         }
         else
         {
-            table.FinishPanel.OpenFinishPanel(1, finishingTile);
+            finishPanel().OpenFinishPanel(1, finishingTile);
         }
 
-        table.FinishPanel.PlayFinishEffects();
+        finishPanel().PlayFinishEffects();
 
         // The match-end check follows 0.3 s later; the hand end waits for it itself.
-        table.HandEnd.FinishHuman();
+        handEnd().FinishHuman();
     });
 
     /// <summary>The pairs button in the human's turn: ask before going for pairs.</summary>
@@ -382,7 +442,7 @@ public sealed class HumanFinish
             return;
         }
 
-        var model = table.Hand;
+        var model = hand;
         var lists = new[] { model.Discards(1), model.Discards(2), model.Discards(3), model.Discards(4) };
         for (int owner = 1; owner <= 4; owner++)
         {
@@ -398,9 +458,9 @@ public sealed class HumanFinish
                 discards.RemoveAt(0);
                 model.OpenDiscards.Add(tile);
                 var to = owner <= 2 ? NextRightPlace() : NextLeftPlace();
-                var tweens = table.Engine.Tweens;
-                tweens.Move(table.View(tile), to, 0.5f, owner: table.Match.HandOwner).Arc(TableLayout.FlightArc);
-                tweens.ScaleTo(table.View(tile), new Vector3(OpenTileScale, OpenTileScale, 1f), 0.5f, owner: table.Match.HandOwner);
+                var tweens = engine.Tweens;
+                tweens.Move(views.Of(tile), to, 0.5f, owner: match.HandOwner).Arc(TableLayout.FlightArc);
+                tweens.ScaleTo(views.Of(tile), new Vector3(OpenTileScale, OpenTileScale, 1f), 0.5f, owner: match.HandOwner);
             }
         }
     });
@@ -450,7 +510,7 @@ public sealed class HumanFinish
     internal void OfferExtraOkey() => Guard.Run(() =>
     {
         // The advertisement's payout grants it (GrantExtraOkey).
-        table.Rewards.OfferExtraOkey();
+        rewards().OfferExtraOkey();
     });
 
     /// <summary>The advertisement paid out: the next tile the human touches is replaced by an okey, once a hand.</summary>
@@ -458,7 +518,7 @@ public sealed class HumanFinish
     {
         if (ExtraOkeyGranted)
         {
-            table.HumanTurn.ShowMessage(MessageCode.ExtraOkeyAlreadyTaken);
+            humanTurn.ShowMessage(MessageCode.ExtraOkeyAlreadyTaken);
             return;
         }
 
@@ -470,19 +530,19 @@ public sealed class HumanFinish
     /// <summary>The touch after the extra okey was granted: a rack tile is exchanged for it, anything else is refused.</summary>
     internal void PlaceExtraOkey()
     {
-        var model = table.Hand;
-        var pointer = table.RackPointer;
+        var model = hand;
+        var pointer = rackPointer();
         var tile = pointer.PickedTile!;
-        table.View(tile).Layer = TableScene.TileLayer;
-        var tweens = table.Engine.Tweens;
-        tweens.ScaleTo(table.View(tile), Vector3.One, RackPointer.MoveSeconds);
+        views.Of(tile).Layer = TableScene.TileLayer;
+        var tweens = engine.Tweens;
+        tweens.ScaleTo(views.Of(tile), Vector3.One, RackPointer.MoveSeconds);
         var row = model.UpperRow.Contains(tile) ? model.UpperRow
             : model.LowerRow.Contains(tile) ? model.LowerRow
             : null;
         if (row == null)
         {
             pointer.PutBack();
-            table.HumanTurn.ShowMessage(MessageCode.TouchATileOnYourRack);
+            humanTurn.ShowMessage(MessageCode.TouchATileOnYourRack);
             return;
         }
 
@@ -490,7 +550,7 @@ public sealed class HumanFinish
         if (TileLists.Count(model.UpperRow, t => t.IsOkey) + TileLists.Count(model.LowerRow, t => t.IsOkey) > 1)
         {
             pointer.PutBack();
-            table.HumanTurn.ShowMessage(MessageCode.AtMostTwoOkeys);
+            humanTurn.ShowMessage(MessageCode.AtMostTwoOkeys);
             return;
         }
 
@@ -498,21 +558,21 @@ public sealed class HumanFinish
         // The extra okey wears the okey's face, and so is an okey by the same rule as the two of the set.
         var extra = model.ExtraOkey;
         extra.ShowFace(shown.Face.OkeyAbove());
-        table.View(extra).Refresh();
-        table.View(extra).Rotation = Vector3.Zero;
-        table.View(extra).Scale = Vector3.One;
-        table.View(extra).Layer = TableScene.TileLayer;
+        views.Of(extra).Refresh();
+        views.Of(extra).Rotation = Vector3.Zero;
+        views.Of(extra).Scale = Vector3.One;
+        views.Of(extra).Layer = TableScene.TileLayer;
 
         model.Discards(1).Add(tile);
         row.Remove(tile);
         row.Add(extra);
-        table.View(tile).Rotation = Vector3.Zero;
+        views.Of(tile).Rotation = Vector3.Zero;
         ExtraOkeyPlace = pointer.PickUpPoint;
-        extraOkeyWaitsAt = table.View(extra).Position;
-        tweens.Move(table.View(tile), pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, RackPointer.MoveSeconds, owner: table.Match.HandOwner)
+        extraOkeyWaitsAt = views.Of(extra).Position;
+        tweens.Move(views.Of(tile), pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, RackPointer.MoveSeconds, owner: match.HandOwner)
             .Arc(TableLayout.FlightArc)
             .OnComplete(GlideExtraOkeyIn);
-        table.DiscardStack.Restack(model.Discards(1), 1);
+        discardStack.Restack(model.Discards(1), 1);
     }
 
     /// <summary>
@@ -521,7 +581,7 @@ public sealed class HumanFinish
     /// </summary>
     private void GlideExtraOkeyIn()
     {
-        var extra = table.Hand.ExtraOkey;
+        var extra = hand.ExtraOkey;
         bool waited = ExtraOkeyWaiting(extra);
         extraOkeyWaitsAt = null;
         if (!waited)
@@ -529,16 +589,16 @@ public sealed class HumanFinish
             return;
         }
 
-        table.Engine.Tweens.Move(table.View(extra), ExtraOkeyPlace, 0.5f, owner: table.Match.HandOwner)
-            .OnComplete(() => table.RackPointer.SnapRackLater(RackPointer.MoveSeconds));
+        engine.Tweens.Move(views.Of(extra), ExtraOkeyPlace, 0.5f, owner: match.HandOwner)
+            .OnComplete(() => rackPointer().SnapRackLater(RackPointer.MoveSeconds));
     }
 
     /// <summary>The extra okey is on the rack but still lies where it was, untouched, its glide in not started.</summary>
     internal bool ExtraOkeyWaiting(Tile tile)
     {
-        var model = table.Hand;
-        return extraOkeyWaitsAt is { } at && tile == model.ExtraOkey && table.View(tile).Position == at && !table.RackPointer.InFinger(tile)
-            && table.Engine.Tweens.MoveEnd(table.View(tile)) == null
+        var model = hand;
+        return extraOkeyWaitsAt is { } at && tile == model.ExtraOkey && views.Of(tile).Position == at && !rackPointer().InFinger(tile)
+            && engine.Tweens.MoveEnd(views.Of(tile)) == null
             && (model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile));
     }
 }

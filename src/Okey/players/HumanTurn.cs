@@ -4,6 +4,7 @@ using System.Numerics;
 using Okey.Platform;
 using Okey.Ui;
 using Okey.Table;
+using Okey.Match;
 
 namespace Okey.Players;
 
@@ -15,13 +16,43 @@ namespace Okey.Players;
 /// </summary>
 public sealed class HumanTurn
 {
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly HandFlow flow;
+    private readonly TableViews views;
+    private readonly MatchController match;
+    private readonly TurnState turns;
+    private readonly DealDisplay dealDisplay;
+    private readonly DiscardStack discardStack;
+    private readonly PreferenceStore preferences;
+    private readonly Func<RackPointer> rackPointer;
+    private readonly Func<Panels> panels;
+    private readonly Func<Banner> banner;
 
     private SceneObject nextDiscardPlace = new("wpDiscardedP2");
     private SceneObject ownNamePlate = new("p1NameBg");
     private SceneObject nextNamePlate = new("p2NameBg");
 
-    public HumanTurn(TableContext table) => this.table = table;
+    /// <summary>
+    /// The human's turn in <paramref name="hand"/>, moved through <paramref name="flow"/>. The pointer, the panels
+    /// and the banner are built after it, so they come as getters.
+    /// </summary>
+    public HumanTurn(
+        HandState hand, HandFlow flow, TableViews views, MatchController match, TurnState turns,
+        DealDisplay dealDisplay, DiscardStack discardStack, PreferenceStore preferences, Func<RackPointer> rackPointer,
+        Func<Panels> panels, Func<Banner> banner)
+    {
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.turns = turns ?? throw new ArgumentNullException(nameof(turns));
+        this.dealDisplay = dealDisplay ?? throw new ArgumentNullException(nameof(dealDisplay));
+        this.discardStack = discardStack ?? throw new ArgumentNullException(nameof(discardStack));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.rackPointer = rackPointer ?? throw new ArgumentNullException(nameof(rackPointer));
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
+        this.banner = banner ?? throw new ArgumentNullException(nameof(banner));
+    }
 
     /// <summary>The human has taken at least once this hand; it bars showing the indicator.</summary>
     public bool HasTaken { get; private set; }
@@ -34,7 +65,6 @@ public sealed class HumanTurn
 
     public void Start()
     {
-        var views = table.Views;
         nextDiscardPlace = views.DiscardPlace(2);
         ownNamePlate = views.NamePlate(1);
         nextNamePlate = views.NamePlate(2);
@@ -54,7 +84,7 @@ public sealed class HumanTurn
     /// </summary>
     internal bool TakeOnRowDrop(Tile tile)
     {
-        var model = table.Hand;
+        var model = hand;
         bool fromDiscards = model.Discards(4).Contains(tile);
         bool fromPile = model.Pile.Contains(tile);
         int rackCount = model.UpperRow.Count + model.LowerRow.Count;
@@ -88,20 +118,20 @@ public sealed class HumanTurn
             return false;
         }
 
-        var model = table.Hand;
+        var model = hand;
         HasTaken = true;
-        table.Views.PileCover.Active = true;
-        table.Views.DiscardCover.Active = true;
-        table.Flow.Take(1, tile, fromDiscards ? TakeSource.Discard : TakeSource.Pile, into: null);
+        views.PileCover.Active = true;
+        views.DiscardCover.Active = true;
+        flow.Take(1, tile, fromDiscards ? TakeSource.Discard : TakeSource.Pile, into: null);
         if (fromDiscards)
         {
             TakenDiscard = tile;
-            table.DiscardStack.Restack(model.Discards(4), 4);
+            discardStack.Restack(model.Discards(4), 4);
         }
         else
         {
-            table.Match.ShowPileCount();
-            table.DiscardStack.LayFlat(model.Pile);
+            match.ShowPileCount();
+            discardStack.LayFlat(model.Pile);
         }
 
         return true;
@@ -110,30 +140,30 @@ public sealed class HumanTurn
     /// <summary>The drop on the own discard place: with 15 tiles it is the discard that ends the turn.</summary>
     internal void DropOnOwnDiscards()
     {
-        var model = table.Hand;
-        var pointer = table.RackPointer;
+        var model = hand;
+        var pointer = rackPointer();
         var tile = pointer.PickedTile!;
         int rackCount = model.UpperRow.Count + model.LowerRow.Count;
         bool onRack = model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile);
-        if (rackCount == 15 && onRack && table.Match.SeatToMove == 1)
+        if (rackCount == 15 && onRack && flow.SeatToMove == 1)
         {
-            table.Flow.Throw(1, tile, model.UpperRow.Contains(tile) ? model.UpperRow : model.LowerRow, passTurn: false);
-            table.View(tile).Rotation = Vector3.Zero;
+            flow.Throw(1, tile, model.UpperRow.Contains(tile) ? model.UpperRow : model.LowerRow, passTurn: false);
+            views.Of(tile).Rotation = Vector3.Zero;
             pointer.MoveThenSnap(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, TableLayout.FlightArc);
-            table.DiscardStack.Restack(model.Discards(1), 1);
+            discardStack.Restack(model.Discards(1), 1);
             if (TakenDiscard != null)
             {
                 // The take is final once the turn passes: from now on the table remembers it.
-                table.Turns.NoteDiscardTaken(1, TakenDiscard);
+                turns.NoteDiscardTaken(1, TakenDiscard);
             }
 
             MarkTurnPassed();
             TakenDiscard = null;
-            table.Flow.PassTurn(1);
+            flow.PassTurn(1);
         }
         else
         {
-            ShowMessage(table.Match.SeatToMove == 1 ? MessageCode.TakeATileFirst : MessageCode.NotYourTurn);
+            ShowMessage(flow.SeatToMove == 1 ? MessageCode.TakeATileFirst : MessageCode.NotYourTurn);
             pointer.PutBackRefused();
         }
 
@@ -143,13 +173,13 @@ public sealed class HumanTurn
     /// <summary>The drop on seat 4's discard place: only the discard taken this turn can be put back.</summary>
     internal void DropOnDiscards4()
     {
-        var model = table.Hand;
-        var pointer = table.RackPointer;
+        var model = hand;
+        var pointer = rackPointer();
         var tile = pointer.PickedTile!;
         if (TakenDiscard == null)
         {
             int rackCount = model.UpperRow.Count + model.LowerRow.Count;
-            if (table.Match.SeatToMove != 1)
+            if (flow.SeatToMove != 1)
             {
                 ShowMessage(MessageCode.NotYourTurn);
             }
@@ -164,16 +194,16 @@ public sealed class HumanTurn
 
         if (TakenDiscard == tile && (model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile)))
         {
-            table.Flow.PutBackTaken(1, tile, model.UpperRow.Contains(tile) ? model.UpperRow : model.LowerRow);
+            flow.PutBackTaken(1, tile, model.UpperRow.Contains(tile) ? model.UpperRow : model.LowerRow);
             pointer.MoveThenSnap(tile, pointer.LeftDiscardPlace.Position with { Z = TableLayout.TileZ }, TableLayout.FlightArc);
-            table.DiscardStack.Restack(model.Discards(4), 4);
-            table.Views.PileCover.Active = false;
-            table.Views.DiscardCover.Active = false;
+            discardStack.Restack(model.Discards(4), 4);
+            views.PileCover.Active = false;
+            views.DiscardCover.Active = false;
             TakenDiscard = null;
             return;
         }
 
-        if (table.Match.SeatToMove != 1)
+        if (flow.SeatToMove != 1)
         {
             ShowMessage(MessageCode.NotYourTurn);
         }
@@ -188,8 +218,8 @@ public sealed class HumanTurn
     /// <summary>The own discard place and name plate turn idle, seat 2's turn active.</summary>
     private void MarkTurnPassed()
     {
-        var looks = table.DealDisplay;
-        DealDisplay.ApplyLook(table.RackPointer.OwnDiscardPlace, looks.DiscardWaitingLook);
+        var looks = dealDisplay;
+        DealDisplay.ApplyLook(rackPointer().OwnDiscardPlace, looks.DiscardWaitingLook);
         DealDisplay.ApplyLook(nextDiscardPlace, looks.DiscardToMoveLook);
         DealDisplay.ApplyLook(nextNamePlate, looks.PlateToMoveLook);
         DealDisplay.ApplyLook(ownNamePlate, looks.PlateWaitingLook);
@@ -200,7 +230,7 @@ public sealed class HumanTurn
     {
         bool fakeOkey = tile.IsFakeOkey;
         int tileNumber = tile.Number;
-        bool turkish = table.Preferences.GetString(PrefKeys.Language) == "Turkish";
+        bool turkish = preferences.GetString(PrefKeys.Language) == "Turkish";
         string numberText = tileNumber.ToString(CultureInfo.InvariantCulture);
         return fakeOkey ? (turkish ? "Sahte Okey" : "fake okey")
             : tile.IsOkey ? "Okey"
@@ -219,7 +249,7 @@ public sealed class HumanTurn
     /// </summary>
     private void Prompts()
     {
-        var store = table.Preferences;
+        var store = preferences;
         int gameCount = store.GetInt(PrefKeys.HandsFinished);
         if (store.GetInt(PrefKeys.RatePrompt) == gameCount)
         {
@@ -231,7 +261,7 @@ public sealed class HumanTurn
             store.SetInt(PrefKeys.SharePrompt, gameCount + 4);
 
             // A phone shares through its share sheet, the desktop through the clipboard.
-            table.Panels.OpenSharePanel();
+            panels().OpenSharePanel();
         }
 
         if (store.GetInt(PrefKeys.OtherGamesPrompt) == gameCount)
@@ -239,7 +269,7 @@ public sealed class HumanTurn
             store.SetInt(PrefKeys.OtherGamesPrompt, gameCount + 6);
             if (IsOtherGameMissing())
             {
-                table.Panels.OpenOtherGamesPanel();
+                panels().OpenOtherGamesPanel();
             }
         }
     }
@@ -259,6 +289,6 @@ public sealed class HumanTurn
             return;
         }
 
-        table.Banner.ShowMessage(code, text);
+        banner().ShowMessage(code, text);
     }
 }

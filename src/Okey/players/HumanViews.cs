@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
+using Okey.Match;
 
 namespace Okey.Players;
 
@@ -18,19 +19,25 @@ public static class HumanViews
 
     public static readonly ImmutableArray<string> Names = ImmutableArray.Create("drag", "arranged", "pairs", "confirm", "extraok", "okeys", "thrown");
 
-    /// <summary>Schedules the view <paramref name="name"/> on <paramref name="table"/>; false when there is no such view.</summary>
+    /// <summary>
+    /// Schedules the view <paramref name="name"/> on <paramref name="table"/>; false when there is no such view. The
+    /// desktop host holds only the table, so this entry takes it and hands each view the few parts it stages.
+    /// </summary>
     public static bool Show(TableContext table, string name)
     {
         ArgumentNullException.ThrowIfNull(table);
+        var (engine, model, views, pointer, finish) = (table.Engine, table.Hand, table.Views, table.RackPointer, table.HumanFinish);
+        var arrange = table.ArrangeButtons;
+        var match = table.Match;
         Action? view = name switch
         {
-            "drag" => () => Drag(table),
-            "arranged" => () => table.ArrangeButtons.ArrangeByPairs(),
-            "pairs" => () => Pairs(table),
-            "confirm" => () => table.HumanFinish.ConfirmPairsPanel?.OpenConfirmPairsPanel(),
-            "extraok" => () => table.HumanFinish.GrantExtraOkey(),
-            "okeys" => () => Okeys(table),
-            "thrown" => () => Throw(table),
+            "drag" => () => Drag(engine.Camera, model, views, pointer),
+            "arranged" => () => arrange.ArrangeByPairs(),
+            "pairs" => () => Pairs(model, views, match, finish),
+            "confirm" => () => finish.ConfirmPairsPanel?.OpenConfirmPairsPanel(),
+            "extraok" => () => finish.GrantExtraOkey(),
+            "okeys" => () => Okeys(model, views, finish),
+            "thrown" => () => Throw(engine.Camera, model, views, pointer),
             _ => null,
         };
         if (view == null)
@@ -38,17 +45,15 @@ public static class HumanViews
             return false;
         }
 
-        table.Engine.Routines.After(SettleSeconds, () => Guard.Run(view), name: "human view");
+        engine.Routines.After(SettleSeconds, () => Guard.Run(view), name: "human view");
         return true;
     }
 
     /// <summary>The fourth tile of the upper row is picked up and held over the middle of the lower row.</summary>
-    private static void Drag(TableContext table)
+    private static void Drag(PerspectiveCamera camera, HandState model, TableViews views, RackPointer pointer)
     {
-        var pointer = table.RackPointer;
-        var camera = table.Engine.Camera;
-        var tile = table.Hand.UpperRow.OrderBy(t => table.View(t).Position.X).ElementAt(3);
-        var at = camera.WorldToScreen(table.View(tile).Position);
+        var tile = model.UpperRow.OrderBy(t => views.Of(t).Position.X).ElementAt(3);
+        var at = camera.WorldToScreen(views.Of(tile).Position);
         pointer.TouchPosition = new Vector3(at.X + 8f, at.Y + 12f, 0f);
         pointer.PickUp();
         var over = camera.WorldToScreen(new Vector3(1.6f, TableLayout.LowerRowY + 0.9f, 0f));
@@ -60,9 +65,8 @@ public static class HumanViews
     /// An okey and a fake okey change places with plain tiles of the rack, wherever they were dealt, and the extra okey
     /// is granted: the next tile touched becomes it (a rack holds two okeys at most, the extra one counted).
     /// </summary>
-    private static void Okeys(TableContext table)
+    private static void Okeys(HandState model, TableViews views, HumanFinish finish)
     {
-        var model = table.Hand;
         var wanted = model.SetTiles.Where(t => t.IsOkey).Take(1).ToList();
         if (model.SetTiles.FirstOrDefault(t => t.Face.IsFakeOkey) is { } fake)
         {
@@ -84,22 +88,20 @@ public static class HumanViews
             var row = model.UpperRow.Contains(given) ? model.UpperRow : model.LowerRow;
             row[row.IndexOf(given)] = tile;
             from[from.IndexOf(tile)] = given;
-            var (tileView, givenView) = (table.View(tile), table.View(given));
+            var (tileView, givenView) = (views.Of(tile), views.Of(given));
             (tileView.Position, givenView.Position) = (givenView.Position, tileView.Position);
             (tileView.Rotation, givenView.Rotation) = (Vector3.Zero, tileView.Rotation);
             (tileView.Scale, givenView.Scale) = (givenView.Scale, tileView.Scale);
         }
 
-        table.HumanFinish.GrantExtraOkey();
+        finish.GrantExtraOkey();
     }
 
     /// <summary>The fourth tile of the upper row is dragged onto the human's discard place and let go there.</summary>
-    private static void Throw(TableContext table)
+    private static void Throw(PerspectiveCamera camera, HandState model, TableViews views, RackPointer pointer)
     {
-        var pointer = table.RackPointer;
-        var camera = table.Engine.Camera;
-        var tile = table.Hand.UpperRow.OrderBy(t => table.View(t).Position.X).ElementAt(3);
-        var at = camera.WorldToScreen(table.View(tile).Position);
+        var tile = model.UpperRow.OrderBy(t => views.Of(t).Position.X).ElementAt(3);
+        var at = camera.WorldToScreen(views.Of(tile).Position);
         pointer.TouchPosition = new Vector3(at.X, at.Y, 0f);
         pointer.PickUp();
         var over = camera.WorldToScreen(pointer.OwnDiscardPlace.Position);
@@ -109,23 +111,22 @@ public static class HumanViews
     }
 
     /// <summary>Six tiles from the pile on every seat's discard place, then going for pairs lays the older ones open.</summary>
-    private static void Pairs(TableContext table)
+    private static void Pairs(HandState model, TableViews views, MatchController match, HumanFinish finish)
     {
-        var model = table.Hand;
         var lists = new[] { model.Discards(1), model.Discards(2), model.Discards(3), model.Discards(4) };
         for (int seat = 1; seat <= 4; seat++)
         {
-            var place = table.Views.DiscardPlace(seat).Position;
+            var place = views.DiscardPlace(seat).Position;
             for (int i = 0; i < 6 && model.Pile.Count > 0; i++)
             {
                 var tile = TileLists.TakeFirst(model.Pile)!;
-                table.View(tile).Position = place with { Z = TableLayout.TileZ };
-                table.View(tile).Rotation = Vector3.Zero;
+                views.Of(tile).Position = place with { Z = TableLayout.TileZ };
+                views.Of(tile).Rotation = Vector3.Zero;
                 lists[seat - 1].Add(tile);
             }
         }
 
-        table.Match.ShowPileCount();
-        table.HumanFinish.GoForPairs();
+        match.ShowPileCount();
+        finish.GoForPairs();
     }
 }

@@ -14,7 +14,11 @@ public sealed class OkeyFlip : IFrameHandler
     public const float DoubleTapSeconds = 0.5f;
     public const float TurnSeconds = 0.2f;
 
-    private readonly TableContext table;
+    private readonly Scene scene;
+    private readonly Engine engine;
+    private readonly HandFlow flow;
+    private readonly HandState hand;
+    private readonly TableViews views;
 
     /// <summary>Releases on an okey since the last double tap or time-out.</summary>
     private int tapCount;
@@ -22,18 +26,24 @@ public sealed class OkeyFlip : IFrameHandler
     /// <summary>Time since the first of those releases.</summary>
     private float doubleTapTimer;
 
-    public OkeyFlip(TableContext table) => this.table = table;
+    public OkeyFlip(Scene scene, Engine engine, HandFlow flow, HandState hand, TableViews views)
+    {
+        this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+    }
 
-    public void Start() => table.Scene.AddHandler(this);
+    public void Start() => scene.AddHandler(this);
 
     public void OnFrame()
     {
-        if (!table.Match.TurnsOpen)
+        if (!flow.TurnsOpen)
         {
             return;
         }
 
-        var engine = table.Engine;
         var input = engine.Input;
         if (input.TouchCount == 1)
         {
@@ -66,13 +76,13 @@ public sealed class OkeyFlip : IFrameHandler
 
         doubleTapTimer = 0f;
         tapCount = 0;
-        var model = table.Hand;
+        var model = hand;
         if (model.UpperRow.Contains(okey) || model.LowerRow.Contains(okey))
         {
             // The side it is turning to when a turn is still under way, else the side it shows.
-            var side = table.Engine.Tweens.RotateEnd(table.View(okey)) ?? table.View(okey).Rotation;
+            var side = engine.Tweens.RotateEnd(views.Of(okey)) ?? views.Of(okey).Rotation;
             bool faceUp = MathF.Cos(side.Y * MathF.PI / 180f) >= 0f;
-            table.Engine.Tweens.Rotate(table.View(okey), new Vector3(0f, faceUp ? 180f : 0f, 0f), TurnSeconds);
+            engine.Tweens.Rotate(views.Of(okey), new Vector3(0f, faceUp ? 180f : 0f, 0f), TurnSeconds);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Players;
 
@@ -19,7 +20,15 @@ public sealed class PointerFeedback : IFrameHandler
     public static readonly Rgba FinishLight = new(1f, 0.78f, 0.15f, 1f);
     public static readonly Rgba FinishPossibleLight = new(1f, 0.78f, 0.15f, 0.45f);
 
-    private readonly TableContext table;
+    private readonly Scene scene;
+    private readonly Engine engine;
+    private readonly HandState hand;
+    private readonly HandFlow flow;
+    private readonly TableViews views;
+    private readonly RackPointer rackPointer;
+    private readonly HumanFinish humanFinish;
+    private readonly Func<Texts> texts;
+    private readonly Func<Tooltips> tooltips;
     private readonly List<SceneObject> lit = new();
 
     /// <summary>The discard places, the pile's and the indicator's plates, with their sizes: found once, looked at every frame.</summary>
@@ -31,7 +40,24 @@ public sealed class PointerFeedback : IFrameHandler
     private bool tooltipTurkish;
     private string tooltip = "";
 
-    public PointerFeedback(TableContext table) => this.table = table;
+    /// <summary>
+    /// The feedback under the pointer of <paramref name="rackPointer"/> on <paramref name="hand"/>'s table; the texts
+    /// and the tooltips are built after it, so they come as getters.
+    /// </summary>
+    public PointerFeedback(
+        Scene scene, Engine engine, HandState hand, HandFlow flow, TableViews views, RackPointer rackPointer,
+        HumanFinish humanFinish, Func<Texts> texts, Func<Tooltips> tooltips)
+    {
+        this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.rackPointer = rackPointer ?? throw new ArgumentNullException(nameof(rackPointer));
+        this.humanFinish = humanFinish ?? throw new ArgumentNullException(nameof(humanFinish));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.tooltips = tooltips ?? throw new ArgumentNullException(nameof(tooltips));
+    }
 
     /// <summary>The plate that says the human is going for pairs; shown only while that holds.</summary>
     public SceneObject? PairsMarker { get; private set; }
@@ -41,7 +67,6 @@ public sealed class PointerFeedback : IFrameHandler
 
     public void Start()
     {
-        var views = table.Views;
         PairsMarker = views.PairsMarker;
         LandingMarker = views.LandingMarker;
         places.Clear();
@@ -53,16 +78,16 @@ public sealed class PointerFeedback : IFrameHandler
         places.Add((views.PilePlate, TableLayout.PlaceSize));
         places.Add((views.IndicatorPlate, TableLayout.PlaceSize));
 
-        table.Scene.AddHandler(this);
+        scene.AddHandler(this);
         SetTexts();
-        table.Texts.Changed += SetTexts;
+        texts().Changed += SetTexts;
     }
 
     public void SetTexts()
     {
         if (PairsMarker is { } marker)
         {
-            marker.Look.Text = table.Texts.Pick("Çifte gidiyorsun", "Going for pairs");
+            marker.Look.Text = texts().Pick("Çifte gidiyorsun", "Going for pairs");
         }
     }
 
@@ -81,11 +106,11 @@ public sealed class PointerFeedback : IFrameHandler
 
         if (PairsMarker is { } marker)
         {
-            marker.Active = table.HumanFinish.GoingForPairs && table.Match.TurnsOpen;
+            marker.Active = humanFinish.GoingForPairs && flow.TurnsOpen;
         }
 
-        var ui = table.Engine.Ui;
-        var pointer = table.RackPointer;
+        var ui = engine.Ui;
+        var pointer = rackPointer;
         if (pointer.Dragging)
         {
             ui.Cursor = PointerCursor.Hand;
@@ -93,15 +118,14 @@ public sealed class PointerFeedback : IFrameHandler
             return;
         }
 
-        if (ui.PointerOverUi || table.Engine.Ui.TopmostOpenPanel() is not null)
+        if (ui.PointerOverUi || engine.Ui.TopmostOpenPanel() is not null)
         {
             return;
         }
 
-        var engine = table.Engine;
         var at = engine.Input.PointerPosition;
         var picked = engine.Camera.Pick(engine.Scene, at);
-        if (picked is TileView { Tile: var tile } && pointer.CanPickUp(tile) || picked is ButtonView && table.Match.TurnsOpen)
+        if (picked is TileView { Tile: var tile } && pointer.CanPickUp(tile) || picked is ButtonView && flow.TurnsOpen)
         {
             ui.Cursor = PointerCursor.Hand;
             Light(picked!, HoverLight);
@@ -117,7 +141,7 @@ public sealed class PointerFeedback : IFrameHandler
     /// <summary>The discard place, pile or indicator whose area lies under a screen point (what lies on it counts too).</summary>
     private SceneObject? PlaceUnder(Vector2 screen)
     {
-        var camera = table.Engine.Camera;
+        var camera = engine.Camera;
         var point = camera.ScreenToWorld(screen, TableLayout.TileZ - camera.Position.Z);
         foreach (var (place, size) in places)
         {
@@ -132,13 +156,13 @@ public sealed class PointerFeedback : IFrameHandler
 
     private string TooltipOf(SceneObject about)
     {
-        bool turkish = table.Texts.IsTurkish;
+        bool turkish = texts().IsTurkish;
         if (about != tooltipFor || about.Look.Color != tooltipColour || turkish != tooltipTurkish)
         {
             tooltipFor = about;
             tooltipColour = about.Look.Color;
             tooltipTurkish = turkish;
-            tooltip = table.Tooltips.ForTable(about);
+            tooltip = tooltips().ForTable(about);
         }
 
         return tooltip;
@@ -149,11 +173,11 @@ public sealed class PointerFeedback : IFrameHandler
 
     private void LightLanding(RackPointer pointer)
     {
-        var model = table.Hand;
+        var model = hand;
         var dragged = pointer.DraggedTile;
         bool fromRack = dragged is not null && (model.UpperRow.Contains(dragged) || model.LowerRow.Contains(dragged));
-        bool finishPossible = fromRack && table.Match.SeatToMove == 1 && model.UpperRow.Count + model.LowerRow.Count == 15;
-        var indicator = table.Views.IndicatorPlate;
+        bool finishPossible = fromRack && flow.SeatToMove == 1 && model.UpperRow.Count + model.LowerRow.Count == 15;
+        var indicator = views.IndicatorPlate;
         var (zone, place, slot) = pointer.LandingNow();
         if (finishPossible && indicator is not null)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
+using Okey.Melds;
 
 namespace Okey.Players;
 
@@ -17,7 +18,14 @@ public sealed class RackLayout
     /// <summary>How far from its seat the dealer's tiles start their flight.</summary>
     public const float DealDistance = 5f;
 
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly TableViews views;
+    private readonly Tweens tweens;
+    private readonly RackPlacer placer;
+    private readonly SplitByColour colourSplitter;
+    private readonly RackOrder rackOrder;
+    private readonly MeldJudge judge;
+    private readonly MatchState match;
 
     /// <summary>Separators put after each block; the layout's own, apart from those of the arrangement.</summary>
     private readonly List<Tile> separators = new();
@@ -34,44 +42,53 @@ public sealed class RackLayout
     /// <summary>Where each seat sits, by seat − 1: the dealer's tiles start beside it.</summary>
     private readonly SceneObject[] seatPlaces = new SceneObject[4];
 
-    private RackPlacer? placer;
-    private SplitByColour? colourSplitter;
     private int separatorsUsed;
 
-    public RackLayout(TableContext table) => this.table = table;
+    /// <summary>
+    /// The layout of <paramref name="hand"/>'s human rack: <paramref name="rackOrder"/> suggests the blocks,
+    /// <paramref name="judge"/> tells the melds, <paramref name="placer"/> lays them on the rows, and the dealer of
+    /// <paramref name="match"/> says where the dealt tiles come from.
+    /// </summary>
+    public RackLayout(
+        HandState hand, TableViews views, Tweens tweens, RackPlacer placer, RackOrder rackOrder, MeldJudge judge,
+        MatchState match)
+    {
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.tweens = tweens ?? throw new ArgumentNullException(nameof(tweens));
+        this.placer = placer ?? throw new ArgumentNullException(nameof(placer));
+        this.rackOrder = rackOrder ?? throw new ArgumentNullException(nameof(rackOrder));
+        this.judge = judge ?? throw new ArgumentNullException(nameof(judge));
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        colourSplitter = new SplitByColour(hand);
+    }
 
     /// <summary>True only while the rack is being re-arranged: the tiles start where they lie.</summary>
     public bool Rearranging { get; private set; }
 
-    private RackPlacer Placer => placer ?? throw new InvalidOperationException("the rack layout has not started");
-
-    private SplitByColour ColourSplitter => colourSplitter ?? throw new InvalidOperationException("the rack layout has not started");
-
     public void Start()
     {
-        placer = new RackPlacer(table);
-        colourSplitter = new SplitByColour(table);
         for (int seat = 1; seat <= 4; seat++)
         {
-            seatPlaces[seat - 1] = table.Views.SeatPlace(seat);
+            seatPlaces[seat - 1] = views.SeatPlace(seat);
         }
 
         for (int i = 0; i <= MaxBlocks; i++)
         {
-            separators.Add(table.Hand.NewSeparator());
+            separators.Add(hand.NewSeparator());
         }
     }
 
     /// <summary>Lays out the human's dealt tiles (<see cref="HandState.Human.Rack"/>), flying in from the dealer's side.</summary>
     public void LayOutRack() => Guard.Run(() =>
     {
-        var model = table.Hand;
+        var model = hand;
         meldBlocks.Clear();
         otherBlocks.Clear();
         block.Clear();
         separatorsUsed = 0;
 
-        var start = table.Match.Dealer switch
+        var start = match.Dealer switch
         {
             1 => seatPlaces[0].Position - new Vector3(0f, DealDistance, 0f),
             2 => seatPlaces[1].Position + new Vector3(DealDistance, 0f, 0f),
@@ -82,13 +99,13 @@ public sealed class RackLayout
         {
             foreach (var tile in model.Human.Rack)
             {
-                table.Engine.Tweens.StopAll(target: table.View(tile));
-                table.View(tile).Position = start;
+                tweens.StopAll(target: views.Of(tile));
+                views.Of(tile).Position = start;
             }
         }
 
-        ColourSplitter.Split(model.Human.Rack);
-        table.RackOrder.ArrangeInto(model.Human.Rack);
+        colourSplitter.Split(model.Human.Rack);
+        rackOrder.ArrangeInto(model.Human.Rack);
         LayOutArranged(model.Human.Rack);
         Rearranging = false;
     });
@@ -103,7 +120,6 @@ public sealed class RackLayout
     /// <summary>Lays out an arranged list: blocks separated by separators, the okeys in front.</summary>
     private void LayOutArranged(List<Tile> arranged) => Guard.Run(() =>
     {
-        var judge = table.MeldJudge;
         int okeyCount = arranged.Count(s => s.IsOkey);
 
         for (int n = 0; n < MaxBlocks && arranged.Count > 0 && arranged.Count > okeyCount; n++)
@@ -131,7 +147,7 @@ public sealed class RackLayout
         arranged.Clear();
         if (block.Count > 0)
         {
-            Placer.Place(block);
+            placer.Place(block);
         }
 
         block.Clear();
@@ -181,7 +197,7 @@ public sealed class RackLayout
                 blocks.RemoveAt(0);
             }
 
-            Placer.Place(block);
+            placer.Place(block);
             block.Clear();
         }
 
@@ -192,7 +208,7 @@ public sealed class RackLayout
     {
         if (separatorsUsed >= separators.Count)
         {
-            separators.Add(table.Hand.NewSeparator());
+            separators.Add(hand.NewSeparator());
         }
 
         return separators[separatorsUsed++];

@@ -3,6 +3,7 @@ using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
 using Okey.Ui;
+using Okey.Match;
 
 namespace Okey.Players;
 
@@ -45,7 +46,19 @@ public sealed class RackPointer : IFrameHandler
 
     public static readonly Vector3 PickedScale = new(1.3f, 1.3f, 1f);
 
-    private readonly TableContext table;
+    private readonly Scene scene;
+    private readonly Engine engine;
+    private readonly HandState hand;
+    private readonly RackSlots slots;
+    private readonly TableViews views;
+    private readonly HandFlow flow;
+    private readonly MatchController match;
+    private readonly PreferenceStore preferences;
+    private readonly HumanTurn humanTurn;
+    private readonly HumanFinish humanFinish;
+    private readonly TableButtons tableButtons;
+    private readonly Hint hint;
+    private readonly Func<bool> attentionPanelOpen;
 
     /// <summary>Tile position minus finger position (table space) at pick-up; kept through the drag.</summary>
     private Vector3 gripOffset;
@@ -59,7 +72,30 @@ public sealed class RackPointer : IFrameHandler
     private float lowerRowLeftX;
     private float lowerRowRightX;
 
-    public RackPointer(TableContext table) => this.table = table;
+    /// <summary>
+    /// The human's pointer on <paramref name="hand"/>'s rack: it hands takes, drops and the finish to
+    /// <paramref name="humanTurn"/> and <paramref name="humanFinish"/>, button touches to
+    /// <paramref name="tableButtons"/>, and holds still while <paramref name="attentionPanelOpen"/>.
+    /// </summary>
+    public RackPointer(
+        Scene scene, Engine engine, HandState hand, RackSlots slots, TableViews views, HandFlow flow,
+        MatchController match, PreferenceStore preferences, HumanTurn humanTurn, HumanFinish humanFinish,
+        TableButtons tableButtons, Hint hint, Func<bool> attentionPanelOpen)
+    {
+        this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.slots = slots ?? throw new ArgumentNullException(nameof(slots));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.humanTurn = humanTurn ?? throw new ArgumentNullException(nameof(humanTurn));
+        this.humanFinish = humanFinish ?? throw new ArgumentNullException(nameof(humanFinish));
+        this.tableButtons = tableButtons ?? throw new ArgumentNullException(nameof(tableButtons));
+        this.hint = hint ?? throw new ArgumentNullException(nameof(hint));
+        this.attentionPanelOpen = attentionPanelOpen ?? throw new ArgumentNullException(nameof(attentionPanelOpen));
+    }
 
     /// <summary>Where the touch is on the screen (its z is 0).</summary>
     public Vector3 TouchPosition { get; internal set; }
@@ -89,15 +125,13 @@ public sealed class RackPointer : IFrameHandler
 
     public void Start()
     {
-        var scene = table.Scene;
-        var slots = table.Slots;
         upperRowLeftX = slots.UpperSlots[0].Position.X;
         upperRowY = slots.UpperSlots[0].Position.Y;
         upperRowRightX = slots.UpperSlots[^1].Position.X;
         lowerRowLeftX = slots.LowerSlots[0].Position.X;
         lowerRowRightX = slots.LowerSlots[^1].Position.X;
-        OwnDiscardPlace = table.Views.DiscardPlace(1);
-        LeftDiscardPlace = table.Views.DiscardPlace(4);
+        OwnDiscardPlace = views.DiscardPlace(1);
+        LeftDiscardPlace = views.DiscardPlace(4);
         scene.AddHandler(this);
     }
 
@@ -110,7 +144,7 @@ public sealed class RackPointer : IFrameHandler
         // A drag cut off by the end of the last hand leaves its tile drawn on top; it lies with the others again.
         if (DraggedTile != null)
         {
-            table.View(DraggedTile).Layer = TableScene.TileLayer;
+            views.Of(DraggedTile).Layer = TableScene.TileLayer;
         }
 
         PickedTile = null;
@@ -119,23 +153,23 @@ public sealed class RackPointer : IFrameHandler
         Dragging = false;
         PickUpPoint = Vector3.Zero;
         SlotFreedAtPickUp = false;
-        table.HumanTurn.StartHand();
-        table.HumanFinish.StartHand();
-        table.TableButtons.StartHand();
-        table.Hint.StartHand();
+        humanTurn.StartHand();
+        humanFinish.StartHand();
+        tableButtons.StartHand();
+        hint.StartHand();
         SnapRackLater(StartSnapSeconds);
     });
 
     public void OnFrame()
     {
-        if (!table.Match.TurnsOpen)
+        if (!flow.TurnsOpen)
         {
             return;
         }
 
-        table.TableButtons.StepWarmUp();
+        tableButtons.StepWarmUp();
 
-        var input = table.Engine.Input;
+        var input = engine.Input;
         if (IsPanelOpen() || input.TouchCount != 1)
         {
             return;
@@ -151,7 +185,7 @@ public sealed class RackPointer : IFrameHandler
 
         if (up)
         {
-            table.TableButtons.ReleaseButton(TableButtons.ReleaseSeconds);
+            tableButtons.ReleaseButton(TableButtons.ReleaseSeconds);
         }
 
         if (!Dragging)
@@ -176,7 +210,6 @@ public sealed class RackPointer : IFrameHandler
     /// <summary>Touch down: a button is pressed, or a tile is lifted to follow the finger.</summary>
     internal void PickUp()
     {
-        var engine = table.Engine;
         var picked = engine.Camera.Pick(engine.Scene, new Vector2(TouchPosition.X, TouchPosition.Y));
         if (picked == null)
         {
@@ -185,7 +218,7 @@ public sealed class RackPointer : IFrameHandler
 
         if (picked is ButtonView button)
         {
-            table.TableButtons.PressDown(button);
+            tableButtons.PressDown(button);
             return;
         }
 
@@ -200,36 +233,35 @@ public sealed class RackPointer : IFrameHandler
         // A tile still on its way (back to its slot, or shifted there by a drop) is picked up from where it was
         // going: that is the slot it holds, not the one it happens to be passing over.
         var rest = RestOf(tile);
-        engine.Tweens.StopAll(target: table.View(tile));
+        engine.Tweens.StopAll(target: views.Of(tile));
         if (tile.IsOkey)
         {
             // A turn cut short by the pick-up ends on the nearer side.
-            table.View(tile).Rotation = new Vector3(0f, MathF.Abs(table.View(tile).Rotation.Y - 180f) < 90f ? 180f : 0f, 0f);
+            views.Of(tile).Rotation = new Vector3(0f, MathF.Abs(views.Of(tile).Rotation.Y - 180f) < 90f ? 180f : 0f, 0f);
         }
 
-        table.View(tile).Scale = PickedScale;
+        views.Of(tile).Scale = PickedScale;
         PickUpPoint = rest;
 
         // Lifted along the line of sight: it comes nearer without jumping away from under the finger.
-        var seen = engine.Camera.WorldToScreen(table.View(tile).Position);
-        liftDepth = table.View(tile).Position.Z - LiftZ - engine.Camera.Position.Z;
-        table.View(tile).Position = engine.Camera.ScreenToWorld(new Vector2(seen.X, seen.Y), liftDepth);
-        table.View(tile).Layer = DragLayer;
+        var seen = engine.Camera.WorldToScreen(views.Of(tile).Position);
+        liftDepth = views.Of(tile).Position.Z - LiftZ - engine.Camera.Position.Z;
+        views.Of(tile).Position = engine.Camera.ScreenToWorld(new Vector2(seen.X, seen.Y), liftDepth);
+        views.Of(tile).Layer = DragLayer;
 
         DraggedTile = tile;
         var fingerPoint = engine.Camera.ScreenToWorld(new Vector2(TouchPosition.X, TouchPosition.Y), liftDepth);
-        gripOffset = table.View(tile).Position - fingerPoint;
+        gripOffset = views.Of(tile).Position - fingerPoint;
         SlotFreedAtPickUp = false;
         PickUpSlot = null;
 
-        if (table.HumanFinish.ExtraOkeyPending)
+        if (humanFinish.ExtraOkeyPending)
         {
-            table.HumanFinish.PlaceExtraOkey();
+            humanFinish.PlaceExtraOkey();
             return;
         }
 
-        var model = table.Hand;
-        var slots = table.Slots;
+        var model = hand;
         float x = Round(PickUpPoint.X);
         if (model.UpperRow.Contains(tile))
         {
@@ -256,23 +288,23 @@ public sealed class RackPointer : IFrameHandler
     /// </summary>
     private bool CanReach(Tile tile)
     {
-        var model = table.Hand;
+        var model = hand;
         if (model.UpperRow.Contains(tile) || model.LowerRow.Contains(tile))
         {
             return true;
         }
 
-        if (table.HumanFinish.ExtraOkeyPending)
+        if (humanFinish.ExtraOkeyPending)
         {
             return true;
         }
 
         if (model.Pile.Count > 0 && model.Pile[0] == tile)
         {
-            return !table.Views.PileCover.Active;
+            return !views.PileCover.Active;
         }
 
-        return model.Discards(4).Count > 0 && model.Discards(4)[^1] == tile && !table.Views.DiscardCover.Active;
+        return model.Discards(4).Count > 0 && model.Discards(4)[^1] == tile && !views.DiscardCover.Active;
     }
 
     /// <summary>Touch move: the tile follows the finger at its lifted depth, keeping the grip.</summary>
@@ -283,9 +315,9 @@ public sealed class RackPointer : IFrameHandler
             return;
         }
 
-        var fingerPoint = table.Engine.Camera.ScreenToWorld(new Vector2(TouchPosition.X, TouchPosition.Y), liftDepth);
-        table.View(DraggedTile).Position = fingerPoint + gripOffset;
-        table.HumanFinish.ShowIndicator();
+        var fingerPoint = engine.Camera.ScreenToWorld(new Vector2(TouchPosition.X, TouchPosition.Y), liftDepth);
+        views.Of(DraggedTile).Position = fingerPoint + gripOffset;
+        humanFinish.ShowIndicator();
     }
 
     /// <summary>Lets go of the tile being dragged, as a touch ending there would (developer views).</summary>
@@ -309,8 +341,8 @@ public sealed class RackPointer : IFrameHandler
         }
 
         var tile = PickedTile;
-        table.View(tile).Layer = TableScene.TileLayer;
-        table.Engine.Tweens.ScaleTo(table.View(tile), Vector3.One, MoveSeconds);
+        views.Of(tile).Layer = TableScene.TileLayer;
+        engine.Tweens.ScaleTo(views.Of(tile), Vector3.One, MoveSeconds);
         var at = DropPoint(tile);
         float dropX = Round(at.X);
         var zone = ZoneAt(at);
@@ -325,22 +357,22 @@ public sealed class RackPointer : IFrameHandler
         }
         else if (zone == DropZone.OwnDiscards)
         {
-            table.HumanTurn.DropOnOwnDiscards();
+            humanTurn.DropOnOwnDiscards();
         }
         else if (zone == DropZone.LeftDiscards)
         {
-            table.HumanTurn.DropOnDiscards4();
+            humanTurn.DropOnDiscards4();
         }
         else if (zone == DropZone.Indicator)
         {
-            if (table.Match.SeatToMove == 1)
+            if (flow.SeatToMove == 1)
             {
-                table.HumanFinish.DropOnIndicator();
+                humanFinish.DropOnIndicator();
             }
             else
             {
                 PutBack();
-                table.HumanTurn.ShowMessage(MessageCode.NotYourTurn);
+                humanTurn.ShowMessage(MessageCode.NotYourTurn);
             }
         }
         else
@@ -374,7 +406,7 @@ public sealed class RackPointer : IFrameHandler
             return DropZone.LeftDiscards;
         }
 
-        return InIndicatorZone(table.Views.IndicatorPlace.Position, dropX, y) ? DropZone.Indicator : DropZone.None;
+        return InIndicatorZone(views.IndicatorPlace.Position, dropX, y) ? DropZone.Indicator : DropZone.None;
     }
 
     /// <summary>
@@ -390,8 +422,7 @@ public sealed class RackPointer : IFrameHandler
 
         var at = DropPoint(tile);
         var zone = ZoneAt(at);
-        var slots = table.Slots;
-        var slot = zone switch
+                var slot = zone switch
         {
             DropZone.UpperRow => RackSlots.SlotAt(slots.UpperSlots, Round(at.X)),
             DropZone.LowerRow => RackSlots.SlotAt(slots.LowerSlots, Round(at.X)),
@@ -401,14 +432,14 @@ public sealed class RackPointer : IFrameHandler
         {
             DropZone.OwnDiscards => OwnDiscardPlace,
             DropZone.LeftDiscards => LeftDiscardPlace,
-            DropZone.Indicator => table.Views.IndicatorPlate,
+            DropZone.Indicator => views.IndicatorPlate,
             _ => null,
         };
         return (zone, place, slot);
     }
 
     /// <summary>Whether a touch could pick <paramref name="tile"/> up now (the pointer's hand and hover light ask).</summary>
-    public bool CanPickUp(Tile tile) => table.Match.TurnsOpen && IsPlayable(tile) && CanReach(tile) && !IsPanelOpen();
+    public bool CanPickUp(Tile tile) => flow.TurnsOpen && IsPlayable(tile) && CanReach(tile) && !IsPanelOpen();
 
     private static bool InDiscardZone(Vector3 place, float x, float y)
         => place.X - 2f < x && x < place.X + 2f && place.Y - 1f < y && y < place.Y + 1f;
@@ -423,8 +454,8 @@ public sealed class RackPointer : IFrameHandler
     /// </summary>
     internal Vector3 DropPoint(Tile tile)
     {
-        var camera = table.Engine.Camera;
-        var seen = camera.WorldToScreen(table.View(tile).Position);
+        var camera = engine.Camera;
+        var seen = camera.WorldToScreen(views.Of(tile).Position);
         return camera.ScreenToTable(new Vector2(seen.X, seen.Y), TableLayout.TileZ);
     }
 
@@ -469,19 +500,17 @@ public sealed class RackPointer : IFrameHandler
 
     /// <summary>Moves a tile to where a drop sends it, then snaps the rack.</summary>
     internal void MoveThenSnap(Tile tile, Vector3 to, float arc = 0f)
-        => table.Engine.Tweens.Move(table.View(tile), to, MoveSeconds, owner: table.Match.HandOwner).Arc(arc).OnComplete(() => SnapRackLater(MoveSeconds));
+        => engine.Tweens.Move(views.Of(tile), to, MoveSeconds, owner: match.HandOwner).Arc(arc).OnComplete(() => SnapRackLater(MoveSeconds));
 
     private void DropOnUpperRow(float dropX)
     {
-        var model = table.Hand;
-        var slots = table.Slots;
+        var model = hand;
         DropOnRow(slots.UpperSlots, model.UpperRow, model.LowerRow, slots.HasEmptyUpperRightOf, dropX);
     }
 
     private void DropOnLowerRow(float dropX)
     {
-        var model = table.Hand;
-        var slots = table.Slots;
+        var model = hand;
         DropOnRow(slots.LowerSlots, model.LowerRow, model.UpperRow, slots.HasEmptyLowerRightOf, dropX);
     }
 
@@ -503,7 +532,7 @@ public sealed class RackPointer : IFrameHandler
         }
 
         // A tile from the pile or seat 4's discard is a take, which the turn may refuse.
-        if (!table.HumanTurn.TakeOnRowDrop(tile))
+        if (!humanTurn.TakeOnRowDrop(tile))
         {
             rowTiles.Remove(tile);
             PutBack();
@@ -561,7 +590,7 @@ public sealed class RackPointer : IFrameHandler
         foreach (var s in shifted)
         {
             ShiftAtOnce(s, +1f);
-            if (RackSlots.SlotAt(slots, table.View(s).Position.X) is { } slot)
+            if (RackSlots.SlotAt(slots, views.Of(s).Position.X) is { } slot)
             {
                 slot.Full = true;
             }
@@ -584,7 +613,7 @@ public sealed class RackPointer : IFrameHandler
 
             if (PickedTile != null)
             {
-                table.View(PickedTile).Position = PickUpPoint;
+                views.Of(PickedTile).Position = PickUpPoint;
             }
 
             return false;
@@ -603,7 +632,7 @@ public sealed class RackPointer : IFrameHandler
         foreach (var s in shifted)
         {
             ShiftAtOnce(s, -1f);
-            if (RackSlots.SlotAt(slots, table.View(s).Position.X) is { } slot)
+            if (RackSlots.SlotAt(slots, views.Of(s).Position.X) is { } slot)
             {
                 slot.Full = true;
             }
@@ -619,8 +648,8 @@ public sealed class RackPointer : IFrameHandler
     private void ShiftAtOnce(Tile tile, float by)
     {
         var rest = RestOf(tile);
-        table.Engine.Tweens.StopMoves(table.View(tile));
-        table.View(tile).Position = rest with { X = rest.X + by };
+        engine.Tweens.StopMoves(views.Of(tile));
+        views.Of(tile).Position = rest with { X = rest.X + by };
     }
 
     /// <summary>Straightens the dropped tile; an okey keeps the side it was turned to.</summary>
@@ -631,27 +660,27 @@ public sealed class RackPointer : IFrameHandler
             return;
         }
 
-        table.View(PickedTile).Rotation = PickedTile.IsOkey ? new Vector3(0f, table.View(PickedTile).Rotation.Y, 0f) : Vector3.Zero;
+        views.Of(PickedTile).Rotation = PickedTile.IsOkey ? new Vector3(0f, views.Of(PickedTile).Rotation.Y, 0f) : Vector3.Zero;
     }
 
     /// <summary>Puts every rack tile on a whole x.</summary>
     private void SnapRack() => Guard.Run(() =>
     {
-        var model = table.Hand;
+        var model = hand;
         var rack = new List<Tile>(model.UpperRow.Count + model.LowerRow.Count);
         rack.AddRange(model.UpperRow);
         rack.AddRange(model.LowerRow);
         foreach (var s in rack)
         {
-            table.View(s).Position = table.View(s).Position with { X = Round(table.View(s).Position.X) };
+            views.Of(s).Position = views.Of(s).Position with { X = Round(views.Of(s).Position.X) };
         }
     });
 
     internal void SnapRackLater(float seconds)
-        => table.Engine.Routines.After(seconds, SnapRack, table.Match.HandOwner, "rack snap");
+        => engine.Routines.After(seconds, SnapRack, match.HandOwner, "rack snap");
 
     /// <summary>Repairs tiles that ended on one slot, a moment after a row drop.</summary>
-    private void RepairRowsLater() => table.Engine.Routines.After(MoveSeconds, RepairRows, table.Match.HandOwner, "rack repair");
+    private void RepairRowsLater() => engine.Routines.After(MoveSeconds, RepairRows, match.HandOwner, "rack repair");
 
     /// <summary>
     /// A tile that shares its x with another of its row moves to the first free slot of its own row, else of the
@@ -661,15 +690,14 @@ public sealed class RackPointer : IFrameHandler
     /// </summary>
     internal void RepairRows() => Guard.Run(() =>
     {
-        var model = table.Hand;
-        var slots = table.Slots;
+        var model = hand;
         Repair(model.UpperRow, slots.UpperSlots, model.LowerRow, slots.LowerSlots);
         Repair(model.LowerRow, slots.LowerSlots, model.UpperRow, slots.UpperSlots);
     });
 
     private void Repair(List<Tile> rowTiles, List<RackSlot> rowSlots, List<Tile> otherTiles, List<RackSlot> otherSlots)
     {
-        var tweens = table.Engine.Tweens;
+        var tweens = engine.Tweens;
         foreach (var s in rowTiles.ToArray())
         {
             if (!rowTiles.Contains(s) || InFinger(s))
@@ -699,8 +727,8 @@ public sealed class RackPointer : IFrameHandler
             slot.Full = true;
 
             // Placed at once: a glide still under way would carry it off its new slot.
-            tweens.StopMoves(table.View(s));
-            table.View(s).Position = slot.Position;
+            tweens.StopMoves(views.Of(s));
+            views.Of(s).Position = slot.Position;
             if (into != rowTiles)
             {
                 rowTiles.Remove(s);
@@ -715,8 +743,8 @@ public sealed class RackPointer : IFrameHandler
     /// </summary>
     private Vector3 RestOf(Tile tile)
     {
-        var finish = table.HumanFinish;
-        return finish.ExtraOkeyWaiting(tile) ? finish.ExtraOkeyPlace : table.Engine.Tweens.MoveEnd(table.View(tile)) ?? table.View(tile).Position;
+        var finish = humanFinish;
+        return finish.ExtraOkeyWaiting(tile) ? finish.ExtraOkeyPlace : engine.Tweens.MoveEnd(views.Of(tile)) ?? views.Of(tile).Position;
     }
 
     private float RestX(Tile tile) => RestOf(tile).X;
@@ -726,15 +754,15 @@ public sealed class RackPointer : IFrameHandler
 
     private bool IsPanelOpen()
     {
-        var finish = table.HumanFinish;
-        return table.Panels.AttentionPanelOpen || (finish.ConfirmPairsPanel?.IsOpen ?? false) || (finish.ExtraOkeyPanel?.IsOpen ?? false);
+        var finish = humanFinish;
+        return attentionPanelOpen() || (finish.ConfirmPairsPanel?.IsOpen ?? false) || (finish.ExtraOkeyPanel?.IsOpen ?? false);
     }
 
     private void PlaySound(string clip)
     {
-        if (table.Preferences.GetInt(PrefKeys.Sound) == 1)
+        if (preferences.GetInt(PrefKeys.Sound) == 1)
         {
-            table.Engine.Sound.Play(clip, Volume);
+            engine.Sound.Play(clip, Volume);
         }
     }
 

@@ -23,12 +23,31 @@ public sealed class TableButtons
 
     public static readonly Vector3 PressedScale = new(1.3f, 1.3f, 1f);
 
-    private readonly TableContext table;
+    private readonly HandFlow flow;
+    private readonly TableViews views;
+    private readonly Engine engine;
+    private readonly PreferenceStore preferences;
+    private readonly ArrangeButtons arrangeButtons;
+    private readonly HumanTurn humanTurn;
+    private readonly HumanFinish humanFinish;
+    private readonly Hint hint;
 
     /// <summary>The button held down; none when no button is down.</summary>
     private ButtonView? heldButton;
 
-    public TableButtons(TableContext table) => this.table = table;
+    public TableButtons(
+        HandFlow flow, TableViews views, Engine engine, PreferenceStore preferences, ArrangeButtons arrangeButtons,
+        HumanTurn humanTurn, HumanFinish humanFinish, Hint hint)
+    {
+        this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.arrangeButtons = arrangeButtons ?? throw new ArgumentNullException(nameof(arrangeButtons));
+        this.humanTurn = humanTurn ?? throw new ArgumentNullException(nameof(humanTurn));
+        this.humanFinish = humanFinish ?? throw new ArgumentNullException(nameof(humanFinish));
+        this.hint = hint ?? throw new ArgumentNullException(nameof(hint));
+    }
 
     /// <summary>Warm-up counter: 0 at the start of a hand, +0.1 per frame of play up to 10.</summary>
     public float WarmUpProgress { get; internal set; }
@@ -57,12 +76,12 @@ public sealed class TableButtons
     /// </summary>
     public void PressFromKey(TableButton kind)
     {
-        if (!table.Match.TurnsOpen)
+        if (!flow.TurnsOpen)
         {
             return;
         }
 
-        PressDown(table.Views.Button(kind));
+        PressDown(views.Button(kind));
         ReleaseButton(ReleaseSeconds);
     }
 
@@ -71,7 +90,7 @@ public sealed class TableButtons
     {
         PlaySound(SoundClips.Button);
         heldButton = button;
-        table.Engine.Tweens.StopAll(target: button);
+        engine.Tweens.StopAll(target: button);
         button.Scale = PressedScale;
         switch (button.Kind)
         {
@@ -79,7 +98,7 @@ public sealed class TableButtons
                 ReleaseButton(QuickReleaseSeconds);
                 if (WarmUpProgress >= WarmUp)
                 {
-                    table.HumanFinish.OfferExtraOkey();
+                    humanFinish.OfferExtraOkey();
                 }
 
                 break;
@@ -91,7 +110,7 @@ public sealed class TableButtons
                 ReleaseButton(QuickReleaseSeconds);
                 if (WarmUpProgress >= WarmUp)
                 {
-                    table.Hint.Ask();
+                    hint.Ask();
                 }
 
                 break;
@@ -108,7 +127,7 @@ public sealed class TableButtons
         }
 
         heldButton = null;
-        table.Engine.Tweens.ScaleTo(button, TableLayout.ButtonScale, seconds);
+        engine.Tweens.ScaleTo(button, TableLayout.ButtonScale, seconds);
         if (WarmUpProgress < WarmUp)
         {
             return;
@@ -117,35 +136,35 @@ public sealed class TableButtons
         switch (button.Kind)
         {
             case TableButton.SortRuns:
-                table.ArrangeButtons.ArrangeByMelds();
+                arrangeButtons.ArrangeByMelds();
                 break;
             case TableButton.SortPairs:
-                table.ArrangeButtons.ArrangeByPairs();
+                arrangeButtons.ArrangeByPairs();
                 break;
         }
     }
 
     private void OnPairsPressed()
     {
-        if (table.Match.SeatToMove != 1)
+        if (flow.SeatToMove != 1)
         {
-            table.HumanTurn.ShowMessage(MessageCode.NotYourTurn);
+            humanTurn.ShowMessage(MessageCode.NotYourTurn);
         }
-        else if (table.HumanFinish.GoingForPairs)
+        else if (humanFinish.GoingForPairs)
         {
-            table.HumanTurn.ShowMessage(MessageCode.AlreadyGoingForPairs);
+            humanTurn.ShowMessage(MessageCode.AlreadyGoingForPairs);
         }
         else if (WarmUpProgress >= WarmUp)
         {
-            table.HumanFinish.AskForPairs();
+            humanFinish.AskForPairs();
         }
     }
 
     private void PlaySound(string clip)
     {
-        if (table.Preferences.GetInt(PrefKeys.Sound) == 1)
+        if (preferences.GetInt(PrefKeys.Sound) == 1)
         {
-            table.Engine.Sound.Play(clip, RackPointer.Volume);
+            engine.Sound.Play(clip, RackPointer.Volume);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Okey.Platform;
 using Okey.Table;
+using Okey.Match;
 
 namespace Okey.Players;
 
@@ -22,10 +23,34 @@ public sealed class TurnMarks : IFrameHandler
 
     public static readonly Rgba CaptionFill = new(0.05f, 0.07f, 0.06f, 0.82f);
 
-    private readonly TableContext table;
+    private readonly Scene scene;
+    private readonly HandState hand;
+    private readonly HandFlow flow;
+    private readonly GameClock clock;
+    private readonly TableBuilder tableBuilder;
+    private readonly IReadOnlyList<ComputerSeat> computerSeats;
+    private readonly Func<bool> attentionPanelOpen;
+    private readonly Func<bool> turkish;
     private readonly SceneObject[] rings = new SceneObject[4];
 
-    public TurnMarks(TableContext table) => this.table = table;
+    /// <summary>
+    /// The marks of <paramref name="hand"/>'s turns: the rings stand round <paramref name="tableBuilder"/>'s avatars
+    /// and follow <paramref name="computerSeats"/> (seats 2, 3 and 4, in that order) while they think; the captions
+    /// hide while <paramref name="attentionPanelOpen"/> and speak Turkish while <paramref name="turkish"/>.
+    /// </summary>
+    public TurnMarks(
+        Scene scene, HandState hand, HandFlow flow, GameClock clock, TableBuilder tableBuilder,
+        IReadOnlyList<ComputerSeat> computerSeats, Func<bool> attentionPanelOpen, Func<bool> turkish)
+    {
+        this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
+        this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        this.tableBuilder = tableBuilder ?? throw new ArgumentNullException(nameof(tableBuilder));
+        this.computerSeats = computerSeats ?? throw new ArgumentNullException(nameof(computerSeats));
+        this.attentionPanelOpen = attentionPanelOpen ?? throw new ArgumentNullException(nameof(attentionPanelOpen));
+        this.turkish = turkish ?? throw new ArgumentNullException(nameof(turkish));
+    }
 
     /// <summary>The rings round the avatars of seats 1 to 4, index seat − 1.</summary>
     public IReadOnlyList<SceneObject> Rings => rings;
@@ -38,8 +63,7 @@ public sealed class TurnMarks : IFrameHandler
 
     public void Start()
     {
-        var scene = table.Scene;
-        var avatars = table.Match.TableBuilder.AvatarPictures;
+        var avatars = tableBuilder.AvatarPictures;
         for (int seat = 1; seat <= 4; seat++)
         {
             var avatar = avatars[seat - 1];
@@ -59,17 +83,16 @@ public sealed class TurnMarks : IFrameHandler
 
     public void OnFrame()
     {
-        var match = table.Match;
-        bool open = match.TurnsOpen;
-        bool humanToMove = open && match.SeatToMove == 1;
-        double now = table.Engine.Clock.Time;
+        bool open = flow.TurnsOpen;
+        bool humanToMove = open && flow.SeatToMove == 1;
+        double now = clock.Time;
 
         var human = rings[0];
         human.Active = humanToMove;
         human.Look.Progress = 1f;
         for (int seat = 2; seat <= 4; seat++)
         {
-            var computer = table.ComputerSeat(seat);
+            var computer = computerSeats[seat - 2];
             var ring = rings[seat - 1];
             ring.Active = open && computer.Thinking;
             ring.Look.Progress = computer.ThinkingProgress(now);
@@ -77,14 +100,14 @@ public sealed class TurnMarks : IFrameHandler
 
         // Before a tile is taken the left neighbour's last discard is one of the two to take; after it, the own
         // place is where the turn ends.
-        var model = table.Hand;
+        var model = hand;
         int onRack = model.UpperRow.Count + model.LowerRow.Count;
-        bool panel = table.Panels.AttentionPanelOpen;
-        bool turkish = table.Texts.IsTurkish;
+        bool panel = attentionPanelOpen();
+        bool inTurkish = turkish();
         TakeCaption.Active = humanToMove && !panel && onRack == 14 && model.Discards(4).Count > 0;
-        TakeCaption.Look.Text = turkish ? "Buradan al" : "Take from here";
+        TakeCaption.Look.Text = inTurkish ? "Buradan al" : "Take from here";
         ThrowCaption.Active = humanToMove && !panel && onRack == 15;
-        ThrowCaption.Look.Text = turkish ? "Buraya at" : "Throw here";
+        ThrowCaption.Look.Text = inTurkish ? "Buraya at" : "Throw here";
     }
 
     private static SceneObject Caption(string name, Vector3 place) => new(name)

@@ -3,17 +3,17 @@ namespace Okey.Table;
 /// <summary>Puts every tile the set-up has not placed (what is left of the pool and of the eight sets) into the pile.</summary>
 public sealed class BuildPile
 {
-    private readonly TableContext table;
+    private readonly HandState hand;
 
-    public BuildPile(TableContext table)
+    public BuildPile(HandState hand)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        this.hand = hand;
     }
 
     public void Build()
     {
-        var model = table.Hand;
+        var model = hand;
         model.PreparedMelds.RemoveAll(s => s.IsSeparator);
         model.Pile.AddRange(model.PreparedMelds);
         model.PreparedMelds.Clear();

@@ -3,19 +3,19 @@ namespace Okey.Table;
 /// <summary>Deals from the front of the pile.</summary>
 public sealed class Deal
 {
-    private readonly TableContext table;
+    private readonly HandState hand;
 
-    public Deal(TableContext table)
+    public Deal(HandState hand)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        this.hand = hand;
     }
 
     /// <summary>Fills <paramref name="rack"/> from the front of the pile up to <paramref name="count"/> tiles.</summary>
     /// <remarks>An empty pile ends the deal short rather than looping for a tile that will never come.</remarks>
     public void Fill(List<Tile> rack, int count)
     {
-        var pile = table.Hand.Pile;
+        var pile = hand.Pile;
         while (rack.Count < count)
         {
             var tile = TileLists.TakeFirst(pile);

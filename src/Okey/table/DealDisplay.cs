@@ -1,5 +1,7 @@
 using System.Numerics;
 using Okey.Platform;
+using Okey.Match;
+using Okey.Players;
 
 namespace Okey.Table;
 
@@ -14,17 +16,28 @@ public sealed class DealDisplay
     /// <summary>Where the pile's first tile is raised to when the human may take it.</summary>
     public const float RaisedTileZ = -0.2f;
 
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly TableViews views;
+    private readonly Engine engine;
+    private readonly MatchController match;
+    private readonly RackLayout rackLayout;
 
     /// <summary>Each seat's name plate, discard place and the place its hidden tiles lie (index seat − 1).</summary>
     private readonly SceneObject[] namePlates = new SceneObject[4];
     private readonly SceneObject[] discardPlaces = new SceneObject[4];
     private readonly SceneObject[] seatPlaces = new SceneObject[4];
 
-    public DealDisplay(TableContext table)
+    /// <summary>
+    /// The display of <paramref name="hand"/>'s deal through its <paramref name="views"/>; <paramref name="match"/>
+    /// names the dealer and owns the deal's steps, and <paramref name="rackLayout"/> lays out the human's tiles.
+    /// </summary>
+    public DealDisplay(HandState hand, TableViews views, Engine engine, MatchController match, RackLayout rackLayout)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.rackLayout = rackLayout ?? throw new ArgumentNullException(nameof(rackLayout));
     }
 
     /// <summary>Name plate of the seat to move: warm gold, dark lettering.</summary>
@@ -51,7 +64,6 @@ public sealed class DealDisplay
     /// <summary>Takes every seat's name plate, discard place and seat place from the table's views.</summary>
     public void Start()
     {
-        var views = table.Views;
         for (int seat = 1; seat <= 4; seat++)
         {
             namePlates[seat - 1] = views.NamePlate(seat);
@@ -63,9 +75,9 @@ public sealed class DealDisplay
     /// <summary>The last step of the hand set-up: marks the mover, hides the computer racks and starts the deal steps.</summary>
     public void ShowDeal() => Guard.Run(() =>
     {
-        var model = table.Hand;
-        int dealer = table.Match.Dealer;
-        var owner = table.Match.HandOwner;
+        var model = hand;
+        int dealer = match.Dealer;
+        var owner = match.HandOwner;
 
         for (int seat = 1; seat <= 4; seat++)
         {
@@ -106,7 +118,7 @@ public sealed class DealDisplay
         if (mover == 1 && model.Pile.Count > 0)
         {
             var raised = model.Pile[0];
-            table.View(raised).Position = table.View(raised).Position with { Z = RaisedTileZ };
+            views.Of(raised).Position = views.Of(raised).Position with { Z = RaisedTileZ };
         }
     });
 
@@ -115,13 +127,13 @@ public sealed class DealDisplay
     /// at its seat, face up; the human's go to the rack layout. Cancelling the hand's owner cancels the step.
     /// </summary>
     private void ScheduleDeal(List<Tile> rack, int seat, float delay, Owner? owner)
-        => table.Engine.Routines.After(delay, () => DealNow(rack, seat), owner, "deal to seat " + seat);
+        => engine.Routines.After(delay, () => DealNow(rack, seat), owner, "deal to seat " + seat);
 
     private void DealNow(List<Tile> rack, int seat)
     {
         if (seat == 1)
         {
-            table.RackLayout.LayOutRack();
+            rackLayout.LayOutRack();
             return;
         }
 
@@ -143,10 +155,10 @@ public sealed class DealDisplay
 
     private void Hide(Tile tile, SceneObject place)
     {
-        table.Engine.Tweens.StopAll(target: table.View(tile));
-        table.View(tile).Position = new Vector3(place.Position.X, place.Position.Y, 0f);
-        table.View(tile).Rotation = Vector3.Zero;
-        table.View(tile).Scale = Vector3.Zero;
+        engine.Tweens.StopAll(target: views.Of(tile));
+        views.Of(tile).Position = new Vector3(place.Position.X, place.Position.Y, 0f);
+        views.Of(tile).Rotation = Vector3.Zero;
+        views.Of(tile).Scale = Vector3.Zero;
     }
 
     /// <summary>Gives an object a look's colours; its own caption stays.</summary>

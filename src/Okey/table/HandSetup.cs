@@ -1,3 +1,4 @@
+using Okey.Melds;
 using Okey.Prefs;
 using Okey.Platform;
 
@@ -26,7 +27,10 @@ public sealed class HandSetup
     /// <summary>Once the first two favoured melds hold this many tiles, the last two go back to the pile.</summary>
     public const int FirstTwoShare = 12;
 
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly GameRandom random;
+    private readonly PreferenceStore preferences;
+    private readonly Func<bool> dealsFair;
     private readonly PrepareRuns prepareRuns;
     private readonly PrepareGroups prepareGroups;
     private readonly TakePreparedMeld takePreparedMeld;
@@ -36,22 +40,42 @@ public sealed class HandSetup
     private readonly MarkOkeys markOkeys;
     private readonly Deal dealFromPile;
     private readonly RemoveFromPile removeFromPile;
+    private readonly RemovePreparedMeld removePreparedMeld;
+    private readonly MeldJudge judge = new();
+    private readonly PreparedMeldGrower grower;
 
-    /// <summary>The set-up of <paramref name="table"/>; its steps all work on that table's model and random source.</summary>
-    public HandSetup(TableContext table)
+    /// <summary>
+    /// The set-up of <paramref name="hand"/>; its steps all work on that hand and draw from <paramref name="random"/>.
+    /// The game mode is read from <paramref name="preferences"/> each hand, <paramref name="dealsFair"/> tells
+    /// whether this hand is dealt on the fair table, and <paramref name="showDeal"/> is the last step
+    /// (<see cref="ShowDeal"/>).
+    /// </summary>
+    public HandSetup(
+        HandState hand, GameRandom random, PreferenceStore preferences, TurnUpIndicator turnUpIndicator,
+        Func<bool> dealsFair, Action showDeal)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
-        prepareRuns = new PrepareRuns(table);
-        prepareGroups = new PrepareGroups(table);
-        takePreparedMeld = new TakePreparedMeld(table);
-        shuffle = new Shuffle(table);
-        buildPile = new BuildPile(table);
-        turnUpIndicator = new TurnUpIndicator(table);
-        markOkeys = new MarkOkeys(table);
-        dealFromPile = new Deal(table);
-        removeFromPile = new RemoveFromPile(table);
-        ShowDeal = () => table.DealDisplay.ShowDeal();
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(random);
+        ArgumentNullException.ThrowIfNull(preferences);
+        ArgumentNullException.ThrowIfNull(turnUpIndicator);
+        ArgumentNullException.ThrowIfNull(dealsFair);
+        ArgumentNullException.ThrowIfNull(showDeal);
+        this.hand = hand;
+        this.random = random;
+        this.preferences = preferences;
+        this.turnUpIndicator = turnUpIndicator;
+        this.dealsFair = dealsFair;
+        prepareRuns = new PrepareRuns(hand, random);
+        prepareGroups = new PrepareGroups(hand, random);
+        takePreparedMeld = new TakePreparedMeld(hand, random);
+        shuffle = new Shuffle(random);
+        buildPile = new BuildPile(hand);
+        markOkeys = new MarkOkeys(hand);
+        dealFromPile = new Deal(hand);
+        removeFromPile = new RemoveFromPile(hand);
+        removePreparedMeld = new RemovePreparedMeld(hand);
+        grower = new PreparedMeldGrower(hand);
+        ShowDeal = showDeal;
     }
 
     /// <summary>Prepared melds the human is to receive this hand.</summary>
@@ -87,7 +111,7 @@ public sealed class HandSetup
     /// Deals the hand for this match's table: the classic set-up, or on the fair table a plain one (see
     /// <see cref="SetUpFair"/>).
     /// </summary>
-    public void Run() => Guard.Run(table.Match.Choice.IsFair ? SetUpFair : SetUp);
+    public void Run() => Guard.Run(dealsFair() ? SetUpFair : SetUp);
 
     /// <summary>
     /// The fair deal: no prepared melds for anyone, no favoured seat, no countdown. Every tile goes into the pile,
@@ -96,7 +120,7 @@ public sealed class HandSetup
     /// </summary>
     private void SetUpFair()
     {
-        var model = table.Hand;
+        var model = hand;
         FavouredTiles = 0;
         HumanMelds = 0;
         model.FavouredSeat = 0;
@@ -121,21 +145,21 @@ public sealed class HandSetup
 
     private void SetUp()
     {
-        var model = table.Hand;
+        var model = hand;
 
         FavouredTiles = 0;
 
         prepareRuns.Prepare();
         prepareGroups.Prepare();
 
-        HumanMelds = HumanMeldsFor(table.Preferences.GetInt(PrefKeys.GameMode));
+        HumanMelds = HumanMeldsFor(preferences.GetInt(PrefKeys.GameMode));
         for (int i = 0; i < HumanMeldTries && model.HumanMeldsTaken < HumanMelds; i++)
         {
             takePreparedMeld.Take(TakePreparedMeld.HumanSeat, model.Human.Rack);
         }
 
         // The favoured seat is drawn as 0 to 2 for seats 2 to 4.
-        model.FavouredSeat = 2 + table.Random.Range(0, 2);
+        model.FavouredSeat = 2 + random.Range(0, 2);
 
         foreach (var meld in model.PreparedMeldLists)
         {
@@ -202,7 +226,7 @@ public sealed class HandSetup
                 FavouredTiles = FavouredCount(model);
                 if (meld.Count > 0 && FavouredTiles > PreparedRack)
                 {
-                    table.RemovePreparedMeld.Shorten(meld);
+                    removePreparedMeld.Shorten(meld);
                 }
             }
         }
@@ -218,8 +242,6 @@ public sealed class HandSetup
             return;
         }
 
-        var judge = table.MeldJudge;
-        var grower = table.PreparedMeldGrower;
         var lists = model.PreparedMeldLists;
         for (int pass = 0; pass < Passes; pass++)
         {

@@ -6,17 +6,17 @@ namespace Okey.Table;
 /// </summary>
 public sealed class MarkOkeys
 {
-    private readonly TableContext table;
+    private readonly HandState hand;
 
-    public MarkOkeys(TableContext table)
+    public MarkOkeys(HandState hand)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        this.hand = hand;
     }
 
     public void Mark()
     {
-        var model = table.Hand;
+        var model = hand;
         var indicator = model.Indicator;
         if (indicator == null)
         {

@@ -1,3 +1,5 @@
+using Okey.Platform;
+
 namespace Okey.Table;
 
 /// <summary>
@@ -15,20 +17,20 @@ public sealed class PrepareGroups
     /// <summary>Where group 1 to 3 get their separators among the pool's separators (the runs use 0 to 7).</summary>
     public const int FirstGroupSeparator = 8;
 
-    private readonly TableContext table;
+    private readonly HandState hand;
     private readonly Shuffle shuffle;
 
-    public PrepareGroups(TableContext table)
+    public PrepareGroups(HandState hand, GameRandom random)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
-        shuffle = new Shuffle(table);
+        ArgumentNullException.ThrowIfNull(hand);
+        this.hand = hand;
+        shuffle = new Shuffle(random);
     }
 
     /// <summary>Builds the groups into the pool; returns how many were built (0 to 4).</summary>
     public int Prepare()
     {
-        var model = table.Hand;
+        var model = hand;
         int built = 0;
         var groups = model.GroupPools;
         var others = new[]

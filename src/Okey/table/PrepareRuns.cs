@@ -1,3 +1,5 @@
+using Okey.Platform;
+
 namespace Okey.Table;
 
 /// <summary>
@@ -8,18 +10,20 @@ namespace Okey.Table;
 /// </summary>
 public sealed class PrepareRuns
 {
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly GameRandom random;
 
-    public PrepareRuns(TableContext table)
+    public PrepareRuns(HandState hand, GameRandom random)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(random);
+        this.hand = hand;
+        this.random = random;
     }
 
     public void Prepare()
     {
-        var model = table.Hand;
-        var random = table.Random;
+        var model = hand;
         var sets = model.WorkingSets;
         for (int setIndex = 0; setIndex < sets.Count; setIndex++)
         {

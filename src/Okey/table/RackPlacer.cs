@@ -12,12 +12,24 @@ namespace Okey.Table;
 /// </summary>
 public sealed class RackPlacer
 {
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly RackSlots slots;
+    private readonly TableViews views;
+    private readonly Tweens tweens;
+    private readonly GameRandom random;
 
-    public RackPlacer(TableContext table)
+    public RackPlacer(HandState hand, RackSlots slots, TableViews views, Tweens tweens, GameRandom random)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(slots);
+        ArgumentNullException.ThrowIfNull(views);
+        ArgumentNullException.ThrowIfNull(tweens);
+        ArgumentNullException.ThrowIfNull(random);
+        this.hand = hand;
+        this.slots = slots;
+        this.views = views;
+        this.tweens = tweens;
+        this.random = random;
     }
 
     /// <summary>Tiles placed by the last call.</summary>
@@ -45,8 +57,7 @@ public sealed class RackPlacer
 
     private void Lay(List<Tile> lst)
     {
-        var model = table.Hand;
-        var slots = table.Slots;
+        var model = hand;
         Placed = 0;
         if (lst.Count == 0)
         {
@@ -138,13 +149,12 @@ public sealed class RackPlacer
     private void Settle(Tile tile, RackSlot slot, List<Tile> rowTiles, List<Tile> lst)
     {
         slot.Full = true;
-        SpeedBand = table.Random.Range(1, 5);
-        GlideTime = table.Random.Range(0.1f * SpeedBand, 0.1f * SpeedBand + 0.1f);
-        var tweens = table.Engine.Tweens;
-        tweens.Move(table.View(tile), slot.Position, GlideTime).Arc(TableLayout.GlideArc);
+        SpeedBand = random.Range(1, 5);
+        GlideTime = random.Range(0.1f * SpeedBand, 0.1f * SpeedBand + 0.1f);
+        tweens.Move(views.Of(tile), slot.Position, GlideTime).Arc(TableLayout.GlideArc);
         if (!tile.IsOkey)
         {
-            tweens.Rotate(table.View(tile), Vector3.Zero, GlideTime);
+            tweens.Rotate(views.Of(tile), Vector3.Zero, GlideTime);
         }
 
         rowTiles.Add(tile);

@@ -3,12 +3,12 @@ namespace Okey.Table;
 /// <summary>Trims a seat's rack list from its end back onto the pile.</summary>
 public sealed class RemoveFromPile
 {
-    private readonly TableContext table;
+    private readonly HandState hand;
 
-    public RemoveFromPile(TableContext table)
+    public RemoveFromPile(HandState hand)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        this.hand = hand;
     }
 
     /// <summary>
@@ -22,7 +22,7 @@ public sealed class RemoveFromPile
             return;
         }
 
-        var model = table.Hand;
+        var model = hand;
         var rack = model.Rack(seat);
         while (rack.Count > count)
         {

@@ -3,12 +3,12 @@ namespace Okey.Table;
 /// <summary>Shortens a prepared meld of more than three tiles by its first tile, which goes back to the pile.</summary>
 public sealed class RemovePreparedMeld
 {
-    private readonly TableContext table;
+    private readonly HandState hand;
 
-    public RemovePreparedMeld(TableContext table)
+    public RemovePreparedMeld(HandState hand)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        this.hand = hand;
     }
 
 
@@ -23,7 +23,7 @@ public sealed class RemovePreparedMeld
             return;
         }
 
-        table.Hand.Pile.Add(meld[0]);
+        hand.Pile.Add(meld[0]);
         meld.RemoveAt(0);
     }
 }

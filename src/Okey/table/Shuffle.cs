@@ -1,19 +1,20 @@
+using Okey.Platform;
+
 namespace Okey.Table;
 
 /// <summary>The shuffler of the hand set-up: a uniform in-place shuffle drawn from the session's one random source.</summary>
 public sealed class Shuffle
 {
-    private readonly TableContext table;
+    private readonly GameRandom random;
 
-    public Shuffle(TableContext table)
+    public Shuffle(GameRandom random)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(random);
+        this.random = random;
     }
 
     public void Mix(List<Tile> lst)
     {
-        var random = table.Random;
         int last = lst.Count - 1;
         for (int index = 0; index <= last; index++)
         {

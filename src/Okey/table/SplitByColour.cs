@@ -8,12 +8,12 @@ namespace Okey.Table;
 /// </summary>
 public sealed class SplitByColour
 {
-    private readonly TableContext table;
+    private readonly HandState hand;
 
-    public SplitByColour(TableContext table)
+    public SplitByColour(HandState hand)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        this.hand = hand;
     }
 
     /// <summary>
@@ -25,7 +25,7 @@ public sealed class SplitByColour
     /// </remarks>
     public void Split(List<Tile> lst) => Guard.Run(() =>
     {
-        var model = table.Hand;
+        var model = hand;
         model.ByColour(TileColour.Red).Clear();
         model.ByColour(TileColour.Yellow).Clear();
         model.ByColour(TileColour.Blue).Clear();

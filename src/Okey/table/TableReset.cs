@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
+using Okey.Services;
+using Okey.Ui;
 
 namespace Okey.Table;
 
@@ -14,25 +16,36 @@ public sealed class TableReset
 {
     public static readonly Vector3 FaceDown = new(0f, 180f, 0f);
 
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly TableViews views;
+    private readonly RackSlots slots;
+    private readonly Func<AdController> ads;
+    private readonly Func<FinishPanel> finishPanel;
 
-    public TableReset(TableContext table)
+    /// <summary>
+    /// The reset of <paramref name="hand"/> and its <paramref name="views"/>; the ads and the finish panel are built
+    /// after the reset, so they come as getters.
+    /// </summary>
+    public TableReset(HandState hand, TableViews views, RackSlots slots, Func<AdController> ads, Func<FinishPanel> finishPanel)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.slots = slots ?? throw new ArgumentNullException(nameof(slots));
+        this.ads = ads ?? throw new ArgumentNullException(nameof(ads));
+        this.finishPanel = finishPanel ?? throw new ArgumentNullException(nameof(finishPanel));
     }
 
     /// <summary>The table button that offers the extra okey.</summary>
     public SceneObject? ExtraOkeyButton { get; private set; }
 
     /// <summary>Finds the extra-okey button on the table.</summary>
-    public void Start() => ExtraOkeyButton = table.Views.Button(TableButton.ExtraOkey);
+    public void Start() => ExtraOkeyButton = views.Button(TableButton.ExtraOkey);
 
     public void Apply() => Guard.Run(Restore);
 
     private void Restore()
     {
-        var model = table.Hand;
+        var model = hand;
 
         if (ExtraOkeyButton != null)
         {
@@ -51,13 +64,12 @@ public sealed class TableReset
         model.ForgetHistory();
 
         // The human may not take until the first turn reaches the human.
-        var views = table.Views;
         views.PileCover.Active = true;
         views.DiscardCover.Active = true;
 
         // Whatever ads the last hand left up come down; the match asks for new ones after the deal.
-        table.Ads.RemoveInterstitial();
-        table.Ads.RemoveBanner();
+        ads().RemoveInterstitial();
+        ads().RemoveBanner();
 
         var extra = views.Of(model.ExtraOkey);
         extra.Position = TableLayout.ExtraOkeyParking;
@@ -67,7 +79,7 @@ public sealed class TableReset
         var pile = views.PilePlace.Position;
 
         // Every hand starts with the finish-hand picture empty.
-        table.FinishPanel.EmptyHand();
+        finishPanel().EmptyHand();
 
         // Last hand's okeys are plain tiles again, and the fake okeys stand for nothing until the next okey is known.
         model.OkeyFace = null;
@@ -92,7 +104,7 @@ public sealed class TableReset
     {
         model.HumanMeldsTaken = 0;
         model.SeparatorsUsed = 0;
-        var upper = table.Slots.UpperSlots;
+        var upper = slots.UpperSlots;
         float rowStart = upper.Count > 0 ? upper[0].Position.X : TableLayout.RowFirstX;
         model.UpperRowCursor = rowStart;
         model.LowerRowCursor = rowStart;

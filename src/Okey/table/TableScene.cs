@@ -56,16 +56,17 @@ public static class TableScene
     public static Scene Create() => new(Index, Name);
 
     /// <summary>
-    /// Fills <paramref name="table"/>'s scene with the table's objects, handing the tiles, places and covers to its
-    /// model and the rack's slots to its slots.
+    /// Fills <paramref name="scene"/> with the table's objects, handing the tiles, places and covers to
+    /// <paramref name="views"/>, the rack's slots to <paramref name="slots"/> and the rows' starting cursors to
+    /// <paramref name="model"/>.
     /// </summary>
-    public static void Build(TableContext table)
+    public static void Build(Scene scene, HandState model, TableViews views, RackSlots slots)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        var scene = table.Scene;
-        var model = table.Hand;
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(views);
+        ArgumentNullException.ThrowIfNull(slots);
 
-        var views = table.Views;
         views.Felt = scene.Add(new SceneObject(FeltName)
         {
             Position = new Vector3(0f, 0f, TableLayout.FeltZ),
@@ -75,7 +76,7 @@ public static class TableScene
 
         AddPlaces(scene, views);
         AddSeats(scene, views);
-        AddRack(scene, table.Slots, views);
+        AddRack(scene, slots, views);
         AddButtons(scene, views);
         AddTiles(scene, views);
         AddCovers(scene, views);

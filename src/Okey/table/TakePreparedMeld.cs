@@ -1,3 +1,5 @@
+using Okey.Platform;
+
 namespace Okey.Table;
 
 /// <summary>
@@ -10,12 +12,15 @@ public sealed class TakePreparedMeld
     /// <summary>The human's seat, whose received melds are counted.</summary>
     public const int HumanSeat = 1;
 
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly GameRandom random;
 
-    public TakePreparedMeld(TableContext table)
+    public TakePreparedMeld(HandState hand, GameRandom random)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(random);
+        this.hand = hand;
+        this.random = random;
     }
 
     /// <summary>
@@ -25,7 +30,7 @@ public sealed class TakePreparedMeld
     /// </summary>
     public bool Take(int seat, List<Tile> rack)
     {
-        var model = table.Hand;
+        var model = hand;
         var pool = model.PreparedMelds;
         int separators = TileLists.Count(pool, s => s.IsSeparator);
 
@@ -35,7 +40,7 @@ public sealed class TakePreparedMeld
             return false;
         }
 
-        int picked = table.Random.Range(1, separators - 2);
+        int picked = random.Range(1, separators - 2);
         int separatorIndex = -1;
         int passed = 0;
         for (int i = 0; i < pool.Count; i++)

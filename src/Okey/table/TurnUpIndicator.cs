@@ -10,17 +10,23 @@ public sealed class TurnUpIndicator
     public const float MoveTime = 0.4f;
     public const float TurnTime = 0.6f;
 
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly TableViews views;
+    private readonly Tweens tweens;
 
-    public TurnUpIndicator(TableContext table)
+    public TurnUpIndicator(HandState hand, TableViews views, Tweens tweens)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        this.table = table;
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(views);
+        ArgumentNullException.ThrowIfNull(tweens);
+        this.hand = hand;
+        this.views = views;
+        this.tweens = tweens;
     }
 
     public void TurnUp()
     {
-        var model = table.Hand;
+        var model = hand;
         var indicator = TileLists.TakeFirst(model.Pile);
         if (indicator == null)
         {
@@ -28,8 +34,8 @@ public sealed class TurnUpIndicator
         }
 
         model.Indicator = indicator;
-        table.Engine.Tweens.Sequence()
-            .Append(Tweens.MoveStep(table.View(indicator), table.Views.IndicatorPlace.Position, MoveTime))
-            .Append(Tweens.RotateStep(table.View(indicator), Vector3.Zero, TurnTime));
+        tweens.Sequence()
+            .Append(Tweens.MoveStep(views.Of(indicator), views.IndicatorPlace.Position, MoveTime))
+            .Append(Tweens.RotateStep(views.Of(indicator), Vector3.Zero, TurnTime));
     }
 }

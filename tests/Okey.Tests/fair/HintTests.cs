@@ -107,7 +107,7 @@ public sealed class HintTests
     private static List<Tile> HumanRack(TableContext table, string faces)
     {
         var model = table.Hand;
-        var rack = new TableReader(table).RackTiles(1);
+        var rack = new TableReader(table.Hand, table.Turns).RackTiles(1);
         Assert.Equal(HandEvaluator.FinishSize + 1, rack.Count);
         var wanted = FairTile.ParseMany(faces);
         var lists = new[] { model.Pile, model.Rack(2), model.Rack(3), model.Rack(4) };

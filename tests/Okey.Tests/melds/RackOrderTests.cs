@@ -14,7 +14,7 @@ public class RackOrderTests
     {
         Sm.SeparatorsUsed = 0;
         var lst = new List<Tile>(dealt);
-        new SplitByColour(kit.Table).Split(lst);
+        new SplitByColour(kit.Table.Hand).Split(lst);
         Assert.Empty(lst);
         kit.Table.RackOrder.ArrangeInto(lst);
         return lst;
@@ -69,7 +69,7 @@ public class RackOrderTests
         var dealt = TileText.Tiles("R3 OK12 B5 OK4 R1");
         var lst = new List<Tile>(dealt);
 
-        new SplitByColour(kit.Table).Split(lst);
+        new SplitByColour(kit.Table.Hand).Split(lst);
 
         Assert.Empty(lst);
         Assert.Equal(new[] { dealt[1], dealt[3] }, Sm.Okeys);
@@ -82,7 +82,7 @@ public class RackOrderTests
     {
         Sm.SeparatorsUsed = Sm.Separators.Count - 1;
         var lst = new List<Tile>(TileText.Tiles("R1 R2 B5 B6 K9"));
-        new SplitByColour(kit.Table).Split(lst);
+        new SplitByColour(kit.Table.Hand).Split(lst);
 
         kit.Table.RackOrder.ArrangeInto(lst);
 

@@ -12,7 +12,7 @@ internal static class BuiltTable
     {
         var services = TestServices.Create(seed);
         var table = TestViews.Register(new TableContext(services));
-        TableScene.Build(table);
+        TableScene.Build(table.Scene, table.Hand, table.Views, table.Slots);
         services.Engine.SetScene(table.Scene);
         return table;
     }

@@ -46,7 +46,7 @@ public sealed class PreparedMeldTests : IDisposable
             kit.Random.Reset(seed);
             kit.Reset.Apply();
 
-            new PrepareRuns(Table).Prepare();
+            new PrepareRuns(Table.Hand, Table.Random).Prepare();
 
             var melds = Melds(Sm.PreparedMelds);
             Assert.Equal(8, melds.Count);
@@ -67,7 +67,7 @@ public sealed class PreparedMeldTests : IDisposable
     [Fact]
     public void FullSetsGiveFourGroupsAroundRedTiles()
     {
-        int built = new PrepareGroups(Table).Prepare();
+        int built = new PrepareGroups(Table.Hand, Table.Random).Prepare();
 
         var melds = Melds(Sm.PreparedMelds);
         Assert.Equal(4, built);
@@ -100,7 +100,7 @@ public sealed class PreparedMeldTests : IDisposable
         sm.WorkingSets[0].RemoveAll(t => t != red5);
         kit.Move(moves);
 
-        int built = new PrepareGroups(Table).Prepare();
+        int built = new PrepareGroups(Table.Hand, Table.Random).Prepare();
 
         Assert.Empty(sm.WorkingSets[0]);
         Assert.Equal(groupSize == 0 ? 0 : 1, built);
@@ -120,10 +120,10 @@ public sealed class PreparedMeldTests : IDisposable
         {
             kit.Random.Reset(seed);
             kit.Reset.Apply();
-            new PrepareRuns(Table).Prepare();
+            new PrepareRuns(Table.Hand, Table.Random).Prepare();
             int pileBefore = Sm.Pile.Count;
 
-            int built = new PrepareGroups(Table).Prepare();
+            int built = new PrepareGroups(Table.Hand, Table.Random).Prepare();
 
             var groups = Melds(Sm.PreparedMelds).Skip(8).ToList();
             Assert.Equal(built, groups.Count);
@@ -149,7 +149,7 @@ public sealed class PreparedMeldTests : IDisposable
     {
         // Three separators leave only the meld after the first one to give.
         Pool("R1 R2 R3|B4 B5 B6|K7 K8 K9");
-        var take = new TakePreparedMeld(Table);
+        var take = new TakePreparedMeld(Table.Hand, Table.Random);
 
         Assert.True(take.Take(1, Sm.Human.Rack));
         bool movedAgain = take.Take(1, Sm.Human.Rack);
@@ -169,7 +169,7 @@ public sealed class PreparedMeldTests : IDisposable
         Pool("R1 R2 R3|B4 B5|K7 K8 K9");
         var lst = Sm.Rack(2);
 
-        bool moved = new TakePreparedMeld(Table).Take(seat, lst);
+        bool moved = new TakePreparedMeld(Table.Hand, Table.Random).Take(seat, lst);
 
         Assert.Equal("B4 B5", TileText.Describe(lst));
         Assert.Equal(counted, Sm.HumanMeldsTaken);
@@ -189,7 +189,7 @@ public sealed class PreparedMeldTests : IDisposable
 
         var before = Sm.PreparedMelds.ToList();
 
-        Assert.False(new TakePreparedMeld(Table).Take(1, Sm.Human.Rack));
+        Assert.False(new TakePreparedMeld(Table.Hand, Table.Random).Take(1, Sm.Human.Rack));
 
         Assert.Empty(Sm.Human.Rack);
         Assert.Equal(before, Sm.PreparedMelds);
@@ -204,10 +204,10 @@ public sealed class PreparedMeldTests : IDisposable
         {
             kit.Random.Reset(seed);
             kit.Reset.Apply();
-            new PrepareRuns(Table).Prepare();
+            new PrepareRuns(Table.Hand, Table.Random).Prepare();
             var owners = Melds(Sm.PreparedMelds).SelectMany((m, i) => m.Meld.Select(t => (t, i))).ToDictionary(p => p.t, p => p.i);
 
-            new TakePreparedMeld(Table).Take(2, Sm.Rack(2));
+            new TakePreparedMeld(Table.Hand, Table.Random).Take(2, Sm.Rack(2));
 
             Assert.NotEmpty(Sm.Rack(2));
             Assert.Single(Sm.Rack(2).Select(t => owners[t]).Distinct());
@@ -271,7 +271,7 @@ public sealed class PreparedMeldTests : IDisposable
         kit.PullInto("R8 R9 R10 R11 R12 R13", sm.PreparedMeld(2));
         kit.Move("R7>out R7>out");
         var start = kit.SetUp();
-        new BuildPile(Table).Build();
+        new BuildPile(Table.Hand).Build();
         var front = sm.Pile.Take(2).ToList();
 
         start.LimitLastMelds(sm);

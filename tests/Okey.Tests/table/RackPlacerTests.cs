@@ -19,7 +19,7 @@ public class RackPlacerTests
         engine = table.Engine;
         sm = table.Hand;
         wp = table.Slots;
-        placer = new RackPlacer(table);
+        placer = new RackPlacer(table.Hand, table.Slots, table.Views, table.Engine.Tweens, table.Random);
     }
 
     /// <summary>

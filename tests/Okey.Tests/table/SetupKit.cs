@@ -38,7 +38,7 @@ internal sealed class SetupKit : IDisposable
     public TableReset Reset => Table.Reset;
 
     /// <summary>The table's hand set-up on its own: its last step, the deal display, does nothing.</summary>
-    public HandSetup SetUp(int dealer = 4) => new(Table) { Dealer = dealer, ShowDeal = () => { } };
+    public HandSetup SetUp(int dealer = 4) => new(Table.Hand, Table.Random, Table.Preferences, new TurnUpIndicator(Table.Hand, Table.Views, Table.Engine.Tweens), () => Table.Match.Choice.IsFair, () => { }) { Dealer = dealer };
 
     /// <summary>The places a test moves tiles to, by the names the cases use.</summary>
     public List<Tile> Place(string name) => name switch

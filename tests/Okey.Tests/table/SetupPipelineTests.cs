@@ -20,7 +20,7 @@ public sealed class SetupPipelineTests : IDisposable
     [Fact]
     public void EveryHandOfTwoThousandSeedsIsWholeAndResetsCleanly()
     {
-        var start = new HandSetup(Table);
+        var start = new HandSetup(Table.Hand, Table.Random, Table.Preferences, new TurnUpIndicator(Table.Hand, Table.Views, Table.Engine.Tweens), () => Table.Match.Choice.IsFair, () => { });
         int dealt = 0;
         start.ShowDeal = () => dealt++;
         for (int seed = 0; seed < 2000; seed++)
@@ -51,7 +51,7 @@ public sealed class SetupPipelineTests : IDisposable
         // The set-up builds runs of distinct numbers that never wrap, so the run rule's refusals of repeated
         // numbers, of 13-1-2 and of more than 13 tiles leave every prepared meld as it was judged before: the
         // computer finish comes as often as ever. Only the first meld's top-up from the pile can spoil it.
-        var start = new HandSetup(Table) { ShowDeal = () => { } };
+        var start = new HandSetup(Table.Hand, Table.Random, Table.Preferences, new TurnUpIndicator(Table.Hand, Table.Views, Table.Engine.Tweens), () => Table.Match.Choice.IsFair, () => { });
         var judge = new Okey.Melds.MeldJudge();
         int firstMeldPassed = 0;
         for (int seed = 0; seed < 2000; seed++)
@@ -172,7 +172,7 @@ public sealed class SetupPipelineTests : IDisposable
         var start = kit.SetUp(dealer);
         var prepared = kit.PullInto("R1 R2 R3 R4 R5 R6", sm.Human.Rack).ToList();
         kit.PullInto("B1 B2 B3 B4 B5 B6 B7 B8 B9 B10 B11 B12 B13 K1", sm.PreparedMeld(1));
-        new BuildPile(Table).Build();
+        new BuildPile(Table.Hand).Build();
         sm.FavouredSeat = favoured;
 
         start.DealSeats(sm);
@@ -214,9 +214,9 @@ public sealed class SetupPipelineTests : IDisposable
             sm.Rack(3).Add(kit.Pull(okey));
         }
 
-        new BuildPile(Table).Build();
+        new BuildPile(Table.Hand).Build();
 
-        new MarkOkeys(Table).Mark();
+        new MarkOkeys(Table.Hand).Mark();
 
         var okeys = sm.SetTiles.Where(t => t.IsOkey).ToList();
         Assert.Equal(2, okeys.Count);
@@ -231,9 +231,9 @@ public sealed class SetupPipelineTests : IDisposable
     [Fact]
     public void WithoutAnIndicatorNothingIsMarked()
     {
-        new BuildPile(Table).Build();
+        new BuildPile(Table.Hand).Build();
 
-        new MarkOkeys(Table).Mark();
+        new MarkOkeys(Table.Hand).Mark();
 
         Assert.DoesNotContain(Sm.SetTiles, t => t.IsOkey);
         Assert.Equal(2, Sm.FakeOkeys.Count);
@@ -243,10 +243,10 @@ public sealed class SetupPipelineTests : IDisposable
     public void IndicatorGlidesToItsPlaceThenTurnsUp()
     {
         var sm = Sm;
-        new BuildPile(Table).Build();
+        new BuildPile(Table.Hand).Build();
         var first = sm.Pile[0];
 
-        new TurnUpIndicator(Table).TurnUp();
+        new TurnUpIndicator(Table.Hand, Table.Views, Table.Engine.Tweens).TurnUp();
 
         Assert.Same(first, sm.Indicator);
         Assert.DoesNotContain(first, sm.Pile);
@@ -260,7 +260,7 @@ public sealed class SetupPipelineTests : IDisposable
     [Fact]
     public void IndicatorFromAnEmptyPileIsNone()
     {
-        new TurnUpIndicator(Table).TurnUp();
+        new TurnUpIndicator(Table.Hand, Table.Views, Table.Engine.Tweens).TurnUp();
 
         Assert.Null(Sm.Indicator);
         Assert.Equal(0, kit.Engine.Tweens.Count);
@@ -272,7 +272,7 @@ public sealed class SetupPipelineTests : IDisposable
         var sm = Sm;
         kit.PullInto("R1 R2 R3", sm.Pile);
 
-        new Deal(Table).Fill(sm.Rack(2), 14);
+        new Deal(Table.Hand).Fill(sm.Rack(2), 14);
 
         Assert.Equal(3, sm.Rack(2).Count);
         Assert.Empty(sm.Pile);
@@ -292,7 +292,7 @@ public sealed class SetupPipelineTests : IDisposable
         kit.PullInto(string.Join(' ', faces.Take(held)), rack);
         var tail = rack.Skip(left).Reverse().ToList();
 
-        new RemoveFromPile(Table).TrimTo(seat, 14);
+        new RemoveFromPile(Table.Hand).TrimTo(seat, 14);
 
         Assert.Equal(left, rack.Count);
         Assert.Equal(tail, sm.Pile);
@@ -302,10 +302,10 @@ public sealed class SetupPipelineTests : IDisposable
     public void BuildingThePileLeavesNoSeparatorAndKeepsTheOrder()
     {
         var sm = Sm;
-        new PrepareRuns(Table).Prepare();
+        new PrepareRuns(Table.Hand, Table.Random).Prepare();
         var expected = sm.PreparedMelds.Where(s => !s.IsSeparator).Concat(sm.WorkingSets.SelectMany(s => s)).ToList();
 
-        new BuildPile(Table).Build();
+        new BuildPile(Table.Hand).Build();
 
         Assert.Equal(expected, sm.Pile);
         Assert.Empty(sm.PreparedMelds);
