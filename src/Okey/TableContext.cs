@@ -39,19 +39,19 @@ public sealed class TableContext : IDisposable
         MatchState = new MatchState();
         MatchPrefs = new MatchPrefs(services.Preferences, MatchState);
         Slots = new RackSlots(TableLayout.RowFirstX, TableLayout.UpperRowY, TableLayout.LowerRowY, TableLayout.SlotZ);
-        MeldJudge = new MeldJudge();
-        OneColourJudge = new OneColourJudge();
-        PairsJudge = new PairsJudge(Hand);
+        MeldJudge = new MeldJudge(Guard.Fail);
+        OneColourJudge = new OneColourJudge(Guard.Fail);
+        PairsJudge = new PairsJudge(Hand, Guard.Fail);
         // A getter such as () => Ads! reaches a controller built further down; it is only called once the table is built.
         Reset = new TableReset(Hand, Views, Slots, () => Ads!, () => FinishPanel!);
         RemovePreparedMeld = new RemovePreparedMeld(Hand);
-        PreparedMeldGrower = new PreparedMeldGrower(Hand);
+        PreparedMeldGrower = new PreparedMeldGrower(Hand, Guard.Fail);
 
         // The match, its turns and the human's rack.
         Match = new MatchController(this);
         Turns = new TurnState(this);
         Standings = new Standings(this);
-        RackOrder = new RackOrder(Hand);
+        RackOrder = new RackOrder(Hand, Guard.Fail, Log.Write);
         RackLayout = new RackLayout(Hand, Views, Engine.Tweens, new RackPlacer(Hand, Slots, Views, Engine.Tweens, Random), RackOrder, MeldJudge, MatchState);
         DealDisplay = new DealDisplay(Hand, Views, Engine, Match, RackLayout);
         ArrangeButtons = new ArrangeButtons(Hand, Slots, Views, Engine, Random, Preferences, RackLayout);

@@ -1,4 +1,3 @@
-using Okey.Platform;
 using Okey.Table;
 
 namespace Okey.Melds;
@@ -22,17 +21,18 @@ public sealed class MeldJudge
     /// <summary>The longest run: 1 to 13 once each (or 2 to 13 and the ace after 13).</summary>
     public const int MaxRunLength = 13;
 
-    /// <summary>A judge on its own: it reads only the lists it is given.</summary>
-    public MeldJudge()
-    {
-    }
+    /// <summary>Told of a failure inside a test, which then answers as if the tiles failed it; none: the failure is thrown.</summary>
+    private readonly Action<Exception>? failed;
+
+    /// <summary>A judge on its own: it reads only the lists it is given; <paramref name="failed"/> hears what breaks.</summary>
+    public MeldJudge(Action<Exception>? failed = null) => this.failed = failed;
 
 
     /// <summary>Whether <paramref name="lst"/> is a run or a group.</summary>
-    public bool Judge(List<Tile> lst) => Guard.Run(() => IsMeld(lst), false);
+    public bool Judge(List<Tile> lst) => RuleFailure.Answer(() => IsMeld(lst), false, failed);
 
     /// <summary>Whether <paramref name="lst"/> is a group: 3 or 4 tiles of one number in distinct colours.</summary>
-    public bool JudgeGroup(List<Tile> lst) => Guard.Run(() => IsGroup(lst), false);
+    public bool JudgeGroup(List<Tile> lst) => RuleFailure.Answer(() => IsGroup(lst), false, failed);
 
     /// <summary>
     /// Reads one rack row as segments (blocks of adjacent "Full" slots, left to right) and judges each with the
@@ -40,7 +40,7 @@ public sealed class MeldJudge
     /// no meld, fails. Blocks of occupied slots without tiles on them pass. <paramref name="xOf"/> tells the x at
     /// which each tile of the row lies.
     /// </summary>
-    public RowSegments JudgeRow(List<RackSlot> slots, List<Tile> tiles, Func<Tile, float> xOf) => Guard.Run(() => ScanRow(slots, tiles, xOf), RowSegments.Failed);
+    public RowSegments JudgeRow(List<RackSlot> slots, List<Tile> tiles, Func<Tile, float> xOf) => RuleFailure.Answer(() => ScanRow(slots, tiles, xOf), RowSegments.Failed, failed);
 
     private static RowSegments ScanRow(List<RackSlot> slots, List<Tile> tiles, Func<Tile, float> xOf)
     {

@@ -1,4 +1,3 @@
-using Okey.Platform;
 using Okey.Table;
 
 namespace Okey.Melds;
@@ -6,14 +5,15 @@ namespace Okey.Melds;
 /// <summary>The one-colour judge: are all tiles of a hand, okeys aside, of one colour (a finish worth more).</summary>
 public sealed class OneColourJudge
 {
-    /// <summary>A judge on its own: it reads only the lists it is given.</summary>
-    public OneColourJudge()
-    {
-    }
+    /// <summary>Told of a failure inside a test, which then answers as if the tiles failed it; none: the failure is thrown.</summary>
+    private readonly Action<Exception>? failed;
+
+    /// <summary>A judge on its own: it reads only the lists it is given; <paramref name="failed"/> hears what breaks.</summary>
+    public OneColourJudge(Action<Exception>? failed = null) => this.failed = failed;
 
 
     /// <summary>True when at least one non-okey tile is in <paramref name="lst"/> and all of them share one colour.</summary>
-    public bool Judge(List<Tile> lst) => Guard.Run(() =>
+    public bool Judge(List<Tile> lst) => RuleFailure.Answer(() =>
     {
         var plain = lst.FindAll(s => !s.IsOkey);
         if (plain.Count == 0)
@@ -22,5 +22,5 @@ public sealed class OneColourJudge
         }
 
         return TileLists.CountOf(plain, plain[0].Colour) == plain.Count;
-    }, false);
+    }, false, failed);
 }

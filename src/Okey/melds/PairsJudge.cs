@@ -1,4 +1,3 @@
-using Okey.Platform;
 using Okey.Table;
 
 namespace Okey.Melds;
@@ -16,23 +15,26 @@ public sealed class PairsJudge
     private readonly HandState? hand;
 
     /// <summary>A judge on its own: it reads only the tiles it is given and knows no rack.</summary>
-    public PairsJudge()
-    {
-    }
+    public PairsJudge(Action<Exception>? failed = null) => this.failed = failed;
 
     /// <summary>The table's judge, which also reads the human's rack in <paramref name="hand"/>.</summary>
-    public PairsJudge(HandState hand)
+    public PairsJudge(HandState hand, Action<Exception>? failed = null)
     {
         ArgumentNullException.ThrowIfNull(hand);
         this.hand = hand;
+        this.failed = failed;
     }
+
+    /// <summary>Told of a failure inside a test, which then answers as if the tiles failed it; none: the failure is thrown.</summary>
+    private readonly Action<Exception>? failed;
+
 
 
     /// <summary>
     /// Whether seat <paramref name="seat"/>'s rack is a pairs hand. Only the human (seat 1) finishes in pairs;
     /// its two rows are read in order, upper then lower. The caller sees to the tile count.
     /// </summary>
-    public bool Judge(int seat) => Guard.Run(() =>
+    public bool Judge(int seat) => RuleFailure.Answer(() =>
     {
         if (seat != 1)
         {
@@ -41,10 +43,10 @@ public sealed class PairsJudge
 
         var model = hand ?? throw new InvalidOperationException("a judge on its own has no rack to read");
         return IsPairs(model.UpperRow.Concat(model.LowerRow));
-    }, false);
+    }, false, failed);
 
     /// <summary>Whether <paramref name="tiles"/>, okeys aside, are pairs of twins but for at most one tile per okey.</summary>
-    public bool Judge(IEnumerable<Tile> tiles) => Guard.Run(() => IsPairs(tiles), false);
+    public bool Judge(IEnumerable<Tile> tiles) => RuleFailure.Answer(() => IsPairs(tiles), false, failed);
 
     private static bool IsPairs(IEnumerable<Tile> tiles)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Okey.Platform;
 using Okey.Table;
 
 namespace Okey.Melds;
@@ -14,10 +13,14 @@ public sealed class PreparedMeldGrower
 {
     private readonly HandState hand;
 
-    public PreparedMeldGrower(HandState hand)
+    private readonly Action<Exception>? failed;
+
+    /// <summary>The grower of <paramref name="hand"/>'s prepared melds; <paramref name="failed"/> hears what breaks.</summary>
+    public PreparedMeldGrower(HandState hand, Action<Exception>? failed = null)
     {
         ArgumentNullException.ThrowIfNull(hand);
         this.hand = hand;
+        this.failed = failed;
     }
 
 
@@ -26,7 +29,7 @@ public sealed class PreparedMeldGrower
     /// below its lowest from the sets, else one above its highest from the sets, the pool or the pile. Returns the
     /// tile added, or none.
     /// </summary>
-    public Tile? GrowRun(List<Tile> meld, int index) => Guard.Run(() =>
+    public Tile? GrowRun(List<Tile> meld, int index) => RuleFailure.Answer(() =>
     {
         var model = hand;
         var target = PreparedMeldOf(model, index);
@@ -48,14 +51,14 @@ public sealed class PreparedMeldGrower
         }
 
         return Take(found, target);
-    }, (Tile?)null);
+    }, (Tile?)null, failed);
 
     /// <summary>
     /// Lengthens the group <paramref name="meld"/>, which is prepared meld <paramref name="index"/>, by the first
     /// colour it lacks (Red, Yellow, Blue, Black) for which a tile of its number is left; a group of four stays.
     /// Returns the tile added, or none.
     /// </summary>
-    public Tile? GrowGroup(List<Tile> meld, int index) => Guard.Run(() =>
+    public Tile? GrowGroup(List<Tile> meld, int index) => RuleFailure.Answer(() =>
     {
         var model = hand;
         var target = PreparedMeldOf(model, index);
@@ -81,7 +84,7 @@ public sealed class PreparedMeldGrower
         }
 
         return null;
-    }, (Tile?)null);
+    }, (Tile?)null, failed);
 
     private static Tile? Take((Tile? Tile, List<Tile>? From) found, List<Tile> target)
     {

@@ -1,4 +1,3 @@
-using Okey.Platform;
 using Okey.Table;
 
 namespace Okey.Melds;
@@ -16,10 +15,19 @@ public sealed class RackOrder
 
     private readonly HandState hand;
 
-    public RackOrder(HandState hand)
+    private readonly Action<Exception>? failed;
+    private readonly Action<string>? note;
+
+    /// <summary>
+    /// The arrangement of <paramref name="hand"/>'s human rack; <paramref name="failed"/> hears what breaks and
+    /// <paramref name="note"/> takes a line for the log.
+    /// </summary>
+    public RackOrder(HandState hand, Action<Exception>? failed = null, Action<string>? note = null)
     {
         ArgumentNullException.ThrowIfNull(hand);
         this.hand = hand;
+        this.failed = failed;
+        this.note = note;
     }
 
 
@@ -27,7 +35,7 @@ public sealed class RackOrder
     /// Appends the arranged list to <paramref name="lst"/>, taking the tiles from the colour lists and the okeys
     /// of the table model, which end empty.
     /// </summary>
-    public void ArrangeInto(List<Tile> lst) => Guard.Run(() => Arrange(lst));
+    public void ArrangeInto(List<Tile> lst) => RuleFailure.Run(() => Arrange(lst), failed);
 
     private void Arrange(List<Tile> lst)
     {
@@ -74,7 +82,7 @@ public sealed class RackOrder
     }
 
     /// <summary>Cuts one colour into chains climbing by 1 or 2 from the lowest tile left; lone tiles go to the leftovers.</summary>
-    private static void ChainRuns(List<Tile> colour, List<Tile> lst, List<Tile> leftovers, HandState model)
+    private void ChainRuns(List<Tile> colour, List<Tile> lst, List<Tile> leftovers, HandState model)
     {
         if (colour.Count <= 1)
         {
@@ -124,7 +132,7 @@ public sealed class RackOrder
     }
 
     /// <summary>Takes groups of one number in distinct colours out of the leftovers; tiles without a partner go to the singles.</summary>
-    private static void CollectGroups(List<Tile> lst, List<Tile> leftovers, List<Tile> singles, HandState model)
+    private void CollectGroups(List<Tile> lst, List<Tile> leftovers, List<Tile> singles, HandState model)
     {
         for (int pass = 0; pass < MaxPasses && leftovers.Count > 0; pass++)
         {
@@ -159,11 +167,11 @@ public sealed class RackOrder
     }
 
     /// <summary>Appends the next separator; a table that runs out of them gets one more rather than losing the block's end.</summary>
-    private static void AddSeparator(List<Tile> lst, HandState model)
+    private void AddSeparator(List<Tile> lst, HandState model)
     {
         if (model.SeparatorsUsed >= model.Separators.Count)
         {
-            Log.Write($"rack: separator {model.SeparatorsUsed} asked for, {model.Separators.Count} on the table; adding one");
+            note?.Invoke($"rack: separator {model.SeparatorsUsed} asked for, {model.Separators.Count} on the table; adding one");
             model.Separators.Add(model.NewSeparator());
         }
 

@@ -53,7 +53,7 @@ public sealed class ComputerSeat : IFrameHandler
     private readonly Func<EmptyPilePanel> emptyPilePanel;
     private readonly Func<Banner> banner;
     private readonly TableReader reader;
-    private readonly MeldJudge judge = new();
+    private readonly MeldJudge judge = new(Guard.Fail);
     private Places? places;
     private FairPlayer? fairPlayer;
     private Random fairRandom = new(0);

@@ -60,8 +60,8 @@ public sealed class HumanFinish
     private readonly Func<Rewards> rewards;
     private readonly Func<ConfirmPairsPanel> newConfirmPairsPanel;
     private readonly Func<ExtraOkeyPanel> newExtraOkeyPanel;
-    private readonly MeldJudge meldJudge = new();
-    private readonly OneColourJudge oneColourJudge = new();
+    private readonly MeldJudge meldJudge = new(Guard.Fail);
+    private readonly OneColourJudge oneColourJudge = new(Guard.Fail);
     private readonly PairsJudge pairsJudge;
 
     /// <summary>Next free place of the left and right open-tile areas, in area steps.</summary>
@@ -109,7 +109,7 @@ public sealed class HumanFinish
         this.rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
         this.newConfirmPairsPanel = newConfirmPairsPanel ?? throw new ArgumentNullException(nameof(newConfirmPairsPanel));
         this.newExtraOkeyPanel = newExtraOkeyPanel ?? throw new ArgumentNullException(nameof(newExtraOkeyPanel));
-        pairsJudge = new PairsJudge(hand);
+        pairsJudge = new PairsJudge(hand, Guard.Fail);
         discardStack.Restacked += seat => OpenOlderDiscards(false, seat);
     }
 

@@ -41,7 +41,7 @@ public sealed class HandSetup
     private readonly Deal dealFromPile;
     private readonly RemoveFromPile removeFromPile;
     private readonly RemovePreparedMeld removePreparedMeld;
-    private readonly MeldJudge judge = new();
+    private readonly MeldJudge judge = new(Guard.Fail);
     private readonly PreparedMeldGrower grower;
 
     /// <summary>
@@ -74,7 +74,7 @@ public sealed class HandSetup
         dealFromPile = new Deal(hand);
         removeFromPile = new RemoveFromPile(hand);
         removePreparedMeld = new RemovePreparedMeld(hand);
-        grower = new PreparedMeldGrower(hand);
+        grower = new PreparedMeldGrower(hand, Guard.Fail);
         ShowDeal = showDeal;
     }
 

@@ -59,7 +59,7 @@ public class FairSplitTests
         if (finished)
         {
             var split = evaluator.BestMelds(rack);
-            var judge = new MeldJudge();
+            var judge = new MeldJudge(Guard.Fail);
             var rows = Rows(split.Melds);
             Assert.All(rows, row => Assert.True(judge.JudgeRow(row.Slots, row.Tiles, row.XOf).Passed, $"row refused: {split}"));
         }

@@ -174,8 +174,8 @@ public sealed class FairTableTests
     public void AFairHandEndsWithAComputerFinishTheJudgesAccept()
     {
         using var runner = new SimRunner(seed: 21, fair: new FairSeats(new[] { Strength.Expert, Strength.Intermediate, Strength.Beginner }));
-        var judge = new MeldJudge();
-        var pairs = new PairsJudge();
+        var judge = new MeldJudge(Guard.Fail);
+        var pairs = new PairsJudge(Guard.Fail);
         int judged = 0;
         int finishes = 0;
         while (runner.Summary.Hands < 6 && runner.Checker.Broken.Count == 0)

@@ -6,7 +6,7 @@ namespace Okey.Tests.Melds;
 
 public class MeldJudgeTests
 {
-    private readonly MeldJudge judge = new();
+    private readonly MeldJudge judge = new(Guard.Fail);
 
     public static TheoryData<string, bool> Melds => new()
     {

@@ -1,3 +1,4 @@
+using Okey.Platform;
 using Okey.Melds;
 
 namespace Okey.Tests.Melds;
@@ -17,7 +18,7 @@ public class OneColourJudgeTests
         var lst = TileText.Tiles(tiles);
         var before = MeldJudgeTests.Snapshot(lst);
 
-        Assert.Equal(expected, new OneColourJudge().Judge(lst));
+        Assert.Equal(expected, new OneColourJudge(Guard.Fail).Judge(lst));
         MeldJudgeTests.AssertUnchanged(before, lst);
     }
 }

@@ -30,7 +30,7 @@ public class PairsJudgeTests
         var lst = TileText.Tiles(tiles);
         var before = MeldJudgeTests.Snapshot(lst);
 
-        Assert.Equal(expected, new PairsJudge().Judge(lst));
+        Assert.Equal(expected, new PairsJudge(Guard.Fail).Judge(lst));
         MeldJudgeTests.AssertUnchanged(before, lst);
     }
 
@@ -57,7 +57,7 @@ public class PairsJudgeTests
     {
         using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
 
-        Assert.False(new PairsJudge().Judge(1));
+        Assert.False(new PairsJudge(Guard.Fail).Judge(1));
         Assert.Equal(1, Guard.FailureCount);
     }
 

@@ -54,7 +54,7 @@ public class RowSegmentationTests
         var (slots, tiles, xOf) = Row(layout);
         var before = MeldJudgeTests.Snapshot(tiles);
 
-        var check = new MeldJudge().JudgeRow(slots, tiles, xOf);
+        var check = new MeldJudge(Guard.Fail).JudgeRow(slots, tiles, xOf);
 
         Assert.Equal(passes, check.Passed);
         Assert.Equal(segments, check.Segments.Select(TileText.Describe).ToArray());
@@ -70,7 +70,7 @@ public class RowSegmentationTests
             slot.Full = false;
         }
 
-        var check = new MeldJudge().JudgeRow(slots, tiles, xOf);
+        var check = new MeldJudge(Guard.Fail).JudgeRow(slots, tiles, xOf);
 
         Assert.False(check.Passed);
         Assert.Empty(check.Segments);
