@@ -47,8 +47,8 @@ public sealed class TableContext : IDisposable
 
         // The match, its turns and the human's rack.
         Match = new MatchController(this);
-        Turns = new TurnState(this);
-        Standings = new Standings(this);
+        Turns = new TurnState(Hand, services.Preferences, services.Random, Match, () => ComputerSeats);
+        Standings = new Standings(MatchState, services.Preferences, Match);
         DealDisplay = new DealDisplay(this);
         RackOrder = new RackOrder(this);
         RackLayout = new RackLayout(this);
@@ -61,7 +61,7 @@ public sealed class TableContext : IDisposable
         OkeyFlip = new OkeyFlip(this);
         PointerFeedback = new PointerFeedback(this);
         Tooltips = new Tooltips(this);
-        Statistics = new Statistics(this);
+        Statistics = new Statistics(services.Preferences, Match);
         Ads = new AdController(this);
         DiscardStack = new DiscardStack(this);
         computerSeats = new[] { new ComputerSeat(this, 2), new ComputerSeat(this, 3), new ComputerSeat(this, 4) };
@@ -80,13 +80,13 @@ public sealed class TableContext : IDisposable
         LeaveMatchPanel = new LeaveMatchPanel(this);
 
         // The match's panels.
-        Gold = new GoldDisplay(this);
+        Gold = new GoldDisplay(services.Engine, services.Preferences, services.GoldLedger);
         BetPanel = new BetPanel(this);
         FinishPanel = new FinishPanel(this);
         HandEnd = new HandEnd(this);
         EmptyPilePanel = new EmptyPilePanel(this);
         WinPanel = new WinPanel(this);
-        StakeRefund = new StakeRefund(this);
+        StakeRefund = new StakeRefund(MatchState, services.Engine, services.Preferences, services.GoldLedger, MatchPanels, Gold);
 
         // Ads, rewards and gifts.
         Rewards = new Rewards(this);
@@ -95,9 +95,9 @@ public sealed class TableContext : IDisposable
         DailyGiftPanel = new DailyGiftPanel(this);
 
         // The table's services.
-        Analytics = new AnalyticsLog(this);
-        Watchdog = new Watchdog(this);
-        MemoryMonitor = new MemoryMonitor(this);
+        Analytics = new AnalyticsLog(services.DataFolder);
+        Watchdog = new Watchdog(services.Engine, Scene);
+        MemoryMonitor = new MemoryMonitor(services.Engine, Scene, Watchdog, Panels);
     }
 
     public GameServices Services { get; }
@@ -330,7 +330,7 @@ public sealed class TableContext : IDisposable
         FreeUseButtons.Start();
         DailyGiftPanel.Start();
         Tooltips.Start();
-        TableAds.Start(this);
+        TableAds.Start(Match.TableBuilder);
     }
 
     /// <summary>Ends the table: what its controllers still have pending dies with the scene.</summary>
