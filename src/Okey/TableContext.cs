@@ -46,7 +46,13 @@ public sealed class TableContext : IDisposable
         PreparedMeldGrower = new PreparedMeldGrower(this);
 
         // The match, its turns and the human's rack.
-        Match = new MatchController(this);
+        // Parts made further down reach the match through getters, read only once the table has started.
+        Match = new MatchController(
+            Hand, Flow, MatchState, Views, Slots, services.Engine, Scene, services.Preferences, services.GoldLedger,
+            Reset, new Shuffle(this), new HandSetup(this),
+            () => SettingsController!, () => StakeRefund!, () => Gold!, () => MatchPanels!, () => BetPanel!, () => FinishPanel!,
+            () => EmptyPilePanel!, () => WinPanel!, () => HandEnd!, () => Ads!, () => Turns!, () => RackPointer!,
+            () => ArrangeButtons!, () => HumanFinish!);
         Turns = new TurnState(Hand, services.Preferences, services.Random, Match, () => ComputerSeats);
         Standings = new Standings(MatchState, services.Preferences, Match);
         DealDisplay = new DealDisplay(this);
