@@ -89,7 +89,9 @@ public sealed class TableContext : IDisposable
         Gold = new GoldDisplay(services.Engine, services.Preferences, services.GoldLedger);
         BetPanel = new BetPanel(this);
         FinishPanel = new FinishPanel(this);
-        HandEnd = new HandEnd(this);
+        HandEnd = new HandEnd(
+            Hand, Flow, MatchState, Views, Slots, services.Engine, services.Preferences, services.GoldLedger,
+            MeldJudge, OneColourJudge, PairsJudge, Match, Standings, Statistics, Gold, Ads, FinishPanel, () => WinPanel!);
         EmptyPilePanel = new EmptyPilePanel(this);
         WinPanel = new WinPanel(this);
         StakeRefund = new StakeRefund(MatchState, services.Engine, services.Preferences, services.GoldLedger, MatchPanels, Gold);
