@@ -68,7 +68,10 @@ public sealed class TableContext : IDisposable
         PointerFeedback = new PointerFeedback(this);
         Tooltips = new Tooltips(this);
         Statistics = new Statistics(services.Preferences, Match);
-        Ads = new AdController(this);
+        Ads = new AdController(
+            services.Settings, services.Engine, services.Random, Scene, services.Preferences, services.GoldLedger,
+            services.Consent, Views, Match.TableBuilder,
+            () => Texts!, () => WinPanel!, () => FinishPanel!, () => BetPanel!, () => AdPanels!, () => Rewards!);
         DiscardStack = new DiscardStack(this);
         computerSeats = new[] { new ComputerSeat(this, 2), new ComputerSeat(this, 3), new ComputerSeat(this, 4) };
         TurnMarks = new TurnMarks(this);
@@ -97,7 +100,10 @@ public sealed class TableContext : IDisposable
         StakeRefund = new StakeRefund(MatchState, services.Engine, services.Preferences, services.GoldLedger, MatchPanels, Gold);
 
         // Ads, rewards and gifts.
-        Rewards = new Rewards(this);
+        Rewards = new Rewards(
+            services.Engine, services.Preferences, services.GoldLedger, new Connectivity(services), Flow, MatchState, Match,
+            HandEnd, Gold, Ads, HumanFinish, WinPanel, Banner, Texts, MenuButtons, LeaveMatchPanel,
+            () => AdPanels!, () => FreeUseButtons!);
         AdPanels = new AdPanels(this);
         FreeUseButtons = new FreeUseButtons(this);
         DailyGiftPanel = new DailyGiftPanel(this);
