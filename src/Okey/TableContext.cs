@@ -45,8 +45,8 @@ public sealed class TableContext : IDisposable
         RemovePreparedMeld = new RemovePreparedMeld(this);
         PreparedMeldGrower = new PreparedMeldGrower(this);
 
-        // The match, its turns and the human's rack.
-        // Parts made further down reach the match through getters, read only once the table has started.
+        // The match, its turns and the human's rack. A part made further down comes to one made before it
+        // through a getter, read only once the table has started.
         Match = new MatchController(
             Hand, Flow, MatchState, Views, Slots, services.Engine, Scene, services.Preferences, services.GoldLedger,
             Reset, new Shuffle(this), new HandSetup(this),
