@@ -48,9 +48,15 @@ public sealed class TableContext : IDisposable
         PreparedMeldGrower = new PreparedMeldGrower(Hand, Guard.Fail);
 
         // The match, its turns and the human's rack.
-        Match = new MatchController(this);
-        Turns = new TurnState(this);
-        Standings = new Standings(this);
+        Match = new MatchController(
+            Hand, Flow, MatchState, Views, Slots, services.Engine, Scene, services.Preferences, services.GoldLedger,
+            Reset, new Shuffle(services.Random),
+            new HandSetup(Hand, services.Random, services.Preferences, new TurnUpIndicator(Hand, Views, services.Engine.Tweens), () => Match!.Choice.IsFair, () => DealDisplay!.ShowDeal()),
+            () => SettingsController!, () => StakeRefund!, () => Gold!, () => MatchPanels!, () => BetPanel!, () => FinishPanel!,
+            () => EmptyPilePanel!, () => WinPanel!, () => HandEnd!, () => Ads!, () => Turns!, () => RackPointer!,
+            () => ArrangeButtons!, () => HumanFinish!);
+        Turns = new TurnState(Hand, services.Preferences, services.Random, Match, () => ComputerSeats);
+        Standings = new Standings(MatchState, services.Preferences, Match);
         RackOrder = new RackOrder(Hand, Guard.Fail, Log.Write);
         RackLayout = new RackLayout(Hand, Views, Engine.Tweens, new RackPlacer(Hand, Slots, Views, Engine.Tweens, Random), RackOrder, MeldJudge, MatchState);
         DealDisplay = new DealDisplay(Hand, Views, Engine, Match, RackLayout);
@@ -69,8 +75,11 @@ public sealed class TableContext : IDisposable
         OkeyFlip = new OkeyFlip(Scene, Engine, Flow, Hand, Views);
         PointerFeedback = new PointerFeedback(Scene, Engine, Hand, Flow, Views, RackPointer, HumanFinish, () => Texts!, () => Tooltips!);
         Tooltips = new Tooltips(this);
-        Statistics = new Statistics(this);
-        Ads = new AdController(this);
+        Statistics = new Statistics(services.Preferences, Match);
+        Ads = new AdController(
+            services.Settings, services.Engine, services.Random, Scene, services.Preferences, services.GoldLedger,
+            services.Consent, Views, Match.TableBuilder,
+            () => Texts!, () => WinPanel!, () => FinishPanel!, () => BetPanel!, () => AdPanels!, () => Rewards!);
         computerSeats = new[] { NewComputerSeat(2), NewComputerSeat(3), NewComputerSeat(4) };
         TurnMarks = new TurnMarks(Scene, Hand, Flow, Engine.Clock, Match.TableBuilder, computerSeats, () => Panels!.AttentionPanelOpen, () => Texts!.IsTurkish);
 
@@ -87,24 +96,29 @@ public sealed class TableContext : IDisposable
         LeaveMatchPanel = new LeaveMatchPanel(this);
 
         // The match's panels.
-        Gold = new GoldDisplay(this);
+        Gold = new GoldDisplay(services.Engine, services.Preferences, services.GoldLedger);
         BetPanel = new BetPanel(this);
         FinishPanel = new FinishPanel(this);
-        HandEnd = new HandEnd(this);
+        HandEnd = new HandEnd(
+            Hand, Flow, MatchState, Views, Slots, services.Engine, services.Preferences, services.GoldLedger,
+            MeldJudge, OneColourJudge, PairsJudge, Match, Standings, Statistics, Gold, Ads, FinishPanel, () => WinPanel!);
         EmptyPilePanel = new EmptyPilePanel(this);
         WinPanel = new WinPanel(this);
-        StakeRefund = new StakeRefund(this);
+        StakeRefund = new StakeRefund(MatchState, services.Engine, services.Preferences, services.GoldLedger, MatchPanels, Gold);
 
         // Ads, rewards and gifts.
-        Rewards = new Rewards(this);
+        Rewards = new Rewards(
+            services.Engine, services.Preferences, services.GoldLedger, new Connectivity(services), Flow, MatchState, Match,
+            HandEnd, Gold, Ads, HumanFinish, WinPanel, Banner, Texts, MenuButtons, LeaveMatchPanel,
+            () => AdPanels!, () => FreeUseButtons!);
         AdPanels = new AdPanels(this);
         FreeUseButtons = new FreeUseButtons(this);
         DailyGiftPanel = new DailyGiftPanel(this);
 
         // The table's services.
-        Analytics = new AnalyticsLog(this);
-        Watchdog = new Watchdog(this);
-        MemoryMonitor = new MemoryMonitor(this);
+        Analytics = new AnalyticsLog(services.DataFolder);
+        Watchdog = new Watchdog(services.Engine, Scene);
+        MemoryMonitor = new MemoryMonitor(services.Engine, Scene, Watchdog, Panels);
     }
 
     public GameServices Services { get; }
@@ -342,7 +356,7 @@ public sealed class TableContext : IDisposable
         FreeUseButtons.Start();
         DailyGiftPanel.Start();
         Tooltips.Start();
-        TableAds.Start(this);
+        TableAds.Start(Match.TableBuilder);
     }
 
     /// <summary>Ends the table: what its controllers still have pending dies with the scene.</summary>

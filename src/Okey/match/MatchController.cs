@@ -2,6 +2,7 @@ using Okey.Fair;
 using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
+using Okey.Players;
 using Okey.Prefs;
 using Okey.Scoring;
 using Okey.Services;
@@ -29,15 +30,74 @@ public sealed class MatchController
     /// <summary>How long the pot counts to its new amount.</summary>
     public const float PotSeconds = 1f;
 
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly HandFlow flow;
+    private readonly MatchState state;
+    private readonly TableViews views;
+    private readonly RackSlots slots;
+    private readonly Engine engine;
+    private readonly Scene scene;
+    private readonly PreferenceStore preferences;
+    private readonly GoldLedger ledger;
+    private readonly TableReset reset;
+    private readonly Func<SettingsController> settingsController;
+    private readonly Func<StakeRefund> stakeRefund;
+    private readonly Func<GoldDisplay> gold;
+    private readonly Func<MatchPanels> matchPanels;
+    private readonly Func<BetPanel> betPanel;
+    private readonly Func<FinishPanel> finishPanel;
+    private readonly Func<EmptyPilePanel> emptyPilePanel;
+    private readonly Func<WinPanel> winPanel;
+    private readonly Func<HandEnd> handEnd;
+    private readonly Func<AdController> ads;
+    private readonly Func<TurnState> turns;
+    private readonly Func<RackPointer> rackPointer;
+    private readonly Func<ArrangeButtons> arrangeButtons;
+    private readonly Func<HumanFinish> humanFinish;
     private int hands;
 
-    public MatchController(TableContext table)
+    /// <summary>
+    /// The match of <paramref name="state"/>, dealing <paramref name="hand"/> through <paramref name="handSetup"/> and
+    /// refilling its pile with <paramref name="shuffle"/>; its own objects go on <paramref name="scene"/>. The panels,
+    /// the purse, the ads, the turn state and the human's rack are made after the match and call it, so each comes
+    /// through a getter.
+    /// </summary>
+    public MatchController(
+        HandState hand, HandFlow flow, MatchState state, TableViews views, RackSlots slots,
+        Engine engine, Scene scene, PreferenceStore preferences, GoldLedger ledger,
+        TableReset reset, Shuffle shuffle, HandSetup handSetup,
+        Func<SettingsController> settingsController, Func<StakeRefund> stakeRefund, Func<GoldDisplay> gold,
+        Func<MatchPanels> matchPanels, Func<BetPanel> betPanel, Func<FinishPanel> finishPanel,
+        Func<EmptyPilePanel> emptyPilePanel, Func<WinPanel> winPanel, Func<HandEnd> handEnd, Func<AdController> ads,
+        Func<TurnState> turns, Func<RackPointer> rackPointer, Func<ArrangeButtons> arrangeButtons, Func<HumanFinish> humanFinish)
     {
-        this.table = table;
-        Shuffle = new Shuffle(table.Random);
-        HandSetup = new HandSetup(table.Hand, table.Random, table.Preferences, new TurnUpIndicator(table.Hand, table.Views, table.Engine.Tweens), () => Choice.IsFair, () => table.DealDisplay.ShowDeal());
-        TableBuilder = new TableBuilder(table);
+        this.hand = hand;
+        this.flow = flow;
+        this.state = state;
+        this.views = views;
+        this.slots = slots;
+        this.engine = engine;
+        this.scene = scene;
+        this.preferences = preferences;
+        this.ledger = ledger;
+        this.reset = reset;
+        this.settingsController = settingsController;
+        this.stakeRefund = stakeRefund;
+        this.gold = gold;
+        this.matchPanels = matchPanels;
+        this.betPanel = betPanel;
+        this.finishPanel = finishPanel;
+        this.emptyPilePanel = emptyPilePanel;
+        this.winPanel = winPanel;
+        this.handEnd = handEnd;
+        this.ads = ads;
+        this.turns = turns;
+        this.rackPointer = rackPointer;
+        this.arrangeButtons = arrangeButtons;
+        this.humanFinish = humanFinish;
+        Shuffle = shuffle;
+        HandSetup = handSetup;
+        TableBuilder = new TableBuilder(scene, views);
     }
 
     /// <summary>Shuffles the tiles that go back into an exhausted pile.</summary>
@@ -62,10 +122,10 @@ public sealed class MatchController
     public Strength StrengthOf(int seat) => SeatStrengths is { Count: 3 } mix && seat is >= 2 and <= 4 ? mix[seat - 2] : Choice.Strength;
 
     /// <summary>True while turns may run (the hand's flow decides).</summary>
-    public bool TurnsOpen => table.Flow.TurnsOpen;
+    public bool TurnsOpen => flow.TurnsOpen;
 
     /// <summary>The seat (1 to 4) whose turn starts next; 0 while a computer seat's turn runs (the hand's flow decides).</summary>
-    public int SeatToMove => table.Flow.SeatToMove;
+    public int SeatToMove => flow.SeatToMove;
 
     /// <summary>The dealer of the current hand, 1 to 4; 0 before the first hand.</summary>
     public int Dealer
@@ -80,7 +140,7 @@ public sealed class MatchController
     /// <summary>Stakes paid for the later cycles of four hands of this match.</summary>
     public int LaterStakes => State.LaterStakes;
 
-    private MatchState State => table.MatchState;
+    private MatchState State => state;
 
     /// <summary>The pile count shown while it runs up.</summary>
     public float ShownPileCount { get; private set; }
@@ -113,7 +173,7 @@ public sealed class MatchController
     /// </summary>
     public void OpenTable() => Guard.Run(() =>
     {
-        table.StakeRefund.Start();
+        stakeRefund().Start();
         WriteNames();
         ShowAvatars();
         OpenBetPanel();
@@ -124,15 +184,15 @@ public sealed class MatchController
     public void Start()
     {
         TableBuilder.Build();
-        table.Flow.Reset();
+        flow.Reset();
         Dealer = 0;
         CountFromZero = false;
 
         // What the hand still has pending dies with the table.
-        table.Scene.Ended += () => HandOwner.Cancel();
+        scene.Ended += () => HandOwner.Cancel();
 
         // Names and avatars saved in the settings reach the plates at once, also in the middle of a match.
-        table.SettingsController.AvatarsChanged += ShowAvatars;
+        settingsController().AvatarsChanged += ShowAvatars;
     }
 
     /// <summary>Opens the bet panel: the purse counts to the stored gold, the finish panel closes.</summary>
@@ -140,15 +200,15 @@ public sealed class MatchController
     {
         GoldAdOffered = false;
         ClearEffects();
-        table.Gold.CountToStored();
-        table.FinishPanel.CloseFinishPanel();
-        table.BetPanel.OpenBetPanel();
+        gold().CountToStored();
+        finishPanel().CloseFinishPanel();
+        betPanel().OpenBetPanel();
     });
 
     /// <summary>The badges show the free uses left, or "+1" when none is left (one more can be bought).</summary>
     public void ShowFreeUses() => Guard.Run(() =>
     {
-        var store = table.Preferences;
+        var store = preferences;
         TableBuilder.NewGameCountLabel.Look.Text = FreeUses(State.FreeUses(FreeUse.NewGame));
         TableBuilder.RedealCountLabel.Look.Text = FreeUses(State.FreeUses(FreeUse.Redeal));
     });
@@ -158,27 +218,27 @@ public sealed class MatchController
     /// <summary>A new match with the stake chosen on the bet panel; the human is dealt first.</summary>
     public void StartNewGame() => Guard.Run(() =>
     {
-        var store = table.Preferences;
-        if (!table.BetPanel.IsStakeChosen())
+        var store = preferences;
+        if (!betPanel().IsStakeChosen())
         {
-            table.MatchPanels.SendMessage(MessageCode.NoStakeChosen);
+            matchPanels().SendMessage(MessageCode.NoStakeChosen);
             return;
         }
 
         // A refund still on its way is paid before this match writes its own stake.
-        table.StakeRefund.PayNow();
-        table.Ads.RequestForHand();
+        stakeRefund().PayNow();
+        ads().RequestForHand();
         int bet = store.GetInt(PrefKeys.Stake);
         if (store.GetInt(PrefKeys.Gold) < bet)
         {
             if (GoldAdOffered)
             {
-                table.MatchPanels.SendMessage(MessageCode.NotEnoughGoldForStake);
+                matchPanels().SendMessage(MessageCode.NotEnoughGoldForStake);
             }
             else
             {
                 GoldAdOffered = true;
-                table.Ads.OfferRewarded(RewardCode.Gold, 1);
+                ads().OfferRewarded(RewardCode.Gold, 1);
             }
 
             return;
@@ -191,23 +251,23 @@ public sealed class MatchController
         CountPotUp();
 
         store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) - bet);
-        table.Services.GoldLedger.Note(GoldLedger.Stake, -bet);
-        table.Gold.ShowStored();
+        ledger.Note(GoldLedger.Stake, -bet);
+        gold().ShowStored();
 
-        table.WinPanel.OfferDouble();
-        table.BetPanel.CloseBetPanel();
+        winPanel().OfferDouble();
+        betPanel().CloseBetPanel();
         ShowAvatars();
-        table.HandEnd.StartMatch();
-        table.FinishPanel.CloseFinishPanel();
-        table.EmptyPilePanel.CloseEmptyPilePanel();
-        table.MatchPanels.ClearAttention();
+        handEnd().StartMatch();
+        finishPanel().CloseFinishPanel();
+        emptyPilePanel().CloseEmptyPilePanel();
+        matchPanels().ClearAttention();
 
         // A table chosen during the last match applies from here.
         Choice = TableChoice.Read(store);
 
         DrawScoreBoard(0);
         State.Deal(4);
-        table.Flow.Deal(Seating.MoverAfter(Dealer));
+        flow.Deal(Seating.MoverAfter(Dealer));
         WriteNames();
         DealHand();
     });
@@ -215,15 +275,15 @@ public sealed class MatchController
     /// <summary>The next hand of the match: the dealer moves on; when the deal comes back to seat 1 a new stake is paid.</summary>
     public void StartNextHand() => Guard.Run(() =>
     {
-        var store = table.Preferences;
+        var store = preferences;
         AbandonHand();
-        table.FinishPanel.CloseFinishPanel();
-        table.MatchPanels.ClearAttention();
+        finishPanel().CloseFinishPanel();
+        matchPanels().ClearAttention();
         DrawScoreBoard(1);
 
         int bet = State.Stake;
         State.Deal(Seating.NextDealer(Dealer));
-        table.Flow.Deal(Seating.MoverAfter(Dealer));
+        flow.Deal(Seating.MoverAfter(Dealer));
 
         // The deal has come back to seat 1: a new cycle of four hands, and its stake.
         if (Dealer == 1)
@@ -236,7 +296,7 @@ public sealed class MatchController
         CountPotUp();
         WriteNames();
         DealHand();
-        table.Ads.RequestForHand();
+        ads().RequestForHand();
     });
 
     /// <summary>
@@ -245,24 +305,24 @@ public sealed class MatchController
     /// </summary>
     private void PayCycleStake(int bet)
     {
-        var store = table.Preferences;
+        var store = preferences;
         int paid = Math.Clamp(store.GetInt(PrefKeys.Gold), 0, bet);
         State.PaidCycleStake(paid);
         store.SetInt(PrefKeys.Gold, store.GetInt(PrefKeys.Gold) - paid);
-        table.Services.GoldLedger.Note(GoldLedger.Stake, -paid);
-        table.Gold.ShowStored();
+        ledger.Note(GoldLedger.Stake, -paid);
+        gold().ShowStored();
     }
 
     /// <summary>Deals the hand again with the next dealer; nothing is paid and the standings stay.</summary>
     public void Redeal() => Guard.Run(() =>
     {
         AbandonHand();
-        table.EmptyPilePanel.CloseEmptyPilePanel();
-        table.MatchPanels.ClearAttention();
+        emptyPilePanel().CloseEmptyPilePanel();
+        matchPanels().ClearAttention();
         State.Deal(Seating.NextDealer(Dealer), redeal: true);
-        table.Flow.Deal(Seating.MoverAfter(Dealer));
+        flow.Deal(Seating.MoverAfter(Dealer));
         DealHand();
-        table.Ads.RequestForHand();
+        ads().RequestForHand();
     });
 
     /// <summary>
@@ -272,11 +332,11 @@ public sealed class MatchController
     /// </summary>
     public void RefillPile() => Guard.Run(() =>
     {
-        var model = table.Hand;
+        var model = hand;
         AbandonHand();
-        table.EmptyPilePanel.CloseEmptyPilePanel();
-        table.MatchPanels.ClearAttention();
-        table.HumanFinish.ResetOpenAreas();
+        emptyPilePanel().CloseEmptyPilePanel();
+        matchPanels().ClearAttention();
+        humanFinish().ResetOpenAreas();
 
         foreach (var tiles in new[] { model.OpenDiscards, model.Discards(1), model.Discards(2), model.Discards(3) })
         {
@@ -288,7 +348,7 @@ public sealed class MatchController
             tiles.Clear();
         }
 
-        Discards4Kept = table.Flow.SeatToMove == 1 ? 1 : 0;
+        Discards4Kept = flow.SeatToMove == 1 ? 1 : 0;
         while (model.Discards(4).Count > Discards4Kept)
         {
             BackOnPile(model, model.Discards(4)[0]);
@@ -296,18 +356,18 @@ public sealed class MatchController
         }
 
         Shuffle.Mix(model.Pile);
-        int resumeSeat = table.EmptyPilePanel.ResumeSeat;
+        int resumeSeat = emptyPilePanel().ResumeSeat;
         if (resumeSeat == 1 && model.Pile.Count > 0)
         {
             // The human takes next: the new first tile of the pile comes forward, as after seat 4's discard.
             var first = model.Pile[0];
-            table.View(first).Position = table.View(first).Position with { Z = DealDisplay.RaisedTileZ };
+            views.Of(first).Position = views.Of(first).Position with { Z = DealDisplay.RaisedTileZ };
         }
 
         CountFromZero = true;
         ShowPileCount();
-        table.Flow.ResumeWith(resumeSeat);
-        table.Ads.RequestForHand();
+        flow.ResumeWith(resumeSeat);
+        ads().RequestForHand();
     });
 
     /// <summary>
@@ -322,7 +382,7 @@ public sealed class MatchController
             Dealer = 4;
         }
 
-        table.Flow.Deal(Seating.MoverAfter(Dealer));
+        flow.Deal(Seating.MoverAfter(Dealer));
         DealHand();
     });
 
@@ -343,14 +403,14 @@ public sealed class MatchController
     /// <summary>Runs the counter up to the pile's size over a second; turns may start when it ends.</summary>
     public void CountPileUp()
     {
-        table.Engine.Tweens.Value(ShownPileCount, PileCount(), CounterSeconds, SetShownPileCount, Ease.OutQuad, HandOwner)
-            .OnComplete(table.Flow.Open);
+        engine.Tweens.Value(ShownPileCount, PileCount(), CounterSeconds, SetShownPileCount, Ease.OutQuad, HandOwner)
+            .OnComplete(flow.Open);
     }
 
     /// <summary>Counts the pot shown to the pot over a second.</summary>
     public void CountPotUp()
     {
-        table.Engine.Tweens.Value(ShownPot, Pot, PotSeconds, SetShownPot, Ease.OutQuad, HandOwner);
+        engine.Tweens.Value(ShownPot, Pot, PotSeconds, SetShownPot, Ease.OutQuad, HandOwner);
     }
 
     public float GetShownPileCount() => ShownPileCount;
@@ -371,7 +431,7 @@ public sealed class MatchController
         TableBuilder.PotLabel.Look.Text = ((int)pot).ToString(CultureInfo.InvariantCulture);
     }
 
-    public void OpenTurns() => table.Flow.Open();
+    public void OpenTurns() => flow.Open();
 
     /// <summary>
     /// Draws the score board: 0 at the start of a match (every plate green, every label the starting number),
@@ -379,7 +439,7 @@ public sealed class MatchController
     /// </summary>
     public void DrawScoreBoard(int by) => Guard.Run(() =>
     {
-        var store = table.Preferences;
+        var store = preferences;
         var board = TableBuilder;
         if (by == 0)
         {
@@ -411,7 +471,7 @@ public sealed class MatchController
     /// <summary>The seats' names on their plates.</summary>
     public void WriteNames() => Guard.Run(() =>
     {
-        var store = table.Preferences;
+        var store = preferences;
         for (int seat = 1; seat <= 4; seat++)
         {
             TableBuilder.NamePlates[seat - 1].Look.Text = store.GetString(PrefKeys.SeatName(seat));
@@ -421,7 +481,7 @@ public sealed class MatchController
     /// <summary>The seats' avatars from their stored avatar numbers, and their names.</summary>
     public void ShowAvatars() => Guard.Run(() =>
     {
-        var store = table.Preferences;
+        var store = preferences;
         for (int seat = 1; seat <= 4; seat++)
         {
             TableBuilder.AvatarPictures[seat - 1].Look.Picture = AvatarPicture(seat, store.GetInt(PrefKeys.Avatar(seat)));
@@ -433,16 +493,16 @@ public sealed class MatchController
     /// <summary>Stops the confetti of the match end and the fires of a human finish.</summary>
     public void ClearEffects() => Guard.Run(() =>
     {
-        table.WinPanel.ClearConfetti();
-        table.FinishPanel.ClearFinishEffects();
+        winPanel().ClearConfetti();
+        finishPanel().ClearFinishEffects();
     });
 
     /// <summary>The win panel's double button: the doubling is offered as a rewarded ad (of the pot won in a hand, or of the match prize).</summary>
     public void OnDoublePressed() => Guard.Run(() =>
     {
         ClearEffects();
-        var code = table.WinPanel.PotWonInHand ? RewardCode.DoublePot : RewardCode.DoubleMatchPrize;
-        table.Ads.OfferRewarded(code, 2);
+        var code = winPanel().PotWonInHand ? RewardCode.DoublePot : RewardCode.DoubleMatchPrize;
+        ads().OfferRewarded(code, 2);
     });
 
     /// <summary>
@@ -451,41 +511,41 @@ public sealed class MatchController
     /// </summary>
     public void AbandonHand()
     {
-        table.Flow.Abandon();
-        table.Engine.Tweens.StopTable();
+        flow.Abandon();
+        engine.Tweens.StopTable();
         HandOwner.Cancel();
         hands++;
         HandOwner = new Owner("hand " + hands.ToString(CultureInfo.InvariantCulture));
-        table.Engine.Sound.Stop(SoundClips.Win);
+        engine.Sound.Stop(SoundClips.Win);
         ClearEffects();
-        table.Gold.ShowStored();
+        gold().ShowStored();
     }
 
     /// <summary>The chain every hand goes through: free the rack slots, reset the table, build and deal, reset the turn state, count the pile up.</summary>
     private void DealHand()
     {
-        table.Slots.EmptyAll();
-        table.HandEnd.ForgetFairHands();
-        table.Reset.Apply();
+        slots.EmptyAll();
+        handEnd().ForgetFairHands();
+        reset.Apply();
         HandSetup.Dealer = Dealer;
         HandSetup.Run();
-        table.RackPointer.StartHand();
-        table.ArrangeButtons.SetPictures();
-        table.Turns.StartHand();
-        table.Flow.HandDealt();
+        rackPointer().StartHand();
+        arrangeButtons().SetPictures();
+        turns().StartHand();
+        flow.HandDealt();
         CountFromZero = true;
         ShowPileCount();
     }
 
     private void BackOnPile(HandState model, Tile tile)
     {
-        table.Engine.Tweens.StopAll(target: table.View(tile));
-        var place = table.Views.PilePlace.Position;
-        table.View(tile).Rotation = TableReset.FaceDown;
-        table.View(tile).Position = new Vector3(place.X, place.Y, 0f);
-        table.View(tile).Scale = Vector3.One;
+        engine.Tweens.StopAll(target: views.Of(tile));
+        var place = views.PilePlace.Position;
+        views.Of(tile).Rotation = TableReset.FaceDown;
+        views.Of(tile).Position = new Vector3(place.X, place.Y, 0f);
+        views.Of(tile).Scale = Vector3.One;
         model.Pile.Add(tile);
     }
 
-    private int PileCount() => table.Hand.Pile.Count;
+    private int PileCount() => hand.Pile.Count;
 }

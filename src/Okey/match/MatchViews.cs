@@ -1,6 +1,10 @@
 using Okey.Fair;
+using Okey.Platform;
+using Okey.Players;
+using Okey.Scoring;
 using Okey.Prefs;
 using Okey.Table;
+using Okey.Ui;
 
 namespace Okey.Match;
 
@@ -12,29 +16,36 @@ namespace Okey.Match;
 /// </summary>
 public static class MatchViews
 {
+    /// <summary>Puts <paramref name="table"/> at the moment <paramref name="view"/>; false for a name that is no view.</summary>
     public static bool Show(TableContext table, string view)
+        => Show(table.Match, table.Hand, table.MatchState, table.HandEnd, table.HumanFinish, table.Hint, table.FinishPanel, table.Preferences, table.Engine, view);
+
+    /// <summary>Puts the match at the moment <paramref name="view"/>; false for a name that is no view.</summary>
+    public static bool Show(
+        MatchController match, HandState hand, MatchState state, HandEnd handEnd, HumanFinish humanFinish, Hint hint,
+        FinishPanel finishPanel, PreferenceStore preferences, Engine engine, string view)
     {
         switch (view)
         {
             case "hand":
-                table.Match.StartNewGame();
+                match.StartNewGame();
                 return true;
             case "finish":
             case "won":
-                table.Match.StartNewGame();
-                var model = table.Hand;
+                match.StartNewGame();
+                var model = hand;
                 int seat = model.FavouredSeat is >= 2 and <= 4 ? model.FavouredSeat : 2;
                 if (view == "won")
                 {
                     for (int s = 1; s <= 4; s++)
                     {
-                        table.MatchState.SetCountDown(s, s == 1 ? 30 : 2);
+                        state.SetCountDown(s, s == 1 ? 30 : 2);
                     }
                 }
 
                 var rack = seat switch { 2 => model.Rack(2), 3 => model.Rack(3), _ => model.Rack(4) };
                 var tile = rack.Count > 0 ? rack[0] : model.Pile[0];
-                table.HandEnd.FinishComputer(tile, seat);
+                handEnd.FinishComputer(tile, seat);
                 return true;
             case "humanfinish":
             case "potwin":
@@ -42,18 +53,18 @@ public static class MatchViews
                 // while an interstitial is due (it waits for the win and finish panels).
                 if (view == "potwin")
                 {
-                    table.Preferences.SetInt(PrefKeys.ShowInterstitial, 2);
+                    preferences.SetInt(PrefKeys.ShowInterstitial, 2);
                 }
 
-                table.Match.StartNewGame();
-                table.Engine.Routines.After(Players.HumanViews.SettleSeconds, () => table.HumanFinish.FinishForLook(view == "potwin"), name: "human finish view");
+                match.StartNewGame();
+                engine.Routines.After(Players.HumanViews.SettleSeconds, () => humanFinish.FinishForLook(view == "potwin"), name: "human finish view");
                 return true;
             case "allhands":
-                return ShowAllHands(table);
+                return ShowAllHands(match, hand, handEnd, finishPanel, preferences);
             case "hint":
-                new TableChoice(TableKind.Fair, Strength.Expert).Write(table.Preferences);
-                table.Match.StartNewGame();
-                table.Engine.Routines.After(1.5f, table.Hint.Ask, name: "hint view");
+                new TableChoice(TableKind.Fair, Strength.Expert).Write(preferences);
+                match.StartNewGame();
+                engine.Routines.After(1.5f, hint.Ask, name: "hint view");
                 return true;
             default:
                 return false;
@@ -61,11 +72,11 @@ public static class MatchViews
     }
 
     /// <summary>Seat 2's rack is made a finish (tiles swapped in from wherever they lie), and it goes out on the fair table.</summary>
-    private static bool ShowAllHands(TableContext table)
+    private static bool ShowAllHands(MatchController match, HandState hand, HandEnd handEnd, FinishPanel finishPanel, PreferenceStore preferences)
     {
-        new TableChoice(TableKind.Fair, Strength.Expert).Write(table.Preferences);
-        table.Match.StartNewGame();
-        var model = table.Hand;
+        new TableChoice(TableKind.Fair, Strength.Expert).Write(preferences);
+        match.StartNewGame();
+        var model = hand;
         var rack = model.Rack(2);
         if (rack.Count == HandEvaluator.FinishSize && TileLists.TakeFirst(model.Pile) is { } drawn)
         {
@@ -90,12 +101,12 @@ public static class MatchViews
 
         var evaluator = new HandEvaluator();
         var plan = rack.Count == HandEvaluator.FinishSize + 1 ? evaluator.FindFinish(rack.Select(TableReader.ToFair).ToArray()) : null;
-        if (plan is null || !table.HandEnd.FinishFair(2, plan))
+        if (plan is null || !handEnd.FinishFair(2, plan))
         {
             return false;
         }
 
-        table.FinishPanel.ShowAllHands(true);
+        finishPanel.ShowAllHands(true);
         return true;
     }
 }

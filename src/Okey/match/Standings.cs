@@ -9,12 +9,20 @@ namespace Okey.Match;
 /// </summary>
 public sealed class Standings
 {
-    private readonly TableContext table;
+    private readonly MatchState state;
+    private readonly PreferenceStore preferences;
+    private readonly MatchController match;
 
     // Index seat − 1.
     private readonly bool[] lost = new bool[4];
 
-    public Standings(TableContext table) => this.table = table;
+    /// <summary>The standings of <paramref name="state"/>; <paramref name="match"/> redraws the score board when they change.</summary>
+    public Standings(MatchState state, PreferenceStore preferences, MatchController match)
+    {
+        this.state = state;
+        this.preferences = preferences;
+        this.match = match;
+    }
 
     /// <summary>The last ranking, highest remaining number first.</summary>
     public List<Standing> Ranking { get; } = new();
@@ -33,23 +41,22 @@ public sealed class Standings
     /// <summary>Takes <paramref name="number"/> from every seat but <paramref name="seat"/>; a number may go below 0.</summary>
     public void LowerOthers(int seat, int number) => Guard.Run(() =>
     {
-        var match = table.MatchState;
         for (int other = 1; other <= 4; other++)
         {
             if (other != seat)
             {
-                LastRemaining = match.CountDown(other) - number;
-                match.SetCountDown(other, LastRemaining);
+                LastRemaining = state.CountDown(other) - number;
+                state.SetCountDown(other, LastRemaining);
             }
         }
 
-        table.Match.DrawScoreBoard(1);
+        match.DrawScoreBoard(1);
     });
 
     /// <summary>Seat <paramref name="seat"/> shows the indicator: the three others lose 1, or 2 for a red or black one with the coloured-okey option on.</summary>
     public void LowerForIndicator(int seat, TileColour? indicatorColour) => Guard.Run(() =>
     {
-        bool colourful = table.Preferences.GetInt(PrefKeys.OneColourOkey) == 1;
+        bool colourful = preferences.GetInt(PrefKeys.OneColourOkey) == 1;
         IndicatorPoints = colourful && indicatorColour is TileColour.Red or TileColour.Black ? 2 : 1;
         for (int other = 1; other <= 4; other++)
         {
@@ -60,16 +67,16 @@ public sealed class Standings
     });
 
     /// <summary>True once any seat's remaining number is 0 or below.</summary>
-    public bool IsMatchOver() => Guard.Run(table.MatchState.IsOver, false);
+    public bool IsMatchOver() => Guard.Run(state.IsOver, false);
 
     /// <summary>Ranks the seats into <see cref="Ranking"/>: highest remaining number first, ties in seat order.</summary>
     public void RankSeats() => Guard.Run(() =>
     {
-        var store = table.Preferences;
+        var store = preferences;
         Ranking.Clear();
         for (int seat = 4; seat >= 1; seat--)
         {
-            Ranking.Add(new Standing(store.GetString(PrefKeys.SeatName(seat)), table.MatchState.CountDown(seat), store.GetInt(PrefKeys.Avatar(seat)), seat));
+            Ranking.Add(new Standing(store.GetString(PrefKeys.SeatName(seat)), state.CountDown(seat), store.GetInt(PrefKeys.Avatar(seat)), seat));
         }
 
         // A stable ascending sort of seats 4 to 1, then reversed: equal numbers come out in seat order 1 to 4.

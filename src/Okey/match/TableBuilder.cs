@@ -20,13 +20,19 @@ public sealed class TableBuilder
     public static readonly ImmutableArray<Rgba> RankColours = ImmutableArray.Create(
         Rgba.FromBytes(6, 255, 0), Rgba.FromBytes(255, 241, 0), Rgba.FromBytes(205, 107, 48), Rgba.FromBytes(255, 1, 0));
 
-    private readonly TableContext table;
+    private readonly Scene scene;
+    private readonly TableViews views;
     private readonly SceneObject[] scoreLabels = new SceneObject[4];
     private readonly SceneObject[] scorePlates = new SceneObject[4];
     private readonly SceneObject[] namePlates = new SceneObject[4];
     private readonly SceneObject[] avatarPictures = new SceneObject[4];
 
-    public TableBuilder(TableContext table) => this.table = table;
+    /// <summary>The match's objects on <paramref name="scene"/>; the name plates are the ones <paramref name="views"/> keep.</summary>
+    public TableBuilder(Scene scene, TableViews views)
+    {
+        this.scene = scene;
+        this.views = views;
+    }
 
     /// <summary>Each seat's remaining number on the score board, and the plate behind it (index seat − 1).</summary>
     public IReadOnlyList<SceneObject> ScoreLabels => scoreLabels;
@@ -54,7 +60,6 @@ public sealed class TableBuilder
     /// <summary>Adds the objects to the table scene; the name plates are the table's own.</summary>
     public void Build()
     {
-        var scene = table.Scene;
         PileCountLabel = Label(scene, nameof(PileCountLabel), CounterPosition, 0.42f, new Rgba(0.95f, 0.92f, 0.8f));
         PotPlate = scene.Add(new SceneObject(nameof(PotPlate))
         {
@@ -73,7 +78,7 @@ public sealed class TableBuilder
             bool side = seat is 2 or 4;
             var avatarAt = side ? plate + new Vector3(0f, 0.85f, 0f) : plate + new Vector3(-1.75f, 0f, 0f);
             var scoreAt = side ? plate + new Vector3(0f, -0.7f, 0f) : plate + new Vector3(1.75f, 0f, 0f);
-            namePlates[seat - 1] = table.Views.NamePlate(seat);
+            namePlates[seat - 1] = views.NamePlate(seat);
             avatarPictures[seat - 1] = scene.Add(new SceneObject($"p{seat}AvatarImg")
             {
                 Position = avatarAt,

@@ -1,6 +1,7 @@
 using Okey.Fair;
 using Okey.Prefs;
 using Okey.Platform;
+using Okey.Players;
 using Okey.Table;
 
 namespace Okey.Match;
@@ -22,7 +23,11 @@ public sealed class TurnState
     /// <summary>The number of prepared melds the favoured seat holds.</summary>
     public const int PreparedMelds = 4;
 
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly PreferenceStore preferences;
+    private readonly GameRandom random;
+    private readonly MatchController match;
+    private readonly Func<IReadOnlyList<ComputerSeat>> computerSeats;
 
     // Per computer seat, index seat − 2.
     private readonly bool[] firstTurnDone = new bool[3];
@@ -36,7 +41,18 @@ public sealed class TurnState
     // Per prepared meld, index meld − 1.
     private readonly bool[] preparedMeldReady = new bool[PreparedMelds];
 
-    public TurnState(TableContext table) => this.table = table;
+    /// <summary>
+    /// The turn state of <paramref name="hand"/> on <paramref name="match"/>; the computer seats come by
+    /// <paramref name="computerSeats"/>, since they are made after the turn state and read it.
+    /// </summary>
+    public TurnState(HandState hand, PreferenceStore preferences, GameRandom random, MatchController match, Func<IReadOnlyList<ComputerSeat>> computerSeats)
+    {
+        this.hand = hand;
+        this.preferences = preferences;
+        this.random = random;
+        this.match = match;
+        this.computerSeats = computerSeats;
+    }
 
     /// <summary>Pause before a computer turn and again before its discard, in seconds.</summary>
     public float TurnDelay { get; private set; } = NormalTurnDelay;
@@ -94,10 +110,10 @@ public sealed class TurnState
     {
         ApplyGameSpeed();
         Array.Clear(discardsMade);
-        FinishAfterDiscards = table.Random.Range(FinishMin, FinishMax);
+        FinishAfterDiscards = random.Range(FinishMin, FinishMax);
         Array.Clear(canFinish);
 
-        var indicator = table.Hand.Indicator;
+        var indicator = hand.Indicator;
         IndicatorNumber = indicator?.Number ?? 0;
         IndicatorColour = indicator?.Colour;
 
@@ -112,10 +128,10 @@ public sealed class TurnState
         }
 
         // The computer seats forget the tiles they have thrown; on the fair table each gets its player for the hand.
-        foreach (var seat in table.ComputerSeats)
+        foreach (var seat in computerSeats())
         {
             seat.ForgetDiscards();
-            if (table.Match.Choice.IsFair)
+            if (match.Choice.IsFair)
             {
                 seat.StartFairHand();
             }
@@ -123,13 +139,13 @@ public sealed class TurnState
     });
 
     /// <summary>The fast game speed halves the computer seats' pauses.</summary>
-    public void ApplyGameSpeed() => TurnDelay = table.Preferences.GetString(PrefKeys.GameSpeed) == "Fast" ? FastTurnDelay : NormalTurnDelay;
+    public void ApplyGameSpeed() => TurnDelay = preferences.GetString(PrefKeys.GameSpeed) == "Fast" ? FastTurnDelay : NormalTurnDelay;
 
     /// <summary>How many tiles like the indicator seat <paramref name="seat"/> holds in <paramref name="tiles"/> (and, for the favoured seat, its prepared melds).</summary>
     public int CountIndicatorTwins(List<Tile> tiles, int seat) => Guard.Run(() =>
     {
         TwinCount = CountTwins(tiles);
-        var model = table.Hand;
+        var model = hand;
         if (seat == model.FavouredSeat)
         {
             TwinCount += CountTwins(model.PreparedMeld(1)) + CountTwins(model.PreparedMeld(2)) + CountTwins(model.PreparedMeld(3)) + CountTwins(model.PreparedMeld(4));

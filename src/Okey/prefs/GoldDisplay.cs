@@ -25,12 +25,16 @@ public sealed class GoldDisplay
     /// <summary>The number shown.</summary>
     public float ShownAmount { get; private set; }
 
-    private readonly TableContext table;
+    private readonly Engine engine;
+    private readonly PreferenceStore preferences;
+    private readonly GoldLedger ledger;
 
     /// <summary>Makes the purse's interface elements; they join the interface when the table starts.</summary>
-    public GoldDisplay(TableContext table)
+    public GoldDisplay(Engine engine, PreferenceStore preferences, GoldLedger ledger)
     {
-        this.table = table;
+        this.engine = engine;
+        this.preferences = preferences;
+        this.ledger = ledger;
         PursePlate = new UiElement("goldBg")
         {
             Anchor = Anchor.TopLeft,
@@ -55,7 +59,7 @@ public sealed class GoldDisplay
     public void Start()
     {
         ShownAmount = 0f;
-        table.Engine.Ui.Add(PursePlate);
+        engine.Ui.Add(PursePlate);
         ShowAmount(0f);
     }
 
@@ -71,17 +75,17 @@ public sealed class GoldDisplay
     /// <summary>Counts the display from what it shows to the stored gold over a second.</summary>
     public void CountToStored() => Guard.Run(() =>
     {
-        table.Engine.Tweens.Value(ShownAmount, table.Preferences.GetInt(PrefKeys.Gold), CountSeconds, ShowAmount, Ease.OutQuad);
+        engine.Tweens.Value(ShownAmount, preferences.GetInt(PrefKeys.Gold), CountSeconds, ShowAmount, Ease.OutQuad);
     });
 
     /// <summary>Adds <paramref name="g"/> gold and counts the display up to it.</summary>
     public void AddGold(int g)
     {
-        var store = table.Preferences;
-        table.Services.GoldLedger.Add(store, GoldLedger.Reward, g);
+        var store = preferences;
+        ledger.Add(store, GoldLedger.Reward, g);
         CountToStored();
     }
 
     /// <summary>Shows the stored gold at once.</summary>
-    public void ShowStored() => ShowAmount(table.Preferences.GetInt(PrefKeys.Gold));
+    public void ShowStored() => ShowAmount(preferences.GetInt(PrefKeys.Gold));
 }

@@ -13,19 +13,33 @@ public sealed class StakeRefund
 {
     public const float DelaySeconds = 2f;
 
-    private readonly TableContext table;
+    private readonly MatchState state;
+    private readonly Engine engine;
+    private readonly PreferenceStore preferences;
+    private readonly GoldLedger ledger;
+    private readonly MatchPanels panels;
+    private readonly GoldDisplay gold;
     private Routine? pending;
 
-    public StakeRefund(TableContext table) => this.table = table;
+    /// <summary>The refund of the stake <paramref name="state"/> still owes, told by <paramref name="panels"/> and shown on <paramref name="gold"/>.</summary>
+    public StakeRefund(MatchState state, Engine engine, PreferenceStore preferences, GoldLedger ledger, MatchPanels panels, GoldDisplay gold)
+    {
+        this.state = state;
+        this.engine = engine;
+        this.preferences = preferences;
+        this.ledger = ledger;
+        this.panels = panels;
+        this.gold = gold;
+    }
 
     public bool IsPending => pending is { IsDone: false };
 
     /// <summary>The table's opening: a stake still owed is given back two seconds later.</summary>
     public void Start()
     {
-        if (table.MatchState.StakeOwed > 0)
+        if (state.StakeOwed > 0)
         {
-            pending = table.Engine.Routines.After(DelaySeconds, Refund, name: "refund of an unfinished match");
+            pending = engine.Routines.After(DelaySeconds, Refund, name: "refund of an unfinished match");
         }
     }
 
@@ -43,16 +57,16 @@ public sealed class StakeRefund
     private void Refund() => Guard.Quiet(() =>
     {
         pending = null;
-        var store = table.Preferences;
-        int owed = table.MatchState.StakeOwed;
+        var store = preferences;
+        int owed = state.StakeOwed;
         if (owed <= 0)
         {
             return;
         }
 
-        table.Services.GoldLedger.Add(store, GoldLedger.Refund, owed);
-        table.MatchPanels.SendMessage(MessageCode.StakeRefunded);
-        table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
-        table.MatchState.SetStakeOwed(0);
+        ledger.Add(store, GoldLedger.Refund, owed);
+        panels.SendMessage(MessageCode.StakeRefunded);
+        gold.ShowAmount(store.GetInt(PrefKeys.Gold));
+        state.SetStakeOwed(0);
     });
 }

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Okey.Fair;
 using Okey.Match;
+using Okey.Melds;
 using Okey.Platform;
 using Okey.Prefs;
+using Okey.Services;
 using Okey.Table;
 using Okey.Ui;
 
@@ -19,9 +21,56 @@ public sealed class HandEnd
     /// <summary>The human's finish is checked for the match end this long after the hand end.</summary>
     public const float HumanCheckDelay = 0.3f;
 
-    private readonly TableContext table;
+    private readonly HandState hand;
+    private readonly HandFlow flow;
+    private readonly MatchState state;
+    private readonly TableViews views;
+    private readonly RackSlots slots;
+    private readonly Engine engine;
+    private readonly PreferenceStore preferences;
+    private readonly GoldLedger ledger;
+    private readonly MeldJudge meldJudge;
+    private readonly OneColourJudge oneColourJudge;
+    private readonly PairsJudge pairsJudge;
+    private readonly MatchController match;
+    private readonly Standings standings;
+    private readonly Statistics statistics;
+    private readonly GoldDisplay gold;
+    private readonly AdController ads;
+    private readonly FinishPanel finishPanel;
+    private readonly Func<WinPanel> winPanel;
 
-    public HandEnd(TableContext table) => this.table = table;
+    /// <summary>
+    /// The end of the hands of <paramref name="hand"/> in the match of <paramref name="state"/>: finishes are judged by
+    /// the three judges, scored into <paramref name="standings"/> and <paramref name="statistics"/> and shown on
+    /// <paramref name="finishPanel"/>. The win panel is made after the hand end, so it comes through a getter.
+    /// </summary>
+    public HandEnd(
+        HandState hand, HandFlow flow, MatchState state, TableViews views, RackSlots slots,
+        Engine engine, PreferenceStore preferences, GoldLedger ledger,
+        MeldJudge meldJudge, OneColourJudge oneColourJudge, PairsJudge pairsJudge,
+        MatchController match, Standings standings, Statistics statistics, GoldDisplay gold, AdController ads,
+        FinishPanel finishPanel, Func<WinPanel> winPanel)
+    {
+        this.hand = hand;
+        this.flow = flow;
+        this.state = state;
+        this.views = views;
+        this.slots = slots;
+        this.engine = engine;
+        this.preferences = preferences;
+        this.ledger = ledger;
+        this.meldJudge = meldJudge;
+        this.oneColourJudge = oneColourJudge;
+        this.pairsJudge = pairsJudge;
+        this.match = match;
+        this.standings = standings;
+        this.statistics = statistics;
+        this.gold = gold;
+        this.ads = ads;
+        this.finishPanel = finishPanel;
+        this.winPanel = winPanel;
+    }
 
     /// <summary>Points of the last computer finish.</summary>
     public int FinishPoints { get; private set; }
@@ -71,7 +120,7 @@ public sealed class HandEnd
     /// <summary>The panel's per-match form: the next-hand button shown, the new-match one hidden.</summary>
     public void StartMatch()
     {
-        var panel = table.FinishPanel;
+        var panel = finishPanel;
         panel.ContinueButton.Visible = true;
         panel.NewGameButton.Visible = false;
     }
@@ -88,9 +137,9 @@ public sealed class HandEnd
     {
         ArgumentNullException.ThrowIfNull(claim);
         var result = claim.Score();
-        table.Standings.LowerOthers(result.Seat, result.Points);
-        table.Flow.Finish(result);
-        table.Statistics.CountHand(result.Seat);
+        standings.LowerOthers(result.Seat, result.Points);
+        flow.Finish(result);
+        statistics.CountHand(result.Seat);
         Finished?.Invoke(result);
         return result;
     }
@@ -105,7 +154,7 @@ public sealed class HandEnd
     /// <summary>Computer seat <paramref name="seat"/> finishes with the tile <paramref name="finishing"/> (its melds are its prepared lists).</summary>
     public void FinishComputer(Tile? finishing, int seat) => Guard.Run(() =>
     {
-        var model = table.Hand;
+        var model = hand;
         ComputerFinishes++;
         ComputerFinisher = seat;
         ComputerFinishingTile = finishing;
@@ -115,23 +164,23 @@ public sealed class HandEnd
         melds.AddRange(model.PreparedMeld(2));
         melds.AddRange(model.PreparedMeld(3));
         melds.AddRange(model.PreparedMeld(4));
-        OneColour = table.OneColourJudge.Judge(melds);
-        FinishPoints = Score(new FinishClaim(seat, FinishWay.Melds, finishing?.IsOkey == true, OneColour, ColourfulIndicator(table.Preferences, model.Indicator))).Points;
+        OneColour = oneColourJudge.Judge(melds);
+        FinishPoints = Score(new FinishClaim(seat, FinishWay.Melds, finishing?.IsOkey == true, OneColour, ColourfulIndicator(preferences, model.Indicator))).Points;
 
         RankNow();
-        table.FinishPanel.OpenFinishPanel(seat, finishing);
+        finishPanel.OpenFinishPanel(seat, finishing);
 
         // Counted once the finish panel is up, so an interstitial due now waits for it.
-        InterstitialCount = table.Ads.CountInterstitial();
+        InterstitialCount = ads.CountInterstitial();
 
-        if (table.Standings.IsMatchOver())
+        if (standings.IsMatchOver())
         {
-            table.Statistics.Save(RankedSeats);
+            statistics.Save(RankedSeats);
             EndMatch();
             ReturnLaterStakes();
         }
 
-        table.Ads.RemoveBanner();
+        ads.RemoveBanner();
     });
 
     /// <summary>
@@ -143,13 +192,13 @@ public sealed class HandEnd
     public bool FinishFair(int seat, FinishPlan plan) => Guard.Run(() =>
     {
         ArgumentNullException.ThrowIfNull(plan);
-        var model = table.Hand;
+        var model = hand;
         var rack = new List<Tile>(model.Rack(seat));
         var finishing = Take(rack, plan.Throw);
         var melds = finishing is null ? null : LayOut(rack, plan);
         bool accepted = melds is not null && rack.Count == 0 && (plan.Kind == FinishKind.Pairs
-            ? table.PairsJudge.Judge(melds.SelectMany(m => m))
-            : melds.All(m => table.MeldJudge.Judge(m.ToList())));
+            ? pairsJudge.Judge(melds.SelectMany(m => m))
+            : melds.All(m => meldJudge.Judge(m.ToList())));
         if (!accepted)
         {
             FairFinishesRefused++;
@@ -160,25 +209,25 @@ public sealed class HandEnd
         ComputerFinishes++;
         ComputerFinisher = seat;
         ComputerFinishingTile = finishing;
-        InterstitialCount = table.Ads.CountInterstitial();
+        InterstitialCount = ads.CountInterstitial();
         FairMelds = melds!;
         var laid = melds!.SelectMany(m => m).ToList();
-        OneColour = plan.Kind == FinishKind.Melds && table.OneColourJudge.Judge(laid);
+        OneColour = plan.Kind == FinishKind.Melds && oneColourJudge.Judge(laid);
         NoteAllHands(seat);
         var way = plan.Kind == FinishKind.Pairs ? FinishWay.Pairs : FinishWay.Melds;
-        FinishPoints = Score(new FinishClaim(seat, way, finishing!.IsOkey, OneColour, ColourfulIndicator(table.Preferences, model.Indicator))).Points;
+        FinishPoints = Score(new FinishClaim(seat, way, finishing!.IsOkey, OneColour, ColourfulIndicator(preferences, model.Indicator))).Points;
 
         RankNow();
-        table.FinishPanel.OpenFinishPanel(seat, finishing);
+        finishPanel.OpenFinishPanel(seat, finishing);
 
-        if (table.Standings.IsMatchOver())
+        if (standings.IsMatchOver())
         {
-            table.Statistics.Save(RankedSeats);
+            statistics.Save(RankedSeats);
             EndMatch();
             ReturnLaterStakes();
         }
 
-        table.Ads.RemoveBanner();
+        ads.RemoveBanner();
         return true;
     }, false);
 
@@ -188,14 +237,14 @@ public sealed class HandEnd
     /// </summary>
     public void NoteAllHands(int finisher) => Guard.Run(() =>
     {
-        var model = table.Hand;
+        var model = hand;
         var hands = new List<IReadOnlyList<Tile?>>();
         for (int seat = 1; seat <= 4; seat++)
         {
             var shown = new List<Tile?>();
             if (seat == 1 && model.UpperRow.Count + model.LowerRow.Count > 0)
             {
-                foreach (var row in new[] { (table.Slots.UpperSlots, model.UpperRow), (table.Slots.LowerSlots, model.LowerRow) })
+                foreach (var row in new[] { (slots.UpperSlots, model.UpperRow), (slots.LowerSlots, model.LowerRow) })
                 {
                     AddRow(shown, row.Item1, row.Item2);
                 }
@@ -239,7 +288,7 @@ public sealed class HandEnd
         bool gap = false;
         foreach (var slot in slots.OrderBy(s => s.Position.X))
         {
-            var tile = slot.Full ? tiles.Find(t => table.View(t).Position.X == slot.Position.X) : null;
+            var tile = slot.Full ? tiles.Find(t => views.Of(t).Position.X == slot.Position.X) : null;
             if (tile is null)
             {
                 gap = shown.Count > 0;
@@ -342,68 +391,68 @@ public sealed class HandEnd
     /// </summary>
     public void FinishHuman() => Guard.Run(() =>
     {
-        table.Engine.Routines.After(HumanCheckDelay, CheckMatchEndAfterHuman, table.Match.HandOwner, "match end after the human's finish");
+        engine.Routines.After(HumanCheckDelay, CheckMatchEndAfterHuman, match.HandOwner, "match end after the human's finish");
     });
 
     /// <summary>The match-end check after a human finish.</summary>
     public void CheckMatchEndAfterHuman() => Guard.Run(() =>
     {
-        if (!table.Standings.IsMatchOver())
+        if (!standings.IsMatchOver())
         {
             return;
         }
 
-        table.WinPanel.OfferDouble();
+        winPanel().OfferDouble();
         ReturnLaterStakes();
-        RankedSeats = table.MatchState.RankedSeats();
-        table.Statistics.Save(RankedSeats);
+        RankedSeats = state.RankedSeats();
+        statistics.Save(RankedSeats);
         EndMatch();
     });
 
     /// <summary>Ranks the seats now (the finish panel and the places use this ranking).</summary>
     public void RankNow()
     {
-        table.Standings.RankSeats();
-        RankedSeats = table.MatchState.RankedSeats();
+        standings.RankSeats();
+        RankedSeats = state.RankedSeats();
     }
 
     /// <summary>The end of the match.</summary>
     public void EndMatch() => Guard.Run(() =>
     {
-        var store = table.Preferences;
-        table.MatchState.SetStakeOwed(0);
+        var store = preferences;
+        state.SetStakeOwed(0);
         if (RankedSeats.Length > 0 && RankedSeats[0] == 1)
         {
-            AwardWon = 4 * table.MatchState.Stake;
-            table.Services.GoldLedger.Add(store, GoldLedger.Award, AwardWon);
-            table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
-            table.WinPanel.ShowCaption(potWon: false);
-            table.WinPanel.OpenWinPanel(AwardWon);
+            AwardWon = 4 * state.Stake;
+            ledger.Add(store, GoldLedger.Award, AwardWon);
+            gold.ShowAmount(store.GetInt(PrefKeys.Gold));
+            winPanel().ShowCaption(potWon: false);
+            winPanel().OpenWinPanel(AwardWon);
 
             if (store.GetInt(PrefKeys.Sound) == 1)
             {
-                table.Engine.Sound.Play(SoundClips.Win, 0.8f);
+                engine.Sound.Play(SoundClips.Win, 0.8f);
             }
         }
 
         store.SetInt(PrefKeys.HandsFinished, store.GetInt(PrefKeys.HandsFinished) + 1);
-        table.Statistics.CountMatch(RankedSeats.Length > 0 && RankedSeats[0] == 1);
-        table.Flow.EndMatch();
+        statistics.CountMatch(RankedSeats.Length > 0 && RankedSeats[0] == 1);
+        flow.EndMatch();
 
-        var panel = table.FinishPanel;
+        var panel = finishPanel;
         panel.ContinueButton.Visible = false;
         panel.NewGameButton.Visible = true;
 
-        table.Standings.Ranking.Clear();
+        standings.Ranking.Clear();
     });
 
     /// <summary>Fills the finish panel for finisher <paramref name="seat"/>, then pictures the finishing hand.</summary>
     public void WriteResult(int seat, Tile? finishing) => Guard.Run(() =>
     {
-        var store = table.Preferences;
-        var panel = table.FinishPanel;
+        var store = preferences;
+        var panel = finishPanel;
         RankedSeats = Statistics.RankedSeats(store);
-        var ranking = table.Standings.Ranking;
+        var ranking = standings.Ranking;
         if (ranking.Count > 2)
         {
             for (int i = 0; i < 4 && i < ranking.Count; i++)
@@ -429,13 +478,12 @@ public sealed class HandEnd
     /// </summary>
     public void ShowFinishHand(int seat, Tile? finishing) => Guard.Run(() =>
     {
-        var model = table.Hand;
-        var panel = table.FinishPanel;
+        var model = hand;
+        var panel = finishPanel;
         IndicatorNumber = model.Indicator is { } indicator ? indicator.Number : 0;
         IndicatorColour = model.Indicator?.Colour;
         if (seat == 1)
         {
-            var slots = table.Slots;
             CopyRow(slots.UpperSlots, model.UpperRow, panel.UpperRowPlaces);
             CopyRow(slots.LowerSlots, model.LowerRow, panel.LowerRowPlaces);
         }
@@ -515,7 +563,7 @@ public sealed class HandEnd
                 continue;
             }
 
-            var tile = tiles.Find(t => table.View(t).Position.X == slot.Position.X);
+            var tile = tiles.Find(t => views.Of(t).Position.X == slot.Position.X);
             if (tile is null)
             {
                 continue;
@@ -548,14 +596,14 @@ public sealed class HandEnd
     /// <summary>Stakes paid into a pot that is still on the table come back when the match ends.</summary>
     private void ReturnLaterStakes()
     {
-        var game = table.Match;
+        var game = match;
         if (game.Pot <= 0)
         {
             return;
         }
 
-        var store = table.Preferences;
-        table.Services.GoldLedger.Add(store, GoldLedger.Refund, game.LaterStakes);
-        table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
+        var store = preferences;
+        ledger.Add(store, GoldLedger.Refund, game.LaterStakes);
+        gold.ShowAmount(store.GetInt(PrefKeys.Gold));
     }
 }

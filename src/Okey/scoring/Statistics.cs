@@ -11,9 +11,15 @@ namespace Okey.Scoring;
 /// </summary>
 public sealed class Statistics
 {
-    private readonly TableContext table;
+    private readonly PreferenceStore preferences;
+    private readonly MatchController match;
 
-    public Statistics(TableContext table) => this.table = table;
+    /// <summary>The places and counters in <paramref name="preferences"/>, counted on the kind of table <paramref name="match"/> plays on.</summary>
+    public Statistics(PreferenceStore preferences, MatchController match)
+    {
+        this.preferences = preferences;
+        this.match = match;
+    }
 
     /// <summary>The last counter and total written.</summary>
     public int PlaceCount { get; private set; }
@@ -36,7 +42,7 @@ public sealed class Statistics
             return;
         }
 
-        var store = table.Preferences;
+        var store = preferences;
         Credit(store, seats[0], PrefKeys.FirstPlaces(seats[0]), 5);
         SecondPoints = store.GetInt(PrefKeys.Remaining(seats[1]));
         ThirdPoints = store.GetInt(PrefKeys.Remaining(seats[2]));
@@ -62,8 +68,8 @@ public sealed class Statistics
     /// </summary>
     public void CountHand(int finisher) => Guard.Run(() =>
     {
-        var store = table.Preferences;
-        string kind = table.Match.Choice.Kind.ToString();
+        var store = preferences;
+        string kind = match.Choice.Kind.ToString();
         Add(store, PrefKeys.HandsOn(kind));
         if (finisher == 1)
         {
@@ -74,8 +80,8 @@ public sealed class Statistics
     /// <summary>Counts a finished match on this match's kind of table, and whether the human ranked first.</summary>
     public void CountMatch(bool humanWon) => Guard.Run(() =>
     {
-        var store = table.Preferences;
-        string kind = table.Match.Choice.Kind.ToString();
+        var store = preferences;
+        string kind = match.Choice.Kind.ToString();
         Add(store, PrefKeys.MatchesOn(kind));
         if (humanWon)
         {

@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ads;
+using Okey.Match;
 using Okey.Prefs;
 using Okey.Table;
 using Okey.Ui;
@@ -29,7 +30,21 @@ public sealed class AdController
 
     /// <summary>The top seat's objects that make way for the banner, by name; the first is `p3Pos`, the seat's plate.</summary>
 
-    private readonly TableContext table;
+    private readonly Settings settings;
+    private readonly Engine engine;
+    private readonly GameRandom random;
+    private readonly Scene scene;
+    private readonly PreferenceStore preferences;
+    private readonly GoldLedger ledger;
+    private readonly Consent consent;
+    private readonly TableViews views;
+    private readonly TableBuilder board;
+    private readonly Func<Texts> texts;
+    private readonly Func<WinPanel> winPanel;
+    private readonly Func<FinishPanel> finishPanel;
+    private readonly Func<BetPanel> betPanel;
+    private readonly Func<AdPanels> adPanels;
+    private readonly Func<Rewards> rewards;
     private readonly Dictionary<SceneObject, Vector3> seatRest = new();
     private Owner bannerCall = new("banner call");
 
@@ -39,7 +54,34 @@ public sealed class AdController
     private int rewardedLoad;
     private bool checking;
 
-    public AdController(TableContext table) => this.table = table;
+    /// <summary>
+    /// The ads of the table <paramref name="scene"/>, from a network on <paramref name="engine"/> and
+    /// <paramref name="random"/>, with the units of <paramref name="settings"/>; the top seat's objects are those of
+    /// <paramref name="views"/> and <paramref name="board"/>. The texts, the hand-end panels, the offer panels and the
+    /// reward payouts are made after the ads and call them, so each comes through a getter.
+    /// </summary>
+    public AdController(
+        Settings settings, Engine engine, GameRandom random, Scene scene, PreferenceStore preferences, GoldLedger ledger,
+        Consent consent, TableViews views, TableBuilder board,
+        Func<Texts> texts, Func<WinPanel> winPanel, Func<FinishPanel> finishPanel, Func<BetPanel> betPanel,
+        Func<AdPanels> adPanels, Func<Rewards> rewards)
+    {
+        this.settings = settings;
+        this.engine = engine;
+        this.random = random;
+        this.scene = scene;
+        this.preferences = preferences;
+        this.ledger = ledger;
+        this.consent = consent;
+        this.views = views;
+        this.board = board;
+        this.texts = texts;
+        this.winPanel = winPanel;
+        this.finishPanel = finishPanel;
+        this.betPanel = betPanel;
+        this.adPanels = adPanels;
+        this.rewards = rewards;
+    }
 
     public string BannerUnitId { get; private set; } = "";
     public string InterstitialUnitId { get; private set; } = "";
@@ -87,17 +129,16 @@ public sealed class AdController
     public void Start()
     {
         RewardCode = RewardCode.None;
-        var settings = table.Settings;
         BannerUnitId = settings.BannerAdUnitId;
         InterstitialUnitId = settings.InterstitialAdUnitId;
         RewardedUnitId = settings.RewardedAdUnitId;
         Keyword = settings.AdKeyword;
-        Network ??= new AdNetwork(table.Engine, table.Random, settings.AdNoFill);
-        Network.Turkish = () => table.Texts.IsTurkish;
+        Network ??= new AdNetwork(engine, random, settings.AdNoFill);
+        Network.Turkish = () => texts().IsTurkish;
         Network.RaiseAdEventsOnMainThread = true;
         Network.Initialize();
-        TopSeatPlate = table.Views.NamePlate(3);
-        table.Scene.Ended += () =>
+        TopSeatPlate = views.NamePlate(3);
+        scene.Ended += () =>
         {
             bannerCall.Cancel();
             interstitialWait.Cancel();
@@ -120,10 +161,10 @@ public sealed class AdController
     {
         bannerCall.Cancel();
         bannerCall = new Owner("banner call");
-        table.Engine.Routines.After(BannerDelay, () =>
+        engine.Routines.After(BannerDelay, () =>
         {
             BannerCheckTime = Now();
-            BannersAllowedFrom = PrefDates.ReadOr(table.Preferences, PrefKeys.BannersFrom, BannerCheckTime.AddDays(1));
+            BannersAllowedFrom = PrefDates.ReadOr(preferences, PrefKeys.BannersFrom, BannerCheckTime.AddDays(1));
             if (BannersAllowedFrom < BannerCheckTime)
             {
                 RequestBanner();
@@ -152,7 +193,7 @@ public sealed class AdController
         MoveTopSeat(0f);
     }
 
-    public void CallInterstitial() => table.Engine.Routines.After(InterstitialDelay, RequestInterstitial, name: "interstitial call");
+    public void CallInterstitial() => engine.Routines.After(InterstitialDelay, RequestInterstitial, name: "interstitial call");
 
     public void RequestInterstitial()
     {
@@ -209,13 +250,13 @@ public sealed class AdController
         }
 
         WaitingForPanels = true;
-        table.Engine.Routines.Start(AfterHandEndPanels(), interstitialWait, "interstitial after the hand-end panels");
+        engine.Routines.Start(AfterHandEndPanels(), interstitialWait, "interstitial after the hand-end panels");
     }
 
     /// <summary>An interstitial is due and waits for the win, finish and bet panels to close.</summary>
     public bool WaitingForPanels { get; private set; }
 
-    private bool HandEndPanelShown => table.WinPanel.Panel.Visible || table.FinishPanel.Panel.Visible || table.BetPanel.Panel.Visible;
+    private bool HandEndPanelShown => winPanel().Panel.Visible || finishPanel().Panel.Visible || betPanel().Panel.Visible;
 
     private IEnumerable<Wait?> AfterHandEndPanels()
     {
@@ -238,7 +279,7 @@ public sealed class AdController
     /// </summary>
     public int CountInterstitial()
     {
-        var store = table.Preferences;
+        var store = preferences;
         if (store.HasKey(PrefKeys.ShowInterstitial) && store.GetInt(PrefKeys.ShowInterstitial) > 1)
         {
             ShowInterstitial();
@@ -278,7 +319,7 @@ public sealed class AdController
     {
         RewardCode = rewardCode;
         LastOffer = variant;
-        table.AdPanels.OpenGoldOffer(variant);
+        adPanels().OpenGoldOffer(variant);
     }
 
     /// <summary>The player asked to watch: the held ad shows, or one is fetched and looked for again in 3 s.</summary>
@@ -295,36 +336,36 @@ public sealed class AdController
         }
 
         RequestRewarded();
-        table.AdPanels.OpenLoadingPanel();
+        adPanels().OpenLoadingPanel();
         CheckAds();
     }
 
     public void CheckAds()
     {
         checking = true;
-        table.Engine.Routines.Start(CheckAdsLater(), name: "check ads");
+        engine.Routines.Start(CheckAdsLater(), name: "check ads");
     }
 
     private IEnumerable<Wait?> CheckAdsLater()
     {
         yield return Wait.Seconds(CheckAdsSeconds);
         checking = false;
-        table.AdPanels.CloseLoadingPanel();
+        adPanels().CloseLoadingPanel();
         if (TryShowRewarded())
         {
             yield break;
         }
 
         string text;
-        if (table.Texts.IsTurkish)
+        if (texts().IsTurkish)
         {
-            var store = table.Preferences;
+            var store = preferences;
             if (store.GetInt(PrefKeys.Gold) < GoldFloor)
             {
-                table.Services.GoldLedger.Note(GoldLedger.Reward, GoldFloor - store.GetInt(PrefKeys.Gold));
+                ledger.Note(GoldLedger.Reward, GoldFloor - store.GetInt(PrefKeys.Gold));
                 store.SetInt(PrefKeys.Gold, GoldFloor);
                 store.Flush();
-                table.Rewards.ShowGold(GoldFloor);
+                rewards().ShowGold(GoldFloor);
             }
 
             text = "Şu anda reklam bulunamadı!";
@@ -334,7 +375,7 @@ public sealed class AdController
             text = "No ads are available right now!";
         }
 
-        var panels = table.AdPanels;
+        var panels = adPanels();
         panels.FreeUseOfferLabel.Text = text;
         panels.RewardOfferTitleLabel.Text = text;
     }
@@ -346,19 +387,19 @@ public sealed class AdController
             return false;
         }
 
-        ad.Show(_ => table.Rewards.PayReward());
+        ad.Show(_ => rewards().PayReward());
         return true;
     }
 
     /// <summary>The request of every ad: with the player's own facts only when they agreed to ads chosen for them.</summary>
     private AdRequest Request()
     {
-        if (!table.Services.Consent.Accepted)
+        if (!consent.Accepted)
         {
             return new AdRequest(Keyword);
         }
 
-        var store = table.Preferences;
+        var store = preferences;
         return new AdRequest(Keyword, new AdPlayer(store.GetString(PrefKeys.SeatName(1)), store.GetInt(PrefKeys.Gold), store.GetInt(PrefKeys.GameMode)));
     }
 
@@ -367,8 +408,7 @@ public sealed class AdController
     /// <summary>The top seat's objects, which make way for a banner: its name plate, score and avatar.</summary>
     private SceneObject[] TopSeatObjects()
     {
-        var board = table.Match.TableBuilder;
-        return topSeatObjects ??= new[] { table.Views.NamePlate(3), board.ScorePlates[2], board.ScoreLabels[2], board.AvatarPictures[2] };
+        return topSeatObjects ??= new[] { views.NamePlate(3), board.ScorePlates[2], board.ScoreLabels[2], board.AvatarPictures[2] };
     }
 
     private SceneObject[]? topSeatObjects;
@@ -376,7 +416,6 @@ public sealed class AdController
     /// <summary>Moves the top seat's objects to <paramref name="drop"/> below where they rest.</summary>
     private void MoveTopSeat(float drop)
     {
-        var engine = table.Engine;
         foreach (var item in TopSeatObjects())
         {
             if (!seatRest.TryGetValue(item, out var rest))

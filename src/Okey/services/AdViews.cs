@@ -1,3 +1,6 @@
+using Okey.Platform;
+using Okey.Ui;
+
 namespace Okey.Services;
 
 /// <summary>
@@ -9,12 +12,15 @@ public static class AdViews
 {
     /// <summary>Opens the view <paramref name="name"/> on <paramref name="table"/>; false for a name that is no view.</summary>
     public static bool Open(TableContext table, string name)
+        => Open(table.Ads, table.AdPanels, table.Rewards, table.DailyGiftPanel, table.Engine, name);
+
+    /// <summary>Opens the view <paramref name="name"/> with the table's ads and their panels; false for a name that is no view.</summary>
+    public static bool Open(AdController ads, AdPanels adPanels, Rewards rewards, DailyGiftPanel dailyGiftPanel, Engine engine, string name)
     {
-        var ads = table.Ads;
         switch (name)
         {
             case "gift":
-                table.DailyGiftPanel.OpenDailyGiftPanel();
+                dailyGiftPanel.OpenDailyGiftPanel();
                 return true;
             case "bannerad":
                 ads.RequestBanner();
@@ -26,16 +32,16 @@ public static class AdViews
                 return true;
             case "interstitial":
                 ads.RequestInterstitial();
-                table.Engine.Routines.After(Platform.Ads.AdNetwork.LoadSeconds + 0.1f, ads.ShowInterstitial, name: "interstitial view");
+                engine.Routines.After(Platform.Ads.AdNetwork.LoadSeconds + 0.1f, ads.ShowInterstitial, name: "interstitial view");
                 return true;
             case "adsoffer":
-                table.AdPanels.OpenFreeUseOffer();
+                adPanels.OpenFreeUseOffer();
                 return true;
             case "extraoffer":
-                table.Rewards.OfferExtraOkey();
+                rewards.OfferExtraOkey();
                 return true;
             case "loading":
-                table.AdPanels.OpenLoadingPanel();
+                adPanels.OpenLoadingPanel();
                 return true;
         }
 

@@ -15,14 +15,15 @@ public sealed class AnalyticsLog
     /// <summary>The analytics service's standard login event.</summary>
     public const string LoginEvent = "login";
 
-    private readonly TableContext table;
+    private readonly string dataFolder;
 
-    public AnalyticsLog(TableContext table) => this.table = table;
+    /// <summary>The event log in <paramref name="dataFolder"/>.</summary>
+    public AnalyticsLog(string dataFolder) => this.dataFolder = dataFolder;
 
     /// <summary>The time an event is stamped with (tests pin it).</summary>
     public Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.Now;
 
-    public string LogPath => Path.Combine(table.Services.DataFolder, EventLogFile);
+    public string LogPath => Path.Combine(dataFolder, EventLogFile);
 
     /// <summary>Table start.</summary>
     public void Start() => Guard.Run(LogLogin);

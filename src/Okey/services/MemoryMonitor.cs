@@ -1,4 +1,5 @@
 using Okey.Platform;
+using Okey.Ui;
 
 namespace Okey.Services;
 
@@ -9,9 +10,19 @@ namespace Okey.Services;
 /// </summary>
 public sealed class MemoryMonitor : IFrameHandler
 {
-    private readonly TableContext table;
+    private readonly Engine engine;
+    private readonly Scene scene;
+    private readonly Watchdog watchdog;
+    private readonly Panels panels;
 
-    public MemoryMonitor(TableContext table) => this.table = table;
+    /// <summary>The memory check of the table <paramref name="scene"/>: it stops <paramref name="watchdog"/> and opens the pause panel of <paramref name="panels"/>.</summary>
+    public MemoryMonitor(Engine engine, Scene scene, Watchdog watchdog, Panels panels)
+    {
+        this.engine = engine;
+        this.scene = scene;
+        this.watchdog = watchdog;
+        this.panels = panels;
+    }
 
     public AndroidPlugins.IBridge? Plugins { get; private set; }
     public object? Activity { get; private set; }
@@ -20,19 +31,19 @@ public sealed class MemoryMonitor : IFrameHandler
     /// <summary>The memory pause panel is up.</summary>
     public bool MemoryLow { get; private set; }
 
-    private bool OnAndroid => table.Engine.App.Platform == DevicePlatform.Android;
+    private bool OnAndroid => engine.App.Platform == DevicePlatform.Android;
 
     /// <summary>Table start: on Android, make the memory-monitor plug-in object.</summary>
     public void Start()
     {
-        table.Scene.AddHandler(this);
+        scene.AddHandler(this);
 
         Guard.Run(() =>
         {
             MemoryLow = false;
             if (OnAndroid)
             {
-                Plugins = AndroidPlugins.Require(table.Engine.App);
+                Plugins = AndroidPlugins.Require(engine.App);
                 Activity = Plugins.CurrentActivity;
                 Plugin = Plugins.NewMemoryMonitor(Activity);
             }
@@ -54,15 +65,15 @@ public sealed class MemoryMonitor : IFrameHandler
         if (low && !MemoryLow)
         {
             MemoryLow = true;
-            table.Watchdog.StopTimer();
-            table.Panels.OpenPausePanel();
+            watchdog.StopTimer();
+            panels.OpenPausePanel();
         }
         else if (!low && MemoryLow)
         {
             MemoryLow = false;
-            table.Engine.Clock.TimeScale = 1f;
-            table.Watchdog.StartTimer();
-            table.Panels.ClosePausePanel();
+            engine.Clock.TimeScale = 1f;
+            watchdog.StartTimer();
+            panels.ClosePausePanel();
         }
     }
 }

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Okey.Platform;
+using Okey.Match;
+using Okey.Players;
 using Okey.Prefs;
+using Okey.Scoring;
 using Okey.Ui;
 
 namespace Okey.Services;
@@ -18,10 +21,56 @@ public sealed class Rewards
     public const float HumanTurnDelay = 0.5f;
     public const float OtherTurnDelay = 3f;
 
-    private readonly TableContext table;
+    private readonly Engine engine;
+    private readonly PreferenceStore preferences;
+    private readonly GoldLedger ledger;
+    private readonly Connectivity connectivity;
+    private readonly HandFlow flow;
+    private readonly MatchState state;
+    private readonly MatchController match;
+    private readonly HandEnd handEnd;
+    private readonly GoldDisplay gold;
+    private readonly AdController ads;
+    private readonly HumanFinish humanFinish;
+    private readonly WinPanel winPanel;
+    private readonly Banner banner;
+    private readonly Texts texts;
+    private readonly MenuButtons menuButtons;
+    private readonly LeaveMatchPanel leaveMatchPanel;
+    private readonly Func<AdPanels> adPanels;
+    private readonly Func<FreeUseButtons> freeUseButtons;
     private bool actionPending;
 
-    public Rewards(TableContext table) => this.table = table;
+    /// <summary>
+    /// The payouts of the rewarded ads of <paramref name="ads"/> and the new-game and redeal buttons of the match of
+    /// <paramref name="state"/>. The offer panels and the buttons' badges are made after the rewards, so they come
+    /// through getters.
+    /// </summary>
+    public Rewards(
+        Engine engine, PreferenceStore preferences, GoldLedger ledger, Connectivity connectivity,
+        HandFlow flow, MatchState state, MatchController match, HandEnd handEnd, GoldDisplay gold, AdController ads,
+        HumanFinish humanFinish, WinPanel winPanel, Banner banner, Texts texts, MenuButtons menuButtons,
+        LeaveMatchPanel leaveMatchPanel, Func<AdPanels> adPanels, Func<FreeUseButtons> freeUseButtons)
+    {
+        this.engine = engine;
+        this.preferences = preferences;
+        this.ledger = ledger;
+        this.connectivity = connectivity;
+        this.flow = flow;
+        this.state = state;
+        this.match = match;
+        this.handEnd = handEnd;
+        this.gold = gold;
+        this.ads = ads;
+        this.humanFinish = humanFinish;
+        this.winPanel = winPanel;
+        this.banner = banner;
+        this.texts = texts;
+        this.menuButtons = menuButtons;
+        this.leaveMatchPanel = leaveMatchPanel;
+        this.adPanels = adPanels;
+        this.freeUseButtons = freeUseButtons;
+    }
 
     public void Start()
     {
@@ -29,20 +78,20 @@ public sealed class Rewards
     }
 
     /// <summary>Shows <paramref name="gold"/> on the table's purse.</summary>
-    public void ShowGold(float gold) => table.Gold.ShowAmount(gold);
+    public void ShowGold(float gold) => this.gold.ShowAmount(gold);
 
     /// <summary>The watch buttons of the offers: without a network only the offer's text changes.</summary>
     public void OnWatchAdPressed()
     {
         if (IsOnline())
         {
-            table.Ads.UserChoseToWatchAd();
+            ads.UserChoseToWatchAd();
             return;
         }
 
         // Both offers say it, so the player sees it whichever offer is open.
-        var panels = table.AdPanels;
-        string text = table.Texts.Pick("İnternet yok!", "No internet connection!");
+        var panels = adPanels();
+        string text = texts.Pick("İnternet yok!", "No internet connection!");
         panels.RewardOfferTitleLabel.Text = text;
         panels.FreeUseOfferLabel.Text = text;
     }
@@ -50,9 +99,9 @@ public sealed class Rewards
     /// <summary>The payout of a watched rewarded ad, by its reward code; then the free-use badges.</summary>
     public void PayReward() => Guard.Run(() =>
     {
-        var panels = table.AdPanels;
-        var store = table.Preferences;
-        switch (table.Ads.RewardCode)
+        var panels = adPanels();
+        var store = preferences;
+        switch (ads.RewardCode)
         {
             case RewardCode.NewGame:
                 StartNewGame();
@@ -63,20 +112,20 @@ public sealed class Rewards
                 panels.CloseFreeUseOffer();
                 break;
             case RewardCode.ExtraOkey:
-                table.HumanFinish.GrantExtraOkey();
+                humanFinish.GrantExtraOkey();
                 panels.CloseRewardOffer();
                 break;
             case RewardCode.Gold:
-                table.Banner.ShowMessage(MessageCode.GoldEarned, "");
+                banner.ShowMessage(MessageCode.GoldEarned, "");
                 AddGold(store, GoldReward);
-                table.Gold.CountToStored();
+                gold.CountToStored();
                 panels.CloseRewardOffer();
                 break;
             case RewardCode.DoubleMatchPrize:
-                DoubleWinnings(store, table.HandEnd.AwardWon);
+                DoubleWinnings(store, handEnd.AwardWon);
                 break;
             case RewardCode.DoublePot:
-                int pot = table.Match.Pot;
+                int pot = match.Pot;
                 AddGold(store, pot);
                 ShowGold(store.GetInt(PrefKeys.Gold));
                 FinishDoubling(pot);
@@ -89,10 +138,10 @@ public sealed class Rewards
     /// <summary>The table's new-game button: free while uses are left, else an ad buys one.</summary>
     public void OnNewGamePressed()
     {
-        table.MenuButtons.PlayButtonSound();
-        if (table.LeaveMatchPanel.MatchUnderWay)
+        menuButtons.PlayButtonSound();
+        if (leaveMatchPanel.MatchUnderWay)
         {
-            table.LeaveMatchPanel.Ask(NewGameWithoutAsking);
+            leaveMatchPanel.Ask(NewGameWithoutAsking);
             return;
         }
 
@@ -102,7 +151,7 @@ public sealed class Rewards
     /// <summary>The new-game button once the player has agreed to leave the match (or no match was under way).</summary>
     private void NewGameWithoutAsking()
     {
-        if (table.MatchState.FreeUses(FreeUse.NewGame) <= 0)
+        if (state.FreeUses(FreeUse.NewGame) <= 0)
         {
             Offer(RewardCode.NewGame);
             return;
@@ -119,21 +168,21 @@ public sealed class Rewards
             return;
         }
 
-        table.Engine.Routines.After(ActionDelay(), () =>
+        engine.Routines.After(ActionDelay(), () =>
         {
             actionPending = false;
-            table.Match.OpenBetPanel();
-            table.AdPanels.CloseLoadingPanel();
+            match.OpenBetPanel();
+            adPanels().CloseLoadingPanel();
         }, name: "new game");
-        table.MatchState.UseOne(FreeUse.NewGame);
+        state.UseOne(FreeUse.NewGame);
         ShowFreeUses();
     }
 
     /// <summary>The table's redeal button: free while uses are left, else an ad buys one.</summary>
     public void OnRedealPressed()
     {
-        table.MenuButtons.PlayButtonSound();
-        if (table.MatchState.FreeUses(FreeUse.Redeal) <= 0)
+        menuButtons.PlayButtonSound();
+        if (state.FreeUses(FreeUse.Redeal) <= 0)
         {
             Offer(RewardCode.Redeal);
         }
@@ -153,22 +202,22 @@ public sealed class Rewards
             return;
         }
 
-        table.Engine.Routines.After(ActionDelay(), () =>
+        engine.Routines.After(ActionDelay(), () =>
         {
             actionPending = false;
-            table.Match.Redeal();
-            table.AdPanels.CloseLoadingPanel();
+            match.Redeal();
+            adPanels().CloseLoadingPanel();
         }, name: "redeal");
-        table.MatchState.UseOne(FreeUse.Redeal);
+        state.UseOne(FreeUse.Redeal);
     }
 
     /// <summary>The badges: the free uses left, or "+1" when an ad is needed.</summary>
     public void ShowFreeUses()
     {
-        table.Match.ShowFreeUses();
-        var buttons = table.FreeUseButtons;
-        buttons.NewGameCountLabel.Text = Badge(table.MatchState.FreeUses(FreeUse.NewGame));
-        buttons.RedealCountLabel.Text = Badge(table.MatchState.FreeUses(FreeUse.Redeal));
+        match.ShowFreeUses();
+        var buttons = freeUseButtons();
+        buttons.NewGameCountLabel.Text = Badge(state.FreeUses(FreeUse.NewGame));
+        buttons.RedealCountLabel.Text = Badge(state.FreeUses(FreeUse.Redeal));
     }
 
     public static string Badge(int usesLeft) => usesLeft <= 0 ? "+1" : usesLeft.ToString(CultureInfo.InvariantCulture);
@@ -176,14 +225,14 @@ public sealed class Rewards
     /// <summary>The extra-okey button's offer: the next rewarded ad grants the extra okey.</summary>
     public void OfferExtraOkey()
     {
-        table.Ads.RewardCode = RewardCode.ExtraOkey;
-        table.AdPanels.OpenExtraOkeyOffer();
+        ads.RewardCode = RewardCode.ExtraOkey;
+        adPanels().OpenExtraOkeyOffer();
     }
 
     private void Offer(RewardCode code)
     {
-        table.Ads.RewardCode = code;
-        table.AdPanels.OpenFreeUseOffer();
+        ads.RewardCode = code;
+        adPanels().OpenFreeUseOffer();
     }
 
     // A second press while the first is still waiting would use up a second free use for one action.
@@ -195,12 +244,12 @@ public sealed class Rewards
         }
 
         actionPending = true;
-        table.Flow.Hold();
-        table.AdPanels.OpenLoadingPanel();
+        flow.Hold();
+        adPanels().OpenLoadingPanel();
         return true;
     }
 
-    private float ActionDelay() => table.Match.SeatToMove == 1 ? HumanTurnDelay : OtherTurnDelay;
+    private float ActionDelay() => match.SeatToMove == 1 ? HumanTurnDelay : OtherTurnDelay;
 
     private void DoubleWinnings(PreferenceStore store, int won)
     {
@@ -211,19 +260,19 @@ public sealed class Rewards
 
     private void FinishDoubling(int won)
     {
-        var win = table.WinPanel;
+        var win = winPanel;
         win.CountGoldTo(won * 2, true);
-        table.AdPanels.CloseRewardOffer();
+        adPanels().CloseRewardOffer();
         win.DoubleButton.Visible = false;
         win.DoubledLabel.Visible = true;
     }
 
     private void AddGold(PreferenceStore store, int amount)
     {
-        table.Services.GoldLedger.Add(store, GoldLedger.Reward, amount);
+        ledger.Add(store, GoldLedger.Reward, amount);
         store.Flush();
     }
 
     // The gate's own check belongs to a scene long gone; this one asks the platform now.
-    private bool IsOnline() => new Connectivity(table.Services).IsOnline();
+    private bool IsOnline() => connectivity.IsOnline();
 }

@@ -1,3 +1,5 @@
+using Okey.Match;
+
 namespace Okey.Services;
 
 /// <summary>
@@ -10,9 +12,9 @@ public static class TableAds
     /// The new-game and redeal buttons carry their own badges; the match's badge plates on the table would show
     /// the same numbers a second time, away from the buttons.
     /// </summary>
-    public static void Start(TableContext table)
+    public static void Start(TableBuilder built)
     {
-        var built = table.Match.TableBuilder;
+        ArgumentNullException.ThrowIfNull(built);
         foreach (var item in new[] { built.NewGameCountPlate, built.NewGameCountLabel, built.RedealCountPlate, built.RedealCountLabel })
         {
             item.Scale = System.Numerics.Vector3.Zero;

@@ -12,9 +12,15 @@ public sealed class Watchdog : IFrameHandler
     /// <summary>The keep-alive goes out when the frame count exceeds this.</summary>
     public const int FramesPerKeepAlive = 5;
 
-    private readonly TableContext table;
+    private readonly Engine engine;
+    private readonly Scene scene;
 
-    public Watchdog(TableContext table) => this.table = table;
+    /// <summary>The watchdog of the table <paramref name="scene"/>, asking the platform of <paramref name="engine"/>.</summary>
+    public Watchdog(Engine engine, Scene scene)
+    {
+        this.engine = engine;
+        this.scene = scene;
+    }
 
     public AndroidPlugins.IBridge? Plugins { get; private set; }
     public object? Activity { get; private set; }
@@ -25,15 +31,14 @@ public sealed class Watchdog : IFrameHandler
     /// <summary>Frames since the last keep-alive.</summary>
     public int FramesSinceKeepAlive { get; private set; }
 
-    private bool OnAndroid => table.Engine.App.Platform == DevicePlatform.Android;
+    private bool OnAndroid => engine.App.Platform == DevicePlatform.Android;
 
     /// <summary>Table start: count from 0 and start the watchdog; it stops listening when the table ends.</summary>
     public void Start()
     {
-        var engine = table.Engine;
-        table.Scene.AddHandler(this);
+        scene.AddHandler(this);
         engine.AppPaused += OnAppPaused;
-        table.Scene.Ended += () => engine.AppPaused -= OnAppPaused;
+        scene.Ended += () => engine.AppPaused -= OnAppPaused;
 
         Guard.Run(() =>
         {
@@ -74,7 +79,7 @@ public sealed class Watchdog : IFrameHandler
             return;
         }
 
-        Plugins = AndroidPlugins.Require(table.Engine.App);
+        Plugins = AndroidPlugins.Require(engine.App);
         Activity = Plugins.CurrentActivity;
         Plugin = Plugins.NewWatchdog();
         Plugin.StartTimer(Activity);
@@ -87,7 +92,7 @@ public sealed class Watchdog : IFrameHandler
             return;
         }
 
-        Plugin = AndroidPlugins.Require(table.Engine.App).NewWatchdog();
+        Plugin = AndroidPlugins.Require(engine.App).NewWatchdog();
         Plugin.StopTimer();
     }
 
@@ -98,7 +103,7 @@ public sealed class Watchdog : IFrameHandler
             return;
         }
 
-        Plugin = AndroidPlugins.Require(table.Engine.App).NewWatchdog();
+        Plugin = AndroidPlugins.Require(engine.App).NewWatchdog();
         Plugin.KeepAlive();
     }
 }

@@ -39,6 +39,6 @@ public class AnalyticsLogTests
         Assert.DoesNotContain(fx.Log.Lines, l => l.StartsWith("failure:", StringComparison.Ordinal));
     }
 
-    /// <summary>A table whose data folder is <paramref name="dataFolder"/>: each start of one is a login.</summary>
-    private static TableContext Table(string dataFolder) => new(TestServices.Create(dataFolder: dataFolder));
+    /// <summary>The data folder of services made on <paramref name="dataFolder"/>: each start of a table there is a login.</summary>
+    private static string Table(string dataFolder) => TestServices.Create(dataFolder: dataFolder).DataFolder;
 }
