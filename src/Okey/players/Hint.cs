@@ -19,10 +19,7 @@ public sealed class Hint
     public const float GlowSeconds = 4f;
 
     /// <summary>The glow lies just behind the tiles, in front of the rack.</summary>
-    public const float GlowZ = 0.05f;
-
-    public static readonly Vector2 GlowSize = new(1.12f, 1.52f);
-    public static readonly Rgba GlowColour = new(1f, 0.84f, 0.2f, 0.95f);
+    public const float GlowZ = TableLayout.HintGlowZ;
 
     private readonly HandState hand;
     private readonly HandFlow flow;

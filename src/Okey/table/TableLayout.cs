@@ -130,6 +130,12 @@ public static class TableLayout
     /// place over "Go pairs" is the going-for-pairs marker's).
     /// </summary>
     public static readonly Vector3 HintButton = new(-4.9f, 0.6f, ButtonZ);
+
+    /// <summary>The hint's glow lies just behind the advised tile, in front of the rack.</summary>
+    public const float HintGlowZ = 0.05f;
+
+    public static readonly Vector2 HintGlowSize = new(1.12f, 1.52f);
+    public static readonly Rgba HintGlowColour = new(1f, 0.84f, 0.2f, 0.95f);
     public static readonly Vector3 ExtraOkeyButton = new(-4.9f, 1.52f, 0.25f);
 
     /// <summary>The light on the slot a dragged tile would land on lies just in front of the rack's tiles.</summary>

@@ -138,7 +138,7 @@ public static class TableScene
         var hint = scene.Add(Button(views, TableButton.Hint, TableLayout.HintButton));
         hint.Active = false;
         hint.Touchable = false;
-        var glow = views.HintGlow = scene.Add(Plate(HintGlowName, TableLayout.HintButton with { Z = Players.Hint.GlowZ }, Players.Hint.GlowSize, Players.Hint.GlowColour));
+        var glow = views.HintGlow = scene.Add(Plate(HintGlowName, TableLayout.HintButton with { Z = TableLayout.HintGlowZ }, TableLayout.HintGlowSize, TableLayout.HintGlowColour));
         glow.Active = false;
 
         // Shown above the go-pairs button for as long as the human goes for pairs.
