@@ -2,6 +2,7 @@ using Okey.Prefs;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
+using Okey.Table;
 
 namespace Okey.Ui;
 
@@ -28,8 +29,21 @@ public sealed class Banner
     /// <summary>The seat name of the last indicator notice.</summary>
     public string LastIndicatorName { get; internal set; } = "";
 
-    /// <summary>Where the banner is shown: 300 canvas pixels below the top edge, between the top seat and the pile.</summary>
-    public Vector3 ShownOffset { get; } = new(0f, 300f, 0f);
+    /// <summary>
+    /// Where the banner is shown: in the clear cloth between the top seat and the pile, and between the extra-okey and
+    /// hint buttons on the left and New game and Redeal on the right, so it covers no seat and no button. Worked out
+    /// from the camera each time a message comes, so a window of any shape gets its own.
+    /// </summary>
+    public Vector3 ShownOffset { get; private set; } = new(0f, 300f, 0f);
+
+    /// <summary>The clear cloth the banner is shown in, on the canvas, as last worked out.</summary>
+    public UiRect ShownArea { get; private set; }
+
+    /// <summary>Canvas pixels kept free between the banner and what stands round it.</summary>
+    public const float Margin = 16f;
+
+    /// <summary>The widest and the tallest the banner grows, in canvas pixels.</summary>
+    public static readonly Vector2 LargestSize = new(1320f, 170f);
 
     /// <summary>Where the banner rests: just above the canvas, out of sight.</summary>
     public Vector3 RestOffset { get; private set; }
@@ -97,9 +111,38 @@ public sealed class Banner
         }
 
         Busy = true;
+        Place();
         MessageLabel.Text = text;
         Plate.Visible = true;
         table.Engine.Routines.Start(Cycle(), name: "notification");
+    }
+
+    /// <summary>Sizes the banner to the clear cloth of the table as the camera shows it now, and sets where it rests and shows.</summary>
+    public void Place()
+    {
+        var ui = table.Engine.Ui;
+        float left = ui.WorldToCanvas(TableLayout.ExtraOkeyButton + new Vector3(TableLayout.ButtonSize.X * TableLayout.ButtonScale.X / 2f, 0f, 0f)).X;
+        float hintRight = ui.WorldToCanvas(TableLayout.HintButton + new Vector3(TableLayout.ButtonSize.X * TableLayout.ButtonScale.X / 2f, 0f, 0f)).X;
+        left = MathF.Max(left, hintRight);
+        float right = UiLayer.CanvasRect(table.FreeUseButtons.NewGameButton).X;
+        right = MathF.Min(right, UiLayer.CanvasRect(table.FreeUseButtons.RedealButton).X);
+        float top = ui.WorldToCanvas(TableLayout.NamePlates[2] - new Vector3(0f, TableLayout.NamePlateSize.Y / 2f, 0f)).Y;
+        float bottom = ui.WorldToCanvas(TableLayout.PilePosition + new Vector3(0f, TableLayout.PlaceSize.Y / 2f, 0f)).Y;
+        ShownArea = new UiRect(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+
+        var size = new Vector2(
+            Math.Clamp(ShownArea.Width - 2f * Margin, 200f, LargestSize.X),
+            Math.Clamp(ShownArea.Height - 2f * Margin, 90f, LargestSize.Y));
+        Plate.Size = size;
+        MessageLabel.Size = size - new Vector2(40f, 16f);
+        MessageLabel.FontSize = size.X < 900f ? 30f : 36f;
+        float canvasCentre = ui.CanvasSize.X / 2f;
+        ShownOffset = new Vector3(ShownArea.X + ShownArea.Width / 2f - canvasCentre, ShownArea.Y + ShownArea.Height / 2f, 0f);
+        RestOffset = new Vector3(ShownOffset.X, -size.Y / 2f - 30f, 0f);
+        if (!Busy || !Plate.Visible)
+        {
+            Plate.Offset = new Vector2(RestOffset.X, RestOffset.Y);
+        }
     }
 
     private IEnumerable<Wait?> Cycle()
