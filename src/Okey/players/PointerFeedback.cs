@@ -6,8 +6,8 @@ namespace Okey.Players;
 
 /// <summary>
 /// What the table shows under the pointer, every frame after the rack's own touch work: a soft light and a hand
-/// cursor on what can be picked up or pressed, the tooltip of a table button, a discard place, the pile or the
-/// indicator, and while a tile is dragged a light on the slot or place it would land on (the indicator in gold
+/// cursor on what can be picked up or pressed, the tooltip of a table button, a discard place, the pile, the
+/// indicator or the player's own okey, and while a tile is dragged a light on the slot or place it would land on (the indicator in gold
 /// whenever a finish drop is possible). It also keeps the going-for-pairs marker shown for as long as it holds.
 /// </summary>
 public sealed class PointerFeedback : IFrameHandler
@@ -29,6 +29,7 @@ public sealed class PointerFeedback : IFrameHandler
     private SceneObject? tooltipFor;
     private Rgba tooltipColour;
     private bool tooltipTurkish;
+    private Ui.Tooltips.Step tooltipStep;
     private string tooltip = "";
 
     public PointerFeedback(TableContext table) => this.table = table;
@@ -114,10 +115,18 @@ public sealed class PointerFeedback : IFrameHandler
             Light(picked!, HoverLight);
         }
 
+        if (picked is Tile { IsOkey: true } okey && (table.Model.UpperRow.Contains(okey) || table.Model.LowerRow.Contains(okey)))
+        {
+            ui.TableTooltip = table.Tooltips.ForOwnOkey(faceDown: !okey.FaceUp);
+            ui.TableTooltipTarget = ScreenRect(okey.Position, okey.Size);
+            return;
+        }
+
         var about = picked is not null && TableButtons.IsButton(picked.Tag) ? picked : PlaceUnder(at);
         if (about is not null)
         {
             ui.TableTooltip = TooltipOf(about);
+            ui.TableTooltipTarget = ScreenRect(about.Position, SizeOf(about));
         }
     }
 
@@ -140,15 +149,38 @@ public sealed class PointerFeedback : IFrameHandler
     private string TooltipOf(SceneObject about)
     {
         bool turkish = table.Texts.IsTurkish;
-        if (about != tooltipFor || about.Look.Color != tooltipColour || turkish != tooltipTurkish)
+        var step = table.Tooltips.HumanStep;
+        if (about != tooltipFor || about.Look.Color != tooltipColour || turkish != tooltipTurkish || step != tooltipStep)
         {
             tooltipFor = about;
             tooltipColour = about.Look.Color;
             tooltipTurkish = turkish;
+            tooltipStep = step;
             tooltip = table.Tooltips.ForTable(about);
         }
 
         return tooltip;
+    }
+
+    /// <summary>The size a thing the tooltip is about takes on the table: a place's whole area, a button's drawn size.</summary>
+    private Vector2 SizeOf(SceneObject about)
+    {
+        foreach (var (place, size) in places)
+        {
+            if (place == about)
+            {
+                return size;
+            }
+        }
+
+        return new Vector2(about.Size.X * MathF.Abs(about.Scale.X), about.Size.Y * MathF.Abs(about.Scale.Y));
+    }
+
+    private Platform.Ui.UiRect ScreenRect(Vector3 centre, Vector2 size)
+    {
+        var camera = table.Engine.Camera;
+        var at = camera.WorldToScreen(centre);
+        return Platform.Ui.UiRect.FromCenter(new Vector2(at.X, at.Y), camera.ProjectedSize(centre, size));
     }
 
     private static bool Covers(Vector3 centre, Vector2 size, Vector3 point)
