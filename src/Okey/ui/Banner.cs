@@ -9,7 +9,7 @@ namespace Okey.Ui;
 /// <summary>
 /// The banner at the top of the table. Callers pass a message code and the banner picks the text in the
 /// display language. One message at a time: it slides down, stays 3 s, slides back up; a message that comes
-/// while the banner is busy is dropped, not queued.
+/// while the banner is busy is dropped, not queued. While the bet panel is open its own notice line says it instead.
 /// </summary>
 public sealed class Banner
 {
@@ -105,6 +105,13 @@ public sealed class Banner
     /// <summary>Shows a text as it is; dropped when the banner is busy.</summary>
     public void ShowText(string text)
     {
+        if (table.BetPanel.Panel.IsOpen)
+        {
+            // The bet panel fills the middle of the table; it says the notice in its own line instead.
+            table.BetPanel.ShowNotice(text);
+            return;
+        }
+
         if (Busy)
         {
             return;
