@@ -437,7 +437,7 @@ public sealed class MatchController
         var store = table.Preferences;
         for (int seat = 1; seat <= 4; seat++)
         {
-            TableBuilder.NamePlates[seat - 1].Look.Text = store.GetString(PrefKeys.SeatName(seat));
+            TableBuilder.NamePlates[seat - 1].Look.Text = SeatNames.Shown(store, seat);
         }
     });
 

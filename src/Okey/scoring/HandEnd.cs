@@ -416,7 +416,7 @@ public sealed class HandEnd
 
         if (seat is >= 1 and <= 4)
         {
-            panel.FinisherNameLabel.Text = store.GetString(PrefKeys.SeatName(seat));
+            panel.FinisherNameLabel.Text = SeatNames.Shown(store, seat);
             panel.FinisherAvatar.Picture = MatchController.AvatarPicture(seat, store.GetInt(PrefKeys.Avatar(seat)));
         }
 

@@ -95,7 +95,7 @@ public sealed class Banner
     {
         if (seat is >= 1 and <= SettingsController.Seats)
         {
-            LastIndicatorName = table.Preferences.GetString(PrefKeys.SeatName(seat));
+            LastIndicatorName = SeatNames.Shown(table.Preferences, seat);
         }
 
         LastText = MessageTexts.IndicatorShown(LastIndicatorName, table.Texts.IsTurkish);

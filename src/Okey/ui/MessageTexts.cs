@@ -18,7 +18,7 @@ public static class MessageTexts
             MessageCode.NotYourTurn => turkish ? "Sıra sende değil!" : "It's not your turn!",
             MessageCode.TakeATileFirst => turkish ? "Önce bir taş al!" : "Take a tile first!",
             MessageCode.TilesNotInMelds => turkish ? "Taş dizimi doğru değil!" : "Your tiles are not arranged correctly!",
-            MessageCode.ExtraOkeyAlreadyTaken => turkish ? "Extra okey zaten alındı!" : "You have already taken the extra okey!",
+            MessageCode.ExtraOkeyAlreadyTaken => turkish ? "Ekstra okeyi zaten aldın!" : "You have already taken the extra okey!",
             MessageCode.AtMostTwoOkeys => turkish ? "En fazla 2 Okey taşın olabilir!" : "You cannot hold more than two okeys!",
             MessageCode.TouchATileOnYourRack => turkish ? "Istakanda bulunan bir taşa dokun!" : "Click a tile on your rack!",
             MessageCode.OnlyTheTakenDiscardGoesBack => turkish ? "Aldığın taş (" + tileName + ") sadece onu bırakabilirsin!" : "You can only put back the tile you took (" + tileName + ")!",

@@ -168,17 +168,25 @@ public sealed class SettingsController
         }
 
         SetStatisticsTitles(tr);
+
+        // Seats still under a default name are shown by the new language's default.
+        table.Match.WriteNames();
+        for (int i = 0; i < StatisticsNameLabels.Length; i++)
+        {
+            StatisticsNameLabels[i].Text = SeatName(table.Preferences, i + 1, tr);
+        }
+
         ShowRules();
         ShowHowToPlay();
         SettingsSavedLabel.Text = "";
         NamesSavedLabel.Text = "";
     }
 
-    /// <summary>The rack's arrange and go-for-pairs buttons carry their caption in the display language.</summary>
+    /// <summary>The table buttons (arrange, go for pairs, hint, extra okey) carry their caption in the display language.</summary>
     private void SetButtonPictures()
     {
         bool turkish = table.Texts.IsTurkish;
-        foreach (var tag in new[] { TableScene.SortRuns, TableScene.SortPairs, TableScene.GoPairs, TableScene.HintButton })
+        foreach (var tag in new[] { TableScene.SortRuns, TableScene.SortPairs, TableScene.GoPairs, TableScene.HintButton, TableScene.ExtraOkeyButton })
         {
             if (table.Scene.Find(tag) is { } button)
             {
@@ -213,17 +221,17 @@ public sealed class SettingsController
         bool tr = table.Texts.IsTurkish;
         TurkishToggle.SetIsOnWithoutNotify(tr);
         EnglishToggle.SetIsOnWithoutNotify(!tr);
-        LanguageLabel.Text = tr ? "Dil :" : "Language:";
-        SoundLabel.Text = tr ? "Ses :" : "Sound:";
+        LanguageLabel.Text = tr ? "Dil:" : "Language:";
+        SoundLabel.Text = tr ? "Ses:" : "Sound:";
         table.SoundSwitch.SettingsToggle.Text = tr ? "Açık" : "On";
-        PrivacyPolicyLabel.Text = tr ? "Gizlilik politikası :" : "Privacy policy:";
+        PrivacyPolicyLabel.Text = tr ? "Gizlilik politikası:" : "Privacy policy:";
         PrivacyPolicyLink.Text = tr ? "Gizlilik politikası" : "Privacy policy";
         PrivacyPolicyLink.Interactable = table.MenuButtons.Addresses.PrivacyPolicyUrl.Length > 0;
-        CountDownLabel.Text = tr ? "Sayıdan düş :" : "Count down from:";
-        GameSpeedLabel.Text = tr ? "Oyun hızı :" : "Game speed:";
-        GameModeLabel.Text = tr ? "Oyun modu :" : "Difficulty:";
-        ColourfulOkeyLabel.Text = tr ? "Renkli Ok :" : "Colourful okey:";
-        FeltColourLabel.Text = tr ? "Arka plan :" : "Table colour:";
+        CountDownLabel.Text = tr ? "Geri sayım başlangıcı:" : "Count down from:";
+        GameSpeedLabel.Text = tr ? "Oyun hızı:" : "Game speed:";
+        GameModeLabel.Text = tr ? "Zorluk:" : "Difficulty:";
+        ColourfulOkeyLabel.Text = tr ? "Renkli okey:" : "Colourful okey:";
+        FeltColourLabel.Text = tr ? "Masa rengi:" : "Table colour:";
         FastSpeedToggle.Text = tr ? "Hızlı" : "Fast";
         SlowSpeedToggle.Text = "Normal";
         EasyToggle.Text = tr ? "Kolay" : "Easy";
@@ -377,7 +385,7 @@ public sealed class SettingsController
     }
 
     private static string NameCaption(int seat, bool tr)
-        => (tr ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture) + (tr ? " isim :" : " name:");
+        => (tr ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture) + (tr ? " adı:" : " name:");
 
     public void ShowRules()
     {
@@ -401,7 +409,7 @@ public sealed class SettingsController
 
     /// <summary>A seat's stored name, or its default name in the display language when none is stored.</summary>
     public static string SeatName(PreferenceStore store, int seat, bool turkish)
-        => store.HasKey(PrefKeys.SeatName(seat)) ? store.GetString(PrefKeys.SeatName(seat)) : (turkish ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture);
+        => SeatNames.Shown(store, seat, turkish);
 
     private static string Counter(PreferenceStore store, PrefKey key)
         => store.HasKey(key) ? store.GetInt(key).ToString(CultureInfo.InvariantCulture) : "0";

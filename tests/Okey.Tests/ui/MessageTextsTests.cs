@@ -10,7 +10,7 @@ public class MessageTextsTests
         { MessageCode.NotYourTurn, "Sıra sende değil!", "It's not your turn!" },
         { MessageCode.TakeATileFirst, "Önce bir taş al!", "Take a tile first!" },
         { MessageCode.TilesNotInMelds, "Taş dizimi doğru değil!", "Your tiles are not arranged correctly!" },
-        { MessageCode.ExtraOkeyAlreadyTaken, "Extra okey zaten alındı!", "You have already taken the extra okey!" },
+        { MessageCode.ExtraOkeyAlreadyTaken, "Ekstra okeyi zaten aldın!", "You have already taken the extra okey!" },
         { MessageCode.AtMostTwoOkeys, "En fazla 2 Okey taşın olabilir!", "You cannot hold more than two okeys!" },
         { MessageCode.TouchATileOnYourRack, "Istakanda bulunan bir taşa dokun!", "Click a tile on your rack!" },
         { MessageCode.OnlyTheTakenDiscardGoesBack, "Aldığın taş (Kırmızı 5) sadece onu bırakabilirsin!", "You can only put back the tile you took (Kırmızı 5)!" },

@@ -218,7 +218,7 @@ public class SettingsControllerTests
     }
 
     [Theory]
-    [InlineData("Turkish", "Sayıdan düş :", "Hızlı", "Kaydet", "Yeniden dene")]
+    [InlineData("Turkish", "Geri sayım başlangıcı:", "Hızlı", "Kaydet", "Yeniden dene")]
     [InlineData("English", "Count down from:", "Fast", "Save", "Try again")]
     public void CaptionsAndFixedLabelsFollowTheLanguage(string language, string deduct, string fast, string save, string retry)
     {
