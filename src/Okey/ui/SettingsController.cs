@@ -50,6 +50,11 @@ public sealed class SettingsController
     public UiTextInput[] NameInputs { get; } = Seat(i => new UiTextInput($"inputPlayer{i}Name") { MaxLength = NameText.MaxLength, FontSize = UiKit.CaptionFont });
     public UiPicture[] Avatars { get; } = Seat(i => new UiPicture($"avatar{i}", AvatarPictures.Name(0)));
 
+    /// <summary>Under each name box, how many of the letters a name may hold are used, so the limit shows while typing.</summary>
+    public UiLabel[] NameCountLabels { get; } = Seat(i => UiKit.Label($"player{i}NameCount", 24f, align: 1));
+
+    public static readonly Rgba NameCountColour = new(1f, 1f, 1f, 0.55f);
+
     // Statistics tab.
     public UiLabel FirstsTitleLabel { get; } = UiKit.Label("titleFirstTxt", UiKit.CaptionFont, 0);
     public UiLabel SecondsTitleLabel { get; } = UiKit.Label("titleSecondTxt", UiKit.CaptionFont, 0);
@@ -140,6 +145,22 @@ public sealed class SettingsController
     {
         SetButtonPictures();
         table.Texts.Changed += RefreshTexts;
+        for (int i = 0; i < Seats; i++)
+        {
+            int seat = i + 1;
+            NameInputs[i].Changed += _ => ShowNameCount(seat);
+        }
+    }
+
+    /// <summary>"7 / 10" under a name box; at the limit it says the box is full, in the accent colour.</summary>
+    public void ShowNameCount(int seat)
+    {
+        var label = NameCountLabels[seat - 1];
+        int used = NameInputs[seat - 1].Length;
+        string count = used.ToString(CultureInfo.InvariantCulture) + " / " + NameText.MaxLength.ToString(CultureInfo.InvariantCulture);
+        bool full = used >= NameText.MaxLength;
+        label.Text = full ? count + table.Texts.Pick(": dolu", ": full") : count;
+        label.TextColor = full ? UiKit.Accent : NameCountColour;
     }
 
     private void ChooseLanguage(bool on, bool turkish)
@@ -165,6 +186,7 @@ public sealed class SettingsController
         for (int seat = 1; seat <= Seats; seat++)
         {
             NameCaptionLabels[seat - 1].Text = NameCaption(seat, tr);
+            ShowNameCount(seat);
         }
 
         SetStatisticsTitles(tr);
@@ -298,6 +320,7 @@ public sealed class SettingsController
         {
             NameCaptionLabels[seat - 1].Text = NameCaption(seat, tr);
             NameInputs[seat - 1].Text = SeatName(store, seat, tr);
+            ShowNameCount(seat);
             Avatars[seat - 1].Picture = AvatarPictures.ForSeat(seat, store.GetInt(PrefKeys.Avatar(seat)));
 
             // The picker moves on from the avatar shown, the saved one.

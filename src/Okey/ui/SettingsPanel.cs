@@ -114,6 +114,7 @@ public static class SettingsPanel
             int seat = i + 1;
             Caption(page, s.NameCaptionLabels[i], y + 16f, width: 440f);
             page.Add(s.NameInputs[i].At(500f, y + 16f, 560f, 96f));
+            page.Add(s.NameCountLabels[i].At(500f, y + 114f, 560f, 34f));
             var back = UiKit.Button($"previousBtn{seat}", () => b.PreviousAvatar(seat), 48f, UiKit.ButtonGrey);
             back.Text = "←";
             page.Add(back.At(1120f, y + 20f, 100f, 88f));
