@@ -74,7 +74,16 @@ public sealed class SettingsController
 
     /// <summary>Per seat the firsts, seconds and thirds bars beside the numbers.</summary>
     public UiElement[,] StatisticsBars { get; } = new UiElement[Seats, 3];
-    public const float BarMaxHeight = 120f;
+    public const float BarMaxHeight = 64f;
+
+    /// <summary>Said in place of the places charts while no match has been finished.</summary>
+    public UiLabel NoPlacesLabel { get; } = UiKit.Label("noPlacesTxt", 26f, align: 0, wrap: true);
+
+    /// <summary>The player's own hands and matches won on each kind of table.</summary>
+    public StatisticsRecord Record { get; } = new();
+
+    /// <summary>The seats' places charts, index seat − 1; hidden while nothing is counted.</summary>
+    public UiElement?[] PlaceCharts { get; } = new UiElement?[Seats];
 
     // Rules and how-to-play tabs.
     public UiLabel[] RulesLabels { get; } = Numbered(RulesTexts.Count, i => UiKit.Label($"rulesTxt{i}", RulesTexts.IsTitle(i) ? UiKit.TitleFont : UiKit.BodyFont, -1, wrap: true));
@@ -383,6 +392,27 @@ public sealed class SettingsController
                 most = Math.Max(most, counts[i, place]);
             }
         }
+
+        // With nothing counted the charts would be empty boxes: one line says why instead.
+        NoPlacesLabel.Text = tr ? "Henüz biten maç yok" : "No finished matches yet";
+        NoPlacesLabel.Visible = most == 0;
+        foreach (var chart in PlaceCharts)
+        {
+            if (chart is not null)
+            {
+                chart.Visible = most > 0;
+            }
+        }
+
+        for (int seat = 0; seat < Seats; seat++)
+        {
+            for (int place = 0; place < 3; place++)
+            {
+                ChartKeyLabels[seat, place].Visible = most > 0;
+            }
+        }
+
+        Record.Show(store, tr);
 
         // Every seat's bars share one scale, so the seats compare at a glance.
         for (int i = 0; i < Seats; i++)
