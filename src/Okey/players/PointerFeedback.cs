@@ -30,6 +30,7 @@ public sealed class PointerFeedback : IFrameHandler
     private Rgba tooltipColour;
     private bool tooltipTurkish;
     private Ui.Tooltips.Step tooltipStep;
+    private string tooltipNumber = "";
     private string tooltip = "";
 
     public PointerFeedback(TableContext table) => this.table = table;
@@ -143,6 +144,15 @@ public sealed class PointerFeedback : IFrameHandler
             }
         }
 
+        var chips = table.Match.TableBuilder.ScorePlates;
+        for (int i = 0; i < chips.Count; i++)
+        {
+            if (chips[i] is { Active: true } chip && Covers(chip.Position, chip.Size, point))
+            {
+                return chip;
+            }
+        }
+
         return null;
     }
 
@@ -150,8 +160,10 @@ public sealed class PointerFeedback : IFrameHandler
     {
         bool turkish = table.Texts.IsTurkish;
         var step = table.Tooltips.HumanStep;
-        if (about != tooltipFor || about.Look.Color != tooltipColour || turkish != tooltipTurkish || step != tooltipStep)
+        string shown = ShownNumber(about);
+        if (about != tooltipFor || about.Look.Color != tooltipColour || turkish != tooltipTurkish || step != tooltipStep || !ReferenceEquals(shown, tooltipNumber))
         {
+            tooltipNumber = shown;
             tooltipFor = about;
             tooltipColour = about.Look.Color;
             tooltipTurkish = turkish;
@@ -160,6 +172,21 @@ public sealed class PointerFeedback : IFrameHandler
         }
 
         return tooltip;
+    }
+
+    /// <summary>The number a score chip shows (its tooltip tells it again, so it changes with it); empty for anything else.</summary>
+    private string ShownNumber(SceneObject about)
+    {
+        var board = table.Match.TableBuilder;
+        for (int i = 0; i < board.ScorePlates.Count; i++)
+        {
+            if (board.ScorePlates[i] == about)
+            {
+                return board.ScoreLabels[i].Look.Text;
+            }
+        }
+
+        return "";
     }
 
     /// <summary>The size a thing the tooltip is about takes on the table: a place's whole area, a button's drawn size.</summary>

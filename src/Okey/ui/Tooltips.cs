@@ -57,6 +57,15 @@ public sealed class Tooltips
                 return t.Pick("Çifte git: taşlar açılır ve yalnızca yedi çiftle bitebilirsin", "Go for pairs: the older discards are laid open, and you can only finish with seven pairs");
         }
 
+        var chips = table.Match.TableBuilder.ScorePlates;
+        for (int i = 0; i < chips.Count; i++)
+        {
+            if (thing == chips[i])
+            {
+                return ScoreTooltip(i + 1);
+            }
+        }
+
         var step = HumanStep;
         for (int seat = 1; seat <= 4; seat++)
         {
@@ -111,6 +120,33 @@ public sealed class Tooltips
 
             return table.Model.UpperRow.Count + table.Model.LowerRow.Count > 14 ? Step.Throw : Step.Take;
         }
+    }
+
+    /// <summary>
+    /// A seat's score chip: its number left to count down and its place in words, then what the colours mean (equal
+    /// numbers share a place and its colour).
+    /// </summary>
+    public string ScoreTooltip(int seat)
+    {
+        var t = table.Texts;
+        var store = table.Preferences;
+        int place = Scoring.Statistics.ScorePlace(store, seat);
+        int left = store.GetInt(Prefs.PrefKeys.Remaining(seat));
+        bool shared = false;
+        for (int other = 1; other <= 4; other++)
+        {
+            shared |= other != seat && store.GetInt(Prefs.PrefKeys.Remaining(other)) == left;
+        }
+
+        string name = SettingsController.SeatName(store, seat, t.IsTurkish);
+        string number = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string[] placesEn = { "first", "second", "third", "fourth" };
+        string[] placesTr = { "birinci", "ikinci", "üçüncü", "dördüncü" };
+        string en = name + ": " + number + " left to count down, " + (shared ? "sharing " : "") + placesEn[place] + " place. "
+            + "Green leads, then yellow, orange and red; equal numbers share a colour";
+        string tr = name + ": düşülecek " + number + " sayı kaldı, " + placesTr[place] + " sırada" + (shared ? " (paylaşıyor)" : "") + ". "
+            + "Yeşil önde, sonra sarı, turuncu ve kırmızı; eşit sayılar aynı renkte";
+        return t.Pick(tr, en);
     }
 
     /// <summary>The player's own okey on their rack, face down or face up.</summary>
