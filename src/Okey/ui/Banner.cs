@@ -52,6 +52,7 @@ public sealed class Banner
     public bool Busy { get; private set; }
 
     private readonly TableContext table;
+    private readonly Queue<string> waiting = new();
 
     public Banner(TableContext table)
     {
@@ -90,7 +91,10 @@ public sealed class Banner
         ShowText(LastText);
     }
 
-    /// <summary>Shows that seat <paramref name="seat"/> (1 to 4) has shown the indicator; any other seat names the last one named.</summary>
+    /// <summary>
+    /// Shows that seat <paramref name="seat"/> (1 to 4) has shown the indicator and what it cost the others; any other
+    /// seat names the last one named.
+    /// </summary>
     public void ShowIndicatorNotice(int seat)
     {
         if (seat is >= 1 and <= SettingsController.Seats)
@@ -98,9 +102,21 @@ public sealed class Banner
             LastIndicatorName = SeatNames.Shown(table.Preferences, seat);
         }
 
-        LastText = MessageTexts.IndicatorShown(LastIndicatorName, table.Texts.IsTurkish);
+        bool byHuman = seat == 1;
+        LastText = MessageTexts.IndicatorShown(LastIndicatorName, table.Texts.IsTurkish, Math.Max(1, table.Standings.IndicatorPoints), byHuman);
+
+        // Points taken from the player must never go by unsaid: a notice that finds the banner busy waits its turn.
+        if (Busy && !table.BetPanel.Panel.IsOpen)
+        {
+            waiting.Enqueue(LastText);
+            return;
+        }
+
         ShowText(LastText);
     }
+
+    /// <summary>Indicator notices waiting for the banner, shown one after another.</summary>
+    public int WaitingNotices => waiting.Count;
 
     /// <summary>Shows a text as it is; dropped when the banner is busy.</summary>
     public void ShowText(string text)
@@ -167,6 +183,10 @@ public sealed class Banner
 
         Plate.Visible = false;
         Busy = false;
+        if (waiting.Count > 0)
+        {
+            ShowText(waiting.Dequeue());
+        }
     }
 
     // One step a frame; the last step lands exactly on the target.

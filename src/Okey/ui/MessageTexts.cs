@@ -36,5 +36,18 @@ public static class MessageTexts
     }
 
     /// <summary>The notice that a seat has shown the indicator.</summary>
-    public static string IndicatorShown(string name, bool turkish) => name + (turkish ? " Gösterge gösterdi" : " showed the indicator");
+    /// <summary>
+    /// A seat showed the indicator and every other seat lost <paramref name="points"/>: "Ali showed the indicator: −1
+    /// for each of you", or for the human "You showed the indicator: −1 for each of the others".
+    /// </summary>
+    public static string IndicatorShown(string name, bool turkish, int points = 1, bool byHuman = false)
+    {
+        string minus = "−" + points.ToString(CultureInfo.InvariantCulture);
+        if (byHuman)
+        {
+            return turkish ? "Göstergeyi gösterdin: diğer herkese " + minus : "You showed the indicator: " + minus + " for each of the others";
+        }
+
+        return turkish ? name + " göstergeyi gösterdi: her birinize " + minus : name + " showed the indicator: " + minus + " for each of you";
+    }
 }
