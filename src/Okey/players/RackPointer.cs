@@ -358,11 +358,8 @@ public sealed class RackPointer : IFrameHandler
             return DropZone.UpperRow;
         }
 
-        if (lowerRowLeftX <= dropX && dropX <= lowerRowRightX && y < upperRowY - 0.2f)
-        {
-            return DropZone.LowerRow;
-        }
-
+        // The discard places before the lower row: in the tall arrangement they lie under the rack, where everything
+        // else below the upper row is the lower row's.
         if (InDiscardZone(OwnDiscardPlace.Position, dropX, y))
         {
             return DropZone.OwnDiscards;
@@ -371,6 +368,11 @@ public sealed class RackPointer : IFrameHandler
         if (InDiscardZone(LeftDiscardPlace.Position, dropX, y))
         {
             return DropZone.LeftDiscards;
+        }
+
+        if (lowerRowLeftX <= dropX && dropX <= lowerRowRightX && y < upperRowY - 0.2f)
+        {
+            return DropZone.LowerRow;
         }
 
         return InIndicatorZone(table.Model.IndicatorPlace.Position, dropX, y) ? DropZone.Indicator : DropZone.None;

@@ -24,6 +24,8 @@ public sealed class TurnMarks : IFrameHandler
 
     private readonly TableContext table;
     private readonly SceneObject[] rings = new SceneObject[4];
+    private SceneObject? ownPlace;
+    private SceneObject? leftPlace;
 
     public TurnMarks(TableContext table) => this.table = table;
 
@@ -54,6 +56,8 @@ public sealed class TurnMarks : IFrameHandler
 
         ThrowCaption = scene.Add(Caption("throwCaption", TableLayout.DiscardPlaces[0]));
         TakeCaption = scene.Add(Caption("takeCaption", TableLayout.DiscardPlaces[3]));
+        ownPlace = scene.Find(TableScene.DiscardPlaceName(1));
+        leftPlace = scene.Find(TableScene.DiscardPlaceName(4));
         scene.AddHandler(this);
     }
 
@@ -81,10 +85,21 @@ public sealed class TurnMarks : IFrameHandler
         int onRack = model.UpperRow.Count + model.LowerRow.Count;
         bool panel = table.Panels.AttentionPanelOpen;
         bool turkish = table.Texts.IsTurkish;
+        // The captions stand over their places wherever the table's arrangement has put them.
+        Follow(ThrowCaption, ownPlace);
+        Follow(TakeCaption, leftPlace);
         TakeCaption.Active = humanToMove && !panel && onRack == 14 && model.Discards4.Count > 0;
         TakeCaption.Look.Text = turkish ? "Buradan al" : "Take from here";
         ThrowCaption.Active = humanToMove && !panel && onRack == 15;
         ThrowCaption.Look.Text = turkish ? "Buraya at" : "Throw here";
+    }
+
+    private static void Follow(SceneObject caption, SceneObject? place)
+    {
+        if (place is not null)
+        {
+            caption.Position = new Vector3(place.Position.X, place.Position.Y + CaptionAbove, TableLayout.NamePlateZ);
+        }
     }
 
     private static SceneObject Caption(string name, Vector3 place) => new(name)
