@@ -102,7 +102,7 @@ public sealed class DesktopHost
 
         // Escape belongs to the game (closing panels, leaving a text box), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.InitAudioDevice();
+        AudioStart.Open(options.Dev);
         var host = new DesktopHost(options, screenshot, dataDir, window);
         try
         {
