@@ -153,7 +153,6 @@ public sealed class HandEnd
         ComputerFinishes++;
         ComputerFinisher = seat;
         ComputerFinishingTile = finishing;
-        InterstitialCount = table.Ads.CountInterstitial();
         FairMelds = melds!;
         var laid = melds!.SelectMany(m => m).ToList();
         OneColour = plan.Kind == FinishKind.Melds && table.OneColourJudge.Judge(laid);
@@ -169,6 +168,9 @@ public sealed class HandEnd
 
         RankNow();
         table.FinishPanel.OpenFinishPanel(seat, finishing);
+
+        // Counted once the finish panel is up, so an interstitial due now waits for it (as after a classic finish).
+        InterstitialCount = table.Ads.CountInterstitial();
 
         if (table.Standings.IsMatchOver())
         {
