@@ -33,6 +33,7 @@ public sealed class DesktopHost
     private UiRenderer? ui;
     private OkeyGame? game;
     private bool quitRequested;
+    private bool wasFocused = true;
     private readonly StartupTimes startup = new();
 
     private DesktopHost(CommandLine options, string? screenshot, string dataDir, DesktopWindow window)
@@ -105,7 +106,7 @@ public sealed class DesktopHost
 
         // Escape belongs to the game (closing panels, leaving a text box), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.InitAudioDevice();
+        AudioStart.Open(options.Dev);
         var host = new DesktopHost(options, screenshot, dataDir, window);
         try
         {
@@ -298,17 +299,33 @@ public sealed class DesktopHost
     /// <summary>The mouse is the one finger; the keyboard goes to the engine, which gives a focused text box its keys first.</summary>
     private void ReadInput()
     {
-        if (Raylib.IsWindowFocused() || screenshot is not null)
+        bool focused = Raylib.IsWindowFocused() || screenshot is not null;
+        var (losePress, read) = PointerWhile(focused, wasFocused, Raylib.IsCursorOnScreen());
+        wasFocused = focused;
+        if (losePress)
         {
-            engine.Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        }
-        else
-        {
-            // A press that began before the window lost focus must not turn into a drag or a click.
             engine.Input.LosePointer();
         }
 
-        keys.Read(engine, Raylib.IsWindowFocused() || screenshot is not null);
+        if (read)
+        {
+            engine.Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+
+        keys.Read(engine, focused);
+    }
+
+    /// <summary>
+    /// What the mouse does this frame: on the frame the window loses the focus a press under way is cut off (it must not
+    /// turn into a drag or a click; the button then counts again once let go), and otherwise the mouse is read while the
+    /// window has the focus or the pointer is over it. Without a window
+    /// manager the focus can rest on the root window while the pointer is over the game (X then still sends it the keys),
+    /// and nothing gives it back; reading the mouse only with the focus left the mouse dead while the keys worked.
+    /// </summary>
+    public static (bool LosePress, bool Read) PointerWhile(bool focused, bool wasFocused, bool pointerOverWindow)
+    {
+        bool lose = !focused && wasFocused;
+        return (lose, !lose && (focused || pointerOverWindow));
     }
 
     /// <summary>Writes what has been drawn this frame to <paramref name="path"/>.</summary>

@@ -26,6 +26,10 @@ public sealed class Renderer : IDisposable
     private static readonly Color RailLight = new(196, 132, 76, 200);
     private static readonly Color RailShadow = new(40, 20, 8, 150);
 
+    /// <summary>The word on the back of the player's own okey, in the gold of its star.</summary>
+    private const string OkeyBackWord = "OKEY";
+    private static readonly Color OkeyBackInk = new(255, 214, 64, 255);
+
     /// <summary>Anything nearer the camera than this is behind the viewer's eye and not drawn.</summary>
     private const float NearestDepth = 0.1f;
 
@@ -271,7 +275,8 @@ public sealed class Renderer : IDisposable
         painter.Sprite(painter.Atlas.Shadow, centre + offset, shadowSize, spin, new Color(0, 0, 0, (int)(tint.A * shadowAlpha)));
 
         bool faceShows = MathF.Cos((o.Rotation.Y + o.Flip) * MathF.PI / 180f) * MathF.Cos(o.Rotation.X * MathF.PI / 180f) >= 0f;
-        var source = faceShows && o is TileView stone ? painter.Atlas.Face(stone.Tile.Face) : painter.Atlas.Back;
+        bool ownOkeyBack = !faceShows && o.Look.MarkedBack;
+        var source = faceShows && o is TileView stone ? painter.Atlas.Face(stone.Tile.Face) : ownOkeyBack ? painter.Atlas.OkeyBack : painter.Atlas.Back;
 
         // Tiles stacked under this one show as edges below it, each a little darker, so a pile reads as a pile.
         for (int k = edges; k > 0; k--)
@@ -280,6 +285,14 @@ public sealed class Renderer : IDisposable
         }
 
         painter.Sprite(source, centre, size, spin, tint);
+        if (ownOkeyBack && size.X > 1f)
+        {
+            // The word under the star, written as the back is drawn so it stays sharp at every size.
+            float top = centre.Y - size.Y / 2f + size.Y * TileAtlas.OkeyBackWordTop;
+            float height = size.Y * (TileAtlas.OkeyBackWordBottom - TileAtlas.OkeyBackWordTop);
+            painter.TextIn(OkeyBackWord, new Rectangle(centre.X - size.X / 2f, top, size.X, height), height * 0.8f, new Color(OkeyBackInk.R, OkeyBackInk.G, OkeyBackInk.B, tint.A), 0, bold: true);
+        }
+
         if (o.FaceUp && o is TileView { Tile: var tile })
         {
             TileMarks.Draw(painter, centre, size, spin, tint, tile.IsOkey, TileMarks.StandsFor(tile));

@@ -26,6 +26,7 @@ public sealed unsafe class TileAtlas : IDisposable
     private const int CrossCell = 58;
     private const int OkeyMarkCell = 59;
     private const int FirstAvatarCell = 60;
+    private const int OkeyBackCell = FirstAvatarCell + AvatarArt.Count;
 
     /// <summary>An avatar's disc fills the top square of its cell, less this margin on each side.</summary>
     private const int AvatarMargin = 2;
@@ -63,6 +64,13 @@ public sealed unsafe class TileAtlas : IDisposable
     public Rectangle Shadow => CellRect(ShadowCell);
 
     public Rectangle Back => CellRect(BackCell);
+
+    /// <summary>The back of the player's own okey lying face down on their rack: gold-rimmed, with the okey's star.</summary>
+    public Rectangle OkeyBack => CellRect(OkeyBackCell);
+
+    /// <summary>Where the word OKEY stands on <see cref="OkeyBack"/>: from this share of the tile's height down to the next.</summary>
+    public const float OkeyBackWordTop = 0.62f;
+    public const float OkeyBackWordBottom = 0.86f;
 
     /// <summary>A white speaker, with sound waves when <paramref name="on"/>; square.</summary>
     public Rectangle Speaker(bool on) => Square(on ? SoundOnCell : SoundOffCell, 0);
@@ -246,6 +254,9 @@ public sealed unsafe class TileAtlas : IDisposable
             case OkeyMarkCell:
                 PaintOkeyMark(cell);
                 break;
+            case OkeyBackCell:
+                PaintOkeyBack(cell);
+                break;
             case >= FirstAvatarCell and < FirstAvatarCell + AvatarArt.Count:
                 float radius = (CellWidth / 2f - AvatarMargin) * Supersample;
                 AvatarArt.Paint(index - FirstAvatarCell, new Vector2(cell.X + cell.Width / 2f, cell.Y + cell.Width / 2f), radius);
@@ -426,6 +437,30 @@ public sealed unsafe class TileAtlas : IDisposable
         Raylib.DrawCircleV(c, r * 1.15f, new Color(0, 100, 102, 255));
         Raylib.DrawRing(c, r * 0.92f, r * 1.06f, 0, 360, 48, Painter.WithAlpha(pale, 220));
         Diamond(c, r * 0.42f, r * 0.62f, Painter.WithAlpha(pale, 230));
+    }
+
+    /// <summary>
+    /// The own okey's back: the teal of every back, but with a gold border and the okey's gold star on a red disc in the
+    /// upper half; the word OKEY is written under the star when it is drawn, in the band <see cref="OkeyBackWordTop"/>
+    /// to <see cref="OkeyBackWordBottom"/>.
+    /// </summary>
+    private static void PaintOkeyBack(Rectangle cell)
+    {
+        var gold = new Color(255, 206, 64, 255);
+        var face = PaintBody(cell, new Color(0, 84, 86, 255), new Color(0, 60, 62, 255), new Color(0, 116, 118, 255));
+        var inset = Inset(face, 12f);
+        Raylib.DrawRectangleRounded(inset, 0.18f, 24, new Color(0, 92, 94, 255));
+        Raylib.DrawRectangleRoundedLinesEx(inset, 0.18f, 24, 7f, gold);
+
+        float top = cell.Y + cell.Height * OkeyBackWordTop;
+        float bottom = cell.Y + cell.Height * OkeyBackWordBottom;
+        Raylib.DrawRectangleRounded(new Rectangle(inset.X + 10f, top, inset.Width - 20f, bottom - top), 0.4f, 16, new Color(0, 50, 52, 255));
+
+        float r = face.Width * 0.3f;
+        var c = new Vector2(face.X + face.Width / 2f, cell.Y + cell.Height * 0.36f);
+        Raylib.DrawCircleV(c, r * 1.08f, new Color(60, 30, 6, 235));
+        Raylib.DrawCircleV(c, r, new Color(150, 20, 30, 255));
+        Star(c, r * 0.88f, r * 0.37f, gold);
     }
 
     private static void Diamond(Vector2 c, float halfWidth, float halfHeight, Color color)

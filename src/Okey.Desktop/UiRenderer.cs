@@ -55,7 +55,7 @@ public sealed class UiRenderer
         }
     }
 
-    /// <summary>The tooltip in a dark box by the pointer, kept inside the window; over everything else.</summary>
+    /// <summary>The tooltip in a dark box by the pointer and clear of what it is about, kept inside the window; over everything else.</summary>
     private void DrawTooltip(UiLayer ui)
     {
         string text = ui.Tooltip;
@@ -80,16 +80,7 @@ public sealed class UiRenderer
 
         // A little slack, so the lines wrap the same way again inside the box.
         width += 2f * pad + 4f;
-        var at = ui.TooltipAt + new Vector2(16f, 22f);
-        if (at.X + width > screen.X - 4f)
-        {
-            at.X = MathF.Max(4f, screen.X - 4f - width);
-        }
-
-        if (at.Y + height > screen.Y - 4f)
-        {
-            at.Y = MathF.Max(4f, ui.TooltipAt.Y - 12f - height);
-        }
+        var at = UiLayer.PlaceTooltip(new Vector2(width, height), ui.TooltipAt, ui.TooltipTarget, screen);
 
         var box = new Rectangle(at.X, at.Y, width, height);
         painter.Framed(box, size * 0.35f, MathF.Max(1f, size * 0.06f), new Color(24, 28, 34, 240), new Color(255, 214, 102, 255));

@@ -137,10 +137,10 @@ public sealed class Engine
             || Tweens.AnyMoving(Clock.TimeScale) || Input.IsInUse || Ui.KeyboardUsed || SecondsUntilDue <= 0;
 
     /// <summary>
-    /// Unscaled seconds until a frame is due without any input: the nearest routine's timed wait or the text caret's
-    /// next blink; 0 when one is due now; infinity when nothing waits on time. The host can sleep this long.
+    /// Unscaled seconds until a frame is due without any input: the nearest routine's timed wait, the text caret's
+    /// next blink or the tooltip of what the resting pointer is on; 0 when one is due now; infinity when nothing waits on time. The host can sleep this long.
     /// </summary>
-    public double SecondsUntilDue => Math.Max(0, Math.Min(Routines.SecondsUntilDue, Ui.SecondsUntilBlink));
+    public double SecondsUntilDue => Math.Max(0, Math.Min(Routines.SecondsUntilDue, Math.Min(Ui.SecondsUntilBlink, Ui.SecondsUntilTooltip)));
 
     /// <summary>
     /// Moves time on by <paramref name="seconds"/> that went by without a frame because none was needed: the clock,

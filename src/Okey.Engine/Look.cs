@@ -55,5 +55,8 @@ public sealed class Look
     /// <summary>How much of a <see cref="LookKind.Ring"/> is filled, 0 to 1, clockwise from the top.</summary>
     public float Progress { get; set; } = 1f;
 
+    /// <summary>A tile's back carries the owner's mark (their own okey lying face down); the plain back otherwise.</summary>
+    public bool MarkedBack { get; set; }
+
     public Look Clone() => (Look)MemberwiseClone();
 }

@@ -83,6 +83,15 @@ public sealed class UiLayer
     /// </summary>
     public string TableTooltip { get; set; } = "";
 
+    /// <summary>
+    /// The window rectangle of what <see cref="TableTooltip"/> is about, so the tooltip can keep clear of it; null to
+    /// keep clear of a small area round the pointer only. The table sets it with the tooltip.
+    /// </summary>
+    public UiRect? TableTooltipTarget { get; set; }
+
+    /// <summary>The window rectangle of what the shown tooltip is about: the tooltip never covers it.</summary>
+    public UiRect TooltipTarget { get; private set; }
+
     /// <summary>The tooltip shown now, once the pointer has rested on one long enough; empty for none.</summary>
     public string Tooltip { get; private set; } = "";
 
@@ -202,12 +211,25 @@ public sealed class UiLayer
     internal double SecondsUntilBlink
         => Focused is { IsShown: true } input && input.Layer == this ? input.SecondsToNextBlink : double.PositiveInfinity;
 
-    /// <summary>Counts time that passed without a frame into the focused text box's blink.</summary>
+    /// <summary>
+    /// Seconds until the tooltip of what the pointer rests on is due; infinity when none waits. A still table draws no
+    /// frames, so the host must wake for it or the tooltip would never come.
+    /// </summary>
+    internal double SecondsUntilTooltip
+        => tooltipCandidate.Length > 0 && Tooltip.Length == 0 ? Math.Max(0.0, TooltipDelay - restSeconds) : double.PositiveInfinity;
+
+    /// <summary>Counts time that passed without a frame into the focused text box's blink and the pointer's rest.</summary>
     internal void Pass(double seconds)
     {
         if (Focused is { IsShown: true } input && input.Layer == this)
         {
             input.AdvanceBlink((float)seconds);
+        }
+
+        if (tooltipCandidate.Length > 0 && Tooltip.Length == 0)
+        {
+            // One frame's step is still to come when the wait ends; it completes the rest.
+            restSeconds = (float)Math.Min(TooltipDelay - 1e-3, restSeconds + seconds);
         }
     }
 
@@ -315,6 +337,8 @@ public sealed class UiLayer
         string candidate = hit is not null ? TooltipOf(hit) : TableTooltip;
         bool held = input.Raw is { Phase: TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary };
         TooltipAt = at;
+        var nearPointer = new UiRect(at.X - 16f, at.Y - 16f, 32f, 38f);
+        TooltipTarget = hit is not null ? (TooltipOwner(hit) is { } owner ? ScreenRect(owner) : nearPointer) : TableTooltipTarget ?? nearPointer;
         if (held || candidate.Length == 0 || candidate != tooltipCandidate)
         {
             restSeconds = 0f;
@@ -331,6 +355,47 @@ public sealed class UiLayer
 
         tooltipCandidate = held ? "" : candidate;
         TableTooltip = "";
+        TableTooltipTarget = null;
+    }
+
+    /// <summary>
+    /// Where a tooltip box of <paramref name="size"/> goes (its top-left corner, window pixels): under its target,
+    /// from the pointer's column (<paramref name="pointerAt"/>); above the target when there is no room under it; beside it when neither has room;
+    /// always inside the window and never over the target.
+    /// </summary>
+    public static Vector2 PlaceTooltip(Vector2 size, Vector2 pointerAt, UiRect target, Vector2 screen)
+    {
+        const float gap = 6f;
+        const float edge = 4f;
+        float x = Math.Clamp(pointerAt.X + 16f, edge, Math.Max(edge, screen.X - edge - size.X));
+        if (target.Bottom + gap + size.Y <= screen.Y - edge)
+        {
+            return new Vector2(x, target.Bottom + gap);
+        }
+
+        if (target.Y - gap - size.Y >= edge)
+        {
+            return new Vector2(x, target.Y - gap - size.Y);
+        }
+
+        float y = Math.Clamp(pointerAt.Y - size.Y / 2f, edge, Math.Max(edge, screen.Y - edge - size.Y));
+        return target.Right + gap + size.X <= screen.X - edge
+            ? new Vector2(target.Right + gap, y)
+            : new Vector2(Math.Max(edge, target.X - gap - size.X), y);
+    }
+
+    /// <summary>The element whose tooltip shows for <paramref name="element"/>: itself or its nearest parent with one.</summary>
+    private static UiElement? TooltipOwner(UiElement element)
+    {
+        for (var e = element; e is not null; e = e.Parent)
+        {
+            if (e.Tooltip.Length > 0)
+            {
+                return e;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The tooltip of an element, or of the nearest parent that has one.</summary>

@@ -435,7 +435,7 @@ public sealed class MatchController
 
     /// <summary>
     /// Draws the score board: 0 at the start of a match (every plate green, every label the starting number),
-    /// 1 by rank. Each seat takes the colour of its own rank, so two seats that share a name still show their own.
+    /// 1 by place: green for the highest number, then yellow, orange and red, seats with equal numbers in the same colour.
     /// </summary>
     public void DrawScoreBoard(int by) => Guard.Run(() =>
     {
@@ -454,12 +454,12 @@ public sealed class MatchController
             return;
         }
 
-        var ranked = State.RankedSeats();
-        for (int rank = 0; rank < ranked.Length; rank++)
+        // Equal numbers share a place and so a colour; the chip's tooltip says what the colours mean.
+        for (int seat = 1; seat <= 4; seat++)
         {
-            int i = ranked[rank] - 1;
-            board.ScorePlates[i].Look.Color = TableBuilder.RankColours[rank];
-            board.ScoreLabels[i].Look.TextColor = rank == 1 ? Rgba.Black : Rgba.White;
+            int place = State.PlaceOf(seat);
+            board.ScorePlates[seat - 1].Look.Color = TableBuilder.RankColours[place];
+            board.ScoreLabels[seat - 1].Look.TextColor = place == 1 ? Rgba.Black : Rgba.White;
         }
 
         for (int seat = 1; seat <= 4; seat++)
@@ -474,7 +474,7 @@ public sealed class MatchController
         var store = preferences;
         for (int seat = 1; seat <= 4; seat++)
         {
-            TableBuilder.NamePlates[seat - 1].Look.Text = store.GetString(PrefKeys.SeatName(seat));
+            TableBuilder.NamePlates[seat - 1].Look.Text = SeatNames.Shown(store, seat);
         }
     });
 

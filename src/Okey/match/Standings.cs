@@ -76,7 +76,7 @@ public sealed class Standings
         Ranking.Clear();
         for (int seat = 4; seat >= 1; seat--)
         {
-            Ranking.Add(new Standing(store.GetString(PrefKeys.SeatName(seat)), state.CountDown(seat), store.GetInt(PrefKeys.Avatar(seat)), seat));
+            Ranking.Add(new Standing(SeatNames.Shown(store, seat), state.CountDown(seat), store.GetInt(PrefKeys.Avatar(seat)), seat));
         }
 
         // A stable ascending sort of seats 4 to 1, then reversed: equal numbers come out in seat order 1 to 4.

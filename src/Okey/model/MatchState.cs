@@ -77,6 +77,13 @@ public sealed class MatchState
         return false;
     }
 
+    /// <summary>Seat <paramref name="seat"/>'s place by its remaining number, 0 for the highest; equal numbers share a place.</summary>
+    public int PlaceOf(int seat)
+    {
+        int own = CountDown(seat);
+        return countDowns.Where(n => n > own).Distinct().Count();
+    }
+
     /// <summary>Seats 1 to 4, the highest remaining number first; equal numbers in seat order.</summary>
     public int[] RankedSeats() => Enumerable.Range(1, HandState.SeatCount).OrderByDescending(CountDown).ToArray();
 

@@ -12,13 +12,13 @@ public sealed class CommandLine
     public const int DefaultScreenshotFrames = 60;
 
     public const string Usage =
-        "Usage: Okey.Desktop [options]\n" +
+        "Usage: okey [options]\n" +
         "  --seed N           replay a session: seed the game's random source with N\n" +
         "  --data-dir DIR     keep preferences and logs in DIR\n" +
         "  --screenshot PATH  write the window to PATH (a .png file) after the given frames, then exit\n" +
         "  --frames N         frames to draw before the screenshot (default 60)\n" +
         "  --panel NAME       open a panel at launch (settings, names, rules, howto, howto7, statistics, pause, share, othergames,\n" +
-        "                     gift, bannerad, rewarded, interstitial, adsoffer, extraoffer, loading, bet)\n" +
+        "                     gift, bannerad, rewarded, interstitial, adsoffer, extraoffer, loading, bet, banner:N)\n" +
         "  --window WxH       open the window at this size (for example 960x1080) instead of the remembered one\n" +
         "  --dev              development host: failures are logged and the game goes on\n" +
         "  --table            start at the table, past the start-up gate and the splash\n" +

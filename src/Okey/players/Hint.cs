@@ -125,14 +125,76 @@ public sealed class Hint
         UsesThisHand++;
         var store = preferences;
         store.SetInt(PrefKeys.HintsUsed, store.GetInt(PrefKeys.HintsUsed) + 1);
-        LastReason = plan != null ? Finishing(texts().IsTurkish) : Reason(view.Rack, advised, texts().IsTurkish);
+        bool turkish = texts().IsTurkish;
+        string name = TileName(tile, turkish);
+        LastReason = plan != null ? Finishing(name, turkish) : Sentence(name, Reason(view.Rack, advised, turkish), turkish);
         Light(tile);
         banner().ShowText(LastReason);
     });
 
     /// <summary>
+    /// The tile as the hint names it, in the accusative in Turkish: "the red 7" / "kırmızı 7'yi", "the fake okey" /
+    /// "sahte okeyi", and the okey, face down or not, as the player's own: "your okey" / "okeyini".
+    /// </summary>
+    public static string TileName(Tile tile, bool turkish)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        if (tile.IsOkey)
+        {
+            return turkish ? "okeyini" : "your okey";
+        }
+
+        if (tile.Face.IsFakeOkey)
+        {
+            return turkish ? "sahte okeyi" : "the fake okey";
+        }
+
+        // An ace counted after 13 is still the 1 printed on it.
+        return FaceName(tile.Tag, tile.Number == 14 ? 1 : tile.Number, turkish);
+    }
+
+    /// <summary>A face by its colour tag and number: "the red 7" / "kırmızı 7'yi".</summary>
+    public static string FaceName(string colour, int number, bool turkish)
+    {
+        string numeral = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (turkish)
+        {
+            string word = colour switch
+            {
+                Tile.Red => "kırmızı",
+                Tile.Yellow => "sarı",
+                Tile.Blue => "mavi",
+                _ => "siyah",
+            };
+            return word + " " + numeral + "'" + AccusativeEnding(number);
+        }
+
+        return "the " + colour.ToLowerInvariant() + " " + numeral;
+    }
+
+    /// <summary>The accusative ending a number takes as it is read aloud: 7'yi (yedi), 3'ü (üç), 9'u (dokuz), 6'yı (altı).</summary>
+    private static string AccusativeEnding(int number) => (number % 10 == 0 ? number : number % 10) switch
+    {
+        1 or 5 or 8 => "i",
+        2 or 7 => "yi",
+        3 or 4 => "ü",
+        6 => "yı",
+        9 or 10 => "u",
+        _ => "i",
+    };
+
+    /// <summary>The line for a throw that does not finish: the tile, why, and how far the rest stands from a finish.</summary>
+    private static string Sentence(string name, string reason, bool turkish)
+        => turkish ? Capital(name) + " at: " + reason + "." : "Throw " + name + ": " + reason + ".";
+
+    private static string Finishing(string name, bool turkish)
+        => turkish ? Capital(name) + " göstergeye at ve eli bitir." : "Throw " + name + " on the indicator to finish.";
+
+    private static string Capital(string text) => text.Length == 0 ? text : char.ToUpper(text[0], System.Globalization.CultureInfo.GetCultureInfo("tr-TR")) + text[1..];
+
+    /// <summary>
     /// Why <paramref name="thrown"/> is the throw: the melds (or pairs) the rest keeps and how many tiles it still
-    /// lacks, e.g. "keeps two runs, 3 tiles from finishing" / "iki seriyi tutar, bitişe 3 taş".
+    /// lacks, e.g. "it keeps two runs; 3 tiles from finishing" / "iki seri korunur; bitirmene 3 taş kaldı".
     /// </summary>
     public string Reason(IReadOnlyList<FairTile> fifteen, FairTile thrown, bool turkish)
     {
@@ -142,14 +204,14 @@ public sealed class Hint
         var report = evaluator.Evaluate(rest.ToArray());
         int away = report.Distance;
         string distance = turkish
-            ? $"bitişe {away} taş"
+            ? $"bitirmene {away} taş kaldı"
             : $"{away} {(away == 1 ? "tile" : "tiles")} from finishing";
         if (report.PairsDistance < report.MeldDistance)
         {
             int pairs = report.Pairs;
             return turkish
-                ? $"{Number(pairs, true)} çifti tutar, {distance}"
-                : $"keeps {Counted(pairs, "pair", "pairs")}, {distance}";
+                ? $"{Number(pairs, true)} çift korunur; {distance}"
+                : $"it keeps {Counted(pairs, "pair", "pairs")}; {distance}";
         }
 
         var split = evaluator.BestMelds(rest.ToArray());
@@ -157,7 +219,7 @@ public sealed class Hint
         int groups = split.Melds.Count(m => m.Kind == MeldKind.Group);
         if (runs + groups == 0)
         {
-            return turkish ? $"hiçbir peri bozmaz, {distance}" : $"breaks no meld, {distance}";
+            return turkish ? $"hiçbir per bozulmaz; {distance}" : $"it breaks no meld; {distance}";
         }
 
         if (turkish)
@@ -165,15 +227,15 @@ public sealed class Hint
             var kept = new List<string>();
             if (runs > 0)
             {
-                kept.Add(Number(runs, true) + " seriyi");
+                kept.Add(Number(runs, true) + " seri");
             }
 
             if (groups > 0)
             {
-                kept.Add(Number(groups, true) + " grubu");
+                kept.Add(Number(groups, true) + " grup");
             }
 
-            return $"{string.Join(" ve ", kept)} tutar, {distance}";
+            return $"{string.Join(" ve ", kept)} korunur; {distance}";
         }
 
         var keptEn = new List<string>();
@@ -187,10 +249,8 @@ public sealed class Hint
             keptEn.Add(Counted(groups, "group", "groups"));
         }
 
-        return $"keeps {string.Join(" and ", keptEn)}, {distance}";
+        return $"it keeps {string.Join(" and ", keptEn)}; {distance}";
     }
-
-    private static string Finishing(bool turkish) => turkish ? "bunu göstergeye at, el biter" : "throw it on the indicator to finish";
 
     private static string Counted(int n, string one, string many) => n == 1 ? "a " + one : Number(n, false) + " " + many;
 

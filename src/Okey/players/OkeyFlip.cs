@@ -7,7 +7,9 @@ namespace Okey.Players;
 /// <summary>
 /// Turns an okey on the rack over with a double tap (two releases on an okey within half a second), so the
 /// player can hide it from a look over the shoulder. Each double tap turns that okey to its other side, so the first
-/// double tap on a face-down okey already shows it.
+/// double tap on a face-down okey already shows it. An okey on the player's own rack carries their mark on its back
+/// (a gold star and the word OKEY), so a face-down okey is never mistaken for any other hidden tile; nowhere else does
+/// a back give a tile away.
 /// </summary>
 public sealed class OkeyFlip : IFrameHandler
 {
@@ -19,6 +21,9 @@ public sealed class OkeyFlip : IFrameHandler
     private readonly HandFlow flow;
     private readonly HandState hand;
     private readonly TableViews views;
+
+    /// <summary>The okeys whose back now carries the mark.</summary>
+    private readonly List<Tile> marked = new();
 
     /// <summary>Releases on an okey since the last double tap or time-out.</summary>
     private int tapCount;
@@ -39,6 +44,7 @@ public sealed class OkeyFlip : IFrameHandler
 
     public void OnFrame()
     {
+        MarkOwnOkeys();
         if (!flow.TurnsOpen)
         {
             return;
@@ -62,6 +68,37 @@ public sealed class OkeyFlip : IFrameHandler
             {
                 doubleTapTimer = 0f;
                 tapCount = 0;
+            }
+        }
+    }
+
+    /// <summary>Every okey on the human's rows shows the marked back; one that left them shows the plain back again.</summary>
+    private void MarkOwnOkeys()
+    {
+        var model = table.Model;
+        for (int i = marked.Count - 1; i >= 0; i--)
+        {
+            var tile = marked[i];
+            if (!tile.IsOkey || !model.UpperRow.Contains(tile) && !model.LowerRow.Contains(tile))
+            {
+                tile.Look.MarkedBack = false;
+                marked.RemoveAt(i);
+            }
+        }
+
+        Mark(model.UpperRow);
+        Mark(model.LowerRow);
+    }
+
+    private void Mark(List<Tile> row)
+    {
+        for (int i = 0; i < row.Count; i++)
+        {
+            var tile = row[i];
+            if (tile.IsOkey && !tile.Look.MarkedBack)
+            {
+                tile.Look.MarkedBack = true;
+                marked.Add(tile);
             }
         }
     }

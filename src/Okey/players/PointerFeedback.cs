@@ -7,8 +7,8 @@ namespace Okey.Players;
 
 /// <summary>
 /// What the table shows under the pointer, every frame after the rack's own touch work: a soft light and a hand
-/// cursor on what can be picked up or pressed, the tooltip of a table button, a discard place, the pile or the
-/// indicator, and while a tile is dragged a light on the slot or place it would land on (the indicator in gold
+/// cursor on what can be picked up or pressed, the tooltip of a table button, a discard place, the pile, the
+/// indicator or the player's own okey, and while a tile is dragged a light on the slot or place it would land on (the indicator in gold
 /// whenever a finish drop is possible). It also keeps the going-for-pairs marker shown for as long as it holds.
 /// </summary>
 public sealed class PointerFeedback : IFrameHandler
@@ -38,6 +38,8 @@ public sealed class PointerFeedback : IFrameHandler
     private SceneObject? tooltipFor;
     private Rgba tooltipColour;
     private bool tooltipTurkish;
+    private Ui.Tooltips.Step tooltipStep;
+    private string tooltipNumber = "";
     private string tooltip = "";
 
     /// <summary>
@@ -131,10 +133,18 @@ public sealed class PointerFeedback : IFrameHandler
             Light(picked!, HoverLight);
         }
 
+        if (picked is TileView { Tile: { IsOkey: true } okey } okeyView && (hand.UpperRow.Contains(okey) || hand.LowerRow.Contains(okey)))
+        {
+            ui.TableTooltip = tooltips().ForOwnOkey(faceDown: !okeyView.FaceUp);
+            ui.TableTooltipTarget = ScreenRect(okeyView.Position, okeyView.Size);
+            return;
+        }
+
         var about = picked is ButtonView ? picked : PlaceUnder(at);
         if (about is not null)
         {
             ui.TableTooltip = TooltipOf(about);
+            ui.TableTooltipTarget = ScreenRect(about.Position, SizeOf(about));
         }
     }
 
@@ -151,21 +161,70 @@ public sealed class PointerFeedback : IFrameHandler
             }
         }
 
+        var chips = table.Match.TableBuilder.ScorePlates;
+        for (int i = 0; i < chips.Count; i++)
+        {
+            if (chips[i] is { Active: true } chip && Covers(chip.Position, chip.Size, point))
+            {
+                return chip;
+            }
+        }
+
         return null;
     }
 
     private string TooltipOf(SceneObject about)
     {
         bool turkish = texts().IsTurkish;
-        if (about != tooltipFor || about.Look.Color != tooltipColour || turkish != tooltipTurkish)
+        var step = tooltips().HumanStep;
+        string shown = ShownNumber(about);
+        if (about != tooltipFor || about.Look.Color != tooltipColour || turkish != tooltipTurkish || step != tooltipStep || !ReferenceEquals(shown, tooltipNumber))
         {
+            tooltipNumber = shown;
             tooltipFor = about;
             tooltipColour = about.Look.Color;
             tooltipTurkish = turkish;
+            tooltipStep = step;
             tooltip = tooltips().ForTable(about);
         }
 
         return tooltip;
+    }
+
+    /// <summary>The number a score chip shows (its tooltip tells it again, so it changes with it); empty for anything else.</summary>
+    private string ShownNumber(SceneObject about)
+    {
+        var board = table.Match.TableBuilder;
+        for (int i = 0; i < board.ScorePlates.Count; i++)
+        {
+            if (board.ScorePlates[i] == about)
+            {
+                return board.ScoreLabels[i].Look.Text;
+            }
+        }
+
+        return "";
+    }
+
+    /// <summary>The size a thing the tooltip is about takes on the table: a place's whole area, a button's drawn size.</summary>
+    private Vector2 SizeOf(SceneObject about)
+    {
+        foreach (var (place, size) in places)
+        {
+            if (place == about)
+            {
+                return size;
+            }
+        }
+
+        return new Vector2(about.Size.X * MathF.Abs(about.Scale.X), about.Size.Y * MathF.Abs(about.Scale.Y));
+    }
+
+    private Platform.Ui.UiRect ScreenRect(Vector3 centre, Vector2 size)
+    {
+        var camera = table.Engine.Camera;
+        var at = camera.WorldToScreen(centre);
+        return Platform.Ui.UiRect.FromCenter(new Vector2(at.X, at.Y), camera.ProjectedSize(centre, size));
     }
 
     private static bool Covers(Vector3 centre, Vector2 size, Vector3 point)

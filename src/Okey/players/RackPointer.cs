@@ -391,11 +391,8 @@ public sealed class RackPointer : IFrameHandler
             return DropZone.UpperRow;
         }
 
-        if (lowerRowLeftX <= dropX && dropX <= lowerRowRightX && y < upperRowY - 0.2f)
-        {
-            return DropZone.LowerRow;
-        }
-
+        // The discard places before the lower row: in the tall arrangement they lie under the rack, where everything
+        // else below the upper row is the lower row's.
         if (InDiscardZone(OwnDiscardPlace.Position, dropX, y))
         {
             return DropZone.OwnDiscards;
@@ -404,6 +401,11 @@ public sealed class RackPointer : IFrameHandler
         if (InDiscardZone(LeftDiscardPlace.Position, dropX, y))
         {
             return DropZone.LeftDiscards;
+        }
+
+        if (lowerRowLeftX <= dropX && dropX <= lowerRowRightX && y < upperRowY - 0.2f)
+        {
+            return DropZone.LowerRow;
         }
 
         return InIndicatorZone(views.IndicatorPlace.Position, dropX, y) ? DropZone.Indicator : DropZone.None;

@@ -9,13 +9,19 @@ namespace Okey.Players;
 /// <summary>
 /// The four table buttons beside the rack: arrange by melds, arrange by pairs, the extra okey and going for pairs.
 /// A touch blows a button up and its release shrinks it back; the arrange buttons act on release, the other two
-/// at once. None of them acts until the hand has warmed up (a hundred frames of play), so a touch left over from
-/// the deal cannot set one off. The touch itself comes from <see cref="RackPointer"/>, the table's one touch handler.
+/// at once. None of them acts until the hand has warmed up (a hundred frames of play, or that long on the game clock
+/// when the table stood still in between), so a touch left over from the deal cannot set one off. The touch itself comes from <see cref="RackPointer"/>, the table's one touch handler.
 /// </summary>
 public sealed class TableButtons
 {
     public const float WarmUp = 10f;
     public const float WarmUpStep = 0.1f;
+
+    /// <summary>
+    /// A hundred frames at sixty a second. A still table draws no frames, so a player who waits after the deal has
+    /// warmed the buttons up by the clock even though few frames ran.
+    /// </summary>
+    public const double WarmUpSeconds = 100 / 60.0;
 
     /// <summary>The arrange buttons shrink back on release; the other two at once, a little slower.</summary>
     public const float ReleaseSeconds = 0.3f;
@@ -35,6 +41,10 @@ public sealed class TableButtons
     /// <summary>The button held down; none when no button is down.</summary>
     private ButtonView? heldButton;
 
+    /// <summary>The game time of the hand's first frame of play; NaN before it.</summary>
+    private double openedAt = double.NaN;
+    private float warmUpProgress;
+
     public TableButtons(
         HandFlow flow, TableViews views, Engine engine, PreferenceStore preferences, ArrangeButtons arrangeButtons,
         HumanTurn humanTurn, HumanFinish humanFinish, Hint hint)
@@ -50,23 +60,42 @@ public sealed class TableButtons
     }
 
     /// <summary>Warm-up counter: 0 at the start of a hand, +0.1 per frame of play up to 10.</summary>
-    public float WarmUpProgress { get; internal set; }
+    public float WarmUpProgress
+    {
+        get => warmUpProgress;
+
+        // Setting the counter (a test's shortcut) sets the clock's share of the warm-up to match it.
+        internal set
+        {
+            warmUpProgress = value;
+            openedAt = table.Engine.Clock.Time - value / WarmUp * WarmUpSeconds;
+        }
+    }
+
+    /// <summary>The buttons act: a hundred frames of play, or as long on the game clock, since the hand opened.</summary>
+    public bool WarmedUp => WarmUpProgress >= WarmUp || !double.IsNaN(openedAt) && table.Engine.Clock.Time - openedAt >= WarmUpSeconds;
 
 
     /// <summary>The start of a hand: no button is held and the warm-up starts again.</summary>
     internal void StartHand()
     {
         heldButton = null;
-        WarmUpProgress = 0f;
+        warmUpProgress = 0f;
+        openedAt = double.NaN;
     }
 
     /// <summary>One frame of play warms the buttons up.</summary>
     internal void StepWarmUp()
     {
+        if (double.IsNaN(openedAt))
+        {
+            openedAt = table.Engine.Clock.Time;
+        }
+
         if (WarmUpProgress < WarmUp)
         {
             // Whole tenths, so the hundredth frame reaches exactly 10.
-            WarmUpProgress = MathF.Min(WarmUp, MathF.Round((WarmUpProgress + WarmUpStep) * 10f) / 10f);
+            warmUpProgress = MathF.Min(WarmUp, MathF.Round((warmUpProgress + WarmUpStep) * 10f) / 10f);
         }
     }
 
@@ -96,7 +125,7 @@ public sealed class TableButtons
         {
             case TableButton.ExtraOkey:
                 ReleaseButton(QuickReleaseSeconds);
-                if (WarmUpProgress >= WarmUp)
+                if (WarmedUp)
                 {
                     humanFinish.OfferExtraOkey();
                 }
@@ -108,7 +137,7 @@ public sealed class TableButtons
                 break;
             case TableButton.Hint:
                 ReleaseButton(QuickReleaseSeconds);
-                if (WarmUpProgress >= WarmUp)
+                if (WarmedUp)
                 {
                     hint.Ask();
                 }
@@ -128,7 +157,7 @@ public sealed class TableButtons
 
         heldButton = null;
         engine.Tweens.ScaleTo(button, TableLayout.ButtonScale, seconds);
-        if (WarmUpProgress < WarmUp)
+        if (!WarmedUp)
         {
             return;
         }
@@ -154,7 +183,7 @@ public sealed class TableButtons
         {
             humanTurn.ShowMessage(MessageCode.AlreadyGoingForPairs);
         }
-        else if (WarmUpProgress >= WarmUp)
+        else if (WarmedUp)
         {
             humanFinish.AskForPairs();
         }

@@ -32,6 +32,8 @@ public sealed class TurnMarks : IFrameHandler
     private readonly Func<bool> attentionPanelOpen;
     private readonly Func<bool> turkish;
     private readonly SceneObject[] rings = new SceneObject[4];
+    private SceneObject? ownPlace;
+    private SceneObject? leftPlace;
 
     /// <summary>
     /// The marks of <paramref name="hand"/>'s turns: the rings stand round <paramref name="tableBuilder"/>'s avatars
@@ -78,6 +80,8 @@ public sealed class TurnMarks : IFrameHandler
 
         ThrowCaption = scene.Add(Caption("throwCaption", TableLayout.DiscardPlaces[0]));
         TakeCaption = scene.Add(Caption("takeCaption", TableLayout.DiscardPlaces[3]));
+        ownPlace = scene.Find(TableScene.DiscardPlaceName(1));
+        leftPlace = scene.Find(TableScene.DiscardPlaceName(4));
         scene.AddHandler(this);
     }
 
@@ -104,10 +108,21 @@ public sealed class TurnMarks : IFrameHandler
         int onRack = model.UpperRow.Count + model.LowerRow.Count;
         bool panel = attentionPanelOpen();
         bool inTurkish = turkish();
+        // The captions stand over their places wherever the table's arrangement has put them.
+        Follow(ThrowCaption, ownPlace);
+        Follow(TakeCaption, leftPlace);
         TakeCaption.Active = humanToMove && !panel && onRack == 14 && model.Discards(4).Count > 0;
         TakeCaption.Look.Text = inTurkish ? "Buradan al" : "Take from here";
         ThrowCaption.Active = humanToMove && !panel && onRack == 15;
         ThrowCaption.Look.Text = inTurkish ? "Buraya at" : "Throw here";
+    }
+
+    private static void Follow(SceneObject caption, SceneObject? place)
+    {
+        if (place is not null)
+        {
+            caption.Position = new Vector3(place.Position.X, place.Position.Y + CaptionAbove, TableLayout.NamePlateZ);
+        }
     }
 
     private static SceneObject Caption(string name, Vector3 place) => new(name)

@@ -78,7 +78,10 @@ public static class PrefKeys
     /// <summary>Hints asked for on the fair table, over all hands.</summary>
     public static readonly PrefKey HintsUsed = new("hintsUsed");
 
-    /// <summary>Hands finished (by any seat) on each kind of table: "handsClassic", "handsFair".</summary>
+    /// <summary>
+    /// Hands finished (by any seat) on each kind of table: "handsClassic", "handsFair", and on the fair table at each
+    /// strength, "handsFairBeginner" and so on; the same kinds serve the three counters below.
+    /// </summary>
     public static PrefKey HandsOn(string kind) => new("hands" + kind);
 
     /// <summary>Hands the human finished on each kind of table: "handsWonClassic", "handsWonFair".</summary>

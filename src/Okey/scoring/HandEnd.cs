@@ -209,7 +209,6 @@ public sealed class HandEnd
         ComputerFinishes++;
         ComputerFinisher = seat;
         ComputerFinishingTile = finishing;
-        InterstitialCount = ads.CountInterstitial();
         FairMelds = melds!;
         var laid = melds!.SelectMany(m => m).ToList();
         OneColour = plan.Kind == FinishKind.Melds && oneColourJudge.Judge(laid);
@@ -219,6 +218,9 @@ public sealed class HandEnd
 
         RankNow();
         finishPanel.OpenFinishPanel(seat, finishing);
+
+        // Counted once the finish panel is up, so an interstitial due now waits for it (as after a classic finish).
+        InterstitialCount = ads.CountInterstitial();
 
         if (standings.IsMatchOver())
         {
@@ -465,7 +467,7 @@ public sealed class HandEnd
 
         if (seat is >= 1 and <= 4)
         {
-            panel.FinisherNameLabel.Text = store.GetString(PrefKeys.SeatName(seat));
+            panel.FinisherNameLabel.Text = SeatNames.Shown(store, seat);
             panel.FinisherAvatar.Picture = MatchController.AvatarPicture(seat, store.GetInt(PrefKeys.Avatar(seat)));
         }
 

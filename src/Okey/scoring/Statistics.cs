@@ -6,7 +6,8 @@ namespace Okey.Scoring;
 
 /// <summary>
 /// The places of a finished match, kept per seat across matches: first, second and third places and a total
-/// score (5, 2 and 1 points). Seats are credited by their place in the final ranking, so two seats that share a
+/// score (5, 2 and 1 points); and the hands and matches played and won by the human on each kind of table, the fair
+/// table also by the computer players' strength. Seats are credited by their place in the final ranking, so two seats that share a
 /// name are never credited with each other's place.
 /// </summary>
 public sealed class Statistics
@@ -69,11 +70,13 @@ public sealed class Statistics
     public void CountHand(int finisher) => Guard.Run(() =>
     {
         var store = preferences;
-        string kind = match.Choice.Kind.ToString();
-        Add(store, PrefKeys.HandsOn(kind));
-        if (finisher == 1)
+        foreach (string kind in Kinds(match.Choice))
         {
-            Add(store, PrefKeys.HandsWonOn(kind));
+            Add(store, PrefKeys.HandsOn(kind));
+            if (finisher == 1)
+            {
+                Add(store, PrefKeys.HandsWonOn(kind));
+            }
         }
     });
 
@@ -81,19 +84,55 @@ public sealed class Statistics
     public void CountMatch(bool humanWon) => Guard.Run(() =>
     {
         var store = preferences;
-        string kind = match.Choice.Kind.ToString();
-        Add(store, PrefKeys.MatchesOn(kind));
-        if (humanWon)
+        foreach (string kind in Kinds(match.Choice))
         {
-            Add(store, PrefKeys.MatchesWonOn(kind));
+            Add(store, PrefKeys.MatchesOn(kind));
+            if (humanWon)
+            {
+                Add(store, PrefKeys.MatchesWonOn(kind));
+            }
         }
     });
+
+    /// <summary>
+    /// The counters a hand or match of <paramref name="choice"/> goes to: its kind ("Classic", "Fair") and, on the fair
+    /// table, its strength as well ("FairBeginner", "FairIntermediate", "FairExpert").
+    /// </summary>
+    public static IEnumerable<string> Kinds(Fair.TableChoice choice)
+    {
+        yield return choice.Kind.ToString();
+        if (choice.IsFair)
+        {
+            yield return StrengthKind(choice.Strength);
+        }
+    }
+
+    /// <summary>The counters' name for the fair table at one strength: "FairExpert".</summary>
+    public static string StrengthKind(Fair.Strength strength) => Fair.TableKind.Fair.ToString() + strength;
 
     private static void Add(PreferenceStore store, PrefKey key) => store.SetInt(key, store.GetInt(key) + 1);
 
     /// <summary>The seats best first by the remaining numbers in <paramref name="store"/>: highest first, equal numbers in seat order.</summary>
     public static int[] RankedSeats(PreferenceStore store)
         => Enumerable.Range(1, 4).OrderByDescending(seat => store.GetInt(PrefKeys.Remaining(seat))).ToArray();
+
+    /// <summary>A seat's place by its remaining number, 0 for the highest: seats with equal numbers share a place.</summary>
+    public static int ScorePlace(PreferenceStore store, int seat)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        int own = store.GetInt(PrefKeys.Remaining(seat));
+        var higher = new HashSet<int>();
+        for (int other = 1; other <= 4; other++)
+        {
+            int number = store.GetInt(PrefKeys.Remaining(other));
+            if (number > own)
+            {
+                higher.Add(number);
+            }
+        }
+
+        return higher.Count;
+    }
 
     private void Credit(PreferenceStore store, int seat, PrefKey counter, int points)
     {

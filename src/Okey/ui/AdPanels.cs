@@ -86,7 +86,7 @@ public sealed class AdPanels
     public void OpenExtraOkeyOffer()
     {
         SetTexts();
-        RewardOfferTitleLabel.Text = table.Texts.Pick("Extra okey almak için bir reklam izle.", "Watch an ad to get an extra okey.");
+        RewardOfferTitleLabel.Text = table.Texts.Pick("Ekstra okey almak için bir reklam izle.", "Watch an ad to get an extra okey.");
         RewardOfferDetailLabel.Text = table.Texts.Pick(
             "Reklam izledikten sonra istediğin bir taşı Okey ile değiştirebilirsin.",
             "After the ad, you can swap any tile on your rack for an okey.");

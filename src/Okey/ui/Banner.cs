@@ -2,13 +2,14 @@ using Okey.Prefs;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
+using Okey.Table;
 
 namespace Okey.Ui;
 
 /// <summary>
 /// The banner at the top of the table. Callers pass a message code and the banner picks the text in the
 /// display language. One message at a time: it slides down, stays 3 s, slides back up; a message that comes
-/// while the banner is busy is dropped, not queued.
+/// while the banner is busy is dropped, not queued. While the bet panel is open its own notice line says it instead.
 /// </summary>
 public sealed class Banner
 {
@@ -28,8 +29,21 @@ public sealed class Banner
     /// <summary>The seat name of the last indicator notice.</summary>
     public string LastIndicatorName { get; internal set; } = "";
 
-    /// <summary>Where the banner is shown: 300 canvas pixels below the top edge, between the top seat and the pile.</summary>
-    public Vector3 ShownOffset { get; } = new(0f, 300f, 0f);
+    /// <summary>
+    /// Where the banner is shown: in the clear cloth between the top seat and the pile, and between the extra-okey and
+    /// hint buttons on the left and New game and Redeal on the right, so it covers no seat and no button. Worked out
+    /// from the camera each time a message comes, so a window of any shape gets its own.
+    /// </summary>
+    public Vector3 ShownOffset { get; private set; } = new(0f, 300f, 0f);
+
+    /// <summary>The clear cloth the banner is shown in, on the canvas, as last worked out.</summary>
+    public UiRect ShownArea { get; private set; }
+
+    /// <summary>Canvas pixels kept free between the banner and what stands round it.</summary>
+    public const float Margin = 16f;
+
+    /// <summary>The widest and the tallest the banner grows, in canvas pixels.</summary>
+    public static readonly Vector2 LargestSize = new(1320f, 170f);
 
     /// <summary>Where the banner rests: just above the canvas, out of sight.</summary>
     public Vector3 RestOffset { get; private set; }
@@ -38,6 +52,7 @@ public sealed class Banner
     public bool Busy { get; private set; }
 
     private readonly TableContext table;
+    private readonly Queue<string> waiting = new();
 
     public Banner(TableContext table)
     {
@@ -76,30 +91,81 @@ public sealed class Banner
         ShowText(LastText);
     }
 
-    /// <summary>Shows that seat <paramref name="seat"/> (1 to 4) has shown the indicator; any other seat names the last one named.</summary>
+    /// <summary>
+    /// Shows that seat <paramref name="seat"/> (1 to 4) has shown the indicator and what it cost the others; any other
+    /// seat names the last one named.
+    /// </summary>
     public void ShowIndicatorNotice(int seat)
     {
         if (seat is >= 1 and <= SettingsController.Seats)
         {
-            LastIndicatorName = table.Preferences.GetString(PrefKeys.SeatName(seat));
+            LastIndicatorName = SeatNames.Shown(table.Preferences, seat);
         }
 
-        LastText = MessageTexts.IndicatorShown(LastIndicatorName, table.Texts.IsTurkish);
+        bool byHuman = seat == 1;
+        LastText = MessageTexts.IndicatorShown(LastIndicatorName, table.Texts.IsTurkish, Math.Max(1, table.Standings.IndicatorPoints), byHuman);
+
+        // Points taken from the player must never go by unsaid: a notice that finds the banner busy waits its turn.
+        if (Busy && !table.BetPanel.Panel.IsOpen)
+        {
+            waiting.Enqueue(LastText);
+            return;
+        }
+
         ShowText(LastText);
     }
+
+    /// <summary>Indicator notices waiting for the banner, shown one after another.</summary>
+    public int WaitingNotices => waiting.Count;
 
     /// <summary>Shows a text as it is; dropped when the banner is busy.</summary>
     public void ShowText(string text)
     {
+        if (table.BetPanel.Panel.IsOpen)
+        {
+            // The bet panel fills the middle of the table; it says the notice in its own line instead.
+            table.BetPanel.ShowNotice(text);
+            return;
+        }
+
         if (Busy)
         {
             return;
         }
 
         Busy = true;
+        Place();
         MessageLabel.Text = text;
         Plate.Visible = true;
         table.Engine.Routines.Start(Cycle(), name: "notification");
+    }
+
+    /// <summary>Sizes the banner to the clear cloth of the table as the camera shows it now, and sets where it rests and shows.</summary>
+    public void Place()
+    {
+        var ui = table.Engine.Ui;
+        float left = ui.WorldToCanvas(TableLayout.ExtraOkeyButton + new Vector3(TableLayout.ButtonSize.X * TableLayout.ButtonScale.X / 2f, 0f, 0f)).X;
+        float hintRight = ui.WorldToCanvas(TableLayout.HintButton + new Vector3(TableLayout.ButtonSize.X * TableLayout.ButtonScale.X / 2f, 0f, 0f)).X;
+        left = MathF.Max(left, hintRight);
+        float right = UiLayer.CanvasRect(table.FreeUseButtons.NewGameButton).X;
+        right = MathF.Min(right, UiLayer.CanvasRect(table.FreeUseButtons.RedealButton).X);
+        float top = ui.WorldToCanvas(TableLayout.NamePlates[2] - new Vector3(0f, TableLayout.NamePlateSize.Y / 2f, 0f)).Y;
+        float bottom = ui.WorldToCanvas(TableLayout.PilePosition + new Vector3(0f, TableLayout.PlaceSize.Y / 2f, 0f)).Y;
+        ShownArea = new UiRect(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+
+        var size = new Vector2(
+            Math.Clamp(ShownArea.Width - 2f * Margin, 200f, LargestSize.X),
+            Math.Clamp(ShownArea.Height - 2f * Margin, 90f, LargestSize.Y));
+        Plate.Size = size;
+        MessageLabel.Size = size - new Vector2(40f, 16f);
+        MessageLabel.FontSize = size.X < 900f ? 30f : 36f;
+        float canvasCentre = ui.CanvasSize.X / 2f;
+        ShownOffset = new Vector3(ShownArea.X + ShownArea.Width / 2f - canvasCentre, ShownArea.Y + ShownArea.Height / 2f, 0f);
+        RestOffset = new Vector3(ShownOffset.X, -size.Y / 2f - 30f, 0f);
+        if (!Busy || !Plate.Visible)
+        {
+            Plate.Offset = new Vector2(RestOffset.X, RestOffset.Y);
+        }
     }
 
     private IEnumerable<Wait?> Cycle()
@@ -117,6 +183,10 @@ public sealed class Banner
 
         Plate.Visible = false;
         Busy = false;
+        if (waiting.Count > 0)
+        {
+            ShowText(waiting.Dequeue());
+        }
     }
 
     // One step a frame; the last step lands exactly on the target.

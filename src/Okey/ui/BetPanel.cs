@@ -9,11 +9,14 @@ using Okey.Platform.Ui;
 namespace Okey.Ui;
 
 /// <summary>
-/// The bet panel, titled: the game mode (Easy, Normal, Hard) under the label "Table", the table (Classic, or Fair
-/// with the computer players' strength), the three stakes under "Stake" of the chosen mode with a highlight behind
-/// the chosen one, the purse, and the start button that starts a match. Choices answer only once the panel has
-/// finished opening for the first time on this table; the table chosen is stored at once and a match reads it when
-/// it starts.
+/// The bet panel, titled, with the purse and the start button. Each row of choices stands under a heading that says
+/// what it chooses, and only where it applies: the table (Classic or Fair); on the classic table the difficulty
+/// (Easy, Normal, Hard) with a line saying what it changes; on the fair table the computer players' strength with a
+/// line saying how they play, and the stake level; then the three stakes of that level, a highlight behind the
+/// chosen one. The panel is as tall as its rows, so no gap is left, and a notice that comes while it is open (a
+/// stake given back) is written in its own line under the title instead of over the panel. Choices answer only once
+/// the panel has finished opening for the first time on this table; the table chosen is stored at once and a match
+/// reads it when it starts.
 /// </summary>
 public sealed class BetPanel
 {
@@ -25,8 +28,23 @@ public sealed class BetPanel
         ImmutableArray.Create(500, 1000, 2500),
         ImmutableArray.Create(5000, 10000, 25000));
 
-    /// <summary>The highlight's height for stake choice 1, 2 and 3 (upwards from the row's middle).</summary>
-    public static readonly ImmutableArray<float> ChoiceHeights = ImmutableArray.Create(85f, -5f, -95f);
+    /// <summary>Where stake choice 1, 2 and 3 stand across their row, from its middle; the highlight follows.</summary>
+    public static readonly ImmutableArray<float> ChoiceOffsets = ImmutableArray.Create(-340f, 0f, 340f);
+
+    /// <summary>The panel's width, and its height on the classic and on the fair table (one row more).</summary>
+    public const float Width = 1120f;
+    public const float ClassicHeight = 800f;
+    public const float FairHeight = 900f;
+
+    // The rows from the panel's top: each heading's top, and the middle of the choices under it.
+    private const float TableHeadingY = 168f;
+    private const float TableRowY = 248f;
+    private const float SecondHeadingY = 300f;
+    private const float SecondRowY = 380f;
+    private const float LineY = 424f;
+    private const float StakeHeadingY = 484f;
+    private const float FirstStakeRowY = 564f;
+    private const float SecondStakeRowY = 660f;
 
     public UiPanel Panel { get; }
 
@@ -50,12 +68,21 @@ public sealed class BetPanel
     /// <summary>The fair table's strengths Beginner, Intermediate and Expert, index <see cref="Strength"/>; shown only for Fair.</summary>
     public IReadOnlyList<UiToggle> StrengthToggles => strengthToggles;
 
-    /// <summary>The panel's title, and the labels over the table (mode) choices and the stake choices.</summary>
+    /// <summary>The panel's title, and the headings over the table, the difficulty or strength, and the stake.</summary>
     public UiLabel TitleLabel { get; }
 
     public UiLabel TableLabel { get; }
 
+    /// <summary>"Difficulty" on the classic table, "Computer players" on the fair one.</summary>
+    public UiLabel SecondLabel { get; }
+
     public UiLabel StakeLabel { get; }
+
+    /// <summary>What the chosen difficulty or strength means, in one line.</summary>
+    public UiLabel MeaningLabel { get; }
+
+    /// <summary>A notice that came while the panel was open (a stake given back), under the title; empty for none.</summary>
+    public UiLabel NoticeLabel { get; }
 
     /// <summary>The panel has finished opening once on this table.</summary>
     public bool OpenedOnce { get; private set; }
@@ -66,16 +93,22 @@ public sealed class BetPanel
     private readonly UiElement[] highlights;
     private readonly UiToggle[] tableToggles = new UiToggle[2];
     private readonly UiToggle[] strengthToggles = new UiToggle[3];
+    private Routine? notice;
 
     public BetPanel(TableContext table)
     {
         this.table = table;
-        Panel = new UiPanel("betPnl") { Size = new Vector2(1120f, 1000f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
+        Panel = new UiPanel("betPnl") { Size = new Vector2(Width, ClassicHeight), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
 
-        // The title at the top left, the purse at the top right; a label over each group of choices.
+        // The title at the top left, the purse at the top right, the notice line under them; a heading over each row.
         TitleLabel = Panel.Add(UiKit.Title("betPnlTitle").At(70f, 36f, 620f, 80f));
-        TableLabel = Panel.Add(UiKit.GroupLabel("betPnlTableTxt").At(70f, 112f, 600f, 44f));
-        StakeLabel = Panel.Add(UiKit.GroupLabel("betPnlStakeTxt", align: 0).At(310f, 436f, 500f, 44f));
+        NoticeLabel = Panel.Add(UiKit.Label("betPnlNotice", 28f, align: -1).At(70f, 120f, 980f, 40f));
+        NoticeLabel.TextColor = UiKit.Accent;
+        TableLabel = Panel.Add(UiKit.GroupLabel("betPnlTableTxt").At(70f, TableHeadingY, 600f, 40f));
+        SecondLabel = Panel.Add(UiKit.GroupLabel("betPnlLevelTxt").At(70f, SecondHeadingY, 600f, 40f));
+        MeaningLabel = Panel.Add(UiKit.Label("betPnlMeaning", 28f, align: 0).At(70f, LineY, 980f, 40f));
+        MeaningLabel.TextColor = Rgba.FromBytes(210, 216, 222);
+        StakeLabel = Panel.Add(UiKit.GroupLabel("betPnlStakeTxt").At(70f, StakeHeadingY, 600f, 40f));
 
         var purse = Panel.Add(new UiElement("betPnlGold")
         {
@@ -94,12 +127,12 @@ public sealed class BetPanel
         for (int m = 0; m < 3; m++)
         {
             int mode = m + 1;
-            modes[m] = AddChoice("gameModeTGToggle" + Num(mode), new Vector2((m - 1) * 340f, 206f), new Vector2(300f, 86f), 40f, modeGroup, () => ChooseMode(mode));
+            modes[m] = AddChoice("gameModeTGToggle" + Num(mode), new Vector2((m - 1) * 340f, SecondRowY), new Vector2(300f, 70f), 34f, modeGroup, () => ChooseMode(mode));
 
-            var row = Panel.Add(new UiElement("betPnl" + Num(mode)) { Offset = new Vector2(0f, 120f), Size = new Vector2(520f, 300f) });
+            var row = Panel.Add(new UiElement("betPnl" + Num(mode)) { Anchor = Anchor.Top, Offset = new Vector2(0f, FirstStakeRowY), Size = new Vector2(1000f, 90f) });
             var highlight = row.Add(new UiElement("choseBg" + Num(mode))
             {
-                Size = new Vector2(480f, 96f),
+                Size = new Vector2(320f, 86f),
                 Fill = Rgba.FromBytes(255, 214, 102, 90),
                 Roundness = 0.5f,
                 Visible = false,
@@ -111,9 +144,9 @@ public sealed class BetPanel
                 int choice = c + 1;
                 var stake = row.Add(new UiToggle($"gameModeTG{mode}Toggle{choice}", Stakes[m][c].ToString(CultureInfo.InvariantCulture))
                 {
-                    Offset = new Vector2(0f, -ChoiceHeights[c]),
-                    Size = new Vector2(420f, 78f),
-                    FontSize = 40f,
+                    Offset = new Vector2(ChoiceOffsets[c], 0f),
+                    Size = new Vector2(300f, 70f),
+                    FontSize = 36f,
                     Group = stakeGroup,
                     TextColor = Rgba.FromBytes(255, 214, 102),
                 });
@@ -129,22 +162,22 @@ public sealed class BetPanel
         for (int k = 0; k < tableToggles.Length; k++)
         {
             var kind = (TableKind)k;
-            tableToggles[k] = AddChoice("tableKindToggle" + kind, new Vector2((k - 0.5f) * 340f, 300f), new Vector2(300f, 70f), 34f, tableGroup, () => ChooseTable(kind));
+            tableToggles[k] = AddChoice("tableKindToggle" + kind, new Vector2((k - 0.5f) * 340f, TableRowY), new Vector2(300f, 70f), 34f, tableGroup, () => ChooseTable(kind));
         }
 
         var strengthGroup = new UiToggleGroup { AllowSwitchOff = false };
         for (int k = 0; k < strengthToggles.Length; k++)
         {
             var strength = (Strength)k;
-            strengthToggles[k] = AddChoice("fairStrengthToggle" + strength, new Vector2((k - 1) * 340f, 385f), new Vector2(300f, 64f), 30f, strengthGroup, () => ChooseStrength(strength));
+            strengthToggles[k] = AddChoice("fairStrengthToggle" + strength, new Vector2((k - 1) * 340f, SecondRowY), new Vector2(300f, 70f), 34f, strengthGroup, () => ChooseStrength(strength));
             strengthToggles[k].Visible = false;
         }
 
         StartButton = Panel.Add(new UiButton("betPnlStartBtn")
         {
             Anchor = Anchor.Bottom,
-            Offset = new Vector2(0f, -90f),
-            Size = new Vector2(420f, 110f),
+            Offset = new Vector2(0f, -80f),
+            Size = new Vector2(420f, 100f),
             FontSize = 46f,
             Fill = Rgba.FromBytes(46, 150, 90),
         });
@@ -225,19 +258,67 @@ public sealed class BetPanel
     public void SetTexts()
     {
         bool turkish = table.Texts.IsTurkish;
+        var choice = TableChoice.Read(table.Preferences);
         tableToggles[(int)TableKind.Classic].Text = turkish ? "Klasik" : "Classic";
         tableToggles[(int)TableKind.Fair].Text = turkish ? "Adil" : "Fair";
-        strengthToggles[(int)Strength.Beginner].Text = turkish ? "Başlangıç" : "Beginner";
+        strengthToggles[(int)Strength.Beginner].Text = turkish ? "Acemi" : "Beginner";
         strengthToggles[(int)Strength.Intermediate].Text = turkish ? "Orta" : "Intermediate";
-        strengthToggles[(int)Strength.Expert].Text = turkish ? "Uzman" : "Expert";
-        modes[0].Text = turkish ? "Kolay" : "Easy";
-        modes[1].Text = "Normal";
-        modes[2].Text = turkish ? "Zor" : "Hard";
+        strengthToggles[(int)Strength.Expert].Text = turkish ? "Usta" : "Expert";
+        if (choice.IsFair)
+        {
+            // On the fair table the level picks the stakes only, so it is named by them.
+            for (int m = 0; m < 3; m++)
+            {
+                modes[m].Text = Amount(Stakes[m][0], turkish) + " – " + Amount(Stakes[m][2], turkish);
+            }
+        }
+        else
+        {
+            modes[0].Text = turkish ? "Kolay" : "Easy";
+            modes[1].Text = "Normal";
+            modes[2].Text = turkish ? "Zor" : "Hard";
+        }
+
         StartButton.Text = turkish ? "Başla" : "Start";
         TitleLabel.Text = turkish ? "Yeni maç" : "New match";
         TableLabel.Text = turkish ? "Masa" : "Table";
+        SecondLabel.Text = choice.IsFair ? (turkish ? "Rakipler" : "Computer players") : (turkish ? "Zorluk" : "Difficulty");
         StakeLabel.Text = turkish ? "Bahis" : "Stake";
+        MeaningLabel.Text = choice.IsFair ? StrengthMeaning(choice.Strength, turkish) : DifficultyMeaning(table.Preferences.GetInt(PrefKeys.GameMode), turkish);
     }
+
+    /// <summary>How the computer players of a strength play, in one line.</summary>
+    public static string StrengthMeaning(Strength strength, bool turkish) => strength switch
+    {
+        Strength.Beginner => turkish
+            ? "Acemi: işine yarayan taşı alır, arada gelişigüzel atar"
+            : "Beginner: takes what plainly helps, now and then throws loosely",
+        Strength.Expert => turkish
+            ? "Usta: yerdeki taşı ne kazandıracağını tartarak alır, en çok işe yarayanı tutar"
+            : "Expert: weighs what every discard would bring and keeps the most useful tiles",
+        _ => turkish
+            ? "Orta: dikkatli, oturmuş bir oyuncu gibi oynar"
+            : "Intermediate: plays like a careful regular",
+    };
+
+    /// <summary>What a difficulty of the classic table changes, in one line.</summary>
+    public static string DifficultyMeaning(int mode, bool turkish) => mode switch
+    {
+        2 => turkish ? "Normal: eline bir per hazır gelir" : "Normal: your tiles come with one meld ready",
+        3 => turkish ? "Zor: eline hazır per gelmez" : "Hard: your tiles come with no meld ready",
+        _ => turkish ? "Kolay: eline iki per hazır gelir" : "Easy: your tiles come with two melds ready",
+    };
+
+    /// <summary>Shows a notice in the panel's own line for a few seconds (while it is open, nothing is laid over it).</summary>
+    public void ShowNotice(string text)
+    {
+        NoticeLabel.Text = text;
+        notice?.Stop();
+        notice = table.Engine.Routines.After(Banner.ShownSeconds + 1f, () => NoticeLabel.Text = "", name: "bet panel notice");
+    }
+
+    private static string Amount(int gold, bool turkish)
+        => gold.ToString("#,0", turkish ? CultureInfo.GetCultureInfo("tr-TR") : CultureInfo.InvariantCulture);
 
     public void CloseBetPanel() => Guard.Run(() => table.MatchPanels.Close(Panel, OpenSeconds));
 
@@ -256,6 +337,18 @@ public sealed class BetPanel
             strengthToggles[k].Visible = choice.IsFair;
             strengthToggles[k].SetIsOnWithoutNotify(k == (int)choice.Strength);
         }
+
+        // The classic table's difficulty row is its level; the fair table puts the level with the stakes it picks.
+        float levelY = choice.IsFair ? FirstStakeRowY : SecondRowY;
+        float stakesY = choice.IsFair ? SecondStakeRowY : FirstStakeRowY;
+        for (int m = 0; m < 3; m++)
+        {
+            modes[m].Offset = modes[m].Offset with { Y = levelY };
+            rows[m].Offset = rows[m].Offset with { Y = stakesY };
+        }
+
+        Panel.Size = new Vector2(Width, choice.IsFair ? FairHeight : ClassicHeight);
+        SetTexts();
     }
 
     /// <summary>Chooses a table kind; the fair table keeps the strength stored last (Intermediate at first).</summary>
@@ -305,6 +398,7 @@ public sealed class BetPanel
         PlayButtonSound();
         var store = table.Preferences;
         store.SetInt(PrefKeys.GameMode, mode);
+        SetTexts();
         for (int m = 0; m < 3; m++)
         {
             rows[m].Visible = m == mode - 1;
@@ -367,7 +461,7 @@ public sealed class BetPanel
     private void ShowHighlight(int mode, int choice)
     {
         var highlight = highlights[mode - 1];
-        highlight.Offset = new Vector2(0f, -ChoiceHeights[choice - 1]);
+        highlight.Offset = new Vector2(ChoiceOffsets[choice - 1], 0f);
         highlight.Visible = true;
     }
 

@@ -8,22 +8,28 @@ namespace Okey.Ui;
 /// Backs the camera off just far enough that everything the player needs (<see cref="TableLayout.FitArea"/>: every
 /// seat, the discard places, the pile, the indicator, the rack and the table buttons) lies inside the window, at
 /// scene start and again whenever the window changes size. It never comes nearer than the default distance, so a
-/// 16:9 window sees the table as it was laid out, a narrow or tall window sees all of it from farther back, and a
-/// wide window keeps the default distance with more cloth at the sides.
+/// 16:9 window sees the table as it was laid out and a wide window keeps the default distance with more cloth at the
+/// sides. A window whose shape shows the table larger in its tall arrangement (see <see cref="TableShape"/>) gets that
+/// one, so a tall or narrow window uses its height instead of looking at a thin band from far back.
 /// </summary>
 public sealed class CameraFit : IFrameHandler
 {
     private readonly PerspectiveCamera camera;
     private readonly float startZ;
+    private readonly TableShape? shape;
     private Vector2 fittedFor;
 
-    public CameraFit(PerspectiveCamera camera, float startZ)
+    public CameraFit(PerspectiveCamera camera, float startZ, TableShape? shape = null)
     {
         this.camera = camera;
         this.startZ = startZ;
+        this.shape = shape;
     }
 
-    public static void Start(Engine engine, Scene scene)
+    /// <summary>The table's arrangements the fit chooses between; none for a scene that has only the wide one.</summary>
+    public TableShape? Shape => shape;
+
+    public static void Start(Engine engine, Scene scene, TableShape? shape = null)
     {
         if (scene.Index != TableScene.Index)
         {
@@ -34,7 +40,7 @@ public sealed class CameraFit : IFrameHandler
         engine.Camera.FieldOfView = TableLayout.CameraFieldOfView;
         engine.Camera.LeanFromY = TableLayout.LeanFromY;
         engine.Camera.Lean = TableLayout.Lean;
-        var fit = new CameraFit(engine.Camera, TableLayout.CameraPosition.Z);
+        var fit = new CameraFit(engine.Camera, TableLayout.CameraPosition.Z, shape);
         fit.Fit();
         scene.AddHandler(fit);
     }
@@ -46,14 +52,18 @@ public sealed class CameraFit : IFrameHandler
     public float Fit()
     {
         fittedFor = camera.ScreenSize;
-        var area = TableLayout.FitArea;
-        float halfWidth = MathF.Max(MathF.Abs(area.X), MathF.Abs(area.Right));
-        float halfHeight = MathF.Max(MathF.Abs(area.Y), MathF.Abs(area.Bottom));
-        float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         float aspect = camera.ScreenWidth / camera.ScreenHeight;
+        shape?.Use(TableShape.TallFits(aspect, camera.FieldOfView));
+        var area = shape?.FitArea ?? TableLayout.FitArea;
+
+        // The camera looks at the area's middle (the wide area's is the table's centre).
+        var centre = area.Center;
+        float halfWidth = area.Width / 2f;
+        float halfHeight = area.Height / 2f;
+        float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         float depth = MathF.Max(halfWidth / (tan * aspect), halfHeight / tan);
         float z = MathF.Min(startZ, TableLayout.TileZ - depth);
-        camera.Position = camera.Position with { Z = z };
+        camera.Position = new Vector3(centre.X, centre.Y, z);
         return z;
     }
 

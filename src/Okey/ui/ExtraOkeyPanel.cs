@@ -14,7 +14,7 @@ public sealed class ExtraOkeyPanel
     public const float OpenSeconds = 0.3f;
     public const float CloseSeconds = 0.1f;
 
-    public const string TurkishText = "Extra okey ile değiştirmek istediğin taşın üzerine dokun";
+    public const string TurkishText = "Ekstra okeyle değiştirmek istediğin taşa tıkla";
     public const string EnglishText = "Click the tile you want to swap for the extra okey";
     public const string TurkishButtonText = "Anladım";
     public const string EnglishButtonText = "Got it";

@@ -247,7 +247,7 @@ public sealed class FinishPanel
         var hands = table.HandEnd.AllHands;
         for (int seat = 0; seat < 4; seat++)
         {
-            AllHandsNames[seat].Text = table.Preferences.GetString(Prefs.PrefKeys.SeatName(seat + 1));
+            AllHandsNames[seat].Text = Prefs.SeatNames.Shown(table.Preferences, seat + 1);
             var tiles = seat < hands.Count ? hands[seat] : Array.Empty<Tile?>();
             for (int i = 0; i < AllHandsCells; i++)
             {

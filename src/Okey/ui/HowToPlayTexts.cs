@@ -9,37 +9,37 @@ public static class HowToPlayTexts
 
     private static readonly string[] Turkish =
     {
-        "Nasıl oynanır :",
+        "Nasıl oynanır:",
         "Taşları iki farklı şekilde dizebilirsin.",
         "Taş dizimleri aynı renk ardışık sayı veya farklı renk aynı sayı olmalıdır.",
         "Her bir dizi en az 3 taş olmalıdır.",
 
-        "Nasıl oynanır :",
+        "Nasıl oynanır:",
         "Masanın ortasında açık olan taş gösterge taşıdır.",
         "Sahte Ok gösterge ile aynı renk ve sayı olarak +1 olarak geçer.",
         "Gösterge taşı 13'lü ise sahte ok 1'li olarak geçer.",
 
-        "Nasıl oynanır :",
+        "Nasıl oynanır:",
         "Gösterge taşı ile aynı renkte gösterge taşından 1 fazla olan taş Okey taşıdır.",
         "Gösterge taşı 13'lü ise Ok 1'li olarak geçer.",
         "Okey taşı tüm taşların yerine kullanılır.",
 
-        "Nasıl oynanır :",
+        "Nasıl oynanır:",
         "Oyunu başlatmak için elinizdeki bir taşı sağdaki işaretli alana sürükleyip bırakın.",
         "Sıra size geldiğinde soldaki işaretli alandaki taşı alabilir veya ortadan bir taş alabilirsiniz.",
         "Taşı aldıktan sonra bir taş atarak oyunu devam ettirebilirsiniz.",
 
-        "Nasıl oynanır :",
+        "Nasıl oynanır:",
         "Normal bitiş ıstakanızda doğru dizilmiş 14 taşınız varsa-",
         "geriye kalan son taşınızı gösterge taşının üstüne bırakarak eli bitirebilirsiniz.",
         "",
 
-        "Nasıl oynanır :",
+        "Nasıl oynanır:",
         "Çifte bitiş ıstakanızda doğru dizilmiş 7 çift taşınız varsa-",
         "geriye kalan son taşınızı gösterge taşının üstüne bırakarak eli bitirebilirsiniz.",
         "",
 
-        "Nasıl oynanır :",
+        "Nasıl oynanır:",
         "OKEY taşı ile biterseniz puanlar iki ile çarpılır.",
         "7 çift taş ile bitiş 4 puandır.",
         "",

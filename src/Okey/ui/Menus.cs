@@ -59,7 +59,9 @@ public static class Menus
             buttons.OtherGamesButton.Text = table.Texts.Pick("Diğer oyunlar", "Other games");
             buttons.MarkInstalledGames();
         };
-        CameraFit.Start(table.Engine, table.Scene);
+        var shape = new TableShape(table);
+        shape.Start();
+        CameraFit.Start(table.Engine, table.Scene, shape);
     }
 
     /// <summary>

@@ -18,7 +18,7 @@ public static class MessageTexts
             MessageCode.NotYourTurn => turkish ? "Sıra sende değil!" : "It's not your turn!",
             MessageCode.TakeATileFirst => turkish ? "Önce bir taş al!" : "Take a tile first!",
             MessageCode.TilesNotInMelds => turkish ? "Taş dizimi doğru değil!" : "Your tiles are not arranged correctly!",
-            MessageCode.ExtraOkeyAlreadyTaken => turkish ? "Extra okey zaten alındı!" : "You have already taken the extra okey!",
+            MessageCode.ExtraOkeyAlreadyTaken => turkish ? "Ekstra okeyi zaten aldın!" : "You have already taken the extra okey!",
             MessageCode.AtMostTwoOkeys => turkish ? "En fazla 2 Okey taşın olabilir!" : "You cannot hold more than two okeys!",
             MessageCode.TouchATileOnYourRack => turkish ? "Istakanda bulunan bir taşa dokun!" : "Click a tile on your rack!",
             MessageCode.OnlyTheTakenDiscardGoesBack => turkish ? "Aldığın taş (" + tileName + ") sadece onu bırakabilirsin!" : "You can only put back the tile you took (" + tileName + ")!",
@@ -36,5 +36,18 @@ public static class MessageTexts
     }
 
     /// <summary>The notice that a seat has shown the indicator.</summary>
-    public static string IndicatorShown(string name, bool turkish) => name + (turkish ? " Gösterge gösterdi" : " showed the indicator");
+    /// <summary>
+    /// A seat showed the indicator and every other seat lost <paramref name="points"/>: "Ali showed the indicator: −1
+    /// for each of you", or for the human "You showed the indicator: −1 for each of the others".
+    /// </summary>
+    public static string IndicatorShown(string name, bool turkish, int points = 1, bool byHuman = false)
+    {
+        string minus = "−" + points.ToString(CultureInfo.InvariantCulture);
+        if (byHuman)
+        {
+            return turkish ? "Göstergeyi gösterdin: diğer herkese " + minus : "You showed the indicator: " + minus + " for each of the others";
+        }
+
+        return turkish ? name + " göstergeyi gösterdi: her birinize " + minus : name + " showed the indicator: " + minus + " for each of you";
+    }
 }

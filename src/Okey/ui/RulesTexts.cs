@@ -7,14 +7,14 @@ public static class RulesTexts
 
     private static readonly string[] Turkish =
     {
-        "Puan Sistemi :",
+        "Puan Sistemi:",
         "Sıralamada birinci 5 puan, ikinci 2, üçüncü 1 puan alır.",
         "Okey ile bitişte puanlar 2 ile çarpılır.",
         "Çifte bitme 4 puandır.",
         "Renkli oyunlarda puan iki ile çarpılır.",
         "Sırasız renkli bitme 8 puandır.",
         "Sıralı ve renkli bitme durumunda oyun biter.",
-        "Gösterge Kuralı :",
+        "Gösterge Kuralı:",
         "Gösterge gösterildiğinde oyun renkli ise 2 değilse 1 puan diğer oyunculardan düşer.",
     };
 

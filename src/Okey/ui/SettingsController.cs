@@ -50,6 +50,11 @@ public sealed class SettingsController
     public UiTextInput[] NameInputs { get; } = Seat(i => new UiTextInput($"inputPlayer{i}Name") { MaxLength = NameText.MaxLength, FontSize = UiKit.CaptionFont });
     public UiPicture[] Avatars { get; } = Seat(i => new UiPicture($"avatar{i}", AvatarPictures.Name(0)));
 
+    /// <summary>Under each name box, how many of the letters a name may hold are used, so the limit shows while typing.</summary>
+    public UiLabel[] NameCountLabels { get; } = Seat(i => UiKit.Label($"player{i}NameCount", 24f, align: 1));
+
+    public static readonly Rgba NameCountColour = new(1f, 1f, 1f, 0.55f);
+
     // Statistics tab.
     public UiLabel FirstsTitleLabel { get; } = UiKit.Label("titleFirstTxt", UiKit.CaptionFont, 0);
     public UiLabel SecondsTitleLabel { get; } = UiKit.Label("titleSecondTxt", UiKit.CaptionFont, 0);
@@ -69,7 +74,16 @@ public sealed class SettingsController
 
     /// <summary>Per seat the firsts, seconds and thirds bars beside the numbers.</summary>
     public UiElement[,] StatisticsBars { get; } = new UiElement[Seats, 3];
-    public const float BarMaxHeight = 120f;
+    public const float BarMaxHeight = 64f;
+
+    /// <summary>Said in place of the places charts while no match has been finished.</summary>
+    public UiLabel NoPlacesLabel { get; } = UiKit.Label("noPlacesTxt", 26f, align: 0, wrap: true);
+
+    /// <summary>The player's own hands and matches won on each kind of table.</summary>
+    public StatisticsRecord Record { get; } = new();
+
+    /// <summary>The seats' places charts, index seat − 1; hidden while nothing is counted.</summary>
+    public UiElement?[] PlaceCharts { get; } = new UiElement?[Seats];
 
     // Rules and how-to-play tabs.
     public UiLabel[] RulesLabels { get; } = Numbered(RulesTexts.Count, i => UiKit.Label($"rulesTxt{i}", RulesTexts.IsTitle(i) ? UiKit.TitleFont : UiKit.BodyFont, -1, wrap: true));
@@ -140,6 +154,22 @@ public sealed class SettingsController
     {
         SetButtonPictures();
         table.Texts.Changed += RefreshTexts;
+        for (int i = 0; i < Seats; i++)
+        {
+            int seat = i + 1;
+            NameInputs[i].Changed += _ => ShowNameCount(seat);
+        }
+    }
+
+    /// <summary>"7 / 10" under a name box; at the limit it says the box is full, in the accent colour.</summary>
+    public void ShowNameCount(int seat)
+    {
+        var label = NameCountLabels[seat - 1];
+        int used = NameInputs[seat - 1].Length;
+        string count = used.ToString(CultureInfo.InvariantCulture) + " / " + NameText.MaxLength.ToString(CultureInfo.InvariantCulture);
+        bool full = used >= NameText.MaxLength;
+        label.Text = full ? count + table.Texts.Pick(": dolu", ": full") : count;
+        label.TextColor = full ? UiKit.Accent : NameCountColour;
     }
 
     private void ChooseLanguage(bool on, bool turkish)
@@ -165,25 +195,31 @@ public sealed class SettingsController
         for (int seat = 1; seat <= Seats; seat++)
         {
             NameCaptionLabels[seat - 1].Text = NameCaption(seat, tr);
+            ShowNameCount(seat);
         }
 
         SetStatisticsTitles(tr);
+
+        // Seats still under a default name are shown by the new language's default.
+        table.Match.WriteNames();
+        for (int i = 0; i < StatisticsNameLabels.Length; i++)
+        {
+            StatisticsNameLabels[i].Text = SeatName(table.Preferences, i + 1, tr);
+        }
+
         ShowRules();
         ShowHowToPlay();
         SettingsSavedLabel.Text = "";
         NamesSavedLabel.Text = "";
     }
 
-    /// <summary>The rack's arrange and go-for-pairs buttons carry their caption in the display language.</summary>
+    /// <summary>The table buttons (arrange, go for pairs, hint, extra okey) carry their caption in the display language.</summary>
     private void SetButtonPictures()
     {
         bool turkish = table.Texts.IsTurkish;
         foreach (var button in table.Views.Buttons)
         {
-            if (button.Kind != TableButton.ExtraOkey)
-            {
-                button.Look.Picture = button.PictureIn(turkish);
-            }
+            button.Look.Picture = button.PictureIn(turkish);
         }
     }
 
@@ -213,17 +249,17 @@ public sealed class SettingsController
         bool tr = table.Texts.IsTurkish;
         TurkishToggle.SetIsOnWithoutNotify(tr);
         EnglishToggle.SetIsOnWithoutNotify(!tr);
-        LanguageLabel.Text = tr ? "Dil :" : "Language:";
-        SoundLabel.Text = tr ? "Ses :" : "Sound:";
+        LanguageLabel.Text = tr ? "Dil:" : "Language:";
+        SoundLabel.Text = tr ? "Ses:" : "Sound:";
         table.SoundSwitch.SettingsToggle.Text = tr ? "Açık" : "On";
-        PrivacyPolicyLabel.Text = tr ? "Gizlilik politikası :" : "Privacy policy:";
+        PrivacyPolicyLabel.Text = tr ? "Gizlilik politikası:" : "Privacy policy:";
         PrivacyPolicyLink.Text = tr ? "Gizlilik politikası" : "Privacy policy";
         PrivacyPolicyLink.Interactable = table.MenuButtons.Addresses.PrivacyPolicyUrl.Length > 0;
-        CountDownLabel.Text = tr ? "Sayıdan düş :" : "Count down from:";
-        GameSpeedLabel.Text = tr ? "Oyun hızı :" : "Game speed:";
-        GameModeLabel.Text = tr ? "Oyun modu :" : "Difficulty:";
-        ColourfulOkeyLabel.Text = tr ? "Renkli Ok :" : "Colourful okey:";
-        FeltColourLabel.Text = tr ? "Arka plan :" : "Table colour:";
+        CountDownLabel.Text = tr ? "Geri sayım başlangıcı:" : "Count down from:";
+        GameSpeedLabel.Text = tr ? "Oyun hızı:" : "Game speed:";
+        GameModeLabel.Text = tr ? "Zorluk:" : "Difficulty:";
+        ColourfulOkeyLabel.Text = tr ? "Renkli okey:" : "Colourful okey:";
+        FeltColourLabel.Text = tr ? "Masa rengi:" : "Table colour:";
         FastSpeedToggle.Text = tr ? "Hızlı" : "Fast";
         SlowSpeedToggle.Text = "Normal";
         EasyToggle.Text = tr ? "Kolay" : "Easy";
@@ -290,6 +326,7 @@ public sealed class SettingsController
         {
             NameCaptionLabels[seat - 1].Text = NameCaption(seat, tr);
             NameInputs[seat - 1].Text = SeatName(store, seat, tr);
+            ShowNameCount(seat);
             Avatars[seat - 1].Picture = AvatarPictures.ForSeat(seat, store.GetInt(PrefKeys.Avatar(seat)));
 
             // The picker moves on from the avatar shown, the saved one.
@@ -353,6 +390,27 @@ public sealed class SettingsController
             }
         }
 
+        // With nothing counted the charts would be empty boxes: one line says why instead.
+        NoPlacesLabel.Text = tr ? "Henüz biten maç yok" : "No finished matches yet";
+        NoPlacesLabel.Visible = most == 0;
+        foreach (var chart in PlaceCharts)
+        {
+            if (chart is not null)
+            {
+                chart.Visible = most > 0;
+            }
+        }
+
+        for (int seat = 0; seat < Seats; seat++)
+        {
+            for (int place = 0; place < 3; place++)
+            {
+                ChartKeyLabels[seat, place].Visible = most > 0;
+            }
+        }
+
+        Record.Show(store, tr);
+
         // Every seat's bars share one scale, so the seats compare at a glance.
         for (int i = 0; i < Seats; i++)
         {
@@ -377,7 +435,7 @@ public sealed class SettingsController
     }
 
     private static string NameCaption(int seat, bool tr)
-        => (tr ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture) + (tr ? " isim :" : " name:");
+        => (tr ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture) + (tr ? " adı:" : " name:");
 
     public void ShowRules()
     {
@@ -401,7 +459,7 @@ public sealed class SettingsController
 
     /// <summary>A seat's stored name, or its default name in the display language when none is stored.</summary>
     public static string SeatName(PreferenceStore store, int seat, bool turkish)
-        => store.HasKey(PrefKeys.SeatName(seat)) ? store.GetString(PrefKeys.SeatName(seat)) : (turkish ? "Oyuncu " : "Player ") + seat.ToString(CultureInfo.InvariantCulture);
+        => SeatNames.Shown(store, seat, turkish);
 
     private static string Counter(PreferenceStore store, PrefKey key)
         => store.HasKey(key) ? store.GetInt(key).ToString(CultureInfo.InvariantCulture) : "0";

@@ -114,6 +114,7 @@ public static class SettingsPanel
             int seat = i + 1;
             Caption(page, s.NameCaptionLabels[i], y + 16f, width: 440f);
             page.Add(s.NameInputs[i].At(500f, y + 16f, 560f, 96f));
+            page.Add(s.NameCountLabels[i].At(500f, y + 114f, 560f, 34f));
             var back = UiKit.Button($"previousBtn{seat}", () => b.PreviousAvatar(seat), 48f, UiKit.ButtonGrey);
             back.Text = "←";
             page.Add(back.At(1120f, y + 20f, 100f, 88f));
@@ -189,35 +190,50 @@ public static class SettingsPanel
         for (int c = 0; c < titles.Length; c++)
         {
             titles[c].TextColor = UiKit.Accent;
-            page.Add(titles[c].At(columns[c], 10f, columnWidth, 80f));
+            page.Add(titles[c].At(columns[c], 0f, columnWidth, 56f));
         }
 
         s.PlacesTitleLabel.TextColor = UiKit.Accent;
-        page.Add(s.PlacesTitleLabel.At(1540f, 10f, 220f, 80f));
+        page.Add(s.PlacesTitleLabel.At(1540f, 0f, 220f, 56f));
 
+        // Four seat rows, each with its places chart: three bars standing on one base line, keyed 1., 2. and 3.
         for (int i = 0; i < SettingsController.Seats; i++)
         {
-            float y = 110f + i * 170f;
-            page.Add(s.StatisticsAvatars[i].At(70f, y, 130f, 130f));
-            page.Add(s.StatisticsNameLabels[i].At(230f, y + 25f, 380f, 80f));
+            float y = 60f + i * 108f;
+            page.Add(s.StatisticsAvatars[i].At(80f, y + 2f, 96f, 96f));
+            page.Add(s.StatisticsNameLabels[i].At(230f, y + 10f, 380f, 80f));
             UiLabel[] counters = { s.FirstsLabels[i], s.SecondsLabels[i], s.ThirdsLabels[i], s.TotalPointsLabels[i] };
             for (int c = 0; c < counters.Length; c++)
             {
-                page.Add(counters[c].At(columns[c], y + 25f, columnWidth, 80f));
+                page.Add(counters[c].At(columns[c], y + 10f, columnWidth, 80f));
             }
 
-            // The chart: three bars standing on one base line, firsts, seconds and thirds.
-            var chart = page.Add(new UiElement($"player{i + 1}Chart") { Fill = new Rgba(1f, 1f, 1f, 0.06f), Roundness = 0.1f }.At(1560f, y, 180f, 140f));
+            var chart = page.Add(new UiElement($"player{i + 1}Chart") { Fill = new Rgba(1f, 1f, 1f, 0.06f), Roundness = 0.1f }.At(1560f, y, 180f, 76f));
+            s.PlaceCharts[i] = chart;
             for (int place = 0; place < 3; place++)
             {
                 var key = s.ChartKeyLabels[i, place];
-                key.FontSize = 26f;
-                page.Add(key.At(1560f + 12f + place * 50f, y + 140f, 56f, 30f));
-            }
-            for (int place = 0; place < 3; place++)
-            {
+                key.FontSize = 22f;
+                page.Add(key.At(1560f + 12f + place * 50f, y + 76f, 56f, 24f));
                 var bar = s.StatisticsBars[i, place];
-                chart.Add(bar.At(22f + place * 50f, 130f - SettingsController.BarMaxHeight, 36f, SettingsController.BarMaxHeight));
+                chart.Add(bar.At(22f + place * 50f, 70f - SettingsController.BarMaxHeight, 36f, SettingsController.BarMaxHeight));
+            }
+        }
+
+        s.NoPlacesLabel.TextColor = new Rgba(1f, 1f, 1f, 0.6f);
+        page.Add(s.NoPlacesLabel.At(1540f, 60f, 220f, 420f));
+
+        // The player's own record under the seats: a row per kind of table, the shares beside the fair one.
+        var record = s.Record;
+        page.Add(record.Heading.At(70f, 496f, 700f, 48f));
+        float[] x = { 70f, 600f, 800f, 1100f, 1300f, 1600f };
+        float[] width = { 520f, 190f, 290f, 190f, 290f, 160f };
+        for (int c = 0; c < StatisticsRecord.Columns; c++)
+        {
+            page.Add(record.Titles[c].At(x[c], 548f, width[c], 40f));
+            for (int r = 0; r < StatisticsRecord.Rows; r++)
+            {
+                page.Add(record.Cells[r, c].At(x[c], 590f + r * 40f, width[c], 38f));
             }
         }
     }

@@ -21,7 +21,7 @@ public sealed class Texts
         ["pauseTxt"] = ("Cihazda yeterli RAM olmadığından dolayı Oyun durduruldu!", "The game is paused because your device is low on memory!"),
         ["pauseTxt2"] = ("Devam etmeden önce cihazınızdaki açık uygulamaları kapatarak bellekte yer açın.", "Free up memory by closing any open apps on your device before continuing."),
         ["playBtnTxt"] = ("Yeniden dene", "Try again"),
-        ["pauseTxt1"] = ("Extra okey ile değiştirmek istediğin taşın üzerine dokun", "Click the tile you want to swap for the extra okey"),
+        ["pauseTxt1"] = ("Ekstra okeyle değiştirmek istediğin taşa tıkla", "Click the tile you want to swap for the extra okey"),
         ["pileEmptyLabel"] = ("Masadaki taşlar bitti!", "The pile is empty!"),
         ["reDistributionBtnTxt"] = ("Taşları tekrar dağıt", "Reshuffle the discards"),
         ["newAGameBtnTxt"] = ("Yeni el dağıt", "Deal a new hand"),

@@ -6,8 +6,9 @@ namespace Okey.Ui;
 
 /// <summary>
 /// The short words shown when the pointer rests on something whose meaning is a picture, a badge or a colour: the
-/// corner and table buttons with their badges, the four table buttons, the discard places (red while their seat
-/// waits, green on its turn), the pile and the indicator. Both languages; written again when the language changes.
+/// corner and table buttons with their badges, the four table buttons, the discard places, the pile, the indicator and
+/// the player's own okey. What a place says follows the human's step (waiting, to take, to throw), so it says what can be
+/// done at that moment. Both languages; written again when the language changes.
 /// </summary>
 public sealed class Tooltips
 {
@@ -56,44 +57,125 @@ public sealed class Tooltips
                 return t.Pick("Çifte git: taşlar açılır ve yalnızca yedi çiftle bitebilirsin", "Go for pairs: the older discards are laid open, and you can only finish with seven pairs");
         }
 
+        var chips = table.Match.TableBuilder.ScorePlates;
+        for (int i = 0; i < chips.Count; i++)
+        {
+            if (thing == chips[i])
+            {
+                return ScoreTooltip(i + 1);
+            }
+        }
+
+        var step = HumanStep;
         for (int seat = 1; seat <= 4; seat++)
         {
             if (thing == table.Views.DiscardPlace(seat))
             {
-                return DiscardTooltip(seat, thing.Look.Color == TableLayout.DiscardToMove);
+                return DiscardTooltip(seat, thing.Look.Color == TableLayout.DiscardToMove, step);
             }
         }
 
         if (thing == table.Views.IndicatorPlate || table.Hand.Indicator is { } indicator && thing == table.View(indicator))
         {
-            return t.Pick(
-                "Gösterge. Okey, aynı renkte bir sonraki sayıdır. Bitirmek için on beşinci taşını buraya bırak",
-                "The indicator. The okey is the next number in the same colour. Drop your fifteenth tile here to finish");
+            return step == Step.Throw
+                ? t.Pick(
+                    "Gösterge. Bitirebiliyorsan on beşinci taşını buraya bırak",
+                    "The indicator. If your rack is complete, drop your fifteenth tile here to finish")
+                : t.Pick(
+                    "Gösterge. Okey, aynı renkte bir sonraki sayıdır",
+                    "The indicator. The okey is the next number in the same colour");
         }
 
         if (thing == table.Views.PilePlate || thing == table.Views.PileCover || table.Hand.Pile.Count > 0 && thing == table.View(table.Hand.Pile[0]))
         {
-            return t.Pick("Deste: sıran gelince üstteki taşı ıstakana sürükle", "The pile: on your turn, drag its top tile onto your rack");
+            return step switch
+            {
+                Step.Take => t.Pick("Deste: üstteki taşı ıstakana sürükle", "The pile: drag its top tile onto your rack"),
+                Step.Throw => t.Pick("Deste. Taşını aldın: şimdi bir taş at", "The pile. You have taken your tile: now throw one"),
+                _ => t.Pick("Deste: sıran gelince üstteki taşı ıstakana sürükle", "The pile: on your turn, drag its top tile onto your rack"),
+            };
         }
 
         return "";
     }
 
-    private string DiscardTooltip(int seat, bool seatToMove)
+    /// <summary>Where the human's turn stands: waiting for it, to take, or to throw.</summary>
+    public enum Step
+    {
+        Waiting,
+        Take,
+        Throw,
+    }
+
+    /// <summary>The human's step now: their turn with fourteen tiles is a take, with fifteen a throw.</summary>
+    public Step HumanStep
+    {
+        get
+        {
+            var match = table.Match;
+            if (!match.TurnsOpen || match.SeatToMove != 1)
+            {
+                return Step.Waiting;
+            }
+
+            return table.Model.UpperRow.Count + table.Model.LowerRow.Count > 14 ? Step.Throw : Step.Take;
+        }
+    }
+
+    /// <summary>
+    /// A seat's score chip: its number left to count down and its place in words, then what the colours mean (equal
+    /// numbers share a place and its colour).
+    /// </summary>
+    public string ScoreTooltip(int seat)
+    {
+        var t = table.Texts;
+        var store = table.Preferences;
+        int place = Scoring.Statistics.ScorePlace(store, seat);
+        int left = store.GetInt(Prefs.PrefKeys.Remaining(seat));
+        bool shared = false;
+        for (int other = 1; other <= 4; other++)
+        {
+            shared |= other != seat && store.GetInt(Prefs.PrefKeys.Remaining(other)) == left;
+        }
+
+        string name = SettingsController.SeatName(store, seat, t.IsTurkish);
+        string number = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string[] placesEn = { "first", "second", "third", "fourth" };
+        string[] placesTr = { "birinci", "ikinci", "üçüncü", "dördüncü" };
+        string en = name + ": " + number + " left to count down, " + (shared ? "sharing " : "") + placesEn[place] + " place. "
+            + "Green leads, then yellow, orange and red; equal numbers share a colour";
+        string tr = name + ": düşülecek " + number + " sayı kaldı, " + placesTr[place] + " sırada" + (shared ? " (paylaşıyor)" : "") + ". "
+            + "Yeşil önde, sonra sarı, turuncu ve kırmızı; eşit sayılar aynı renkte";
+        return t.Pick(tr, en);
+    }
+
+    /// <summary>The player's own okey on their rack, face down or face up.</summary>
+    public string ForOwnOkey(bool faceDown) => faceDown
+        ? table.Texts.Pick("Okeyin: çevirmek için çift tıkla", "Your okey: double-click to turn it")
+        : table.Texts.Pick("Okeyin, her taşın yerine geçer: kapatmak için çift tıkla", "Your okey, the wild tile: double-click to turn it face down");
+
+    private string DiscardTooltip(int seat, bool seatToMove, Step step)
     {
         var t = table.Texts;
         string name = SettingsController.SeatName(table.Preferences, seat, t.IsTurkish);
         return seat switch
         {
-            1 => seatToMove
-                ? t.Pick("Sıra sende (yeşil): atacağın taşı buraya bırak", "Your turn (green): drop a tile here to discard it")
-                : t.Pick("Attığın taşlar. Kırmızı: sıranı bekle", "Your discards. Red: wait for your turn"),
-            4 => t.Pick(
-                "Soldaki oyuncunun (" + name + ") attığı taşlar. Sıran gelince üstteki taşı alabilirsin",
-                "Discards of the player on your left (" + name + "). On your turn you may take the top one"),
+            1 => step switch
+            {
+                Step.Take => t.Pick("Sıra sende: önce desteden ya da soldaki oyuncunun attığı taşlardan bir taş al", "Your turn: first take a tile, from the pile or from the player on your left"),
+                Step.Throw => t.Pick("Sıra sende: atacağın taşı buraya bırak", "Your turn: drop a tile here to discard it"),
+                _ => t.Pick("Attığın taşlar. Sıranı bekle", "Your discards. Wait for your turn"),
+            },
+            4 => step == Step.Take
+                ? t.Pick(
+                    "Soldaki oyuncunun (" + name + ") attığı taşlar. Üstteki taşı almak için ıstakana sürükle",
+                    "Discards of the player on your left (" + name + "). Drag the top one onto your rack to take it")
+                : t.Pick(
+                    "Soldaki oyuncunun (" + name + ") attığı taşlar. Sıran gelince üstteki taşı alabilirsin",
+                    "Discards of the player on your left (" + name + "). On your turn you may take the top one"),
             _ => seatToMove
-                ? t.Pick(name + " oyuncusunun attığı taşlar. Yeşil: sıra onda", name + "'s discards. Green: it's their turn")
-                : t.Pick(name + " oyuncusunun attığı taşlar", name + "'s discards"),
+                ? t.Pick(name + ": attığı taşlar. Sıra onda", name + "'s discards. It's their turn")
+                : t.Pick(name + ": attığı taşlar", name + "'s discards"),
         };
     }
 }

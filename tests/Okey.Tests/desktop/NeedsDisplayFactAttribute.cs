@@ -7,7 +7,7 @@ public sealed class NeedsDisplayFactAttribute : FactAttribute
     {
         if (!HasDisplay())
         {
-            Skip = "no display (DISPLAY / WAYLAND_DISPLAY not set)";
+            Skip = "no display (DISPLAY / WAYLAND_DISPLAY not set); run under a virtual display: xvfb-run -a dotnet test";
         }
     }
 

@@ -17,6 +17,14 @@ public class WindowTests
 
             Assert.True(code == 0, output);
             Assert.True(File.Exists(shot), output);
+
+            // Without a sound device the game says so in its one line, not the audio library's and ALSA's dozens.
+            if (output.Contains("no audio device", StringComparison.Ordinal))
+            {
+                Assert.DoesNotContain("ALSA lib", output, StringComparison.Ordinal);
+                Assert.DoesNotContain("AUDIO:", output, StringComparison.Ordinal);
+            }
+
             var image = Raylib.LoadImage(shot);
             try
             {
@@ -82,6 +90,7 @@ public class WindowTests
     {
         var (help, text) = RunGame("--help");
         Assert.Equal(0, help);
+        Assert.StartsWith("Usage: okey [options]", text, StringComparison.Ordinal);
         Assert.Contains("--screenshot", text);
 
         var (bad, message) = RunGame("--deal-everything");

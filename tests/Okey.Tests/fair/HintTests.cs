@@ -29,7 +29,7 @@ public sealed class HintTests
         Assert.NotNull(table.Hint.LitTile);
         Assert.Equal(FairTile.Parse("K7"), TableReader.ToFair(table.Hint.LitTile!));
         Assert.Contains(table.Hint.LitTile, rack);
-        Assert.Equal("throw it on the indicator to finish", table.Hint.LastReason);
+        Assert.Equal("Throw the black 7 on the indicator to finish.", table.Hint.LastReason);
         Assert.True(table.Scene.Find(TableScene.HintGlowName)!.Active);
         Assert.Equal(2, table.Hint.UsesThisHand);
         Assert.Equal(2, table.Preferences.GetInt(PrefKeys.HintsUsed));
@@ -84,14 +84,14 @@ public sealed class HintTests
     public static TheoryData<string, string, bool, string> Reasons => new()
     {
         // Two runs kept, the rest loose.
-        { "R1 R2 R3 Y5 Y6 Y7 B2 K9 R11 B13 Y10 K4 R6 B7 K13", "K13", false, "^keeps two runs, \\d+ tiles from finishing$" },
-        { "R1 R2 R3 Y5 Y6 Y7 B2 K9 R11 B13 Y10 K4 R6 B7 K13", "K13", true, "^iki seriyi tutar, bitişe \\d+ taş$" },
+        { "R1 R2 R3 Y5 Y6 Y7 B2 K9 R11 B13 Y10 K4 R6 B7 K13", "K13", false, "^it keeps two runs; \\d+ tiles from finishing$" },
+        { "R1 R2 R3 Y5 Y6 Y7 B2 K9 R11 B13 Y10 K4 R6 B7 K13", "K13", true, "^iki seri korunur; bitirmene \\d+ taş kaldı$" },
         // A run and a group.
-        { "R1 R2 R3 K8 Y8 B8 B2 K10 R11 B13 Y10 K4 R6 Y1 K13", "K13", false, "^keeps a run and a group, \\d+ tiles from finishing$" },
-        { "R1 R2 R3 K8 Y8 B8 B2 K10 R11 B13 Y10 K4 R6 Y1 K13", "K13", true, "^bir seriyi ve bir grubu tutar, bitişe \\d+ taş$" },
+        { "R1 R2 R3 K8 Y8 B8 B2 K10 R11 B13 Y10 K4 R6 Y1 K13", "K13", false, "^it keeps a run and a group; \\d+ tiles from finishing$" },
+        { "R1 R2 R3 K8 Y8 B8 B2 K10 R11 B13 Y10 K4 R6 Y1 K13", "K13", true, "^bir seri ve bir grup korunur; bitirmene \\d+ taş kaldı$" },
         // Six pairs are closer than any melds.
-        { "R1 R1 Y5 Y5 B9 B9 K12 K12 R7 R7 Y13 Y13 B3 K5 R10", "R10", false, "^keeps six pairs, \\d tiles? from finishing$" },
-        { "R1 R1 Y5 Y5 B9 B9 K12 K12 R7 R7 Y13 Y13 B3 K5 R10", "R10", true, "^altı çifti tutar, bitişe \\d taş$" },
+        { "R1 R1 Y5 Y5 B9 B9 K12 K12 R7 R7 Y13 Y13 B3 K5 R10", "R10", false, "^it keeps six pairs; \\d tiles? from finishing$" },
+        { "R1 R1 Y5 Y5 B9 B9 K12 K12 R7 R7 Y13 Y13 B3 K5 R10", "R10", true, "^altı çift korunur; bitirmene \\d taş kaldı$" },
     };
 
     [Theory]
@@ -101,6 +101,50 @@ public sealed class HintTests
         var table = TestServices.LoadTable(seed: 3);
         string reason = table.Hint.Reason(FairTile.ParseMany(rack), FairTile.Parse(thrown), turkish);
         Assert.Matches(pattern, reason);
+    }
+
+    [Theory]
+    [InlineData(Tile.Red, 7, "the red 7", "kırmızı 7'yi")]
+    [InlineData(Tile.Yellow, 1, "the yellow 1", "sarı 1'i")]
+    [InlineData(Tile.Blue, 3, "the blue 3", "mavi 3'ü")]
+    [InlineData(Tile.Black, 4, "the black 4", "siyah 4'ü")]
+    [InlineData(Tile.Red, 6, "the red 6", "kırmızı 6'yı")]
+    [InlineData(Tile.Blue, 9, "the blue 9", "mavi 9'u")]
+    [InlineData(Tile.Black, 10, "the black 10", "siyah 10'u")]
+    [InlineData(Tile.Yellow, 12, "the yellow 12", "sarı 12'yi")]
+    [InlineData(Tile.Red, 13, "the red 13", "kırmızı 13'ü")]
+    public void AFaceIsNamedWithItsColourAndTheTurkishEndingItsNumberTakes(string colour, int number, string english, string turkish)
+    {
+        Assert.Equal(english, Okey.Players.Hint.FaceName(colour, number, turkish: false));
+        Assert.Equal(turkish, Okey.Players.Hint.FaceName(colour, number, turkish: true));
+    }
+
+    /// <summary>
+    /// The human starts the fair hand with fifteen tiles and, the deal over, the table stands still (it draws no
+    /// frames) before the button is pressed: the hint answers that first throw at once, names the tile and sits clear
+    /// of the table's buttons.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "^Throw (the (red|yellow|blue|black) \\d+|your okey|the fake okey): it (keeps|breaks) .+; \\d+ tiles? from finishing\\.$")]
+    [InlineData(true, "^(Kırmızı|Sarı|Mavi|Siyah) \\d+'(i|yi|ü|yı|u) at: .+; bitirmene \\d+ taş kaldı\\.$|^(Okeyini|Sahte okeyi) at: .+$")]
+    public void TheHintAnswersTheOpeningThrowAfterTheTableStoodStill(bool turkish, string pattern)
+    {
+        var kit = new MatchKit(store => new TableChoice(TableKind.Fair, Strength.Expert).Write(store));
+        kit.Table.Texts.SetLanguage(turkish);
+        kit.Game.StartNewGame();
+        kit.Run(1.1f);
+        var table = kit.Table;
+        Assert.Equal(1, table.Match.SeatToMove);
+        Assert.Equal(HandEvaluator.FinishSize + 1, new TableReader(table).RackTiles(1).Count);
+
+        table.Engine.Pass(4.0);
+        table.Engine.Keys.Press(GameKey.H);
+        table.Engine.Keys.Release(GameKey.H);
+        kit.Run(0.05f);
+
+        Assert.NotNull(table.Hint.LitTile);
+        Assert.Matches(pattern, table.Hint.LastReason);
+        Assert.Equal(table.Hint.LastReason, table.Banner.MessageLabel.Text);
     }
 
     /// <summary>Swaps tiles of <paramref name="faces"/> into the human's rack from the pile and the other racks; returns the rack.</summary>

@@ -84,7 +84,57 @@ public class PointerFeedbackTests
         Assert.Contains("player on your left", h.Engine.Ui.Tooltip);
         h.Pointer(h.Screen(h.Place(1)) + new Vector2(0f, 1f), false);
         h.Kit.Run(0.6f);
-        Assert.Contains("Your discards", h.Engine.Ui.Tooltip);
+        Assert.Contains("Your turn: first take a tile", h.Engine.Ui.Tooltip);
+    }
+
+    /// <summary>
+    /// The pointer comes to rest on a discard place and the table goes still: the host sleeps until the engine says a
+    /// frame is due, and the tooltip shows on that frame instead of never.
+    /// </summary>
+    [Fact]
+    public void ATooltipComesOnAStillTableWhenThePointerRests()
+    {
+        h.Rack("R1 R2 R3 . K5", "Y3 Y4");
+        h.Pointer(h.Screen(h.Place(4)), false);
+        h.Kit.Run(2f / 60f);
+        Assert.Equal("", h.Engine.Ui.Tooltip);
+
+        double due = h.Engine.SecondsUntilDue;
+        Assert.InRange(due, 0.0, Okey.Platform.Ui.UiLayer.TooltipDelay);
+        h.Engine.Pass(due);
+        h.Engine.Step(1f / 60f);
+        Assert.Contains("player on your left", h.Engine.Ui.Tooltip);
+        Assert.True(double.IsPositiveInfinity(h.Engine.SecondsUntilDue) || h.Engine.SecondsUntilDue > Okey.Platform.Ui.UiLayer.TooltipDelay);
+    }
+
+    /// <summary>
+    /// The human's own okey lying face down shows the marked back and says what it is and what to do with it; the
+    /// other okey, still in the pile, keeps the plain back, and the okey loses the mark once it leaves the rack.
+    /// </summary>
+    [Fact]
+    public void AFaceDownOkeyOnTheOwnRackShowsTheMarkedBackAndItsTooltip()
+    {
+        h.Rack("OK R2 R3 . K5", "Y3 Y4");
+        var okey = h.OnRack("OK");
+        okey.Rotation = new Vector3(0f, 180f, 0f);
+        var other = h.Sm.Pile.First(t => t.IsOkey);
+        h.Kit.Run(1f / 60f);
+        Assert.True(okey.Look.MarkedBack);
+        Assert.False(other.Look.MarkedBack);
+        Assert.False(h.OnRack("R2").Look.MarkedBack);
+
+        h.Pointer(h.Screen(okey.Position), false);
+        h.Kit.Run(0.6f);
+        Assert.Equal("Your okey: double-click to turn it", h.Engine.Ui.Tooltip);
+        h.Table.Texts.SetLanguage(true);
+        h.Pointer(h.Screen(okey.Position) + new Vector2(1f, 0f), false);
+        h.Kit.Run(0.6f);
+        Assert.Equal("Okeyin: çevirmek için çift tıkla", h.Engine.Ui.Tooltip);
+
+        h.Sm.UpperRow.Remove(okey);
+        h.Sm.Discards1.Add(okey);
+        h.Kit.Run(1f / 60f);
+        Assert.False(okey.Look.MarkedBack);
     }
 
     [Fact]

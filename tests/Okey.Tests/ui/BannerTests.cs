@@ -41,7 +41,7 @@ public class BannerTests
         Assert.True(banner.Busy);
         kit.Wait(0.4f);
         Assert.False(banner.Busy);
-        Assert.Equal(rest, banner.Plate.Offset);
+        Assert.Equal(new Vector2(banner.RestOffset.X, banner.RestOffset.Y), banner.Plate.Offset);
         Assert.False(banner.Plate.Visible);
     }
 

@@ -140,4 +140,79 @@ public class BetPanelTests
         Assert.Equal((1, 1), Shown(bet));
         Assert.Equal(50, kit.Store.GetInt(PrefKeys.Stake));
     }
+
+    public static TheoryData<bool, bool> KindsAndLanguages => new()
+    {
+        { false, false },
+        { false, true },
+        { true, false },
+        { true, true },
+    };
+
+    /// <summary>
+    /// Each row stands under a heading that says what it chooses, only where it applies: the difficulty on the classic
+    /// table, the computer players' strength (with its line) on the fair one; nothing overlaps, everything lies inside
+    /// the panel, and the panel ends just under its last row, with no gap.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KindsAndLanguages))]
+    public void EachRowHasItsHeadingOnlyWhereItAppliesWithNoGapAndNothingOverlapping(bool fair, bool turkish)
+    {
+        var kit = new MatchKit(before: s => (fair ? new Okey.Fair.TableChoice(Okey.Fair.TableKind.Fair, Okey.Fair.Strength.Expert) : Okey.Fair.TableChoice.Classic).Write(s));
+        kit.Table.Texts.SetLanguage(turkish);
+        var bet = kit.Table.BetPanel;
+        bet.CloseBetPanel();
+        kit.Run(0.5f);
+        bet.OpenBetPanel();
+        kit.Run(0.5f);
+        Assert.True(bet.Panel.IsOpen);
+
+        Assert.Equal(fair ? (turkish ? "Rakipler" : "Computer players") : (turkish ? "Zorluk" : "Difficulty"), bet.SecondLabel.Text);
+        Assert.All(bet.StrengthToggles, t => Assert.Equal(fair, t.Visible));
+        Assert.Equal(fair ? BetPanel.StrengthMeaning(Okey.Fair.Strength.Expert, turkish) : BetPanel.DifficultyMeaning(1, turkish), bet.MeaningLabel.Text);
+        Assert.Equal(fair ? "50 – 250" : (turkish ? "Kolay" : "Easy"), bet.ModeToggles[0].Text);
+
+        var ui = kit.Table.Engine.Ui;
+        var panel = Okey.Platform.Ui.UiLayer.CanvasRect(bet.Panel);
+        var parts = new List<Okey.Platform.Ui.UiElement> { bet.TitleLabel, bet.NoticeLabel, bet.TableLabel, bet.SecondLabel, bet.MeaningLabel, bet.StakeLabel, bet.StartButton, bet.Panel.Find("betPnlGold")! };
+        parts.AddRange(bet.TableToggles);
+        parts.AddRange(bet.ModeToggles);
+        parts.AddRange(bet.StrengthToggles.Where(t => t.Visible));
+        parts.AddRange(bet.StakeToggles.SelectMany(r => r).Where(t => t.Visible && t.Parent!.Visible));
+        var rects = parts.Select(p => (p.Name, Rect: Okey.Platform.Ui.UiLayer.CanvasRect(p))).ToList();
+        foreach (var (name, r) in rects)
+        {
+            Assert.True(r.X >= panel.X && r.Right <= panel.Right && r.Y >= panel.Y && r.Bottom <= panel.Bottom, $"{name} at {r} leaves the panel {panel}");
+        }
+
+        for (int i = 0; i < rects.Count; i++)
+        {
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                var (a, b) = (rects[i].Rect, rects[j].Rect);
+                Assert.False(a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom, $"{rects[i].Name} and {rects[j].Name} overlap");
+            }
+        }
+
+        float lastChoice = rects.Where(r => r.Name != bet.StartButton.Name).Max(r => r.Rect.Bottom);
+        float start = Okey.Platform.Ui.UiLayer.CanvasRect(bet.StartButton).Y;
+        Assert.InRange(start - lastChoice, 0f, 90f);
+        Assert.True(panel.Height <= ui.CanvasSize.Y, "the panel fits the canvas");
+    }
+
+    /// <summary>A stake given back while the bet panel is open is said in the panel's own line, not laid over it.</summary>
+    [Fact]
+    public void ANoticeWhileThePanelIsOpenIsWrittenInItsOwnLine()
+    {
+        var kit = new MatchKit();
+        var bet = kit.Table.BetPanel;
+        Assert.True(bet.Panel.IsOpen);
+        kit.Table.Banner.ShowMessage(MessageCode.StakeRefunded, "");
+        kit.Run(0.5f);
+        Assert.False(kit.Table.Banner.Plate.Visible);
+        Assert.Equal(kit.Table.Banner.LastText, bet.NoticeLabel.Text);
+        Assert.NotEqual("", bet.NoticeLabel.Text);
+        kit.Run(5f);
+        Assert.Equal("", bet.NoticeLabel.Text);
+    }
 }

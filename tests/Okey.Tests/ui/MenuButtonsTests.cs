@@ -136,7 +136,7 @@ public class MenuButtonsTests
 
         PrefsSwitch(kit, "Turkish");
         kit.Settings.ShowHowToPlay();
-        Assert.Equal("Nasıl oynanır :", t[24].Text);
+        Assert.Equal("Nasıl oynanır:", t[24].Text);
         Assert.Equal("OKEY taşı ile biterseniz puanlar iki ile çarpılır.", t[25].Text);
     }
 

@@ -10,7 +10,7 @@ public class MessageTextsTests
         { MessageCode.NotYourTurn, "Sıra sende değil!", "It's not your turn!" },
         { MessageCode.TakeATileFirst, "Önce bir taş al!", "Take a tile first!" },
         { MessageCode.TilesNotInMelds, "Taş dizimi doğru değil!", "Your tiles are not arranged correctly!" },
-        { MessageCode.ExtraOkeyAlreadyTaken, "Extra okey zaten alındı!", "You have already taken the extra okey!" },
+        { MessageCode.ExtraOkeyAlreadyTaken, "Ekstra okeyi zaten aldın!", "You have already taken the extra okey!" },
         { MessageCode.AtMostTwoOkeys, "En fazla 2 Okey taşın olabilir!", "You cannot hold more than two okeys!" },
         { MessageCode.TouchATileOnYourRack, "Istakanda bulunan bir taşa dokun!", "Click a tile on your rack!" },
         { MessageCode.OnlyTheTakenDiscardGoesBack, "Aldığın taş (Kırmızı 5) sadece onu bırakabilirsin!", "You can only put back the tile you took (Kırmızı 5)!" },
@@ -80,9 +80,10 @@ public class MessageTextsTests
     }
 
     [Theory]
-    [InlineData("Turkish", 3, "Ali Gösterge gösterdi")]
-    [InlineData("English", 3, "Ali showed the indicator")]
-    [InlineData("English", 1, "Me showed the indicator")]
+    [InlineData("Turkish", 3, "Ali göstergeyi gösterdi: her birinize −1")]
+    [InlineData("English", 3, "Ali showed the indicator: −1 for each of you")]
+    [InlineData("English", 1, "You showed the indicator: −1 for each of the others")]
+    [InlineData("Turkish", 1, "Göstergeyi gösterdin: diğer herkese −1")]
     public void TheIndicatorNoticeNamesTheSeat(string language, int seat, string expected)
     {
         using var kit = new MenusKit(language, before: s =>
@@ -101,6 +102,26 @@ public class MessageTextsTests
         kit.Banner.ShowIndicatorNotice(2);
         kit.Wait(4f);
         kit.Banner.ShowIndicatorNotice(9);
-        Assert.Equal("Zeynep showed the indicator", kit.Banner.MessageLabel.Text);
+        Assert.Equal("Zeynep showed the indicator: −1 for each of you", kit.Banner.MessageLabel.Text);
+    }
+
+    /// <summary>
+    /// Seat 3 shows the indicator while the banner still says something else: the notice, with the points it took,
+    /// comes once the banner is free instead of being lost.
+    /// </summary>
+    [Fact]
+    public void AnIndicatorNoticeThatFindsTheBannerBusyWaitsItsTurn()
+    {
+        using var kit = new MenusKit(before: s => s.SetString(PrefKeys.SeatName(3), "Ali"));
+        kit.Banner.ShowMessage(MessageCode.TakeATileFirst, "");
+        kit.Wait(1f);
+        kit.Table.Standings.LowerForIndicator(3, "Red");
+        kit.Banner.ShowIndicatorNotice(3);
+        Assert.Equal("Take a tile first!", kit.Banner.MessageLabel.Text);
+        Assert.Equal(1, kit.Banner.WaitingNotices);
+        kit.Wait(3f);
+        Assert.True(kit.Banner.Busy);
+        Assert.Equal("Ali showed the indicator: −2 for each of you", kit.Banner.MessageLabel.Text);
+        Assert.Equal(0, kit.Banner.WaitingNotices);
     }
 }

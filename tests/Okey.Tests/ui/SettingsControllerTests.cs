@@ -159,6 +159,32 @@ public class SettingsControllerTests
         Assert.Equal("Çağrı Işık", input.Text);
     }
 
+    /// <summary>The limit shows while typing: the count under the box follows each letter and says when the box is full.</summary>
+    [Theory]
+    [InlineData("English", ": full")]
+    [InlineData("Turkish", ": dolu")]
+    public void TheNameBoxShowsHowManyLettersAreLeftAsYouType(string language, string full)
+    {
+        using var kit = new MenusKit(language);
+        kit.Table.MenuButtons.ShowNamesTab();
+        var input = kit.Settings.NameInputs[1];
+        var count = kit.Settings.NameCountLabels[1];
+        Assert.Equal("8 / 10", count.Text);
+        input.Text = "";
+        input.TypeChar('A');
+        Assert.Equal("1 / 10", count.Text);
+        foreach (var rune in "yşegül Işık".EnumerateRunes())
+        {
+            input.TypeChar(rune.Value);
+        }
+
+        Assert.Equal("Ayşegül Iş", input.Text);
+        Assert.Equal("10 / 10" + full, count.Text);
+        Assert.Equal(UiKit.Accent, count.TextColor);
+        input.Key(Okey.Platform.Ui.UiKey.Backspace);
+        Assert.Equal("9 / 10", count.Text);
+    }
+
     [Fact]
     public void AFreshInstallShowsZeroForEveryCounterAndTheDefaultNames()
     {
@@ -218,7 +244,7 @@ public class SettingsControllerTests
     }
 
     [Theory]
-    [InlineData("Turkish", "Sayıdan düş :", "Hızlı", "Kaydet", "Yeniden dene")]
+    [InlineData("Turkish", "Geri sayım başlangıcı:", "Hızlı", "Kaydet", "Yeniden dene")]
     [InlineData("English", "Count down from:", "Fast", "Save", "Try again")]
     public void CaptionsAndFixedLabelsFollowTheLanguage(string language, string deduct, string fast, string save, string retry)
     {

@@ -94,6 +94,34 @@ public class WindowLayoutTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheBannerCoversNoSeatPlaceOrButton(int width, int height)
+    {
+        using var kit = new MenusKit();
+        kit.Engine.Camera.SetScreenSize(width, height);
+        kit.Engine.Step(1f / 60f);
+        kit.Banner.ShowText("Throw the red 7: it keeps a run and a group; 2 tiles from finishing.");
+        kit.Wait(0.5f);
+        var banner = kit.Engine.Ui.ScreenRect(kit.Banner.Plate);
+        Assert.True(Inside(new UiRect(0, 0, width, height), banner), $"the banner at {banner} leaves the {width}×{height} window");
+
+        var covered = kit.Scene.Objects
+            .Where(o => o.Active && o is not Tile && o.Look.Kind is LookKind.Plate or LookKind.Picture or LookKind.Label && o.Name != TableScene.HintGlowName)
+            .Select(o => (o.Name, Rect: Projected(kit.Engine.Camera, o)))
+            .ToList();
+        var hint = kit.Scene.Find(TableScene.HintButton)!;
+        covered.Add((hint.Name, Projected(kit.Engine.Camera, hint)));
+        var shown = new List<(UiElement Element, UiRect Rect)>();
+        kit.Engine.Ui.CollectShown(shown);
+        covered.AddRange(shown.Where(e => e.Element is UiButton && !InPanel(e.Element)).Select(e => (e.Element.Name, e.Rect)));
+        Assert.Contains(covered, c => c.Name == "startNewGameBtn");
+        foreach (var (name, rect) in covered)
+        {
+            Assert.False(Overlap(banner, rect), $"the banner at {banner} covers {name} at {rect} in the {width}×{height} window");
+        }
+    }
+
     private static bool InPanel(UiElement e)
     {
         for (var up = e.Parent; up is not null; up = up.Parent)
