@@ -73,7 +73,7 @@ public sealed class TableContext : IDisposable
         TableButtons = new TableButtons(Flow, Views, Engine, Preferences, ArrangeButtons, HumanTurn, HumanFinish, Hint);
         RackPointer = new RackPointer(Scene, Engine, Hand, Slots, Views, Flow, Match, Preferences, HumanTurn, HumanFinish, TableButtons, Hint, () => Panels!.AttentionPanelOpen);
         OkeyFlip = new OkeyFlip(Scene, Engine, Flow, Hand, Views);
-        PointerFeedback = new PointerFeedback(Scene, Engine, Hand, Flow, Views, RackPointer, HumanFinish, () => Texts!, () => Tooltips!);
+        PointerFeedback = new PointerFeedback(Scene, Engine, Hand, Flow, Views, RackPointer, HumanFinish, () => Texts!, () => Tooltips!, Match.TableBuilder);
         Tooltips = new Tooltips(this);
         Statistics = new Statistics(services.Preferences, Match);
         Ads = new AdController(

@@ -149,27 +149,26 @@ public sealed class Hint
             return turkish ? "sahte okeyi" : "the fake okey";
         }
 
-        // An ace counted after 13 is still the 1 printed on it.
-        return FaceName(tile.Tag, tile.Number == 14 ? 1 : tile.Number, turkish);
+        return FaceName(tile.Colour ?? tile.Face.Colour, tile.Number, turkish);
     }
 
-    /// <summary>A face by its colour tag and number: "the red 7" / "kırmızı 7'yi".</summary>
-    public static string FaceName(string colour, int number, bool turkish)
+    /// <summary>A face by its colour and number: "the red 7" / "kırmızı 7'yi".</summary>
+    public static string FaceName(TileColour colour, int number, bool turkish)
     {
         string numeral = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (turkish)
         {
             string word = colour switch
             {
-                Tile.Red => "kırmızı",
-                Tile.Yellow => "sarı",
-                Tile.Blue => "mavi",
+                TileColour.Red => "kırmızı",
+                TileColour.Yellow => "sarı",
+                TileColour.Blue => "mavi",
                 _ => "siyah",
             };
             return word + " " + numeral + "'" + AccusativeEnding(number);
         }
 
-        return "the " + colour.ToLowerInvariant() + " " + numeral;
+        return "the " + colour.ToString().ToLowerInvariant() + " " + numeral;
     }
 
     /// <summary>The accusative ending a number takes as it is read aloud: 7'yi (yedi), 3'ü (üç), 9'u (dokuz), 6'yı (altı).</summary>

@@ -75,13 +75,13 @@ public sealed class OkeyFlip : IFrameHandler
     /// <summary>Every okey on the human's rows shows the marked back; one that left them shows the plain back again.</summary>
     private void MarkOwnOkeys()
     {
-        var model = table.Model;
+        var model = hand;
         for (int i = marked.Count - 1; i >= 0; i--)
         {
             var tile = marked[i];
             if (!tile.IsOkey || !model.UpperRow.Contains(tile) && !model.LowerRow.Contains(tile))
             {
-                tile.Look.MarkedBack = false;
+                views.Of(tile).Look.MarkedBack = false;
                 marked.RemoveAt(i);
             }
         }
@@ -95,9 +95,9 @@ public sealed class OkeyFlip : IFrameHandler
         for (int i = 0; i < row.Count; i++)
         {
             var tile = row[i];
-            if (tile.IsOkey && !tile.Look.MarkedBack)
+            if (tile.IsOkey && !views.Of(tile).Look.MarkedBack)
             {
-                tile.Look.MarkedBack = true;
+                views.Of(tile).Look.MarkedBack = true;
                 marked.Add(tile);
             }
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Okey.Platform;
+using Okey.Match;
 using Okey.Table;
 using Okey.Ui;
 
@@ -29,6 +30,7 @@ public sealed class PointerFeedback : IFrameHandler
     private readonly HumanFinish humanFinish;
     private readonly Func<Texts> texts;
     private readonly Func<Tooltips> tooltips;
+    private readonly TableBuilder board;
     private readonly List<SceneObject> lit = new();
 
     /// <summary>The discard places, the pile's and the indicator's plates, with their sizes: found once, looked at every frame.</summary>
@@ -48,8 +50,9 @@ public sealed class PointerFeedback : IFrameHandler
     /// </summary>
     public PointerFeedback(
         Scene scene, Engine engine, HandState hand, HandFlow flow, TableViews views, RackPointer rackPointer,
-        HumanFinish humanFinish, Func<Texts> texts, Func<Tooltips> tooltips)
+        HumanFinish humanFinish, Func<Texts> texts, Func<Tooltips> tooltips, TableBuilder board)
     {
+        this.board = board ?? throw new ArgumentNullException(nameof(board));
         this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
@@ -161,7 +164,7 @@ public sealed class PointerFeedback : IFrameHandler
             }
         }
 
-        var chips = table.Match.TableBuilder.ScorePlates;
+        var chips = board.ScorePlates;
         for (int i = 0; i < chips.Count; i++)
         {
             if (chips[i] is { Active: true } chip && Covers(chip.Position, chip.Size, point))
@@ -194,7 +197,6 @@ public sealed class PointerFeedback : IFrameHandler
     /// <summary>The number a score chip shows (its tooltip tells it again, so it changes with it); empty for anything else.</summary>
     private string ShownNumber(SceneObject about)
     {
-        var board = table.Match.TableBuilder;
         for (int i = 0; i < board.ScorePlates.Count; i++)
         {
             if (board.ScorePlates[i] == about)
@@ -222,7 +224,7 @@ public sealed class PointerFeedback : IFrameHandler
 
     private Platform.Ui.UiRect ScreenRect(Vector3 centre, Vector2 size)
     {
-        var camera = table.Engine.Camera;
+        var camera = engine.Camera;
         var at = camera.WorldToScreen(centre);
         return Platform.Ui.UiRect.FromCenter(new Vector2(at.X, at.Y), camera.ProjectedSize(centre, size));
     }

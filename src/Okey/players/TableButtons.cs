@@ -68,12 +68,12 @@ public sealed class TableButtons
         internal set
         {
             warmUpProgress = value;
-            openedAt = table.Engine.Clock.Time - value / WarmUp * WarmUpSeconds;
+            openedAt = engine.Clock.Time - value / WarmUp * WarmUpSeconds;
         }
     }
 
     /// <summary>The buttons act: a hundred frames of play, or as long on the game clock, since the hand opened.</summary>
-    public bool WarmedUp => WarmUpProgress >= WarmUp || !double.IsNaN(openedAt) && table.Engine.Clock.Time - openedAt >= WarmUpSeconds;
+    public bool WarmedUp => WarmUpProgress >= WarmUp || !double.IsNaN(openedAt) && engine.Clock.Time - openedAt >= WarmUpSeconds;
 
 
     /// <summary>The start of a hand: no button is held and the warm-up starts again.</summary>
@@ -89,7 +89,7 @@ public sealed class TableButtons
     {
         if (double.IsNaN(openedAt))
         {
-            openedAt = table.Engine.Clock.Time;
+            openedAt = engine.Clock.Time;
         }
 
         if (WarmUpProgress < WarmUp)

@@ -115,7 +115,7 @@ public sealed class TableShape
         IsTall = tall;
 
         // Each tile goes with the first place it lies on, judged before anything moves.
-        var model = table.Model;
+        var model = table.Hand;
         var moves = new List<(SceneObject Thing, Vector3 Shift)>();
         var claimed = new HashSet<SceneObject>();
         foreach (var (wide, tallAt, members) in groups)
@@ -128,12 +128,13 @@ public sealed class TableShape
                 moves.Add((member, shift));
             }
 
-            foreach (var tile in model.AllTiles)
+            foreach (var tile in model.SetTiles)
             {
-                if (MathF.Abs(tile.Position.X - from.X) <= OnPlace.X && MathF.Abs(tile.Position.Y - from.Y) <= OnPlace.Y
-                    && !model.UpperRow.Contains(tile) && !model.LowerRow.Contains(tile) && claimed.Add(tile))
+                var view = table.View(tile);
+                if (MathF.Abs(view.Position.X - from.X) <= OnPlace.X && MathF.Abs(view.Position.Y - from.Y) <= OnPlace.Y
+                    && !model.UpperRow.Contains(tile) && !model.LowerRow.Contains(tile) && claimed.Add(view))
                 {
-                    moves.Add((tile, shift));
+                    moves.Add((view, shift));
                 }
             }
         }

@@ -118,7 +118,7 @@ public sealed class Tooltips
                 return Step.Waiting;
             }
 
-            return table.Model.UpperRow.Count + table.Model.LowerRow.Count > 14 ? Step.Throw : Step.Take;
+            return table.Hand.UpperRow.Count + table.Hand.LowerRow.Count > 14 ? Step.Throw : Step.Take;
         }
     }
 

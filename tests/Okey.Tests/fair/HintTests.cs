@@ -104,16 +104,16 @@ public sealed class HintTests
     }
 
     [Theory]
-    [InlineData(Tile.Red, 7, "the red 7", "kırmızı 7'yi")]
-    [InlineData(Tile.Yellow, 1, "the yellow 1", "sarı 1'i")]
-    [InlineData(Tile.Blue, 3, "the blue 3", "mavi 3'ü")]
-    [InlineData(Tile.Black, 4, "the black 4", "siyah 4'ü")]
-    [InlineData(Tile.Red, 6, "the red 6", "kırmızı 6'yı")]
-    [InlineData(Tile.Blue, 9, "the blue 9", "mavi 9'u")]
-    [InlineData(Tile.Black, 10, "the black 10", "siyah 10'u")]
-    [InlineData(Tile.Yellow, 12, "the yellow 12", "sarı 12'yi")]
-    [InlineData(Tile.Red, 13, "the red 13", "kırmızı 13'ü")]
-    public void AFaceIsNamedWithItsColourAndTheTurkishEndingItsNumberTakes(string colour, int number, string english, string turkish)
+    [InlineData(TileColour.Red, 7, "the red 7", "kırmızı 7'yi")]
+    [InlineData(TileColour.Yellow, 1, "the yellow 1", "sarı 1'i")]
+    [InlineData(TileColour.Blue, 3, "the blue 3", "mavi 3'ü")]
+    [InlineData(TileColour.Black, 4, "the black 4", "siyah 4'ü")]
+    [InlineData(TileColour.Red, 6, "the red 6", "kırmızı 6'yı")]
+    [InlineData(TileColour.Blue, 9, "the blue 9", "mavi 9'u")]
+    [InlineData(TileColour.Black, 10, "the black 10", "siyah 10'u")]
+    [InlineData(TileColour.Yellow, 12, "the yellow 12", "sarı 12'yi")]
+    [InlineData(TileColour.Red, 13, "the red 13", "kırmızı 13'ü")]
+    public void AFaceIsNamedWithItsColourAndTheTurkishEndingItsNumberTakes(TileColour colour, int number, string english, string turkish)
     {
         Assert.Equal(english, Okey.Players.Hint.FaceName(colour, number, turkish: false));
         Assert.Equal(turkish, Okey.Players.Hint.FaceName(colour, number, turkish: true));
@@ -135,7 +135,7 @@ public sealed class HintTests
         kit.Run(1.1f);
         var table = kit.Table;
         Assert.Equal(1, table.Match.SeatToMove);
-        Assert.Equal(HandEvaluator.FinishSize + 1, new TableReader(table).RackTiles(1).Count);
+        Assert.Equal(HandEvaluator.FinishSize + 1, new TableReader(table.Hand, table.Turns).RackTiles(1).Count);
 
         table.Engine.Pass(4.0);
         table.Engine.Keys.Press(GameKey.H);

@@ -116,25 +116,25 @@ public class PointerFeedbackTests
     {
         h.Rack("OK R2 R3 . K5", "Y3 Y4");
         var okey = h.OnRack("OK");
-        okey.Rotation = new Vector3(0f, 180f, 0f);
+        okey.View().Rotation = new Vector3(0f, 180f, 0f);
         var other = h.Sm.Pile.First(t => t.IsOkey);
         h.Kit.Run(1f / 60f);
-        Assert.True(okey.Look.MarkedBack);
-        Assert.False(other.Look.MarkedBack);
-        Assert.False(h.OnRack("R2").Look.MarkedBack);
+        Assert.True(okey.View().Look.MarkedBack);
+        Assert.False(other.View().Look.MarkedBack);
+        Assert.False(h.OnRack("R2").View().Look.MarkedBack);
 
-        h.Pointer(h.Screen(okey.Position), false);
+        h.Pointer(h.Screen(okey.View().Position), false);
         h.Kit.Run(0.6f);
         Assert.Equal("Your okey: double-click to turn it", h.Engine.Ui.Tooltip);
         h.Table.Texts.SetLanguage(true);
-        h.Pointer(h.Screen(okey.Position) + new Vector2(1f, 0f), false);
+        h.Pointer(h.Screen(okey.View().Position) + new Vector2(1f, 0f), false);
         h.Kit.Run(0.6f);
         Assert.Equal("Okeyin: çevirmek için çift tıkla", h.Engine.Ui.Tooltip);
 
         h.Sm.UpperRow.Remove(okey);
-        h.Sm.Discards1.Add(okey);
+        h.Sm.Discards(1).Add(okey);
         h.Kit.Run(1f / 60f);
-        Assert.False(okey.Look.MarkedBack);
+        Assert.False(okey.View().Look.MarkedBack);
     }
 
     [Fact]

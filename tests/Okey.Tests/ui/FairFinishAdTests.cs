@@ -42,15 +42,15 @@ public class FairFinishAdTests
     /// <summary>Makes seat <paramref name="seat"/>'s rack fifteen tiles that finish (swapped in from wherever they lie) and returns its plan.</summary>
     private static FinishPlan FinishingRack(TableContext table, int seat)
     {
-        var model = table.Model;
+        var model = table.Hand;
         var rack = model.Rack(seat);
-        if (rack.Count == HandEvaluator.FinishSize && TableModel.TakeFirst(model.Pile) is { } drawn)
+        if (rack.Count == HandEvaluator.FinishSize && TileLists.TakeFirst(model.Pile) is { } drawn)
         {
             rack.Add(drawn);
         }
 
         var wanted = FairTile.ParseMany("R1 R2 R3 R4 Y5 Y6 Y7 B9 B10 B11 R12 Y12 B12 K12 K5");
-        var lists = new[] { model.Pile, model.HumanRack, model.UpperRow, model.LowerRow, model.Rack3, model.Rack4 };
+        var lists = new[] { model.Pile, model.Human.Rack, model.UpperRow, model.LowerRow, model.Rack(3), model.Rack(4) };
         for (int i = 0; i < wanted.Length && i < rack.Count; i++)
         {
             foreach (var list in lists)

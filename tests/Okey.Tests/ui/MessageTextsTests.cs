@@ -115,7 +115,7 @@ public class MessageTextsTests
         using var kit = new MenusKit(before: s => s.SetString(PrefKeys.SeatName(3), "Ali"));
         kit.Banner.ShowMessage(MessageCode.TakeATileFirst, "");
         kit.Wait(1f);
-        kit.Table.Standings.LowerForIndicator(3, "Red");
+        kit.Table.Standings.LowerForIndicator(3, TileColour.Red);
         kit.Banner.ShowIndicatorNotice(3);
         Assert.Equal("Take a tile first!", kit.Banner.MessageLabel.Text);
         Assert.Equal(1, kit.Banner.WaitingNotices);

@@ -25,7 +25,7 @@ public class TableShapeTests
         kit.Engine.Step(1f / 60f);
         Assert.Equal(tall, Fit(kit.Table).Shape!.IsTall);
         var slot = kit.Table.Slots.LowerSlots[0].Position;
-        float tileHeight = camera.ProjectedSize(slot, new Vector2(Tile.Width, Tile.Height)).Y;
+        float tileHeight = camera.ProjectedSize(slot, new Vector2(TileView.Width, TileView.Height)).Y;
         Assert.True(tileHeight >= leastTileHeight, $"a rack tile is {tileHeight:0.0} px high at {width}×{height}");
     }
 
@@ -41,26 +41,26 @@ public class TableShapeTests
         h.OpenTurn();
         var thrown4 = h.Discard4("B5");
         var place4 = h.Table.Scene.Find(TableScene.DiscardPlaceName(4))!;
-        Assert.Equal(place4.Position.X, thrown4.Position.X, 3);
+        Assert.Equal(place4.Position.X, thrown4.View().Position.X, 3);
 
         h.Engine.Camera.SetScreenSize(1080, 1920);
         h.Kit.Run(1f / 60f);
         Assert.True(Fit(h.Table).Shape!.IsTall);
         Assert.Equal(TableShape.TallDiscardPlaces[3].X, place4.Position.X, 3);
-        Assert.Equal(place4.Position.X, thrown4.Position.X, 3);
-        Assert.Equal(place4.Position.Y, thrown4.Position.Y, 3);
+        Assert.Equal(place4.Position.X, thrown4.View().Position.X, 3);
+        Assert.Equal(place4.Position.Y, thrown4.View().Position.Y, 3);
 
         var k9 = h.OnRack("K9");
         h.Drag(k9, h.Place(1));
-        Assert.Contains(k9, h.Sm.Discards1);
-        Assert.Equal(TableShape.TallDiscardPlaces[0].X, k9.Position.X, 2);
+        Assert.Contains(k9, h.Sm.Discards(1));
+        Assert.Equal(TableShape.TallDiscardPlaces[0].X, k9.View().Position.X, 2);
 
         h.Engine.Camera.SetScreenSize(1280, 720);
         h.Kit.Run(1f / 60f);
         Assert.False(Fit(h.Table).Shape!.IsTall);
         Assert.Equal(TableLayout.DiscardPlaces[0].X, h.Place(1).X, 3);
-        Assert.Equal(TableLayout.DiscardPlaces[0].X, k9.Position.X, 2);
-        Assert.Equal(TableLayout.DiscardPlaces[3].X, thrown4.Position.X, 3);
+        Assert.Equal(TableLayout.DiscardPlaces[0].X, k9.View().Position.X, 2);
+        Assert.Equal(TableLayout.DiscardPlaces[3].X, thrown4.View().Position.X, 3);
         Assert.Equal(TableLayout.SortRunsButton, h.Table.Scene.Find(TableScene.SortRuns)!.Position);
     }
 
@@ -76,9 +76,9 @@ public class TableShapeTests
         {
             var place = kit.Table.Scene.Find(TableScene.DiscardPlaceName(seat))!.Position;
             Assert.Equal(TableShape.TallDiscardPlaces[seat - 1].X, place.X, 3);
-            foreach (var tile in kit.Table.Model.Discards(seat))
+            foreach (var tile in kit.Table.Hand.Discards(seat))
             {
-                Assert.True(MathF.Abs(tile.Position.X - place.X) < 0.3f && MathF.Abs(tile.Position.Y - place.Y) < 0.3f, $"seat {seat}'s discard lies at {tile.Position}, its place at {place}");
+                Assert.True(MathF.Abs(tile.View().Position.X - place.X) < 0.3f && MathF.Abs(tile.View().Position.Y - place.Y) < 0.3f, $"seat {seat}'s discard lies at {tile.View().Position}, its place at {place}");
             }
         }
     }

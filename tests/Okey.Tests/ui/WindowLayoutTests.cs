@@ -107,7 +107,7 @@ public class WindowLayoutTests
         Assert.True(Inside(new UiRect(0, 0, width, height), banner), $"the banner at {banner} leaves the {width}×{height} window");
 
         var covered = kit.Scene.Objects
-            .Where(o => o.Active && o is not Tile && o.Look.Kind is LookKind.Plate or LookKind.Picture or LookKind.Label && o.Name != TableScene.HintGlowName)
+            .Where(o => o.Active && o is not TileView && o.Look.Kind is LookKind.Plate or LookKind.Picture or LookKind.Label && o.Name != TableScene.HintGlowName)
             .Select(o => (o.Name, Rect: Projected(kit.Engine.Camera, o)))
             .ToList();
         var hint = kit.Scene.Find(TableScene.HintButton)!;
