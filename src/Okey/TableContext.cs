@@ -75,14 +75,14 @@ public sealed class TableContext : IDisposable
         TurnMarks = new TurnMarks(Scene, Hand, Flow, Engine.Clock, Match.TableBuilder, computerSeats, () => Panels!.AttentionPanelOpen, () => Texts!.IsTurkish);
 
         // The menus.
-        Panels = new Panels(this);
+        Panels = new Panels(Engine, () => MenuButtons!);
         SettingsController = new SettingsController(this);
         MenuButtons = new MenuButtons(this);
-        SoundSwitch = new SoundSwitch(this);
-        FeltBackground = new FeltBackground(this);
-        Banner = new Banner(this);
-        Texts = new Texts(this);
-        MatchPanels = new MatchPanels(this);
+        SoundSwitch = new SoundSwitch(Preferences, Engine);
+        FeltBackground = new FeltBackground(Views, Preferences);
+        Banner = new Banner(Engine, Panels, Preferences, () => Texts!);
+        Texts = new Texts(Preferences, Engine);
+        MatchPanels = new MatchPanels(Banner, Panels);
         KeyCommands = new KeyCommands(this);
         LeaveMatchPanel = new LeaveMatchPanel(this);
 

@@ -37,11 +37,17 @@ public sealed class Banner
     /// <summary>Busy: a message is on its way in, shown or on its way out.</summary>
     public bool Busy { get; private set; }
 
-    private readonly TableContext table;
+    private readonly Engine engine;
+    private readonly Panels panels;
+    private readonly PreferenceStore preferences;
+    private readonly Func<Texts> texts;
 
-    public Banner(TableContext table)
+    public Banner(Engine engine, Panels panels, PreferenceStore preferences, Func<Texts> texts)
     {
-        this.table = table;
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
         Plate = new UiElement("notificationPnl")
         {
             Anchor = Anchor.Top,
@@ -62,8 +68,8 @@ public sealed class Banner
 
     public void Start()
     {
-        table.Engine.Ui.Add(Plate);
-        table.Panels.KeepOnTop(Plate);
+        engine.Ui.Add(Plate);
+        panels.KeepOnTop(Plate);
         RestOffset = new Vector3(Plate.Offset, 0f);
         Busy = false;
     }
@@ -71,8 +77,8 @@ public sealed class Banner
     /// <summary>Shows message <paramref name="code"/>; <paramref name="tileName"/> is the tile's name for <see cref="MessageCode.OnlyTheTakenDiscardGoesBack"/>, empty otherwise.</summary>
     public void ShowMessage(MessageCode code, string tileName)
     {
-        var store = table.Preferences;
-        LastText = MessageTexts.Text(code, table.Texts.IsTurkish, tileName ?? "", store.GetInt(PrefKeys.StakeToRefund)) ?? LastText;
+        var store = preferences;
+        LastText = MessageTexts.Text(code, texts().IsTurkish, tileName ?? "", store.GetInt(PrefKeys.StakeToRefund)) ?? LastText;
         ShowText(LastText);
     }
 
@@ -81,10 +87,10 @@ public sealed class Banner
     {
         if (seat is >= 1 and <= SettingsController.Seats)
         {
-            LastIndicatorName = table.Preferences.GetString(PrefKeys.SeatName(seat));
+            LastIndicatorName = preferences.GetString(PrefKeys.SeatName(seat));
         }
 
-        LastText = MessageTexts.IndicatorShown(LastIndicatorName, table.Texts.IsTurkish);
+        LastText = MessageTexts.IndicatorShown(LastIndicatorName, texts().IsTurkish);
         ShowText(LastText);
     }
 
@@ -99,7 +105,7 @@ public sealed class Banner
         Busy = true;
         MessageLabel.Text = text;
         Plate.Visible = true;
-        table.Engine.Routines.Start(Cycle(), name: "notification");
+        engine.Routines.Start(Cycle(), name: "notification");
     }
 
     private IEnumerable<Wait?> Cycle()
@@ -126,7 +132,7 @@ public sealed class Banner
         while (SlideElapsed <= SlideSeconds)
         {
             yield return null;
-            SlideElapsed += table.Engine.Clock.DeltaTime;
+            SlideElapsed += engine.Clock.DeltaTime;
             SlideProgress = SlideSeconds > 0f ? Math.Clamp(SlideElapsed / SlideSeconds, 0f, 1f) : 1f;
             var at = from + (to - from) * SlideProgress;
             Plate.Offset = new Vector2(at.X, at.Y);
