@@ -62,7 +62,7 @@ public sealed class TableContext : IDisposable
         HumanFinish = new HumanFinish(
             Hand, Views, Slots, Engine, Preferences, services.GoldLedger, Match, Standings, HumanTurn, DiscardStack,
             () => RackPointer!, () => Banner!, () => Ads!, () => Gold!, () => WinPanel!, () => FinishPanel!, () => HandEnd!, () => Rewards!,
-            () => new ConfirmPairsPanel(this), () => new ExtraOkeyPanel(this));
+            () => new ConfirmPairsPanel(MenuButtons!, Texts!, Panels!, HumanFinish!), () => new ExtraOkeyPanel(MenuButtons!, Texts!, Panels!));
         Hint = new Hint(Hand, Flow, Views, Engine, Match, new TableReader(Hand, Turns), Preferences, HumanTurn, () => Texts!, () => Banner!);
         TableButtons = new TableButtons(Flow, Views, Engine, Preferences, ArrangeButtons, HumanTurn, HumanFinish, Hint);
         RackPointer = new RackPointer(Scene, Engine, Hand, Slots, Views, Flow, Match, Preferences, HumanTurn, HumanFinish, TableButtons, Hint, () => Panels!.AttentionPanelOpen);
@@ -84,21 +84,21 @@ public sealed class TableContext : IDisposable
         Texts = new Texts(Preferences, Engine);
         MatchPanels = new MatchPanels(Banner, Panels);
         KeyCommands = new KeyCommands(this);
-        LeaveMatchPanel = new LeaveMatchPanel(this);
+        LeaveMatchPanel = new LeaveMatchPanel(Panels, Texts, Preferences, () => BetPanel!, MenuButtons);
 
         // The match's panels.
         Gold = new GoldDisplay(this);
         BetPanel = new BetPanel(this);
         FinishPanel = new FinishPanel(this);
         HandEnd = new HandEnd(this);
-        EmptyPilePanel = new EmptyPilePanel(this);
+        EmptyPilePanel = new EmptyPilePanel(MenuButtons, Match, Engine, Texts, MatchPanels);
         WinPanel = new WinPanel(this);
         StakeRefund = new StakeRefund(this);
 
         // Ads, rewards and gifts.
         Rewards = new Rewards(this);
-        AdPanels = new AdPanels(this);
-        FreeUseButtons = new FreeUseButtons(this);
+        AdPanels = new AdPanels(Rewards, Panels, Texts, MatchPanels);
+        FreeUseButtons = new FreeUseButtons(Rewards, Engine, Texts);
         DailyGiftPanel = new DailyGiftPanel(this);
 
         // The table's services.
