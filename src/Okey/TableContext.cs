@@ -88,18 +88,18 @@ public sealed class TableContext : IDisposable
 
         // The match's panels.
         Gold = new GoldDisplay(this);
-        BetPanel = new BetPanel(this);
-        FinishPanel = new FinishPanel(this);
+        BetPanel = new BetPanel(Match, Engine, Texts, Gold, MatchPanels, Preferences, MenuButtons);
+        FinishPanel = new FinishPanel(MenuButtons, Match, Engine, Texts, () => HandEnd!, MatchPanels, Preferences);
         HandEnd = new HandEnd(this);
         EmptyPilePanel = new EmptyPilePanel(MenuButtons, Match, Engine, Texts, MatchPanels);
-        WinPanel = new WinPanel(this);
+        WinPanel = new WinPanel(MenuButtons, Match, MatchState, Engine, Texts, MatchPanels, Preferences, Random);
         StakeRefund = new StakeRefund(this);
 
         // Ads, rewards and gifts.
         Rewards = new Rewards(this);
         AdPanels = new AdPanels(Rewards, Panels, Texts, MatchPanels);
         FreeUseButtons = new FreeUseButtons(Rewards, Engine, Texts);
-        DailyGiftPanel = new DailyGiftPanel(this);
+        DailyGiftPanel = new DailyGiftPanel(Panels, Engine, Texts, Preferences, services.GoldLedger, Gold, Rewards, MenuButtons);
 
         // The table's services.
         Analytics = new AnalyticsLog(this);

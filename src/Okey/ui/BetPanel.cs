@@ -1,3 +1,4 @@
+using Okey.Match;
 using System.Collections.Immutable;
 using Okey.Fair;
 using Okey.Prefs;
@@ -60,16 +61,29 @@ public sealed class BetPanel
     /// <summary>The panel has finished opening once on this table.</summary>
     public bool OpenedOnce { get; private set; }
 
-    private readonly TableContext table;
+    private readonly MatchController match;
+    private readonly Engine engine;
+    private readonly Texts texts;
+    private readonly GoldDisplay goldDisplay;
+    private readonly MatchPanels matchPanels;
+    private readonly PreferenceStore preferences;
+    private readonly MenuButtons menuButtons;
     private readonly UiElement[] rows;
     private readonly UiToggle[] modes;
     private readonly UiElement[] highlights;
     private readonly UiToggle[] tableToggles = new UiToggle[2];
     private readonly UiToggle[] strengthToggles = new UiToggle[3];
 
-    public BetPanel(TableContext table)
+    public BetPanel(
+        MatchController match, Engine engine, Texts texts, GoldDisplay goldDisplay, MatchPanels matchPanels, PreferenceStore preferences, MenuButtons menuButtons)
     {
-        this.table = table;
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.goldDisplay = goldDisplay ?? throw new ArgumentNullException(nameof(goldDisplay));
+        this.matchPanels = matchPanels ?? throw new ArgumentNullException(nameof(matchPanels));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
         Panel = new UiPanel("betPnl") { Size = new Vector2(1120f, 1000f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
 
         // The title at the top left, the purse at the top right; a label over each group of choices.
@@ -151,7 +165,7 @@ public sealed class BetPanel
         StartButton.Clicked += () =>
         {
             PlayButtonSound();
-            table.Match.StartNewGame();
+            match.StartNewGame();
         };
         StartButton.IsDefault = true;
     }
@@ -160,10 +174,10 @@ public sealed class BetPanel
     public void Start()
     {
         OpenedOnce = false;
-        table.Engine.Ui.Add(Panel);
+        engine.Ui.Add(Panel);
         Panel.Visible = false;
-        table.Texts.Changed += SetTexts;
-        var label = table.Gold.StakeGoldLabel;
+        texts.Changed += SetTexts;
+        var label = goldDisplay.StakeGoldLabel;
         label.Anchor = Anchor.Left;
         label.Offset = new Vector2(200f, 0f);
         label.Size = new Vector2(220f, 70f);
@@ -176,7 +190,7 @@ public sealed class BetPanel
     {
         ShowStoredChoice();
         SetTexts();
-        table.MatchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
+        matchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
     });
 
     /// <summary>
@@ -194,7 +208,7 @@ public sealed class BetPanel
     /// <summary>The stored mode's row with the stored stake chosen; a stake not of that mode becomes the mode's first.</summary>
     private void ShowStoredChoice()
     {
-        var store = table.Preferences;
+        var store = preferences;
         for (int m = 0; m < 3; m++)
         {
             highlights[m].Visible = false;
@@ -224,7 +238,7 @@ public sealed class BetPanel
     /// <summary>The panel's words in the display language.</summary>
     public void SetTexts()
     {
-        bool turkish = table.Texts.IsTurkish;
+        bool turkish = texts.IsTurkish;
         tableToggles[(int)TableKind.Classic].Text = turkish ? "Klasik" : "Classic";
         tableToggles[(int)TableKind.Fair].Text = turkish ? "Adil" : "Fair";
         strengthToggles[(int)Strength.Beginner].Text = turkish ? "Başlangıç" : "Beginner";
@@ -239,7 +253,7 @@ public sealed class BetPanel
         StakeLabel.Text = turkish ? "Bahis" : "Stake";
     }
 
-    public void CloseBetPanel() => Guard.Run(() => table.MatchPanels.Close(Panel, OpenSeconds));
+    public void CloseBetPanel() => Guard.Run(() => matchPanels.Close(Panel, OpenSeconds));
 
     private void MarkOpened() => OpenedOnce = true;
 
@@ -267,7 +281,7 @@ public sealed class BetPanel
         }
 
         PlayButtonSound();
-        var store = table.Preferences;
+        var store = preferences;
         var stored = TableChoice.Read(store);
         var choice = kind == TableKind.Fair ? new TableChoice(TableKind.Fair, stored.IsFair ? stored.Strength : StoredStrength(store)) : TableChoice.Classic with { Strength = StoredStrength(store) };
         choice.Write(store);
@@ -283,7 +297,7 @@ public sealed class BetPanel
 
         PlayButtonSound();
         var choice = new TableChoice(TableKind.Fair, strength);
-        choice.Write(table.Preferences);
+        choice.Write(preferences);
         ShowTableChoice(choice);
     }
 
@@ -303,7 +317,7 @@ public sealed class BetPanel
         }
 
         PlayButtonSound();
-        var store = table.Preferences;
+        var store = preferences;
         store.SetInt(PrefKeys.GameMode, mode);
         for (int m = 0; m < 3; m++)
         {
@@ -353,7 +367,7 @@ public sealed class BetPanel
         }
 
         PlayButtonSound();
-        table.Preferences.SetInt(PrefKeys.Stake, Stakes[mode - 1][choice - 1]);
+        preferences.SetInt(PrefKeys.Stake, Stakes[mode - 1][choice - 1]);
         if (StakeToggles[mode - 1][choice - 1].IsOn)
         {
             ShowHighlight(mode, choice);
@@ -371,7 +385,7 @@ public sealed class BetPanel
         highlight.Visible = true;
     }
 
-    private void PlayButtonSound() => table.MenuButtons.PlayButtonSound();
+    private void PlayButtonSound() => menuButtons.PlayButtonSound();
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
