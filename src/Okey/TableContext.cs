@@ -68,7 +68,7 @@ public sealed class TableContext : IDisposable
         RackPointer = new RackPointer(Scene, Engine, Hand, Slots, Views, Flow, Match, Preferences, HumanTurn, HumanFinish, TableButtons, Hint, () => Panels!.AttentionPanelOpen);
         OkeyFlip = new OkeyFlip(Scene, Engine, Flow, Hand, Views);
         PointerFeedback = new PointerFeedback(Scene, Engine, Hand, Flow, Views, RackPointer, HumanFinish, () => Texts!, () => Tooltips!);
-        Tooltips = new Tooltips(this);
+        Tooltips = new Tooltips(() => Texts!, Preferences, Hand, Views, () => Gold!, () => SoundSwitch!, () => MenuButtons!, () => FreeUseButtons!, () => DailyGiftPanel!);
         Statistics = new Statistics(this);
         Ads = new AdController(this);
         computerSeats = new[] { NewComputerSeat(2), NewComputerSeat(3), NewComputerSeat(4) };
@@ -76,19 +76,21 @@ public sealed class TableContext : IDisposable
 
         // The menus.
         Panels = new Panels(Engine, () => MenuButtons!);
-        SettingsController = new SettingsController(this);
-        MenuButtons = new MenuButtons(this);
+        SettingsController = new SettingsController(() => Texts!, Views, Preferences, Engine, services.Consent, () => MenuButtons!, () => SoundSwitch!);
+        MenuButtons = new MenuButtons(Settings, Preferences, Engine, Panels, SettingsController, () => SoundSwitch!, () => Texts!, () => Banner!);
         SoundSwitch = new SoundSwitch(Preferences, Engine);
         FeltBackground = new FeltBackground(Views, Preferences);
+        SettingsController.BackgroundSaved += FeltBackground.Apply;
         Banner = new Banner(Engine, Panels, Preferences, () => Texts!);
         Texts = new Texts(Preferences, Engine);
         MatchPanels = new MatchPanels(Banner, Panels);
-        KeyCommands = new KeyCommands(this);
+        KeyCommands = new KeyCommands(Scene, Engine, Panels, MenuButtons, TableButtons, HumanFinish, Match);
         LeaveMatchPanel = new LeaveMatchPanel(Panels, Texts, Preferences, () => BetPanel!, MenuButtons);
 
         // The match's panels.
         Gold = new GoldDisplay(this);
         BetPanel = new BetPanel(Match, Engine, Texts, Gold, MatchPanels, Preferences, MenuButtons);
+        SettingsController.SettingsSaved += BetPanel.FollowSettings;
         FinishPanel = new FinishPanel(MenuButtons, Match, Engine, Texts, () => HandEnd!, MatchPanels, Preferences);
         HandEnd = new HandEnd(this);
         EmptyPilePanel = new EmptyPilePanel(MenuButtons, Match, Engine, Texts, MatchPanels);
@@ -105,6 +107,7 @@ public sealed class TableContext : IDisposable
         Analytics = new AnalyticsLog(this);
         Watchdog = new Watchdog(this);
         MemoryMonitor = new MemoryMonitor(this);
+        MenuButtons.MemoryCheckRetried += MemoryMonitor.Check;
     }
 
     public GameServices Services { get; }

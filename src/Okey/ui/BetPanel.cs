@@ -75,7 +75,8 @@ public sealed class BetPanel
     private readonly UiToggle[] strengthToggles = new UiToggle[3];
 
     public BetPanel(
-        MatchController match, Engine engine, Texts texts, GoldDisplay goldDisplay, MatchPanels matchPanels, PreferenceStore preferences, MenuButtons menuButtons)
+        MatchController match, Engine engine, Texts texts, GoldDisplay goldDisplay, MatchPanels matchPanels,
+        PreferenceStore preferences, MenuButtons menuButtons)
     {
         this.match = match ?? throw new ArgumentNullException(nameof(match));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));

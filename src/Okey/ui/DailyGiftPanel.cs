@@ -57,7 +57,8 @@ public sealed class DailyGiftPanel
     private readonly MenuButtons menuButtons;
 
     public DailyGiftPanel(
-        Panels panels, Engine engine, Texts texts, PreferenceStore preferences, GoldLedger goldLedger, GoldDisplay goldDisplay, Rewards rewards, MenuButtons menuButtons)
+        Panels panels, Engine engine, Texts texts, PreferenceStore preferences, GoldLedger goldLedger,
+        GoldDisplay goldDisplay, Rewards rewards, MenuButtons menuButtons)
     {
         this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));

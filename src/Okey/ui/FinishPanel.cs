@@ -82,7 +82,8 @@ public sealed class FinishPanel
     private readonly List<Tween> effectMotion = new();
 
     public FinishPanel(
-        MenuButtons menuButtons, MatchController match, Engine engine, Texts texts, Func<HandEnd> handEnd, MatchPanels matchPanels, PreferenceStore preferences)
+        MenuButtons menuButtons, MatchController match, Engine engine, Texts texts, Func<HandEnd> handEnd,
+        MatchPanels matchPanels, PreferenceStore preferences)
     {
         this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
         this.match = match ?? throw new ArgumentNullException(nameof(match));

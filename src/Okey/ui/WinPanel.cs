@@ -65,7 +65,8 @@ public sealed class WinPanel
     private Action? resumeHumanFinish;
 
     public WinPanel(
-        MenuButtons menuButtons, MatchController match, MatchState matchState, Engine engine, Texts texts, MatchPanels matchPanels, PreferenceStore preferences, GameRandom random)
+        MenuButtons menuButtons, MatchController match, MatchState matchState, Engine engine, Texts texts,
+        MatchPanels matchPanels, PreferenceStore preferences, GameRandom random)
     {
         this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
         this.match = match ?? throw new ArgumentNullException(nameof(match));
