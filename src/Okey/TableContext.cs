@@ -330,7 +330,7 @@ public sealed class TableContext : IDisposable
 
         TurnMarks.Start();
 
-        Menus.Start(this);
+        Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene);
         KeyCommands.Start();
 
         Gold.Start();
