@@ -67,7 +67,7 @@ public sealed class BetPanel
     private readonly GoldDisplay goldDisplay;
     private readonly MatchPanels matchPanels;
     private readonly PreferenceStore preferences;
-    private readonly MenuButtons menuButtons;
+    private readonly IButtonSound buttonSound;
     private readonly UiElement[] rows;
     private readonly UiToggle[] modes;
     private readonly UiElement[] highlights;
@@ -76,7 +76,7 @@ public sealed class BetPanel
 
     public BetPanel(
         MatchController match, Engine engine, Texts texts, GoldDisplay goldDisplay, MatchPanels matchPanels,
-        PreferenceStore preferences, MenuButtons menuButtons)
+        PreferenceStore preferences, IButtonSound buttonSound)
     {
         this.match = match ?? throw new ArgumentNullException(nameof(match));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
@@ -84,7 +84,7 @@ public sealed class BetPanel
         this.goldDisplay = goldDisplay ?? throw new ArgumentNullException(nameof(goldDisplay));
         this.matchPanels = matchPanels ?? throw new ArgumentNullException(nameof(matchPanels));
         this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
-        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
         Panel = new UiPanel("betPnl") { Size = new Vector2(1120f, 1000f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
 
         // The title at the top left, the purse at the top right; a label over each group of choices.
@@ -386,7 +386,7 @@ public sealed class BetPanel
         highlight.Visible = true;
     }
 
-    private void PlayButtonSound() => menuButtons.PlayButtonSound();
+    private void PlayButtonSound() => buttonSound.PlayButtonSound();
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -21,14 +21,14 @@ public sealed class ConfirmPairsPanel
     public const string TurkishContinueText = "Devam et";
     public const string EnglishContinueText = "Continue";
 
-    private readonly MenuButtons menuButtons;
+    private readonly IButtonSound buttonSound;
     private readonly Texts texts;
     private readonly Panels panels;
     private readonly HumanFinish humanFinish;
 
-    public ConfirmPairsPanel(MenuButtons menuButtons, Texts texts, Panels panels, HumanFinish humanFinish)
+    public ConfirmPairsPanel(IButtonSound buttonSound, Texts texts, Panels panels, HumanFinish humanFinish)
     {
-        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
         this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
         this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
         this.humanFinish = humanFinish ?? throw new ArgumentNullException(nameof(humanFinish));
@@ -45,12 +45,12 @@ public sealed class ConfirmPairsPanel
         ContinueButton = Panel.Add(new UiButton("continueBtn") { Size = new Vector2(320, 110), Offset = new Vector2(190, 162), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
         CancelButton.Clicked += () =>
         {
-            menuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             CloseConfirmPairsPanel();
         };
         ContinueButton.Clicked += () =>
         {
-            menuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             GoForPairs();
         };
         ContinueButton.IsDefault = true;

@@ -54,11 +54,11 @@ public sealed class DailyGiftPanel
     private readonly GoldLedger goldLedger;
     private readonly GoldDisplay goldDisplay;
     private readonly Rewards rewards;
-    private readonly MenuButtons menuButtons;
+    private readonly IButtonSound buttonSound;
 
     public DailyGiftPanel(
         Panels panels, Engine engine, Texts texts, PreferenceStore preferences, GoldLedger goldLedger,
-        GoldDisplay goldDisplay, Rewards rewards, MenuButtons menuButtons)
+        GoldDisplay goldDisplay, Rewards rewards, IButtonSound buttonSound)
     {
         this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
@@ -67,7 +67,7 @@ public sealed class DailyGiftPanel
         this.goldLedger = goldLedger ?? throw new ArgumentNullException(nameof(goldLedger));
         this.goldDisplay = goldDisplay ?? throw new ArgumentNullException(nameof(goldDisplay));
         this.rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
-        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
         GiftButton = UiKit.Button("okeyGoldBtn", OnGiftPressed, 30f, Rgba.FromBytes(196, 60, 60));
         GiftButton.Anchor = Anchor.TopLeft;
         GiftButton.Offset = new Vector2(400f, 55f);
@@ -137,7 +137,7 @@ public sealed class DailyGiftPanel
     /// <summary>The table's gift button.</summary>
     public void OnGiftPressed()
     {
-        menuButtons.PlayButtonSound();
+        buttonSound.PlayButtonSound();
         OpenDailyGiftPanel();
     }
 
@@ -167,7 +167,7 @@ public sealed class DailyGiftPanel
     /// <summary>Takes day <paramref name="day"/>'s gift (the button is usable only on its day, once).</summary>
     public void TakeDayGift(int day) => Guard.Run(() =>
     {
-        menuButtons.PlayButtonSound();
+        buttonSound.PlayButtonSound();
         var store = preferences;
         PurseShown = store.GetInt(PrefKeys.Gold);
         if (!DailyGift.Take(store, goldLedger, day))

@@ -21,16 +21,16 @@ public sealed class EmptyPilePanel
     /// <summary>The seat whose turn found the pile empty; play resumes with it.</summary>
     public int ResumeSeat { get; private set; }
 
-    private readonly MenuButtons menuButtons;
+    private readonly IButtonSound buttonSound;
     private readonly MatchController match;
     private readonly Engine engine;
     private readonly Texts texts;
     private readonly MatchPanels matchPanels;
 
     public EmptyPilePanel(
-        MenuButtons menuButtons, MatchController match, Engine engine, Texts texts, MatchPanels matchPanels)
+        IButtonSound buttonSound, MatchController match, Engine engine, Texts texts, MatchPanels matchPanels)
     {
-        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
         this.match = match ?? throw new ArgumentNullException(nameof(match));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
@@ -40,14 +40,14 @@ public sealed class EmptyPilePanel
         ReshuffleButton = Panel.Add(new UiButton("reDistributionBtn") { FontSize = 40f, Fill = Rgba.FromBytes(46, 150, 90) }.At(120f, 230f, 720f, 100f));
         ReshuffleButton.Clicked += () =>
         {
-            menuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             match.RefillPile();
         };
         ReshuffleButton.IsDefault = true;
         NewHandButton = Panel.Add(new UiButton("emptyPileNewAGameBtn") { FontSize = 40f, Fill = Rgba.FromBytes(48, 110, 190) }.At(120f, 360f, 720f, 100f));
         NewHandButton.Clicked += () =>
         {
-            menuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             match.Redeal();
         };
     }

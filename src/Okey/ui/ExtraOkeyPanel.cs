@@ -19,13 +19,13 @@ public sealed class ExtraOkeyPanel
     public const string TurkishButtonText = "Anladım";
     public const string EnglishButtonText = "Got it";
 
-    private readonly MenuButtons menuButtons;
+    private readonly IButtonSound buttonSound;
     private readonly Texts texts;
     private readonly Panels panels;
 
-    public ExtraOkeyPanel(MenuButtons menuButtons, Texts texts, Panels panels)
+    public ExtraOkeyPanel(IButtonSound buttonSound, Texts texts, Panels panels)
     {
-        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
         this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
         this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
         Panel = new UiPanel(PanelName) { Size = new Vector2(980, 500), Visible = false, Roundness = 0.12f };
@@ -34,7 +34,7 @@ public sealed class ExtraOkeyPanel
         UnderstoodButton = Panel.Add(new UiButton("closePausePnl1Btn") { Size = new Vector2(380, 110), Offset = new Vector2(0, 150), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
         UnderstoodButton.Clicked += () =>
         {
-            menuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             CloseExtraOkeyPanel();
         };
         UnderstoodButton.IsDefault = true;

@@ -72,7 +72,7 @@ public sealed class FinishPanel
 
     private static readonly string[] RankingParts = { "finishRank1", "finishRank2", "finishRank3", "finishRank4", "finishHand", "goIndicatorBg", "finishPnlTileTxt" };
 
-    private readonly MenuButtons menuButtons;
+    private readonly IButtonSound buttonSound;
     private readonly MatchController match;
     private readonly Engine engine;
     private readonly Texts texts;
@@ -82,10 +82,10 @@ public sealed class FinishPanel
     private readonly List<Tween> effectMotion = new();
 
     public FinishPanel(
-        MenuButtons menuButtons, MatchController match, Engine engine, Texts texts, Func<HandEnd> handEnd,
+        IButtonSound buttonSound, MatchController match, Engine engine, Texts texts, Func<HandEnd> handEnd,
         MatchPanels matchPanels, PreferenceStore preferences)
     {
-        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
         this.match = match ?? throw new ArgumentNullException(nameof(match));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
@@ -137,14 +137,14 @@ public sealed class FinishPanel
         ContinueButton = Panel.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.At(1090f, 830f, 420f, 100f));
         ContinueButton.Clicked += () =>
         {
-            menuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             match.StartNextHand();
         };
         ContinueButton.IsDefault = true;
         NewGameButton = Panel.Add(new UiButton("newAGameBtn") { FontSize = 44f, Fill = Rgba.FromBytes(48, 110, 190), Visible = false }.At(1090f, 830f, 420f, 100f));
         NewGameButton.Clicked += () =>
         {
-            menuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             match.OpenBetPanel();
         };
         NewGameButton.IsDefault = true;

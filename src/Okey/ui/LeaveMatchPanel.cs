@@ -19,17 +19,17 @@ public sealed class LeaveMatchPanel
     private readonly Texts texts;
     private readonly PreferenceStore preferences;
     private readonly Func<BetPanel> betPanel;
-    private readonly MenuButtons menuButtons;
+    private readonly IButtonSound buttonSound;
     private Action? leave;
 
     public LeaveMatchPanel(
-        Panels panels, Texts texts, PreferenceStore preferences, Func<BetPanel> betPanel, MenuButtons menuButtons)
+        Panels panels, Texts texts, PreferenceStore preferences, Func<BetPanel> betPanel, IButtonSound buttonSound)
     {
         this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
         this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
         this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
         this.betPanel = betPanel ?? throw new ArgumentNullException(nameof(betPanel));
-        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
         Panel = new UiPanel(PanelName) { Size = new Vector2(1100, 500), Visible = false, Roundness = 0.12f, Fill = UiKit.PanelFill };
         QuestionLabel = Panel.Add(new UiLabel("leaveMatchTxt")
         {
@@ -85,7 +85,7 @@ public sealed class LeaveMatchPanel
 
     private void Cancel() => Guard.Run(() =>
     {
-        menuButtons.PlayButtonSound();
+        buttonSound.PlayButtonSound();
         leave = null;
         panels.Close(Panel, PanelSeconds);
     });

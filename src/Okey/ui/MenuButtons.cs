@@ -11,7 +11,7 @@ namespace Okey.Ui;
 /// the how-to-play pager, the share panel with its stars, the other-games panel, the pause panel's retry and
 /// the privacy-policy link. Every button but the link first clicks, when sounds are on.
 /// </summary>
-public sealed class MenuButtons
+public sealed class MenuButtons : IButtonSound
 {
     public const float Volume = 0.8f;
     public const float PageSlideOffset = 800f;
@@ -392,4 +392,10 @@ public sealed class MenuButtons
             .Unscaled()
             .OnComplete(EndSlide);
     }
+}
+
+/// <summary>The click of a button, heard only while sounds are on: all a panel needs of the menus' buttons.</summary>
+public interface IButtonSound
+{
+    void PlayButtonSound();
 }

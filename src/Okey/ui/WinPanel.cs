@@ -50,7 +50,7 @@ public sealed class WinPanel
     /// <summary>The panel shows a pot won in a hand (the human's finish waits for it to close).</summary>
     public bool PotWonInHand { get; private set; }
 
-    private readonly MenuButtons menuButtons;
+    private readonly IButtonSound buttonSound;
     private readonly MatchController match;
     private readonly MatchState matchState;
     private readonly Engine engine;
@@ -65,10 +65,10 @@ public sealed class WinPanel
     private Action? resumeHumanFinish;
 
     public WinPanel(
-        MenuButtons menuButtons, MatchController match, MatchState matchState, Engine engine, Texts texts,
+        IButtonSound buttonSound, MatchController match, MatchState matchState, Engine engine, Texts texts,
         MatchPanels matchPanels, PreferenceStore preferences, GameRandom random)
     {
-        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
         this.match = match ?? throw new ArgumentNullException(nameof(match));
         this.matchState = matchState ?? throw new ArgumentNullException(nameof(matchState));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
@@ -105,7 +105,7 @@ public sealed class WinPanel
         DoubleButtonLabel = DoubleButton;
         DoubleButton.Clicked += () =>
         {
-            menuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             match.OnDoublePressed();
         };
         DoubledLabel = Panel.Add(new UiLabel("takenTxtBg", "×2")
@@ -128,7 +128,7 @@ public sealed class WinPanel
         });
         CloseButton.Clicked += () =>
         {
-            menuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             CloseWinPanel();
         };
         CloseButton.IsDefault = true;
