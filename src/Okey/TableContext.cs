@@ -68,13 +68,13 @@ public sealed class TableContext : IDisposable
         HumanFinish = new HumanFinish(
             Hand, Views, Slots, Engine, Preferences, services.GoldLedger, Match, Standings, HumanTurn, DiscardStack,
             () => RackPointer!, () => Banner!, () => Ads!, () => Gold!, () => WinPanel!, () => FinishPanel!, () => HandEnd!, () => Rewards!,
-            () => new ConfirmPairsPanel(this), () => new ExtraOkeyPanel(this));
+            () => new ConfirmPairsPanel(MenuButtons!, Texts!, Panels!, HumanFinish!), () => new ExtraOkeyPanel(MenuButtons!, Texts!, Panels!));
         Hint = new Hint(Hand, Flow, Views, Engine, Match, new TableReader(Hand, Turns), Preferences, HumanTurn, () => Texts!, () => Banner!);
         TableButtons = new TableButtons(Flow, Views, Engine, Preferences, ArrangeButtons, HumanTurn, HumanFinish, Hint);
         RackPointer = new RackPointer(Scene, Engine, Hand, Slots, Views, Flow, Match, Preferences, HumanTurn, HumanFinish, TableButtons, Hint, () => Panels!.AttentionPanelOpen);
         OkeyFlip = new OkeyFlip(Scene, Engine, Flow, Hand, Views);
         PointerFeedback = new PointerFeedback(Scene, Engine, Hand, Flow, Views, RackPointer, HumanFinish, () => Texts!, () => Tooltips!, Match.TableBuilder);
-        Tooltips = new Tooltips(this);
+        Tooltips = new Tooltips(() => Texts!, Preferences, Hand, Views, () => Gold!, () => SoundSwitch!, () => MenuButtons!, () => FreeUseButtons!, () => DailyGiftPanel!, Match, MatchState);
         Statistics = new Statistics(services.Preferences, Match);
         Ads = new AdController(
             services.Settings, services.Engine, services.Random, Scene, services.Preferences, services.GoldLedger,
@@ -84,26 +84,28 @@ public sealed class TableContext : IDisposable
         TurnMarks = new TurnMarks(Scene, Hand, Flow, Engine.Clock, Match.TableBuilder, computerSeats, () => Panels!.AttentionPanelOpen, () => Texts!.IsTurkish);
 
         // The menus.
-        Panels = new Panels(this);
-        SettingsController = new SettingsController(this);
-        MenuButtons = new MenuButtons(this);
-        SoundSwitch = new SoundSwitch(this);
-        FeltBackground = new FeltBackground(this);
-        Banner = new Banner(this);
-        Texts = new Texts(this);
-        MatchPanels = new MatchPanels(this);
-        KeyCommands = new KeyCommands(this);
-        LeaveMatchPanel = new LeaveMatchPanel(this);
+        Panels = new Panels(Engine, () => MenuButtons!);
+        SettingsController = new SettingsController(() => Texts!, Views, Preferences, Engine, services.Consent, () => MenuButtons!, () => SoundSwitch!, Match);
+        MenuButtons = new MenuButtons(Settings, Preferences, Engine, Panels, SettingsController, () => SoundSwitch!, () => Texts!, () => Banner!);
+        SoundSwitch = new SoundSwitch(Preferences, Engine);
+        FeltBackground = new FeltBackground(Views, Preferences);
+        SettingsController.BackgroundSaved += FeltBackground.Apply;
+        Banner = new Banner(Engine, Panels, Preferences, () => Texts!, () => Standings, () => BetPanel!, () => FreeUseButtons!);
+        Texts = new Texts(Preferences, Engine);
+        MatchPanels = new MatchPanels(Banner, Panels);
+        KeyCommands = new KeyCommands(Scene, Engine, Panels, MenuButtons, TableButtons, HumanFinish, Match);
+        LeaveMatchPanel = new LeaveMatchPanel(Panels, Texts, Preferences, () => BetPanel!, MenuButtons);
 
         // The match's panels.
         Gold = new GoldDisplay(services.Engine, services.Preferences, services.GoldLedger);
-        BetPanel = new BetPanel(this);
-        FinishPanel = new FinishPanel(this);
+        BetPanel = new BetPanel(Match, Engine, Texts, Gold, MatchPanels, Preferences, MenuButtons);
+        SettingsController.SettingsSaved += BetPanel.FollowSettings;
+        FinishPanel = new FinishPanel(MenuButtons, Match, Engine, Texts, () => HandEnd!, MatchPanels, Preferences);
         HandEnd = new HandEnd(
             Hand, Flow, MatchState, Views, Slots, services.Engine, services.Preferences, services.GoldLedger,
             MeldJudge, OneColourJudge, PairsJudge, Match, Standings, Statistics, Gold, Ads, FinishPanel, () => WinPanel!);
-        EmptyPilePanel = new EmptyPilePanel(this);
-        WinPanel = new WinPanel(this);
+        EmptyPilePanel = new EmptyPilePanel(MenuButtons, Match, Engine, Texts, MatchPanels);
+        WinPanel = new WinPanel(MenuButtons, Match, MatchState, Engine, Texts, MatchPanels, Preferences, Random);
         StakeRefund = new StakeRefund(MatchState, services.Engine, services.Preferences, services.GoldLedger, MatchPanels, Gold);
 
         // Ads, rewards and gifts.
@@ -111,14 +113,15 @@ public sealed class TableContext : IDisposable
             services.Engine, services.Preferences, services.GoldLedger, new Connectivity(services), Flow, MatchState, Match,
             HandEnd, Gold, Ads, HumanFinish, WinPanel, Banner, Texts, MenuButtons, LeaveMatchPanel,
             () => AdPanels!, () => FreeUseButtons!);
-        AdPanels = new AdPanels(this);
-        FreeUseButtons = new FreeUseButtons(this);
-        DailyGiftPanel = new DailyGiftPanel(this);
+        AdPanels = new AdPanels(Rewards, Panels, Texts, MatchPanels);
+        FreeUseButtons = new FreeUseButtons(Rewards, Engine, Texts);
+        DailyGiftPanel = new DailyGiftPanel(Panels, Engine, Texts, Preferences, services.GoldLedger, Gold, Rewards, MenuButtons);
 
         // The table's services.
         Analytics = new AnalyticsLog(services.DataFolder);
         Watchdog = new Watchdog(services.Engine, Scene);
         MemoryMonitor = new MemoryMonitor(services.Engine, Scene, Watchdog, Panels);
+        MenuButtons.MemoryCheckRetried += MemoryMonitor.Check;
     }
 
     public GameServices Services { get; }
@@ -341,7 +344,7 @@ public sealed class TableContext : IDisposable
 
         TurnMarks.Start();
 
-        Menus.Start(this);
+        Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views);
         KeyCommands.Start();
 
         Gold.Start();

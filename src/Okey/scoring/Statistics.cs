@@ -31,7 +31,6 @@ public sealed class Statistics
     public int ThirdPoints { get; private set; }
     public int FourthPoints { get; private set; }
 
-
     /// <summary>Credits the places of the ranking <paramref name="seats"/> (the seats best first, as ranked by the standings).</summary>
     public void Save(IReadOnlyList<int> seats) => Guard.Run(() =>
     {
@@ -115,24 +114,6 @@ public sealed class Statistics
     /// <summary>The seats best first by the remaining numbers in <paramref name="store"/>: highest first, equal numbers in seat order.</summary>
     public static int[] RankedSeats(PreferenceStore store)
         => Enumerable.Range(1, 4).OrderByDescending(seat => store.GetInt(PrefKeys.Remaining(seat))).ToArray();
-
-    /// <summary>A seat's place by its remaining number, 0 for the highest: seats with equal numbers share a place.</summary>
-    public static int ScorePlace(PreferenceStore store, int seat)
-    {
-        ArgumentNullException.ThrowIfNull(store);
-        int own = store.GetInt(PrefKeys.Remaining(seat));
-        var higher = new HashSet<int>();
-        for (int other = 1; other <= 4; other++)
-        {
-            int number = store.GetInt(PrefKeys.Remaining(other));
-            if (number > own)
-            {
-                higher.Add(number);
-            }
-        }
-
-        return higher.Count;
-    }
 
     private void Credit(PreferenceStore store, int seat, PrefKey counter, int points)
     {

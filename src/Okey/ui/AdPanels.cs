@@ -1,3 +1,4 @@
+using Okey.Services;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
@@ -26,12 +27,18 @@ public sealed class AdPanels
     public UiButton RewardWatchButton { get; }
     public UiLabel LoadingLabel { get; }
 
-    private readonly TableContext table;
+    private readonly Rewards rewards;
+    private readonly Panels panels;
+    private readonly Texts texts;
+    private readonly MatchPanels matchPanels;
 
-    public AdPanels(TableContext table)
+    public AdPanels(Rewards rewards, Panels panels, Texts texts, MatchPanels matchPanels)
     {
-        this.table = table;
-        Action watch = () => table.Rewards.OnWatchAdPressed();
+        this.rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.matchPanels = matchPanels ?? throw new ArgumentNullException(nameof(matchPanels));
+        Action watch = () => rewards.OnWatchAdPressed();
         FreeUseOfferPanel = UiKit.Panel(FreeUseOfferPanelName, 1180f, 600f);
         FreeUseOfferPanel.Add(UiKit.CloseButton(FreeUseOfferPanel, CloseFreeUseOffer));
         FreeUseOfferLabel = FreeUseOfferPanel.Add(UiKit.Label("adsPnlTxt", UiKit.TitleFont, 0, wrap: true).At(110f, 120f, 960f, 250f));
@@ -55,18 +62,18 @@ public sealed class AdPanels
     /// <summary>Scene start: the three panels in the panel controller's care.</summary>
     public void Start()
     {
-        var panels = table.Panels;
+        var panels = this.panels;
         panels.Register(FreeUseOfferPanel);
         panels.Register(RewardOfferPanel);
         panels.Register(LoadingPanel);
         SetTexts();
-        table.Texts.Changed += SetTexts;
+        texts.Changed += SetTexts;
     }
 
     /// <summary>The watch buttons' and the loading panel's texts in the display language.</summary>
     public void SetTexts()
     {
-        var texts = table.Texts;
+        var texts = this.texts;
         FreeUseWatchButton.Text = texts.Pick("İzle", "Watch");
         RewardWatchButton.Text = texts.Pick("İzle", "Watch");
         LoadingLabel.Text = texts.Pick("Yükleniyor...", "Loading...");
@@ -76,7 +83,7 @@ public sealed class AdPanels
     public void OpenFreeUseOffer()
     {
         SetTexts();
-        FreeUseOfferLabel.Text = table.Texts.Pick(
+        FreeUseOfferLabel.Text = texts.Pick(
             "Ücretsiz hakların bitmiş görünüyor! Yeni bir hak kazanmak için bir reklam izle",
             "You have used up your free uses! Watch an ad to get one more.");
         OpenOffer(FreeUseOfferPanel);
@@ -86,8 +93,8 @@ public sealed class AdPanels
     public void OpenExtraOkeyOffer()
     {
         SetTexts();
-        RewardOfferTitleLabel.Text = table.Texts.Pick("Ekstra okey almak için bir reklam izle.", "Watch an ad to get an extra okey.");
-        RewardOfferDetailLabel.Text = table.Texts.Pick(
+        RewardOfferTitleLabel.Text = texts.Pick("Ekstra okey almak için bir reklam izle.", "Watch an ad to get an extra okey.");
+        RewardOfferDetailLabel.Text = texts.Pick(
             "Reklam izledikten sonra istediğin bir taşı Okey ile değiştirebilirsin.",
             "After the ad, you can swap any tile on your rack for an okey.");
         OpenOffer(RewardOfferPanel);
@@ -100,11 +107,11 @@ public sealed class AdPanels
         RewardOfferDetailLabel.Text = "";
         if (offer == 1)
         {
-            RewardOfferTitleLabel.Text = table.Texts.Pick("Yeterli Altın yok 1 reklam izle ve 1000 Altın kazan.", "Not enough gold! Watch an ad to get 1,000 gold.");
+            RewardOfferTitleLabel.Text = texts.Pick("Yeterli Altın yok 1 reklam izle ve 1000 Altın kazan.", "Not enough gold! Watch an ad to get 1,000 gold.");
         }
         else if (offer == 2)
         {
-            RewardOfferTitleLabel.Text = table.Texts.Pick("Kazandıklarını ikiye katlamak için bir reklam izle.", "Watch an ad to double your winnings.");
+            RewardOfferTitleLabel.Text = texts.Pick("Kazandıklarını ikiye katlamak için bir reklam izle.", "Watch an ad to double your winnings.");
         }
 
         OpenOffer(RewardOfferPanel);
@@ -117,20 +124,20 @@ public sealed class AdPanels
     public void OpenLoadingPanel()
     {
         SetTexts();
-        table.Panels.Open(LoadingPanel, Panels.PanelTime, holdsAttention: false);
+        panels.Open(LoadingPanel, Panels.PanelTime, holdsAttention: false);
     }
 
-    public void CloseLoadingPanel() => table.Panels.Close(LoadingPanel, Panels.PanelTime, holdsAttention: false);
+    public void CloseLoadingPanel() => panels.Close(LoadingPanel, Panels.PanelTime, holdsAttention: false);
 
     private void OpenOffer(UiPanel panel)
     {
-        table.Panels.Open(panel, Panels.PanelTime, holdsAttention: false);
-        table.MatchPanels.ClearAttention();
+        panels.Open(panel, Panels.PanelTime, holdsAttention: false);
+        matchPanels.ClearAttention();
     }
 
     private void CloseOffer(UiPanel panel)
     {
-        table.Panels.Close(panel, Panels.PanelTime, holdsAttention: false);
-        table.MatchPanels.ClearAttention();
+        panels.Close(panel, Panels.PanelTime, holdsAttention: false);
+        matchPanels.ClearAttention();
     }
 }

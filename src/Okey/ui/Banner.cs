@@ -1,3 +1,4 @@
+using Okey.Match;
 using Okey.Prefs;
 using System.Numerics;
 using Okey.Platform;
@@ -51,12 +52,24 @@ public sealed class Banner
     /// <summary>Busy: a message is on its way in, shown or on its way out.</summary>
     public bool Busy { get; private set; }
 
-    private readonly TableContext table;
+    private readonly Engine engine;
+    private readonly Panels panels;
+    private readonly PreferenceStore preferences;
+    private readonly Func<Texts> texts;
+    private readonly Func<Standings> standings;
+    private readonly Func<BetPanel> betPanel;
+    private readonly Func<FreeUseButtons> freeUseButtons;
     private readonly Queue<string> waiting = new();
 
-    public Banner(TableContext table)
+    public Banner(Engine engine, Panels panels, PreferenceStore preferences, Func<Texts> texts, Func<Standings> standings, Func<BetPanel> betPanel, Func<FreeUseButtons> freeUseButtons)
     {
-        this.table = table;
+        this.standings = standings ?? throw new ArgumentNullException(nameof(standings));
+        this.betPanel = betPanel ?? throw new ArgumentNullException(nameof(betPanel));
+        this.freeUseButtons = freeUseButtons ?? throw new ArgumentNullException(nameof(freeUseButtons));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
         Plate = new UiElement("notificationPnl")
         {
             Anchor = Anchor.Top,
@@ -77,8 +90,8 @@ public sealed class Banner
 
     public void Start()
     {
-        table.Engine.Ui.Add(Plate);
-        table.Panels.KeepOnTop(Plate);
+        engine.Ui.Add(Plate);
+        panels.KeepOnTop(Plate);
         RestOffset = new Vector3(Plate.Offset, 0f);
         Busy = false;
     }
@@ -86,8 +99,8 @@ public sealed class Banner
     /// <summary>Shows message <paramref name="code"/>; <paramref name="tileName"/> is the tile's name for <see cref="MessageCode.OnlyTheTakenDiscardGoesBack"/>, empty otherwise.</summary>
     public void ShowMessage(MessageCode code, string tileName)
     {
-        var store = table.Preferences;
-        LastText = MessageTexts.Text(code, table.Texts.IsTurkish, tileName ?? "", store.GetInt(PrefKeys.StakeToRefund)) ?? LastText;
+        var store = preferences;
+        LastText = MessageTexts.Text(code, texts().IsTurkish, tileName ?? "", store.GetInt(PrefKeys.StakeToRefund)) ?? LastText;
         ShowText(LastText);
     }
 
@@ -99,14 +112,14 @@ public sealed class Banner
     {
         if (seat is >= 1 and <= SettingsController.Seats)
         {
-            LastIndicatorName = SeatNames.Shown(table.Preferences, seat);
+            LastIndicatorName = SeatNames.Shown(preferences, seat);
         }
 
         bool byHuman = seat == 1;
-        LastText = MessageTexts.IndicatorShown(LastIndicatorName, table.Texts.IsTurkish, Math.Max(1, table.Standings.IndicatorPoints), byHuman);
+        LastText = MessageTexts.IndicatorShown(LastIndicatorName, texts().IsTurkish, Math.Max(1, standings().IndicatorPoints), byHuman);
 
         // Points taken from the player must never go by unsaid: a notice that finds the banner busy waits its turn.
-        if (Busy && !table.BetPanel.Panel.IsOpen)
+        if (Busy && !betPanel().Panel.IsOpen)
         {
             waiting.Enqueue(LastText);
             return;
@@ -121,10 +134,10 @@ public sealed class Banner
     /// <summary>Shows a text as it is; dropped when the banner is busy.</summary>
     public void ShowText(string text)
     {
-        if (table.BetPanel.Panel.IsOpen)
+        if (betPanel().Panel.IsOpen)
         {
             // The bet panel fills the middle of the table; it says the notice in its own line instead.
-            table.BetPanel.ShowNotice(text);
+            betPanel().ShowNotice(text);
             return;
         }
 
@@ -137,18 +150,18 @@ public sealed class Banner
         Place();
         MessageLabel.Text = text;
         Plate.Visible = true;
-        table.Engine.Routines.Start(Cycle(), name: "notification");
+        engine.Routines.Start(Cycle(), name: "notification");
     }
 
     /// <summary>Sizes the banner to the clear cloth of the table as the camera shows it now, and sets where it rests and shows.</summary>
     public void Place()
     {
-        var ui = table.Engine.Ui;
+        var ui = engine.Ui;
         float left = ui.WorldToCanvas(TableLayout.ExtraOkeyButton + new Vector3(TableLayout.ButtonSize.X * TableLayout.ButtonScale.X / 2f, 0f, 0f)).X;
         float hintRight = ui.WorldToCanvas(TableLayout.HintButton + new Vector3(TableLayout.ButtonSize.X * TableLayout.ButtonScale.X / 2f, 0f, 0f)).X;
         left = MathF.Max(left, hintRight);
-        float right = UiLayer.CanvasRect(table.FreeUseButtons.NewGameButton).X;
-        right = MathF.Min(right, UiLayer.CanvasRect(table.FreeUseButtons.RedealButton).X);
+        float right = UiLayer.CanvasRect(freeUseButtons().NewGameButton).X;
+        right = MathF.Min(right, UiLayer.CanvasRect(freeUseButtons().RedealButton).X);
         float top = ui.WorldToCanvas(TableLayout.NamePlates[2] - new Vector3(0f, TableLayout.NamePlateSize.Y / 2f, 0f)).Y;
         float bottom = ui.WorldToCanvas(TableLayout.PilePosition + new Vector3(0f, TableLayout.PlaceSize.Y / 2f, 0f)).Y;
         ShownArea = new UiRect(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
@@ -196,7 +209,7 @@ public sealed class Banner
         while (SlideElapsed <= SlideSeconds)
         {
             yield return null;
-            SlideElapsed += table.Engine.Clock.DeltaTime;
+            SlideElapsed += engine.Clock.DeltaTime;
             SlideProgress = SlideSeconds > 0f ? Math.Clamp(SlideElapsed / SlideSeconds, 0f, 1f) : 1f;
             var at = from + (to - from) * SlideProgress;
             Plate.Offset = new Vector2(at.X, at.Y);

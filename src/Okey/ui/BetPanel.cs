@@ -1,3 +1,4 @@
+using Okey.Match;
 using System.Collections.Immutable;
 using Okey.Fair;
 using Okey.Prefs;
@@ -87,7 +88,13 @@ public sealed class BetPanel
     /// <summary>The panel has finished opening once on this table.</summary>
     public bool OpenedOnce { get; private set; }
 
-    private readonly TableContext table;
+    private readonly MatchController match;
+    private readonly Engine engine;
+    private readonly Texts texts;
+    private readonly GoldDisplay goldDisplay;
+    private readonly MatchPanels matchPanels;
+    private readonly PreferenceStore preferences;
+    private readonly IButtonSound buttonSound;
     private readonly UiElement[] rows;
     private readonly UiToggle[] modes;
     private readonly UiElement[] highlights;
@@ -95,9 +102,17 @@ public sealed class BetPanel
     private readonly UiToggle[] strengthToggles = new UiToggle[3];
     private Routine? notice;
 
-    public BetPanel(TableContext table)
+    public BetPanel(
+        MatchController match, Engine engine, Texts texts, GoldDisplay goldDisplay, MatchPanels matchPanels,
+        PreferenceStore preferences, IButtonSound buttonSound)
     {
-        this.table = table;
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.goldDisplay = goldDisplay ?? throw new ArgumentNullException(nameof(goldDisplay));
+        this.matchPanels = matchPanels ?? throw new ArgumentNullException(nameof(matchPanels));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
         Panel = new UiPanel("betPnl") { Size = new Vector2(Width, ClassicHeight), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.06f };
 
         // The title at the top left, the purse at the top right, the notice line under them; a heading over each row.
@@ -184,7 +199,7 @@ public sealed class BetPanel
         StartButton.Clicked += () =>
         {
             PlayButtonSound();
-            table.Match.StartNewGame();
+            match.StartNewGame();
         };
         StartButton.IsDefault = true;
     }
@@ -193,10 +208,10 @@ public sealed class BetPanel
     public void Start()
     {
         OpenedOnce = false;
-        table.Engine.Ui.Add(Panel);
+        engine.Ui.Add(Panel);
         Panel.Visible = false;
-        table.Texts.Changed += SetTexts;
-        var label = table.Gold.StakeGoldLabel;
+        texts.Changed += SetTexts;
+        var label = goldDisplay.StakeGoldLabel;
         label.Anchor = Anchor.Left;
         label.Offset = new Vector2(200f, 0f);
         label.Size = new Vector2(220f, 70f);
@@ -209,7 +224,7 @@ public sealed class BetPanel
     {
         ShowStoredChoice();
         SetTexts();
-        table.MatchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
+        matchPanels.Open(Panel, OpenSeconds, opened: MarkOpened);
     });
 
     /// <summary>
@@ -227,7 +242,7 @@ public sealed class BetPanel
     /// <summary>The stored mode's row with the stored stake chosen; a stake not of that mode becomes the mode's first.</summary>
     private void ShowStoredChoice()
     {
-        var store = table.Preferences;
+        var store = preferences;
         for (int m = 0; m < 3; m++)
         {
             highlights[m].Visible = false;
@@ -257,8 +272,8 @@ public sealed class BetPanel
     /// <summary>The panel's words in the display language.</summary>
     public void SetTexts()
     {
-        bool turkish = table.Texts.IsTurkish;
-        var choice = TableChoice.Read(table.Preferences);
+        bool turkish = texts.IsTurkish;
+        var choice = TableChoice.Read(preferences);
         tableToggles[(int)TableKind.Classic].Text = turkish ? "Klasik" : "Classic";
         tableToggles[(int)TableKind.Fair].Text = turkish ? "Adil" : "Fair";
         strengthToggles[(int)Strength.Beginner].Text = turkish ? "Acemi" : "Beginner";
@@ -284,7 +299,7 @@ public sealed class BetPanel
         TableLabel.Text = turkish ? "Masa" : "Table";
         SecondLabel.Text = choice.IsFair ? (turkish ? "Rakipler" : "Computer players") : (turkish ? "Zorluk" : "Difficulty");
         StakeLabel.Text = turkish ? "Bahis" : "Stake";
-        MeaningLabel.Text = choice.IsFair ? StrengthMeaning(choice.Strength, turkish) : DifficultyMeaning(table.Preferences.GetInt(PrefKeys.GameMode), turkish);
+        MeaningLabel.Text = choice.IsFair ? StrengthMeaning(choice.Strength, turkish) : DifficultyMeaning(preferences.GetInt(PrefKeys.GameMode), turkish);
     }
 
     /// <summary>How the computer players of a strength play, in one line.</summary>
@@ -314,13 +329,13 @@ public sealed class BetPanel
     {
         NoticeLabel.Text = text;
         notice?.Stop();
-        notice = table.Engine.Routines.After(Banner.ShownSeconds + 1f, () => NoticeLabel.Text = "", name: "bet panel notice");
+        notice = engine.Routines.After(Banner.ShownSeconds + 1f, () => NoticeLabel.Text = "", name: "bet panel notice");
     }
 
     private static string Amount(int gold, bool turkish)
         => gold.ToString("#,0", turkish ? CultureInfo.GetCultureInfo("tr-TR") : CultureInfo.InvariantCulture);
 
-    public void CloseBetPanel() => Guard.Run(() => table.MatchPanels.Close(Panel, OpenSeconds));
+    public void CloseBetPanel() => Guard.Run(() => matchPanels.Close(Panel, OpenSeconds));
 
     private void MarkOpened() => OpenedOnce = true;
 
@@ -360,7 +375,7 @@ public sealed class BetPanel
         }
 
         PlayButtonSound();
-        var store = table.Preferences;
+        var store = preferences;
         var stored = TableChoice.Read(store);
         var choice = kind == TableKind.Fair ? new TableChoice(TableKind.Fair, stored.IsFair ? stored.Strength : StoredStrength(store)) : TableChoice.Classic with { Strength = StoredStrength(store) };
         choice.Write(store);
@@ -376,7 +391,7 @@ public sealed class BetPanel
 
         PlayButtonSound();
         var choice = new TableChoice(TableKind.Fair, strength);
-        choice.Write(table.Preferences);
+        choice.Write(preferences);
         ShowTableChoice(choice);
     }
 
@@ -396,7 +411,7 @@ public sealed class BetPanel
         }
 
         PlayButtonSound();
-        var store = table.Preferences;
+        var store = preferences;
         store.SetInt(PrefKeys.GameMode, mode);
         SetTexts();
         for (int m = 0; m < 3; m++)
@@ -447,7 +462,7 @@ public sealed class BetPanel
         }
 
         PlayButtonSound();
-        table.Preferences.SetInt(PrefKeys.Stake, Stakes[mode - 1][choice - 1]);
+        preferences.SetInt(PrefKeys.Stake, Stakes[mode - 1][choice - 1]);
         if (StakeToggles[mode - 1][choice - 1].IsOn)
         {
             ShowHighlight(mode, choice);
@@ -465,7 +480,7 @@ public sealed class BetPanel
         highlight.Visible = true;
     }
 
-    private void PlayButtonSound() => table.MenuButtons.PlayButtonSound();
+    private void PlayButtonSound() => buttonSound.PlayButtonSound();
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,4 @@
+using Okey.Players;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
@@ -20,11 +21,17 @@ public sealed class ConfirmPairsPanel
     public const string TurkishContinueText = "Devam et";
     public const string EnglishContinueText = "Continue";
 
-    private readonly TableContext table;
+    private readonly IButtonSound buttonSound;
+    private readonly Texts texts;
+    private readonly Panels panels;
+    private readonly HumanFinish humanFinish;
 
-    public ConfirmPairsPanel(TableContext table)
+    public ConfirmPairsPanel(IButtonSound buttonSound, Texts texts, Panels panels, HumanFinish humanFinish)
     {
-        this.table = table;
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
+        this.humanFinish = humanFinish ?? throw new ArgumentNullException(nameof(humanFinish));
         Panel = new UiPanel(PanelName) { Size = new Vector2(980, 540), Visible = false, Roundness = 0.12f };
         TitleLabel = Panel.Add(UiKit.Title("confirmPairsTitle", align: 0).At(50f, 28f, 880f, 72f));
         QuestionLabel = Panel.Add(new UiLabel("continueOrCancelTxt")
@@ -38,12 +45,12 @@ public sealed class ConfirmPairsPanel
         ContinueButton = Panel.Add(new UiButton("continueBtn") { Size = new Vector2(320, 110), Offset = new Vector2(190, 162), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
         CancelButton.Clicked += () =>
         {
-            table.MenuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             CloseConfirmPairsPanel();
         };
         ContinueButton.Clicked += () =>
         {
-            table.MenuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             GoForPairs();
         };
         ContinueButton.IsDefault = true;
@@ -65,20 +72,20 @@ public sealed class ConfirmPairsPanel
     /// <summary>Opens the question in the display language, over everything else.</summary>
     public void OpenConfirmPairsPanel() => Guard.Run(() =>
     {
-        bool turkish = table.Texts.IsTurkish;
+        bool turkish = texts.IsTurkish;
         QuestionLabel.Text = turkish ? TurkishText : EnglishText;
         TitleLabel.Text = turkish ? "Çifte git" : "Go for pairs";
         CancelButton.Text = turkish ? TurkishCancelText : EnglishCancelText;
         ContinueButton.Text = turkish ? TurkishContinueText : EnglishContinueText;
-        table.Panels.OpenOnTable(Panel, PanelSeconds);
+        panels.OpenOnTable(Panel, PanelSeconds);
     });
 
-    public void CloseConfirmPairsPanel() => Guard.Run(() => table.Panels.Close(Panel, PanelSeconds));
+    public void CloseConfirmPairsPanel() => Guard.Run(() => panels.Close(Panel, PanelSeconds));
 
     /// <summary>Continue: the human goes for pairs, and every older discard on the table is laid open.</summary>
     public void GoForPairs() => Guard.Run(() =>
     {
-        table.Panels.Close(Panel, PanelSeconds);
-        table.HumanFinish.GoForPairs();
+        panels.Close(Panel, PanelSeconds);
+        humanFinish.GoForPairs();
     });
 }

@@ -47,11 +47,27 @@ public sealed class DailyGiftPanel
     /// <summary>The day being taken.</summary>
     public int TakenDay { get; private set; }
 
-    private readonly TableContext table;
+    private readonly Panels panels;
+    private readonly Engine engine;
+    private readonly Texts texts;
+    private readonly PreferenceStore preferences;
+    private readonly GoldLedger goldLedger;
+    private readonly GoldDisplay goldDisplay;
+    private readonly Rewards rewards;
+    private readonly IButtonSound buttonSound;
 
-    public DailyGiftPanel(TableContext table)
+    public DailyGiftPanel(
+        Panels panels, Engine engine, Texts texts, PreferenceStore preferences, GoldLedger goldLedger,
+        GoldDisplay goldDisplay, Rewards rewards, IButtonSound buttonSound)
     {
-        this.table = table;
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.goldLedger = goldLedger ?? throw new ArgumentNullException(nameof(goldLedger));
+        this.goldDisplay = goldDisplay ?? throw new ArgumentNullException(nameof(goldDisplay));
+        this.rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
         GiftButton = UiKit.Button("okeyGoldBtn", OnGiftPressed, 30f, Rgba.FromBytes(196, 60, 60));
         GiftButton.Anchor = Anchor.TopLeft;
         GiftButton.Offset = new Vector2(400f, 55f);
@@ -94,13 +110,13 @@ public sealed class DailyGiftPanel
     public void Start()
     {
         WeekBonusPlate.Scale = Vector2.Zero;
-        table.Panels.Register(Panel);
-        table.Engine.Ui.Add(GiftButton);
-        GiftButton.Text = table.Texts.Pick("Hediye", "Gift");
+        panels.Register(Panel);
+        engine.Ui.Add(GiftButton);
+        GiftButton.Text = texts.Pick("Hediye", "Gift");
         PayOwedBonus();
-        table.Texts.Changed += () =>
+        texts.Changed += () =>
         {
-            GiftButton.Text = table.Texts.Pick("Hediye", "Gift");
+            GiftButton.Text = texts.Pick("Hediye", "Gift");
             if (Panel.IsOpen)
             {
                 OpenDailyGiftPanel();
@@ -111,24 +127,24 @@ public sealed class DailyGiftPanel
     /// <summary>A week bonus owed from an earlier run (it ended during the bonus's delay) joins the purse now.</summary>
     private void PayOwedBonus() => Guard.Run(() =>
     {
-        var store = table.Preferences;
-        if (DailyGift.PayWeekBonus(store, table.Services.GoldLedger) > 0)
+        var store = preferences;
+        if (DailyGift.PayWeekBonus(store, goldLedger) > 0)
         {
-            table.Gold.ShowAmount(store.GetInt(PrefKeys.Gold));
+            goldDisplay.ShowAmount(store.GetInt(PrefKeys.Gold));
         }
     });
 
     /// <summary>The table's gift button.</summary>
     public void OnGiftPressed()
     {
-        table.MenuButtons.PlayButtonSound();
+        buttonSound.PlayButtonSound();
         OpenDailyGiftPanel();
     }
 
     public void OpenDailyGiftPanel() => Guard.Run(() =>
     {
-        var store = table.Preferences;
-        var texts = table.Texts;
+        var store = preferences;
+        var texts = this.texts;
         PurseLabel.Text = store.GetInt(PrefKeys.Gold).ToString(CultureInfo.InvariantCulture);
         TitleLabel.Text = texts.Pick("Günlük hediye", "Daily gift");
         CheckTime = Now();
@@ -145,22 +161,22 @@ public sealed class DailyGiftPanel
             DayGoldLabels[i].Text = taken ? "0" : DailyGift.DayGold.ToString(CultureInfo.InvariantCulture);
         }
 
-        table.Panels.Open(Panel, Panels.PanelTime);
+        panels.Open(Panel, Panels.PanelTime);
     });
 
     /// <summary>Takes day <paramref name="day"/>'s gift (the button is usable only on its day, once).</summary>
     public void TakeDayGift(int day) => Guard.Run(() =>
     {
-        table.MenuButtons.PlayButtonSound();
-        var store = table.Preferences;
+        buttonSound.PlayButtonSound();
+        var store = preferences;
         PurseShown = store.GetInt(PrefKeys.Gold);
-        if (!DailyGift.Take(store, table.Services.GoldLedger, day))
+        if (!DailyGift.Take(store, goldLedger, day))
         {
             return;
         }
 
         int gold = store.GetInt(PrefKeys.Gold);
-        table.Rewards.ShowGold(gold);
+        rewards.ShowGold(gold);
         CountPurse(PurseShown, gold);
 
         int i = day - 1;
@@ -169,7 +185,7 @@ public sealed class DailyGiftPanel
         DayGoldShown = DailyGift.DayGold;
         TakenDay = day;
         var amount = DayGoldLabels[i];
-        table.Engine.Tweens.Value(DailyGift.DayGold, 0f, CountSeconds, v =>
+        engine.Tweens.Value(DailyGift.DayGold, 0f, CountSeconds, v =>
         {
             DayGoldShown = v;
             amount.Text = ((int)v).ToString(CultureInfo.InvariantCulture);
@@ -177,35 +193,35 @@ public sealed class DailyGiftPanel
 
         if (DailyGift.BonusOwed(store) > 0)
         {
-            table.Engine.Routines.After(BonusDelay, PayWeekBonus, name: "week bonus");
+            engine.Routines.After(BonusDelay, PayWeekBonus, name: "week bonus");
         }
     });
 
-    public void CloseDailyGiftPanel() => table.Panels.Close(Panel, Panels.PanelTime);
+    public void CloseDailyGiftPanel() => panels.Close(Panel, Panels.PanelTime);
 
     private void PayWeekBonus()
     {
-        var store = table.Preferences;
+        var store = preferences;
         PurseShown = store.GetInt(PrefKeys.Gold);
-        if (DailyGift.PayWeekBonus(store, table.Services.GoldLedger) == 0)
+        if (DailyGift.PayWeekBonus(store, goldLedger) == 0)
         {
             return;
         }
 
         int gold = store.GetInt(PrefKeys.Gold);
-        table.Rewards.ShowGold(gold);
+        rewards.ShowGold(gold);
         CountPurse(PurseShown, gold);
-        table.Engine.Tweens.Value(0f, 1f, Panels.PanelTime, v => WeekBonusPlate.Scale = new Vector2(v, v), Ease.OutQuad);
+        engine.Tweens.Value(0f, 1f, Panels.PanelTime, v => WeekBonusPlate.Scale = new Vector2(v, v), Ease.OutQuad);
     }
 
     private void CountPurse(float from, int to)
     {
-        table.Engine.Tweens.Value(from, to, CountSeconds, v =>
+        engine.Tweens.Value(from, to, CountSeconds, v =>
         {
             PurseShown = v;
             PurseLabel.Text = ((int)v).ToString(CultureInfo.InvariantCulture);
         }, Ease.OutQuad);
     }
 
-    private string Taken() => table.Texts.Pick("ALINDI", "CLAIMED");
+    private string Taken() => texts.Pick("ALINDI", "CLAIMED");
 }

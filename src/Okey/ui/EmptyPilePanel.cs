@@ -1,3 +1,4 @@
+using Okey.Match;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
@@ -20,34 +21,43 @@ public sealed class EmptyPilePanel
     /// <summary>The seat whose turn found the pile empty; play resumes with it.</summary>
     public int ResumeSeat { get; private set; }
 
-    private readonly TableContext table;
+    private readonly IButtonSound buttonSound;
+    private readonly MatchController match;
+    private readonly Engine engine;
+    private readonly Texts texts;
+    private readonly MatchPanels matchPanels;
 
-    public EmptyPilePanel(TableContext table)
+    public EmptyPilePanel(
+        IButtonSound buttonSound, MatchController match, Engine engine, Texts texts, MatchPanels matchPanels)
     {
-        this.table = table;
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.matchPanels = matchPanels ?? throw new ArgumentNullException(nameof(matchPanels));
         Panel = new UiPanel("continueOrNewGamePnl") { Size = new Vector2(960f, 520f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
         PileEmptyLabel = Panel.Add(new UiLabel("pileEmptyLabel") { FontSize = 56f, TextColor = Rgba.FromBytes(255, 214, 102) }.At(40f, 60f, 880f, 120f));
         ReshuffleButton = Panel.Add(new UiButton("reDistributionBtn") { FontSize = 40f, Fill = Rgba.FromBytes(46, 150, 90) }.At(120f, 230f, 720f, 100f));
         ReshuffleButton.Clicked += () =>
         {
-            table.MenuButtons.PlayButtonSound();
-            table.Match.RefillPile();
+            buttonSound.PlayButtonSound();
+            match.RefillPile();
         };
         ReshuffleButton.IsDefault = true;
         NewHandButton = Panel.Add(new UiButton("emptyPileNewAGameBtn") { FontSize = 40f, Fill = Rgba.FromBytes(48, 110, 190) }.At(120f, 360f, 720f, 100f));
         NewHandButton.Clicked += () =>
         {
-            table.MenuButtons.PlayButtonSound();
-            table.Match.Redeal();
+            buttonSound.PlayButtonSound();
+            match.Redeal();
         };
     }
 
     public void Start()
     {
         ResumeSeat = 0;
-        table.Engine.Ui.Add(Panel);
+        engine.Ui.Add(Panel);
         Panel.Visible = false;
-        table.Texts.Changed += SetTexts;
+        texts.Changed += SetTexts;
     }
 
     /// <summary>Opens the panel; <paramref name="seat"/> is the seat whose turn found the pile empty.</summary>
@@ -55,13 +65,13 @@ public sealed class EmptyPilePanel
     {
         ResumeSeat = seat;
         SetTexts();
-        table.MatchPanels.Open(Panel, PanelSeconds);
+        matchPanels.Open(Panel, PanelSeconds);
     });
 
     /// <summary>The panel's words in the display language.</summary>
     public void SetTexts()
     {
-        bool turkish = table.Texts.IsTurkish;
+        bool turkish = texts.IsTurkish;
         PileEmptyLabel.Text = turkish ? "Masadaki taşlar bitti!" : "The pile is empty!";
         ReshuffleButton.Text = turkish ? "Taşları tekrar dağıt" : "Reshuffle the discards";
         NewHandButton.Text = turkish ? "Yeni el dağıt" : "Deal a new hand";
@@ -72,7 +82,7 @@ public sealed class EmptyPilePanel
         // A second press while the panel shrinks stops its motion with the hand's tweens; it must still go away.
         if (Panel.IsOpen || Panel.Visible)
         {
-            table.MatchPanels.Close(Panel, PanelSeconds);
+            matchPanels.Close(Panel, PanelSeconds);
         }
     });
 }

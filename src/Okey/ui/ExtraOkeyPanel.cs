@@ -19,18 +19,22 @@ public sealed class ExtraOkeyPanel
     public const string TurkishButtonText = "Anladım";
     public const string EnglishButtonText = "Got it";
 
-    private readonly TableContext table;
+    private readonly IButtonSound buttonSound;
+    private readonly Texts texts;
+    private readonly Panels panels;
 
-    public ExtraOkeyPanel(TableContext table)
+    public ExtraOkeyPanel(IButtonSound buttonSound, Texts texts, Panels panels)
     {
-        this.table = table;
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
         Panel = new UiPanel(PanelName) { Size = new Vector2(980, 500), Visible = false, Roundness = 0.12f };
         TitleLabel = Panel.Add(UiKit.Title("extraOkeyTitle", align: 0).At(50f, 28f, 880f, 72f));
         InstructionLabel = Panel.Add(new UiLabel("pauseTxt1") { Size = new Vector2(880, 190), Offset = new Vector2(0, -30), FontSize = 44, Wrap = true });
         UnderstoodButton = Panel.Add(new UiButton("closePausePnl1Btn") { Size = new Vector2(380, 110), Offset = new Vector2(0, 150), FontSize = 42, Fill = Rgba.FromBytes(50, 140, 70) });
         UnderstoodButton.Clicked += () =>
         {
-            table.MenuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             CloseExtraOkeyPanel();
         };
         UnderstoodButton.IsDefault = true;
@@ -49,12 +53,12 @@ public sealed class ExtraOkeyPanel
 
     public void OpenExtraOkeyPanel() => Guard.Run(() =>
     {
-        bool turkish = table.Texts.IsTurkish;
+        bool turkish = texts.IsTurkish;
         InstructionLabel.Text = turkish ? TurkishText : EnglishText;
         TitleLabel.Text = turkish ? "Ekstra okey" : "Extra okey";
         UnderstoodButton.Text = turkish ? TurkishButtonText : EnglishButtonText;
-        table.Panels.OpenOnTable(Panel, OpenSeconds);
+        panels.OpenOnTable(Panel, OpenSeconds);
     });
 
-    public void CloseExtraOkeyPanel() => Guard.Run(() => table.Panels.Close(Panel, CloseSeconds));
+    public void CloseExtraOkeyPanel() => Guard.Run(() => panels.Close(Panel, CloseSeconds));
 }

@@ -1,3 +1,6 @@
+using Okey.Scoring;
+using Okey.Prefs;
+using Okey.Match;
 using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
@@ -69,12 +72,26 @@ public sealed class FinishPanel
 
     private static readonly string[] RankingParts = { "finishRank1", "finishRank2", "finishRank3", "finishRank4", "finishHand", "goIndicatorBg", "finishPnlTileTxt" };
 
-    private readonly TableContext table;
+    private readonly IButtonSound buttonSound;
+    private readonly MatchController match;
+    private readonly Engine engine;
+    private readonly Texts texts;
+    private readonly Func<HandEnd> handEnd;
+    private readonly MatchPanels matchPanels;
+    private readonly PreferenceStore preferences;
     private readonly List<Tween> effectMotion = new();
 
-    public FinishPanel(TableContext table)
+    public FinishPanel(
+        IButtonSound buttonSound, MatchController match, Engine engine, Texts texts, Func<HandEnd> handEnd,
+        MatchPanels matchPanels, PreferenceStore preferences)
     {
-        this.table = table;
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.handEnd = handEnd ?? throw new ArgumentNullException(nameof(handEnd));
+        this.matchPanels = matchPanels ?? throw new ArgumentNullException(nameof(matchPanels));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
         Panel = new UiPanel("finishPnl") { Size = new Vector2(1560f, 960f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.05f };
         FinisherAvatar = Panel.Add(new UiPicture("avatar0").At(60f, 40f, 120f, 120f));
         FinisherNameLabel = Panel.Add(new UiLabel("player0NameTxt") { FontSize = 56f, Align = -1, TextColor = Rgba.FromBytes(255, 214, 102) }.At(210f, 40f, 860f, 120f));
@@ -120,15 +137,15 @@ public sealed class FinishPanel
         ContinueButton = Panel.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.At(1090f, 830f, 420f, 100f));
         ContinueButton.Clicked += () =>
         {
-            table.MenuButtons.PlayButtonSound();
-            table.Match.StartNextHand();
+            buttonSound.PlayButtonSound();
+            match.StartNextHand();
         };
         ContinueButton.IsDefault = true;
         NewGameButton = Panel.Add(new UiButton("newAGameBtn") { FontSize = 44f, Fill = Rgba.FromBytes(48, 110, 190), Visible = false }.At(1090f, 830f, 420f, 100f));
         NewGameButton.Clicked += () =>
         {
-            table.MenuButtons.PlayButtonSound();
-            table.Match.OpenBetPanel();
+            buttonSound.PlayButtonSound();
+            match.OpenBetPanel();
         };
         NewGameButton.IsDefault = true;
 
@@ -168,7 +185,7 @@ public sealed class FinishPanel
     {
         effect.Age = 0f;
         effect.Visible = true;
-        var motion = table.Engine.Tweens.Value(0f, effect.Lifetime, effect.Lifetime, age => effect.Age = age, Ease.Linear).Unscaled();
+        var motion = engine.Tweens.Value(0f, effect.Lifetime, effect.Lifetime, age => effect.Age = age, Ease.Linear).Unscaled();
         if (hideAtEnd)
         {
             motion.OnComplete(() => effect.Visible = false);
@@ -189,26 +206,26 @@ public sealed class FinishPanel
 
     public void Start()
     {
-        table.Engine.Ui.Add(Panel);
+        engine.Ui.Add(Panel);
         Panel.Visible = false;
-        table.Texts.Changed += SetTexts;
+        texts.Changed += SetTexts;
     }
 
     /// <summary>Opens the panel for the finishing seat and its finishing tile; the hand end fills it first.</summary>
     public void OpenFinishPanel(int seat, Tile? finishingTile) => Guard.Run(() =>
     {
         SetTexts();
-        table.HandEnd.WriteResult(seat, finishingTile);
+        handEnd().WriteResult(seat, finishingTile);
         FillAllHands();
         ShowAllHands(false);
-        AllHandsButton.Visible = table.Match.Choice.IsFair && table.HandEnd.AllHands.Count == 4;
-        table.MatchPanels.Open(Panel, PanelSeconds);
+        AllHandsButton.Visible = match.Choice.IsFair && handEnd().AllHands.Count == 4;
+        matchPanels.Open(Panel, PanelSeconds);
     });
 
     /// <summary>The buttons' words in the display language.</summary>
     public void SetTexts()
     {
-        bool turkish = table.Texts.IsTurkish;
+        bool turkish = texts.IsTurkish;
         ContinueButton.Text = turkish ? "Devam et" : "Continue";
         NewGameButton.Text = turkish ? "Yeni oyun" : "New game";
         TitleLabel.Text = turkish ? "El bitti" : "Hand over";
@@ -219,7 +236,7 @@ public sealed class FinishPanel
     {
         if (Panel.IsOpen)
         {
-            table.MatchPanels.Close(Panel, PanelSeconds);
+            matchPanels.Close(Panel, PanelSeconds);
         }
     });
 
@@ -237,24 +254,24 @@ public sealed class FinishPanel
             }
         }
 
-        bool turkish = table.Texts.IsTurkish;
+        bool turkish = texts.IsTurkish;
         AllHandsButton.Text = show ? (turkish ? "Sıralama" : "Ranking") : (turkish ? "Tüm eller" : "All hands");
     });
 
     /// <summary>Puts the racks the hand end kept into the view of all hands, a gap where the finisher's melds part.</summary>
     private void FillAllHands()
     {
-        var hands = table.HandEnd.AllHands;
+        var hands = handEnd().AllHands;
         for (int seat = 0; seat < 4; seat++)
         {
-            AllHandsNames[seat].Text = Prefs.SeatNames.Shown(table.Preferences, seat + 1);
+            AllHandsNames[seat].Text = Prefs.SeatNames.Shown(preferences, seat + 1);
             var tiles = seat < hands.Count ? hands[seat] : Array.Empty<Tile?>();
             for (int i = 0; i < AllHandsCells; i++)
             {
                 var picture = AllHandsTiles[seat][i];
                 var tile = i < tiles.Count ? tiles[i] : null;
                 picture.Visible = tile is not null;
-                picture.Picture = tile is null ? "" : table.HandEnd.PictureOf(tile);
+                picture.Picture = tile is null ? "" : handEnd().PictureOf(tile);
             }
         }
     }

@@ -1,3 +1,4 @@
+using Okey.Services;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
@@ -15,13 +16,17 @@ public sealed class FreeUseButtons
     public UiLabel NewGameCountPlate { get; }
     public UiLabel RedealCountPlate { get; }
 
-    private readonly TableContext table;
+    private readonly Rewards rewards;
+    private readonly Engine engine;
+    private readonly Texts texts;
 
-    public FreeUseButtons(TableContext table)
+    public FreeUseButtons(Rewards rewards, Engine engine, Texts texts)
     {
-        this.table = table;
-        NewGameButton = TableButton("startNewGameBtn", () => table.Rewards.OnNewGamePressed(), TableLayout.NewGameButtonPlace);
-        RedealButton = TableButton("reDistributionAgainBtn", () => table.Rewards.OnRedealPressed(), TableLayout.RedealButtonPlace);
+        this.rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        NewGameButton = TableButton("startNewGameBtn", () => rewards.OnNewGamePressed(), TableLayout.NewGameButtonPlace);
+        RedealButton = TableButton("reDistributionAgainBtn", () => rewards.OnRedealPressed(), TableLayout.RedealButtonPlace);
         NewGameCountPlate = NewGameButton.Add(BadgeOf("startNewGameNumberBg"));
         RedealCountPlate = RedealButton.Add(BadgeOf("reDistributionAgainNumberBg"));
     }
@@ -34,18 +39,18 @@ public sealed class FreeUseButtons
     /// <summary>Hangs both buttons on the table with their texts and the free uses left.</summary>
     public void Start()
     {
-        var ui = table.Engine.Ui;
+        var ui = engine.Ui;
         ui.Add(NewGameButton);
         ui.Add(RedealButton);
         SetTexts();
-        table.Texts.Changed += SetTexts;
-        table.Rewards.ShowFreeUses();
+        texts.Changed += SetTexts;
+        rewards.ShowFreeUses();
     }
 
     public void SetTexts()
     {
-        NewGameButton.Text = table.Texts.Pick("Yeni Oyun", "New game");
-        RedealButton.Text = table.Texts.Pick("Yeniden Dağıt", "Redeal");
+        NewGameButton.Text = texts.Pick("Yeni Oyun", "New game");
+        RedealButton.Text = texts.Pick("Yeniden Dağıt", "Redeal");
     }
 
     /// <summary>A button that stays at its place on the table, whatever the window's shape.</summary>

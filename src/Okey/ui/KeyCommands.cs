@@ -1,3 +1,5 @@
+using Okey.Players;
+using Okey.Match;
 using Okey.Platform;
 using Okey.Platform.Ui;
 using Okey.Table;
@@ -13,30 +15,47 @@ namespace Okey.Ui;
 /// </summary>
 public sealed class KeyCommands : IFrameHandler
 {
-    private readonly TableContext table;
+    private readonly Scene scene;
+    private readonly Engine engine;
+    private readonly Panels panels;
+    private readonly MenuButtons menuButtons;
+    private readonly TableButtons tableButtons;
+    private readonly HumanFinish humanFinish;
+    private readonly MatchController match;
 
-    public KeyCommands(TableContext table) => this.table = table;
+    public KeyCommands(
+        Scene scene, Engine engine, Panels panels, MenuButtons menuButtons, TableButtons tableButtons,
+        HumanFinish humanFinish, MatchController match)
+    {
+        this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
+        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
+        this.tableButtons = tableButtons ?? throw new ArgumentNullException(nameof(tableButtons));
+        this.humanFinish = humanFinish ?? throw new ArgumentNullException(nameof(humanFinish));
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+    }
 
-    public void Start() => table.Scene.AddHandler(this);
+    public void Start() => scene.AddHandler(this);
 
     public void OnFrame()
     {
-        var keys = table.Engine.Keys;
+        var keys = engine.Keys;
         if (keys.Pressed.Count == 0)
         {
             return;
         }
 
-        var top = table.Engine.Ui.TopmostOpenPanel();
+        var top = engine.Ui.TopmostOpenPanel();
         if (keys.Take(GameKey.Escape))
         {
             if (top is not null)
             {
                 top.PressShown(cancel: true);
             }
-            else if (!table.Panels.AttentionPanelOpen)
+            else if (!panels.AttentionPanelOpen)
             {
-                table.MenuButtons.OpenSettings();
+                menuButtons.OpenSettings();
             }
         }
 
@@ -45,7 +64,7 @@ public sealed class KeyCommands : IFrameHandler
             top?.PressShown(cancel: false);
         }
 
-        if (top is not null && top == table.Panels.SettingsPanel)
+        if (top is not null && top == panels.SettingsPanel)
         {
             SettingsKeys(keys);
             return;
@@ -58,29 +77,29 @@ public sealed class KeyCommands : IFrameHandler
 
         if (keys.Take(GameKey.R))
         {
-            table.TableButtons.PressFromKey(TableButton.SortRuns);
+            tableButtons.PressFromKey(TableButton.SortRuns);
         }
 
         if (keys.Take(GameKey.P))
         {
-            table.TableButtons.PressFromKey(TableButton.SortPairs);
+            tableButtons.PressFromKey(TableButton.SortPairs);
         }
 
         if (keys.Take(GameKey.I))
         {
-            table.HumanFinish.ShowIndicatorFromRack();
+            humanFinish.ShowIndicatorFromRack();
         }
 
         // The hint button is hidden on the classic table, so its key does nothing there.
-        if (keys.Take(GameKey.H) && table.Match.Choice.IsFair)
+        if (keys.Take(GameKey.H) && match.Choice.IsFair)
         {
-            table.TableButtons.PressFromKey(TableButton.Hint);
+            tableButtons.PressFromKey(TableButton.Hint);
         }
     }
 
     private void SettingsKeys(KeyInput keys)
     {
-        var buttons = table.MenuButtons;
+        var buttons = menuButtons;
         if (keys.Take(GameKey.Tab, KeyModifiers.Shift))
         {
             ChooseTab(buttons, -1);

@@ -15,12 +15,21 @@ public sealed class LeaveMatchPanel
     public const string PanelName = "leaveMatchPnl";
     public const float PanelSeconds = 0.2f;
 
-    private readonly TableContext table;
+    private readonly Panels panels;
+    private readonly Texts texts;
+    private readonly PreferenceStore preferences;
+    private readonly Func<BetPanel> betPanel;
+    private readonly IButtonSound buttonSound;
     private Action? leave;
 
-    public LeaveMatchPanel(TableContext table)
+    public LeaveMatchPanel(
+        Panels panels, Texts texts, PreferenceStore preferences, Func<BetPanel> betPanel, IButtonSound buttonSound)
     {
-        this.table = table;
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.betPanel = betPanel ?? throw new ArgumentNullException(nameof(betPanel));
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
         Panel = new UiPanel(PanelName) { Size = new Vector2(1100, 500), Visible = false, Roundness = 0.12f, Fill = UiKit.PanelFill };
         QuestionLabel = Panel.Add(new UiLabel("leaveMatchTxt")
         {
@@ -47,26 +56,26 @@ public sealed class LeaveMatchPanel
 
     public void Start()
     {
-        table.Panels.Register(Panel);
-        table.Texts.Changed += SetTexts;
+        panels.Register(Panel);
+        texts.Changed += SetTexts;
     }
 
     /// <summary>A match is under way with a stake in play: leaving it now would lose that stake.</summary>
-    public bool MatchUnderWay => table.Preferences.GetInt(PrefKeys.StakeToRefund) > 0 && !table.BetPanel.Panel.IsOpen;
+    public bool MatchUnderWay => preferences.GetInt(PrefKeys.StakeToRefund) > 0 && !betPanel().Panel.IsOpen;
 
     /// <summary>Asks before <paramref name="leaveMatch"/> runs; it runs only on "New game".</summary>
     public void Ask(Action leaveMatch) => Guard.Run(() =>
     {
         leave = leaveMatch;
         SetTexts();
-        table.Panels.Open(Panel, PanelSeconds);
+        panels.Open(Panel, PanelSeconds);
     });
 
     /// <summary>The texts in the display language (the stake is read afresh).</summary>
     public void SetTexts()
     {
-        var texts = table.Texts;
-        string stake = table.Preferences.GetInt(PrefKeys.StakeToRefund).ToString(CultureInfo.InvariantCulture);
+        var texts = this.texts;
+        string stake = preferences.GetInt(PrefKeys.StakeToRefund).ToString(CultureInfo.InvariantCulture);
         QuestionLabel.Text = texts.Pick(
             "Maç devam ediyor. Yeni oyun başlatırsan ortaya koyduğun " + stake + " altın kaybolacak.",
             "A match is in progress. If you start a new game, you will lose your stake of " + stake + " gold.");
@@ -76,16 +85,16 @@ public sealed class LeaveMatchPanel
 
     private void Cancel() => Guard.Run(() =>
     {
-        table.MenuButtons.PlayButtonSound();
+        buttonSound.PlayButtonSound();
         leave = null;
-        table.Panels.Close(Panel, PanelSeconds);
+        panels.Close(Panel, PanelSeconds);
     });
 
     private void Leave() => Guard.Run(() =>
     {
         var then = leave;
         leave = null;
-        table.Panels.Close(Panel, PanelSeconds);
+        panels.Close(Panel, PanelSeconds);
         then?.Invoke();
     });
 }

@@ -12,10 +12,15 @@ public sealed class MatchPanels
     /// <summary>How many of the latest message codes are kept.</summary>
     public const int KeptMessages = 32;
 
-    private readonly TableContext table;
+    private readonly Banner banner;
+    private readonly Panels panels;
     private readonly List<MessageCode> messages = new();
 
-    public MatchPanels(TableContext table) => this.table = table;
+    public MatchPanels(Banner banner, Panels panels)
+    {
+        this.banner = banner ?? throw new ArgumentNullException(nameof(banner));
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
+    }
 
     /// <summary>A match panel that holds the player's attention is open.</summary>
     public bool AttentionPanelOpen { get; private set; }
@@ -32,7 +37,7 @@ public sealed class MatchPanels
             messages.RemoveAt(0);
         }
 
-        table.Banner.ShowMessage(code, "");
+        banner.ShowMessage(code, "");
     }
 
     public void Open(UiPanel panel, float duration, bool holdsAttention = true, Action? opened = null)
@@ -43,7 +48,7 @@ public sealed class MatchPanels
             AttentionPanelOpen = true;
         }
 
-        table.Panels.Open(panel, duration, holdsAttention, opened);
+        panels.Open(panel, duration, holdsAttention, opened);
     }
 
     public void Close(UiPanel panel, float duration, bool holdsAttention = true)
@@ -54,13 +59,13 @@ public sealed class MatchPanels
             AttentionPanelOpen = false;
         }
 
-        table.Panels.Close(panel, duration, holdsAttention);
+        panels.Close(panel, duration, holdsAttention);
     }
 
     /// <summary>Marks no panel open (a new hand starts with the rack free).</summary>
     public void ClearAttention()
     {
         AttentionPanelOpen = false;
-        table.Panels.ClearAttention();
+        panels.ClearAttention();
     }
 }

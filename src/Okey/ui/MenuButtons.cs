@@ -1,3 +1,4 @@
+using Okey.Services;
 using Okey.Prefs;
 using System.Numerics;
 using Okey.Platform;
@@ -10,7 +11,7 @@ namespace Okey.Ui;
 /// the how-to-play pager, the share panel with its stars, the other-games panel, the pause panel's retry and
 /// the privacy-policy link. Every button but the link first clicks, when sounds are on.
 /// </summary>
-public sealed class MenuButtons
+public sealed class MenuButtons : IButtonSound
 {
     public const float Volume = 0.8f;
     public const float PageSlideOffset = 800f;
@@ -62,11 +63,27 @@ public sealed class MenuButtons
     /// <summary>The other-games panel's rows: a title and its store button per game.</summary>
     public List<(UiLabel Title, UiButton Button, SiblingGame Game)> SiblingGameRows { get; } = new();
 
-    private readonly TableContext table;
+    private readonly Settings settings;
+    private readonly PreferenceStore preferences;
+    private readonly Engine engine;
+    private readonly Panels panels;
+    private readonly SettingsController settingsController;
+    private readonly Func<SoundSwitch> soundSwitch;
+    private readonly Func<Texts> texts;
+    private readonly Func<Banner> banner;
 
-    public MenuButtons(TableContext table)
+    public MenuButtons(
+        Settings settings, PreferenceStore preferences, Engine engine, Panels panels,
+        SettingsController settingsController, Func<SoundSwitch> soundSwitch, Func<Texts> texts, Func<Banner> banner)
     {
-        this.table = table;
+        this.settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
+        this.settingsController = settingsController ?? throw new ArgumentNullException(nameof(settingsController));
+        this.soundSwitch = soundSwitch ?? throw new ArgumentNullException(nameof(soundSwitch));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.banner = banner ?? throw new ArgumentNullException(nameof(banner));
         for (int i = 0; i < Stars; i++)
         {
             int star = i + 1;
@@ -76,6 +93,9 @@ public sealed class MenuButtons
 
     /// <summary>The menus' addresses, taken from the settings when the table starts.</summary>
     public MenuSettings Addresses { get; internal set; } = MenuSettings.BuiltIn;
+
+    /// <summary>The pause panel's retry was pressed: the memory monitor checks again.</summary>
+    public event Action? MemoryCheckRetried;
 
     /// <summary>Hands a share request to the platform (phones); where it is not set the link goes to the clipboard.</summary>
     public Action<ShareRequest>? Share { get; set; }
@@ -89,7 +109,7 @@ public sealed class MenuButtons
 
     public void Start()
     {
-        Addresses = MenuSettings.From(table.Settings);
+        Addresses = MenuSettings.From(settings);
         PageIndex = 0;
         Sliding = false;
     }
@@ -97,9 +117,9 @@ public sealed class MenuButtons
     /// <summary>The button sound at <see cref="Volume"/>, only while sounds are on.</summary>
     public void PlayButtonSound()
     {
-        if (table.Preferences.GetInt(PrefKeys.Sound) == 1)
+        if (preferences.GetInt(PrefKeys.Sound) == 1)
         {
-            table.Engine.Sound.Play(SoundClips.Button, Volume);
+            engine.Sound.Play(SoundClips.Button, Volume);
         }
     }
 
@@ -107,7 +127,7 @@ public sealed class MenuButtons
     public void OpenSettings()
     {
         ShowSettingsTab();
-        table.Panels.OpenSettingsPanel();
+        panels.OpenSettingsPanel();
     }
 
     public void ShowSettingsTab() => ChooseTab(0, s => s.ShowSettings());
@@ -123,7 +143,7 @@ public sealed class MenuButtons
     public void ToggleSound()
     {
         PlayButtonSound();
-        table.SoundSwitch.ToggleSound();
+        soundSwitch().ToggleSound();
     }
 
     /// <summary>Next picture for seat <paramref name="seat"/> (1 to 4); past the last it wraps to the first.</summary>
@@ -230,26 +250,26 @@ public sealed class MenuButtons
     public void ShareGame()
     {
         PlayButtonSound();
-        table.Panels.CloseSharePanel();
-        table.Engine.Routines.Start(ShareAtEndOfFrame(), name: "share");
+        panels.CloseSharePanel();
+        engine.Routines.Start(ShareAtEndOfFrame(), name: "share");
     }
 
     public void OnShareLaterPressed()
     {
         PlayButtonSound();
-        table.Panels.CloseSharePanel();
+        panels.CloseSharePanel();
     }
 
     public void OnShareClosePressed()
     {
         PlayButtonSound();
-        table.Panels.CloseSharePanel();
+        panels.CloseSharePanel();
     }
 
     public void OpenOtherGames()
     {
         PlayButtonSound();
-        table.Panels.OpenOtherGamesPanel();
+        panels.OpenOtherGamesPanel();
     }
 
     /// <summary>Opens one of our other games' store page (web addresses only).</summary>
@@ -263,14 +283,14 @@ public sealed class MenuButtons
     public void CloseOtherGames()
     {
         PlayButtonSound();
-        table.Panels.CloseOtherGamesPanel();
+        panels.CloseOtherGamesPanel();
     }
 
     /// <summary>The pause panel's retry: runs the memory check again.</summary>
     public void RetryMemoryCheck()
     {
         PlayButtonSound();
-        table.MemoryMonitor.Check();
+        MemoryCheckRetried?.Invoke();
     }
 
     /// <summary>Opens the privacy-policy page (no click sound). An empty or non-web address opens nothing.</summary>
@@ -279,8 +299,8 @@ public sealed class MenuButtons
     /// <summary>On a phone, a game already installed gets an unusable button that reads "Yüklü" / "Loaded".</summary>
     public void MarkInstalledGames()
     {
-        var texts = table.Texts;
-        var installed = table.Engine.App.Platform == DevicePlatform.Android && InstalledPackages is { } list ? list() : Array.Empty<string>();
+        var texts = this.texts();
+        var installed = engine.App.Platform == DevicePlatform.Android && InstalledPackages is { } list ? list() : Array.Empty<string>();
         foreach (var (_, button, game) in SiblingGameRows)
         {
             bool isInstalled = installed.Contains(game.PackageId);
@@ -297,7 +317,7 @@ public sealed class MenuButtons
             return;
         }
 
-        table.Engine.App.OpenUrl(address);
+        engine.App.OpenUrl(address);
     }
 
     private IEnumerable<Wait?> ShareAtEndOfFrame()
@@ -317,10 +337,10 @@ public sealed class MenuButtons
             {
                 share(ShareRequest.ForLink(link));
             }
-            else if (table.Engine.App.CopyToClipboard(link))
+            else if (engine.App.CopyToClipboard(link))
             {
                 // The desktop has no share sheet: the link waits on the clipboard, and the banner says so.
-                table.Banner.ShowMessage(MessageCode.LinkCopied, "");
+                banner().ShowMessage(MessageCode.LinkCopied, "");
             }
         });
     }
@@ -328,7 +348,7 @@ public sealed class MenuButtons
     private void ChooseTab(int index, Action<SettingsController> fill)
     {
         PlayButtonSound();
-        fill(table.SettingsController);
+        fill(settingsController);
 
         if (index == 3)
         {
@@ -355,7 +375,7 @@ public sealed class MenuButtons
     private void ShowPicked(int i)
     {
         // Choice 0 is the seat's own default picture.
-        table.SettingsController.Avatars[i].Picture = PickedAvatars[i] == 0 ? AvatarPictures.SeatDefault(i + 1) : AvatarChoices[PickedAvatars[i]];
+        settingsController.Avatars[i].Picture = PickedAvatars[i] == 0 ? AvatarPictures.SeatDefault(i + 1) : AvatarChoices[PickedAvatars[i]];
     }
 
     private string PageNumber() => (PageIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + HowToPlayTexts.Pages.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -368,8 +388,14 @@ public sealed class MenuButtons
         float y = page.Offset.Y;
         page.Offset = new Vector2(SlideRestX + PageSlideOffset, y);
         float rest = SlideRestX;
-        table.Engine.Tweens.Value(rest + PageSlideOffset, rest, PageSlideTime, v => page.Offset = new Vector2(v, y), Ease.OutQuad)
+        engine.Tweens.Value(rest + PageSlideOffset, rest, PageSlideTime, v => page.Offset = new Vector2(v, y), Ease.OutQuad)
             .Unscaled()
             .OnComplete(EndSlide);
     }
+}
+
+/// <summary>The click of a button, heard only while sounds are on: all a panel needs of the menus' buttons.</summary>
+public interface IButtonSound
+{
+    void PlayButtonSound();
 }

@@ -1,3 +1,5 @@
+using Okey.Table;
+using Okey.Match;
 using System.Numerics;
 using Okey.Platform;
 using Okey.Platform.Ui;
@@ -11,24 +13,30 @@ namespace Okey.Ui;
 /// </summary>
 public static class Menus
 {
-    public static void Start(TableContext table)
+    public static void Start(
+        Panels panels, SettingsController settings, MenuButtons buttons, SoundSwitch sound, FeltBackground felt,
+        Banner banner, Texts texts, Engine engine, Scene scene, HandState hand, TableViews views)
     {
-        ArgumentNullException.ThrowIfNull(table);
-        var panels = table.Panels;
+        ArgumentNullException.ThrowIfNull(panels);
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(buttons);
+        ArgumentNullException.ThrowIfNull(sound);
+        ArgumentNullException.ThrowIfNull(felt);
+        ArgumentNullException.ThrowIfNull(banner);
+        ArgumentNullException.ThrowIfNull(texts);
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(scene);
         panels.Start();
-        var settings = table.SettingsController;
         settings.Start();
-        var buttons = table.MenuButtons;
         buttons.Start();
-        var sound = table.SoundSwitch;
         sound.Start();
-        table.FeltBackground.Start();
+        felt.Start();
 
         // The corner buttons lie clear of the seats' plates and discard places.
-        var ui = table.Engine.Ui;
+        var ui = engine.Ui;
         buttons.TableSettingsButton.Clicked += buttons.OpenSettings;
         buttons.TableSettingsButton.Fill = UiKit.ButtonGrey;
-        buttons.TableSettingsButton.Text = table.Texts.Fixed("settingsBtnTxt");
+        buttons.TableSettingsButton.Text = texts.Fixed("settingsBtnTxt");
         buttons.TableSettingsButton.FontSize = 30f;
         ui.Add(Corner(buttons.TableSettingsButton, -130f, 220f));
         sound.SoundButton.Clicked += buttons.ToggleSound;
@@ -47,21 +55,21 @@ public static class Menus
         buttons.ShowTab(0);
         buttons.ShowPage();
 
-        table.Banner.Start();
-        table.Texts.Start();
-        MenuPanels.SetTexts(ui, table.Texts);
-        buttons.OtherGamesButton.Text = table.Texts.Pick("Diğer oyunlar", "Other games");
+        banner.Start();
+        texts.Start();
+        MenuPanels.SetTexts(ui, texts);
+        buttons.OtherGamesButton.Text = texts.Pick("Diğer oyunlar", "Other games");
         buttons.MarkInstalledGames();
-        table.Texts.Changed += () =>
+        texts.Changed += () =>
         {
-            buttons.TableSettingsButton.Text = table.Texts.Fixed("settingsBtnTxt");
-            MenuPanels.SetTexts(ui, table.Texts);
-            buttons.OtherGamesButton.Text = table.Texts.Pick("Diğer oyunlar", "Other games");
+            buttons.TableSettingsButton.Text = texts.Fixed("settingsBtnTxt");
+            MenuPanels.SetTexts(ui, texts);
+            buttons.OtherGamesButton.Text = texts.Pick("Diğer oyunlar", "Other games");
             buttons.MarkInstalledGames();
         };
-        var shape = new TableShape(table);
+        var shape = new TableShape(scene, hand, views);
         shape.Start();
-        CameraFit.Start(table.Engine, table.Scene, shape);
+        CameraFit.Start(engine, scene, shape);
     }
 
     /// <summary>
@@ -72,9 +80,21 @@ public static class Menus
     public static bool OpenByName(TableContext table, string name)
     {
         ArgumentNullException.ThrowIfNull(table);
+        return OpenByName(table.Panels, table.MenuButtons, table.Match, table.Banner, ad => Okey.Services.AdViews.Open(table, ad), name);
+    }
+
+    /// <summary>
+    /// <see cref="OpenByName(TableContext, string)"/> on the parts it opens: a name of none of the menus' own panels
+    /// goes to <paramref name="openAdView"/> first, then to the registered panels.
+    /// </summary>
+    public static bool OpenByName(Panels panels, MenuButtons buttons, MatchController match, Banner banner, Func<string, bool> openAdView, string name)
+    {
+        ArgumentNullException.ThrowIfNull(panels);
+        ArgumentNullException.ThrowIfNull(buttons);
+        ArgumentNullException.ThrowIfNull(match);
+        ArgumentNullException.ThrowIfNull(banner);
+        ArgumentNullException.ThrowIfNull(openAdView);
         ArgumentNullException.ThrowIfNull(name);
-        var panels = table.Panels;
-        var buttons = table.MenuButtons;
 
         switch (name)
         {
@@ -109,7 +129,7 @@ public static class Menus
                 panels.OpenOtherGamesPanel();
                 return true;
             case "bet":
-                table.Match.OpenBetPanel();
+                match.OpenBetPanel();
                 return true;
         }
 
@@ -117,11 +137,11 @@ public static class Menus
             && int.TryParse(name.AsSpan(7), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number)
             && Enum.IsDefined((MessageCode)number))
         {
-            table.Banner.ShowMessage((MessageCode)number, "Kırmızı 5");
+            banner.ShowMessage((MessageCode)number, "Kırmızı 5");
             return true;
         }
 
-        return Okey.Services.AdViews.Open(table, name) || panels.Open(name);
+        return openAdView(name) || panels.Open(name);
     }
 
     private static UiButton Corner(UiButton button, float x, float width)

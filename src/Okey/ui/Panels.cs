@@ -21,11 +21,16 @@ public sealed class Panels
     public const float PausePanelOpenTime = 0.3f;
     public const float PausePanelCloseTime = 0.1f;
 
-    private readonly TableContext table;
+    private readonly Engine engine;
+    private readonly Func<MenuButtons> menuButtons;
     private readonly Dictionary<string, UiPanel> panels = new(StringComparer.Ordinal);
     private readonly List<UiElement> onTop = new();
 
-    public Panels(TableContext table) => this.table = table;
+    public Panels(Engine engine, Func<MenuButtons> menuButtons)
+    {
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
+    }
 
     /// <summary>A panel that holds the player's attention is open; the rack ignores touches meanwhile.</summary>
     public bool AttentionPanelOpen { get; private set; }
@@ -35,7 +40,7 @@ public sealed class Panels
     public UiPanel? SharePanel { get; set; }
     public UiPanel? OtherGamesPanel { get; set; }
 
-    private UiLayer Ui => table.Engine.Ui;
+    private UiLayer Ui => engine.Ui;
 
     /// <summary>The names of every registered panel, for the developer's launch option.</summary>
     public IReadOnlyCollection<string> PanelNames => panels.Keys;
@@ -158,7 +163,7 @@ public sealed class Panels
     public void ClosePausePanel() => Close(Need(PausePanel), PausePanelCloseTime);
 
     /// <summary>Stops the game clock: every timed wait and tween on scaled time holds still.</summary>
-    private void PauseGame() => table.Engine.Clock.TimeScale = 0f;
+    private void PauseGame() => engine.Clock.TimeScale = 0f;
 
     public void OpenSharePanel() => Open(Need(SharePanel));
 
@@ -168,7 +173,7 @@ public sealed class Panels
     public void OpenOtherGamesPanel()
     {
         var panel = Need(OtherGamesPanel);
-        table.MenuButtons.MarkInstalledGames();
+        menuButtons().MarkInstalledGames();
         Open(panel);
     }
 

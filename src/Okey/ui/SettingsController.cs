@@ -1,3 +1,4 @@
+using Okey.Match;
 using System.Globalization;
 using System.Numerics;
 using Okey.Platform;
@@ -89,11 +90,28 @@ public sealed class SettingsController
     public UiLabel[] RulesLabels { get; } = Numbered(RulesTexts.Count, i => UiKit.Label($"rulesTxt{i}", RulesTexts.IsTitle(i) ? UiKit.TitleFont : UiKit.BodyFont, -1, wrap: true));
     public UiLabel[] HowToPlayLabels { get; } = Numbered(HowToPlayTexts.Count, i => UiKit.Label($"howToPlayTxt{i}", i % HowToPlayTexts.LinesPerPage == 1 ? UiKit.TitleFont : UiKit.BodyFont, -1, wrap: true));
 
-    private readonly TableContext table;
+    private readonly Func<Texts> texts;
+    private readonly TableViews views;
+    private readonly PreferenceStore preferences;
+    private readonly Engine engine;
+    private readonly Consent consent;
+    private readonly Func<MenuButtons> menuButtons;
+    private readonly Func<SoundSwitch> soundSwitch;
 
-    public SettingsController(TableContext table)
+    private readonly MatchController match;
+
+    public SettingsController(
+        Func<Texts> texts, TableViews views, PreferenceStore preferences, Engine engine, Consent consent,
+        Func<MenuButtons> menuButtons, Func<SoundSwitch> soundSwitch, MatchController match)
     {
-        this.table = table;
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.consent = consent ?? throw new ArgumentNullException(nameof(consent));
+        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
+        this.soundSwitch = soundSwitch ?? throw new ArgumentNullException(nameof(soundSwitch));
         FastSpeedToggle.Group = GameSpeedGroup;
         SlowSpeedToggle.Group = GameSpeedGroup;
         for (int k = 1; k <= TableBackground.Count; k++)
@@ -150,10 +168,16 @@ public sealed class SettingsController
     /// <summary>Names and avatars were saved: the table shows the new ones.</summary>
     public event Action? AvatarsChanged;
 
+    /// <summary>A table colour was saved: the felt takes it on at once.</summary>
+    public event Action? BackgroundSaved;
+
+    /// <summary>The settings tab was saved (raised before <see cref="GameSpeedChanged"/>): the bet panel follows the stored game mode.</summary>
+    public event Action? SettingsSaved;
+
     public void Start()
     {
         SetButtonPictures();
-        table.Texts.Changed += RefreshTexts;
+        texts().Changed += RefreshTexts;
         for (int i = 0; i < Seats; i++)
         {
             int seat = i + 1;
@@ -168,19 +192,19 @@ public sealed class SettingsController
         int used = NameInputs[seat - 1].Length;
         string count = used.ToString(CultureInfo.InvariantCulture) + " / " + NameText.MaxLength.ToString(CultureInfo.InvariantCulture);
         bool full = used >= NameText.MaxLength;
-        label.Text = full ? count + table.Texts.Pick(": dolu", ": full") : count;
+        label.Text = full ? count + texts().Pick(": dolu", ": full") : count;
         label.TextColor = full ? UiKit.Accent : NameCountColour;
     }
 
     private void ChooseLanguage(bool on, bool turkish)
     {
-        if (!on || table.Texts.IsTurkish == turkish)
+        if (!on || texts().IsTurkish == turkish)
         {
             return;
         }
 
         PlayToggleSound();
-        table.Texts.SetLanguage(turkish);
+        texts().SetLanguage(turkish);
     }
 
     /// <summary>
@@ -191,7 +215,7 @@ public sealed class SettingsController
     {
         SetButtonPictures();
         SetSettingsTexts();
-        bool tr = table.Texts.IsTurkish;
+        bool tr = texts().IsTurkish;
         for (int seat = 1; seat <= Seats; seat++)
         {
             NameCaptionLabels[seat - 1].Text = NameCaption(seat, tr);
@@ -201,10 +225,10 @@ public sealed class SettingsController
         SetStatisticsTitles(tr);
 
         // Seats still under a default name are shown by the new language's default.
-        table.Match.WriteNames();
+        match.WriteNames();
         for (int i = 0; i < StatisticsNameLabels.Length; i++)
         {
-            StatisticsNameLabels[i].Text = SeatName(table.Preferences, i + 1, tr);
+            StatisticsNameLabels[i].Text = SeatName(preferences, i + 1, tr);
         }
 
         ShowRules();
@@ -216,19 +240,19 @@ public sealed class SettingsController
     /// <summary>The table buttons (arrange, go for pairs, hint, extra okey) carry their caption in the display language.</summary>
     private void SetButtonPictures()
     {
-        bool turkish = table.Texts.IsTurkish;
-        foreach (var button in table.Views.Buttons)
+        bool turkish = texts().IsTurkish;
+        foreach (var button in views.Buttons)
         {
             button.Look.Picture = button.PictureIn(turkish);
         }
     }
 
     /// <summary>The button sound at the button controller's volume, when sounds are on.</summary>
-    private void PlayToggleSound() => table.MenuButtons.PlayButtonSound();
+    private void PlayToggleSound() => menuButtons().PlayButtonSound();
 
     public void ShowSettings()
     {
-        var store = table.Preferences;
+        var store = preferences;
         SetSettingsTexts();
         CountDownInput.Text = store.HasKey(PrefKeys.CountDownStart)
             ? store.GetInt(PrefKeys.CountDownStart).ToString(CultureInfo.InvariantCulture)
@@ -240,21 +264,21 @@ public sealed class SettingsController
         ColourfulOkeyToggle.SetIsOnWithoutNotify(store.GetInt(PrefKeys.OneColourOkey) == 1);
         ChooseOnly(FeltColourToggles, store.GetInt(PrefKeys.Background));
         ChooseOnly(GameModeToggles, store.GetInt(PrefKeys.GameMode));
-        table.SoundSwitch.ShowState();
+        soundSwitch().ShowState();
     }
 
     /// <summary>The settings tab's captions and choices in the display language.</summary>
     private void SetSettingsTexts()
     {
-        bool tr = table.Texts.IsTurkish;
+        bool tr = texts().IsTurkish;
         TurkishToggle.SetIsOnWithoutNotify(tr);
         EnglishToggle.SetIsOnWithoutNotify(!tr);
         LanguageLabel.Text = tr ? "Dil:" : "Language:";
         SoundLabel.Text = tr ? "Ses:" : "Sound:";
-        table.SoundSwitch.SettingsToggle.Text = tr ? "Açık" : "On";
+        soundSwitch().SettingsToggle.Text = tr ? "Açık" : "On";
         PrivacyPolicyLabel.Text = tr ? "Gizlilik politikası:" : "Privacy policy:";
         PrivacyPolicyLink.Text = tr ? "Gizlilik politikası" : "Privacy policy";
-        PrivacyPolicyLink.Interactable = table.MenuButtons.Addresses.PrivacyPolicyUrl.Length > 0;
+        PrivacyPolicyLink.Interactable = menuButtons().Addresses.PrivacyPolicyUrl.Length > 0;
         CountDownLabel.Text = tr ? "Geri sayım başlangıcı:" : "Count down from:";
         GameSpeedLabel.Text = tr ? "Oyun hızı:" : "Game speed:";
         GameModeLabel.Text = tr ? "Zorluk:" : "Difficulty:";
@@ -266,18 +290,18 @@ public sealed class SettingsController
         NormalToggle.Text = "Normal";
         HardToggle.Text = tr ? "Zor" : "Hard";
         PersonalAdsToggle.Text = tr ? "Bana göre reklamlar" : "Ads chosen for me";
-        PersonalAdsToggle.SetIsOnWithoutNotify(table.Services.Consent.Accepted);
+        PersonalAdsToggle.SetIsOnWithoutNotify(consent.Accepted);
 
     }
 
     public void SaveSettings()
     {
-        var store = table.Preferences;
-        table.MenuButtons.PlayButtonSound();
+        var store = preferences;
+        menuButtons().PlayButtonSound();
         if (FeltColourGroup.ActiveToggle is { } background)
         {
             store.SetInt(PrefKeys.Background, int.Parse(background.Name, CultureInfo.InvariantCulture));
-            table.FeltBackground.Apply();
+            BackgroundSaved?.Invoke();
         }
 
         if (GameModeGroup.ActiveToggle is { } mode)
@@ -294,12 +318,12 @@ public sealed class SettingsController
 
         store.SetString(PrefKeys.GameSpeed, FastSpeedToggle.IsOn ? "Fast" : "Slow");
         store.SetInt(PrefKeys.OneColourOkey, ColourfulOkeyToggle.IsOn ? 1 : 2);
-        if (PersonalAdsToggle.IsOn != table.Services.Consent.Accepted || !table.Services.Consent.HasAnswer)
+        if (PersonalAdsToggle.IsOn != consent.Accepted || !consent.HasAnswer)
         {
-            table.Services.Consent.Change(PersonalAdsToggle.IsOn);
+            consent.Change(PersonalAdsToggle.IsOn);
         }
         ShowSavedNote(SettingsSavedLabel);
-        table.BetPanel.FollowSettings();
+        SettingsSaved?.Invoke();
         GameSpeedChanged?.Invoke();
     }
 
@@ -320,8 +344,8 @@ public sealed class SettingsController
 
     public void ShowNames()
     {
-        var store = table.Preferences;
-        bool tr = table.Texts.IsTurkish;
+        var store = preferences;
+        bool tr = texts().IsTurkish;
         for (int seat = 1; seat <= Seats; seat++)
         {
             NameCaptionLabels[seat - 1].Text = NameCaption(seat, tr);
@@ -330,14 +354,14 @@ public sealed class SettingsController
             Avatars[seat - 1].Picture = AvatarPictures.ForSeat(seat, store.GetInt(PrefKeys.Avatar(seat)));
 
             // The picker moves on from the avatar shown, the saved one.
-            table.MenuButtons.PickedAvatars[seat - 1] = AvatarPictures.IndexOf(Avatars[seat - 1].Picture);
+            menuButtons().PickedAvatars[seat - 1] = AvatarPictures.IndexOf(Avatars[seat - 1].Picture);
         }
     }
 
     public void SaveNames()
     {
-        var store = table.Preferences;
-        table.MenuButtons.PlayButtonSound();
+        var store = preferences;
+        menuButtons().PlayButtonSound();
         for (int seat = 1; seat <= Seats; seat++)
         {
             string name = NameText.Cut(NameInputs[seat - 1].Text);
@@ -358,8 +382,8 @@ public sealed class SettingsController
 
     public void ShowStatistics()
     {
-        var store = table.Preferences;
-        bool tr = table.Texts.IsTurkish;
+        var store = preferences;
+        bool tr = texts().IsTurkish;
         SetStatisticsTitles(tr);
         PlacesTitleLabel.Text = tr ? "Dereceler" : "Places";
         for (int seat = 0; seat < Seats; seat++)
@@ -439,7 +463,7 @@ public sealed class SettingsController
 
     public void ShowRules()
     {
-        bool tr = table.Texts.IsTurkish;
+        bool tr = texts().IsTurkish;
         for (int label = 1; label <= RulesTexts.Count; label++)
         {
             RulesLabels[label - 1].Text = RulesTexts.Line(label, tr);
@@ -448,7 +472,7 @@ public sealed class SettingsController
 
     public void ShowHowToPlay()
     {
-        bool tr = table.Texts.IsTurkish;
+        bool tr = texts().IsTurkish;
         for (int label = 1; label <= HowToPlayTexts.Count; label++)
         {
             HowToPlayLabels[label - 1].Text = HowToPlayTexts.Line(label, tr);
@@ -466,8 +490,8 @@ public sealed class SettingsController
 
     private void ShowSavedNote(UiLabel note)
     {
-        note.Text = table.Texts.Pick("Kaydedildi", "Saved");
-        table.Engine.Routines.After(SavedNoteSeconds, () =>
+        note.Text = texts().Pick("Kaydedildi", "Saved");
+        engine.Routines.After(SavedNoteSeconds, () =>
         {
             SettingsSavedLabel.Text = "";
             NamesSavedLabel.Text = "";

@@ -1,3 +1,4 @@
+using Okey.Platform;
 using Okey.Prefs;
 using Okey.Platform.Ui;
 
@@ -13,14 +14,16 @@ public sealed class SoundSwitch
     public const string SoundOffPicture = "sound_off";
     public const int DefaultVolume = 100;
 
-    private readonly TableContext table;
+    private readonly PreferenceStore preferences;
+    private readonly Engine engine;
 
-    public SoundSwitch(TableContext table)
+    public SoundSwitch(PreferenceStore preferences, Engine engine)
     {
-        this.table = table;
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         SettingsToggle.Changed += on =>
         {
-            if ((table.Preferences.GetInt(PrefKeys.Sound) == 1) != on)
+            if ((preferences.GetInt(PrefKeys.Sound) == 1) != on)
             {
                 ToggleSound();
             }
@@ -37,20 +40,20 @@ public sealed class SoundSwitch
     public UiSlider VolumeSlider { get; } = new("soundVolumeSlider");
 
     /// <summary>The stored volume, 0 to 100 (a stored value out of range is kept within it).</summary>
-    public int Volume => Math.Clamp(table.Preferences.HasKey(PrefKeys.Volume) ? table.Preferences.GetInt(PrefKeys.Volume) : DefaultVolume, 0, 100);
+    public int Volume => Math.Clamp(preferences.HasKey(PrefKeys.Volume) ? preferences.GetInt(PrefKeys.Volume) : DefaultVolume, 0, 100);
 
     public void Start()
     {
-        bool on = table.Preferences.GetInt(PrefKeys.Sound) == 1;
+        bool on = preferences.GetInt(PrefKeys.Sound) == 1;
         SoundButton.Picture = on ? SoundOnPicture : SoundOffPicture;
         ShowState();
-        table.Engine.Sound.MasterVolume = Volume / 100f;
+        engine.Sound.MasterVolume = Volume / 100f;
     }
 
     /// <summary>Flips the sound: on becomes off, anything else becomes on.</summary>
     public void ToggleSound()
     {
-        var store = table.Preferences;
+        var store = preferences;
         if (store.GetInt(PrefKeys.Sound) == 1)
         {
             SoundButton.Picture = SoundOffPicture;
@@ -69,14 +72,14 @@ public sealed class SoundSwitch
     public void SetVolume(float value)
     {
         int volume = (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 100f);
-        table.Preferences.SetInt(PrefKeys.Volume, volume);
-        table.Engine.Sound.MasterVolume = volume / 100f;
+        preferences.SetInt(PrefKeys.Volume, volume);
+        engine.Sound.MasterVolume = volume / 100f;
     }
 
     /// <summary>The settings' switch and slider show what is stored.</summary>
     public void ShowState()
     {
-        SettingsToggle.SetIsOnWithoutNotify(table.Preferences.GetInt(PrefKeys.Sound) == 1);
+        SettingsToggle.SetIsOnWithoutNotify(preferences.GetInt(PrefKeys.Sound) == 1);
         VolumeSlider.SetValueWithoutNotify(Volume / 100f);
         VolumeSlider.Interactable = SettingsToggle.IsOn;
     }

@@ -41,12 +41,19 @@ public sealed class TableShape
     /// <summary>How far round a moved place a tile counts as lying on it.</summary>
     private static readonly Vector2 OnPlace = new(1.0f, 1.2f);
 
-    private readonly TableContext table;
+    private readonly Scene scene;
+    private readonly HandState hand;
+    private readonly TableViews views;
 
     /// <summary>The groups that move together: an anchor's two places and the things that follow it.</summary>
     private readonly List<(Vector3 Wide, Vector3 Tall, List<SceneObject> Members)> groups = new();
 
-    public TableShape(TableContext table) => this.table = table;
+    public TableShape(Scene scene, HandState hand, TableViews views)
+    {
+        this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+    }
 
     /// <summary>The tall arrangement is in use.</summary>
     public bool IsTall { get; private set; }
@@ -59,7 +66,6 @@ public sealed class TableShape
     {
         groups.Clear();
         IsTall = false;
-        var scene = table.Scene;
         for (int seat = 2; seat <= 4; seat++)
         {
             Group(TableLayout.NamePlates[seat - 1], TallNamePlates[seat - 1],
@@ -115,7 +121,7 @@ public sealed class TableShape
         IsTall = tall;
 
         // Each tile goes with the first place it lies on, judged before anything moves.
-        var model = table.Hand;
+        var model = hand;
         var moves = new List<(SceneObject Thing, Vector3 Shift)>();
         var claimed = new HashSet<SceneObject>();
         foreach (var (wide, tallAt, members) in groups)
@@ -130,7 +136,7 @@ public sealed class TableShape
 
             foreach (var tile in model.SetTiles)
             {
-                var view = table.View(tile);
+                var view = views.Of(tile);
                 if (MathF.Abs(view.Position.X - from.X) <= OnPlace.X && MathF.Abs(view.Position.Y - from.Y) <= OnPlace.Y
                     && !model.UpperRow.Contains(tile) && !model.LowerRow.Contains(tile) && claimed.Add(view))
                 {

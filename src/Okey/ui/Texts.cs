@@ -1,3 +1,4 @@
+using Okey.Platform;
 using Okey.Platform.Ui;
 using Okey.Prefs;
 
@@ -27,9 +28,14 @@ public sealed class Texts
         ["newAGameBtnTxt"] = ("Yeni el dağıt", "Deal a new hand"),
     };
 
-    private readonly TableContext table;
+    private readonly PreferenceStore preferences;
+    private readonly Engine engine;
 
-    public Texts(TableContext table) => this.table = table;
+    public Texts(PreferenceStore preferences, Engine engine)
+    {
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+    }
 
     /// <summary>The names of the fixed labels, for panels that carry one of them.</summary>
     public static IReadOnlyCollection<string> LabelNames => FixedLabels.Keys;
@@ -50,7 +56,7 @@ public sealed class Texts
     /// </summary>
     public void SetLanguage(bool turkish)
     {
-        LanguageDefault.Choose(table.Preferences, turkish);
+        LanguageDefault.Choose(preferences, turkish);
         Apply();
         var listeners = Changed;
         if (listeners is null)
@@ -65,7 +71,7 @@ public sealed class Texts
     }
 
     /// <summary>Whether texts are shown in Turkish right now.</summary>
-    public bool IsTurkish => IsTurkishIn(table.Preferences);
+    public bool IsTurkish => IsTurkishIn(preferences);
 
     public string Pick(string turkish, string english) => IsTurkish ? turkish : english;
 
@@ -86,7 +92,7 @@ public sealed class Texts
     {
         foreach (var name in FixedLabels.Keys)
         {
-            if (table.Engine.Ui.Find(name) is UiLabel label)
+            if (engine.Ui.Find(name) is UiLabel label)
             {
                 label.Text = Fixed(name);
             }

@@ -1,3 +1,5 @@
+using Okey.Match;
+using Okey.Prefs;
 using Okey.Platform;
 using Okey.Platform.Ui;
 using Okey.Table;
@@ -12,39 +14,66 @@ namespace Okey.Ui;
 /// </summary>
 public sealed class Tooltips
 {
-    private readonly TableContext table;
+    private readonly Func<Texts> texts;
+    private readonly PreferenceStore preferences;
+    private readonly HandState hand;
+    private readonly TableViews views;
+    private readonly Func<GoldDisplay> goldDisplay;
+    private readonly Func<SoundSwitch> soundSwitch;
+    private readonly Func<MenuButtons> menuButtons;
+    private readonly Func<FreeUseButtons> freeUseButtons;
+    private readonly Func<DailyGiftPanel> dailyGiftPanel;
 
-    public Tooltips(TableContext table) => this.table = table;
+    private readonly MatchController match;
+    private readonly MatchState matchState;
+
+    public Tooltips(
+        Func<Texts> texts, PreferenceStore preferences, HandState hand, TableViews views, Func<GoldDisplay> goldDisplay,
+        Func<SoundSwitch> soundSwitch, Func<MenuButtons> menuButtons, Func<FreeUseButtons> freeUseButtons,
+        Func<DailyGiftPanel> dailyGiftPanel, MatchController match, MatchState matchState)
+    {
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.matchState = matchState ?? throw new ArgumentNullException(nameof(matchState));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.goldDisplay = goldDisplay ?? throw new ArgumentNullException(nameof(goldDisplay));
+        this.soundSwitch = soundSwitch ?? throw new ArgumentNullException(nameof(soundSwitch));
+        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
+        this.freeUseButtons = freeUseButtons ?? throw new ArgumentNullException(nameof(freeUseButtons));
+        this.dailyGiftPanel = dailyGiftPanel ?? throw new ArgumentNullException(nameof(dailyGiftPanel));
+    }
 
     public void Start()
     {
         // The purse answers the pointer so its tooltip can show; it does nothing when pressed.
-        table.Gold.PursePlate.BlocksPointer = true;
+        goldDisplay().PursePlate.BlocksPointer = true;
         SetTexts();
-        table.Texts.Changed += SetTexts;
+        texts().Changed += SetTexts;
     }
 
     /// <summary>The interface's own elements carry their tooltip.</summary>
     public void SetTexts()
     {
-        var t = table.Texts;
-        table.SoundSwitch.SoundButton.Tooltip = t.Pick("Sesi aç / kapat", "Sound on or off");
-        table.MenuButtons.TableSettingsButton.Tooltip = t.Pick("Ayarlar, kurallar ve istatistikler (Esc)", "Settings, rules and statistics (Esc)");
-        table.FreeUseButtons.NewGameButton.Tooltip = t.Pick(
+        var t = texts();
+        soundSwitch().SoundButton.Tooltip = t.Pick("Sesi aç / kapat", "Sound on or off");
+        menuButtons().TableSettingsButton.Tooltip = t.Pick("Ayarlar, kurallar ve istatistikler (Esc)", "Settings, rules and statistics (Esc)");
+        freeUseButtons().NewGameButton.Tooltip = t.Pick(
             "Yeni oyun başlat. Kırmızı rozet: kalan ücretsiz hak (+1: reklam izleyerek bir hak daha)",
             "Start a new game. The red badge shows the free uses left (+1: watch an ad for one more)");
-        table.FreeUseButtons.RedealButton.Tooltip = t.Pick(
+        freeUseButtons().RedealButton.Tooltip = t.Pick(
             "Bu eli yeniden dağıt. Kırmızı rozet: kalan ücretsiz hak (+1: reklam izleyerek bir hak daha)",
             "Deal this hand again. The red badge shows the free uses left (+1: watch an ad for one more)");
-        table.DailyGiftPanel.GiftButton.Tooltip = t.Pick("Günlük altın hediyesi", "Daily gold gift");
-        table.Gold.PursePlate.Tooltip = t.Pick("Altının", "Your gold");
-        table.SoundSwitch.VolumeSlider.Tooltip = t.Pick("Ses düzeyi (ok tuşlarıyla da ayarlanır)", "Volume (the arrow keys nudge it too)");
+        dailyGiftPanel().GiftButton.Tooltip = t.Pick("Günlük altın hediyesi", "Daily gold gift");
+        goldDisplay().PursePlate.Tooltip = t.Pick("Altının", "Your gold");
+        soundSwitch().VolumeSlider.Tooltip = t.Pick("Ses düzeyi (ok tuşlarıyla da ayarlanır)", "Volume (the arrow keys nudge it too)");
     }
 
     /// <summary>The tooltip of a thing on the table, or empty when it has none.</summary>
     public string ForTable(SceneObject thing)
     {
-        var t = table.Texts;
+        var t = texts();
         switch ((thing as ButtonView)?.Kind)
         {
             case TableButton.SortRuns:
@@ -57,7 +86,7 @@ public sealed class Tooltips
                 return t.Pick("Çifte git: taşlar açılır ve yalnızca yedi çiftle bitebilirsin", "Go for pairs: the older discards are laid open, and you can only finish with seven pairs");
         }
 
-        var chips = table.Match.TableBuilder.ScorePlates;
+        var chips = match.TableBuilder.ScorePlates;
         for (int i = 0; i < chips.Count; i++)
         {
             if (thing == chips[i])
@@ -69,13 +98,13 @@ public sealed class Tooltips
         var step = HumanStep;
         for (int seat = 1; seat <= 4; seat++)
         {
-            if (thing == table.Views.DiscardPlace(seat))
+            if (thing == views.DiscardPlace(seat))
             {
                 return DiscardTooltip(seat, thing.Look.Color == TableLayout.DiscardToMove, step);
             }
         }
 
-        if (thing == table.Views.IndicatorPlate || table.Hand.Indicator is { } indicator && thing == table.View(indicator))
+        if (thing == views.IndicatorPlate || hand.Indicator is { } indicator && thing == views.Of(indicator))
         {
             return step == Step.Throw
                 ? t.Pick(
@@ -86,7 +115,7 @@ public sealed class Tooltips
                     "The indicator. The okey is the next number in the same colour");
         }
 
-        if (thing == table.Views.PilePlate || thing == table.Views.PileCover || table.Hand.Pile.Count > 0 && thing == table.View(table.Hand.Pile[0]))
+        if (thing == views.PilePlate || thing == views.PileCover || hand.Pile.Count > 0 && thing == views.Of(hand.Pile[0]))
         {
             return step switch
             {
@@ -112,13 +141,13 @@ public sealed class Tooltips
     {
         get
         {
-            var match = table.Match;
+            var match = this.match;
             if (!match.TurnsOpen || match.SeatToMove != 1)
             {
                 return Step.Waiting;
             }
 
-            return table.Hand.UpperRow.Count + table.Hand.LowerRow.Count > 14 ? Step.Throw : Step.Take;
+            return hand.UpperRow.Count + hand.LowerRow.Count > 14 ? Step.Throw : Step.Take;
         }
     }
 
@@ -128,9 +157,9 @@ public sealed class Tooltips
     /// </summary>
     public string ScoreTooltip(int seat)
     {
-        var t = table.Texts;
-        var store = table.Preferences;
-        int place = Scoring.Statistics.ScorePlace(store, seat);
+        var t = texts();
+        var store = preferences;
+        int place = matchState.PlaceOf(seat);
         int left = store.GetInt(Prefs.PrefKeys.Remaining(seat));
         bool shared = false;
         for (int other = 1; other <= 4; other++)
@@ -151,13 +180,13 @@ public sealed class Tooltips
 
     /// <summary>The player's own okey on their rack, face down or face up.</summary>
     public string ForOwnOkey(bool faceDown) => faceDown
-        ? table.Texts.Pick("Okeyin: çevirmek için çift tıkla", "Your okey: double-click to turn it")
-        : table.Texts.Pick("Okeyin, her taşın yerine geçer: kapatmak için çift tıkla", "Your okey, the wild tile: double-click to turn it face down");
+        ? texts().Pick("Okeyin: çevirmek için çift tıkla", "Your okey: double-click to turn it")
+        : texts().Pick("Okeyin, her taşın yerine geçer: kapatmak için çift tıkla", "Your okey, the wild tile: double-click to turn it face down");
 
     private string DiscardTooltip(int seat, bool seatToMove, Step step)
     {
-        var t = table.Texts;
-        string name = SettingsController.SeatName(table.Preferences, seat, t.IsTurkish);
+        var t = texts();
+        string name = SettingsController.SeatName(preferences, seat, t.IsTurkish);
         return seat switch
         {
             1 => step switch

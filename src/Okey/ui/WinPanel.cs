@@ -1,3 +1,4 @@
+using Okey.Match;
 using Okey.Prefs;
 using System.Globalization;
 using System.Numerics;
@@ -49,16 +50,32 @@ public sealed class WinPanel
     /// <summary>The panel shows a pot won in a hand (the human's finish waits for it to close).</summary>
     public bool PotWonInHand { get; private set; }
 
-    private readonly TableContext table;
+    private readonly IButtonSound buttonSound;
+    private readonly MatchController match;
+    private readonly MatchState matchState;
+    private readonly Engine engine;
+    private readonly Texts texts;
+    private readonly MatchPanels matchPanels;
+    private readonly PreferenceStore preferences;
+    private readonly GameRandom random;
     private readonly List<Tween> confettiMotion = new();
     private Tween? counting;
 
     /// <summary>Runs when a pot panel closes: the human's finish goes on (given with the pot).</summary>
     private Action? resumeHumanFinish;
 
-    public WinPanel(TableContext table)
+    public WinPanel(
+        IButtonSound buttonSound, MatchController match, MatchState matchState, Engine engine, Texts texts,
+        MatchPanels matchPanels, PreferenceStore preferences, GameRandom random)
     {
-        this.table = table;
+        this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.matchState = matchState ?? throw new ArgumentNullException(nameof(matchState));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.matchPanels = matchPanels ?? throw new ArgumentNullException(nameof(matchPanels));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.random = random ?? throw new ArgumentNullException(nameof(random));
         Panel = new UiPanel("winPnl") { Size = new Vector2(900f, 640f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
         PotWonLabel = Panel.Add(Caption("putBrokenBg"));
         MatchWonLabel = Panel.Add(Caption("winTheGameBg"));
@@ -88,8 +105,8 @@ public sealed class WinPanel
         DoubleButtonLabel = DoubleButton;
         DoubleButton.Clicked += () =>
         {
-            table.MenuButtons.PlayButtonSound();
-            table.Match.OnDoublePressed();
+            buttonSound.PlayButtonSound();
+            match.OnDoublePressed();
         };
         DoubledLabel = Panel.Add(new UiLabel("takenTxtBg", "×2")
         {
@@ -111,7 +128,7 @@ public sealed class WinPanel
         });
         CloseButton.Clicked += () =>
         {
-            table.MenuButtons.PlayButtonSound();
+            buttonSound.PlayButtonSound();
             CloseWinPanel();
         };
         CloseButton.IsDefault = true;
@@ -122,16 +139,16 @@ public sealed class WinPanel
     public void Start()
     {
         PotWonInHand = false;
-        table.Engine.Ui.Add(Panel);
-        table.Engine.Ui.Add(ConfettiLayer);
+        engine.Ui.Add(Panel);
+        engine.Ui.Add(ConfettiLayer);
         Panel.Visible = false;
-        table.Texts.Changed += SetTexts;
+        texts.Changed += SetTexts;
     }
 
     /// <summary>The panel's words in the display language.</summary>
     public void SetTexts()
     {
-        bool turkish = table.Texts.IsTurkish;
+        bool turkish = texts.IsTurkish;
         DoubleButtonLabel.Text = turkish ? "İkiye Katla" : "Double";
         PotWonLabel.Text = turkish ? "Kasayı kazandın!" : "You won the pot!";
         MatchWonLabel.Text = turkish ? "Oyunu kazandın!" : "You won the match!";
@@ -143,7 +160,7 @@ public sealed class WinPanel
         SetTexts();
         ShownGold = 0f;
         GoldLabel.Text = "0";
-        table.MatchPanels.Open(Panel, OpenSeconds, opened: () => CountGoldTo(gold, true));
+        matchPanels.Open(Panel, OpenSeconds, opened: () => CountGoldTo(gold, true));
     });
 
     /// <summary>
@@ -160,13 +177,13 @@ public sealed class WinPanel
 
     public void CloseWinPanel() => Guard.Run(() =>
     {
-        table.MatchPanels.Close(Panel, CloseSeconds);
+        matchPanels.Close(Panel, CloseSeconds);
         ClearConfetti();
         if (PotWonInHand)
         {
             PotWonInHand = false;
             resumeHumanFinish?.Invoke();
-            table.MatchState.EmptyPot();
+            matchState.EmptyPot();
         }
     });
 
@@ -178,14 +195,14 @@ public sealed class WinPanel
             PlayConfetti();
 
             // With sounds off the confetti flies silently.
-            if (table.Preferences.GetInt(PrefKeys.Sound) == 1)
+            if (preferences.GetInt(PrefKeys.Sound) == 1)
             {
-                table.Engine.Sound.Play(SoundClips.Confetti, ConfettiVolume);
+                engine.Sound.Play(SoundClips.Confetti, ConfettiVolume);
             }
         }
 
         counting?.Abort();
-        counting = table.Engine.Tweens.Value(ShownGold, gold, CountSeconds, v =>
+        counting = engine.Tweens.Value(ShownGold, gold, CountSeconds, v =>
         {
             ShownGold = v;
             GoldLabel.Text = ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
@@ -211,7 +228,7 @@ public sealed class WinPanel
     {
         ClearConfetti();
         ConfettiLayer.Parent?.Add(ConfettiLayer);
-        var random = table.Random;
+        var random = this.random;
         for (int i = 0; i < ConfettiPieces; i++)
         {
             var piece = ConfettiLayer.Add(new UiElement("confetti" + i.ToString(CultureInfo.InvariantCulture))
@@ -225,7 +242,7 @@ public sealed class WinPanel
             var to = from + new Vector2(random.Range(-260, 260), 1500f);
             float seconds = ConfettiSeconds * random.Range(70, 130) / 100f;
             piece.Offset = from;
-            confettiMotion.Add(table.Engine.Tweens.Value(0f, 1f, seconds, t => piece.Offset = Vector2.Lerp(from, to, t), Ease.Linear).Unscaled()
+            confettiMotion.Add(engine.Tweens.Value(0f, 1f, seconds, t => piece.Offset = Vector2.Lerp(from, to, t), Ease.Linear).Unscaled()
                 .OnComplete(() => piece.Visible = false));
         }
     }

@@ -157,6 +157,24 @@ public class MenuButtonsTests
     }
 
     [Fact]
+    public void ThePausePanelsRetryClicksAndChecksTheMemoryAtOnce()
+    {
+        var plugins = new Okey.Tests.Services.FakePlugins();
+        using var kit = new MenusKit(phone: true);
+        kit.App.Plugins = plugins;
+        kit.Table.Watchdog.Start();
+        kit.Table.MemoryMonitor.Start();
+        plugins.MemoryLow = true;
+        int clicks = kit.Clicks;
+
+        // No frame runs: only the retry itself can find the memory short.
+        kit.Buttons.RetryMemoryCheck();
+        Assert.Equal(clicks + 1, kit.Clicks);
+        Assert.True(kit.Table.MemoryMonitor.MemoryLow);
+        Assert.True(kit.Panels.PausePanel!.IsOpen);
+    }
+
+    [Fact]
     public void TheSoundSwitchClicksOnlyWhenSwitchingOff()
     {
         using var kit = new MenusKit();

@@ -111,7 +111,7 @@ public class PanelsTests
     public void APanelOfTheHumansTurnIsTakenIntoCareTheFirstTimeItOpens()
     {
         using var kit = new MenusKit();
-        var extraOkey = new ExtraOkeyPanel(kit.Table);
+        var extraOkey = new ExtraOkeyPanel(kit.Table.MenuButtons, kit.Table.Texts, kit.Table.Panels);
         Assert.NotSame(extraOkey.Panel, kit.Panels.Find(ExtraOkeyPanel.PanelName));
 
         extraOkey.OpenExtraOkeyPanel();
