@@ -38,6 +38,12 @@ public static class SeatSpec
                 case "draws":
                     tuning = tuning with { SampleDraws = (int)value };
                     break;
+                case "danger":
+                    tuning = tuning with { DangerWeight = value };
+                    break;
+                case "count" when value >= 1:
+                    tuning = tuning with { Counted = (int)value };
+                    break;
                 case "loose" when value <= 1:
                     tuning = tuning with { BeginnerLoose = value };
                     break;
@@ -45,7 +51,7 @@ public static class SeatSpec
                     tuning = tuning with { BeginnerSlack = value };
                     break;
                 default:
-                    error = $"unknown knob '{knob}' in {text} (take, draws, loose, slack; chances from 0 to 1)";
+                    error = $"unknown knob '{knob}' in {text} (take, draws, danger, count, loose, slack; chances from 0 to 1)";
                     return null;
             }
         }

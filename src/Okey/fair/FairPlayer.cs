@@ -24,7 +24,9 @@ public enum Strength
 /// <param name="SampleDraws">Tiles to come the expert draws to compare its two best throws when one or two exchanges are left (0: none).</param>
 /// <param name="BeginnerLoose">The chance that a beginner throws uniformly among the equally near tiles rather than the one keeping the most help.</param>
 /// <param name="BeginnerSlack">The chance that a beginner also considers throws one exchange worse.</param>
-public sealed record PlayerTuning(double TakeHelpRatio = 1.5, int SampleDraws = 8, double BeginnerLoose = 1.0, double BeginnerSlack = 0.0)
+/// <param name="DangerWeight">How much the expert holds back tiles the next seat has been collecting (0: not at all).</param>
+/// <param name="Counted">Equally near throws whose help the expert counts, the loosest first.</param>
+public sealed record PlayerTuning(double TakeHelpRatio = 1.5, int SampleDraws = 8, double BeginnerLoose = 1.0, double BeginnerSlack = 0.0, double DangerWeight = 1.0, int Counted = 6)
 {
     public static PlayerTuning Game { get; } = new();
 }
@@ -42,9 +44,6 @@ public enum TakeChoice
 /// </summary>
 public sealed class FairPlayer
 {
-    /// <summary>Equally near throws whose helpful tiles the expert counts, the loosest first.</summary>
-    private const int MostCounted = 6;
-
     /// <summary>
     /// Group choices (the evaluator's unit of work) past which the expert stops adding work to a throw: it counts
     /// the help of no more throws, and past half of it samples nothing. Racks with many numbers in three or four
@@ -138,7 +137,7 @@ public sealed class FairPlayer
         var throws = rack15.Where(t => !t.IsOkey && t != offered && takeDistance[t.Code] == now).Distinct().ToArray();
         int best = 0;
         var after = new FairTile[HandEvaluator.FinishSize];
-        foreach (var t in Loosest(rack15, throws).Take(MostCounted))
+        foreach (var t in Loosest(rack15, throws).Take(Tuning.Counted))
         {
             Without(rack15, t, after);
             seenAfter[kept - 1] = t;
@@ -219,7 +218,7 @@ public sealed class FairPlayer
         int first = -1;
         int second = -1;
         var outs = new OutsReport[FairTile.CodeCount];
-        var candidates = Loosest(rack, rack.Where(t => !t.IsOkey && distance[t.Code] == best).Distinct().ToArray()).Take(MostCounted);
+        var candidates = Loosest(rack, rack.Where(t => !t.IsOkey && distance[t.Code] == best).Distinct().ToArray()).Take(Tuning.Counted);
         long work = evaluator.SearchLeaves;
         foreach (var tile in candidates)
         {
@@ -231,7 +230,7 @@ public sealed class FairPlayer
 
             Without(rack, tile, rack14);
             outs[code] = evaluator.Outs(rack14, With(seen, tile));
-            score[code] = outs[code].UnseenTotal - Danger(view, tile);
+            score[code] = outs[code].UnseenTotal - Tuning.DangerWeight * Danger(view, tile);
             if (first < 0 || score[code] > score[first])
             {
                 second = first;
