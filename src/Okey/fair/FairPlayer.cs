@@ -228,8 +228,7 @@ public sealed class FairPlayer
                 break;
             }
 
-            Without(rack, tile, rack14);
-            outs[code] = evaluator.Outs(rack14, With(seen, tile));
+            outs[code] = OutsAfterThrow(rack, tile, seen);
             score[code] = outs[code].UnseenTotal - Tuning.DangerWeight * Danger(view, tile);
             if (first < 0 || score[code] > score[first])
             {
@@ -244,17 +243,34 @@ public sealed class FairPlayer
 
         if (best is >= 1 and <= 2 && second >= 0 && score[first] - score[second] < 3 && Tuning.SampleDraws > 0 && evaluator.SearchLeaves - work <= WorkCap / 2)
         {
-            // Both throws meet the same tiles to come, so the comparison measures the throws and not the draws.
-            var draws = DrawUnseen(rack, seen, random, Tuning.SampleDraws);
-            double a = Sampled(rack, FairTile.FromCode(first), outs[first], draws, seen);
-            double b = Sampled(rack, FairTile.FromCode(second), outs[second], draws, seen);
-            if (b > a)
+            if (SampledMargin(rack, FairTile.FromCode(first), outs[first], FairTile.FromCode(second), outs[second], seen, random) > 0)
             {
                 return FairTile.FromCode(second);
             }
         }
 
         return FairTile.FromCode(first);
+    }
+
+    /// <summary>How much better throwing <paramref name="b"/> samples than throwing <paramref name="a"/> from the fifteen tiles (for tests).</summary>
+    internal double SampledMargin(FairTile[] rack, FairTile a, FairTile b, FairTile[] seen, Random random)
+    {
+        var outsA = OutsAfterThrow(rack, a, seen);
+        var outsB = OutsAfterThrow(rack, b, seen);
+        return SampledMargin(rack, a, outsA, b, outsB, seen, random);
+    }
+
+    /// <summary>Both throws meet the same tiles to come, so the comparison measures the throws and not the draws.</summary>
+    private double SampledMargin(FairTile[] rack, FairTile a, OutsReport outsA, FairTile b, OutsReport outsB, FairTile[] seen, Random random)
+    {
+        var draws = DrawUnseen(rack, seen, random, Tuning.SampleDraws);
+        return Sampled(rack, b, outsB, draws, seen) - Sampled(rack, a, outsA, draws, seen);
+    }
+
+    private OutsReport OutsAfterThrow(FairTile[] rack, FairTile tile, FairTile[] seen)
+    {
+        Without(rack, tile, rack14);
+        return evaluator.Outs(rack14, With(seen, tile));
     }
 
     /// <summary><paramref name="count"/> tiles drawn at random (with replacement) from the copies neither on the rack nor seen.</summary>
