@@ -44,6 +44,12 @@ public static class SeatSpec
                 case "count" when value >= 1:
                     tuning = tuning with { Counted = (int)value };
                     break;
+                case "held" when value <= 1:
+                    tuning = tuning with { HeldDiscount = value };
+                    break;
+                case "pass":
+                    tuning = tuning with { PassBonus = value };
+                    break;
                 case "loose" when value <= 1:
                     tuning = tuning with { BeginnerLoose = value };
                     break;
@@ -51,7 +57,7 @@ public static class SeatSpec
                     tuning = tuning with { BeginnerSlack = value };
                     break;
                 default:
-                    error = $"unknown knob '{knob}' in {text} (take, draws, danger, count, loose, slack; chances from 0 to 1)";
+                    error = $"unknown knob '{knob}' in {text} (take, draws, danger, count, held, pass, loose, slack; chances from 0 to 1)";
                     return null;
             }
         }

@@ -26,7 +26,9 @@ public enum Strength
 /// <param name="BeginnerSlack">The chance that a beginner also considers throws one exchange worse.</param>
 /// <param name="DangerWeight">How much the expert holds back tiles the next seat has been collecting (0: not at all).</param>
 /// <param name="Counted">Equally near throws whose help the expert counts, the loosest first.</param>
-public sealed record PlayerTuning(double TakeHelpRatio = 1.5, int SampleDraws = 8, double BeginnerLoose = 1.0, double BeginnerSlack = 0.0, double DangerWeight = 1.0, int Counted = 6)
+/// <param name="HeldDiscount">How much less the expert counts a helpful tile beside what another seat took and keeps (it likely keeps that tile too).</param>
+/// <param name="PassBonus">How much more the expert counts a helpful tile beside what the previous seat threw (it likely throws that tile too, to this seat).</param>
+public sealed record PlayerTuning(double TakeHelpRatio = 1.5, int SampleDraws = 8, double BeginnerLoose = 1.0, double BeginnerSlack = 0.0, double DangerWeight = 1.0, int Counted = 6, double HeldDiscount = 0, double PassBonus = 0)
 {
     public static PlayerTuning Game { get; } = new();
 }
@@ -229,7 +231,7 @@ public sealed class FairPlayer
             }
 
             outs[code] = OutsAfterThrow(rack, tile, seen);
-            score[code] = outs[code].UnseenTotal - Tuning.DangerWeight * Danger(view, tile);
+            score[code] = LiveHelp(view, outs[code]) - Tuning.DangerWeight * Danger(view, tile);
             if (first < 0 || score[code] > score[first])
             {
                 second = first;
@@ -354,6 +356,51 @@ public sealed class FairPlayer
 
         return total / draws.Length;
     }
+
+    /// <summary>The unseen helpful tiles, each weighed by how likely it is to reach this seat (see the tuning).</summary>
+    private double LiveHelp(TableView view, OutsReport outs)
+    {
+        if (Tuning.HeldDiscount == 0 && Tuning.PassBonus == 0)
+        {
+            return outs.UnseenTotal;
+        }
+
+        double total = 0;
+        foreach (var t in outs.UsefulTiles())
+        {
+            int copies = outs.Unseen(t);
+            if (copies == 0)
+            {
+                continue;
+            }
+
+            double weight = 1;
+            if (!t.IsOkey)
+            {
+                for (int s = 0; s < TableView.Seats; s++)
+                {
+                    if (s != view.Seat && view.HeldFromDiscards(s).Any(h => Beside(h, t)))
+                    {
+                        weight -= Tuning.HeldDiscount;
+                        break;
+                    }
+                }
+
+                if (view.DiscardsOf(view.PreviousSeat).Any(d => Beside(d, t)))
+                {
+                    weight += Tuning.PassBonus;
+                }
+            }
+
+            total += copies * Math.Max(0, weight);
+        }
+
+        return total;
+    }
+
+    /// <summary>Same colour within two, or the same number in another colour.</summary>
+    private static bool Beside(FairTile a, FairTile b)
+        => !a.IsOkey && !b.IsOkey && ((a.Colour == b.Colour && Math.Abs(a.Number - b.Number) <= 2) || (a.Number == b.Number && a.Colour != b.Colour));
 
     /// <summary><paramref name="tiles"/> ordered by their neighbours on the rack (same colour within two, or same number), fewest first.</summary>
     private static IEnumerable<FairTile> Loosest(FairTile[] rack, FairTile[] tiles)
