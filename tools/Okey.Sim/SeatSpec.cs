@@ -35,6 +35,15 @@ public static class SeatSpec
                 case "take":
                     tuning = tuning with { TakeHelpRatio = value };
                     break;
+                case "take1":
+                    tuning = tuning with { TakeRatioOneAway = value };
+                    break;
+                case "pairs":
+                    tuning = tuning with { PairsBonus = value };
+                    break;
+                case "late":
+                    tuning = tuning with { TakeRatioLate = value };
+                    break;
                 case "draws":
                     tuning = tuning with { SampleDraws = (int)value };
                     break;
@@ -57,7 +66,7 @@ public static class SeatSpec
                     tuning = tuning with { BeginnerSlack = value };
                     break;
                 default:
-                    error = $"unknown knob '{knob}' in {text} (take, draws, danger, count, held, pass, loose, slack; chances from 0 to 1)";
+                    error = $"unknown knob '{knob}' in {text} (take, take1, late, pairs, draws, danger, count, held, pass, loose, slack; chances from 0 to 1)";
                     return null;
             }
         }

@@ -26,9 +26,12 @@ public enum Strength
 /// <param name="BeginnerSlack">The chance that a beginner also considers throws one exchange worse.</param>
 /// <param name="DangerWeight">How much the expert holds back tiles the next seat has been collecting (0: not at all).</param>
 /// <param name="Counted">Equally near throws whose help the expert counts, the loosest first.</param>
+/// <param name="TakeRatioOneAway">The take's ratio when one exchange is left, where help is the chance to finish (0: <paramref name="TakeHelpRatio"/>).</param>
+/// <param name="TakeRatioLate">The take's ratio once fewer than 20 tiles are left in the pile (0: as early in the hand).</param>
+/// <param name="PairsBonus">Help the expert adds to a throw that keeps seven pairs as near as the best finish (pairs score double).</param>
 /// <param name="HeldDiscount">How much less the expert counts a helpful tile beside what another seat took and keeps (it likely keeps that tile too).</param>
 /// <param name="PassBonus">How much more the expert counts a helpful tile beside what the previous seat threw (it likely throws that tile too, to this seat).</param>
-public sealed record PlayerTuning(double TakeHelpRatio = 1.5, int SampleDraws = 8, double BeginnerLoose = 1.0, double BeginnerSlack = 0.0, double DangerWeight = 1.0, int Counted = 6, double HeldDiscount = 0, double PassBonus = 0)
+public sealed record PlayerTuning(double TakeHelpRatio = 1.5, int SampleDraws = 8, double BeginnerLoose = 1.0, double BeginnerSlack = 0.0, double DangerWeight = 1.0, int Counted = 6, double HeldDiscount = 0, double PassBonus = 0, double TakeRatioOneAway = 0, double PairsBonus = 0, double TakeRatioLate = 0)
 {
     public static PlayerTuning Game { get; } = new();
 }
@@ -146,7 +149,13 @@ public sealed class FairPlayer
             best = Math.Max(best, evaluator.Outs(after, seenAfter.AsSpan(0, kept)).UnseenTotal);
         }
 
-        return best > 0 && best >= Tuning.TakeHelpRatio * helpNow;
+        double ratio = now == 1 && Tuning.TakeRatioOneAway > 0 ? Tuning.TakeRatioOneAway : Tuning.TakeHelpRatio;
+        if (view.PileCount < 20 && Tuning.TakeRatioLate > 0)
+        {
+            ratio = Tuning.TakeRatioLate;
+        }
+
+        return best > 0 && best >= ratio * helpNow;
     }
 
     /// <summary>With fifteen tiles: whether a throw on the indicator finishes.</summary>
@@ -232,6 +241,10 @@ public sealed class FairPlayer
 
             outs[code] = OutsAfterThrow(rack, tile, seen);
             score[code] = LiveHelp(view, outs[code]) - Tuning.DangerWeight * Danger(view, tile);
+            if (Tuning.PairsBonus > 0 && evaluator.Evaluate(rack14).PairsDistance == best)
+            {
+                score[code] += Tuning.PairsBonus;
+            }
             if (first < 0 || score[code] > score[first])
             {
                 second = first;
