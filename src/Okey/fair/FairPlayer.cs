@@ -2,7 +2,7 @@ namespace Okey.Fair;
 
 public enum Strength
 {
-    /// <summary>Takes a discard that brings it nearer; throws one of the equally near tiles, often without weighing which helps most.</summary>
+    /// <summary>Takes a discard that brings it nearer; throws one of the equally near tiles at random, without weighing which keeps the most help.</summary>
     Beginner,
 
     /// <summary>Throws the best tile by distance, then by the tiles that would help (counting only its own rack and the indicator).</summary>
