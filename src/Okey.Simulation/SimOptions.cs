@@ -12,7 +12,9 @@ public sealed class SimOptions
     public const string Usage =
         "okey-sim [--seed N] [--matches N | --hands N] [--monkey EVENTS] [--ad-no-fill 0..1] [--step SECONDS]\n" +
         "         [--table classic|fair] [--seats bot|beginner|intermediate|expert,... (four, in the order of play)]\n" +
-        "  a fair table of four computer strengths plays headless duels: --table fair --seats expert,intermediate,intermediate,intermediate --hands 10000";
+        "  a fair table of four computer strengths plays headless duels: --table fair --seats expert,intermediate,intermediate,intermediate --hands 10000\n" +
+        "  (whole matches until that many hands; a seat may carry knobs: expert:take=1.3:draws=0, beginner:loose=0.8:slack=0.1)\n" +
+        "  --screen DEALS with --table fair: each named player alone on the same deals, turns to finish: --seats expert,expert:take=0";
 
     /// <summary>The longest game time one frame may step: longer steps skip over what the checks must see.</summary>
     public const float LongestStep = 1f;
@@ -41,6 +43,9 @@ public sealed class SimOptions
     /// <summary>The fair table's seats in the order of play, as named on the command line; null for the default.</summary>
     public IReadOnlyList<string>? Seats { get; private set; }
 
+    /// <summary>Deals of the fair table's paired screen (each seat alone on the same deals); 0 for none.</summary>
+    public int ScreenDeals { get; private set; }
+
     /// <summary>Why the options were refused; null when they were accepted.</summary>
     public string? Error { get; private set; }
 
@@ -64,7 +69,7 @@ public sealed class SimOptions
                 continue;
             }
 
-            if (name is not ("--seed" or "--matches" or "--hands" or "--monkey" or "--ad-no-fill" or "--step" or "--table" or "--seats"))
+            if (name is not ("--seed" or "--matches" or "--hands" or "--monkey" or "--ad-no-fill" or "--step" or "--table" or "--seats" or "--screen"))
             {
                 options.Error = $"unknown option {args[i]}";
                 break;
@@ -152,6 +157,13 @@ public sealed class SimOptions
                 else
                 {
                     Error = $"--table is classic or fair, not '{value}'";
+                }
+
+                break;
+            case "--screen":
+                if (WholeNumber(name, value, 1, out long deals))
+                {
+                    ScreenDeals = (int)deals;
                 }
 
                 break;

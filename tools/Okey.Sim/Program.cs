@@ -20,29 +20,42 @@ if (options.Help)
 var seats = options.Seats;
 if (options.Table == "fair" && seats is not null && !seats.Any(s => string.Equals(s, "bot", StringComparison.OrdinalIgnoreCase)))
 {
-    var strengths = new List<Strength>();
+    var makers = new List<Func<FairPlayer>>();
     foreach (var s in seats)
     {
-        if (!Enum.TryParse<Strength>(s, ignoreCase: true, out var strength))
+        var make = SeatSpec.Parse(s, out string error);
+        if (make is null)
         {
-            Console.Error.WriteLine("okey-sim: unknown seat " + s);
+            Console.Error.WriteLine("okey-sim: " + error);
             return 2;
         }
 
-        strengths.Add(strength);
+        makers.Add(make);
     }
 
-    if (strengths.Count != TableView.Seats)
-    {
-        Console.Error.WriteLine("okey-sim: --seats names four seats");
-        return 2;
-    }
-
-    int count = options.Hands == int.MaxValue ? 1000 : options.Hands;
     var watch = System.Diagnostics.Stopwatch.StartNew();
-    var duel = FairDuel.Play(strengths, count, options.Seed);
-    Console.WriteLine($"fair duel seed {options.Seed}");
-    Console.WriteLine(duel.ToString());
+    int count = options.Hands == int.MaxValue ? 1000 : options.Hands;
+    if (options.ScreenDeals > 0)
+    {
+        var screen = FairScreen.Play(seats, makers, options.ScreenDeals, options.Seed);
+        Console.WriteLine($"fair screen seed {options.Seed}");
+        Console.WriteLine(screen.ToString());
+        count = options.ScreenDeals * seats.Count;
+    }
+    else
+    {
+        if (makers.Count != TableView.Seats)
+        {
+            Console.Error.WriteLine("okey-sim: --seats names four seats");
+            return 2;
+        }
+
+        var duel = FairMatches.Play(seats, seat => makers[seat](), count, options.Seed);
+        Console.WriteLine($"fair duel seed {options.Seed}");
+        Console.WriteLine(duel.ToString());
+        count = duel.Hands;
+    }
+
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"speed: {count / Math.Max(watch.Elapsed.TotalSeconds, 1e-6):0} hands/s, {watch.Elapsed.TotalSeconds:0.00} s"));
     Console.WriteLine("OK");
     return 0;

@@ -1,7 +1,10 @@
 namespace Okey.Fair;
 
-/// <summary>How one hand ended: who finished (or −1 when the pile ran out), with what, and after how many turns.</summary>
-public sealed record DuelHand(int Winner, FinishPlan? Finish, IReadOnlyList<FairTile> WinnerRack, int Turns);
+/// <summary>
+/// How one hand ended: who finished (or −1 when the pile ran out), with what, after how many turns, the indicator, and the seat
+/// dealt the indicator's twin, which shows it on its first turn (−1 when the twin stayed in the pile).
+/// </summary>
+public sealed record DuelHand(int Winner, FinishPlan? Finish, IReadOnlyList<FairTile> WinnerRack, int Turns, FairTile Indicator, int IndicatorSeat);
 
 /// <summary>Wins per seat over a batch of hands, and the hands that ended with the pile empty.</summary>
 public sealed class DuelResult
@@ -60,7 +63,9 @@ public sealed class DuelResult
 /// Plays whole four-seat hands between fair players, headless: the 106 tiles shuffled, the indicator turned up
 /// (its face's two tiles become the okeys, the two fake okeys play as that face), 15 tiles to the seat that starts
 /// and 14 to the others, then take and throw round the table until a seat finishes or the pile runs out. The
-/// starting seat goes round from hand to hand. Everything is drawn from one seed, so a batch replays exactly.
+/// starting seat goes round from hand to hand. A hand's seed deals it; each seat decides from its own random
+/// source, seeded from the hand's seed and the seat, so no seat's choices move the deal or another seat's draws,
+/// and a batch replays exactly.
 /// </summary>
 public static class FairDuel
 {
@@ -101,8 +106,13 @@ public static class FairDuel
     /// </summary>
     public static DuelHand PlayHand(IReadOnlyList<FairPlayer> players, int seed, int starter, Action<TableView>? beforeThrow = null)
     {
-        var random = new Random(seed);
-        var table = new Table(random, starter);
+        var table = new Table(new Random(seed), starter);
+        var decide = new Random[Seats];
+        for (int s = 0; s < Seats; s++)
+        {
+            decide[s] = new Random(HandSeed(seed, Seats + s));
+        }
+
         int seat = starter;
         int turns = 0;
         bool first = true;
@@ -117,7 +127,7 @@ public static class FairDuel
                 if (lying.Count > 0)
                 {
                     var offer = lying[^1];
-                    takeDiscard = player.ChooseTake(table.View(seat), offer, random) == TakeChoice.TakeDiscard;
+                    takeDiscard = player.ChooseTake(table.View(seat), offer, decide[seat]) == TakeChoice.TakeDiscard;
                 }
 
                 if (takeDiscard)
@@ -131,7 +141,7 @@ public static class FairDuel
                 {
                     if (table.Pile.Count == 0)
                     {
-                        return new DuelHand(-1, null, Array.Empty<FairTile>(), turns);
+                        return new DuelHand(-1, null, Array.Empty<FairTile>(), turns, table.Indicator, table.IndicatorSeat);
                     }
 
                     table.Racks[seat].Add(table.Pile[^1]);
@@ -145,11 +155,11 @@ public static class FairDuel
             if (player.CanFinish(view))
             {
                 var plan = player.ChooseFinish(view) ?? throw new InvalidOperationException("a finishing rack has no finish");
-                return new DuelHand(seat, plan, table.Racks[seat].ToArray(), turns);
+                return new DuelHand(seat, plan, table.Racks[seat].ToArray(), turns, table.Indicator, table.IndicatorSeat);
             }
 
             beforeThrow?.Invoke(view);
-            var thrown = player.ChooseDiscard(view, random);
+            var thrown = player.ChooseDiscard(view, decide[seat]);
             if (!table.Racks[seat].Remove(thrown))
             {
                 throw new InvalidOperationException($"seat {seat} threw {thrown}, which it does not hold");
@@ -157,6 +167,56 @@ public static class FairDuel
 
             table.Discards[seat].Add(thrown);
             seat = (seat + 1) % Seats;
+        }
+    }
+
+    /// <summary>
+    /// One seat alone on the deal <paramref name="seed"/> (the other racks dealt and left idle): each turn the next
+    /// tile of the pile is turned up as the discard on offer, and the seat takes it or draws the one below (a tile
+    /// it leaves stays open). Returns the turns the seat needed to finish, or −(turns played) when the pile ran out.
+    /// The same deal and the same offers for every player make two players' turns a paired measure.
+    /// </summary>
+    public static int PlaySolo(FairPlayer player, int seed)
+    {
+        const int seat = 0;
+        var table = new Table(new Random(seed), seat);
+        var decide = new Random(HandSeed(seed, Seats + seat));
+        int turns = 0;
+        while (true)
+        {
+            if (turns > 0)
+            {
+                if (table.Pile.Count < 2)
+                {
+                    return -turns;
+                }
+
+                var offer = table.Pile[^1];
+                table.Pile.RemoveAt(table.Pile.Count - 1);
+                table.Discards[Seats - 1].Add(offer);
+                if (player.ChooseTake(table.View(seat), offer, decide) == TakeChoice.TakeDiscard)
+                {
+                    table.Discards[Seats - 1].RemoveAt(table.Discards[Seats - 1].Count - 1);
+                    table.Taken[seat].Add(offer);
+                    table.Racks[seat].Add(offer);
+                }
+                else
+                {
+                    table.Racks[seat].Add(table.Pile[^1]);
+                    table.Pile.RemoveAt(table.Pile.Count - 1);
+                }
+            }
+
+            turns++;
+            var view = table.View(seat);
+            if (player.CanFinish(view))
+            {
+                return turns;
+            }
+
+            var thrown = player.ChooseDiscard(view, decide);
+            table.Racks[seat].Remove(thrown);
+            table.Discards[seat].Add(thrown);
         }
     }
 
@@ -213,9 +273,13 @@ public static class FairDuel
             }
 
             Pile = tiles.GetRange(next, tiles.Count - next);
+            IndicatorSeat = Array.FindIndex(Racks, r => r.Contains(Indicator));
         }
 
         public FairTile Indicator { get; }
+
+        /// <summary>The seat dealt the indicator's twin, or −1.</summary>
+        public int IndicatorSeat { get; }
 
         public List<FairTile> Pile { get; }
 

@@ -85,7 +85,13 @@ public sealed class TableView
 
     public int RackCountOf(int seat) => rackCounts[seat];
 
-    /// <summary>Every tile this seat has seen outside its rack: the indicator, the open discards and the tiles taken from discards.</summary>
+    /// <summary>
+    /// Every tile this seat knows to be out of the pile and off its rack: the indicator, the open discards, and
+    /// the tiles other seats took from a discard and still hold. A seat's throws lie in its discards or were taken
+    /// by the seat after it, so a taken tile the seat has since thrown on is counted where it lies now, once: each
+    /// throw of a face cancels one take of that face. (A face thrown before the same face was taken cancels it
+    /// too; the view keeps no order between a seat's takes and throws, and that case is rare.)
+    /// </summary>
     public FairTile[] Seen()
     {
         var seen = new List<FairTile> { Indicator };
@@ -94,10 +100,35 @@ public sealed class TableView
             seen.AddRange(discards[s]);
             if (s != Seat)
             {
-                seen.AddRange(taken[s]);
+                seen.AddRange(HeldFromDiscards(s));
             }
         }
 
         return seen.ToArray();
+    }
+
+    /// <summary>The tiles <paramref name="seat"/> took from a discard and has not thrown on since (see <see cref="Seen"/>).</summary>
+    public IReadOnlyList<FairTile> HeldFromDiscards(int seat)
+    {
+        var thrown = new int[FairTile.CodeCount];
+        foreach (var t in discards[seat].Concat(taken[(seat + 1) % Seats]))
+        {
+            thrown[t.Code]++;
+        }
+
+        var held = new List<FairTile>();
+        foreach (var t in taken[seat])
+        {
+            if (thrown[t.Code] > 0)
+            {
+                thrown[t.Code]--;
+            }
+            else
+            {
+                held.Add(t);
+            }
+        }
+
+        return held;
     }
 }
