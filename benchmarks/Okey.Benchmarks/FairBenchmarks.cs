@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Okey.Fair;
+using Okey.Setup;
 
 namespace Okey.Benchmarks;
 

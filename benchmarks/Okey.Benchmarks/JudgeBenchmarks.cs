@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Okey.Melds;
-using Okey.Platform;
-using Okey.Table;
 
 namespace Okey.Benchmarks;
 

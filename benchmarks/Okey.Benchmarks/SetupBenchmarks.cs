@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Okey.Players;
+using Okey.Engine;
 using Okey.Table;
 
 namespace Okey.Benchmarks;
@@ -42,7 +42,7 @@ public class SetupBenchmarks
         rack.AddRange(dealt);
         table.Engine.Tweens.StopAll();
         layout.LayOutRack();
-        if (Okey.Platform.Guard.FailureCount > 0)
+        if (Okey.Engine.Guard.FailureCount > 0)
         {
             throw new InvalidOperationException("the arrangement failed; see the log");
         }

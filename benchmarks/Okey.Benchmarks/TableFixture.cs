@@ -1,7 +1,11 @@
 using System.Numerics;
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Prefs;
+using Okey.Services;
+using Okey.Setup;
 using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Benchmarks;
 
@@ -19,7 +23,7 @@ public sealed class TableFixture
         ProcessWide.Current.ResetFailureCount();
         var preferences = PreferenceStore.InMemory();
         preferences.SetInt(PrefKeys.GameMode, 1);
-        var services = new GameServices(new Engine(), preferences, new Settings(), new GameRandom(seed), database: null, Path.GetTempPath());
+        var services = new GameServices(new GameEngine(), preferences, new Settings(), new GameRandom(seed), database: null, Path.GetTempPath());
         Table = TableContext.Load(services);
         Sm = Table.Hand;
         Reset = Table.Reset;
@@ -30,7 +34,7 @@ public sealed class TableFixture
 
     public TableContext Table { get; }
 
-    public Engine Engine => Table.Engine;
+    public GameEngine Engine => Table.Engine;
 
     public HandState Sm { get; }
 

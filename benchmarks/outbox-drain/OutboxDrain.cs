@@ -7,6 +7,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Text;
+using Okey.Platform;
 using Okey.Platform.Db;
 
 int count = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 120_000;

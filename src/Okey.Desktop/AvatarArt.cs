@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-
+using Okey.Engine;
 namespace Okey.Desktop;
 
 /// <summary>

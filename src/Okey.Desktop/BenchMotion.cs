@@ -1,6 +1,7 @@
 using System.Numerics;
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Desktop;
 

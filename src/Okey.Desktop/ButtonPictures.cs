@@ -1,3 +1,4 @@
+using Okey.Table;
 namespace Okey.Desktop;
 
 /// <summary>

@@ -1,7 +1,8 @@
-using Okey.Match;
+using Okey.Engine;
 using Okey.Platform;
-using Okey.Platform.Ui;
 using Okey.Prefs;
+using Okey.Setup;
+using Okey.Table;
 using Raylib_cs;
 
 namespace Okey.Desktop;
@@ -22,7 +23,7 @@ public sealed class DesktopHost
     private readonly string? panel;
     private readonly int frames;
     private readonly bool deal;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Action drawScene;
     private readonly Action drawUi;
     private readonly CommandLine options;
@@ -45,7 +46,7 @@ public sealed class DesktopHost
         frames = options.Frames;
         panel = options.Panel;
         deal = options.Deal;
-        engine = new Engine { Window = window };
+        engine = new GameEngine { Window = window };
         drawScene = () => renderer!.Draw(engine.Scene, engine.Camera);
         drawUi = () => ui!.Draw(engine.Ui);
     }
@@ -176,7 +177,7 @@ public sealed class DesktopHost
             table.Match.StartHand();
         }
 
-        if (options.HumanView is { } humanView && (table is null || !Okey.Players.HumanViews.Show(table, humanView)))
+        if (options.HumanView is { } humanView && (table is null || !Okey.HumanViews.Show(table, humanView)))
         {
             Log.Write("no human view named " + humanView);
         }
@@ -186,7 +187,7 @@ public sealed class DesktopHost
             Log.Write("no match view named " + view);
         }
 
-        if (panel is not null && (table is null || !Guard.Run(() => Okey.Ui.Menus.OpenByName(table, panel), false)))
+        if (panel is not null && (table is null || !Guard.Run(() => Okey.Menus.OpenByName(table, panel), false)))
         {
             Log.Write("no panel named " + panel);
         }

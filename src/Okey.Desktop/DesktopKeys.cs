@@ -1,6 +1,5 @@
-using Okey.Platform;
 using Raylib_cs;
-
+using Okey.Engine;
 namespace Okey.Desktop;
 
 /// <summary>
@@ -73,7 +72,7 @@ public sealed class DesktopKeys
     }
 
     /// <summary>One frame's keys into <paramref name="engine"/>; with <paramref name="focused"/> false nothing is held any more.</summary>
-    public void Read(Engine engine, bool focused)
+    public void Read(GameEngine engine, bool focused)
     {
         var keys = engine.Keys;
         if (!focused)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Okey.Engine;
 using Okey.Platform;
 using Raylib_cs;
 

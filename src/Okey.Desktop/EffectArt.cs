@@ -1,7 +1,6 @@
 using System.Numerics;
-using Okey.Platform.Ui;
 using Raylib_cs;
-
+using Okey.Engine.Ui;
 namespace Okey.Desktop;
 
 /// <summary>

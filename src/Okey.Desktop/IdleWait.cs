@@ -1,7 +1,6 @@
 using System.Diagnostics;
-using Okey.Platform;
 using Raylib_cs;
-
+using Okey.Engine;
 namespace Okey.Desktop;
 
 /// <summary>
@@ -25,13 +24,13 @@ public sealed class IdleWait
     /// <summary>The step of the first frame after a wait: what a frame takes at the window's rate.</summary>
     public const double FrameSeconds = 1.0 / 60.0;
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly DesktopKeys keys;
     private readonly Stopwatch sinceStep = Stopwatch.StartNew();
     private bool waited;
     private bool focused;
 
-    public IdleWait(Engine engine, DesktopKeys keys)
+    public IdleWait(GameEngine engine, DesktopKeys keys)
     {
         this.engine = engine;
         this.keys = keys;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Okey.Platform;
+using Okey.Engine;
+using Okey.Table;
 using Raylib_cs;
 
 namespace Okey.Desktop;

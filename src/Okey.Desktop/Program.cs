@@ -1,3 +1,4 @@
+using Okey.Engine;
 using Okey.Platform;
 
 namespace Okey.Desktop;

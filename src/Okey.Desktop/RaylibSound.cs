@@ -1,6 +1,5 @@
-using Okey.Platform;
 using Raylib_cs;
-
+using Okey.Engine;
 namespace Okey.Desktop;
 
 /// <summary>

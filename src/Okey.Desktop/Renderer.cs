@@ -1,6 +1,6 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Table;
+using Okey.Engine;
+using Okey.Views;
 using Raylib_cs;
 
 namespace Okey.Desktop;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Okey.Table;
 using Raylib_cs;
 
 namespace Okey.Desktop;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
+using Okey.Engine.Ui;
+using Okey.Table;
 using Raylib_cs;
 
 namespace Okey.Desktop;

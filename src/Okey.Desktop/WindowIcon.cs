@@ -1,6 +1,5 @@
-using Okey.Platform;
 using Raylib_cs;
-
+using Okey.Engine;
 namespace Okey.Desktop;
 
 /// <summary>The window's icon, the game's own picture in the assets. A missing or broken picture leaves the system's default.</summary>

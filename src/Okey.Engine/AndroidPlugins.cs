@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// The bridge to the app's two native plug-ins on a phone: the watchdog that expects a keep-alive while

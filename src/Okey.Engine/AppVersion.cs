@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// The game's version: the one &lt;Version&gt; of the build (Directory.Build.props), read back from the

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// Whole-file saves that survive a crash or power cut at any moment: the new text goes to a temporary

@@ -4,7 +4,7 @@ using System.Net.NetworkInformation;
 using System.Reflection;
 using System.Runtime.InteropServices;
 
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// The application facts on a desktop computer. Nothing here needs the window: the host only sets

@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>The device's own language as far as the game cares: Turkish or anything else.</summary>
 public enum DeviceLanguage

@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>Where the game runs.</summary>
 public enum DevicePlatform

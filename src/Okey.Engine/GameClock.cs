@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// The one game clock. The frame loop advances it; every wait and tween reads it.

@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// A seeded random source. Every range is inclusive at both ends, the way the game's rules use them.

@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// The catch-all every operation the engine starts runs inside: scene start, frame work, a button,

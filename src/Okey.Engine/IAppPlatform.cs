@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>Facts about the application and the device, and the two ways out of the game (quit, a web page).</summary>
 public interface IAppPlatform

@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>Plays the game's short sound clips by name (see <see cref="SoundClips"/>).</summary>
 public interface ISound

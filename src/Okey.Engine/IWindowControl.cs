@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>What the game may ask of the window it runs in.</summary>
 public interface IWindowControl

@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>The keys the game answers to (the host maps the window system's keys onto these).</summary>
 public enum GameKey

@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>What the renderer draws for an object. The core never draws; it only says what an object looks like.</summary>
 public enum LookKind

@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// A group of pending work (tweens, routines). A hand or a panel owns one; cancelling it

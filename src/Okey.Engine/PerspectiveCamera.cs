@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// The table camera: a pinhole looking along +z with no rotation. Table units have x right and y up,

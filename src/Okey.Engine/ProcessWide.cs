@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// The process's one shared place: how the catch-all treats a failure and where log lines go. Everything else

@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>What a routine waits for before its next step. Yielding null waits one frame.</summary>
 public abstract class Wait

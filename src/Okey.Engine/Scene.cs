@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>Something that runs every frame while its scene is loaded (the controllers' frame work).</summary>
 public interface IFrameHandler

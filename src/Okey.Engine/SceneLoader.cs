@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// Loads the application's scenes by index. Each index has a builder that makes the scene's objects and
@@ -15,11 +15,11 @@ public sealed class SceneLoader
     // A builder that asks for another load is followed; this many in a row means a loop.
     private const int MaxChainedLoads = 8;
 
-    private readonly Engine engine;
-    private readonly Dictionary<int, Func<Engine, Scene>> builders = new();
+    private readonly GameEngine engine;
+    private readonly Dictionary<int, Func<GameEngine, Scene>> builders = new();
     private bool loading;
 
-    internal SceneLoader(Engine engine) => this.engine = engine;
+    internal SceneLoader(GameEngine engine) => this.engine = engine;
 
     /// <summary>The index waiting for the end of the frame, if any.</summary>
     public int? PendingIndex { get; private set; }
@@ -27,7 +27,7 @@ public sealed class SceneLoader
     /// <summary>Raised after a scene has been built and become the engine's scene.</summary>
     public event Action<Scene>? Loaded;
 
-    public void Register(int index, Func<Engine, Scene> build)
+    public void Register(int index, Func<GameEngine, Scene> build)
     {
         ArgumentNullException.ThrowIfNull(build);
         builders[index] = build;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// One object of the table scene: a tile, a slot, a place, a plate, a cover, a button.

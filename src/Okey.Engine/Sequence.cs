@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// Tweens on a timeline: <see cref="Append"/> starts a tween when everything before it has ended,

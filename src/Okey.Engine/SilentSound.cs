@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>No sound at all: the engine's default until the host sets a real one, and the choice without an audio device.</summary>
 public sealed class SilentSound : ISound

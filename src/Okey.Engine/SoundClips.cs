@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>The names of the clips the host ships.</summary>
 public static class SoundClips

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// The touch screen as the game sees it. On the desktop the mouse is one finger: the host feeds the pointer

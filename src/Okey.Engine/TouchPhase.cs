@@ -1,4 +1,4 @@
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>What the finger did this frame.</summary>
 public enum TouchPhase

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 public enum TweenState
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Okey.Platform;
+namespace Okey.Engine;
 
 /// <summary>
 /// Runs every tween of the scene on the game clock. Tweens started during a frame begin on the next one.

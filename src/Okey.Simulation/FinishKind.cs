@@ -1,3 +1,4 @@
+using Okey.Fair;
 namespace Okey.Sim;
 
 /// <summary>How a hand ended.</summary>

@@ -1,7 +1,8 @@
+using Okey.Engine;
+using Okey.Fair;
 using Okey.Melds;
-using Okey.Platform;
-using Okey.Players;
 using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Sim;
 
@@ -117,7 +118,7 @@ public sealed class HumanBot
     {
         Tile? tile = null;
         if (FairTable && sm.Discards(4).Count > 0 && !table.Views.DiscardCover.Active && sm.Indicator is not null
-            && advisor.ChooseTake(Reader.View(1), Fair.TableReader.ToFair(sm.Discards(4)[^1]), new Random(turns)) == Fair.TakeChoice.TakeDiscard)
+            && advisor.ChooseTake(Reader.View(1), Okey.Table.TableReader.ToFair(sm.Discards(4)[^1]), new Random(turns)) == Fair.TakeChoice.TakeDiscard)
         {
             tile = sm.Discards(4)[^1];
             TakenFromDiscard++;
@@ -168,7 +169,7 @@ public sealed class HumanBot
         if (FairTable && rack.Count == 15 && sm.Indicator is not null && advisor.ChooseFinish(Reader.View(1)) is { Kind: Fair.FinishKind.Melds, Layout: { } layout } plan)
         {
             var pool = rack.ToList();
-            var spare = pool.Find(t => Fair.TableReader.ToFair(t) == plan.Throw);
+            var spare = pool.Find(t => Okey.Table.TableReader.ToFair(t) == plan.Throw);
             if (spare is not null)
             {
                 pool.Remove(spare);
@@ -178,7 +179,7 @@ public sealed class HumanBot
                     var tiles = new List<Tile>();
                     foreach (var face in meld.Tiles)
                     {
-                        var tile = pool.Find(t => Fair.TableReader.ToFair(t) == face);
+                        var tile = pool.Find(t => Okey.Table.TableReader.ToFair(t) == face);
                         if (tile is not null)
                         {
                             pool.Remove(tile);
@@ -351,7 +352,7 @@ public sealed class HumanBot
         {
             // On the fair table the bot throws what the Expert would: a deal without prepared melds needs real play.
             var advised = advisor.ChooseDiscard(Reader.View(1), new Random(turns));
-            worst = rack.Find(t => Fair.TableReader.ToFair(t) == advised) ?? worst;
+            worst = rack.Find(t => Okey.Table.TableReader.ToFair(t) == advised) ?? worst;
         }
 
         var place = table.Engine.Scene.Find(TableScene.DiscardPlaceName(1))!.Position;
@@ -422,9 +423,9 @@ public sealed class HumanBot
 
     private bool FairTable => table.Match.Choice.IsFair;
 
-    private Fair.TableReader Reader => reader ??= new Fair.TableReader(table.Context.Hand, table.Context.Turns);
+    private Okey.Table.TableReader Reader => reader ??= new Okey.Table.TableReader(table.Context.Hand, table.Context.Turns);
 
-    private Fair.TableReader? reader;
+    private Okey.Table.TableReader? reader;
 
     public static IEnumerable<Tile> Rack(HandState sm) => sm.UpperRow.Concat(sm.LowerRow);
 }

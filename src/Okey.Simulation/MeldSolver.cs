@@ -1,5 +1,4 @@
 using Okey.Melds;
-using Okey.Table;
 
 namespace Okey.Sim;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-using Okey.Table;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Views;
 
 namespace Okey.Sim;
 

@@ -1,8 +1,10 @@
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Fair;
+using Okey.Platform.Ads;
 using Okey.Prefs;
+using Okey.Table;
 using System.Diagnostics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
 namespace Okey.Sim;
 
 /// <summary>
@@ -253,5 +255,5 @@ public sealed class SimRunner : IDisposable
     private const string AdCardsClose = Platform.Ads.AdCards.CloseName;
     private const string AdInterstitial = Platform.Ads.AdCards.InterstitialName;
     private const string AdRewarded = Platform.Ads.AdCards.RewardedName;
-    private const string LoadingPanel = Ui.AdPanels.LoadingPanelName;
+    private const string LoadingPanel = Okey.Table.AdPanels.LoadingPanelName;
 }

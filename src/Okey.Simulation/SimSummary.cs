@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Okey.Fair;
+using Okey.Table;
 
 namespace Okey.Sim;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Okey.Match;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform;
 using Okey.Platform.Db;
-using Okey.Platform.Ui;
 using Okey.Prefs;
+using Okey.Services;
 using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Sim;
 
@@ -47,7 +49,7 @@ public sealed class SimTable : IDisposable
             var preferences = PreferenceStore.Open(DataDir);
             var settings = Settings.Load(DataDir);
             var database = Guard.Run<ITreeDatabase?>(() => TreeDatabase.Open(settings, DataDir), null);
-            Engine = new Engine { App = App };
+            Engine = new GameEngine { App = App };
             Engine.Camera.SetScreenSize(ScreenWidth, ScreenHeight);
             Services = new GameServices(Engine, preferences, settings, new GameRandom(seed), database, DataDir);
             Context = new TableContext(Services);
@@ -72,7 +74,7 @@ public sealed class SimTable : IDisposable
 
     public SimPlatform App { get; } = new();
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>The run's services: the engine, the preferences and settings of the data folder, the seeded random source.</summary>
     public GameServices Services { get; }

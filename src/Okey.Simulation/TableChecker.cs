@@ -1,6 +1,4 @@
 using System.Globalization;
-using Okey.Match;
-using Okey.Platform;
 using Okey.Prefs;
 using Okey.Table;
 

@@ -1,9 +1,9 @@
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Platform.Db;
 using Okey.Prefs;
-using Okey.Services;
 
-namespace Okey;
+namespace Okey.Services;
 
 /// <summary>
 /// What lives for the whole run, across scenes: the engine, the preferences, the settings, the one seeded random
@@ -12,7 +12,7 @@ namespace Okey;
 /// </summary>
 public sealed class GameServices
 {
-    public GameServices(Engine engine, PreferenceStore preferences, Settings settings, GameRandom random, ITreeDatabase? database, string dataFolder)
+    public GameServices(GameEngine engine, PreferenceStore preferences, Settings settings, GameRandom random, ITreeDatabase? database, string dataFolder)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(preferences);
@@ -30,7 +30,7 @@ public sealed class GameServices
         Reporter = new ErrorReporter(this);
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     public PreferenceStore Preferences { get; }
 

@@ -1,7 +1,9 @@
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Platform.Db;
 using Okey.Prefs;
 using Okey.Services;
+using Okey.Table;
 
 namespace Okey;
 
@@ -32,7 +34,7 @@ public sealed class OkeyGame : IFrameHandler
     /// seed from the clock when not given.</param>
     /// <param name="skipGate">A developer's start straight at the table, past the gate and the splash.</param>
     /// <param name="environment">Stands in for the process environment (the settings' overrides); tests set it.</param>
-    public static OkeyGame Boot(Engine engine, string? dataDir, int? seed = null, bool skipGate = false, Func<string, string?>? environment = null)
+    public static OkeyGame Boot(GameEngine engine, string? dataDir, int? seed = null, bool skipGate = false, Func<string, string?>? environment = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         string folder = Prefs.DataFolder.Resolve(dataDir);
@@ -100,7 +102,7 @@ public sealed class OkeyGame : IFrameHandler
     private void OnSceneLoaded(Scene scene) => scene.AddHandler(this);
 
     /// <summary>Each scene puts the reporter in place again before the scene's own start-up can fail.</summary>
-    private Func<Engine, Scene> WithReporter(Func<Scene> build) => _ =>
+    private Func<GameEngine, Scene> WithReporter(Func<Scene> build) => _ =>
     {
         Services.Reporter.Start();
         return build();

@@ -1,13 +1,11 @@
-using Okey.Match;
+using Okey.Engine;
 using Okey.Melds;
 using Okey.Platform;
-using Okey.Players;
 using Okey.Prefs;
-using Okey.Scoring;
 using Okey.Services;
+using Okey.Setup;
 using Okey.Table;
-using Okey.Ui;
-using Okey.Fair;
+using Okey.Views;
 
 namespace Okey;
 
@@ -131,7 +129,7 @@ public sealed class TableContext : IDisposable
         seat, Scene, Engine, Random, Preferences, Hand, Flow, Views, Match, Turns, Standings, DealDisplay, DiscardStack,
         () => HandEnd!, () => EmptyPilePanel!, () => Banner!);
 
-    public Engine Engine => Services.Engine;
+    public GameEngine Engine => Services.Engine;
 
     public PreferenceStore Preferences => Services.Preferences;
 

@@ -1,6 +1,5 @@
 using System.Reflection;
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Tests;
 
 /// <summary>
@@ -14,7 +13,7 @@ public class ArchitectureTests
 
     public static TheoryData<string> Assemblies => new() { "Okey.Engine", "Okey" };
 
-    private static Assembly Load(string name) => name == "Okey.Engine" ? typeof(Engine).Assembly : typeof(TableContext).Assembly;
+    private static Assembly Load(string name) => name == "Okey.Engine" ? typeof(GameEngine).Assembly : typeof(TableContext).Assembly;
 
     [Theory]
     [MemberData(nameof(Assemblies))]
@@ -75,7 +74,7 @@ public class ArchitectureTests
     [Fact]
     public void TheEngineKnowsNothingOfTheGameAndOnlyTheDesktopHostCallsRaylib()
     {
-        var engine = typeof(Engine).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
+        var engine = typeof(GameEngine).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
         var game = typeof(TableContext).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
 
         Assert.DoesNotContain("Okey", engine);

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Okey.Match;
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Prefs;
+using Okey.Setup;
 using Okey.Table;
 
 namespace Okey.Tests;
@@ -22,7 +23,7 @@ public sealed class DealKit
     /// <summary>The table, its controllers started, not yet opened.</summary>
     public TableContext Table { get; }
 
-    public Engine Engine => Table.Engine;
+    public GameEngine Engine => Table.Engine;
 
     /// <summary>The table's own in-memory preference store.</summary>
     public PreferenceStore Preferences => Table.Preferences;

@@ -1,7 +1,7 @@
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Platform.Db;
 using Okey.Prefs;
-using Okey.Services;
+using Okey.Table;
 using Okey.Tests.Platform;
 using Okey.Tests.Platform.Db;
 
@@ -13,11 +13,11 @@ public sealed class OkeyGameTests : IDisposable
     private readonly IDisposable process = ProcessWide.Use(new ProcessWide());
     private readonly TempFolder folder = new();
     private readonly FakePlatform app = new();
-    private readonly Engine engine;
+    private readonly GameEngine engine;
 
     public OkeyGameTests()
     {
-        engine = new Engine { App = app };
+        engine = new GameEngine { App = app };
     }
 
     public void Dispose()

@@ -1,5 +1,3 @@
-using Okey.Platform;
-using Okey.Table;
 
 namespace Okey.Tests;
 

@@ -1,5 +1,7 @@
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Prefs;
+using Okey.Services;
 
 namespace Okey.Tests;
 
@@ -9,8 +11,8 @@ namespace Okey.Tests;
 /// </summary>
 internal static class TestServices
 {
-    public static GameServices Create(int seed = 7, PreferenceStore? preferences = null, Settings? settings = null, string? dataFolder = null, Engine? engine = null) =>
-        new(engine ?? new Engine(), preferences ?? PreferenceStore.InMemory(), settings ?? new Settings(), new GameRandom(seed), database: null, dataFolder ?? Path.GetTempPath());
+    public static GameServices Create(int seed = 7, PreferenceStore? preferences = null, Settings? settings = null, string? dataFolder = null, GameEngine? engine = null) =>
+        new(engine ?? new GameEngine(), preferences ?? PreferenceStore.InMemory(), settings ?? new Settings(), new GameRandom(seed), database: null, dataFolder ?? Path.GetTempPath());
 
     /// <summary>A loaded table on fresh services, its controllers started, not yet opened.</summary>
     public static TableContext LoadTable(int seed = 7, PreferenceStore? preferences = null, Settings? settings = null) =>

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests;
 

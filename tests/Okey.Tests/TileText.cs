@@ -1,5 +1,4 @@
 using System.Globalization;
-using Okey.Table;
 
 namespace Okey.Tests;
 

@@ -1,4 +1,4 @@
-using Okey.Platform.Db;
+using Okey.Platform;
 
 namespace Okey.Db;
 

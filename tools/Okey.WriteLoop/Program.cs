@@ -1,4 +1,5 @@
 using System.Globalization;
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Platform.Db;
 using Okey.Prefs;

@@ -1,4 +1,5 @@
-namespace Okey.Platform.Ui;
+using Okey.Engine;
+namespace Okey.Engine.Ui;
 
 /// <summary>A button: pressed on touch down, clicked when the touch is let go on it.</summary>
 public class UiButton : UiLabel

@@ -1,4 +1,4 @@
-namespace Okey.Platform.Ui;
+namespace Okey.Engine.Ui;
 
 /// <summary>What an effect element is drawn as.</summary>
 public enum UiEffectKind

@@ -1,6 +1,6 @@
 using System.Numerics;
-
-namespace Okey.Platform.Ui;
+using Okey.Engine;
+namespace Okey.Engine.Ui;
 
 /// <summary>Where an element's rectangle is measured from on the reference canvas.</summary>
 public enum Anchor

@@ -1,4 +1,4 @@
-namespace Okey.Platform.Ui;
+namespace Okey.Engine.Ui;
 
 /// <summary>The editing keys the host hands to the focused text input.</summary>
 public enum UiKey

@@ -1,4 +1,5 @@
-namespace Okey.Platform.Ui;
+using Okey.Engine;
+namespace Okey.Engine.Ui;
 
 /// <summary>A line (or, wrapped, a block) of text.</summary>
 public class UiLabel : UiElement

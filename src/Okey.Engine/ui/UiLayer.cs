@@ -1,6 +1,6 @@
 using System.Numerics;
-
-namespace Okey.Platform.Ui;
+using Okey.Engine;
+namespace Okey.Engine.Ui;
 
 /// <summary>
 /// The 2D interface over the table. Elements are laid out on a canvas measured in reference pixels: the scale

@@ -1,6 +1,6 @@
 using System.Numerics;
-
-namespace Okey.Platform.Ui;
+using Okey.Engine;
+namespace Okey.Engine.Ui;
 
 /// <summary>
 /// A panel over the table. It opens by growing from nothing and closes by shrinking away, on unscaled

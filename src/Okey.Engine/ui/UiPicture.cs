@@ -1,4 +1,5 @@
-namespace Okey.Platform.Ui;
+using Okey.Engine;
+namespace Okey.Engine.Ui;
 
 /// <summary>A named picture (the renderer maps the name to a texture or draws it itself).</summary>
 public class UiPicture : UiElement

@@ -1,6 +1,5 @@
 using System.Numerics;
-
-namespace Okey.Platform.Ui;
+namespace Okey.Engine.Ui;
 
 /// <summary>An axis-aligned rectangle: top-left corner and size, y down.</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

@@ -1,4 +1,5 @@
-namespace Okey.Platform.Ui;
+using Okey.Engine;
+namespace Okey.Engine.Ui;
 
 /// <summary>
 /// A value from 0 to 1 set by dragging along the bar (or pressing anywhere on it); the arrow keys nudge it while the

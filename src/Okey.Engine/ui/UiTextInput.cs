@@ -1,6 +1,6 @@
 using System.Globalization;
-
-namespace Okey.Platform.Ui;
+using Okey.Engine;
+namespace Okey.Engine.Ui;
 
 /// <summary>
 /// A one-line text box. A tap focuses it; the host then hands it typed characters (any Unicode letter,

@@ -1,4 +1,5 @@
-namespace Okey.Platform.Ui;
+using Okey.Engine;
+namespace Okey.Engine.Ui;
 
 /// <summary>A choice that is on or off; a tap flips it (within a group, see <see cref="UiToggleGroup"/>).</summary>
 public class UiToggle : UiLabel

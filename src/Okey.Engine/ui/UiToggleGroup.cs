@@ -1,4 +1,4 @@
-namespace Okey.Platform.Ui;
+namespace Okey.Engine.Ui;
 
 /// <summary>Toggles of which at most one is on; turning one on turns the others off.</summary>
 public sealed class UiToggleGroup

@@ -1,3 +1,4 @@
+using Okey.Setup;
 namespace Okey.Fair;
 
 /// <summary>

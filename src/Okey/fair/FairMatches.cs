@@ -1,4 +1,3 @@
-using Okey.Scoring;
 
 namespace Okey.Fair;
 
@@ -157,7 +156,7 @@ public static class FairMatches
     public static int Points(FinishPlan finish, bool colourfulIndicator)
         => finish.Kind == FinishKind.Pairs
             ? finish.Throw.IsOkey ? 8 : 4
-            : HandEnd.MeldPoints(finish.Throw.IsOkey, oneColour: finish.Points >= 8, colourfulIndicator);
+            : new FinishClaim(0, FinishWay.Melds, finish.Throw.IsOkey, OneColour: finish.Points >= 8, ColourfulIndicator: colourfulIndicator).Score().Points;
 
     private static void LowerOthers(int[] remaining, int seat, int points)
     {

@@ -1,4 +1,4 @@
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Prefs;
 
 namespace Okey.Fair;

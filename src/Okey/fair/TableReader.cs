@@ -1,7 +1,6 @@
-using Okey.Match;
-using Okey.Table;
+using Okey.Fair;
 
-namespace Okey.Fair;
+namespace Okey.Table;
 
 /// <summary>
 /// Builds a seat's <see cref="TableView"/> from the table's public state: the seat's own rack, the indicator, the

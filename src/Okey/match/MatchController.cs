@@ -1,15 +1,13 @@
+using Okey.Engine;
 using Okey.Fair;
+using Okey.Prefs;
+using Okey.Services;
+using Okey.Setup;
+using Okey.Views;
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Players;
-using Okey.Prefs;
-using Okey.Scoring;
-using Okey.Services;
-using Okey.Table;
-using Okey.Ui;
 
-namespace Okey.Match;
+namespace Okey.Table;
 
 /// <summary>
 /// The match controller. It opens the bet panel when the table starts, starts a match (stake taken, every seat
@@ -35,7 +33,7 @@ public sealed class MatchController
     private readonly MatchState state;
     private readonly TableViews views;
     private readonly RackSlots slots;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Scene scene;
     private readonly PreferenceStore preferences;
     private readonly GoldLedger ledger;
@@ -64,7 +62,7 @@ public sealed class MatchController
     /// </summary>
     public MatchController(
         HandState hand, HandFlow flow, MatchState state, TableViews views, RackSlots slots,
-        Engine engine, Scene scene, PreferenceStore preferences, GoldLedger ledger,
+        GameEngine engine, Scene scene, PreferenceStore preferences, GoldLedger ledger,
         TableReset reset, Shuffle shuffle, HandSetup handSetup,
         Func<SettingsController> settingsController, Func<StakeRefund> stakeRefund, Func<GoldDisplay> gold,
         Func<MatchPanels> matchPanels, Func<BetPanel> betPanel, Func<FinishPanel> finishPanel,
@@ -165,7 +163,7 @@ public sealed class MatchController
     public static string AvatarPicture(int index) => "avatar_" + (index is >= 0 and <= 9 ? index : 0).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The picture seat <paramref name="seat"/> shows for its stored avatar number: 0 is the seat's own default.</summary>
-    public static string AvatarPicture(int seat, int index) => Okey.Ui.AvatarPictures.ForSeat(seat, index);
+    public static string AvatarPicture(int seat, int index) => Okey.Table.AvatarPictures.ForSeat(seat, index);
 
     /// <summary>
     /// The start of the table, once its preferences hold their defaults: a stake left by an unfinished match is

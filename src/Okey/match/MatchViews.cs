@@ -1,12 +1,9 @@
+using Okey.Engine;
 using Okey.Fair;
-using Okey.Platform;
-using Okey.Players;
-using Okey.Scoring;
 using Okey.Prefs;
 using Okey.Table;
-using Okey.Ui;
 
-namespace Okey.Match;
+namespace Okey;
 
 /// <summary>
 /// Puts a freshly started table at a chosen moment of a match so it can be looked at: "hand" (a match just
@@ -23,7 +20,7 @@ public static class MatchViews
     /// <summary>Puts the match at the moment <paramref name="view"/>; false for a name that is no view.</summary>
     public static bool Show(
         MatchController match, HandState hand, MatchState state, HandEnd handEnd, HumanFinish humanFinish, Hint hint,
-        FinishPanel finishPanel, PreferenceStore preferences, Engine engine, string view)
+        FinishPanel finishPanel, PreferenceStore preferences, GameEngine engine, string view)
     {
         switch (view)
         {
@@ -57,7 +54,7 @@ public static class MatchViews
                 }
 
                 match.StartNewGame();
-                engine.Routines.After(Players.HumanViews.SettleSeconds, () => humanFinish.FinishForLook(view == "potwin"), name: "human finish view");
+                engine.Routines.After(Okey.HumanViews.SettleSeconds, () => humanFinish.FinishForLook(view == "potwin"), name: "human finish view");
                 return true;
             case "allhands":
                 return ShowAllHands(match, hand, handEnd, finishPanel, preferences);

@@ -1,4 +1,4 @@
-namespace Okey.Match;
+namespace Okey.Table;
 
 /// <summary>One seat's entry in a ranking: its name, its remaining number, its stored avatar number and its seat (0 when not known).</summary>
 public sealed class Standing

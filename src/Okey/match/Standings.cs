@@ -1,7 +1,7 @@
+using Okey.Engine;
 using Okey.Prefs;
-using Okey.Platform;
 
-namespace Okey.Match;
+namespace Okey.Table;
 
 /// <summary>
 /// The seats' standings: the remaining numbers kept in the preferences, lowered when a hand is finished or a

@@ -1,9 +1,9 @@
 using System.Collections.Immutable;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Table;
+using Okey.Engine;
+using Okey.Views;
 
-namespace Okey.Match;
+namespace Okey.Table;
 
 /// <summary>
 /// Puts the match's own objects on the table scene and keeps them: the pile counter, the pot with its plate and

@@ -1,10 +1,8 @@
+using Okey.Engine;
 using Okey.Fair;
 using Okey.Prefs;
-using Okey.Platform;
-using Okey.Players;
-using Okey.Table;
 
-namespace Okey.Match;
+namespace Okey.Table;
 
 /// <summary>
 /// The per-hand turn state: the computer seats' pace, their first-turn, discard and take counters, the turn on

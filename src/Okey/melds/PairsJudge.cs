@@ -1,4 +1,3 @@
-using Okey.Table;
 
 namespace Okey.Melds;
 

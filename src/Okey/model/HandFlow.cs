@@ -1,3 +1,4 @@
+using Okey.Setup;
 namespace Okey.Model;
 
 /// <summary>Where a hand stands.</summary>

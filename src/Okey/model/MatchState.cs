@@ -1,3 +1,4 @@
+using Okey.Setup;
 namespace Okey.Model;
 
 /// <summary>What of the match changed, for whoever keeps a copy of it (the preferences write it back).</summary>

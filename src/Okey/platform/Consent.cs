@@ -1,3 +1,4 @@
+using Okey.Engine;
 using Okey.Prefs;
 
 namespace Okey.Platform;

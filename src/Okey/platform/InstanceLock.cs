@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-
+using Okey.Engine;
 namespace Okey.Platform;
 
 /// <summary>

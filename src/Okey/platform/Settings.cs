@@ -1,5 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Okey.Engine;
+using Okey.Platform.Db;
+using Okey.Prefs;
 
 namespace Okey.Platform;
 

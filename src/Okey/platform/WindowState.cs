@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-
+using Okey.Engine;
 namespace Okey.Platform;
 
 /// <summary>

@@ -1,8 +1,8 @@
+using Okey.Engine;
 using Okey.Prefs;
-using Okey.Platform;
-using Okey.Table;
+using Okey.Views;
 
-namespace Okey.Players;
+namespace Okey.Table;
 
 /// <summary>
 /// The two arrange buttons of the rack: by melds (the arrangement cuts the rack into blocks and the layout puts
@@ -23,7 +23,7 @@ public sealed class ArrangeButtons
     private readonly HandState hand;
     private readonly RackSlots slots;
     private readonly TableViews views;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly GameRandom random;
     private readonly PreferenceStore preferences;
     private readonly RackLayout rackLayout;
@@ -33,7 +33,7 @@ public sealed class ArrangeButtons
     private ButtonView? arrangePairsButton;
 
     public ArrangeButtons(
-        HandState hand, RackSlots slots, TableViews views, Engine engine, GameRandom random,
+        HandState hand, RackSlots slots, TableViews views, GameEngine engine, GameRandom random,
         PreferenceStore preferences, RackLayout rackLayout)
     {
         this.hand = hand ?? throw new ArgumentNullException(nameof(hand));

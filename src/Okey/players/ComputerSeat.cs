@@ -1,14 +1,11 @@
+using Okey.Engine;
 using Okey.Fair;
-using Okey.Prefs;
-using System.Numerics;
-using Okey.Match;
-using Okey.Platform;
-using Okey.Table;
 using Okey.Melds;
-using Okey.Scoring;
-using Okey.Ui;
+using Okey.Prefs;
+using Okey.Views;
+using System.Numerics;
 
-namespace Okey.Players;
+namespace Okey.Table;
 
 /// <summary>
 /// The play of one computer seat (2 on the right, 3 at the top, 4 on the left). A computer seat does not look for
@@ -38,7 +35,7 @@ public sealed class ComputerSeat : IFrameHandler
     public const float LandingVolume = 0.8f;
 
     private readonly Scene scene;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly GameRandom random;
     private readonly PreferenceStore preferences;
     private readonly HandState hand;
@@ -65,7 +62,7 @@ public sealed class ComputerSeat : IFrameHandler
     /// getters.
     /// </summary>
     public ComputerSeat(
-        int seat, Scene scene, Engine engine, GameRandom random, PreferenceStore preferences, HandState hand,
+        int seat, Scene scene, GameEngine engine, GameRandom random, PreferenceStore preferences, HandState hand,
         HandFlow flow, TableViews views, MatchController match, TurnState turns, Standings standings,
         DealDisplay dealDisplay, DiscardStack discardStack, Func<HandEnd> handEnd, Func<EmptyPilePanel> emptyPilePanel,
         Func<Banner> banner)

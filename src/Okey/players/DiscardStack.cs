@@ -1,7 +1,7 @@
-using Okey.Platform;
-using Okey.Table;
+using Okey.Engine;
+using Okey.Views;
 
-namespace Okey.Players;
+namespace Okey.Table;
 
 /// <summary>
 /// Keeps the stacking order of tiles lying on one spot. On a discard pile the top tile lies in front, the one

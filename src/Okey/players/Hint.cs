@@ -1,12 +1,10 @@
 using System.Numerics;
+using Okey.Engine;
 using Okey.Fair;
-using Okey.Platform;
 using Okey.Prefs;
-using Okey.Table;
-using Okey.Ui;
-using Okey.Match;
+using Okey.Views;
 
-namespace Okey.Players;
+namespace Okey.Table;
 
 /// <summary>
 /// The hint on the fair table: asked with fifteen tiles on the rack, it lights up the tile the Expert would throw
@@ -24,7 +22,7 @@ public sealed class Hint
     private readonly HandState hand;
     private readonly HandFlow flow;
     private readonly TableViews views;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly MatchController match;
     private readonly TableReader reader;
     private readonly PreferenceStore preferences;
@@ -42,7 +40,7 @@ public sealed class Hint
     /// refusals. The texts and the banner are built after it, so they come as getters.
     /// </summary>
     public Hint(
-        HandState hand, HandFlow flow, TableViews views, Engine engine, MatchController match, TableReader reader,
+        HandState hand, HandFlow flow, TableViews views, GameEngine engine, MatchController match, TableReader reader,
         PreferenceStore preferences, HumanTurn humanTurn, Func<Texts> texts, Func<Banner> banner)
     {
         this.hand = hand ?? throw new ArgumentNullException(nameof(hand));

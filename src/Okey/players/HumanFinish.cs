@@ -1,15 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Prefs;
-using Okey.Table;
-using Okey.Ui;
+using Okey.Engine;
 using Okey.Melds;
-using Okey.Scoring;
-using Okey.Services;
-using Okey.Match;
+using Okey.Prefs;
+using Okey.Views;
 
-namespace Okey.Players;
+namespace Okey.Table;
 
 /// <summary>
 /// The indicator and the two special ways of playing a hand: showing the indicator's twin before the first take,
@@ -43,7 +39,7 @@ public sealed class HumanFinish
     private readonly HandState hand;
     private readonly TableViews views;
     private readonly RackSlots slots;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly PreferenceStore preferences;
     private readonly GoldLedger goldLedger;
     private readonly MatchController match;
@@ -83,7 +79,7 @@ public sealed class HumanFinish
     /// A re-stack of <paramref name="discardStack"/> lays that seat's older discards open again while going for pairs.
     /// </summary>
     public HumanFinish(
-        HandState hand, TableViews views, RackSlots slots, Engine engine, PreferenceStore preferences,
+        HandState hand, TableViews views, RackSlots slots, GameEngine engine, PreferenceStore preferences,
         GoldLedger goldLedger, MatchController match, Standings standings, HumanTurn humanTurn,
         DiscardStack discardStack, Func<RackPointer> rackPointer, Func<Banner> banner, Func<AdController> ads,
         Func<GoldDisplay> gold, Func<WinPanel> winPanel, Func<FinishPanel> finishPanel, Func<HandEnd> handEnd,

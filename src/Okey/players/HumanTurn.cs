@@ -1,12 +1,10 @@
+using Okey.Engine;
 using Okey.Prefs;
+using Okey.Views;
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Ui;
-using Okey.Table;
-using Okey.Match;
 
-namespace Okey.Players;
+namespace Okey.Table;
 
 /// <summary>
 /// The human's turn as the rules see it: take one tile (from the pile or seat 4's top discard, by dropping it

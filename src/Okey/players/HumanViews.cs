@@ -1,10 +1,10 @@
 using System.Collections.Immutable;
 using System.Numerics;
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Table;
-using Okey.Match;
+using Okey.Views;
 
-namespace Okey.Players;
+namespace Okey;
 
 /// <summary>
 /// Developer views of the human's play, for looking at the table: once the deal has settled, a tile is held

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Table;
+using Okey.Engine;
+using Okey.Views;
 
-namespace Okey.Players;
+namespace Okey.Table;
 
 /// <summary>
 /// Turns an okey on the rack over with a double tap (two releases on an okey within half a second), so the
@@ -17,7 +17,7 @@ public sealed class OkeyFlip : IFrameHandler
     public const float TurnSeconds = 0.2f;
 
     private readonly Scene scene;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly HandFlow flow;
     private readonly HandState hand;
     private readonly TableViews views;
@@ -31,7 +31,7 @@ public sealed class OkeyFlip : IFrameHandler
     /// <summary>Time since the first of those releases.</summary>
     private float doubleTapTimer;
 
-    public OkeyFlip(Scene scene, Engine engine, HandFlow flow, HandState hand, TableViews views)
+    public OkeyFlip(Scene scene, GameEngine engine, HandFlow flow, HandState hand, TableViews views)
     {
         this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));

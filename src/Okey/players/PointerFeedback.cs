@@ -1,10 +1,9 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Match;
-using Okey.Table;
-using Okey.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Views;
 
-namespace Okey.Players;
+namespace Okey.Table;
 
 /// <summary>
 /// What the table shows under the pointer, every frame after the rack's own touch work: a soft light and a hand
@@ -22,7 +21,7 @@ public sealed class PointerFeedback : IFrameHandler
     public static readonly Rgba FinishPossibleLight = new(1f, 0.78f, 0.15f, 0.45f);
 
     private readonly Scene scene;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly HandState hand;
     private readonly HandFlow flow;
     private readonly TableViews views;
@@ -40,7 +39,7 @@ public sealed class PointerFeedback : IFrameHandler
     private SceneObject? tooltipFor;
     private Rgba tooltipColour;
     private bool tooltipTurkish;
-    private Ui.Tooltips.Step tooltipStep;
+    private Okey.Table.Tooltips.Step tooltipStep;
     private string tooltipNumber = "";
     private string tooltip = "";
 
@@ -49,7 +48,7 @@ public sealed class PointerFeedback : IFrameHandler
     /// and the tooltips are built after it, so they come as getters.
     /// </summary>
     public PointerFeedback(
-        Scene scene, Engine engine, HandState hand, HandFlow flow, TableViews views, RackPointer rackPointer,
+        Scene scene, GameEngine engine, HandState hand, HandFlow flow, TableViews views, RackPointer rackPointer,
         HumanFinish humanFinish, Func<Texts> texts, Func<Tooltips> tooltips, TableBuilder board)
     {
         this.board = board ?? throw new ArgumentNullException(nameof(board));
@@ -222,11 +221,11 @@ public sealed class PointerFeedback : IFrameHandler
         return new Vector2(about.Size.X * MathF.Abs(about.Scale.X), about.Size.Y * MathF.Abs(about.Scale.Y));
     }
 
-    private Platform.Ui.UiRect ScreenRect(Vector3 centre, Vector2 size)
+    private Engine.Ui.UiRect ScreenRect(Vector3 centre, Vector2 size)
     {
         var camera = engine.Camera;
         var at = camera.WorldToScreen(centre);
-        return Platform.Ui.UiRect.FromCenter(new Vector2(at.X, at.Y), camera.ProjectedSize(centre, size));
+        return Engine.Ui.UiRect.FromCenter(new Vector2(at.X, at.Y), camera.ProjectedSize(centre, size));
     }
 
     private static bool Covers(Vector3 centre, Vector2 size, Vector3 point)

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Table;
+using Okey.Engine;
 using Okey.Melds;
+using Okey.Setup;
+using Okey.Views;
 
-namespace Okey.Players;
+namespace Okey.Table;
 
 /// <summary>
 /// Lays out the human's rack: after the deal the tiles fly in from the dealer's side, and on a re-arrangement

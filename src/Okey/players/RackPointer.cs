@@ -1,11 +1,9 @@
+using Okey.Engine;
 using Okey.Prefs;
+using Okey.Views;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Table;
-using Okey.Ui;
-using Okey.Match;
 
-namespace Okey.Players;
+namespace Okey.Table;
 
 /// <summary>Where a dropped tile goes.</summary>
 public enum DropZone
@@ -47,7 +45,7 @@ public sealed class RackPointer : IFrameHandler
     public static readonly Vector3 PickedScale = new(1.3f, 1.3f, 1f);
 
     private readonly Scene scene;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly HandState hand;
     private readonly RackSlots slots;
     private readonly TableViews views;
@@ -78,7 +76,7 @@ public sealed class RackPointer : IFrameHandler
     /// <paramref name="tableButtons"/>, and holds still while <paramref name="attentionPanelOpen"/>.
     /// </summary>
     public RackPointer(
-        Scene scene, Engine engine, HandState hand, RackSlots slots, TableViews views, HandFlow flow,
+        Scene scene, GameEngine engine, HandState hand, RackSlots slots, TableViews views, HandFlow flow,
         MatchController match, PreferenceStore preferences, HumanTurn humanTurn, HumanFinish humanFinish,
         TableButtons tableButtons, Hint hint, Func<bool> attentionPanelOpen)
     {

@@ -1,10 +1,9 @@
+using Okey.Engine;
 using Okey.Prefs;
+using Okey.Views;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Table;
-using Okey.Ui;
 
-namespace Okey.Players;
+namespace Okey.Table;
 
 /// <summary>
 /// The four table buttons beside the rack: arrange by melds, arrange by pairs, the extra okey and going for pairs.
@@ -31,7 +30,7 @@ public sealed class TableButtons
 
     private readonly HandFlow flow;
     private readonly TableViews views;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly PreferenceStore preferences;
     private readonly ArrangeButtons arrangeButtons;
     private readonly HumanTurn humanTurn;
@@ -46,7 +45,7 @@ public sealed class TableButtons
     private float warmUpProgress;
 
     public TableButtons(
-        HandFlow flow, TableViews views, Engine engine, PreferenceStore preferences, ArrangeButtons arrangeButtons,
+        HandFlow flow, TableViews views, GameEngine engine, PreferenceStore preferences, ArrangeButtons arrangeButtons,
         HumanTurn humanTurn, HumanFinish humanFinish, Hint hint)
     {
         this.flow = flow ?? throw new ArgumentNullException(nameof(flow));

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Table;
-using Okey.Match;
+using Okey.Engine;
+using Okey.Views;
 
-namespace Okey.Players;
+namespace Okey.Table;
 
 /// <summary>
 /// Shows whose turn it is without leaning on colour: a ring round the avatar of the seat to move — whole for the

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Prefs;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Platform.Ads;
+using Okey.Prefs;
+namespace Okey.Table;
 
 /// <summary>
 /// The gold display: the purse in the table's top-left corner and the same number on the bet panel. It shows
@@ -25,12 +26,12 @@ public sealed class GoldDisplay
     /// <summary>The number shown.</summary>
     public float ShownAmount { get; private set; }
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly PreferenceStore preferences;
     private readonly GoldLedger ledger;
 
     /// <summary>Makes the purse's interface elements; they join the interface when the table starts.</summary>
-    public GoldDisplay(Engine engine, PreferenceStore preferences, GoldLedger ledger)
+    public GoldDisplay(GameEngine engine, PreferenceStore preferences, GoldLedger ledger)
     {
         this.engine = engine;
         this.preferences = preferences;

@@ -1,3 +1,4 @@
+using Okey.Platform.Ads;
 namespace Okey.Prefs;
 
 /// <summary>

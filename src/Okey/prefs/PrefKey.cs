@@ -1,4 +1,5 @@
 using System.Globalization;
+using Okey.Fair;
 
 namespace Okey.Prefs;
 

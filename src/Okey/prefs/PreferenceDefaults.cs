@@ -1,4 +1,4 @@
-using Okey.Ui;
+using Okey.Table;
 
 namespace Okey.Prefs;
 

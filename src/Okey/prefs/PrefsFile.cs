@@ -1,6 +1,5 @@
 using System.Globalization;
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Prefs;
 
 /// <summary>

@@ -24,5 +24,5 @@ public static class SeatNames
     }
 
     /// <summary>As <see cref="Shown(PreferenceStore, int, bool)"/>, in the language stored in <paramref name="store"/>.</summary>
-    public static string Shown(PreferenceStore store, int seat) => Shown(store, seat, Ui.Texts.IsTurkishIn(store));
+    public static string Shown(PreferenceStore store, int seat) => Shown(store, seat, store.GetString(PrefKeys.Language) == "Turkish");
 }

@@ -1,7 +1,7 @@
-using Okey.Platform;
-using Okey.Ui;
+using Okey.Engine;
+using Okey.Prefs;
 
-namespace Okey.Prefs;
+namespace Okey.Table;
 
 /// <summary>
 /// Gives back, when the table starts, the stakes of a match that was left before it ended: two seconds after the
@@ -14,7 +14,7 @@ public sealed class StakeRefund
     public const float DelaySeconds = 2f;
 
     private readonly MatchState state;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly PreferenceStore preferences;
     private readonly GoldLedger ledger;
     private readonly MatchPanels panels;
@@ -22,7 +22,7 @@ public sealed class StakeRefund
     private Routine? pending;
 
     /// <summary>The refund of the stake <paramref name="state"/> still owes, told by <paramref name="panels"/> and shown on <paramref name="gold"/>.</summary>
-    public StakeRefund(MatchState state, Engine engine, PreferenceStore preferences, GoldLedger ledger, MatchPanels panels, GoldDisplay gold)
+    public StakeRefund(MatchState state, GameEngine engine, PreferenceStore preferences, GoldLedger ledger, MatchPanels panels, GoldDisplay gold)
     {
         this.state = state;
         this.engine = engine;

@@ -1,14 +1,11 @@
 using System.Globalization;
+using Okey.Engine;
 using Okey.Fair;
-using Okey.Match;
 using Okey.Melds;
-using Okey.Platform;
 using Okey.Prefs;
-using Okey.Services;
-using Okey.Table;
-using Okey.Ui;
+using Okey.Views;
 
-namespace Okey.Scoring;
+namespace Okey.Table;
 
 /// <summary>
 /// The end of a hand: a computer seat's finish is scored here, the three others lose its points, the seats are
@@ -26,7 +23,7 @@ public sealed class HandEnd
     private readonly MatchState state;
     private readonly TableViews views;
     private readonly RackSlots slots;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly PreferenceStore preferences;
     private readonly GoldLedger ledger;
     private readonly MeldJudge meldJudge;
@@ -47,7 +44,7 @@ public sealed class HandEnd
     /// </summary>
     public HandEnd(
         HandState hand, HandFlow flow, MatchState state, TableViews views, RackSlots slots,
-        Engine engine, PreferenceStore preferences, GoldLedger ledger,
+        GameEngine engine, PreferenceStore preferences, GoldLedger ledger,
         MeldJudge meldJudge, OneColourJudge oneColourJudge, PairsJudge pairsJudge,
         MatchController match, Standings standings, Statistics statistics, GoldDisplay gold, AdController ads,
         FinishPanel finishPanel, Func<WinPanel> winPanel)

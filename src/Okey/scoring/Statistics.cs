@@ -1,8 +1,8 @@
-using Okey.Match;
-using Okey.Platform;
+using Okey.Engine;
+using Okey.Fair;
 using Okey.Prefs;
 
-namespace Okey.Scoring;
+namespace Okey.Table;
 
 /// <summary>
 /// The places of a finished match, kept per seat across matches: first, second and third places and a total

@@ -1,13 +1,13 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Platform.Ads;
-using Okey.Match;
 using Okey.Prefs;
-using Okey.Table;
-using Okey.Ui;
+using Okey.Services;
+using Okey.Views;
 
-namespace Okey.Services;
+namespace Okey.Table;
 
 /// <summary>
 /// The ads of the table: a banner at the top during a hand (from 5 s into it, once `ads1` has passed; the top
@@ -31,7 +31,7 @@ public sealed class AdController
     /// <summary>The top seat's objects that make way for the banner, by name; the first is `p3Pos`, the seat's plate.</summary>
 
     private readonly Settings settings;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly GameRandom random;
     private readonly Scene scene;
     private readonly PreferenceStore preferences;
@@ -61,7 +61,7 @@ public sealed class AdController
     /// reward payouts are made after the ads and call them, so each comes through a getter.
     /// </summary>
     public AdController(
-        Settings settings, Engine engine, GameRandom random, Scene scene, PreferenceStore preferences, GoldLedger ledger,
+        Settings settings, GameEngine engine, GameRandom random, Scene scene, PreferenceStore preferences, GoldLedger ledger,
         Consent consent, TableViews views, TableBuilder board,
         Func<Texts> texts, Func<WinPanel> winPanel, Func<FinishPanel> finishPanel, Func<BetPanel> betPanel,
         Func<AdPanels> adPanels, Func<Rewards> rewards)

@@ -1,7 +1,9 @@
-using Okey.Platform;
-using Okey.Ui;
+using Okey.Engine;
+using Okey.Platform.Ads;
+using Okey.Services;
+using Okey.Table;
 
-namespace Okey.Services;
+namespace Okey;
 
 /// <summary>
 /// Developer launch views of the ads and gifts, opened by name: "gift" (the gift panel), "bannerad" (a banner
@@ -15,7 +17,7 @@ public static class AdViews
         => Open(table.Ads, table.AdPanels, table.Rewards, table.DailyGiftPanel, table.Engine, name);
 
     /// <summary>Opens the view <paramref name="name"/> with the table's ads and their panels; false for a name that is no view.</summary>
-    public static bool Open(AdController ads, AdPanels adPanels, Rewards rewards, DailyGiftPanel dailyGiftPanel, Engine engine, string name)
+    public static bool Open(AdController ads, AdPanels adPanels, Rewards rewards, DailyGiftPanel dailyGiftPanel, GameEngine engine, string name)
     {
         switch (name)
         {

@@ -1,8 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
-using Okey.Platform;
-
-namespace Okey.Services;
+using Okey.Engine;
+namespace Okey.Table;
 
 /// <summary>
 /// Analytics: one login event each time a table starts. On the desktop the events go to a local

@@ -1,3 +1,4 @@
+using Okey.Engine;
 namespace Okey.Services;
 
 /// <summary>Answers whether the device has any network at all; the gate asks before it waits on the database.</summary>

@@ -1,6 +1,6 @@
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform;
-using Okey.Platform.Ui;
-
 namespace Okey.Services;
 
 /// <summary>
@@ -28,7 +28,7 @@ public sealed class ConsentStep
     public UiButton AcceptButton { get; set; } = new("acceptBtn");
     public UiButton DeclineButton { get; set; } = new("declineBtn");
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Consent consent;
     private readonly StartupGate gate;
     private Action<bool>? answer;

@@ -1,3 +1,4 @@
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Platform.Db;
 

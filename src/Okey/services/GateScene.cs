@@ -1,9 +1,9 @@
 using System.Numerics;
-using Okey.Platform;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform.Db;
-using Okey.Platform.Ui;
-
-namespace Okey.Services;
+using Okey.Services;
+namespace Okey;
 
 /// <summary>
 /// Builds the gate scene (index 0): the waiting panel with its spinner, no-connection picture, text and two
@@ -63,7 +63,7 @@ public sealed class GateScene
         return new GateScene(scene, gate, ump);
     }
 
-    private static void BuildLoadingPanel(Engine engine, StartupGate gate)
+    private static void BuildLoadingPanel(GameEngine engine, StartupGate gate)
     {
         var panel = gate.LoadingPanel;
         panel.Size = PanelSize;
@@ -136,7 +136,7 @@ public sealed class GateScene
     }
 
     /// <summary>A ring of dots whose bright one goes round, once a second, on unscaled time.</summary>
-    private static UiPicture Spinner(Engine engine)
+    private static UiPicture Spinner(GameEngine engine)
     {
         var spinner = new UiPicture("spinner1") { Size = new Vector2(160, 160) };
         var dots = new UiPicture[SpinnerDots];

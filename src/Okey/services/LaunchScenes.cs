@@ -1,8 +1,8 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Services;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Services;
+namespace Okey;
 
 /// <summary>The splash: the game's icon grows to four times its size over 2 s, then the table loads.</summary>
 public sealed class LaunchScenes
@@ -11,7 +11,7 @@ public sealed class LaunchScenes
 
     public static readonly Vector3 IconTarget = new(4f, 4f, 1f);
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
 
     public LaunchScenes(GameServices services)
     {

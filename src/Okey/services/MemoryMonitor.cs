@@ -1,7 +1,5 @@
-using Okey.Platform;
-using Okey.Ui;
-
-namespace Okey.Services;
+using Okey.Engine;
+namespace Okey.Table;
 
 /// <summary>
 /// Asks the memory-monitor plug-in every frame whether the device is short of memory. When it becomes
@@ -10,13 +8,13 @@ namespace Okey.Services;
 /// </summary>
 public sealed class MemoryMonitor : IFrameHandler
 {
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Scene scene;
     private readonly Watchdog watchdog;
     private readonly Panels panels;
 
     /// <summary>The memory check of the table <paramref name="scene"/>: it stops <paramref name="watchdog"/> and opens the pause panel of <paramref name="panels"/>.</summary>
-    public MemoryMonitor(Engine engine, Scene scene, Watchdog watchdog, Panels panels)
+    public MemoryMonitor(GameEngine engine, Scene scene, Watchdog watchdog, Panels panels)
     {
         this.engine = engine;
         this.scene = scene;

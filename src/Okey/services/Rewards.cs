@@ -1,12 +1,10 @@
 using System.Globalization;
-using Okey.Platform;
-using Okey.Match;
-using Okey.Players;
+using Okey.Engine;
+using Okey.Platform.Ads;
 using Okey.Prefs;
-using Okey.Scoring;
-using Okey.Ui;
+using Okey.Services;
 
-namespace Okey.Services;
+namespace Okey.Table;
 
 /// <summary>
 /// What the rewarded ads buy, and the table's new-game and redeal buttons that they pay for once their three
@@ -21,7 +19,7 @@ public sealed class Rewards
     public const float HumanTurnDelay = 0.5f;
     public const float OtherTurnDelay = 3f;
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly PreferenceStore preferences;
     private readonly GoldLedger ledger;
     private readonly Connectivity connectivity;
@@ -47,7 +45,7 @@ public sealed class Rewards
     /// through getters.
     /// </summary>
     public Rewards(
-        Engine engine, PreferenceStore preferences, GoldLedger ledger, Connectivity connectivity,
+        GameEngine engine, PreferenceStore preferences, GoldLedger ledger, Connectivity connectivity,
         HandFlow flow, MatchState state, MatchController match, HandEnd handEnd, GoldDisplay gold, AdController ads,
         HumanFinish humanFinish, WinPanel winPanel, Banner banner, Texts texts, MenuButtons menuButtons,
         LeaveMatchPanel leaveMatchPanel, Func<AdPanels> adPanels, Func<FreeUseButtons> freeUseButtons)

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Services;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Services;
+namespace Okey;
 
 /// <summary>Builds the splash scene (index 1): the game's icon, a tile with the game's name, in the middle of the screen.</summary>
 public static class SplashScene

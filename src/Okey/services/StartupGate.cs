@@ -1,9 +1,9 @@
-using Okey.Prefs;
-using System.Globalization;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform;
 using Okey.Platform.Db;
-using Okey.Platform.Ui;
-
+using Okey.Prefs;
+using System.Globalization;
 namespace Okey.Services;
 
 /// <summary>
@@ -84,7 +84,7 @@ public sealed class StartupGate
     public Routine? RestartRoutine { get; private set; }
 
     private readonly GameServices services;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Connectivity connectivity;
     private readonly Func<ITreeDatabase?> database;
     private readonly object signInGate = new();

@@ -1,6 +1,5 @@
-using Okey.Match;
 
-namespace Okey.Services;
+namespace Okey.Table;
 
 /// <summary>
 /// The last step of the ads and gold gifts at the table's start, once the ad controller, the reward payouts,

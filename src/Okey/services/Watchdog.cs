@@ -1,6 +1,5 @@
-using Okey.Platform;
-
-namespace Okey.Services;
+using Okey.Engine;
+namespace Okey.Table;
 
 /// <summary>
 /// Keeps the watchdog plug-in alive while the app is in the foreground: started at scene start and on
@@ -12,11 +11,11 @@ public sealed class Watchdog : IFrameHandler
     /// <summary>The keep-alive goes out when the frame count exceeds this.</summary>
     public const int FramesPerKeepAlive = 5;
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Scene scene;
 
     /// <summary>The watchdog of the table <paramref name="scene"/>, asking the platform of <paramref name="engine"/>.</summary>
-    public Watchdog(Engine engine, Scene scene)
+    public Watchdog(GameEngine engine, Scene scene)
     {
         this.engine = engine;
         this.scene = scene;

@@ -1,4 +1,4 @@
-namespace Okey.Table;
+namespace Okey.Setup;
 
 /// <summary>Puts every tile the set-up has not placed (what is left of the pool and of the eight sets) into the pile.</summary>
 public sealed class BuildPile

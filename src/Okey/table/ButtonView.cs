@@ -1,6 +1,7 @@
-using Okey.Platform;
+using Okey.Engine;
+using Okey.Table;
 
-namespace Okey.Table;
+namespace Okey.Views;
 
 /// <summary>The buttons that lie on the table beside the rack.</summary>
 public enum TableButton

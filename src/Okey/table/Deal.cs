@@ -1,4 +1,4 @@
-namespace Okey.Table;
+namespace Okey.Setup;
 
 /// <summary>Deals from the front of the pile.</summary>
 public sealed class Deal

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Match;
-using Okey.Players;
+using Okey.Engine;
+using Okey.Views;
 
 namespace Okey.Table;
 
@@ -18,7 +17,7 @@ public sealed class DealDisplay
 
     private readonly HandState hand;
     private readonly TableViews views;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly MatchController match;
     private readonly RackLayout rackLayout;
 
@@ -31,7 +30,7 @@ public sealed class DealDisplay
     /// The display of <paramref name="hand"/>'s deal through its <paramref name="views"/>; <paramref name="match"/>
     /// names the dealer and owns the deal's steps, and <paramref name="rackLayout"/> lays out the human's tiles.
     /// </summary>
-    public DealDisplay(HandState hand, TableViews views, Engine engine, MatchController match, RackLayout rackLayout)
+    public DealDisplay(HandState hand, TableViews views, GameEngine engine, MatchController match, RackLayout rackLayout)
     {
         this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
         this.views = views ?? throw new ArgumentNullException(nameof(views));

@@ -1,8 +1,8 @@
+using Okey.Engine;
 using Okey.Melds;
 using Okey.Prefs;
-using Okey.Platform;
 
-namespace Okey.Table;
+namespace Okey.Setup;
 
 /// <summary>
 /// Builds and deals one hand on a freshly reset table: the prepared-meld pool, the human's prepared melds by game

@@ -1,4 +1,4 @@
-namespace Okey.Table;
+namespace Okey.Setup;
 
 /// <summary>
 /// Makes the okey known (one above the indicator in its colour, 13 followed by 1): the two tiles of its face become

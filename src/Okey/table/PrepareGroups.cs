@@ -1,6 +1,5 @@
-using Okey.Platform;
-
-namespace Okey.Table;
+using Okey.Engine;
+namespace Okey.Setup;
 
 /// <summary>
 /// Builds up to four groups for the prepared-meld pool, each around a red tile of the first red set: the red tile

@@ -1,6 +1,5 @@
-using Okey.Platform;
-
-namespace Okey.Table;
+using Okey.Engine;
+namespace Okey.Setup;
 
 /// <summary>
 /// Cuts one random run out of each of the eight fresh sets into the prepared-meld pool, each run followed by its

@@ -1,4 +1,4 @@
-namespace Okey.Table;
+namespace Okey.Setup;
 
 /// <summary>Trims a seat's rack list from its end back onto the pile.</summary>
 public sealed class RemoveFromPile

@@ -1,4 +1,4 @@
-namespace Okey.Table;
+namespace Okey.Setup;
 
 /// <summary>Shortens a prepared meld of more than three tiles by its first tile, which goes back to the pile.</summary>
 public sealed class RemovePreparedMeld

@@ -1,6 +1,5 @@
-using Okey.Platform;
-
-namespace Okey.Table;
+using Okey.Engine;
+namespace Okey.Setup;
 
 /// <summary>The shuffler of the hand set-up: a uniform in-place shuffle drawn from the session's one random source.</summary>
 public sealed class Shuffle

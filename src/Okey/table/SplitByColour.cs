@@ -1,6 +1,5 @@
-using Okey.Platform;
-
-namespace Okey.Table;
+using Okey.Engine;
+namespace Okey.Setup;
 
 /// <summary>
 /// Splits the human's dealt tiles by colour, okeys apart, as the first step of laying out the rack.

@@ -1,8 +1,8 @@
 using System.Collections.Immutable;
 using System.Numerics;
-using Okey.Platform;
-
-namespace Okey.Table;
+using Okey.Engine;
+using Okey.Engine.Ui;
+namespace Okey.Views;
 
 /// <summary>
 /// Where everything lies on the table, shared by the scene builder, the renderer and the game code.
@@ -160,7 +160,7 @@ public static class TableLayout
     /// buttons y −5.6; a small margin keeps them off the window's edge. A 16:9 window sees it all from the default
     /// distance.
     /// </summary>
-    public static readonly Platform.Ui.UiRect FitArea = new(-10.25f, -5.75f, 20.5f, 11.5f);
+    public static readonly Engine.Ui.UiRect FitArea = new(-10.25f, -5.75f, 20.5f, 11.5f);
 
     /// <summary>How high a thrown or taken tile's flight lifts it at its middle, in table units (a look only).</summary>
     public const float FlightArc = 0.6f;

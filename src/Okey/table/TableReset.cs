@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Services;
-using Okey.Ui;
+using Okey.Engine;
+using Okey.Views;
 
 namespace Okey.Table;
 

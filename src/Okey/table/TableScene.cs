@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
+using Okey.Engine;
+using Okey.Table;
 
-namespace Okey.Table;
+namespace Okey.Views;
 
 /// <summary>
 /// Builds the table scene (index 2): the felt, the 106 tiles, the extra okey, the separators, the pile and

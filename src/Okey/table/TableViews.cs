@@ -1,6 +1,5 @@
-using Okey.Platform;
-
-namespace Okey.Table;
+using Okey.Engine;
+namespace Okey.Views;
 
 /// <summary>
 /// The scene objects that show the hand: one view per tile (found from the tile, never the reverse), the pile's and

@@ -1,6 +1,5 @@
-using Okey.Platform;
-
-namespace Okey.Table;
+using Okey.Engine;
+namespace Okey.Setup;
 
 /// <summary>
 /// Moves one randomly chosen meld of the prepared-meld pool into a seat's list. The separators stay in the pool, so

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Okey.Platform;
-
-namespace Okey.Table;
+using Okey.Engine;
+namespace Okey.Views;
 
 /// <summary>
 /// A tile's scene object: where the tile lies, how it is turned and whether it shows. What the tile is comes from

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Okey.Platform;
+using Okey.Engine;
+using Okey.Views;
 
-namespace Okey.Table;
+namespace Okey.Setup;
 
 /// <summary>Draws the indicator off the top of the pile and turns it up on its place.</summary>
 public sealed class TurnUpIndicator

@@ -1,9 +1,7 @@
-using Okey.Services;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The rewarded-ad offers and the loading panel. <see cref="FreeUseOfferPanel"/> offers a further use of the new-game or

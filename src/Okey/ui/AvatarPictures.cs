@@ -1,7 +1,7 @@
 using System.Collections.Immutable;
 using System.Globalization;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The avatar pictures a seat can take: "avatar_0" to "avatar_9"; a seat stores the number. Number 0 is a seat's

@@ -1,11 +1,10 @@
-using Okey.Match;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Prefs;
+using Okey.Views;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-using Okey.Table;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The banner at the top of the table. Callers pass a message code and the banner picks the text in the
@@ -52,7 +51,7 @@ public sealed class Banner
     /// <summary>Busy: a message is on its way in, shown or on its way out.</summary>
     public bool Busy { get; private set; }
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Panels panels;
     private readonly PreferenceStore preferences;
     private readonly Func<Texts> texts;
@@ -61,7 +60,7 @@ public sealed class Banner
     private readonly Func<FreeUseButtons> freeUseButtons;
     private readonly Queue<string> waiting = new();
 
-    public Banner(Engine engine, Panels panels, PreferenceStore preferences, Func<Texts> texts, Func<Standings> standings, Func<BetPanel> betPanel, Func<FreeUseButtons> freeUseButtons)
+    public Banner(GameEngine engine, Panels panels, PreferenceStore preferences, Func<Texts> texts, Func<Standings> standings, Func<BetPanel> betPanel, Func<FreeUseButtons> freeUseButtons)
     {
         this.standings = standings ?? throw new ArgumentNullException(nameof(standings));
         this.betPanel = betPanel ?? throw new ArgumentNullException(nameof(betPanel));

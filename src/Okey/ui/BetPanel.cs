@@ -1,13 +1,11 @@
-using Okey.Match;
-using System.Collections.Immutable;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Fair;
 using Okey.Prefs;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The bet panel, titled, with the purse and the start button. Each row of choices stands under a heading that says
@@ -89,7 +87,7 @@ public sealed class BetPanel
     public bool OpenedOnce { get; private set; }
 
     private readonly MatchController match;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Texts texts;
     private readonly GoldDisplay goldDisplay;
     private readonly MatchPanels matchPanels;
@@ -103,7 +101,7 @@ public sealed class BetPanel
     private Routine? notice;
 
     public BetPanel(
-        MatchController match, Engine engine, Texts texts, GoldDisplay goldDisplay, MatchPanels matchPanels,
+        MatchController match, GameEngine engine, Texts texts, GoldDisplay goldDisplay, MatchPanels matchPanels,
         PreferenceStore preferences, IButtonSound buttonSound)
     {
         this.match = match ?? throw new ArgumentNullException(nameof(match));

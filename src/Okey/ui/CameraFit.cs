@@ -1,8 +1,8 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Table;
+using Okey.Engine;
+using Okey.Views;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// Backs the camera off just far enough that everything the player needs (<see cref="TableLayout.FitArea"/>: every
@@ -29,7 +29,7 @@ public sealed class CameraFit : IFrameHandler
     /// <summary>The table's arrangements the fit chooses between; none for a scene that has only the wide one.</summary>
     public TableShape? Shape => shape;
 
-    public static void Start(Engine engine, Scene scene, TableShape? shape = null)
+    public static void Start(GameEngine engine, Scene scene, TableShape? shape = null)
     {
         if (scene.Index != TableScene.Index)
         {

@@ -1,9 +1,7 @@
-using Okey.Players;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The question before going for pairs: going for pairs lays the tiles open and allows only a pairs finish.

@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Prefs;
-using Okey.Services;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The seven-day gift: the table's gift button beside the purse opens a panel of seven days, of which only
@@ -48,7 +47,7 @@ public sealed class DailyGiftPanel
     public int TakenDay { get; private set; }
 
     private readonly Panels panels;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Texts texts;
     private readonly PreferenceStore preferences;
     private readonly GoldLedger goldLedger;
@@ -57,7 +56,7 @@ public sealed class DailyGiftPanel
     private readonly IButtonSound buttonSound;
 
     public DailyGiftPanel(
-        Panels panels, Engine engine, Texts texts, PreferenceStore preferences, GoldLedger goldLedger,
+        Panels panels, GameEngine engine, Texts texts, PreferenceStore preferences, GoldLedger goldLedger,
         GoldDisplay goldDisplay, Rewards rewards, IButtonSound buttonSound)
     {
         this.panels = panels ?? throw new ArgumentNullException(nameof(panels));

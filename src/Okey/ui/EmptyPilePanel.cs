@@ -1,9 +1,8 @@
-using Okey.Match;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Setup;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The panel that stops play when the pile runs out: the discards can be shuffled back into the pile (play then
@@ -23,12 +22,12 @@ public sealed class EmptyPilePanel
 
     private readonly IButtonSound buttonSound;
     private readonly MatchController match;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Texts texts;
     private readonly MatchPanels matchPanels;
 
     public EmptyPilePanel(
-        IButtonSound buttonSound, MatchController match, Engine engine, Texts texts, MatchPanels matchPanels)
+        IButtonSound buttonSound, MatchController match, GameEngine engine, Texts texts, MatchPanels matchPanels)
     {
         this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));
         this.match = match ?? throw new ArgumentNullException(nameof(match));

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The instruction after the extra okey is granted: tap the rack tile it should replace. Its one button closes

@@ -1,8 +1,8 @@
+using Okey.Engine;
 using Okey.Prefs;
-using Okey.Platform;
-using Okey.Table;
+using Okey.Views;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>Gives the table's felt the colour of the stored `bgColor`, at scene start and after saving the settings.</summary>
 public sealed class FeltBackground

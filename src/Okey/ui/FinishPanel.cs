@@ -1,13 +1,10 @@
-using Okey.Scoring;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Prefs;
-using Okey.Match;
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-using Okey.Table;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The finish panel of a hand: who finished, the ranking with names, remaining numbers and avatars, the picture
@@ -74,7 +71,7 @@ public sealed class FinishPanel
 
     private readonly IButtonSound buttonSound;
     private readonly MatchController match;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Texts texts;
     private readonly Func<HandEnd> handEnd;
     private readonly MatchPanels matchPanels;
@@ -82,7 +79,7 @@ public sealed class FinishPanel
     private readonly List<Tween> effectMotion = new();
 
     public FinishPanel(
-        IButtonSound buttonSound, MatchController match, Engine engine, Texts texts, Func<HandEnd> handEnd,
+        IButtonSound buttonSound, MatchController match, GameEngine engine, Texts texts, Func<HandEnd> handEnd,
         MatchPanels matchPanels, PreferenceStore preferences)
     {
         this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));

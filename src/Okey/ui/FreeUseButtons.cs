@@ -1,10 +1,9 @@
-using Okey.Services;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Views;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-using Okey.Table;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The table's new-game and redeal buttons, in the open felt between the indicator and seat 2, each with a round badge of the free uses left ("+1" once an ad is needed).
@@ -17,10 +16,10 @@ public sealed class FreeUseButtons
     public UiLabel RedealCountPlate { get; }
 
     private readonly Rewards rewards;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Texts texts;
 
-    public FreeUseButtons(Rewards rewards, Engine engine, Texts texts)
+    public FreeUseButtons(Rewards rewards, GameEngine engine, Texts texts)
     {
         this.rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));

@@ -1,4 +1,4 @@
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>The how-to-play pager's 28 lines, four a page over seven pages, in both languages.</summary>
 public static class HowToPlayTexts

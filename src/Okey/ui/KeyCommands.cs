@@ -1,10 +1,7 @@
-using Okey.Players;
-using Okey.Match;
-using Okey.Platform;
-using Okey.Platform.Ui;
-using Okey.Table;
+using Okey.Engine;
+using Okey.Views;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The table's keys. Escape closes the topmost panel (or opens the settings when no panel is open), Enter and Space
@@ -16,7 +13,7 @@ namespace Okey.Ui;
 public sealed class KeyCommands : IFrameHandler
 {
     private readonly Scene scene;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Panels panels;
     private readonly MenuButtons menuButtons;
     private readonly TableButtons tableButtons;
@@ -24,7 +21,7 @@ public sealed class KeyCommands : IFrameHandler
     private readonly MatchController match;
 
     public KeyCommands(
-        Scene scene, Engine engine, Panels panels, MenuButtons menuButtons, TableButtons tableButtons,
+        Scene scene, GameEngine engine, Panels panels, MenuButtons menuButtons, TableButtons tableButtons,
         HumanFinish humanFinish, MatchController match)
     {
         this.scene = scene ?? throw new ArgumentNullException(nameof(scene));

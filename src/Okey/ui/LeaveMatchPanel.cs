@@ -1,10 +1,9 @@
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Prefs;
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The question before leaving a match that is still being played: a new game now gives up the stake in play.

@@ -1,6 +1,5 @@
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+using Okey.Engine.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// How the match's panels (bet, win, finish, empty pile) open and close, and the attention flag they raise: while

@@ -1,10 +1,9 @@
-using Okey.Services;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Platform;
 using Okey.Prefs;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The menus' buttons: the table's settings and sound buttons, the settings panel's tabs, the avatar pickers,
@@ -65,7 +64,7 @@ public sealed class MenuButtons : IButtonSound
 
     private readonly Settings settings;
     private readonly PreferenceStore preferences;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Panels panels;
     private readonly SettingsController settingsController;
     private readonly Func<SoundSwitch> soundSwitch;
@@ -73,7 +72,7 @@ public sealed class MenuButtons : IButtonSound
     private readonly Func<Banner> banner;
 
     public MenuButtons(
-        Settings settings, PreferenceStore preferences, Engine engine, Panels panels,
+        Settings settings, PreferenceStore preferences, GameEngine engine, Panels panels,
         SettingsController settingsController, Func<SoundSwitch> soundSwitch, Func<Texts> texts, Func<Banner> banner)
     {
         this.settings = settings ?? throw new ArgumentNullException(nameof(settings));

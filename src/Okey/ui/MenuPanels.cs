@@ -1,7 +1,6 @@
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
+namespace Okey.Table;
 
 /// <summary>Builds the small panels of the table: the low-memory pause, the share panel with its stars, and our other games.</summary>
 public static class MenuPanels

@@ -1,4 +1,5 @@
-namespace Okey.Ui;
+using Okey.Platform;
+namespace Okey.Table;
 
 /// <summary>
 /// The addresses the menus use. They are settings, not code: they come from the settings file (see

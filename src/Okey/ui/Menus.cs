@@ -1,10 +1,9 @@
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Table;
-using Okey.Match;
+using Okey.Views;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+namespace Okey;
 
 /// <summary>
 /// Starts the menus with the table scene: the panel, button and settings controllers, the banner, the sound and
@@ -15,7 +14,7 @@ public static class Menus
 {
     public static void Start(
         Panels panels, SettingsController settings, MenuButtons buttons, SoundSwitch sound, FeltBackground felt,
-        Banner banner, Texts texts, Engine engine, Scene scene, HandState hand, TableViews views)
+        Banner banner, Texts texts, GameEngine engine, Scene scene, HandState hand, TableViews views)
     {
         ArgumentNullException.ThrowIfNull(panels);
         ArgumentNullException.ThrowIfNull(settings);
@@ -80,7 +79,7 @@ public static class Menus
     public static bool OpenByName(TableContext table, string name)
     {
         ArgumentNullException.ThrowIfNull(table);
-        return OpenByName(table.Panels, table.MenuButtons, table.Match, table.Banner, ad => Okey.Services.AdViews.Open(table, ad), name);
+        return OpenByName(table.Panels, table.MenuButtons, table.Match, table.Banner, ad => Okey.AdViews.Open(table, ad), name);
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>The banner's messages. The numbers are the codes the messages have always had; gaps are codes with no text.</summary>
 public enum MessageCode

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>The banner's messages by code. Callers pass a code; the text comes from here in the display language.</summary>
 public static class MessageTexts

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Okey.Ui;
+namespace Okey.Prefs;
 
 /// <summary>Player names as saved: at most ten characters as the reader sees them.</summary>
 public static class NameText

@@ -1,7 +1,6 @@
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// Opens and closes the table's panels. Every panel is a <see cref="UiPanel"/> that grows from nothing when it
@@ -21,12 +20,12 @@ public sealed class Panels
     public const float PausePanelOpenTime = 0.3f;
     public const float PausePanelCloseTime = 0.1f;
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Func<MenuButtons> menuButtons;
     private readonly Dictionary<string, UiPanel> panels = new(StringComparer.Ordinal);
     private readonly List<UiElement> onTop = new();
 
-    public Panels(Engine engine, Func<MenuButtons> menuButtons)
+    public Panels(GameEngine engine, Func<MenuButtons> menuButtons)
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));

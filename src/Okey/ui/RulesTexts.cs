@@ -1,4 +1,4 @@
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>The nine lines of the rules tab, in both languages.</summary>
 public static class RulesTexts

@@ -1,12 +1,12 @@
-using Okey.Match;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Platform;
+using Okey.Prefs;
+using Okey.Views;
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-using Okey.Prefs;
-using Okey.Table;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// Fills and saves the settings panel's tabs: the settings, the names and avatars, the rules, how to play and
@@ -93,7 +93,7 @@ public sealed class SettingsController
     private readonly Func<Texts> texts;
     private readonly TableViews views;
     private readonly PreferenceStore preferences;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Consent consent;
     private readonly Func<MenuButtons> menuButtons;
     private readonly Func<SoundSwitch> soundSwitch;
@@ -101,7 +101,7 @@ public sealed class SettingsController
     private readonly MatchController match;
 
     public SettingsController(
-        Func<Texts> texts, TableViews views, PreferenceStore preferences, Engine engine, Consent consent,
+        Func<Texts> texts, TableViews views, PreferenceStore preferences, GameEngine engine, Consent consent,
         Func<MenuButtons> menuButtons, Func<SoundSwitch> soundSwitch, MatchController match)
     {
         this.match = match ?? throw new ArgumentNullException(nameof(match));

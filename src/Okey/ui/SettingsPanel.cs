@@ -1,8 +1,7 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// Lays out the settings panel on the 1920×1080 canvas: five tabs across the top, the close button, and the five

@@ -1,8 +1,7 @@
-using Okey.Platform;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Prefs;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The sound: the table's switch with its two pictures, the settings' switch and volume slider beside it, all on the
@@ -15,9 +14,9 @@ public sealed class SoundSwitch
     public const int DefaultVolume = 100;
 
     private readonly PreferenceStore preferences;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
 
-    public SoundSwitch(PreferenceStore preferences, Engine engine)
+    public SoundSwitch(PreferenceStore preferences, GameEngine engine)
     {
         this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));

@@ -1,11 +1,9 @@
 using System.Globalization;
+using Okey.Engine.Ui;
 using Okey.Fair;
-using Okey.Platform;
-using Okey.Platform.Ui;
 using Okey.Prefs;
-using Okey.Scoring;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The player's own record on the statistics page: hands and matches played and won, in all and on each kind of table,

@@ -1,6 +1,5 @@
-using Okey.Platform;
-
-namespace Okey.Ui;
+using Okey.Engine;
+namespace Okey.Table;
 
 /// <summary>The ten table cloths of the settings: choice k (1 to 10) is the felt colour at index k − 1.</summary>
 public static class TableBackground

@@ -1,10 +1,10 @@
 using System.Collections.Immutable;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-using Okey.Table;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Views;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The table's two arrangements. The wide one is the table as laid out: the side seats, their discard places and the

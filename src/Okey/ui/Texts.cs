@@ -1,8 +1,10 @@
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform;
-using Okey.Platform.Ui;
 using Okey.Prefs;
+using Okey.Setup;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The display language and the fixed labels of the table's panels. Every text of the game is chosen from the
@@ -29,9 +31,9 @@ public sealed class Texts
     };
 
     private readonly PreferenceStore preferences;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
 
-    public Texts(PreferenceStore preferences, Engine engine)
+    public Texts(PreferenceStore preferences, GameEngine engine)
     {
         this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
@@ -66,7 +68,7 @@ public sealed class Texts
 
         foreach (var listener in listeners.GetInvocationList())
         {
-            Okey.Platform.Guard.Run((Action)listener);
+            Okey.Engine.Guard.Run((Action)listener);
         }
     }
 

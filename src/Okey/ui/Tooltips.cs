@@ -1,10 +1,10 @@
-using Okey.Match;
-using Okey.Prefs;
+using Okey.Engine;
 using Okey.Platform;
-using Okey.Platform.Ui;
-using Okey.Table;
+using Okey.Prefs;
+using Okey.Setup;
+using Okey.Views;
 
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The short words shown when the pointer rests on something whose meaning is a picture, a badge or a colour: the

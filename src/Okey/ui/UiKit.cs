@@ -1,8 +1,7 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
+namespace Okey.Table;
 
 /// <summary>Small helpers for laying out the panels on the 1920×1080 canvas: positions are top-left corners inside the parent.</summary>
 public static class UiKit

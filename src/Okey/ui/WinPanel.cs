@@ -1,11 +1,9 @@
-using Okey.Match;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Prefs;
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
-namespace Okey.Ui;
+namespace Okey.Table;
 
 /// <summary>
 /// The win panel: the gold won by a pot or by the match counts up under a burst of confetti, with the offer to
@@ -53,7 +51,7 @@ public sealed class WinPanel
     private readonly IButtonSound buttonSound;
     private readonly MatchController match;
     private readonly MatchState matchState;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Texts texts;
     private readonly MatchPanels matchPanels;
     private readonly PreferenceStore preferences;
@@ -65,7 +63,7 @@ public sealed class WinPanel
     private Action? resumeHumanFinish;
 
     public WinPanel(
-        IButtonSound buttonSound, MatchController match, MatchState matchState, Engine engine, Texts texts,
+        IButtonSound buttonSound, MatchController match, MatchState matchState, GameEngine engine, Texts texts,
         MatchPanels matchPanels, PreferenceStore preferences, GameRandom random)
     {
         this.buttonSound = buttonSound ?? throw new ArgumentNullException(nameof(buttonSound));

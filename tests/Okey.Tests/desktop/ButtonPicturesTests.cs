@@ -1,5 +1,5 @@
 using Okey.Desktop;
-using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests.Desktop;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Okey.Desktop;
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Tests.Desktop;
 
 public class DrawOrderTests

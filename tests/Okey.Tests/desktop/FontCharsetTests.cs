@@ -1,4 +1,6 @@
 using Okey.Desktop;
+using Okey.Platform;
+using Okey.Table;
 
 namespace Okey.Tests.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Okey.Desktop;
-using Okey.Platform;
-using Okey.Table;
+using Okey.Engine;
+using Okey.Views;
 using Raylib_cs;
 
 namespace Okey.Tests.Desktop;
@@ -89,9 +89,9 @@ public class TableViewTests
     }
 
     /// <summary>A loaded table in a window of this size; the table's start has fitted the camera to it.</summary>
-    private static (Engine Engine, Scene Scene) Table(int width, int height)
+    private static (GameEngine Engine, Scene Scene) Table(int width, int height)
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         engine.Camera.SetScreenSize(width, height);
         var table = TestViews.Register(TableContext.Load(TestServices.Create(engine: engine)));
         return (engine, table.Scene);

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Okey.Desktop;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
+using Okey.Engine;
+using Okey.Engine.Ui;
 namespace Okey.Tests.Desktop;
 
 public class UiRendererTests
@@ -20,7 +19,7 @@ public class UiRendererTests
     [MemberData(nameof(Windows))]
     public void ElementsAreDrawnWhereTheLayerHitsThem(int width, int height)
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         engine.Camera.SetScreenSize(width, height);
         var panel = engine.Ui.Add(new UiPanel("panel") { Anchor = Anchor.TopRight, Offset = new Vector2(-400, 300), Size = new Vector2(700, 500), Scale = new Vector2(0.6f, 0.6f) });
         var inner = panel.Add(new UiElement("inner") { Anchor = Anchor.BottomLeft, Offset = new Vector2(120, -80), Size = new Vector2(200, 100), Scale = new Vector2(1.5f, 0.5f) });

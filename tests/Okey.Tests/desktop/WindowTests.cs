@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Okey.Desktop;
 using Raylib_cs;
+using Okey.Platform;
 
 namespace Okey.Tests.Desktop;
 

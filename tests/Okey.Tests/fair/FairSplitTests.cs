@@ -1,8 +1,8 @@
 using System.Numerics;
+using Okey.Engine;
 using Okey.Fair;
 using Okey.Melds;
-using Okey.Platform;
-using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests.Fair;
 

@@ -1,10 +1,10 @@
 using System.Reflection;
+using Okey.Engine;
 using Okey.Fair;
 using Okey.Melds;
-using Okey.Platform;
 using Okey.Prefs;
-using Okey.Sim;
 using Okey.Table;
+using Okey.Sim;
 
 namespace Okey.Tests.Fair;
 

@@ -1,7 +1,8 @@
+using Okey.Engine;
 using Okey.Fair;
-using Okey.Platform;
 using Okey.Prefs;
 using Okey.Table;
+using Okey.Views;
 using Okey.Tests.Match;
 
 namespace Okey.Tests.Fair;
@@ -71,7 +72,7 @@ public sealed class HintTests
         var table = kit.Table;
         Assert.Equal(1, table.Match.SeatToMove);
         HumanRack(table, FinishingRack);
-        table.TableButtons.WarmUpProgress = Okey.Players.TableButtons.WarmUp;
+        table.TableButtons.WarmUpProgress = Okey.Table.TableButtons.WarmUp;
 
         table.Engine.Keys.Press(GameKey.H);
         table.Engine.Keys.Release(GameKey.H);
@@ -115,8 +116,8 @@ public sealed class HintTests
     [InlineData(TileColour.Red, 13, "the red 13", "kırmızı 13'ü")]
     public void AFaceIsNamedWithItsColourAndTheTurkishEndingItsNumberTakes(TileColour colour, int number, string english, string turkish)
     {
-        Assert.Equal(english, Okey.Players.Hint.FaceName(colour, number, turkish: false));
-        Assert.Equal(turkish, Okey.Players.Hint.FaceName(colour, number, turkish: true));
+        Assert.Equal(english, Okey.Table.Hint.FaceName(colour, number, turkish: false));
+        Assert.Equal(turkish, Okey.Table.Hint.FaceName(colour, number, turkish: true));
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Okey.Fair;
+using Okey.Setup;
 
 namespace Okey.Tests.Fair;
 

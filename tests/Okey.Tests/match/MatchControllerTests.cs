@@ -1,8 +1,8 @@
+using Okey.Engine;
 using Okey.Prefs;
-using System.Globalization;
-using Okey.Match;
-using Okey.Players;
 using Okey.Table;
+using Okey.Views;
+using System.Globalization;
 
 namespace Okey.Tests.Match;
 

@@ -1,9 +1,8 @@
+using Okey.Engine;
 using Okey.Prefs;
-using System.Numerics;
-using Okey.Match;
-using Okey.Platform;
+using Okey.Setup;
 using Okey.Table;
-using Okey.Ui;
+using System.Numerics;
 
 namespace Okey.Tests.Match;
 

@@ -1,5 +1,6 @@
-using Okey.Match;
 using Okey.Prefs;
+using Okey.Setup;
+using Okey.Table;
 
 namespace Okey.Tests.Match;
 

@@ -1,5 +1,6 @@
-using Okey.Match;
+using Okey.Engine;
 using Okey.Prefs;
+using Okey.Table;
 
 namespace Okey.Tests.Match;
 

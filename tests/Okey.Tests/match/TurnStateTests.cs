@@ -1,5 +1,6 @@
 using Okey.Prefs;
-using Okey.Match;
+using Okey.Setup;
+using Okey.Table;
 
 namespace Okey.Tests.Match;
 

@@ -1,6 +1,6 @@
+using Okey.Engine;
 using Okey.Melds;
-using Okey.Platform;
-using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests.Melds;
 

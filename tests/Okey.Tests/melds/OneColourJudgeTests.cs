@@ -1,4 +1,4 @@
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Melds;
 
 namespace Okey.Tests.Melds;

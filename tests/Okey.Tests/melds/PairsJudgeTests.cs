@@ -1,7 +1,7 @@
 using System.Numerics;
+using Okey.Engine;
 using Okey.Melds;
-using Okey.Platform;
-using Okey.Table;
+using Okey.Views;
 using Okey.Tests.Table;
 
 namespace Okey.Tests.Melds;

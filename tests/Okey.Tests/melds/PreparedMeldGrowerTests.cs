@@ -1,6 +1,5 @@
+using Okey.Engine;
 using Okey.Melds;
-using Okey.Platform;
-using Okey.Table;
 using Okey.Tests.Table;
 
 namespace Okey.Tests.Melds;

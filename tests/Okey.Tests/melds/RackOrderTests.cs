@@ -1,5 +1,5 @@
 using Okey.Melds;
-using Okey.Table;
+using Okey.Setup;
 
 namespace Okey.Tests.Melds;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Okey.Setup;
 
 namespace Okey.Tests.Model;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using CsCheck;
 using Xunit.Abstractions;
+using Okey.Setup;
 
 namespace Okey.Tests.Model;
 

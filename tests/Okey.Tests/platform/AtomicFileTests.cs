@@ -1,5 +1,6 @@
+using Okey.Engine;
+using Okey.Platform.Db;
 using Okey.Prefs;
-using Okey.Platform;
 using Okey.Tests.Platform.Db;
 
 namespace Okey.Tests.Platform;

@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Okey.Platform;
 using Okey.Tests.Platform.Db;
-
+using Okey.Engine;
 namespace Okey.Tests.Platform;
 
 public class DesktopPlatformTests
@@ -107,7 +106,7 @@ public class DesktopPlatformTests
     [Fact]
     public void TheEngineStartsSilentAndTakesStandIns()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         Assert.IsType<SilentSound>(engine.Sound);
         var sound = new RecordingSound();
         var app = new FakePlatform { SystemLanguage = DeviceLanguage.Turkish };

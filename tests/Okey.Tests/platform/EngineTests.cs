@@ -1,14 +1,13 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
+using Okey.Engine;
+using Okey.Engine.Ui;
 namespace Okey.Tests.Platform;
 
 public class EngineTests
 {
-    private static (Engine Engine, Scene Scene) Fresh()
+    private static (GameEngine Engine, Scene Scene) Fresh()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var scene = new Scene(2, "table");
         engine.SetScene(scene);
         return (engine, scene);
@@ -32,7 +31,7 @@ public class EngineTests
     [Fact]
     public void AStepMovesTheClockByWhatItIsGiven()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         engine.Step(1f);
         engine.Step(-1f);
         engine.Step(float.NaN);
@@ -76,7 +75,7 @@ public class EngineTests
     [Fact]
     public void WorkFromAnotherThreadRunsOnTheNextFrame()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         int onThread = -1;
         var worker = new Thread(() => engine.RunOnMainThread(() => onThread = Environment.CurrentManagedThreadId));
         worker.Start();
@@ -89,7 +88,7 @@ public class EngineTests
     [Fact]
     public void EverythingIsReachableFromTheEngine()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         Assert.NotNull(engine.Input);
         Assert.NotNull(engine.Camera);
         Assert.NotNull(engine.Ui);

@@ -1,5 +1,4 @@
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Tests.Platform;
 
 /// <summary>Application facts a test sets as it likes; remembers quits and opened addresses.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Table;
 using Okey.Tests.Players;
 using Okey.Tests.Prefs;
 
@@ -22,7 +23,7 @@ public sealed class FrameNeedTests : IDisposable
     public void AStillTableWithADealtHandAsksForNoFrameAndWaitsOnNothing()
     {
         using var quiet = new LogCapture();
-        var engine = new Engine { App = new FakePlatform() };
+        var engine = new GameEngine { App = new FakePlatform() };
         var table = OkeyGame.Boot(engine, folder.Path, seed: 7, skipGate: true).CurrentTable!;
         table.BetPanel.CloseBetPanel();
         table.Match.StartHand();
@@ -257,9 +258,9 @@ public sealed class FrameNeedTests : IDisposable
     }
 
     /// <summary>An engine with one object in its scene, stepped until it asks for nothing more.</summary>
-    private static Engine StillEngine(out IdleHost host, out SceneObject obj)
+    private static GameEngine StillEngine(out IdleHost host, out SceneObject obj)
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var scene = new Scene(SceneLoader.Table, "table");
         engine.SetScene(scene);
         obj = new SceneObject("tile");

@@ -1,5 +1,4 @@
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Tests.Platform;
 
 /// <summary>
@@ -14,10 +13,10 @@ internal sealed class IdleHost
 
     private const double FrameTime = 1.0 / 60.0;
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private double lastStep;
 
-    public IdleHost(Engine engine) => this.engine = engine;
+    public IdleHost(GameEngine engine) => this.engine = engine;
 
     /// <summary>Frames stepped and drawn so far.</summary>
     public int Frames { get; private set; }

@@ -1,5 +1,4 @@
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Tests.Platform;
 
 public class KeyInputTests
@@ -7,7 +6,7 @@ public class KeyInputTests
     [Fact]
     public void APressAndReleaseBetweenTwoFramesIsSeenOnceInTheNextFrame()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var seen = new List<KeyPress>();
         var scene = new Scene(2, "table");
         engine.SetScene(scene);
@@ -27,7 +26,7 @@ public class KeyInputTests
     [Fact]
     public void TakingAPressLeavesItToNobodyElseAndModifiersMustMatch()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         engine.Keys.Press(GameKey.Tab, KeyModifiers.Shift);
         engine.Keys.Press(GameKey.Q, KeyModifiers.Control);
         bool plainTab = false, plainQ = false, controlQ = false, again = false;
@@ -46,10 +45,10 @@ public class KeyInputTests
 
     private sealed class Reader : IFrameHandler
     {
-        private readonly Engine engine;
+        private readonly GameEngine engine;
         private readonly List<KeyPress> seen;
 
-        public Reader(Engine engine, List<KeyPress> seen)
+        public Reader(GameEngine engine, List<KeyPress> seen)
         {
             this.engine = engine;
             this.seen = seen;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Tests.Platform;
 
 public class PerspectiveCameraTests

@@ -1,5 +1,4 @@
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Tests.Platform;
 
 /// <summary>A sound player that only remembers what it was asked to play, in order.</summary>

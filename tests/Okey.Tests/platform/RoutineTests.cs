@@ -1,5 +1,4 @@
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Tests.Platform;
 
 public class RoutineTests
@@ -11,7 +10,7 @@ public class RoutineTests
     [InlineData(0f, 1f / 60f, 1)]
     public void WaitSecondsEndsOnTheFrameTheTimeIsReached(float seconds, float dt, int frames)
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         bool done = false;
         engine.Routines.Start(Body());
         int ran = 0;
@@ -33,7 +32,7 @@ public class RoutineTests
     [Fact]
     public void AfterRunsItsActionOnceOnTime()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var at = new List<double>();
         engine.Routines.After(0.5f, () => at.Add(engine.Clock.Time));
         engine.Run(10, 0.125f);
@@ -43,7 +42,7 @@ public class RoutineTests
     [Fact]
     public void WaitUntilGoesOnOnTheFrameTheConditionHolds()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         bool open = false;
         long goneOn = -1;
         engine.Routines.Start(Body());
@@ -63,7 +62,7 @@ public class RoutineTests
     [Fact]
     public void TimeScaleZeroHoldsGameWaitsButNotRealtimeWaits()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         bool game = false, real = false;
         engine.Routines.After(0.5f, () => game = true);
         engine.Routines.Start(Realtime());
@@ -85,7 +84,7 @@ public class RoutineTests
     [Fact]
     public void ACachedWaitYieldedTwiceWaitsItsFullTimeEachTime()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var wait = Wait.Seconds(0.25f);
         var at = new List<double>();
         engine.Routines.Start(Body());
@@ -104,7 +103,7 @@ public class RoutineTests
     [Fact]
     public void EndOfFrameRunsAfterTheTweensOfTheSameFrame()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var log = new List<string>();
         var scene = new Scene(2, "t");
         engine.SetScene(scene);
@@ -131,7 +130,7 @@ public class RoutineTests
     [Fact]
     public void CancellingTheOwnerStopsPendingSteps()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var hand = new Owner("hand");
         int steps = 0;
         engine.Routines.Start(Body(), hand);
@@ -154,7 +153,7 @@ public class RoutineTests
     [Fact]
     public void ARoutineOfAnAlreadyCancelledOwnerNeverStarts()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var hand = new Owner("hand");
         hand.Cancel();
         bool ran = false;
@@ -173,7 +172,7 @@ public class RoutineTests
     [Fact]
     public void StopEndsOneRoutine()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         bool ran = false;
         var routine = engine.Routines.After(0.25f, () => ran = true);
         routine.Stop();
@@ -185,7 +184,7 @@ public class RoutineTests
     public void AThrowingRoutineIsCaughtAndTheOthersGoOn()
     {
         using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
-        var engine = new Engine();
+        var engine = new GameEngine();
         int ticks = 0;
         var broken = engine.Routines.Start(Throws());
         engine.Routines.Start(Counts());
@@ -214,7 +213,7 @@ public class RoutineTests
     public void AThrowingConditionEndsItsWaitAsCaught()
     {
         using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
-        var engine = new Engine();
+        var engine = new GameEngine();
         bool after = false;
         engine.Routines.Start(Body());
         engine.Run(2);

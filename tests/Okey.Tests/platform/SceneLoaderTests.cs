@@ -1,14 +1,13 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
+using Okey.Engine;
+using Okey.Engine.Ui;
 namespace Okey.Tests.Platform;
 
 public class SceneLoaderTests
 {
-    private static Engine WithScenes(List<string> log)
+    private static GameEngine WithScenes(List<string> log)
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         for (int i = 0; i <= 2; i++)
         {
             int index = i;
@@ -87,7 +86,7 @@ public class SceneLoaderTests
     [Fact]
     public void WorkTheBuilderStartsSurvivesTheLoad()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         bool ran = false;
         engine.SceneLoader.Register(2, e =>
         {
@@ -102,7 +101,7 @@ public class SceneLoaderTests
     [Fact]
     public void ABuilderThatAsksForTheNextSceneIsFollowed()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         engine.SceneLoader.Register(0, e =>
         {
             e.SceneLoader.Load(1);
@@ -116,7 +115,7 @@ public class SceneLoaderTests
     [Fact]
     public void AnUnknownIndexIsRefused()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         Assert.Throws<InvalidOperationException>(() => engine.SceneLoader.Load(7));
     }
 
@@ -124,7 +123,7 @@ public class SceneLoaderTests
     public void AFailingBuilderIsCaughtAndLeavesAnEmptySceneOfThatIndex()
     {
         using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
-        var engine = new Engine();
+        var engine = new GameEngine();
         engine.SceneLoader.Register(2, _ => throw new InvalidOperationException("build"));
         engine.SceneLoader.Load(2);
         Assert.Equal(1, Guard.FailureCount);
@@ -137,7 +136,7 @@ public class SceneLoaderTests
     public void AFailingEndedListenerDoesNotKeepTheOthersFromRunning()
     {
         using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
-        var engine = new Engine();
+        var engine = new GameEngine();
         var scene = new Scene(2, "table");
         bool second = false;
         scene.Ended += () => throw new InvalidOperationException("slot");

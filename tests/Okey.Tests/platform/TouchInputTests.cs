@@ -1,6 +1,5 @@
 using System.Numerics;
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Tests.Platform;
 
 public class TouchInputTests
@@ -45,7 +44,7 @@ public class TouchInputTests
     [Fact]
     public void AStepWithoutAFeedKeepsThePointerAsItWas()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var phases = new List<string>();
         var scene = new Scene(2, "t");
         engine.SetScene(scene);
@@ -105,7 +104,7 @@ public class TouchInputTests
         Assert.Equal(1, input.TouchCount);
     }
 
-    private sealed class Recorder(Engine engine, List<string> phases) : IFrameHandler
+    private sealed class Recorder(GameEngine engine, List<string> phases) : IFrameHandler
     {
         public void OnFrame() => phases.Add(engine.Input.TouchCount == 0 ? "-" : engine.Input.FirstTouch.Phase.ToString());
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Tests.Platform;
 
 public class TweenTests
@@ -11,7 +10,7 @@ public class TweenTests
     [Fact]
     public void MoveReachesTargetAndCompletesOnce()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var obj = new SceneObject("a");
         int done = 0;
         engine.Tweens.Move(obj, new Vector3(10, 0, 0), 1f, Ease.Linear).OnComplete(() => done++);
@@ -25,7 +24,7 @@ public class TweenTests
     [Fact]
     public void AnArcedMoveFollowsThePlainPathAndLandsExactlyWithItsLookCleared()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var plain = new SceneObject("plain");
         var arced = new SceneObject("arced");
         var to = new Vector3(4f, -2f, 0.3f);
@@ -55,7 +54,7 @@ public class TweenTests
     [Fact]
     public void AnAbortedArcLeavesNoLiftOrTurnBehind()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var tile = new SceneObject("tile");
         engine.Tweens.Move(tile, new Vector3(4f, 0f, 0f), 1f).Arc(0.6f, 180f);
         engine.Run(3, Eighth);
@@ -98,7 +97,7 @@ public class TweenTests
     [Fact]
     public void TimeScaleZeroFreezesTweensUntilItIsRestored()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var obj = new SceneObject("a");
         engine.Tweens.Move(obj, new Vector3(1, 0, 0), 1f, Ease.Linear);
         engine.Run(4, Eighth);
@@ -113,7 +112,7 @@ public class TweenTests
     [Fact]
     public void AnUnscaledTweenRunsWhileTheClockIsStopped()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         engine.Clock.TimeScale = 0f;
         float value = 0f;
         engine.Tweens.Value(0f, 1f, 0.5f, v => value = v, Ease.Linear).Unscaled();
@@ -124,7 +123,7 @@ public class TweenTests
     [Fact]
     public void AnAbortedTweenNeverRunsItsCompletion()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var obj = new SceneObject("a");
         int done = 0;
         var tween = engine.Tweens.Move(obj, new Vector3(1, 0, 0), 1f, Ease.Linear).OnComplete(() => done++);
@@ -139,7 +138,7 @@ public class TweenTests
     [Fact]
     public void ANewTweenOnTheSamePropertyAbortsTheOldButNotOthers()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var obj = new SceneObject("a");
         var log = new List<string>();
         var first = engine.Tweens.Move(obj, new Vector3(10, 0, 0), 1f, Ease.Linear).OnComplete(() => log.Add("first"));
@@ -158,7 +157,7 @@ public class TweenTests
     [Fact]
     public void SequenceAppendsAfterJoinsTogetherAndCallsBackOnTime()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var a = new SceneObject("a");
         var b = new SceneObject("b");
         double calledAt = -1;
@@ -192,7 +191,7 @@ public class TweenTests
     [Fact]
     public void AppendIntervalDelaysTheNextStep()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var log = new List<double>();
         engine.Tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => log.Add(engine.Clock.Time));
         engine.Run(8, Eighth);
@@ -202,7 +201,7 @@ public class TweenTests
     [Fact]
     public void StopAllOfOneOwnerLeavesTheOthersRunning()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var hand = new Owner("hand");
         var mine = new SceneObject("mine");
         var other = new SceneObject("other");
@@ -220,7 +219,7 @@ public class TweenTests
     [Fact]
     public void CancellingAnOwnerAbortsItsTweens()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var hand = new Owner("hand");
         int done = 0;
         engine.Tweens.Value(0, 1, 1f, _ => { }, Ease.Linear, hand).OnComplete(() => done++);
@@ -235,7 +234,7 @@ public class TweenTests
     public void AFailingStepIsCaughtAndEndsOnlyThatTween()
     {
         using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
-        var engine = new Engine();
+        var engine = new GameEngine();
         int calls = 0;
         var broken = engine.Tweens.Value(0, 1, 1f, _ =>
         {
@@ -256,7 +255,7 @@ public class TweenTests
     public void AFailingCompletionIsCaughtAndRunsOnce()
     {
         using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false });
-        var engine = new Engine();
+        var engine = new GameEngine();
         int calls = 0;
         engine.Tweens.Value(0, 1, 0.25f, _ => { }).OnComplete(() =>
         {

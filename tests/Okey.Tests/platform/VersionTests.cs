@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform;
-using Okey.Services;
 using Okey.Tests.Desktop;
 using Okey.Tests.Ui;
 
@@ -43,7 +44,7 @@ public class VersionTests
     {
         using var kit = new MenusKit();
         var page = kit.Buttons.SettingsPage;
-        var label = Assert.IsType<Okey.Platform.Ui.UiLabel>(page.Find("versionTxt"));
+        var label = Assert.IsType<Okey.Engine.Ui.UiLabel>(page.Find("versionTxt"));
         Assert.Equal("okey " + BuildVersion(), label.Text);
 
         var (x, y, w, h) = Rect(label);
@@ -57,9 +58,9 @@ public class VersionTests
     }
 
     /// <summary>A child's rectangle in its parent, as the panel layout places it (top-left anchor, offset to its centre).</summary>
-    private static (float X, float Y, float W, float H) Rect(Okey.Platform.Ui.UiElement e)
+    private static (float X, float Y, float W, float H) Rect(Okey.Engine.Ui.UiElement e)
     {
-        Assert.Equal(Okey.Platform.Ui.Anchor.TopLeft, e.Anchor);
+        Assert.Equal(Okey.Engine.Ui.Anchor.TopLeft, e.Anchor);
         return (e.Offset.X - e.Size.X / 2f, e.Offset.Y - e.Size.Y / 2f, e.Size.X, e.Size.Y);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Okey.Players;
+using Okey.Engine;
+using Okey.Setup;
 using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests.Players;
 

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Okey.Match;
-using Okey.Platform;
-using Okey.Players;
+using Okey.Engine;
 using Okey.Prefs;
-using Okey.Scoring;
+using Okey.Setup;
 using Okey.Table;
-using Okey.Ui;
+using Okey.Views;
 
 namespace Okey.Tests.Players;
 
@@ -32,7 +30,7 @@ public sealed class ComputerKit
 
     public TableContext Table => Kit.Table;
 
-    public Engine Engine => Kit.Engine;
+    public GameEngine Engine => Kit.Engine;
 
     public PreferenceStore Store => Table.Preferences;
 

@@ -1,9 +1,9 @@
+using Okey.Engine;
 using Okey.Prefs;
+using Okey.Table;
+using Okey.Views;
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Players;
-using Okey.Table;
 
 namespace Okey.Tests.Players;
 
@@ -11,7 +11,7 @@ public sealed class ComputerTurnTests
 {
     private ComputerKit kit = new();
 
-    private Okey.Match.MatchController Game => kit.Game;
+    private Okey.Table.MatchController Game => kit.Game;
 
     private HandState Sm => kit.Sm;
 

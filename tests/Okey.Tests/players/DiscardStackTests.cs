@@ -1,5 +1,5 @@
 using System.Numerics;
-using Okey.Players;
+using Okey.Table;
 
 namespace Okey.Tests.Players;
 

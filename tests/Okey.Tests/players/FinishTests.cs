@@ -1,7 +1,9 @@
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Platform.Ads;
 using Okey.Prefs;
-using Okey.Players;
+using Okey.Setup;
 using Okey.Table;
-using Okey.Ui;
 
 namespace Okey.Tests.Players;
 
@@ -120,7 +122,7 @@ public class FinishTests
         Assert.Equal("tile_fake_Black_1", h.Table.HandEnd.PictureOf(fake));
     }
 
-    private static string Shown(Okey.Ui.FinishPanel.Slot slot) => slot.Visible && slot.Full ? slot.Picture : "_";
+    private static string Shown(Okey.Table.FinishPanel.Slot slot) => slot.Visible && slot.Full ? slot.Picture : "_";
 
     /// <summary>Turns up <paramref name="colour"/> <paramref name="number"/> as the indicator: the tiles one above become the okeys, the fake okeys their face.</summary>
     private void UseIndicator(TileColour colour, int number)
@@ -155,20 +157,20 @@ public class FinishTests
         Assert.True(panel.Bell.Visible);
         float before = panel.Fires[0].Age;
         h.Kit.Run(0.5f);
-        Assert.All(panel.Fires, f => Assert.InRange(f.Age, before + 0.45f, Okey.Ui.FinishPanel.FireSeconds));
+        Assert.All(panel.Fires, f => Assert.InRange(f.Age, before + 0.45f, Okey.Table.FinishPanel.FireSeconds));
 
         // The fires burn out; the bell has rung and hangs on beside the finisher's name.
         h.Kit.Run(FinishPanelFireSeconds);
         Assert.All(panel.Fires, f => Assert.False(f.Visible));
         Assert.True(panel.Bell.Visible);
-        Assert.Equal(Okey.Ui.FinishPanel.BellSeconds, panel.Bell.Age, 3);
+        Assert.Equal(Okey.Table.FinishPanel.BellSeconds, panel.Bell.Age, 3);
 
         h.RackPointer.StartHand();
         Assert.False(panel.Bell.Visible);
         Assert.All(panel.Fires, f => Assert.Equal(0f, f.Age));
     }
 
-    private const float FinishPanelFireSeconds = Okey.Ui.FinishPanel.FireSeconds;
+    private const float FinishPanelFireSeconds = Okey.Table.FinishPanel.FireSeconds;
 
     [Fact]
     public void AComputerFinishLightsNoFire()
@@ -185,7 +187,7 @@ public class FinishTests
     [Fact]
     public void AnInterstitialDueAtAnOkeyFinishWaitsUntilTheWinAndFinishPanelsAreClosed()
     {
-        Okey.Platform.Ui.UiElement? Card() => h.Engine.Ui.Root.Children.FirstOrDefault(c => c.Name == Okey.Platform.Ads.AdCards.InterstitialName && c.Visible);
+        Okey.Engine.Ui.UiElement? Card() => h.Engine.Ui.Root.Children.FirstOrDefault(c => c.Name == Okey.Platform.Ads.AdCards.InterstitialName && c.Visible);
         h.Preferences.SetInt(PrefKeys.ShowInterstitial, 2); // the second finished hand
         h.Table.Ads.RequestInterstitial();
         h.Kit.Run(Okey.Platform.Ads.AdNetwork.LoadSeconds + 0.1f);

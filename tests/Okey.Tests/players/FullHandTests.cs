@@ -1,7 +1,8 @@
+using Okey.Engine;
 using Okey.Prefs;
-using Okey.Players;
+using Okey.Setup;
 using Okey.Table;
-using Okey.Ui;
+using Okey.Views;
 
 namespace Okey.Tests.Players;
 

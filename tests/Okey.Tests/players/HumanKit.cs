@@ -1,10 +1,9 @@
 using System.Numerics;
-using Okey.Match;
-using Okey.Platform;
-using Okey.Players;
+using Okey.Engine;
 using Okey.Prefs;
+using Okey.Setup;
 using Okey.Table;
-using Okey.Ui;
+using Okey.Views;
 
 namespace Okey.Tests.Players;
 
@@ -38,7 +37,7 @@ internal sealed class HumanKit
 
     public TableContext Table => Kit.Table;
 
-    public Engine Engine => Kit.Engine;
+    public GameEngine Engine => Kit.Engine;
 
     public PreferenceStore Preferences => Kit.Preferences;
 

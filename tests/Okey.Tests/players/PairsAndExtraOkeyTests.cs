@@ -1,8 +1,7 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Players;
+using Okey.Engine;
 using Okey.Table;
-using Okey.Ui;
+using Okey.Views;
 
 namespace Okey.Tests.Players;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Players;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests.Players;
 
@@ -100,11 +101,11 @@ public class PointerFeedbackTests
         Assert.Equal("", h.Engine.Ui.Tooltip);
 
         double due = h.Engine.SecondsUntilDue;
-        Assert.InRange(due, 0.0, Okey.Platform.Ui.UiLayer.TooltipDelay);
+        Assert.InRange(due, 0.0, Okey.Engine.Ui.UiLayer.TooltipDelay);
         h.Engine.Pass(due);
         h.Engine.Step(1f / 60f);
         Assert.Contains("player on your left", h.Engine.Ui.Tooltip);
-        Assert.True(double.IsPositiveInfinity(h.Engine.SecondsUntilDue) || h.Engine.SecondsUntilDue > Okey.Platform.Ui.UiLayer.TooltipDelay);
+        Assert.True(double.IsPositiveInfinity(h.Engine.SecondsUntilDue) || h.Engine.SecondsUntilDue > Okey.Engine.Ui.UiLayer.TooltipDelay);
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Okey.Players;
 using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests.Players;
 

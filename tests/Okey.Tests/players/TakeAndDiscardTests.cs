@@ -1,6 +1,5 @@
 using Okey.Prefs;
 using Okey.Table;
-using Okey.Ui;
 
 namespace Okey.Tests.Players;
 

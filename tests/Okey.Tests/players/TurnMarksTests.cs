@@ -1,3 +1,5 @@
+using Okey.Engine;
+using Okey.Prefs;
 using Okey.Table;
 
 namespace Okey.Tests.Players;

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Tests.Prefs;
 
 /// <summary>A fresh folder under the system temp folder, removed afterwards.</summary>

@@ -1,7 +1,6 @@
 using System.Text;
 using Okey.Platform;
 using Okey.Prefs;
-using Okey.Ui;
 
 namespace Okey.Tests.Prefs;
 

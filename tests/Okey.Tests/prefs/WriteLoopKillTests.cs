@@ -1,5 +1,6 @@
 using System.Globalization;
-using Okey.Platform;
+using Okey.Engine;
+using Okey.Platform.Db;
 using Okey.Prefs;
 
 namespace Okey.Tests.Prefs;

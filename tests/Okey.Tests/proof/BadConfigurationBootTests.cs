@@ -1,3 +1,4 @@
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Platform.Db;
 using Okey.Prefs;
@@ -93,7 +94,7 @@ public sealed class BadConfigurationBootTests : IDisposable
         log.Process.QuitNow = () => quits++;
         log.Process.DeviceFailure = null;
         var app = new FakePlatform();
-        var engine = new Engine { App = app };
+        var engine = new GameEngine { App = app };
 
         var game = OkeyGame.Boot(engine, dataDir, seed: 5, skipGate: true, environment: environment);
         engine.Run(60);

@@ -1,7 +1,7 @@
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Platform.Db;
 using Okey.Prefs;
-using Okey.Services;
 using Okey.Tests.Platform;
 using Okey.Tests.Prefs;
 
@@ -149,10 +149,10 @@ public sealed class BadInputBootTests : IDisposable
             || line.StartsWith("settings:", StringComparison.Ordinal);
 
     /// <summary>A fresh engine booted straight to the table on the test's folder, a second of frames run.</summary>
-    private Engine BootToTable(string? dataDir = null)
+    private GameEngine BootToTable(string? dataDir = null)
     {
         app = new FakePlatform();
-        var engine = new Engine { App = app };
+        var engine = new GameEngine { App = app };
         game = OkeyGame.Boot(engine, dataDir ?? folder.Path, skipGate: true);
         engine.Run(60);
         Assert.Equal(SceneLoader.Table, engine.Scene.Index);
@@ -160,7 +160,7 @@ public sealed class BadInputBootTests : IDisposable
     }
 
     /// <summary>Gold still changes and reaches the disk after the damage was handled.</summary>
-    private void AssertPlaysOn(Engine engine, int gold)
+    private void AssertPlaysOn(GameEngine engine, int gold)
     {
         Store.SetInt(PrefKeys.Gold, gold + 1);
         engine.Run(2);

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Platform.Db;
 using Okey.Prefs;
 using Okey.Tests.Platform;
@@ -124,7 +124,7 @@ public sealed class FileFuzzTests
             log.Process.IsDevelopmentHost = false;
             log.Process.QuitNow = () => quits++;
             var app = new FakePlatform();
-            var engine = new Engine { App = app };
+            var engine = new GameEngine { App = app };
             OkeyGame.Boot(engine, folder.Path, seed: n, skipGate: true);
             engine.Run(30);
 

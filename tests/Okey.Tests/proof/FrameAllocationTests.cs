@@ -1,4 +1,5 @@
-using Okey.Platform;
+using Okey.Engine;
+using Okey.Setup;
 using Okey.Tests.Platform;
 using Okey.Tests.Prefs;
 
@@ -19,7 +20,7 @@ public sealed class FrameAllocationTests : IDisposable
     [Fact]
     public void TheEnginesFrameWithHandlersRoutinesAndATweenAllocatesNothing()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var scene = new Scene(SceneLoader.Table, "table");
         engine.SetScene(scene);
         var counters = new[] { new Counter(), new Counter(), new Counter() };
@@ -47,7 +48,7 @@ public sealed class FrameAllocationTests : IDisposable
     {
         // The boot points the catch-all at its reporter: the capture's own catch-all, not the process's.
         using var quiet = new LogCapture();
-        var engine = new Engine { App = new FakePlatform() };
+        var engine = new GameEngine { App = new FakePlatform() };
         var game = OkeyGame.Boot(engine, folder.Path, seed: 7, skipGate: true);
         game.CurrentTable!.Match.StartHand();
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Platform.Db;
 using Okey.Prefs;
+using Okey.Table;
 using Okey.Tests.Prefs;
 
 namespace Okey.Tests.Proof;
@@ -138,7 +140,7 @@ public sealed class LockAndLinkTests : IDisposable
         Assert.Null(new FileInfo(cache).LinkTarget);
         Assert.True(File.Exists(cache));
 
-        string events = folder.File(Okey.Services.AnalyticsLog.EventLogFile);
+        string events = folder.File(Okey.Table.AnalyticsLog.EventLogFile);
         File.CreateSymbolicLink(events, victim);
         Assert.Throws<IOException>(() => AtomicFile.OpenAppend(events).Dispose());
         Assert.Equal("keep me", File.ReadAllText(victim));

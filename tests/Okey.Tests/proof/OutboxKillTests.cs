@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Platform.Db;
 using Okey.Tests.Platform.Db;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Platform.Db;
 using Okey.Prefs;
 
@@ -80,7 +80,7 @@ public sealed class SavedFilesTests : IDisposable
     [Fact]
     public void TheGameBootsToTheTableWithThePlayersGold()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var game = OkeyGame.Boot(engine, folder, seed: 4, skipGate: true);
         engine.Run(600);
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Platform.Db;
 using Okey.Prefs;
 using Okey.Tests.Prefs;

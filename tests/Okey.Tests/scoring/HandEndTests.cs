@@ -1,9 +1,7 @@
 using Okey.Prefs;
-using Okey.Scoring;
-using Okey.Match;
+using Okey.Setup;
 using Okey.Table;
 using Okey.Tests.Match;
-using Okey.Ui;
 
 namespace Okey.Tests.Scoring;
 

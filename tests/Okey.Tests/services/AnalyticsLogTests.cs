@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
-using Okey.Services;
+using Okey.Engine;
+using Okey.Prefs;
+using Okey.Table;
 
 namespace Okey.Tests.Services;
 

@@ -1,4 +1,4 @@
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Services;
 using Okey.Tests.Platform;
 
@@ -11,7 +11,7 @@ public class ConnectivityTests
     [InlineData(false)]
     public void TheAnswerIsThePlatformsReachability(bool reachable)
     {
-        var services = TestServices.Create(engine: new Engine { App = new FakePlatform { IsNetworkReachable = reachable } });
+        var services = TestServices.Create(engine: new GameEngine { App = new FakePlatform { IsNetworkReachable = reachable } });
         var check = new Connectivity(services);
         Assert.Equal(reachable, check.IsOnline());
     }

@@ -1,5 +1,6 @@
-using Okey.Prefs;
+using Okey.Engine;
 using Okey.Platform;
+using Okey.Prefs;
 using Okey.Services;
 
 namespace Okey.Tests.Services;

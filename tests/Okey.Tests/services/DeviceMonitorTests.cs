@@ -1,4 +1,5 @@
-using Okey.Platform;
+using Okey.Engine;
+using Okey.Table;
 using Okey.Tests.Platform;
 
 namespace Okey.Tests.Services;
@@ -21,7 +22,7 @@ public sealed class DeviceMonitorTests
         pause.Closed += () => panel.Add("close");
     }
 
-    private Engine Engine => table.Engine;
+    private GameEngine Engine => table.Engine;
 
     [Fact]
     public void TheWatchdogStartsWithTheActivityAndHearsAKeepAliveEverySixthFrame()
@@ -87,7 +88,7 @@ public sealed class DeviceMonitorTests
     /// <summary>A loaded table on <paramref name="platform"/> with its watchdog and memory monitor started.</summary>
     private static TableContext StartTable(FakePlatform platform)
     {
-        var started = TestViews.Register(TableContext.Load(TestServices.Create(engine: new Engine { App = platform })));
+        var started = TestViews.Register(TableContext.Load(TestServices.Create(engine: new GameEngine { App = platform })));
         started.Watchdog.Start();
         started.MemoryMonitor.Start();
         return started;

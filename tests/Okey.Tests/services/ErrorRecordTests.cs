@@ -1,4 +1,4 @@
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Services;
 
 namespace Okey.Tests.Services;

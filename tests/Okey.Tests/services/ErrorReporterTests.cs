@@ -1,6 +1,5 @@
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Platform.Db;
-using Okey.Services;
 
 namespace Okey.Tests.Services;
 

@@ -1,5 +1,4 @@
-using Okey.Platform;
-
+using Okey.Engine;
 namespace Okey.Tests.Services;
 
 /// <summary>The phone's plug-ins as a test sees them: every call recorded in order, the memory answer set by the test.</summary>

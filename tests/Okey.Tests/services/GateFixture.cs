@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Platform.Db;
 using Okey.Prefs;
@@ -32,7 +33,7 @@ internal sealed class GateFixture : IDisposable
 
         Database = new FileTreeDatabase(Folder.Path, Auth);
         GateDatabase = hosted?.Invoke(this) ?? Database;
-        Engine = new Engine { App = App };
+        Engine = new GameEngine { App = App };
         Services = new GameServices(
             Engine,
             Prefs,
@@ -73,7 +74,7 @@ internal sealed class GateFixture : IDisposable
 
     public Consent Consent => Services.Consent;
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     public List<string> Events { get; } = new();
 

@@ -1,3 +1,4 @@
+using Okey.Engine;
 using Okey.Services;
 
 namespace Okey.Tests.Services;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Services;
-
+using Okey.Engine;
+using Okey.Engine.Ui;
 namespace Okey.Tests.Services;
 
 public class LaunchScenesTests
@@ -14,7 +13,7 @@ public class LaunchScenesTests
         engine.SceneLoader.Register(SceneLoader.Splash, _ => SplashScene.Build(services));
         engine.SceneLoader.Register(SceneLoader.Table, _ => new Scene(SceneLoader.Table, "table"));
         engine.SceneLoader.Load(SceneLoader.Splash);
-        var icon = Assert.IsType<Okey.Platform.Ui.UiPicture>(engine.Ui.Find("icon1"));
+        var icon = Assert.IsType<Okey.Engine.Ui.UiPicture>(engine.Ui.Find("icon1"));
 
         engine.Run(60);
         Assert.InRange(icon.Scale.X, 1.5f, 3.9f);

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Platform.Db;
 using Okey.Prefs;
@@ -25,7 +26,7 @@ internal sealed class ReportFixture : IDisposable
         Log = new LogCapture();
         Database = new FileTreeDatabase(Folder.Path);
         Services = new GameServices(
-            new Engine(),
+            new GameEngine(),
             PreferenceStore.InMemory(),
             new Settings { DatabaseToken = Token },
             new GameRandom(7),

@@ -1,5 +1,8 @@
-using Okey.Prefs;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform;
+using Okey.Platform.Db;
+using Okey.Prefs;
 using Okey.Services;
 
 namespace Okey.Tests.Services;
@@ -64,7 +67,7 @@ public class StartupGateTests
         Assert.Equal(StartupGate.ForceUpdateTextTr, fx.Gate.ForceUpdateLabel.Text);
         Assert.Equal(StartupGate.GoToStoreTextTr, fx.Gate.StoreButtonLabel.Text);
 
-        var storeButton = Assert.IsType<Okey.Platform.Ui.UiButton>(fx.Gate.StoreButtonLabel);
+        var storeButton = Assert.IsType<Okey.Engine.Ui.UiButton>(fx.Gate.StoreButtonLabel);
         storeButton.Click();
         Assert.Equal(new[] { "https://store.example/okey" }, fx.App.OpenedUrls);
 
@@ -196,7 +199,7 @@ public class StartupGateTests
         Assert.Equal(endsAt == "splash" ? SceneLoader.Splash : SceneLoader.Gate, fx.SceneIndex);
         if (endsAt != "splash")
         {
-            Assert.True(((Okey.Platform.Ui.UiPanel)fx.Engine.Ui.Find(endsAt)!).Visible);
+            Assert.True(((Okey.Engine.Ui.UiPanel)fx.Engine.Ui.Find(endsAt)!).Visible);
         }
     }
 
@@ -247,7 +250,7 @@ public class StartupGateTests
             $"http://127.0.0.1:{port}/",
             GateFixture.Token,
             f.Auth,
-            outbox: new Okey.Platform.Db.RecordOutbox(Path.Combine(f.Folder.Path, Okey.Platform.Db.TreeDatabase.OutboxFile))) { RetryInterval = TimeSpan.Zero });
+            outbox: new Okey.Platform.Db.RecordOutbox(Path.Combine(f.Folder.Path, Okey.Platform.TreeDatabase.OutboxFile))) { RetryInterval = TimeSpan.Zero });
         using var hosted = opened!;
         fx.Start();
         int frames = 0;

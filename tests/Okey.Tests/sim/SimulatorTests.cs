@@ -1,7 +1,11 @@
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Melds;
+using Okey.Platform.Ads;
 using Okey.Prefs;
-using Okey.Platform;
-using Okey.Sim;
+using Okey.Setup;
 using Okey.Table;
+using Okey.Sim;
 using Okey.Tests.Players;
 
 namespace Okey.Tests.Sim;
@@ -156,7 +160,7 @@ public sealed class SimulatorTests
             runner.Advance();
         }
 
-        var panel = (Okey.Platform.Ui.UiPanel)runner.Table.Engine.Ui.Find("continueOrNewGamePnl")!;
+        var panel = (Okey.Engine.Ui.UiPanel)runner.Table.Engine.Ui.Find("continueOrNewGamePnl")!;
         runner.Table.Context.EmptyPilePanel.OpenEmptyPilePanel(1);
         runner.Table.Wait(1f);
         var button = panel.Find("reDistributionBtn")!;

@@ -1,4 +1,5 @@
-using Okey.Table;
+using Okey.Engine;
+using Okey.Views;
 
 namespace Okey.Tests.Table;
 

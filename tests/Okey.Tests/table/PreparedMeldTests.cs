@@ -1,4 +1,5 @@
-using Okey.Table;
+using Okey.Melds;
+using Okey.Setup;
 
 namespace Okey.Tests.Table;
 

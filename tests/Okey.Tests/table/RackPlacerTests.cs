@@ -1,6 +1,7 @@
 using System.Numerics;
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests.Table;
 
@@ -8,7 +9,7 @@ public class RackPlacerTests
 {
     private static readonly Vector3 FaceDown = new(0f, 180f, 0f);
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly HandState sm;
     private readonly RackSlots wp;
     private readonly RackPlacer placer;

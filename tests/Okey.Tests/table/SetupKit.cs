@@ -1,5 +1,6 @@
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Prefs;
+using Okey.Setup;
 using Okey.Table;
 
 namespace Okey.Tests.Table;
@@ -26,7 +27,7 @@ internal sealed class SetupKit : IDisposable
 
     public TableContext Table { get; }
 
-    public Engine Engine => Table.Engine;
+    public GameEngine Engine => Table.Engine;
 
     public PreferenceStore Preferences => Table.Preferences;
 

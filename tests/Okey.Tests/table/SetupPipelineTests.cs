@@ -1,7 +1,8 @@
+using Okey.Engine;
+using Okey.Melds;
 using Okey.Prefs;
+using Okey.Setup;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Table;
 
 namespace Okey.Tests.Table;
 

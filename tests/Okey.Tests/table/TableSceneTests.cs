@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Okey.Platform;
-using Okey.Table;
+using Okey.Engine;
+using Okey.Melds;
+using Okey.Views;
 
 namespace Okey.Tests.Table;
 
@@ -10,7 +11,7 @@ public class TableSceneTests
     private static readonly Vector3 FaceDown = new(0f, 180f, 0f);
 
     private readonly TableContext table;
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly Scene scene;
     private readonly HandState sm;
 

@@ -1,5 +1,7 @@
+using Okey.Engine;
+using Okey.Platform;
 using Okey.Prefs;
-using Okey.Ui;
+using Okey.Table;
 
 namespace Okey.Tests.Ui;
 

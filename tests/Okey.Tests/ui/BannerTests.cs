@@ -1,5 +1,6 @@
 using System.Numerics;
-using Okey.Ui;
+using Okey.Engine;
+using Okey.Table;
 
 namespace Okey.Tests.Ui;
 

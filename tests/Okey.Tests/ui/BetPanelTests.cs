@@ -1,6 +1,9 @@
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Fair;
 using Okey.Prefs;
+using Okey.Table;
 using Okey.Tests.Match;
-using Okey.Ui;
 
 namespace Okey.Tests.Ui;
 
@@ -173,13 +176,13 @@ public class BetPanelTests
         Assert.Equal(fair ? "50 – 250" : (turkish ? "Kolay" : "Easy"), bet.ModeToggles[0].Text);
 
         var ui = kit.Table.Engine.Ui;
-        var panel = Okey.Platform.Ui.UiLayer.CanvasRect(bet.Panel);
-        var parts = new List<Okey.Platform.Ui.UiElement> { bet.TitleLabel, bet.NoticeLabel, bet.TableLabel, bet.SecondLabel, bet.MeaningLabel, bet.StakeLabel, bet.StartButton, bet.Panel.Find("betPnlGold")! };
+        var panel = Okey.Engine.Ui.UiLayer.CanvasRect(bet.Panel);
+        var parts = new List<Okey.Engine.Ui.UiElement> { bet.TitleLabel, bet.NoticeLabel, bet.TableLabel, bet.SecondLabel, bet.MeaningLabel, bet.StakeLabel, bet.StartButton, bet.Panel.Find("betPnlGold")! };
         parts.AddRange(bet.TableToggles);
         parts.AddRange(bet.ModeToggles);
         parts.AddRange(bet.StrengthToggles.Where(t => t.Visible));
         parts.AddRange(bet.StakeToggles.SelectMany(r => r).Where(t => t.Visible && t.Parent!.Visible));
-        var rects = parts.Select(p => (p.Name, Rect: Okey.Platform.Ui.UiLayer.CanvasRect(p))).ToList();
+        var rects = parts.Select(p => (p.Name, Rect: Okey.Engine.Ui.UiLayer.CanvasRect(p))).ToList();
         foreach (var (name, r) in rects)
         {
             Assert.True(r.X >= panel.X && r.Right <= panel.Right && r.Y >= panel.Y && r.Bottom <= panel.Bottom, $"{name} at {r} leaves the panel {panel}");
@@ -195,7 +198,7 @@ public class BetPanelTests
         }
 
         float lastChoice = rects.Where(r => r.Name != bet.StartButton.Name).Max(r => r.Rect.Bottom);
-        float start = Okey.Platform.Ui.UiLayer.CanvasRect(bet.StartButton).Y;
+        float start = Okey.Engine.Ui.UiLayer.CanvasRect(bet.StartButton).Y;
         Assert.InRange(start - lastChoice, 0f, 90f);
         Assert.True(panel.Height <= ui.CanvasSize.Y, "the panel fits the canvas");
     }

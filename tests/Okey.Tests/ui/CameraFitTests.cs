@@ -1,15 +1,15 @@
 using System.Numerics;
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Table;
-using Okey.Ui;
+using Okey.Views;
 
 namespace Okey.Tests.Ui;
 
 public class CameraFitTests
 {
-    private static (Engine Engine, CameraFit Fit) Fit(float width, float height)
+    private static (GameEngine Engine, CameraFit Fit) Fit(float width, float height)
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         engine.Camera.SetScreenSize(width, height);
         return (engine, new CameraFit(engine.Camera, TableLayout.CameraPosition.Z));
     }

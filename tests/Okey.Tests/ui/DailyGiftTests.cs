@@ -1,7 +1,8 @@
 using System.Numerics;
+using Okey.Engine;
 using Okey.Prefs;
+using Okey.Table;
 using Okey.Tests.Services.Ads;
-using Okey.Ui;
 
 namespace Okey.Tests.Ui;
 
@@ -111,7 +112,7 @@ public class DailyGiftTests
         kit.Now = AdsKit.Installed.AddDays(1).AddHours(1);
         Open(kit);
 
-        Assert.Equal(0, Okey.Platform.Guard.FailureCount);
+        Assert.Equal(0, Okey.Engine.Guard.FailureCount);
         Assert.True(kit.Gift.DayButtons[1].Interactable);
         Assert.True(kit.Gift.DayButtons[3].Interactable);
         Assert.True(PrefDates.TryRead(kit.Store.GetString(PrefKeys.GiftDate(4)), out var day4));

@@ -1,8 +1,9 @@
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Fair;
-using Okey.Table;
 using Okey.Platform.Ads;
-using Okey.Platform.Ui;
 using Okey.Prefs;
+using Okey.Table;
 using Okey.Tests.Match;
 
 namespace Okey.Tests.Ui;

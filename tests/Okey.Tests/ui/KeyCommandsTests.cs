@@ -1,6 +1,7 @@
-using Okey.Prefs;
+using Okey.Engine;
 using Okey.Platform;
-using Okey.Platform.Ui;
+using Okey.Prefs;
+using Okey.Table;
 using Okey.Tests.Platform;
 using Okey.Tests.Platform.Db;
 using Okey.Tests.Players;
@@ -10,7 +11,7 @@ namespace Okey.Tests.Ui;
 /// <summary>The keyboard on the headless engine: presses as the host reports them, one frame each.</summary>
 public class KeyCommandsTests
 {
-    private static void Press(Engine engine, GameKey key, KeyModifiers modifiers = KeyModifiers.None)
+    private static void Press(GameEngine engine, GameKey key, KeyModifiers modifiers = KeyModifiers.None)
     {
         engine.Keys.Press(key, modifiers);
         engine.Keys.Release(key);
@@ -165,7 +166,7 @@ public class KeyCommandsTests
         using var folder = new TempFolder();
         using var process = ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true });
         var app = new FakePlatform();
-        var engine = new Engine { App = app };
+        var engine = new GameEngine { App = app };
         var game = OkeyGame.Boot(engine, folder.Path, skipGate: true);
         engine.Step(1f / 60f);
 

@@ -1,8 +1,10 @@
 using System.Text.RegularExpressions;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform;
-using Okey.Platform.Ui;
 using Okey.Prefs;
 using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests.Ui;
 
@@ -109,6 +111,6 @@ public partial class LanguageSwitchTests
 
     private static class SoundSwitchPictures
     {
-        public const string Off = Okey.Ui.SoundSwitch.SoundOffPicture;
+        public const string Off = Okey.Table.SoundSwitch.SoundOffPicture;
     }
 }

@@ -1,5 +1,6 @@
+using Okey.Engine;
 using Okey.Prefs;
-using Okey.Platform;
+using Okey.Table;
 using Okey.Tests.Match;
 
 namespace Okey.Tests.Ui;

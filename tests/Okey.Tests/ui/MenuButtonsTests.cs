@@ -1,6 +1,7 @@
-using Okey.Prefs;
+using Okey.Engine;
 using Okey.Platform;
-using Okey.Ui;
+using Okey.Prefs;
+using Okey.Table;
 
 namespace Okey.Tests.Ui;
 

@@ -1,7 +1,8 @@
+using Okey.Engine;
 using Okey.Platform;
 using Okey.Prefs;
+using Okey.Table;
 using Okey.Tests.Platform;
-using Okey.Ui;
 
 namespace Okey.Tests.Ui;
 
@@ -26,13 +27,13 @@ public sealed class MenusKit : IDisposable
 
         before?.Invoke(Store);
         App.Platform = phone ? DevicePlatform.Android : DevicePlatform.Desktop;
-        Engine = new Engine { Sound = Sound, App = App };
+        Engine = new GameEngine { Sound = Sound, App = App };
         Table = TestViews.Register(TableContext.Load(TestServices.Create(preferences: Store, settings: settings, engine: Engine)));
     }
 
     public TableContext Table { get; }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     public Scene Scene => Table.Scene;
 

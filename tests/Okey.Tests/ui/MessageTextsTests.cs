@@ -1,5 +1,6 @@
+using Okey.Engine;
 using Okey.Prefs;
-using Okey.Ui;
+using Okey.Table;
 
 namespace Okey.Tests.Ui;
 

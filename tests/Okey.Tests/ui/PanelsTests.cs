@@ -1,5 +1,6 @@
-using Okey.Platform.Ui;
-using Okey.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Table;
 
 namespace Okey.Tests.Ui;
 

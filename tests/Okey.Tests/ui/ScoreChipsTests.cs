@@ -1,5 +1,5 @@
-using Okey.Match;
-using Okey.Platform;
+using Okey.Engine;
+using Okey.Table;
 using Okey.Tests.Match;
 
 namespace Okey.Tests.Ui;

@@ -1,6 +1,9 @@
-using Okey.Platform.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Platform;
 using Okey.Prefs;
 using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests.Ui;
 

@@ -1,6 +1,9 @@
-using Okey.Prefs;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform;
-using Okey.Ui;
+using Okey.Prefs;
+using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests.Ui;
 
@@ -67,7 +70,7 @@ public class SettingsControllerTests
         using var kit = new MenusKit();
         int speedCalls = 0;
         kit.Settings.GameSpeedChanged += () => speedCalls++;
-        var felt = kit.Scene.Find(Okey.Table.TableScene.FeltName)!;
+        var felt = kit.Scene.Find(Okey.Views.TableScene.FeltName)!;
         Assert.Equal(TableBackground.Colour(1), felt.Look.Color);
 
         kit.Settings.ShowSettings();
@@ -181,7 +184,7 @@ public class SettingsControllerTests
         Assert.Equal("Ayşegül Iş", input.Text);
         Assert.Equal("10 / 10" + full, count.Text);
         Assert.Equal(UiKit.Accent, count.TextColor);
-        input.Key(Okey.Platform.Ui.UiKey.Backspace);
+        input.Key(Okey.Engine.Ui.UiKey.Backspace);
         Assert.Equal("9 / 10", count.Text);
     }
 
@@ -221,7 +224,7 @@ public class SettingsControllerTests
         Assert.Equal("24", st.TotalPointsLabels[1].Text);
         Assert.Equal("avatar_12", st.StatisticsAvatars[3].Picture); // a damaged number shows seat 4's own default
         float Height(int seat, int place) => st.StatisticsBars[seat, place].Size.Y;
-        float Bottom(int seat, int place) => Okey.Platform.Ui.UiLayer.CanvasRect(st.StatisticsBars[seat, place]).Bottom;
+        float Bottom(int seat, int place) => Okey.Engine.Ui.UiLayer.CanvasRect(st.StatisticsBars[seat, place]).Bottom;
         Assert.Equal(SettingsController.BarMaxHeight, Height(1, 0), 3);
         Assert.Equal(SettingsController.BarMaxHeight / 2f, Height(1, 1), 3);
         Assert.Equal(SettingsController.BarMaxHeight / 4f, Height(2, 2), 3);
@@ -253,8 +256,8 @@ public class SettingsControllerTests
         Assert.Equal(deduct, kit.Settings.CountDownLabel.Text);
         Assert.Equal(fast, kit.Settings.FastSpeedToggle.Text);
         Assert.Equal("Normal", kit.Settings.SlowSpeedToggle.Text);
-        Assert.Equal(save, ((Okey.Platform.Ui.UiLabel)kit.Engine.Ui.Find("settingsSaveButton")!).Text);
-        Assert.Equal(retry, ((Okey.Platform.Ui.UiLabel)kit.Engine.Ui.Find("playBtnTxt")!).Text);
+        Assert.Equal(save, ((Okey.Engine.Ui.UiLabel)kit.Engine.Ui.Find("settingsSaveButton")!).Text);
+        Assert.Equal(retry, ((Okey.Engine.Ui.UiLabel)kit.Engine.Ui.Find("playBtnTxt")!).Text);
         Assert.All(Texts.LabelNames, n => Assert.NotEqual("", kit.Table.Texts.Fixed(n)));
     }
 

@@ -1,7 +1,8 @@
 using Okey.Fair;
+using Okey.Platform;
 using Okey.Prefs;
+using Okey.Table;
 using Okey.Tests.Match;
-using Okey.Ui;
 
 namespace Okey.Tests.Ui;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Okey.Engine;
 using Okey.Table;
+using Okey.Views;
 using Okey.Tests.Match;
 using Okey.Tests.Players;
-using Okey.Ui;
 
 namespace Okey.Tests.Ui;
 

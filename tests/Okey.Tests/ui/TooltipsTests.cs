@@ -1,8 +1,9 @@
 using System.Numerics;
-using Okey.Platform.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Table;
+using Okey.Views;
 using Okey.Tests.Players;
-using Okey.Ui;
 
 namespace Okey.Tests.Ui;
 

@@ -1,7 +1,7 @@
+using Okey.Engine;
 using Okey.Prefs;
-using Okey.Platform;
+using Okey.Table;
 using Okey.Tests.Services.Ads;
-using Okey.Ui;
 
 namespace Okey.Tests.Ui;
 

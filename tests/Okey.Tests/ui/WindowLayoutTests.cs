@@ -1,7 +1,8 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests.Ui;
 

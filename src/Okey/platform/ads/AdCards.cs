@@ -1,6 +1,7 @@
 using System.Numerics;
-using Okey.Platform.Ui;
-
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Table;
 namespace Okey.Platform.Ads;
 
 /// <summary>

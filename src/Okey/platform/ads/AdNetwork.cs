@@ -1,3 +1,4 @@
+using Okey.Engine;
 namespace Okey.Platform.Ads;
 
 /// <summary>
@@ -15,14 +16,14 @@ public sealed class AdNetwork
     private int served;
 
     /// <param name="random">The session's random source; a no-fill chance between 0 and 1 draws from it.</param>
-    public AdNetwork(Engine engine, GameRandom random, double noFill = 0)
+    public AdNetwork(GameEngine engine, GameRandom random, double noFill = 0)
     {
         Engine = engine ?? throw new ArgumentNullException(nameof(engine));
         this.random = random ?? throw new ArgumentNullException(nameof(random));
         NoFill = noFill;
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>How often a load finds no ad, 0 to 1 (values outside are held to that range).</summary>
     public double NoFill { get; set; }

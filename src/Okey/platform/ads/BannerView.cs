@@ -1,10 +1,13 @@
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Table;
 namespace Okey.Platform.Ads;
 
 /// <summary>A standard-size banner at the top of the screen for one ad unit. It shows once a load fills.</summary>
 public sealed class BannerView
 {
     private readonly AdNetwork network;
-    private Ui.UiElement? strip;
+    private UiElement? strip;
 
     public BannerView(AdNetwork network, string unitId)
     {

@@ -1,5 +1,5 @@
-using Okey.Platform.Ui;
-
+using Okey.Engine;
+using Okey.Engine.Ui;
 namespace Okey.Platform.Ads;
 
 /// <summary>

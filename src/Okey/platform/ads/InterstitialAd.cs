@@ -1,3 +1,4 @@
+using Okey.Engine.Ui;
 namespace Okey.Platform.Ads;
 
 /// <summary>A loaded full-window ad the player closes with its "×" once it appears.</summary>
@@ -16,7 +17,7 @@ public sealed class InterstitialAd
     public bool IsShowing => showing.IsShowing;
 
     /// <summary>The card while it is on the screen.</summary>
-    public Ui.UiPanel? Card => showing.Card;
+    public UiPanel? Card => showing.Card;
 
     /// <summary>The card was closed.</summary>
     public event Action? Closed;

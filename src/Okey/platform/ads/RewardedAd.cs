@@ -1,3 +1,4 @@
+using Okey.Engine.Ui;
 namespace Okey.Platform.Ads;
 
 /// <summary>A loaded rewarded ad: it counts down on the screen, grants its reward when it ends, then closes.</summary>
@@ -16,7 +17,7 @@ public sealed class RewardedAd
     public bool IsShowing => showing.IsShowing;
 
     /// <summary>The card while it is on the screen.</summary>
-    public Ui.UiPanel? Card => showing.Card;
+    public UiPanel? Card => showing.Card;
 
     /// <summary>The card has gone (after the reward).</summary>
     public event Action? Closed;

@@ -1,3 +1,4 @@
+using Okey.Engine;
 namespace Okey.Platform.Db;
 
 /// <summary>Frame handler that runs a database's frame work, for scenes and hosts that drive it as one.</summary>

@@ -1,8 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Okey.Engine;
+using Okey.Platform.Db;
 using Okey.Prefs;
 
-namespace Okey.Platform.Db;
+namespace Okey.Platform;
 
 /// <summary>
 /// The maintainer's command line for the database: read a path, set a path, list the children of a

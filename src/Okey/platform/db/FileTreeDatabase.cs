@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-
+using Okey.Engine;
 namespace Okey.Platform.Db;
 
 /// <summary>

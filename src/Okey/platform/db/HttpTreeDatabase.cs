@@ -5,7 +5,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-
+using Okey.Engine;
 namespace Okey.Platform.Db;
 
 /// <summary>

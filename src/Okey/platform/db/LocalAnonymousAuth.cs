@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-
+using Okey.Engine;
 namespace Okey.Platform.Db;
 
 /// <summary>

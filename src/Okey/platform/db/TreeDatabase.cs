@@ -1,4 +1,5 @@
-namespace Okey.Platform.Db;
+using Okey.Platform.Db;
+namespace Okey.Platform;
 
 /// <summary>
 /// Opens the game's database: the embedded file database, or the hosted one when an address is configured.

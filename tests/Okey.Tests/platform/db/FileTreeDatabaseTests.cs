@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Okey.Platform;
+using Okey.Engine;
 using Okey.Platform.Db;
 
 namespace Okey.Tests.Platform.Db;
@@ -33,7 +33,7 @@ public class FileTreeDatabaseTests
         using var folder = new TempFolder();
         var db = new FileTreeDatabase(folder.Path);
         db.Reference("badDevice/list").SetValue(new Dictionary<string, object?> { ["0"] = "SomeModel" });
-        var engine = new Engine();
+        var engine = new GameEngine();
         engine.Scene.AddHandler(new DatabasePump(() => db));
 
         DbSnapshot? found = null;

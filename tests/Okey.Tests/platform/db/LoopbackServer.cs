@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-
+using Okey.Engine;
 namespace Okey.Tests.Platform.Db;
 
 /// <summary>

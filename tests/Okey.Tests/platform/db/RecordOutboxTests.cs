@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Okey.Platform;
 using Okey.Platform.Db;
 
 namespace Okey.Tests.Platform.Db;

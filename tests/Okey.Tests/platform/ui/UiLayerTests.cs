@@ -1,7 +1,7 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
+using Okey.Engine;
+using Okey.Engine.Ui;
+using Okey.Table;
 namespace Okey.Tests.Platform.Ui;
 
 public class UiLayerTests
@@ -20,7 +20,7 @@ public class UiLayerTests
     [MemberData(nameof(Windows))]
     public void TheCanvasCoversTheWholeWindowAndHoldsTheReferenceArea(float w, float h, float scale, float canvasWidth, float canvasHeight)
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         engine.Camera.SetScreenSize(w, h);
         var ui = engine.Ui;
         Assert.Equal(scale, ui.Scale, 4);
@@ -48,7 +48,7 @@ public class UiLayerTests
     [Fact]
     public void RectanglesFollowAnchorsOffsetsAndScalesThroughParents()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var ui = engine.Ui;
         var panel = ui.Add(new UiPanel("panel") { Size = new Vector2(600, 400) });
         var close = panel.Add(new UiButton("close") { Anchor = Anchor.TopRight, Offset = new Vector2(-50, 50), Size = new Vector2(60, 60) });
@@ -65,10 +65,10 @@ public class UiLayerTests
         Assert.Equal(new UiRect(1070, 450, 30, 30), UiLayer.CanvasRect(close));
     }
 
-    private static Vector2 CentreOf(Engine engine, UiElement e) => engine.Ui.ScreenRect(e).Center;
+    private static Vector2 CentreOf(GameEngine engine, UiElement e) => engine.Ui.ScreenRect(e).Center;
 
     /// <summary>One frame with the pointer down, then one with it up, at a screen point.</summary>
-    private static void Tap(Engine engine, Vector2 at)
+    private static void Tap(GameEngine engine, Vector2 at)
     {
         engine.Input.SetPointer(at, true);
         engine.Step(1f / 60f);
@@ -76,9 +76,9 @@ public class UiLayerTests
         engine.Step(1f / 60f);
     }
 
-    private static (Engine Engine, List<int> TableCounts) WithTable()
+    private static (GameEngine Engine, List<int> TableCounts) WithTable()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var scene = new Scene(2, "table");
         engine.SetScene(scene);
         var counts = new List<int>();
@@ -153,7 +153,7 @@ public class UiLayerTests
         Assert.Equal(new[] { 0, 0 }, table);
     }
 
-    public static TheoryData<string, Func<Engine, UiElement>, bool> Blockers => new()
+    public static TheoryData<string, Func<GameEngine, UiElement>, bool> Blockers => new()
     {
         { "shown panel", e => e.Ui.Add(new UiPanel("p")), true },
         { "hidden panel", e => e.Ui.Add(new UiPanel("p") { Visible = false }), false },
@@ -168,7 +168,7 @@ public class UiLayerTests
 
     [Theory]
     [MemberData(nameof(Blockers))]
-    public void ShownBlockingElementsTakeThePointerBeforeTheTable(string name, Func<Engine, UiElement> make, bool takes)
+    public void ShownBlockingElementsTakeThePointerBeforeTheTable(string name, Func<GameEngine, UiElement> make, bool takes)
     {
         var (engine, table) = WithTable();
         make(engine);
@@ -226,7 +226,7 @@ public class UiLayerTests
     [Fact]
     public void ClosingWhileOpeningAbortsTheOpening()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var panel = engine.Ui.Add(new UiPanel("panel") { Visible = false });
         int opened = 0;
         panel.Opened += () => opened++;
@@ -290,7 +290,7 @@ public class UiLayerTests
         Assert.False(button.Pressed);
     }
 
-    private sealed class TableReader(Engine engine, List<int> counts) : IFrameHandler
+    private sealed class TableReader(GameEngine engine, List<int> counts) : IFrameHandler
     {
         public void OnFrame() => counts.Add(engine.Input.TouchCount);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Okey.Platform;
-using Okey.Platform.Ui;
-
+using Okey.Engine;
+using Okey.Engine.Ui;
 namespace Okey.Tests.Platform.Ui;
 
 public class UiTextInputTests
@@ -115,7 +114,7 @@ public class UiTextInputTests
     [Fact]
     public void ATapFocusesTheInputAndTheLayerHandsItTheKeyboard()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var first = engine.Ui.Add(new UiTextInput("first") { Offset = new Vector2(0, -200), Size = new Vector2(400, 80) });
         var second = engine.Ui.Add(new UiTextInput("second") { Offset = new Vector2(0, 200), Size = new Vector2(400, 80) });
 
@@ -141,7 +140,7 @@ public class UiTextInputTests
     [Fact]
     public void TheCaretBlinksWhileFocusedAndShowsAgainOnTyping()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var input = engine.Ui.Add(new UiTextInput("name"));
         Assert.False(input.CaretVisible);
         engine.Ui.Focus(input);
@@ -157,7 +156,7 @@ public class UiTextInputTests
     [Fact]
     public void AHiddenInputLosesTheFocus()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         var panel = engine.Ui.Add(new UiPanel("names"));
         var input = panel.Add(new UiTextInput("name"));
         engine.Ui.Focus(input);
@@ -168,7 +167,7 @@ public class UiTextInputTests
         Assert.Null(engine.Ui.Focused);
     }
 
-    private static void Tap(Engine engine, Vector2 at)
+    private static void Tap(GameEngine engine, Vector2 at)
     {
         engine.Input.SetPointer(at, true);
         engine.Step(1f / 60f);

@@ -1,7 +1,9 @@
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform.Ads;
 using Okey.Prefs;
-using Okey.Services;
 using Okey.Table;
+using Okey.Views;
 
 namespace Okey.Tests.Services.Ads;
 
@@ -72,7 +74,7 @@ public class AdControllerTests
             if (shown)
             {
                 kit.Wait(2.1f);
-                ((Okey.Platform.Ui.UiButton)kit.InterstitialCard!.Find(AdCards.CloseName)!).Click();
+                ((Okey.Engine.Ui.UiButton)kit.InterstitialCard!.Find(AdCards.CloseName)!).Click();
                 kit.Wait(0.1f);
                 Assert.Null(kit.InterstitialCard);
             }
@@ -94,6 +96,6 @@ public class AdControllerTests
         Assert.NotNull(kit.Ads.Rewarded);
         Assert.NotSame(first, kit.Ads.Rewarded);
         Assert.True(kit.Ads.Rewarded!.CanShow());
-        Assert.Equal(0, Okey.Platform.Guard.FailureCount);
+        Assert.Equal(0, Okey.Engine.Guard.FailureCount);
     }
 }

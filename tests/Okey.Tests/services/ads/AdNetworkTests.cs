@@ -1,7 +1,6 @@
-using Okey.Platform;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform.Ads;
-using Okey.Platform.Ui;
-
 namespace Okey.Tests.Services.Ads;
 
 public sealed class AdNetworkTests : IDisposable
@@ -11,14 +10,14 @@ public sealed class AdNetworkTests : IDisposable
 
     public void Dispose() => process.Dispose();
 
-    private static (Engine Engine, AdNetwork Network) Start(double noFill)
+    private static (GameEngine Engine, AdNetwork Network) Start(double noFill)
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         engine.SetScene(new Scene(2, "table"));
         return (engine, new AdNetwork(engine, new GameRandom(7), noFill) { RaiseAdEventsOnMainThread = true });
     }
 
-    private static void Wait(Engine engine, float seconds) => engine.Run((int)MathF.Ceiling(seconds * 60f));
+    private static void Wait(GameEngine engine, float seconds) => engine.Run((int)MathF.Ceiling(seconds * 60f));
 
     [Theory]
     [InlineData(0.0, true)]

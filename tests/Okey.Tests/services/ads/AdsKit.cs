@@ -1,11 +1,10 @@
-using Okey.Match;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform;
 using Okey.Platform.Ads;
-using Okey.Platform.Ui;
 using Okey.Prefs;
-using Okey.Services;
+using Okey.Table;
 using Okey.Tests.Platform;
-using Okey.Ui;
 
 namespace Okey.Tests.Services.Ads;
 
@@ -32,7 +31,7 @@ public sealed class AdsKit : IDisposable
         Store.SetString(PrefKeys.Language, language);
         PreferenceDefaults.Apply(Store, Installed);
         before?.Invoke(Store);
-        var engine = new Engine { Sound = Sound, App = App };
+        var engine = new GameEngine { Sound = Sound, App = App };
         Table = TestViews.Register(TableContext.Load(TestServices.Create(preferences: Store, settings: new Settings { AdKeyword = "okey" }, engine: engine)));
         Ads.Network!.NoFill = noFill;
         Ads.Now = () => Now;
@@ -42,7 +41,7 @@ public sealed class AdsKit : IDisposable
 
     public TableContext Table { get; }
 
-    public Engine Engine => Table.Engine;
+    public GameEngine Engine => Table.Engine;
 
     public MatchController Game => Table.Match;
 

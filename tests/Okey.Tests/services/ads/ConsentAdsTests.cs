@@ -1,8 +1,9 @@
-using Okey.Prefs;
+using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Platform;
 using Okey.Platform.Ads;
-using Okey.Platform.Ui;
-
+using Okey.Prefs;
+using Okey.Table;
 namespace Okey.Tests.Services.Ads;
 
 /// <summary>The consent answer decides the house ads: chosen from the player's own play, or the plain lines in turn.</summary>

@@ -1,7 +1,7 @@
+using Okey.Engine;
 using Okey.Prefs;
-using Okey.Platform.Ads;
 using Okey.Services;
-using Okey.Ui;
+using Okey.Table;
 
 namespace Okey.Tests.Services.Ads;
 
@@ -164,7 +164,7 @@ public class RewardsTests
         Assert.Equal("1800", kit.Table.Gold.PurseLabel.Text);
         Assert.False(win.DoubleButton.Visible);
         Assert.True(win.DoubledLabel.Visible);
-        Assert.Equal(0, Okey.Platform.Guard.FailureCount);
+        Assert.Equal(0, Okey.Engine.Guard.FailureCount);
     }
 
     [Theory]

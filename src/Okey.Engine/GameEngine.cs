@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
-using Okey.Platform.Ui;
-
-namespace Okey.Platform;
+using Okey.Engine.Ui;
+namespace Okey.Engine;
 
 /// <summary>
 /// The headless engine: the clock, the loaded scene, input, camera, interface layer, tweens and routines,
@@ -9,7 +8,7 @@ namespace Okey.Platform;
 /// frame with the window's frame time; tests call it with whatever step they like. Nothing here sleeps
 /// or reads wall-clock time.
 /// </summary>
-public sealed class Engine
+public sealed class GameEngine
 {
     private readonly ConcurrentQueue<Action> mainThreadWork = new();
     private readonly Action updateUi;
@@ -24,7 +23,7 @@ public sealed class Engine
     // The last step changed something that a frame handler may only take up on the following frame.
     private bool settling;
 
-    public Engine()
+    public GameEngine()
     {
         Clock = new GameClock();
         Tweens = new Tweens();
