@@ -23,6 +23,7 @@ public sealed class GameServices
         Settings = settings;
         Random = random;
         Looks = random.Derive(LooksStream);
+        AdFills = random.Derive(AdFillsStream);
         Database = database;
         DataFolder = dataFolder;
         Quit = new AppQuit(this);
@@ -44,6 +45,12 @@ public sealed class GameServices
 
     /// <summary>The stream number of <see cref="Looks"/> under the session's seed.</summary>
     public const int LooksStream = 1;
+
+    /// <summary>The stream the stand-in ad network draws whether an ad fills from; it moves no deal either.</summary>
+    public GameRandom AdFills { get; }
+
+    /// <summary>The stream number of <see cref="AdFills"/> under the session's seed.</summary>
+    public const int AdFillsStream = 2;
 
     /// <summary>The error and device records' database; null when it could not be opened.</summary>
     public ITreeDatabase? Database { get; }

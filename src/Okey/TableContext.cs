@@ -56,9 +56,9 @@ public sealed class TableContext : IDisposable
         Turns = new TurnState(Hand, services.Preferences, services.Random, Match, () => ComputerSeats);
         Standings = new Standings(MatchState, services.Preferences, Match);
         RackOrder = new RackOrder(Hand, Guard.Fail, Log.Write);
-        RackLayout = new RackLayout(Hand, Views, Engine.Tweens, new RackPlacer(Hand, Slots, Views, Engine.Tweens, Random), RackOrder, MeldJudge, MatchState);
+        RackLayout = new RackLayout(Hand, Views, Engine.Tweens, new RackPlacer(Hand, Slots, Views, Engine.Tweens, services.Looks), RackOrder, MeldJudge, MatchState);
         DealDisplay = new DealDisplay(Hand, Views, Engine, Match, RackLayout);
-        ArrangeButtons = new ArrangeButtons(Hand, Slots, Views, Engine, Random, Preferences, RackLayout);
+        ArrangeButtons = new ArrangeButtons(Hand, Slots, Views, Engine, services.Looks, Preferences, RackLayout);
         DiscardStack = new DiscardStack(Views);
 
         // The human's turn and finish reach back to the pointer built after them.
@@ -75,7 +75,7 @@ public sealed class TableContext : IDisposable
         Tooltips = new Tooltips(() => Texts!, Preferences, Hand, Views, () => Gold!, () => SoundSwitch!, () => MenuButtons!, () => FreeUseButtons!, () => DailyGiftPanel!, Match, MatchState);
         Statistics = new Statistics(services.Preferences, Match);
         Ads = new AdController(
-            services.Settings, services.Engine, services.Random, Scene, services.Preferences, services.GoldLedger,
+            services.Settings, services.Engine, services.AdFills, Scene, services.Preferences, services.GoldLedger,
             services.Consent, Views, Match.TableBuilder,
             () => Texts!, () => WinPanel!, () => FinishPanel!, () => BetPanel!, () => AdPanels!, () => Rewards!);
         computerSeats = new[] { NewComputerSeat(2), NewComputerSeat(3), NewComputerSeat(4) };
@@ -103,7 +103,7 @@ public sealed class TableContext : IDisposable
             Hand, Flow, MatchState, Views, Slots, services.Engine, services.Preferences, services.GoldLedger,
             MeldJudge, OneColourJudge, PairsJudge, Match, Standings, Statistics, Gold, Ads, FinishPanel, () => WinPanel!);
         EmptyPilePanel = new EmptyPilePanel(MenuButtons, Match, Engine, Texts, MatchPanels);
-        WinPanel = new WinPanel(MenuButtons, Match, MatchState, Engine, Texts, MatchPanels, Preferences, Random);
+        WinPanel = new WinPanel(MenuButtons, Match, MatchState, Engine, Texts, MatchPanels, Preferences, services.Looks);
         StakeRefund = new StakeRefund(MatchState, services.Engine, services.Preferences, services.GoldLedger, MatchPanels, Gold);
 
         // Ads, rewards and gifts.
