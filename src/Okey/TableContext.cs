@@ -79,7 +79,7 @@ public sealed class TableContext : IDisposable
             services.Consent, Views, Match.TableBuilder,
             () => Texts!, () => WinPanel!, () => FinishPanel!, () => BetPanel!, () => AdPanels!, () => Rewards!);
         computerSeats = new[] { NewComputerSeat(2), NewComputerSeat(3), NewComputerSeat(4) };
-        TurnMarks = new TurnMarks(Scene, Hand, Flow, Engine.Clock, Match.TableBuilder, computerSeats, () => Panels!.AttentionPanelOpen, () => Texts!.IsTurkish);
+        TurnMarks = new TurnMarks(Scene, Hand, Flow, Engine.Clock, Match.TableBuilder, computerSeats, () => Panels!.AttentionPanelOpen, () => Texts!.IsTurkish, Views);
 
         // The menus.
         Panels = new Panels(Engine, () => MenuButtons!);
@@ -342,7 +342,7 @@ public sealed class TableContext : IDisposable
 
         TurnMarks.Start();
 
-        Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views);
+        Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views, Match.TableBuilder, TurnMarks);
         KeyCommands.Start();
 
         Gold.Start();

@@ -39,10 +39,13 @@ public sealed class TurnMarks : IFrameHandler
     /// and follow <paramref name="computerSeats"/> (seats 2, 3 and 4, in that order) while they think; the captions
     /// hide while <paramref name="attentionPanelOpen"/> and speak Turkish while <paramref name="turkish"/>.
     /// </summary>
+    private readonly TableViews views;
+
     public TurnMarks(
         Scene scene, HandState hand, HandFlow flow, GameClock clock, TableBuilder tableBuilder,
-        IReadOnlyList<ComputerSeat> computerSeats, Func<bool> attentionPanelOpen, Func<bool> turkish)
+        IReadOnlyList<ComputerSeat> computerSeats, Func<bool> attentionPanelOpen, Func<bool> turkish, TableViews views)
     {
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
         this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
         this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
         this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
@@ -79,8 +82,8 @@ public sealed class TurnMarks : IFrameHandler
 
         ThrowCaption = scene.Add(Caption("throwCaption", TableLayout.DiscardPlaces[0]));
         TakeCaption = scene.Add(Caption("takeCaption", TableLayout.DiscardPlaces[3]));
-        ownPlace = scene.Find(TableScene.DiscardPlaceName(1));
-        leftPlace = scene.Find(TableScene.DiscardPlaceName(4));
+        ownPlace = views.DiscardPlace(1);
+        leftPlace = views.DiscardPlace(4);
         scene.AddHandler(this);
     }
 

@@ -14,7 +14,7 @@ public static class Menus
 {
     public static void Start(
         Panels panels, SettingsController settings, MenuButtons buttons, SoundSwitch sound, FeltBackground felt,
-        Banner banner, Texts texts, GameEngine engine, Scene scene, HandState hand, TableViews views)
+        Banner banner, Texts texts, GameEngine engine, Scene scene, HandState hand, TableViews views, TableBuilder board, TurnMarks turnMarks)
     {
         ArgumentNullException.ThrowIfNull(panels);
         ArgumentNullException.ThrowIfNull(settings);
@@ -66,7 +66,7 @@ public static class Menus
             buttons.OtherGamesButton.Text = texts.Pick("Diğer oyunlar", "Other games");
             buttons.MarkInstalledGames();
         };
-        var shape = new TableShape(scene, hand, views);
+        var shape = new TableShape(scene, hand, views, board, turnMarks);
         shape.Start();
         CameraFit.Start(engine, scene, shape);
     }

@@ -44,12 +44,16 @@ public sealed class TableShape
     private readonly Scene scene;
     private readonly HandState hand;
     private readonly TableViews views;
+    private readonly TableBuilder board;
+    private readonly TurnMarks turnMarks;
 
     /// <summary>The groups that move together: an anchor's two places and the things that follow it.</summary>
     private readonly List<(Vector3 Wide, Vector3 Tall, List<SceneObject> Members)> groups = new();
 
-    public TableShape(Scene scene, HandState hand, TableViews views)
+    public TableShape(Scene scene, HandState hand, TableViews views, TableBuilder board, TurnMarks turnMarks)
     {
+        this.board = board ?? throw new ArgumentNullException(nameof(board));
+        this.turnMarks = turnMarks ?? throw new ArgumentNullException(nameof(turnMarks));
         this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
         this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
         this.views = views ?? throw new ArgumentNullException(nameof(views));
@@ -68,32 +72,21 @@ public sealed class TableShape
         IsTall = false;
         for (int seat = 2; seat <= 4; seat++)
         {
-            Group(TableLayout.NamePlates[seat - 1], TallNamePlates[seat - 1],
-                TableScene.NamePlateName(seat), $"p{seat}AvatarImg", $"p{seat}ScorePlate", $"p{seat}ScoreLabel", $"p{seat}TurnRing", TableScene.SeatPlaceName(seat));
+            int i = seat - 1;
+            Group(TableLayout.NamePlates[i], TallNamePlates[i],
+                views.NamePlate(seat), board.AvatarPictures[i], board.ScorePlates[i], board.ScoreLabels[i], turnMarks.Rings[i], views.SeatPlace(seat));
         }
 
-        Group(TableLayout.DiscardPlaces[0], TallDiscardPlaces[0], TableScene.DiscardPlaceName(1));
-        Group(TableLayout.DiscardPlaces[1], TallDiscardPlaces[1], TableScene.DiscardPlaceName(2));
-        Group(TableLayout.DiscardPlaces[2], TallDiscardPlaces[2], TableScene.DiscardPlaceName(3));
-        Group(TableLayout.DiscardPlaces[3], TallDiscardPlaces[3], TableScene.DiscardPlaceName(4), "discardedP4On");
-        Group(TableLayout.SortRunsButton, TallSortRunsButton, TableScene.SortRuns);
-        Group(TableLayout.SortPairsButton, TallSortPairsButton, TableScene.SortPairs);
-        Group(TableLayout.GoPairsButton, TallGoPairsButton, TableScene.GoPairs);
-        Group(TableLayout.PairsMarkerPlace, TallPairsMarkerPlace, TableScene.PairsMarkerName);
+        Group(TableLayout.DiscardPlaces[0], TallDiscardPlaces[0], views.DiscardPlace(1));
+        Group(TableLayout.DiscardPlaces[1], TallDiscardPlaces[1], views.DiscardPlace(2));
+        Group(TableLayout.DiscardPlaces[2], TallDiscardPlaces[2], views.DiscardPlace(3));
+        Group(TableLayout.DiscardPlaces[3], TallDiscardPlaces[3], views.DiscardPlace(4), views.DiscardCover);
+        Group(TableLayout.SortRunsButton, TallSortRunsButton, views.Button(TableButton.SortRuns));
+        Group(TableLayout.SortPairsButton, TallSortPairsButton, views.Button(TableButton.SortPairs));
+        Group(TableLayout.GoPairsButton, TallGoPairsButton, views.Button(TableButton.GoPairs));
+        Group(TableLayout.PairsMarkerPlace, TallPairsMarkerPlace, views.PairsMarker);
 
-        void Group(Vector3 wide, Vector3 tall, params string[] names)
-        {
-            var members = new List<SceneObject>();
-            foreach (var name in names)
-            {
-                if (scene.Find(name) is { } found)
-                {
-                    members.Add(found);
-                }
-            }
-
-            groups.Add((wide, tall, members));
-        }
+        void Group(Vector3 wide, Vector3 tall, params SceneObject[] members) => groups.Add((wide, tall, members.ToList()));
     }
 
     /// <summary>
