@@ -31,21 +31,21 @@ public sealed class DealKit
     /// <summary>The table's seeded random source; a test reseeds it with <see cref="GameRandom.Reset"/>.</summary>
     public GameRandom Random => Table.Random;
 
-    public MatchController Game => Table.Match;
+    public MatchController Match => Table.Match;
 
-    public HandState Sm => Table.Hand;
+    public HandState Hand => Table.Hand;
 
-    public RackSlots Wp => Table.Slots;
+    public RackSlots Slots => Table.Slots;
 
     /// <summary>Deals a hand as the set-up would leave it, without starting the deal display.</summary>
     public void Deal(int dealer, string human = "", int favouredSeat = 2)
     {
-        foreach (var list in Sm.PlayLists)
+        foreach (var list in Hand.PlayLists)
         {
             list.Clear();
         }
 
-        var all = Sm.SetTiles.ToList();
+        var all = Hand.SetTiles.ToList();
         foreach (var tile in all)
         {
             tile.View().Position = Table.Views.PilePlace.Position;
@@ -54,31 +54,31 @@ public sealed class DealKit
         }
 
         // Both red 8s are the okeys and the fake okeys play as red 8.
-        Sm.OkeyFace = new TileFace(TileColour.Red, 8, false);
-        Sm.Indicator = Sm.DefaultSet(0).First(s => s.Number == 7);
-        Sm.Indicator.View().Position = Table.Views.IndicatorPlace.Position;
-        Sm.Indicator.View().Rotation = Vector3.Zero;
+        Hand.OkeyFace = new TileFace(TileColour.Red, 8, false);
+        Hand.Indicator = Hand.DefaultSet(0).First(s => s.Number == 7);
+        Hand.Indicator.View().Position = Table.Views.IndicatorPlace.Position;
+        Hand.Indicator.View().Rotation = Vector3.Zero;
 
-        var pile = all.Where(s => s != Sm.Indicator).ToList();
+        var pile = all.Where(s => s != Hand.Indicator).ToList();
         foreach (var text in human.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var tile = Pick(pile, text);
             pile.Remove(tile);
-            Sm.Human.Rack.Add(tile);
+            Hand.Human.Rack.Add(tile);
         }
 
         Shuffle(pile);
-        Sm.Pile.AddRange(pile);
-        Sm.FavouredSeat = favouredSeat;
-        Game.Dealer = dealer;
+        Hand.Pile.AddRange(pile);
+        Hand.FavouredSeat = favouredSeat;
+        Match.Dealer = dealer;
         int mover = dealer % 4 + 1;
-        Fill(Sm.Human.Rack, mover == 1 ? 15 : 14);
+        Fill(Hand.Human.Rack, mover == 1 ? 15 : 14);
         for (int seat = 2; seat <= 4; seat++)
         {
-            var rack = Sm.Rack(seat);
+            var rack = Hand.Rack(seat);
             if (seat == favouredSeat)
             {
-                Fill(Sm.PreparedMeld(1), 14);
+                Fill(Hand.PreparedMeld(1), 14);
                 Fill(rack, seat == mover ? 1 : 0);
             }
             else
@@ -95,7 +95,7 @@ public sealed class DealKit
     {
         while (rack.Count < count)
         {
-            rack.Add(TileLists.TakeFirst(Sm.Pile)!);
+            rack.Add(TileLists.TakeFirst(Hand.Pile)!);
         }
     }
 

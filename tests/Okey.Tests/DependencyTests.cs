@@ -10,7 +10,7 @@ namespace Okey.Tests;
 /// </summary>
 public class DependencyTests
 {
-    private static readonly Lazy<Graph> Game = new(() => Graph.Read(typeof(TableContext).Assembly.Location));
+    private static readonly Lazy<Graph> Compiled = new(() => Graph.Read(typeof(TableContext).Assembly.Location));
 
     /// <summary>Namespaces whose types only hold or judge the game's facts: they may use the model and nothing else of the game or the engine.</summary>
     public static TheoryData<string> Pure => new() { "Okey.Model", "Okey.Melds" };
@@ -20,7 +20,7 @@ public class DependencyTests
     public void TheModelAndTheRulesUseNoEngineSceneInterfaceOrContext(string ns)
     {
         var allowed = new HashSet<string> { ns, "Okey.Model" };
-        var offenders = Game.Value.UsesOf(ns)
+        var offenders = Compiled.Value.UsesOf(ns)
             .Where(u => !allowed.Contains(u.Namespace) && (u.Namespace.StartsWith("Okey", StringComparison.Ordinal) || u.Assembly == "Okey.Engine"))
             .Select(u => $"{u.From} uses {u.Type}")
             .Distinct()
@@ -31,14 +31,14 @@ public class DependencyTests
     [Fact]
     public void OnlyTheCompositionRootIsHandedTheWholeTable()
     {
-        var offenders = Game.Value.ConstructorsTaking("Okey.TableContext").Where(t => t != "Okey.TableContext").ToList();
+        var offenders = Compiled.Value.ConstructorsTaking("Okey.TableContext").Where(t => t != "Okey.TableContext").ToList();
         Assert.Empty(offenders);
     }
 
     [Fact]
     public void NoNamespacesDependOnEachOther()
     {
-        var cycles = Game.Value.NamespaceCycles();
+        var cycles = Compiled.Value.NamespaceCycles();
         Assert.True(cycles.Count == 0, "namespaces in a cycle: " + string.Join("; ", cycles.Select(c => string.Join(" ", c))));
     }
 

@@ -24,7 +24,7 @@ public static class RackText
         return string.Join(' ', slots.Select(s => tiles.Find(t => t.View().Position.X == s.Position.X) is { } t ? TileText.Describe(t) : "."));
     }
 
-    public static string Upper(DealKit kit) => Row(kit.Wp.UpperSlots, kit.Sm.UpperRow);
+    public static string Upper(DealKit kit) => Row(kit.Slots.UpperSlots, kit.Hand.UpperRow);
 
-    public static string Lower(DealKit kit) => Row(kit.Wp.LowerSlots, kit.Sm.LowerRow);
+    public static string Lower(DealKit kit) => Row(kit.Slots.LowerSlots, kit.Hand.LowerRow);
 }

@@ -107,7 +107,7 @@ public sealed class FairTableTests
     public void TheFairDealPreparesNothingAndDealsFifteenToTheMover(int dealer, int mover)
     {
         using var kit = FairKit(seed: 11, dealer);
-        var sm = kit.Sm;
+        var sm = kit.Hand;
 
         Assert.Equal(0, sm.FavouredSeat);
         Assert.All(sm.PreparedMeldLists, l => Assert.Empty(l));
@@ -142,7 +142,7 @@ public sealed class FairTableTests
             setup.Run();
             for (int seat = 1; seat <= 4; seat++)
             {
-                var rack = kit.Sm.Rack(seat);
+                var rack = kit.Hand.Rack(seat);
                 okeys[seat - 1] += rack.Count(t => t.IsOkey);
                 highs[seat - 1] += rack.Count(t => !t.IsOkey && t.Number >= 11);
 

@@ -17,7 +17,7 @@ public sealed class HintTests
     public void OnTheFairTableTheHintLightsTheFinishingThrowAndIsCounted()
     {
         var kit = new MatchKit(store => new TableChoice(TableKind.Fair, Strength.Expert).Write(store));
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(1.1f);
         var table = kit.Table;
         Assert.Equal(1, table.Match.SeatToMove);
@@ -45,7 +45,7 @@ public sealed class HintTests
     public void OnTheClassicTableTheHintIsHiddenAndDoesNothing()
     {
         var kit = new MatchKit();
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(1.1f);
         var table = kit.Table;
         Assert.Equal(1, table.Match.SeatToMove);
@@ -67,7 +67,7 @@ public sealed class HintTests
     public void TheHintKeyLightsTheThrowOnTheFairTableOnly(bool fair)
     {
         var kit = fair ? new MatchKit(store => new TableChoice(TableKind.Fair, Strength.Expert).Write(store)) : new MatchKit();
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(1.1f);
         var table = kit.Table;
         Assert.Equal(1, table.Match.SeatToMove);
@@ -132,7 +132,7 @@ public sealed class HintTests
     {
         var kit = new MatchKit(store => new TableChoice(TableKind.Fair, Strength.Expert).Write(store));
         kit.Table.Texts.SetLanguage(turkish);
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(1.1f);
         var table = kit.Table;
         Assert.Equal(1, table.Match.SeatToMove);

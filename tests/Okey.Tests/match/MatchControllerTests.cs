@@ -10,27 +10,27 @@ public class MatchControllerTests
 {
     private readonly DealKit kit = new();
 
-    private MatchController Game => kit.Game;
+    private MatchController Match => kit.Match;
 
-    private string Counter => Game.TableBuilder.PileCountLabel.Look.Text;
+    private string Counter => Match.TableBuilder.PileCountLabel.Look.Text;
 
     [Fact]
     public void ThePileCounterRunsUpOverOneSecondAndOnlyThenOpensPlay()
     {
-        Game.StartHand();
-        int pile = kit.Sm.Pile.Count;
-        Assert.False(Game.TurnsOpen);
+        Match.StartHand();
+        int pile = kit.Hand.Pile.Count;
+        Assert.False(Match.TurnsOpen);
 
         kit.Run(0.5f);
         int halfway = int.Parse(Counter, CultureInfo.InvariantCulture);
         Assert.InRange(halfway, pile / 2, pile - 1);
-        Assert.False(Game.TurnsOpen);
+        Assert.False(Match.TurnsOpen);
 
         kit.Run(0.45f);
-        Assert.False(Game.TurnsOpen);
+        Assert.False(Match.TurnsOpen);
 
         kit.Run(0.1f);
-        Assert.True(Game.TurnsOpen);
+        Assert.True(Match.TurnsOpen);
         Assert.Equal(pile.ToString(CultureInfo.InvariantCulture), Counter);
     }
 
@@ -42,33 +42,33 @@ public class MatchControllerTests
     [InlineData(3, 3, 4)]
     public void TheSeatAfterTheDealerMovesFirst(int dealer, int dealtBy, int mover)
     {
-        Game.Dealer = dealer;
+        Match.Dealer = dealer;
 
-        Game.StartHand();
+        Match.StartHand();
 
-        Assert.Equal(dealtBy, Game.Dealer);
-        Assert.Equal(mover, Game.SeatToMove);
+        Assert.Equal(dealtBy, Match.Dealer);
+        Assert.Equal(mover, Match.SeatToMove);
         kit.Run(1.1f);
-        Assert.Equal(mover == 1 ? 15 : 14, kit.Sm.UpperRow.Count + kit.Sm.LowerRow.Count);
+        Assert.Equal(mover == 1 ? 15 : 14, kit.Hand.UpperRow.Count + kit.Hand.LowerRow.Count);
     }
 
     [Fact]
     public void ANewHandCancelsWhatThePreviousOneStillHadToDo()
     {
-        Game.StartHand();
+        Match.StartHand();
         kit.Run(0.3f);
-        var firstHand = Game.HandOwner;
+        var firstHand = Match.HandOwner;
 
-        Game.Dealer = 1;
-        Game.StartHand();
+        Match.Dealer = 1;
+        Match.StartHand();
         Assert.True(firstHand.IsCancelled);
         kit.Run(0.3f);
 
         // The first hand's counter would have opened play at 1 s; the second's has 0.7 s to go.
         kit.Run(0.5f);
-        Assert.False(Game.TurnsOpen);
+        Assert.False(Match.TurnsOpen);
         kit.Run(0.3f);
-        Assert.True(Game.TurnsOpen);
+        Assert.True(Match.TurnsOpen);
     }
 
     [Fact]
@@ -76,18 +76,18 @@ public class MatchControllerTests
     {
         for (int hand = 0; hand < 3; hand++)
         {
-            Game.Dealer = hand == 1 ? 4 : 1;
-            Game.StartHand();
+            Match.Dealer = hand == 1 ? 4 : 1;
+            Match.StartHand();
             kit.Run(1.2f);
 
-            var sm = kit.Sm;
+            var sm = kit.Hand;
             var racks = new[] { sm.UpperRow, sm.LowerRow, sm.Rack(2), sm.Rack(3), sm.Rack(4), sm.PreparedMeld(1), sm.PreparedMeld(2), sm.PreparedMeld(3), sm.PreparedMeld(4), sm.Pile };
             var everywhere = racks.SelectMany(r => r).Append(sm.Indicator!).ToList();
             Assert.Equal(106, everywhere.Count);
             Assert.Equal(106, everywhere.Distinct().Count());
             int human = sm.UpperRow.Count + sm.LowerRow.Count;
-            Assert.Equal(Game.SeatToMove == 1 ? 15 : 14, human);
-            Assert.Equal(human, kit.Wp.UpperSlots.Concat(kit.Wp.LowerSlots).Count(s => s.Full));
+            Assert.Equal(Match.SeatToMove == 1 ? 15 : 14, human);
+            Assert.Equal(human, kit.Slots.UpperSlots.Concat(kit.Slots.LowerSlots).Count(s => s.Full));
             RackText.Upper(kit);
             RackText.Lower(kit);
             var computers = new[] { sm.Rack(2), sm.Rack(3), sm.Rack(4), sm.PreparedMeld(1), sm.PreparedMeld(2), sm.PreparedMeld(3), sm.PreparedMeld(4) }.SelectMany(r => r).ToList();
@@ -104,7 +104,7 @@ public class MatchControllerTests
     {
         kit.Table.Preferences.SetString(PrefKeys.Language, language);
 
-        Game.StartHand();
+        Match.StartHand();
 
         foreach (var tag in new[] { TableScene.SortRuns, TableScene.SortPairs })
         {
@@ -115,7 +115,7 @@ public class MatchControllerTests
     [Fact]
     public void ATouchOnAnArrangeButtonArrangesOnceTheHandHasWarmedUp()
     {
-        Game.StartHand();
+        Match.StartHand();
         var button = kit.Engine.Scene.Find(TableScene.SortPairs)!;
         var screen = kit.Engine.Camera.WorldToScreen(button.Position);
         var at = new System.Numerics.Vector2(screen.X, screen.Y);

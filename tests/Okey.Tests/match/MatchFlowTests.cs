@@ -13,22 +13,22 @@ public class MatchFlowTests
     {
         var kit = new MatchKit();
 
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
 
         Assert.Equal(950, kit.Gold);
         Assert.Equal(50, kit.Store.GetInt(PrefKeys.StakeToRefund));
-        Assert.Equal(50, kit.Game.Pot);
+        Assert.Equal(50, kit.Match.Pot);
         Assert.Equal(new[] { 21, 21, 21, 21 }, kit.Remaining());
-        Assert.Equal((4, 1), (kit.Game.Dealer, kit.Game.SeatToMove));
-        Assert.All(kit.Game.TableBuilder.ScorePlates, plate => Assert.Equal(TableBuilder.RankColours[0], plate.Look.Color));
-        Assert.All(kit.Game.TableBuilder.ScoreLabels, label => Assert.Equal(("21", Rgba.White), (label.Look.Text, label.Look.TextColor)));
-        Assert.False(kit.Game.TurnsOpen);
+        Assert.Equal((4, 1), (kit.Match.Dealer, kit.Controller.SeatToMove));
+        Assert.All(kit.Controller.TableBuilder.ScorePlates, plate => Assert.Equal(TableBuilder.RankColours[0], plate.Look.Color));
+        Assert.All(kit.Controller.TableBuilder.ScoreLabels, label => Assert.Equal(("21", Rgba.White), (label.Look.Text, label.Look.TextColor)));
+        Assert.False(kit.Controller.TurnsOpen);
         Assert.False(kit.Table.BetPanel.Panel.IsOpen);
 
         kit.Run(1.1f);
-        Assert.True(kit.Game.TurnsOpen);
-        Assert.Equal("50", kit.Game.TableBuilder.PotLabel.Look.Text);
-        Assert.Equal(15, kit.Deal.Sm.UpperRow.Count + kit.Deal.Sm.LowerRow.Count);
+        Assert.True(kit.Controller.TurnsOpen);
+        Assert.Equal("50", kit.Controller.TableBuilder.PotLabel.Look.Text);
+        Assert.Equal(15, kit.Deal.Hand.UpperRow.Count + kit.Deal.Hand.LowerRow.Count);
     }
 
     [Fact]
@@ -38,37 +38,37 @@ public class MatchFlowTests
         var bet = kit.Table.BetPanel.Panel;
 
         // The bet panel starts shrinking; a redeal in the same moment drops the hand and its motion.
-        kit.Game.StartNewGame();
-        kit.Game.Redeal();
+        kit.Controller.StartNewGame();
+        kit.Controller.Redeal();
         kit.Run(1.5f);
 
         Assert.False(bet.IsOpen);
         Assert.False(bet.Visible);
-        Assert.True(kit.Game.TurnsOpen);
+        Assert.True(kit.Controller.TurnsOpen);
     }
 
     [Fact]
     public void EightHandsMoveTheDealerRoundTwiceAndChargeEachNewCycleOfFour()
     {
         var kit = new MatchKit();
-        kit.Game.StartNewGame();
-        var dealers = new List<int> { kit.Game.Dealer };
-        var movers = new List<int> { kit.Game.SeatToMove };
+        kit.Controller.StartNewGame();
+        var dealers = new List<int> { kit.Match.Dealer };
+        var movers = new List<int> { kit.Controller.SeatToMove };
 
         for (int hand = 2; hand <= 8; hand++)
         {
             kit.Run(0.2f);
-            kit.Game.StartNextHand();
-            dealers.Add(kit.Game.Dealer);
-            movers.Add(kit.Game.SeatToMove);
+            kit.Controller.StartNextHand();
+            dealers.Add(kit.Match.Dealer);
+            movers.Add(kit.Controller.SeatToMove);
         }
 
         Assert.Equal(new[] { 4, 1, 2, 3, 4, 1, 2, 3 }, dealers);
         Assert.Equal(new[] { 1, 2, 3, 4, 1, 2, 3, 4 }, movers);
         Assert.Equal(1000 - 3 * 50, kit.Gold);
-        Assert.Equal(100, kit.Game.LaterStakes);
+        Assert.Equal(100, kit.Match.LaterStakes);
         Assert.Equal(150, kit.Store.GetInt(PrefKeys.StakeToRefund));
-        Assert.Equal(8 * 50, kit.Game.Pot);
+        Assert.Equal(8 * 50, kit.Match.Pot);
     }
 
     [Theory]
@@ -80,13 +80,13 @@ public class MatchFlowTests
         var kit = new MatchKit(store => store.SetInt(PrefKeys.Gold, goldBefore));
         int noted = 0;
         kit.Table.Services.GoldLedger.Noted += (cause, amount) => noted += cause == GoldLedger.Stake ? amount : 0;
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(0.2f);
 
-        kit.Game.StartNextHand();
+        kit.Controller.StartNextHand();
 
-        Assert.Equal(1, kit.Game.Dealer);
-        Assert.Equal((goldAfter, laterStakes, refundOwed), (kit.Gold, kit.Game.LaterStakes, kit.Store.GetInt(PrefKeys.StakeToRefund)));
+        Assert.Equal(1, kit.Match.Dealer);
+        Assert.Equal((goldAfter, laterStakes, refundOwed), (kit.Gold, kit.Match.LaterStakes, kit.Store.GetInt(PrefKeys.StakeToRefund)));
         Assert.Equal(goldAfter - goldBefore, noted);
     }
 
@@ -94,19 +94,19 @@ public class MatchFlowTests
     public void ARedealChargesNothingKeepsTheStandingsAndMovesTheDealerOn()
     {
         var kit = new MatchKit();
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.SetRemaining(17, 20, 9, 21);
         kit.Run(1.2f);
 
-        kit.Game.Redeal();
+        kit.Controller.Redeal();
 
-        Assert.Equal((1, 2), (kit.Game.Dealer, kit.Game.SeatToMove));
+        Assert.Equal((1, 2), (kit.Match.Dealer, kit.Controller.SeatToMove));
         Assert.Equal(950, kit.Gold);
-        Assert.Equal(50, kit.Game.Pot);
+        Assert.Equal(50, kit.Match.Pot);
         Assert.Equal(new[] { 17, 20, 9, 21 }, kit.Remaining());
-        Assert.False(kit.Game.TurnsOpen);
+        Assert.False(kit.Controller.TurnsOpen);
         kit.Run(1.1f);
-        Assert.True(kit.Game.TurnsOpen);
+        Assert.True(kit.Controller.TurnsOpen);
     }
 
     [Theory]
@@ -115,9 +115,9 @@ public class MatchFlowTests
     public void ARedistributionRefillsThePileFromEveryDiscardAndTheOpenTiles(int orderNow, int newOrder, int keptOfSeat4)
     {
         var kit = new MatchKit();
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(1.2f);
-        var sm = kit.Deal.Sm;
+        var sm = kit.Deal.Hand;
         var lists = new[] { sm.OpenDiscards, sm.Discards(1), sm.Discards(2), sm.Discards(3), sm.Discards(4) };
         foreach (var lst in lists)
         {
@@ -137,7 +137,7 @@ public class MatchFlowTests
         kit.Table.EmptyPilePanel.OpenEmptyPilePanel(newOrder);
         kit.Table.Flow.ResumeWith(orderNow);
 
-        kit.Game.RefillPile();
+        kit.Controller.RefillPile();
 
         Assert.All(lists.Take(4), l => Assert.Empty(l));
         Assert.Equal(keptOfSeat4, sm.Discards(4).Count);
@@ -154,7 +154,7 @@ public class MatchFlowTests
         Assert.Equal(sm.Pile.Count, sm.Pile.Distinct().Count());
         Assert.All(moved, t => Assert.Contains(t, sm.Pile));
         Assert.All(moved, t => Assert.Equal(TableReset.FaceDown, t.View().Rotation));
-        Assert.Equal(newOrder, kit.Game.SeatToMove);
+        Assert.Equal(newOrder, kit.Controller.SeatToMove);
         Assert.False(kit.Table.MatchPanels.AttentionPanelOpen);
     }
 
@@ -180,7 +180,7 @@ public class MatchFlowTests
     {
         var kit = new MatchKit(store => store.SetInt(PrefKeys.StakeToRefund, 750));
 
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(3f);
 
         Assert.Equal(1000 + 750 - 50, kit.Gold);
@@ -193,28 +193,28 @@ public class MatchFlowTests
     public void TheScoreBoardColoursEachSeatByItsOwnRankEvenWhenTwoSeatsShareAName()
     {
         var kit = new MatchKit();
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Store.SetString(PrefKeys.SeatName(3), "Ali");
         kit.Store.SetString(PrefKeys.SeatName(4), "Ali");
 
         kit.SetRemaining(10, 15, 20, 5);
-        kit.Game.DrawScoreBoard(1);
+        kit.Controller.DrawScoreBoard(1);
 
-        var colours = kit.Game.TableBuilder.ScorePlates.Select(p => p.Look.Color).ToArray();
+        var colours = kit.Controller.TableBuilder.ScorePlates.Select(p => p.Look.Color).ToArray();
         var c = TableBuilder.RankColours;
         Assert.Equal(new[] { c[2], c[1], c[0], c[3] }, colours);
-        Assert.Equal(new[] { Rgba.White, Rgba.Black, Rgba.White, Rgba.White }, kit.Game.TableBuilder.ScoreLabels.Select(t => t.Look.TextColor));
-        Assert.Equal(new[] { "10", "15", "20", "5" }, kit.Game.TableBuilder.ScoreLabels.Select(t => t.Look.Text));
+        Assert.Equal(new[] { Rgba.White, Rgba.Black, Rgba.White, Rgba.White }, kit.Controller.TableBuilder.ScoreLabels.Select(t => t.Look.TextColor));
+        Assert.Equal(new[] { "10", "15", "20", "5" }, kit.Controller.TableBuilder.ScoreLabels.Select(t => t.Look.Text));
     }
 
     [Fact]
     public void AnAbandonedHandNeverMovesAgain()
     {
         var kit = new MatchKit();
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(0.2f);
-        var sm = kit.Deal.Sm;
-        var oldHand = kit.Game.HandOwner;
+        var sm = kit.Deal.Hand;
+        var oldHand = kit.Controller.HandOwner;
         var tile = sm.Pile[^1];
         bool turnRan = false;
 
@@ -227,8 +227,8 @@ public class MatchFlowTests
         kit.Deal.Engine.Tweens.Move(tile.View(), new Vector3(5f, 5f, 0f), 2f, owner: oldHand);
 
         // The redeal goes to dealer 4, so the human moves first and the new hand stands still while nobody plays.
-        kit.Game.Dealer = 3;
-        kit.Game.Redeal();
+        kit.Controller.Dealer = 3;
+        kit.Controller.Redeal();
         kit.Run(1.5f);
         var settled = sm.SetTiles.ToDictionary(t => t, t => (t.View().Position, t.View().Rotation, t.View().Scale));
         var upper = sm.UpperRow.ToList();
@@ -253,9 +253,9 @@ public class MatchFlowTests
         var kit = new MatchKit();
         kit.SetFreeUses(left);
 
-        kit.Game.ShowFreeUses();
+        kit.Controller.ShowFreeUses();
 
-        Assert.Equal(shown, kit.Game.TableBuilder.NewGameCountLabel.Look.Text);
-        Assert.Equal(shown, kit.Game.TableBuilder.RedealCountLabel.Look.Text);
+        Assert.Equal(shown, kit.Controller.TableBuilder.NewGameCountLabel.Look.Text);
+        Assert.Equal(shown, kit.Controller.TableBuilder.RedealCountLabel.Look.Text);
     }
 }

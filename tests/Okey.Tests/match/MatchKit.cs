@@ -19,7 +19,7 @@ public sealed class MatchKit
         // The table was loaded before the file was written: it reads the match from it again, as a start on this
         // file would have.
         Table.MatchPrefs.Load();
-        Game.OpenTable();
+        Controller.OpenTable();
         Deal.Run(0.3f);
     }
 
@@ -27,7 +27,7 @@ public sealed class MatchKit
 
     public TableContext Table => Deal.Table;
 
-    public MatchController Game => Deal.Game;
+    public MatchController Controller => Deal.Match;
 
     public MatchState Match => Table.MatchState;
 

@@ -70,7 +70,7 @@ public class StandingsTests
 
         Assert.Equal(new[] { -1, 10, 6, 6 }, Remaining());
         Assert.Equal(6, Standings.LastRemaining);
-        Assert.Equal(new[] { "-1", "10", "6", "6" }, kit.Game.TableBuilder.ScoreLabels.Select(t => t.Look.Text));
+        Assert.Equal(new[] { "-1", "10", "6", "6" }, kit.Match.TableBuilder.ScoreLabels.Select(t => t.Look.Text));
     }
 
     [Theory]

@@ -48,7 +48,7 @@ public class TurnStateTests
         Turns.DiscardTakes(2) = 3;
         foreach (var seat in kit.Table.ComputerSeats)
         {
-            seat.ThrownTiles.Add(kit.Sm.Pile[seat.Seat]);
+            seat.ThrownTiles.Add(kit.Hand.Pile[seat.Seat]);
         }
 
         Turns.StartHand();
@@ -67,15 +67,15 @@ public class TurnStateTests
     public void TheFavouredSeatCountsTheIndicatorsTwinInItsPreparedMelds(int favouredSeat, int asked, int count)
     {
         kit.Deal(dealer: 4, favouredSeat: favouredSeat);
-        var twin = kit.Sm.DefaultSet(1).First(s => s.Number == 7);
-        kit.Sm.Pile.Remove(twin);
-        kit.Sm.Human.Rack.Remove(twin);
-        foreach (var list in new[] { kit.Sm.Rack(2), kit.Sm.Rack(3), kit.Sm.Rack(4), kit.Sm.PreparedMeld(1) })
+        var twin = kit.Hand.DefaultSet(1).First(s => s.Number == 7);
+        kit.Hand.Pile.Remove(twin);
+        kit.Hand.Human.Rack.Remove(twin);
+        foreach (var list in new[] { kit.Hand.Rack(2), kit.Hand.Rack(3), kit.Hand.Rack(4), kit.Hand.PreparedMeld(1) })
         {
             list.Remove(twin);
         }
 
-        kit.Sm.PreparedMeld(3).Add(twin);
+        kit.Hand.PreparedMeld(3).Add(twin);
         Turns.StartHand();
 
         Assert.Equal(count, Turns.CountIndicatorTwins(new List<Tile>(), asked));
@@ -88,6 +88,6 @@ public class TurnStateTests
         kit.Deal(dealer: 4, human: "R7 R9");
         Turns.StartHand();
 
-        Assert.Equal(1, Turns.CountIndicatorTwins(kit.Sm.Human.Rack, 1));
+        Assert.Equal(1, Turns.CountIndicatorTwins(kit.Hand.Human.Rack, 1));
     }
 }

@@ -10,24 +10,24 @@ public sealed class PreparedMeldGrowerTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
-    private HandState Sm => kit.Sm;
+    private HandState Hand => kit.Hand;
 
     private PreparedMeldGrower Grower => kit.Table.PreparedMeldGrower;
 
     /// <summary>Everything a lengthening may take from, so a test can see that a failed call changed nothing.</summary>
-    private string Sources() => string.Join(" | ", Sm.WorkingSets.Append(Sm.PreparedMelds).Append(Sm.Pile).Select(TileText.Describe));
+    private string Sources() => string.Join(" | ", Hand.WorkingSets.Append(Hand.PreparedMelds).Append(Hand.Pile).Select(TileText.Describe));
 
     /// <summary>Runs the case's moves, builds prepared meld 2 from <paramref name="meld"/> and returns the place the added tile must come from.</summary>
     private List<Tile>? Arrange(string meld, string moves, string from)
     {
-        kit.PullInto(meld, Sm.PreparedMeld(2));
+        kit.PullInto(meld, Hand.PreparedMeld(2));
         kit.Move(moves);
         return from.Length == 0 ? null : kit.Place(from);
     }
 
     private void CheckAdded(List<Tile>? from, string expected, string before, Tile? taken, Tile? added)
     {
-        Assert.Equal(expected, TileText.Describe(Sm.PreparedMeld(2)));
+        Assert.Equal(expected, TileText.Describe(Hand.PreparedMeld(2)));
         if (from == null)
         {
             Assert.Null(added);
@@ -38,7 +38,7 @@ public sealed class PreparedMeldGrowerTests : IDisposable
         Assert.NotNull(taken);
         Assert.Same(taken, added);
         Assert.DoesNotContain(taken, from);
-        Assert.Contains(taken, Sm.PreparedMeld(2));
+        Assert.Contains(taken, Hand.PreparedMeld(2));
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public sealed class PreparedMeldGrowerTests : IDisposable
         var expectedTile = source == null ? null : FirstFitting(source, expected, run);
         string before = Sources();
 
-        var added = Grower.GrowRun(Sm.PreparedMeld(2), 2);
+        var added = Grower.GrowRun(Hand.PreparedMeld(2), 2);
 
         CheckAdded(source, expected, before, expectedTile, added);
         Assert.Equal(0, Guard.FailureCount);
@@ -79,7 +79,7 @@ public sealed class PreparedMeldGrowerTests : IDisposable
         var expectedTile = source == null ? null : FirstFitting(source, expected, group);
         string before = Sources();
 
-        var added = Grower.GrowGroup(Sm.PreparedMeld(2), 2);
+        var added = Grower.GrowGroup(Hand.PreparedMeld(2), 2);
 
         CheckAdded(source, expected, before, expectedTile, added);
         Assert.Equal(0, Guard.FailureCount);
@@ -95,15 +95,15 @@ public sealed class PreparedMeldGrowerTests : IDisposable
     [Fact]
     public void TileFromThePoolLeavesItsPoolMeldShorter()
     {
-        kit.PullInto("B1 B2 B3", Sm.PreparedMeld(2));
-        kit.PullInto("B4 B5 B6", Sm.PreparedMelds);
-        Sm.PreparedMelds.Add(Sm.Separators[0]);
+        kit.PullInto("B1 B2 B3", Hand.PreparedMeld(2));
+        kit.PullInto("B4 B5 B6", Hand.PreparedMelds);
+        Hand.PreparedMelds.Add(Hand.Separators[0]);
         kit.Move("B4>out");
 
-        Grower.GrowRun(Sm.PreparedMeld(2), 2);
+        Grower.GrowRun(Hand.PreparedMeld(2), 2);
 
-        Assert.Equal("B1 B2 B3 B4", TileText.Describe(Sm.PreparedMeld(2)));
-        Assert.Equal("B5 B6 _", TileText.Describe(Sm.PreparedMelds));
+        Assert.Equal("B1 B2 B3 B4", TileText.Describe(Hand.PreparedMeld(2)));
+        Assert.Equal("B5 B6 _", TileText.Describe(Hand.PreparedMelds));
     }
 
     [Theory]
@@ -111,13 +111,13 @@ public sealed class PreparedMeldGrowerTests : IDisposable
     [InlineData(5)]
     public void NumberNamingNoPreparedListChangesNothing(int index)
     {
-        kit.PullInto("B4 B5 B6", Sm.PreparedMeld(2));
+        kit.PullInto("B4 B5 B6", Hand.PreparedMeld(2));
         string before = Sources();
 
-        Assert.Null(Grower.GrowRun(Sm.PreparedMeld(2), index));
-        Assert.Null(Grower.GrowGroup(Sm.PreparedMeld(2), index));
+        Assert.Null(Grower.GrowRun(Hand.PreparedMeld(2), index));
+        Assert.Null(Grower.GrowGroup(Hand.PreparedMeld(2), index));
 
-        Assert.Equal("B4 B5 B6", TileText.Describe(Sm.PreparedMeld(2)));
+        Assert.Equal("B4 B5 B6", TileText.Describe(Hand.PreparedMeld(2)));
         Assert.Equal(before, Sources());
     }
 }

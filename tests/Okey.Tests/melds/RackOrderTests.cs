@@ -7,12 +7,12 @@ public class RackOrderTests
 {
     private readonly DealKit kit = new();
 
-    private HandState Sm => kit.Sm;
+    private HandState Hand => kit.Hand;
 
     /// <summary>Splits and arranges <paramref name="dealt"/> the way the rack layout does.</summary>
     private List<Tile> Arrange(List<Tile> dealt)
     {
-        Sm.SeparatorsUsed = 0;
+        Hand.SeparatorsUsed = 0;
         var lst = new List<Tile>(dealt);
         new SplitByColour(kit.Table.Hand).Split(lst);
         Assert.Empty(lst);
@@ -33,7 +33,7 @@ public class RackOrderTests
     public void ArrangesIntoBlocks(string dealt, string arranged)
     {
         Assert.Equal(arranged, TileText.Describe(Arrange(TileText.Tiles(dealt))));
-        Assert.Empty(Sm.ByColour(TileColour.Red).Concat(Sm.ByColour(TileColour.Yellow)).Concat(Sm.ByColour(TileColour.Blue)).Concat(Sm.ByColour(TileColour.Black)).Concat(Sm.Okeys));
+        Assert.Empty(Hand.ByColour(TileColour.Red).Concat(Hand.ByColour(TileColour.Yellow)).Concat(Hand.ByColour(TileColour.Blue)).Concat(Hand.ByColour(TileColour.Black)).Concat(Hand.Okeys));
     }
 
     public static IEnumerable<object[]> Seeds => Enumerable.Range(1, 40).Select(s => new object[] { s });
@@ -44,7 +44,7 @@ public class RackOrderTests
     {
         kit.Random.Reset(seed);
         kit.Deal(dealer: 4);
-        var dealt = Sm.Human.Rack.ToList();
+        var dealt = Hand.Human.Rack.ToList();
 
         var arranged = Arrange(dealt);
 
@@ -60,7 +60,7 @@ public class RackOrderTests
 
         int separators = arranged.Count(s => s.IsSeparator);
         Assert.InRange(separators, 1, 8);
-        Assert.Equal(separators, Sm.SeparatorsUsed);
+        Assert.Equal(separators, Hand.SeparatorsUsed);
     }
 
     [Fact]
@@ -72,15 +72,15 @@ public class RackOrderTests
         new SplitByColour(kit.Table.Hand).Split(lst);
 
         Assert.Empty(lst);
-        Assert.Equal(new[] { dealt[1], dealt[3] }, Sm.Okeys);
-        Assert.Equal(new[] { dealt[0], dealt[4] }, Sm.ByColour(TileColour.Red));
-        Assert.Equal(new[] { dealt[2] }, Sm.ByColour(TileColour.Blue));
+        Assert.Equal(new[] { dealt[1], dealt[3] }, Hand.Okeys);
+        Assert.Equal(new[] { dealt[0], dealt[4] }, Hand.ByColour(TileColour.Red));
+        Assert.Equal(new[] { dealt[2] }, Hand.ByColour(TileColour.Blue));
     }
 
     [Fact]
     public void RunningOutOfSeparatorsStillEndsEveryBlock()
     {
-        Sm.SeparatorsUsed = Sm.Separators.Count - 1;
+        Hand.SeparatorsUsed = Hand.Separators.Count - 1;
         var lst = new List<Tile>(TileText.Tiles("R1 R2 B5 B6 K9"));
         new SplitByColour(kit.Table.Hand).Split(lst);
 

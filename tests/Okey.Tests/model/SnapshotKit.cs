@@ -93,7 +93,7 @@ internal static class SnapshotKit
     {
         var kit = new DealKit();
         kit.Deal(dealer: 4, favouredSeat: 2);
-        var h = kit.Sm;
+        var h = kit.Hand;
         var columns = new Dictionary<Tile, int>();
         var dealt = h.Human.Rack.ToList();
         h.Human.Rack.Clear();
@@ -145,7 +145,7 @@ internal static class SnapshotKit
         match.PaidCycleStake(30);
         match.SetCountDown(3, -2);
         match.UseOne(FreeUse.Redeal);
-        var slots = kit.Wp;
+        var slots = kit.Slots;
         slots.EmptyAll();
         foreach (var (tile, column) in columns)
         {

@@ -239,9 +239,9 @@ public sealed class FrameNeedTests : IDisposable
         kit.Table.Flow.ResumeWith(2);
         host.Wake();
         double turnStart = host.LastFrameTime;
-        Assert.Equal(0, kit.Game.SeatToMove);
+        Assert.Equal(0, kit.Match.SeatToMove);
 
-        Assert.True(host.Run(10, () => kit.Sm.Rack(2).Count == 15));
+        Assert.True(host.Run(10, () => kit.Hand.Rack(2).Count == 15));
 
         // Stepping every frame the take comes on the frame that reaches the pause; waiting must not make it later.
         float pause = kit.Turns.TurnDelay;

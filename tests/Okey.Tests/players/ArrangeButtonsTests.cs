@@ -16,17 +16,17 @@ public class ArrangeButtonsTests
     private void PutOnRack(string hand)
     {
         kit.Deal(dealer: 4, human: hand);
-        var tiles = kit.Sm.Human.Rack.Take(hand.Split(' ').Length).ToList();
-        kit.Sm.Human.Rack.Clear();
+        var tiles = kit.Hand.Human.Rack.Take(hand.Split(' ').Length).ToList();
+        kit.Hand.Human.Rack.Clear();
         for (int i = 0; i < tiles.Count; i++)
         {
             bool top = i < TableLayout.SlotsPerRow;
-            var slots = top ? kit.Wp.UpperSlots : kit.Wp.LowerSlots;
+            var slots = top ? kit.Slots.UpperSlots : kit.Slots.LowerSlots;
             var slot = slots[top ? i : i - TableLayout.SlotsPerRow];
             slot.Full = true;
             tiles[i].View().Position = slot.Position with { Z = 0f };
             tiles[i].View().Rotation = Vector3.Zero;
-            (top ? kit.Sm.UpperRow : kit.Sm.LowerRow).Add(tiles[i]);
+            (top ? kit.Hand.UpperRow : kit.Hand.LowerRow).Add(tiles[i]);
         }
     }
 
@@ -68,7 +68,7 @@ public class ArrangeButtonsTests
 
         Assert.Equal(RackLayoutTests.HandUpper, RackText.Upper(kit));
         Assert.Equal(RackLayoutTests.HandLower, RackText.Lower(kit));
-        Assert.Empty(kit.Sm.Human.Rack);
+        Assert.Empty(kit.Hand.Human.Rack);
         Assert.False(kit.Table.RackLayout.Rearranging);
     }
 
@@ -76,7 +76,7 @@ public class ArrangeButtonsTests
     public void ArrangeByMeldsMovesTheTilesFromWhereTheyLie()
     {
         PutOnRack(RackLayoutTests.Hand);
-        var before = kit.Sm.UpperRow.Concat(kit.Sm.LowerRow).ToDictionary(t => t, t => t.View().Position);
+        var before = kit.Hand.UpperRow.Concat(kit.Hand.LowerRow).ToDictionary(t => t, t => t.View().Position);
 
         Buttons.ArrangeByMelds();
         kit.Engine.Step(0f);
@@ -100,15 +100,15 @@ public class ArrangeButtonsTests
         kit.Run(0.45f);
 
         // Disorder the row lists by hand: a second layout would rebuild them.
-        kit.Sm.UpperRow.Reverse();
-        var top = kit.Sm.UpperRow.ToList();
-        var bottom = kit.Sm.LowerRow.ToList();
-        var full = kit.Wp.UpperSlots.Concat(kit.Wp.LowerSlots).Select(s => s.Full).ToList();
+        kit.Hand.UpperRow.Reverse();
+        var top = kit.Hand.UpperRow.ToList();
+        var bottom = kit.Hand.LowerRow.ToList();
+        var full = kit.Slots.UpperSlots.Concat(kit.Slots.LowerSlots).Select(s => s.Full).ToList();
         Press(second);
 
-        Assert.Equal(top, kit.Sm.UpperRow);
-        Assert.Equal(bottom, kit.Sm.LowerRow);
-        Assert.Equal(full, kit.Wp.UpperSlots.Concat(kit.Wp.LowerSlots).Select(s => s.Full));
+        Assert.Equal(top, kit.Hand.UpperRow);
+        Assert.Equal(bottom, kit.Hand.LowerRow);
+        Assert.Equal(full, kit.Slots.UpperSlots.Concat(kit.Slots.LowerSlots).Select(s => s.Full));
         Assert.True(Buttons.Locked);
 
         kit.Run(0.1f);
@@ -135,14 +135,14 @@ public class ArrangeButtonsTests
     public void AnEmptyRackOnlyStartsTheLock(string button)
     {
         kit.Deal(dealer: 4);
-        kit.Sm.Human.Rack.Clear();
+        kit.Hand.Human.Rack.Clear();
 
         Press(button);
 
         Assert.True(Buttons.Locked);
-        Assert.Empty(kit.Sm.UpperRow);
-        Assert.Empty(kit.Sm.LowerRow);
-        Assert.Equal(0, kit.Wp.UpperSlots.Count(s => s.Full));
+        Assert.Empty(kit.Hand.UpperRow);
+        Assert.Empty(kit.Hand.LowerRow);
+        Assert.Equal(0, kit.Slots.UpperSlots.Count(s => s.Full));
         kit.Run(0.55f);
         Assert.False(Buttons.Locked);
     }

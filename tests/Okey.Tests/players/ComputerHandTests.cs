@@ -16,7 +16,7 @@ public sealed class ComputerHandTests
     /// <summary>Turns each computer seat has started, by seat number.</summary>
     private readonly int[] turnsStarted = new int[5];
 
-    private HandState Sm => kit.Sm;
+    private HandState Hand => kit.Hand;
 
     /// <summary>The failures of this test's own flow are counted from here on.</summary>
     private static IDisposable CountFailures() => ProcessWide.Use(new ProcessWide { IsDevelopmentHost = true });
@@ -24,10 +24,10 @@ public sealed class ComputerHandTests
     /// <summary>Deals a hand the human moves first in, and waits for play to open.</summary>
     private void StartHand(int finishAfterDiscards)
     {
-        kit.Game.Dealer = 4;
-        kit.Game.StartHand();
+        kit.Match.Dealer = 4;
+        kit.Match.StartHand();
         kit.Turns.FinishAfterDiscards = finishAfterDiscards;
-        Assert.True(kit.Engine.RunUntil(() => kit.Game.TurnsOpen, 120));
+        Assert.True(kit.Engine.RunUntil(() => kit.Match.TurnsOpen, 120));
     }
 
     /// <summary>
@@ -37,17 +37,17 @@ public sealed class ComputerHandTests
     /// </summary>
     private void Play(Func<bool> until)
     {
-        int lastOrder = kit.Game.SeatToMove;
-        for (int frame = 0; frame < MaxFrames && kit.Game.TurnsOpen && !until(); frame++)
+        int lastOrder = kit.Match.SeatToMove;
+        for (int frame = 0; frame < MaxFrames && kit.Match.TurnsOpen && !until(); frame++)
         {
-            if (kit.Game.SeatToMove == 1)
+            if (kit.Match.SeatToMove == 1)
             {
                 kit.PlayHuman();
-                lastOrder = kit.Game.SeatToMove;
+                lastOrder = kit.Match.SeatToMove;
             }
 
             kit.Engine.Step(1f / 60f);
-            int order = kit.Game.SeatToMove;
+            int order = kit.Match.SeatToMove;
             if (order == 0 && lastOrder is >= 2 and <= 4)
             {
                 turnsStarted[lastOrder]++;
@@ -67,8 +67,8 @@ public sealed class ComputerHandTests
     private void CheckTable()
     {
         Assert.Empty(kit.Misplaced());
-        var hidden = Sm.Rack(2).Concat(Sm.Rack(3)).Concat(Sm.Rack(4))
-            .Concat(Sm.PreparedMeld(1)).Concat(Sm.PreparedMeld(2)).Concat(Sm.PreparedMeld(3)).Concat(Sm.PreparedMeld(4));
+        var hidden = Hand.Rack(2).Concat(Hand.Rack(3)).Concat(Hand.Rack(4))
+            .Concat(Hand.PreparedMeld(1)).Concat(Hand.PreparedMeld(2)).Concat(Hand.PreparedMeld(3)).Concat(Hand.PreparedMeld(4));
         Assert.All(hidden, s => Assert.Equal(Vector3.Zero, s.View().Scale));
         for (int seat = 2; seat <= 4; seat++)
         {
@@ -90,7 +90,7 @@ public sealed class ComputerHandTests
         using var failures = CountFailures();
         kit = new ComputerKit(seed);
         StartHand(finishAfterDiscards: 8);
-        int favoured = Sm.FavouredSeat;
+        int favoured = Hand.FavouredSeat;
 
         Play(() => kit.HandEnd.ComputerFinishes > 0);
 
@@ -101,7 +101,7 @@ public sealed class ComputerHandTests
         Assert.Equal(9, turnsStarted[favoured]);
         Assert.Same(kit.Rack(favoured)[0], tile);
         Assert.Same(kit.Seat(favoured).Taken, tile);
-        Assert.Equal(0, kit.Game.SeatToMove);
+        Assert.Equal(0, kit.Match.SeatToMove);
         Assert.True(kit.Turns.FinishChecked);
         Assert.Empty(kit.PileEmptyPanels);
         for (int other = 2; other <= 4; other++)
@@ -124,22 +124,22 @@ public sealed class ComputerHandTests
         using var failures = CountFailures();
         kit = new ComputerKit(seed);
         StartHand(finishAfterDiscards: 8);
-        int favoured = Sm.FavouredSeat;
+        int favoured = Hand.FavouredSeat;
 
         // Three discards in, with a computer seat to move, the pile runs dry: every tile left in it lands on the
         // human's discard, and that seat's turn finds nothing to take.
-        Play(() => kit.OrderCount(favoured) >= 3 && kit.Game.SeatToMove is 2 or 3 or 4);
-        Assert.True(kit.Game.TurnsOpen);
-        Sm.Discards(1).AddRange(Sm.Pile);
-        Sm.Pile.Clear();
+        Play(() => kit.OrderCount(favoured) >= 3 && kit.Match.SeatToMove is 2 or 3 or 4);
+        Assert.True(kit.Match.TurnsOpen);
+        Hand.Discards(1).AddRange(Hand.Pile);
+        Hand.Pile.Clear();
         Play(() => false);
-        Assert.False(kit.Game.TurnsOpen);
+        Assert.False(kit.Match.TurnsOpen);
         kit.Kit.Run(0.5f);
         Assert.Single(kit.PileEmptyPanels);
 
         kit.Table.EmptyPilePanel.ReshuffleButton.Click();
-        Assert.True(kit.Engine.RunUntil(() => kit.Game.TurnsOpen, 240));
-        Assert.NotEmpty(Sm.Pile);
+        Assert.True(kit.Engine.RunUntil(() => kit.Match.TurnsOpen, 240));
+        Assert.NotEmpty(Hand.Pile);
         Play(() => kit.HandEnd.ComputerFinishes > 0);
 
         Assert.Equal(1, kit.HandEnd.ComputerFinishes);
@@ -154,17 +154,17 @@ public sealed class ComputerHandTests
     {
         using var failures = CountFailures();
         StartHand(finishAfterDiscards: 7);
-        var melds = new[] { Sm.PreparedMeld(1), Sm.PreparedMeld(2), Sm.PreparedMeld(3), Sm.PreparedMeld(4) }.First(l => l.Count >= 3);
+        var melds = new[] { Hand.PreparedMeld(1), Hand.PreparedMeld(2), Hand.PreparedMeld(3), Hand.PreparedMeld(4) }.First(l => l.Count >= 3);
         // A run or group with its middle tile swapped for one of another number is no meld.
         var middle = melds[1];
-        var stranger = Sm.Pile.First(s => !s.IsOkey && s.Number != middle.Number && s.Colour != middle.Colour && s.Number != melds[0].Number);
-        int at = Sm.Pile.IndexOf(stranger);
-        Sm.Pile[at] = middle;
+        var stranger = Hand.Pile.First(s => !s.IsOkey && s.Number != middle.Number && s.Colour != middle.Colour && s.Number != melds[0].Number);
+        int at = Hand.Pile.IndexOf(stranger);
+        Hand.Pile[at] = middle;
         melds[1] = stranger;
         (stranger.View().Position, middle.View().Position) = (middle.View().Position, stranger.View().Position);
         (stranger.View().Scale, middle.View().Scale) = (middle.View().Scale, stranger.View().Scale);
         Assert.False(kit.Table.MeldJudge.Judge(melds));
-        int favoured = Sm.FavouredSeat;
+        int favoured = Hand.FavouredSeat;
 
         Play(() => kit.OrderCount(favoured) >= 9);
 
@@ -182,32 +182,32 @@ public sealed class ComputerHandTests
         kit.PlayHuman();
         // Seat 2's turn starts and waits in its first pause.
         kit.Kit.Run(0.2f);
-        Assert.Equal(0, kit.Game.SeatToMove);
+        Assert.Equal(0, kit.Match.SeatToMove);
 
         if (newHand)
         {
-            kit.Game.StartHand();
+            kit.Match.StartHand();
         }
         else
         {
             // Play stays open: only the hand's owner tells the pending turn that its hand is gone.
-            kit.Game.HandOwner.Cancel();
+            kit.Match.HandOwner.Cancel();
         }
 
         // What seat 2's turn would touch: the pile, its rack, the discards; and where its tiles lie.
-        List<Tile>[] Watched() => new[] { Sm.Pile, Sm.Rack(2), Sm.Discards(1), Sm.Discards(2), Sm.Discards(3), Sm.Discards(4) };
+        List<Tile>[] Watched() => new[] { Hand.Pile, Hand.Rack(2), Hand.Discards(1), Hand.Discards(2), Hand.Discards(3), Hand.Discards(4) };
         var before = Watched().Select(l => l.ToList()).ToList();
-        var pile = Sm.Pile.Select(s => s.View().Position).ToList();
+        var pile = Hand.Pile.Select(s => s.View().Position).ToList();
 
         // Past the point where seat 2 would have taken, thrown and passed the turn; a new hand's play opens at 1 s
         // and then waits for the human, who moves first.
         kit.Kit.Run(3f);
 
         Assert.Equal(before, Watched().Select(l => l.ToList()).ToList());
-        Assert.Equal(pile, Sm.Pile.Select(s => s.View().Position).ToList());
-        Assert.Equal(newHand ? 1 : 0, kit.Game.SeatToMove);
+        Assert.Equal(pile, Hand.Pile.Select(s => s.View().Position).ToList());
+        Assert.Equal(newHand ? 1 : 0, kit.Match.SeatToMove);
         Assert.Equal(0, kit.OrderCount(2));
-        Assert.True(kit.Game.TurnsOpen);
+        Assert.True(kit.Match.TurnsOpen);
         Assert.Empty(kit.Misplaced());
     }
 }

@@ -34,9 +34,9 @@ public sealed class ComputerKit
 
     public PreferenceStore Store => Table.Preferences;
 
-    public MatchController Game => Kit.Game;
+    public MatchController Match => Kit.Match;
 
-    public HandState Sm => Kit.Sm;
+    public HandState Hand => Kit.Hand;
 
     public TurnState Turns => Table.Turns;
 
@@ -58,17 +58,17 @@ public sealed class ComputerKit
 
     public List<Tile> Rack(int seat) => seat switch
     {
-        2 => Sm.Rack(2),
-        3 => Sm.Rack(3),
-        _ => Sm.Rack(4),
+        2 => Hand.Rack(2),
+        3 => Hand.Rack(3),
+        _ => Hand.Rack(4),
     };
 
     public List<Tile> Discards(int seat) => seat switch
     {
-        1 => Sm.Discards(1),
-        2 => Sm.Discards(2),
-        3 => Sm.Discards(3),
-        _ => Sm.Discards(4),
+        1 => Hand.Discards(1),
+        2 => Hand.Discards(2),
+        3 => Hand.Discards(3),
+        _ => Hand.Discards(4),
     };
 
     public int OrderCount(int seat) => Turns.DiscardsMade(seat);
@@ -87,7 +87,7 @@ public sealed class ComputerKit
     /// <summary>Takes <paramref name="tile"/> out of whatever list holds it, for a test to put it somewhere else.</summary>
     public Tile Pull(Tile tile)
     {
-        foreach (var list in Sm.PlayLists)
+        foreach (var list in Hand.PlayLists)
         {
             list.Remove(tile);
         }
@@ -96,22 +96,22 @@ public sealed class ComputerKit
     }
 
     /// <summary>Every okey of the hand, taken out of the lists.</summary>
-    public List<Tile> PullOkeys() => Sm.SetTiles.Where(s => s.IsOkey).ToList().ConvertAll(Pull);
+    public List<Tile> PullOkeys() => Hand.SetTiles.Where(s => s.IsOkey).ToList().ConvertAll(Pull);
 
     /// <summary>The human's turn, played straight on the lists: take when holding 14, then throw the first rack tile.</summary>
     public void PlayHuman()
     {
-        var rows = Sm.UpperRow;
-        if (Sm.UpperRow.Count + Sm.LowerRow.Count == 14)
+        var rows = Hand.UpperRow;
+        if (Hand.UpperRow.Count + Hand.LowerRow.Count == 14)
         {
-            var taken = TileLists.TakeFirst(Sm.Pile)!;
+            var taken = TileLists.TakeFirst(Hand.Pile)!;
             rows.Add(taken);
         }
 
-        var thrown = Sm.UpperRow.Count > 0 ? Sm.UpperRow[0] : Sm.LowerRow[0];
-        Sm.UpperRow.Remove(thrown);
-        Sm.LowerRow.Remove(thrown);
-        Sm.Discards(1).Add(thrown);
+        var thrown = Hand.UpperRow.Count > 0 ? Hand.UpperRow[0] : Hand.LowerRow[0];
+        Hand.UpperRow.Remove(thrown);
+        Hand.LowerRow.Remove(thrown);
+        Hand.Discards(1).Add(thrown);
         thrown.View().Position = TableLayout.DiscardPlaces[0] with { Z = 0f };
         thrown.View().Rotation = Vector3.Zero;
         HumanTurns++;
@@ -124,10 +124,10 @@ public sealed class ComputerKit
     public List<string> Misplaced()
     {
         var faults = new List<string>();
-        var lists = Sm.PlayLists;
-        foreach (var tile in Sm.SetTiles)
+        var lists = Hand.PlayLists;
+        foreach (var tile in Hand.SetTiles)
         {
-            int count = lists.Sum(l => l.Count(s => ReferenceEquals(s, tile))) + (ReferenceEquals(tile, Sm.Indicator) ? 1 : 0);
+            int count = lists.Sum(l => l.Count(s => ReferenceEquals(s, tile))) + (ReferenceEquals(tile, Hand.Indicator) ? 1 : 0);
             if (count != 1)
             {
                 faults.Add($"{tile} ({tile.Id}) is in {count} places");

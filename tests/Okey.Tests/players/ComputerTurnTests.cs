@@ -11,9 +11,9 @@ public sealed class ComputerTurnTests
 {
     private ComputerKit kit = new();
 
-    private Okey.Table.MatchController Game => kit.Game;
+    private Okey.Table.MatchController Match => kit.Match;
 
-    private HandState Sm => kit.Sm;
+    private HandState Hand => kit.Hand;
 
     [Theory]
     [InlineData("Fast", 30)]
@@ -22,27 +22,27 @@ public sealed class ComputerTurnTests
     {
         kit = new ComputerKit(speed: speed);
         kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 2);
-        int pile = Sm.Pile.Count;
-        var first = Sm.Rack(2)[0];
+        int pile = Hand.Pile.Count;
+        var first = Hand.Rack(2)[0];
 
         kit.Engine.Step(1f / 60f);
-        Assert.Equal(0, Game.SeatToMove);
+        Assert.Equal(0, Match.SeatToMove);
 
         kit.Engine.Run(pauseFrames - 1);
-        Assert.Equal(14, Sm.Rack(2).Count);
+        Assert.Equal(14, Hand.Rack(2).Count);
 
         kit.Engine.Run(1);
-        Assert.Equal(15, Sm.Rack(2).Count);
-        Assert.Equal(pile - 1, Sm.Pile.Count);
-        Assert.Equal((pile - 1).ToString(CultureInfo.InvariantCulture), Game.TableBuilder.PileCountLabel.Look.Text);
+        Assert.Equal(15, Hand.Rack(2).Count);
+        Assert.Equal(pile - 1, Hand.Pile.Count);
+        Assert.Equal((pile - 1).ToString(CultureInfo.InvariantCulture), Match.TableBuilder.PileCountLabel.Look.Text);
 
         kit.Engine.Run(pauseFrames - 1);
-        Assert.Empty(Sm.Discards(2));
-        Assert.Equal(0, Game.SeatToMove);
+        Assert.Empty(Hand.Discards(2));
+        Assert.Equal(0, Match.SeatToMove);
 
         kit.Engine.Run(1);
-        Assert.Equal(new[] { first }, Sm.Discards(2));
-        Assert.Equal(3, Game.SeatToMove);
+        Assert.Equal(new[] { first }, Hand.Discards(2));
+        Assert.Equal(3, Match.SeatToMove);
         Assert.Equal(1, kit.OrderCount(2));
     }
 
@@ -53,22 +53,22 @@ public sealed class ComputerTurnTests
     public void TheMoverThrowsItsFirstTileWithoutDrawing(int dealer, int mover)
     {
         kit.DealAndOpen(dealer, favouredSeat: mover == 2 ? 3 : 2, order: mover);
-        int pile = Sm.Pile.Count;
+        int pile = Hand.Pile.Count;
         var first = kit.Rack(mover)[0];
 
         Assert.True(kit.Engine.RunUntil(() => kit.Discards(mover).Count > 0, 120));
 
-        Assert.Equal(pile, Sm.Pile.Count);
+        Assert.Equal(pile, Hand.Pile.Count);
         Assert.Equal(14, kit.Rack(mover).Count);
         Assert.Equal(new[] { first }, kit.Discards(mover));
-        Assert.Equal(mover == 4 ? 1 : mover + 1, Game.SeatToMove);
+        Assert.Equal(mover == 4 ? 1 : mover + 1, Match.SeatToMove);
     }
 
     [Fact]
     public void APlainSeatThrowsWhatItWasDealtInOrderAndKeepsWhatItTakes()
     {
         kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 2);
-        var dealt = Sm.Rack(2).ToList();
+        var dealt = Hand.Rack(2).ToList();
 
         for (int turn = 0; turn < 4; turn++)
         {
@@ -77,8 +77,8 @@ public sealed class ComputerTurnTests
         }
 
         var thrown = dealt.Where(s => !s.IsOkey).Take(4).ToList();
-        Assert.Equal(thrown, Sm.Discards(2));
-        Assert.Equal(dealt.Except(thrown).ToList(), Sm.Rack(2).Take(10).ToList());
+        Assert.Equal(thrown, Hand.Discards(2));
+        Assert.Equal(dealt.Except(thrown).ToList(), Hand.Rack(2).Take(10).ToList());
     }
 
     [Fact]
@@ -86,13 +86,13 @@ public sealed class ComputerTurnTests
     {
         kit.DealAndOpen(dealer: 1, favouredSeat: 3, order: 2);
         var okey = kit.PullOkeys()[0];
-        Sm.Rack(2).Insert(0, okey);
-        var second = Sm.Rack(2)[1];
+        Hand.Rack(2).Insert(0, okey);
+        var second = Hand.Rack(2)[1];
 
         kit.Kit.Run(1.1f);
 
-        Assert.Equal(new[] { second }, Sm.Discards(2));
-        Assert.Same(okey, Sm.Rack(2)[0]);
+        Assert.Equal(new[] { second }, Hand.Discards(2));
+        Assert.Same(okey, Hand.Rack(2)[0]);
     }
 
     [Fact]
@@ -100,16 +100,16 @@ public sealed class ComputerTurnTests
     {
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 2);
         var okey = kit.PullOkeys()[0];
-        Sm.Pile.Insert(0, okey);
-        var partnerFirst = Sm.Rack(3).First(s => !s.IsOkey);
+        Hand.Pile.Insert(0, okey);
+        var partnerFirst = Hand.Rack(3).First(s => !s.IsOkey);
         var partnerPlace = partnerFirst.View().Position;
 
         kit.Kit.Run(1.1f);
 
-        Assert.Equal(new[] { partnerFirst }, Sm.Discards(2));
-        Assert.Empty(Sm.Rack(2));
-        Assert.Contains(okey, Sm.Rack(3));
-        Assert.DoesNotContain(partnerFirst, Sm.Rack(3));
+        Assert.Equal(new[] { partnerFirst }, Hand.Discards(2));
+        Assert.Empty(Hand.Rack(2));
+        Assert.Contains(okey, Hand.Rack(3));
+        Assert.DoesNotContain(partnerFirst, Hand.Rack(3));
         Assert.Equal(partnerPlace, okey.View().Position);
         Assert.Equal(Vector3.Zero, okey.View().Scale);
     }
@@ -123,16 +123,16 @@ public sealed class ComputerTurnTests
         kit.DealAndOpen(dealer: 4, favouredSeat: favoured ? seat : (seat == 2 ? 3 : 2), order: 0);
         var okey = kit.PullOkeys()[0];
         var previous = kit.Discards(seat - 1);
-        previous.Add(Sm.Pile[5]);
-        Sm.Pile.RemoveAt(5);
+        previous.Add(Hand.Pile[5]);
+        Hand.Pile.RemoveAt(5);
         previous.Add(okey);
-        int pile = Sm.Pile.Count;
+        int pile = Hand.Pile.Count;
 
         kit.Seat(seat).TakeTile();
 
         Assert.Same(okey, kit.Rack(seat)[^1]);
         Assert.Single(previous);
-        Assert.Equal(pile, Sm.Pile.Count);
+        Assert.Equal(pile, Hand.Pile.Count);
         Assert.Equal(1, kit.DiscardTakes(seat));
     }
 
@@ -146,10 +146,10 @@ public sealed class ComputerTurnTests
         var takenOkey = new List<bool>();
         for (int take = 0; take < 5; take++)
         {
-            Sm.Rack(2).Remove(okey);
-            Sm.Discards(1).Add(okey);
+            Hand.Rack(2).Remove(okey);
+            Hand.Discards(1).Add(okey);
             seat.TakeTile();
-            takenOkey.Add(Sm.Rack(2).Contains(okey));
+            takenOkey.Add(Hand.Rack(2).Contains(okey));
         }
 
         Assert.Equal(new[] { true, true, true, false, false }, takenOkey);
@@ -163,8 +163,8 @@ public sealed class ComputerTurnTests
         var okeys = kit.PullOkeys();
         // The seat once threw a tile like the okey on top (as far as tag and name go), so it will not take it.
         kit.Seat(2).ThrownTiles.Add(okeys[1]);
-        Sm.Discards(1).Add(okeys[0]);
-        int pile = Sm.Pile.Count;
+        Hand.Discards(1).Add(okeys[0]);
+        int pile = Hand.Pile.Count;
 
         for (int take = 0; take < 3; take++)
         {
@@ -172,12 +172,12 @@ public sealed class ComputerTurnTests
         }
 
         Assert.Equal(3, kit.DiscardTakes(2));
-        Assert.Equal(pile - 3, Sm.Pile.Count);
+        Assert.Equal(pile - 3, Hand.Pile.Count);
 
         kit.Seat(2).ThrownTiles.Clear();
         kit.Seat(2).TakeTile();
-        Assert.DoesNotContain(okeys[0], Sm.Rack(2));
-        Assert.Equal(pile - 4, Sm.Pile.Count);
+        Assert.DoesNotContain(okeys[0], Hand.Rack(2));
+        Assert.Equal(pile - 4, Hand.Pile.Count);
     }
 
     [Theory]
@@ -186,8 +186,8 @@ public sealed class ComputerTurnTests
     public void ATileLikeOneItThrewIsNeverTakenBack(bool threwItsTwin, int atLeast)
     {
         kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 0);
-        var top = kit.Pull(Sm.DefaultSet(4).First(s => s.Number == 5));
-        var twin = kit.Pull(Sm.DefaultSet(5).First(s => s.Number == 5));
+        var top = kit.Pull(Hand.DefaultSet(4).First(s => s.Number == 5));
+        var twin = kit.Pull(Hand.DefaultSet(5).First(s => s.Number == 5));
         if (threwItsTwin)
         {
             kit.Seat(2).ThrownTiles.Add(twin);
@@ -197,11 +197,11 @@ public sealed class ComputerTurnTests
         for (int turn = 0; turn < 30; turn++)
         {
             kit.Turns.DiscardTakes(2) = 0;
-            Sm.Rack(2).Remove(top);
-            Sm.Discards(1).Remove(top);
-            Sm.Discards(1).Add(top);
+            Hand.Rack(2).Remove(top);
+            Hand.Discards(1).Remove(top);
+            Hand.Discards(1).Add(top);
             kit.Seat(2).TakeTile();
-            fromDiscard += Sm.Rack(2).Contains(top) ? 1 : 0;
+            fromDiscard += Hand.Rack(2).Contains(top) ? 1 : 0;
         }
 
         if (threwItsTwin)
@@ -218,15 +218,15 @@ public sealed class ComputerTurnTests
     public void TheFavouredSeatDrawsOnlyFromThePile()
     {
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 0);
-        var top = kit.Pull(Sm.Pile[3]);
-        Sm.Discards(1).Add(top);
+        var top = kit.Pull(Hand.Pile[3]);
+        Hand.Discards(1).Add(top);
 
         for (int turn = 0; turn < 20; turn++)
         {
             kit.Seat(2).TakeTile();
         }
 
-        Assert.Equal(new[] { top }, Sm.Discards(1));
+        Assert.Equal(new[] { top }, Hand.Discards(1));
         Assert.Equal(0, kit.DiscardTakes(2));
     }
 
@@ -234,13 +234,13 @@ public sealed class ComputerTurnTests
     public void SeatFourHandsTheTurnToTheHumanWithThePileTileRaisedAndTheCoversGone()
     {
         kit.DealAndOpen(dealer: 3, favouredSeat: 2, order: 4);
-        var thrown = Sm.Rack(4)[0];
+        var thrown = Hand.Rack(4)[0];
 
         kit.Kit.Run(1.1f);
 
-        Assert.Equal(1, Game.SeatToMove);
-        Assert.Equal(DealDisplay.RaisedTileZ, Sm.Pile[0].View().Position.Z);
-        Assert.All(Sm.Pile.Skip(1), s => Assert.Equal(0f, s.View().Position.Z));
+        Assert.Equal(1, Match.SeatToMove);
+        Assert.Equal(DealDisplay.RaisedTileZ, Hand.Pile[0].View().Position.Z);
+        Assert.All(Hand.Pile.Skip(1), s => Assert.Equal(0f, s.View().Position.Z));
         Assert.False(kit.Table.Views.PileCover.Active);
         Assert.False(kit.Table.Views.DiscardCover.Active);
 
@@ -258,15 +258,15 @@ public sealed class ComputerTurnTests
     public void AnEmptyPileAtTheStartOfATurnStopsPlayBehindThePanel(int seat)
     {
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: seat);
-        Sm.Discards(1).AddRange(Sm.Pile);
-        Sm.Pile.Clear();
+        Hand.Discards(1).AddRange(Hand.Pile);
+        Hand.Pile.Clear();
         int held = kit.Rack(seat).Count;
 
         kit.Kit.Run(2f);
 
         Assert.Equal(new[] { seat }, kit.PileEmptyPanels);
-        Assert.False(Game.TurnsOpen);
-        Assert.Equal(0, Game.SeatToMove);
+        Assert.False(Match.TurnsOpen);
+        Assert.Equal(0, Match.SeatToMove);
         Assert.Equal(held, kit.Rack(seat).Count);
         Assert.Empty(kit.Discards(seat));
     }
@@ -275,47 +275,47 @@ public sealed class ComputerTurnTests
     public void AnEmptyPileAtTheHandOverOpensThePanelForTheHumanAndStillPassesTheTurn()
     {
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 4);
-        var last = Sm.Pile[0];
-        Sm.Discards(1).AddRange(Sm.Pile.Skip(1));
-        Sm.Pile.RemoveRange(1, Sm.Pile.Count - 1);
+        var last = Hand.Pile[0];
+        Hand.Discards(1).AddRange(Hand.Pile.Skip(1));
+        Hand.Pile.RemoveRange(1, Hand.Pile.Count - 1);
 
         kit.Kit.Run(1.1f);
 
-        Assert.Contains(last, Sm.Rack(4));
-        Assert.Equal(1, Game.SeatToMove);
+        Assert.Contains(last, Hand.Rack(4));
+        Assert.Equal(1, Match.SeatToMove);
 
         // The panel has grown a moment later.
         kit.Kit.Run(0.2f);
         Assert.Equal(new[] { 1 }, kit.PileEmptyPanels);
-        Assert.Equal(1, Game.SeatToMove);
+        Assert.Equal(1, Match.SeatToMove);
     }
 
     [Fact]
     public void ARefillReachedBySeat4sHandOverKeepsItsThrowForTheHumanToTake()
     {
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 4);
-        var last = Sm.Pile[0];
-        var elsewhere = Sm.Pile.Skip(1).ToList();
-        Sm.Discards(1).AddRange(elsewhere);
-        Sm.Pile.RemoveRange(1, Sm.Pile.Count - 1);
+        var last = Hand.Pile[0];
+        var elsewhere = Hand.Pile.Skip(1).ToList();
+        Hand.Discards(1).AddRange(elsewhere);
+        Hand.Pile.RemoveRange(1, Hand.Pile.Count - 1);
 
         // Seat 4 takes the last tile, throws and hands over: the panel stops the human's turn.
         kit.Kit.Run(1.6f);
         Assert.Equal(new[] { 1 }, kit.PileEmptyPanels);
-        Assert.Empty(Sm.Pile);
-        var thrown = Sm.Discards(4)[^1];
-        int onTable = Sm.Discards(1).Count + Sm.Discards(2).Count + Sm.Discards(3).Count + Sm.Discards(4).Count;
+        Assert.Empty(Hand.Pile);
+        var thrown = Hand.Discards(4)[^1];
+        int onTable = Hand.Discards(1).Count + Hand.Discards(2).Count + Hand.Discards(3).Count + Hand.Discards(4).Count;
 
         kit.Table.EmptyPilePanel.ReshuffleButton.Click();
-        Assert.True(kit.Engine.RunUntil(() => Game.TurnsOpen, 240));
+        Assert.True(kit.Engine.RunUntil(() => Match.TurnsOpen, 240));
 
         // Every discard but seat 4's last throw is back in the pile, shuffled; the human moves on from there.
-        Assert.Equal(new[] { thrown }, Sm.Discards(4));
-        Assert.Empty(Sm.Discards(1));
-        Assert.Equal(onTable - 1, Sm.Pile.Count);
-        Assert.Contains(elsewhere[0], Sm.Pile);
-        Assert.Equal(1, Game.SeatToMove);
-        Assert.Equal(DealDisplay.RaisedTileZ, Sm.Pile[0].View().Position.Z);
+        Assert.Equal(new[] { thrown }, Hand.Discards(4));
+        Assert.Empty(Hand.Discards(1));
+        Assert.Equal(onTable - 1, Hand.Pile.Count);
+        Assert.Contains(elsewhere[0], Hand.Pile);
+        Assert.Equal(1, Match.SeatToMove);
+        Assert.Equal(DealDisplay.RaisedTileZ, Hand.Pile[0].View().Position.Z);
         Assert.Empty(kit.Misplaced());
         Assert.False(kit.Table.EmptyPilePanel.Panel.IsOpen);
     }
@@ -330,13 +330,13 @@ public sealed class ComputerTurnTests
 
         kit.Store.SetString(PrefKeys.SeatName(3), "Ayla");
         kit.DealAndOpen(dealer: 4, favouredSeat: 2, order: 3);
-        var twin = Sm.SetTiles.First(s => s.Is(TileColour.Red, 7) && s != Sm.Indicator);
-        var home = Sm.PlayLists.First(l => l.Contains(twin));
-        if (home != Sm.Rack(3))
+        var twin = Hand.SetTiles.First(s => s.Is(TileColour.Red, 7) && s != Hand.Indicator);
+        var home = Hand.PlayLists.First(l => l.Contains(twin));
+        if (home != Hand.Rack(3))
         {
-            var given = Sm.Rack(3)[^1];
+            var given = Hand.Rack(3)[^1];
             home[home.IndexOf(twin)] = given;
-            Sm.Rack(3)[^1] = twin;
+            Hand.Rack(3)[^1] = twin;
         }
 
         kit.Kit.Run(1.1f);
@@ -380,8 +380,8 @@ public sealed class ComputerTurnTests
             kit.Kit.Run(1.4f);
         }
 
-        var zs = Sm.Discards(2).Select(s => s.View().Position.Z).ToArray();
+        var zs = Hand.Discards(2).Select(s => s.View().Position.Z).ToArray();
         Assert.Equal(new[] { DiscardStack.OlderZ, DiscardStack.SecondZ, DiscardStack.TopZ }, zs);
-        Assert.All(Sm.Rack(2).Skip(11), s => Assert.Equal(Vector3.Zero, s.View().Scale));
+        Assert.All(Hand.Rack(2).Skip(11), s => Assert.Equal(Vector3.Zero, s.View().Scale));
     }
 }

@@ -20,7 +20,7 @@ public class FinishTests
         Assert.Equal(expected, win.Panel.IsOpen);
         if (expected)
         {
-            Assert.True(h.Game.TurnsOpen);
+            Assert.True(h.Match.TurnsOpen);
             win.CloseWinPanel();
             h.Kit.Run(0.5f);
         }
@@ -36,7 +36,7 @@ public class FinishTests
 
         FinishWith("K13");
 
-        Assert.False(h.Game.TurnsOpen);
+        Assert.False(h.Match.TurnsOpen);
         Assert.Equal(2, h.Finish.FinishPoints);
         Assert.Equal(new[] { 20, 18, 18, 18 }, h.Remaining());
         Assert.Empty(h.Messages);
@@ -46,7 +46,7 @@ public class FinishTests
         pushed.Rack("R1 R2 R3 K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
         pushed.Drag(pushed.OnRack("K13"), pushed.Indicator);
 
-        Assert.True(pushed.Game.TurnsOpen);
+        Assert.True(pushed.Match.TurnsOpen);
         Assert.Equal(new[] { MessageCode.TilesNotInMelds }, pushed.Codes);
         Assert.Equal(15, pushed.RackCount);
         Assert.Equal("Y3 Y4 Y5 Y6 Y7 . K13 . . . . . . .", pushed.LowerText);
@@ -93,7 +93,7 @@ public class FinishTests
         Assert.Equal(5, h.Preferences.GetInt(PrefKeys.HandsFinished));
         Assert.Equal(0, h.Table.MatchState.StakeOwed);
         Assert.Equal(0, h.Preferences.GetInt(PrefKeys.StakeToRefund));
-        Assert.False(h.Game.TurnsOpen);
+        Assert.False(h.Match.TurnsOpen);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class FinishTests
         Assert.Equal("tile_Red_12", panel.FinishingTilePicture.Picture);
 
         // A fake okey under a black 13 reads as a black 1, and is shown as the fake with the black 1 it stands for.
-        var fake = h.Sm.DefaultFakeOkeys.First();
+        var fake = h.Hand.DefaultFakeOkeys.First();
         Assert.Equal((1, (TileColour?)TileColour.Black), (fake.Number, fake.Colour));
         Assert.Equal("tile_fake_Black_1", h.Table.HandEnd.PictureOf(fake));
     }
@@ -127,7 +127,7 @@ public class FinishTests
     /// <summary>Turns up <paramref name="colour"/> <paramref name="number"/> as the indicator: the tiles one above become the okeys, the fake okeys their face.</summary>
     private void UseIndicator(TileColour colour, int number)
     {
-        var sm = h.Sm;
+        var sm = h.Hand;
         var face = new TileFace(colour, number, false);
         var shown = sm.SetTiles.First(t => t.Face == face && !sm.UpperRow.Contains(t) && !sm.LowerRow.Contains(t));
         var holder = sm.PlayLists.First(l => l.Contains(shown));
@@ -177,7 +177,7 @@ public class FinishTests
     {
         var panel = h.Table.FinishPanel;
         h.Kit.Deal(dealer: 4, favouredSeat: 2);
-        h.Table.HandEnd.FinishComputer(h.Sm.Pile[0], 2);
+        h.Table.HandEnd.FinishComputer(h.Hand.Pile[0], 2);
         h.Kit.Run(0.5f);
         Assert.True(panel.Panel.Visible);
         Assert.All(panel.Fires, f => Assert.False(f.Visible));
@@ -236,7 +236,7 @@ public class FinishTests
     {
         h.Preferences.SetInt(PrefKeys.OneColourOkey, colourful);
         h.Rack("R1 R2 R3 . K5 K6 K7 . B9 B10 B11", "Y3 Y4 Y5 Y6 Y7 . K13");
-        Assert.Equal(indicator, h.Sm.Indicator!.Colour);
+        Assert.Equal(indicator, h.Hand.Indicator!.Colour);
 
         FinishWith("K13");
 
@@ -253,7 +253,7 @@ public class FinishTests
         FinishWith(last);
         ClosePotWon(true);
 
-        Assert.False(h.Game.TurnsOpen);
+        Assert.False(h.Match.TurnsOpen);
         Assert.Equal(points, h.Finish.FinishPoints);
         Assert.Empty(h.Messages);
     }
@@ -266,10 +266,10 @@ public class FinishTests
 
         FinishWith("K13");
 
-        Assert.True(h.Game.TurnsOpen);
+        Assert.True(h.Match.TurnsOpen);
         Assert.Equal(new[] { MessageCode.OnlyPairsCanFinish }, h.Codes);
         Assert.Equal(15, h.RackCount);
-        Assert.True(h.Wp.LowerSlots[6].Full);
+        Assert.True(h.Slots.LowerSlots[6].Full);
     }
 
     [Fact]
@@ -293,7 +293,7 @@ public class FinishTests
         taken.SetRemaining(20);
         taken.Rack("R1 R2 R3 . R7 . B9 B10 B11 B12", "Y3 Y4 Y5 Y6 Y7 Y8");
         taken.OpenTurn();
-        taken.Drag(taken.Sm.Pile[0], HumanKit.Lower(3f));
+        taken.Drag(taken.Hand.Pile[0], HumanKit.Lower(3f));
         taken.Drag(taken.OnRack("R7"), taken.Indicator);
         Assert.Equal(new[] { 20, 20, 20, 20 }, taken.Remaining());
     }
@@ -307,7 +307,7 @@ public class FinishTests
         FinishWith("Y6");
 
         Assert.Equal(new[] { MessageCode.TakeATileFirst }, h.Codes);
-        Assert.True(h.Game.TurnsOpen);
+        Assert.True(h.Match.TurnsOpen);
         Assert.Equal("Y3 Y4 Y5 Y6 . . . . . . . . . .", h.LowerText);
     }
 }

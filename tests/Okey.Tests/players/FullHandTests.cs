@@ -18,36 +18,36 @@ public class FullHandTests
 
         // Rig the deal: once the set-up has dealt, the human's fifteen are swapped for a known finishing hand
         // before the rack is laid out.
-        var setup = h.Game.HandSetup;
+        var setup = h.Match.HandSetup;
         var layout = setup.ShowDeal;
         setup.ShowDeal = () =>
         {
-            Rig(h, Hand(h.Sm.Indicator!.Face.Colour));
+            Rig(h, Hand(h.Hand.Indicator!.Face.Colour));
             layout?.Invoke();
         };
-        h.Game.StartHand();
+        h.Match.StartHand();
         h.Kit.Run(2.5f);
-        Assert.True(h.Game.TurnsOpen);
-        Assert.Equal(1, h.Game.SeatToMove);
+        Assert.True(h.Match.TurnsOpen);
+        Assert.Equal(1, h.Match.SeatToMove);
         Assert.Equal(15, h.RackCount);
 
         // Sort by runs through its button, then spoil the layout by hand and try the finish: refused.
         h.Tap(h.Engine.Scene.Find(TableScene.SortRuns)!.Position);
         h.Kit.Run(1f);
-        var spare = h.Sm.UpperRow.Concat(h.Sm.LowerRow).First(t => t.Number == 12);
-        var nine = h.Sm.UpperRow.Concat(h.Sm.LowerRow).First(t => t.Number == 9);
+        var spare = h.Hand.UpperRow.Concat(h.Hand.LowerRow).First(t => t.Number == 12);
+        var nine = h.Hand.UpperRow.Concat(h.Hand.LowerRow).First(t => t.Number == 9);
         h.Drag(nine, HumanKit.Lower(6f));
         h.Drag(spare, h.Indicator);
         Assert.Contains(MessageCode.TilesNotInMelds, h.Codes);
-        Assert.True(h.Game.TurnsOpen);
+        Assert.True(h.Match.TurnsOpen);
 
         // Sort again: the long run takes both 3s' colour, the second 3 is left over beside the spare. Split the
         // run by moving its 1 and 2 to the right, bring the second 3 up behind them, and finish with the spare.
         h.Tap(h.Engine.Scene.Find(TableScene.SortRuns)!.Position);
         h.Kit.Run(1f);
-        var one = h.Sm.UpperRow.Find(t => t.View().Position.X == -7f)!;
-        var two = h.Sm.UpperRow.Find(t => t.View().Position.X == -6f)!;
-        var three = h.Sm.LowerRow.Find(t => t.Number == 3)!;
+        var one = h.Hand.UpperRow.Find(t => t.View().Position.X == -7f)!;
+        var two = h.Hand.UpperRow.Find(t => t.View().Position.X == -6f)!;
+        var three = h.Hand.LowerRow.Find(t => t.Number == 3)!;
         Assert.Equal((1, 2, one.Colour), (one.Number, two.Number, three.Colour));
         h.Drag(one, HumanKit.Upper(1f));
         h.Drag(two, HumanKit.Upper(2f));
@@ -56,18 +56,18 @@ public class FullHandTests
 
         // Throw the spare; the three computer seats play their turns and the turn comes back.
         h.Drag(spare, h.Place(1));
-        Assert.NotEqual(1, h.Game.SeatToMove);
+        Assert.NotEqual(1, h.Match.SeatToMove);
         Assert.Equal(14, h.RackCount);
-        Assert.True(h.Kit.Engine.RunUntil(() => h.Game.SeatToMove == 1 && !h.Table.Views.PileCover.Active, maxFrames: 60 * 30));
-        Assert.True(h.Game.TurnsOpen);
+        Assert.True(h.Kit.Engine.RunUntil(() => h.Match.SeatToMove == 1 && !h.Table.Views.PileCover.Active, maxFrames: 60 * 30));
+        Assert.True(h.Match.TurnsOpen);
 
         // Take the pile's first tile into the lower row and finish with it on the indicator.
-        var taken = h.Sm.Pile[0];
+        var taken = h.Hand.Pile[0];
         h.Drag(taken, HumanKit.Lower(6f));
         Assert.Equal(15, h.RackCount);
         h.Drag(taken, h.Indicator);
 
-        Assert.False(h.Game.TurnsOpen);
+        Assert.False(h.Match.TurnsOpen);
         Assert.Equal(new[] { (1, (Tile?)taken) }, finished);
         Assert.Equal(2, h.Finish.FinishPoints);
     }
@@ -82,7 +82,7 @@ public class FullHandTests
     /// <summary>Swaps tiles between the human's dealt hand and the other lists so the hand holds exactly <paramref name="faces"/>.</summary>
     private static void Rig(HumanKit h, string faces)
     {
-        var sm = h.Sm;
+        var sm = h.Hand;
         var hand = sm.Human.Rack;
         var wanted = faces.Split(' ').Select(TileText.Tile).ToList();
         var keep = new List<Tile>();

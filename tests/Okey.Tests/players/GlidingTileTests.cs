@@ -34,7 +34,7 @@ public class GlidingTileTests
         h.Drag(tile, OffEveryZone);
 
         Assert.Equal("R1 . . . K5 . . . . . . . . .", h.UpperText);
-        Assert.True(h.Wp.UpperSlots[0].Full);
+        Assert.True(h.Slots.UpperSlots[0].Full);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class GlidingTileTests
         h.Finish.ExtraOkeyPanel!.UnderstoodButton.Click();
         h.Kit.Run(0.2f);
         h.Tap(h.OnRack("K6").View().Position);
-        Assert.Same(h.Sm.ExtraOkey, h.Sm.UpperRow[^1]);
+        Assert.Same(h.Hand.ExtraOkey, h.Hand.UpperRow[^1]);
 
         switch (touch)
         {
@@ -107,6 +107,6 @@ public class GlidingTileTests
 
         int onRack = h.UpperText.Split(' ').Concat(h.LowerText.Split(' ')).Count(c => c != ".");
         Assert.Equal(15, onRack);
-        Assert.Contains(h.Sm.ExtraOkey, h.Sm.UpperRow.Concat(h.Sm.LowerRow));
+        Assert.Contains(h.Hand.ExtraOkey, h.Hand.UpperRow.Concat(h.Hand.LowerRow));
     }
 }

@@ -41,11 +41,11 @@ internal sealed class HumanKit
 
     public PreferenceStore Preferences => Kit.Preferences;
 
-    public HandState Sm => Kit.Sm;
+    public HandState Hand => Kit.Hand;
 
-    public RackSlots Wp => Kit.Wp;
+    public RackSlots Slots => Kit.Slots;
 
-    public MatchController Game => Kit.Game;
+    public MatchController Match => Kit.Match;
 
     /// <summary>The human's touch: pick-up, drag, drop, the rack's slots.</summary>
     public RackPointer RackPointer => Table.RackPointer;
@@ -62,7 +62,7 @@ internal sealed class HumanKit
 
     public IEnumerable<MessageCode> Codes => Messages.Select(m => m.Code);
 
-    public int RackCount => Sm.UpperRow.Count + Sm.LowerRow.Count;
+    public int RackCount => Hand.UpperRow.Count + Hand.LowerRow.Count;
 
     public string UpperText => RackText.Upper(Kit);
 
@@ -78,11 +78,11 @@ internal sealed class HumanKit
         var rows = new[] { upper, lower };
         var faces = rows.SelectMany(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(f => f != ".").ToList();
         Kit.Deal(dealer: 4, human: string.Join(' ', faces));
-        var mine = new Queue<Tile>(Sm.Human.Rack.Take(faces.Count));
-        Sm.Pile.AddRange(Sm.Human.Rack.Skip(faces.Count));
-        Sm.Human.Rack.Clear();
-        Lay(upper, Wp.UpperSlots, Sm.UpperRow, mine);
-        Lay(lower, Wp.LowerSlots, Sm.LowerRow, mine);
+        var mine = new Queue<Tile>(Hand.Human.Rack.Take(faces.Count));
+        Hand.Pile.AddRange(Hand.Human.Rack.Skip(faces.Count));
+        Hand.Human.Rack.Clear();
+        Lay(upper, Slots.UpperSlots, Hand.UpperRow, mine);
+        Lay(lower, Slots.LowerSlots, Hand.LowerRow, mine);
         Table.Flow.ResumeWith(order);
         Table.Flow.Open();
         RackPointer.StartHand();
@@ -102,14 +102,14 @@ internal sealed class HumanKit
         Table.Flow.ResumeWith(1);
         Table.Views.PileCover.Active = false;
         Table.Views.DiscardCover.Active = false;
-        Sm.Pile[0].View().Position = Sm.Pile[0].View().Position with { Z = -0.2f };
+        Hand.Pile[0].View().Position = Hand.Pile[0].View().Position with { Z = -0.2f };
     }
 
     /// <summary>Puts a tile of this face from the pile on seat 4's discard.</summary>
     public Tile Discard4(string face)
     {
         var tile = Take(face);
-        Sm.Discards(4).Add(tile);
+        Hand.Discards(4).Add(tile);
         tile.View().Position = Place(4) with { Z = 0f };
         tile.View().Rotation = Vector3.Zero;
         return tile;
@@ -119,7 +119,7 @@ internal sealed class HumanKit
     public Tile Take(string face)
     {
         var want = TileText.Tile(face);
-        foreach (var list in new[] { Sm.Pile, Sm.Rack(2), Sm.Rack(3), Sm.Rack(4), Sm.PreparedMeld(1) })
+        foreach (var list in new[] { Hand.Pile, Hand.Rack(2), Hand.Rack(3), Hand.Rack(4), Hand.PreparedMeld(1) })
         {
             var tile = list.Find(s => want.IsOkey ? s.IsOkey : !s.IsOkey && s.Colour == want.Colour && s.Number == want.Number && !s.Face.IsFakeOkey);
             if (tile != null)
@@ -136,7 +136,7 @@ internal sealed class HumanKit
     public Tile OnRack(string face)
     {
         var want = TileText.Tile(face);
-        return Sm.UpperRow.Concat(Sm.LowerRow).First(s => TileText.Describe(s) == TileText.Describe(want) || (want.IsOkey && s.IsOkey));
+        return Hand.UpperRow.Concat(Hand.LowerRow).First(s => TileText.Describe(s) == TileText.Describe(want) || (want.IsOkey && s.IsOkey));
     }
 
     public Vector3 Place(int seat) => Engine.Scene.Find(TableScene.DiscardPlaceName(seat))!.Position;

@@ -49,7 +49,7 @@ public class PairsAndExtraOkeyTests
         h.Rack(Upper, Lower + " . K13");
         var p4 = new[] { h.Discard4("B5"), h.Discard4("B6"), h.Discard4("B7") };
         var p2 = new[] { "Y10", "Y11" }.Select(f => h.Take(f)).ToArray();
-        h.Sm.Discards(2).AddRange(p2);
+        h.Hand.Discards(2).AddRange(p2);
 
         h.Tap(Button(TableScene.GoPairs).Position);
         var panel = h.Finish.ConfirmPairsPanel!;
@@ -65,10 +65,10 @@ public class PairsAndExtraOkeyTests
         h.Kit.Run(0.8f);
 
         Assert.True(h.Finish.GoingForPairs);
-        Assert.Equal(new[] { p2[0], p4[0], p4[1] }, h.Sm.OpenDiscards);
-        Assert.Equal(new[] { p4[2] }, h.Sm.Discards(4));
-        Assert.Equal(new[] { p2[1] }, h.Sm.Discards(2));
-        foreach (var open in h.Sm.OpenDiscards)
+        Assert.Equal(new[] { p2[0], p4[0], p4[1] }, h.Hand.OpenDiscards);
+        Assert.Equal(new[] { p4[2] }, h.Hand.Discards(4));
+        Assert.Equal(new[] { p2[1] }, h.Hand.Discards(2));
+        foreach (var open in h.Hand.OpenDiscards)
         {
             Assert.True(h.Engine.Camera.IsInView(open.View().Position));
             Assert.Equal(HumanFinish.OpenTileScale, open.View().Scale.X, 3);
@@ -81,11 +81,11 @@ public class PairsAndExtraOkeyTests
 
         // Every later discard lays the one under it open too.
         h.Drag(h.OnRack("K13"), h.Place(1));
-        Assert.Single(h.Sm.Discards(1));
+        Assert.Single(h.Hand.Discards(1));
         var y11 = h.Take("K4");
-        h.Sm.Discards(1).Add(y11);
+        h.Hand.Discards(1).Add(y11);
         h.Finish.OpenOlderDiscards(false, 1);
-        Assert.Equal(4, h.Sm.OpenDiscards.Count);
+        Assert.Equal(4, h.Hand.OpenDiscards.Count);
     }
 
     [Fact]
@@ -93,25 +93,25 @@ public class PairsAndExtraOkeyTests
     {
         h.Rack(Upper, Lower);
         h.Finish.GoingForPairs = true;
-        var tiles = h.Sm.Pile.Take(45).ToList();
+        var tiles = h.Hand.Pile.Take(45).ToList();
         foreach (var tile in tiles)
         {
-            h.Sm.Pile.Remove(tile);
-            h.Sm.Discards(3).Add(tile);
+            h.Hand.Pile.Remove(tile);
+            h.Hand.Discards(3).Add(tile);
         }
 
         h.Finish.OpenOlderDiscards(false, 3);
         h.Kit.Run(0.6f);
 
-        Assert.Equal(44, h.Sm.OpenDiscards.Count);
-        var columns = h.Sm.OpenDiscards.Select(t => t.View().Position.X).ToList();
+        Assert.Equal(44, h.Hand.OpenDiscards.Count);
+        var columns = h.Hand.OpenDiscards.Select(t => t.View().Position.X).ToList();
         Assert.Equal(5, columns.Distinct().Count());
         Assert.Equal(columns[0], columns[7]);
         Assert.True(columns[8] < columns[7]);
         Assert.Equal(columns[32], columns[43]);
-        Assert.Equal(8, h.Sm.OpenDiscards.Take(8).Select(t => t.View().Position.Y).Distinct().Count());
-        Assert.Equal(h.Sm.OpenDiscards[32].View().Position, h.Sm.OpenDiscards[40].View().Position);
-        Assert.All(h.Sm.OpenDiscards, t => Assert.True(h.Engine.Camera.IsInView(t.View().Position)));
+        Assert.Equal(8, h.Hand.OpenDiscards.Take(8).Select(t => t.View().Position.Y).Distinct().Count());
+        Assert.Equal(h.Hand.OpenDiscards[32].View().Position, h.Hand.OpenDiscards[40].View().Position);
+        Assert.All(h.Hand.OpenDiscards, t => Assert.True(h.Engine.Camera.IsInView(t.View().Position)));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class PairsAndExtraOkeyTests
         h.Kit.Run(0.2f);
 
         // A tile off the rack is refused and the next touch tries again.
-        h.Tap(h.Sm.Indicator!.View().Position);
+        h.Tap(h.Hand.Indicator!.View().Position);
         Assert.Equal(new[] { MessageCode.TouchATileOnYourRack }, h.Codes);
         Assert.True(h.Finish.ExtraOkeyPending);
 
@@ -133,11 +133,11 @@ public class PairsAndExtraOkeyTests
         h.Tap(k6.View().Position);
         h.Kit.Run(1f);
 
-        var extra = h.Sm.ExtraOkey;
+        var extra = h.Hand.ExtraOkey;
         Assert.Equal("R1 R2 R3 . K5 OK8 K7 . B9 B10 B11 . . .", h.UpperText);
         Assert.True(extra.IsOkey);
         Assert.Equal(new TileFace(TileColour.Red, 8, false), extra.Face);
-        Assert.Equal(new[] { k6 }, h.Sm.Discards(1));
+        Assert.Equal(new[] { k6 }, h.Hand.Discards(1));
         Assert.Equal(h.Place(1) with { Z = 0f }, k6.View().Position);
         Assert.Equal(Vector3.One, k6.View().Scale);
         Assert.Equal(14, h.RackCount);
@@ -162,7 +162,7 @@ public class PairsAndExtraOkeyTests
         Assert.Equal(new[] { MessageCode.AtMostTwoOkeys }, h.Codes);
         Assert.Equal(where, k6.View().Position);
         Assert.False(h.Finish.ExtraOkeyPending);
-        Assert.Empty(h.Sm.Discards(1));
+        Assert.Empty(h.Hand.Discards(1));
         h.Finish.GrantExtraOkey();
         Assert.Equal(new[] { MessageCode.AtMostTwoOkeys, MessageCode.ExtraOkeyAlreadyTaken }, h.Codes);
     }

@@ -33,7 +33,7 @@ public class PointerFeedbackTests
         var marker = Assert.Single(lit);
         Assert.Same(h.Table.PointerFeedback.LandingMarker, marker);
         Assert.True(marker.Active);
-        var slot = RackSlots.SlotAt(h.Wp.LowerSlots, 2f)!;
+        var slot = RackSlots.SlotAt(h.Slots.LowerSlots, 2f)!;
         Assert.Equal((slot.Position.X, slot.Position.Y), (marker.Position.X, marker.Position.Y));
         Assert.Equal(PointerCursor.Hand, h.Engine.Ui.Cursor);
 
@@ -118,7 +118,7 @@ public class PointerFeedbackTests
         h.Rack("OK R2 R3 . K5", "Y3 Y4");
         var okey = h.OnRack("OK");
         okey.View().Rotation = new Vector3(0f, 180f, 0f);
-        var other = h.Sm.Pile.First(t => t.IsOkey);
+        var other = h.Hand.Pile.First(t => t.IsOkey);
         h.Kit.Run(1f / 60f);
         Assert.True(okey.View().Look.MarkedBack);
         Assert.False(other.View().Look.MarkedBack);
@@ -132,8 +132,8 @@ public class PointerFeedbackTests
         h.Kit.Run(0.6f);
         Assert.Equal("Okeyin: çevirmek için çift tıkla", h.Engine.Ui.Tooltip);
 
-        h.Sm.UpperRow.Remove(okey);
-        h.Sm.Discards(1).Add(okey);
+        h.Hand.UpperRow.Remove(okey);
+        h.Hand.Discards(1).Add(okey);
         h.Kit.Run(1f / 60f);
         Assert.False(okey.View().Look.MarkedBack);
     }

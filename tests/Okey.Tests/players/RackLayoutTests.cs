@@ -24,7 +24,7 @@ public class RackLayoutTests
         kit.Table.RackLayout.LayOutRack();
         kit.Run(1f);
 
-        Assert.Empty(kit.Sm.Human.Rack);
+        Assert.Empty(kit.Hand.Human.Rack);
         Assert.Equal(HandUpper, RackText.Upper(kit));
         Assert.Equal(HandLower, RackText.Lower(kit));
     }
@@ -38,7 +38,7 @@ public class RackLayoutTests
     {
         kit.Deal(dealer, human: Hand);
         var seat = kit.Engine.Scene.Find(TableScene.SeatPlaceName(dealer))!.Position;
-        var dealt = kit.Sm.Human.Rack.ToList();
+        var dealt = kit.Hand.Human.Rack.ToList();
 
         kit.Table.RackLayout.LayOutRack();
         kit.Engine.Step(0f);
@@ -50,14 +50,14 @@ public class RackLayoutTests
     public void EveryTileEndsFaceUpExceptAnOkeyWhichKeepsItsSide()
     {
         kit.Deal(dealer: 4, human: Hand);
-        var okey = kit.Sm.Human.Rack.Single(s => s.IsOkey);
+        var okey = kit.Hand.Human.Rack.Single(s => s.IsOkey);
         var turned = new Vector3(0f, 180f, 0f);
 
         kit.Table.RackLayout.LayOutRack();
         kit.Run(1f);
 
         Assert.Equal(turned, okey.View().Rotation);
-        Assert.All(kit.Sm.UpperRow.Concat(kit.Sm.LowerRow).Where(s => s != okey), t => Assert.Equal(Vector3.Zero, t.View().Rotation));
+        Assert.All(kit.Hand.UpperRow.Concat(kit.Hand.LowerRow).Where(s => s != okey), t => Assert.Equal(Vector3.Zero, t.View().Rotation));
     }
 
     public static IEnumerable<object[]> Deals => Enumerable.Range(1, 30).SelectMany(seed => new[] { new object[] { seed, 4 }, new object[] { seed, 2 } });
@@ -68,14 +68,14 @@ public class RackLayoutTests
     {
         kit.Random.Reset(seed);
         kit.Deal(dealer);
-        var dealt = kit.Sm.Human.Rack.ToList();
+        var dealt = kit.Hand.Human.Rack.ToList();
 
         kit.Table.RackLayout.LayOutRack();
         kit.Run(1f);
 
         RackText.Upper(kit);
         RackText.Lower(kit);
-        var onRack = kit.Sm.UpperRow.Concat(kit.Sm.LowerRow).ToList();
+        var onRack = kit.Hand.UpperRow.Concat(kit.Hand.LowerRow).ToList();
         Assert.Equal(dealt.Count, onRack.Distinct().Count());
         Assert.True(dealt.All(onRack.Contains));
         var okeys = dealt.Where(s => s.IsOkey).ToList();

@@ -31,7 +31,7 @@ public class RackPointerTests
         Assert.Equal(upperAfter, h.UpperText);
         Assert.Equal(lowerAfter, h.LowerText);
         Assert.Empty(h.Messages);
-        Assert.All(h.Sm.UpperRow.Concat(h.Sm.LowerRow), t => Assert.Equal(Vector3.One, t.View().Scale));
+        Assert.All(h.Hand.UpperRow.Concat(h.Hand.LowerRow), t => Assert.Equal(Vector3.One, t.View().Scale));
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class RackPointerTests
         Assert.Equal(-RackPointer.LiftZ, tile.View().Position.Z, 4);
         Assert.True(tile.View().Layer > TableScene.CoverLayer);
         Assert.Equal(start, h.Screen(tile.View().Position));
-        Assert.False(h.Wp.UpperSlots[1].Full);
+        Assert.False(h.Slots.UpperSlots[1].Full);
 
         h.Pointer(grip + new Vector2(200f, -150f), true);
         Assert.Equal(start + new Vector2(200f, -150f), h.Screen(tile.View().Position));
@@ -79,17 +79,17 @@ public class RackPointerTests
     public void TilesOutOfReachAreNotPickedUp()
     {
         h.Rack("R1 R2 R3", order: 3);
-        var pileTop = h.Sm.Pile[0];
+        var pileTop = h.Hand.Pile[0];
         var older = h.Discard4("B5");
         var top = h.Discard4("B6");
         older.View().Position = older.View().Position with { Z = 0.2f };
         var open = h.Take("Y9");
-        h.Sm.OpenDiscards.Add(open);
+        h.Hand.OpenDiscards.Add(open);
         open.View().Position = new Vector3(4f, 4f, 0f);
         var second = h.Take("K9");
-        h.Sm.Discards(2).Add(second);
+        h.Hand.Discards(2).Add(second);
         second.View().Position = h.Place(2) with { Z = 0f };
-        var before = new[] { h.Sm.Indicator!, open, second, top, pileTop }.ToDictionary(t => t, t => t.View().Position);
+        var before = new[] { h.Hand.Indicator!, open, second, top, pileTop }.ToDictionary(t => t, t => t.View().Position);
 
         foreach (var tile in before.Keys)
         {
@@ -107,11 +107,11 @@ public class RackPointerTests
         h.Rack("R1 R2 R3", "B4");
         var b4 = h.OnRack("B4");
         b4.View().Position = HumanKit.Lower(-7f) with { X = -6f };
-        h.Wp.LowerSlots[0].Full = false;
-        h.Wp.LowerSlots[1].Full = true;
-        var k = h.Sm.Pile[0];
-        h.Sm.Pile.Remove(k);
-        h.Sm.LowerRow.Insert(0, k);
+        h.Slots.LowerSlots[0].Full = false;
+        h.Slots.LowerSlots[1].Full = true;
+        var k = h.Hand.Pile[0];
+        h.Hand.Pile.Remove(k);
+        h.Hand.LowerRow.Insert(0, k);
         k.View().Position = HumanKit.Lower(-6f);
 
         h.RackPointer.RepairRows();

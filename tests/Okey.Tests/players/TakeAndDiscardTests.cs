@@ -15,15 +15,15 @@ public class TakeAndDiscardTests
     {
         h.Rack(Fourteen, FourteenLower);
         h.OpenTurn();
-        var top = h.Sm.Pile[0];
-        int pile = h.Sm.Pile.Count;
+        var top = h.Hand.Pile[0];
+        int pile = h.Hand.Pile.Count;
 
         h.Drag(top, HumanKit.Lower(0f));
 
         Assert.Equal(15, h.RackCount);
-        Assert.Contains(top, h.Sm.LowerRow);
-        Assert.Equal(pile - 1, h.Sm.Pile.Count);
-        Assert.DoesNotContain(top, h.Sm.Pile);
+        Assert.Contains(top, h.Hand.LowerRow);
+        Assert.Equal(pile - 1, h.Hand.Pile.Count);
+        Assert.DoesNotContain(top, h.Hand.Pile);
         Assert.Equal(HumanKit.Lower(0f), top.View().Position);
         Assert.True(top.View().FaceUp);
         Assert.True(h.Table.Views.PileCover.Active);
@@ -41,18 +41,18 @@ public class TakeAndDiscardTests
 
         h.Drag(thrown, HumanKit.Lower(1f));
         Assert.Equal(15, h.RackCount);
-        Assert.Empty(h.Sm.Discards(4));
+        Assert.Empty(h.Hand.Discards(4));
         Assert.Same(thrown, h.Turn.TakenDiscard);
 
         h.Drag(thrown, h.Place(4));
         Assert.Equal(14, h.RackCount);
-        Assert.Equal(new[] { thrown }, h.Sm.Discards(4));
+        Assert.Equal(new[] { thrown }, h.Hand.Discards(4));
         Assert.False(h.Table.Views.PileCover.Active);
         Assert.False(h.Table.Views.DiscardCover.Active);
         Assert.Null(h.Turn.TakenDiscard);
 
         // The pile may be taken instead.
-        h.Drag(h.Sm.Pile[0], HumanKit.Lower(1f));
+        h.Drag(h.Hand.Pile[0], HumanKit.Lower(1f));
         Assert.Equal(15, h.RackCount);
         Assert.Empty(h.Messages);
     }
@@ -65,8 +65,8 @@ public class TakeAndDiscardTests
 
         h.Drag(thrown, h.Place(1));
 
-        Assert.Equal(2, h.Game.SeatToMove);
-        Assert.Equal(new[] { thrown }, h.Sm.Discards(1));
+        Assert.Equal(2, h.Match.SeatToMove);
+        Assert.Equal(new[] { thrown }, h.Hand.Discards(1));
         Assert.Equal(14, h.RackCount);
         Assert.Equal("Y3 Y4 Y5 Y6 Y7 . . . . . . . . .", h.LowerText);
         Assert.Equal(h.Place(1) with { Z = 0f }, thrown.View().Position);
@@ -91,8 +91,8 @@ public class TakeAndDiscardTests
         Assert.Equal(new[] { code }, h.Codes);
         Assert.Equal(HumanKit.Upper(-2f), tile.View().Position);
         Assert.Equal(Fourteen + " . . .", h.UpperText);
-        Assert.Equal(order, h.Game.SeatToMove);
-        Assert.Empty(h.Sm.Discards(1));
+        Assert.Equal(order, h.Match.SeatToMove);
+        Assert.Empty(h.Hand.Discards(1));
     }
 
     [Theory]
@@ -113,7 +113,7 @@ public class TakeAndDiscardTests
 
         Assert.Equal(new[] { (MessageCode.OnlyTheTakenDiscardGoesBack, name) }, h.Messages);
         Assert.Equal(HumanKit.Upper(-2f), h.OnRack("K6").View().Position);
-        Assert.Empty(h.Sm.Discards(4));
+        Assert.Empty(h.Hand.Discards(4));
         Assert.Equal(15, h.RackCount);
     }
 
@@ -122,13 +122,13 @@ public class TakeAndDiscardTests
     {
         h.Rack(Fourteen, FourteenLower + " . K13");
         h.OpenTurn();
-        var top = h.Sm.Pile[0];
+        var top = h.Hand.Pile[0];
         var where = top.View().Position;
 
         h.Drag(top, HumanKit.Lower(2f));
 
         Assert.Equal(15, h.RackCount);
-        Assert.Same(top, h.Sm.Pile[0]);
+        Assert.Same(top, h.Hand.Pile[0]);
         Assert.Equal(where, top.View().Position);
         Assert.False(h.Turn.HasTaken);
     }
@@ -138,17 +138,17 @@ public class TakeAndDiscardTests
     {
         h.Rack(Fourteen, FourteenLower);
         h.OpenTurn();
-        var top = h.Sm.Pile[0];
+        var top = h.Hand.Pile[0];
 
         h.Drag(top, h.Place(1));
 
         Assert.Equal(new[] { MessageCode.TakeATileFirst }, h.Codes);
-        Assert.Same(top, h.Sm.Pile[0]);
-        Assert.Empty(h.Sm.Discards(1));
+        Assert.Same(top, h.Hand.Pile[0]);
+        Assert.Empty(h.Hand.Discards(1));
 
         // It is still the tile a touch reaches, and can be taken properly.
         h.Drag(top, HumanKit.Lower(3f));
-        Assert.Contains(top, h.Sm.LowerRow);
+        Assert.Contains(top, h.Hand.LowerRow);
         Assert.Equal(15, h.RackCount);
     }
 
@@ -179,13 +179,13 @@ public class TakeAndDiscardTests
 
     private Tile FakeOkey()
     {
-        var fake = h.Sm.DefaultFakeOkeys.First(f => !h.Sm.UpperRow.Contains(f) && !h.Sm.LowerRow.Contains(f));
-        foreach (var list in h.Sm.PlayLists)
+        var fake = h.Hand.DefaultFakeOkeys.First(f => !h.Hand.UpperRow.Contains(f) && !h.Hand.LowerRow.Contains(f));
+        foreach (var list in h.Hand.PlayLists)
         {
             list.Remove(fake);
         }
 
-        h.Sm.Discards(4).Add(fake);
+        h.Hand.Discards(4).Add(fake);
         fake.View().Position = h.Place(4) with { Z = 0f };
         fake.View().Rotation = System.Numerics.Vector3.Zero;
         fake.View().Scale = System.Numerics.Vector3.One;

@@ -40,7 +40,7 @@ public class TurnMarksTests
         kit.Store.SetString(Okey.Prefs.PrefKeys.Language, "Turkish");
         kit.DealAndOpen(dealer: 4, favouredSeat: 3, order: 1);
         var marks = kit.Table.TurnMarks;
-        var sm = kit.Sm;
+        var sm = kit.Hand;
 
         // Fifteen tiles: the turn ends on the own place.
         while (sm.UpperRow.Count + sm.LowerRow.Count < 15)

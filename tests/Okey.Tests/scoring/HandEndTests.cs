@@ -25,12 +25,12 @@ public class HandEndTests
         kit.Store.SetInt(PrefKeys.Stake, 500);
         kit.Store.SetInt(PrefKeys.Gold, 5000);
         kit.Table.BetPanel.OpenBetPanel();
-        kit.Game.StartNewGame();
-        kit.Game.Dealer = 4;
-        kit.Game.StartNextHand(); // a new cycle: 500 more into the pot, counted as transferred
+        kit.Controller.StartNewGame();
+        kit.Controller.Dealer = 4;
+        kit.Controller.StartNextHand(); // a new cycle: 500 more into the pot, counted as transferred
         int gold = kit.Gold;
         kit.SetRemaining(30, 2, 2, 2);
-        var sm = kit.Deal.Sm;
+        var sm = kit.Deal.Hand;
         int finisher = sm.FavouredSeat;
 
         kit.Table.HandEnd.FinishComputer(sm.Pile[0], finisher);
@@ -39,7 +39,7 @@ public class HandEndTests
         Assert.Equal(2000, kit.Table.HandEnd.AwardWon);
         Assert.Equal(0, kit.Store.GetInt(PrefKeys.StakeToRefund));
         Assert.Equal(1, kit.Store.GetInt(PrefKeys.HandsFinished));
-        Assert.False(kit.Game.TurnsOpen);
+        Assert.False(kit.Controller.TurnsOpen);
         Assert.True(kit.Table.FinishPanel.NewGameButton.Visible);
         Assert.False(kit.Table.FinishPanel.ContinueButton.Visible);
         Assert.Equal(1, kit.Store.GetInt(PrefKeys.FirstPlaces(1)));
@@ -53,8 +53,8 @@ public class HandEndTests
     public void AComputerSeatNamedLikeTheHumanDoesNotWinTheHumansAward()
     {
         var kit = new MatchKit();
-        kit.Game.StartNewGame();
-        var sm = kit.Deal.Sm;
+        kit.Controller.StartNewGame();
+        var sm = kit.Deal.Hand;
         int finisher = sm.FavouredSeat;
         kit.Store.SetString(PrefKeys.SeatName(finisher), kit.Store.GetString(PrefKeys.SeatName(1)));
         var start = Enumerable.Repeat(1, 4).ToArray();
@@ -74,8 +74,8 @@ public class HandEndTests
     public void AFinishThatLeavesEverySeatAboveZeroOffersTheNextHand()
     {
         var kit = new MatchKit();
-        kit.Game.StartNewGame();
-        var sm = kit.Deal.Sm;
+        kit.Controller.StartNewGame();
+        var sm = kit.Deal.Hand;
         int finisher = sm.FavouredSeat;
 
         kit.Table.HandEnd.FinishComputer(sm.Pile[0], finisher);
@@ -113,7 +113,7 @@ public class HandEndTests
         var kit = new MatchKit();
         kit.Deal.Deal(4);
         var hand = kit.Table.HandEnd;
-        var sm = kit.Deal.Sm;
+        var sm = kit.Deal.Hand;
         hand.ShowFinishHand(0, null);
 
         var okey = sm.DefaultSet(0).First(s => s.Face.Number == 8);
@@ -128,7 +128,7 @@ public class HandEndTests
     {
         var kit = new MatchKit();
         kit.Deal.Deal(4);
-        var sm = kit.Deal.Sm;
+        var sm = kit.Deal.Hand;
         var prepared = new[] { sm.PreparedMeld(1), sm.PreparedMeld(2), sm.PreparedMeld(3), sm.PreparedMeld(4) };
         var pool = prepared.SelectMany(p => p).Concat(sm.Pile).ToList();
         foreach (var p in prepared)

@@ -185,7 +185,7 @@ public sealed class SimulatorTests
     {
         var h = new HumanKit();
         h.Kit.Deal(dealer: 3, human: faces);
-        var tiles = h.Sm.Human.Rack.ToList();
+        var tiles = h.Hand.Human.Rack.ToList();
         var judge = h.Kit.Table.MeldJudge;
 
         var found = MeldSolver.Melds(judge, tiles);

@@ -12,7 +12,7 @@ public class DealDisplayTests
 
     private DealDisplay Display => kit.Table.DealDisplay;
 
-    private List<Tile> Rack(int seat) => kit.Sm.Rack(seat);
+    private List<Tile> Rack(int seat) => kit.Hand.Rack(seat);
 
     private SceneObject Plate(int seat) => Display.NamePlate(seat);
 
@@ -71,8 +71,8 @@ public class DealDisplayTests
         kit.Deal(dealer: 4, favouredSeat: favouredSeat);
         Display.ShowDeal();
 
-        Assert.Equal(14, kit.Sm.PreparedMeld(1).Count);
-        Assert.All(kit.Sm.PreparedMeld(1), t => Assert.True(HiddenAtSeat(t, favouredSeat)));
+        Assert.Equal(14, kit.Hand.PreparedMeld(1).Count);
+        Assert.All(kit.Hand.PreparedMeld(1), t => Assert.True(HiddenAtSeat(t, favouredSeat)));
     }
 
     [Theory]
@@ -82,8 +82,8 @@ public class DealDisplayTests
     public void ThePilesFirstTileIsRaisedOnlyWhenTheHumanMovesFirst(int dealer, float z)
     {
         kit.Deal(dealer);
-        var first = kit.Sm.Pile[0];
-        var second = kit.Sm.Pile[1];
+        var first = kit.Hand.Pile[0];
+        var second = kit.Hand.Pile[1];
 
         Display.ShowDeal();
 
@@ -95,16 +95,16 @@ public class DealDisplayTests
     [Fact]
     public void AnAbandonedHandRunsNoneOfItsDealSteps()
     {
-        kit.Game.HandOwner = new Owner("test hand");
+        kit.Match.HandOwner = new Owner("test hand");
         kit.Deal(dealer: 1, favouredSeat: 3);
         Display.ShowDeal();
 
-        kit.Game.HandOwner.Cancel();
+        kit.Match.HandOwner.Cancel();
         kit.Run(1.5f);
 
         Assert.All(Rack(2), t => Assert.Equal(Vector3.One, t.View().Scale));
-        Assert.Equal(14, kit.Sm.Human.Rack.Count);
-        Assert.Empty(kit.Sm.UpperRow);
+        Assert.Equal(14, kit.Hand.Human.Rack.Count);
+        Assert.Empty(kit.Hand.UpperRow);
     }
 
     [Fact]
@@ -114,10 +114,10 @@ public class DealDisplayTests
         Display.ShowDeal();
 
         kit.Run(0.45f);
-        Assert.Equal(14, kit.Sm.Human.Rack.Count);
+        Assert.Equal(14, kit.Hand.Human.Rack.Count);
 
         kit.Run(0.1f);
-        Assert.Empty(kit.Sm.Human.Rack);
-        Assert.Equal(14, kit.Sm.UpperRow.Count + kit.Sm.LowerRow.Count);
+        Assert.Empty(kit.Hand.Human.Rack);
+        Assert.Equal(14, kit.Hand.UpperRow.Count + kit.Hand.LowerRow.Count);
     }
 }

@@ -9,7 +9,7 @@ public sealed class PreparedMeldTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
-    private HandState Sm => kit.Sm;
+    private HandState Hand => kit.Hand;
 
     private TableContext Table => kit.Table;
 
@@ -49,18 +49,18 @@ public sealed class PreparedMeldTests : IDisposable
 
             new PrepareRuns(Table.Hand, Table.Random).Prepare();
 
-            var melds = Melds(Sm.PreparedMelds);
+            var melds = Melds(Hand.PreparedMelds);
             Assert.Equal(8, melds.Count);
             for (int i = 0; i < 8; i++)
             {
                 var (run, separator) = melds[i];
-                Assert.Same(Sm.Separators[i], separator);
-                Assert.All(run, t => Assert.Contains(t, Sm.DefaultSet(i)));
-                Assert.All(run, t => Assert.DoesNotContain(t, Sm.WorkingSets[i]));
+                Assert.Same(Hand.Separators[i], separator);
+                Assert.All(run, t => Assert.Contains(t, Hand.DefaultSet(i)));
+                Assert.All(run, t => Assert.DoesNotContain(t, Hand.WorkingSets[i]));
                 var numbers = run.Select(t => t.Number).ToList();
                 Assert.Equal(Enumerable.Range(numbers[0], numbers.Count), numbers);
                 Assert.InRange(numbers.Count, numbers[0] == 1 ? 2 : 3, 6);
-                Assert.Equal(13 - numbers.Count, Sm.WorkingSets[i].Count);
+                Assert.Equal(13 - numbers.Count, Hand.WorkingSets[i].Count);
             }
         }
     }
@@ -70,22 +70,22 @@ public sealed class PreparedMeldTests : IDisposable
     {
         int built = new PrepareGroups(Table.Hand, Table.Random).Prepare();
 
-        var melds = Melds(Sm.PreparedMelds);
+        var melds = Melds(Hand.PreparedMelds);
         Assert.Equal(4, built);
         Assert.Equal(4, melds.Count);
-        Assert.Equal(new[] { Sm.Separators[8], Sm.Separators[9], Sm.Separators[10], null }, melds.Select(m => m.Separator));
+        Assert.Equal(new[] { Hand.Separators[8], Hand.Separators[9], Hand.Separators[10], null }, melds.Select(m => m.Separator));
         var judge = Table.MeldJudge;
         Assert.All(melds, m =>
         {
             Assert.Equal(4, m.Meld.Count);
             Assert.True(judge.JudgeGroup(m.Meld));
-            Assert.Contains(m.Meld[0], Sm.DefaultSet(0));
+            Assert.Contains(m.Meld[0], Hand.DefaultSet(0));
             Assert.Equal(new TileColour?[] { TileColour.Red, TileColour.Yellow, TileColour.Blue, TileColour.Black }, m.Meld.Select(t => t.Colour));
-            Assert.All(m.Meld.Skip(1), t => Assert.Contains(t, Enumerable.Range(0, 8).Where(i => i % 2 == 0).SelectMany(Sm.DefaultSet)));
+            Assert.All(m.Meld.Skip(1), t => Assert.Contains(t, Enumerable.Range(0, 8).Where(i => i % 2 == 0).SelectMany(Hand.DefaultSet)));
         });
-        Assert.Equal(9, Sm.WorkingSets[0].Count);
-        Assert.Empty(Sm.Pile);
-        Assert.All(new[] { Sm.GroupPool(1), Sm.GroupPool(2), Sm.GroupPool(3), Sm.GroupPool(4) }, Assert.Empty);
+        Assert.Equal(9, Hand.WorkingSets[0].Count);
+        Assert.Empty(Hand.Pile);
+        Assert.All(new[] { Hand.GroupPool(1), Hand.GroupPool(2), Hand.GroupPool(3), Hand.GroupPool(4) }, Assert.Empty);
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public sealed class PreparedMeldTests : IDisposable
     [InlineData("Y5>out Y5>out B5>out B5>out K5>out K5>out", 0, 1)]
     public void RedTileWithoutEnoughPartnersGoesToThePile(string moves, int groupSize, int inPile)
     {
-        var sm = Sm;
+        var sm = Hand;
         var red5 = sm.WorkingSets[0].Find(t => t.Number == 5)!;
         sm.WorkingSets[0].RemoveAll(t => t != red5);
         kit.Move(moves);
@@ -122,16 +122,16 @@ public sealed class PreparedMeldTests : IDisposable
             kit.Random.Reset(seed);
             kit.Reset.Apply();
             new PrepareRuns(Table.Hand, Table.Random).Prepare();
-            int pileBefore = Sm.Pile.Count;
+            int pileBefore = Hand.Pile.Count;
 
             int built = new PrepareGroups(Table.Hand, Table.Random).Prepare();
 
-            var groups = Melds(Sm.PreparedMelds).Skip(8).ToList();
+            var groups = Melds(Hand.PreparedMelds).Skip(8).ToList();
             Assert.Equal(built, groups.Count);
-            Assert.True(built == 4 || Sm.WorkingSets[0].Count == 0);
+            Assert.True(built == 4 || Hand.WorkingSets[0].Count == 0);
             Assert.All(groups, g => Assert.True(judge.JudgeGroup(g.Meld)));
-            Assert.Equal(Sm.Separators.Skip(8).Take(Math.Min(3, groups.Count)), groups.Select(g => g.Separator).OfType<Tile>());
-            Assert.True(Sm.Pile.Count >= pileBefore);
+            Assert.Equal(Hand.Separators.Skip(8).Take(Math.Min(3, groups.Count)), groups.Select(g => g.Separator).OfType<Tile>());
+            Assert.True(Hand.Pile.Count >= pileBefore);
         }
     }
 
@@ -140,8 +140,8 @@ public sealed class PreparedMeldTests : IDisposable
         int separator = 0;
         foreach (var meld in text.Split('|'))
         {
-            kit.PullInto(meld, Sm.PreparedMelds);
-            Sm.PreparedMelds.Add(Sm.Separators[separator++]);
+            kit.PullInto(meld, Hand.PreparedMelds);
+            Hand.PreparedMelds.Add(Hand.Separators[separator++]);
         }
     }
 
@@ -152,12 +152,12 @@ public sealed class PreparedMeldTests : IDisposable
         Pool("R1 R2 R3|B4 B5 B6|K7 K8 K9");
         var take = new TakePreparedMeld(Table.Hand, Table.Random);
 
-        Assert.True(take.Take(1, Sm.Human.Rack));
-        bool movedAgain = take.Take(1, Sm.Human.Rack);
+        Assert.True(take.Take(1, Hand.Human.Rack));
+        bool movedAgain = take.Take(1, Hand.Human.Rack);
 
-        Assert.Equal("B4 B5 B6", TileText.Describe(Sm.Human.Rack));
-        Assert.Equal("R1 R2 R3 _ _ K7 K8 K9 _", TileText.Describe(Sm.PreparedMelds));
-        Assert.Equal(1, Sm.HumanMeldsTaken);
+        Assert.Equal("B4 B5 B6", TileText.Describe(Hand.Human.Rack));
+        Assert.Equal("R1 R2 R3 _ _ K7 K8 K9 _", TileText.Describe(Hand.PreparedMelds));
+        Assert.Equal(1, Hand.HumanMeldsTaken);
         Assert.False(movedAgain);
     }
 
@@ -168,12 +168,12 @@ public sealed class PreparedMeldTests : IDisposable
     public void OnlyTheHumansTakesAreCounted(int seat, int counted)
     {
         Pool("R1 R2 R3|B4 B5|K7 K8 K9");
-        var lst = Sm.Rack(2);
+        var lst = Hand.Rack(2);
 
         bool moved = new TakePreparedMeld(Table.Hand, Table.Random).Take(seat, lst);
 
         Assert.Equal("B4 B5", TileText.Describe(lst));
-        Assert.Equal(counted, Sm.HumanMeldsTaken);
+        Assert.Equal(counted, Hand.HumanMeldsTaken);
         Assert.True(moved);
     }
 
@@ -188,13 +188,13 @@ public sealed class PreparedMeldTests : IDisposable
             Pool(pool);
         }
 
-        var before = Sm.PreparedMelds.ToList();
+        var before = Hand.PreparedMelds.ToList();
 
-        Assert.False(new TakePreparedMeld(Table.Hand, Table.Random).Take(1, Sm.Human.Rack));
+        Assert.False(new TakePreparedMeld(Table.Hand, Table.Random).Take(1, Hand.Human.Rack));
 
-        Assert.Empty(Sm.Human.Rack);
-        Assert.Equal(before, Sm.PreparedMelds);
-        Assert.Equal(0, Sm.HumanMeldsTaken);
+        Assert.Empty(Hand.Human.Rack);
+        Assert.Equal(before, Hand.PreparedMelds);
+        Assert.Equal(0, Hand.HumanMeldsTaken);
     }
 
     [Fact]
@@ -206,13 +206,13 @@ public sealed class PreparedMeldTests : IDisposable
             kit.Random.Reset(seed);
             kit.Reset.Apply();
             new PrepareRuns(Table.Hand, Table.Random).Prepare();
-            var owners = Melds(Sm.PreparedMelds).SelectMany((m, i) => m.Meld.Select(t => (t, i))).ToDictionary(p => p.t, p => p.i);
+            var owners = Melds(Hand.PreparedMelds).SelectMany((m, i) => m.Meld.Select(t => (t, i))).ToDictionary(p => p.t, p => p.i);
 
-            new TakePreparedMeld(Table.Hand, Table.Random).Take(2, Sm.Rack(2));
+            new TakePreparedMeld(Table.Hand, Table.Random).Take(2, Hand.Rack(2));
 
-            Assert.NotEmpty(Sm.Rack(2));
-            Assert.Single(Sm.Rack(2).Select(t => owners[t]).Distinct());
-            given.Add(owners[Sm.Rack(2)[0]]);
+            Assert.NotEmpty(Hand.Rack(2));
+            Assert.Single(Hand.Rack(2).Select(t => owners[t]).Distinct());
+            given.Add(owners[Hand.Rack(2)[0]]);
         }
 
         Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, given.Order());
@@ -221,7 +221,7 @@ public sealed class PreparedMeldTests : IDisposable
     [Fact]
     public void MeldsOfSixFiveAndSixAreTrimmedByTheirFirstTilesToFourteen()
     {
-        var sm = Sm;
+        var sm = Hand;
         kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld(1));
         kit.PullInto("B4 B5 B6 B7 B8", sm.PreparedMeld(2));
         kit.PullInto("K8 K9 K10 K11 K12 K13", sm.PreparedMeld(3));
@@ -244,7 +244,7 @@ public sealed class PreparedMeldTests : IDisposable
     [Fact]
     public void FourMeldsOfThreeAreLengthenedByTheFirstTwoToFourteen()
     {
-        var sm = Sm;
+        var sm = Hand;
         kit.PullInto("R7 Y7 B7", sm.PreparedMeld(1));
         kit.PullInto("B4 B5 B6", sm.PreparedMeld(2));
         kit.PullInto("R1 R2 R3", sm.PreparedMeld(3));
@@ -267,7 +267,7 @@ public sealed class PreparedMeldTests : IDisposable
     [Fact]
     public void WhatCannotBeLengthenedIsToppedUpFromThePile()
     {
-        var sm = Sm;
+        var sm = Hand;
         kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld(1));
         kit.PullInto("R8 R9 R10 R11 R12 R13", sm.PreparedMeld(2));
         kit.Move("R7>out R7>out");
@@ -288,7 +288,7 @@ public sealed class PreparedMeldTests : IDisposable
     [Fact]
     public void OnceTheFirstTwoHoldTwelveTheLastTwoGoBackWhateverTheyHold()
     {
-        var sm = Sm;
+        var sm = Hand;
         kit.PullInto("R1 R2 R3 R4 R5 R6", sm.PreparedMeld(1));
         kit.PullInto("B1 B2 B3 B4 B5 B6", sm.PreparedMeld(2));
         kit.PullInto("K1 K2", sm.PreparedMeld(3));
@@ -314,6 +314,6 @@ public sealed class PreparedMeldTests : IDisposable
         Table.RemovePreparedMeld.Shorten(lst);
 
         Assert.Equal(left, TileText.Describe(lst));
-        Assert.Equal(toPile, TileText.Describe(Sm.Pile));
+        Assert.Equal(toPile, TileText.Describe(Hand.Pile));
     }
 }

@@ -35,7 +35,7 @@ public sealed class ResetTests : IDisposable
     [MemberData(nameof(Marks))]
     public void MarkedTileComesBackAsItsSet(string because, Action<HandState> mark, Func<HandState, Tile> tile, string reads)
     {
-        var sm = kit.Sm;
+        var sm = kit.Hand;
         kit.SetUp(dealer: 2).Run();
         mark(sm);
 
@@ -52,7 +52,7 @@ public sealed class ResetTests : IDisposable
     [Fact]
     public void TableAfterAHandIsBackInItsStartingState()
     {
-        var sm = kit.Sm;
+        var sm = kit.Hand;
         kit.SetUp(dealer: 3).Run();
         sm.UpperRow.Add(sm.Human.Rack[0]);
         sm.Human.Rack.RemoveAt(0);

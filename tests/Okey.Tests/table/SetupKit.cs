@@ -34,7 +34,7 @@ internal sealed class SetupKit : IDisposable
     /// <summary>The table's seeded random source; a test reseeds it with <see cref="GameRandom.Reset"/>.</summary>
     public GameRandom Random => Table.Random;
 
-    public HandState Sm => Table.Hand;
+    public HandState Hand => Table.Hand;
 
     public TableReset Reset => Table.Reset;
 
@@ -44,27 +44,27 @@ internal sealed class SetupKit : IDisposable
     /// <summary>The places a test moves tiles to, by the names the cases use.</summary>
     public List<Tile> Place(string name) => name switch
     {
-        "red1" => Sm.WorkingSets[0],
-        "red2" => Sm.WorkingSets[1],
-        "yellow1" => Sm.WorkingSets[2],
-        "yellow2" => Sm.WorkingSets[3],
-        "blue1" => Sm.WorkingSets[4],
-        "blue2" => Sm.WorkingSets[5],
-        "black1" => Sm.WorkingSets[6],
-        "black2" => Sm.WorkingSets[7],
-        "pool" => Sm.PreparedMelds,
-        "pile" => Sm.Pile,
-        "out" => Sm.Discards(2),
-        "per1" => Sm.PreparedMeld(1),
-        "per2" => Sm.PreparedMeld(2),
-        "per3" => Sm.PreparedMeld(3),
-        "per4" => Sm.PreparedMeld(4),
+        "red1" => Hand.WorkingSets[0],
+        "red2" => Hand.WorkingSets[1],
+        "yellow1" => Hand.WorkingSets[2],
+        "yellow2" => Hand.WorkingSets[3],
+        "blue1" => Hand.WorkingSets[4],
+        "blue2" => Hand.WorkingSets[5],
+        "black1" => Hand.WorkingSets[6],
+        "black2" => Hand.WorkingSets[7],
+        "pool" => Hand.PreparedMelds,
+        "pile" => Hand.Pile,
+        "out" => Hand.Discards(2),
+        "per1" => Hand.PreparedMeld(1),
+        "per2" => Hand.PreparedMeld(2),
+        "per3" => Hand.PreparedMeld(3),
+        "per4" => Hand.PreparedMeld(4),
         _ => throw new ArgumentException("no such place: " + name),
     };
 
     /// <summary>Where a tile of this colour is first looked for: its set's first copy, then the second.</summary>
     public (List<Tile> First, List<Tile> Second) SetsOf(TileColour colour)
-        => (Sm.WorkingSets[(int)colour * 2], Sm.WorkingSets[(int)colour * 2 + 1]);
+        => (Hand.WorkingSets[(int)colour * 2], Hand.WorkingSets[(int)colour * 2 + 1]);
 
     /// <summary>Takes the tile of this face out of its set, the first copy if it is still there.</summary>
     public Tile Pull(string face)
@@ -108,8 +108,8 @@ internal sealed class SetupKit : IDisposable
     /// <summary>Every list of the table with the tiles in it, plus the indicator.</summary>
     public IEnumerable<Tile> Everywhere()
     {
-        var all = Sm.PlayLists.SelectMany(l => l);
-        return Sm.Indicator == null ? all : all.Append(Sm.Indicator);
+        var all = Hand.PlayLists.SelectMany(l => l);
+        return Hand.Indicator == null ? all : all.Append(Hand.Indicator);
     }
 
     public void Dispose() => process.Dispose();

@@ -14,7 +14,7 @@ public sealed class SetupPipelineTests : IDisposable
 
     public void Dispose() => kit.Dispose();
 
-    private HandState Sm => kit.Sm;
+    private HandState Hand => kit.Hand;
 
     private TableContext Table => kit.Table;
 
@@ -64,7 +64,7 @@ public sealed class SetupPipelineTests : IDisposable
             start.Dealer = seed % 4 + 1;
             start.Run();
 
-            var melds = new[] { Sm.PreparedMeld(1), Sm.PreparedMeld(2), Sm.PreparedMeld(3), Sm.PreparedMeld(4) };
+            var melds = new[] { Hand.PreparedMeld(1), Hand.PreparedMeld(2), Hand.PreparedMeld(3), Hand.PreparedMeld(4) };
             firstMeldPassed += judge.Judge(melds[0]) ? 1 : 0;
             foreach (var meld in melds.Skip(1).Where(m => m.Count > 0))
             {
@@ -80,7 +80,7 @@ public sealed class SetupPipelineTests : IDisposable
 
     private void CheckDealtHand(int dealer, int gameMode, string because)
     {
-        var sm = Sm;
+        var sm = Hand;
         var indicator = sm.Indicator;
         Assert.True(indicator != null, because);
 
@@ -113,7 +113,7 @@ public sealed class SetupPipelineTests : IDisposable
 
     private void CheckResetTable(string because)
     {
-        var sm = Sm;
+        var sm = Hand;
         foreach (var t in sm.SetTiles)
         {
             bool restored = t.Face.IsFakeOkey
@@ -146,8 +146,8 @@ public sealed class SetupPipelineTests : IDisposable
             start.Run();
 
             Assert.Equal(melds, start.HumanMelds);
-            Assert.Equal(melds, Sm.HumanMeldsTaken);
-            Assert.Equal(15, Sm.Human.Rack.Count);
+            Assert.Equal(melds, Hand.HumanMeldsTaken);
+            Assert.Equal(15, Hand.Human.Rack.Count);
         }
     }
 
@@ -169,7 +169,7 @@ public sealed class SetupPipelineTests : IDisposable
     [MemberData(nameof(DealerAndFavoured))]
     public void DealGivesTheMoverFifteenAndTheFavouredSeatOnlyItsExtraTile(int dealer, int favoured)
     {
-        var sm = Sm;
+        var sm = Hand;
         var start = kit.SetUp(dealer);
         var prepared = kit.PullInto("R1 R2 R3 R4 R5 R6", sm.Human.Rack).ToList();
         kit.PullInto("B1 B2 B3 B4 B5 B6 B7 B8 B9 B10 B11 B12 B13 K1", sm.PreparedMeld(1));
@@ -207,7 +207,7 @@ public sealed class SetupPipelineTests : IDisposable
     [InlineData("Y1", "Y2", true)]
     public void IndicatorMakesTheTileAboveItTheOkey(string indicator, string okey, bool oneCopyDealt)
     {
-        var sm = Sm;
+        var sm = Hand;
         var want = TileText.Tile(okey);
         sm.Indicator = kit.Pull(indicator);
         if (oneCopyDealt)
@@ -236,14 +236,14 @@ public sealed class SetupPipelineTests : IDisposable
 
         new MarkOkeys(Table.Hand).Mark();
 
-        Assert.DoesNotContain(Sm.SetTiles, t => t.IsOkey);
-        Assert.Equal(2, Sm.FakeOkeys.Count);
+        Assert.DoesNotContain(Hand.SetTiles, t => t.IsOkey);
+        Assert.Equal(2, Hand.FakeOkeys.Count);
     }
 
     [Fact]
     public void IndicatorGlidesToItsPlaceThenTurnsUp()
     {
-        var sm = Sm;
+        var sm = Hand;
         new BuildPile(Table.Hand).Build();
         var first = sm.Pile[0];
 
@@ -263,14 +263,14 @@ public sealed class SetupPipelineTests : IDisposable
     {
         new TurnUpIndicator(Table.Hand, Table.Views, Table.Engine.Tweens).TurnUp();
 
-        Assert.Null(Sm.Indicator);
+        Assert.Null(Hand.Indicator);
         Assert.Equal(0, kit.Engine.Tweens.Count);
     }
 
     [Fact]
     public void DealingFromAShortPileStopsWhenItRunsOut()
     {
-        var sm = Sm;
+        var sm = Hand;
         kit.PullInto("R1 R2 R3", sm.Pile);
 
         new Deal(Table.Hand).Fill(sm.Rack(2), 14);
@@ -287,7 +287,7 @@ public sealed class SetupPipelineTests : IDisposable
     [InlineData(0, 15, 15)]
     public void TrimmingARackSendsItsLastTilesToThePile(int seat, int held, int left)
     {
-        var sm = Sm;
+        var sm = Hand;
         var rack = seat is >= 1 and <= 4 ? sm.Rack(seat) : sm.Rack(2);
         var faces = Enumerable.Range(1, 13).Select(n => "Y" + n).Concat(Enumerable.Range(1, 13).Select(n => "K" + n));
         kit.PullInto(string.Join(' ', faces.Take(held)), rack);
@@ -302,7 +302,7 @@ public sealed class SetupPipelineTests : IDisposable
     [Fact]
     public void BuildingThePileLeavesNoSeparatorAndKeepsTheOrder()
     {
-        var sm = Sm;
+        var sm = Hand;
         new PrepareRuns(Table.Hand, Table.Random).Prepare();
         var expected = sm.PreparedMelds.Where(s => !s.IsSeparator).Concat(sm.WorkingSets.SelectMany(s => s)).ToList();
 

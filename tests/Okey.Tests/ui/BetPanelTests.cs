@@ -97,12 +97,12 @@ public class BetPanelTests
         var bet = kit.Table.BetPanel;
 
         bet.StartButton.Click();
-        Assert.True(kit.Game.GoldAdOffered);
+        Assert.True(kit.Controller.GoldAdOffered);
         Assert.DoesNotContain(MessageCode.NotEnoughGoldForStake, kit.Table.MatchPanels.Messages);
         bet.StartButton.Click();
         Assert.Equal(MessageCode.NotEnoughGoldForStake, kit.Table.MatchPanels.Messages[^1]);
         Assert.Equal(200, kit.Gold);
-        Assert.Equal(0, kit.Game.Pot);
+        Assert.Equal(0, kit.Match.Pot);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class BetPanelTests
         var kit = new DealKit();
         kit.Preferences.SetInt(PrefKeys.Stake, 100);
         kit.Table.WriteDefaults(turkishDevice: false, MatchKit.Now);
-        kit.Game.OpenTable();
+        kit.Match.OpenTable();
         var bet = kit.Table.BetPanel;
         Assert.False(bet.OpenedOnce);
 

@@ -26,7 +26,7 @@ public class FairFinishAdTests
         kit.Run(AdNetwork.LoadSeconds + 0.1f);
 
         new TableChoice(TableKind.Fair, Strength.Expert).Write(kit.Store);
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(3f);
         Assert.False(table.BetPanel.Panel.Visible);
         Assert.True(table.HandEnd.FinishFair(2, FinishingRack(table, 2)));

@@ -11,7 +11,7 @@ public class LeaveMatchPanelTests
     private static MatchKit MatchUnderWay()
     {
         var kit = new MatchKit();
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(1.5f);
         Assert.Equal(50, kit.Store.GetInt(PrefKeys.StakeToRefund));
         return kit;
@@ -38,7 +38,7 @@ public class LeaveMatchPanelTests
         Assert.Equal(gold, kit.Gold);
         Assert.Equal(50, kit.Store.GetInt(PrefKeys.StakeToRefund));
         Assert.Equal(freeUses, kit.Store.GetInt(PrefKeys.NewGameFreeUses));
-        Assert.True(kit.Game.TurnsOpen);
+        Assert.True(kit.Controller.TurnsOpen);
     }
 
     [Fact]

@@ -22,8 +22,8 @@ public class ScoreChipsTests
     {
         var kit = new MatchKit();
         kit.SetRemaining(remaining);
-        kit.Game.DrawScoreBoard(1);
-        var board = kit.Game.TableBuilder;
+        kit.Controller.DrawScoreBoard(1);
+        var board = kit.Controller.TableBuilder;
         for (int seat = 1; seat <= 4; seat++)
         {
             Assert.Equal(TableBuilder.RankColours[places[seat - 1]], board.ScorePlates[seat - 1].Look.Color);

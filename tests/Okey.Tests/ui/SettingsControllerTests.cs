@@ -276,10 +276,10 @@ public class SettingsControllerTests
     public void SavedNamesAndAvatarsReachTheTableAtOnceInTheMiddleOfAMatch()
     {
         var kit = new Okey.Tests.Match.MatchKit(before: s => s.SetInt(PrefKeys.Avatar(3), 2));
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(1.5f);
-        Assert.True(kit.Game.TurnsOpen);
-        var plates = kit.Game.TableBuilder;
+        Assert.True(kit.Controller.TurnsOpen);
+        var plates = kit.Controller.TableBuilder;
         Assert.Equal("Player 3", plates.NamePlates[2].Look.Text);
 
         var buttons = kit.Table.MenuButtons;
@@ -294,6 +294,6 @@ public class SettingsControllerTests
         Assert.Equal("Ayşe", plates.NamePlates[2].Look.Text);
         Assert.Equal("avatar_3", plates.AvatarPictures[2].Look.Picture);
         Assert.Equal("Player 2", plates.NamePlates[1].Look.Text);
-        Assert.True(kit.Game.TurnsOpen);
+        Assert.True(kit.Controller.TurnsOpen);
     }
 }

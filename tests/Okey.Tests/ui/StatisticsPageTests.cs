@@ -41,7 +41,7 @@ public class StatisticsPageTests
     public void AFairHandAndMatchCountForTheirStrengthAndThePageShowsTheShareBesideTheFairOne(Strength strength)
     {
         var kit = new MatchKit(store => new TableChoice(TableKind.Fair, strength).Write(store));
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(1.1f);
         var statistics = kit.Table.Statistics;
         statistics.CountHand(1);

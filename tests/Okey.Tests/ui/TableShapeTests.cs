@@ -53,7 +53,7 @@ public class TableShapeTests
 
         var k9 = h.OnRack("K9");
         h.Drag(k9, h.Place(1));
-        Assert.Contains(k9, h.Sm.Discards(1));
+        Assert.Contains(k9, h.Hand.Discards(1));
         Assert.Equal(TableShape.TallDiscardPlaces[0].X, k9.View().Position.X, 2);
 
         h.Engine.Camera.SetScreenSize(1280, 720);
@@ -71,7 +71,7 @@ public class TableShapeTests
     {
         var kit = new MatchKit();
         kit.Table.Engine.Camera.SetScreenSize(1080, 1920);
-        kit.Game.StartNewGame();
+        kit.Controller.StartNewGame();
         kit.Run(20f);
         for (int seat = 2; seat <= 4; seat++)
         {

@@ -43,7 +43,7 @@ public sealed class AdsKit : IDisposable
 
     public GameEngine Engine => Table.Engine;
 
-    public MatchController Game => Table.Match;
+    public MatchController Match => Table.Match;
 
     public PreferenceStore Store { get; }
 
@@ -75,7 +75,7 @@ public sealed class AdsKit : IDisposable
     public int StartPanels => startPanels;
 
     /// <summary>A hand has been dealt again: the first redeal gives the deal to seat 4.</summary>
-    public bool Redealt => Game.Dealer != 0;
+    public bool Redealt => Match.Dealer != 0;
 
     public bool ExtraOkeyGranted => Table.HumanFinish.ExtraOkeyGranted;
 

@@ -50,7 +50,7 @@ public class RewardsTests
         kit.Table.Flow.Open();
 
         kit.Buttons.RedealButton.Click();
-        Assert.False(kit.Game.TurnsOpen);
+        Assert.False(kit.Match.TurnsOpen);
         Assert.True(kit.Panels.LoadingPanel.IsOpen);
         Assert.Equal("2", kit.Buttons.RedealCountLabel.Text);
 
@@ -154,7 +154,7 @@ public class RewardsTests
         kit.Wait(WinPanel.OpenSeconds + WinPanel.CountSeconds + 0.2f);
         Assert.Equal("400", win.GoldLabel.Text);
 
-        kit.Game.OnDoublePressed();
+        kit.Match.OnDoublePressed();
         Assert.Equal(RewardCode.DoubleMatchPrize, kit.Ads.RewardCode);
         kit.WatchToTheEnd();
         kit.Wait(WinPanel.CountSeconds + 0.2f);
