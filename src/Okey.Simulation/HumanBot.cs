@@ -49,31 +49,31 @@ public sealed class HumanBot
             return false;
         }
 
-        var sm = table.Hand;
-        int n = Rack(sm).Count();
+        var hand = table.Hand;
+        int n = Rack(hand).Count();
         if (n == 14 && table.Views.PileCover.Active)
         {
             return false; // seat 4 has not thrown yet
         }
 
-        return !Rack(sm).Any(t => table.Engine.Tweens.IsTweening(table.View(t)));
+        return !Rack(hand).Any(t => table.Engine.Tweens.IsTweening(table.View(t)));
     }
 
     /// <summary>One whole turn of the human: take (when due), then finish or discard.</summary>
     public void Turn()
     {
-        var sm = table.Hand;
+        var hand = table.Hand;
         turns++;
         if (!table.Context.HumanTurn.HasTaken && !table.Context.HumanFinish.HasShownIndicator)
         {
-            ShowIndicator(sm);
+            ShowIndicator(hand);
         }
 
-        if (Rack(sm).Count() == 14)
+        if (Rack(hand).Count() == 14)
         {
-            Take(sm);
+            Take(hand);
             table.Wait(0.3f);
-            if (Rack(sm).Count() != 15)
+            if (Rack(hand).Count() != 15)
             {
                 return; // the take was refused; the checker will say whether that was right
             }
@@ -84,22 +84,22 @@ public sealed class HumanBot
             Sort();
         }
 
-        if (TryFinish(sm))
+        if (TryFinish(hand))
         {
             return;
         }
 
-        Discard(sm);
+        Discard(hand);
     }
 
-    private void ShowIndicator(HandState sm)
+    private void ShowIndicator(HandState hand)
     {
-        if (sm.Indicator is not { } shown)
+        if (hand.Indicator is not { } shown)
         {
             return;
         }
 
-        var twin = Rack(sm).FirstOrDefault(t => shown.Colour is { } colour && t.Is(colour, shown.Number));
+        var twin = Rack(hand).FirstOrDefault(t => shown.Colour is { } colour && t.Is(colour, shown.Number));
         if (twin is null)
         {
             return;
@@ -114,23 +114,23 @@ public sealed class HumanBot
         }
     }
 
-    private void Take(HandState sm)
+    private void Take(HandState hand)
     {
         Tile? tile = null;
-        if (FairTable && sm.Discards(4).Count > 0 && !table.Views.DiscardCover.Active && sm.Indicator is not null
-            && advisor.ChooseTake(Reader.View(1), Okey.Table.TableReader.ToFair(sm.Discards(4)[^1]), new Random(turns)) == Fair.TakeChoice.TakeDiscard)
+        if (FairTable && hand.Discards(4).Count > 0 && !table.Views.DiscardCover.Active && hand.Indicator is not null
+            && advisor.ChooseTake(Reader.View(1), Okey.Table.TableReader.ToFair(hand.Discards(4)[^1]), new Random(turns)) == Fair.TakeChoice.TakeDiscard)
         {
-            tile = sm.Discards(4)[^1];
+            tile = hand.Discards(4)[^1];
             TakenFromDiscard++;
         }
-        else if (!FairTable && sm.Discards(4).Count > 0 && !table.Views.DiscardCover.Active && CompletesMeld(sm.Discards(4)[^1], Rack(sm).ToList()))
+        else if (!FairTable && hand.Discards(4).Count > 0 && !table.Views.DiscardCover.Active && CompletesMeld(hand.Discards(4)[^1], Rack(hand).ToList()))
         {
-            tile = sm.Discards(4)[^1];
+            tile = hand.Discards(4)[^1];
             TakenFromDiscard++;
         }
-        else if (sm.Pile.Count > 0 && !table.Views.PileCover.Active)
+        else if (hand.Pile.Count > 0 && !table.Views.PileCover.Active)
         {
-            tile = sm.Pile[0];
+            tile = hand.Pile[0];
         }
 
         if (tile is null || FreeSlot() is not { } slot)
@@ -154,19 +154,19 @@ public sealed class HumanBot
         Sorts++;
     }
 
-    private bool TryFinish(HandState sm)
+    private bool TryFinish(HandState hand)
     {
-        var rack = Rack(sm).ToList();
+        var rack = Rack(hand).ToList();
 
         // As it lies: the rows pass without one tile.
-        var asLaid = rack.OrderBy(t => t.IsOkey ? 0 : 1).FirstOrDefault(t => RowsPassWithout(sm, t));
+        var asLaid = rack.OrderBy(t => t.IsOkey ? 0 : 1).FirstOrDefault(t => RowsPassWithout(hand, t));
         if (asLaid is not null)
         {
-            return DropOnIndicator(sm, asLaid, asLaid.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanMelds);
+            return DropOnIndicator(hand, asLaid, asLaid.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanMelds);
         }
 
         // On the fair table the evaluator knows the finish, and the bot lays it out by hand like a player.
-        if (FairTable && rack.Count == 15 && sm.Indicator is not null && advisor.ChooseFinish(Reader.View(1)) is { Kind: Fair.FinishKind.Melds, Layout: { } layout } plan)
+        if (FairTable && rack.Count == 15 && hand.Indicator is not null && advisor.ChooseFinish(Reader.View(1)) is { Kind: Fair.FinishKind.Melds, Layout: { } layout } plan)
         {
             var pool = rack.ToList();
             var spare = pool.Find(t => Okey.Table.TableReader.ToFair(t) == plan.Throw);
@@ -191,10 +191,10 @@ public sealed class HumanBot
                 }
                 if (pool.Count == 0 && MeldSolver.Rows(melds) is { } fairRows)
                 {
-                    LayOut(sm, fairRows.Upper, fairRows.Lower, spare);
-                    if (rack.All(t => Rack(sm).Contains(t)) && RowsPassWithout(sm, spare))
+                    LayOut(hand, fairRows.Upper, fairRows.Lower, spare);
+                    if (rack.All(t => Rack(hand).Contains(t)) && RowsPassWithout(hand, spare))
                     {
-                        return DropOnIndicator(sm, spare, spare.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanMelds);
+                        return DropOnIndicator(hand, spare, spare.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanMelds);
                     }
 
                     Refused++;
@@ -209,10 +209,10 @@ public sealed class HumanBot
             var rest = rack.Where(t => t != spare).ToList();
             if (MeldSolver.Melds(table.Context.MeldJudge, rest) is { } melds && MeldSolver.Rows(melds) is { } rows)
             {
-                LayOut(sm, rows.Upper, rows.Lower, spare);
-                if (rack.All(t => Rack(sm).Contains(t)) && RowsPassWithout(sm, spare))
+                LayOut(hand, rows.Upper, rows.Lower, spare);
+                if (rack.All(t => Rack(hand).Contains(t)) && RowsPassWithout(hand, spare))
                 {
-                    return DropOnIndicator(sm, spare, spare.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanMelds);
+                    return DropOnIndicator(hand, spare, spare.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanMelds);
                 }
 
                 Refused++;
@@ -224,14 +224,14 @@ public sealed class HumanBot
         {
             if (MeldSolver.Pairs(table.Context.PairsJudge, rack.Where(t => t != spare).ToList()))
             {
-                return DropOnIndicator(sm, spare, spare.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanPairs);
+                return DropOnIndicator(hand, spare, spare.IsOkey ? FinishKind.HumanOkey : FinishKind.HumanPairs);
             }
         }
 
         return false;
     }
 
-    private bool DropOnIndicator(HandState sm, Tile spare, FinishKind kind)
+    private bool DropOnIndicator(HandState hand, Tile spare, FinishKind kind)
     {
         // Said before the drop: the finish panel may open within the wait, and the run counts the hand then.
         Finished = kind;
@@ -248,7 +248,7 @@ public sealed class HumanBot
     }
 
     /// <summary>Moves every meld tile to its slot (upper row melds, then lower row), never dropping on a taken slot.</summary>
-    private void LayOut(HandState sm, List<List<Tile>> upper, List<List<Tile>> lower, Tile spare)
+    private void LayOut(HandState hand, List<List<Tile>> upper, List<List<Tile>> lower, Tile spare)
     {
         var wp = table.Slots;
         var target = new Dictionary<Tile, RackSlot>();
@@ -258,7 +258,7 @@ public sealed class HumanBot
 
         for (int guard = 0; guard < 64; guard++)
         {
-            var misplaced = target.Where(p => SlotOf(sm, wp, p.Key) != p.Value).ToList();
+            var misplaced = target.Where(p => SlotOf(hand, wp, p.Key) != p.Value).ToList();
             if (misplaced.Count == 0)
             {
                 return;
@@ -273,7 +273,7 @@ public sealed class HumanBot
             {
                 // Every wanted slot is taken by a tile that belongs elsewhere: park one on a slot nobody wants.
                 var park = wp.UpperSlots.Concat(wp.LowerSlots).FirstOrDefault(s => !s.Full && !targetSlots.Contains(s));
-                var blocker = Rack(sm).FirstOrDefault(t => SlotOf(sm, wp, t) is { } at && targetSlots.Contains(at) && (t == spare || target[t] != at));
+                var blocker = Rack(hand).FirstOrDefault(t => SlotOf(hand, wp, t) is { } at && targetSlots.Contains(at) && (t == spare || target[t] != at));
                 if (park is null || blocker is null)
                 {
                     return;
@@ -300,15 +300,15 @@ public sealed class HumanBot
         }
     }
 
-    private RackSlot? SlotOf(HandState sm, RackSlots wp, Tile tile)
+    private RackSlot? SlotOf(HandState hand, RackSlots wp, Tile tile)
     {
-        var row = sm.UpperRow.Contains(tile) ? wp.UpperSlots : sm.LowerRow.Contains(tile) ? wp.LowerSlots : null;
+        var row = hand.UpperRow.Contains(tile) ? wp.UpperSlots : hand.LowerRow.Contains(tile) ? wp.LowerSlots : null;
         return row is null ? null : RackSlots.SlotAt(row, table.View(tile).Position.X);
     }
 
     /// <summary>The finish test as the drop on the indicator makes it: each row's runs of neighbouring tiles, without the spare, all melds.</summary>
-    public bool RowsPassWithout(HandState sm, Tile spare)
-        => RowPasses(sm.UpperRow, spare) && RowPasses(sm.LowerRow, spare);
+    public bool RowsPassWithout(HandState hand, Tile spare)
+        => RowPasses(hand.UpperRow, spare) && RowPasses(hand.LowerRow, spare);
 
     private bool RowPasses(List<Tile> row, Tile spare)
     {
@@ -338,9 +338,9 @@ public sealed class HumanBot
         return true;
     }
 
-    private void Discard(HandState sm)
+    private void Discard(HandState hand)
     {
-        var rack = Rack(sm).ToList();
+        var rack = Rack(hand).ToList();
         if (rack.Count == 0)
         {
             // The hand ended under the bot's hand (a new hand or a redeal pressed on the way): nothing to throw.
@@ -348,7 +348,7 @@ public sealed class HumanBot
         }
 
         var worst = rack.OrderBy(t => Usefulness(t, rack)).ThenByDescending(t => t.IsOkey ? 0 : t.Number).First();
-        if (FairTable && rack.Count == 15 && sm.Indicator is not null)
+        if (FairTable && rack.Count == 15 && hand.Indicator is not null)
         {
             // On the fair table the bot throws what the Expert would: a deal without prepared melds needs real play.
             var advised = advisor.ChooseDiscard(Reader.View(1), new Random(turns));
@@ -427,5 +427,5 @@ public sealed class HumanBot
 
     private Okey.Table.TableReader? reader;
 
-    public static IEnumerable<Tile> Rack(HandState sm) => sm.UpperRow.Concat(sm.LowerRow);
+    public static IEnumerable<Tile> Rack(HandState hand) => hand.UpperRow.Concat(hand.LowerRow);
 }

@@ -113,25 +113,25 @@ public static class Monkey
     /// <summary>Any tile the human might reach or not: the rack, the pile's top, seat 4's top discard, or any tile at all.</summary>
     private static Tile? RandomTile(SimTable t, GameRandom dice)
     {
-        var sm = t.Hand;
+        var hand = t.Hand;
         int kind = dice.Range(1, 10);
-        var rack = sm.UpperRow.Concat(sm.LowerRow).ToList();
+        var rack = hand.UpperRow.Concat(hand.LowerRow).ToList();
         if (kind <= 5 && rack.Count > 0)
         {
             return rack[dice.Range(0, rack.Count - 1)];
         }
 
-        if (kind <= 7 && sm.Pile.Count > 0)
+        if (kind <= 7 && hand.Pile.Count > 0)
         {
-            return sm.Pile[0];
+            return hand.Pile[0];
         }
 
-        if (kind <= 8 && sm.Discards(4).Count > 0)
+        if (kind <= 8 && hand.Discards(4).Count > 0)
         {
-            return sm.Discards(4)[^1];
+            return hand.Discards(4)[^1];
         }
 
-        var all = sm.SetTiles.ToList();
+        var all = hand.SetTiles.ToList();
         return all[dice.Range(0, all.Count - 1)];
     }
 

@@ -136,14 +136,14 @@ public sealed class SimTable : IDisposable
             return false;
         }
 
-        var sm = Hand;
+        var hand = Hand;
 
         if ((Frame - LastTouchFrame) * Step < 0.7f)
         {
             return false;
         }
 
-        foreach (var tile in sm.UpperRow.Concat(sm.LowerRow))
+        foreach (var tile in hand.UpperRow.Concat(hand.LowerRow))
         {
             if (Engine.Tweens.IsTweening(View(tile)))
             {

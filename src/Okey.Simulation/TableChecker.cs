@@ -43,20 +43,20 @@ public sealed class TableChecker : IDisposable
         int before = Broken.Count;
         CheckFailures();
         CheckGold();
-        var sm = table.Hand;
+        var hand = table.Hand;
         var game = table.Match;
         if (game.Dealer != 0)
         {
             // An okey or pairs finish keeps play open behind the pot's win panel until it is closed.
-            CheckTiles(sm, game.TurnsOpen && !table.Context.WinPanel.PotWonInHand);
+            CheckTiles(hand, game.TurnsOpen && !table.Context.WinPanel.PotWonInHand);
             if (game.TurnsOpen)
             {
-                CheckTurnCount(sm, game);
+                CheckTurnCount(hand, game);
             }
 
             if (rackAtRest)
             {
-                CheckRack(sm, table.Slots);
+                CheckRack(hand, table.Slots);
             }
         }
 
@@ -64,10 +64,10 @@ public sealed class TableChecker : IDisposable
     }
 
     /// <summary>Tiles of the set in each list: one place each while a hand is played; never two places.</summary>
-    public void CheckTiles(HandState sm, bool inPlay)
+    public void CheckTiles(HandState hand, bool inPlay)
     {
         seen.Clear();
-        foreach (var tile in sm.SetTiles)
+        foreach (var tile in hand.SetTiles)
         {
             seen[tile] = 0;
         }
@@ -77,13 +77,13 @@ public sealed class TableChecker : IDisposable
             Fail($"the set holds {seen.Count} tiles, not 106");
         }
 
-        if (sm.Indicator is { } shown && seen.TryGetValue(shown, out int shownCount))
+        if (hand.Indicator is { } shown && seen.TryGetValue(shown, out int shownCount))
         {
             seen[shown] = shownCount + 1;
         }
 
         int extra = 0;
-        foreach (var list in sm.PlayLists)
+        foreach (var list in hand.PlayLists)
         {
             foreach (var tile in list)
             {
@@ -91,7 +91,7 @@ public sealed class TableChecker : IDisposable
                 {
                     seen[tile] = n + 1;
                 }
-                else if (tile == sm.ExtraOkey)
+                else if (tile == hand.ExtraOkey)
                 {
                     extra++;
                 }
@@ -123,9 +123,9 @@ public sealed class TableChecker : IDisposable
         }
     }
 
-    private void CheckTurnCount(HandState sm, MatchController game)
+    private void CheckTurnCount(HandState hand, MatchController game)
     {
-        int n = sm.UpperRow.Count + sm.LowerRow.Count;
+        int n = hand.UpperRow.Count + hand.LowerRow.Count;
         if (game.SeatToMove == 1 ? n is not (14 or 15) : n != 14)
         {
             Fail($"the human's rack holds {n} tiles at order {game.SeatToMove}");
@@ -133,10 +133,10 @@ public sealed class TableChecker : IDisposable
     }
 
     /// <summary>Rack tiles lie on whole x values, on a slot of their own row marked "Full"; every "Full" slot holds one tile.</summary>
-    public void CheckRack(HandState sm, RackSlots wp)
+    public void CheckRack(HandState hand, RackSlots wp)
     {
-        CheckRow("upper", sm.UpperRow, wp.UpperSlots);
-        CheckRow("lower", sm.LowerRow, wp.LowerSlots);
+        CheckRow("upper", hand.UpperRow, wp.UpperSlots);
+        CheckRow("lower", hand.LowerRow, wp.LowerSlots);
     }
 
     private void CheckRow(string row, List<Tile> tiles, List<RackSlot> slots)
