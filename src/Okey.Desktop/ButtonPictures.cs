@@ -2,7 +2,7 @@ using Okey.Table;
 namespace Okey.Desktop;
 
 /// <summary>
-/// The table's button pictures are drawn, not loaded: a picture name such as "btn_reOrderSerial_en"
+/// The table's button pictures are drawn, not loaded: a picture name such as "btn_sortRuns_en"
 /// maps to a caption in its language and an icon.
 /// </summary>
 public static class ButtonPictures
@@ -18,6 +18,11 @@ public static class ButtonPictures
 
     private static readonly (string Key, Icon Icon, string Turkish, string English)[] Table =
     {
+        ("sortRuns", Icon.Runs, "Seri Diz", "Sort runs"),
+        ("sortPairs", Icon.Pairs, "Çift Diz", "Sort pairs"),
+        ("goPairs", Icon.GoPairs, "Çifte Git", "Go for pairs"),
+        ("extraOkey", Icon.ExtraOkey, "Ekstra Okey", "Extra okey"),
+        ("hintButton", Icon.None, "İpucu", "Hint"),
         ("reOrderSerial", Icon.Runs, "Seri Diz", "Sort runs"),
         ("reOrderTwin", Icon.Pairs, "Çift Diz", "Sort pairs"),
         ("goTwin", Icon.GoPairs, "Çifte Git", "Go for pairs"),

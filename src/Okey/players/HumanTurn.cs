@@ -26,9 +26,9 @@ public sealed class HumanTurn
     private readonly Func<Panels> panels;
     private readonly Func<Banner> banner;
 
-    private SceneObject nextDiscardPlace = new("wpDiscardedP2");
-    private SceneObject ownNamePlate = new("p1NameBg");
-    private SceneObject nextNamePlate = new("p2NameBg");
+    private SceneObject nextDiscardPlace = new("discardPlace2");
+    private SceneObject ownNamePlate = new("namePlate1");
+    private SceneObject nextNamePlate = new("namePlate2");
 
     /// <summary>
     /// The human's turn in <paramref name="hand"/>, moved through <paramref name="flow"/>. The pointer, the panels

@@ -116,10 +116,10 @@ public sealed class RackPointer : IFrameHandler
     public bool SlotFreedAtPickUp { get; private set; }
 
     /// <summary>The own discard place: a drop there is a discard.</summary>
-    public SceneObject OwnDiscardPlace { get; private set; } = new("wpDiscardedP1");
+    public SceneObject OwnDiscardPlace { get; private set; } = new("discardPlace1");
 
     /// <summary>Seat 4's discard place: a drop there puts back the discard taken from it.</summary>
-    public SceneObject LeftDiscardPlace { get; private set; } = new("wpDiscardedP4");
+    public SceneObject LeftDiscardPlace { get; private set; } = new("discardPlace4");
 
     public void Start()
     {

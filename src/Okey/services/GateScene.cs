@@ -53,7 +53,7 @@ public sealed class GateScene
         gate.SorryPanel = EndPanel("sorryPnl", gate.SorryLabel = Message("sorryTxt"), "closeBtn", CloseColour, gate.CloseApp, out var closeBtn);
         gate.CloseButtonLabel = closeBtn;
         ui.Add(gate.SorryPanel);
-        gate.ForceUpdatePanel = EndPanel("forceUpdatePnl", gate.ForceUpdateLabel = Message("forceUpdateTxt"), "goToGooglePlayBtn", ButtonColour, gate.OnUpdatePressed, out var storeBtn);
+        gate.ForceUpdatePanel = EndPanel("forceUpdatePnl", gate.ForceUpdateLabel = Message("forceUpdateTxt"), "storePageButton", ButtonColour, gate.OnUpdatePressed, out var storeBtn);
         gate.StoreButtonLabel = storeBtn;
         ui.Add(gate.ForceUpdatePanel);
         ui.Add(BuildConsentPanel(ump));

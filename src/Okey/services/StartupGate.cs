@@ -54,7 +54,7 @@ public sealed class StartupGate
     public UiLabel SorryLabel { get; set; } = new("sorryTxt");
     public UiLabel CloseButtonLabel { get; set; } = new("closeBtnTxt");
     public UiLabel ForceUpdateLabel { get; set; } = new("forceUpdateTxt");
-    public UiLabel StoreButtonLabel { get; set; } = new("goToGooglePlayBtnTxt");
+    public UiLabel StoreButtonLabel { get; set; } = new("storePageButtonText");
     public UiLabel LoadingLabel { get; set; } = new("loadingPnlTxt");
     public UiLabel TryAgainButtonLabel { get; set; } = new("tryAgainBtnTxt");
     public UiLabel RestartButtonLabel { get; set; } = new("tryAgainBtnTxt1");

@@ -24,7 +24,7 @@ public sealed class ButtonView : SceneObject
 
     public TableButton Kind { get; }
 
-    /// <summary>The button's picture in the display language ("btn_reOrderSerial_tr" or "…_en").</summary>
+    /// <summary>The button's picture in the display language ("btn_sortRuns_tr" or "…_en").</summary>
     public string PictureIn(bool turkish) => TableScene.ButtonPicture(Name, turkish);
 
     /// <summary>The button's key: its object's name and the stem of its pictures.</summary>

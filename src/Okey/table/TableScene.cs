@@ -10,7 +10,7 @@ namespace Okey.Views;
 /// indicator places, the seats' name plates and discard places, the touch covers, the human's rack with its two
 /// slot rows, the four table buttons and the camera-fit reference, handing each to the table's model and rack slots
 /// that keep track of it. Objects are named after the fields that refer to them
-/// ("wpDiscardedP1", "p3NameBg", "pileCover", "player2Pos", "extraOkBtn", ...) so controllers find them by name.
+/// ("discardPlace1", "namePlate3", "pileCover", "seatPlace2", ...); controllers take them from the views, never by name.
 /// </summary>
 public static class TableScene
 {
@@ -18,21 +18,21 @@ public static class TableScene
     public const string Name = "table";
 
     public const string FeltName = "felt";
-    public const string RackName = "player1Rack";
-    public const string PilePlateName = "pileBg";
-    public const string IndicatorPlateName = "indicatorBg";
-    public const string CameraFitName = "cameraFitRef";
-    public const string PairsMarkerName = "goingForPairsPlate";
-    public const string LandingMarkerName = "landingSlotMarker";
+    public const string RackName = "rack";
+    public const string PilePlateName = "pilePlate";
+    public const string IndicatorPlateName = "indicatorPlate";
+    public const string CameraFitName = "cameraFitReference";
+    public const string PairsMarkerName = "pairsMarker";
+    public const string LandingMarkerName = "landingMarker";
 
     /// <summary>The tags (and names) of the four table buttons.</summary>
-    public const string SortRuns = "reOrderSerial";
-    public const string SortPairs = "reOrderTwin";
-    public const string ExtraOkeyButton = "extraOkBtn";
-    public const string GoPairs = "goToTwinBtn";
+    public const string SortRuns = "sortRuns";
+    public const string SortPairs = "sortPairs";
+    public const string ExtraOkeyButton = "extraOkeyButton";
+    public const string GoPairs = "goPairsButton";
 
     /// <summary>The hint button of the fair table, and the glow it puts behind the advised tile.</summary>
-    public const string HintButton = "hintBtn";
+    public const string HintButton = "hintButton";
     public const string HintGlowName = "hintGlow";
 
     /// <summary>Tiles draw over plates lying at the same depth (a discard arriving on its place).</summary>
@@ -44,13 +44,13 @@ public static class TableScene
     /// <summary>Covers sit over everything they guard.</summary>
     public const int CoverLayer = 2;
 
-    public static string DiscardPlaceName(int seat) => "wpDiscardedP" + seat.ToString(CultureInfo.InvariantCulture);
+    public static string DiscardPlaceName(int seat) => "discardPlace" + seat.ToString(CultureInfo.InvariantCulture);
 
-    public static string NamePlateName(int seat) => "p" + seat.ToString(CultureInfo.InvariantCulture) + "NameBg";
+    public static string NamePlateName(int seat) => "namePlate" + seat.ToString(CultureInfo.InvariantCulture);
 
-    public static string SeatPlaceName(int seat) => "player" + seat.ToString(CultureInfo.InvariantCulture) + "Pos";
+    public static string SeatPlaceName(int seat) => "seatPlace" + seat.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The picture of a table button in the display language: "btn_reOrderSerial_tr" or "…_en".</summary>
+    /// <summary>The picture of a table button in the display language: "btn_sortRuns_tr" or "…_en".</summary>
     public static string ButtonPicture(string buttonTag, bool turkish) => "btn_" + buttonTag + (turkish ? "_tr" : "_en");
 
     /// <summary>The table's scene, still empty: <see cref="Build"/> fills it once the table's model and slots exist.</summary>
@@ -172,7 +172,7 @@ public static class TableScene
     {
         views.PileCover = scene.Add(Cover("pileCover", TableLayout.PilePosition with { Z = TableLayout.CoverZ }));
         var discard = TableLayout.DiscardPlaces[3];
-        views.DiscardCover = scene.Add(Cover("discardedP4On", discard with { Z = TableLayout.CoverZ }));
+        views.DiscardCover = scene.Add(Cover("discardCover", discard with { Z = TableLayout.CoverZ }));
     }
 
     private static TileView OnPile(TileView tile, TableViews views)

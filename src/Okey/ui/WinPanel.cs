@@ -75,7 +75,7 @@ public sealed class WinPanel
         this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
         this.random = random ?? throw new ArgumentNullException(nameof(random));
         Panel = new UiPanel("winPnl") { Size = new Vector2(900f, 640f), Fill = new Rgba(0.09f, 0.11f, 0.13f, 0.97f), Roundness = 0.08f };
-        PotWonLabel = Panel.Add(Caption("putBrokenBg"));
+        PotWonLabel = Panel.Add(Caption("potWonLabel"));
         MatchWonLabel = Panel.Add(Caption("winTheGameBg"));
         var purse = Panel.Add(new UiElement("winPnlPurse")
         {

@@ -29,7 +29,7 @@ public class FontCharsetTests
     [Fact]
     public void EveryButtonCaptionIsInTheFont()
     {
-        foreach (string tag in new[] { "reOrderSerial", "reOrderTwin", "extraOkBtn", "goToTwinBtn" })
+        foreach (string tag in new[] { "sortRuns", "sortPairs", "extraOkeyButton", "goPairsButton" })
         {
             foreach (string language in new[] { "_tr", "_en" })
             {

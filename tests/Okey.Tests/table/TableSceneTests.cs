@@ -114,28 +114,28 @@ public class TableSceneTests
 
     [Theory]
     [InlineData("felt", LookKind.Felt)]
-    [InlineData("player1Rack", LookKind.Rack)]
+    [InlineData("rack", LookKind.Rack)]
     [InlineData("pilePlace", LookKind.None)]
     [InlineData("indicatorPlace", LookKind.None)]
-    [InlineData("wpDiscardedP1", LookKind.Plate)]
-    [InlineData("wpDiscardedP2", LookKind.Plate)]
-    [InlineData("wpDiscardedP3", LookKind.Plate)]
-    [InlineData("wpDiscardedP4", LookKind.Plate)]
-    [InlineData("p1NameBg", LookKind.Plate)]
-    [InlineData("p2NameBg", LookKind.Plate)]
-    [InlineData("p3NameBg", LookKind.Plate)]
-    [InlineData("p4NameBg", LookKind.Plate)]
-    [InlineData("player1Pos", LookKind.None)]
-    [InlineData("player2Pos", LookKind.None)]
-    [InlineData("player3Pos", LookKind.None)]
-    [InlineData("player4Pos", LookKind.None)]
+    [InlineData("discardPlace1", LookKind.Plate)]
+    [InlineData("discardPlace2", LookKind.Plate)]
+    [InlineData("discardPlace3", LookKind.Plate)]
+    [InlineData("discardPlace4", LookKind.Plate)]
+    [InlineData("namePlate1", LookKind.Plate)]
+    [InlineData("namePlate2", LookKind.Plate)]
+    [InlineData("namePlate3", LookKind.Plate)]
+    [InlineData("namePlate4", LookKind.Plate)]
+    [InlineData("seatPlace1", LookKind.None)]
+    [InlineData("seatPlace2", LookKind.None)]
+    [InlineData("seatPlace3", LookKind.None)]
+    [InlineData("seatPlace4", LookKind.None)]
     [InlineData("pileCover", LookKind.Plate)]
-    [InlineData("discardedP4On", LookKind.Plate)]
-    [InlineData("cameraFitRef", LookKind.None)]
-    [InlineData("reOrderSerial", LookKind.Picture)]
-    [InlineData("reOrderTwin", LookKind.Picture)]
-    [InlineData("extraOkBtn", LookKind.Picture)]
-    [InlineData("goToTwinBtn", LookKind.Picture)]
+    [InlineData("discardCover", LookKind.Plate)]
+    [InlineData("cameraFitReference", LookKind.None)]
+    [InlineData("sortRuns", LookKind.Picture)]
+    [InlineData("sortPairs", LookKind.Picture)]
+    [InlineData("extraOkeyButton", LookKind.Picture)]
+    [InlineData("goPairsButton", LookKind.Picture)]
     public void SceneHoldsTheNamedObjects(string name, LookKind kind)
     {
         var obj = scene.Find(name);
@@ -155,7 +155,7 @@ public class TableSceneTests
 
     [Theory]
     [InlineData("pileCover", "pilePlace")]
-    [InlineData("discardedP4On", "wpDiscardedP4")]
+    [InlineData("discardCover", "discardPlace4")]
     public void CoversLieShownAndTouchableInFrontOfWhatTheyGuard(string cover, string guarded)
     {
         var c = scene.Find(cover)!;
@@ -171,10 +171,10 @@ public class TableSceneTests
     }
 
     [Theory]
-    [InlineData(TableButton.SortRuns, "reOrderSerial")]
-    [InlineData(TableButton.SortPairs, "reOrderTwin")]
-    [InlineData(TableButton.ExtraOkey, "extraOkBtn")]
-    [InlineData(TableButton.GoPairs, "goToTwinBtn")]
+    [InlineData(TableButton.SortRuns, "sortRuns")]
+    [InlineData(TableButton.SortPairs, "sortPairs")]
+    [InlineData(TableButton.ExtraOkey, "extraOkeyButton")]
+    [InlineData(TableButton.GoPairs, "goPairsButton")]
     public void ButtonsKnowTheirKindAreTouchableAndShowTheirPicture(TableButton kind, string key)
     {
         var button = table.Views.Button(kind);
@@ -190,7 +190,7 @@ public class TableSceneTests
     [Fact]
     public void ExtraOkeyButtonSitsWhereTheResetPutsIt()
     {
-        var button = scene.Find("extraOkBtn")!;
+        var button = scene.Find("extraOkeyButton")!;
         Assert.Equal(new Vector3(-4.9f, 1.52f, 0.25f), button.Position);
         Assert.Equal(Vector3.Zero, button.Rotation);
     }

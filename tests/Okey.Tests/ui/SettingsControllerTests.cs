@@ -237,13 +237,13 @@ public class SettingsControllerTests
     }
 
     [Theory]
-    [InlineData("Turkish", "btn_reOrderSerial_tr", "btn_goToTwinBtn_tr")]
-    [InlineData("English", "btn_reOrderSerial_en", "btn_goToTwinBtn_en")]
+    [InlineData("Turkish", "btn_sortRuns_tr", "btn_goPairsButton_tr")]
+    [InlineData("English", "btn_sortRuns_en", "btn_goPairsButton_en")]
     public void TheRackButtonsShowTheirLanguagePicture(string language, string serial, string pairs)
     {
         using var kit = new MenusKit(language);
-        Assert.Equal(serial, kit.Scene.Find("reOrderSerial")!.Look.Picture);
-        Assert.Equal(pairs, kit.Scene.Find("goToTwinBtn")!.Look.Picture);
+        Assert.Equal(serial, kit.Scene.Find("sortRuns")!.Look.Picture);
+        Assert.Equal(pairs, kit.Scene.Find("goPairsButton")!.Look.Picture);
     }
 
     [Theory]
