@@ -1,6 +1,5 @@
 using Okey.Engine;
 using Okey.Engine.Ui;
-using Okey.Fair;
 using Okey.Platform.Ads;
 using Okey.Prefs;
 using Okey.Table;
@@ -30,7 +29,7 @@ public sealed class SimRunner : IDisposable
         if (fair is not null)
         {
             // The fair table from the first match on, as a player would choose it on the bet panel.
-            new Fair.TableChoice(Fair.TableKind.Fair, fair.Computers[0]).Write(Table.Store);
+            new Okey.Prefs.TableChoice(Okey.Prefs.TableKind.Fair, fair.Computers[0]).Write(Table.Store);
             Table.Match.SeatStrengths = fair.Computers;
         }
 

@@ -13,7 +13,7 @@ public class DependencyTests
     private static readonly Lazy<Graph> Compiled = new(() => Graph.Read(typeof(TableContext).Assembly.Location));
 
     /// <summary>Namespaces whose types only hold or judge the game's facts: they may use the model and nothing else of the game or the engine.</summary>
-    public static TheoryData<string> Pure => new() { "Okey.Model", "Okey.Melds" };
+    public static TheoryData<string> Pure => new() { "Okey.Model", "Okey.Melds", "Okey.Fair" };
 
     [Theory]
     [MemberData(nameof(Pure))]

@@ -1,7 +1,7 @@
 using Okey.Engine;
-using Okey.Prefs;
+using Okey.Fair;
 
-namespace Okey.Fair;
+namespace Okey.Prefs;
 
 public enum TableKind
 {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Okey.Fair;
 
 namespace Okey.Prefs;
 

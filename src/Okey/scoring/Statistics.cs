@@ -97,7 +97,7 @@ public sealed class Statistics
     /// The counters a hand or match of <paramref name="choice"/> goes to: its kind ("Classic", "Fair") and, on the fair
     /// table, its strength as well ("FairBeginner", "FairIntermediate", "FairExpert").
     /// </summary>
-    public static IEnumerable<string> Kinds(Fair.TableChoice choice)
+    public static IEnumerable<string> Kinds(Okey.Prefs.TableChoice choice)
     {
         yield return choice.Kind.ToString();
         if (choice.IsFair)
@@ -107,7 +107,7 @@ public sealed class Statistics
     }
 
     /// <summary>The counters' name for the fair table at one strength: "FairExpert".</summary>
-    public static string StrengthKind(Fair.Strength strength) => Fair.TableKind.Fair.ToString() + strength;
+    public static string StrengthKind(Fair.Strength strength) => Okey.Prefs.TableKind.Fair.ToString() + strength;
 
     private static void Add(PreferenceStore store, PrefKey key) => store.SetInt(key, store.GetInt(key) + 1);
 

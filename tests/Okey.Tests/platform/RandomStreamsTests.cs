@@ -1,5 +1,6 @@
 using Okey.Engine;
 using Okey.Setup;
+using Okey.Table;
 
 namespace Okey.Tests.Platform;
 

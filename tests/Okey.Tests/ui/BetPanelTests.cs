@@ -161,7 +161,7 @@ public class BetPanelTests
     [MemberData(nameof(KindsAndLanguages))]
     public void EachRowHasItsHeadingOnlyWhereItAppliesWithNoGapAndNothingOverlapping(bool fair, bool turkish)
     {
-        var kit = new MatchKit(before: s => (fair ? new Okey.Fair.TableChoice(Okey.Fair.TableKind.Fair, Okey.Fair.Strength.Expert) : Okey.Fair.TableChoice.Classic).Write(s));
+        var kit = new MatchKit(before: s => (fair ? new Okey.Prefs.TableChoice(Okey.Prefs.TableKind.Fair, Okey.Fair.Strength.Expert) : Okey.Prefs.TableChoice.Classic).Write(s));
         kit.Table.Texts.SetLanguage(turkish);
         var bet = kit.Table.BetPanel;
         bet.CloseBetPanel();
