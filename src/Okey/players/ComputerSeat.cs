@@ -149,6 +149,44 @@ public sealed class ComputerSeat : IFrameHandler
         int next = NextSeat;
         places = new Places(views.SeatPlace(Seat), views.DiscardPlace(Seat), views.DiscardPlace(next), views.NamePlate(Seat), views.NamePlate(next));
         scene.AddHandler(this);
+
+        // The seat's tiles follow what the flow says it did: a take flies home, a throw flies to its place.
+        flow.Taken += OnTaken;
+        flow.Thrown += OnThrown;
+    }
+
+    /// <summary>The flow moved a tile to this seat: it flies to the seat, and a discard's stack closes up behind it.</summary>
+    private void OnTaken(int seat, Tile tile, TakeSource source)
+    {
+        if (seat != Seat)
+        {
+            return;
+        }
+
+        FlyHome(tile);
+        if (source == TakeSource.Discard)
+        {
+            RestackPreviousDiscards();
+        }
+    }
+
+    /// <summary>The flow laid a tile of this seat on its discards: it flies over in a short arc, turning face up on the way.</summary>
+    private void OnThrown(int seat, Tile tile)
+    {
+        if (seat != Seat)
+        {
+            return;
+        }
+
+        var view = views.Of(tile);
+        view.Rotation = Vector3.Zero;
+        view.Scale = Vector3.One;
+
+        // It lands in front of the older discards; the landing re-stacks them.
+        var place = Spots.OwnDiscard.Position;
+        engine.Tweens.Move(view, new Vector3(place.X, place.Y, DiscardStack.TopZ), ThrowSeconds, Ease.OutQuad, TurnOwner)
+            .Arc(TableLayout.FlightArc, 180f)
+            .OnComplete(OnDiscardLanded);
     }
 
     /// <summary>The seat's turn is under way and it has not thrown yet (what the table's turn marks show).</summary>
@@ -291,8 +329,6 @@ public sealed class ComputerSeat : IFrameHandler
         }
 
         flow.Take(Seat, wanted, TakeSource.Discard, OwnRack);
-        FlyHome(wanted);
-        RestackPreviousDiscards();
     });
 
     /// <summary>
@@ -322,8 +358,6 @@ public sealed class ComputerSeat : IFrameHandler
         Taken = wanted;
         flow.Take(Seat, wanted, TakeSource.Discard, OwnRack);
         turns.NoteDiscardTaken(Seat, wanted);
-        FlyHome(wanted);
-        RestackPreviousDiscards();
     }
 
     /// <summary>
@@ -500,15 +534,6 @@ public sealed class ComputerSeat : IFrameHandler
         var thrown = ToThrow;
         Thinking = false;
         flow.Throw(Seat, thrown, own, passTurn: false);
-        views.Of(thrown).Rotation = Vector3.Zero;
-        views.Of(thrown).Scale = Vector3.One;
-
-        // It lands in front of the older discards; the landing re-stacks them.
-        var place = Spots.OwnDiscard.Position;
-        // It flies over in a short arc, turning face up on the way.
-        engine.Tweens.Move(views.Of(thrown), new Vector3(place.X, place.Y, DiscardStack.TopZ), ThrowSeconds, Ease.OutQuad, TurnOwner)
-            .Arc(TableLayout.FlightArc, 180f)
-            .OnComplete(OnDiscardLanded);
 
         if (HandsOverToHuman)
         {
@@ -577,7 +602,6 @@ public sealed class ComputerSeat : IFrameHandler
         Taken = taken;
         flow.Take(Seat, taken, TakeSource.Pile, OwnRack);
         match.ShowPileCount();
-        FlyHome(taken);
     }
 
     private void FlyHome(Tile taken)
