@@ -37,7 +37,7 @@ public sealed class GameServices
 
     public Settings Settings { get; }
 
-    /// <summary>The session's one random source: <c>--seed</c> seeds it, so a session replays exactly.</summary>
+    /// <summary>The session's random source of deals and decisions: <c>--seed</c> seeds it (and the streams derived from it), so a session replays exactly.</summary>
     public GameRandom Random { get; }
 
     /// <summary>The stream of random looks (confetti, how fast a tile glides): drawing from it never moves a deal or a decision.</summary>

@@ -1,7 +1,7 @@
 using Okey.Engine;
 namespace Okey.Setup;
 
-/// <summary>The shuffler of the hand set-up: a uniform in-place shuffle drawn from the session's one random source.</summary>
+/// <summary>The shuffler of the hand set-up: a uniform in-place shuffle drawn from the session's random source of deals.</summary>
 public sealed class Shuffle
 {
     private readonly GameRandom random;
