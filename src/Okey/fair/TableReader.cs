@@ -66,7 +66,7 @@ public sealed class TableReader
             }
 
             discards[s - 1] = open.ToArray();
-            taken[s - 1] = turns.TakenFromDiscards(s);
+            taken[s - 1] = model.Seat(s).TakenFromDiscards.Select(ToFair).ToArray();
             counts[s - 1] = s == seat ? rack.Length : RackTiles(s).Count;
         }
 

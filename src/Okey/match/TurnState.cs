@@ -34,7 +34,6 @@ public sealed class TurnState
     private readonly bool[] canFinish = new bool[3];
 
     // Per seat, index seat − 1: the tiles each seat took from the discard before it this hand, as everyone saw.
-    private readonly List<FairTile>[] takenFromDiscards = { new(), new(), new(), new() };
 
     // Per prepared meld, index meld − 1.
     private readonly bool[] preparedMeldReady = new bool[PreparedMelds];
@@ -89,20 +88,6 @@ public sealed class TurnState
         : throw new ArgumentOutOfRangeException(nameof(meld), meld, "prepared melds are 1 to 4")];
 
 
-    /// <summary>The tiles seat <paramref name="seat"/> (1 to 4) took from a discard this hand, in order.</summary>
-    public IReadOnlyList<FairTile> TakenFromDiscards(int seat) => takenFromDiscards[seat is >= 1 and <= 4
-        ? seat - 1
-        : throw new ArgumentOutOfRangeException(nameof(seat), seat, "seats are 1 to 4")];
-
-    /// <summary>Seat <paramref name="seat"/> took <paramref name="tile"/> from the discard before it, in sight of the table.</summary>
-    public void NoteDiscardTaken(int seat, Tile tile)
-    {
-        if (seat is >= 1 and <= 4)
-        {
-            takenFromDiscards[seat - 1].Add(TableReader.ToFair(tile));
-        }
-    }
-
     /// <summary>Resets the turn state for a new, continued or redealt hand; the indicator must be on the table.</summary>
     public void StartHand() => Guard.Run(() =>
     {
@@ -119,11 +104,6 @@ public sealed class TurnState
         FinishChecked = false;
         Array.Clear(discardTakes);
         Array.Clear(preparedMeldReady);
-
-        foreach (var taken in takenFromDiscards)
-        {
-            taken.Clear();
-        }
 
         // The computer seats forget the tiles they have thrown; on the fair table each gets its player for the hand.
         foreach (var seat in computerSeats())

@@ -357,7 +357,6 @@ public sealed class ComputerSeat : IFrameHandler
         var wanted = previous[^1];
         Taken = wanted;
         flow.Take(Seat, wanted, TakeSource.Discard, OwnRack);
-        turns.NoteDiscardTaken(Seat, wanted);
     }
 
     /// <summary>

@@ -149,12 +149,6 @@ public sealed class HumanTurn
             views.Of(tile).Rotation = Vector3.Zero;
             pointer.MoveThenSnap(tile, pointer.OwnDiscardPlace.Position with { Z = TableLayout.TileZ }, TableLayout.FlightArc);
             discardStack.Restack(model.Discards(1), 1);
-            if (TakenDiscard != null)
-            {
-                // The take is final once the turn passes: from now on the table remembers it.
-                turns.NoteDiscardTaken(1, TakenDiscard);
-            }
-
             MarkTurnPassed();
             TakenDiscard = null;
             flow.PassTurn(1);
