@@ -205,9 +205,6 @@ public sealed class HandState
         }
     }
 
-    /// <summary>The okey's number for an indicator of <paramref name="indicatorNumber"/>: one above it, 13 followed by 1.</summary>
-    public static int OkeyNumber(int indicatorNumber) => indicatorNumber >= 13 ? 1 : indicatorNumber + 1;
-
     /// <summary>A separator of its own, apart from <see cref="Separators"/>; separators never leave working lists.</summary>
     public Tile NewSeparator() => new(new TileId(TileId.FirstSeparator + separatorsMade++), TileFace.None, rule, separator: true);
 

@@ -10,7 +10,6 @@ public enum MatchFact
     Dealer,
     HandNumber,
     FreeUses,
-    Stake,
 }
 
 /// <summary>Which free use: a new game or a redeal, each a few times free before an ad buys one more.</summary>

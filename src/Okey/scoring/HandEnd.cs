@@ -450,7 +450,7 @@ public sealed class HandEnd
     {
         var store = preferences;
         var panel = finishPanel;
-        RankedSeats = Statistics.RankedSeats(store);
+        RankedSeats = state.RankedSeats();
         var ranking = standings.Ranking;
         if (ranking.Count > 2)
         {

@@ -111,10 +111,6 @@ public sealed class Statistics
 
     private static void Add(PreferenceStore store, PrefKey key) => store.SetInt(key, store.GetInt(key) + 1);
 
-    /// <summary>The seats best first by the remaining numbers in <paramref name="store"/>: highest first, equal numbers in seat order.</summary>
-    public static int[] RankedSeats(PreferenceStore store)
-        => Enumerable.Range(1, 4).OrderByDescending(seat => store.GetInt(PrefKeys.Remaining(seat))).ToArray();
-
     private void Credit(PreferenceStore store, int seat, PrefKey counter, int points)
     {
         PlaceCount = store.GetInt(counter) + 1;

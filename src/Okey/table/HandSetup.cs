@@ -96,8 +96,6 @@ public sealed class HandSetup
     /// </summary>
     public Action ShowDeal { get; set; }
 
-    /// <summary>The seat that moves first for dealer <paramref name="dealer"/>.</summary>
-    public static int MoverOf(int dealer) => Seating.MoverAfter(dealer);
 
     /// <summary>Prepared melds the human gets in game mode <paramref name="gameMode"/>: Easy 2, Normal 1, Hard 0.</summary>
     public static int HumanMeldsFor(int gameMode) => gameMode switch
@@ -280,7 +278,7 @@ public sealed class HandSetup
     /// </summary>
     internal void DealSeats(HandState model)
     {
-        int mover = MoverOf(Dealer);
+        int mover = Seating.MoverAfter(Dealer);
         foreach (int seat in new[] { 2, 3, 4, 1 })
         {
             bool moves = seat == mover;

@@ -34,7 +34,4 @@ public sealed class MarkOkeys
         model.Pile.Add(model.FakeOkeys[1]);
         model.FakeOkeys.Clear();
     }
-
-    /// <summary>The okey's number for an indicator of <paramref name="indicatorNumber"/>: one more, 13 followed by 1.</summary>
-    public static int OkeyNumber(int indicatorNumber) => indicatorNumber == 13 ? 1 : indicatorNumber + 1;
 }

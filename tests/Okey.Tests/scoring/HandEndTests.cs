@@ -98,7 +98,7 @@ public class HandEndTests
         var kit = new MatchKit();
         kit.SetRemaining(remaining);
 
-        kit.Table.Statistics.Save(Statistics.RankedSeats(kit.Store));
+        kit.Table.Statistics.Save(kit.Table.MatchState.RankedSeats());
 
         int[] Read(string key) => Enumerable.Range(1, 4).Select(s => kit.Store.GetInt(new PrefKey($"player{s}{key}"))).ToArray();
         Assert.Equal(first, Read("First"));

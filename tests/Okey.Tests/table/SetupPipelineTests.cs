@@ -89,7 +89,7 @@ public sealed class SetupPipelineTests : IDisposable
         var setUpOnly = sm.WorkingSets.Concat(new[] { sm.FakeOkeys, sm.PreparedMelds, sm.GroupPool(1), sm.GroupPool(2), sm.GroupPool(3), sm.GroupPool(4) });
         Assert.True(setUpOnly.All(l => l.Count == 0), because + ": set-up lists not empty");
 
-        int mover = HandSetup.MoverOf(dealer);
+        int mover = Seating.MoverAfter(dealer);
         Assert.True(sm.FavouredSeat is 2 or 3 or 4, because);
         for (int seat = 1; seat <= 4; seat++)
         {
@@ -103,7 +103,7 @@ public sealed class SetupPipelineTests : IDisposable
 
         var face = indicator!.Face;
         Assert.False(face.IsFakeOkey, because + ": the indicator is a fake okey");
-        int okey = MarkOkeys.OkeyNumber(face.Number);
+        int okey = face.OkeyAbove().Number;
         var okeys = sm.SetTiles.Where(t => t.IsOkey).ToList();
         Assert.True(okeys.Count == 2 && okeys.All(t => t.Face == new TileFace(face.Colour, okey, false) && t.Number == okey && t.Colour == null), because + ": okeys");
         Assert.True(sm.DefaultFakeOkeys.All(t => t.Colour == face.Colour && t.Number == okey), because + ": fake okeys");
@@ -178,7 +178,7 @@ public sealed class SetupPipelineTests : IDisposable
 
         start.DealSeats(sm);
 
-        int mover = HandSetup.MoverOf(dealer);
+        int mover = Seating.MoverAfter(dealer);
         for (int seat = 1; seat <= 4; seat++)
         {
             int expected = seat == favoured ? (seat == mover ? 1 : 0) : (seat == mover ? 15 : 14);
@@ -198,7 +198,7 @@ public sealed class SetupPipelineTests : IDisposable
     [InlineData(4, 1)]
     [InlineData(0, 1)]
     [InlineData(5, 1)]
-    public void SeatAfterTheDealerMoves(int dealer, int mover) => Assert.Equal(mover, HandSetup.MoverOf(dealer));
+    public void SeatAfterTheDealerMoves(int dealer, int mover) => Assert.Equal(mover, Seating.MoverAfter(dealer));
 
     [Theory]
     [InlineData("K13", "K1", false)]

@@ -9,7 +9,7 @@ public class TableModelTests
     [InlineData(1, 2)]
     [InlineData(12, 13)]
     public void OkeyIsOneAboveTheIndicatorWithThirteenFollowedByOne(int indicator, int okey)
-        => Assert.Equal(okey, HandState.OkeyNumber(indicator));
+        => Assert.Equal(okey, new TileFace(TileColour.Blue, indicator, false).OkeyAbove().Number);
 
     [Fact]
     public void ListHelpersMatchColourAndNumber()
