@@ -96,7 +96,6 @@ public sealed class HandSetup
     /// </summary>
     public Action ShowDeal { get; set; }
 
-
     /// <summary>Prepared melds the human gets in game mode <paramref name="gameMode"/>: Easy 2, Normal 1, Hard 0.</summary>
     public static int HumanMeldsFor(int gameMode) => gameMode switch
     {
