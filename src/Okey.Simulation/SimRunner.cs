@@ -23,9 +23,9 @@ public sealed class SimRunner : IDisposable
     private bool handOpen;
     private double lastProgress;
 
-    public SimRunner(int seed, double adNoFill = 0, float step = 0.05f, string mode = "play", FairSeats? fair = null)
+    public SimRunner(int seed, double adNoFill = 0, float step = 0.05f, string mode = "play", FairSeats? fair = null, string? dataDir = null)
     {
-        Table = SimTable.Boot(seed, adNoFill, step);
+        Table = SimTable.Boot(seed, adNoFill, step, dataDir);
         if (fair is not null)
         {
             // The fair table from the first match on, as a player would choose it on the bet panel.

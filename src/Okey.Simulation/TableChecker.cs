@@ -15,6 +15,10 @@ public sealed class TableChecker : IDisposable
     private readonly Dictionary<Tile, int> seen = new();
     private int lastGold;
     private int noted;
+    private int lastOwed;
+    private int lastPot;
+    private int lastHandNumber;
+    private readonly Dictionary<string, int> notedByCause = new(StringComparer.Ordinal);
     private int failuresSeen;
 
     public TableChecker(SimTable table)
@@ -22,8 +26,18 @@ public sealed class TableChecker : IDisposable
         this.table = table;
         lastGold = Gold;
         StartGold = lastGold;
+        var match = table.Context.MatchState;
+        lastOwed = match.StakeOwed;
+        lastPot = match.Pot;
+        lastHandNumber = match.HandNumber;
         table.Services.GoldLedger.Noted += OnNoted;
+        match.Changed += OnMatchChanged;
     }
+
+    // A match begins with its hand number at 0: whatever the last match still held is used up then.
+    private bool matchBegan;
+
+    private void OnMatchChanged(Okey.Model.MatchFact fact, int value) => matchBegan |= table.Context.MatchState.HandNumber == 0;
 
     public int StartGold { get; }
 
@@ -35,13 +49,18 @@ public sealed class TableChecker : IDisposable
 
     public List<string> Broken { get; } = new();
 
-    public void Dispose() => table.Services.GoldLedger.Noted -= OnNoted;
+    public void Dispose()
+    {
+        table.Services.GoldLedger.Noted -= OnNoted;
+        table.Context.MatchState.Changed -= OnMatchChanged;
+    }
 
     /// <summary>Checks everything; <paramref name="rackAtRest"/> adds the rack's geometry (nothing in a finger or on its way).</summary>
     public bool Check(bool rackAtRest)
     {
         int before = Broken.Count;
         CheckFailures();
+        CheckPurse();
         CheckGold();
         var hand = table.Hand;
         var game = table.Match;
@@ -176,6 +195,43 @@ public sealed class TableChecker : IDisposable
         }
     }
 
+    /// <summary>
+    /// Gold plus the stake owed plus the pot is conserved: a stake moves gold into what is owed, a refund moves it
+    /// back, a pot won moves the pot into the purse. Only these add or take away: a prize, a gift or a rewarded ad
+    /// (from outside), the pot's raise at a deal, and at a match's end or a new match's start the stake and the pot
+    /// the finished match used up.
+    /// </summary>
+    private void CheckPurse()
+    {
+        var match = table.Context.MatchState;
+        int owed = match.StakeOwed;
+        int pot = match.Pot;
+        int paidIn = -notedByCause.GetValueOrDefault(GoldLedger.Stake);
+        int refunded = notedByCause.GetValueOrDefault(GoldLedger.Refund);
+        int potWon = notedByCause.GetValueOrDefault(GoldLedger.Pot);
+        bool dealt = match.HandNumber != lastHandNumber;
+        bool boundary = table.Context.Flow.Phase == Okey.Model.HandPhase.MatchOver || match.HandNumber < lastHandNumber
+            || (lastOwed == 0 && owed > 0) || matchBegan;
+
+        int usedUp = paidIn - refunded - (owed - lastOwed);
+        if (usedUp < 0 || (usedUp > 0 && !boundary))
+        {
+            Fail($"the stake owed went from {lastOwed} to {owed} with {paidIn} staked and {refunded} refunded");
+        }
+
+        int raised = pot - lastPot + potWon;
+        if ((raised > 0 && !dealt && !boundary) || (raised < 0 && !boundary))
+        {
+            Fail($"the pot went from {lastPot} to {pot} with {potWon} won");
+        }
+
+        lastOwed = owed;
+        lastPot = pot;
+        lastHandNumber = match.HandNumber;
+        matchBegan = false;
+        notedByCause.Clear();
+    }
+
     private void CheckGold()
     {
         int gold = Gold;
@@ -207,6 +263,7 @@ public sealed class TableChecker : IDisposable
     private void OnNoted(string cause, int amount)
     {
         noted += amount;
+        notedByCause[cause] = notedByCause.GetValueOrDefault(cause) + amount;
         GoldByCause[cause] = GoldByCause.GetValueOrDefault(cause) + amount;
         int stake = table.Store.GetInt(PrefKeys.Stake);
         // A purse that has run low pays less than the bet at a new cycle, never more.

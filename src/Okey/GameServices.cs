@@ -80,6 +80,10 @@ public sealed class GameServices
     public void SaveStores()
     {
         Database?.Pump();
+        SavingStores?.Invoke();
         Preferences.Save();
     }
+
+    /// <summary>Raised each frame before the preference save: a store that keeps pace with play (the match in play) writes itself here.</summary>
+    public event Action? SavingStores;
 }

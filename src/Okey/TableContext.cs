@@ -115,6 +115,12 @@ public sealed class TableContext : IDisposable
         FreeUseButtons = new FreeUseButtons(Rewards, Engine, Texts);
         DailyGiftPanel = new DailyGiftPanel(Panels, Engine, Texts, Preferences, services.GoldLedger, Gold, Rewards, MenuButtons);
 
+        // The match in play, kept in the data folder at every step.
+        Resume = new MatchResume(
+            Hand, Flow, MatchState, Slots, Views, services.Preferences, services.GoldLedger, services.DataFolder, Match,
+            Reset, Turns, HumanTurn, HumanFinish, DealDisplay, RackLayout, DiscardStack, () => RackPointer,
+            () => ComputerSeats, () => EmptyPilePanel, () => HandEnd, () => MatchPanels, () => Gold, () => ArrangeButtons);
+
         // The table's services.
         Analytics = new AnalyticsLog(services.DataFolder);
         Watchdog = new Watchdog(services.Engine, Scene);
@@ -271,6 +277,9 @@ public sealed class TableContext : IDisposable
 
     public MemoryMonitor MemoryMonitor { get; }
 
+    /// <summary>The match in play as the data folder keeps it, and the table's opening at it.</summary>
+    public MatchResume Resume { get; }
+
     /// <summary>The computer seat 2, 3 or 4.</summary>
     public ComputerSeat ComputerSeat(int seat) => seat is >= 2 and <= 4
         ? computerSeats[seat - 2]
@@ -285,7 +294,11 @@ public sealed class TableContext : IDisposable
     {
         WriteDefaults(turkishDevice, now);
         StartControllers();
-        Match.OpenTable();
+        if (!Resume.TryOpen())
+        {
+            Match.OpenTable();
+        }
+
         Analytics.Start();
         Watchdog.Start();
         MemoryMonitor.Start();
@@ -323,6 +336,8 @@ public sealed class TableContext : IDisposable
         TableScene.Build(Scene, Hand, Views, Slots);
         MatchPrefs.Start();
         Reset.Start();
+        Resume.Start();
+        Services.SavingStores += Resume.SaveIfDue;
 
         Match.Start();
         DealDisplay.Start();
@@ -369,5 +384,7 @@ public sealed class TableContext : IDisposable
         }
 
         disposed = true;
+        Services.SavingStores -= Resume.SaveIfDue;
+        Resume.Stop();
     }
 }

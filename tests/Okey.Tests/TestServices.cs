@@ -12,7 +12,10 @@ namespace Okey.Tests;
 internal static class TestServices
 {
     public static GameServices Create(int seed = 7, PreferenceStore? preferences = null, Settings? settings = null, string? dataFolder = null, GameEngine? engine = null) =>
-        new(engine ?? new GameEngine(), preferences ?? PreferenceStore.InMemory(), settings ?? new Settings(), new GameRandom(seed), database: null, dataFolder ?? Path.GetTempPath());
+        new(engine ?? new GameEngine(), preferences ?? PreferenceStore.InMemory(), settings ?? new Settings(), new GameRandom(seed), database: null, dataFolder ?? OwnFolder());
+
+    /// <summary>A data folder of the test's own under the temp area: what one table saves, no other test reads.</summary>
+    public static string OwnFolder() => Directory.CreateTempSubdirectory("okey-test-").FullName;
 
     /// <summary>A loaded table on fresh services, its controllers started, not yet opened.</summary>
     public static TableContext LoadTable(int seed = 7, PreferenceStore? preferences = null, Settings? settings = null) =>

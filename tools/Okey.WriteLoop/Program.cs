@@ -32,6 +32,11 @@ public static class Program
             return OutboxLoop(args[0], args[2]);
         }
 
+        if (args.Length is 3 or 4 && args[1] == "--match" && int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out int matchSeed))
+        {
+            return MatchLoop(args[0], matchSeed, fair: args.Length == 4 && args[3] == "fair");
+        }
+
         bool withDb = args.Contains("--db");
         bool weekBonus = args.Contains("--week-bonus");
         int stopAt = Array.IndexOf(args, "--stop-between-renames") is int at and >= 0 && at + 1 < args.Length
@@ -151,6 +156,30 @@ public static class Program
 
     /// <summary>The error record numbered <paramref name="n"/>: its key and its one child.</summary>
     public static string RecordKey(int n) => "record" + n.ToString("D6", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// "--match SEED [fair]": plays simulated matches on the data folder, the table opening at the match saved there,
+    /// and prints N once the N-th save of the match in play is on disk. The resume tests kill it at random
+    /// moments and start the table again on what the folder holds.
+    /// </summary>
+    private static int MatchLoop(string folder, int seed, bool fair)
+    {
+        using var runner = new Okey.Sim.SimRunner(seed, fair: fair ? Okey.Sim.FairSeats.Parse(["bot", "expert", "intermediate", "beginner"], out _) : null, dataDir: folder);
+        runner.Table.Context.Resume.Saved += _ =>
+        {
+            Console.Out.WriteLine(runner.Table.Context.Resume.Writes.ToString(CultureInfo.InvariantCulture));
+            Console.Out.Flush();
+        };
+        while (true)
+        {
+            runner.Advance();
+            if (runner.Checker.Broken.Count > 0)
+            {
+                Console.Error.WriteLine(string.Join(Environment.NewLine, runner.Checker.Broken));
+                return 1;
+            }
+        }
+    }
 
     private static int OutboxLoop(string folder, string url)
     {

@@ -116,6 +116,48 @@ public sealed class TurnState
         }
     });
 
+    /// <summary>What this hand's turns have counted, for a saved match; the human's two facts come from their owners.</summary>
+    public TurnFacts Facts(bool indicatorShown, bool humanHasTaken) => new()
+    {
+        FirstTurnDone = firstTurnDone.ToArray(),
+        DiscardsMade = discardsMade.ToArray(),
+        DiscardTakes = discardTakes.ToArray(),
+        CanFinish = canFinish.ToArray(),
+        FinishChecked = FinishChecked,
+        FinishAfterDiscards = FinishAfterDiscards,
+        PreparedMeldReady = preparedMeldReady.ToArray(),
+        IndicatorShown = indicatorShown,
+        HumanHasTaken = humanHasTaken,
+    };
+
+    /// <summary>
+    /// A saved hand goes on: the pace and the indicator are read again and on the fair table each seat gets its
+    /// player for the hand, as at a deal (what the seats threw stays in the hand); then the saved counts come back.
+    /// </summary>
+    public void Resume(TurnFacts facts)
+    {
+        ArgumentNullException.ThrowIfNull(facts);
+        ApplyGameSpeed();
+        var indicator = hand.Indicator;
+        IndicatorNumber = indicator?.Number ?? 0;
+        IndicatorColour = indicator?.Colour;
+        if (match.Choice.IsFair)
+        {
+            foreach (var seat in computerSeats())
+            {
+                seat.StartFairHand();
+            }
+        }
+
+        facts.FirstTurnDone.ToArray().CopyTo(firstTurnDone, 0);
+        facts.DiscardsMade.ToArray().CopyTo(discardsMade, 0);
+        facts.DiscardTakes.ToArray().CopyTo(discardTakes, 0);
+        facts.CanFinish.ToArray().CopyTo(canFinish, 0);
+        facts.PreparedMeldReady.ToArray().CopyTo(preparedMeldReady, 0);
+        FinishChecked = facts.FinishChecked;
+        FinishAfterDiscards = facts.FinishAfterDiscards;
+    }
+
     /// <summary>The fast game speed halves the computer seats' pauses.</summary>
     public void ApplyGameSpeed() => TurnDelay = preferences.GetString(PrefKeys.GameSpeed) == "Fast" ? FastTurnDelay : NormalTurnDelay;
 

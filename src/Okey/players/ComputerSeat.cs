@@ -224,6 +224,19 @@ public sealed class ComputerSeat : IFrameHandler
         engine.Routines.Start(Turn(), TurnOwner, "turn of seat " + Seat);
     }
 
+    /// <summary>
+    /// A saved hand goes on in this seat's turn after its take: the seat thinks again for one pause and throws. On
+    /// the fair table the seat's player for the hand comes first.
+    /// </summary>
+    public void ResumeThrow()
+    {
+        TurnOwner = match.HandOwner;
+        ThinkingSince = engine.Clock.Time;
+        ThinkingSeconds = Turns.TurnDelay;
+        Thinking = true;
+        ScheduleDiscard(Turns.TurnDelay);
+    }
+
     private IEnumerable<Wait?> Turn()
     {
         yield return Wait.Seconds(Turns.TurnDelay);

@@ -160,6 +160,26 @@ public sealed class HumanFinish
         finishPanel().ClearFinishEffects();
     }
 
+    /// <summary>
+    /// A saved hand goes on: whether the human had shown an indicator twin, the extra okey as the hand holds it, and
+    /// while going for pairs the open discards laid out again in the order they were laid open.
+    /// </summary>
+    internal void ResumeHand(bool indicatorShown)
+    {
+        HasShownIndicator = indicatorShown;
+        ExtraOkeyGranted = !hand.ExtraOkey.Face.IsNone;
+        GoingForPairs = hand.GoingForPairs;
+        ResetOpenAreas();
+        foreach (var tile in hand.OpenDiscards)
+        {
+            bool right = hand.Seat(1).Thrown.Contains(tile) || hand.Seat(2).Thrown.Contains(tile);
+            var view = views.Of(tile);
+            view.Position = right ? NextRightPlace() : NextLeftPlace();
+            view.Rotation = Vector3.Zero;
+            view.Scale = new Vector3(OpenTileScale, OpenTileScale, 1f);
+        }
+    }
+
     /// <summary>The open-tile areas start empty again (a new hand, a redistribution).</summary>
     public void ResetOpenAreas()
     {

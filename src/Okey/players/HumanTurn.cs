@@ -75,6 +75,13 @@ public sealed class HumanTurn
         HasTaken = false;
     }
 
+    /// <summary>A saved hand goes on: whether the human had taken this turn; a taken discard can no longer go back.</summary>
+    internal void ResumeTurn(bool hasTaken)
+    {
+        TakenDiscard = null;
+        HasTaken = hasTaken;
+    }
+
     /// <summary>
     /// A row drop of <paramref name="tile"/> (already listed in its row): a tile from the pile or seat 4's discard
     /// is a take, which the take rule may refuse; false then, and the tile must go back. Any other tile is just

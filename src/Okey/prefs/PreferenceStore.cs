@@ -188,8 +188,16 @@ public sealed class PreferenceStore
         changedSinceFailure = true;
     }
 
+    /// <summary>
+    /// Raised just before the preferences go to disk, whoever asked: a file that must never be older than the
+    /// preferences (the match in play, which moves with the purse) writes itself first. Its handler may read the
+    /// store but not change it.
+    /// </summary>
+    public event Action? Writing;
+
     private bool WriteNow()
     {
+        Writing?.Invoke();
         if (file is null)
         {
             // Nothing to write to: memory is the whole store.

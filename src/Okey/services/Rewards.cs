@@ -123,7 +123,7 @@ public sealed class Rewards
                 DoubleWinnings(store, handEnd.AwardWon);
                 break;
             case RewardCode.DoublePot:
-                int pot = match.Pot;
+                int pot = winPanel.PotWon;
                 AddGold(store, pot);
                 ShowGold(store.GetInt(PrefKeys.Gold));
                 FinishDoubling(pot);

@@ -44,4 +44,7 @@ public enum MessageCode
 
     /// <summary>Without a share sheet, the share button put the game's link on the clipboard.</summary>
     LinkCopied = 20,
+
+    /// <summary>The table opened at the step a match was left at.</summary>
+    MatchContinues = 21,
 }

@@ -31,6 +31,7 @@ public static class MessageTexts
                 ? "Tamamlanmadan çıktığın oyundan sana " + gold + " Gold iade edildi."
                 : "You got " + gold + " gold back from the match you left unfinished.",
             MessageCode.LinkCopied => turkish ? "Oyunun bağlantısı panoya kopyalandı, dilediğin yere yapıştırabilirsin." : "The game's link is on your clipboard: paste it wherever you like.",
+            MessageCode.MatchContinues => turkish ? "Maçınız devam ediyor" : "Your match continues",
             _ => null,
         };
     }

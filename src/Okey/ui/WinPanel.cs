@@ -165,8 +165,15 @@ public sealed class WinPanel
     /// A pot won by the human's okey or pairs finish (the pot is already in the purse): the panel counts it up and,
     /// once closed, <paramref name="finishHand"/> (the human's hand end) runs and the pot is emptied.
     /// </summary>
+    /// <summary>The pot the panel shows as won in this hand (what its double button doubles).</summary>
+    public int PotWon { get; private set; }
+
     public void OpenPotWon(int pot, Action finishHand)
     {
+        // The pot is in the purse already: it leaves the match now, so a purse saved while the panel is up never
+        // counts it twice. The panel (and its double button) keep the amount.
+        PotWon = pot;
+        matchState.EmptyPot();
         PotWonInHand = true;
         resumeHumanFinish = finishHand;
         ShowCaption(potWon: true);
@@ -181,7 +188,6 @@ public sealed class WinPanel
         {
             PotWonInHand = false;
             resumeHumanFinish?.Invoke();
-            matchState.EmptyPot();
         }
     });
 

@@ -22,6 +22,7 @@ public class MessageTextsTests
         { MessageCode.GoldEarned, "1000 Altın kazandın", "You have earned 1,000 gold!" },
         { MessageCode.StakeRefunded, "Tamamlanmadan çıktığın oyundan sana 250 Gold iade edildi.", "You got 250 gold back from the match you left unfinished." },
         { MessageCode.LinkCopied, "Oyunun bağlantısı panoya kopyalandı, dilediğin yere yapıştırabilirsin.", "The game's link is on your clipboard: paste it wherever you like." },
+        { MessageCode.MatchContinues, "Maçınız devam ediyor", "Your match continues" },
     };
 
     [Theory]
@@ -69,7 +70,7 @@ public class MessageTextsTests
     [InlineData(13)]
     [InlineData(18)]
     [InlineData(-1)]
-    [InlineData(21)]
+    [InlineData(22)]
     public void CodesWithoutATextShowTheLastChosenTextAgain(int code)
     {
         using var kit = new MenusKit();

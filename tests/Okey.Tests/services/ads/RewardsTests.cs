@@ -90,7 +90,14 @@ public class RewardsTests
     {
         using var kit = new AdsKit(before: s => s.SetInt(PrefKeys.RedealFreeUses, 0));
         kit.Table.HandEnd.AwardWon = award;
-        kit.Table.MatchState.SetPot(pot);
+        if (pot > 0)
+        {
+            // The pot is won: it leaves the match for the purse, and the win panel keeps what it doubles.
+            kit.Table.MatchState.SetPot(pot);
+            kit.Table.WinPanel.OpenPotWon(pot, () => { });
+            Assert.Equal(0, kit.Table.MatchState.Pot);
+        }
+
         kit.Table.Flow.ResumeWith(1);
         kit.LoadRewarded();
         int before = kit.Gold;
