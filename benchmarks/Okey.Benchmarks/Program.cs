@@ -7,6 +7,7 @@ namespace Okey.Benchmarks;
 /// The judges, the set-up pipeline and the arrangement under BenchmarkDotNet. A short run:
 /// dotnet run -c Release --project benchmarks/Okey.Benchmarks -- --filter '*' --job short
 /// The fair seats' decision times as percentiles: -- --decision-times [hands]
+/// The review of whole hands: -- --review-times [hands]
 /// </summary>
 public static class Program
 {
@@ -15,6 +16,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "--decision-times")
         {
             DecisionTimes.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 400);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "--review-times")
+        {
+            ReviewTimes.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200);
             return;
         }
 
