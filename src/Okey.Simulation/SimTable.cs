@@ -22,6 +22,7 @@ public sealed class SimTable : IDisposable
     public const float ScreenHeight = 720f;
 
     private readonly List<string> failures = new();
+    private readonly List<string> logLines = new();
     private readonly ProcessWide process;
     private readonly IDisposable processScope;
     private readonly bool keepFolder;
@@ -37,6 +38,7 @@ public sealed class SimTable : IDisposable
         process = new ProcessWide { IsDevelopmentHost = true, LogToStandardError = false };
         process.LogLine += line =>
         {
+            logLines.Add(line);
             if (line.StartsWith("failure: ", StringComparison.Ordinal))
             {
                 failures.Add(line);
@@ -81,6 +83,9 @@ public sealed class SimTable : IDisposable
 
     /// <summary>The table being played, with every controller of it.</summary>
     public TableContext Context { get; }
+
+    /// <summary>Every line the table logged.</summary>
+    public IReadOnlyList<string> LogLines => logLines;
 
     /// <summary>Failures the catch-all logged, full text.</summary>
     public IReadOnlyList<string> Failures => failures;
