@@ -82,8 +82,7 @@ public sealed class OkeyGame : IFrameHandler
     /// <summary>The stores' frame work, and the keys that mean the same in every scene.</summary>
     public void OnFrame()
     {
-        Services.Database?.Pump();
-        Services.Preferences.Save();
+        Services.SaveStores();
         var keys = Services.Engine.Keys;
         if (keys.Take(GameKey.F11))
         {
