@@ -17,6 +17,11 @@ if (options.Help)
     return 0;
 }
 
+if (options.Replay is not null)
+{
+    return ReplayCheck.Run(options.Replay, Console.Out);
+}
+
 var seats = options.Seats;
 if (options.Table == "fair" && seats is not null && !seats.Any(s => string.Equals(s, "bot", StringComparison.OrdinalIgnoreCase)))
 {
