@@ -24,9 +24,9 @@ public sealed class SimRunner : IDisposable
     private bool handOpen;
     private double lastProgress;
 
-    public SimRunner(int seed, double adNoFill = 0, float step = 0.05f, string mode = "play", FairSeats? fair = null)
+    public SimRunner(int seed, double adNoFill = 0, float step = 0.05f, string mode = "play", FairSeats? fair = null, string? dataDir = null)
     {
-        Table = SimTable.Boot(seed, adNoFill, step);
+        Table = SimTable.Boot(seed, adNoFill, step, dataDir);
         if (fair is not null)
         {
             // The fair table from the first match on, as a player would choose it on the bet panel.
@@ -62,9 +62,9 @@ public sealed class SimRunner : IDisposable
     private bool Done => Checker.Broken.Count >= MaxFailures;
 
     /// <summary>Plays until <paramref name="hands"/> hands or <paramref name="matches"/> matches have ended.</summary>
-    public static SimSummary Play(int seed, int hands = int.MaxValue, int matches = int.MaxValue, double adNoFill = 0, float step = 0.05f, FairSeats? fair = null)
+    public static SimSummary Play(int seed, int hands = int.MaxValue, int matches = int.MaxValue, double adNoFill = 0, float step = 0.05f, FairSeats? fair = null, string? dataDir = null)
     {
-        using var runner = new SimRunner(seed, adNoFill, step, fair: fair);
+        using var runner = new SimRunner(seed, adNoFill, step, fair: fair, dataDir: dataDir);
         while (runner.Summary.Hands < hands && runner.Summary.Matches < matches && !runner.Done)
         {
             runner.Advance();
