@@ -14,7 +14,9 @@ public sealed class SimOptions
         "         [--table classic|fair] [--seats bot|beginner|intermediate|expert,... (four, in the order of play)]\n" +
         "  a fair table of four computer strengths plays headless duels: --table fair --seats expert,intermediate,intermediate,intermediate --hands 10000\n" +
         "  (whole matches until that many hands; a seat may carry knobs: expert:take=1.3:draws=0, beginner:loose=0.8:slack=0.1)\n" +
-        "  --screen DEALS with --table fair: each named player alone on the same deals, turns to finish: --seats expert,expert:take=0";
+        "  --screen DEALS with --table fair: each named player alone on the same deals, turns to finish: --seats expert,expert:take=0\n" +
+        "  --data-dir DIR keeps the run's data folder (its hands/ holds the last hundred hand records)\n" +
+        "  --replay FILE: replays a kept hand record; exit 0 when it reaches its recorded finish, 1 when not, 2 for no record";
 
     /// <summary>The longest game time one frame may step: longer steps skip over what the checks must see.</summary>
     public const float LongestStep = 1f;
@@ -46,6 +48,12 @@ public sealed class SimOptions
     /// <summary>Deals of the fair table's paired screen (each seat alone on the same deals); 0 for none.</summary>
     public int ScreenDeals { get; private set; }
 
+    /// <summary>The data folder the run keeps (its preferences and hand history); null for a temporary one.</summary>
+    public string? DataDir { get; private set; }
+
+    /// <summary>The hand record to replay instead of playing; null to play.</summary>
+    public string? Replay { get; private set; }
+
     /// <summary>Why the options were refused; null when they were accepted.</summary>
     public string? Error { get; private set; }
 
@@ -69,7 +77,7 @@ public sealed class SimOptions
                 continue;
             }
 
-            if (name is not ("--seed" or "--matches" or "--hands" or "--monkey" or "--ad-no-fill" or "--step" or "--table" or "--seats" or "--screen"))
+            if (name is not ("--seed" or "--matches" or "--hands" or "--monkey" or "--ad-no-fill" or "--step" or "--table" or "--seats" or "--screen" or "--replay" or "--data-dir"))
             {
                 options.Error = $"unknown option {args[i]}";
                 break;
@@ -166,6 +174,12 @@ public sealed class SimOptions
                     ScreenDeals = (int)deals;
                 }
 
+                break;
+            case "--data-dir":
+                DataDir = value;
+                break;
+            case "--replay":
+                Replay = value;
                 break;
             case "--seats":
                 Seats = value.Split(',', StringSplitOptions.TrimEntries);

@@ -1,6 +1,7 @@
 using Okey.Engine;
 using Okey.Engine.Ui;
 using Okey.Platform.Ads;
+using Okey.Model;
 using Okey.Prefs;
 using Okey.Table;
 using System.Diagnostics;
@@ -38,6 +39,8 @@ public sealed class SimRunner : IDisposable
         Summary = new SimSummary { Mode = mode, Seed = seed, GoldStart = Checker.Gold, FairSeats = fair };
         Table.AfterFrame = AfterFrame;
         Table.Context.HandEnd.Finished += CountFinish;
+        Table.Context.Recorder.Recorded += CheckReplay;
+        Table.Context.Recorder.Refused += problem => Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: the hand's record does not hold together: {problem}");
     }
 
     public SimTable Table { get; }
@@ -59,9 +62,9 @@ public sealed class SimRunner : IDisposable
     private bool Done => Checker.Broken.Count >= MaxFailures;
 
     /// <summary>Plays until <paramref name="hands"/> hands or <paramref name="matches"/> matches have ended.</summary>
-    public static SimSummary Play(int seed, int hands = int.MaxValue, int matches = int.MaxValue, double adNoFill = 0, float step = 0.05f, FairSeats? fair = null)
+    public static SimSummary Play(int seed, int hands = int.MaxValue, int matches = int.MaxValue, double adNoFill = 0, float step = 0.05f, FairSeats? fair = null, string? dataDir = null)
     {
-        using var runner = new SimRunner(seed, adNoFill, step, fair: fair);
+        using var runner = new SimRunner(seed, adNoFill, step, fair: fair, dataDir: dataDir);
         while (runner.Summary.Hands < hands && runner.Summary.Matches < matches && !runner.Done)
         {
             runner.Advance();
@@ -249,6 +252,18 @@ public sealed class SimRunner : IDisposable
         }
 
         lastProgress = Table.Engine.Clock.Time;
+    }
+
+    /// <summary>Every finished hand's record is replayed at once: it must reach the finish the table scored.</summary>
+    private void CheckReplay(HandRecord record)
+    {
+        if (ReplayCheck.Mismatch(record) is { } mismatch)
+        {
+            Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: the replay of hand {record.HandNumber} does not reach its finish: {mismatch}");
+            return;
+        }
+
+        Summary.Count("replays matched");
     }
 
     private const string AdCardsClose = Platform.Ads.AdCards.CloseName;

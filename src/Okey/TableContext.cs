@@ -106,6 +106,10 @@ public sealed class TableContext : IDisposable
         WinPanel = new WinPanel(MenuButtons, Match, MatchState, Engine, Texts, MatchPanels, Preferences, services.Looks);
         StakeRefund = new StakeRefund(MatchState, services.Engine, services.Preferences, services.GoldLedger, MatchPanels, Gold);
 
+        // Every hand's record, and the last hundred finished ones kept in the data folder.
+        Recorder = new HandRecorder(Hand, Flow, MatchState, Match, HandEnd, Standings, HumanFinish, RackPointer, computerSeats, Views, Engine.Tweens);
+        History = new HandHistory(services.DataFolder);
+
         // Ads, rewards and gifts.
         Rewards = new Rewards(
             services.Engine, services.Preferences, services.GoldLedger, new Connectivity(services), Flow, MatchState, Match,
@@ -263,6 +267,12 @@ public sealed class TableContext : IDisposable
 
     public StakeRefund StakeRefund { get; }
 
+    /// <summary>Writes down every hand as it is played and hands each finished one's record on.</summary>
+    public HandRecorder Recorder { get; }
+
+    /// <summary>The last hundred finished hands.</summary>
+    public HandHistory History { get; }
+
     public Rewards Rewards { get; }
 
     public AdPanels AdPanels { get; }
@@ -356,6 +366,8 @@ public sealed class TableContext : IDisposable
         }
 
         TurnMarks.Start();
+        Recorder.Start();
+        Recorder.Recorded += History.Keep;
 
         Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views, Match.TableBuilder, TurnMarks);
         KeyCommands.Start();

@@ -17,6 +17,11 @@ if (options.Help)
     return 0;
 }
 
+if (options.Replay is not null)
+{
+    return ReplayCheck.Run(options.Replay, Console.Out);
+}
+
 var seats = options.Seats;
 if (options.Table == "fair" && seats is not null && !seats.Any(s => string.Equals(s, "bot", StringComparison.OrdinalIgnoreCase)))
 {
@@ -74,6 +79,6 @@ if (options.Table == "fair")
 
 var summary = options.MonkeyEvents > 0
     ? Monkey.Run(options.Seed, options.MonkeyEvents, options.AdNoFill, options.Step, fair)
-    : SimRunner.Play(options.Seed, options.Hands, options.Matches, options.AdNoFill, options.Step, fair);
+    : SimRunner.Play(options.Seed, options.Hands, options.Matches, options.AdNoFill, options.Step, fair, options.DataDir);
 Console.WriteLine(summary.ToString());
 return summary.Passed ? 0 : 1;

@@ -311,6 +311,9 @@ public sealed class MatchController
         gold().ShowStored();
     }
 
+    /// <summary>The empty pile was refilled from the discards and shuffled; play goes on with the seat given.</summary>
+    public event Action<int>? PileRefilled;
+
     /// <summary>Deals the hand again with the next dealer; nothing is paid and the standings stay.</summary>
     public void Redeal() => Guard.Run(() =>
     {
@@ -365,6 +368,7 @@ public sealed class MatchController
         CountFromZero = true;
         ShowPileCount();
         flow.ResumeWith(resumeSeat);
+        PileRefilled?.Invoke(resumeSeat);
         ads().RequestForHand();
     });
 

@@ -54,6 +54,9 @@ public sealed class Standings
     });
 
     /// <summary>Seat <paramref name="seat"/> shows the indicator: the three others lose 1, or 2 for a red or black one with the coloured-okey option on.</summary>
+    /// <summary>A seat showed the indicator's twin and the others lost its points.</summary>
+    public event Action<int>? IndicatorShown;
+
     public void LowerForIndicator(int seat, TileColour? indicatorColour) => Guard.Run(() =>
     {
         bool colourful = preferences.GetInt(PrefKeys.OneColourOkey) == 1;
@@ -64,6 +67,7 @@ public sealed class Standings
         }
 
         LowerOthers(seat, IndicatorPoints);
+        IndicatorShown?.Invoke(seat);
     });
 
     /// <summary>True once any seat's remaining number is 0 or below.</summary>

@@ -495,6 +495,9 @@ public sealed class ComputerSeat : IFrameHandler
     /// The tile to throw is an okey. A plain seat throws its first tile that is not one; the favoured seat hands
     /// the okey, hidden, to the next computer seat in exchange for that seat's first non-okey tile, and throws that.
     /// </summary>
+    /// <summary>The favoured seat passed its okey (the first tile) to the next computer seat for the second.</summary>
+    public event Action<Tile, Tile>? OkeyPassed;
+
     public void SwapOkey() => Guard.Run(() =>
     {
         var own = OwnRack;
@@ -524,6 +527,7 @@ public sealed class ComputerSeat : IFrameHandler
         own.Remove(ToThrow);
         views.Of(given).Position = okeyPosition;
         views.Of(ToThrow).Position = givenPosition;
+        OkeyPassed?.Invoke(ToThrow, given);
         ToThrow = given;
     });
 

@@ -437,6 +437,12 @@ public sealed class HumanFinish
         handEnd().FinishHuman();
     });
 
+    /// <summary>Older discards were laid open: every seat's (0, as the human goes for pairs) or one seat's.</summary>
+    public event Action<int>? DiscardsOpened;
+
+    /// <summary>The extra okey took the place of the tile given (which went to the human's discards).</summary>
+    public event Action<Tile>? ExtraOkeyPlaced;
+
     /// <summary>The pairs button in the human's turn: ask before going for pairs.</summary>
     internal void AskForPairs() => ConfirmPairsPanel?.OpenConfirmPairsPanel();
 
@@ -479,6 +485,8 @@ public sealed class HumanFinish
                 tweens.ScaleTo(views.Of(tile), new Vector3(OpenTileScale, OpenTileScale, 1f), 0.5f, owner: match.HandOwner);
             }
         }
+
+        DiscardsOpened?.Invoke(everySeat ? 0 : seat);
     });
 
     private Vector3 NextRightPlace()
@@ -582,6 +590,7 @@ public sealed class HumanFinish
         model.Discards(1).Add(tile);
         row.Remove(tile);
         row.Add(extra);
+        ExtraOkeyPlaced?.Invoke(tile);
         views.Of(tile).Rotation = Vector3.Zero;
         ExtraOkeyPlace = pointer.PickUpPoint;
         extraOkeyWaitsAt = views.Of(extra).Position;

@@ -693,7 +693,11 @@ public sealed class RackPointer : IFrameHandler
         var model = hand;
         Repair(model.UpperRow, slots.UpperSlots, model.LowerRow, slots.LowerSlots);
         Repair(model.LowerRow, slots.LowerSlots, model.UpperRow, slots.UpperSlots);
+        RackSettled?.Invoke();
     });
+
+    /// <summary>The human's rows have settled after a drop: every tile of them rests on its slot or is on its way there.</summary>
+    public event Action? RackSettled;
 
     private void Repair(List<Tile> rowTiles, List<RackSlot> rowSlots, List<Tile> otherTiles, List<RackSlot> otherSlots)
     {

@@ -21,6 +21,7 @@ public class SimOptionsTests
     [InlineData("unknown option --fast", "--fast")]
     [InlineData("--table is classic or fair, not 'quick'", "--table", "quick")]
     [InlineData("--seats needs a value", "--seats", "--table", "fair")]
+    [InlineData("--replay needs a value", "--replay")]
     [InlineData("--seats names the fair table's players; add --table fair (the classic table's seats are fixed)", "--seats", "bot,expert,expert,expert")]
     [InlineData("--seats names the fair table's players; add --table fair (the classic table's seats are fixed)", "--seats=bot,expert,expert,expert", "--table", "classic")]
     public void AValueTheRunCannotUseIsRefusedInOneLine(string message, params string[] args)

@@ -1,0 +1,30 @@
+using Okey.Sim;
+
+namespace Okey.Tests.Sim;
+
+/// <summary>
+/// Over a thousand seeded hands on both tables, every hand's record (as the table's recorder wrote it) is replayed
+/// the moment the hand ends and must reach the finish the table scored, tile for tile. Each table and seed is a
+/// class of its own, so the four runs go side by side.
+/// </summary>
+public abstract class ReplaySoak(int seed, int hands, bool fair)
+{
+    [Fact]
+    public void EveryHandsRecordReplaysToTheFinishTheTableScored()
+    {
+        var seats = fair ? FairSeats.Parse(["bot", "expert", "intermediate", "beginner"], out _) : null;
+        var summary = SimRunner.Play(seed, hands: hands, step: 0.5f, fair: seats);
+
+        Assert.True(summary.Passed, summary.ToString());
+        Assert.Equal(hands, summary.Hands);
+        Assert.Equal(hands, summary.Counters.GetValueOrDefault("replays matched"));
+    }
+}
+
+public sealed class ClassicReplaySoakA() : ReplaySoak(seed: 101, hands: 300, fair: false);
+
+public sealed class ClassicReplaySoakB() : ReplaySoak(seed: 102, hands: 300, fair: false);
+
+public sealed class FairReplaySoakA() : ReplaySoak(seed: 201, hands: 220, fair: true);
+
+public sealed class FairReplaySoakB() : ReplaySoak(seed: 202, hands: 220, fair: true);
