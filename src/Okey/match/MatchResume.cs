@@ -119,6 +119,15 @@ public sealed class MatchResume
         flow.Finished += _ => MarkDirty();
         state.Changed += (_, _) => MarkDirty();
         ledger.Noted += (_, _) => MarkDirty();
+        rackPointer().RackSettled += MarkDirty;
+        humanFinish.DiscardsOpened += _ => MarkDirty();
+        humanFinish.ExtraOkeyPlaced += _ => MarkDirty();
+        match.PileRefilled += _ => MarkDirty();
+        foreach (var seat in computerSeats())
+        {
+            seat.OkeyPassed += (_, _) => MarkDirty();
+        }
+
         preferences.Writing += SaveIfDue;
     }
 
