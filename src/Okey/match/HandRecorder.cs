@@ -68,6 +68,41 @@ public sealed class HandRecorder
     /// <summary>Records the hand under way: true from the deal's opening to its finish.</summary>
     public bool Recording => deal is not null;
 
+    /// <summary>The hand recorded so far, for a saved match; none while nothing is being recorded.</summary>
+    public HandInProgress? InProgress() => deal is null ? null : new HandInProgress
+    {
+        HandNumber = handNumber,
+        Dealer = dealer,
+        FirstMover = firstMover,
+        Time = dealtAt,
+        Deal = deal,
+        Moves = moves.ToArray(),
+        UpperRow = upper.ToArray(),
+        LowerRow = lower.ToArray(),
+        OpenSeen = openSeen,
+    };
+
+    /// <summary>A saved match goes on: its hand is recorded on from where the saved record stood (or not at all).</summary>
+    public void Continue(HandInProgress? recorded)
+    {
+        moves.Clear();
+        waitingForOpen = false;
+        deal = recorded?.Deal;
+        if (recorded is null)
+        {
+            return;
+        }
+
+        moves.AddRange(recorded.Moves);
+        handNumber = recorded.HandNumber;
+        dealer = recorded.Dealer;
+        firstMover = recorded.FirstMover;
+        dealtAt = recorded.Time;
+        upper = recorded.UpperRow.ToList();
+        lower = recorded.LowerRow.ToList();
+        openSeen = recorded.OpenSeen;
+    }
+
     /// <summary>Listens to the model and the table.</summary>
     public void Start()
     {

@@ -45,6 +45,7 @@ public sealed class MatchResume
     private readonly Func<MatchPanels> matchPanels;
     private readonly Func<GoldDisplay> gold;
     private readonly Func<ArrangeButtons> arrangeButtons;
+    private readonly HandRecorder recorder;
     private bool dirty;
     private bool saving;
     private bool failureLogged;
@@ -55,8 +56,9 @@ public sealed class MatchResume
         HumanTurn humanTurn, HumanFinish humanFinish, DealDisplay dealDisplay, RackLayout rackLayout,
         DiscardStack discardStack, Func<RackPointer> rackPointer, Func<IReadOnlyList<ComputerSeat>> computerSeats,
         Func<EmptyPilePanel> emptyPilePanel, Func<HandEnd> handEnd, Func<MatchPanels> matchPanels,
-        Func<GoldDisplay> gold, Func<ArrangeButtons> arrangeButtons)
+        Func<GoldDisplay> gold, Func<ArrangeButtons> arrangeButtons, HandRecorder recorder)
     {
+        this.recorder = recorder;
         this.hand = hand;
         this.flow = flow;
         this.state = state;
@@ -206,6 +208,7 @@ public sealed class MatchResume
             Gold = preferences.GetInt(PrefKeys.Gold),
             Snapshot = snapshot,
             Turns = turns.Facts(humanFinish.HasShownIndicator, humanTurn.HasTaken),
+            Recording = recorder.InProgress(),
         };
     }
 
@@ -370,6 +373,7 @@ public sealed class MatchResume
         turns.Resume(saved.Turns);
         humanTurn.ResumeTurn(saved.Turns.HumanHasTaken);
         humanFinish.ResumeHand(saved.Turns.IndicatorShown);
+        recorder.Continue(saved.Recording);
         ShowHand(saved.Snapshot.Hand);
         RestoredSnapshot = TableSnapshots.TryCapture(hand, flow, state, ColumnsNow(rackPointer()), out var back, out _) ? back : null;
         RestoredTurns = turns.Facts(humanFinish.HasShownIndicator, humanTurn.HasTaken);

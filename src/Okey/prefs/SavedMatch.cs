@@ -36,6 +36,9 @@ public sealed record SavedMatch
 
     public required TurnFacts Turns { get; init; }
 
+    /// <summary>The hand's record so far; none when the hand is not being recorded.</summary>
+    public required HandInProgress? Recording { get; init; }
+
     /// <summary>The saved match as UTF-8 JSON.</summary>
     public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, SavedMatchJson.Default.SavedMatch);
 

@@ -69,6 +69,16 @@ public class MatchKillTests
         }
 
         Assert.True(resumed >= rounds / 2, $"only {resumed} of {rounds} rounds had a match to resume");
+
+        // Hands played across the kills are kept whole: each kept record replays from its deal to its finish.
+        var history = new HandHistory(folder.Path);
+        history.Start();
+        foreach (var kept in history.List())
+        {
+            Assert.True(history.TryLoad(kept.Sequence, out var record, out string problem), problem);
+            Assert.True(Okey.Model.HandReplay.TryCreate(record, out var replay, out problem), problem);
+            Assert.True(replay.ReachesRecordedFinish(out problem), $"hand {kept.Sequence}: {problem}");
+        }
     }
 
     private static string Json<T>(T value) => System.Text.Json.JsonSerializer.Serialize(value, JsonOptions);
