@@ -334,6 +334,10 @@ public sealed class TableContext : IDisposable
         MatchPrefs.Start();
         Reset.Start();
 
+        // The recorder listens first, so a move another listener sets off is written after the move that set it off.
+        Recorder.Start();
+        Recorder.Recorded += History.Keep;
+
         Match.Start();
         DealDisplay.Start();
         RackLayout.Start();
@@ -351,8 +355,6 @@ public sealed class TableContext : IDisposable
         }
 
         TurnMarks.Start();
-        Recorder.Start();
-        Recorder.Recorded += History.Keep;
 
         Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views, Match.TableBuilder, TurnMarks);
         KeyCommands.Start();

@@ -109,6 +109,7 @@ public sealed class HandRecorder
         if (!TableSnapshots.TryCapture(hand, flow, state, t => columns.GetValueOrDefault(t), out var snapshot, out string problem))
         {
             Log.Write("hand not recorded: the deal " + problem);
+            Refused?.Invoke("the deal " + problem);
             return;
         }
 
