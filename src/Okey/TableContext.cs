@@ -349,6 +349,10 @@ public sealed class TableContext : IDisposable
         Resume.Start();
         Services.SavingStores += Resume.SaveIfDue;
 
+        // The recorder listens first, so a move another listener sets off is written after the move that set it off.
+        Recorder.Start();
+        Recorder.Recorded += History.Keep;
+
         Match.Start();
         DealDisplay.Start();
         RackLayout.Start();
@@ -366,8 +370,6 @@ public sealed class TableContext : IDisposable
         }
 
         TurnMarks.Start();
-        Recorder.Start();
-        Recorder.Recorded += History.Keep;
 
         Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views, Match.TableBuilder, TurnMarks);
         KeyCommands.Start();

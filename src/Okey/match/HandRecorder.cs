@@ -106,21 +106,22 @@ public sealed class HandRecorder
     /// <summary>Listens to the model and the table.</summary>
     public void Start()
     {
-        flow.Dealt += OnDealt;
-        flow.Opened += OnOpened;
-        flow.Taken += OnTaken;
-        flow.Thrown += OnThrown;
-        flow.PutBack += OnPutBack;
-        flow.Finished += OnFinished;
-        rackPointer.RackSettled += NoteRack;
-        humanFinish.ExtraOkeyPlaced += OnExtraOkeyPlaced;
-        humanFinish.DiscardsOpened += OnDiscardsOpened;
-        match.PileRefilled += OnPileRefilled;
-        standings.IndicatorShown += OnIndicatorShown;
+        // Each listener runs in the catch-all: a fault in the record never keeps the table's other listeners from the event.
+        flow.Dealt += mover => Guard.Run(() => OnDealt(mover));
+        flow.Opened += () => Guard.Run(OnOpened);
+        flow.Taken += (seat, tile, source) => Guard.Run(() => OnTaken(seat, tile, source));
+        flow.Thrown += (seat, tile) => Guard.Run(() => OnThrown(seat, tile));
+        flow.PutBack += (seat, tile) => Guard.Run(() => OnPutBack(seat, tile));
+        flow.Finished += result => Guard.Run(() => OnFinished(result));
+        rackPointer.RackSettled += () => Guard.Run(NoteRack);
+        humanFinish.ExtraOkeyPlaced += replaced => Guard.Run(() => OnExtraOkeyPlaced(replaced));
+        humanFinish.DiscardsOpened += seat => Guard.Run(() => OnDiscardsOpened(seat));
+        match.PileRefilled += seat => Guard.Run(() => OnPileRefilled(seat));
+        standings.IndicatorShown += seat => Guard.Run(() => OnIndicatorShown(seat));
         foreach (var seat in computerSeats)
         {
             int number = seat.Seat;
-            seat.OkeyPassed += (okey, given) => OnOkeyPassed(number, okey, given, seat.NextComputerSeat);
+            seat.OkeyPassed += (okey, given) => Guard.Run(() => OnOkeyPassed(number, okey, given, seat.NextComputerSeat));
         }
     }
 
@@ -144,6 +145,7 @@ public sealed class HandRecorder
         if (!TableSnapshots.TryCapture(hand, flow, state, t => columns.GetValueOrDefault(t), out var snapshot, out string problem))
         {
             Log.Write("hand not recorded: the deal " + problem);
+            Refused?.Invoke("the deal " + problem);
             return;
         }
 

@@ -80,8 +80,10 @@ public sealed class TableReset
         // Every hand starts with the finish-hand picture empty.
         finishPanel().EmptyHand();
 
-        // Last hand's okeys are plain tiles again, and the fake okeys stand for nothing until the next okey is known.
+        // Last hand's okeys are plain tiles again, the extra okey has no face until it is granted again, and the fake
+        // okeys stand for nothing until the next okey is known.
         model.OkeyFace = null;
+        model.ExtraOkey.ShowFace(TileFace.None);
         foreach (var fake in model.DefaultFakeOkeys)
         {
             OnPile(views.Of(fake), pile);

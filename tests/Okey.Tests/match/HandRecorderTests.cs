@@ -9,7 +9,7 @@ namespace Okey.Tests.Match;
 public sealed class HandRecorderTests
 {
     [Fact]
-    public void TheExtraOkeyAndGoingForPairsAreRecordedAndTheHandReplaysToItsFinish()
+    public void TheExtraOkeyAndGoingForPairsAreRecordedTheHandReplaysAndTheNextStartsWithoutTheExtraOkey()
     {
         using var runner = new SimRunner(seed: 17, step: 0.1f);
         var table = runner.Table;
@@ -51,15 +51,26 @@ public sealed class HandRecorderTests
             runner.Advance();
         }
 
+        var record = records[0];
+
+        // The next hand starts without the extra okey: its deal is recorded like any other.
+        var refused = new List<string>();
+        table.Context.Recorder.Refused += refused.Add;
+        while (records.Count < 2 && runner.Checker.Broken.Count == 0)
+        {
+            runner.Advance();
+        }
+
         var summary = runner.Finish();
         Assert.True(summary.Passed, summary.ToString());
-        var record = records[0];
+        Assert.Empty(refused);
+        Assert.Null(records[1].Deal.ExtraOkeyFace);
         var extra = Assert.Single(record.Moves.OfType<ExtraOkeyMove>());
         Assert.Equal(replaced.Id, extra.Replaced);
-        Assert.Equal(table.Hand.OkeyFace is { } okey ? FaceSnapshot.Of(okey) : default, extra.Face);
+        Assert.Equal(record.Deal.OkeyFace, extra.Face);
         Assert.Single(record.Moves.OfType<OpenDiscardsMove>(), m => m.Seat == 0);
         Assert.True(record.Moves.ToList().IndexOf(extra) < record.Moves.ToList().FindIndex(m => m is OpenDiscardsMove));
-        Assert.Equal(1, summary.Counters["replays matched"]);
+        Assert.Equal(2, summary.Counters["replays matched"]);
     }
 
     [Fact]
