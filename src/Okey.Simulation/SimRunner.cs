@@ -40,6 +40,7 @@ public sealed class SimRunner : IDisposable
         Table.AfterFrame = AfterFrame;
         Table.Context.HandEnd.Finished += CountFinish;
         Table.Context.Recorder.Recorded += CheckReplay;
+        Table.Context.Recorder.Refused += problem => recordAnswered = true;
         Table.Context.Recorder.Refused += problem => Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: the hand's record does not hold together: {problem}");
     }
 
@@ -58,6 +59,9 @@ public sealed class SimRunner : IDisposable
     public bool CheckProgress { get; set; } = true;
 
     private int countedGameCount;
+
+    // Whether the recorder has answered the hand's finish (with a record or a refusal).
+    private bool recordAnswered;
 
     private bool Done => Checker.Broken.Count >= MaxFailures;
 
@@ -244,6 +248,14 @@ public sealed class SimRunner : IDisposable
     private void CountFinish(HandResult finish)
     {
         Summary.Hands++;
+
+        // The recorder answers a finish before the hand's end tells it: a hand that went unrecorded is a broken rule.
+        if (!recordAnswered)
+        {
+            Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: hand {Table.Context.MatchState.HandNumber} ended without a record");
+        }
+
+        recordAnswered = false;
         string kind = !finish.ByHuman ? "computer" : finish.Pairs ? "human pairs" : finish.WithOkey ? "okey finish" : "human melds";
         Summary.Finishes[kind] = Summary.Finishes.GetValueOrDefault(kind) + 1;
         if (finish.Seat is >= 1 and <= 4)
@@ -257,6 +269,7 @@ public sealed class SimRunner : IDisposable
     /// <summary>Every finished hand's record is replayed at once: it must reach the finish the table scored.</summary>
     private void CheckReplay(HandRecord record)
     {
+        recordAnswered = true;
         if (ReplayCheck.Mismatch(record) is { } mismatch)
         {
             Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: the replay of hand {record.HandNumber} does not reach its finish: {mismatch}");

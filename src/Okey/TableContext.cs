@@ -123,7 +123,7 @@ public sealed class TableContext : IDisposable
         Resume = new MatchResume(
             Hand, Flow, MatchState, Slots, Views, services.Preferences, services.GoldLedger, services.DataFolder, Match,
             Reset, Turns, HumanTurn, HumanFinish, DealDisplay, RackLayout, DiscardStack, () => RackPointer,
-            () => ComputerSeats, () => EmptyPilePanel, () => HandEnd, () => MatchPanels, () => Gold, () => ArrangeButtons, Recorder);
+            () => ComputerSeats, () => EmptyPilePanel, () => HandEnd, () => MatchPanels, () => Gold, () => ArrangeButtons, Recorder, Engine.Tweens);
 
         // The table's services.
         Analytics = new AnalyticsLog(services.DataFolder);

@@ -46,6 +46,7 @@ public sealed class MatchResume
     private readonly Func<GoldDisplay> gold;
     private readonly Func<ArrangeButtons> arrangeButtons;
     private readonly HandRecorder recorder;
+    private readonly Tweens tweens;
     private bool dirty;
     private bool saving;
     private bool failureLogged;
@@ -56,8 +57,9 @@ public sealed class MatchResume
         HumanTurn humanTurn, HumanFinish humanFinish, DealDisplay dealDisplay, RackLayout rackLayout,
         DiscardStack discardStack, Func<RackPointer> rackPointer, Func<IReadOnlyList<ComputerSeat>> computerSeats,
         Func<EmptyPilePanel> emptyPilePanel, Func<HandEnd> handEnd, Func<MatchPanels> matchPanels,
-        Func<GoldDisplay> gold, Func<ArrangeButtons> arrangeButtons, HandRecorder recorder)
+        Func<GoldDisplay> gold, Func<ArrangeButtons> arrangeButtons, HandRecorder recorder, Tweens tweens)
     {
+        this.tweens = tweens;
         this.recorder = recorder;
         this.hand = hand;
         this.flow = flow;
@@ -122,6 +124,7 @@ public sealed class MatchResume
         state.Changed += (_, _) => MarkDirty();
         ledger.Noted += (_, _) => MarkDirty();
         rackPointer().RackSettled += MarkDirty;
+        arrangeButtons().Arranged += MarkDirty;
         humanFinish.DiscardsOpened += _ => MarkDirty();
         humanFinish.ExtraOkeyPlaced += _ => MarkDirty();
         match.PileRefilled += _ => MarkDirty();
@@ -268,7 +271,10 @@ public sealed class MatchResume
                 }
                 else
                 {
-                    column = (int)MathF.Round(views.Of(tile).Position.X - slots.UpperSlots[0].Position.X);
+                    // A tile on its way rests where its glide ends.
+                    var view = views.Of(tile);
+                    var rest = humanFinish.ExtraOkeyWaiting(tile) ? humanFinish.ExtraOkeyPlace : tweens.MoveEnd(view) ?? view.Position;
+                    column = (int)MathF.Round(rest.X - slots.UpperSlots[0].Position.X);
                 }
 
                 wanted.Add((tile, Math.Clamp(column, 0, RackSlots.PerRow - 1)));

@@ -92,10 +92,14 @@ public sealed class ArrangeButtons
             model.UpperRowCursor = slots.UpperSlots[0].Position.X;
             model.LowerRowCursor = slots.LowerSlots[0].Position.X;
             rackLayout.RearrangeRack();
+            Arranged?.Invoke();
         }
 
         Unlock();
     });
+
+    /// <summary>A sort laid the rack out anew (its tiles on their way to their new slots).</summary>
+    public event Action? Arranged;
 
     /// <summary>Arranges the rack by pairs.</summary>
     public void ArrangeByPairs() => Guard.Run(() =>
@@ -113,6 +117,7 @@ public sealed class ArrangeButtons
         if (rack.Count > 0)
         {
             LayPairs(rack, model, slots);
+            Arranged?.Invoke();
         }
 
         Unlock();
