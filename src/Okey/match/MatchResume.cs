@@ -48,6 +48,10 @@ public sealed class MatchResume
     private readonly HandRecorder recorder;
     private readonly Tweens tweens;
     private bool dirty;
+
+    // A match is in play at this table once it dealt a hand or resumed one; until then a stake still owed is a
+    // refund waiting to be paid, not a match to save.
+    private bool playedHere;
     private bool saving;
     private bool failureLogged;
 
@@ -116,6 +120,7 @@ public sealed class MatchResume
     /// <summary>Listens for every step that changes the match.</summary>
     public void Start()
     {
+        flow.Dealt += _ => playedHere = true;
         flow.Opened += MarkDirty;
         flow.Taken += (_, _, _) => MarkDirty();
         flow.Thrown += (_, _) => MarkDirty();
@@ -163,6 +168,12 @@ public sealed class MatchResume
 
     private void SaveNow()
     {
+        if (!playedHere)
+        {
+            dirty = false;
+            return;
+        }
+
         if (!state.UnderWay || flow.Phase == HandPhase.MatchOver)
         {
             dirty = false;
@@ -335,6 +346,7 @@ public sealed class MatchResume
         }
 
         Resumed = true;
+        playedHere = true;
         return true;
     }
 
@@ -343,11 +355,25 @@ public sealed class MatchResume
         Log.Write($"match: the saved match cannot be resumed ({problem}); it is set aside and its stake refunded");
         try
         {
-            File.Move(SavePath, SavePath + SetAsideSuffix, overwrite: true);
+            string aside = SavePath + SetAsideSuffix;
+            if (Directory.Exists(SavePath) && !File.GetAttributes(SavePath).HasFlag(FileAttributes.ReparsePoint))
+            {
+                // A folder is never deleted: one set aside before keeps its name, this one takes a new one.
+                if (Directory.Exists(aside) || File.Exists(aside))
+                {
+                    aside += "-" + DateTime.UtcNow.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                }
+
+                Directory.Move(SavePath, aside);
+            }
+            else
+            {
+                File.Move(SavePath, aside, overwrite: true);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Guard.Quiet(() => File.Delete(SavePath));
+            Log.Write($"match: cannot set {SavePath} aside ({e.Message})");
         }
     }
 

@@ -20,7 +20,7 @@ public sealed record SavedMatch
     public const string FileName = "match.json";
 
     /// <summary>No saved match is larger; anything bigger is not one of ours.</summary>
-    public const int MaxBytes = 256 * 1024;
+    public const int MaxBytes = 1024 * 1024;
 
     public required int Version { get; init; }
 

@@ -101,7 +101,11 @@ public class MatchResumeTests
         Assert.True(File.Exists(path + Okey.Table.MatchResume.SetAsideSuffix), "the damaged save is kept aside");
         Assert.NotNull(table.Shown("betPnl"));
 
-        table.Wait(Okey.Table.StakeRefund.DelaySeconds + 0.5f);
+        // While the refund waits nothing is in play: no empty table is saved as a match to resume.
+        table.Wait(Okey.Table.StakeRefund.DelaySeconds / 2f);
+        Assert.False(File.Exists(path), "a table with a refund waiting saved a match");
+
+        table.Wait(Okey.Table.StakeRefund.DelaySeconds);
         Assert.Equal(gold + owed, table.Store.GetInt(PrefKeys.Gold));
         Assert.Equal(0, table.Context.MatchState.StakeOwed);
         Assert.False(File.Exists(path), "nothing is in play after the refund");
