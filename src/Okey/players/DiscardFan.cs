@@ -1,0 +1,479 @@
+using System.Numerics;
+using Okey.Engine;
+using Okey.Views;
+
+namespace Okey.Table;
+
+/// <summary>
+/// Lets the player look back through a seat's discards. While the pointer rests on a discard place, the tiles that
+/// still lie there spread out from the place towards the middle of the table in rows, the newest at the place's end
+/// and drawn over the others; when the pointer leaves they fold back onto the stack exactly as they lay. Only tiles
+/// at rest spread, and the stack folds at once whenever its tiles change (a throw, a take, a put-back), the hand
+/// ends, a panel opens, the window changes shape or the human goes for pairs (whose open discards lie elsewhere and
+/// are left alone). On the human's move seat 4's place is the one to take from, so it does not spread then and a
+/// press there takes as always. Looks only: the model is never touched.
+/// </summary>
+public sealed class DiscardFan : IFrameHandler
+{
+    /// <summary>How long a fan takes to open or to fold.</summary>
+    public const float FanSeconds = 0.12f;
+
+    /// <summary>The depth of the oldest spread tile; each newer one lies a little nearer, so the newest is drawn over all.</summary>
+    public const float FanZ = -0.1f;
+
+    /// <summary>The most depth the spread tiles take together: they stay behind the covers (z −0.3).</summary>
+    public const float FanDepthRange = 0.15f;
+
+    /// <summary>The widest step in depth between two spread tiles.</summary>
+    public const float FanDepthStep = 0.01f;
+
+    /// <summary>The gap between two spread tiles, as a share of a tile's size.</summary>
+    public const float Gap = 0.08f;
+
+    /// <summary>The most tiles in one row of a fan.</summary>
+    public const int MostPerRow = 7;
+
+    /// <summary>How far, in pixels, a fan keeps off the window's edges and the rack.</summary>
+    public const float Margin = 8f;
+
+    /// <summary>The smallest a spread tile is drawn when the window has no room for them at full size.</summary>
+    public const float SmallestScale = 0.4f;
+
+    /// <summary>A tile lying this near its place (table units) counts as lying on it.</summary>
+    private const float OnPlace = 0.3f;
+
+    private readonly Scene scene;
+    private readonly GameEngine engine;
+    private readonly HandState hand;
+    private readonly HandFlow flow;
+    private readonly TableViews views;
+    private readonly RackPointer rackPointer;
+    private readonly Func<bool> goingForPairs;
+    private readonly Func<bool> panelOpen;
+    private readonly Owner owner = new("discard fan");
+    private readonly Fan[] fans = { new(1), new(2), new(3), new(4) };
+
+    // The window and the camera the open fans were laid out for.
+    private Vector2 laidOutFor;
+    private Vector3 laidOutFrom;
+
+    /// <summary>
+    /// The fans of <paramref name="hand"/>'s discard places. They hold still while <paramref name="rackPointer"/>
+    /// drags a tile, fold while <paramref name="panelOpen"/> or <paramref name="goingForPairs"/>.
+    /// </summary>
+    public DiscardFan(
+        Scene scene, GameEngine engine, HandState hand, HandFlow flow, TableViews views, RackPointer rackPointer,
+        Func<bool> goingForPairs, Func<bool> panelOpen)
+    {
+        this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.rackPointer = rackPointer ?? throw new ArgumentNullException(nameof(rackPointer));
+        this.goingForPairs = goingForPairs ?? throw new ArgumentNullException(nameof(goingForPairs));
+        this.panelOpen = panelOpen ?? throw new ArgumentNullException(nameof(panelOpen));
+    }
+
+    /// <summary>The seat whose discards are spread out (or spreading); 0 when none is.</summary>
+    public int OpenSeat
+    {
+        get
+        {
+            foreach (var fan in fans)
+            {
+                if (fan.IsOpen)
+                {
+                    return fan.Seat;
+                }
+            }
+
+            return 0;
+        }
+    }
+
+    /// <summary>Whether seat <paramref name="seat"/>'s tiles are out of their stack: spread, spreading or folding.</summary>
+    public bool IsOut(int seat) => FanOf(seat).Count > 0;
+
+    public void Start()
+    {
+        scene.AddHandler(this);
+        flow.Thrown += (seat, _) => Fold(seat);
+        flow.Taken += (seat, _, source) =>
+        {
+            if (source == TakeSource.Discard)
+            {
+                Fold(HandFlow.PreviousSeat(seat));
+            }
+        };
+        flow.PutBack += (seat, _) => Fold(HandFlow.PreviousSeat(seat));
+
+        // The human's move begins: seat 4's top tile must lie where a press takes it.
+        flow.TurnStarted += seat =>
+        {
+            if (seat == 1)
+            {
+                Fold(4);
+            }
+        };
+        flow.Finished += _ => FoldAll();
+        flow.Dealt += _ => FoldAll();
+    }
+
+    public void OnFrame()
+    {
+        var camera = engine.Camera;
+        bool anyOut = false;
+        foreach (var fan in fans)
+        {
+            fan.Settle();
+            anyOut |= fan.Count > 0;
+        }
+
+        bool calm = flow.TurnsOpen && !panelOpen() && engine.Ui.TopmostOpenPanel() is null && !goingForPairs();
+        if (anyOut && (!calm || camera.ScreenSize != laidOutFor || camera.Position != laidOutFrom))
+        {
+            FoldAll();
+            anyOut = false;
+        }
+
+        int wanted = calm ? SeatUnderPointer() : 0;
+        foreach (var fan in fans)
+        {
+            if (fan.IsOpen && fan.Seat != wanted)
+            {
+                FoldBack(fan, FanSeconds);
+            }
+        }
+
+        if (wanted != 0 && FanOf(wanted).Count == 0 && CanSpread(wanted))
+        {
+            Spread(FanOf(wanted));
+        }
+    }
+
+    /// <summary>Folds seat <paramref name="seat"/>'s tiles back onto their stack at once.</summary>
+    public void Fold(int seat) => Guard.Run(() => FoldBack(FanOf(seat), 0f));
+
+    /// <summary>Folds every seat's tiles back onto their stacks at once.</summary>
+    public void FoldAll() => Guard.Run(() =>
+    {
+        foreach (var fan in fans)
+        {
+            FoldBack(fan, 0f);
+        }
+    });
+
+    /// <summary>The seat whose discard place lies under the pointer and may spread now; 0 for none.</summary>
+    private int SeatUnderPointer()
+    {
+        if (rackPointer.Dragging || engine.Ui.PointerOverUi)
+        {
+            return 0;
+        }
+
+        var camera = engine.Camera;
+        var point = camera.ScreenToTable(engine.Input.PointerPosition, TableLayout.TileZ);
+        var size = TableLayout.DiscardPlaceSize;
+        for (int seat = 1; seat <= HandState.SeatCount; seat++)
+        {
+            var place = views.DiscardPlace(seat).Position;
+            if (MathF.Abs(point.X - place.X) <= size.X / 2f && MathF.Abs(point.Y - place.Y) <= size.Y / 2f)
+            {
+                // On the human's move a press on seat 4's place is the take; it must find the top tile there.
+                return seat == 4 && flow.SeatToMove == 1 ? 0 : seat;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Two tiles or more lie on the seat's place, every one of them at rest.</summary>
+    private bool CanSpread(int seat)
+    {
+        var discards = hand.Discards(seat);
+        if (discards.Count < 2)
+        {
+            return false;
+        }
+
+        var place = views.DiscardPlace(seat).Position;
+        var tweens = engine.Tweens;
+        for (int i = 0; i < discards.Count; i++)
+        {
+            var view = views.Of(discards[i]);
+            if (MathF.Abs(view.Position.X - place.X) > OnPlace || MathF.Abs(view.Position.Y - place.Y) > OnPlace
+                || tweens.MoveEnd(view) is not null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Spread(Fan fan)
+    {
+        var camera = engine.Camera;
+        var discards = hand.Discards(fan.Seat);
+        int count = discards.Count;
+        var placeView = views.DiscardPlace(fan.Seat);
+        laidOutFor = camera.ScreenSize;
+        laidOutFrom = camera.Position;
+        float depthStep = MathF.Min(FanDepthStep, FanDepthRange / count);
+        var centres = fan.Take(discards, placeView.Position, views);
+        float scale = Layout(camera, placeView.Position, MiddleOfTable, RackOnScreen(camera), FanZ - depthStep * (count - 1), centres[..count]);
+
+        // Index 0 of the layout is the newest tile, the last of the list.
+        for (int k = 0; k < count; k++)
+        {
+            int i = count - 1 - k;
+            var view = views.Of(discards[i]);
+            float z = FanZ - depthStep * i;
+            var to = camera.ScreenToTable(centres[k], z);
+            fan.Moves[i] = engine.Tweens.Move(view, to, FanSeconds, Ease.OutQuad, owner);
+            fan.Scales[i] = engine.Tweens.ScaleTo(view, new Vector3(scale, scale, 1f), FanSeconds, Ease.OutQuad, owner);
+        }
+
+        fan.IsOpen = true;
+    }
+
+    /// <summary>
+    /// Sends the fan's tiles back to where they lay on the stack (the place may have moved since), over
+    /// <paramref name="seconds"/> or at once. A tile that left the stack meanwhile (taken) only gets its size back.
+    /// </summary>
+    private void FoldBack(Fan fan, float seconds)
+    {
+        if (fan.Count == 0 || (seconds > 0f && !fan.IsOpen))
+        {
+            return;
+        }
+
+        fan.IsOpen = false;
+        var discards = hand.Discards(fan.Seat);
+        var shift = views.DiscardPlace(fan.Seat).Position - fan.PlaceAt;
+        shift.Z = 0f;
+        var tweens = engine.Tweens;
+        for (int i = 0; i < fan.Count; i++)
+        {
+            var tile = fan.Tiles[i];
+            var view = views.Of(tile);
+            bool stillThere = discards.Contains(tile);
+            bool movedByOthers = tweens.MoveEnd(view) is not null && fan.Moves[i] is not { IsDone: false };
+            fan.Moves[i]?.Abort();
+            fan.Scales[i]?.Abort();
+            fan.Moves[i] = null;
+            fan.Scales[i] = null;
+            if (seconds > 0f && stillThere && !movedByOthers)
+            {
+                fan.Moves[i] = tweens.Move(view, fan.Rest[i] + shift, seconds, Ease.OutQuad, owner);
+                fan.Scales[i] = tweens.ScaleTo(view, fan.RestScale[i], seconds, Ease.OutQuad, owner);
+                continue;
+            }
+
+            view.Scale = fan.RestScale[i];
+            if (stillThere && !movedByOthers)
+            {
+                view.Position = fan.Rest[i] + shift;
+            }
+        }
+
+        if (seconds <= 0f)
+        {
+            fan.Clear();
+        }
+    }
+
+    /// <summary>Between the pile and the indicator: where a fan heads.</summary>
+    private static Vector3 MiddleOfTable => (TableLayout.PilePosition + TableLayout.IndicatorPosition) / 2f;
+
+    /// <summary>The human's rack on the screen (left, top, right, bottom in pixels): no fan covers it.</summary>
+    private Vector4 RackOnScreen(PerspectiveCamera camera)
+    {
+        var rack = views.Rack;
+        var half = new Vector3(rack.Size.X * MathF.Abs(rack.Scale.X) / 2f, rack.Size.Y * MathF.Abs(rack.Scale.Y) / 2f, 0f);
+        var topLeft = camera.WorldToScreen(rack.Position + new Vector3(-half.X, half.Y, 0f));
+        var bottomRight = camera.WorldToScreen(rack.Position + new Vector3(half.X, -half.Y, 0f));
+        return new Vector4(topLeft.X, topLeft.Y, bottomRight.X, bottomRight.Y);
+    }
+
+    /// <summary>
+    /// Lays out a fan of <c>centres.Length</c> tiles from the place at <paramref name="place"/> towards
+    /// <paramref name="middle"/>: rows of up to <see cref="MostPerRow"/> tiles across, the first row through the place
+    /// and the next ones nearer the middle, the first tile (the newest) at the place's end. The fan keeps
+    /// <see cref="Margin"/> pixels inside the window and off <paramref name="rack"/> (left, top, right, bottom on the
+    /// screen): it moves up or down past the rack, grows its rows the other way when that is the only room, and
+    /// shrinks when nothing else fits. Fills <paramref name="centres"/> with the tiles' screen centres and returns
+    /// the scale the tiles are drawn at; <paramref name="nearestZ"/> is the depth of the nearest of them.
+    /// </summary>
+    public static float Layout(PerspectiveCamera camera, Vector3 place, Vector3 middle, Vector4 rack, float nearestZ, Span<Vector2> centres)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        int count = centres.Length;
+        if (count == 0)
+        {
+            return 1f;
+        }
+
+        var at = camera.WorldToScreen(place);
+        var towards = camera.WorldToScreen(middle);
+        float across = towards.X < at.X ? -1f : 1f;
+        float down = towards.Y > at.Y ? 1f : -1f;
+
+        // The largest a tile can look: flat on the table (no lean) at the nearest fan depth.
+        float pixels = camera.FocalLength / MathF.Max(nearestZ - camera.Position.Z, PerspectiveCamera.NearDepth);
+        float width = camera.ScreenWidth;
+        float height = camera.ScreenHeight;
+        float scale = 1f;
+        for (; scale >= SmallestScale; scale -= 0.05f)
+        {
+            float tileW = TileView.Width * pixels * scale;
+            float tileH = TileView.Height * pixels * scale;
+            float stepX = tileW * (1f + Gap);
+            float stepY = tileH * (1f + Gap);
+            int perRow = Math.Clamp((int)MathF.Floor((width - 2f * Margin - tileW) / stepX) + 1, 1, MostPerRow);
+            int rows = (count + perRow - 1) / perRow;
+            float blockW = (Math.Min(count, perRow) - 1) * stepX + tileW;
+            float blockH = (rows - 1) * stepY + tileH;
+            if (blockW > width - 2f * Margin || blockH > height - 2f * Margin)
+            {
+                continue;
+            }
+
+            float left = across > 0f ? at.X - tileW / 2f : at.X + tileW / 2f - blockW;
+            left = Math.Clamp(left, Margin, width - Margin - blockW);
+            for (int attempt = 0; attempt < 2; attempt++)
+            {
+                float rowsGo = attempt == 0 ? down : -down;
+                float top = rowsGo > 0f ? at.Y - tileH / 2f : at.Y + tileH / 2f - blockH;
+                if (!Place(ref top, left, blockW, blockH, width, height, rack))
+                {
+                    continue;
+                }
+
+                for (int k = 0; k < count; k++)
+                {
+                    int col = k % perRow;
+                    int row = k / perRow;
+                    float x = across > 0f ? left + tileW / 2f + col * stepX : left + blockW - tileW / 2f - col * stepX;
+                    float y = rowsGo > 0f ? top + tileH / 2f + row * stepY : top + blockH - tileH / 2f - row * stepY;
+                    centres[k] = new Vector2(x, y);
+                }
+
+                return scale;
+            }
+        }
+
+        // Nothing fits (a window smaller than a few tiles): the smallest tiles in the window's middle.
+        for (int k = 0; k < count; k++)
+        {
+            centres[k] = new Vector2(width / 2f, height / 2f);
+        }
+
+        return SmallestScale;
+    }
+
+    /// <summary>
+    /// Brings a block whose top is <paramref name="top"/> into the window and, when it would cover the rack, past the
+    /// rack on the side its middle is on; false when the window has no such room.
+    /// </summary>
+    private static bool Place(ref float top, float left, float blockW, float blockH, float width, float height, Vector4 rack)
+    {
+        top = Math.Clamp(top, Margin, height - Margin - blockH);
+        bool overRack = left < rack.Z + Margin && left + blockW > rack.X - Margin && top < rack.W + Margin && top + blockH > rack.Y - Margin;
+        if (!overRack)
+        {
+            return true;
+        }
+
+        top = top + blockH / 2f < (rack.Y + rack.W) / 2f ? rack.Y - Margin - blockH : rack.W + Margin;
+        return top >= Margin - 0.01f && top + blockH <= height - Margin + 0.01f;
+    }
+
+    private Fan FanOf(int seat) => fans[seat is >= 1 and <= HandState.SeatCount
+        ? seat - 1
+        : throw new ArgumentOutOfRangeException(nameof(seat), seat, "seats are 1 to 4")];
+
+    /// <summary>One seat's spread tiles: where each lay on the stack, and the moves that carry it out and back.</summary>
+    private sealed class Fan
+    {
+        private Vector2[] centres = new Vector2[24];
+
+        public Fan(int seat) => Seat = seat;
+
+        public int Seat { get; }
+
+        /// <summary>Spread or spreading (not folding).</summary>
+        public bool IsOpen { get; set; }
+
+        /// <summary>The tiles out of the stack, oldest first as the discards list them.</summary>
+        public List<Tile> Tiles { get; } = new(24);
+
+        public int Count => Tiles.Count;
+
+        /// <summary>Where the place lay when the tiles were spread.</summary>
+        public Vector3 PlaceAt { get; private set; }
+
+        public Vector3[] Rest { get; private set; } = new Vector3[24];
+
+        public Vector3[] RestScale { get; private set; } = new Vector3[24];
+
+        public Tween?[] Moves { get; private set; } = new Tween?[24];
+
+        public Tween?[] Scales { get; private set; } = new Tween?[24];
+
+        /// <summary>Takes note of <paramref name="discards"/> as they lie; returns room for their fan's screen centres.</summary>
+        public Span<Vector2> Take(List<Tile> discards, Vector3 place, TableViews views)
+        {
+            int count = discards.Count;
+            if (Rest.Length < count)
+            {
+                int size = Math.Max(count, Rest.Length * 2);
+                Rest = new Vector3[size];
+                RestScale = new Vector3[size];
+                Moves = new Tween?[size];
+                Scales = new Tween?[size];
+                centres = new Vector2[size];
+            }
+
+            Tiles.Clear();
+            Tiles.AddRange(discards);
+            PlaceAt = place;
+            for (int i = 0; i < count; i++)
+            {
+                var view = views.Of(discards[i]);
+                Rest[i] = view.Position;
+                RestScale[i] = view.Scale;
+            }
+
+            return centres;
+        }
+
+        /// <summary>A fold that has finished leaves nothing out.</summary>
+        public void Settle()
+        {
+            if (IsOpen || Count == 0)
+            {
+                return;
+            }
+
+            for (int i = 0; i < Count; i++)
+            {
+                if (Moves[i] is { IsDone: false } || Scales[i] is { IsDone: false })
+                {
+                    return;
+                }
+            }
+
+            Clear();
+        }
+
+        public void Clear()
+        {
+            IsOpen = false;
+            Tiles.Clear();
+            Array.Clear(Moves);
+            Array.Clear(Scales);
+        }
+    }
+}
