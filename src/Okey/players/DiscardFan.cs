@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Okey.Engine;
+using Okey.Engine.Ui;
 using Okey.Views;
 
 namespace Okey.Table;
@@ -52,6 +54,9 @@ public sealed class DiscardFan : IFrameHandler
     private readonly Func<bool> panelOpen;
     private readonly Owner owner = new("discard fan");
     private readonly Fan[] fans = { new(1), new(2), new(3), new(4) };
+
+    /// <summary>What the fan being laid out had better not hide (left, top, right, bottom on the screen).</summary>
+    private readonly List<Vector4> things = new(128);
 
     // The window and the camera the open fans were laid out for.
     private Vector2 laidOutFor;
@@ -222,7 +227,10 @@ public sealed class DiscardFan : IFrameHandler
         laidOutFrom = camera.Position;
         float depthStep = MathF.Min(FanDepthStep, FanDepthRange / count);
         var centres = fan.Take(discards, placeView.Position, views);
-        float scale = Layout(camera, placeView.Position, MiddleOfTable, RackOnScreen(camera), FanZ - depthStep * (count - 1), centres[..count]);
+        GatherThings(camera, placeView);
+        float scale = Layout(
+            camera, placeView.Position, MiddleOfTable, RackOnScreen(camera), CollectionsMarshal.AsSpan(things),
+            FanZ - depthStep * (count - 1), centres[..count]);
 
         // Index 0 of the layout is the newest tile, the last of the list.
         for (int k = 0; k < count; k++)
@@ -284,6 +292,69 @@ public sealed class DiscardFan : IFrameHandler
         }
     }
 
+    /// <summary>
+    /// What a fan had better not hide, on the screen: every plate, picture, ring and label shown on the table (the
+    /// seat's own place aside; the stacks of tiles lie on plates) and the interface's buttons and labels over it.
+    /// </summary>
+    private void GatherThings(PerspectiveCamera camera, SceneObject ownPlace)
+    {
+        things.Clear();
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.Active || o is TileView || o == ownPlace || o.Scale.X == 0f || o.Scale.Y == 0f || !Shows(o.Look))
+            {
+                continue;
+            }
+
+            var centre = camera.WorldToScreen(o.Position);
+            if (centre.Z <= PerspectiveCamera.NearDepth)
+            {
+                continue;
+            }
+
+            var size = camera.ProjectedSize(o.Position, new Vector2(o.Size.X * MathF.Abs(o.Scale.X), o.Size.Y * MathF.Abs(o.Scale.Y)));
+            things.Add(new Vector4(centre.X - size.X / 2f, centre.Y - size.Y / 2f, centre.X + size.X / 2f, centre.Y + size.Y / 2f));
+        }
+
+        GatherInterface(engine.Ui.Root, camera.ScreenWidth * camera.ScreenHeight);
+    }
+
+    private static bool Shows(Look look) => look.Kind switch
+    {
+        LookKind.Plate => look.Color.A > 0.05f,
+        LookKind.Picture or LookKind.Ring => true,
+        LookKind.Label => look.Text.Length > 0,
+        _ => false,
+    };
+
+    /// <summary>The shown elements under <paramref name="parent"/>, all but the large ones (a panel's back, the canvas).</summary>
+    private void GatherInterface(UiElement parent, float screenArea)
+    {
+        var ui = engine.Ui;
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.Visible)
+            {
+                continue;
+            }
+
+            var r = ui.ScreenRect(child);
+            if (r.Width > 0f && r.Height > 0f && r.Width * r.Height < screenArea * LargeShare)
+            {
+                things.Add(new Vector4(r.X, r.Y, r.Right, r.Bottom));
+            }
+
+            GatherInterface(child, screenArea);
+        }
+    }
+
+    /// <summary>An interface element taking more of the window than this is a background, not a thing to keep clear.</summary>
+    private const float LargeShare = 0.2f;
+
     /// <summary>Between the pile and the indicator: where a fan heads.</summary>
     private static Vector3 MiddleOfTable => (TableLayout.PilePosition + TableLayout.IndicatorPosition) / 2f;
 
@@ -301,12 +372,16 @@ public sealed class DiscardFan : IFrameHandler
     /// Lays out a fan of <c>centres.Length</c> tiles from the place at <paramref name="place"/> towards
     /// <paramref name="middle"/>: rows of up to <see cref="MostPerRow"/> tiles across, the first row through the place
     /// and the next ones nearer the middle, the first tile (the newest) at the place's end. The fan keeps
-    /// <see cref="Margin"/> pixels inside the window and off <paramref name="rack"/> (left, top, right, bottom on the
-    /// screen): it moves up or down past the rack, grows its rows the other way when that is the only room, and
-    /// shrinks when nothing else fits. Fills <paramref name="centres"/> with the tiles' screen centres and returns
-    /// the scale the tiles are drawn at; <paramref name="nearestZ"/> is the depth of the nearest of them.
+    /// <see cref="Margin"/> pixels inside the window and off <paramref name="rack"/>, and if it can, off every one of
+    /// <paramref name="things"/> (all of them left, top, right, bottom on the screen): it slides from the place
+    /// towards the middle, up or down, grows its rows the other way, and shrinks, until nothing lies under it; when
+    /// nothing is wholly clear it takes the place where least lies under it. Fills <paramref name="centres"/> with the
+    /// tiles' screen centres and returns the scale the tiles are drawn at; <paramref name="nearestZ"/> is the depth
+    /// of the nearest of them.
     /// </summary>
-    public static float Layout(PerspectiveCamera camera, Vector3 place, Vector3 middle, Vector4 rack, float nearestZ, Span<Vector2> centres)
+    public static float Layout(
+        PerspectiveCamera camera, Vector3 place, Vector3 middle, Vector4 rack, ReadOnlySpan<Vector4> things, float nearestZ,
+        Span<Vector2> centres)
     {
         ArgumentNullException.ThrowIfNull(camera);
         int count = centres.Length;
@@ -317,77 +392,155 @@ public sealed class DiscardFan : IFrameHandler
 
         var at = camera.WorldToScreen(place);
         var towards = camera.WorldToScreen(middle);
-        float across = towards.X < at.X ? -1f : 1f;
+        var grid = new Grid
+        {
+            Count = count,
+            Across = towards.X < at.X ? -1f : 1f,
+        };
         float down = towards.Y > at.Y ? 1f : -1f;
 
         // The largest a tile can look: flat on the table (no lean) at the nearest fan depth.
         float pixels = camera.FocalLength / MathF.Max(nearestZ - camera.Position.Z, PerspectiveCamera.NearDepth);
         float width = camera.ScreenWidth;
         float height = camera.ScreenHeight;
-        float scale = 1f;
-        for (; scale >= SmallestScale; scale -= 0.05f)
+        var best = (Cost: float.MaxValue, Grid: grid);
+        for (int step = 0; ; step++)
         {
-            float tileW = TileView.Width * pixels * scale;
-            float tileH = TileView.Height * pixels * scale;
-            float stepX = tileW * (1f + Gap);
-            float stepY = tileH * (1f + Gap);
-            int perRow = Math.Clamp((int)MathF.Floor((width - 2f * Margin - tileW) / stepX) + 1, 1, MostPerRow);
-            int rows = (count + perRow - 1) / perRow;
-            float blockW = (Math.Min(count, perRow) - 1) * stepX + tileW;
-            float blockH = (rows - 1) * stepY + tileH;
-            if (blockW > width - 2f * Margin || blockH > height - 2f * Margin)
+            float scale = 1f - step * 0.1f;
+            if (scale < SmallestScale - 1e-3f)
+            {
+                break;
+            }
+
+            grid.Scale = scale;
+            grid.TileW = TileView.Width * pixels * scale;
+            grid.TileH = TileView.Height * pixels * scale;
+            grid.StepX = grid.TileW * (1f + Gap);
+            grid.StepY = grid.TileH * (1f + Gap);
+            grid.PerRow = Math.Clamp((int)MathF.Floor((width - 2f * Margin - grid.TileW) / grid.StepX) + 1, 1, MostPerRow);
+            int rows = (count + grid.PerRow - 1) / grid.PerRow;
+            grid.BlockW = (Math.Min(count, grid.PerRow) - 1) * grid.StepX + grid.TileW;
+            grid.BlockH = (rows - 1) * grid.StepY + grid.TileH;
+            if (grid.BlockW > width - 2f * Margin || grid.BlockH > height - 2f * Margin)
             {
                 continue;
             }
 
-            float left = across > 0f ? at.X - tileW / 2f : at.X + tileW / 2f - blockW;
-            left = Math.Clamp(left, Margin, width - Margin - blockW);
-            for (int attempt = 0; attempt < 2; attempt++)
+            float fromLeft = grid.Across > 0f ? at.X - grid.TileW / 2f : at.X + grid.TileW / 2f - grid.BlockW;
+            float toLeft = towards.X - grid.BlockW / 2f;
+            for (int turn = 0; turn < 2; turn++)
             {
-                float rowsGo = attempt == 0 ? down : -down;
-                float top = rowsGo > 0f ? at.Y - tileH / 2f : at.Y + tileH / 2f - blockH;
-                if (!Place(ref top, left, blockW, blockH, width, height, rack))
-                {
-                    continue;
-                }
+                grid.Down = turn == 0 ? down : -down;
+                float fromTop = grid.Down > 0f ? at.Y - grid.TileH / 2f : at.Y + grid.TileH / 2f - grid.BlockH;
+                float toTop = towards.Y - grid.BlockH / 2f;
 
-                for (int k = 0; k < count; k++)
+                // From the place towards the middle, at each stop a little up and down too.
+                for (int slide = 0; slide <= Slides; slide++)
                 {
-                    int col = k % perRow;
-                    int row = k / perRow;
-                    float x = across > 0f ? left + tileW / 2f + col * stepX : left + blockW - tileW / 2f - col * stepX;
-                    float y = rowsGo > 0f ? top + tileH / 2f + row * stepY : top + blockH - tileH / 2f - row * stepY;
-                    centres[k] = new Vector2(x, y);
-                }
+                    float t = slide / (float)Slides;
+                    for (int nudge = 0; nudge < 7; nudge++)
+                    {
+                        float dy = (nudge + 1) / 2 * (nudge % 2 == 1 ? -1f : 1f) * grid.TileH / 2f;
+                        grid.Left = Math.Clamp(fromLeft + (toLeft - fromLeft) * t, Margin, width - Margin - grid.BlockW);
+                        grid.Top = Math.Clamp(fromTop + (toTop - fromTop) * t + dy, Margin, height - Margin - grid.BlockH);
+                        if (Overlap(grid.Left - Margin, grid.Top - Margin, grid.Left + grid.BlockW + Margin, grid.Top + grid.BlockH + Margin, rack) > 0f)
+                        {
+                            continue;
+                        }
 
-                return scale;
+                        float cost = grid.Cost(things) / (grid.TileW * grid.TileH);
+                        if (cost <= 0f)
+                        {
+                            grid.Fill(centres);
+                            return scale;
+                        }
+
+                        // Smaller tiles pay for what they hide less clearly.
+                        cost += step;
+                        if (cost < best.Cost)
+                        {
+                            best = (cost, grid);
+                        }
+                    }
+                }
             }
         }
 
-        // Nothing fits (a window smaller than a few tiles): the smallest tiles in the window's middle.
-        for (int k = 0; k < count; k++)
+        if (best.Cost < float.MaxValue)
         {
-            centres[k] = new Vector2(width / 2f, height / 2f);
+            best.Grid.Fill(centres);
+            return best.Grid.Scale;
         }
 
+        // No room at all (a window smaller than a few tiles): the smallest tiles in the window's middle.
+        centres.Fill(new Vector2(width / 2f, height / 2f));
         return SmallestScale;
     }
 
-    /// <summary>
-    /// Brings a block whose top is <paramref name="top"/> into the window and, when it would cover the rack, past the
-    /// rack on the side its middle is on; false when the window has no such room.
-    /// </summary>
-    private static bool Place(ref float top, float left, float blockW, float blockH, float width, float height, Vector4 rack)
+    /// <summary>How many stops a fan tries between the place and the middle of the table.</summary>
+    private const int Slides = 12;
+
+    /// <summary>The area two rectangles (left, top, right, bottom) share.</summary>
+    private static float Overlap(float left, float top, float right, float bottom, Vector4 other)
     {
-        top = Math.Clamp(top, Margin, height - Margin - blockH);
-        bool overRack = left < rack.Z + Margin && left + blockW > rack.X - Margin && top < rack.W + Margin && top + blockH > rack.Y - Margin;
-        if (!overRack)
+        float w = MathF.Min(right, other.Z) - MathF.Max(left, other.X);
+        float h = MathF.Min(bottom, other.W) - MathF.Max(top, other.Y);
+        return w > 0f && h > 0f ? w * h : 0f;
+    }
+
+    /// <summary>One way to lay the fan out: its rows and columns, its size and its corner on the screen.</summary>
+    private struct Grid
+    {
+        public int Count;
+        public int PerRow;
+        public float Across;
+        public float Down;
+        public float Scale;
+        public float TileW;
+        public float TileH;
+        public float StepX;
+        public float StepY;
+        public float BlockW;
+        public float BlockH;
+        public float Left;
+        public float Top;
+
+        public readonly Vector2 Centre(int k)
         {
-            return true;
+            int col = k % PerRow;
+            int row = k / PerRow;
+            float x = Across > 0f ? Left + TileW / 2f + col * StepX : Left + BlockW - TileW / 2f - col * StepX;
+            float y = Down > 0f ? Top + TileH / 2f + row * StepY : Top + BlockH - TileH / 2f - row * StepY;
+            return new Vector2(x, y);
         }
 
-        top = top + blockH / 2f < (rack.Y + rack.W) / 2f ? rack.Y - Margin - blockH : rack.W + Margin;
-        return top >= Margin - 0.01f && top + blockH <= height - Margin + 0.01f;
+        public readonly void Fill(Span<Vector2> centres)
+        {
+            for (int k = 0; k < Count; k++)
+            {
+                centres[k] = Centre(k);
+            }
+        }
+
+        /// <summary>How much of <paramref name="things"/> the tiles would cover, in square pixels.</summary>
+        public readonly float Cost(ReadOnlySpan<Vector4> things)
+        {
+            float cost = 0f;
+            for (int k = 0; k < Count; k++)
+            {
+                var c = Centre(k);
+                float left = c.X - TileW / 2f - Margin / 2f;
+                float top = c.Y - TileH / 2f - Margin / 2f;
+                float right = c.X + TileW / 2f + Margin / 2f;
+                float bottom = c.Y + TileH / 2f + Margin / 2f;
+                foreach (var thing in things)
+                {
+                    cost += Overlap(left, top, right, bottom, thing);
+                }
+            }
+
+            return cost;
+        }
     }
 
     private Fan FanOf(int seat) => fans[seat is >= 1 and <= HandState.SeatCount
