@@ -112,15 +112,6 @@ public sealed class DiscardFan : IFrameHandler
             }
         };
         flow.PutBack += (seat, _) => Fold(HandFlow.PreviousSeat(seat));
-
-        // The human's move begins: seat 4's top tile must lie where a press takes it.
-        flow.TurnStarted += seat =>
-        {
-            if (seat == 1)
-            {
-                Fold(4);
-            }
-        };
         flow.Finished += _ => FoldAll();
         flow.Dealt += _ => FoldAll();
     }
@@ -145,7 +136,12 @@ public sealed class DiscardFan : IFrameHandler
         int wanted = calm ? SeatUnderPointer() : 0;
         foreach (var fan in fans)
         {
-            if (fan.IsOpen && fan.Seat != wanted)
+            if (fan.Seat == 4 && flow.SeatToMove == 1)
+            {
+                // The human's move: seat 4's top tile lies where the take finds it from the first frame on.
+                FoldBack(fan, 0f);
+            }
+            else if (fan.IsOpen && fan.Seat != wanted)
             {
                 FoldBack(fan, FanSeconds);
             }
