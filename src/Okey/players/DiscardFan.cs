@@ -151,6 +151,16 @@ public sealed class DiscardFan : IFrameHandler
         {
             Spread(FanOf(wanted));
         }
+
+        // The place's tooltip makes room for the fan as well as for the place.
+        var ui = engine.Ui;
+        if (wanted != 0 && FanOf(wanted).IsOpen && ui.TableTooltipTarget is { } target)
+        {
+            var area = FanOf(wanted).Area;
+            float left = MathF.Min(target.X, area.X);
+            float top = MathF.Min(target.Y, area.Y);
+            ui.TableTooltipTarget = new UiRect(left, top, MathF.Max(target.Right, area.Z) - left, MathF.Max(target.Bottom, area.W) - top);
+        }
     }
 
     /// <summary>Folds seat <paramref name="seat"/>'s tiles back onto their stack at once.</summary>
@@ -227,6 +237,15 @@ public sealed class DiscardFan : IFrameHandler
         float scale = Layout(
             camera, placeView.Position, MiddleOfTable, RackOnScreen(camera), CollectionsMarshal.AsSpan(things),
             FanZ - depthStep * (count - 1), centres[..count]);
+
+        var half = new Vector2(TileView.Width, TileView.Height) * (scale / 2f * camera.FocalLength / MathF.Max(FanZ - depthStep * (count - 1) - camera.Position.Z, PerspectiveCamera.NearDepth));
+        var area = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var c in centres[..count])
+        {
+            area = new Vector4(MathF.Min(area.X, c.X - half.X), MathF.Min(area.Y, c.Y - half.Y), MathF.Max(area.Z, c.X + half.X), MathF.Max(area.W, c.Y + half.Y));
+        }
+
+        fan.Area = area;
 
         // Index 0 of the layout is the newest tile, the last of the list.
         for (int k = 0; k < count; k++)
@@ -559,6 +578,9 @@ public sealed class DiscardFan : IFrameHandler
         public List<Tile> Tiles { get; } = new(24);
 
         public int Count => Tiles.Count;
+
+        /// <summary>What the spread tiles cover on the screen: left, top, right, bottom.</summary>
+        public Vector4 Area { get; set; }
 
         /// <summary>Where the place lay when the tiles were spread.</summary>
         public Vector3 PlaceAt { get; private set; }

@@ -93,6 +93,29 @@ public class DiscardFanTests
             tiles.Select(t => t.View().Position.Z));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(640, 1060, 4)]
+    public void ThePlacesTooltipMakesRoomForTheFan(int width, int height, int seat)
+    {
+        h.Rack(Fourteen, FourteenLower, order: 3);
+        Camera.SetScreenSize(width, height);
+        h.Kit.Run(1f / 60f);
+        var tiles = Lay(seat, Four);
+
+        Hover(seat);
+        h.Kit.Run(1.5f);
+
+        var ui = h.Engine.Ui;
+        Assert.NotEqual("", ui.Tooltip);
+        var target = ui.TooltipTarget;
+        Assert.All(tiles, t =>
+        {
+            var r = OnScreen(t.View());
+            Assert.True(r.X >= target.X - 1f && r.Y >= target.Y - 1f && r.Z <= target.Right + 1f && r.W <= target.Bottom + 1f, $"{r} outside {target}");
+        });
+    }
+
     [Fact]
     public void OnTheHumansMoveSeatFoursPlaceStaysStackedAndAPressThereStillTakes()
     {
