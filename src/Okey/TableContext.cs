@@ -80,7 +80,7 @@ public sealed class TableContext : IDisposable
             () => Texts!, () => WinPanel!, () => FinishPanel!, () => BetPanel!, () => AdPanels!, () => Rewards!);
         computerSeats = new[] { NewComputerSeat(2), NewComputerSeat(3), NewComputerSeat(4) };
         TurnMarks = new TurnMarks(Scene, Hand, Flow, Engine.Clock, Match.TableBuilder, computerSeats, () => Panels!.AttentionPanelOpen, () => Texts!.IsTurkish, Views);
-        DiscardFan = new DiscardFan(Scene, Engine, Hand, Flow, Views, RackPointer, () => Hand.GoingForPairs || HumanFinish.GoingForPairs, () => Panels!.AttentionPanelOpen);
+        DiscardFan = new DiscardFan(Scene, Engine, Hand, Flow, Views, RackPointer, () => Hand.GoingForPairs || HumanFinish.GoingForPairs || HumanFinish.ExtraOkeyPending, () => Panels!.AttentionPanelOpen);
 
         // The menus.
         Panels = new Panels(Engine, () => MenuButtons!);

@@ -50,7 +50,7 @@ public sealed class DiscardFan : IFrameHandler
     private readonly HandFlow flow;
     private readonly TableViews views;
     private readonly RackPointer rackPointer;
-    private readonly Func<bool> goingForPairs;
+    private readonly Func<bool> keepStacked;
     private readonly Func<bool> panelOpen;
     private readonly Owner owner = new("discard fan");
     private readonly Fan[] fans = { new(1), new(2), new(3), new(4) };
@@ -64,11 +64,12 @@ public sealed class DiscardFan : IFrameHandler
 
     /// <summary>
     /// The fans of <paramref name="hand"/>'s discard places. They hold still while <paramref name="rackPointer"/>
-    /// drags a tile, fold while <paramref name="panelOpen"/> or <paramref name="goingForPairs"/>.
+    /// drags a tile, fold while <paramref name="panelOpen"/> or while <paramref name="keepStacked"/> (the human goes for
+    /// pairs, or an extra okey waits for the tile it replaces, when any tile touched answers).
     /// </summary>
     public DiscardFan(
         Scene scene, GameEngine engine, HandState hand, HandFlow flow, TableViews views, RackPointer rackPointer,
-        Func<bool> goingForPairs, Func<bool> panelOpen)
+        Func<bool> keepStacked, Func<bool> panelOpen)
     {
         this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
@@ -76,7 +77,7 @@ public sealed class DiscardFan : IFrameHandler
         this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
         this.views = views ?? throw new ArgumentNullException(nameof(views));
         this.rackPointer = rackPointer ?? throw new ArgumentNullException(nameof(rackPointer));
-        this.goingForPairs = goingForPairs ?? throw new ArgumentNullException(nameof(goingForPairs));
+        this.keepStacked = keepStacked ?? throw new ArgumentNullException(nameof(keepStacked));
         this.panelOpen = panelOpen ?? throw new ArgumentNullException(nameof(panelOpen));
     }
 
@@ -126,7 +127,7 @@ public sealed class DiscardFan : IFrameHandler
             anyOut |= fan.Count > 0;
         }
 
-        bool calm = flow.TurnsOpen && !panelOpen() && engine.Ui.TopmostOpenPanel() is null && !goingForPairs();
+        bool calm = flow.TurnsOpen && !panelOpen() && engine.Ui.TopmostOpenPanel() is null && !keepStacked();
         if (anyOut && (!calm || camera.ScreenSize != laidOutFor || camera.Position != laidOutFrom))
         {
             FoldAll();
@@ -256,6 +257,9 @@ public sealed class DiscardFan : IFrameHandler
             var to = camera.ScreenToTable(centres[k], z);
             fan.Moves[i] = engine.Tweens.Move(view, to, FanSeconds, Ease.OutQuad, owner);
             fan.Scales[i] = engine.Tweens.ScaleTo(view, new Vector3(scale, scale, 1f), FanSeconds, Ease.OutQuad, owner);
+
+            // Spread tiles are for looking at: a press there finds what lies under them, as it would have before.
+            view.Touchable = false;
         }
 
         fan.IsOpen = true;
@@ -287,6 +291,7 @@ public sealed class DiscardFan : IFrameHandler
             fan.Scales[i]?.Abort();
             fan.Moves[i] = null;
             fan.Scales[i] = null;
+            view.Touchable = fan.RestTouchable[i];
             if (seconds > 0f && stillThere && !movedByOthers)
             {
                 fan.Moves[i] = tweens.Move(view, fan.Rest[i] + shift, seconds, Ease.OutQuad, owner);
@@ -589,6 +594,8 @@ public sealed class DiscardFan : IFrameHandler
 
         public Vector3[] RestScale { get; private set; } = new Vector3[24];
 
+        public bool[] RestTouchable { get; private set; } = new bool[24];
+
         public Tween?[] Moves { get; private set; } = new Tween?[24];
 
         public Tween?[] Scales { get; private set; } = new Tween?[24];
@@ -602,6 +609,7 @@ public sealed class DiscardFan : IFrameHandler
                 int size = Math.Max(count, Rest.Length * 2);
                 Rest = new Vector3[size];
                 RestScale = new Vector3[size];
+                RestTouchable = new bool[size];
                 Moves = new Tween?[size];
                 Scales = new Tween?[size];
                 centres = new Vector2[size];
@@ -615,6 +623,7 @@ public sealed class DiscardFan : IFrameHandler
                 var view = views.Of(discards[i]);
                 Rest[i] = view.Position;
                 RestScale[i] = view.Scale;
+                RestTouchable[i] = view.Touchable;
             }
 
             return centres;

@@ -264,7 +264,7 @@ public class DiscardFanTests
         Assert.Equal(DiscardStack.TopZ, tiles[^1].View().Position.Z);
     }
 
-    public static TheoryData<string> Interruptions() => new() { "hand ends", "play held", "panel", "going for pairs" };
+    public static TheoryData<string> Interruptions() => new() { "hand ends", "play held", "panel", "going for pairs", "extra okey waits" };
 
     [Theory]
     [MemberData(nameof(Interruptions))]
@@ -288,8 +288,15 @@ public class DiscardFanTests
             case "panel":
                 h.Table.Panels.OpenSettingsPanel();
                 break;
-            default:
+            case "going for pairs":
                 h.Finish.GoingForPairs = true;
+                break;
+            default:
+                // Any tile touched now answers the extra okey, a spread one too.
+                h.Finish.GrantExtraOkey();
+                h.Finish.ExtraOkeyPanel!.UnderstoodButton.Click();
+                h.Kit.Run(0.3f);
+                Assert.True(h.Finish.ExtraOkeyPending);
                 break;
         }
 
