@@ -7,13 +7,13 @@ using Okey.Views;
 namespace Okey.Table;
 
 /// <summary>
-/// Lets the player look back through a seat's discards. While the pointer rests on a discard place, the tiles that
-/// still lie there spread out from the place towards the middle of the table in rows, the newest at the place's end
-/// and drawn over the others; when the pointer leaves they fold back onto the stack exactly as they lay. Only tiles
-/// at rest spread, and the stack folds at once whenever its tiles change (a throw, a take, a put-back), the hand
-/// ends, a panel opens, the window changes shape or the human goes for pairs (whose open discards lie elsewhere and
-/// are left alone). On the human's move seat 4's place is the one to take from, so it does not spread then and a
-/// press there takes as always. Looks only: the model is never touched.
+/// Lets the player look back through a seat's discards. While the pointer rests on a discard place (on a touch
+/// screen, while a finger holds it), the tiles that still lie there spread out from the place towards the middle of
+/// the table in rows, the newest at the place's end and drawn over the others; when the pointer leaves they fold back
+/// onto the stack exactly as they lay. Only tiles at rest spread, and the stack folds at once whenever its tiles
+/// change (a throw, a take, a put-back), the hand ends, a panel opens, the window changes shape or the human goes for
+/// pairs (whose open discards lie elsewhere and are left alone). On the human's move seat 4's place is the one to
+/// take from, so it does not spread then and a press there takes as always. Looks only: the model is never touched.
 /// </summary>
 public sealed class DiscardFan : IFrameHandler
 {
@@ -184,8 +184,16 @@ public sealed class DiscardFan : IFrameHandler
             return 0;
         }
 
+        // A touch screen has no pointer resting anywhere: there the fan stays out only while a finger holds the place.
+        var input = engine.Input;
+        if (engine.App.Platform == DevicePlatform.Android
+            && (input.TouchCount != 1 || input.FirstTouch.Phase is TouchPhase.Ended or TouchPhase.Cancelled))
+        {
+            return 0;
+        }
+
         var camera = engine.Camera;
-        var point = camera.ScreenToTable(engine.Input.PointerPosition, TableLayout.TileZ);
+        var point = camera.ScreenToTable(input.PointerPosition, TableLayout.TileZ);
         var size = TableLayout.DiscardPlaceSize;
         for (int seat = 1; seat <= HandState.SeatCount; seat++)
         {

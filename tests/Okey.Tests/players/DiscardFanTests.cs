@@ -116,6 +116,33 @@ public class DiscardFanTests
         });
     }
 
+    [Theory]
+    [InlineData(DevicePlatform.Desktop, true)]
+    [InlineData(DevicePlatform.Android, false)]
+    public void APressOutOfTurnSpreadsTheStackAndOnATouchScreenLettingGoFoldsIt(DevicePlatform platform, bool staysOut)
+    {
+        h.Engine.App = new Okey.Tests.Platform.FakePlatform { Platform = platform };
+        h.Rack(Fourteen, FourteenLower, order: 3);
+        var tiles = Lay(3, Four);
+        var stacked = Poses(tiles);
+        var at = h.Screen(h.Place(3));
+
+        h.Pointer(at, true);
+        h.Kit.Run(0.3f);
+        Assert.True(Fan.IsOut(3));
+
+        // Nothing was picked up: the press only looks.
+        Assert.False(h.RackPointer.Dragging);
+
+        h.Pointer(at, false);
+        h.Kit.Run(0.3f);
+        Assert.Equal(staysOut, Fan.IsOut(3));
+        if (!staysOut)
+        {
+            Assert.Equal(stacked, Poses(tiles));
+        }
+    }
+
     [Fact]
     public void OnTheHumansMoveSeatFoursPlaceStaysStackedAndAPressThereStillTakes()
     {
