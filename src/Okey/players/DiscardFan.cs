@@ -553,17 +553,20 @@ public sealed class DiscardFan : IFrameHandler
         /// <summary>How much of <paramref name="things"/> the tiles would cover, in square pixels.</summary>
         public readonly float Cost(ReadOnlySpan<Vector4> things)
         {
+            const float clear = Margin / 2f;
             float cost = 0f;
-            for (int k = 0; k < Count; k++)
+            foreach (var thing in things)
             {
-                var c = Centre(k);
-                float left = c.X - TileW / 2f - Margin / 2f;
-                float top = c.Y - TileH / 2f - Margin / 2f;
-                float right = c.X + TileW / 2f + Margin / 2f;
-                float bottom = c.Y + TileH / 2f + Margin / 2f;
-                foreach (var thing in things)
+                // Most things lie nowhere near the block; only those it reaches are measured tile by tile.
+                if (Overlap(Left - clear, Top - clear, Left + BlockW + clear, Top + BlockH + clear, thing) <= 0f)
                 {
-                    cost += Overlap(left, top, right, bottom, thing);
+                    continue;
+                }
+
+                for (int k = 0; k < Count; k++)
+                {
+                    var c = Centre(k);
+                    cost += Overlap(c.X - TileW / 2f - clear, c.Y - TileH / 2f - clear, c.X + TileW / 2f + clear, c.Y + TileH / 2f + clear, thing);
                 }
             }
 
