@@ -346,8 +346,14 @@ public class DiscardFanTests
         h.Finish.GoingForPairs = true;
         h.Finish.OpenOlderDiscards(true, 0);
         h.Kit.Run(0.8f);
-        var laid = h.Hand.OpenDiscards.Concat(h.Hand.Discards(2)).Concat(h.Hand.Discards(4)).ToList();
         Assert.Equal(4, h.Hand.OpenDiscards.Count);
+
+        // A tile just landed on seat 2's place, before its landing lays the one under it open: two lie there.
+        var landed = h.Take("K3");
+        h.Hand.Discards(2).Add(landed);
+        landed.View().Position = h.Place(2) with { Z = DiscardStack.TopZ };
+        Assert.Equal(2, h.Hand.Discards(2).Count);
+        var laid = h.Hand.OpenDiscards.Concat(h.Hand.Discards(2)).Concat(h.Hand.Discards(4)).ToList();
         var before = Poses(laid);
 
         for (int seat = 1; seat <= 4; seat++)
