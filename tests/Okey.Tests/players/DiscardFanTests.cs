@@ -207,6 +207,26 @@ public class DiscardFanTests
         Assert.All(tiles, t => Assert.Equal(new Vector2(place.X, place.Y), new Vector2(t.View().Position.X, t.View().Position.Y)));
     }
 
+    [Fact]
+    public void ATakeFromASpreadStackFoldsTheRestAtOnceAndTheTakenTileFliesFromWhereItWasShown()
+    {
+        h.Rack(Fourteen, FourteenLower, order: 3);
+        var tiles = Lay(2, Four);
+        var stacked = Poses(tiles);
+        Hover(2);
+        h.Kit.Run(0.3f);
+        var top = tiles[^1];
+        var shown = top.View().Position;
+
+        h.Table.Flow.Take(3, top, TakeSource.Discard, h.Hand.Rack(3));
+
+        Assert.False(Fan.IsOut(2));
+        Assert.Equal(stacked.Take(3), Poses(tiles.Take(3)));
+        Assert.Equal(shown, top.View().Position);
+        Assert.NotNull(h.Engine.Tweens.MoveEnd(top.View()));
+        Assert.Equal(Vector3.One, top.View().Scale);
+    }
+
     public static TheoryData<int, int, int> Windows()
     {
         var data = new TheoryData<int, int, int>();
@@ -269,6 +289,72 @@ public class DiscardFanTests
 
         var tile = Camera.ProjectedSize(new Vector3(0f, 0f, DiscardFan.FanZ), new Vector2(TileView.Width, TileView.Height) * scale) / 2f;
         Assert.All(centres, c => Assert.False(Overlap(rack, new Vector4(c.X - tile.X, c.Y - tile.Y, c.X + tile.X, c.Y + tile.Y))));
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(23)]
+    public void WhileTheComputerSeatsPlayUnderAWanderingPointerEveryDiscardKeepsToItsStack(int seed)
+    {
+        var play = new HumanKit(seed, computerSeatsPlay: true);
+        play.Preferences.SetString(Okey.Prefs.PrefKeys.GameSpeed, "Fast");
+        var fan = play.Table.DiscardFan;
+        play.Match.StartHand();
+        int spreads = 0;
+        int frames = 0;
+        int round = 0;
+        for (; frames < 6000 && round < 8; frames++)
+        {
+            if (play.Match.TurnsOpen && play.Match.SeatToMove == 1 && !play.Engine.Tweens.AnyMoving(1f))
+            {
+                // The human plays at once: a tile from the pile onto a free slot, then that tile onto the own place.
+                round++;
+                if (play.RackCount == 14)
+                {
+                    var free = play.Slots.LowerSlots.Concat(play.Slots.UpperSlots).First(s => !s.Full).Position;
+                    play.Drag(play.Hand.Pile[0], free);
+                }
+
+                var thrown = play.Hand.LowerRow.Concat(play.Hand.UpperRow).First(t => !t.IsOkey);
+                play.Drag(thrown, play.Place(1));
+                continue;
+            }
+
+            // The pointer moves on to the next seat's place every half second.
+            int seat = frames / 30 % 4 + 1;
+            play.Pointer(play.Screen(play.Place(seat)), false);
+            spreads += fan.OpenSeat != 0 ? 1 : 0;
+            for (int s = 1; s <= 4; s++)
+            {
+                if (fan.IsOut(s))
+                {
+                    continue;
+                }
+
+                var place = play.Place(s);
+                foreach (var tile in play.Hand.Discards(s).Where(t => play.Engine.Tweens.MoveEnd(t.View()) is null))
+                {
+                    Assert.Equal(place.X, tile.View().Position.X, 3);
+                    Assert.Equal(place.Y, tile.View().Position.Y, 3);
+                    Assert.Equal(Vector3.One, tile.View().Scale);
+                }
+            }
+        }
+
+        Assert.True(round == 8, $"the human played {round} rounds in {frames} frames");
+        Assert.True(spreads > 60, $"the fans were out on {spreads} of {frames} frames only");
+        Assert.True(play.Hand.Discards(2).Count + play.Hand.Discards(3).Count + play.Hand.Discards(4).Count >= 6);
+        play.Pointer(play.Screen(new Vector3(4f, -1f, 0f)), false);
+        play.Kit.Run(1f);
+        for (int s = 1; s <= 4; s++)
+        {
+            var discards = play.Hand.Discards(s);
+            for (int i = 0; i < discards.Count; i++)
+            {
+                float z = i == discards.Count - 1 ? DiscardStack.TopZ : i == discards.Count - 2 ? DiscardStack.SecondZ : DiscardStack.OlderZ;
+                Assert.Equal(play.Place(s) with { Z = z }, discards[i].View().Position);
+            }
+        }
     }
 
     [Fact]
