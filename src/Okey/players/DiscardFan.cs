@@ -402,8 +402,9 @@ public sealed class DiscardFan : IFrameHandler
     /// and the next ones nearer the middle, the first tile (the newest) at the place's end. The fan keeps
     /// <see cref="Margin"/> pixels inside the window and off <paramref name="rack"/>, and if it can, off every one of
     /// <paramref name="things"/> (all of them left, top, right, bottom on the screen): it slides from the place
-    /// towards the middle, up or down, grows its rows the other way, and shrinks, until nothing lies under it; when
-    /// nothing is wholly clear it takes the place where least lies under it. Fills <paramref name="centres"/> with the
+    /// towards the middle, up or down, grows its rows the other way, and shrinks, until nothing lies under it, trying
+    /// the stops near the place first (with tiles a little smaller if need be); when nothing is wholly clear it takes
+    /// the place where least lies under it. Fills <paramref name="centres"/> with the
     /// tiles' screen centres and returns the scale the tiles are drawn at; <paramref name="nearestZ"/> is the depth
     /// of the nearest of them.
     /// </summary>
@@ -432,62 +433,69 @@ public sealed class DiscardFan : IFrameHandler
         float width = camera.ScreenWidth;
         float height = camera.ScreenHeight;
         var best = (Cost: float.MaxValue, Grid: grid);
-        for (int step = 0; ; step++)
+
+        // First near the place, the tiles a little smaller if they must; then anywhere on the way to the middle.
+        for (int pass = 0; pass < 2; pass++)
         {
-            float scale = 1f - step * 0.1f;
-            if (scale < SmallestScale - 1e-3f)
+            int lastStep = pass == 0 ? NearSteps : int.MaxValue;
+            int lastSlide = pass == 0 ? NearSlides : Slides;
+            for (int step = 0; step <= lastStep; step++)
             {
-                break;
-            }
-
-            grid.Scale = scale;
-            grid.TileW = TileView.Width * pixels * scale;
-            grid.TileH = TileView.Height * pixels * scale;
-            grid.StepX = grid.TileW * (1f + Gap);
-            grid.StepY = grid.TileH * (1f + Gap);
-            grid.PerRow = Math.Clamp((int)MathF.Floor((width - 2f * Margin - grid.TileW) / grid.StepX) + 1, 1, MostPerRow);
-            int rows = (count + grid.PerRow - 1) / grid.PerRow;
-            grid.BlockW = (Math.Min(count, grid.PerRow) - 1) * grid.StepX + grid.TileW;
-            grid.BlockH = (rows - 1) * grid.StepY + grid.TileH;
-            if (grid.BlockW > width - 2f * Margin || grid.BlockH > height - 2f * Margin)
-            {
-                continue;
-            }
-
-            float fromLeft = grid.Across > 0f ? at.X - grid.TileW / 2f : at.X + grid.TileW / 2f - grid.BlockW;
-            float toLeft = towards.X - grid.BlockW / 2f;
-            for (int turn = 0; turn < 2; turn++)
-            {
-                grid.Down = turn == 0 ? down : -down;
-                float fromTop = grid.Down > 0f ? at.Y - grid.TileH / 2f : at.Y + grid.TileH / 2f - grid.BlockH;
-                float toTop = towards.Y - grid.BlockH / 2f;
-
-                // From the place towards the middle, at each stop a little up and down too.
-                for (int slide = 0; slide <= Slides; slide++)
+                float scale = 1f - step * 0.1f;
+                if (scale < SmallestScale - 1e-3f)
                 {
-                    float t = slide / (float)Slides;
-                    for (int nudge = 0; nudge < 7; nudge++)
+                    break;
+                }
+
+                grid.Scale = scale;
+                grid.TileW = TileView.Width * pixels * scale;
+                grid.TileH = TileView.Height * pixels * scale;
+                grid.StepX = grid.TileW * (1f + Gap);
+                grid.StepY = grid.TileH * (1f + Gap);
+                grid.PerRow = Math.Clamp((int)MathF.Floor((width - 2f * Margin - grid.TileW) / grid.StepX) + 1, 1, MostPerRow);
+                int rows = (count + grid.PerRow - 1) / grid.PerRow;
+                grid.BlockW = (Math.Min(count, grid.PerRow) - 1) * grid.StepX + grid.TileW;
+                grid.BlockH = (rows - 1) * grid.StepY + grid.TileH;
+                if (grid.BlockW > width - 2f * Margin || grid.BlockH > height - 2f * Margin)
+                {
+                    continue;
+                }
+
+                float fromLeft = grid.Across > 0f ? at.X - grid.TileW / 2f : at.X + grid.TileW / 2f - grid.BlockW;
+                float toLeft = towards.X - grid.BlockW / 2f;
+                for (int turn = 0; turn < 2; turn++)
+                {
+                    grid.Down = turn == 0 ? down : -down;
+                    float fromTop = grid.Down > 0f ? at.Y - grid.TileH / 2f : at.Y + grid.TileH / 2f - grid.BlockH;
+                    float toTop = towards.Y - grid.BlockH / 2f;
+
+                    // From the place towards the middle, at each stop a little up and down too.
+                    for (int slide = 0; slide <= lastSlide; slide++)
                     {
-                        float dy = (nudge + 1) / 2 * (nudge % 2 == 1 ? -1f : 1f) * grid.TileH / 2f;
-                        grid.Left = Math.Clamp(fromLeft + (toLeft - fromLeft) * t, Margin, width - Margin - grid.BlockW);
-                        grid.Top = Math.Clamp(fromTop + (toTop - fromTop) * t + dy, Margin, height - Margin - grid.BlockH);
-                        if (Overlap(grid.Left - Margin, grid.Top - Margin, grid.Left + grid.BlockW + Margin, grid.Top + grid.BlockH + Margin, rack) > 0f)
+                        float t = slide / (float)Slides;
+                        for (int nudge = 0; nudge < 7; nudge++)
                         {
-                            continue;
-                        }
+                            float dy = (nudge + 1) / 2 * (nudge % 2 == 1 ? -1f : 1f) * grid.TileH / 2f;
+                            grid.Left = Math.Clamp(fromLeft + (toLeft - fromLeft) * t, Margin, width - Margin - grid.BlockW);
+                            grid.Top = Math.Clamp(fromTop + (toTop - fromTop) * t + dy, Margin, height - Margin - grid.BlockH);
+                            if (Overlap(grid.Left - Margin, grid.Top - Margin, grid.Left + grid.BlockW + Margin, grid.Top + grid.BlockH + Margin, rack) > 0f)
+                            {
+                                continue;
+                            }
 
-                        float cost = grid.Cost(things) / (grid.TileW * grid.TileH);
-                        if (cost <= 0f)
-                        {
-                            grid.Fill(centres);
-                            return scale;
-                        }
+                            float cost = grid.Cost(things) / (grid.TileW * grid.TileH);
+                            if (cost <= 0f)
+                            {
+                                grid.Fill(centres);
+                                return scale;
+                            }
 
-                        // Smaller tiles pay for what they hide less clearly.
-                        cost += step;
-                        if (cost < best.Cost)
-                        {
-                            best = (cost, grid);
+                            // Smaller tiles pay for what they hide less clearly.
+                            cost += step;
+                            if (cost < best.Cost)
+                            {
+                                best = (cost, grid);
+                            }
                         }
                     }
                 }
@@ -507,6 +515,11 @@ public sealed class DiscardFan : IFrameHandler
 
     /// <summary>How many stops a fan tries between the place and the middle of the table.</summary>
     private const int Slides = 12;
+
+    /// <summary>The stops that count as near the place, and how far the tiles shrink to stay there (0.1 a step).</summary>
+    private const int NearSlides = 4;
+
+    private const int NearSteps = 2;
 
     /// <summary>The area two rectangles (left, top, right, bottom) share.</summary>
     private static float Overlap(float left, float top, float right, float bottom, Vector4 other)
