@@ -80,6 +80,7 @@ public sealed class TableContext : IDisposable
             () => Texts!, () => WinPanel!, () => FinishPanel!, () => BetPanel!, () => AdPanels!, () => Rewards!);
         computerSeats = new[] { NewComputerSeat(2), NewComputerSeat(3), NewComputerSeat(4) };
         TurnMarks = new TurnMarks(Scene, Hand, Flow, Engine.Clock, Match.TableBuilder, computerSeats, () => Panels!.AttentionPanelOpen, () => Texts!.IsTurkish, Views);
+        DiscardFan = new DiscardFan(Scene, Engine, Hand, Flow, Views, RackPointer, () => Hand.GoingForPairs || HumanFinish.GoingForPairs || HumanFinish.ExtraOkeyPending, () => Panels!.AttentionPanelOpen);
 
         // The menus.
         Panels = new Panels(Engine, () => MenuButtons!);
@@ -227,6 +228,9 @@ public sealed class TableContext : IDisposable
     /// <summary>The ring round the seat to move and the discard places' captions.</summary>
     public TurnMarks TurnMarks { get; }
 
+    /// <summary>Spreads out a seat's discards while the pointer rests on its place.</summary>
+    public DiscardFan DiscardFan { get; }
+
     /// <summary>Seats 2, 3 and 4, in that order.</summary>
     public IReadOnlyList<ComputerSeat> ComputerSeats => computerSeats;
 
@@ -370,6 +374,7 @@ public sealed class TableContext : IDisposable
         }
 
         TurnMarks.Start();
+        DiscardFan.Start();
 
         Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views, Match.TableBuilder, TurnMarks);
         KeyCommands.Start();
