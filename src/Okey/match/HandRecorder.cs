@@ -82,11 +82,15 @@ public sealed class HandRecorder
         OpenSeen = openSeen,
     };
 
-    /// <summary>A saved match goes on: its hand is recorded on from where the saved record stood (or not at all).</summary>
-    public void Continue(HandInProgress? recorded)
+    /// <summary>
+    /// A saved match goes on: its hand is recorded on from where the saved record stood. A hand saved before its
+    /// turns first opened is recorded from that opening, as a deal is; any other hand saved without a record is not.
+    /// </summary>
+    public void Continue(HandInProgress? recorded, bool beforeOpening)
     {
         moves.Clear();
-        waitingForOpen = false;
+        waitingForOpen = recorded is null && beforeOpening;
+        firstMover = flow.SeatInTurn;
         deal = recorded?.Deal;
         if (recorded is null)
         {

@@ -405,7 +405,7 @@ public sealed class MatchResume
         turns.Resume(saved.Turns);
         humanTurn.ResumeTurn(saved.Turns.HumanHasTaken);
         humanFinish.ResumeHand(saved.Turns.IndicatorShown);
-        recorder.Continue(saved.Recording);
+        recorder.Continue(saved.Recording, beforeOpening: saved.Snapshot.Flow.Phase == HandPhase.Dealing);
         ShowHand(saved.Snapshot.Hand);
         RestoredSnapshot = TableSnapshots.TryCapture(hand, flow, state, ColumnsNow(rackPointer()), out var back, out _) ? back : null;
         RestoredTurns = turns.Facts(humanFinish.HasShownIndicator, humanTurn.HasTaken);
@@ -466,8 +466,9 @@ public sealed class MatchResume
             : saved.SeatToMove is >= 1 and <= 4 ? saved.SeatToMove
             : Seating.MoverAfter(state.Dealer);
 
-        // A computer seat that had taken throws next; any other seat in turn starts its turn.
-        bool computerThrows = seat != 1 && saved.Phase == HandPhase.Throw && saved.SeatToMove == 0;
+        // A computer seat that had begun its turn proper (taken, or shown its first-turn indicator) throws next; any
+        // other seat in turn starts its turn again, the first mover still in the pause of its first turn too.
+        bool computerThrows = seat != 1 && saved.Phase == HandPhase.Throw && saved.SeatToMove == 0 && turns.FirstTurnDone(seat);
         flow.Restore(HandPhase.Dealing, computerThrows ? 0 : seat, seat, turnsOpen: false);
         for (int s = 1; s <= 4; s++)
         {

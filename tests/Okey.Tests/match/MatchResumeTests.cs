@@ -111,6 +111,43 @@ public class MatchResumeTests
         Assert.False(File.Exists(path), "nothing is in play after the refund");
     }
 
+    /// <summary>
+    /// Left while a computer seat that moves first waits out the pause of its first turn: the seat begins that turn
+    /// again (it throws without taking, as a first mover does) and takes on every turn after.
+    /// </summary>
+    [Fact]
+    public void AFirstMoverLeftInItsOpeningPauseStillTakesOnItsLaterTurns()
+    {
+        using var folder = new TempFolder();
+        int mover;
+        using (var runner = new SimRunner(21, dataDir: folder.Path))
+        {
+            var context = runner.Table.Context;
+            while (!(context.Flow.Phase == Okey.Model.HandPhase.Throw && context.Flow.SeatToMove == 0
+                && context.Flow.SeatInTurn != 1 && context.Hand.Seat(context.Flow.SeatInTurn).Thrown.Count == 0
+                && context.Hand.Rack(context.Flow.SeatInTurn).Count == 15 && !context.Turns.FirstTurnDone(context.Flow.SeatInTurn)))
+            {
+                runner.Advance();
+            }
+
+            mover = context.Flow.SeatInTurn;
+            context.Resume.MarkDirty();
+            context.Resume.SaveIfDue();
+            Assert.False(context.Turns.FirstTurnDone(mover));
+        }
+
+        using var again = new SimRunner(22, dataDir: folder.Path);
+        var hand = again.Table.Context.Hand;
+        Assert.True(again.Table.Context.Resume.Resumed);
+        while (hand.Seat(mover).Thrown.Count < 3 && again.Checker.Broken.Count == 0 && again.Table.Context.Flow.Phase != Okey.Model.HandPhase.Finished)
+        {
+            again.Advance();
+        }
+
+        Assert.Empty(again.Checker.Broken);
+        Assert.Equal(14, hand.Rack(mover).Count);
+    }
+
     [Fact]
     public void AMatchThatEndsLeavesNoSaveBehind()
     {
