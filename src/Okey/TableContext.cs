@@ -109,6 +109,7 @@ public sealed class TableContext : IDisposable
         // Every hand's record, and the last hundred finished ones kept in the data folder.
         Recorder = new HandRecorder(Hand, Flow, MatchState, Match, HandEnd, Standings, HumanFinish, RackPointer, computerSeats, Views, Engine.Tweens);
         History = new HandHistory(services.DataFolder);
+        Reviews = new HandReviews(Scene);
 
         // Ads, rewards and gifts.
         Rewards = new Rewards(
@@ -273,6 +274,9 @@ public sealed class TableContext : IDisposable
     /// <summary>The last hundred finished hands.</summary>
     public HandHistory History { get; }
 
+    /// <summary>The reviews of finished hands, worked out off the frame.</summary>
+    public HandReviews Reviews { get; }
+
     public Rewards Rewards { get; }
 
     public AdPanels AdPanels { get; }
@@ -368,6 +372,8 @@ public sealed class TableContext : IDisposable
         TurnMarks.Start();
         Recorder.Start();
         Recorder.Recorded += History.Keep;
+        Reviews.Start();
+        Recorder.Recorded += Reviews.Request;
 
         Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views, Match.TableBuilder, TurnMarks);
         KeyCommands.Start();
@@ -398,5 +404,6 @@ public sealed class TableContext : IDisposable
         disposed = true;
         Services.SavingStores -= Resume.SaveIfDue;
         Resume.Stop();
+        Reviews.Dispose();
     }
 }

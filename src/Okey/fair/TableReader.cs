@@ -35,9 +35,12 @@ public sealed class TableReader
     }
 
     /// <summary>The tiles of seat <paramref name="seat"/>'s rack: a computer seat's list, or the human's two rows.</summary>
-    public List<Tile> RackTiles(int seat)
+    public List<Tile> RackTiles(int seat) => RackTilesOf(hand, seat);
+
+    /// <summary>The tiles of seat <paramref name="seat"/>'s rack in <paramref name="model"/>.</summary>
+    public static List<Tile> RackTilesOf(HandState model, int seat)
     {
-        var model = hand;
+        ArgumentNullException.ThrowIfNull(model);
         if (seat == 1)
         {
             var rows = model.UpperRow.Concat(model.LowerRow).Where(t => !t.IsSeparator).ToList();
@@ -48,11 +51,14 @@ public sealed class TableReader
     }
 
     /// <summary>What seat <paramref name="seat"/> (1 to 4) sees now.</summary>
-    public TableView View(int seat)
+    public TableView View(int seat) => ViewOf(hand, seat);
+
+    /// <summary>What seat <paramref name="seat"/> (1 to 4) sees of <paramref name="model"/> (a replay's hand as well as the table's).</summary>
+    public static TableView ViewOf(HandState model, int seat)
     {
-        var model = hand;
+        ArgumentNullException.ThrowIfNull(model);
         var indicator = model.Indicator ?? throw new InvalidOperationException("no hand is on the table");
-        var rack = RackTiles(seat).Select(ToFair).ToArray();
+        var rack = RackTilesOf(model, seat).Select(ToFair).ToArray();
         var discards = new IReadOnlyList<FairTile>[TableView.Seats];
         var taken = new IReadOnlyList<FairTile>[TableView.Seats];
         var counts = new int[TableView.Seats];
@@ -67,7 +73,7 @@ public sealed class TableReader
 
             discards[s - 1] = open.ToArray();
             taken[s - 1] = model.Seat(s).TakenFromDiscards.Select(ToFair).ToArray();
-            counts[s - 1] = s == seat ? rack.Length : RackTiles(s).Count;
+            counts[s - 1] = s == seat ? rack.Length : RackTilesOf(model, s).Count;
         }
 
         return new TableView(seat - 1, rack, ToFair(indicator), discards, taken, model.Pile.Count, counts);
