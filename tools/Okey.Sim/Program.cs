@@ -19,7 +19,7 @@ if (options.Help)
 
 if (options.Replay is not null)
 {
-    return ReplayCheck.Run(options.Replay, Console.Out);
+    return ReplayCheck.Run(options.Replay, Console.Out, options.CheckReviews);
 }
 
 var seats = options.Seats;
