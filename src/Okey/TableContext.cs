@@ -110,6 +110,7 @@ public sealed class TableContext : IDisposable
         Recorder = new HandRecorder(Hand, Flow, MatchState, Match, HandEnd, Standings, HumanFinish, RackPointer, computerSeats, Views, Engine.Tweens);
         History = new HandHistory(services.DataFolder);
         Reviews = new HandReviews(Scene);
+        ReviewLine = new ReviewLine(FinishPanel, Flow, Recorder, Reviews, Texts);
 
         // Ads, rewards and gifts.
         Rewards = new Rewards(
@@ -277,6 +278,9 @@ public sealed class TableContext : IDisposable
     /// <summary>The reviews of finished hands, worked out off the frame.</summary>
     public HandReviews Reviews { get; }
 
+    /// <summary>The finish panel's line on the review of the hand just finished.</summary>
+    public ReviewLine ReviewLine { get; }
+
     public Rewards Rewards { get; }
 
     public AdPanels AdPanels { get; }
@@ -374,6 +378,7 @@ public sealed class TableContext : IDisposable
         Recorder.Recorded += History.Keep;
         Reviews.Start();
         Recorder.Recorded += Reviews.Request;
+        ReviewLine.Start();
 
         Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views, Match.TableBuilder, TurnMarks);
         KeyCommands.Start();
