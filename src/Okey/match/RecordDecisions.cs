@@ -40,40 +40,56 @@ public static class RecordDecisions
 
         var made = new List<ReviewDecision>();
         var moves = new List<int>();
-        try
+        for (int i = 0; i < record.Moves.Count; i++)
         {
-            for (int i = 0; i < record.Moves.Count; i++)
+            ReviewDecision? decision = null;
+            string? wrong = null;
+            try
             {
-                var decision = record.Moves[i] switch
+                decision = record.Moves[i] switch
                 {
                     TakeMove { Seat: HumanSeat } take when !LaidBack(record, i) => TakeOf(replay.Hand, take),
                     ThrowMove { Seat: HumanSeat } thrown => ThrowOf(replay.Hand, thrown, FedSeatAfter(record, i)),
                     _ => null,
                 };
-                if (decision is not null)
-                {
-                    made.Add(decision);
-                    moves.Add(i);
-                }
-
-                if (!replay.TryStepTo(i + 1, out problem))
-                {
-                    return false;
-                }
+            }
+            catch (ArgumentException unfit)
+            {
+                // A decision that does not hold together is the record's fault; the replay's word on the move comes first.
+                wrong = unfit.Message;
             }
 
-            if (record.Finish.Seat == HumanSeat)
+            if (!replay.TryStepTo(i + 1, out problem))
+            {
+                return false;
+            }
+
+            if (wrong is not null)
+            {
+                problem = wrong;
+                return false;
+            }
+
+            if (decision is not null)
+            {
+                made.Add(decision);
+                moves.Add(i);
+            }
+        }
+
+        if (record.Finish.Seat == HumanSeat)
+        {
+            try
             {
                 var view = TableReader.ViewOf(replay.Hand, HumanSeat);
                 made.Add(ReviewDecision.Finish(view.Rack, view.Indicator, view.Seen(), TableReader.ToFair(replay.Hand.TileOf(record.Finish.Tile))));
                 moves.Add(record.Moves.Count);
             }
-        }
-        catch (ArgumentException wrong)
-        {
-            // A decision that does not hold together (a rack of the wrong size) is the record's fault, told as such.
-            problem = wrong.Message;
-            return false;
+            catch (ArgumentException unfit)
+            {
+                problem = unfit.Message;
+                return false;
+            }
         }
 
         decisions = made;
