@@ -57,6 +57,11 @@ public sealed class SimRunner : IDisposable
     /// <summary>Whether every finished hand's review is checked against its record and the evaluator.</summary>
     public bool CheckReviews { get; set; }
 
+    /// <summary>With <see cref="CheckReviews"/>, the review of every this many finished hands is checked (1: all of them).</summary>
+    public int ReviewEvery { get; set; } = 1;
+
+    private int recordedHands;
+
     /// <summary>Whether a table that stops reaching the end of hands is a broken rule (random touches need not get anywhere).</summary>
     public bool CheckProgress { get; set; } = true;
 
@@ -65,9 +70,9 @@ public sealed class SimRunner : IDisposable
     private bool Done => Checker.Broken.Count >= MaxFailures;
 
     /// <summary>Plays until <paramref name="hands"/> hands or <paramref name="matches"/> matches have ended.</summary>
-    public static SimSummary Play(int seed, int hands = int.MaxValue, int matches = int.MaxValue, double adNoFill = 0, float step = 0.05f, FairSeats? fair = null, string? dataDir = null, bool checkReviews = false)
+    public static SimSummary Play(int seed, int hands = int.MaxValue, int matches = int.MaxValue, double adNoFill = 0, float step = 0.05f, FairSeats? fair = null, string? dataDir = null, bool checkReviews = false, int reviewEvery = 1)
     {
-        using var runner = new SimRunner(seed, adNoFill, step, fair: fair, dataDir: dataDir) { CheckReviews = checkReviews };
+        using var runner = new SimRunner(seed, adNoFill, step, fair: fair, dataDir: dataDir) { CheckReviews = checkReviews, ReviewEvery = reviewEvery };
         while (runner.Summary.Hands < hands && runner.Summary.Matches < matches && !runner.Done)
         {
             runner.Advance();
@@ -267,7 +272,7 @@ public sealed class SimRunner : IDisposable
         }
 
         Summary.Count("replays matched");
-        if (!CheckReviews)
+        if (!CheckReviews || recordedHands++ % Math.Max(1, ReviewEvery) != 0)
         {
             return;
         }
