@@ -31,7 +31,7 @@ public static class ReplayCheck
     }
 
     /// <summary>Replays the record in <paramref name="path"/>, writes one line to <paramref name="output"/> and gives the exit code.</summary>
-    public static int Run(string path, TextWriter output)
+    public static int Run(string path, TextWriter output, bool checkReview = false)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(output);
@@ -57,6 +57,22 @@ public static class ReplayCheck
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"replay of {path} reaches the recorded finish: hand {record.HandNumber}, seat {record.Finish.Seat}, {record.Finish.Points} points after {record.Moves.Count} moves"));
+        if (checkReview)
+        {
+            var problems = ReviewCheck.Problems(record, out var review);
+            foreach (var wrong in problems)
+            {
+                output.WriteLine("review of " + path + ": " + wrong);
+            }
+
+            if (problems.Count > 0)
+            {
+                return Mismatched;
+            }
+
+            output.WriteLine("review of " + path + " holds: " + review?.Summary(turkish: false));
+        }
+
         return Matched;
     }
 }

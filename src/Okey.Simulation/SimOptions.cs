@@ -16,6 +16,7 @@ public sealed class SimOptions
         "  (whole matches until that many hands; a seat may carry knobs: expert:take=1.3:draws=0, beginner:loose=0.8:slack=0.1)\n" +
         "  --screen DEALS with --table fair: each named player alone on the same deals, turns to finish: --seats expert,expert:take=0\n" +
         "  --data-dir DIR keeps the run's data folder (its hands/ holds the last hundred hand records)\n" +
+        "  --check-reviews: checks every played hand's review against its record and the evaluator\n" +
         "  --replay FILE: replays a kept hand record; exit 0 when it reaches its recorded finish, 1 when not, 2 for no record";
 
     /// <summary>The longest game time one frame may step: longer steps skip over what the checks must see.</summary>
@@ -51,6 +52,9 @@ public sealed class SimOptions
     /// <summary>The data folder the run keeps (its preferences and hand history); null for a temporary one.</summary>
     public string? DataDir { get; private set; }
 
+    /// <summary>Whether every played hand's review is checked.</summary>
+    public bool CheckReviews { get; private set; }
+
     /// <summary>The hand record to replay instead of playing; null to play.</summary>
     public string? Replay { get; private set; }
 
@@ -74,6 +78,12 @@ public sealed class SimOptions
             if (name is "--help" or "-h")
             {
                 options.Help = true;
+                continue;
+            }
+
+            if (name is "--check-reviews" && joined is null)
+            {
+                options.CheckReviews = true;
                 continue;
             }
 

@@ -55,6 +55,14 @@ public sealed class SimRunner : IDisposable
     /// <summary>Turns the rack's geometry check on for frames that <see cref="SimTable.RackAtRest"/> allows.</summary>
     public bool CheckRack { get; set; } = true;
 
+    /// <summary>Whether every finished hand's review is checked against its record and the evaluator.</summary>
+    public bool CheckReviews { get; set; }
+
+    /// <summary>With <see cref="CheckReviews"/>, the review of every this many finished hands is checked (1: all of them).</summary>
+    public int ReviewEvery { get; set; } = 1;
+
+    private int recordedHands;
+
     /// <summary>Whether a table that stops reaching the end of hands is a broken rule (random touches need not get anywhere).</summary>
     public bool CheckProgress { get; set; } = true;
 
@@ -66,9 +74,9 @@ public sealed class SimRunner : IDisposable
     private bool Done => Checker.Broken.Count >= MaxFailures;
 
     /// <summary>Plays until <paramref name="hands"/> hands or <paramref name="matches"/> matches have ended.</summary>
-    public static SimSummary Play(int seed, int hands = int.MaxValue, int matches = int.MaxValue, double adNoFill = 0, float step = 0.05f, FairSeats? fair = null, string? dataDir = null)
+    public static SimSummary Play(int seed, int hands = int.MaxValue, int matches = int.MaxValue, double adNoFill = 0, float step = 0.05f, FairSeats? fair = null, string? dataDir = null, bool checkReviews = false, int reviewEvery = 1)
     {
-        using var runner = new SimRunner(seed, adNoFill, step, fair: fair, dataDir: dataDir);
+        using var runner = new SimRunner(seed, adNoFill, step, fair: fair, dataDir: dataDir) { CheckReviews = checkReviews, ReviewEvery = reviewEvery };
         while (runner.Summary.Hands < hands && runner.Summary.Matches < matches && !runner.Done)
         {
             runner.Advance();
@@ -277,6 +285,25 @@ public sealed class SimRunner : IDisposable
         }
 
         Summary.Count("replays matched");
+        if (!CheckReviews || recordedHands++ % Math.Max(1, ReviewEvery) != 0)
+        {
+            return;
+        }
+
+        var problems = ReviewCheck.Problems(record, out var review);
+        foreach (var problem in problems.Take(3))
+        {
+            Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: the review of hand {record.HandNumber}: {problem}");
+        }
+
+        if (problems.Count == 0 && review is not null)
+        {
+            Summary.Count("reviews checked");
+            Summary.Count("review slips", review.Slips);
+            Summary.Count("review missed finishes", review.MissedFinishes);
+            Summary.Count("review useless discard takes", review.Entries.Count(e => e.Slips.HasFlag(Okey.Fair.SlipKind.UselessDiscardTake)));
+            Summary.Count("review fed seat 2", review.Entries.Count(e => e.Slips.HasFlag(Okey.Fair.SlipKind.FedNextSeat)));
+        }
     }
 
     private const string AdCardsClose = Platform.Ads.AdCards.CloseName;

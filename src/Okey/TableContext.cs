@@ -110,6 +110,8 @@ public sealed class TableContext : IDisposable
         // Every hand's record, and the last hundred finished ones kept in the data folder.
         Recorder = new HandRecorder(Hand, Flow, MatchState, Match, HandEnd, Standings, HumanFinish, RackPointer, computerSeats, Views, Engine.Tweens);
         History = new HandHistory(services.DataFolder);
+        Reviews = new HandReviews(Scene);
+        ReviewLine = new ReviewLine(FinishPanel, Flow, Recorder, Reviews, Texts);
 
         // Ads, rewards and gifts.
         Rewards = new Rewards(
@@ -277,6 +279,12 @@ public sealed class TableContext : IDisposable
     /// <summary>The last hundred finished hands.</summary>
     public HandHistory History { get; }
 
+    /// <summary>The reviews of finished hands, worked out off the frame.</summary>
+    public HandReviews Reviews { get; }
+
+    /// <summary>The finish panel's line on the review of the hand just finished.</summary>
+    public ReviewLine ReviewLine { get; }
+
     public Rewards Rewards { get; }
 
     public AdPanels AdPanels { get; }
@@ -375,6 +383,9 @@ public sealed class TableContext : IDisposable
 
         TurnMarks.Start();
         DiscardFan.Start();
+        Reviews.Start();
+        Recorder.Recorded += Reviews.Request;
+        ReviewLine.Start();
 
         Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views, Match.TableBuilder, TurnMarks);
         KeyCommands.Start();
@@ -405,5 +416,6 @@ public sealed class TableContext : IDisposable
         disposed = true;
         Services.SavingStores -= Resume.SaveIfDue;
         Resume.Stop();
+        Reviews.Dispose();
     }
 }

@@ -19,7 +19,7 @@ if (options.Help)
 
 if (options.Replay is not null)
 {
-    return ReplayCheck.Run(options.Replay, Console.Out);
+    return ReplayCheck.Run(options.Replay, Console.Out, options.CheckReviews);
 }
 
 var seats = options.Seats;
@@ -79,6 +79,6 @@ if (options.Table == "fair")
 
 var summary = options.MonkeyEvents > 0
     ? Monkey.Run(options.Seed, options.MonkeyEvents, options.AdNoFill, options.Step, fair)
-    : SimRunner.Play(options.Seed, options.Hands, options.Matches, options.AdNoFill, options.Step, fair, options.DataDir);
+    : SimRunner.Play(options.Seed, options.Hands, options.Matches, options.AdNoFill, options.Step, fair, options.DataDir, options.CheckReviews);
 Console.WriteLine(summary.ToString());
 return summary.Passed ? 0 : 1;

@@ -35,9 +35,12 @@ public sealed class TableReader
     }
 
     /// <summary>The tiles of seat <paramref name="seat"/>'s rack: a computer seat's list, or the human's two rows.</summary>
-    public List<Tile> RackTiles(int seat)
+    public List<Tile> RackTiles(int seat) => RackTilesOf(hand, seat);
+
+    /// <summary>The tiles of seat <paramref name="seat"/>'s rack in <paramref name="model"/>.</summary>
+    public static List<Tile> RackTilesOf(HandState model, int seat)
     {
-        var model = hand;
+        ArgumentNullException.ThrowIfNull(model);
         if (seat == 1)
         {
             var rows = model.UpperRow.Concat(model.LowerRow).Where(t => !t.IsSeparator).ToList();
@@ -48,11 +51,43 @@ public sealed class TableReader
     }
 
     /// <summary>What seat <paramref name="seat"/> (1 to 4) sees now.</summary>
-    public TableView View(int seat)
+    public TableView View(int seat) => ViewOf(hand, seat);
+
+    /// <summary>
+    /// The tiles <paramref name="seat"/> took from a discard, less those a refill has since gathered into the pile
+    /// (see <see cref="Gathered"/>): the view cancels a take only against throws it can still see, and everyone saw
+    /// those tiles go back.
+    /// </summary>
+    private static IEnumerable<Tile> StillHeld(HandState model, int seat)
+        => model.Seat(seat).TakenFromDiscards.Where(tile => !Gathered(model, seat, tile, 0));
+
+    /// <summary>
+    /// Whether <paramref name="tile"/>, taken by <paramref name="seat"/>, was thrown on and went back to the pile
+    /// with a refill, from its discards or from the seats that took it on after.
+    /// </summary>
+    private static bool Gathered(HandState model, int seat, Tile tile, int passed)
     {
-        var model = hand;
+        var state = model.Seat(seat);
+        if (!state.Thrown.Contains(tile) || state.Discards.Contains(tile) || model.OpenDiscards.Contains(tile))
+        {
+            return false;
+        }
+
+        int next = HandFlow.NextSeat(seat);
+        if (!model.Seat(next).TakenFromDiscards.Contains(tile))
+        {
+            return true;
+        }
+
+        return passed < TableView.Seats && Gathered(model, next, tile, passed + 1);
+    }
+
+    /// <summary>What seat <paramref name="seat"/> (1 to 4) sees of <paramref name="model"/> (a replay's hand as well as the table's).</summary>
+    public static TableView ViewOf(HandState model, int seat)
+    {
+        ArgumentNullException.ThrowIfNull(model);
         var indicator = model.Indicator ?? throw new InvalidOperationException("no hand is on the table");
-        var rack = RackTiles(seat).Select(ToFair).ToArray();
+        var rack = RackTilesOf(model, seat).Select(ToFair).ToArray();
         var discards = new IReadOnlyList<FairTile>[TableView.Seats];
         var taken = new IReadOnlyList<FairTile>[TableView.Seats];
         var counts = new int[TableView.Seats];
@@ -66,8 +101,8 @@ public sealed class TableReader
             }
 
             discards[s - 1] = open.ToArray();
-            taken[s - 1] = model.Seat(s).TakenFromDiscards.Select(ToFair).ToArray();
-            counts[s - 1] = s == seat ? rack.Length : RackTiles(s).Count;
+            taken[s - 1] = StillHeld(model, s).Select(ToFair).ToArray();
+            counts[s - 1] = s == seat ? rack.Length : RackTilesOf(model, s).Count;
         }
 
         return new TableView(seat - 1, rack, ToFair(indicator), discards, taken, model.Pile.Count, counts);

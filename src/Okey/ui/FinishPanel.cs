@@ -40,6 +40,9 @@ public sealed class FinishPanel
 
     public UiLabel FinishingTileCaption { get; }
 
+    /// <summary>The hand's review in a line ("2 slips, 1 missed finish"), under the title and right of the ranking; <see cref="ReviewLine"/> writes it.</summary>
+    public UiLabel ReviewLabel { get; }
+
     /// <summary>The finishing tile.</summary>
     public UiPicture FinishingTilePicture { get; }
 
@@ -67,7 +70,7 @@ public sealed class FinishPanel
 
     public UiPicture[][] AllHandsTiles { get; } = new UiPicture[4][];
 
-    private static readonly string[] RankingParts = { "finishRank1", "finishRank2", "finishRank3", "finishRank4", "finishHand", "goIndicatorBg", "finishPnlTileTxt" };
+    private static readonly string[] RankingParts = { "finishRank1", "finishRank2", "finishRank3", "finishRank4", "finishHand", "goIndicatorBg", "finishPnlTileTxt", "finishReviewTxt" };
 
     private readonly IButtonSound buttonSound;
     private readonly MatchController match;
@@ -114,6 +117,8 @@ public sealed class FinishPanel
         FinishingTileCaption = Panel.Add(UiKit.GroupLabel("finishPnlTileTxt", align: 0).At(1075f, 536f, 300f, 44f));
         var apart = Panel.Add(new UiElement("goIndicatorBg") { Fill = new Rgba(1f, 1f, 1f, 0.08f), Roundness = 0.2f }.At(1150f, 590f, 150f, 190f));
         FinishingTilePicture = apart.Add(new UiPicture("goIndicator").At(20f, 18f, 110f, 154f));
+
+        ReviewLabel = Panel.Add(UiKit.Label("finishReviewTxt", fontSize: 40f, align: 0, wrap: true).At(1090f, 200f, 420f, 150f));
 
         AllHandsView = Panel.Add(new UiElement("finishAllHands") { Fill = new Rgba(0.09f, 0.11f, 0.13f, 1f), Visible = false }.At(40f, 180f, 1480f, 630f));
         for (int seat = 0; seat < 4; seat++)

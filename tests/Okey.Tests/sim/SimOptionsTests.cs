@@ -22,6 +22,7 @@ public class SimOptionsTests
     [InlineData("--table is classic or fair, not 'quick'", "--table", "quick")]
     [InlineData("--seats needs a value", "--seats", "--table", "fair")]
     [InlineData("--replay needs a value", "--replay")]
+    [InlineData("unknown option --check-reviews=yes", "--check-reviews=yes")]
     [InlineData("--seats names the fair table's players; add --table fair (the classic table's seats are fixed)", "--seats", "bot,expert,expert,expert")]
     [InlineData("--seats names the fair table's players; add --table fair (the classic table's seats are fixed)", "--seats=bot,expert,expert,expert", "--table", "classic")]
     public void AValueTheRunCannotUseIsRefusedInOneLine(string message, params string[] args)
@@ -44,5 +45,11 @@ public class SimOptionsTests
         Assert.Equal("fair", fair.Table);
         Assert.Equal(new[] { "bot", "expert", "intermediate", "beginner" }, fair.Seats);
         Assert.Equal("classic", SimOptions.Parse(Array.Empty<string>()).Table);
+
+        // A flag without a value: what follows it is the next option.
+        var checking = SimOptions.Parse(new[] { "--check-reviews", "--hands", "5" });
+        Assert.Null(checking.Error);
+        Assert.Equal((true, 5), (checking.CheckReviews, checking.Hands));
+        Assert.False(SimOptions.Parse(Array.Empty<string>()).CheckReviews);
     }
 }
