@@ -110,6 +110,9 @@ public sealed class TableContext : IDisposable
         Recorder = new HandRecorder(Hand, Flow, MatchState, Match, HandEnd, Standings, HumanFinish, RackPointer, computerSeats, Views, Engine.Tweens);
         History = new HandHistory(services.DataFolder);
 
+        Replay = new ReplayController(
+            Scene, Engine, Hand, Flow, Slots, Views, Match, () => Resume!, MatchPanels, Panels, FinishPanel, DiscardStack, Preferences, Texts, ReplayReviews.None);
+
         // Ads, rewards and gifts.
         Rewards = new Rewards(
             services.Engine, services.Preferences, services.GoldLedger, new Connectivity(services), Flow, MatchState, Match,
@@ -273,6 +276,9 @@ public sealed class TableContext : IDisposable
     /// <summary>The last hundred finished hands.</summary>
     public HandHistory History { get; }
 
+    /// <summary>A kept hand played again on the table, every rack open.</summary>
+    public ReplayController Replay { get; }
+
     public Rewards Rewards { get; }
 
     public AdPanels AdPanels { get; }
@@ -373,6 +379,7 @@ public sealed class TableContext : IDisposable
 
         Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views, Match.TableBuilder, TurnMarks);
         KeyCommands.Start();
+        Replay.Start();
 
         Gold.Start();
         BetPanel.Start();

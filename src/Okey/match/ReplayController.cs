@@ -1,0 +1,622 @@
+using System.Collections.Immutable;
+using System.Globalization;
+using System.Numerics;
+using Okey.Engine;
+using Okey.Fair;
+using Okey.Model;
+using Okey.Prefs;
+using Okey.Views;
+
+namespace Okey.Table;
+
+/// <summary>
+/// Plays a recorded hand again on the real table with every rack open. On opening it keeps the table as it stands
+/// (<see cref="MatchResume.Capture"/>), stops the match's saving and its turns, and puts away the panels it covers;
+/// each step then makes the replay's hand the table's hand and lays every tile where it lies, the computer seats'
+/// racks face up in rows by their seats. Turns stay closed and the rack takes no touches while it runs. Closing puts
+/// the kept table back exactly (a hand in play goes on, an ended hand stays ended) and reopens the finish panel if
+/// it was open.
+/// </summary>
+public sealed class ReplayController : IFrameHandler
+{
+    /// <summary>Seconds per move at each speed, slowest first.</summary>
+    public static readonly ImmutableArray<float> SecondsPerMove = ImmutableArray.Create(1.2f, 0.6f, 0.25f);
+
+    /// <summary>How long the tile of a move glides to its place.</summary>
+    public const float GlideSeconds = 0.18f;
+
+    /// <summary>The open racks' tile sizes: the side seats' smaller blocks, the top seat's row.</summary>
+    public const float SideTileScale = 0.42f;
+    public const float TopTileScale = 0.5f;
+    public const int SideColumns = 5;
+
+    public static readonly Rgba MovedTileGlow = new(1f, 0.84f, 0.2f, 0.95f);
+
+    private readonly Scene scene;
+    private readonly GameEngine engine;
+    private readonly HandState hand;
+    private readonly HandFlow flow;
+    private readonly RackSlots slots;
+    private readonly TableViews views;
+    private readonly MatchController match;
+    private readonly Func<MatchResume> resume;
+    private readonly MatchPanels matchPanels;
+    private readonly Panels panels;
+    private readonly FinishPanel finishPanel;
+    private readonly DiscardStack discardStack;
+    private readonly PreferenceStore preferences;
+    private readonly Texts texts;
+    private readonly ReplayReviews reviews;
+    private readonly MatchState scratchMatch = new();
+    private readonly Owner owner = new("replay");
+    private SavedMatch? back;
+    private bool finishPanelWasOpen;
+    private bool reviewShown;
+    private float sinceMove;
+    private TileView? glowing;
+
+    public ReplayController(
+        Scene scene, GameEngine engine, HandState hand, HandFlow flow, RackSlots slots, TableViews views,
+        MatchController match, Func<MatchResume> resume, MatchPanels matchPanels, Panels panels, FinishPanel finishPanel,
+        DiscardStack discardStack, PreferenceStore preferences, Texts texts, ReplayReviews reviews)
+    {
+        this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
+        this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
+        this.slots = slots ?? throw new ArgumentNullException(nameof(slots));
+        this.views = views ?? throw new ArgumentNullException(nameof(views));
+        this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.resume = resume ?? throw new ArgumentNullException(nameof(resume));
+        this.matchPanels = matchPanels ?? throw new ArgumentNullException(nameof(matchPanels));
+        this.panels = panels ?? throw new ArgumentNullException(nameof(panels));
+        this.finishPanel = finishPanel ?? throw new ArgumentNullException(nameof(finishPanel));
+        this.discardStack = discardStack ?? throw new ArgumentNullException(nameof(discardStack));
+        this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        this.reviews = reviews ?? throw new ArgumentNullException(nameof(reviews));
+        Panel = new ReplayPanel(StepBack, PlayOrPause, StepForward, NextSpeed, Close);
+    }
+
+    public ReplayPanel Panel { get; }
+
+    /// <summary>The hand being replayed; none while no replay runs.</summary>
+    public HandReplay? Replay { get; private set; }
+
+    public bool IsOpen => Replay is not null;
+
+    public bool Playing { get; private set; }
+
+    /// <summary>0 to 2, an index of <see cref="SecondsPerMove"/>.</summary>
+    public int Speed { get; private set; }
+
+    public void Start()
+    {
+        engine.Ui.Add(Panel.Bar);
+        engine.Ui.Add(Panel.Review);
+        scene.AddHandler(this);
+        texts.Changed += ShowStep;
+    }
+
+    /// <summary>
+    /// Opens the replay of <paramref name="record"/> at its deal, paused. Refused (false, the table untouched) while a
+    /// replay runs, while a hand is being set up, or when the record cannot be replayed.
+    /// </summary>
+    public bool Open(HandRecord record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (IsOpen)
+        {
+            return false;
+        }
+
+        if (!HandReplay.TryCreate(record, out var replay, out string problem))
+        {
+            Log.Write("replay: cannot replay hand " + record.HandNumber.ToString(CultureInfo.InvariantCulture) + " (" + problem + ")");
+            return false;
+        }
+
+        back = resume().Capture();
+        if (back is null)
+        {
+            return false;
+        }
+
+        resume().Suspended = true;
+        finishPanelWasOpen = finishPanel.Panel.IsOpen;
+        if (finishPanelWasOpen)
+        {
+            matchPanels.Close(finishPanel.Panel, 0f);
+        }
+
+        if (panels.SettingsPanel is { IsOpen: true })
+        {
+            panels.CloseSettingsPanel();
+        }
+
+        match.AbandonHand();
+        Replay = replay;
+        Playing = false;
+        sinceMove = 0f;
+        reviews.Request(record);
+        reviewShown = false;
+        matchPanels.Open(Panel.Bar, 0f);
+        Show(animate: false);
+        return true;
+    }
+
+    /// <summary>Leaves the replay: the table as it was kept, and the finish panel again if it was open.</summary>
+    public void Close() => Guard.Run(() =>
+    {
+        if (Replay is null)
+        {
+            return;
+        }
+
+        Replay = null;
+        Playing = false;
+        engine.Tweens.StopAll(owner);
+        Glow(null);
+        Panel.Review.Visible = false;
+        matchPanels.Close(Panel.Bar, 0f);
+        if (back is not null && !resume().PutBack(back))
+        {
+            Log.Write("replay: the table could not be put back");
+        }
+
+        back = null;
+        resume().Suspended = false;
+        if (finishPanelWasOpen)
+        {
+            matchPanels.Open(finishPanel.Panel, 0f);
+        }
+    });
+
+    public void StepForward() => Guard.Run(() => GoTo(+1, animate: true));
+
+    public void StepBack() => Guard.Run(() => GoTo(-1, animate: false));
+
+    public void PlayOrPause() => Guard.Run(() =>
+    {
+        if (Replay is not { } replay)
+        {
+            return;
+        }
+
+        Playing = !Playing && replay.Step < replay.MoveCount;
+        sinceMove = 0f;
+        ShowStep();
+    });
+
+    public void NextSpeed() => Guard.Run(() =>
+    {
+        Speed = (Speed + 1) % SecondsPerMove.Length;
+        ShowStep();
+    });
+
+    public void OnFrame()
+    {
+        if (Replay is not { } replay)
+        {
+            return;
+        }
+
+        if (!reviewShown && reviews.TryGet(replay.Record, out _, out _))
+        {
+            ShowStep();
+        }
+
+        if (!Playing)
+        {
+            return;
+        }
+
+        sinceMove += engine.Clock.UnscaledDeltaTime;
+        while (Playing && sinceMove >= SecondsPerMove[Speed])
+        {
+            sinceMove -= SecondsPerMove[Speed];
+            GoTo(+1, animate: true);
+        }
+    }
+
+    private void GoTo(int by, bool animate)
+    {
+        if (Replay is not { } replay)
+        {
+            return;
+        }
+
+        int step = Math.Clamp(replay.Step + by, 0, replay.MoveCount);
+        if (step != replay.Step && !replay.TryStepTo(step, out string problem))
+        {
+            Log.Write("replay: " + problem);
+            Playing = false;
+        }
+
+        if (replay.Step >= replay.MoveCount)
+        {
+            Playing = false;
+        }
+
+        Show(animate);
+    }
+
+    /// <summary>Makes the replay's hand the table's and lays every tile where it lies.</summary>
+    private void Show(bool animate)
+    {
+        var replay = Replay!;
+        var moved = MovedTile(replay.LastMove);
+        var from = moved is { } tile ? views.Of(hand.TileOf(tile)).Position : (Vector3?)null;
+        engine.Tweens.StopAll(owner);
+        if (!TableSnapshots.TryCapture(replay.Hand, replay.Flow, scratchMatch, t => replay.ColumnOf(t), out var snapshot, out string problem)
+            || !TableSnapshots.TryRestore(snapshot, hand, flow, scratchMatch, slots, out problem))
+        {
+            Log.Write("replay: " + problem);
+            return;
+        }
+
+        flow.Restore(flow.Phase, flow.SeatToMove, flow.SeatInTurn, turnsOpen: false);
+        LayTable(snapshot.Hand);
+        Glow(moved is { } id ? views.Of(hand.TileOf(id)) : null);
+        if (animate && moved is { } glide && from is { } start)
+        {
+            var view = views.Of(hand.TileOf(glide));
+            var end = view.Position;
+            if (end != start)
+            {
+                view.Position = start;
+                engine.Tweens.Move(view, end, GlideSeconds, Ease.OutQuad, owner);
+            }
+        }
+
+        ShowStep();
+    }
+
+    private void LayTable(HandSnapshot laid)
+    {
+        foreach (var view in views.All)
+        {
+            Lay(view, TableLayout.ExtraOkeyParking, Vector3.Zero, Vector3.Zero);
+        }
+
+        var pile = views.PilePlace.Position;
+        foreach (var tile in hand.Pile)
+        {
+            Lay(views.Of(tile), new Vector3(pile.X, pile.Y, 0f), TableReset.FaceDown, Vector3.One);
+        }
+
+        if (hand.Indicator is { } indicator)
+        {
+            Lay(views.Of(indicator), views.IndicatorPlace.Position, Vector3.Zero, Vector3.One);
+        }
+
+        LayRow(hand.UpperRow, laid.UpperRow, slots.UpperSlots);
+        LayRow(hand.LowerRow, laid.LowerRow, slots.LowerSlots);
+        for (int seat = 2; seat <= HandState.SeatCount; seat++)
+        {
+            var rack = RackOrder(hand.Rack(seat));
+            var places = OpenRackPlaces(seat, rack.Count, views.NamePlate(seat).Position, IsTall(seat), out float scale);
+            for (int i = 0; i < rack.Count; i++)
+            {
+                Lay(views.Of(rack[i]), places[i], Vector3.Zero, new Vector3(scale, scale, 1f));
+            }
+        }
+
+        for (int seat = 1; seat <= HandState.SeatCount; seat++)
+        {
+            var place = views.DiscardPlace(seat).Position;
+            foreach (var tile in hand.Discards(seat))
+            {
+                Lay(views.Of(tile), new Vector3(place.X, place.Y, 0f), Vector3.Zero, Vector3.One);
+            }
+
+            discardStack.Restack(hand.Discards(seat), seat);
+        }
+    }
+
+    private void LayRow(List<Tile> row, IReadOnlyList<RackPlace> places, List<RackSlot> rowSlots)
+    {
+        var taken = new bool[rowSlots.Count];
+        foreach (var place in places)
+        {
+            if (place.Column is { } c)
+            {
+                taken[c] = true;
+            }
+        }
+
+        foreach (var tile in row)
+        {
+            if (tile.IsSeparator)
+            {
+                continue;
+            }
+
+            int column = -1;
+            foreach (var place in places)
+            {
+                if (place.Tile == tile.Id && place.Column is { } c)
+                {
+                    column = c;
+                }
+            }
+
+            if (column < 0)
+            {
+                column = Array.IndexOf(taken, false);
+                if (column < 0)
+                {
+                    continue;
+                }
+
+                taken[column] = true;
+            }
+
+            Lay(views.Of(tile), rowSlots[column].Position with { Z = TableLayout.TileZ }, Vector3.Zero, Vector3.One);
+        }
+    }
+
+    private static void Lay(TileView view, Vector3 at, Vector3 rotation, Vector3 scale)
+    {
+        view.Position = at;
+        view.Rotation = rotation;
+        view.Scale = scale;
+        view.Layer = TableScene.TileLayer;
+    }
+
+    private bool IsTall(int seat) => views.NamePlate(seat).Position == TableShape.TallNamePlates[seat - 1] && TableShape.TallNamePlates[seat - 1] != TableLayout.NamePlates[seat - 1];
+
+    /// <summary>A computer seat's tiles as they read best: by colour and number, okeys last.</summary>
+    public static List<Tile> RackOrder(IEnumerable<Tile> rack)
+        => rack.OrderBy(t => t.IsOkey ? 1 : 0).ThenBy(t => t.Colour is { } c ? (int)c : 9).ThenBy(t => t.Number).ToList();
+
+    /// <summary>
+    /// Where seat <paramref name="seat"/>'s <paramref name="count"/> open tiles lie, by its name plate: the top seat's
+    /// in one row under its plate, a side seat's in rows of five above it; the tiles' scale comes out too.
+    /// </summary>
+    public static Vector3[] OpenRackPlaces(int seat, int count, Vector3 namePlate, bool tall, out float scale)
+    {
+        var places = new Vector3[count];
+        if (seat == 3)
+        {
+            scale = TopTileScale;
+            float step = TileView.Width * scale + 0.04f;
+            float left = namePlate.X - (count - 1) * step / 2f;
+            float y = namePlate.Y - (tall ? 0.95f : 1.0f);
+            for (int i = 0; i < count; i++)
+            {
+                places[i] = new Vector3(left + i * step, y, TableLayout.TileZ);
+            }
+
+            return places;
+        }
+
+        scale = tall ? TopTileScale : SideTileScale;
+        float across = TileView.Width * scale + 0.04f;
+        float down = TileView.Height * scale + 0.05f;
+        int rows = (count + SideColumns - 1) / SideColumns;
+        float top = namePlate.Y + 0.55f + (TileView.Height * scale) / 2f + (rows - 1) * down;
+        float first = namePlate.X - (SideColumns - 1) * across / 2f;
+        for (int i = 0; i < count; i++)
+        {
+            places[i] = new Vector3(first + (i % SideColumns) * across, top - (i / SideColumns) * down, TableLayout.TileZ);
+        }
+
+        return places;
+    }
+
+    private void Glow(TileView? view)
+    {
+        if (glowing is not null)
+        {
+            glowing.Look.Highlight = Rgba.Clear;
+        }
+
+        glowing = view;
+        if (view is not null)
+        {
+            view.Look.Highlight = MovedTileGlow;
+        }
+    }
+
+    private static TileId? MovedTile(HandMove? move) => move switch
+    {
+        TakeMove take => take.Tile,
+        ThrowMove thrown => thrown.Tile,
+        PutBackMove put => put.Tile,
+        OkeyPassMove pass => pass.Given,
+        _ => null,
+    };
+
+    /// <summary>The labels of the step shown: summary, count, caption, buttons and the review of the move.</summary>
+    private void ShowStep()
+    {
+        if (Replay is not { } replay)
+        {
+            return;
+        }
+
+        bool tr = texts.IsTurkish;
+        bool ready = reviews.TryGet(replay.Record, out var review, out var moveOfEntry);
+        reviewShown = ready;
+        Panel.SummaryLabel.Text = ready && review is not null ? review.Summary(tr) : (tr ? "İnceleniyor…" : "Reviewing…");
+        Panel.StepLabel.Text = StepText(replay.Step, replay.MoveCount, tr);
+        Panel.CaptionLabel.Text = Caption(replay, hand, seat => SeatNames.Shown(preferences, seat, tr), tr);
+        Panel.PlayButton.Text = Playing ? (tr ? "Duraklat" : "Pause") : (tr ? "Oynat" : "Play");
+        Panel.SpeedButton.Text = SpeedText(Speed, tr);
+        Panel.CloseButton.Text = tr ? "Kapat" : "Close";
+        ShowReview(replay, ready ? review : null, moveOfEntry, ready, tr);
+    }
+
+    private void ShowReview(HandReplay replay, HandReviewResult? review, IReadOnlyList<int> moveOfEntry, bool ready, bool tr)
+    {
+        var box = Panel.Review;
+        if (!ready || review is null)
+        {
+            box.Visible = true;
+            Panel.ReviewHeading.Text = tr ? "İnceleniyor…" : "Reviewing…";
+            Panel.PlayerLabel.Text = Panel.PlayerFiguresLabel.Text = Panel.ExpertLabel.Text = Panel.ExpertFiguresLabel.Text = Panel.SlipLabel.Text = "";
+            return;
+        }
+
+        var entry = EntryAt(review, moveOfEntry, replay.Step, replay.MoveCount);
+        box.Visible = entry is not null;
+        if (entry is null)
+        {
+            return;
+        }
+
+        Panel.ReviewHeading.Text = tr ? "Senin kararın" : "Your decision";
+        Panel.PlayerLabel.Text = (tr ? "Sen: " : "You: ") + MoveText(entry.Player, tr);
+        Panel.PlayerFiguresLabel.Text = FiguresText(entry.PlayerAfter, tr);
+        Panel.ExpertLabel.Text = (tr ? "Usta: " : "Expert: ") + MoveText(entry.Expert, tr);
+        Panel.ExpertFiguresLabel.Text = FiguresText(entry.ExpertAfter, tr);
+        Panel.SlipLabel.Text = entry.IsSlip ? SlipText(entry.Slips, tr) : (tr ? "İyi karar" : "Good decision");
+        Panel.SlipLabel.TextColor = entry.IsSlip ? ReplayPanel.SlipColour : ReplayPanel.GoodColour;
+    }
+
+    /// <summary>
+    /// The entry that judges the move just shown (<paramref name="step"/> − 1), or at the last step the finish, which
+    /// is no move; none when the move is no judged decision of the human's.
+    /// </summary>
+    public static ReviewEntry? EntryAt(HandReviewResult review, IReadOnlyList<int> moveOfEntry, int step, int moveCount)
+    {
+        ArgumentNullException.ThrowIfNull(review);
+        ArgumentNullException.ThrowIfNull(moveOfEntry);
+        if (step == 0)
+        {
+            return null;
+        }
+
+        ReviewEntry? found = null;
+        for (int i = 0; i < review.Entries.Count && i < moveOfEntry.Count; i++)
+        {
+            if (moveOfEntry[i] == step - 1 || (step == moveCount && moveOfEntry[i] == moveCount))
+            {
+                found = review.Entries[i];
+            }
+        }
+
+        return found;
+    }
+
+    public static string StepText(int step, int moveCount, bool tr)
+        => tr
+            ? string.Create(CultureInfo.InvariantCulture, $"Hamle {step} / {moveCount}")
+            : string.Create(CultureInfo.InvariantCulture, $"Move {step} of {moveCount}");
+
+    public static string SpeedText(int speed, bool tr)
+    {
+        string pace = SecondsPerMove[speed].ToString(tr ? "0.##" : "0.##", CultureInfo.InvariantCulture);
+        if (tr)
+        {
+            pace = pace.Replace('.', ',');
+        }
+
+        return tr ? $"Hız: {speed + 1} ({pace} sn)" : $"Speed: {speed + 1} ({pace} s)";
+    }
+
+    public static string FiguresText(ReviewFigures figures, bool tr)
+    {
+        ArgumentNullException.ThrowIfNull(figures);
+        return tr
+            ? string.Create(CultureInfo.InvariantCulture, $"mesafe {figures.Distance} · {figures.UnseenUseful} yararlı taş")
+            : string.Create(CultureInfo.InvariantCulture, $"distance {figures.Distance} · {figures.UnseenUseful} helpful tiles");
+    }
+
+    public static string SlipText(SlipKind slips, bool tr)
+    {
+        var parts = new List<string>();
+        if (slips.HasFlag(SlipKind.FartherFromFinish))
+        {
+            parts.Add(tr ? "bitişten uzaklaştı" : "farther from a finish");
+        }
+
+        if (slips.HasFlag(SlipKind.UselessDiscardTake))
+        {
+            parts.Add(tr ? "işe yaramayan taşı aldı" : "took a discard that did not help");
+        }
+
+        if (slips.HasFlag(SlipKind.MissedFinish))
+        {
+            parts.Add(tr ? "bitişi kaçırdı" : "missed a finish");
+        }
+
+        if (slips.HasFlag(SlipKind.FedNextSeat))
+        {
+            parts.Add(tr ? "sonraki oyuncuya bitişi verdi" : "fed the next seat its finish");
+        }
+
+        return (tr ? "Hata: " : "Slip: ") + string.Join(", ", parts);
+    }
+
+    public static string MoveText(ReviewMove move, bool tr)
+    {
+        string tile = move.Tile is { } t ? FairTileText(t, tr) : "";
+        return move.Action switch
+        {
+            ReviewAction.TakePile => tr ? "yığından çek" + (tile.Length > 0 ? " (" + tile + ")" : "") : "draw from the pile" + (tile.Length > 0 ? " (" + tile + ")" : ""),
+            ReviewAction.TakeDiscard => tr ? tile + " al" : "take " + tile,
+            ReviewAction.Throw => tr ? tile + " at" : "throw " + tile,
+            _ => tr ? "bitir" + (tile.Length > 0 ? " (" + tile + ")" : "") : "finish" + (tile.Length > 0 ? " with " + tile : ""),
+        };
+    }
+
+    private static readonly string[] EnglishColours = { "red", "yellow", "blue", "black" };
+    private static readonly string[] TurkishColours = { "kırmızı", "sarı", "mavi", "siyah" };
+
+    public static string FairTileText(FairTile tile, bool tr)
+        => tile.IsOkey ? "okey" : (tr ? TurkishColours : EnglishColours)[tile.Colour] + " " + tile.Number.ToString(CultureInfo.InvariantCulture);
+
+    public static string TileText(Tile tile, bool tr)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        if (tile.IsOkey)
+        {
+            return "okey";
+        }
+
+        if (tile.IsFakeOkey)
+        {
+            return tr ? "sahte okey" : "fake okey";
+        }
+
+        return tile.Colour is { } c
+            ? (tr ? TurkishColours : EnglishColours)[(int)c] + " " + tile.Number.ToString(CultureInfo.InvariantCulture)
+            : "?";
+    }
+
+    /// <summary>What the move just made was, in words, with the seats' names as the table shows them.</summary>
+    public static string Caption(HandReplay replay, HandState shown, Func<int, string> name, bool tr)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        ArgumentNullException.ThrowIfNull(shown);
+        ArgumentNullException.ThrowIfNull(name);
+        string Tile(TileId id) => TileText(shown.TileOf(id), tr);
+        string text = replay.LastMove switch
+        {
+            null => tr ? "Dağıtım" : "The deal",
+            TakeMove { Source: TakeSource.Pile } take => tr ? $"{name(take.Seat)} yığından {Tile(take.Tile)} çekiyor" : $"{name(take.Seat)} draws {Tile(take.Tile)} from the pile",
+            TakeMove take => tr ? $"{name(take.Seat)} atılan {Tile(take.Tile)} taşını alıyor" : $"{name(take.Seat)} takes {Tile(take.Tile)} from the discards",
+            ThrowMove thrown => tr ? $"{name(thrown.Seat)} {Tile(thrown.Tile)} atıyor" : $"{name(thrown.Seat)} throws {Tile(thrown.Tile)}",
+            PutBackMove put => tr ? $"{name(put.Seat)} {Tile(put.Tile)} taşını geri koyuyor" : $"{name(put.Seat)} puts {Tile(put.Tile)} back",
+            RackMove rack => tr ? $"{name(rack.Seat)} ıstakasını düzenliyor" : $"{name(rack.Seat)} arranges the rack",
+            ExtraOkeyMove extra => tr ? $"{name(extra.Seat)} fazladan okey alıyor" : $"{name(extra.Seat)} gets the extra okey",
+            RefillMove => tr ? "Yığın atılan taşlardan yeniden dolduruluyor" : "The pile is refilled from the discards",
+            IndicatorMove shownIndicator => tr ? $"{name(shownIndicator.Seat)} göstergeyi gösteriyor" : $"{name(shownIndicator.Seat)} shows the indicator",
+            OpenDiscardsMove => tr ? "Atılan taşlar açılıyor" : "The discards are laid open",
+            OkeyPassMove pass => tr ? $"{name(pass.Seat)} okeyi {name(pass.ToSeat)} oyuncusuna veriyor" : $"{name(pass.Seat)} passes the okey to {name(pass.ToSeat)}",
+            _ => "",
+        };
+
+        if (replay.Step == replay.MoveCount && replay.Record.Finish is { } finish)
+        {
+            string done = tr
+                ? $"{name(finish.Seat)} {Tile(finish.Tile)} ile bitirdi · {finish.Points.ToString(CultureInfo.InvariantCulture)} puan"
+                : $"{name(finish.Seat)} finishes with {Tile(finish.Tile)} · {finish.Points.ToString(CultureInfo.InvariantCulture)} points";
+            text = text.Length > 0 ? text + " — " + done : done;
+        }
+
+        return text;
+    }
+}
