@@ -91,7 +91,7 @@ public sealed class TableContext : IDisposable
         Banner = new Banner(Engine, Panels, Preferences, () => Texts!, () => Standings, () => BetPanel!, () => FreeUseButtons!);
         Texts = new Texts(Preferences, Engine);
         MatchPanels = new MatchPanels(Banner, Panels);
-        KeyCommands = new KeyCommands(Scene, Engine, Panels, MenuButtons, TableButtons, HumanFinish, Match);
+        KeyCommands = new KeyCommands(Scene, Engine, Panels, MenuButtons, TableButtons, HumanFinish, Match, () => Replay);
         LeaveMatchPanel = new LeaveMatchPanel(Panels, Texts, Preferences, () => BetPanel!, MenuButtons);
 
         // The match's panels.
@@ -111,7 +111,7 @@ public sealed class TableContext : IDisposable
         History = new HandHistory(services.DataFolder);
 
         Replay = new ReplayController(
-            Scene, Engine, Hand, Flow, Slots, Views, Match, () => Resume!, MatchPanels, Panels, FinishPanel, DiscardStack, Preferences, Texts, ReplayReviews.None);
+            Scene, Engine, Hand, Flow, Slots, Views, Match, () => Resume!, MatchPanels, Panels, FinishPanel, DiscardStack, Preferences, Texts, ReplayReviews.None, History, MenuButtons);
 
         // Ads, rewards and gifts.
         Rewards = new Rewards(
@@ -380,6 +380,7 @@ public sealed class TableContext : IDisposable
         Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views, Match.TableBuilder, TurnMarks);
         KeyCommands.Start();
         Replay.Start();
+        Recorder.Recorded += Replay.Remember;
 
         Gold.Start();
         BetPanel.Start();

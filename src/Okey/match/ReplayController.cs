@@ -47,6 +47,10 @@ public sealed class ReplayController : IFrameHandler
     private readonly PreferenceStore preferences;
     private readonly Texts texts;
     private readonly ReplayReviews reviews;
+    private readonly HandHistory history;
+    private readonly MenuButtons menuButtons;
+    private IReadOnlyList<KeptHand> kept = Array.Empty<KeptHand>();
+    private int listPage;
     private readonly MatchState scratchMatch = new();
     private readonly Owner owner = new("replay");
     private SavedMatch? back;
@@ -58,8 +62,11 @@ public sealed class ReplayController : IFrameHandler
     public ReplayController(
         Scene scene, GameEngine engine, HandState hand, HandFlow flow, RackSlots slots, TableViews views,
         MatchController match, Func<MatchResume> resume, MatchPanels matchPanels, Panels panels, FinishPanel finishPanel,
-        DiscardStack discardStack, PreferenceStore preferences, Texts texts, ReplayReviews reviews)
+        DiscardStack discardStack, PreferenceStore preferences, Texts texts, ReplayReviews reviews, HandHistory history,
+        MenuButtons menuButtons)
     {
+        this.history = history ?? throw new ArgumentNullException(nameof(history));
+        this.menuButtons = menuButtons ?? throw new ArgumentNullException(nameof(menuButtons));
         this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
@@ -76,6 +83,75 @@ public sealed class ReplayController : IFrameHandler
         this.texts = texts ?? throw new ArgumentNullException(nameof(texts));
         this.reviews = reviews ?? throw new ArgumentNullException(nameof(reviews));
         Panel = new ReplayPanel(StepBack, PlayOrPause, StepForward, NextSpeed, Close);
+        Panel.BuildList(ChooseKept, TurnListPage, () => panels.Close(Panel.List));
+        Panel.ListOpenButton.Clicked += OpenList;
+    }
+
+    /// <summary>Opens the list of kept hands over the statistics page, the newest first.</summary>
+    public void OpenList() => Guard.Run(() =>
+    {
+        kept = history.List();
+        listPage = 0;
+        ShowList();
+        panels.Open(Panel.List);
+    });
+
+    /// <summary>Replays the kept hand on row <paramref name="row"/> of the page shown.</summary>
+    public void ChooseKept(int row) => Guard.Run(() =>
+    {
+        int index = listPage * ReplayPanel.ListRows + row;
+        if (index >= kept.Count)
+        {
+            return;
+        }
+
+        if (!history.TryLoad(kept[index].Sequence, out var record, out string problem))
+        {
+            Log.Write("replay: " + problem);
+            return;
+        }
+
+        panels.Close(Panel.List, 0f);
+        Open(record);
+    });
+
+    private void TurnListPage(int by) => Guard.Run(() =>
+    {
+        int pages = Math.Max(1, (kept.Count + ReplayPanel.ListRows - 1) / ReplayPanel.ListRows);
+        listPage = Math.Clamp(listPage + by, 0, pages - 1);
+        ShowList();
+    });
+
+    private void ShowList()
+    {
+        bool tr = texts.IsTurkish;
+        Panel.ListTitle.Text = tr ? "Son eller" : "Last hands";
+        Panel.ListOpenButton.Text = tr ? "Son eller" : "Last hands";
+        Panel.ListEmptyLabel.Text = tr ? "Henüz biten el yok" : "No finished hands yet";
+        Panel.ListEmptyLabel.Visible = kept.Count == 0;
+        for (int i = 0; i < ReplayPanel.ListRows; i++)
+        {
+            int index = listPage * ReplayPanel.ListRows + i;
+            var button = Panel.ListRowButtons[i];
+            button.Visible = index < kept.Count;
+            button.Text = index < kept.Count ? KeptText(kept[index], seat => SeatNames.Shown(preferences, seat, tr), tr) : "";
+        }
+
+        Panel.ListNewerButton.Visible = listPage > 0;
+        Panel.ListOlderButton.Visible = (listPage + 1) * ReplayPanel.ListRows < kept.Count;
+    }
+
+    /// <summary>A kept hand's line: its number, when it ended, who finished and the points.</summary>
+    public static string KeptText(KeptHand hand, Func<int, string> name, bool tr)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(name);
+        string time = hand.Time.ToLocalTime().ToString(tr ? "dd.MM.yyyy HH:mm" : "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        string number = hand.HandNumber.ToString(CultureInfo.InvariantCulture);
+        string points = hand.Points.ToString(CultureInfo.InvariantCulture);
+        return tr
+            ? $"{number}. el · {time} · {name(hand.FinishingSeat)} bitirdi · {points} puan"
+            : $"Hand {number} · {time} · {name(hand.FinishingSeat)} finished · {points} points";
     }
 
     public ReplayPanel Panel { get; }
@@ -87,6 +163,21 @@ public sealed class ReplayController : IFrameHandler
 
     public bool Playing { get; private set; }
 
+    /// <summary>The record of the hand that finished last on this table; none once the next is dealt.</summary>
+    public HandRecord? LastRecorded { get; private set; }
+
+    /// <summary>Keeps the record of the hand just finished for the finish panel's replay button.</summary>
+    public void Remember(HandRecord record) => LastRecorded = record;
+
+    /// <summary>Replays the hand that finished last (the finish panel's button).</summary>
+    public void OpenLast() => Guard.Run(() =>
+    {
+        if (LastRecorded is { } record)
+        {
+            Open(record);
+        }
+    });
+
     /// <summary>0 to 2, an index of <see cref="SecondsPerMove"/>.</summary>
     public int Speed { get; private set; }
 
@@ -94,8 +185,13 @@ public sealed class ReplayController : IFrameHandler
     {
         engine.Ui.Add(Panel.Bar);
         engine.Ui.Add(Panel.Review);
+        engine.Ui.Add(Panel.List);
+        menuButtons.StatisticsPage.Add(Panel.ListOpenButton.At(1420f, 490f, 320f, 56f));
+        ShowList();
         scene.AddHandler(this);
         texts.Changed += ShowStep;
+        flow.Dealt += _ => LastRecorded = null;
+        finishPanel.ReplayButton.Clicked += OpenLast;
     }
 
     /// <summary>
@@ -431,6 +527,7 @@ public sealed class ReplayController : IFrameHandler
     /// <summary>The labels of the step shown: summary, count, caption, buttons and the review of the move.</summary>
     private void ShowStep()
     {
+        ShowList();
         if (Replay is not { } replay)
         {
             return;

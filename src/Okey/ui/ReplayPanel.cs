@@ -90,4 +90,45 @@ public sealed class ReplayPanel
     public UiLabel ExpertFiguresLabel { get; }
 
     public UiLabel SlipLabel { get; }
+
+    /// <summary>The list of kept hands, newest first, a page of <see cref="ListRows"/> at a time.</summary>
+    public const string ListName = "lastHandsPnl";
+    public const int ListRows = 10;
+
+    public UiPanel List { get; } = UiKit.Panel(ListName, 1100f, 900f);
+
+    public UiLabel ListTitle { get; } = UiKit.Title("lastHandsTitleTxt");
+
+    /// <summary>One button per kept hand shown on the page; hidden past the last.</summary>
+    public UiButton[] ListRowButtons { get; } = new UiButton[ListRows];
+
+    public UiLabel ListEmptyLabel { get; } = UiKit.Label("lastHandsEmptyTxt", 32f, align: 0);
+
+    public UiButton ListNewerButton { get; } = new("lastHandsNewerBtn", "←") { FontSize = 44f, Fill = UiKit.ButtonGrey };
+
+    public UiButton ListOlderButton { get; } = new("lastHandsOlderBtn", "→") { FontSize = 44f, Fill = UiKit.ButtonGrey };
+
+    /// <summary>The statistics page's button that opens the list.</summary>
+    public UiButton ListOpenButton { get; } = new("lastHandsBtn") { FontSize = 28f, Fill = UiKit.ButtonBlue };
+
+    /// <summary>Lays out the list panel; <paramref name="choose"/> gets the row pressed, <paramref name="page"/> −1 or +1.</summary>
+    public void BuildList(Action<int> choose, Action<int> page, Action close)
+    {
+        List.Visible = false;
+        List.Add(ListTitle.At(40f, 30f, 800f, 80f));
+        List.Add(UiKit.CloseButton(List, close));
+        for (int i = 0; i < ListRows; i++)
+        {
+            int row = i;
+            var button = new UiButton("lastHandsRow" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) { FontSize = 30f, Fill = new Rgba(1f, 1f, 1f, 0.08f), Align = -1 };
+            button.Clicked += () => choose(row);
+            ListRowButtons[i] = List.Add(button.At(40f, 130f + i * 64f, 1020f, 58f));
+        }
+
+        List.Add(ListEmptyLabel.At(40f, 400f, 1020f, 80f));
+        ListNewerButton.Clicked += () => page(-1);
+        ListOlderButton.Clicked += () => page(+1);
+        List.Add(ListNewerButton.At(40f, 790f, 160f, 80f));
+        List.Add(ListOlderButton.At(900f, 790f, 160f, 80f));
+    }
 }
