@@ -28,7 +28,11 @@ public sealed class ReplayController : IFrameHandler
     /// <summary>The open racks' tile sizes: the side seats' smaller blocks, the top seat's row.</summary>
     public const float SideTileScale = 0.42f;
     public const float TopTileScale = 0.5f;
-    public const int SideColumns = 5;
+    public const int SideColumns = 8;
+
+    /// <summary>How far under a side seat's name plate its first row of open tiles lies, in each arrangement.</summary>
+    public const float SideRowsBelow = 1.4f;
+    public const float TallSideRowsBelow = 1.4f;
 
     public static readonly Rgba MovedTileGlow = new(1f, 0.84f, 0.2f, 0.95f);
 
@@ -390,7 +394,7 @@ public sealed class ReplayController : IFrameHandler
         LayRow(hand.LowerRow, laid.LowerRow, slots.LowerSlots);
         for (int seat = 2; seat <= HandState.SeatCount; seat++)
         {
-            var rack = RackOrder(hand.Rack(seat));
+            var rack = RackOrder(Holding(hand, seat));
             var places = OpenRackPlaces(seat, rack.Count, views.NamePlate(seat).Position, IsTall(seat), out float scale);
             for (int i = 0; i < rack.Count; i++)
             {
@@ -462,6 +466,13 @@ public sealed class ReplayController : IFrameHandler
 
     private bool IsTall(int seat) => views.NamePlate(seat).Position == TableShape.TallNamePlates[seat - 1] && TableShape.TallNamePlates[seat - 1] != TableLayout.NamePlates[seat - 1];
 
+    /// <summary>What a computer seat holds: its rack, and for the favoured seat the melds prepared for it.</summary>
+    public static IEnumerable<Tile> Holding(HandState hand, int seat)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        return hand.FavouredSeat == seat ? hand.Rack(seat).Concat(hand.PreparedMeldLists.SelectMany(m => m)) : hand.Rack(seat);
+    }
+
     /// <summary>A computer seat's tiles as they read best: by colour and number, okeys last.</summary>
     public static List<Tile> RackOrder(IEnumerable<Tile> rack)
         => rack.OrderBy(t => t.IsOkey ? 1 : 0).ThenBy(t => t.Colour is { } c ? (int)c : 9).ThenBy(t => t.Number).ToList();
@@ -487,15 +498,15 @@ public sealed class ReplayController : IFrameHandler
             return places;
         }
 
-        scale = tall ? TopTileScale : SideTileScale;
+        // A side seat's tiles lie in two rows of eight under its name plate and score, clear of its picture above.
+        scale = SideTileScale;
         float across = TileView.Width * scale + 0.04f;
         float down = TileView.Height * scale + 0.05f;
-        int rows = (count + SideColumns - 1) / SideColumns;
-        float top = namePlate.Y + 0.55f + (TileView.Height * scale) / 2f + (rows - 1) * down;
+        float firstRow = namePlate.Y - (tall ? TallSideRowsBelow : SideRowsBelow);
         float first = namePlate.X - (SideColumns - 1) * across / 2f;
         for (int i = 0; i < count; i++)
         {
-            places[i] = new Vector3(first + (i % SideColumns) * across, top - (i / SideColumns) * down, TableLayout.TileZ);
+            places[i] = new Vector3(first + (i % SideColumns) * across, firstRow - (i / SideColumns) * down, TableLayout.TileZ);
         }
 
         return places;
@@ -550,9 +561,8 @@ public sealed class ReplayController : IFrameHandler
         var box = Panel.Review;
         if (!ready || review is null)
         {
-            box.Visible = true;
-            Panel.ReviewHeading.Text = tr ? "İnceleniyor…" : "Reviewing…";
-            Panel.PlayerLabel.Text = Panel.PlayerFiguresLabel.Text = Panel.ExpertLabel.Text = Panel.ExpertFiguresLabel.Text = Panel.SlipLabel.Text = "";
+            // The summary line says the review is under way.
+            box.Visible = false;
             return;
         }
 

@@ -68,11 +68,15 @@ public class ReplayTests
 
         for (int seat = 2; seat <= HandState.SeatCount; seat++)
         {
-            Assert.Equal(ids(replay.Hand.Rack(seat)).Order(), ids(hand.Rack(seat)).Order());
-            var rack = hand.Rack(seat).Select(context.View).ToList();
+            Assert.Equal(ids(ReplayController.Holding(replay.Hand, seat)).Order(), ids(ReplayController.Holding(hand, seat)).Order());
+            var rack = ReplayController.Holding(hand, seat).Select(context.View).ToList();
+            Assert.InRange(rack.Count, 14, 15);
             Assert.All(rack, v => Assert.True(v.Scale.X > 0.3f && v.FaceUp, $"{v} is hidden or face down"));
             Assert.Equal(rack.Count, rack.Select(v => (v.Position.X, v.Position.Y)).Distinct().Count());
         }
+
+        // Only the extra okey, when not in play, lies out of sight.
+        Assert.InRange(context.Views.All.Count(v => v.Scale.X == 0f), 0, 1);
 
         foreach (var (row, slots) in new[] { (hand.UpperRow, context.Slots.UpperSlots), (hand.LowerRow, context.Slots.LowerSlots) })
         {
