@@ -32,7 +32,13 @@ public sealed class ReplayController : IFrameHandler
 
     /// <summary>How far under a side seat's name plate its first row of open tiles lies, in each arrangement.</summary>
     public const float SideRowsBelow = 1.4f;
-    public const float TallSideRowsBelow = 1.4f;
+    public const float TallSideRowsBelow = 1.3f;
+
+    /// <summary>Above this the top seat's plate stands at the window's top in the tall arrangement.</summary>
+    public const float TallTopPlateY = 7f;
+
+    /// <summary>How far a side seat's rows stand towards the table's middle from its plate, to stay in the window.</summary>
+    public const float SideRowsInward = 0.8f;
 
     public static readonly Rgba MovedTileGlow = new(1f, 0.84f, 0.2f, 0.95f);
 
@@ -62,6 +68,8 @@ public sealed class ReplayController : IFrameHandler
     private bool reviewShown;
     private float sinceMove;
     private TileView? glowing;
+    private readonly List<(SceneObject Thing, bool Active)> hiddenThings = new();
+    private readonly List<(Engine.Ui.UiElement Element, bool Visible)> hiddenButtons = new();
 
     public ReplayController(
         Scene scene, GameEngine engine, HandState hand, HandFlow flow, RackSlots slots, TableViews views,
@@ -235,12 +243,16 @@ public sealed class ReplayController : IFrameHandler
         }
 
         match.AbandonHand();
+        HideTableButtons();
         Replay = replay;
         Playing = false;
         sinceMove = 0f;
         reviews.Request(record);
         reviewShown = false;
         matchPanels.Open(Panel.Bar, 0f);
+
+        // The table is what the replay shows: it holds the rack still but leaves the table bright.
+        Panel.Bar.DimsBehind = false;
         Show(animate: false);
         return true;
     }
@@ -265,12 +277,53 @@ public sealed class ReplayController : IFrameHandler
         }
 
         back = null;
+        ShowTableButtons();
         resume().Suspended = false;
         if (finishPanelWasOpen)
         {
             matchPanels.Open(finishPanel.Panel, 0f);
         }
     });
+
+    /// <summary>
+    /// Puts away the table's buttons (sorting, pairs, hint, extra okey, new game, redeal) while the replay runs: none
+    /// of them may act on a borrowed table, and the replay's bar lies where some of them stand.
+    /// </summary>
+    private void HideTableButtons()
+    {
+        hiddenThings.Clear();
+        hiddenButtons.Clear();
+        foreach (var button in views.Buttons)
+        {
+            hiddenThings.Add((button, button.Active));
+            button.Active = false;
+        }
+
+        foreach (var element in engine.Ui.Root.Children)
+        {
+            if (element is Engine.Ui.UiButton { TableAnchor: not null } button)
+            {
+                hiddenButtons.Add((button, button.Visible));
+                button.Visible = false;
+            }
+        }
+    }
+
+    private void ShowTableButtons()
+    {
+        foreach (var (thing, active) in hiddenThings)
+        {
+            thing.Active = active;
+        }
+
+        foreach (var (element, visible) in hiddenButtons)
+        {
+            element.Visible = visible;
+        }
+
+        hiddenThings.Clear();
+        hiddenButtons.Clear();
+    }
 
     public void StepForward() => Guard.Run(() => GoTo(+1, animate: true));
 
@@ -356,6 +409,7 @@ public sealed class ReplayController : IFrameHandler
         }
 
         flow.Restore(flow.Phase, flow.SeatToMove, flow.SeatInTurn, turnsOpen: false);
+        Panel.Bar.TableAnchor = IsTall(2) ? ReplayPanel.TallBarPlace : ReplayPanel.BarPlace;
         LayTable(snapshot.Hand);
         Glow(moved is { } id ? views.Of(hand.TileOf(id)) : null);
         if (animate && moved is { } glide && from is { } start)
@@ -395,7 +449,7 @@ public sealed class ReplayController : IFrameHandler
         for (int seat = 2; seat <= HandState.SeatCount; seat++)
         {
             var rack = RackOrder(Holding(hand, seat));
-            var places = OpenRackPlaces(seat, rack.Count, views.NamePlate(seat).Position, IsTall(seat), out float scale);
+            var places = OpenRackPlaces(seat, rack.Count, views.NamePlate(seat).Position, IsTall(2), out float scale);
             for (int i = 0; i < rack.Count; i++)
             {
                 Lay(views.Of(rack[i]), places[i], Vector3.Zero, new Vector3(scale, scale, 1f));
@@ -484,15 +538,33 @@ public sealed class ReplayController : IFrameHandler
     public static Vector3[] OpenRackPlaces(int seat, int count, Vector3 namePlate, bool tall, out float scale)
     {
         var places = new Vector3[count];
-        if (seat == 3)
+        if (seat == 3 && !tall)
         {
             scale = TopTileScale;
             float step = TileView.Width * scale + 0.04f;
             float left = namePlate.X - (count - 1) * step / 2f;
-            float y = namePlate.Y - (tall ? 0.95f : 1.0f);
+            float y = namePlate.Y - 1.0f;
             for (int i = 0; i < count; i++)
             {
                 places[i] = new Vector3(left + i * step, y, TableLayout.TileZ);
+            }
+
+            return places;
+        }
+
+        if (seat == 3)
+        {
+            // In the tall arrangement the top seat's tiles lie in two rows of eight above its plate, or under it
+            // when the plate stands at the top of the window.
+            scale = SideTileScale;
+            float across3 = TileView.Width * scale + 0.04f;
+            float down3 = TileView.Height * scale + 0.05f;
+            float lowest = namePlate.Y > TallTopPlateY ? namePlate.Y - 0.72f - down3 : namePlate.Y + 0.72f;
+            int rows = (count + SideColumns - 1) / SideColumns;
+            float first3 = namePlate.X - (SideColumns - 1) * across3 / 2f;
+            for (int i = 0; i < count; i++)
+            {
+                places[i] = new Vector3(first3 + (i % SideColumns) * across3, lowest + (rows - 1 - i / SideColumns) * down3, TableLayout.TileZ);
             }
 
             return places;
@@ -503,7 +575,8 @@ public sealed class ReplayController : IFrameHandler
         float across = TileView.Width * scale + 0.04f;
         float down = TileView.Height * scale + 0.05f;
         float firstRow = namePlate.Y - (tall ? TallSideRowsBelow : SideRowsBelow);
-        float first = namePlate.X - (SideColumns - 1) * across / 2f;
+        float inward = tall ? 0f : seat == 2 ? -SideRowsInward : SideRowsInward;
+        float first = namePlate.X + inward - (SideColumns - 1) * across / 2f;
         for (int i = 0; i < count; i++)
         {
             places[i] = new Vector3(first + (i % SideColumns) * across, firstRow - (i / SideColumns) * down, TableLayout.TileZ);
