@@ -38,7 +38,7 @@ public sealed class ReplayController : IFrameHandler
     public const float TallTopPlateY = 7f;
 
     /// <summary>How far a side seat's rows stand towards the table's middle from its plate, to stay in the window.</summary>
-    public const float SideRowsInward = 0.8f;
+    public const float SideRowsInward = 0.6f;
 
     public static readonly Rgba MovedTileGlow = new(1f, 0.84f, 0.2f, 0.95f);
 
@@ -735,7 +735,7 @@ public sealed class ReplayController : IFrameHandler
         string tile = move.Tile is { } t ? FairTileText(t, tr) : "";
         return move.Action switch
         {
-            ReviewAction.TakePile => tr ? "yığından çek" + (tile.Length > 0 ? " (" + tile + ")" : "") : "draw from the pile" + (tile.Length > 0 ? " (" + tile + ")" : ""),
+            ReviewAction.TakePile => tr ? "yığından çek" : "draw from the pile",
             ReviewAction.TakeDiscard => tr ? tile + " al" : "take " + tile,
             ReviewAction.Throw => tr ? tile + " at" : "throw " + tile,
             _ => tr ? "bitir" + (tile.Length > 0 ? " (" + tile + ")" : "") : "finish" + (tile.Length > 0 ? " with " + tile : ""),

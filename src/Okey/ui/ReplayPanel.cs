@@ -16,13 +16,13 @@ public sealed class ReplayPanel
     public const string ReviewName = "replayReviewPnl";
     public const float BarWidth = 1120f;
     public const float BarHeight = 190f;
-    public const float ReviewWidth = 450f;
+    public const float ReviewWidth = 400f;
     public const float ReviewHeight = 280f;
 
     /// <summary>Where the two panels are pinned on the table: above the pile (a little lower in the tall arrangement), and right of the indicator.</summary>
     public static readonly Vector3 BarPlace = new(-0.5f, 2.45f, 0f);
     public static readonly Vector3 TallBarPlace = new(-0.5f, 2.25f, 0f);
-    public static readonly Vector3 ReviewPlace = new(3.9f, -0.1f, 0f);
+    public static readonly Vector3 ReviewPlace = new(4.1f, -0.1f, 0f);
 
     public static readonly Rgba SlipColour = Rgba.FromBytes(255, 110, 90);
     public static readonly Rgba GoodColour = Rgba.FromBytes(120, 220, 140);
@@ -51,13 +51,13 @@ public sealed class ReplayPanel
         Review.TableAnchor = ReviewPlace;
         Review.Visible = false;
         Review.BlocksPointer = false;
-        ReviewHeading = Review.Add(UiKit.Label("replayReviewTitleTxt", 28f).At(18f, 8f, 414f, 38f));
+        ReviewHeading = Review.Add(UiKit.Label("replayReviewTitleTxt", 28f).At(18f, 8f, 364f, 38f));
         ReviewHeading.TextColor = UiKit.Accent;
-        PlayerLabel = Review.Add(UiKit.Label("replayPlayerTxt", 26f).At(18f, 48f, 414f, 34f));
-        PlayerFiguresLabel = Review.Add(UiKit.Label("replayPlayerFiguresTxt", 24f).At(18f, 82f, 414f, 30f));
-        ExpertLabel = Review.Add(UiKit.Label("replayExpertTxt", 26f).At(18f, 118f, 414f, 34f));
-        ExpertFiguresLabel = Review.Add(UiKit.Label("replayExpertFiguresTxt", 24f).At(18f, 152f, 414f, 30f));
-        SlipLabel = Review.Add(UiKit.Label("replaySlipTxt", 26f, wrap: true).At(18f, 190f, 414f, 80f));
+        PlayerLabel = Review.Add(UiKit.Label("replayPlayerTxt", 26f).At(18f, 48f, 364f, 34f));
+        PlayerFiguresLabel = Review.Add(UiKit.Label("replayPlayerFiguresTxt", 24f).At(18f, 82f, 364f, 30f));
+        ExpertLabel = Review.Add(UiKit.Label("replayExpertTxt", 26f).At(18f, 118f, 364f, 34f));
+        ExpertFiguresLabel = Review.Add(UiKit.Label("replayExpertFiguresTxt", 24f).At(18f, 152f, 364f, 30f));
+        SlipLabel = Review.Add(UiKit.Label("replaySlipTxt", 26f, wrap: true).At(18f, 190f, 364f, 80f));
     }
 
     public UiPanel Bar { get; }

@@ -1,5 +1,6 @@
 using System.Text;
 using Okey.Engine;
+using Okey.Fair;
 using Okey.Model;
 using Okey.Prefs;
 using Okey.Sim;
@@ -257,5 +258,76 @@ public class ReplayTests
         var hand = new KeptHand(4, 7, new DateTime(2026, 3, 1, 12, 30, 0, DateTimeKind.Local), 3, 6);
         Assert.Equal("Hand 7 · 2026-03-01 12:30 · Ayşe finished · 6 points", ReplayController.KeptText(hand, _ => "Ayşe", tr: false));
         Assert.Equal("7. el · 01.03.2026 12:30 · Ayşe bitirdi · 6 puan", ReplayController.KeptText(hand, _ => "Ayşe", tr: true));
+    }
+
+    /// <summary>A review of two of the human's throws in <paramref name="record"/>: the first good, the second a slip.</summary>
+    private static (HandReviewResult Result, int[] Moves) TwoThrows(HandRecord record)
+    {
+        var throws = record.Moves.Select((m, i) => (m, i)).Where(x => x.m is ThrowMove { Seat: 1 }).Select(x => x.i).Take(2).ToArray();
+        var rack = FairTile.ParseMany("R1 R2 R3 Y4 Y5 Y6 B7 B8 B9 K10 K11 K12 R13 Y13 B1");
+        var decision = ReviewDecision.Throw(rack, FairTile.Parse("K5"), [FairTile.Parse("K5")], FairTile.Parse("B1"));
+        var good = new ReviewEntry(0, decision, new ReviewMove(ReviewAction.Throw, FairTile.Parse("B1")), new ReviewFigures(2, [FairTile.Parse("R4")], 12),
+            new ReviewMove(ReviewAction.Throw, FairTile.Parse("B1")), new ReviewFigures(2, [FairTile.Parse("R4")], 12), SlipKind.None);
+        var slip = new ReviewEntry(1, decision, new ReviewMove(ReviewAction.Throw, FairTile.Parse("R13")), new ReviewFigures(3, [], 5),
+            new ReviewMove(ReviewAction.Throw, FairTile.Parse("B1")), new ReviewFigures(2, [FairTile.Parse("R4")], 12), SlipKind.FartherFromFinish | SlipKind.FedNextSeat);
+        return (new HandReviewResult([good, slip]), throws);
+    }
+
+    [Fact]
+    public void TheReviewBoxShowsTheEntryOfTheMoveJustShownOnceTheReviewIsReady()
+    {
+        using var folder = new TempFolder();
+        using var runner = AtFinishPanel(folder.Path, seed: 21);
+        var c = runner.Table.Context;
+        var record = c.Replay.LastRecorded!;
+        var (review, moves) = TwoThrows(record);
+        Assert.Equal(2, moves.Length);
+        bool ready = false;
+        int asked = 0;
+        var reviews = new ReplayReviews(_ => asked++, (HandRecord r, out HandReviewResult? result, out IReadOnlyList<int> moveOfEntry) =>
+        {
+            result = ready && r == record ? review : null;
+            moveOfEntry = moves;
+            return result is not null;
+        });
+        var replay = new ReplayController(
+            c.Scene, c.Engine, c.Hand, c.Flow, c.Slots, c.Views, c.Match, () => c.Resume, c.MatchPanels, c.Panels, c.FinishPanel,
+            c.DiscardStack, c.Preferences, c.Texts, reviews, c.History, c.MenuButtons);
+        replay.Start();
+        Assert.True(replay.Open(record));
+        Assert.Equal(1, asked);
+        var panel = replay.Panel;
+        Assert.Equal("Reviewing…", panel.SummaryLabel.Text);
+        Assert.False(panel.Review.Visible);
+
+        // Ready on a later frame: the summary comes in without a step.
+        ready = true;
+        c.Engine.Step(1f / 60f);
+        Assert.Equal("1 slip", panel.SummaryLabel.Text);
+
+        void StepTo(int step)
+        {
+            while (replay.Replay!.Step < step)
+            {
+                replay.StepForward();
+            }
+        }
+
+        StepTo(moves[0]);
+        Assert.False(panel.Review.Visible);
+        StepTo(moves[0] + 1);
+        Assert.True(panel.Review.Visible);
+        Assert.Equal(("You: throw blue 1", "distance 2 · 12 helpful tiles", "Good decision"), (panel.PlayerLabel.Text, panel.PlayerFiguresLabel.Text, panel.SlipLabel.Text));
+
+        StepTo(moves[1] + 1);
+        Assert.Equal(("You: throw red 13", "distance 3 · 5 helpful tiles"), (panel.PlayerLabel.Text, panel.PlayerFiguresLabel.Text));
+        Assert.Equal(("Expert: throw blue 1", "distance 2 · 12 helpful tiles"), (panel.ExpertLabel.Text, panel.ExpertFiguresLabel.Text));
+        Assert.Equal("Slip: farther from a finish, fed the next seat its finish", panel.SlipLabel.Text);
+        Assert.Equal(ReplayPanel.SlipColour, panel.SlipLabel.TextColor);
+
+        c.Texts.SetLanguage(turkish: true);
+        Assert.Equal(("1 hata", "Sen: kırmızı 13 at", "mesafe 3 · 5 yararlı taş", "Hata: bitişten uzaklaştı, sonraki oyuncuya bitişi verdi"),
+            (panel.SummaryLabel.Text, panel.PlayerLabel.Text, panel.PlayerFiguresLabel.Text, panel.SlipLabel.Text));
+        replay.Close();
     }
 }
