@@ -62,6 +62,31 @@ public sealed class FrameAllocationTests : IDisposable
     }
 
     [Fact]
+    public void APausedReplayAllocatesNothingOnceItSettles()
+    {
+        using var runner = new Okey.Sim.SimRunner(3, dataDir: folder.Path);
+        var context = runner.Table.Context;
+        while (!(runner.Table.Shown("finishPnl") is not null && context.Replay.LastRecorded is not null))
+        {
+            runner.Advance();
+        }
+
+        context.Replay.OpenLast();
+        for (int i = 0; i < 10; i++)
+        {
+            context.Replay.StepForward();
+        }
+
+        // The last glide and the panel's opening run out.
+        context.Engine.Run(120);
+        Assert.True(context.Replay.IsOpen);
+
+        long bytes = AllocatedOver(() => context.Engine.Run(300));
+
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void SortingTheTableForDrawingAllocatesNothingOnceItsBuffersHaveGrown()
     {
         var kit = new DealKit();
