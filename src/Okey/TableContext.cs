@@ -92,7 +92,7 @@ public sealed class TableContext : IDisposable
         Banner = new Banner(Engine, Panels, Preferences, () => Texts!, () => Standings, () => BetPanel!, () => FreeUseButtons!);
         Texts = new Texts(Preferences, Engine);
         MatchPanels = new MatchPanels(Banner, Panels);
-        KeyCommands = new KeyCommands(Scene, Engine, Panels, MenuButtons, TableButtons, HumanFinish, Match);
+        KeyCommands = new KeyCommands(Scene, Engine, Panels, MenuButtons, TableButtons, HumanFinish, Match, () => Replay);
         LeaveMatchPanel = new LeaveMatchPanel(Panels, Texts, Preferences, () => BetPanel!, MenuButtons);
 
         // The match's panels.
@@ -112,6 +112,9 @@ public sealed class TableContext : IDisposable
         History = new HandHistory(services.DataFolder);
         Reviews = new HandReviews(Scene);
         ReviewLine = new ReviewLine(FinishPanel, Flow, Recorder, Reviews, Texts);
+
+        Replay = new ReplayController(
+            Scene, Engine, Hand, Flow, Slots, Views, Match, () => Resume!, MatchPanels, Panels, FinishPanel, DiscardStack, Preferences, Texts, new ReplayReviews(Reviews.Request, Reviews.TryGet), History, MenuButtons);
 
         // Ads, rewards and gifts.
         Rewards = new Rewards(
@@ -285,6 +288,9 @@ public sealed class TableContext : IDisposable
     /// <summary>The finish panel's line on the review of the hand just finished.</summary>
     public ReviewLine ReviewLine { get; }
 
+    /// <summary>A kept hand played again on the table, every rack open.</summary>
+    public ReplayController Replay { get; }
+
     public Rewards Rewards { get; }
 
     public AdPanels AdPanels { get; }
@@ -389,6 +395,8 @@ public sealed class TableContext : IDisposable
 
         Menus.Start(Panels, SettingsController, MenuButtons, SoundSwitch, FeltBackground, Banner, Texts, Engine, Scene, Hand, Views, Match.TableBuilder, TurnMarks);
         KeyCommands.Start();
+        Replay.Start();
+        Recorder.Recorded += Replay.Remember;
 
         Gold.Start();
         BetPanel.Start();

@@ -101,8 +101,10 @@ public sealed class HandReviews : IFrameHandler, IDisposable
 
     public void OnFrame()
     {
-        foreach (var review in reviews.ToArray())
+        // By index, not over a copy: a frame of the still table allocates nothing.
+        for (int i = 0; i < reviews.Count; i++)
         {
+            var review = reviews[i];
             if (review.TakenIn || !review.Work.IsCompleted)
             {
                 continue;

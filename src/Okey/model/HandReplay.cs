@@ -35,6 +35,9 @@ public sealed class HandReplay
     /// <summary>The human's slots, full where a tile of the rows lies.</summary>
     public RackSlots Slots { get; }
 
+    /// <summary>The slot column a tile of the human's rows lies on; none while it lies on no slot.</summary>
+    public int? ColumnOf(Tile tile) => tile is null ? null : columns.GetValueOrDefault(tile.Id);
+
     /// <summary>Moves applied; 0 is the deal.</summary>
     public int Step { get; private set; }
 

@@ -62,6 +62,9 @@ public sealed class FinishPanel
     /// <summary>The fair table's button between the ranking and every hand.</summary>
     public UiButton AllHandsButton { get; }
 
+    /// <summary>Plays the hand just finished again on the table (the table context wires it).</summary>
+    public UiButton ReplayButton { get; }
+
     /// <summary>The view of all four racks, over the ranking and the finishing hand while shown.</summary>
     public UiElement AllHandsView { get; }
 
@@ -135,6 +138,8 @@ public sealed class FinishPanel
 
         AllHandsButton = Panel.Add(new UiButton("allHandsBtn") { FontSize = 40f, Fill = Rgba.FromBytes(120, 90, 160), Visible = false }.At(50f, 830f, 420f, 100f));
         AllHandsButton.Clicked += () => ShowAllHands(!AllHandsView.Visible);
+
+        ReplayButton = Panel.Add(new UiButton("replayBtn") { FontSize = 40f, Fill = Rgba.FromBytes(48, 110, 190) }.At(570f, 830f, 420f, 100f));
 
         ContinueButton = Panel.Add(new UiButton("continueBtn") { FontSize = 44f, Fill = Rgba.FromBytes(46, 150, 90) }.At(1090f, 830f, 420f, 100f));
         ContinueButton.Clicked += () =>
@@ -232,6 +237,7 @@ public sealed class FinishPanel
         NewGameButton.Text = turkish ? "Yeni oyun" : "New game";
         TitleLabel.Text = turkish ? "El bitti" : "Hand over";
         FinishingTileCaption.Text = turkish ? "Bitiren taş" : "Finishing tile";
+        ReplayButton.Text = turkish ? "Tekrar izle" : "Replay";
     }
 
     public void CloseFinishPanel() => Guard.Run(() =>

@@ -7,7 +7,7 @@ namespace Okey.Table;
 /// The table's keys. Escape closes the topmost panel (or opens the settings when no panel is open), Enter and Space
 /// press the topmost panel's main button, Tab and Shift+Tab go through the settings panel's tabs, the arrow keys and
 /// Page Up/Down turn the how-to-play pages, and on the open table R and P sort the rack by runs and by pairs, I
-/// shows the indicator and, on the fair table, H asks for the hint. A text box with the keyboard takes its keys before any of these (the interface layer sees to
+/// shows the indicator, in a replay ← and → step back and forward, and, on the fair table, H asks for the hint. A text box with the keyboard takes its keys before any of these (the interface layer sees to
 /// that); full screen and quitting are the game's keys in every scene (<see cref="OkeyGame"/>).
 /// </summary>
 public sealed class KeyCommands : IFrameHandler
@@ -19,10 +19,11 @@ public sealed class KeyCommands : IFrameHandler
     private readonly TableButtons tableButtons;
     private readonly HumanFinish humanFinish;
     private readonly MatchController match;
+    private readonly Func<ReplayController?> replay;
 
     public KeyCommands(
         Scene scene, GameEngine engine, Panels panels, MenuButtons menuButtons, TableButtons tableButtons,
-        HumanFinish humanFinish, MatchController match)
+        HumanFinish humanFinish, MatchController match, Func<ReplayController?> replay)
     {
         this.scene = scene ?? throw new ArgumentNullException(nameof(scene));
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
@@ -31,6 +32,7 @@ public sealed class KeyCommands : IFrameHandler
         this.tableButtons = tableButtons ?? throw new ArgumentNullException(nameof(tableButtons));
         this.humanFinish = humanFinish ?? throw new ArgumentNullException(nameof(humanFinish));
         this.match = match ?? throw new ArgumentNullException(nameof(match));
+        this.replay = replay ?? throw new ArgumentNullException(nameof(replay));
     }
 
     public void Start() => scene.AddHandler(this);
@@ -59,6 +61,20 @@ public sealed class KeyCommands : IFrameHandler
         if (keys.Take(GameKey.Enter) || keys.Take(GameKey.Space))
         {
             top?.PressShown(cancel: false);
+        }
+
+        if (top is not null && top.Name == ReplayPanel.BarName && replay() is { IsOpen: true } shown)
+        {
+            if (keys.Take(GameKey.Left))
+            {
+                shown.StepBack();
+            }
+            else if (keys.Take(GameKey.Right))
+            {
+                shown.StepForward();
+            }
+
+            return;
         }
 
         if (top is not null && top == panels.SettingsPanel)

@@ -62,6 +62,52 @@ public sealed class FrameAllocationTests : IDisposable
     }
 
     [Fact]
+    public void APausedReplayAllocatesNothingOnceItSettles()
+    {
+        using var runner = new Okey.Sim.SimRunner(3, dataDir: folder.Path);
+        var context = runner.Table.Context;
+        while (!(runner.Table.Shown("finishPnl") is not null && context.Replay.LastRecorded is not null))
+        {
+            runner.Advance();
+        }
+
+        // The hand's review is worked out on the pool; it is taken in before the frames are counted.
+        context.Reviews.WorkOf(context.Replay.LastRecorded!)?.Wait();
+        context.Replay.OpenLast();
+        for (int i = 0; i < 10; i++)
+        {
+            context.Replay.StepForward();
+        }
+
+        // The last glide and the panel's opening run out.
+        context.Engine.Run(120);
+        Assert.True(context.Replay.IsOpen);
+
+        long bytes = AllocatedOver(() => context.Engine.Run(300));
+
+        Assert.Equal(0, bytes);
+    }
+
+    /// <summary>After hands were recorded and reviewed, the still table between hands allocates nothing.</summary>
+    [Fact]
+    public void TheTableAfterReviewedHandsAllocatesNothingOnceItSettles()
+    {
+        using var runner = new Okey.Sim.SimRunner(4, dataDir: folder.Path);
+        var context = runner.Table.Context;
+        while (runner.Summary.Hands < 2)
+        {
+            runner.Advance();
+        }
+
+        context.Reviews.WorkOf(context.Replay.LastRecorded!)?.Wait();
+        context.Engine.Run(120);
+
+        long bytes = AllocatedOver(() => context.Engine.Run(300));
+
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void SortingTheTableForDrawingAllocatesNothingOnceItsBuffersHaveGrown()
     {
         var kit = new DealKit();
