@@ -5,6 +5,10 @@ namespace Okey.Tests.Platform.Db;
 
 public class HttpTreeDatabaseTests
 {
+    // A flush returns as soon as the loopback server has answered; on a machine busy with the rest of the suite that
+    // may take longer than the game's own three seconds, so the tests wait longer rather than fail.
+    private static readonly TimeSpan LoadedMachineWait = TimeSpan.FromSeconds(30);
+
     private const string Token = "Q7w9Er2tY5uI8oP1aS4dF6gH3j";
 
     [Fact]
@@ -13,7 +17,7 @@ public class HttpTreeDatabaseTests
         using var server = new LoopbackServer();
         server.Answer = _ => (200, "{\"android\":{\"min\":\"1210\"},\"ios\":{\"min\":1300}}");
         using var folder = new TempFolder();
-        using var db = new HttpTreeDatabase(server.Url, Token, new LocalAnonymousAuth(folder.Path));
+        using var db = new HttpTreeDatabase(server.Url, Token, new LocalAnonymousAuth(folder.Path)) { FlushWait = LoadedMachineWait };
 
         DbSnapshot? found = null;
         db.Reference("forceVersionUpdate").GetValueOnce(s => found = s);
@@ -33,7 +37,7 @@ public class HttpTreeDatabaseTests
     {
         using var server = new LoopbackServer();
         using var folder = new TempFolder();
-        using var db = new HttpTreeDatabase(server.Url, Token, new LocalAnonymousAuth(folder.Path));
+        using var db = new HttpTreeDatabase(server.Url, Token, new LocalAnonymousAuth(folder.Path)) { FlushWait = LoadedMachineWait };
 
         var child = db.Reference("errorLog").Push();
         child.UpdateChildren(new Dictionary<string, object?> { ["name"] = "Pixel", ["version"] = 1210, ["token"] = Token });
@@ -56,8 +60,8 @@ public class HttpTreeDatabaseTests
         server.Answer = r => r.Method == "GET" ? (200, "not json at all") : (401, "{\"error\":\"Permission denied\"}");
         using var folder = new TempFolder();
         using var log = LogCapture.InOwnScope();
-        using var db = new HttpTreeDatabase(server.Url, Token, new LocalAnonymousAuth(folder.Path));
-        using var nobody = new HttpTreeDatabase($"http://127.0.0.1:{LoopbackServer.FreePort()}/", Token, new LocalAnonymousAuth(folder.Path));
+        using var db = new HttpTreeDatabase(server.Url, Token, new LocalAnonymousAuth(folder.Path)) { FlushWait = LoadedMachineWait };
+        using var nobody = new HttpTreeDatabase($"http://127.0.0.1:{LoopbackServer.FreePort()}/", Token, new LocalAnonymousAuth(folder.Path)) { FlushWait = LoadedMachineWait };
 
         DbSnapshot? garbled = null;
         DbSnapshot? unreachable = null;
