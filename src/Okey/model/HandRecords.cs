@@ -17,12 +17,6 @@ public static class HandRecords
     /// <summary>The strengths a fair seat may be recorded with.</summary>
     public static readonly IReadOnlyList<string> Strengths = ["Beginner", "Intermediate", "Expert"];
 
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        AllowTrailingCommas = false,
-        CommentHandling = JsonCommentHandling.Disallow,
-        MaxDepth = 16,
-    };
 
     /// <summary>The record as UTF-8 JSON.</summary>
     public static byte[] ToJson(HandRecord record)
@@ -37,62 +31,7 @@ public static class HandRecords
     /// together (see <see cref="Problem"/>).
     /// </summary>
     public static bool TryFromJson(ReadOnlyMemory<byte> json, [NotNullWhen(true)] out HandRecord? record, out string problem)
-    {
-        record = null;
-        if (json.Length == 0)
-        {
-            problem = "empty";
-            return false;
-        }
-
-        HandRecord? read;
-        try
-        {
-            using var doc = JsonDocument.Parse(json, ReadOptions);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = "not a JSON object";
-                return false;
-            }
-
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out int v))
-            {
-                problem = "no version";
-                return false;
-            }
-
-            if (v != HandRecord.FormatVersion)
-            {
-                problem = Say($"version {v}; this build reads version {HandRecord.FormatVersion}");
-                return false;
-            }
-
-            read = root.Deserialize(HandRecordJson.Default.HandRecord);
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException or NotSupportedException)
-        {
-            problem = "not a hand record: " + e.Message;
-            return false;
-        }
-
-        if (read is null)
-        {
-            problem = "not a hand record: null";
-            return false;
-        }
-
-        if (Problem(read) is { } wrong)
-        {
-            problem = wrong;
-            return false;
-        }
-
-        record = read;
-        problem = "";
-        return true;
-    }
+        => StrictJson.TryRead(json, HandRecordJson.Default.HandRecord, HandRecord.FormatVersion, "a hand record", Problem, out record, out problem);
 
     /// <summary>
     /// What keeps <paramref name="record"/> from being a hand this game could have played, or none: the version,

@@ -20,12 +20,6 @@ public static class TableSnapshots
     /// <summary>Count-downs and hand numbers beyond this are no match this game plays.</summary>
     public const int MaxCount = 1_000_000;
 
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        AllowTrailingCommas = false,
-        CommentHandling = JsonCommentHandling.Disallow,
-        MaxDepth = 16,
-    };
 
     /// <summary>
     /// The snapshot of the match as it stands. <paramref name="columnOf"/> names the slot column (0 to 13) a tile of
@@ -199,62 +193,7 @@ public static class TableSnapshots
     /// together (see <see cref="Problem"/>).
     /// </summary>
     public static bool TryFromJson(ReadOnlyMemory<byte> json, [NotNullWhen(true)] out TableSnapshot? snapshot, out string problem)
-    {
-        snapshot = null;
-        if (json.Length == 0)
-        {
-            problem = "empty";
-            return false;
-        }
-
-        TableSnapshot? read;
-        try
-        {
-            using var doc = JsonDocument.Parse(json, ReadOptions);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = "not a JSON object";
-                return false;
-            }
-
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out int v))
-            {
-                problem = "no version";
-                return false;
-            }
-
-            if (v != TableSnapshot.FormatVersion)
-            {
-                problem = string.Create(CultureInfo.InvariantCulture, $"version {v}; this build reads version {TableSnapshot.FormatVersion}");
-                return false;
-            }
-
-            read = root.Deserialize(TableSnapshotJson.Default.TableSnapshot);
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
-        {
-            problem = "not a snapshot: " + e.Message;
-            return false;
-        }
-
-        if (read is null)
-        {
-            problem = "not a snapshot: null";
-            return false;
-        }
-
-        if (Problem(read) is { } wrong)
-        {
-            problem = wrong;
-            return false;
-        }
-
-        snapshot = read;
-        problem = "";
-        return true;
-    }
+        => StrictJson.TryRead(json, TableSnapshotJson.Default.TableSnapshot, TableSnapshot.FormatVersion, "a snapshot", Problem, out snapshot, out problem);
 
     /// <summary>
     /// What keeps <paramref name="snapshot"/> from being a hand this game could be in, or none: the version, four

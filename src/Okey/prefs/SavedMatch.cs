@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Okey.Fair;
@@ -47,62 +46,7 @@ public sealed record SavedMatch
     /// member once and nothing else, a snapshot that does not hold together, or turn facts out of range.
     /// </summary>
     public static bool TryFromJson(ReadOnlyMemory<byte> json, [NotNullWhen(true)] out SavedMatch? saved, out string problem)
-    {
-        saved = null;
-        if (json.Length == 0)
-        {
-            problem = "empty";
-            return false;
-        }
-
-        SavedMatch? read;
-        try
-        {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = "not a JSON object";
-                return false;
-            }
-
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out int v))
-            {
-                problem = "no version";
-                return false;
-            }
-
-            if (v != FormatVersion)
-            {
-                problem = string.Create(CultureInfo.InvariantCulture, $"version {v}; this build reads version {FormatVersion}");
-                return false;
-            }
-
-            read = root.Deserialize(SavedMatchJson.Default.SavedMatch);
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
-        {
-            problem = "not a saved match: " + e.Message;
-            return false;
-        }
-
-        if (read is null)
-        {
-            problem = "not a saved match: null";
-            return false;
-        }
-
-        if (read.Problem() is { } wrong)
-        {
-            problem = wrong;
-            return false;
-        }
-
-        saved = read;
-        problem = "";
-        return true;
-    }
+        => StrictJson.TryRead(json, SavedMatchJson.Default.SavedMatch, FormatVersion, "a saved match", m => m.Problem(), out saved, out problem);
 
     /// <summary>What keeps this from being a match the table could be in, or none.</summary>
     public string? Problem()
