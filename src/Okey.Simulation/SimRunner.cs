@@ -230,7 +230,8 @@ public sealed class SimRunner : IDisposable
 
     private void AfterFrame()
     {
-        Checker.Check(CheckRack && Table.RackAtRest());
+        // While a replay borrows the table its rack shows the replayed hand, not slots the table keeps.
+        Checker.Check(CheckRack && Table.RackAtRest() && !Table.Context.Replay.IsOpen);
         var game = Table.Match;
         bool inPlay = game.TurnsOpen;
         if (inPlay && !handOpen)

@@ -305,7 +305,10 @@ public sealed class HandRecorder
             // The tile laid on the indicator has left the rows: it is the one the rows held as last written.
             var onRows = hand.UpperRow.Concat(hand.LowerRow).Select(t => t.Id).ToHashSet();
             var gone = upper.Concat(lower).Select(p => p.Tile).Where(id => !onRows.Contains(id)).ToList();
-            finishing = gone.Count == 1 ? gone[0] : new TileId(-1);
+            // The tile laid on the indicator, as the human's finish holds it: the rows may have settled again
+            // since (an okey finish waits behind its pot's panel), so the tile gone from them is only a fallback.
+            finishing = humanFinish.FinishingTile is { } laid && !onRows.Contains(laid.Id) ? laid.Id
+                : gone.Count == 1 ? gone[0] : new TileId(-1);
             var columns = Columns();
             others = hand.UpperRow.OrderBy(t => columns.GetValueOrDefault(t) ?? RackSlots.PerRow)
                 .Concat(hand.LowerRow.OrderBy(t => columns.GetValueOrDefault(t) ?? RackSlots.PerRow))
@@ -377,7 +380,7 @@ public sealed class HandRecorder
     /// <summary>Writes the human's rows as they now lie when they differ from what was last written.</summary>
     private void NoteRack()
     {
-        if (!Recording)
+        if (!Recording || FinishPending())
         {
             return;
         }
@@ -405,6 +408,14 @@ public sealed class HandRecorder
     /// The slot column each tile of the human's rows comes to rest on; none for one in the finger, between slots,
     /// or on a column an earlier tile of its row already holds.
     /// </summary>
+    /// <summary>
+    /// The human's finishing tile lies on the indicator and the finish is not scored yet (an okey finish waits
+    /// behind its pot's panel): the rows without it are no rack of the hand, and the finish records them.
+    /// </summary>
+    private bool FinishPending()
+        => humanFinish.FinishingTile is { } laid && !hand.UpperRow.Contains(laid) && !hand.LowerRow.Contains(laid)
+            && !hand.Discards(1).Contains(laid) && !hand.Pile.Contains(laid);
+
     private Dictionary<Tile, int?> Columns()
     {
         var columns = new Dictionary<Tile, int?>();

@@ -209,7 +209,32 @@ public sealed class MatchResume
     /// <summary>The table as it stands, as a saved match; none while a hand is being set up.</summary>
     public SavedMatch? Capture()
     {
-        if (!TableSnapshots.TryCapture(hand, flow, state, ColumnsNow(rackPointer()), out var snapshot, out _))
+        // A finishing tile on the indicator whose finish is not scored yet (an okey finish waits behind its pot's
+        // panel) is saved back on the rack: the match resumes just before the finish, and the pot, already in the
+        // purse, is not there to be won twice.
+        var laid = humanFinish.FinishingTile;
+        bool pending = laid is not null && flow.Phase is not (HandPhase.Finished or HandPhase.MatchOver)
+            && !hand.UpperRow.Contains(laid) && !hand.LowerRow.Contains(laid) && !hand.Discards(1).Contains(laid) && !hand.Pile.Contains(laid);
+        if (pending)
+        {
+            hand.LowerRow.Add(laid!);
+        }
+
+        bool captured;
+        TableSnapshot? snapshot;
+        try
+        {
+            captured = TableSnapshots.TryCapture(hand, flow, state, ColumnsNow(rackPointer()), out snapshot, out _);
+        }
+        finally
+        {
+            if (pending)
+            {
+                hand.LowerRow.Remove(laid!);
+            }
+        }
+
+        if (!captured || snapshot is null)
         {
             return null;
         }

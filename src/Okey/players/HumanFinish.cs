@@ -119,6 +119,9 @@ public sealed class HumanFinish
     private FinishClaim? pendingClaim;
     private Tile? finishingTile;
 
+    /// <summary>The tile the human laid on the indicator to finish this hand; none before.</summary>
+    internal Tile? FinishingTile => finishingTile;
+
     /// <summary>The human is going for pairs this hand.</summary>
     public bool GoingForPairs { get; internal set; }
 
@@ -156,6 +159,7 @@ public sealed class HumanFinish
         extraOkeyWaitsAt = null;
         FinishPoints = 0;
         pendingClaim = null;
+        finishingTile = null;
         ResetOpenAreas();
         finishPanel().ClearFinishEffects();
     }
