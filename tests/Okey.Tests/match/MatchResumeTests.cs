@@ -148,6 +148,50 @@ public class MatchResumeTests
         Assert.Equal(14, hand.Rack(mover).Count);
     }
 
+    /// <summary>
+    /// Left while an okey finish waits behind its pot's panel: the pot is in the purse already, so the match resumes
+    /// just before the finish, the finishing tile back on the rack and the pot empty: nothing is won twice.
+    /// </summary>
+    [Fact]
+    public void AnOkeyFinishLeftBehindItsPotsPanelResumesBeforeTheFinishWithThePotInThePurse()
+    {
+        using var folder = new TempFolder();
+        int gold = 0;
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            foreach (var file in Directory.GetFiles(folder.Path))
+            {
+                File.Delete(file);
+            }
+
+            using var table = SimTable.Boot(seed, dataDir: folder.Path);
+            var context = table.Context;
+            Okey.MatchViews.Show(context, "potwin");
+            table.Wait(Okey.HumanViews.SettleSeconds + 1f);
+            if (!context.WinPanel.PotWonInHand)
+            {
+                continue;
+            }
+
+            context.Resume.MarkDirty();
+            context.Resume.SaveIfDue();
+            var saved = context.Resume.LastSaved!;
+            Assert.Equal(0, saved.Snapshot.Match.Pot);
+            Assert.Equal(15, saved.Snapshot.Hand.UpperRow.Count + saved.Snapshot.Hand.LowerRow.Count);
+            gold = table.Store.GetInt(PrefKeys.Gold);
+            Assert.Equal(gold, saved.Gold);
+            break;
+        }
+
+        Assert.True(gold > 0, "no seed dealt the human an okey to finish with");
+        using var again = SimTable.Boot(99, dataDir: folder.Path);
+        Assert.True(again.Context.Resume.Resumed);
+        Assert.Equal(gold, again.Store.GetInt(PrefKeys.Gold));
+        Assert.Equal(0, again.Context.MatchState.Pot);
+        Assert.Equal(15, again.Hand.UpperRow.Count + again.Hand.LowerRow.Count);
+        Assert.Equal(Okey.Model.HandPhase.Throw, again.Context.Flow.Phase);
+    }
+
     [Fact]
     public void AMatchThatEndsLeavesNoSaveBehind()
     {
