@@ -307,8 +307,7 @@ public sealed class HandRecorder
             var gone = upper.Concat(lower).Select(p => p.Tile).Where(id => !onRows.Contains(id)).ToList();
             // The tile laid on the indicator, as the human's finish holds it: the rows may have settled again
             // since (an okey finish waits behind its pot's panel), so the tile gone from them is only a fallback.
-            finishing = humanFinish.FinishingTile is { } laid && !onRows.Contains(laid.Id) ? laid.Id
-                : gone.Count == 1 ? gone[0] : new TileId(-1);
+            finishing = humanFinish.TileOnIndicator?.Id ?? (gone.Count == 1 ? gone[0] : new TileId(-1));
             var columns = Columns();
             others = hand.UpperRow.OrderBy(t => columns.GetValueOrDefault(t) ?? RackSlots.PerRow)
                 .Concat(hand.LowerRow.OrderBy(t => columns.GetValueOrDefault(t) ?? RackSlots.PerRow))
@@ -380,7 +379,8 @@ public sealed class HandRecorder
     /// <summary>Writes the human's rows as they now lie when they differ from what was last written.</summary>
     private void NoteRack()
     {
-        if (!Recording || FinishPending())
+        // A finishing tile on the indicator leaves rows that are no rack of the hand: the finish records them.
+        if (!Recording || humanFinish.TileOnIndicator is not null)
         {
             return;
         }
@@ -408,14 +408,6 @@ public sealed class HandRecorder
     /// The slot column each tile of the human's rows comes to rest on; none for one in the finger, between slots,
     /// or on a column an earlier tile of its row already holds.
     /// </summary>
-    /// <summary>
-    /// The human's finishing tile lies on the indicator and the finish is not scored yet (an okey finish waits
-    /// behind its pot's panel): the rows without it are no rack of the hand, and the finish records them.
-    /// </summary>
-    private bool FinishPending()
-        => humanFinish.FinishingTile is { } laid && !hand.UpperRow.Contains(laid) && !hand.LowerRow.Contains(laid)
-            && !hand.Discards(1).Contains(laid) && !hand.Pile.Contains(laid);
-
     private Dictionary<Tile, int?> Columns()
     {
         var columns = new Dictionary<Tile, int?>();

@@ -212,9 +212,8 @@ public sealed class MatchResume
         // A finishing tile on the indicator whose finish is not scored yet (an okey finish waits behind its pot's
         // panel) is saved back on the rack: the match resumes just before the finish, and the pot, already in the
         // purse, is not there to be won twice.
-        var laid = humanFinish.FinishingTile;
-        bool pending = laid is not null && flow.Phase is not (HandPhase.Finished or HandPhase.MatchOver)
-            && !hand.UpperRow.Contains(laid) && !hand.LowerRow.Contains(laid) && !hand.Discards(1).Contains(laid) && !hand.Pile.Contains(laid);
+        var laid = flow.Phase is HandPhase.Finished or HandPhase.MatchOver ? null : humanFinish.TileOnIndicator;
+        bool pending = laid is not null;
         if (pending)
         {
             hand.LowerRow.Add(laid!);

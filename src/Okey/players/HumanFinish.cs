@@ -119,8 +119,13 @@ public sealed class HumanFinish
     private FinishClaim? pendingClaim;
     private Tile? finishingTile;
 
-    /// <summary>The tile the human laid on the indicator to finish this hand; none before.</summary>
-    internal Tile? FinishingTile => finishingTile;
+    /// <summary>
+    /// The finishing tile while it lies on the indicator, off the rows, the discards and the pile: from the drop until
+    /// the next hand (before the finish is scored, as an okey finish waits behind its pot's panel, the rows hold
+    /// fourteen tiles that are no rack of the hand); none otherwise.
+    /// </summary>
+    internal Tile? TileOnIndicator => finishingTile is { } laid && !hand.UpperRow.Contains(laid) && !hand.LowerRow.Contains(laid)
+        && !hand.Discards(1).Contains(laid) && !hand.Pile.Contains(laid) ? laid : null;
 
     /// <summary>The human is going for pairs this hand.</summary>
     public bool GoingForPairs { get; internal set; }
