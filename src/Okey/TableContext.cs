@@ -108,7 +108,8 @@ public sealed class TableContext : IDisposable
         StakeRefund = new StakeRefund(MatchState, services.Engine, services.Preferences, services.GoldLedger, MatchPanels, Gold);
 
         // Every hand's record, and the last hundred finished ones kept in the data folder.
-        Recorder = new HandRecorder(Hand, Flow, MatchState, Match, HandEnd, Standings, HumanFinish, RackPointer, computerSeats, Views, Engine.Tweens);
+        RackColumns = new RackColumns(Hand, Views, Engine.Tweens, HumanFinish, () => RackPointer);
+        Recorder = new HandRecorder(Hand, Flow, MatchState, Match, HandEnd, Standings, HumanFinish, RackPointer, computerSeats, RackColumns);
         History = new HandHistory(services.DataFolder);
         Reviews = new HandReviews(Scene);
         ReviewLine = new ReviewLine(FinishPanel, Flow, Recorder, Reviews, Texts);
@@ -129,7 +130,7 @@ public sealed class TableContext : IDisposable
         Resume = new MatchResume(
             Hand, Flow, MatchState, Slots, Views, services.Preferences, services.GoldLedger, services.DataFolder, Match,
             Reset, Turns, HumanTurn, HumanFinish, DealDisplay, RackLayout, DiscardStack, () => RackPointer,
-            () => ComputerSeats, () => EmptyPilePanel, () => HandEnd, () => MatchPanels, () => Gold, () => ArrangeButtons, Recorder, Engine.Tweens);
+            () => ComputerSeats, () => EmptyPilePanel, () => HandEnd, () => MatchPanels, () => Gold, () => ArrangeButtons, Recorder, RackColumns);
 
         // The table's services.
         Analytics = new AnalyticsLog(services.DataFolder);
@@ -304,6 +305,9 @@ public sealed class TableContext : IDisposable
     public Watchdog Watchdog { get; }
 
     public MemoryMonitor MemoryMonitor { get; }
+
+    /// <summary>The slot columns the human's tiles come to rest on.</summary>
+    public RackColumns RackColumns { get; }
 
     /// <summary>The match in play as the data folder keeps it, and the table's opening at it.</summary>
     public MatchResume Resume { get; }

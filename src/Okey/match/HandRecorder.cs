@@ -26,8 +26,7 @@ public sealed class HandRecorder
     private readonly HumanFinish humanFinish;
     private readonly RackPointer rackPointer;
     private readonly IReadOnlyList<ComputerSeat> computerSeats;
-    private readonly TableViews views;
-    private readonly Tweens tweens;
+    private readonly RackColumns rackColumns;
     private readonly List<HandMove> moves = new();
     private List<RackPlace> upper = new();
     private List<RackPlace> lower = new();
@@ -41,7 +40,7 @@ public sealed class HandRecorder
 
     public HandRecorder(
         HandState hand, HandFlow flow, MatchState state, MatchController match, HandEnd handEnd, Standings standings,
-        HumanFinish humanFinish, RackPointer rackPointer, IReadOnlyList<ComputerSeat> computerSeats, TableViews views, Tweens tweens)
+        HumanFinish humanFinish, RackPointer rackPointer, IReadOnlyList<ComputerSeat> computerSeats, RackColumns rackColumns)
     {
         this.hand = hand ?? throw new ArgumentNullException(nameof(hand));
         this.flow = flow ?? throw new ArgumentNullException(nameof(flow));
@@ -52,8 +51,7 @@ public sealed class HandRecorder
         this.humanFinish = humanFinish ?? throw new ArgumentNullException(nameof(humanFinish));
         this.rackPointer = rackPointer ?? throw new ArgumentNullException(nameof(rackPointer));
         this.computerSeats = computerSeats ?? throw new ArgumentNullException(nameof(computerSeats));
-        this.views = views ?? throw new ArgumentNullException(nameof(views));
-        this.tweens = tweens ?? throw new ArgumentNullException(nameof(tweens));
+        this.rackColumns = rackColumns ?? throw new ArgumentNullException(nameof(rackColumns));
     }
 
     /// <summary>The time a hand's record carries; UTC.</summary>
@@ -404,48 +402,7 @@ public sealed class HandRecorder
         lower.RemoveAll(p => p.Tile == tile);
     }
 
-    /// <summary>
-    /// The slot column each tile of the human's rows comes to rest on; none for one in the finger, between slots,
-    /// or on a column an earlier tile of its row already holds.
-    /// </summary>
-    private Dictionary<Tile, int?> Columns()
-    {
-        var columns = new Dictionary<Tile, int?>();
-        foreach (var row in new[] { hand.UpperRow, hand.LowerRow })
-        {
-            var taken = new bool[RackSlots.PerRow];
-            foreach (var tile in row)
-            {
-                int? column = ColumnOf(tile);
-                if (column is { } c)
-                {
-                    if (taken[c])
-                    {
-                        column = null;
-                    }
-                    else
-                    {
-                        taken[c] = true;
-                    }
-                }
+    private Dictionary<Tile, int?> Columns() => rackColumns.Resting();
 
-                columns[tile] = column;
-            }
-        }
-
-        return columns;
-    }
-
-    private int? ColumnOf(Tile tile)
-    {
-        if (rackPointer.InFinger(tile))
-        {
-            return null;
-        }
-
-        var rest = humanFinish.ExtraOkeyWaiting(tile) ? humanFinish.ExtraOkeyPlace : tweens.MoveEnd(views.Of(tile)) ?? views.Of(tile).Position;
-        float column = rest.X - TableLayout.RowFirstX;
-        int whole = (int)MathF.Round(column);
-        return MathF.Abs(column - whole) < 0.01f && whole is >= 0 and < RackSlots.PerRow ? whole : null;
-    }
+    private int? ColumnOf(Tile tile) => rackColumns.RestingColumn(tile);
 }

@@ -46,7 +46,7 @@ public sealed class MatchResume
     private readonly Func<GoldDisplay> gold;
     private readonly Func<ArrangeButtons> arrangeButtons;
     private readonly HandRecorder recorder;
-    private readonly Tweens tweens;
+    private readonly RackColumns rackColumns;
     private bool dirty;
 
     // A match is in play at this table once it dealt a hand or resumed one; until then a stake still owed is a
@@ -61,9 +61,9 @@ public sealed class MatchResume
         HumanTurn humanTurn, HumanFinish humanFinish, DealDisplay dealDisplay, RackLayout rackLayout,
         DiscardStack discardStack, Func<RackPointer> rackPointer, Func<IReadOnlyList<ComputerSeat>> computerSeats,
         Func<EmptyPilePanel> emptyPilePanel, Func<HandEnd> handEnd, Func<MatchPanels> matchPanels,
-        Func<GoldDisplay> gold, Func<ArrangeButtons> arrangeButtons, HandRecorder recorder, Tweens tweens)
+        Func<GoldDisplay> gold, Func<ArrangeButtons> arrangeButtons, HandRecorder recorder, RackColumns rackColumns)
     {
-        this.tweens = tweens;
+        this.rackColumns = rackColumns;
         this.recorder = recorder;
         this.hand = hand;
         this.flow = flow;
@@ -223,7 +223,7 @@ public sealed class MatchResume
         TableSnapshot? snapshot;
         try
         {
-            captured = TableSnapshots.TryCapture(hand, flow, state, ColumnsNow(rackPointer()), out snapshot, out _);
+            captured = TableSnapshots.TryCapture(hand, flow, state, rackColumns.Settled(), out snapshot, out _);
         }
         finally
         {
@@ -275,74 +275,6 @@ public sealed class MatchResume
         {
             Log.Write($"match: cannot remove {SavePath} ({e.Message})");
         }
-    }
-
-    /// <summary>
-    /// The slot column each tile of the human's rows lies on: the slot under it, a tile in the finger the slot it
-    /// was picked up from, and a tile still gliding the nearest free slot; no two tiles of a row share a column.
-    /// </summary>
-    private Func<Tile, int?> ColumnsNow(RackPointer pointer)
-    {
-        var columns = new Dictionary<Tile, int>();
-        Assign(hand.UpperRow, 0);
-        Assign(hand.LowerRow, 1);
-        return tile => columns.TryGetValue(tile, out int column) ? column : null;
-
-        void Assign(List<Tile> row, int rowIndex)
-        {
-            var taken = new bool[RackSlots.PerRow];
-            var wanted = new List<(Tile Tile, int Column)>();
-            foreach (var tile in row)
-            {
-                if (tile.IsSeparator)
-                {
-                    continue;
-                }
-
-                int column;
-                if ((tile == pointer.PickedTile || tile == pointer.DraggedTile) && pointer.PickUpSlot is { } from && from.Row == rowIndex)
-                {
-                    column = from.Column;
-                }
-                else
-                {
-                    // A tile on its way rests where its glide ends.
-                    var view = views.Of(tile);
-                    var rest = humanFinish.ExtraOkeyWaiting(tile) ? humanFinish.ExtraOkeyPlace : tweens.MoveEnd(view) ?? view.Position;
-                    column = (int)MathF.Round(rest.X - slots.UpperSlots[0].Position.X);
-                }
-
-                wanted.Add((tile, Math.Clamp(column, 0, RackSlots.PerRow - 1)));
-            }
-
-            foreach (var (tile, column) in wanted)
-            {
-                int free = NearestFree(taken, column);
-                if (free >= 0)
-                {
-                    taken[free] = true;
-                    columns[tile] = free;
-                }
-            }
-        }
-    }
-
-    private static int NearestFree(bool[] taken, int column)
-    {
-        for (int d = 0; d < taken.Length; d++)
-        {
-            if (column - d >= 0 && !taken[column - d])
-            {
-                return column - d;
-            }
-
-            if (column + d < taken.Length && !taken[column + d])
-            {
-                return column + d;
-            }
-        }
-
-        return -1;
     }
 
     /// <summary>
@@ -431,7 +363,7 @@ public sealed class MatchResume
         humanFinish.ResumeHand(saved.Turns.IndicatorShown);
         recorder.Continue(saved.Recording, beforeOpening: saved.Snapshot.Flow.Phase == HandPhase.Dealing);
         ShowHand(saved.Snapshot.Hand);
-        RestoredSnapshot = TableSnapshots.TryCapture(hand, flow, state, ColumnsNow(rackPointer()), out var back, out _) ? back : null;
+        RestoredSnapshot = TableSnapshots.TryCapture(hand, flow, state, rackColumns.Settled(), out var back, out _) ? back : null;
         RestoredTurns = turns.Facts(humanFinish.HasShownIndicator, humanTurn.HasTaken);
         RestoredGold = preferences.GetInt(PrefKeys.Gold);
         if (hand.Human.Rack.Count > 0)
