@@ -40,8 +40,11 @@ public sealed class SimRunner : IDisposable
         Table.AfterFrame = AfterFrame;
         Table.Context.HandEnd.Finished += CountFinish;
         Table.Context.Recorder.Recorded += CheckReplay;
-        Table.Context.Recorder.Refused += problem => recordAnswered = true;
-        Table.Context.Recorder.Refused += problem => Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: the hand's record does not hold together: {problem}");
+        Table.Context.Recorder.Refused += problem =>
+        {
+            recordAnswered = true;
+            Checker.Broken.Add($"FAIL: seed {Table.Seed} frame {Table.Frame}: the hand's record does not hold together: {problem}");
+        };
     }
 
     public SimTable Table { get; }

@@ -62,19 +62,12 @@ public class MatchResumeTests
         Assert.NotEmpty(kept);
         Assert.True(table.Context.History.TryLoad(kept[0].Sequence, out var record, out string problem), problem);
         Assert.Equal(saved.Snapshot.Match.HandNumber, record.HandNumber);
-        Assert.Equal(Json(saved.Recording!.Deal), Json(record.Deal));
+        Assert.Equal(JsonText.Of(saved.Recording!.Deal), JsonText.Of(record.Deal));
         Assert.True(Okey.Model.HandReplay.TryCreate(record, out var replay, out problem), problem);
         Assert.True(replay.ReachesRecordedFinish(out problem), problem);
 
         Assert.False(runner.Checker.GoldByCause.ContainsKey(GoldLedger.Refund) && runner.Table.Context.MatchState.UnderWay);
     }
-
-    private static readonly System.Text.Json.JsonSerializerOptions JsonOptions = new()
-    {
-        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
-    };
-
-    private static string Json<T>(T value) => System.Text.Json.JsonSerializer.Serialize(value, JsonOptions);
 
     public static TheoryData<string, Func<byte[], byte[]>> Unresumable => new()
     {

@@ -50,9 +50,9 @@ public class MatchKillTests
 
             // The step the table opened at is the saved one, field by field.
             var back = resume.RestoredSnapshot!;
-            Assert.Equal(Json(saved.Snapshot.Hand), Json(back.Hand));
-            Assert.Equal(Json(saved.Snapshot.Match), Json(back.Match));
-            Assert.Equal(Json(saved.Turns), Json(resume.RestoredTurns!));
+            Assert.Equal(JsonText.Of(saved.Snapshot.Hand), JsonText.Of(back.Hand));
+            Assert.Equal(JsonText.Of(saved.Snapshot.Match), JsonText.Of(back.Match));
+            Assert.Equal(JsonText.Of(saved.Turns), JsonText.Of(resume.RestoredTurns!));
             Assert.Equal(saved.Table, table.Context.Match.Choice.Kind);
 
             // The purse is the saved one; the stake owed and the pot are the saved match's.
@@ -80,12 +80,4 @@ public class MatchKillTests
             Assert.True(replay.ReachesRecordedFinish(out problem), $"hand {kept.Sequence}: {problem}");
         }
     }
-
-    private static string Json<T>(T value) => System.Text.Json.JsonSerializer.Serialize(value, JsonOptions);
-
-    private static readonly System.Text.Json.JsonSerializerOptions JsonOptions = new()
-    {
-        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
-    };
 }
